@@ -65,7 +65,7 @@ public sealed class SplinePathTests
         foreach (Vector3 point in Square)
             Assert.True(Vector3.Distance(point, path.Project(point).Position) < 1e-3f, $"{point} is off the curve");
         // Through the corners of a square the curve bulges outwards, but stays inside the circle through them.
-        Assert.InRange(path.Length, 16f, 4 * MathF.PI * MathF.Sqrt(2)); 
+        Assert.InRange(path.Length, 16f, 4 * MathF.PI * MathF.Sqrt(2));
     }
 
     [Fact]

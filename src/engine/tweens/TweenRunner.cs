@@ -1,0 +1,36 @@
+namespace Veyra;
+
+/// <summary>Advances every live tween once per frame, in the update phase.</summary>
+internal sealed class TweenRunner : IFrameItem
+{
+    private static TweenRunner? s_instance;
+    private readonly List<Tween> _tweens = [];
+
+    internal static int Count => s_instance?._tweens.Count ?? 0;
+
+    internal static void Add(Tween tween)
+    {
+        if (s_instance is null)
+        {
+            s_instance = new TweenRunner();
+            FrameLoop.Add(FramePhase.Update, s_instance);
+        }
+
+        s_instance._tweens.Add(tween);
+    }
+
+    public bool Tick()
+    {
+        // Tweens started during this pass wait for the next frame; ended ones are dropped in place.
+        int count = _tweens.Count, kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            Tween tween = _tweens[i];
+            if (tween.Step()) _tweens[kept++] = tween;
+        }
+
+        for (int i = count; i < _tweens.Count; i++) _tweens[kept++] = _tweens[i];
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
+        return true;
+    }
+}
