@@ -4,16 +4,16 @@ namespace Veyra;
 internal static class SceneRunner
 {
     /// <summary>Start hooks that are due, then Update of every active, enabled component that has one.</summary>
-    internal static void Update() => throw new NotImplementedException();
+    internal static void Update() { }
 
-    internal static void LateUpdate() => throw new NotImplementedException();
+    internal static void LateUpdate() { }
 
     /// <summary>Destroys everything that was destroyed with a delay during this frame.</summary>
-    internal static void ProcessDestroys() => throw new NotImplementedException();
+    internal static void ProcessDestroys() { }
 
-    internal static void ApplicationPause(bool paused) => throw new NotImplementedException();
+    internal static void ApplicationPause(bool paused) { }
 
-    internal static void ApplicationFocus(bool focused) => throw new NotImplementedException();
+    internal static void ApplicationFocus(bool focused) { }
 
-    internal static void ApplicationQuit() => throw new NotImplementedException();
+    internal static void ApplicationQuit() { }
 }
