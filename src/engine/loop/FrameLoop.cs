@@ -16,6 +16,9 @@ public static class FrameLoop
 
     public static bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
 
+    /// <summary>Grows at each reset, so an item that remembers being registered can tell it was dropped.</summary>
+    internal static int Generation { get; private set; }
+
     /// <summary>The phase running now, or null between frames.</summary>
     public static FramePhase? CurrentPhase { get; private set; }
 
@@ -97,6 +100,7 @@ public static class FrameLoop
             items.Clear();
         }
         CurrentPhase = null;
+        Generation++;
     }
 
     private static void RunSceneHooks(FramePhase phase)

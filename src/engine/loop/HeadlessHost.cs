@@ -70,8 +70,10 @@ public sealed class HeadlessHost
     /// <summary>Plays again after a quit or between tests: clocks from zero, nothing registered.</summary>
     internal void Restart()
     {
+        FrameRoutines.Reset();
         FrameLoop.Reset();
         MainThreadContext.Instance.Clear();
+        EngineLog.Reset();
         HostLifecycle.Reset();
         FrameLoop.StartPlaying();
         Time.Reset();
