@@ -70,10 +70,10 @@ public abstract class EngineObject
     /// any creation hook runs; creation and enable hooks of an active copy run before this returns.
     /// </summary>
     public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false)
-        where T : EngineObject => throw new NotImplementedException();
+        where T : EngineObject => TemplateCopier.Copy(original, parent, worldPositionStays);
 
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null)
-        where T : EngineObject => throw new NotImplementedException();
+        where T : EngineObject => TemplateCopier.Copy(original, position, rotation, parent);
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 }
