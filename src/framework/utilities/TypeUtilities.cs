@@ -78,7 +78,7 @@ public static class TypeUtilities
     {
         for (Type? walked = type; walked is not null; walked = inherit ? walked.BaseType : null)
         {
-            foreach (T attribute in walked.GetCustomAttributes<T>(inherit: false))
+            foreach (T attribute in CustomAttributeExtensions.GetCustomAttributes<T>(walked, inherit: false))
                 yield return attribute;
         }
     }
