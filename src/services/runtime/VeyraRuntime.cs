@@ -113,7 +113,7 @@ public static partial class VeyraRuntime
 
     private static bool IsDebugPackageLogic()
     {
-        string identifier = PackageIdentity.BundleIdentifier;
+        string identifier = PlatformInfo.BundleIdentifier;
         return string.IsNullOrEmpty(identifier)
             || identifier.EndsWith(".inner", StringComparison.Ordinal)
             || identifier.EndsWith(".test", StringComparison.Ordinal)
