@@ -36,7 +36,9 @@ public sealed class DefaultServerTimeWebRequest : IServerTimeWebRequest
     public async Task<(TimeWebRequestResult Result, DateTime Utc, DateTime Local)> RequestTime()
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, ReportServerUrl);
-        request.Headers.TryAddWithoutValidation("Content-Type", "application/json;charset=utf-8");
+        // The header rides on an empty body: a bare GET has nowhere else to carry a content type.
+        request.Content = new ByteArrayContent([]);
+        request.Content.Headers.TryAddWithoutValidation("Content-Type", "application/json;charset=utf-8");
         float timeOutSeconds = NetworkTimeService.Get?.GetNetworkTimeOut ?? NetworkTimeService.DefaultTimeOutSeconds;
         CancellationToken timeout = TimeOutController.Timeout(TimeSpan.FromSeconds(timeOutSeconds));
         string text;
