@@ -146,11 +146,13 @@ public sealed class AudioSource : SceneComponent
 internal sealed class AudioClock : IFrameItem
 {
     private static AudioClock? s_instance;
+    private static int s_generation;
 
     internal static void EnsureRunning()
     {
-        if (s_instance is not null) return;
+        if (s_instance is not null && s_generation == FrameLoop.Generation) return;
         s_instance = new AudioClock();
+        s_generation = FrameLoop.Generation;
         FrameLoop.Add(FramePhase.Update, s_instance);
     }
 

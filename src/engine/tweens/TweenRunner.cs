@@ -4,15 +4,18 @@ namespace Veyra;
 internal sealed class TweenRunner : IFrameItem
 {
     private static TweenRunner? s_instance;
+    private static int s_generation;
     private readonly List<Tween> _tweens = [];
 
     internal static int Count => s_instance?._tweens.Count ?? 0;
 
     internal static void Add(Tween tween)
     {
-        if (s_instance is null)
+        // A loop that was reset has forgotten the runner, and its tweens with it.
+        if (s_instance is null || s_generation != FrameLoop.Generation)
         {
             s_instance = new TweenRunner();
+            s_generation = FrameLoop.Generation;
             FrameLoop.Add(FramePhase.Update, s_instance);
         }
 

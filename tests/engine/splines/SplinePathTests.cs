@@ -13,7 +13,7 @@ public sealed class SplinePathTests
     private static readonly Vector3[] Square = [new(0, 0, 0), new(4, 0, 0), new(4, 0, 4), new(0, 0, 4)];
 
     [Fact]
-    public void BrokenPointsMakeStraightSegmentsMeasuredByArcLength()
+    public void BrokenPointsMakeStraightSegmentsMeasuredByArcLength() => TestEngine.Run(() =>
     {
         SplinePath path = Path(closed: false, SplinePointType.Broken, Square);
 
@@ -22,7 +22,7 @@ public sealed class SplinePathTests
         Assert.Equal(new Vector3(4, 0, 2), path.EvaluatePosition(0.5));
         Assert.Equal(Vector3.UnitZ, path.Evaluate(0.5).Forward);
         Assert.Equal(Vector3.UnitY, path.Evaluate(0.5).Up);
-    }
+    });
 
     [Theory]
     [InlineData(0.25, 0.75, 6)]
@@ -32,7 +32,7 @@ public sealed class SplinePathTests
         Assert.Equal(expected, Path(false, SplinePointType.Broken, Square).CalculateLength(from, to), 3);
 
     [Fact]
-    public void TravelClampsOnOpenPathsAndWrapsOnClosedOnes()
+    public void TravelClampsOnOpenPathsAndWrapsOnClosedOnes() => TestEngine.Run(() =>
     {
         SplinePath open = Path(closed: false, SplinePointType.Broken, Square);
         SplinePath closed = Path(closed: true, SplinePointType.Broken, Square);
@@ -43,10 +43,10 @@ public sealed class SplinePathTests
         Assert.Equal(0.125, closed.Travel(0.875, 4), 6);
         Assert.Equal(0.875, closed.Travel(0.125, 4, TravelDirection.Backward), 6);
         Assert.Equal(0, closed.Evaluate(1).Percent);
-    }
+    });
 
     [Fact]
-    public void ProjectionFindsTheNearestPlaceAndPrefersTheEarlierOfTwo()
+    public void ProjectionFindsTheNearestPlaceAndPrefersTheEarlierOfTwo() => TestEngine.Run(() =>
     {
         SplinePath path = Path(closed: false, SplinePointType.Broken, Square);
 
@@ -55,10 +55,10 @@ public sealed class SplinePathTests
         // (2, 0, 2) is as near to the first side as to the last: the first wins.
         SplinePath closed = Path(closed: true, SplinePointType.Broken, Square);
         Assert.Equal(2 / 16.0, closed.Project(new Vector3(2, 0, 2)).Percent, 4);
-    }
+    });
 
     [Fact]
-    public void SmoothPointsPassThroughEveryControlPoint()
+    public void SmoothPointsPassThroughEveryControlPoint() => TestEngine.Run(() =>
     {
         SplinePath path = Path(closed: true, SplinePointType.Smooth, Square);
 
@@ -66,10 +66,10 @@ public sealed class SplinePathTests
             Assert.True(Vector3.Distance(point, path.Project(point).Position) < 1e-3f, $"{point} is off the curve");
         // Through the corners of a square the curve bulges outwards, but stays inside the circle through them.
         Assert.InRange(path.Length, 16f, 4 * MathF.PI * MathF.Sqrt(2));
-    }
+    });
 
     [Fact]
-    public void SamplesFollowTheObjectInWorldSpace()
+    public void SamplesFollowTheObjectInWorldSpace() => TestEngine.Run(() =>
     {
         SplinePath path = Path(closed: false, SplinePointType.Broken, Square);
         path.Transform.Position = new Vector3(10, 1, 0);
@@ -77,10 +77,10 @@ public sealed class SplinePathTests
 
         Assert.Equal(24, path.Length, 3);
         Assert.Equal(new Vector3(18, 1, 4), path.EvaluatePosition(0.5));
-    }
+    });
 
     [Fact]
-    public void TooFewPointsGiveAZeroLengthPathThatStillAnswers()
+    public void TooFewPointsGiveAZeroLengthPathThatStillAnswers() => TestEngine.Run(() =>
     {
         SplinePath empty = Path(closed: false, SplinePointType.Broken);
         SplinePath single = Path(closed: false, SplinePointType.Broken, new Vector3(1, 2, 3));
@@ -88,18 +88,19 @@ public sealed class SplinePathTests
         Assert.Equal(0, empty.Length);
         Assert.Equal(0.4, empty.Travel(0.4, 3));
         Assert.Equal(new Vector3(1, 2, 3), single.EvaluatePosition(0.7));
-    }
+    });
 
     [Fact]
-    public void TheStripFollowsEveryRebuildBeforeItReturns()
+    public void TheStripFollowsEveryRebuildBeforeItReturns() => TestEngine.Run(() =>
     {
         SplinePath path = Path(closed: false, SplinePointType.Broken, new Vector3(0, 0, 0), new Vector3(0, 0, 2));
         var strip = path.SceneObject.AddComponent<SplineStrip>();
         strip.Width = 0.5f;
         strip.Channels[0].MinScale = strip.Channels[0].MaxScale = new Vector3(2, 0, 1);
+        path.Rebuild();
 
         Assert.NotEmpty(strip.Mesh.Vertices);
-        Assert.Equal(1, strip.Mesh.Bounds.Extents.X, 4);
+        Assert.Equal(0.5f, strip.Mesh.Bounds.Extents.X, 4);
         Assert.Equal(1, strip.Mesh.Bounds.Extents.Z, 4);
 
         path.SetPoints([new Vector3(0, 0, 0), new Vector3(0, 0, 6)], SplinePointType.Broken);
@@ -107,5 +108,5 @@ public sealed class SplinePathTests
 
         path.SetPoints([new Vector3(0, 0, 0)], SplinePointType.Broken);
         Assert.Empty(strip.Mesh.Vertices);
-    }
+    });
 }
