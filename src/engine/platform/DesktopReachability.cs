@@ -8,10 +8,10 @@ public sealed class DesktopReachability(IHostClock clock) : IReachability
     private const double RefreshSeconds = 1;
 
     private double _readAt = double.NegativeInfinity;
-    private NetworkReachability _status;
+    private ReachabilityStatus _status;
     private string _typeName = "None";
 
-    public NetworkReachability Status
+    public ReachabilityStatus Status
     {
         get
         {
@@ -35,7 +35,7 @@ public sealed class DesktopReachability(IHostClock clock) : IReachability
         if (now - _readAt < RefreshSeconds)
             return;
         _readAt = now;
-        (_status, _typeName) = (NetworkReachability.NotReachable, "None");
+        (_status, _typeName) = (ReachabilityStatus.NotReachable, "None");
         try
         {
             foreach (NetworkInterface nic in NetworkInterface.GetAllNetworkInterfaces())
@@ -44,7 +44,7 @@ public sealed class DesktopReachability(IHostClock clock) : IReachability
                     nic.NetworkInterfaceType is NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel)
                     continue;
                 bool mobile = nic.NetworkInterfaceType is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2;
-                _status = mobile ? NetworkReachability.ReachableViaCarrierDataNetwork : NetworkReachability.ReachableViaLocalAreaNetwork;
+                _status = mobile ? ReachabilityStatus.ReachableViaCarrierDataNetwork : ReachabilityStatus.ReachableViaLocalAreaNetwork;
                 _typeName = nic.NetworkInterfaceType.ToString();
                 if (!mobile)
                     return;
