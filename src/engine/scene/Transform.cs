@@ -20,11 +20,11 @@ public partial class Transform : Component
 
     /// <summary>
     /// Re-parents at once (child counts change inside the call). Keeping the world pose keeps world scale too.
-    /// A destroyed parent counts as none. Joining or leaving a scene this way runs the hooks that activity asks for.
+    /// A destroyed parent, or one being destroyed, counts as none. Joining or leaving a scene this way runs the hooks that activity asks for.
     /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
-        if (!parent.Exists())
+        if (!parent.Exists() || parent.SceneObject.IsDestroying)
             parent = null;
         if (parent == _parent)
             return;

@@ -216,6 +216,12 @@ public partial class Transform
         SetPositionAndRotation(position, Quaternion.Normalize(turn * Rotation));
     }
 
+    /// <summary>
+    /// For subclasses whose own data moves what lies below them (a rectangle's size or anchors): grows the
+    /// version of this transform and of every descendant, and drops their cached world poses.
+    /// </summary>
+    protected void MarkPoseChanged() => Invalidate();
+
     /// <summary>Marks this pose and every pose below it as changed.</summary>
     private void Invalidate()
     {
