@@ -110,7 +110,7 @@ public partial class Transform : Component
     }
 
     /// <summary>
-    /// A descendant by name (children first, then their children, inactive ones included), or by a
+    /// A descendant by name (direct children first, then below each child in turn; inactive ones included), or by a
     /// slash-separated path of names, each one a direct child of the one before.
     /// </summary>
     public Transform? Find(string path)

@@ -162,6 +162,29 @@ public sealed class LifeCycleTests : SceneFixture
     });
 
     [Fact]
+    public void AScriptStoppedDuringAPassIsNotCalledLaterInIt() => Run(() =>
+    {
+        var first = new SceneObject("first");
+        var stopper = new StopsOthers();
+        first.AttachComponent(stopper);
+        Probe disabled = new SceneObject("disabled").AddComponent<Probe>();
+        Probe destroyed = new SceneObject("destroyed").AddComponent<Probe>();
+        var deactivated = new SceneObject("deactivated");
+        deactivated.AddComponent<Probe>();
+        Probe kept = new SceneObject("kept").AddComponent<Probe>();
+        stopper.Targets = [disabled, destroyed, deactivated];
+        Frame();
+        HookLog.Clear();
+
+        stopper.Armed = true;
+        Frame();
+        Assert.Equal(
+            "disabled:OnDisable destroyed:OnDisable destroyed:OnDestroy deactivated:OnDisable kept:Update kept:LateUpdate",
+            HookLog.Take());
+        Assert.Equal(2, kept.Updates);
+    });
+
+    [Fact]
     public void PauseAndFocusReachActiveScriptsAndQuitReachesEveryWokenOne() => Run(() =>
     {
         var awake = new SceneObject("awake");
@@ -244,6 +267,23 @@ public sealed class LifeCycleTests : SceneFixture
         {
             step();
             yield return null;
+        }
+    }
+
+    private sealed class StopsOthers : SceneComponent
+    {
+        public bool Armed { get; set; }
+
+        public EngineObject[] Targets { get; set; } = [];
+
+        protected override void Update()
+        {
+            if (!Armed)
+                return;
+            Armed = false;
+            ((SceneComponent)Targets[0]).Enabled = false;
+            DestroyImmediate(Targets[1]);
+            ((SceneObject)Targets[2]).SetActive(false);
         }
     }
 
