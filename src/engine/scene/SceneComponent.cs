@@ -24,7 +24,9 @@ public abstract class SceneComponent : Component
     private bool _destroying;
     private CancellationTokenSource? _destroyed;
 
-    /// <summary>Setting it runs <see cref="OnEnable"/> or <see cref="OnDisable"/> inside the call when the object is active.</summary>
+    /// <summary>
+    /// Setting it runs <see cref="OnEnable"/> or <see cref="OnDisable"/> inside the call when the object is active.
+    /// </summary>
     public bool Enabled
     {
         get => _enabled;
