@@ -122,6 +122,26 @@ public sealed class DestroyTests : SceneFixture
         Assert.True(car.ActiveInHierarchy);
     });
 
+    [Fact]
+    public void AnAssetRunsItsDestroyHookOnceAtTheEndOfTheFrame() => Run(() =>
+    {
+        var table = Asset.Create<CountsDestroys>();
+        EngineObject.Destroy(table);
+        EngineObject.Destroy(table);
+        Assert.True(table.Exists());
+        Frame();
+        Assert.False(table.Exists());
+        EngineObject.DestroyImmediate(table);
+        Assert.Equal(1, table.Destroys);
+    });
+
+    private sealed class CountsDestroys : Asset
+    {
+        public int Destroys { get; private set; }
+
+        protected override void OnDestroyed() => Destroys++;
+    }
+
     /// <summary>The idiom of every static instance: clear it only if it still is this object.</summary>
     private sealed class OnlyOne : SceneComponent
     {
