@@ -43,6 +43,24 @@ public sealed class LifeCycleTests : SceneFixture
     });
 
     [Fact]
+    public void AnInstantiatedCopyIsWholeBeforeItsFirstCreationHook() => Run(() =>
+    {
+        SceneObject template = SceneObject.CreateDetached("bus", typeof(Transform));
+        SceneObject seat = SceneObject.CreateDetached("seat", typeof(Transform));
+        seat.Transform.SetParent(template.Transform, false);
+        seat.AddComponent<Probe>();
+        template.AddComponent<ReadsPeer>().Peer = seat.AddComponent<Peer>();
+        template.GetComponent<ReadsPeer>()!.Peer!.Seats = 6;
+
+        SceneObject copy = EngineObject.Instantiate(template);
+        Assert.Equal("bus:Awake(6, copy) seat:Awake seat:OnEnable", HookLog.Take());
+        Frame();
+        Assert.StartsWith("seat:Start seat:Update", HookLog.Take());
+        Assert.Null(template.Scene);
+        Assert.Same(Scenes.Active, copy.Scene);
+    });
+
+    [Fact]
     public void ParentingUnderASceneObjectPlacesADetachedObject() => Run(() =>
     {
         var board = new SceneObject("board");
@@ -267,6 +285,22 @@ public sealed class LifeCycleTests : SceneFixture
         {
             step();
             yield return null;
+        }
+    }
+
+    public sealed class Peer : SceneComponent
+    {
+        public int Seats;
+    }
+
+    public sealed class ReadsPeer : SceneComponent
+    {
+        public Peer? Peer;
+
+        protected override void Awake()
+        {
+            string owner = Peer!.Transform.Root == Transform ? "copy" : "template";
+            HookLog.Add(this, $"Awake({Peer.Seats}, {owner})");
         }
     }
 
