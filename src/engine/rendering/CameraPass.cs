@@ -38,6 +38,8 @@ public sealed class CameraPass : DrawPass
 
     public List<OutlineItem> Outlines { get; } = [];
 
+    public List<ShadowBlob> Blobs { get; } = [];
+
     internal void Begin(Camera camera, Camera baseCamera, bool overlay)
     {
         Camera = camera;
@@ -54,6 +56,7 @@ public sealed class CameraPass : DrawPass
         Opaque.Clear();
         Transparent.Clear();
         Outlines.Clear();
+        Blobs.Clear();
         if (Light.Sun is { } sun)
         {
             TowardsSun = sun.TowardsLight;
@@ -80,6 +83,14 @@ public sealed class CameraPass : DrawPass
     internal void AddOutline(Mesh mesh, int subMesh, Matrix4x4 world, HighlightEffect effect) =>
         Outlines.Add(new(mesh, subMesh, world, effect.OutlineColor, effect.OutlineWidth, effect.SeeThrough));
 
+    internal void AddBlob(ContactShadow shadow)
+    {
+        // Lifted a little and nudged away from the sun, so it never fights the ground and leans like a shadow.
+        Matrix4x4 world = shadow.Transform.LocalToWorldMatrix;
+        world.Translation += new Vector3(0.012f, 0.016f, -0.02f);
+        Blobs.Add(new(world, new(shadow.Width / 2, shadow.Length / 2, shadow.Softness, shadow.Strength)));
+    }
+
     internal void Sort()
     {
         Opaque.Sort(s_opaqueOrder);
@@ -99,6 +110,7 @@ public sealed class CameraPass : DrawPass
         {
             int order = a.Queue.CompareTo(b.Queue);
             if (order == 0) order = a.Material.InstanceId.CompareTo(b.Material.InstanceId);
+            if (order == 0) order = a.Mesh.InstanceId.CompareTo(b.Mesh.InstanceId);
             if (order == 0) order = a.Depth.CompareTo(b.Depth);
             return order != 0 ? order : Tiebreak(a, b);
         }

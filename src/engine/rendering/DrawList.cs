@@ -52,6 +52,8 @@ public sealed class DrawList
         pass.Begin(camera, baseCamera, overlay);
         foreach (Renderer renderer in Renderer.AllEnabled)
             if (camera.Sees(renderer.SceneObject.Layer)) renderer.Emit(pass, renderer.Transform.LocalToWorldMatrix);
+        foreach (ContactShadow shadow in ContactShadow.AllEnabled)
+            if (camera.Sees(shadow.SceneObject.Layer)) pass.AddBlob(shadow);
         AddOutlines(pass, camera);
         pass.Sort();
         Passes.Add(pass);
