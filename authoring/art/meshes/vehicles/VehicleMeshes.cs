@@ -18,11 +18,12 @@ public static class VehicleMeshes
         else Cabin(b, seats, Body);
     }
 
+    // Tyres sit flush with the bodywork, so the footprint stays the vehicle's width.
     internal static void Wheels(MeshBuilder b, float length)
     {
         foreach (int side in (int[])[-1, 1])
             foreach (int end in (int[])[-1, 1])
-                using (b.At(side * (VehicleShape.Width / 2 - 0.05f), 0.082f, end * (length / 2 - 0.19f), roll: -90 * side))
+                using (b.At(side * (VehicleShape.Width / 2 - 0.068f), 0.082f, end * (length / 2 - 0.19f), roll: -90 * side))
                 {
                     b.Cylinder(default, 0.082f, 0.072f, 0.02f, Tyre, 10);
                     b.Flat(Outline.Circle(0.042f, b.Steps(8)), 0.075f, Trim);
