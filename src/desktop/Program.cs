@@ -17,10 +17,12 @@ internal static class Program
             return Usage;
         }
 
-        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(options.DataFolder);
+        DesktopPlatform.Install(options.DataFolder);
+        string dataFolder = Host.Folders.PersistentDataPath;
+        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(dataFolder);
         if (folderLock is null)
         {
-            Console.Error.WriteLine($"Zorvik is already running on {options.DataFolder}; close that copy first.");
+            Console.Error.WriteLine($"Zorvik is already running on {dataFolder}; close that copy first.");
             return AlreadyRunning;
         }
 
@@ -32,13 +34,13 @@ internal static class Program
         }
 
         using var renderer = new GlRenderer(Quality.Parse(options.Quality, Gl.RendererName));
-        EngineLifecycle.Start();
+        DesktopPlatform.StartEngine();
         if (options.Check is { } check) WindowChecks.Build(check);
         else DemoScene.Build();
 
-        int clicks = 0;
+        int presses = 0;
         if (options.CountClicks is not null)
-            Input.Pointer += pointer => clicks += pointer.Phase == PointerPhase.Move ? 0 : 1;
+            Input.Pointer += pointer => presses += pointer.Phase == PointerPhase.Move ? 0 : 1;
 
         string? screenshot = options.Screenshot;
         var host = new DesktopHost(window, renderer)
@@ -46,9 +48,9 @@ internal static class Program
             Capture = screenshot is null ? null : (options.Frames, picture => Raylib.ExportImage(picture, screenshot)),
             PictureLimit = screenshot is null ? null : options.Frames + 1,
         };
-        host.Run(writersBusy: static () => false);
+        host.Run();
 
-        if (options.CountClicks is { } countFile) File.WriteAllText(countFile, clicks.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (options.CountClicks is { } countFile) File.WriteAllText(countFile, presses.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return Done;
     }
 }

@@ -20,6 +20,8 @@ internal sealed unsafe partial class GlRenderer
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        // Engine meshes wind their front faces clockwise seen from outside.
+        Gl.FrontFace(Gl.Clockwise);
         Rlgl.DisableColorBlend();
         ShaderProgram toy = shadowMap ? _toyShadowed : _toyPlain;
         toy.Use();
@@ -56,6 +58,7 @@ internal sealed unsafe partial class GlRenderer
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        Gl.FrontFace(Gl.Anticlockwise);
     }
 
     /// <summary>Draws runs of items that share mesh, sub-mesh and material as one instanced call each.</summary>
@@ -168,6 +171,8 @@ internal sealed unsafe partial class GlRenderer
         Gl.Disable(Gl.ScissorTest);
         Gl.Viewport(0, 0, ShadowMapSize, ShadowMapSize);
         Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Gl.FrontFace(Gl.Clockwise);
         Clear(default, Gl.DepthBit);
         _depth.Use();
         _depth.Set("viewProjection", sunProjection);

@@ -2,14 +2,14 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// Runs the game in the window: feeds input, steps logic at the fixed rate, draws the last draw list, pauses
-/// while minimised, and on close or SIGTERM quits in order.
+/// while minimised, and on close or SIGTERM quits in order: the quit notice, then frames while saves finish.
 /// </summary>
 internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
 {
     // While minimised nothing is drawn; the window is still asked for events this often.
     private const int MinimizedPollMilliseconds = 50;
 
-    private readonly StepClock _steps = new();
+    private readonly FrameStepper _steps = new();
     private volatile bool _terminated;
 
     /// <summary>Called once a picture after the steps, e.g. by the checks to read pixels.</summary>
@@ -23,7 +23,7 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
 
     public void RequestQuit() => _terminated = true;
 
-    public void Run(Func<bool> writersBusy)
+    public void Run()
     {
         using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
             System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
@@ -35,7 +35,7 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
         double last = Host.Clock.RealSeconds;
         for (int picture = 0; !_terminated && !window.CloseRequested && picture != PictureLimit; picture++)
         {
-            if (window.Update()) EngineLifecycle.Pause(window.IsMinimized);
+            if (window.Update()) HostLifecycle.NotifyPause(window.IsMinimized);
             if (window.IsMinimized)
             {
                 Thread.Sleep(MinimizedPollMilliseconds);
@@ -46,13 +46,13 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
             KeyboardFeed.Poll();
             PointerQueue.Poll();
             double now = Host.Clock.RealSeconds;
-            int steps = Math.Max(picture == 0 ? 1 : 0, _steps.Advance(now - last));
+            // The first picture needs one step, or it would show an empty draw list.
+            if (_steps.Step(now - last) == 0 && picture == 0) FrameLoop.RunFrame();
             last = now;
-            for (int step = 0; step < steps; step++) EngineLifecycle.RunFrame();
             Action<Image>? capture = Capture is { } wanted && wanted.Frame == picture ? wanted.Capture : null;
             renderer.DrawFrame(DrawList.Current, Screen.Letterbox, capture);
             AfterPicture?.Invoke(picture);
         }
-        EngineLifecycle.Quit(writersBusy);
+        HostLifecycle.Quit(FrameLoop.RunFrame);
     }
 }

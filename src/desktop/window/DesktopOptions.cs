@@ -3,7 +3,8 @@ namespace Zorvik.Desktop;
 /// <summary>The command line: where the data lives, the window size and quality, and the check modes.</summary>
 internal sealed record DesktopOptions
 {
-    public string DataFolder { get; init; } = DefaultDataFolder();
+    /// <summary>Where saves go instead of the user's usual data folder.</summary>
+    public string? DataFolder { get; init; }
 
     /// <summary>"high", "low", or none to choose by the GPU.</summary>
     public string? Quality { get; init; }
@@ -49,12 +50,5 @@ internal sealed record DesktopOptions
         if (parts.Length != 2 || !int.TryParse(parts[0], out int width) || !int.TryParse(parts[1], out int height) || width < 1 || height < 1)
             throw new ArgumentException($"--size wants WIDTHxHEIGHT, not {text}");
         return (width, height);
-    }
-
-    private static string DefaultDataFolder()
-    {
-        string? shared = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string root = string.IsNullOrEmpty(shared) ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData) : shared;
-        return Path.Combine(root, "Zorvik");
     }
 }
