@@ -19,7 +19,7 @@ public static class Input
     private static readonly bool[] s_buttonsDown = new bool[MouseButtonCount];
     private static readonly bool[] s_buttonsUp = new bool[MouseButtonCount];
     private static readonly Dispatcher s_dispatcher = new();
-    private static bool s_attached;
+    private static int s_attachedGeneration = -1;
 
     /// <summary>Every pointer event, raised during <see cref="FramePhase.Input"/>.</summary>
     public static event Action<PointerEvent>? Pointer;
@@ -52,8 +52,9 @@ public static class Input
     /// <summary>Hooks dispatch into the frame loop's input phase; the host calls this once before the first frame.</summary>
     public static void Attach()
     {
-        if (s_attached) return;
-        s_attached = true;
+        // A loop reset drops every item, so attaching again after one is needed and allowed.
+        if (s_attachedGeneration == FrameLoop.Generation) return;
+        s_attachedGeneration = FrameLoop.Generation;
         FrameLoop.Add(FramePhase.Input, s_dispatcher);
     }
 

@@ -3,8 +3,9 @@ namespace Veyra;
 /// <summary>What one camera draws in a frame: opaque items front to back, then transparent ones back to front.</summary>
 public sealed class CameraPass : DrawPass
 {
-    private static readonly OpaqueOrder s_opaqueOrder = new();
-    private static readonly TransparentOrder s_transparentOrder = new();
+    // Sorting through a comparer object makes a fresh delegate on every call; cached delegates make none.
+    private static readonly Comparison<DrawItem> s_opaqueOrder = new OpaqueOrder().Compare;
+    private static readonly Comparison<DrawItem> s_transparentOrder = new TransparentOrder().Compare;
 
     public Camera Camera { get; private set; } = null!;
 

@@ -7,7 +7,7 @@ namespace Veyra;
 /// </summary>
 public sealed class DrawList
 {
-    private static readonly CameraOrder s_cameraOrder = new();
+    private static readonly Comparison<Camera> s_cameraOrder = new CameraOrder().Compare;
     private readonly List<CameraPass> _pool = [];
     private readonly List<Camera> _bases = [];
     private readonly List<MeshRenderer> _covered = [];
@@ -40,8 +40,10 @@ public sealed class DrawList
     private void CollectBaseCameras()
     {
         _bases.Clear();
-        foreach (Camera camera in Camera.AllEnabled)
-            if (camera.RenderType == CameraRenderType.Base) _bases.Add(camera);
+        // Indexed loops: enumerating the read-only views would box an enumerator every frame.
+        IReadOnlyList<Camera> cameras = Camera.AllEnabled;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].RenderType == CameraRenderType.Base) _bases.Add(cameras[i]);
         _bases.Sort(s_cameraOrder);
     }
 
@@ -50,10 +52,12 @@ public sealed class DrawList
         if (_rented == _pool.Count) _pool.Add(new CameraPass());
         CameraPass pass = _pool[_rented++];
         pass.Begin(camera, baseCamera, overlay);
-        foreach (Renderer renderer in Renderer.AllEnabled)
-            if (camera.Sees(renderer.SceneObject.Layer)) renderer.Emit(pass, renderer.Transform.LocalToWorldMatrix);
-        foreach (ContactShadow shadow in ContactShadow.AllEnabled)
-            if (camera.Sees(shadow.SceneObject.Layer)) pass.AddBlob(shadow);
+        IReadOnlyList<Renderer> renderers = Renderer.AllEnabled;
+        for (int i = 0; i < renderers.Count; i++)
+            if (camera.Sees(renderers[i].SceneObject.Layer)) renderers[i].Emit(pass, renderers[i].Transform.LocalToWorldMatrix);
+        IReadOnlyList<ContactShadow> shadows = ContactShadow.AllEnabled;
+        for (int i = 0; i < shadows.Count; i++)
+            if (camera.Sees(shadows[i].SceneObject.Layer)) pass.AddBlob(shadows[i]);
         AddOutlines(pass, camera);
         pass.Sort();
         Passes.Add(pass);
@@ -61,8 +65,10 @@ public sealed class DrawList
 
     private void AddOutlines(CameraPass pass, Camera camera)
     {
-        foreach (HighlightEffect effect in HighlightEffect.AllEnabled)
+        IReadOnlyList<HighlightEffect> effects = HighlightEffect.AllEnabled;
+        for (int e = 0; e < effects.Count; e++)
         {
+            HighlightEffect effect = effects[e];
             if (!effect.Highlighted) continue;
             effect.SceneObject.GetComponentsInChildren(_covered);
             foreach (MeshRenderer renderer in _covered)

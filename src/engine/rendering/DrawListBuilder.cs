@@ -4,13 +4,14 @@ namespace Veyra;
 public static class DrawListBuilder
 {
     private static readonly Item s_item = new();
-    private static bool s_attached;
+    private static int s_attachedGeneration = -1;
 
     /// <summary>The host calls this once before the first frame, whether or not it draws.</summary>
     public static void Attach()
     {
-        if (s_attached) return;
-        s_attached = true;
+        // A loop reset drops every item, so attaching again after one is needed and allowed.
+        if (s_attachedGeneration == FrameLoop.Generation) return;
+        s_attachedGeneration = FrameLoop.Generation;
         FrameLoop.Add(FramePhase.Draw, s_item);
     }
 
