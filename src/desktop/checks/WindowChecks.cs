@@ -10,7 +10,7 @@ internal static class WindowChecks
     public static readonly Color Background = Color.Hex(0x808080);
     public static readonly Color Red = Color.Hex(0xFF0000), Blue = Color.Hex(0x0000FF), Green = Color.Hex(0x00FF00), Yellow = Color.Hex(0xFFFF00);
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil"];
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "ui"];
 
     public static void Build(string name)
     {
@@ -19,6 +19,7 @@ internal static class WindowChecks
             case "axes": Axes(); break;
             case "overlay": Overlay(); break;
             case "stencil": Stencil(); break;
+            case "ui": UiKitCheck.Build(); break;
             default: throw new ArgumentException($"no window check is called {name}; there are {string.Join(", ", Names)}");
         }
     }

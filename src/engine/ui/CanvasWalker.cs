@@ -77,17 +77,22 @@ internal static class CanvasWalker
         if (local.Count == 0) return;
         Matrix4x4 world = graphic.Transform.LocalToWorldMatrix;
         var state = new CanvasBatch(0, 0, graphic.MainTexture, graphic.Material, clipped, clip, step, reference, writesColor);
+        Color tint = graphic.Tint;
+        var multiply = new Vector4(tint.R, tint.G, tint.B, tint.A * Math.Clamp(alpha, 0, 1));
+        bool plain = multiply == Vector4.One;
         for (int v = 0; v + 3 < local.Count; v += 4)
-            pass.Add(Place(local[v], world, alpha), Place(local[v + 1], world, alpha), Place(local[v + 2], world, alpha),
-                Place(local[v + 3], world, alpha), state);
+            pass.Add(Place(local[v], world, multiply, plain), Place(local[v + 1], world, multiply, plain), Place(local[v + 2], world, multiply, plain),
+                Place(local[v + 3], world, multiply, plain), state);
     }
 
-    private static UiVertex Place(UiVertex vertex, in Matrix4x4 world, float alpha)
+    private static UiVertex Place(UiVertex vertex, in Matrix4x4 world, Vector4 multiply, bool plain)
     {
         Color32 c = vertex.Color;
-        if (alpha < 1) c = c with { A = (byte)MathF.Round(c.A * Math.Clamp(alpha, 0, 1)) };
+        if (!plain) c = new(Scale(c.R, multiply.X), Scale(c.G, multiply.Y), Scale(c.B, multiply.Z), Scale(c.A, multiply.W));
         return new(Vector3.Transform(vertex.Position, world), c, vertex.Uv);
     }
+
+    private static byte Scale(byte channel, float by) => (byte)Math.Clamp(MathF.Round(channel * by), 0, 255);
 
     private static Rect Intersect(Rect a, Rect b)
     {

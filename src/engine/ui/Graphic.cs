@@ -23,6 +23,9 @@ public abstract class Graphic : SceneComponent
         }
     }
 
+    /// <summary>Multiplied into every vertex colour when drawn, without rebuilding: widgets' state tints and fades.</summary>
+    public Color Tint { get; set; } = Color.White;
+
     /// <summary>Whether presses can hit it; a hit blocks what lies behind.</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -57,7 +60,7 @@ public abstract class Graphic : SceneComponent
         get
         {
             int version = Transform is RectTransform rect ? rect.RectVersion : 0;
-            if (_dirty || version != _builtRectVersion)
+            if (_dirty || version != _builtRectVersion || IsMeshStale)
             {
                 _dirty = false;
                 _builtRectVersion = version;
@@ -67,6 +70,9 @@ public abstract class Graphic : SceneComponent
             return _quads;
         }
     }
+
+    /// <summary>True when something outside the graphic's own values made its quads wrong, e.g. a glyph atlas that started over.</summary>
+    protected virtual bool IsMeshStale => false;
 
     /// <summary>Fills <paramref name="quads"/> in this graphic's space. The plain graphic fills its rectangle.</summary>
     protected virtual void OnPopulateMesh(UiQuads quads) => quads.Add(RectTransform.Rect, new(0, 0, 1, 1), ToColor32(_color));
