@@ -36,6 +36,15 @@ internal sealed class Picture
         }
     }
 
+    public int Count(Func<(int R, int G, int B), bool> match)
+    {
+        int count = 0;
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                if (match(this[x, y])) count++;
+        return count;
+    }
+
     /// <summary>The mean position of the pixels that match, or none.</summary>
     public Vector2? Centre(Func<(int R, int G, int B), bool> match)
     {

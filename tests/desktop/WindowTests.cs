@@ -41,6 +41,18 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void ARenderTextureKeepsItsOrientationAndHasDepth()
+    {
+        Picture picture = WindowRun.Check("target", 270, 480);
+        Vector2 red = picture.Centre(p => Near(p, 255, 0, 0)) ?? throw new Xunit.Sdk.XunitException("no red on +x");
+        Vector2 blue = picture.Centre(p => Near(p, 0, 0, 255)) ?? throw new Xunit.Sdk.XunitException("no blue on +z");
+        Assert.True(red.X > 145 && blue.Y < 230, $"red at {red}, blue at {blue}");
+        // Drawn first, the hovering square survives the larger one below only through the depth test.
+        int yellow = picture.Count(p => Near(p, 255, 255, 0)), green = picture.Count(p => Near(p, 0, 255, 0));
+        Assert.True(yellow > 400 && green > 400, $"{yellow} yellow and {green} green pixels");
+    }
+
+    [Fact]
     public void TwentyQuickClicksArriveAsTwentyAndSigtermQuitsInOrder()
     {
         string folder = WindowRun.FreshFolder(), count = Path.Combine(folder, "clicks.txt");
