@@ -2,6 +2,9 @@ namespace Zorvik.Desktop;
 
 internal sealed unsafe partial class GlRenderer
 {
+    // Lights carry the usual bias of 0.05; this makes that the 0.0008 of the sun's depth range the toy look was tuned with.
+    private const float ShadowBiasToDepth = 1f / 60;
+
     /// <summary>System.Numerics projects depth to 0..1, OpenGL expects -1..1.</summary>
     private static readonly Matrix4x4 ToGlDepth = Matrix4x4.CreateScale(1, 1, 2) * Matrix4x4.CreateTranslation(0, 0, -1);
 
@@ -31,6 +34,7 @@ internal sealed unsafe partial class GlRenderer
         toy.Set("sun", pass.TowardsSun);
         toy.Set("sunColor", new Vector3(pass.SunColor.R, pass.SunColor.G, pass.SunColor.B));
         toy.Set("shadowStrength", pass.ShadowStrength);
+        toy.Set("shadowBias", pass.ShadowBias * ShadowBiasToDepth);
         toy.Set("shadowMap", ShadowSlot);
         _unlit.Use();
         _unlit.Set("viewProjection", viewProjection);

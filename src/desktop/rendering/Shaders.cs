@@ -43,6 +43,7 @@ internal static class Shaders
         uniform vec3 sun;
         uniform vec3 sunColor;
         uniform float shadowStrength;
+        uniform float shadowBias;
         uniform sampler2D shadowMap;
         out vec4 pixel;
 
@@ -53,7 +54,7 @@ internal static class Shaders
             float sum = 0.0;
             for (int y = 0; y < 4; y++)
                 for (int x = 0; x < 4; x++)
-                    sum += wx[x] * wy[y] * step(inSun.z - 0.0008, texelFetch(shadowMap, corner + ivec2(x, y), 0).r);
+                    sum += wx[x] * wy[y] * step(inSun.z - shadowBias, texelFetch(shadowMap, corner + ivec2(x, y), 0).r);
             return mix(1.0, sum / 16.0, shadowStrength);
         }
 
