@@ -27,7 +27,9 @@ internal static class DemoScene
         CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
         CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
         var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
-        Place("Backdrop", MeshCatalogue.Build("background_seaside"), plastic, default, 0, Color.White, castsShadow: false);
+        // A material of its own puts the ground after the toys, so the depth test skips the pixels they cover.
+        var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
+        Place("Backdrop", MeshCatalogue.Build("background_seaside"), ground, default, 0, Color.White, castsShadow: false);
         var meshes = new Dictionary<string, Mesh>();
         Mesh MeshOf(string name) => meshes.TryGetValue(name, out Mesh? mesh) ? mesh : meshes[name] = MeshCatalogue.Build(name);
         foreach (var (x, z, yaw, seats, color) in Parked)
