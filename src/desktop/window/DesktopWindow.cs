@@ -18,6 +18,10 @@ internal sealed class DesktopWindow : IDisposable
 
     public bool IsMinimized { get; private set; }
 
+    public bool IsFocused { get; private set; } = true;
+
+    private bool _everFocused;
+
     /// <summary>True once the player closed the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -59,6 +63,7 @@ internal sealed class DesktopWindow : IDisposable
     {
         if (Raylib.IsWindowResized() || Raylib.GetRenderWidth() != Screen.WindowWidth || Raylib.GetRenderHeight() != Screen.WindowHeight)
             ReportSize();
+        UpdateFocus();
         bool minimized = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
         if (minimized == IsMinimized) return false;
         IsMinimized = minimized;
@@ -67,6 +72,17 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     public void Dispose() => Raylib.CloseWindow();
+
+    /// <summary>Tells the engine of focus changes, from the first time the window had focus: a display without a
+    /// window manager never gives any, and that is no reason to act as if the player had left.</summary>
+    private void UpdateFocus()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        _everFocused |= focused;
+        if (!_everFocused || focused == IsFocused) return;
+        IsFocused = focused;
+        HostLifecycle.NotifyFocus(focused);
+    }
 
     private void FitMonitor()
     {
