@@ -47,6 +47,7 @@ internal static class Program
         {
             Capture = screenshot is null ? null : (options.Frames, picture => Raylib.ExportImage(picture, screenshot)),
             PictureLimit = screenshot is null ? null : options.Frames + 1,
+            AfterPicture = options.Check is { } watched ? WindowChecks.Watch(watched, renderer) : null,
         };
         host.Run();
 

@@ -53,6 +53,16 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void DestroyedMeshesLeaveTheGpu()
+    {
+        string folder = WindowRun.FreshFolder();
+        var (exitCode, output) = WindowRun.UnderXvfb(
+            $"$GAME --data \"$DATA\" --size 270x480 --check release --screenshot \"{folder}/release.png\" --frames 4", folder);
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("gpu meshes: 2 -> 0", output);
+    }
+
+    [Fact]
     public void TwentyQuickClicksArriveAsTwentyAndSigtermQuitsInOrder()
     {
         string folder = WindowRun.FreshFolder(), count = Path.Combine(folder, "clicks.txt");

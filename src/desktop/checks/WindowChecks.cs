@@ -12,7 +12,7 @@ internal static class WindowChecks
 
     public const int DisplayLayer = 5;
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target"];
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release"];
 
     public static void Build(string name)
     {
@@ -22,8 +22,29 @@ internal static class WindowChecks
             case "overlay": Overlay(); break;
             case "stencil": Stencil(); break;
             case "target": Target(); break;
+            case "release": Axes(); break;
             default: throw new ArgumentException($"no window check is called {name}; there are {string.Join(", ", Names)}");
         }
+    }
+
+    /// <summary>
+    /// What the release check does between pictures: once the meshes are on the GPU it destroys them, and later
+    /// prints how many GPU meshes there were before and after.
+    /// </summary>
+    public static Action<int>? Watch(string name, GlRenderer renderer)
+    {
+        if (name != "release") return null;
+        int drawn = 0;
+        return picture =>
+        {
+            if (picture == 1)
+            {
+                drawn = renderer.Resources.MeshCount;
+                foreach (Renderer each in Renderer.AllEnabled.ToArray())
+                    if (each is MeshRenderer { Mesh: { } mesh }) EngineObject.DestroyImmediate(mesh);
+            }
+            if (picture == 3) Console.WriteLine($"gpu meshes: {drawn} -> {renderer.Resources.MeshCount}");
+        };
     }
 
     /// <summary>Red lies on +x, blue on +z, both on the ground, seen by the board's camera.</summary>

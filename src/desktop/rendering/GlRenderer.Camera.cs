@@ -90,6 +90,8 @@ internal sealed unsafe partial class GlRenderer
 
     private void DrawBatch(DrawItem head, ShaderProgram toy, int count)
     {
+        // The list may be older than a destroy; a destroyed mesh must not come back to the GPU.
+        if (head.Mesh.IsDestroyed) return;
         Material material = head.Material;
         ApplyStencil(material);
         bool isToy = material.Shader == ShaderLibrary.Toy && head.Texture is null;
@@ -144,6 +146,7 @@ internal sealed unsafe partial class GlRenderer
         Rlgl.SetCullFace(0);
         foreach (OutlineItem outline in pass.Outlines)
         {
+            if (outline.Mesh.IsDestroyed) continue;
             if (outline.SeeThrough) Rlgl.DisableDepthTest();
             _outline.Set("width", outline.Width);
             _outline.Set("band", new Vector4(outline.Color.R, outline.Color.G, outline.Color.B, outline.Color.A));
@@ -186,7 +189,7 @@ internal sealed unsafe partial class GlRenderer
             DrawItem head = items[first];
             int count = 1;
             while (first + count < items.Count && SameBatch(head, items[first + count])) count++;
-            if (head.CastsShadow && head.Material.Shader == ShaderLibrary.Toy)
+            if (head.CastsShadow && head.Material.Shader == ShaderLibrary.Toy && !head.Mesh.IsDestroyed)
             {
                 for (int i = 0; i < count; i++) _instances[i] = new(items[first + i].World, Vector4.One);
                 _resources.Of(head.Mesh).Draw(head.SubMesh, _instances.AsSpan(0, count), Quality.Instancing);

@@ -49,6 +49,7 @@ internal sealed unsafe partial class GlRenderer : IDisposable
         ClearWindow();
         foreach (DrawPass pass in list.Passes)
         {
+            if (pass.Target is { IsDestroyed: true }) continue;
             PassTarget target = TargetOf(pass, box);
             if (pass is CameraPass camera) DrawCamera(camera, target);
             else if (Drawers.TryGetValue(pass.GetType(), out IPassDrawer? drawer)) drawer.Draw(pass, target);
