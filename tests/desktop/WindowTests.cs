@@ -53,6 +53,15 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void APropertyBlocksOffsetScrollsTheTexture()
+    {
+        Picture picture = WindowRun.Check("scroll", 270, 480);
+        Vector2 red = picture.Centre(p => Near(p, 255, 0, 0)) ?? throw new Xunit.Sdk.XunitException("no red half");
+        Vector2 blue = picture.Centre(p => Near(p, 0, 0, 255)) ?? throw new Xunit.Sdk.XunitException("no blue half");
+        Assert.True(blue.X < 135 && red.X > 135, $"blue at {blue}, red at {red}");
+    }
+
+    [Fact]
     public void DestroyedMeshesLeaveTheGpu()
     {
         string folder = WindowRun.FreshFolder();

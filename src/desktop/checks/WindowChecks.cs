@@ -12,7 +12,7 @@ internal static class WindowChecks
 
     public const int DisplayLayer = 5;
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release"];
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll"];
 
     public static void Build(string name)
     {
@@ -23,6 +23,7 @@ internal static class WindowChecks
             case "stencil": Stencil(); break;
             case "target": Target(); break;
             case "release": Axes(); break;
+            case "scroll": Scroll(); break;
             default: throw new ArgumentException($"no window check is called {name}; there are {string.Join(", ", Names)}");
         }
     }
@@ -114,6 +115,28 @@ internal static class WindowChecks
         screen.Transform.LocalScale = new(Screen.Width / (float)Screen.Height, 1, 1);
         screen.Layer = DisplayLayer;
         screen.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture = board.TargetTexture;
+    }
+
+    /// <summary>
+    /// A quad textured red on the left half and blue on the right, its texture moved half a turn by the
+    /// renderer's property block: the halves swap.
+    /// </summary>
+    private static void Scroll()
+    {
+        BoardCamera();
+        SceneObject quad = Ground("Belt arrow", Color.White, default, 2);
+        var renderer = quad.GetComponent<MeshRenderer>()!;
+        renderer.SharedMaterial!.MainTexture = new Texture2D
+        {
+            Width = 2,
+            Height = 1,
+            Pixels = [new(255, 0, 0), new(0, 0, 255)],
+            Bilinear = false,
+        };
+        var block = new MaterialPropertyBlock();
+        block.SetVector("_UvOffset", new(0.5f, 0, 0, 0));
+        block.SetFloat("_UvAnimSpeed", 0);
+        renderer.SetPropertyBlock(block);
     }
 
     private static Camera BoardCamera()

@@ -85,8 +85,10 @@ internal sealed unsafe partial class GlRenderer
         }
     }
 
+    // Toy items differ only in tint, which travels per instance; unlit items read the rest of their block as uniforms.
     private static bool SameBatch(DrawItem a, DrawItem b) =>
-        ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && ReferenceEquals(a.Material, b.Material) && ReferenceEquals(a.Texture, b.Texture);
+        ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && ReferenceEquals(a.Material, b.Material) && ReferenceEquals(a.Texture, b.Texture)
+        && (ReferenceEquals(a.Block, b.Block) || a.Material.Shader == ShaderLibrary.Toy);
 
     private void DrawBatch(DrawItem head, ShaderProgram toy, int count)
     {
@@ -102,8 +104,10 @@ internal sealed unsafe partial class GlRenderer
             uint texture = _resources.TextureId(head.Texture);
             Vector2 scale = material.GetTextureScale("_MainTex"), offset = material.GetTextureOffset("_MainTex");
             _unlit.Set("uvTransform", new Vector4(scale, offset.X, offset.Y));
+            Vector4 scroll = Value(head, "_UvOffset", Vector4.Zero) + Value(head, "_UvAnimSpeed", Vector4.Zero) * Time.Elapsed;
+            _unlit.Set("uvScroll", new Vector2(scroll.X, scroll.Y));
             _unlit.Set("textured", texture != 0 ? 1f : 0f);
-            _unlit.Set("alphaStrength", material.HasValue("_AlphaStrength") ? material.GetFloat("_AlphaStrength") : 1f);
+            _unlit.Set("alphaStrength", Value(head, "_AlphaStrength", Vector4.One).X);
             Rlgl.EnableTexture(texture);
         }
         // Sprites and flat marks are seen from either side.
@@ -127,6 +131,10 @@ internal sealed unsafe partial class GlRenderer
         Gl.StencilFunc(Gl.Comparison(comparison == CompareFunction.Disabled ? CompareFunction.Always : comparison), reference, 0xFF);
         Gl.StencilOp(Gl.Keep, Gl.Keep, comparison is CompareFunction.Always or CompareFunction.Disabled ? Gl.Replace : Gl.Keep);
     }
+
+    /// <summary>A value from the item's property block, else its material, else the fallback.</summary>
+    private static Vector4 Value(DrawItem item, string name, Vector4 fallback) =>
+        (item.Block?.Find(name) ?? item.Material.Find(name))?.Value ?? fallback;
 
     /// <summary>The instance colour: a property block's "_BaseColor" or "_Color" first, then the material's.</summary>
     private static Vector4 Tint(DrawItem item)

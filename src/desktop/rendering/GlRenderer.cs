@@ -24,7 +24,7 @@ internal sealed unsafe partial class GlRenderer : IDisposable
         string[] world = ["viewProjection"];
         _toyShadowed = new(Shaders.ToyVertex, Shaders.ToyFragment(true), [.. world, "sunProjection", "eye", "sun", "sunColor", "shadowStrength", "shadowBias", "shadowMap"]);
         _toyPlain = new(Shaders.ToyVertex, Shaders.ToyFragment(false), [.. world, "sunProjection", "eye", "sun", "sunColor", "shadowStrength", "shadowBias", "shadowMap"]);
-        _unlit = new(Shaders.UnlitVertex, Shaders.UnlitFragment, [.. world, "uvTransform", "picture", "textured", "alphaStrength"]);
+        _unlit = new(Shaders.UnlitVertex, Shaders.UnlitFragment, [.. world, "uvTransform", "uvScroll", "picture", "textured", "alphaStrength"]);
         _outline = new(Shaders.OutlineVertex, Shaders.OutlineFragment, [.. world, "width", "band"]);
         _depth = new(Shaders.DepthVertex, Shaders.DepthFragment, world);
         _blob = new(Shaders.BlobVertex, Shaders.BlobFragment, world);

@@ -77,12 +77,13 @@ internal static class Shaders
     // Textures hold premultiplied colour; the tint and vertex colour are straight, so they are premultiplied here.
     public const string UnlitVertex = Inputs + """
         uniform vec4 uvTransform;
+        uniform vec2 uvScroll;
         out vec4 paint;
         out vec2 texel;
         void main() {
             vec4 straight = color * tint;
             paint = vec4(straight.rgb * straight.a, straight.a);
-            texel = uv * uvTransform.xy + uvTransform.zw;
+            texel = uv * uvTransform.xy + uvTransform.zw + uvScroll;
             gl_Position = viewProjection * (transform * vec4(position, 1));
         }
         """;
