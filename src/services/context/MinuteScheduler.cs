@@ -10,11 +10,11 @@ public sealed class MinuteScheduler : SceneComponent
 
     public event Action? OnEveryMinuteEvent
     {
-        add => Events.Add(ref _onEveryMinute, value);
-        remove => Events.Remove(ref _onEveryMinute, value);
+        add => AtomicEvents.Add(ref _onEveryMinute, value);
+        remove => AtomicEvents.Remove(ref _onEveryMinute, value);
     }
 
-    public int CurrentCount => Events.Count(_onEveryMinute);
+    public int CurrentCount => AtomicEvents.Count(_onEveryMinute);
 
     protected override void Update()
     {

@@ -16,26 +16,26 @@ public sealed class VeyraHandlerContext : SingletonComponent<VeyraHandlerContext
     /// <summary>Raised once, at the first frame, with the subscribers present then; later subscribers are never called.</summary>
     public event Action? OnStartEvent
     {
-        add => Events.Add(ref _onStart, value);
-        remove => Events.Remove(ref _onStart, value);
+        add => AtomicEvents.Add(ref _onStart, value);
+        remove => AtomicEvents.Remove(ref _onStart, value);
     }
 
     public event Action<bool>? OnApplicationPauseEvent
     {
-        add => Events.Add(ref _onPause, value);
-        remove => Events.Remove(ref _onPause, value);
+        add => AtomicEvents.Add(ref _onPause, value);
+        remove => AtomicEvents.Remove(ref _onPause, value);
     }
 
     public event Action<bool>? OnApplicationFocusEvent
     {
-        add => Events.Add(ref _onFocus, value);
-        remove => Events.Remove(ref _onFocus, value);
+        add => AtomicEvents.Add(ref _onFocus, value);
+        remove => AtomicEvents.Remove(ref _onFocus, value);
     }
 
     public event Action? OnApplicationQuitEvent
     {
-        add => Events.Add(ref _onQuit, value);
-        remove => Events.Remove(ref _onQuit, value);
+        add => AtomicEvents.Add(ref _onQuit, value);
+        remove => AtomicEvents.Remove(ref _onQuit, value);
     }
 
     public event Action? OnEveryMinuteEvent

@@ -9,11 +9,11 @@ public sealed class FrameComponent : SceneComponent
 
     public event Action? UpdateEvent
     {
-        add => Events.Add(ref _update, value);
-        remove => Events.Remove(ref _update, value);
+        add => AtomicEvents.Add(ref _update, value);
+        remove => AtomicEvents.Remove(ref _update, value);
     }
 
-    public int GetCurrentObserverCount() => Events.Count(_update);
+    public int GetCurrentObserverCount() => AtomicEvents.Count(_update);
 
     protected override void Update() => _update?.Invoke();
 }

@@ -13,8 +13,8 @@ public class GameServiceForAndroid : IGameServices, INetworkObserver
 
     public virtual event Action<object, string>? OnNetworkChangedEvent
     {
-        add => Events.Add(ref _onNetworkChanged, value);
-        remove => Events.Remove(ref _onNetworkChanged, value);
+        add => AtomicEvents.Add(ref _onNetworkChanged, value);
+        remove => AtomicEvents.Remove(ref _onNetworkChanged, value);
     }
 
     public virtual void Initialize()

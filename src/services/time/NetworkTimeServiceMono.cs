@@ -12,14 +12,14 @@ public sealed class NetworkTimeServiceMono : SceneComponent
 
     public static event Action? OnNetworkTimeSuccessRefresh
     {
-        add => Events.Add(ref _onSuccessRefresh, value);
-        remove => Events.Remove(ref _onSuccessRefresh, value);
+        add => AtomicEvents.Add(ref _onSuccessRefresh, value);
+        remove => AtomicEvents.Remove(ref _onSuccessRefresh, value);
     }
 
     public static event Action? OnNetworkTimeInvalid
     {
-        add => Events.Add(ref _onInvalid, value);
-        remove => Events.Remove(ref _onInvalid, value);
+        add => AtomicEvents.Add(ref _onInvalid, value);
+        remove => AtomicEvents.Remove(ref _onInvalid, value);
     }
 
     public async FrameTask TryGetTimeAsync()

@@ -1,7 +1,7 @@
 namespace Deruvizaze.GameServices;
 
 /// <summary>Subscriber lists that threads may join and leave at once: each change swaps the whole list.</summary>
-internal static class Events
+internal static class AtomicEvents
 {
     public static void Add<T>(ref T? field, T? handler) where T : Delegate
     {
