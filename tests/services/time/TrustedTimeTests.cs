@@ -105,11 +105,31 @@ public sealed class TrustedTimeTests : IDisposable
     }
 
     [Fact]
-    public void AMissingRequestClassIsANetworkError()
+    public void ARequestClassThatCannotBeMadeIsANetworkError()
     {
         using var main = new MainThread();
-        NetworkTimeService.Get!.m_ActiveServerTimeWebRequest = "No.Such.TimeRequest";
+        NetworkTimeService.Get!.m_ActiveServerTimeWebRequest = new Corvane.SerializedType(typeof(string));
         Assert.Equal([State.NetWorkError], FirstStart(main));
+    }
+
+    [Fact]
+    public void TheNamedRequestClassAnswersInsteadOfTheTimeService()
+    {
+        using var main = new MainThread();
+        NetworkTimeService.Get!.m_ActiveServerTimeWebRequest = new Corvane.SerializedType(typeof(FixedAnswer));
+        Assert.Equal([State.NetWorkSuccess], FirstStart(main));
+        Assert.Equal(FixedAnswer.Utc, NetworkTime.GetUtcTime());
+    }
+
+    private sealed class FixedAnswer : IServerTimeWebRequest
+    {
+        public static readonly DateTime Utc = new(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+
+        public async Task<(TimeWebRequestResult Result, DateTime Utc, DateTime Local)> RequestTime()
+        {
+            await Task.Yield();
+            return (TimeWebRequestResult.Success, Utc, Utc);
+        }
     }
 
     [Fact]
