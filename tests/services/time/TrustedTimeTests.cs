@@ -3,7 +3,7 @@ using Corvane.APIService;
 using Deruvizaze.GameServices;
 using State = Corvane.APIService.NetworkTime.NetWorkState;
 
-namespace Deruvizaze.Services.Tests.Time;
+namespace Deruvizaze.Services.Tests.TrustedTime;
 
 /// <summary>The trusted clock against a real HTTP time service on the loopback address.</summary>
 public sealed class TrustedTimeTests : IDisposable
