@@ -9,6 +9,8 @@ public partial class RobustPreferenceArchive
     private const string LegacyStagingExtension = ".tmp";
     private const long LegacyMaxBytes = 1_048_576;
 
+    private volatile bool _stubLogFound;
+
     public virtual byte[]? LoadingOnBackground()
     {
         try
@@ -27,6 +29,9 @@ public partial class RobustPreferenceArchive
         {
             // An unreadable log counts as none; the legacy file is tried.
         }
+        // A stub too short to hold a record counts as no log, but appending behind it would hide every later
+        // record from the next load: the first pass must rewrite the file instead.
+        _stubLogFound = FileUtils.GetFileSizeSafety(FilePath) > 0;
         return null;
     }
 
@@ -45,6 +50,7 @@ public partial class RobustPreferenceArchive
         _currentLogicalSize = 0;
         KeyValues.Clear();
         TrashSize = 0;
+        InstallStubRewrite();
         if (decoded is not Handle { DataFromFile: { } entries } handle)
             return;
         foreach ((string key, Entry entry) in entries)
@@ -58,6 +64,19 @@ public partial class RobustPreferenceArchive
         if (handle.SyncNeeded || handle.OccurError)
             Sync();
     }
+
+    private void InstallStubRewrite()
+    {
+        if (!_stubLogFound)
+            return;
+        _stubLogFound = false;
+        RequestRewrite();
+        Sync();
+    }
+
+    /// <summary>The live content that a log's bytes decode to.</summary>
+    internal static Dictionary<string, object> LoadPreferenceOnlyBytes(byte[] data) =>
+        AsHandle(data).DataFromFile!.ToDictionary(pair => pair.Key, pair => pair.Value.Data);
 
     internal static Handle AsHandle(byte[] data)
     {
