@@ -85,7 +85,7 @@ public static class Archives
         return baseName;
     }
 
-    private static void WaitForWritersOnQuit()
+    internal static void WaitForWritersOnQuit()
     {
         Task[] writes = [.. CachedArchives.Values.OfType<IWritingLoader>().Select(loader => loader.CurrentFileWork).OfType<Task>()];
         try

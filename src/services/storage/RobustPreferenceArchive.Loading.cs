@@ -16,13 +16,13 @@ public partial class RobustPreferenceArchive
         try
         {
             if (FileUtils.GetFileSizeSafety(FilePath) > PreferenceRecords.HeaderSize)
-                return File.ReadAllBytes(FilePath);
+                return ArchiveIO.ReadAllBytes(FilePath);
             if (FileUtils.GetFileSizeSafety(TempPath) > PreferenceRecords.HeaderSize)
             {
                 // A pass ended between removing the log and moving its successor into place.
-                FileUtils.DeleteFileSafety(FilePath);
-                File.Move(TempPath, FilePath);
-                return File.ReadAllBytes(FilePath);
+                ArchiveIO.DeleteSafely(FilePath);
+                ArchiveIO.Move(TempPath, FilePath);
+                return ArchiveIO.ReadAllBytes(FilePath);
             }
         }
         catch (Exception)
@@ -31,7 +31,8 @@ public partial class RobustPreferenceArchive
         }
         // A stub too short to hold a record counts as no log, but appending behind it would hide every later
         // record from the next load: the first pass must rewrite the file instead.
-        _stubLogFound = FileUtils.GetFileSizeSafety(FilePath) > 0;
+        long stubLength = FileUtils.GetFileSizeSafety(FilePath);
+        _stubLogFound = stubLength is > 0 and <= PreferenceRecords.HeaderSize;
         return null;
     }
 

@@ -83,7 +83,7 @@ public partial class RobustPreferenceArchive
         {
             EngineLog.Error("[Archive] Append failed: " + exception.Message);
             if (File.Exists(FilePath))
-                FileUtils.DeleteFileSafety(TempPath);
+                ArchiveIO.DeleteSafely(TempPath);
             TrashSize = CompactionTrashBytes;
         }
     }
@@ -112,7 +112,7 @@ public partial class RobustPreferenceArchive
         {
             EngineLog.Error("[Archive] compact failed: " + exception.Message);
             if (File.Exists(FilePath))
-                FileUtils.DeleteFileSafety(TempPath);
+                ArchiveIO.DeleteSafely(TempPath);
         }
     }
 
@@ -125,34 +125,34 @@ public partial class RobustPreferenceArchive
 
     private void AppendToFile((string Key, Buffers Pending)[] snapshot)
     {
-        if (File.Exists(FilePath))
-            File.Copy(FilePath, TempPath, overwrite: true);
+        if (ArchiveIO.Exists(FilePath))
+            ArchiveIO.Copy(FilePath, TempPath);
         else
-            FileUtils.DeleteFileSafety(TempPath);
-        using (var stream = new FileStream(TempPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, WriteBufferBytes))
+            ArchiveIO.DeleteSafely(TempPath);
+        using (FileStream stream = ArchiveIO.Open(TempPath, FileMode.OpenOrCreate, FileShare.Read, WriteBufferBytes))
         {
             stream.Seek(0, SeekOrigin.End);
             foreach ((_, Buffers pending) in snapshot)
-                stream.Write(pending.Data);
-            stream.Flush(flushToDisk: true);
+                ArchiveIO.Write(stream, pending.Data);
+            ArchiveIO.FlushToDisk(stream);
         }
         ReplaceMainFile();
     }
 
     private void RewriteFile((string Key, Entry Entry)[] snapshot)
     {
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, WriteBufferBytes))
+        using (FileStream stream = ArchiveIO.Open(TempPath, FileMode.Create, FileShare.None, WriteBufferBytes))
         {
             foreach ((string key, Entry entry) in snapshot)
-                stream.Write(PreferenceRecords.AsBytes(key, DataClient.GetEncodeData(entry.TypeId, entry.Data), entry.TypeId, isDeleted: false));
-            stream.Flush(flushToDisk: true);
+                ArchiveIO.Write(stream, PreferenceRecords.AsBytes(key, DataClient.GetEncodeData(entry.TypeId, entry.Data), entry.TypeId, isDeleted: false));
+            ArchiveIO.FlushToDisk(stream);
         }
         ReplaceMainFile();
     }
 
     private void ReplaceMainFile()
     {
-        FileUtils.DeleteFileSafety(FilePath);
-        File.Move(TempPath, FilePath);
+        ArchiveIO.DeleteSafely(FilePath);
+        ArchiveIO.Move(TempPath, FilePath);
     }
 }
