@@ -12,6 +12,7 @@ public static class Archives
     private static readonly Dictionary<Type, IArchiveCreator> Creators = new()
     {
         [typeof(IPreferenceArchive)] = new PreferenceArchiveCreator(),
+        [typeof(IPropertiesArchive)] = new PropertiesArchiveCreator(),
     };
 
     private static readonly Dictionary<string, ILoader> CachedArchives = [];
@@ -118,11 +119,11 @@ public sealed class SimpleLoader<T> : ILoader, IWritingLoader where T : class, I
         var loadable = (ILoadable)storage;
         if (!asynchronous)
         {
-            loadable.PostOnMainThread(loadable.DecodeOnBackground(loadable.LoadingOnBackground()));
+            loadable.PostOnMainThread(ReadAndDecode(loadable));
             _loaded.SetResult(storage);
             return;
         }
-        _background = Task.Run(() => loadable.DecodeOnBackground(loadable.LoadingOnBackground()));
+        _background = Task.Run(() => ReadAndDecode(loadable));
         _background.ContinueWith(_ => FinishLoad(), TaskScheduler.FromCurrentSynchronizationContext());
     }
 
@@ -132,7 +133,26 @@ public sealed class SimpleLoader<T> : ILoader, IWritingLoader where T : class, I
 
     public string FilePath => Storage.FilePath;
 
-    Task? IWritingLoader.CurrentFileWork => (Storage as RobustPreferenceArchive)?.CurrentFileWork;
+    Task? IWritingLoader.CurrentFileWork => Storage switch
+    {
+        RobustPreferenceArchive preference => preference.CurrentFileWork,
+        PropertiesArchive properties => properties.CurrentFileWork,
+        _ => null,
+    };
+
+    /// <summary>A file that cannot be read is reported, and the archive starts empty.</summary>
+    private static object? ReadAndDecode(ILoadable loadable)
+    {
+        try
+        {
+            return loadable.DecodeOnBackground(loadable.LoadingOnBackground());
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Error("[Archive] Load failed: " + exception.Message);
+            return null;
+        }
+    }
 
     /// <summary>Installs the decoded content once, on the main thread; a synchronous get does not wait for itself.</summary>
     internal void FinishLoad()
@@ -143,6 +163,15 @@ public sealed class SimpleLoader<T> : ILoader, IWritingLoader where T : class, I
         ((ILoadable)Storage).PostOnMainThread(decoded);
         _loaded.TrySetResult(Storage);
     }
+}
+
+public sealed class PropertiesArchiveCreator : IArchiveCreator
+{
+    public T CreateInstance<T>(string archiveName) =>
+        new PropertiesArchive(archiveName) is T archive
+            ? archive
+            : throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "Can't create {0} in PropertiesArchiveCreator!", typeof(T)));
 }
 
 public sealed class PreferenceArchiveCreator : IArchiveCreator

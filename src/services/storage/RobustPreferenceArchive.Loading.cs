@@ -11,7 +11,9 @@ public partial class RobustPreferenceArchive
 
     private volatile bool _stubLogFound;
 
-    public virtual byte[]? LoadingOnBackground()
+    public virtual byte[]? LoadingOnBackground() => LoadData();
+
+    private byte[]? LoadData()
     {
         try
         {
