@@ -68,6 +68,16 @@ public sealed class MeshTests
         Assert.Equal(seats, seatVertices / perSeat);
     }
 
+    [Theory, InlineData("vehicle_4"), InlineData("vehicle_6"), InlineData("vehicle_10"), InlineData("vehicle_firetruck"), InlineData("vehicle_combination")]
+    public void BodyworkShowsTheExactMatchColour(string name)
+    {
+        // Tinted paint is white, so a lit top shows the palette colour the instance is tinted with, unshifted.
+        Mesh body = MeshCatalogue.Build(name);
+        var tinted = Enumerable.Range(0, body.Vertices.Length).Where(i => body.Uv2[i].X > 0).ToArray();
+        Assert.NotEmpty(tinted);
+        Assert.All(tinted, i => Assert.Equal(0xFFFFFF, body.Colors[i].Rgb()));
+    }
+
     [Theory, InlineData("arrow_normal"), InlineData("arrow_turn"), InlineData("arrow_gate")]
     public void RoofArrowsAreWhiteOverADarkKeyline(string kind)
     {

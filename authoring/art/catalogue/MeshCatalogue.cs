@@ -72,6 +72,7 @@ public static class MeshCatalogue
         Add("station_sign", SpotMeshes.Sign);
 
         Add("passenger", b => PassengerMesh.Build(b, PassengerPose.Idle));
+        Add("passenger_firefighter", b => PassengerMesh.Firefighter(b, PassengerPose.Idle));
         Add("passenger_torso", PassengerMesh.Torso);
         Add("passenger_foot", PassengerMesh.Foot);
         Add("passenger_hand_left", b => PassengerMesh.Hand(b, -1));
@@ -88,6 +89,7 @@ public static class MeshCatalogue
         Add("fountain", SceneryMeshes.Fountain);
         Add("station_building", SceneryMeshes.Terminal);
         Add("lighthouse", SceneryMeshes.Lighthouse);
+        Add("sea", Backdrop.Sea);
         foreach (BackdropTheme theme in Enum.GetValues<BackdropTheme>())
             Add($"background_{theme.ToString().ToLowerInvariant()}", b => Backdrop.Build(b, theme));
         return recipes;

@@ -14,7 +14,7 @@ public static class SpotMeshes
         b.Flat(bay, 0.002f, floor);
         b.Band(bay, -0.008f, 0.026f, 0.006f, line, closed: true);
         if (look == SpotLook.Vip)
-            using (b.At(0, 0.008f, -0.1f)) SpecialVehicleMeshes.Crown(b, 0.09f);
+            using (b.At(0, 0.008f, 0)) SpecialVehicleMeshes.Crown(b, 0.15f);
     }
 
     /// <summary>The padlock over a locked spot; its clips drop it in and lift it out.</summary>
