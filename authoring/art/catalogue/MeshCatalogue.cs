@@ -64,6 +64,8 @@ public static class MeshCatalogue
         Add("elevator_floor", ContainerMeshes.ElevatorFloor);
         Add("conveyor_belt", ContainerMeshes.Belt);
         Add("conveyor_wall", ContainerMeshes.BeltWall);
+        Add("conveyor_billboard", ContainerMeshes.BeltBillboard);
+        Add("gate_queue_strip", b => ContainerMeshes.QueueStrip(b, [new(0, 0), new(0, 1.2f), new(0.4f, 2.0f), new(1.2f, 2.4f)]));
 
         foreach (SpotLook look in Enum.GetValues<SpotLook>()) Add($"spot_{look.ToString().ToLowerInvariant()}", b => SpotMeshes.Spot(b, look));
         Add("spot_lock", SpotMeshes.Lock);

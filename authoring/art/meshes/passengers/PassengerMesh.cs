@@ -34,8 +34,8 @@ public static class PassengerMesh
         Build(b, pose);
         using (b.At(0, pose.Bob, 0, roll: pose.Sway))
         {
-            b.Ball(new(0, 0.262f, -0.01f), new(0.083f, 0.058f, 0.084f), Paint.Glossy(Helmet), 10);
-            b.Cylinder(new(0, 0.236f, -0.02f), 0.095f, 0.012f, 0.004f, Paint.Glossy(Helmet), 14);
+            b.Ball(new(0, 0.282f, -0.022f), new(0.074f, 0.046f, 0.072f), Paint.Glossy(Helmet), 10);
+            b.Cylinder(new(0, 0.262f, -0.03f), 0.088f, 0.01f, 0.004f, Paint.Glossy(Helmet), 14);
         }
     }
 
