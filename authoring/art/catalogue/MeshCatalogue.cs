@@ -92,6 +92,7 @@ public static class MeshCatalogue
         Add("station_building", SceneryMeshes.Terminal);
         Add("lighthouse", SceneryMeshes.Lighthouse);
         Add("sea", Backdrop.Sea);
+        Add("home_island", HomeIsland.Build);
         foreach (BackdropTheme theme in Enum.GetValues<BackdropTheme>())
             Add($"background_{theme.ToString().ToLowerInvariant()}", b => Backdrop.Build(b, theme));
         return recipes;
