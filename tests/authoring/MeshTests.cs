@@ -133,6 +133,16 @@ public sealed class MeshTests
         Assert.Equal(3, sets.Count);
     }
 
+    [Theory, InlineData("elevator_door_left", 1), InlineData("elevator_door_right", -1)]
+    public void ElevatorDoorsReachFromTheirHingeToTheMiddle(string name, int towards)
+    {
+        // Pivots sit on the hinge, so a clip turns a leaf about its outer edge; placed at the frame's edges, the leaves meet.
+        Mesh door = MeshCatalogue.Build(name);
+        float reach = towards > 0 ? door.Bounds.Max.X : -door.Bounds.Min.X, behind = towards > 0 ? door.Bounds.Min.X : -door.Bounds.Max.X;
+        Assert.InRange(reach, ContainerMeshes.ElevatorSize / 2 - 0.02f, ContainerMeshes.ElevatorSize / 2);
+        Assert.InRange(behind, -0.01f, 0.01f);
+    }
+
     [Fact]
     public void PassengerIsThreeTenthsTallWithAHeadOfHalfItsHeight()
     {

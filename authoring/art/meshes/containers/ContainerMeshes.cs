@@ -84,14 +84,18 @@ public static class ContainerMeshes
         }
     }
 
-    /// <summary>One leaf of the lift's double door, hinged on its outer edge at the origin and covering +x.</summary>
+    /// <summary>
+    /// One leaf of the lift's double door, hinged at the origin on the frame's edge: the left leaf (side -1) reaches
+    /// along +x from a hinge at x = -<see cref="ElevatorSize"/>/2, the right one along -x; they meet at the centre.
+    /// </summary>
     public static void ElevatorDoor(MeshBuilder b, int side)
     {
         float w = ElevatorSize / 2;
-        using (b.At(side * w / 2, 0, 0))
+        using (b.At(-side * w / 2, 0, 0))
         {
-            b.Box(new(0, 0, 0), new(w - 0.01f, 0.025f, ElevatorSize), 0.01f, 0.01f, 0xB8BFDD);
-            for (int i = 0; i < 5; i++) b.Box(new(0, 0.02f, (i - 2) * 0.28f), new(w - 0.08f, 0.012f, 0.05f), 0.01f, 0.005f, 0xCDD3EC);
+            b.Box(default, new(w - 0.01f, 0.025f, ElevatorSize), 0.01f, 0.01f, 0x8F98C4);
+            for (int i = 0; i < 5; i++) b.Box(new(0, 0.02f, (i - 2) * 0.28f), new(w - 0.1f, 0.012f, 0.06f), 0.01f, 0.005f, 0xB8BFDD);
+            b.Box(new(-side * (w / 2 - 0.03f), 0.02f, 0), new(0.04f, 0.012f, ElevatorSize - 0.06f), 0.01f, 0.005f, Hazard);
         }
     }
 
