@@ -80,6 +80,7 @@ public static class MeshCatalogue
         Add("passenger_hand_left", b => PassengerMesh.Hand(b, -1));
         Add("passenger_hand_right", b => PassengerMesh.Hand(b, 1));
         Add("passenger_ring", b => RingMeshes.Road(b, RingMeshes.Stadium(steps: b.Steps(12, 4))));
+        Add("passenger_ring_slot", RingMeshes.Slot);
 
         Add("tree", SceneryMeshes.Tree);
         Add("bush", SceneryMeshes.Bush);
