@@ -17,6 +17,9 @@ public sealed class FrameRoutine
     private double _resumeAt;
     private WaitInstruction? _instruction;
     private FrameRoutine? _awaitedRoutine;
+    private List<FrameRoutine>? _waiters;
+    private int _yieldFrame;
+    private FramePhase? _yieldPhase;
 
     internal FrameRoutine(SceneComponent? owner, IEnumerator routine)
     {
@@ -69,6 +72,8 @@ public sealed class FrameRoutine
 
     private bool KeepWaiting() => _wait switch
     {
+        WaitKind.NextFrame => Time.FrameCount == _yieldFrame,
+        WaitKind.EndOfFrame => Time.FrameCount == _yieldFrame && _yieldPhase == FramePhase.EndOfFrame,
         WaitKind.ScaledSeconds => Time.ElapsedSeconds + ToleranceSeconds < _resumeAt,
         WaitKind.RealSeconds => Time.RealtimeSinceStartup + ToleranceSeconds < _resumeAt,
         WaitKind.Instruction => _instruction!.KeepWaiting,
@@ -103,6 +108,7 @@ public sealed class FrameRoutine
                 if (_stack.Count == 0)
                 {
                     Stop();
+                    ResumeWaiters();
                     return;
                 }
                 continue;
@@ -114,11 +120,30 @@ public sealed class FrameRoutine
         }
     }
 
+    /// <summary>Routines that yielded this one go on in the step in which it ends, as a nested iterator's parent does.</summary>
+    private void ResumeWaiters()
+    {
+        if (_waiters is null)
+        {
+            return;
+        }
+        foreach (FrameRoutine waiter in _waiters)
+        {
+            if (waiter.IsRunning && waiter._wait == WaitKind.Routine && ReferenceEquals(waiter._awaitedRoutine, this))
+            {
+                waiter.Advance();
+            }
+        }
+        _waiters = null;
+    }
+
     /// <summary>Takes up what a step yielded; false when the routine goes on at once.</summary>
     private bool BeginWait(object? yielded)
     {
         _instruction = null;
         _awaitedRoutine = null;
+        _yieldFrame = Time.FrameCount;
+        _yieldPhase = FrameLoop.CurrentPhase;
         switch (yielded)
         {
             case WaitForEndOfFrame:
@@ -139,7 +164,12 @@ public sealed class FrameRoutine
             case FrameRoutine routine:
                 _wait = WaitKind.Routine;
                 _awaitedRoutine = routine;
-                return routine.IsRunning;
+                if (!routine.IsRunning)
+                {
+                    return false;
+                }
+                (routine._waiters ??= []).Add(this);
+                return true;
             case IEnumerator nested:
                 _stack.Add(nested);
                 return false;
@@ -169,6 +199,12 @@ public sealed class FrameRoutine
             if (routine.OwnerIsGone)
             {
                 routine.Stop();
+                return false;
+            }
+            if (routine.PhaseOfWait != _phase)
+            {
+                // Stepped from outside (the routine it waited for ended) into a wait of another phase.
+                Schedule(routine.PhaseOfWait);
                 return false;
             }
             bool keepWaiting;
