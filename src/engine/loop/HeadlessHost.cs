@@ -12,6 +12,7 @@ public sealed class HeadlessHost
     private HeadlessHost(int seed)
     {
         Seed = seed;
+        Host.Random = new RandomSource(seed);
         HostLifecycle.Start(Clock);
     }
 
@@ -67,14 +68,21 @@ public sealed class HeadlessHost
     /// <summary>Quits as a player's host does: the notice, then frames while write-behind work is busy.</summary>
     public int Quit(int maxFrames = HostLifecycle.DefaultQuitFrames) => HostLifecycle.Quit(RunFrame, maxFrames);
 
-    /// <summary>Plays again after a quit or between tests: clocks from zero, nothing registered.</summary>
+    /// <summary>
+    /// Plays again after a quit or between tests: clocks and random source as at start, no scenes, nothing
+    /// registered or queued.
+    /// </summary>
     internal void Restart()
     {
+        Scenes.Reset();
         FrameRoutines.Reset();
         FrameLoop.Reset();
         MainThreadContext.Instance.Clear();
         EngineLog.Reset();
         HostLifecycle.Reset();
+        Clock.Reset();
+        Host.Clock = Clock;
+        Host.Random = new RandomSource(Seed);
         FrameLoop.StartPlaying();
         Time.Reset();
         FrameStreams.Install();

@@ -12,7 +12,7 @@ public enum EngineLogType
     Exception,
 }
 
-public enum StackTraceMode
+public enum LogStackTraces
 {
     None,
 
@@ -29,10 +29,10 @@ public enum StackTraceMode
 /// </summary>
 public static class EngineLog
 {
-    private static readonly StackTraceMode[] s_defaultStackTraces =
-        [StackTraceMode.Full, StackTraceMode.Full, StackTraceMode.None, StackTraceMode.None, StackTraceMode.Full];
+    private static readonly LogStackTraces[] s_defaultStackTraces =
+        [LogStackTraces.Full, LogStackTraces.Full, LogStackTraces.None, LogStackTraces.None, LogStackTraces.Full];
 
-    private static readonly StackTraceMode[] s_stackTraces = [.. s_defaultStackTraces];
+    private static readonly LogStackTraces[] s_stackTraces = [.. s_defaultStackTraces];
 
     /// <summary>Off, only the sink hears anything.</summary>
     public static bool Enabled { get; set; } = true;
@@ -49,9 +49,9 @@ public static class EngineLog
     /// <summary>Where passing messages are written; standard output until the host sets another.</summary>
     public static Action<EngineLogType, string, string>? Output { get; set; } = WriteToConsole;
 
-    public static StackTraceMode GetStackTraceMode(EngineLogType type) => s_stackTraces[(int)type];
+    public static LogStackTraces GetStackTraceMode(EngineLogType type) => s_stackTraces[(int)type];
 
-    public static void SetStackTraceMode(EngineLogType type, StackTraceMode mode) => s_stackTraces[(int)type] = mode;
+    public static void SetStackTraceMode(EngineLogType type, LogStackTraces mode) => s_stackTraces[(int)type] = mode;
 
     public static bool Passes(EngineLogType type) =>
         Enabled && (type == EngineLogType.Exception || (Filter != EngineLogType.Exception && type <= Filter));
@@ -106,8 +106,8 @@ public static class EngineLog
 
     private static string StackTraceOf(EngineLogType type, Exception? exception)
     {
-        StackTraceMode mode = s_stackTraces[(int)type];
-        if (mode == StackTraceMode.None)
+        LogStackTraces mode = s_stackTraces[(int)type];
+        if (mode == LogStackTraces.None)
         {
             return "";
         }
@@ -116,7 +116,7 @@ public static class EngineLog
             return exception.StackTrace ?? "";
         }
         // Skip this class's own frames: the trace starts at the caller.
-        return new StackTrace(3, mode == StackTraceMode.Full).ToString();
+        return new StackTrace(3, mode == LogStackTraces.Full).ToString();
     }
 
     private static void WriteToConsole(EngineLogType type, string text, string stackTrace)

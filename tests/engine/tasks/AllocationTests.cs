@@ -1,3 +1,5 @@
+using R3;
+
 namespace Veyra.Tests.Tasks;
 
 public sealed class AllocationTests
@@ -9,6 +11,8 @@ public sealed class AllocationTests
     public void AWarmAwaitAndAWarmTickAllocateNothing() => TestEngine.Run(test =>
     {
         int rounds = 0;
+        long ticks = 0;
+        using IDisposable everyFrame = Observable.EveryUpdate().Subscribe(_ => ticks++);
         async FrameTask LoopAsync(int count)
         {
             for (int i = 0; i < count; i++)
@@ -34,6 +38,7 @@ public sealed class AllocationTests
         measured.GetAwaiter().GetResult();
 
         Assert.Equal(WarmRounds + MeasuredRounds, rounds);
+        Assert.Equal(Time.FrameCount, ticks);
         Assert.Equal(0, allocated);
     });
 }

@@ -33,11 +33,11 @@ public sealed class EngineLogTests
         EngineLog.Sink += (_, _, trace) => traces.Add(trace);
         EngineLog.Output = null;
 
-        EngineLog.SetStackTraceMode(EngineLogType.Log, StackTraceMode.None);
+        EngineLog.SetStackTraceMode(EngineLogType.Log, LogStackTraces.None);
         EngineLog.Log("quiet");
-        EngineLog.SetStackTraceMode(EngineLogType.Log, StackTraceMode.MethodsOnly);
+        EngineLog.SetStackTraceMode(EngineLogType.Log, LogStackTraces.MethodsOnly);
         EngineLog.Log("traced");
-        EngineLog.SetStackTraceMode(EngineLogType.Log, StackTraceMode.None);
+        EngineLog.SetStackTraceMode(EngineLogType.Log, LogStackTraces.None);
 
         Assert.Equal("", traces[0]);
         Assert.Contains(nameof(StackTracesFollowTheirSwitchPerKind), traces[1]);
