@@ -126,3 +126,42 @@ public sealed class FrameRoutineTests
         Assert.Equal([60, 90, 120, 150], calls);
     });
 }
+
+public sealed class OwnedRoutineTests
+{
+    private sealed class Ticker : SceneComponent
+    {
+        public int Steps { get; private set; }
+
+        public IEnumerator Run()
+        {
+            while (true)
+            {
+                Steps++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void RoutinesEndWithTheirOwnersActivityAndLife() => TestEngine.Run(test =>
+    {
+        var hidden = new SceneObject("hidden").AddComponent<Ticker>();
+        var destroyed = new SceneObject("destroyed").AddComponent<Ticker>();
+        var disabled = new SceneObject("disabled").AddComponent<Ticker>();
+        FrameRoutine whileHidden = hidden.StartCoroutine(hidden.Run());
+        FrameRoutine whileDestroyed = destroyed.StartCoroutine(destroyed.Run());
+        FrameRoutine whileDisabled = disabled.StartCoroutine(disabled.Run());
+
+        test.RunFrame();
+        hidden.SceneObject.SetActive(false);
+        EngineObject.Destroy(destroyed.SceneObject);
+        disabled.Enabled = false;
+        test.RunFrames(3);
+
+        Assert.Equal((2, false), (hidden.Steps, whileHidden.IsRunning));
+        // A destroy is deferred to the end of the frame: the routine still takes that frame's step.
+        Assert.Equal((3, false), (destroyed.Steps, whileDestroyed.IsRunning));
+        Assert.Equal((5, true), (disabled.Steps, whileDisabled.IsRunning));
+    });
+}
