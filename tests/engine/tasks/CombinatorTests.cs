@@ -84,6 +84,30 @@ public sealed class CombinatorTests
         Assert.Throws<OperationCanceledException>(() => source.Task.GetAwaiter().GetResult());
     });
 
+    [Theory]
+    [InlineData(30, false)]
+    [InlineData(400, true)]
+    public void ATimeOutOnScaledTimeEndsTheWaitWithoutAnError(int readyAfterFrames, bool timedOut) => TestEngine.Run(test =>
+    {
+        bool ready = false;
+        FrameTask<bool> wait = FrameTask.WaitUntil(() => ready).TimeoutWithoutException(TimeSpan.FromSeconds(5));
+        FrameTask<bool> thrown = FrameTask.WaitUntil(() => ready).Timeout(TimeSpan.FromSeconds(5)).SuppressCancellationThrow();
+
+        test.RunFrames(readyAfterFrames);
+        ready = true;
+        test.RunFrames(2);
+
+        Assert.Equal(timedOut, wait.GetAwaiter().GetResult());
+        if (timedOut)
+        {
+            Assert.Throws<TimeoutException>(() => thrown.GetAwaiter().GetResult());
+        }
+        else
+        {
+            Assert.False(thrown.GetAwaiter().GetResult());
+        }
+    });
+
     private static async FrameTask<int> DelayThen(int value, int frames)
     {
         await FrameTask.DelayFrame(frames);
