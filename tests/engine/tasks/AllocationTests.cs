@@ -4,11 +4,13 @@ namespace Veyra.Tests.Tasks;
 
 public sealed class AllocationTests
 {
-    private const int WarmRounds = 16;
-    private const int MeasuredRounds = 200;
+    // More waits in flight at once than a small pool would keep: a busy level has hundreds.
+    private const int Waiters = 500;
+    private const int WarmRounds = 4;
+    private const int MeasuredRounds = 20;
 
     [Fact]
-    public void AWarmAwaitAndAWarmTickAllocateNothing() => TestEngine.Run(test =>
+    public void WarmAwaitsAndAWarmTickAllocateNothing() => TestEngine.Run(test =>
     {
         int rounds = 0;
         long ticks = 0;
@@ -20,25 +22,35 @@ public sealed class AllocationTests
                 await FrameTask.Yield();
                 await FrameTask.DelayFrame(1);
                 await FrameTask.Delay(1);
+                await FrameTask.WaitUntil(() => Time.FrameCount % 2 == 0);
                 rounds++;
             }
         }
 
-        FrameTask warm = LoopAsync(WarmRounds);
-        test.PumpUntil(() => warm.IsCompleted);
-        warm.GetAwaiter().GetResult();
-
-        FrameTask measured = LoopAsync(MeasuredRounds);
+        RunAll(WarmRounds);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        while (!measured.IsCompleted)
-        {
-            FrameLoop.RunFrame();
-        }
+        int frames = RunAll(MeasuredRounds);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        measured.GetAwaiter().GetResult();
 
-        Assert.Equal(WarmRounds + MeasuredRounds, rounds);
+        Assert.Equal(Waiters * (WarmRounds + MeasuredRounds), rounds);
         Assert.Equal(Time.FrameCount, ticks);
+        Assert.True(frames > MeasuredRounds);
         Assert.Equal(0, allocated);
+
+        int RunAll(int count)
+        {
+            for (int i = 0; i < Waiters; i++)
+            {
+                LoopAsync(count).Forget();
+            }
+            int ran = 0;
+            int target = rounds + Waiters * count;
+            while (rounds < target)
+            {
+                FrameLoop.RunFrame();
+                ran++;
+            }
+            return ran;
+        }
     });
 }
