@@ -23,15 +23,30 @@ public static class FrameLoop
     public static FramePhase? CurrentPhase { get; private set; }
 
     /// <summary>Adds an item to a phase. Added while that phase runs, it is first called in the next frame.</summary>
+    /// <remarks>From another thread the item is handed to the main thread and joins at the next frame.</remarks>
     public static void Add(FramePhase phase, IFrameItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
+        if (s_mainThreadId >= 0 && !IsMainThread)
+        {
+            AddFromAnotherThread(phase, item);
+            return;
+        }
         s_phases[(int)phase].Add(item);
     }
+
+    // Apart, so the closure is made only on this path and not at every call of Add.
+    private static void AddFromAnotherThread(FramePhase phase, IFrameItem item) =>
+        MainThreadContext.Instance.Post(_ => s_phases[(int)phase].Add(item), null);
 
     /// <summary>Runs every phase of one frame once.</summary>
     public static void RunFrame()
     {
+        // Library code may swap the current context; the main thread's must be there for every frame.
+        if (!ReferenceEquals(SynchronizationContext.Current, MainThreadContext.Instance) && IsMainThread)
+        {
+            SynchronizationContext.SetSynchronizationContext(MainThreadContext.Instance);
+        }
         Time.BeginFrame();
         MainThreadContext.Instance.Drain();
         for (int phase = 0; phase < s_phases.Length; phase++)

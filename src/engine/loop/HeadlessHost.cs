@@ -65,6 +65,20 @@ public sealed class HeadlessHost
         return condition();
     }
 
+    /// <summary>Runs frames until a quit is requested (or the bound is reached), then quits.</summary>
+    /// <returns>The frames run before the quit.</returns>
+    public int RunUntilQuit(int maxFrames = int.MaxValue)
+    {
+        int frames = 0;
+        while (frames < maxFrames && !HostLifecycle.QuitRequested)
+        {
+            RunFrame();
+            frames++;
+        }
+        Quit();
+        return frames;
+    }
+
     /// <summary>Quits as a player's host does: the notice, then frames while write-behind work is busy.</summary>
     public int Quit(int maxFrames = HostLifecycle.DefaultQuitFrames) => HostLifecycle.Quit(RunFrame, maxFrames);
 
