@@ -32,8 +32,7 @@ public sealed class FrameRoutine
     {
         NextFrame,
         EndOfFrame,
-        ScaledSeconds,
-        RealSeconds,
+        Timed,
         Instruction,
         Routine,
     }
@@ -74,8 +73,7 @@ public sealed class FrameRoutine
     {
         WaitKind.NextFrame => Time.FrameCount == _yieldFrame,
         WaitKind.EndOfFrame => Time.FrameCount == _yieldFrame && _yieldPhase == FramePhase.EndOfFrame,
-        WaitKind.ScaledSeconds => Time.ElapsedSeconds + ToleranceSeconds < _resumeAt,
-        WaitKind.RealSeconds => Time.RealtimeSinceStartup + ToleranceSeconds < _resumeAt,
+        WaitKind.Timed => ((TimedWaitInstruction)_instruction!).Now + ToleranceSeconds < _resumeAt,
         WaitKind.Instruction => _instruction!.KeepWaiting,
         WaitKind.Routine => _awaitedRoutine!.IsRunning,
         _ => false,
@@ -149,13 +147,11 @@ public sealed class FrameRoutine
             case WaitForEndOfFrame:
                 _wait = WaitKind.EndOfFrame;
                 return true;
-            case WaitForSeconds seconds:
-                _wait = WaitKind.ScaledSeconds;
-                _resumeAt = Time.ElapsedSeconds + seconds.Seconds;
-                return true;
-            case WaitForSecondsRealtime seconds:
-                _wait = WaitKind.RealSeconds;
-                _resumeAt = Time.RealtimeSinceStartup + seconds.Seconds;
+            case TimedWaitInstruction timed:
+                // The routine keeps the count, so one instruction can serve many routines.
+                _wait = WaitKind.Timed;
+                _instruction = timed;
+                _resumeAt = timed.Now + timed.Seconds;
                 return true;
             case WaitInstruction instruction:
                 _wait = WaitKind.Instruction;

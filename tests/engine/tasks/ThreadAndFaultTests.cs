@@ -30,6 +30,27 @@ public sealed class ThreadAndFaultTests
     });
 
     [Fact]
+    public void ASourceCompletedOnAWorkerResumesItsAwaitersOnTheMainThread() => TestEngine.Run(test =>
+    {
+        var reply = new FrameTaskCompletionSource<string>();
+        int? resumedOn = null;
+        async FrameTask ReceiveAsync()
+        {
+            Assert.Equal("pong", await reply.Task);
+            resumedOn = Environment.CurrentManagedThreadId;
+        }
+        FrameTask receive = ReceiveAsync();
+
+        Assert.True(Task.Run(() => reply.TrySetResult("pong")).Result);
+        Assert.Equal(FrameTaskStatus.Succeeded, reply.Status);
+        Assert.Null(resumedOn);
+        test.RunFrame();
+
+        Assert.Equal(FrameLoop.MainThreadId, resumedOn);
+        receive.GetAwaiter().GetResult();
+    });
+
+    [Fact]
     public void AForgottenTaskReportsItsFailureButNotItsCancellation() => TestEngine.Run(test =>
     {
         static async FrameTask FailLaterAsync()
