@@ -97,6 +97,30 @@ public sealed class ThreadAndFaultTests
         test.Faults.AssertNone();
     });
 
+    [Fact]
+    public void WithoutAHandlerAFaultIsWrittenToTheLogFileInAFolderItMakes() => TestEngine.Run(() =>
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "veyra-faults-" + Guid.NewGuid().ToString("N"));
+        Action<Exception>? recording = FaultOutlet.Handler;
+        FaultOutlet.Handler = null;
+        FaultOutlet.LogFilePath = Path.Combine(folder, "logs", "faults.log");
+        TextWriter stderr = Console.Error;
+        Console.SetError(TextWriter.Null);
+        try
+        {
+            FaultOutlet.Report(new InvalidOperationException("level 12 failed to load"));
+
+            Assert.Contains("level 12 failed to load", File.ReadAllText(FaultOutlet.LogFilePath));
+        }
+        finally
+        {
+            Console.SetError(stderr);
+            FaultOutlet.Handler = recording;
+            FaultOutlet.LogFilePath = null;
+            Directory.Delete(folder, recursive: true);
+        }
+    });
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void DropFailingTask()
     {
