@@ -47,6 +47,8 @@ public static class FrameLoop
         {
             SynchronizationContext.SetSynchronizationContext(MainThreadContext.Instance);
         }
+        // A frame pumped from inside a phase (a blocking wait finishing its own work) hands the phase back after.
+        FramePhase? outerPhase = CurrentPhase;
         Time.BeginFrame();
         MainThreadContext.Instance.Drain();
         for (int phase = 0; phase < s_phases.Length; phase++)
@@ -59,7 +61,18 @@ public static class FrameLoop
             }
             s_phases[phase].Run();
         }
-        CurrentPhase = null;
+        CurrentPhase = outerPhase;
+    }
+
+    /// <summary>Runs the action on the main thread: now when called there, else at the next frame.</summary>
+    internal static void OnMainThread(Action action)
+    {
+        if (s_mainThreadId >= 0 && !IsMainThread)
+        {
+            MainThreadContext.Instance.Post(static state => ((Action)state!)(), action);
+            return;
+        }
+        action();
     }
 
     /// <summary>True between the host's start and its quit.</summary>

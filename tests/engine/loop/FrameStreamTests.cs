@@ -60,4 +60,16 @@ public sealed class FrameStreamTests
         Assert.Equal([60, 120, 300], ticks);
         Assert.Equal(test.Clock.UtcNow, ObservableSystem.DefaultTimeProvider.GetUtcNow().UtcDateTime);
     });
+
+    [Fact]
+    public void AStreamSubscribedOnAWorkerTicksOnTheMainThread() => TestEngine.Run(test =>
+    {
+        var threads = new List<int>();
+        using IDisposable subscription = Task.Run(() =>
+            Observable.EveryUpdate().Subscribe(_ => threads.Add(Environment.CurrentManagedThreadId))).Result;
+
+        test.RunFrames(3);
+
+        Assert.Equal([FrameLoop.MainThreadId, FrameLoop.MainThreadId, FrameLoop.MainThreadId], threads);
+    });
 }
