@@ -25,9 +25,10 @@ public sealed class HeadlessHost
 
     public static HeadlessHost Start(int seed = DefaultSeed)
     {
-        if (Current is { } running && FrameLoop.IsMainThread)
+        // The main thread and the clocks are set once: a process has one engine.
+        if (Current is not null)
         {
-            throw new InvalidOperationException("a headless host is already running on this thread");
+            throw new InvalidOperationException("a headless host is already running in this process");
         }
         Current = new HeadlessHost(seed);
         return Current;
