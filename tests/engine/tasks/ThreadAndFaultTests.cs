@@ -44,9 +44,13 @@ public sealed class ThreadAndFaultTests
         Assert.True(Task.Run(() => reply.TrySetResult("pong")).Result);
         Assert.Equal(FrameTaskStatus.Succeeded, reply.Status);
         Assert.Null(resumedOn);
+        var order = new List<string>();
+        reply.Task.GetAwaiter().UnsafeOnCompleted(() => order.Add($"late, after the first: {resumedOn is not null}"));
+        Assert.Empty(order);
         test.RunFrame();
 
         Assert.Equal(FrameLoop.MainThreadId, resumedOn);
+        Assert.Equal(["late, after the first: True"], order);
         receive.GetAwaiter().GetResult();
     });
 
