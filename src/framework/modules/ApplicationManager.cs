@@ -100,7 +100,7 @@ public sealed partial class ApplicationManager : SceneComponent
             var started = new List<FrameTask>();
             foreach (Type type in group)
                 started.Add(RegisterModule(type));
-            await Cancellable(FrameTask.WhenAll(started), DriverToken);
+            await FrameTask.WhenAll(started).WithCancellation(DriverToken);
         }
     }
 
