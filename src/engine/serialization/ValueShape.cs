@@ -1,0 +1,123 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Veyra;
+
+internal enum ShapeKind
+{
+    Unsupported,
+    Bool,
+    Signed,
+    Unsigned,
+    Char,
+    Single,
+    Double,
+    String,
+    Enum,
+    DateTime,
+    TimeSpan,
+    Nullable,
+    Struct,
+    Pair,
+    Array,
+    List,
+    Dictionary,
+    Plain,
+    Polymorphic,
+    EngineRef,
+}
+
+/// <summary>How the serializer and the copier treat values of one declared type; made once per type.</summary>
+internal sealed class ValueShape
+{
+    private static readonly ConcurrentDictionary<Type, ValueShape> s_shapes = new();
+    private static readonly MethodInfo s_containsReferences =
+        typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!;
+
+    private ValueShape? _element;
+    private ValueShape? _key;
+    private TypeModel? _model;
+
+    private ValueShape(Type type)
+    {
+        Type = type;
+        Kind = KindOf(type);
+        IsPlainValue = Kind == ShapeKind.Struct && !(bool)s_containsReferences.MakeGenericMethod(type).Invoke(null, null)!;
+    }
+
+    public Type Type { get; }
+
+    public ShapeKind Kind { get; }
+
+    /// <summary>A struct without references: copying the value copies everything.</summary>
+    public bool IsPlainValue { get; }
+
+    /// <summary>The element of an array or list, the value of a map or pair, the underlying type of a nullable.</summary>
+    public ValueShape Element => _element ??= Of(ElementType());
+
+    /// <summary>The key of a map or a pair.</summary>
+    public ValueShape Key => _key ??= Of(Type.GetGenericArguments()[0]);
+
+    public TypeModel Model => _model ??= TypeModel.Of(Type);
+
+    public static ValueShape Of(Type type) => s_shapes.GetOrAdd(type, static t => new ValueShape(t));
+
+    /// <summary>True for kinds whose values are immutable and can be shared by a copy.</summary>
+    public bool IsScalar => Kind is ShapeKind.Bool or ShapeKind.Signed or ShapeKind.Unsigned or ShapeKind.Char
+        or ShapeKind.Single or ShapeKind.Double or ShapeKind.String or ShapeKind.Enum or ShapeKind.DateTime
+        or ShapeKind.TimeSpan;
+
+    private Type ElementType() => Kind switch
+    {
+        ShapeKind.Array => Type.GetElementType()!,
+        ShapeKind.List or ShapeKind.Nullable => Type.GetGenericArguments()[0],
+        ShapeKind.Dictionary or ShapeKind.Pair => Type.GetGenericArguments()[1],
+        _ => throw new InvalidOperationException($"{Type} has no element type"),
+    };
+
+    private static ShapeKind KindOf(Type type)
+    {
+        if (type == typeof(bool))
+            return ShapeKind.Bool;
+        if (type == typeof(sbyte) || type == typeof(short) || type == typeof(int) || type == typeof(long))
+            return ShapeKind.Signed;
+        if (type == typeof(byte) || type == typeof(ushort) || type == typeof(uint) || type == typeof(ulong))
+            return ShapeKind.Unsigned;
+        if (type == typeof(char))
+            return ShapeKind.Char;
+        if (type == typeof(float))
+            return ShapeKind.Single;
+        if (type == typeof(double))
+            return ShapeKind.Double;
+        if (type == typeof(string))
+            return ShapeKind.String;
+        if (type == typeof(DateTime))
+            return ShapeKind.DateTime;
+        if (type == typeof(TimeSpan))
+            return ShapeKind.TimeSpan;
+        if (type.IsEnum)
+            return ShapeKind.Enum;
+        if (typeof(EngineObject).IsAssignableFrom(type))
+            return ShapeKind.EngineRef;
+        if (type.IsArray)
+            return type.GetArrayRank() == 1 ? ShapeKind.Array : ShapeKind.Unsupported;
+        if (type.IsConstructedGenericType)
+        {
+            Type definition = type.GetGenericTypeDefinition();
+            if (definition == typeof(Nullable<>))
+                return ShapeKind.Nullable;
+            if (definition == typeof(List<>))
+                return ShapeKind.List;
+            if (definition == typeof(Dictionary<,>))
+                return ShapeKind.Dictionary;
+            if (definition == typeof(KeyValuePair<,>))
+                return ShapeKind.Pair;
+        }
+        if (type == typeof(object) || type.IsInterface || type.IsAbstract)
+            return typeof(Delegate).IsAssignableFrom(type) ? ShapeKind.Unsupported : ShapeKind.Polymorphic;
+        if (!SerializableTypes.IsAllowed(type))
+            return ShapeKind.Unsupported;
+        return type.IsValueType ? ShapeKind.Struct : ShapeKind.Plain;
+    }
+}
