@@ -27,14 +27,14 @@ public abstract class BlackboardEntry
             switch (BlackboardPossessor)
             {
                 case null:
-                    VeyraConsole.LogError("BlackboardPossessor is null in " + Name + ".");
+                    EngineLog.Error("BlackboardPossessor is null in " + Name + ".");
                     return null;
                 case BlackboardAsset own:
                     return m_Blackboard = own;
                 case IBlackboardPossessor possessor:
                     return m_Blackboard = possessor.Blackboard;
                 default:
-                    VeyraConsole.LogError("The object is not a BlackboardPossessor in " + Name + ".");
+                    EngineLog.Error("The object is not a BlackboardPossessor in " + Name + ".");
                     return null;
             }
         }
@@ -70,17 +70,17 @@ public abstract class BlackboardEntry
         Blackboard? blackboard = Blackboard;
         if (blackboard is null)
         {
-            VeyraConsole.LogError("Blackboard is null in " + Name + ".");
+            EngineLog.Error("Blackboard is null in " + Name + ".");
             return null;
         }
         if (string.IsNullOrEmpty(RefEntryName))
         {
-            VeyraConsole.LogError("RefEntryName is null in " + Name + ".");
+            EngineLog.Error("RefEntryName is null in " + Name + ".");
             return null;
         }
         if (blackboard.TryGetBlackboardEntry(RefEntryName, out BlackboardEntry? entry))
             return entry;
-        VeyraConsole.LogError("There no entry named " + RefEntryName + " at blackboard in " + Name + ".");
+        EngineLog.Error("There no entry named " + RefEntryName + " at blackboard in " + Name + ".");
         return null;
     }
 

@@ -20,7 +20,7 @@ public sealed class SharedBlackboard
         {
             if (!FrameLoop.IsPlaying)
             {
-                VeyraConsole.LogWarning("SharedBlackboard.RuntimeInstance can only be accessed during runtime.");
+                EngineLog.Warning("SharedBlackboard.RuntimeInstance can only be accessed during runtime.");
                 return null;
             }
             if (!m_Clone.Exists() && m_Source is not null)

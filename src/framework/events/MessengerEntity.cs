@@ -138,7 +138,7 @@ public sealed class MessengerEntity<T> : IMessageInvoker
     }
 
     private static void ReportCrash(string operation, Exception exception) =>
-        VeyraConsole.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, CrashFormat,
+        EngineLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, CrashFormat,
             "MessengerEntity", operation, typeof(T).Name, exception));
 
     private void ResetInvoke()

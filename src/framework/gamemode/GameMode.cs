@@ -102,7 +102,7 @@ public abstract partial class GameMode : DisposableObject
         catch (Exception exception)
         {
             // The set-up goes on as before, but a failed role must leave a trace on the console.
-            VeyraConsole.LogException(exception);
+            EngineLog.Exception(exception);
         }
         GameState?.SetupCompleted();
         PlayerState?.SetupCompleted();

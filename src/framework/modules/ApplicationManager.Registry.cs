@@ -83,7 +83,7 @@ public sealed partial class ApplicationManager
         catch (Exception exception)
         {
             // The module stays registered but not initialised; the console must still show why.
-            VeyraConsole.LogException(exception);
+            EngineLog.Exception(exception);
         }
     }
 

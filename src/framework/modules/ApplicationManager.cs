@@ -71,7 +71,7 @@ public sealed partial class ApplicationManager : SceneComponent
         catch (Exception exception)
         {
             // Start-up announces completion all the same; without this line a stalled game leaves no trace.
-            VeyraConsole.LogException(exception);
+            EngineLog.Exception(exception);
         }
         OnBuiltinModulesInitializeCompleted?.Invoke();
     }

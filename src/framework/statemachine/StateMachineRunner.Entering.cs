@@ -49,7 +49,7 @@ public sealed partial class StateMachineRunner
             OnCurrentStateChanged?.Invoke(CurrentState, LastState);
         }
 
-        VeyraConsole.Log(LastState is null
+        EngineLog.Log(LastState is null
             ? EnterLogPrefix + CurrentState!.Name + EnterLogClose
             : EnterLogPrefix + CurrentState!.Name + EnterLogFrom + LastState.Name);
         return EnterNodeResultType.Successful;
