@@ -3,6 +3,7 @@ namespace Corvane.StateMachine;
 /// <summary>A node of an authored state graph: its identity, ports and entry and exit callbacks.</summary>
 public class Node
 {
+    [Serialized]
     private NodeSettings? settings;
 
     public Events events = new();

@@ -20,10 +20,13 @@ public sealed partial class StateMachineRunner : BlackboardPossessor
     /// <summary>New current state, previous state.</summary>
     public event Action<State?, State?>? OnCurrentStateChanged;
 
+    [field: NonSerialized]
     public State? LastState { get; set; }
 
+    [field: NonSerialized]
     public State? CurrentState { get; set; }
 
+    [field: NonSerialized]
     public Node? CurrentNode { get; set; }
 
     public string StartStateID
