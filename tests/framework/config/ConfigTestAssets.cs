@@ -13,7 +13,7 @@ public sealed class ConfigTestAssets : IDisposable
         BuiltinAssets.Load = (type, name) =>
         {
             Loads.Add(name);
-            return Builtin.FirstOrDefault(a => a.GetType() == type && a.GetType().Name == name);
+            return Builtin.FirstOrDefault(a => type.IsInstanceOfType(a) && (a is SceneObject ? a.Name : a.GetType().Name) == name);
         };
         BuiltinAssets.LoadAll = (type, folder) =>
             folder == GroupConfig.PATH_RELATIVE ? Variants.Where(type.IsInstanceOfType).ToArray<EngineObject>() : [];
@@ -21,7 +21,7 @@ public sealed class ConfigTestAssets : IDisposable
         EngineConfig.ResetInstance();
     }
 
-    public List<Asset> Builtin { get; } = [];
+    public List<EngineObject> Builtin { get; } = [];
 
     public List<Asset> Variants { get; } = [];
 
