@@ -55,11 +55,7 @@ public sealed class Curve
         int index = FindInsertIndex(key.Time);
         if (index < _keys.Length && _keys[index].Time == key.Time)
             return -1;
-        var keys = new Keyframe[_keys.Length + 1];
-        Array.Copy(_keys, keys, index);
-        keys[index] = key;
-        Array.Copy(_keys, index, keys, index + 1, _keys.Length - index);
-        _keys = keys;
+        InsertAt(index, key);
         return index;
     }
 
@@ -70,11 +66,7 @@ public sealed class Curve
     {
         RemoveKey(index);
         int newIndex = FindInsertIndex(key.Time);
-        var keys = new Keyframe[_keys.Length + 1];
-        Array.Copy(_keys, keys, newIndex);
-        keys[newIndex] = key;
-        Array.Copy(_keys, newIndex, keys, newIndex + 1, _keys.Length - newIndex);
-        _keys = keys;
+        InsertAt(newIndex, key);
         return newIndex;
     }
 
@@ -120,6 +112,15 @@ public sealed class Curve
         float t2 = t * t, t3 = t2 * t;
         float h00 = 2 * t3 - 3 * t2 + 1, h10 = t3 - 2 * t2 + t, h01 = -2 * t3 + 3 * t2, h11 = t3 - t2;
         return h00 * a.Value + h10 * span * a.OutTangent + h01 * b.Value + h11 * span * b.InTangent;
+    }
+
+    private void InsertAt(int index, Keyframe key)
+    {
+        var keys = new Keyframe[_keys.Length + 1];
+        Array.Copy(_keys, keys, index);
+        keys[index] = key;
+        Array.Copy(_keys, index, keys, index + 1, _keys.Length - index);
+        _keys = keys;
     }
 
     // The first index whose key time is at or after the given time.

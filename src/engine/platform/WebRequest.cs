@@ -13,7 +13,8 @@ public sealed class WebRequest : IDisposable
     public const string MethodGet = "GET";
     public const string MethodPost = "POST";
 
-    internal static readonly HttpRequestOptionsKey<CertificateHandler> CertificateOption = new("veyra.certificate");
+    /// <summary>Carries a <see cref="CertificateHandler"/> on a message sent through <see cref="Host.Http"/> directly.</summary>
+    public static readonly HttpRequestOptionsKey<CertificateHandler> CertificateOption = new("veyra.certificate");
 
     private const int CopyBufferBytes = 81920;
 

@@ -117,3 +117,26 @@ public class DevicePlatformTests
         Assert.Equal(DeviceInfo.UnknownGraphicsDevice, device.GraphicsDeviceName);
     }
 }
+
+public class HostClockTests
+{
+    private sealed class FixedClock(DateTime utc, TimeZoneInfo zone) : IHostClock
+    {
+        public double RealSeconds => 0;
+
+        public long UptimeMilliseconds => 0;
+
+        public DateTime UtcNow => utc;
+
+        public TimeZoneInfo TimeZone => zone;
+    }
+
+    [Fact]
+    public void LocalTimeAndMillisecondsDeriveFromTheInjectedClock()
+    {
+        var zone = TimeZoneInfo.CreateCustomTimeZone("Plus8", TimeSpan.FromHours(8), "Plus8", "Plus8");
+        var clock = new FixedClock(new DateTime(2026, 12, 31, 20, 0, 0, DateTimeKind.Utc), zone);
+        Assert.Equal(new DateTime(2027, 1, 1, 4, 0, 0), clock.LocalNow());
+        Assert.Equal(1798747200000, clock.UtcMilliseconds());
+    }
+}

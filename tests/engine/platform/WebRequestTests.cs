@@ -207,3 +207,40 @@ public sealed class WebRequestTests : IDisposable
             });
     }
 }
+
+public class CertificateCheckTests
+{
+    private static bool Check(HttpRequestMessage request, System.Net.Security.SslPolicyErrors errors)
+    {
+        using var handler = (HttpClientHandler)WebHandlers.CreateDefault();
+        return handler.ServerCertificateCustomValidationCallback!(request, null, null, errors);
+    }
+
+    [Theory]
+    [InlineData(System.Net.Security.SslPolicyErrors.None, true)]
+    [InlineData(System.Net.Security.SslPolicyErrors.RemoteCertificateNameMismatch, false)]
+    [InlineData(System.Net.Security.SslPolicyErrors.RemoteCertificateChainErrors, false)]
+    [InlineData(System.Net.Security.SslPolicyErrors.RemoteCertificateNotAvailable, false)]
+    public void TheDefaultAndTheBaseHandlerKeepTheStandardRules(System.Net.Security.SslPolicyErrors errors, bool trusted)
+    {
+        using var plain = new HttpRequestMessage(HttpMethod.Get, "https://example.com/");
+        using var withBase = new HttpRequestMessage(HttpMethod.Get, "https://example.com/");
+        withBase.Options.Set(WebRequest.CertificateOption, new CertificateHandler());
+        Assert.Equal(trusted, Check(plain, errors));
+        Assert.Equal(trusted, Check(withBase, errors));
+    }
+
+    [Fact]
+    public void ARequestsOwnHandlerDecidesForIt()
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, "https://example.com/");
+        request.Options.Set(WebRequest.CertificateOption, new RefuseAll());
+        Assert.False(Check(request, System.Net.Security.SslPolicyErrors.None));
+    }
+
+    private sealed class RefuseAll : CertificateHandler
+    {
+        public override bool ValidateCertificate(System.Security.Cryptography.X509Certificates.X509Certificate2? certificate,
+            System.Security.Cryptography.X509Certificates.X509Chain? chain, System.Net.Security.SslPolicyErrors errors) => false;
+    }
+}
