@@ -30,6 +30,8 @@ public abstract class Asset : EngineObject
         OnCreated();
     }
 
+    internal override void DestroyNow() => DestroyAsset();
+
     /// <summary>Marks the asset destroyed and runs its destroy hook once; the engine's destroy calls end here.</summary>
     internal void DestroyAsset()
     {
