@@ -9,6 +9,11 @@ public abstract class Behaviour
 
     private bool m_IsActive;
 
+    protected Behaviour() { }
+
+    /// <summary>A behaviour named like the state it belongs to, as the level states are.</summary>
+    protected Behaviour(string name) => m_Name = name;
+
     public event Action<bool>? OnIsActiveChanged;
 
     public StateMachineRunner? Runner { get; private set; }

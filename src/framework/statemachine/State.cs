@@ -12,6 +12,16 @@ public class State : Node
     private bool m_IsActive;
     private SubStateMachine? m_Parent;
 
+    public State() { }
+
+    /// <summary>A top-level state as templates write it: name, id and behaviours, with the standard input port.</summary>
+    public State(string name, string id, params Behaviour[] behaviours)
+    {
+        Settings = new NodeSettings { name = name, id = id };
+        inputGroup.ports.Add(new PortInput { portName = PORT_NAME_ENTER, portID = id + "." + PORT_NAME_ENTER });
+        m_Behaviours.AddRange(behaviours);
+    }
+
     public event Action<bool>? OnIsActiveChanged;
 
     public event Action<Transition>? OnTransitionStart;

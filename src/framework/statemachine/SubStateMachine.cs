@@ -6,6 +6,17 @@ public class SubStateMachine : State
     public List<Node?> m_Nodes = [];
     public string m_StartStateID = "";
 
+    public SubStateMachine() { }
+
+    /// <summary>A nested graph; its children name it as their parent.</summary>
+    public SubStateMachine(string name, string id, string startStateId, params State[] children) : base(name, id)
+    {
+        m_StartStateID = startStateId;
+        foreach (State child in children)
+            child.ParentID = id;
+        m_Nodes.AddRange(children);
+    }
+
     public string StartStateID => m_StartStateID;
 
     /// <summary>Active while any child state is.</summary>

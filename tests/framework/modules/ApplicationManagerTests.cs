@@ -134,4 +134,23 @@ public sealed class ApplicationManagerTests
         module.Dispose();
         Assert.Equal(IModule.State.Disposed, module.LifecycleState);
     });
+
+    [Fact]
+    public void TheEnvironmentIsAppliedOnceTheBuiltinModulesHaveStarted() => TestEngine.Run(() =>
+    {
+        using ConfigTestAssets content = Configure();
+        content.Builtin.Add(new EnvironmentSettings());
+        EnvironmentSettings.ResetInstance();
+        PlayerEnvironment.TargetFrameRate = -1;
+        PlayerEnvironment.RunInBackground = false;
+
+        EnvironmentSettings.ApplyEnvironmentSettings();
+        Assert.Equal(-1, PlayerEnvironment.TargetFrameRate);
+        ApplicationManager.Initialize();
+
+        Assert.Equal(60, PlayerEnvironment.TargetFrameRate);
+        Assert.True(PlayerEnvironment.RunInBackground);
+        Assert.Equal(EnvironmentSettings.NeverSleep, PlayerEnvironment.SleepTimeout);
+        Assert.Equal(AppMode.Release, EnvironmentSettings.Instance!.AppMode);
+    });
 }

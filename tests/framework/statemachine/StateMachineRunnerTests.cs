@@ -118,4 +118,32 @@ public sealed class StateMachineRunnerTests
         Assert.Same(loading, runner.FindState("StateLoading"));
         Assert.False(runner.TryAddNewNode(runner.FindState("StatePlay")));
     });
+
+    [Fact]
+    public void ACopyOfARunnerTemplateRunsAGraphOfItsOwn() => TestEngine.Run(() =>
+    {
+        var template = new SceneObject("LevelGameState");
+        template.SetActive(false);
+        StateMachineRunner authored = template.AddComponent<StateMachineRunner>();
+        authored.m_Nodes.AddRange(
+        [
+            new State("StateLoading", "loading", new Recorder("StateLoading")),
+            new SubStateMachine("StateFinish", "finish", "win",
+                new State("StateWin", "win", new Recorder("StateWin")),
+                new State("StateLose", "lose", new Recorder("StateLose"))),
+        ]);
+        authored.m_StartStateID = "loading";
+        Log.Clear();
+
+        SceneObject copy = EngineObject.Instantiate(template);
+        copy.SetActive(true);
+        StateMachineRunner runner = copy.GetComponent<StateMachineRunner>()!;
+        Assert.Equal(EnterNodeResultType.Successful, runner.TryEnterState("StateFinish"));
+
+        Assert.Equal(["enter StateLoading from - forced", "exit StateLoading", "enter StateWin from StateLoading"], Log);
+        Assert.Equal("StateWin", runner.CurrentState!.Name);
+        Assert.Null(authored.CurrentState);
+        Assert.NotSame(authored.m_Nodes[0], runner.m_Nodes[0]);
+        Assert.Equal("finish", ((State)runner.FindState("StateWin")!).Parent!.ID);
+    });
 }
