@@ -6,5 +6,10 @@ internal static class TestAssembly
 {
     /// <summary>Content written by these tests may name their own classes.</summary>
     [ModuleInitializer]
-    internal static void RegisterTypes() => SerializableTypes.Register(typeof(TestAssembly).Assembly);
+    internal static void RegisterTypes()
+    {
+        SerializableTypes.Register(typeof(TestAssembly).Assembly);
+        TestEngine.AddReset(Corvane.Events.PendingListeners.ResetForTests);
+        TestEngine.AddReset(SaverManager.ResetForTests);
+    }
 }
