@@ -37,6 +37,8 @@ public sealed class Bundle
 
     public string Name => _table.Name;
 
+    internal BundleTable Table => _table;
+
     public bool IsUnloaded { get; private set; }
 
     /// <summary>What went wrong while loading from this bundle: damaged entries, unknown types, missing references.</summary>
@@ -221,6 +223,13 @@ public sealed class Bundle
             _problems.Add($"{where}: its block is damaged (checksum mismatch)");
             return _loaded[index] = [];
         }
+        return DecodeBlock(index, block);
+    }
+
+    /// <summary>Makes the objects of an entry from its (checked) block; a damaged block gives none and a problem.</summary>
+    internal EngineObject?[] DecodeBlock(int index, byte[] block)
+    {
+        BundleEntry entry = _table.Entries[index];
         // Held before decoding: objects of this entry that other entries point back at are found, not made twice.
         var objects = new EngineObject?[Math.Min(entry.ObjectCount, block.Length / 2)];
         _loaded[index] = objects;

@@ -38,8 +38,8 @@ internal sealed class BundleTable
         int version = reader.ReadByte() | (reader.ReadByte() << 8);
         if (version != BundleFile.Version)
             throw new BundleFormatException($"{where}: bundle format {version}; this build reads {BundleFile.Version}");
-        reader.ReadByte();
-        reader.ReadByte();
+        if ((reader.ReadByte() | reader.ReadByte()) != 0)
+            throw new BundleFormatException($"{where}: its header has unknown flags");
         uint tableLength = reader.ReadUInt32();
         uint checksum = reader.ReadUInt32();
         if (tableLength > length - BundleFile.HeaderSize)
