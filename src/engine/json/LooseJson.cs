@@ -34,7 +34,7 @@ public static class LooseJson
         JsonValueKind.Object => ToMap(element),
         JsonValueKind.Array => element.EnumerateArray().Select(Convert).ToList(),
         JsonValueKind.String => element.GetString(),
-        JsonValueKind.Number => IsWhole(element.GetRawText()) && element.TryGetInt64(out long whole) ? whole : element.GetDouble(),
+        JsonValueKind.Number => IsWhole(element.GetRawText()) && element.TryGetInt64(out long whole) ? (object)whole : element.GetDouble(),
         JsonValueKind.True => true,
         JsonValueKind.False => false,
         _ => null,

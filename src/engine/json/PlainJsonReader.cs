@@ -117,7 +117,7 @@ internal static class PlainJsonReader
         else if (element.ValueKind != JsonValueKind.String ||
                  !double.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out number))
             return false;
-        value = shape.Kind == ShapeKind.Single ? (float)number : number;
+        value = shape.Kind == ShapeKind.Single ? (object)(float)number : number;
         return true;
     }
 
