@@ -12,5 +12,13 @@ public sealed class RecordedFaults : IDisposable
 
     public void AssertNone() => Assert.True(_faults.Count == 0, string.Join("\n\n", _faults));
 
+    /// <summary>Hands over the faults seen so far, for a test that expects some; they no longer fail it.</summary>
+    public Exception[] Take()
+    {
+        Exception[] taken = [.. _faults];
+        _faults.Clear();
+        return taken;
+    }
+
     public void Dispose() => FaultOutlet.Handler = _previous;
 }

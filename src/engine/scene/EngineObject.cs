@@ -21,11 +21,47 @@ public abstract class EngineObject
     /// <summary>True once the object has been destroyed (deferred destroys turn it true at the end of the frame).</summary>
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>Destroys the object at the end of the current frame, with its children and components.</summary>
-    public static void Destroy(EngineObject? target) => throw new NotImplementedException();
+    /// <summary>Set while a deferred destroy waits for the end of the frame.</summary>
+    internal bool IsDestroyQueued { get; set; }
+
+    /// <summary>
+    /// Destroys the object at the end of the current frame, with its children and components. Until then it
+    /// still exists and keeps updating. A transform goes with its scene object only: destroy that instead.
+    /// </summary>
+    public static void Destroy(EngineObject? target)
+    {
+        if (!target.Exists() || target.IsDestroyQueued)
+            return;
+        RejectTransform(target);
+        target.IsDestroyQueued = true;
+        SceneRunner.QueueDestroy(target);
+    }
 
     /// <summary>Destroys the object now: its hooks run inside the call.</summary>
-    public static void DestroyImmediate(EngineObject? target) => throw new NotImplementedException();
+    public static void DestroyImmediate(EngineObject? target)
+    {
+        if (!target.Exists())
+            return;
+        RejectTransform(target);
+        target.DestroyNow();
+    }
+
+    /// <summary>
+    /// Tears the object down and marks it destroyed. Scene objects, components and assets each add their hooks;
+    /// the default only marks it.
+    /// </summary>
+    internal virtual void DestroyNow() => IsDestroyed = true;
+
+    private static void RejectTransform(EngineObject target)
+    {
+        if (target is Transform)
+            throw new ArgumentException($"{target}: a transform lives as long as its scene object; destroy that instead");
+    }
+
+    /// <summary>Identity, whatever a subclass holds: a destroyed key still finds its entry in a map.</summary>
+    public sealed override bool Equals(object? obj) => ReferenceEquals(this, obj);
+
+    public sealed override int GetHashCode() => InstanceId;
 
     /// <summary>
     /// Copies a template, a live scene object, a component (returning the copy's matching component) or an asset.

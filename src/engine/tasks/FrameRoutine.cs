@@ -1,17 +1,202 @@
+using System.Collections;
+
 namespace Veyra;
 
 /// <summary>
 /// The handle of a running frame routine: an iterator the engine advances once per step, where each yielded value
 /// decides when the next step runs (null: next frame; a <see cref="WaitInstruction"/>; a nested iterator or routine).
+/// A nested iterator starts inside the step that yields it, and its parent goes on in the step in which it ends.
 /// </summary>
 public sealed class FrameRoutine
 {
-    public bool IsRunning => throw new NotImplementedException();
-}
+    private const double ToleranceSeconds = 1e-7;
 
-/// <summary>A wait a frame routine can yield.</summary>
-public abstract class WaitInstruction
-{
-    /// <summary>Asked once per frame in the routine's phase; true while the routine must keep waiting.</summary>
-    public abstract bool KeepWaiting { get; }
+    private readonly List<IEnumerator> _stack = new(2);
+    private readonly Stepper _stepper;
+    private WaitKind _wait;
+    private double _resumeAt;
+    private WaitInstruction? _instruction;
+    private FrameRoutine? _awaitedRoutine;
+
+    internal FrameRoutine(SceneComponent? owner, IEnumerator routine)
+    {
+        Owner = owner;
+        _stack.Add(routine);
+        _stepper = new Stepper(this);
+    }
+
+    private enum WaitKind
+    {
+        NextFrame,
+        EndOfFrame,
+        ScaledSeconds,
+        RealSeconds,
+        Instruction,
+        Routine,
+    }
+
+    public bool IsRunning { get; private set; }
+
+    internal SceneComponent? Owner { get; }
+
+    internal bool OwnerIsGone => Owner is not null && (Owner.IsDestroyed || !Owner.SceneObject.ActiveInHierarchy);
+
+    /// <summary>Runs the first step now; schedules the next one if the routine waits.</summary>
+    internal void Begin()
+    {
+        IsRunning = true;
+        Advance();
+        if (IsRunning)
+        {
+            _stepper.Schedule(PhaseOfWait);
+        }
+    }
+
+    internal void Stop()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+        IsRunning = false;
+        _stack.Clear();
+        _instruction = null;
+        _awaitedRoutine = null;
+        FrameRoutines.Forget(this);
+    }
+
+    private FramePhase PhaseOfWait => _wait == WaitKind.EndOfFrame ? FramePhase.EndOfFrame : FramePhase.Update;
+
+    private bool KeepWaiting() => _wait switch
+    {
+        WaitKind.ScaledSeconds => Time.ElapsedSeconds + ToleranceSeconds < _resumeAt,
+        WaitKind.RealSeconds => Time.RealtimeSinceStartup + ToleranceSeconds < _resumeAt,
+        WaitKind.Instruction => _instruction!.KeepWaiting,
+        WaitKind.Routine => _awaitedRoutine!.IsRunning,
+        _ => false,
+    };
+
+    /// <summary>Steps the iterators until one yields a wait that is not over yet, or the routine ends.</summary>
+    private void Advance()
+    {
+        while (IsRunning)
+        {
+            IEnumerator top = _stack[^1];
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception exception)
+            {
+                FaultOutlet.Report(exception);
+                Stop();
+                return;
+            }
+            if (!IsRunning)
+            {
+                return;
+            }
+            if (!moved)
+            {
+                _stack.RemoveAt(_stack.Count - 1);
+                if (_stack.Count == 0)
+                {
+                    Stop();
+                    return;
+                }
+                continue;
+            }
+            if (BeginWait(top.Current))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Takes up what a step yielded; false when the routine goes on at once.</summary>
+    private bool BeginWait(object? yielded)
+    {
+        _instruction = null;
+        _awaitedRoutine = null;
+        switch (yielded)
+        {
+            case WaitForEndOfFrame:
+                _wait = WaitKind.EndOfFrame;
+                return true;
+            case WaitForSeconds seconds:
+                _wait = WaitKind.ScaledSeconds;
+                _resumeAt = Time.ElapsedSeconds + seconds.Seconds;
+                return true;
+            case WaitForSecondsRealtime seconds:
+                _wait = WaitKind.RealSeconds;
+                _resumeAt = Time.RealtimeSinceStartup + seconds.Seconds;
+                return true;
+            case WaitInstruction instruction:
+                _wait = WaitKind.Instruction;
+                _instruction = instruction;
+                return instruction.KeepWaiting;
+            case FrameRoutine routine:
+                _wait = WaitKind.Routine;
+                _awaitedRoutine = routine;
+                return routine.IsRunning;
+            case IEnumerator nested:
+                _stack.Add(nested);
+                return false;
+            default:
+                _wait = WaitKind.NextFrame;
+                return true;
+        }
+    }
+
+    /// <summary>Polls the routine's wait in the phase it waits in and moves it between phases.</summary>
+    private sealed class Stepper(FrameRoutine routine) : IFrameItem
+    {
+        private FramePhase _phase;
+
+        public void Schedule(FramePhase phase)
+        {
+            _phase = phase;
+            FrameLoop.Add(phase, this);
+        }
+
+        public bool Tick()
+        {
+            if (!routine.IsRunning)
+            {
+                return false;
+            }
+            if (routine.OwnerIsGone)
+            {
+                routine.Stop();
+                return false;
+            }
+            bool keepWaiting;
+            try
+            {
+                keepWaiting = routine.KeepWaiting();
+            }
+            catch (Exception exception)
+            {
+                FaultOutlet.Report(exception);
+                routine.Stop();
+                return false;
+            }
+            if (keepWaiting)
+            {
+                return true;
+            }
+            routine.Advance();
+            if (!routine.IsRunning)
+            {
+                return false;
+            }
+            if (routine.PhaseOfWait == _phase)
+            {
+                return true;
+            }
+            Schedule(routine.PhaseOfWait);
+            return false;
+        }
+    }
 }

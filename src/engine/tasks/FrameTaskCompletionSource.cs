@@ -1,28 +1,168 @@
+using System.Runtime.ExceptionServices;
+
 namespace Veyra;
 
 /// <summary>A task completed by a call. Many awaiters may wait; they resume inline, in the order they arrived.</summary>
 public sealed class FrameTaskCompletionSource
 {
-    public FrameTask Task => throw new NotImplementedException();
+    private readonly CompletionState<VoidResult> _state = new();
 
-    public FrameTaskStatus Status => throw new NotImplementedException();
+    public FrameTask Task => new(_state, 0);
 
-    public bool TrySetResult() => throw new NotImplementedException();
+    public FrameTaskStatus Status => _state.Status;
 
-    public bool TrySetException(Exception exception) => throw new NotImplementedException();
+    public bool TrySetResult() => _state.TryComplete(FrameTaskStatus.Succeeded, default, null);
 
-    public bool TrySetCanceled(CancellationToken token = default) => throw new NotImplementedException();
+    public bool TrySetException(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        return _state.TryComplete(exception is OperationCanceledException ? FrameTaskStatus.Canceled : FrameTaskStatus.Faulted,
+            default, exception);
+    }
+
+    public bool TrySetCanceled(CancellationToken token = default) =>
+        _state.TryComplete(FrameTaskStatus.Canceled, default, new OperationCanceledException(token));
 }
 
 public sealed class FrameTaskCompletionSource<T>
 {
-    public FrameTask<T> Task => throw new NotImplementedException();
+    private readonly CompletionState<T> _state = new();
 
-    public FrameTaskStatus Status => throw new NotImplementedException();
+    public FrameTask<T> Task => new(_state, 0);
 
-    public bool TrySetResult(T result) => throw new NotImplementedException();
+    public FrameTaskStatus Status => _state.Status;
 
-    public bool TrySetException(Exception exception) => throw new NotImplementedException();
+    public bool TrySetResult(T result) => _state.TryComplete(FrameTaskStatus.Succeeded, result, null);
 
-    public bool TrySetCanceled(CancellationToken token = default) => throw new NotImplementedException();
+    public bool TrySetException(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        return _state.TryComplete(exception is OperationCanceledException ? FrameTaskStatus.Canceled : FrameTaskStatus.Faulted,
+            default!, exception);
+    }
+
+    public bool TrySetCanceled(CancellationToken token = default) =>
+        _state.TryComplete(FrameTaskStatus.Canceled, default!, new OperationCanceledException(token));
+}
+
+/// <summary>
+/// The outcome of a completion source and its waiting awaiters. The outcome is decided under a lock from any thread;
+/// the awaiters resume inline on the main thread, or in the next frame when the completion came from another thread.
+/// </summary>
+internal sealed class CompletionState<T> : IFrameTaskSource<T>
+{
+    private static readonly SendOrPostCallback s_resumeOnMain = static state => ((CompletionState<T>)state!).Resume();
+
+    private readonly object _gate = new();
+    private readonly List<(Action<object?> Continuation, object? State)> _waiting = [];
+    private FrameTaskStatus _status;
+    private T _result = default!;
+    private ExceptionDispatchInfo? _error;
+    private UnobservedFault? _unobserved;
+
+    public FrameTaskStatus Status
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _status;
+            }
+        }
+    }
+
+    public bool TryComplete(FrameTaskStatus status, T result, Exception? error)
+    {
+        lock (_gate)
+        {
+            if (_status != FrameTaskStatus.Pending)
+            {
+                return false;
+            }
+            _result = result;
+            _error = error is null ? null : ExceptionDispatchInfo.Capture(error);
+            _status = status;
+            if (status == FrameTaskStatus.Faulted && _waiting.Count == 0)
+            {
+                _unobserved = new UnobservedFault(_error!);
+            }
+        }
+        if (FrameLoop.MainThreadId >= 0 && !FrameLoop.IsMainThread)
+        {
+            MainThreadContext.Instance.Post(s_resumeOnMain, this);
+        }
+        else
+        {
+            Resume();
+        }
+        return true;
+    }
+
+    public FrameTaskStatus GetStatus(short token) => Status;
+
+    public void OnCompleted(Action<object?> continuation, object? state, short token)
+    {
+        ArgumentNullException.ThrowIfNull(continuation);
+        lock (_gate)
+        {
+            if (_status == FrameTaskStatus.Pending)
+            {
+                _waiting.Add((continuation, state));
+                return;
+            }
+        }
+        continuation(state);
+    }
+
+    public T GetResult(short token)
+    {
+        FrameTaskStatus status;
+        lock (_gate)
+        {
+            status = _status;
+            if (status is FrameTaskStatus.Faulted or FrameTaskStatus.Canceled)
+            {
+                _unobserved?.Observe();
+                _unobserved = null;
+            }
+        }
+        switch (status)
+        {
+            case FrameTaskStatus.Succeeded:
+                return _result;
+            case FrameTaskStatus.Pending:
+                throw new InvalidOperationException("a frame task's result was read before it ended");
+            default:
+                _error!.Throw();
+                return default!;
+        }
+    }
+
+    void IFrameTaskSource.GetResult(short token) => GetResult(token);
+
+    // In arrival order; one continuation that throws must not strand the ones behind it.
+    private void Resume()
+    {
+        for (int i = 0; ; i++)
+        {
+            (Action<object?> Continuation, object? State) next;
+            lock (_gate)
+            {
+                if (i >= _waiting.Count)
+                {
+                    _waiting.Clear();
+                    return;
+                }
+                next = _waiting[i];
+            }
+            try
+            {
+                next.Continuation(next.State);
+            }
+            catch (Exception exception)
+            {
+                FaultOutlet.Report(exception);
+            }
+        }
+    }
 }

@@ -1,0 +1,96 @@
+namespace Zorvik.Authoring.Art;
+
+/// <summary>Garage, gate, elevator and vehicle belt. Moving parts are meshes of their own with their pivot at the origin.</summary>
+public static class ContainerMeshes
+{
+    private const int Wall = 0xFFF1D6, Dark = 0x2C2B45, Slat = 0xC5CBE3, Hazard = 0xFFD02E, HazardDark = 0x34365A, Roof = 0x3FB8B4, RoofTop = 0x2E8F99;
+    public const float GarageWidth = 0.74f, GarageDepth = 0.8f, DoorWidth = 0.56f, DoorHeight = 0.46f;
+
+    /// <summary>The building; its opening faces +z and stays dark behind the door.</summary>
+    public static void Garage(MeshBuilder b)
+    {
+        b.Box(default, new(GarageWidth, 0.52f, GarageDepth), 0.06f, 0.02f, Wall);
+        b.Box(new(0, 0, 0.39f), new(DoorWidth, DoorHeight, 0.03f), 0.01f, 0.01f, Dark);
+        for (int i = 0; i < 10; i++)
+            b.Box(new(i % 2 == 0 ? -0.32f : 0.32f, i / 2 * 0.095f, 0.39f), new(0.08f, 0.095f, 0.06f), 0.012f, 0.004f, i / 2 % 2 == 0 ? Hazard : HazardDark);
+        b.Box(new(0, 0.49f, -0.02f), new(0.82f, 0.08f, 0.84f), 0.12f, 0.04f, Paint.Glossy(Roof));
+        b.Box(new(0, 0.56f, -0.02f), new(0.64f, 0.04f, 0.66f), 0.1f, 0.03f, RoofTop);
+    }
+
+    /// <summary>The roller door, standing on the origin in front of the opening; the clip lifts it by its height.</summary>
+    public static void GarageDoor(MeshBuilder b)
+    {
+        for (int i = 0; i < 6; i++) b.Box(new(0, i * 0.075f, 0), new(DoorWidth - 0.02f, 0.07f, 0.035f), 0.012f, 0.012f, i == 5 ? 0xE2E6F5 : Slat);
+        b.Box(new(0, 0.2f, 0.018f), new(0.14f, 0.03f, 0.02f), 0.01f, 0.008f, HazardDark);
+    }
+
+    /// <summary>Two posts either side of a gate queue's head, 0.6 apart.</summary>
+    public static void GatePosts(MeshBuilder b)
+    {
+        foreach (int side in (int[])[-1, 1])
+        {
+            b.Cylinder(new(side * 0.3f, 0, 0), 0.05f, 0.04f, 0.01f, HazardDark, 10);
+            b.Box(new(side * 0.3f, 0.03f, 0), new(0.07f, 0.2f, 0.07f), 0.02f, 0.015f, Wall);
+            b.Ball(new(side * 0.3f, 0.25f, 0), new(0.035f), Paint.Glossy(side < 0 ? 0xFF3648 : 0x4CC76A), 8);
+        }
+    }
+
+    /// <summary>The barrier arm, hinged at the origin and reaching along +x; the clip raises it.</summary>
+    public static void GateBar(MeshBuilder b)
+    {
+        for (int i = 0; i < 5; i++)
+            b.Box(new(0.03f + i * 0.11f + 0.055f, -0.02f, 0), new(0.11f, 0.04f, 0.04f), i == 0 || i == 4 ? 0.02f : 0.001f, 0.012f, i % 2 == 0 ? 0xED2420 : 0xFFFFFF);
+        b.Cylinder(new(0, -0.03f, 0), 0.045f, 0.06f, 0.015f, Paint.Glossy(0xE8ECFF), 10);
+    }
+
+    public const float ElevatorSize = 1.5f;
+
+    /// <summary>The lift's frame around an opening of <see cref="ElevatorSize"/>, with hazard stripes.</summary>
+    public static void ElevatorFrame(MeshBuilder b)
+    {
+        float h = ElevatorSize / 2;
+        Vector2[] inner = Outline.Rectangle(ElevatorSize, ElevatorSize, 0.1f, b.Steps(3));
+        b.Band(inner, 0, 0.1f, 0.03f, 0xE2E6F5, closed: true);
+        b.Rail(Outline.Offset(inner, 0.1f), 0, 0.035f, 0xFFFAF0, closed: true);
+        int stripes = b.Coarse ? 0 : 12;
+        for (int i = 0; i < stripes; i++)
+        {
+            float t = (i + 0.5f) / stripes * 2 * h - h;
+            foreach (var (x, z, yaw) in (ReadOnlySpan<(float, float, float)>)[(t, h + 0.05f, 0), (t, -h - 0.05f, 0), (h + 0.05f, t, 90), (-h - 0.05f, t, 90)])
+                using (b.At(x, 0.031f, z, yaw)) b.Flat(Outline.Rectangle(0.05f, 0.07f, 0.005f, 1), 0.001f, i % 2 == 0 ? Hazard : HazardDark);
+        }
+    }
+
+    /// <summary>One leaf of the lift's double door, hinged on its outer edge at the origin and covering +x.</summary>
+    public static void ElevatorDoor(MeshBuilder b, int side)
+    {
+        float w = ElevatorSize / 2;
+        using (b.At(side * w / 2, 0, 0))
+        {
+            b.Box(new(0, 0, 0), new(w - 0.01f, 0.025f, ElevatorSize), 0.01f, 0.01f, 0xB8BFDD);
+            for (int i = 0; i < 5; i++) b.Box(new(0, 0.02f, (i - 2) * 0.28f), new(w - 0.08f, 0.012f, 0.05f), 0.01f, 0.005f, 0xCDD3EC);
+        }
+    }
+
+    /// <summary>The lift's floor, UV-mapped in world x and z so the level's ground texture can be laid over it.</summary>
+    public static void ElevatorFloor(MeshBuilder b) =>
+        b.Flat(Outline.Rectangle(ElevatorSize, ElevatorSize, 0.08f, b.Steps(3)), 0, Paint.Tinted(gloss: 0));
+
+    public const float BeltSegment = 1, BeltWidth = 0.7f;
+
+    /// <summary>One unit of the vehicle belt, along x; the template repeats it and scrolls the arrows drawn on it.</summary>
+    public static void Belt(MeshBuilder b)
+    {
+        b.Box(new(0, -0.06f, 0), new(BeltSegment, 0.05f, BeltWidth + 0.12f), 0.001f, 0.01f, 0x5A628C);
+        b.Flat(Outline.Rectangle(BeltSegment, BeltWidth, 0.001f, 1), 0, 0x474E75);
+        foreach (int side in (int[])[-1, 1])
+            b.Rail([new(-BeltSegment / 2, side * (BeltWidth / 2 + 0.04f)), new(BeltSegment / 2, side * (BeltWidth / 2 + 0.04f))], 0, 0.03f, Hazard);
+    }
+
+    /// <summary>A wall beside the belt's opening: it blocks belt vehicles that are not in front of it.</summary>
+    public static void BeltWall(MeshBuilder b)
+    {
+        b.Box(default, new(0.16f, 0.32f, BeltWidth + 0.1f), 0.05f, 0.03f, Wall);
+        for (int i = 0; i < 4; i++) b.Box(new(0, 0.3f, (i - 1.5f) * 0.2f), new(0.18f, 0.04f, 0.1f), 0.015f, 0.01f, i % 2 == 0 ? Hazard : HazardDark);
+    }
+}

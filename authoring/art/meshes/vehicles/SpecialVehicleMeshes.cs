@@ -1,0 +1,159 @@
+namespace Zorvik.Authoring.Art;
+
+/// <summary>
+/// The special kinds. Each keeps the ordinary silhouette of its seat count, so it fits the same spot and collision box;
+/// what animates (beacons, ladders, sirens) is a mesh of its own, placed at <see cref="VehicleShape.RoofAnchor"/>.
+/// </summary>
+public static class SpecialVehicleMeshes
+{
+    private const int White = 0xFFFFFF, AmbulanceRed = 0xF5333F, AmbulanceLine = 0xB01830, Gold = 0xFFC531, Chrome = 0xE8ECFF;
+
+    public static void Ambulance(MeshBuilder b, VehicleLook look)
+    {
+        const int seats = 6;
+        float length = VehicleShape.Length(seats);
+        if (!b.Coarse) VehicleMeshes.Wheels(b, length);
+        b.Box(new(0, 0.055f, 0), new(VehicleShape.Width, VehicleShape.Waist - 0.055f, length), 0.13f, 0.06f, Paint.Glossy(White));
+        if (!b.Coarse) VehicleMeshes.LampsAndBumpers(b, length);
+        if (look == VehicleLook.Open) VehicleMeshes.OpenDeck(b, seats, Paint.Glossy(White));
+        else VehicleMeshes.Cabin(b, seats, Paint.Glossy(White));
+        b.Rail(Outline.Rectangle(VehicleShape.Width - 0.03f, length - 0.03f, 0.12f, b.Steps(3)), 0.125f, 0.03f, AmbulanceRed, closed: true);
+        if (b.Coarse) return;
+        foreach (int side in (int[])[-1, 1])
+            using (b.At(side * (VehicleShape.Width / 2 + 0.001f), 0.16f, -0.12f, roll: -90 * side))
+                Cross(b, 0.045f, AmbulanceRed);
+    }
+
+    /// <summary>Red and blue domes that blink while the ambulance is on the board.</summary>
+    public static void AmbulanceBeacon(MeshBuilder b)
+    {
+        b.Box(new(-0.08f, -0.02f, 0.27f), new(0.16f, 0.085f, 0.1f), 0.04f, 0.035f, Paint.Glossy(0xFF3648));
+        b.Box(new(0.08f, -0.02f, 0.27f), new(0.16f, 0.085f, 0.1f), 0.04f, 0.035f, Paint.Glossy(0x2B8CFF));
+    }
+
+    /// <summary>The ambulance's arrow is red: a white one would vanish on its white roof.</summary>
+    public static void AmbulanceArrow(MeshBuilder b)
+    {
+        using (b.At(0, 0, -0.07f)) ArrowMeshes.Straight(b, 0.46f, AmbulanceRed, AmbulanceLine);
+    }
+
+    public static void FireTruck(MeshBuilder b, VehicleLook look)
+    {
+        const int seats = 10;
+        float length = VehicleShape.Length(seats);
+        if (!b.Coarse) VehicleMeshes.Wheels(b, length);
+        b.Box(new(0, 0.055f, 0), new(VehicleShape.Width, VehicleShape.Waist - 0.055f, length), 0.13f, 0.06f, VehicleMeshes.Body);
+        if (!b.Coarse) VehicleMeshes.LampsAndBumpers(b, length);
+        if (look == VehicleLook.Open) VehicleMeshes.OpenDeck(b, seats, VehicleMeshes.Body);
+        else VehicleMeshes.Cabin(b, seats, VehicleMeshes.Body);
+        b.Rail(Outline.Rectangle(VehicleShape.Width - 0.03f, length - 0.03f, 0.12f, b.Steps(3)), 0.13f, 0.022f, Paint.Glossy(0xFFD84A), closed: true);
+        if (b.Coarse) return;
+        foreach (int side in (int[])[-1, 1])
+            b.Cylinder(new(side * 0.16f, 0.2f, -length / 2 + 0.1f), 0.055f, 0.03f, 0.01f, Paint.Glossy(Chrome), 10);
+    }
+
+    /// <summary>The ladder folded along the roof (the closed variant) or raised to the sky (the open one).</summary>
+    public static void FireTruckLadder(MeshBuilder b, bool raised)
+    {
+        b.Cylinder(new(0, 0, -0.3f), 0.07f, 0.05f, 0.015f, Paint.Glossy(Chrome), 12);
+        using (b.At(0, 0.05f, -0.3f, pitch: raised ? -38 : 0))
+        {
+            const float ladder = 0.72f;
+            foreach (int side in (int[])[-1, 1]) b.Box(new(side * 0.07f, 0, ladder / 2 - 0.04f), new(0.028f, 0.03f, ladder), 0.01f, 0.008f, Paint.Glossy(0xF3F5FF));
+            for (int rung = 0; rung < 8; rung++)
+                b.Rod(new(-0.07f, 0.018f, rung * 0.09f), new(0.07f, 0.018f, rung * 0.09f), 0.008f, Paint.Glossy(0xC9CEE6));
+        }
+    }
+
+    public static void Police(MeshBuilder b, VehicleLook look)
+    {
+        const int seats = 6;
+        float length = VehicleShape.Length(seats);
+        if (!b.Coarse) VehicleMeshes.Wheels(b, length);
+        b.Box(new(0, 0.055f, 0), new(VehicleShape.Width, VehicleShape.Waist - 0.055f, length), 0.13f, 0.06f, VehicleMeshes.Body);
+        if (!b.Coarse) VehicleMeshes.LampsAndBumpers(b, length);
+        if (look == VehicleLook.Open) VehicleMeshes.OpenDeck(b, seats, Paint.Glossy(White));
+        else VehicleMeshes.Cabin(b, seats, Paint.Glossy(White));
+        if (b.Coarse) return;
+        foreach (int side in (int[])[-1, 1])
+            b.Box(new(side * (VehicleShape.Width / 2 - 0.004f), 0.1f, -0.02f), new(0.012f, 0.08f, 0.42f), 0.01f, 0.005f, Paint.Glossy(White));
+    }
+
+    /// <summary>Turned on when the police car drives off: a bar of red and blue lamps.</summary>
+    public static void PoliceSiren(MeshBuilder b)
+    {
+        b.Box(new(0, 0, 0.05f), new(0.3f, 0.03f, 0.09f), 0.03f, 0.01f, Paint.Glossy(0x3B3F6E));
+        b.Box(new(-0.075f, 0.025f, 0.05f), new(0.13f, 0.06f, 0.08f), 0.035f, 0.025f, Paint.Glossy(0xFF3648));
+        b.Box(new(0.075f, 0.025f, 0.05f), new(0.13f, 0.06f, 0.08f), 0.035f, 0.025f, Paint.Glossy(0x2B8CFF));
+    }
+
+    /// <summary>A rounded classic coupé in gold, with a crown on the bonnet.</summary>
+    public static void Vip(MeshBuilder b, VehicleLook look)
+    {
+        const int seats = 6;
+        float length = VehicleShape.Length(seats);
+        if (!b.Coarse) VehicleMeshes.Wheels(b, length);
+        b.Box(new(0, 0.055f, 0), new(VehicleShape.Width, VehicleShape.Waist - 0.055f, length), 0.2f, 0.08f, VehicleMeshes.Body);
+        if (!b.Coarse) VehicleMeshes.LampsAndBumpers(b, length);
+        if (look == VehicleLook.Open) VehicleMeshes.OpenDeck(b, seats, VehicleMeshes.Body);
+        else VehicleMeshes.Cabin(b, seats, Paint.Glossy(Palette.Cream));
+        b.Rail(Outline.Rectangle(VehicleShape.Width - 0.02f, length - 0.02f, 0.18f, b.Steps(3)), 0.12f, 0.014f, Paint.Glossy(Chrome), closed: true);
+        if (b.Fine || !b.Coarse)
+            using (b.At(0, VehicleShape.Waist, length / 2 - 0.07f)) Crown(b, 0.05f);
+    }
+
+    /// <summary>A stretched limousine: the ten-seat footprint, low and dark, with gold trim.</summary>
+    public static void Luxury(MeshBuilder b, VehicleLook look)
+    {
+        const int footprint = 10;
+        float length = VehicleShape.Length(footprint);
+        if (!b.Coarse) VehicleMeshes.Wheels(b, length);
+        b.Box(new(0, 0.05f, 0), new(VehicleShape.Width, VehicleShape.Waist - 0.06f, length), 0.16f, 0.06f, VehicleMeshes.Body);
+        if (!b.Coarse) VehicleMeshes.LampsAndBumpers(b, length);
+        if (look == VehicleLook.Open) VehicleMeshes.OpenDeck(b, 6, VehicleMeshes.Body);
+        else VehicleMeshes.Cabin(b, 6, VehicleMeshes.Body, length - 0.2f);
+        b.Rail(Outline.Rectangle(VehicleShape.Width - 0.02f, length - 0.02f, 0.15f, b.Steps(3)), 0.115f, 0.014f, Paint.Glossy(Gold), closed: true);
+    }
+
+    /// <summary>
+    /// The two-colour bus: an articulated coach whose front half is material slot 1 (first colour) and rear half slot 2
+    /// (second colour); glass, tyres and trim stay in slot 0.
+    /// </summary>
+    public static void Combination(MeshBuilder b, VehicleLook look)
+    {
+        const int seats = 12;
+        float length = VehicleShape.Length(10), half = length / 2 - 0.02f;
+        if (!b.Coarse) VehicleMeshes.Wheels(b, length);
+        foreach (int end in (int[])[1, -1])
+            using (b.Slot(end > 0 ? 1 : 2))
+            using (b.At(0, 0, end * (half / 2 + 0.02f)))
+            {
+                b.Box(new(0, 0.055f, 0), new(VehicleShape.Width, VehicleShape.Waist - 0.055f, half), 0.11f, 0.05f, VehicleMeshes.Body);
+                if (look == VehicleLook.Normal)
+                    b.Extrude(Outline.Rectangle(VehicleShape.Width - 0.08f, half - 0.06f, 0.07f, b.Steps(3)), 0.35f, 0.41f, 0.04f, VehicleMeshes.Body);
+            }
+        b.Box(new(0, 0.07f, 0), new(VehicleShape.Width - 0.06f, 0.3f, 0.08f), 0.02f, 0.02f, Paint.Tinted(0x3B3F6E, 0, 0.2f));
+        if (!b.Coarse) VehicleMeshes.LampsAndBumpers(b, length);
+        if (look == VehicleLook.Open)
+        {
+            VehicleMeshes.OpenDeck(b, seats, Paint.Glossy(0xF6F7FF));
+            return;
+        }
+        Vector2[] glass = Outline.Rectangle(VehicleShape.Width - 0.04f, length - 0.06f, 0.1f, b.Steps(3));
+        b.Loft(glass, VehicleShape.Waist - 0.025f, Outline.Offset(glass, -0.03f), 0.355f, Paint.Glossy(0x86D6FF), Paint.Glossy(0x1B2A5E));
+    }
+
+    internal static void Cross(MeshBuilder b, float size, Paint paint)
+    {
+        b.Flat(Outline.Rectangle(size * 2, size * 0.7f, 0.01f, 1), 0, paint);
+        b.Flat(Outline.Rectangle(size * 0.7f, size * 2, 0.01f, 1), 0.0005f, paint);
+    }
+
+    internal static void Crown(MeshBuilder b, float size)
+    {
+        Vector2[] band = Outline.Rectangle(size * 2, size * 0.5f, size * 0.1f, 1);
+        b.Extrude(band, 0, size * 0.5f, size * 0.05f, Paint.Glossy(Gold));
+        for (int i = -1; i <= 1; i++)
+            b.Ball(new(i * size * 0.75f, size * (0.75f + (i == 0 ? 0.2f : 0)), 0), new(size * 0.2f), Paint.Glossy(Gold), 6);
+    }
+}

@@ -1,0 +1,107 @@
+using SkiaSharp;
+using static Zorvik.Authoring.Art.Brush;
+
+namespace Zorvik.Authoring.Art;
+
+/// <summary>
+/// The UI kit's faces: every slab has a keyline, a face lit from above, a darker lip and a soft shadow. Shapes are
+/// drawn in the 720-wide design space and scaled to the 1080-wide logical screen; stretchable ones carry nine-slice
+/// borders that keep their corners whole.
+/// </summary>
+public static class UiPictures
+{
+    public const float Scale = 1080f / 720, Bleed = 16;
+
+    public static readonly IReadOnlyDictionary<string, Tone> Tones = new Dictionary<string, Tone>
+    {
+        ["green"] = Tone.Green, ["gold"] = Tone.Gold, ["blue"] = Tone.Blue, ["violet"] = Tone.Violet, ["red"] = Tone.Red,
+        ["cream"] = Tone.Cream, ["white"] = Tone.White, ["grey"] = Tone.Grey,
+    };
+
+    /// <summary>A raised, glossy slab, <paramref name="height"/> tall in design units: buttons, badges, counters.</summary>
+    public static PictureRecipe Slab(Tone tone, float height, float? corner = null)
+    {
+        float radius = corner ?? height * 0.3f, line = Math.Clamp(height * 0.04f, 2, 3.5f), lip = Math.Clamp(height * 0.09f, 3, 10);
+        float width = 2 * (radius + 6) + 8;
+        return Designed(width + 2 * Bleed, height + 2 * Bleed, c =>
+        {
+            c.Translate(Bleed, Bleed);
+            c.Fill(Rounded(0, lip * 0.8f, width, height, radius), Palette.Ink, 75, 1 + lip * 0.35f);
+            c.Sticker(Rounded(line, line, width - 2 * line, height - 2 * line, radius - line), tone, line, lip);
+            float inset = line + 1.5f + height * 0.02f;
+            c.Fade(Rounded(inset, inset, width - 2 * inset, height - lip - 2 * inset, radius - inset).Thicken(height * 0.028f), Sk(0xFFFFFF, 190), Sk(0xFFFFFF, 0));
+            c.Fade(Rounded(inset + 3, inset + 2, width - 2 * inset - 6, height * 0.38f, MathF.Max(2, radius - inset - 3)), Sk(0xFFFFFF, 60), Sk(0xFFFFFF, 16));
+        }, new(Bleed + radius + 6, Bleed + height / 2 - 1, Bleed + radius + 6, Bleed + height / 2 - 1));
+    }
+
+    /// <summary>A framed sheet of cream paper: the body of every popup.</summary>
+    public static PictureRecipe Panel(Tone frame)
+    {
+        const float size = 2 * 58 + 8;
+        return Designed(size + 2 * Bleed, size + 2 * Bleed, c =>
+        {
+            c.Translate(Bleed, Bleed);
+            c.Fill(Rounded(0, 6, size, size, 46), Palette.Ink, 90, 4);
+            c.Sticker(Rounded(4, 4, size - 8, size - 8, 42), frame with { Light = frame.Main }, 4, 9);
+            c.Fade(Rounded(8, 8, size - 16, 48, 38).Op(Rounded(8, 12, size - 16, size, 38), SKPathOp.Difference), Sk(frame.Light), Sk(frame.Light, 0));
+            c.Sticker(Rounded(20, 20, size - 40, size - 48, 28), new(0xFFF6E2, 0xFFF6E2, 0xEBD3AA, frame.Lip), 3, -6);
+        }, new Vector4(Bleed + 58));
+    }
+
+    /// <summary>A flat white rounded patch, tinted when drawn: wells, tracks, swatches.</summary>
+    public static PictureRecipe Well(float corner) =>
+        Designed(2 * corner + 8, 2 * corner + 8, c => c.Fill(Rounded(0, 0, 2 * corner + 8, 2 * corner + 8, corner), 0xFFFFFF), new Vector4(corner));
+
+    /// <summary>The dark groove a progress bar runs in.</summary>
+    public static PictureRecipe BarTrack() => Designed(2 * 22 + 8, 44, c =>
+    {
+        c.Fill(Rounded(0, 0, 52, 44, 22), Palette.Ink);
+        c.Fill(Rounded(4, 8, 44, 32, 16), 0x494380);
+    }, new(22, 21, 22, 21));
+
+    public static PictureRecipe Toggle(bool on)
+    {
+        Tone tone = on ? Tone.Green : Tone.Grey;
+        return Designed(112, 50, c =>
+        {
+            c.Fill(Rounded(0, 0, 112, 50, 25), tone.Line);
+            c.Fill(Rounded(3, 3, 106, 44, 22), tone.Lip);
+            c.Fill(Rounded(4, 8, 104, 38, 19), tone.Main);
+        }, new(25, 24, 25, 24));
+    }
+
+    /// <summary>The white counter bubble that points down at something in the world.</summary>
+    public static PictureRecipe Bubble(int fill = 0xFFFFFF) => Designed(54, 48, c =>
+        c.Sticker(Rounded(4, 4, 46, 32, 13).Op(Svg("M19 34 l8 9 l8 -9 Z"), SKPathOp.Union), new(fill, fill, fill, Palette.Ink), 2.5f, 0), new(18, 16, 18, 12));
+
+    /// <summary>The banner behind a popup's title.</summary>
+    public static PictureRecipe Ribbon(Tone tone) => Designed(640, 140, c =>
+    {
+        Tone tail = tone with { Light = tone.Main, Main = tone.Lip };
+        c.Sticker(Svg("M10 46 H120 V126 H10 L36 86 Z M630 46 H520 V126 H630 L604 86 Z").Thicken(6, true), tail, 4, 5);
+        c.Fill(Svg("M72 104 L123 130 V100 Z M568 104 L517 130 V100 Z"), tone.Line);
+        c.Sticker(Svg("M72 20 Q320 0 568 20 V104 Q320 90 72 104 Z").Thicken(10, true), tone, 4, 8);
+        c.Stroke(Svg("M80 24 Q320 5 560 24"), 0xFFFFFF, 3.5f, 130);
+    });
+
+    /// <summary>An icon in its 100-unit box, <paramref name="size"/> design units across.</summary>
+    public static PictureRecipe IconPicture(Icon icon, float size = 100) => Designed(size, size, c =>
+    {
+        c.Scale(size / 100);
+        Icons.Paint(c, icon);
+    });
+
+    /// <summary>A chevron that tiles along the vehicle belt; the belt's shader scrolls it.</summary>
+    public static PictureRecipe BeltArrow() => Designed(64, 64, c =>
+        c.Fill(Svg("M14 8 L40 32 L14 56 H30 L56 32 L30 8 Z"), 0xFFD02E, 230));
+
+    /// <summary>Soft darkness under a model where no shadow map is drawn.</summary>
+    public static PictureRecipe ContactShadow() => Designed(64, 64, c => c.Fill(Disc(32, 32, 22), Palette.Ink, 120, 8));
+
+    private static PictureRecipe Designed(float width, float height, Action<SKCanvas> paint, Vector4 border = default) =>
+        new(width * Scale, height * Scale, c =>
+        {
+            c.Scale(Scale);
+            paint(c);
+        }, border * Scale);
+}

@@ -1,0 +1,32 @@
+using Corvane.APIService;
+using Deruvizaze.GameServices;
+using Deruvizaze.Initializer;
+using Deruvizaze.Settings;
+using Zorvik.App.Settings;
+
+namespace Zorvik.App.Boot;
+
+/// <summary>The service layer's boot, run on the main thread once the code is loaded and before any scene object.</summary>
+public static class Manifest
+{
+    public static void Boost()
+    {
+        VeyraSyncContext.Install();
+        DefaultPrinter.Start();
+        Injections.Inject();
+        RegisterPackages();
+        AutoRegistryCompat.CallWithLoadType(LoadType.AfterAssembliesLoaded);
+        DefaultServerTimeWebRequest.ServerBaseAddress = ProductSettings.TimeServiceBaseAddress;
+        DefaultPrinter.Stop();
+    }
+
+    public static void RegisterSettings() => Injections.Inject();
+
+    /// <summary>Registration order is start order.</summary>
+    public static void RegisterPackages()
+    {
+        GameContext.RegisterPackage(new CoreEventExtension());
+        GameContext.RegisterPackage(new UserValueEventReporter());
+        GameContext.RegisterPackage(new TagEventExtension());
+    }
+}

@@ -1,0 +1,15 @@
+using Deruvizaze.GameServices;
+
+namespace Deruvizaze.Settings;
+
+/// <summary>Builds every generated settings object and registers it, before any package is constructed.</summary>
+public static class Injections
+{
+    public static void Inject()
+    {
+        SettingStore.RegisterSettings(LoggerSettingsProvider.Provide());
+        SettingStore.RegisterSettings(CoreSettingProvider.Provide());
+        SettingStore.RegisterSettings(GameServiceSettingsProvider.Provide());
+        SettingStore.RegisterSettings(TagEventSettingProvider.Provide());
+    }
+}

@@ -1,0 +1,19 @@
+namespace Zorvik.App.Settings;
+
+/// <summary>
+/// The product's own values that the service layer is built with. Addresses and keys of outside services are
+/// empty: out of the box nothing leaves the machine.
+/// </summary>
+public static class ProductSettings
+{
+    public const string BundleIdentifier = "com.zorvik.parking";
+
+    /// <summary>The maker's service domain; a reserved name that never resolves.</summary>
+    public const string Domain = "services.zorvik.invalid";
+
+    /// <summary>The product's store application id.</summary>
+    public const string AppId = "6470123456";
+
+    /// <summary>The time service's base address; empty answers from the device clock.</summary>
+    public static string TimeServiceBaseAddress { get; set; } = "";
+}

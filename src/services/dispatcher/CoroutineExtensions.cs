@@ -1,0 +1,33 @@
+using System.Collections;
+using Deruvizaze.GameServices;
+
+namespace Async.Dispatcher;
+
+/// <summary>Awaiting a wait instruction or a frame routine: the engine runs the wait on the main thread.</summary>
+public static class CoroutineExtensions
+{
+    public static CoroutineAwaiter GetVoidAwaiter(this WaitInstruction instruction)
+    {
+        var awaiter = new CoroutineAwaiter();
+        StartOnMainThread(Instructions.FromCoroutine(awaiter, instruction));
+        return awaiter;
+    }
+
+    public static CoroutineAwaiter GetAwaiter(this WaitInstruction instruction) => GetVoidAwaiter(instruction);
+
+    /// <summary>The result is the value the routine yielded last.</summary>
+    public static CoroutineAwaiter<object?> GetAwaiter(this IEnumerator routine)
+    {
+        var awaiter = new CoroutineAwaiter<object?>();
+        StartOnMainThread(Instructions.FromIEnumerator(awaiter, routine));
+        return awaiter;
+    }
+
+    private static void StartOnMainThread(IEnumerator routine)
+    {
+        if (VeyraSyncContext.IsVeyraThread)
+            VeyraHandlerContext.Instance.StartCoroutine(routine);
+        else
+            VeyraSyncContext.Post(() => VeyraHandlerContext.Instance.StartCoroutine(routine));
+    }
+}

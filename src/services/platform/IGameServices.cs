@@ -1,0 +1,12 @@
+namespace Deruvizaze.GameServices;
+
+public interface IGameServices
+{
+    void Initialize();
+
+    string? Domain { get; }
+
+    string? AppId { get; }
+
+    string NetworkStatus { get; }
+}

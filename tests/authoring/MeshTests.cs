@@ -1,0 +1,160 @@
+using Zorvik.Authoring.Art;
+
+namespace Zorvik.Authoring.Tests;
+
+public sealed class MeshTests
+{
+    public static TheoryData<string> MeshNames => new(MeshCatalogue.Names);
+
+    [Theory, MemberData(nameof(MeshNames))]
+    public void EveryMeshIsWellFormedAtEveryDetail(string name)
+    {
+        foreach (float detail in (float[])[0.5f, 1, 2])
+        {
+            Mesh mesh = MeshCatalogue.Build(name, detail);
+            string at = $"{name} at detail {detail}";
+            int count = mesh.Vertices.Length;
+            Assert.True(count > 0, $"{at} is empty");
+            Assert.True(mesh.Normals.Length == count && mesh.Colors.Length == count && mesh.Uv.Length == count && mesh.Uv2.Length == count,
+                $"{at} has vertex arrays of different lengths");
+            Assert.All(mesh.Normals, n => Assert.InRange(n.Length(), 0.999f, 1.001f));
+            Assert.All(mesh.Uv2, share => Assert.True(share.X is >= 0 and <= 1 && share.Y is >= 0 and <= 1, $"{at} has a tint or gloss outside 0..1"));
+            foreach (int[] triangles in mesh.SubMeshes)
+            {
+                Assert.True(triangles.Length % 3 == 0, $"{at} has a partial triangle");
+                for (int i = 0; i < triangles.Length; i += 3) CheckTriangle(mesh, triangles[i], triangles[i + 1], triangles[i + 2], at);
+            }
+            Assert.All(mesh.Vertices, v => Assert.True(Vector3.Max(Vector3.Abs(v - mesh.Bounds.Center) - mesh.Bounds.Extents, Vector3.Zero).Length() < 1e-5f,
+                $"{at} has a vertex outside its bounds"));
+        }
+    }
+
+    // Front faces wind clockwise seen from outside: in this left-handed world the cross product of the edges points
+    // the way the surface faces.
+    private static void CheckTriangle(Mesh mesh, int a, int b, int c, string at)
+    {
+        int count = mesh.Vertices.Length;
+        Assert.True(a >= 0 && a < count && b >= 0 && b < count && c >= 0 && c < count, $"{at} indexes past its vertices");
+        Vector3 cross = Vector3.Cross(mesh.Vertices[b] - mesh.Vertices[a], mesh.Vertices[c] - mesh.Vertices[a]);
+        Assert.True(cross.Length() > 1e-7f, $"{at} has a degenerate triangle {a} {b} {c}");
+        Assert.True(Vector3.Dot(cross, mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c]) > 0, $"{at} has an inside-out triangle {a} {b} {c}");
+    }
+
+    [Fact]
+    public void FrontFacesWindClockwiseSeenFromOutside()
+    {
+        // Checked against the geometry itself, not the normals: every face of a ball faces away from its centre, and
+        // seen from outside, down its outward direction in this left-handed frame, its corners turn clockwise.
+        Mesh ball = MeshCatalogue.Build("puff");
+        int[] triangles = ball.SubMeshes[0];
+        for (int i = 0; i < triangles.Length; i += 3)
+        {
+            Vector3 a = ball.Vertices[triangles[i]], b = ball.Vertices[triangles[i + 1]], c = ball.Vertices[triangles[i + 2]];
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3) > 0, $"triangle {i / 3} of the ball faces inwards");
+        }
+    }
+
+    [Theory, InlineData(4, 0.72f), InlineData(6, 0.94f), InlineData(10, 1.3f)]
+    public void VehiclesHaveTheirSizeAndShowEverySeat(int seats, float length)
+    {
+        Mesh body = MeshCatalogue.Build($"vehicle_{seats}");
+        // Bumpers and lamps stand two centimetres proud of the bodywork at each end.
+        Assert.InRange(body.Bounds.Size.Z, length, length + 0.045f);
+        Assert.InRange(body.Bounds.Size.X, 0.47f, 0.485f);
+        int seatColour = Palette.Hex(0xFFEFD0).Rgb();
+        Mesh open = MeshCatalogue.Build($"vehicle_{seats}_open");
+        int seatVertices = open.Colors.Count(color => color.Rgb() == seatColour);
+        int perSeat = MeshCatalogue.Build("vehicle_4_open").Colors.Count(color => color.Rgb() == seatColour) / 4;
+        Assert.Equal(seats, seatVertices / perSeat);
+    }
+
+    [Theory, InlineData("arrow_normal"), InlineData("arrow_turn"), InlineData("arrow_gate")]
+    public void RoofArrowsAreWhiteOverADarkKeyline(string kind)
+    {
+        foreach (int seats in VehicleShape.SeatCounts)
+        {
+            Mesh arrow = MeshCatalogue.Build($"{kind}_{seats}");
+            float top = arrow.Vertices.Max(v => v.Y);
+            var face = Enumerable.Range(0, arrow.Vertices.Length).Where(i => arrow.Vertices[i].Y > top - 0.001f).ToArray();
+            Assert.All(face, i => Assert.Equal((0xFFFFFF, 0f), (arrow.Colors[i].Rgb(), arrow.Uv2[i].X)));
+            var keyline = Enumerable.Range(0, arrow.Vertices.Length).Where(i => arrow.Vertices[i].Y < top - 0.002f).ToArray();
+            Assert.NotEmpty(keyline);
+            // The keyline darkens the vehicle's own colour, so it is tinted and well below white.
+            Assert.All(keyline, i => Assert.True(arrow.Uv2[i].X == 1 && arrow.Colors[i].Rgb() == ArrowMeshes.KeylinePaint.Color.Rgb()));
+        }
+    }
+
+    [Fact]
+    public void TheTwoColourBusKeepsEachHalfInItsOwnSlot()
+    {
+        Mesh bus = MeshCatalogue.Build("vehicle_combination");
+        Assert.Equal(3, bus.SubMeshes.Count);
+        float FrontMost(int slot) => bus.SubMeshes[slot].Max(i => bus.Vertices[i].Z);
+        Assert.True(bus.SubMeshes[1].Min(i => bus.Vertices[i].Z) > 0, "the first colour is the front half");
+        Assert.True(FrontMost(2) < 0, "the second colour is the rear half");
+        Assert.All(bus.SubMeshes[1].Concat(bus.SubMeshes[2]), i => Assert.Equal(1f, bus.Uv2[i].X));
+    }
+
+    [Fact]
+    public void MatchColoursAreTheLookStudysExactly()
+    {
+        int[] study = [0x3383FF, 0x4CC76A, 0xFF99E1, 0x8A24D6, 0xED2420, 0xFFE934, 0xFF8E08, 0x8CF4FF, 0x7A3A1C, 0x13816E, 0x1A238F];
+        Assert.Equal(study, Palette.MatchColors);
+        Assert.Equal(study, Enumerable.Range(1, 11).Select(i => Palette.Of((ToyColor)i)));
+    }
+
+    [Theory, InlineData("background_seaside"), InlineData("background_park"), InlineData("background_harbour")]
+    public void BackgroundsUseTheQuietGroundColoursAndNoBlack(string name)
+    {
+        Mesh ground = MeshCatalogue.Build(name);
+        var colours = ground.Colors.Select(c => c.Rgb()).ToHashSet();
+        foreach (int rgb in (int[])[0xCDD3EC, 0xB0B7DE, 0x8089B3, 0x666E99, 0xFFF0D4])
+            Assert.Contains(rgb, colours);
+        Assert.DoesNotContain(0x000000, colours);
+        // Ground is matt: whatever lies flat on the ground has no gloss.
+        Assert.All(Enumerable.Range(0, ground.Vertices.Length).Where(i => ground.Colors[i].Rgb() is 0xCDD3EC or 0x666E99 or 0x8089B3),
+            i => Assert.Equal(0f, ground.Uv2[i].Y));
+    }
+
+    [Fact]
+    public void BackgroundsDiffer()
+    {
+        var sets = new[] { "background_seaside", "background_park", "background_harbour" }.Select(n => MeshCatalogue.Build(n).Vertices.Length).ToHashSet();
+        Assert.Equal(3, sets.Count);
+    }
+
+    [Fact]
+    public void PassengerIsThreeTenthsTallWithAHeadOfHalfItsHeight()
+    {
+        Mesh figure = MeshCatalogue.Build("passenger", 2);
+        Assert.InRange(figure.Bounds.Max.Y - Math.Min(0, figure.Bounds.Min.Y), 0.28f, 0.32f);
+        Mesh torso = MeshCatalogue.Build("passenger_torso", 2);
+        float headBottom = torso.Vertices.Where((_, i) => torso.Colors[i].Rgb() == Palette.Skin).Min(v => v.Y);
+        Assert.InRange(headBottom, 0.13f, 0.2f);
+    }
+
+    [Fact]
+    public void AWalkCycleLoopsAndSwingsTheFeet()
+    {
+        PassengerPose[] keys = PassengerPose.Keys(PassengerPose.Walk, 8);
+        Assert.Equal(keys[0], keys[^1]);
+        Assert.True(keys.Max(k => k.LeftStep) > 20 && keys.Min(k => k.LeftStep) < -20);
+        Assert.Equal(PassengerPose.Idle, PassengerPose.Breathe(0));
+    }
+
+    [Fact]
+    public void AMeshIsBuiltTheSameEveryTime()
+    {
+        foreach (string name in (string[])["vehicle_10", "background_seaside", "passenger"])
+        {
+            Mesh first = MeshCatalogue.Build(name), second = MeshCatalogue.Build(name);
+            Assert.Equal(first.Vertices, second.Vertices);
+            Assert.Equal(first.Colors, second.Colors);
+            Assert.Equal(first.SubMeshes.SelectMany(s => s), second.SubMeshes.SelectMany(s => s));
+        }
+    }
+
+    [Fact]
+    public void AnUnknownMeshNameSaysWhich() =>
+        Assert.Contains("\"tractor\"", Assert.Throws<KeyNotFoundException>(() => MeshCatalogue.Build("tractor")).Message);
+}

@@ -1,0 +1,156 @@
+namespace Veyra.Tests.Scene;
+
+public sealed class DestroyTests : SceneFixture
+{
+    [Fact]
+    public void ADeferredDestroyTakesEffectAtTheEndOfTheFrameWithChildrenAndComponents()
+    {
+        var root = new SceneObject("root");
+        SceneObject car = Child(root, "car");
+        SceneObject wheel = Child(car, "wheel");
+        Probe probe = wheel.AddComponent<Probe>();
+        HookLog.Clear();
+
+        EngineObject.Destroy(car);
+        Assert.True(car.Exists());
+        Assert.Equal(1, root.Transform.ChildCount);
+
+        SceneRunner.Update();
+        Assert.Equal("wheel:Start wheel:Update", HookLog.Take());
+
+        SceneRunner.ProcessDestroys();
+        Assert.Equal("wheel:OnDisable wheel:OnDestroy", HookLog.Take());
+        Assert.All(new EngineObject[] { car, wheel, wheel.Transform, probe }, each => Assert.False(each.Exists()));
+        Assert.Equal(0, root.Transform.ChildCount);
+        Assert.True(root.Exists());
+        Assert.Null(wheel.GetComponent<Probe>());
+    }
+
+    [Fact]
+    public void DestroyImmediateRunsTheHooksInsideTheCall()
+    {
+        var car = new SceneObject("car");
+        car.AddComponent<Probe>();
+        HookLog.Clear();
+        EngineObject.DestroyImmediate(car);
+        Assert.Equal("car:OnDisable car:OnDestroy", HookLog.Take());
+        Assert.True(car.IsDestroyed);
+        Assert.Equal(0, Scenes.Active.RootCount);
+    }
+
+    [Fact]
+    public void OnlyScriptsThatWokeGetADestroyHook()
+    {
+        var pool = new SceneObject("pool");
+        pool.SetActive(false);
+        Child(pool, "sleeper").AddComponent<Probe>();
+        EngineObject.DestroyImmediate(pool);
+        Assert.Equal("", HookLog.Take());
+    }
+
+    [Fact]
+    public void AComponentCanBeDestroyedAlone()
+    {
+        var car = new SceneObject("car");
+        Probe first = car.AddComponent<Probe>();
+        Probe second = car.AddComponent<Probe>();
+        HookLog.Clear();
+
+        EngineObject.Destroy(first);
+        Frame();
+        Assert.EndsWith("car:LateUpdate car:LateUpdate car:OnDisable car:OnDestroy", HookLog.Take());
+        Assert.False(first.Exists());
+        Assert.True(car.Exists());
+        Assert.Same(second, car.GetComponent<Probe>());
+        Assert.Single(car.GetComponents<Probe>());
+    }
+
+    [Fact]
+    public void ADestroyedObjectIsNoneEverywhereYetStillFindsItsMapEntry()
+    {
+        var car = new SceneObject("car");
+        var marks = new Dictionary<SceneObject, int> { [car] = 7 };
+        EngineObject.DestroyImmediate(car);
+
+        Assert.False(car.Exists());
+        Assert.False(((EngineObject?)null).Exists());
+        Assert.True(marks.TryGetValue(car, out int mark));
+        Assert.Equal(7, mark);
+        Assert.Null(SceneObject.Find("car"));
+        Assert.Null(SceneObject.FindFirstOfType<Transform>(includeInactive: true));
+    }
+
+    [Fact]
+    public void ADuplicateThatDestroysItselfLeavesTheStaticInstanceAlone()
+    {
+        var first = new SceneObject("first").AddComponent<OnlyOne>();
+        var second = new SceneObject("second").AddComponent<OnlyOne>();
+        Assert.Same(first, OnlyOne.Instance);
+        Frame();
+        Assert.False(second.Exists());
+        Assert.Same(first, OnlyOne.Instance);
+
+        EngineObject.DestroyImmediate(first.SceneObject);
+        Assert.Null(OnlyOne.Instance);
+    }
+
+    [Fact]
+    public void ADestroyHookMayDestroyMoreInTheSamePass()
+    {
+        var car = new SceneObject("car");
+        var smoke = new SceneObject("smoke");
+        car.AttachComponent(new TakesAlong { Other = smoke });
+        EngineObject.Destroy(car);
+        SceneRunner.ProcessDestroys();
+        Assert.False(smoke.Exists());
+    }
+
+    [Fact]
+    public void ATransformCannotBeDestroyedOnItsOwn()
+    {
+        var car = new SceneObject("car");
+        Assert.Throws<ArgumentException>(() => EngineObject.Destroy(car.Transform));
+        Assert.Throws<ArgumentException>(() => EngineObject.DestroyImmediate(car.Transform));
+        Assert.True(car.Exists());
+    }
+
+    [Fact]
+    public void ADestroyedParentCountsAsNone()
+    {
+        var oldRoot = new SceneObject("vehicleRoot");
+        EngineObject.DestroyImmediate(oldRoot);
+        var car = new SceneObject("car");
+        car.Transform.SetParent(oldRoot.Transform, false);
+        Assert.Null(car.Transform.Parent);
+        Assert.True(car.ActiveInHierarchy);
+    }
+
+    /// <summary>The idiom of every static instance: clear it only if it still is this object.</summary>
+    private sealed class OnlyOne : SceneComponent
+    {
+        public static OnlyOne? Instance { get; private set; }
+
+        protected override void Awake()
+        {
+            if (Instance.Exists())
+            {
+                Destroy(this);
+                return;
+            }
+            Instance = this;
+        }
+
+        protected override void OnDestroy()
+        {
+            if (Instance == this)
+                Instance = null;
+        }
+    }
+
+    private sealed class TakesAlong : SceneComponent
+    {
+        public SceneObject? Other { get; init; }
+
+        protected override void OnDestroy() => Destroy(Other);
+    }
+}

@@ -1,0 +1,46 @@
+namespace Zorvik.TestSupport;
+
+/// <summary>What a test body on the engine thread works with: the host and the faults recorded so far.</summary>
+public sealed class EngineTest(HeadlessHost host, RecordedFaults faults)
+{
+    public HeadlessHost Host { get; } = host;
+
+    public VirtualClock Clock => Host.Clock;
+
+    public RecordedFaults Faults { get; } = faults;
+
+    public void RunFrame() => Host.RunFrame();
+
+    public void RunFrames(int count) => Host.RunFrames(count);
+
+    /// <summary>Runs frames until the condition holds; fails the test if it does not within the bound.</summary>
+    public int PumpUntil(Func<bool> condition, int maxFrames = TestEngine.DefaultMaxFrames, string what = "the condition")
+    {
+        int frames = 0;
+        while (!condition())
+        {
+            if (frames == maxFrames)
+            {
+                throw new TimeoutException($"{what} did not finish within {maxFrames} frames");
+            }
+            Host.RunFrame();
+            frames++;
+        }
+        return frames;
+    }
+
+    /// <summary>Runs frames until the condition holds, waiting for other threads; bounded by wall time.</summary>
+    public void PumpUntil(Func<bool> condition, TimeSpan timeout)
+    {
+        DateTime deadline = DateTime.UtcNow + timeout;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException($"the condition did not hold within {timeout.TotalSeconds} s");
+            }
+            Host.RunFrame();
+            Thread.Sleep(1);
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
+
+namespace Zorvik.TestSupport;
+
+/// <summary>
+/// The one engine of a test process: a dedicated thread that is the main thread for the whole run. Each
+/// <c>Run</c> resets what tests touch, runs the body there, pumps frames for an asynchronous body, and fails the
+/// test on anything that reached the fault outlet.
+/// </summary>
+public static class TestEngine
+{
+    /// <summary>Frames an asynchronous body may take: ten seconds of logic.</summary>
+    public const int DefaultMaxFrames = 600;
+
+    private static readonly BlockingCollection<Action> s_work = [];
+    private static readonly List<Action> s_resets = [];
+    private static readonly Lazy<HeadlessHost> s_host = new(StartThread);
+
+    /// <summary>Adds a reset that runs on the engine thread before every test body (a subsystem's statics).</summary>
+    public static void AddReset(Action reset)
+    {
+        lock (s_resets)
+        {
+            s_resets.Add(reset);
+        }
+    }
+
+    public static void Run(Action<EngineTest> body) => Invoke(test =>
+    {
+        body(test);
+        return true;
+    });
+
+    public static void Run(Action body) => Run(_ => body());
+
+    public static T Run<T>(Func<EngineTest, T> body)
+    {
+        T result = default!;
+        Invoke(test =>
+        {
+            result = body(test);
+            return true;
+        });
+        return result;
+    }
+
+    /// <summary>Starts the body on the engine thread and runs frames until its task ends.</summary>
+    public static void Run(Func<EngineTest, FrameTask> body, int maxFrames = DefaultMaxFrames) => Invoke(test =>
+    {
+        FrameTask task = body(test);
+        test.PumpUntil(() => task.Status != FrameTaskStatus.Pending, maxFrames, "the test body");
+        task.GetAwaiter().GetResult();
+        return true;
+    });
+
+    public static void Run(Func<FrameTask> body, int maxFrames = DefaultMaxFrames) => Run(_ => body(), maxFrames);
+
+    public static void Run(Func<EngineTest, Task> body, int maxFrames = DefaultMaxFrames) => Invoke(test =>
+    {
+        Task task = body(test);
+        test.PumpUntil(() => task.IsCompleted, maxFrames, "the test body");
+        task.GetAwaiter().GetResult();
+        return true;
+    });
+
+    private static void Invoke(Func<EngineTest, bool> body)
+    {
+        HeadlessHost host = s_host.Value;
+        ExceptionDispatchInfo? failure = null;
+        using var done = new ManualResetEventSlim();
+        s_work.Add(() =>
+        {
+            try
+            {
+                RunOnEngineThread(host, body);
+            }
+            catch (Exception exception)
+            {
+                failure = ExceptionDispatchInfo.Capture(exception);
+            }
+            finally
+            {
+                done.Set();
+            }
+        });
+        done.Wait();
+        failure?.Throw();
+    }
+
+    private static void RunOnEngineThread(HeadlessHost host, Func<EngineTest, bool> body)
+    {
+        host.Restart();
+        Action[] resets;
+        lock (s_resets)
+        {
+            resets = [.. s_resets];
+        }
+        foreach (Action reset in resets)
+        {
+            reset();
+        }
+        using var faults = new RecordedFaults();
+        body(new EngineTest(host, faults));
+        faults.AssertNone();
+    }
+
+    private static HeadlessHost StartThread()
+    {
+        HeadlessHost? host = null;
+        ExceptionDispatchInfo? failure = null;
+        using var started = new ManualResetEventSlim();
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                host = HeadlessHost.Start();
+            }
+            catch (Exception exception)
+            {
+                failure = ExceptionDispatchInfo.Capture(exception);
+            }
+            started.Set();
+            foreach (Action work in s_work.GetConsumingEnumerable())
+            {
+                work();
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Engine main thread",
+        };
+        thread.Start();
+        started.Wait();
+        failure?.Throw();
+        return host!;
+    }
+}
