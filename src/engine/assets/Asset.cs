@@ -30,8 +30,8 @@ public abstract class Asset : EngineObject
         OnCreated();
     }
 
-    /// <summary>Marks the asset destroyed and runs its destroy hook once; the engine's destroy calls end here.</summary>
-    internal void DestroyAsset()
+    /// <summary>Marks the asset destroyed and runs its destroy hook once; both destroy calls end here.</summary>
+    internal override void DestroyNow()
     {
         if (IsDestroyed)
             return;

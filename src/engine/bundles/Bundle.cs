@@ -267,7 +267,7 @@ public sealed class Bundle
         switch (loaded)
         {
             case Asset asset:
-                asset.DestroyAsset();
+                EngineObject.DestroyImmediate(asset);
                 break;
             case SceneObject { IsDestroyed: false } sceneObject when sceneObject.Transform.Parent == null:
                 EngineObject.DestroyImmediate(sceneObject);

@@ -41,7 +41,7 @@ public sealed class AssetCopyTests
     public void ADestroyedAssetCannotBeCopied()
     {
         var asset = Asset.Create<RichSettings>();
-        asset.DestroyAsset();
+        EngineObject.DestroyImmediate(asset);
 
         Assert.Throws<ArgumentException>(() => EngineObject.Instantiate(asset));
     }
