@@ -25,6 +25,13 @@ public sealed class WaitBehaviour : IBehaviour
     public void Relabel(string label) => _label = label;
 }
 
+/// <summary>A generic reference holder, as configuration points at assets by address.</summary>
+public sealed class Slot<T> : IBehaviour
+{
+    public T? Value;
+    public string Path = "";
+}
+
 public class Node
 {
     public string Name = "";
@@ -103,6 +110,7 @@ public sealed class RichSettings : BaseSettings
     public int? Maybe;
     public RichSettings? Other;
     public Texture2D? Picture;
+    public Slot<string> Address = new();
     public int Auto { get; set; } = 11;
 
     internal int NotStored = 5;

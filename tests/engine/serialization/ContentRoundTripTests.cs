@@ -25,7 +25,8 @@ public sealed class ContentRoundTripTests : IDisposable
             Path = [new Vector2(1, 2), new Vector2(-3, 4)], Numbers = [3, 1, 2], Names = ["a", "", "c"],
             Counts = new() { ["z"] = 26, ["a"] = 1 },
             ByMood = new() { [Mood.Loud] = ["shout"], [Mood.Calm] = [] },
-            Behaviours = [shared, wait, shared], Single = wait,
+            Behaviours = [shared, wait, shared, new Slot<int> { Value = 3, Path = "p" }], Single = wait,
+            Address = new Slot<string> { Value = "v", Path = "levels/1" },
             Root = new Node { Name = "head", Next = tail, Behaviours = [wait] },
             Table = new PairTable { list = [new() { Key = "A", Value = 1 }, new() { Key = "B", Value = 2 }, new() { Key = "A", Value = 3 }] },
             Pair = new("key", 5), When = new DateTime(2026, 12, 28, 19, 0, 0, DateTimeKind.Utc),
@@ -50,6 +51,7 @@ public sealed class ContentRoundTripTests : IDisposable
         Assert.Equal((expected.Pair, expected.When, expected.Span, expected.Maybe, expected.Auto),
             (actual.Pair, actual.When, actual.Span, actual.Maybe, actual.Auto));
         Assert.Equal(expected.Name, actual.Name);
+        Assert.Equal((expected.Address.Value, expected.Address.Path), (actual.Address.Value, actual.Address.Path));
     }
 
     [Fact]
@@ -75,6 +77,7 @@ public sealed class ContentRoundTripTests : IDisposable
         Assert.Same(wait, loaded.Root!.Behaviours[0]);
         Assert.Same(loaded.Behaviours[0], loaded.Root.Next!.Behaviours[0]);
         Assert.Equal("tail", loaded.Root.Next.Name);
+        Assert.Equal((3, "p"), (Assert.IsType<Slot<int>>(loaded.Behaviours[3]).Value, ((Slot<int>)loaded.Behaviours[3]).Path));
     }
 
     [Fact]
