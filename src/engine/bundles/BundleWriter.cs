@@ -92,8 +92,19 @@ public sealed class BundleWriter(string name)
         }
         foreach (EngineObject item in objects)
             if (item is not SceneObject)
-                content.WriteBody(item, TypeModel.Of(item.GetType()), $"{path}/{item.Name}");
+                content.WriteBody(item, TypeModel.Of(item.GetType()), $"{path}: {Describe(item)}");
         return output.Written.ToArray();
+    }
+
+    /// <summary>"Bus/Row (Seat)" for a component, "icon (Sprite)" for an asset: enough to find it in the template.</summary>
+    private static string Describe(EngineObject item)
+    {
+        if (item is not Component component)
+            return $"{item.Name} ({item.GetType().Name})";
+        var names = new Stack<string>();
+        for (Transform? at = component.Transform; at != null; at = at.Parent)
+            names.Push(at.SceneObject.Name);
+        return $"{string.Join("/", names)} ({item.GetType().Name})";
     }
 
     private static void WriteStructure(EngineObject item, Dictionary<EngineObject, int> indexes, ByteWriter output,

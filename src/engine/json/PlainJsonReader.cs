@@ -123,7 +123,7 @@ internal static class PlainJsonReader
 
     private static object ReadList(JsonElement element, ValueShape shape, int depth)
     {
-        var items = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(shape.Element.Type))!;
+        var items = (IList)Activator.CreateInstance(shape.ElementListType)!;
         foreach (JsonElement item in element.EnumerateArray())
             items.Add(TryRead(item, shape.Element, depth + 1, out object? value) ? value : Default(shape.Element.Type));
         if (shape.Kind == ShapeKind.List)

@@ -39,6 +39,7 @@ internal sealed class ValueShape
     private ValueShape? _key;
     private TypeModel? _model;
     private string? _packed;
+    private Type? _elementList;
 
     private ValueShape(Type type)
     {
@@ -61,6 +62,9 @@ internal sealed class ValueShape
     public ValueShape Key => _key ??= Of(Type.GetGenericArguments()[0]);
 
     public TypeModel Model => _model ??= TypeModel.Of(Type);
+
+    /// <summary>A list of this shape's element type: what sequences are gathered into before they take their final form.</summary>
+    public Type ElementListType => _elementList ??= typeof(List<>).MakeGenericType(Element.Type);
 
     /// <summary>
     /// For element types stored as raw bytes (numbers, vectors, colours): a text that names their memory layout, so a

@@ -82,7 +82,7 @@ public sealed class BundleLoadingTests : IDisposable
         var error = Assert.Throws<BundleWriteException>(writer.ToBytes);
 
         Assert.Equal(2, error.Problems.Count);
-        Assert.Contains(error.Problems, p => p.StartsWith("a/", StringComparison.Ordinal) && p.Contains("loose"));
+        Assert.Contains(error.Problems, p => p.StartsWith("a: ", StringComparison.Ordinal) && p.Contains("loose"));
     }
 
     [Fact]
