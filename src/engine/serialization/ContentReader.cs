@@ -48,7 +48,20 @@ internal sealed class ContentReader(ByteReader input, IReadOnlyList<string> stri
                 Set(member, target, value, where);
         }
         if (model.HasAfterHook)
-            ((IAfterDeserialize)target).OnAfterDeserialize();
+            AfterLoad((IAfterDeserialize)target, where);
+    }
+
+    private void AfterLoad(IAfterDeserialize target, string where)
+    {
+        try
+        {
+            target.OnAfterDeserialize();
+        }
+        catch (Exception error)
+        {
+            // Damaged or outdated content can break a type's own checks; the load goes on without it.
+            problems.Add($"{where}: {target.GetType().Name} rejected what was loaded: {error.Message}");
+        }
     }
 
     private void Set(SerializedMember member, object target, object? value, string where)

@@ -62,6 +62,34 @@ public sealed class BundleLoadingTests : IDisposable
     }
 
     [Fact]
+    public void AnInstalledResolverIsAskedForOtherBundlesObjects()
+    {
+        Texture2D elsewhere = Picture("remote");
+        var asked = new List<AssetAddress>();
+        Bundle.Resolver = (address, type) =>
+        {
+            asked.Add(address);
+            return type.IsInstanceOfType(elsewhere) ? elsewhere : null;
+        };
+        try
+        {
+            var address = new AssetAddress("remote-art", "art/remote");
+            Bundle bundle = _bundles.Open(TestBundles.Unique(), w =>
+            {
+                w.AddressOf = o => o == elsewhere ? address : null;
+                w.Add("s", new RichSettings { Picture = elsewhere });
+            });
+
+            Assert.Same(elsewhere, bundle.LoadAsset<RichSettings>("s")!.Picture);
+            Assert.Equal([address], asked);
+        }
+        finally
+        {
+            Bundle.Resolver = null;
+        }
+    }
+
+    [Fact]
     public void AnObjectLoadedFromABundleIsWrittenAsItsAddress()
     {
         string artName = TestBundles.Unique();
@@ -78,10 +106,12 @@ public sealed class BundleLoadingTests : IDisposable
         var writer = new BundleWriter("broken");
         writer.Add("a", new RichSettings { Picture = Picture("loose") });
         writer.Add("b", new RichSettings { Picture = Picture("other") });
+        writer.Add("c", new RichSettings { Anything = new System.Text.StringBuilder() });
 
         var error = Assert.Throws<BundleWriteException>(writer.ToBytes);
 
-        Assert.Equal(2, error.Problems.Count);
+        Assert.Equal(3, error.Problems.Count);
+        Assert.Contains(error.Problems, p => p.StartsWith("c: ", StringComparison.Ordinal) && p.Contains("StringBuilder"));
         Assert.Contains(error.Problems, p => p.StartsWith("a: ", StringComparison.Ordinal) && p.Contains("loose"));
     }
 

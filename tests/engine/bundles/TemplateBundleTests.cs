@@ -41,6 +41,7 @@ public sealed class TemplateBundleTests : SceneFixture
         Assert.Same(config, bus.Config);
         Assert.Same(bus.Behaviours[0], bus.Plan!.Behaviours[0]);
         Assert.IsType<WaitBehaviour>(bus.Behaviours[1]);
+        Assert.Same(bus.Seat, bus.Behaviours[2]);
         Transform row = master.Transform.Find("Row")!;
         Assert.Equal((new Vector3(1, 2, 3), "Seats", 9), (row.LocalPosition, row.SceneObject.Tag, master.Layer));
         Assert.Equal(4, ((Marker)row.Find("Door")!).Lane);

@@ -111,6 +111,7 @@ public sealed class RichSettings : BaseSettings
     public RichSettings? Other;
     public Texture2D? Picture;
     public Slot<string> Address = new();
+    public object? Anything;
     public int Auto { get; set; } = 11;
 
     internal int NotStored = 5;

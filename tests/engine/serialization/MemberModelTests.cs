@@ -10,7 +10,7 @@ public sealed class MemberModelTests
         string[] names = [.. TypeModel.Of(typeof(RichSettings)).Members.Select(m => m.Name)];
 
         Assert.Equal(["BaseValue", "_hidden", "Number", "Ratio"], names[..4]);
-        Assert.Equal(["Picture", "Address", "Auto"], names[^3..]);
+        Assert.Equal(["Address", "Anything", "Auto"], names[^3..]);
         Assert.DoesNotContain("NotStored", names); // internal without the mark
         Assert.DoesNotContain("Skipped", names); // marked non-serialized
         Assert.DoesNotContain("Counter", names); // private setter: not data

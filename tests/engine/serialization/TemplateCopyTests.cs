@@ -20,6 +20,7 @@ public sealed class TemplateCopyTests : SceneFixture
         Assert.Equal("Bus", copy.Name);
         Assert.Same(seat, bus.Seat);
         Assert.Same(bus, seat.Bus);
+        Assert.Same(seat, bus.Behaviours[2]); // an engine object behind an interface is remapped too
         Assert.Same(copy.Transform.Find("Row/Door"), bus.Door);
         Assert.Same(config, bus.Config);
         Assert.Same(outside, bus.Outside);

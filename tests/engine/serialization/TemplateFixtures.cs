@@ -30,7 +30,7 @@ public sealed class Bus : SceneComponent
     protected override void Start() => HookLog.Add(this, "Start");
 }
 
-public sealed class Seat : SceneComponent
+public sealed class Seat : SceneComponent, IBehaviour
 {
     public int Number;
     public Bus? Bus;
@@ -70,7 +70,7 @@ internal static class Templates
         bus.Config = config;
         bus.Outside = outside;
         var shared = new CountBehaviour { Count = 1 };
-        bus.Behaviours = [shared, new WaitBehaviour()];
+        bus.Behaviours = [shared, new WaitBehaviour(), seat];
         bus.Plan = new Node { Name = "plan", Behaviours = [shared] };
         return root;
     }
