@@ -14,6 +14,7 @@ public sealed class BundleRobustnessTests : IDisposable
         var picture = new Texture2D { Name = "pic", Width = 1, Height = 1, Pixels = [new Color32(9, 8, 7, 6)] };
         w.Add("picture", picture);
         w.Add("settings", new RichSettings { Name = "s", Text = "hi", Picture = picture, Behaviours = [new CountBehaviour()], Numbers = [1, 2] });
+        w.Add("bus", Templates.Bus());
     });
 
     /// <summary>Opens and loads everything; answers whether it all loaded.</summary>
@@ -24,7 +25,8 @@ public sealed class BundleRobustnessTests : IDisposable
             return false;
         try
         {
-            return bundle.LoadAsset<RichSettings>("settings") != null && bundle.LoadAsset<Texture2D>("picture") != null;
+            return bundle.LoadAsset<RichSettings>("settings") != null && bundle.LoadAsset<Texture2D>("picture") != null &&
+                bundle.LoadAsset<Bus>("bus")?.Seat != null;
         }
         finally
         {
