@@ -30,8 +30,10 @@ public abstract class Asset : EngineObject
         OnCreated();
     }
 
-    /// <summary>Marks the asset destroyed and runs its destroy hook once; both destroy calls end here.</summary>
-    internal override void DestroyNow()
+    internal override void DestroyNow() => DestroyAsset();
+
+    /// <summary>Marks the asset destroyed and runs its destroy hook once; the engine's destroy calls end here.</summary>
+    internal void DestroyAsset()
     {
         if (IsDestroyed)
             return;

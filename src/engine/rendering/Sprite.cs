@@ -15,4 +15,12 @@ public sealed class Sprite : Asset
     public Vector4 Border { get; set; }
 
     public float PixelsPerUnit { get; set; } = 100;
+
+    /// <summary>Natural size in world units.</summary>
+    public Vector2 Size => Rect.Size / PixelsPerUnit;
+
+    /// <summary>The rectangle in texture coordinates, 0..1 from the bottom left.</summary>
+    public Rect UvRect => Texture is { Width: > 0, Height: > 0 } texture
+        ? new(Rect.X / texture.Width, Rect.Y / texture.Height, Rect.Width / texture.Width, Rect.Height / texture.Height)
+        : new(0, 0, 1, 1);
 }

@@ -43,12 +43,15 @@ public abstract class EngineObject
         if (!target.Exists())
             return;
         RejectTransform(target);
-        target.DestroyNow();
+        if (target is Asset asset)
+            asset.DestroyAsset();
+        else
+            target.DestroyNow();
     }
 
     /// <summary>
-    /// Tears the object down and marks it destroyed. Scene objects, components and assets each add their hooks;
-    /// the default only marks it.
+    /// Tears the object down and marks it destroyed. Scene objects and components add their hooks (assets run
+    /// theirs through <see cref="Asset"/>); the default only marks it.
     /// </summary>
     internal virtual void DestroyNow() => IsDestroyed = true;
 

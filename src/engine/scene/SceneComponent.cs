@@ -24,7 +24,9 @@ public abstract class SceneComponent : Component
     private bool _destroying;
     private CancellationTokenSource? _destroyed;
 
-    /// <summary>Setting it runs <see cref="OnEnable"/> or <see cref="OnDisable"/> inside the call when the object is active.</summary>
+    /// <summary>
+    /// Setting it runs <see cref="OnEnable"/> or <see cref="OnDisable"/> inside the call when the object is active.
+    /// </summary>
     public bool Enabled
     {
         get => _enabled;
@@ -81,12 +83,12 @@ public abstract class SceneComponent : Component
 
     protected virtual void OnApplicationQuit() { }
 
-    /// <summary>Runs the routine's first step inside the call, then one step each time its wait ends; stops with the component.</summary>
+    /// <summary>
+    /// Runs the routine's first step inside the call, then one step each time its wait ends; stops when the
+    /// component is destroyed or its object turns inactive. On an inactive object it logs and does not run.
+    /// </summary>
     public FrameRoutine StartCoroutine(IEnumerator routine)
     {
-        ArgumentNullException.ThrowIfNull(routine);
-        if (IsDestroyed || Owner is not { ActiveInHierarchy: true })
-            throw new InvalidOperationException($"{this}: a routine cannot start while the object is inactive");
         _startedRoutines = true;
         return FrameRoutines.Start(this, routine);
     }

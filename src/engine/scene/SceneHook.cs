@@ -43,7 +43,8 @@ internal static class FrameHookTable
 
     private static bool Overrides(Type type, string name)
     {
-        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags Declared =
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (Type? at = type; at is not null && at != typeof(SceneComponent); at = at.BaseType)
         {
             foreach (MethodInfo method in at.GetMethods(Declared))

@@ -91,7 +91,9 @@ public sealed partial class SceneObject
         {
             foreach (Transform root in scene.RootTransforms)
             {
-                SceneObject? found = slash < 0 ? root.SceneObject.FindActiveByName(trimmed) : root.SceneObject.FindActiveByPath(trimmed, slash);
+                SceneObject? found = slash < 0
+                    ? root.SceneObject.FindActiveByName(trimmed)
+                    : root.SceneObject.FindActiveByPath(trimmed, slash);
                 if (found is not null)
                     return found;
             }

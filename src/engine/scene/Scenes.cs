@@ -13,7 +13,9 @@ public static class Scenes
     private static Scene? s_active;
     private static Scene? s_persistent;
 
-    /// <summary>The scene new objects go to. Before any scene is created, a provisional one that the first scene adopts.</summary>
+    /// <summary>
+    /// The scene new objects go to. Before any scene is created, a provisional one that the first scene adopts.
+    /// </summary>
     public static Scene Active
     {
         get
@@ -104,7 +106,8 @@ public static class Scenes
 
     internal static void RaiseUnloaded(Scene scene) => Unloaded?.Invoke(scene);
 
-    /// <summary>Destroys every object of every scene, the persistent one too, and forgets the scenes (tests start clean).</summary>
+    /// <summary>Destroys every object of every scene, the persistent one too, and forgets the scenes.</summary>
+    /// <remarks>Tests start clean with it.</remarks>
     internal static void Reset()
     {
         foreach (Scene scene in Searched().ToList())

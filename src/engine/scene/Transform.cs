@@ -20,11 +20,12 @@ public partial class Transform : Component
 
     /// <summary>
     /// Re-parents at once (child counts change inside the call). Keeping the world pose keeps world scale too.
-    /// A destroyed parent counts as none. Joining or leaving a scene this way runs the hooks that activity asks for.
+    /// A destroyed parent, or one being destroyed, counts as none. Joining or leaving a scene this way runs the
+    /// hooks that the change of activity asks for.
     /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
-        if (!parent.Exists())
+        if (!parent.Exists() || parent.SceneObject.IsDestroying)
             parent = null;
         if (parent == _parent)
             return;
@@ -32,7 +33,8 @@ public partial class Transform : Component
         if (owner.IsDestroyed)
             return;
         if (parent is not null && parent.IsChildOf(this))
-            throw new ArgumentException($"{owner.Name}: cannot become a child of its own descendant {parent.Name}", nameof(parent));
+            throw new ArgumentException(
+                $"{owner.Name}: cannot become a child of its own descendant {parent.Name}", nameof(parent));
 
         Vector3 position = default, scale = default;
         Quaternion rotation = default;
@@ -77,7 +79,8 @@ public partial class Transform : Component
         _localPosition = _parent.InverseTransformPoint(position);
         _localRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * rotation);
         Vector3 parentScale = _parent.LossyScale;
-        _localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+        _localScale = new Vector3(
+            SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         _eulerHintValid = false;
     }
 
@@ -110,7 +113,7 @@ public partial class Transform : Component
     }
 
     /// <summary>
-    /// A descendant by name (children first, then their children, inactive ones included), or by a
+    /// A descendant by name (direct children first, then below each child in turn; inactive ones included), or by a
     /// slash-separated path of names, each one a direct child of the one before.
     /// </summary>
     public Transform? Find(string path)

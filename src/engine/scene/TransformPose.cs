@@ -4,6 +4,12 @@ namespace Veyra;
 // change here or up the chain; nothing here allocates.
 public partial class Transform
 {
+    // Squared lengths below this are no direction at all (the engine's vector equality uses the same bound).
+    private const float NegligibleSquaredLength = 1e-10f;
+
+    // Unit vectors whose dot product lies beyond this are taken as parallel (or opposite).
+    private const float ParallelDot = 0.999999f;
+
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -192,7 +198,7 @@ public partial class Transform
     public void LookAt(Vector3 worldPoint, Vector3 worldUp)
     {
         Vector3 direction = worldPoint - Position;
-        if (direction.LengthSquared() < 1e-10f)
+        if (direction.LengthSquared() < NegligibleSquaredLength)
             return;
         Rotation = Veyra.Rotation.LookRotation(direction, worldUp);
     }
@@ -215,6 +221,12 @@ public partial class Transform
         Vector3 position = point + Vector3.Transform(Position - point, turn);
         SetPositionAndRotation(position, Quaternion.Normalize(turn * Rotation));
     }
+
+    /// <summary>
+    /// For subclasses whose own data moves what lies below them (a rectangle's size or anchors): grows the
+    /// version of this transform and of every descendant, and drops their cached world poses.
+    /// </summary>
+    protected void MarkPoseChanged() => Invalidate();
 
     /// <summary>Marks this pose and every pose below it as changed.</summary>
     private void Invalidate()
@@ -264,16 +276,16 @@ public partial class Transform
     /// <summary>The shortest turn that takes <paramref name="from"/> onto <paramref name="to"/>.</summary>
     private static Quaternion FromTo(Vector3 from, Vector3 to)
     {
-        if (to.LengthSquared() < 1e-10f)
+        if (to.LengthSquared() < NegligibleSquaredLength)
             return Quaternion.Identity;
         to = Vector3.Normalize(to);
         float dot = Vector3.Dot(from, to);
-        if (dot > 0.999999f)
+        if (dot > ParallelDot)
             return Quaternion.Identity;
-        if (dot < -0.999999f)
+        if (dot < -ParallelDot)
         {
             Vector3 axis = Vector3.Cross(Vector3.UnitX, from);
-            if (axis.LengthSquared() < 1e-6f)
+            if (axis.LengthSquared() < NegligibleSquaredLength)
                 axis = Vector3.Cross(Vector3.UnitY, from);
             return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
         }

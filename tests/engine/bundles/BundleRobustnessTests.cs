@@ -35,17 +35,17 @@ public sealed class BundleRobustnessTests : IDisposable
     }
 
     [Fact]
-    public void EveryTruncationGivesNone()
+    public void EveryTruncationGivesNone() => TestEngine.Run(() =>
     {
         byte[] bytes = SmallBundle(TestBundles.Unique());
 
         for (int length = 0; length < bytes.Length; length++)
             Assert.False(OpenAndLoad(bytes[..length]), $"cut at {length}");
         Assert.True(OpenAndLoad(bytes));
-    }
+    });
 
     [Fact]
-    public void EveryFlippedByteIsCaught()
+    public void EveryFlippedByteIsCaught() => TestEngine.Run(() =>
     {
         byte[] bytes = SmallBundle(TestBundles.Unique());
 
@@ -55,7 +55,7 @@ public sealed class BundleRobustnessTests : IDisposable
             damaged[i] ^= 0x5A;
             Assert.False(OpenAndLoad(damaged), $"flip at {i}");
         }
-    }
+    });
 
     [Theory]
     [InlineData(new byte[0])]
@@ -69,7 +69,7 @@ public sealed class BundleRobustnessTests : IDisposable
     }
 
     [Fact]
-    public void DamagedBlocksBehindAValidChecksumLoadNoneOrPartly()
+    public void DamagedBlocksBehindAValidChecksumLoadNoneOrPartly() => TestEngine.Run(() =>
     {
         // The checksums catch accidents; the decoder itself must still hold against any bytes.
         string name = TestBundles.Unique();
@@ -90,7 +90,7 @@ public sealed class BundleRobustnessTests : IDisposable
                 bundle.DecodeBlock(entry, damaged);
             }
         }
-    }
+    });
 
     [Fact]
     public void HugeCountsFailBeforeAnyAllocation()

@@ -5,18 +5,10 @@ namespace Veyra.Tests.Bundles;
 
 public sealed class TemplateBundleTests : SceneFixture
 {
-    private readonly TestBundles _bundles = new();
-
-    public override void Dispose()
-    {
-        _bundles.Dispose();
-        base.Dispose();
-    }
-
-    private Bundle OpenBus(out RichSettings config)
+    private static Bundle OpenBus(TestBundles bundles, out RichSettings config)
     {
         RichSettings settings = config = new RichSettings { Number = 77 };
-        Bundle bundle = _bundles.Open(TestBundles.Unique(), w =>
+        Bundle bundle = bundles.Open(TestBundles.Unique(), w =>
         {
             w.Add("config/bus", settings);
             w.Add("vehicles/bus", Templates.Bus(settings));
@@ -26,9 +18,10 @@ public sealed class TemplateBundleTests : SceneFixture
     }
 
     [Fact]
-    public void ATemplateLoadsWholeAsASleepingMaster()
+    public void ATemplateLoadsWholeAsASleepingMaster() => Run(() =>
     {
-        Bundle bundle = OpenBus(out RichSettings config);
+        using var bundles = new TestBundles();
+        Bundle bundle = OpenBus(bundles, out RichSettings config);
 
         SceneObject master = bundle.LoadAsset<SceneObject>("vehicles/bus")!;
 
@@ -48,12 +41,13 @@ public sealed class TemplateBundleTests : SceneFixture
         Assert.False(bus.Seat.Enabled);
         Assert.Same(bus, bundle.LoadAsset<Bus>("vehicles/bus"));
         Assert.Same(master, bundle.LoadAsset<SceneObject>("vehicles/bus"));
-    }
+    });
 
     [Fact]
-    public void CopiesOfALoadedTemplateWakeAndOutliveTheBundle()
+    public void CopiesOfALoadedTemplateWakeAndOutliveTheBundle() => Run(() =>
     {
-        Bundle bundle = OpenBus(out _);
+        using var bundles = new TestBundles();
+        Bundle bundle = OpenBus(bundles, out _);
         SceneObject master = bundle.LoadAsset<SceneObject>("vehicles/bus")!;
         RichSettings config = master.GetComponent<Bus>()!.Config!;
 
@@ -64,5 +58,5 @@ public sealed class TemplateBundleTests : SceneFixture
         Assert.False(master.Exists());
         Assert.False(config.Exists()); // assets go with the bundle
         Assert.True(copy.Exists());
-    }
+    });
 }

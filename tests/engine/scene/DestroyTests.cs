@@ -3,7 +3,7 @@ namespace Veyra.Tests.Scene;
 public sealed class DestroyTests : SceneFixture
 {
     [Fact]
-    public void ADeferredDestroyTakesEffectAtTheEndOfTheFrameWithChildrenAndComponents()
+    public void ADeferredDestroyTakesEffectAtTheEndOfTheFrameWithChildrenAndComponents() => Run(() =>
     {
         var root = new SceneObject("root");
         SceneObject car = Child(root, "car");
@@ -15,19 +15,16 @@ public sealed class DestroyTests : SceneFixture
         Assert.True(car.Exists());
         Assert.Equal(1, root.Transform.ChildCount);
 
-        SceneRunner.Update();
-        Assert.Equal("wheel:Start wheel:Update", HookLog.Take());
-
-        SceneRunner.ProcessDestroys();
-        Assert.Equal("wheel:OnDisable wheel:OnDestroy", HookLog.Take());
+        Frame();
+        Assert.Equal("wheel:Start wheel:Update wheel:LateUpdate wheel:OnDisable wheel:OnDestroy", HookLog.Take());
         Assert.All(new EngineObject[] { car, wheel, wheel.Transform, probe }, each => Assert.False(each.Exists()));
         Assert.Equal(0, root.Transform.ChildCount);
         Assert.True(root.Exists());
         Assert.Null(wheel.GetComponent<Probe>());
-    }
+    });
 
     [Fact]
-    public void DestroyImmediateRunsTheHooksInsideTheCall()
+    public void DestroyImmediateRunsTheHooksInsideTheCall() => Run(() =>
     {
         var car = new SceneObject("car");
         car.AddComponent<Probe>();
@@ -36,20 +33,20 @@ public sealed class DestroyTests : SceneFixture
         Assert.Equal("car:OnDisable car:OnDestroy", HookLog.Take());
         Assert.True(car.IsDestroyed);
         Assert.Equal(0, Scenes.Active.RootCount);
-    }
+    });
 
     [Fact]
-    public void OnlyScriptsThatWokeGetADestroyHook()
+    public void OnlyScriptsThatWokeGetADestroyHook() => Run(() =>
     {
         var pool = new SceneObject("pool");
         pool.SetActive(false);
         Child(pool, "sleeper").AddComponent<Probe>();
         EngineObject.DestroyImmediate(pool);
         Assert.Equal("", HookLog.Take());
-    }
+    });
 
     [Fact]
-    public void AComponentCanBeDestroyedAlone()
+    public void AComponentCanBeDestroyedAlone() => Run(() =>
     {
         var car = new SceneObject("car");
         Probe first = car.AddComponent<Probe>();
@@ -63,10 +60,10 @@ public sealed class DestroyTests : SceneFixture
         Assert.True(car.Exists());
         Assert.Same(second, car.GetComponent<Probe>());
         Assert.Single(car.GetComponents<Probe>());
-    }
+    });
 
     [Fact]
-    public void ADestroyedObjectIsNoneEverywhereYetStillFindsItsMapEntry()
+    public void ADestroyedObjectIsNoneEverywhereYetStillFindsItsMapEntry() => Run(() =>
     {
         var car = new SceneObject("car");
         var marks = new Dictionary<SceneObject, int> { [car] = 7 };
@@ -78,10 +75,10 @@ public sealed class DestroyTests : SceneFixture
         Assert.Equal(7, mark);
         Assert.Null(SceneObject.Find("car"));
         Assert.Null(SceneObject.FindFirstOfType<Transform>(includeInactive: true));
-    }
+    });
 
     [Fact]
-    public void ADuplicateThatDestroysItselfLeavesTheStaticInstanceAlone()
+    public void ADuplicateThatDestroysItselfLeavesTheStaticInstanceAlone() => Run(() =>
     {
         var first = new SceneObject("first").AddComponent<OnlyOne>();
         var second = new SceneObject("second").AddComponent<OnlyOne>();
@@ -92,30 +89,30 @@ public sealed class DestroyTests : SceneFixture
 
         EngineObject.DestroyImmediate(first.SceneObject);
         Assert.Null(OnlyOne.Instance);
-    }
+    });
 
     [Fact]
-    public void ADestroyHookMayDestroyMoreInTheSamePass()
+    public void ADestroyHookMayDestroyMoreInTheSamePass() => Run(() =>
     {
         var car = new SceneObject("car");
         var smoke = new SceneObject("smoke");
         car.AttachComponent(new TakesAlong { Other = smoke });
         EngineObject.Destroy(car);
-        SceneRunner.ProcessDestroys();
+        Frame();
         Assert.False(smoke.Exists());
-    }
+    });
 
     [Fact]
-    public void ATransformCannotBeDestroyedOnItsOwn()
+    public void ATransformCannotBeDestroyedOnItsOwn() => Run(() =>
     {
         var car = new SceneObject("car");
         Assert.Throws<ArgumentException>(() => EngineObject.Destroy(car.Transform));
         Assert.Throws<ArgumentException>(() => EngineObject.DestroyImmediate(car.Transform));
         Assert.True(car.Exists());
-    }
+    });
 
     [Fact]
-    public void ADestroyedParentCountsAsNone()
+    public void ADestroyedParentCountsAsNone() => Run(() =>
     {
         var oldRoot = new SceneObject("vehicleRoot");
         EngineObject.DestroyImmediate(oldRoot);
@@ -123,6 +120,26 @@ public sealed class DestroyTests : SceneFixture
         car.Transform.SetParent(oldRoot.Transform, false);
         Assert.Null(car.Transform.Parent);
         Assert.True(car.ActiveInHierarchy);
+    });
+
+    [Fact]
+    public void AnAssetRunsItsDestroyHookOnceAtTheEndOfTheFrame() => Run(() =>
+    {
+        var table = Asset.Create<CountsDestroys>();
+        EngineObject.Destroy(table);
+        EngineObject.Destroy(table);
+        Assert.True(table.Exists());
+        Frame();
+        Assert.False(table.Exists());
+        EngineObject.DestroyImmediate(table);
+        Assert.Equal(1, table.Destroys);
+    });
+
+    private sealed class CountsDestroys : Asset
+    {
+        public int Destroys { get; private set; }
+
+        protected override void OnDestroyed() => Destroys++;
     }
 
     /// <summary>The idiom of every static instance: clear it only if it still is this object.</summary>

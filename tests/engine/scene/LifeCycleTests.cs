@@ -3,7 +3,7 @@ namespace Veyra.Tests.Scene;
 public sealed class LifeCycleTests : SceneFixture
 {
     [Fact]
-    public void AddingToAnActiveObjectWakesAndEnablesInsideTheCall()
+    public void AddingToAnActiveObjectWakesAndEnablesInsideTheCall() => Run(() =>
     {
         var car = new SceneObject("car");
         car.AddComponent<Probe>();
@@ -12,20 +12,20 @@ public sealed class LifeCycleTests : SceneFixture
         Frame();
         Frame();
         Assert.Equal("car:Start car:Update car:LateUpdate car:Update car:LateUpdate", HookLog.Take());
-    }
+    });
 
     [Fact]
-    public void ADisabledScriptWakesButIsNeitherEnabledNorStarted()
+    public void ADisabledScriptWakesButIsNeitherEnabledNorStarted() => Run(() =>
     {
         var car = SceneObject.CreateDetached("car", typeof(Transform));
         car.AddComponent<Probe>().Enabled = false;
         car.PlaceInScene(Scenes.Active);
         Frame();
         Assert.Equal("car:Awake", HookLog.Take());
-    }
+    });
 
     [Fact]
-    public void ACopyWakesWholeBeforeAnyStart()
+    public void ACopyWakesWholeBeforeAnyStart() => Run(() =>
     {
         // A copy under construction lies in no scene: its scripts sleep until it is placed.
         SceneObject root = SceneObject.CreateDetached("root", typeof(Transform));
@@ -40,10 +40,28 @@ public sealed class LifeCycleTests : SceneFixture
 
         Frame();
         Assert.StartsWith("root:Start child:Start root:Update", HookLog.Take());
-    }
+    });
 
     [Fact]
-    public void ParentingUnderASceneObjectPlacesADetachedObject()
+    public void AnInstantiatedCopyIsWholeBeforeItsFirstCreationHook() => Run(() =>
+    {
+        SceneObject template = SceneObject.CreateDetached("bus", typeof(Transform));
+        SceneObject seat = SceneObject.CreateDetached("seat", typeof(Transform));
+        seat.Transform.SetParent(template.Transform, false);
+        seat.AddComponent<Probe>();
+        template.AddComponent<ReadsPeer>().Peer = seat.AddComponent<Peer>();
+        template.GetComponent<ReadsPeer>()!.Peer!.Seats = 6;
+
+        SceneObject copy = EngineObject.Instantiate(template);
+        Assert.Equal("bus:Awake(6, copy) seat:Awake seat:OnEnable", HookLog.Take());
+        Frame();
+        Assert.StartsWith("seat:Start seat:Update", HookLog.Take());
+        Assert.Null(template.Scene);
+        Assert.Same(Scenes.Active, copy.Scene);
+    });
+
+    [Fact]
+    public void ParentingUnderASceneObjectPlacesADetachedObject() => Run(() =>
     {
         var board = new SceneObject("board");
         SceneObject car = SceneObject.CreateDetached("car", typeof(Transform));
@@ -52,10 +70,10 @@ public sealed class LifeCycleTests : SceneFixture
         Assert.Equal("car:Awake car:OnEnable", HookLog.Take());
         Assert.Same(board.Scene, car.Scene);
         Assert.True(car.ActiveInHierarchy);
-    }
+    });
 
     [Fact]
-    public void AnInactiveParentHoldsBackWakingUntilItsFirstActivation()
+    public void AnInactiveParentHoldsBackWakingUntilItsFirstActivation() => Run(() =>
     {
         var pool = new SceneObject("pool");
         pool.SetActive(false);
@@ -69,10 +87,10 @@ public sealed class LifeCycleTests : SceneFixture
 
         pool.SetActive(true);
         Assert.Equal("car:Awake car:OnEnable", HookLog.Take());
-    }
+    });
 
     [Fact]
-    public void ReactivationEnablesAgainButNeverWakesOrStartsTwice()
+    public void ReactivationEnablesAgainButNeverWakesOrStartsTwice() => Run(() =>
     {
         var car = new SceneObject("car");
         car.AddComponent<Probe>();
@@ -84,10 +102,10 @@ public sealed class LifeCycleTests : SceneFixture
         car.SetActive(true);
         Frame();
         Assert.Equal("car:OnDisable car:OnEnable car:Update car:LateUpdate", HookLog.Take());
-    }
+    });
 
     [Fact]
-    public void StartWaitsWhileTheObjectIsInactive()
+    public void StartWaitsWhileTheObjectIsInactive() => Run(() =>
     {
         var car = new SceneObject("car");
         car.AddComponent<Probe>();
@@ -99,10 +117,10 @@ public sealed class LifeCycleTests : SceneFixture
         car.SetActive(true);
         Frame();
         Assert.Equal("car:OnEnable car:Start car:Update car:LateUpdate", HookLog.Take());
-    }
+    });
 
     [Fact]
-    public void ADisabledScriptSkipsFramesAndCanEnableItselfAgain()
+    public void ADisabledScriptSkipsFramesAndCanEnableItselfAgain() => Run(() =>
     {
         var car = new SceneObject("car");
         var relay = new SelfEnabler();
@@ -115,10 +133,10 @@ public sealed class LifeCycleTests : SceneFixture
         relay.Wake();
         Frame();
         Assert.Equal(2, relay.Updates);
-    }
+    });
 
     [Fact]
-    public void AnActivationInsideAwakeLeavesEveryFlagConsistent()
+    public void AnActivationInsideAwakeLeavesEveryFlagConsistent() => Run(() =>
     {
         var car = new SceneObject("car");
         car.SetActive(false);
@@ -131,10 +149,10 @@ public sealed class LifeCycleTests : SceneFixture
 
         car.SetActive(true);
         Assert.Equal("car:Awake car:OnEnable", HookLog.Take());
-    }
+    });
 
     [Fact]
-    public void OnlyScriptsThatOverrideAFrameHookAreCalledEachFrame()
+    public void OnlyScriptsThatOverrideAFrameHookAreCalledEachFrame() => Run(() =>
     {
         var car = new SceneObject("car");
         car.AddComponent<Quiet>();
@@ -148,10 +166,10 @@ public sealed class LifeCycleTests : SceneFixture
         car.SetActive(false);
         Frame();
         Assert.Equal(0, SceneRunner.UpdateCount);
-    }
+    });
 
     [Fact]
-    public void AScriptAddedDuringAnUpdateStartsNextFrameWithoutALateUpdateBefore()
+    public void AScriptAddedDuringAnUpdateStartsNextFrameWithoutALateUpdateBefore() => Run(() =>
     {
         var car = new SceneObject("car");
         car.AttachComponent(new AddsOnFirstUpdate());
@@ -159,10 +177,33 @@ public sealed class LifeCycleTests : SceneFixture
         Assert.Equal("car:Awake car:OnEnable", HookLog.Take());
         Frame();
         Assert.StartsWith("car:Start car:Update car:LateUpdate", HookLog.Take());
-    }
+    });
 
     [Fact]
-    public void PauseAndFocusReachActiveScriptsAndQuitReachesEveryWokenOne()
+    public void AScriptStoppedDuringAPassIsNotCalledLaterInIt() => Run(() =>
+    {
+        var first = new SceneObject("first");
+        var stopper = new StopsOthers();
+        first.AttachComponent(stopper);
+        Probe disabled = new SceneObject("disabled").AddComponent<Probe>();
+        Probe destroyed = new SceneObject("destroyed").AddComponent<Probe>();
+        var deactivated = new SceneObject("deactivated");
+        deactivated.AddComponent<Probe>();
+        Probe kept = new SceneObject("kept").AddComponent<Probe>();
+        stopper.Targets = [disabled, destroyed, deactivated];
+        Frame();
+        HookLog.Clear();
+
+        stopper.Armed = true;
+        Frame();
+        Assert.Equal(
+            "disabled:OnDisable destroyed:OnDisable destroyed:OnDestroy deactivated:OnDisable kept:Update kept:LateUpdate",
+            HookLog.Take());
+        Assert.Equal(2, kept.Updates);
+    });
+
+    [Fact]
+    public void PauseAndFocusReachActiveScriptsAndQuitReachesEveryWokenOne() => Run(() =>
     {
         var awake = new SceneObject("awake");
         awake.AddComponent<Probe>();
@@ -175,14 +216,14 @@ public sealed class LifeCycleTests : SceneFixture
         neverWoke.AddComponent<Probe>();
         HookLog.Clear();
 
-        SceneRunner.ApplicationPause(false);
-        SceneRunner.ApplicationFocus(true);
-        SceneRunner.ApplicationQuit();
+        FrameLoop.RaisePause(false);
+        FrameLoop.RaiseFocus(true);
+        FrameLoop.RaiseQuitting();
         Assert.Equal("awake:Pause(False) awake:Focus(True) awake:Quit asleep:Quit", HookLog.Take());
-    }
+    });
 
     [Fact]
-    public void TheDestroyTokenCancelsWithTheScript()
+    public void TheDestroyTokenCancelsWithTheScript() => Run(() =>
     {
         var car = new SceneObject("car");
         Probe probe = car.AddComponent<Probe>();
@@ -192,6 +233,99 @@ public sealed class LifeCycleTests : SceneFixture
         Frame();
         Assert.True(token.IsCancellationRequested);
         Assert.True(probe.DestroyCancellationToken.IsCancellationRequested);
+    });
+
+    [Fact]
+    public void AThrowingHookIsReportedAndTheOthersGoOn() => Run(() =>
+    {
+        var faults = new List<Exception>();
+        Action<Exception>? recorder = FaultOutlet.Handler;
+        FaultOutlet.Handler = faults.Add;
+        try
+        {
+            var car = new SceneObject("car");
+            car.AttachComponent(new Throws());
+            car.AddComponent<Probe>();
+            Frame();
+            Assert.Equal("car:Awake car:OnEnable car:Start car:Update car:LateUpdate", HookLog.Take());
+            Assert.Equal(["Awake", "Update"], faults.Select(fault => fault.Message));
+        }
+        finally
+        {
+            FaultOutlet.Handler = recorder;
+        }
+    });
+
+    [Fact]
+    public void RoutinesEndWhenTheirObjectTurnsInactiveOrIsDestroyed() => Run(() =>
+    {
+        var car = new SceneObject("car");
+        var ticker = car.AddComponent<Quiet>();
+        int steps = 0;
+        FrameRoutine routine = ticker.StartCoroutine(Count(() => steps++));
+        Assert.Equal(1, steps);
+        Frame();
+        Assert.Equal(2, steps);
+
+        car.SetActive(false);
+        Frame();
+        Assert.False(routine.IsRunning);
+
+        car.SetActive(true);
+        FrameRoutine second = ticker.StartCoroutine(Count(() => steps++));
+        EngineObject.DestroyImmediate(ticker);
+        Assert.False(second.IsRunning);
+        Frame();
+        Assert.Equal(3, steps);
+    });
+
+    private static System.Collections.IEnumerator Count(Action step)
+    {
+        while (true)
+        {
+            step();
+            yield return null;
+        }
+    }
+
+    public sealed class Peer : SceneComponent
+    {
+        public int Seats;
+    }
+
+    public sealed class ReadsPeer : SceneComponent
+    {
+        public Peer? Peer;
+
+        protected override void Awake()
+        {
+            string owner = Peer!.Transform.Root == Transform ? "copy" : "template";
+            HookLog.Add(this, $"Awake({Peer.Seats}, {owner})");
+        }
+    }
+
+    private sealed class StopsOthers : SceneComponent
+    {
+        public bool Armed { get; set; }
+
+        public EngineObject[] Targets { get; set; } = [];
+
+        protected override void Update()
+        {
+            if (!Armed)
+                return;
+            Armed = false;
+            ((SceneComponent)Targets[0]).Enabled = false;
+            DestroyImmediate(Targets[1]);
+            ((SceneObject)Targets[2]).SetActive(false);
+        }
+    }
+
+    private sealed class Throws : SceneComponent
+    {
+        protected override void Awake() => throw new InvalidOperationException("Awake");
+
+        protected override void Update() => throw new InvalidOperationException("Update");
     }
 
     private sealed class SelfEnabler : SceneComponent

@@ -1,28 +1,29 @@
 namespace Veyra.Tests.Scene;
 
-/// <summary>Every scene test starts and ends with no scenes, no objects and nothing queued.</summary>
-public abstract class SceneFixture : IDisposable
+/// <summary>
+/// Every scene test runs on the engine thread and starts with no scenes, no objects and nothing queued. A first
+/// frame runs before the body, so the start-up pause notice is behind it.
+/// </summary>
+public abstract class SceneFixture
 {
-    protected SceneFixture()
+    protected static void Run(Action body) => TestEngine.Run(test =>
     {
         Scenes.Reset();
+        test.RunFrame();
         HookLog.Clear();
-    }
+        try
+        {
+            body();
+        }
+        finally
+        {
+            Scenes.Reset();
+            HookLog.Clear();
+        }
+    });
 
-    public virtual void Dispose()
-    {
-        Scenes.Reset();
-        HookLog.Clear();
-        GC.SuppressFinalize(this);
-    }
-
-    /// <summary>One frame's worth of the loop's calls into the scene objects.</summary>
-    protected static void Frame()
-    {
-        SceneRunner.Update();
-        SceneRunner.LateUpdate();
-        SceneRunner.ProcessDestroys();
-    }
+    /// <summary>One frame of the headless host: updates, late updates, then the deferred destroys.</summary>
+    protected static void Frame() => HeadlessHost.Current!.RunFrame();
 
     protected static SceneObject Child(SceneObject parent, string name)
     {

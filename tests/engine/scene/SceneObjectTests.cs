@@ -3,7 +3,7 @@ namespace Veyra.Tests.Scene;
 public sealed class SceneObjectTests : SceneFixture
 {
     [Fact]
-    public void SeveralComponentsOfOneTypeKeepTheirOrder()
+    public void SeveralComponentsOfOneTypeKeepTheirOrder() => Run(() =>
     {
         var car = new SceneObject("car");
         Probe first = car.AddComponent<Probe>();
@@ -18,20 +18,20 @@ public sealed class SceneObjectTests : SceneFixture
         Assert.IsType<Marked>(car.GetComponent<IMarked>());
         Assert.Same(car.Transform, car.GetComponent(typeof(Transform)));
         Assert.False(car.TryGetComponent(out Quiet _));
-    }
+    });
 
     [Fact]
-    public void AddingByTypeChecksTheType()
+    public void AddingByTypeChecksTheType() => Run(() =>
     {
         var car = new SceneObject("car");
         Assert.IsType<Probe>(car.AddComponent(typeof(Probe)));
         Assert.Throws<ArgumentException>(() => car.AddComponent(typeof(string)));
         Assert.Throws<ArgumentException>(() => car.AddComponent(typeof(SceneComponent)));
         Assert.Throws<ArgumentException>(() => car.AddComponent<Transform>());
-    }
+    });
 
     [Fact]
-    public void ATransformSubclassIsTheObjectsTransform()
+    public void ATransformSubclassIsTheObjectsTransform() => Run(() =>
     {
         var canvas = new SceneObject("canvas");
         SceneObject panel = SceneObject.Create<PanelTransform>("panel", canvas.Transform);
@@ -39,10 +39,10 @@ public sealed class SceneObjectTests : SceneFixture
         Assert.Same(canvas.Transform, panel.Transform.Parent);
         Assert.Equal(1, ((PanelTransform)panel.Transform).ParentChanges);
         Assert.Same(panel.Transform, panel.GetComponent<PanelTransform>());
-    }
+    });
 
     [Fact]
-    public void ChildSearchesSkipInactiveObjectsUnlessAsked()
+    public void ChildSearchesSkipInactiveObjectsUnlessAsked() => Run(() =>
     {
         var hud = new SceneObject("hud");
         hud.AddComponent<Marked>();
@@ -62,10 +62,10 @@ public sealed class SceneObjectTests : SceneFixture
         SceneObject below = hidden.Transform.GetChild(0).SceneObject;
         Assert.Same(hud.GetComponent<Marked>(), below.GetComponentInParent<Marked>());
         Assert.Same(below.GetComponent<Marked>(), below.GetComponentInParent<Marked>(includeInactive: true));
-    }
+    });
 
     [Fact]
-    public void FindByTypeCoversEveryLoadedSceneAndThePersistentOne()
+    public void FindByTypeCoversEveryLoadedSceneAndThePersistentOne() => Run(() =>
     {
         var kept = new SceneObject("kept");
         kept.AddComponent<Marked>();
@@ -79,7 +79,7 @@ public sealed class SceneObjectTests : SceneFixture
         Assert.Equal(2, SceneObject.FindAllOfType<IMarked>().Length);
         Assert.Equal(3, SceneObject.FindAllOfType<IMarked>(includeInactive: true).Length);
         Assert.Equal("board", SceneObject.FindFirstOfType<Marked>()!.Name);
-    }
+    });
 
     [Theory]
     [InlineData("Whole", "Whole")]
@@ -89,22 +89,22 @@ public sealed class SceneObjectTests : SceneFixture
     [InlineData("Bus_001/Whole", null)]
     [InlineData("Asleep", null)]
     [InlineData("Whole/Asleep", null)]
-    public void FindByNameOrPathSeesActiveObjectsOnly(string path, string? expected)
+    public void FindByNameOrPathSeesActiveObjectsOnly(string path, string? expected) => Run(() =>
     {
         var whole = new SceneObject("Whole");
         Child(whole, "Bus_001");
         Child(whole, "Asleep").SetActive(false);
         Assert.Equal(expected, SceneObject.Find(path)?.Name);
-    }
+    });
 
     [Theory]
     [InlineData(-1)]
     [InlineData(SceneObject.LayerCount)]
-    public void ALayerLiesInRange(int layer) =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => new SceneObject("car").Layer = layer);
+    public void ALayerLiesInRange(int layer) => Run(() =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new SceneObject("car").Layer = layer));
 
     [Fact]
-    public void LayersAreSetPerObjectOrForAWholeSubtree()
+    public void LayersAreSetPerObjectOrForAWholeSubtree() => Run(() =>
     {
         var car = new SceneObject("car");
         SceneObject body = Child(car, "body");
@@ -112,7 +112,7 @@ public sealed class SceneObjectTests : SceneFixture
         car.SetLayerRecursively(10);
         wheel.Layer = 7;
         Assert.Equal([10, 10, 7], new[] { car.Layer, body.Layer, wheel.Layer });
-    }
+    });
 
     private sealed class PanelTransform : Transform
     {

@@ -5,7 +5,7 @@ using Scene = Veyra.Scene;
 public sealed class ScenesTests : SceneFixture
 {
     [Fact]
-    public void ObjectsMadeBeforeAnySceneJoinTheFirstOne()
+    public void ObjectsMadeBeforeAnySceneJoinTheFirstOne() => Run(() =>
     {
         var early = new SceneObject("early");
         early.AddComponent<Probe>();
@@ -16,10 +16,10 @@ public sealed class ScenesTests : SceneFixture
         Assert.True(early.Exists());
         Assert.Equal("early:Awake early:OnEnable", HookLog.Take());
         Assert.Same(first, Scenes.Active);
-    }
+    });
 
     [Fact]
-    public void ASceneChangeUnloadsTheOthersButNotThePersistentOne()
+    public void ASceneChangeUnloadsTheOthersButNotThePersistentOne() => Run(() =>
     {
         var loaded = new List<string>();
         var unloaded = new List<string>();
@@ -54,10 +54,10 @@ public sealed class ScenesTests : SceneFixture
             Scenes.Loaded -= OnLoaded;
             Scenes.Unloaded -= OnUnloaded;
         }
-    }
+    });
 
     [Fact]
-    public void UnloadingASceneRunsTheHooksOfItsObjects()
+    public void UnloadingASceneRunsTheHooksOfItsObjects() => Run(() =>
     {
         Scene level = Scenes.Create("level");
         new SceneObject("car").AddComponent<Probe>();
@@ -65,10 +65,10 @@ public sealed class ScenesTests : SceneFixture
         Scenes.Unload(level);
         Assert.Equal("car:OnDisable car:OnDestroy", HookLog.Take());
         Assert.Equal(0, level.RootCount);
-    }
+    });
 
     [Fact]
-    public void ATemplateLiesInNoSceneAndWakesNothing()
+    public void ATemplateLiesInNoSceneAndWakesNothing() => Run(() =>
     {
         SceneObject template = SceneObject.CreateDetached("bus", typeof(Transform));
         template.SetActive(false);
@@ -78,5 +78,45 @@ public sealed class ScenesTests : SceneFixture
         Scenes.Create("level");
         Assert.True(template.Exists());
         Assert.Equal("", HookLog.Take());
+    });
+
+    [Fact]
+    public void LoadingATemplateWakesItsCopiedRootsBeforeTheLoadedEvent() => Run(() =>
+    {
+        SceneObject template = SceneObject.CreateDetached("level", typeof(Transform));
+        template.SetActive(false);
+        SceneObject board = SceneObject.CreateDetached("board", typeof(Transform));
+        board.Transform.SetParent(template.Transform, false);
+        board.AddComponent<Probe>();
+        SceneObject camera = SceneObject.CreateDetached("camera", typeof(Transform));
+        camera.Transform.SetParent(template.Transform, false);
+        camera.AddComponent<Follows>().Target = board.Transform;
+
+        string? hooksAtLoad = null;
+        void OnLoaded(Scene scene) => hooksAtLoad = HookLog.Take();
+        Scenes.Loaded += OnLoaded;
+        try
+        {
+            Scene level = Scenes.Load(template);
+            Assert.Equal("board:Awake board:OnEnable", hooksAtLoad);
+            Assert.Equal("level", level.Name);
+            Assert.Same(level, Scenes.Active);
+            var roots = new List<SceneObject>();
+            level.GetRootObjects(roots);
+            Assert.Equal(["board", "camera"], roots.Select(root => root.Name));
+            Assert.Same(roots[0].Transform, roots[1].GetComponent<Follows>()!.Target);
+            Assert.All(roots, root => Assert.True(root.ActiveInHierarchy));
+            Assert.Equal(2, template.Transform.ChildCount);
+            Assert.Null(template.Scene);
+        }
+        finally
+        {
+            Scenes.Loaded -= OnLoaded;
+        }
+    });
+
+    public sealed class Follows : SceneComponent
+    {
+        public Transform? Target;
     }
 }

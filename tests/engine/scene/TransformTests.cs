@@ -5,7 +5,7 @@ public sealed class TransformTests : SceneFixture
     private const float Tolerance = 1e-4f;
 
     [Fact]
-    public void ReparentingChangesChildCountsInsideTheCall()
+    public void ReparentingChangesChildCountsInsideTheCall() => Run(() =>
     {
         var area = new SceneObject("area");
         var pool = new SceneObject("pool");
@@ -20,10 +20,10 @@ public sealed class TransformTests : SceneFixture
         car.Transform.Parent = null;
         Assert.Equal(3, Scenes.Active.RootCount);
         Assert.Same(Scenes.Active, car.Scene);
-    }
+    });
 
     [Fact]
-    public void KeepingTheWorldPoseKeepsWorldScaleAndKeepingLocalValuesMovesIt()
+    public void KeepingTheWorldPoseKeepsWorldScaleAndKeepingLocalValuesMovesIt() => Run(() =>
     {
         var board = new SceneObject("board");
         board.Transform.LocalPosition = new Vector3(10, 0, 0);
@@ -44,10 +44,10 @@ public sealed class TransformTests : SceneFixture
         AssertNear(Vector3.Zero, moved.Transform.LocalPosition);
         AssertNear(new Vector3(10, 0, 0), moved.Transform.Position);
         AssertNear(new Vector3(0.5f, 0.5f, 0.5f), moved.Transform.LossyScale);
-    }
+    });
 
     [Fact]
-    public void WorldPoseFollowsTheChainAndRoundTrips()
+    public void WorldPoseFollowsTheChainAndRoundTrips() => Run(() =>
     {
         var parent = new SceneObject("parent");
         parent.Transform.SetPositionAndRotation(new Vector3(0, 0, 5), Rotation.Euler(0, 90, 0));
@@ -67,19 +67,19 @@ public sealed class TransformTests : SceneFixture
         AssertNear(new Vector3(2, 0, 0), child.Transform.TransformVector(Vector3.UnitZ));
         AssertNear(Vector3.UnitX, child.Transform.TransformDirection(Vector3.UnitZ));
         AssertNear(Vector3.UnitZ, child.Transform.InverseTransformDirection(Vector3.UnitX));
-    }
+    });
 
     [Fact]
-    public void AZeroScaleGivesNoNaN()
+    public void AZeroScaleGivesNoNaN() => Run(() =>
     {
         var flat = new SceneObject("flat");
         flat.Transform.LocalScale = new Vector3(1, 0, 1);
         Vector3 local = flat.Transform.InverseTransformPoint(new Vector3(1, 1, 1));
         Assert.False(float.IsNaN(local.X) || float.IsNaN(local.Y) || float.IsNaN(local.Z));
-    }
+    });
 
     [Fact]
-    public void ChangesUpTheChainGrowTheVersionBelow()
+    public void ChangesUpTheChainGrowTheVersionBelow() => Run(() =>
     {
         var parent = new SceneObject("parent");
         SceneObject child = Child(parent, "child");
@@ -92,10 +92,10 @@ public sealed class TransformTests : SceneFixture
         int parentVersion = parent.Transform.Version;
         child.Transform.LocalPosition = Vector3.UnitX;
         Assert.Equal(parentVersion, parent.Transform.Version);
-    }
+    });
 
     [Fact]
-    public void SiblingIndexOrdersChildrenAndRoots()
+    public void SiblingIndexOrdersChildrenAndRoots() => Run(() =>
     {
         var canvas = new SceneObject("canvas");
         SceneObject a = Child(canvas, "a"), b = Child(canvas, "b"), c = Child(canvas, "c");
@@ -111,7 +111,7 @@ public sealed class TransformTests : SceneFixture
         var roots = new List<SceneObject>();
         Scenes.Active.GetRootObjects(roots);
         Assert.Equal(["other", "canvas"], roots.Select(root => root.Name));
-    }
+    });
 
     [Theory]
     [InlineData("Whole/Bus_001", "Bus_001")]
@@ -119,17 +119,17 @@ public sealed class TransformTests : SceneFixture
     [InlineData("Whole", "Whole")]
     [InlineData("Bus_001/Whole", null)]
     [InlineData("Whole/Missing", null)]
-    public void FindResolvesNamesAtAnyDepthAndPathsStepByStep(string path, string? expected)
+    public void FindResolvesNamesAtAnyDepthAndPathsStepByStep(string path, string? expected) => Run(() =>
     {
         var bus = new SceneObject("bus");
         SceneObject whole = Child(bus, "Whole");
         Child(whole, "Bus_001").SetActive(false);
         Child(whole, "Bus_C");
         Assert.Equal(expected, bus.Transform.Find(path)?.Name);
-    }
+    });
 
     [Fact]
-    public void ACycleIsRefused()
+    public void ACycleIsRefused() => Run(() =>
     {
         var parent = new SceneObject("parent");
         SceneObject child = Child(parent, "child");
@@ -137,10 +137,10 @@ public sealed class TransformTests : SceneFixture
         Assert.Throws<ArgumentException>(() => parent.Transform.SetParent(parent.Transform));
         Assert.True(child.Transform.IsChildOf(parent.Transform));
         Assert.False(parent.Transform.IsChildOf(child.Transform));
-    }
+    });
 
     [Fact]
-    public void EulerAnglesReadBackInRangeAndSurviveReadModifyWrite()
+    public void EulerAnglesReadBackInRangeAndSurviveReadModifyWrite() => Run(() =>
     {
         var car = new SceneObject("car");
         car.Transform.LocalEulerAngles = new Vector3(0, -90, 0);
@@ -150,10 +150,10 @@ public sealed class TransformTests : SceneFixture
         AssertNear(new Vector3(0, 270, 0), car.Transform.LocalEulerAngles);
         AssertNear(-Vector3.UnitX, car.Transform.Forward);
         AssertNear(new Vector3(0, 270, 0), car.Transform.EulerAngles);
-    }
+    });
 
     [Fact]
-    public void LookAtTranslateAndRotateAroundMoveInTheWorld()
+    public void LookAtTranslateAndRotateAroundMoveInTheWorld() => Run(() =>
     {
         var camera = new SceneObject("camera");
         camera.Transform.Position = new Vector3(0, 0, -10);
@@ -178,10 +178,10 @@ public sealed class TransformTests : SceneFixture
 
         wheel.Transform.Up = Vector3.UnitX;
         AssertNear(Vector3.UnitX, wheel.Transform.Up);
-    }
+    });
 
     [Fact]
-    public void AWarmTransformUpdateAllocatesNothing()
+    public void AWarmTransformUpdateAllocatesNothing() => Run(() =>
     {
         var root = new SceneObject("root");
         SceneObject child = Child(root, "child");
@@ -191,7 +191,7 @@ public sealed class TransformTests : SceneFixture
         for (int i = 1; i < 100; i++)
             Move(root.Transform, child.Transform, i);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
-    }
+    });
 
     private static void Move(Transform root, Transform child, int step)
     {

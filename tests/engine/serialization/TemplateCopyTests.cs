@@ -7,7 +7,7 @@ public sealed class TemplateCopyTests : SceneFixture
     public TemplateCopyTests() => SerializableTypes.Register(typeof(TemplateCopyTests).Assembly);
 
     [Fact]
-    public void InnerReferencesPointIntoTheCopyAndTheRestIsShared()
+    public void InnerReferencesPointIntoTheCopyAndTheRestIsShared() => Run(() =>
     {
         var config = Asset.Create<RichSettings>();
         var outside = new SceneObject("camera");
@@ -25,10 +25,10 @@ public sealed class TemplateCopyTests : SceneFixture
         Assert.Same(config, bus.Config);
         Assert.Same(outside, bus.Outside);
         Assert.NotSame(template.GetComponent<Bus>()!.Seat, seat);
-    }
+    });
 
     [Fact]
-    public void PlainStateIsClonedPerCopyWithItsSharingKept()
+    public void PlainStateIsClonedPerCopyWithItsSharingKept() => Run(() =>
     {
         SceneObject template = Templates.Bus();
 
@@ -40,10 +40,10 @@ public sealed class TemplateCopyTests : SceneFixture
         Assert.Equal(1, ((CountBehaviour)template.GetComponent<Bus>()!.Behaviours[0]).Count);
         Assert.Same(first.Behaviours[0], first.Plan!.Behaviours[0]);
         Assert.NotSame(first.Plan, second.Plan);
-    }
+    });
 
     [Fact]
-    public void ObjectStateAndPoseAreCopied()
+    public void ObjectStateAndPoseAreCopied() => Run(() =>
     {
         SceneObject copy = EngineObject.Instantiate(Templates.Bus());
 
@@ -55,10 +55,10 @@ public sealed class TemplateCopyTests : SceneFixture
         Assert.Equal(4, door.Lane);
         Assert.False(door.SceneObject.ActiveSelf);
         Assert.False(row.SceneObject.GetComponent<Seat>()!.Enabled);
-    }
+    });
 
     [Fact]
-    public void EveryFieldIsSetBeforeAnyCreationHookAndTheHooksRunInsideTheCall()
+    public void EveryFieldIsSetBeforeAnyCreationHookAndTheHooksRunInsideTheCall() => Run(() =>
     {
         SceneObject copy = EngineObject.Instantiate(Templates.Bus());
 
@@ -66,10 +66,10 @@ public sealed class TemplateCopyTests : SceneFixture
         Assert.Equal("Bus:Awake Bus:OnEnable Row:Awake", HookLog.Take()); // the seat is disabled: awake, not enabled
         Frame();
         Assert.Equal("Bus:Start", HookLog.Take());
-    }
+    });
 
     [Fact]
-    public void AnInactiveTemplateCopiesAsleep()
+    public void AnInactiveTemplateCopiesAsleep() => Run(() =>
     {
         SceneObject template = Templates.Bus();
         template.SetActive(false);
@@ -79,10 +79,10 @@ public sealed class TemplateCopyTests : SceneFixture
 
         copy.SetActive(true);
         Assert.Equal("Bus:Awake Bus:OnEnable Row:Awake", HookLog.Take());
-    }
+    });
 
     [Fact]
-    public void CopyingAComponentCopiesItsObjectAndAnswersTheMatchingComponent()
+    public void CopyingAComponentCopiesItsObjectAndAnswersTheMatchingComponent() => Run(() =>
     {
         SceneObject original = EngineObject.Instantiate(Templates.Bus());
         Seat seat = original.GetComponentInChildren<Seat>(includeInactive: true)!;
@@ -94,10 +94,10 @@ public sealed class TemplateCopyTests : SceneFixture
         Assert.Null(copy.Transform.Parent);
         Assert.Same(original.GetComponent<Bus>(), copy.Bus); // outside the copied part: shared
         Assert.NotNull(copy.Transform.Find("Door"));
-    }
+    });
 
     [Fact]
-    public void PosesFollowTheParentAndTheGivenPlace()
+    public void PosesFollowTheParentAndTheGivenPlace() => Run(() =>
     {
         var board = new SceneObject("board");
         board.Transform.LocalPosition = new Vector3(10, 0, 0);
@@ -117,7 +117,7 @@ public sealed class TemplateCopyTests : SceneFixture
         AssertNear(row.LossyScale, kept.LossyScale);
         Assert.Equal(row.LocalPosition, local.LocalPosition);
         Assert.Same(board.Transform, local.Parent);
-    }
+    });
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.DistanceSquared(expected, actual) < 1e-8f, $"expected {expected}, got {actual}");

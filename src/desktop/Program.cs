@@ -1,0 +1,56 @@
+namespace Zorvik.Desktop;
+
+internal static class Program
+{
+    private const int Done = 0, Usage = 2, NoWindow = 3, AlreadyRunning = 4;
+
+    private static int Main(string[] args)
+    {
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (Exception problem) when (problem is ArgumentException or FormatException)
+        {
+            Console.Error.WriteLine($"Zorvik: {problem.Message}");
+            return Usage;
+        }
+
+        DesktopPlatform.Install(options.DataFolder);
+        string dataFolder = Host.Folders.PersistentDataPath;
+        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(dataFolder);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Zorvik is already running on {dataFolder}; close that copy first.");
+            return AlreadyRunning;
+        }
+
+        using DesktopWindow? window = DesktopWindow.Open(options.Size, out string? problemText);
+        if (window is null)
+        {
+            Console.Error.WriteLine($"Zorvik cannot start: {problemText}.");
+            return NoWindow;
+        }
+
+        using var renderer = new GlRenderer(Quality.Parse(options.Quality, Gl.RendererName));
+        DesktopPlatform.StartEngine();
+        if (options.Check is { } check) WindowChecks.Build(check);
+        else DemoScene.Build();
+
+        int presses = 0;
+        if (options.CountClicks is not null)
+            Input.Pointer += pointer => presses += pointer.Phase == PointerPhase.Move ? 0 : 1;
+
+        string? screenshot = options.Screenshot;
+        var host = new DesktopHost(window, renderer)
+        {
+            Capture = screenshot is null ? null : (options.Frames, picture => Raylib.ExportImage(picture, screenshot)),
+            PictureLimit = screenshot is null ? null : options.Frames + 1,
+        };
+        host.Run();
+
+        if (options.CountClicks is { } countFile) File.WriteAllText(countFile, presses.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return Done;
+    }
+}

@@ -1,0 +1,42 @@
+namespace Zorvik.Desktop;
+
+/// <summary>Turns Raylib's key states into the engine's key events, and the wheel into scrolls.</summary>
+internal static class KeyboardFeed
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildMap();
+    private static readonly bool[] Held = new bool[Keys.Length];
+
+    public static void Poll()
+    {
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            bool down = Raylib.IsKeyDown(Keys[i].Raylib);
+            if (down == Held[i]) continue;
+            Held[i] = down;
+            Input.PostKey(Keys[i].Key, down);
+        }
+        for (int button = 1; button <= 2; button++)
+        {
+            var raylibButton = button == 1 ? MouseButton.Right : MouseButton.Middle;
+            if (Raylib.IsMouseButtonPressed(raylibButton)) Input.PostMouseButton(button, true);
+            if (Raylib.IsMouseButtonReleased(raylibButton)) Input.PostMouseButton(button, false);
+        }
+        Vector2 wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) Input.PostScroll(wheel);
+    }
+
+    private static (Key, KeyboardKey)[] BuildMap()
+    {
+        var map = new List<(Key, KeyboardKey)>
+        {
+            (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space), (Key.Tab, KeyboardKey.Tab),
+            (Key.Backspace, KeyboardKey.Backspace), (Key.Backquote, KeyboardKey.Grave), (Key.Left, KeyboardKey.Left),
+            (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.LeftControl, KeyboardKey.LeftControl),
+        };
+        for (int i = 0; i < 26; i++) map.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) map.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) map.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        return [.. map];
+    }
+}

@@ -1,0 +1,206 @@
+namespace Zorvik.Desktop;
+
+internal sealed unsafe partial class GlRenderer
+{
+    /// <summary>System.Numerics projects depth to 0..1, OpenGL expects -1..1.</summary>
+    private static readonly Matrix4x4 ToGlDepth = Matrix4x4.CreateScale(1, 1, 2) * Matrix4x4.CreateTranslation(0, 0, -1);
+
+    private void DrawCamera(CameraPass pass, PassTarget target)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Matrix4x4 viewProjection = pass.View * pass.Projection * ToGlDepth;
+        Matrix4x4 sunProjection = SunProjection(pass);
+        bool shadowMap = Quality.ShadowMap && pass.Shadows;
+        if (shadowMap) DrawShadowMap(pass, sunProjection);
+
+        target.Bind();
+        if (pass.IsOverlay || pass.ClearFlags == CameraClearFlags.Depth) Clear(default, Gl.DepthBit | (pass.IsOverlay ? 0 : Gl.StencilBit));
+        else if (pass.ClearFlags == CameraClearFlags.Color) Clear(pass.Background, Gl.ColorBit | Gl.DepthBit | Gl.StencilBit);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // Engine meshes wind their front faces clockwise seen from outside.
+        Gl.FrontFace(Gl.Clockwise);
+        Rlgl.DisableColorBlend();
+        ShaderProgram toy = shadowMap ? _toyShadowed : _toyPlain;
+        toy.Use();
+        toy.Set("viewProjection", viewProjection);
+        toy.Set("sunProjection", sunProjection);
+        toy.Set("eye", pass.Lens.Position);
+        toy.Set("sun", pass.TowardsSun);
+        toy.Set("sunColor", new Vector3(pass.SunColor.R, pass.SunColor.G, pass.SunColor.B));
+        toy.Set("shadowStrength", pass.ShadowStrength);
+        toy.Set("shadowMap", ShadowSlot);
+        _unlit.Use();
+        _unlit.Set("viewProjection", viewProjection);
+        _unlit.Set("picture", 0);
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(shadowMap ? _shadowTexture : 0);
+        Rlgl.ActiveTextureSlot(0);
+
+        DrawItems(pass.Opaque, toy, transparent: false);
+        DrawOutlines(pass, viewProjection);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        if (Quality.Blobs) DrawBlobs(pass, viewProjection);
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.DisableDepthMask();
+        DrawItems(pass.Transparent, toy, transparent: true);
+        Rlgl.EnableDepthMask();
+
+        Gl.Disable(Gl.StencilTest);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Gl.FrontFace(Gl.Anticlockwise);
+    }
+
+    /// <summary>Draws runs of items that share mesh, sub-mesh and material as one instanced call each.</summary>
+    private void DrawItems(List<DrawItem> items, ShaderProgram toy, bool transparent)
+    {
+        for (int first = 0; first < items.Count;)
+        {
+            DrawItem head = items[first];
+            int count = 1;
+            if (!transparent)
+                while (first + count < items.Count && SameBatch(head, items[first + count])) count++;
+            if (_instances.Length < count) _instances = new Instance[Math.Max(count, _instances.Length * 2)];
+            for (int i = 0; i < count; i++)
+            {
+                DrawItem item = items[first + i];
+                _instances[i] = new(item.World, Tint(item));
+            }
+            DrawBatch(head, toy, count);
+            first += count;
+        }
+    }
+
+    private static bool SameBatch(DrawItem a, DrawItem b) =>
+        ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && ReferenceEquals(a.Material, b.Material) && ReferenceEquals(a.Texture, b.Texture);
+
+    private void DrawBatch(DrawItem head, ShaderProgram toy, int count)
+    {
+        Material material = head.Material;
+        ApplyStencil(material);
+        bool isToy = material.Shader == ShaderLibrary.Toy && head.Texture is null;
+        if (isToy) toy.Use();
+        else
+        {
+            _unlit.Use();
+            uint texture = _resources.TextureId(head.Texture);
+            Vector2 scale = material.GetTextureScale("_MainTex"), offset = material.GetTextureOffset("_MainTex");
+            _unlit.Set("uvTransform", new Vector4(scale, offset.X, offset.Y));
+            _unlit.Set("textured", texture != 0 ? 1f : 0f);
+            _unlit.Set("alphaStrength", material.HasValue("_AlphaStrength") ? material.GetFloat("_AlphaStrength") : 1f);
+            Rlgl.EnableTexture(texture);
+        }
+        // Sprites and flat marks are seen from either side.
+        if (isToy) Rlgl.EnableBackfaceCulling();
+        else Rlgl.DisableBackfaceCulling();
+        _resources.Of(head.Mesh).Draw(head.SubMesh, _instances.AsSpan(0, count), Quality.Instancing);
+    }
+
+    /// <summary>"_Stencil" is the reference; comparing always writes it, any other comparison only tests.</summary>
+    private static void ApplyStencil(Material material)
+    {
+        CompareFunction comparison = material.StencilComparison;
+        int reference = material.StencilReference;
+        if (comparison is CompareFunction.Always or CompareFunction.Disabled && reference == 0)
+        {
+            Gl.Disable(Gl.StencilTest);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Gl.Enable(Gl.StencilTest);
+        Gl.StencilFunc(Gl.Comparison(comparison == CompareFunction.Disabled ? CompareFunction.Always : comparison), reference, 0xFF);
+        Gl.StencilOp(Gl.Keep, Gl.Keep, comparison is CompareFunction.Always or CompareFunction.Disabled ? Gl.Replace : Gl.Keep);
+    }
+
+    /// <summary>The instance colour: a property block's "_BaseColor" or "_Color" first, then the material's.</summary>
+    private static Vector4 Tint(DrawItem item)
+    {
+        MaterialProperty? found = item.Block?.Find("_BaseColor") ?? item.Block?.Find("_Color")
+            ?? item.Material.Find("_BaseColor") ?? item.Material.Find("_Color");
+        return found?.Value ?? Vector4.One;
+    }
+
+    private void DrawOutlines(CameraPass pass, Matrix4x4 viewProjection)
+    {
+        if (pass.Outlines.Count == 0) return;
+        Gl.Disable(Gl.StencilTest);
+        _outline.Use();
+        _outline.Set("viewProjection", viewProjection);
+        // The band is the far side of a slightly fattened copy: only its rim shows around the body.
+        Rlgl.SetCullFace(0);
+        foreach (OutlineItem outline in pass.Outlines)
+        {
+            if (outline.SeeThrough) Rlgl.DisableDepthTest();
+            _outline.Set("width", outline.Width);
+            _outline.Set("band", new Vector4(outline.Color.R, outline.Color.G, outline.Color.B, outline.Color.A));
+            _instances[0] = new(outline.World, Vector4.One);
+            _resources.Of(outline.Mesh).Draw(outline.SubMesh, _instances.AsSpan(0, 1), Quality.Instancing);
+            Rlgl.EnableDepthTest();
+        }
+        Rlgl.SetCullFace(1);
+    }
+
+    private void DrawBlobs(CameraPass pass, Matrix4x4 viewProjection)
+    {
+        if (pass.Blobs.Count == 0) return;
+        Gl.Disable(Gl.StencilTest);
+        _blob.Use();
+        _blob.Set("viewProjection", viewProjection);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        if (_instances.Length < pass.Blobs.Count) _instances = new Instance[pass.Blobs.Count * 2];
+        for (int i = 0; i < pass.Blobs.Count; i++) _instances[i] = new(pass.Blobs[i].World, pass.Blobs[i].Shape);
+        _resources.Of(_blobQuad).Draw(0, _instances.AsSpan(0, pass.Blobs.Count), Quality.Instancing);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawShadowMap(CameraPass pass, Matrix4x4 sunProjection)
+    {
+        Gl.BindFramebuffer(Gl.Framebuffer, _shadowBuffer);
+        Gl.Disable(Gl.ScissorTest);
+        Gl.Viewport(0, 0, ShadowMapSize, ShadowMapSize);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Gl.FrontFace(Gl.Clockwise);
+        Clear(default, Gl.DepthBit);
+        _depth.Use();
+        _depth.Set("viewProjection", sunProjection);
+        List<DrawItem> items = pass.Opaque;
+        for (int first = 0; first < items.Count;)
+        {
+            DrawItem head = items[first];
+            int count = 1;
+            while (first + count < items.Count && SameBatch(head, items[first + count])) count++;
+            if (head.CastsShadow && head.Material.Shader == ShaderLibrary.Toy)
+            {
+                for (int i = 0; i < count; i++) _instances[i] = new(items[first + i].World, Vector4.One);
+                _resources.Of(head.Mesh).Draw(head.SubMesh, _instances.AsSpan(0, count), Quality.Instancing);
+            }
+            first += count;
+        }
+    }
+
+    /// <summary>The sun's view of a square of ground around the camera's aim, wide enough for what it sees.</summary>
+    private static Matrix4x4 SunProjection(CameraPass pass)
+    {
+        CameraLens lens = pass.Lens;
+        Vector3 forward = lens.Forward;
+        float distance = forward.Y < -0.05f ? lens.Position.Y / -forward.Y : 10;
+        Vector3 centre = lens.Position + forward * distance;
+        float viewHeight = lens.Orthographic ? 2 * lens.OrthographicSize : 2 * distance * MathF.Tan(float.DegreesToRadians(lens.FieldOfView) / 2);
+        float size = 1.05f * MathF.Max(viewHeight, viewHeight * lens.Aspect) / MathF.Max(0.5f, -forward.Y);
+        return Matrix4x4.CreateLookAtLeftHanded(centre + pass.TowardsSun * 15, centre, Vector3.UnitZ)
+            * Matrix4x4.CreateOrthographicLeftHanded(size, size, 0, 30) * ToGlDepth;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Runtime.InteropServices;
+
+namespace Zorvik.Desktop;
+
+/// <summary>Per-instance data: the world matrix and a tint (for blobs: their shape).</summary>
+[StructLayout(LayoutKind.Sequential)]
+internal readonly record struct Instance(Matrix4x4 Transform, Vector4 Tint);
+
+/// <summary>
+/// A mesh's copy on the GPU: one vertex array, every sub-mesh in one index buffer, and an instance buffer.
+/// Raylib's DrawMeshInstanced has no per-instance colour and creates a buffer on every call, so this goes through rlgl.
+/// </summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    public const int BatchSize = 256;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Vertex
+    {
+        public Vector3 Position, Normal;
+        public Color32 Color;
+        public Vector2 Uv2, Uv;
+    }
+
+    private readonly uint _vertexArray, _vertexBuffer, _indexBuffer, _instanceBuffer;
+    private readonly (int First, int Count)[] _subMeshes;
+
+    public GpuMesh(Mesh mesh)
+    {
+        Version = mesh.Version;
+        var vertices = new Vertex[mesh.Vertices.Length];
+        for (int i = 0; i < vertices.Length; i++)
+            vertices[i] = new()
+            {
+                Position = mesh.Vertices[i],
+                Normal = i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY,
+                Color = i < mesh.Colors.Length ? mesh.Colors[i] : new(255, 255, 255),
+                Uv2 = i < mesh.Uv2.Length ? mesh.Uv2[i] : default,
+                Uv = i < mesh.Uv.Length ? mesh.Uv[i] : default,
+            };
+        _subMeshes = new (int, int)[mesh.SubMeshes.Count];
+        var indices = new List<int>();
+        for (int i = 0; i < mesh.SubMeshes.Count; i++)
+        {
+            _subMeshes[i] = (indices.Count, mesh.SubMeshes[i].Length);
+            indices.AddRange(mesh.SubMeshes[i]);
+        }
+
+        _vertexArray = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vertexArray);
+        fixed (Vertex* data = vertices) _vertexBuffer = Rlgl.LoadVertexBuffer(data, vertices.Length * sizeof(Vertex), false);
+        Attribute(0, 3, Rlgl.FLOAT, sizeof(Vertex), 0);
+        Attribute(1, 3, Rlgl.FLOAT, sizeof(Vertex), 12);
+        Attribute(2, 4, Rlgl.UNSIGNED_BYTE, sizeof(Vertex), 24);
+        Attribute(3, 2, Rlgl.FLOAT, sizeof(Vertex), 28);
+        Attribute(9, 2, Rlgl.FLOAT, sizeof(Vertex), 36);
+        _instanceBuffer = Rlgl.LoadVertexBuffer(null, BatchSize * sizeof(Instance), true);
+        for (uint i = 0; i < 5; i++)
+        {
+            Attribute(4 + i, 4, Rlgl.FLOAT, sizeof(Instance), 16 * (int)i);
+            Rlgl.SetVertexAttributeDivisor(4 + i, 1);
+        }
+        int[] all = [.. indices];
+        fixed (int* data = all) _indexBuffer = Rlgl.LoadVertexBufferElement(data, Math.Max(1, all.Length) * sizeof(int), false);
+        Rlgl.DisableVertexArray();
+    }
+
+    public int Version { get; }
+
+    public int Triangles => _subMeshes.Sum(part => part.Count) / 3;
+
+    /// <summary>Draws one sub-mesh once per instance, in batches; the shader must already be bound.</summary>
+    public void Draw(int subMesh, ReadOnlySpan<Instance> instances, bool instanced)
+    {
+        if ((uint)subMesh >= (uint)_subMeshes.Length || instances.IsEmpty) return;
+        var (first, count) = _subMeshes[subMesh];
+        int batch = instanced ? BatchSize : 1;
+        Rlgl.EnableVertexArray(_vertexArray);
+        fixed (Instance* data = instances)
+            for (int start = 0; start < instances.Length; start += batch)
+            {
+                int n = Math.Min(batch, instances.Length - start);
+                Rlgl.UpdateVertexBuffer(_instanceBuffer, data + start, n * sizeof(Instance), 0);
+                Gl.DrawElementsInstanced(Gl.Triangles, count, Gl.UnsignedInt, first * sizeof(int), n);
+            }
+        Rlgl.DisableVertexArray();
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadVertexBuffer(_vertexBuffer);
+        Rlgl.UnloadVertexBuffer(_indexBuffer);
+        Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        Rlgl.UnloadVertexArray(_vertexArray);
+    }
+
+    private static void Attribute(uint slot, int size, int type, int stride, int offset)
+    {
+        Rlgl.SetVertexAttribute(slot, size, type, type == Rlgl.UNSIGNED_BYTE, stride, offset);
+        Rlgl.EnableVertexAttribute(slot);
+    }
+}

@@ -1,0 +1,81 @@
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// The GPU copies of meshes, textures and render textures, made on first draw and renewed when their asset
+/// changes. They are freed with their assets; the engine raises the release on the main thread.
+/// </summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    private readonly Dictionary<Mesh, GpuMesh> _meshes = [];
+    private readonly Dictionary<Texture2D, (uint Id, int Version)> _textures = [];
+    private readonly Dictionary<RenderTexture, GpuTarget> _targets = [];
+
+    public GpuResources()
+    {
+        Mesh.Released += Free;
+        Texture.Released += Free;
+    }
+
+    public int MeshCount => _meshes.Count;
+
+    public int TextureCount => _textures.Count + _targets.Count;
+
+    public GpuMesh Of(Mesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out GpuMesh? found) && found.Version == mesh.Version) return found;
+        found?.Dispose();
+        return _meshes[mesh] = new GpuMesh(mesh);
+    }
+
+    public GpuTarget Of(RenderTexture texture)
+    {
+        if (_targets.TryGetValue(texture, out GpuTarget? found) && found.Matches(texture)) return found;
+        found?.Dispose();
+        return _targets[texture] = new GpuTarget(texture);
+    }
+
+    /// <summary>The GL texture to sample, or 0 for none.</summary>
+    public uint TextureId(Texture? texture) => texture switch
+    {
+        Texture2D picture => Upload(picture),
+        RenderTexture target => Of(target).ColorTexture,
+        _ => 0,
+    };
+
+    public void Dispose()
+    {
+        Mesh.Released -= Free;
+        Texture.Released -= Free;
+        foreach (GpuMesh mesh in _meshes.Values) mesh.Dispose();
+        foreach (var (id, _) in _textures.Values) Rlgl.UnloadTexture(id);
+        foreach (GpuTarget target in _targets.Values) target.Dispose();
+        _meshes.Clear();
+        _textures.Clear();
+        _targets.Clear();
+    }
+
+    private uint Upload(Texture2D picture)
+    {
+        if (_textures.TryGetValue(picture, out var found) && found.Version == picture.Version) return found.Id;
+        if (found.Id != 0) Rlgl.UnloadTexture(found.Id);
+        if (picture.Width <= 0 || picture.Height <= 0 || picture.Pixels.Length < picture.Width * picture.Height) return 0;
+        uint id;
+        fixed (Color32* pixels = picture.Pixels) id = Rlgl.LoadTexture(pixels, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var filter = picture.Bilinear ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, filter);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, filter);
+        _textures[picture] = (id, picture.Version);
+        return id;
+    }
+
+    private void Free(Mesh mesh)
+    {
+        if (_meshes.Remove(mesh, out GpuMesh? found)) found.Dispose();
+    }
+
+    private void Free(Texture texture)
+    {
+        if (texture is Texture2D picture && _textures.Remove(picture, out var found)) Rlgl.UnloadTexture(found.Id);
+        if (texture is RenderTexture target && _targets.Remove(target, out GpuTarget? gpu)) gpu.Dispose();
+    }
+}

@@ -1,0 +1,143 @@
+namespace Zorvik.Desktop;
+
+/// <summary>The GLSL of the world: toy plastic, unlit sprites, outline bands, shadow depth and contact blobs.</summary>
+internal static class Shaders
+{
+    private const string Inputs = """
+        #version 330
+        layout(location = 0) in vec3 position;
+        layout(location = 1) in vec3 normal;
+        layout(location = 2) in vec4 color;
+        layout(location = 3) in vec2 tintAndGloss;
+        layout(location = 4) in mat4 transform;
+        layout(location = 8) in vec4 tint;
+        layout(location = 9) in vec2 uv;
+        uniform mat4 viewProjection;
+
+        """;
+
+    public const string ToyVertex = Inputs + """
+        uniform mat4 sunProjection;
+        uniform vec3 eye;
+        out vec4 paint;
+        out vec3 facing, toEye, inSun;
+        out float lowness;
+        void main() {
+            vec3 world = (transform * vec4(position, 1)).xyz;
+            facing = normalize(mat3(transform) * normal);
+            toEye = normalize(eye - world);
+            paint = vec4(color.rgb * mix(vec3(1), tint.rgb, tintAndGloss.x), tintAndGloss.y);
+            lowness = tintAndGloss.x * tintAndGloss.y * (1.0 - smoothstep(0.0, 0.3, position.y));
+            inSun = (sunProjection * vec4(world + facing * 0.035, 1)).xyz * 0.5 + 0.5;
+            gl_Position = viewProjection * vec4(world, 1);
+        }
+        """;
+
+    // A sunlit top face shows exactly its palette colour; shade is a deeper hue, never grey,
+    // and warm colours lose some green in it so that yellow turns amber rather than olive.
+    public static string ToyFragment(bool shadowMap) => $$"""
+        #version 330
+        in vec4 paint;
+        in vec3 facing, toEye, inSun;
+        in float lowness;
+        uniform vec3 sun;
+        uniform vec3 sunColor;
+        uniform float shadowStrength;
+        uniform sampler2D shadowMap;
+        out vec4 pixel;
+
+        float sunlight() {
+            vec2 texel = inSun.xy * {{GlRenderer.ShadowMapSize}}.0 - 0.5, f = fract(texel);
+            vec4 wx = vec4(1.0 - f.x, 2.0 - f.x, 1.0 + f.x, f.x), wy = vec4(1.0 - f.y, 2.0 - f.y, 1.0 + f.y, f.y);
+            ivec2 corner = clamp(ivec2(texel) - 1, 0, {{GlRenderer.ShadowMapSize - 4}});
+            float sum = 0.0;
+            for (int y = 0; y < 4; y++)
+                for (int x = 0; x < 4; x++)
+                    sum += wx[x] * wy[y] * step(inSun.z - 0.0008, texelFetch(shadowMap, corner + ivec2(x, y), 0).r);
+            return mix(1.0, sum / 16.0, shadowStrength);
+        }
+
+        void main() {
+            vec3 n = normalize(facing), base = paint.rgb;
+            float lit = {{(shadowMap ? "sunlight()" : "1.0")}};
+            float diffuse = clamp((dot(n, sun) + 0.3) / (sun.y + 0.3), 0.0, 1.15) * mix(0.22, 1.0, lit);
+            diffuse += 0.3 * max(-n.z, 0.0) * smoothstep(-0.5, 0.4, n.y) * max(1.2 - diffuse, 0.0);
+            vec3 shade = base * mix(base, vec3(1), 0.55) * vec3(0.75, 0.72, 0.85) * (0.94 + 0.06 * n.y);
+            shade.g *= 1.0 - 0.13 * max(base.r - base.b, 0.0);
+            vec3 result = mix(shade, base * sunColor, diffuse * (1.0 - 0.5 * lowness));
+            float glint = max(dot(n, normalize(sun + toEye + vec3(-0.35, -0.35, -0.35))), 0.0);
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            result += paint.a * smoothstep(0.9, 0.99, glint) * 0.5 * lit * (1.15 - result);
+            result *= 1.0 - paint.a * 0.26 * edge * edge * edge;
+            pixel = vec4(result, 1);
+        }
+        """;
+
+    // Textures hold premultiplied colour; the tint and vertex colour are straight, so they are premultiplied here.
+    public const string UnlitVertex = Inputs + """
+        uniform vec4 uvTransform;
+        out vec4 paint;
+        out vec2 texel;
+        void main() {
+            vec4 straight = color * tint;
+            paint = vec4(straight.rgb * straight.a, straight.a);
+            texel = uv * uvTransform.xy + uvTransform.zw;
+            gl_Position = viewProjection * (transform * vec4(position, 1));
+        }
+        """;
+
+    public const string UnlitFragment = """
+        #version 330
+        in vec4 paint;
+        in vec2 texel;
+        uniform sampler2D picture;
+        uniform float textured;
+        uniform float alphaStrength;
+        out vec4 pixel;
+        void main() {
+            vec4 sampled = textured > 0.5 ? texture(picture, texel) : vec4(1);
+            pixel = sampled * paint * alphaStrength;
+        }
+        """;
+
+    public const string OutlineVertex = Inputs + """
+        uniform float width;
+        void main() {
+            vec3 world = (transform * vec4(position, 1)).xyz + normalize(mat3(transform) * normal) * width;
+            gl_Position = viewProjection * vec4(world, 1);
+        }
+        """;
+
+    public const string OutlineFragment = """
+        #version 330
+        uniform vec4 band;
+        out vec4 pixel;
+        void main() { pixel = band; }
+        """;
+
+    public const string DepthVertex = Inputs + "void main() { gl_Position = viewProjection * (transform * vec4(position, 1)); }";
+    public const string DepthFragment = "#version 330\nvoid main() {}";
+
+    // The tint carries half width, half length, softness and strength.
+    public const string BlobVertex = Inputs + """
+        out vec2 local;
+        flat out vec4 blob;
+        void main() {
+            blob = tint;
+            local = position.xz * (tint.xy + tint.z);
+            gl_Position = viewProjection * (transform * vec4(local.x, 0, local.y, 1));
+        }
+        """;
+
+    public const string BlobFragment = """
+        #version 330
+        in vec2 local;
+        flat in vec4 blob;
+        out vec4 pixel;
+        void main() {
+            float corner = min(blob.x, blob.y) * (blob.x == blob.y ? 1.0 : 0.5);
+            float outside = length(max(abs(local) - blob.xy + corner, 0.0)) - corner;
+            pixel = vec4(0.13, 0.12, 0.32, blob.w * (1.0 - smoothstep(-blob.z, blob.z, outside)));
+        }
+        """;
+}

@@ -1,0 +1,58 @@
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// Runs the game in the window: feeds input, steps logic at the fixed rate, draws the last draw list, pauses
+/// while minimised, and on close or SIGTERM quits in order: the quit notice, then frames while saves finish.
+/// </summary>
+internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
+{
+    // While minimised nothing is drawn; the window is still asked for events this often.
+    private const int MinimizedPollMilliseconds = 50;
+
+    private readonly FrameStepper _steps = new();
+    private volatile bool _terminated;
+
+    /// <summary>Called once a picture after the steps, e.g. by the checks to read pixels.</summary>
+    public Action<int>? AfterPicture { get; init; }
+
+    /// <summary>Gets the picture of the given frame before it is shown.</summary>
+    public (int Frame, Action<Image> Capture)? Capture { get; init; }
+
+    /// <summary>Ends the run after this many pictures; none to run until closed.</summary>
+    public int? PictureLimit { get; init; }
+
+    public void RequestQuit() => _terminated = true;
+
+    public void Run()
+    {
+        using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+            {
+                context.Cancel = true;
+                _terminated = true;
+            });
+        PointerQueue.Start();
+        double last = Host.Clock.RealSeconds;
+        for (int picture = 0; !_terminated && !window.CloseRequested && picture != PictureLimit; picture++)
+        {
+            if (window.Update()) HostLifecycle.NotifyPause(window.IsMinimized);
+            if (window.IsMinimized)
+            {
+                Thread.Sleep(MinimizedPollMilliseconds);
+                Raylib.PollInputEvents();
+                last = Host.Clock.RealSeconds;
+                continue;
+            }
+            KeyboardFeed.Poll();
+            PointerQueue.Poll();
+            double now = Host.Clock.RealSeconds;
+            // The first picture needs one step, or it would show an empty draw list.
+            if (_steps.Step(now - last) == 0 && picture == 0) FrameLoop.RunFrame();
+            last = now;
+            Action<Image>? capture = Capture is { } wanted && wanted.Frame == picture ? wanted.Capture : null;
+            renderer.DrawFrame(DrawList.Current, Screen.Letterbox, capture);
+            AfterPicture?.Invoke(picture);
+        }
+        HostLifecycle.Quit(FrameLoop.RunFrame);
+    }
+}

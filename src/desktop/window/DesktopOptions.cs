@@ -1,0 +1,54 @@
+namespace Zorvik.Desktop;
+
+/// <summary>The command line: where the data lives, the window size and quality, and the check modes.</summary>
+internal sealed record DesktopOptions
+{
+    /// <summary>Where saves go instead of the user's usual data folder.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>"high", "low", or none to choose by the GPU.</summary>
+    public string? Quality { get; init; }
+
+    /// <summary>Window pixels; none to fit the monitor.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
+    /// <summary>Writes a picture of the window after <see cref="Frames"/> frames and exits.</summary>
+    public string? Screenshot { get; init; }
+
+    public int Frames { get; init; } = 30;
+
+    /// <summary>A window check by name, drawn instead of the game.</summary>
+    public string? Check { get; init; }
+
+    /// <summary>Writes the number of pointer presses and releases seen to this file on quit.</summary>
+    public string? CountClicks { get; init; }
+
+    public static DesktopOptions Parse(string[] args)
+    {
+        var options = new DesktopOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            options = args[i] switch
+            {
+                "--data" => options with { DataFolder = Path.GetFullPath(Value()) },
+                "--quality" => options with { Quality = Value() },
+                "--size" => options with { Size = ParseSize(Value()) },
+                "--screenshot" => options with { Screenshot = Path.GetFullPath(Value()) },
+                "--frames" => options with { Frames = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
+                "--check" => options with { Check = Value() },
+                "--count-clicks" => options with { CountClicks = Path.GetFullPath(Value()) },
+                _ => throw new ArgumentException($"unknown option {args[i]}"),
+            };
+        }
+        return options;
+    }
+
+    private static (int, int) ParseSize(string text)
+    {
+        string[] parts = text.Split('x');
+        if (parts.Length != 2 || !int.TryParse(parts[0], out int width) || !int.TryParse(parts[1], out int height) || width < 1 || height < 1)
+            throw new ArgumentException($"--size wants WIDTHxHEIGHT, not {text}");
+        return (width, height);
+    }
+}

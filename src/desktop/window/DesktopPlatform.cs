@@ -1,0 +1,26 @@
+namespace Zorvik.Desktop;
+
+/// <summary>The machine's platform services for the engine, with the data folder moved when the command line says so.</summary>
+internal static class DesktopPlatform
+{
+    public const string ProductName = "Zorvik";
+
+    public static void Install(string? dataFolder)
+    {
+        PlatformSetup.Desktop(new AppInfo { ProductName = ProductName, Version = "1.0.0", VersionCode = 1, Identifier = "com.zorvik.parking" },
+            report: Console.Error.WriteLine);
+        if (dataFolder is null) return;
+        IDataFolders usual = Host.Folders;
+        Host.Folders = new DataFolders(dataFolder, usual.PackagedContentPath, usual.TemporaryCachePath);
+        Host.Preferences = new FilePreferenceStore(Path.Combine(Host.Folders.PersistentDataPath, PlatformSetup.PreferenceFileName),
+            Console.Error.WriteLine);
+    }
+
+    /// <summary>Starts the frame loop on this thread, with input and drawing hooked in.</summary>
+    public static void StartEngine()
+    {
+        HostLifecycle.Start(Host.Clock);
+        Input.Attach();
+        DrawListBuilder.Attach();
+    }
+}

@@ -1,0 +1,93 @@
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// The game's one window: resizable, first opened at a portrait size that fits the monitor, drawn at its real
+/// resolution with the logical screen letterboxed inside. Reports its size, density and minimising to the engine.
+/// </summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    public const string Title = "Zorvik";
+
+    // Leaves room for the desktop's panels and the window's frame.
+    private const float MonitorShare = 0.88f;
+    private const int FallbackHeight = 960;
+
+    private DesktopWindow()
+    {
+    }
+
+    public bool IsMinimized { get; private set; }
+
+    /// <summary>True once the player closed the window.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Opens the window, or says why it cannot and gives none.</summary>
+    public static DesktopWindow? Open((int Width, int Height)? size, out string? problem)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            problem = "no display to open a window on (DISPLAY is not set)";
+            return null;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var (width, height) = size ?? (FallbackHeight * 9 / 16, FallbackHeight);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            problem = "the display could not give a window with OpenGL 3.3";
+            return null;
+        }
+        if (Rlgl.GetVersion() < GlVersion.OpenGl33)
+        {
+            Raylib.CloseWindow();
+            problem = $"OpenGL 3.3 is needed; the display offers only {Rlgl.GetVersion()}";
+            return null;
+        }
+        problem = null;
+        var window = new DesktopWindow();
+        if (size is null) window.FitMonitor();
+        Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
+        ReportSize();
+        return window;
+    }
+
+    /// <summary>Reads the window's state after its events were polled; true when minimising just changed.</summary>
+    public bool Update()
+    {
+        if (Raylib.IsWindowResized() || Raylib.GetRenderWidth() != Screen.WindowWidth || Raylib.GetRenderHeight() != Screen.WindowHeight)
+            ReportSize();
+        bool minimized = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        if (minimized == IsMinimized) return false;
+        IsMinimized = minimized;
+        Screen.SetMinimized(minimized);
+        return true;
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+
+    private void FitMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorWidth <= 0 || monitorHeight <= 0) return;
+        int height = (int)(monitorHeight * MonitorShare);
+        int width = height * Screen.LogicalWidth / Screen.LogicalHeight;
+        if (width > monitorWidth * MonitorShare)
+        {
+            width = (int)(monitorWidth * MonitorShare);
+            height = width * Screen.LogicalHeight / Screen.LogicalWidth;
+        }
+        Raylib.SetWindowSize(width, height);
+        Vector2 origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
+    }
+
+    private static void ReportSize()
+    {
+        const float DesktopDpi = 96;
+        Screen.SetWindow(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), DesktopDpi * Raylib.GetWindowScaleDPI().X);
+    }
+}

@@ -1,0 +1,130 @@
+namespace Veyra;
+
+/// <summary>What one camera draws in a frame: opaque items front to back, then transparent ones back to front.</summary>
+public sealed class CameraPass : DrawPass
+{
+    // Sorting through a comparer object makes a fresh delegate on every call; cached delegates make none.
+    private static readonly Comparison<DrawItem> s_opaqueOrder = new OpaqueOrder().Compare;
+    private static readonly Comparison<DrawItem> s_transparentOrder = new TransparentOrder().Compare;
+
+    public Camera Camera { get; private set; } = null!;
+
+    public CameraLens Lens { get; private set; }
+
+    public Matrix4x4 View { get; private set; }
+
+    public Matrix4x4 Projection { get; private set; }
+
+    /// <summary>Drawn over its base camera's picture with a fresh depth buffer and no colour clear.</summary>
+    public bool IsOverlay { get; private set; }
+
+    public CameraClearFlags ClearFlags { get; private set; }
+
+    public Color Background { get; private set; }
+
+    /// <summary>Pixels of the target, origin bottom-left.</summary>
+    public Rect PixelRect => Lens.PixelRect;
+
+    public Vector3 TowardsSun { get; private set; } = Light.DefaultSunDirection;
+
+    public Color SunColor { get; private set; } = Color.White;
+
+    public bool Shadows { get; private set; } = true;
+
+    public float ShadowStrength { get; private set; } = 1;
+
+    public List<DrawItem> Opaque { get; } = [];
+
+    public List<DrawItem> Transparent { get; } = [];
+
+    public List<OutlineItem> Outlines { get; } = [];
+
+    public List<ShadowBlob> Blobs { get; } = [];
+
+    internal void Begin(Camera camera, Camera baseCamera, bool overlay)
+    {
+        Camera = camera;
+        Target = baseCamera.TargetTexture;
+        IsOverlay = overlay;
+        Rect rect = baseCamera.PixelRect;
+        Transform pose = camera.Transform;
+        Lens = new(pose.Position, pose.Rotation, camera.Orthographic, camera.FieldOfView, camera.OrthographicSize,
+            camera.NearClipPlane, camera.FarClipPlane, rect);
+        View = Lens.View;
+        Projection = Lens.Projection;
+        ClearFlags = overlay ? CameraClearFlags.Depth : camera.ClearFlags;
+        Background = camera.BackgroundColor;
+        Opaque.Clear();
+        Transparent.Clear();
+        Outlines.Clear();
+        Blobs.Clear();
+        if (Light.Sun is { } sun)
+        {
+            TowardsSun = sun.TowardsLight;
+            SunColor = sun.Color with { R = sun.Color.R * sun.Intensity, G = sun.Color.G * sun.Intensity, B = sun.Color.B * sun.Intensity };
+            Shadows = sun.Shadows != LightShadows.None;
+            ShadowStrength = sun.ShadowStrength;
+        }
+        else
+        {
+            TowardsSun = Light.DefaultSunDirection;
+            SunColor = Color.White;
+            Shadows = true;
+            ShadowStrength = 1;
+        }
+    }
+
+    public void Add(Renderer renderer, Mesh mesh, int subMesh, Material material, MaterialPropertyBlock? block, Matrix4x4 world, Texture? texture = null)
+    {
+        float depth = Vector3.Transform(Vector3.Transform(mesh.Bounds.Center, world), View).Z;
+        var item = new DrawItem(renderer, mesh, subMesh, material, block, texture ?? material.MainTexture, world, depth, material.RenderQueue);
+        (item.Queue >= RenderQueues.FirstTransparent ? Transparent : Opaque).Add(item);
+    }
+
+    internal void AddOutline(Mesh mesh, int subMesh, Matrix4x4 world, HighlightEffect effect) =>
+        Outlines.Add(new(mesh, subMesh, world, effect.OutlineColor, effect.OutlineWidth, effect.SeeThrough));
+
+    internal void AddBlob(ContactShadow shadow)
+    {
+        // Lifted a little and nudged away from the sun, so it never fights the ground and leans like a shadow.
+        Matrix4x4 world = shadow.Transform.LocalToWorldMatrix;
+        world.Translation += new Vector3(0.012f, 0.016f, -0.02f);
+        Blobs.Add(new(world, new(shadow.Width / 2, shadow.Length / 2, shadow.Softness, shadow.Strength)));
+    }
+
+    internal void Sort()
+    {
+        Opaque.Sort(s_opaqueOrder);
+        Transparent.Sort(s_transparentOrder);
+    }
+
+    // The sort is not stable: without a last key, equal items could swap from frame to frame and flicker.
+    private static int Tiebreak(DrawItem a, DrawItem b)
+    {
+        int order = a.Renderer.InstanceId.CompareTo(b.Renderer.InstanceId);
+        return order != 0 ? order : a.SubMesh.CompareTo(b.SubMesh);
+    }
+
+    private sealed class OpaqueOrder : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            int order = a.Queue.CompareTo(b.Queue);
+            if (order == 0) order = a.Material.InstanceId.CompareTo(b.Material.InstanceId);
+            if (order == 0) order = a.Mesh.InstanceId.CompareTo(b.Mesh.InstanceId);
+            if (order == 0) order = a.Depth.CompareTo(b.Depth);
+            return order != 0 ? order : Tiebreak(a, b);
+        }
+    }
+
+    private sealed class TransparentOrder : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            int order = a.Queue.CompareTo(b.Queue);
+            if (order == 0) order = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+            if (order == 0) order = b.Depth.CompareTo(a.Depth);
+            return order != 0 ? order : Tiebreak(a, b);
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Veyra;
+
+/// <summary>One mesh part to draw with one material, as a camera sees it.</summary>
+public readonly record struct DrawItem(
+    Renderer Renderer,
+    Mesh Mesh,
+    int SubMesh,
+    Material Material,
+    MaterialPropertyBlock? Block,
+    Texture? Texture,
+    Matrix4x4 World,
+    float Depth,
+    int Queue)
+{
+    public bool CastsShadow => Renderer.ShadowCasting == ShadowCasting.On && Queue < RenderQueues.FirstTransparent;
+}
+
+/// <summary>A band drawn around a highlighted mesh part.</summary>
+public readonly record struct OutlineItem(Mesh Mesh, int SubMesh, Matrix4x4 World, Color Color, float Width, bool SeeThrough);

@@ -1,0 +1,88 @@
+namespace Veyra;
+
+/// <summary>
+/// The frame's picture as data: passes in drawing order. Base cameras come by depth, each followed by its
+/// overlay stack; then whatever the canvas adds. Passes and their item lists are reused from frame to frame, so
+/// building the list for an unchanged scene allocates nothing.
+/// </summary>
+public sealed class DrawList
+{
+    private static readonly Comparison<Camera> s_cameraOrder = new CameraOrder().Compare;
+    private readonly List<CameraPass> _pool = [];
+    private readonly List<Camera> _bases = [];
+    private readonly List<MeshRenderer> _covered = [];
+    private int _rented;
+
+    /// <summary>The list that the last frame built, for the host to draw.</summary>
+    public static DrawList Current { get; } = new();
+
+    /// <summary>Raised after the camera passes are in, so that other systems add or insert their passes.</summary>
+    public static event Action<DrawList>? Contributing;
+
+    public List<DrawPass> Passes { get; } = [];
+
+    /// <summary>Rebuilds the passes from the enabled cameras and renderers.</summary>
+    public void Build()
+    {
+        Passes.Clear();
+        _rented = 0;
+        CollectBaseCameras();
+        foreach (Camera camera in _bases)
+        {
+            AddCamera(camera, camera, overlay: false);
+            foreach (Camera overlay in camera.CameraStack)
+                if (overlay.Exists() && overlay.RenderType == CameraRenderType.Overlay && overlay.IsActiveAndEnabled)
+                    AddCamera(overlay, camera, overlay: true);
+        }
+        Contributing?.Invoke(this);
+    }
+
+    private void CollectBaseCameras()
+    {
+        _bases.Clear();
+        // Indexed loops: enumerating the read-only views would box an enumerator every frame.
+        IReadOnlyList<Camera> cameras = Camera.AllEnabled;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].RenderType == CameraRenderType.Base) _bases.Add(cameras[i]);
+        _bases.Sort(s_cameraOrder);
+    }
+
+    private void AddCamera(Camera camera, Camera baseCamera, bool overlay)
+    {
+        if (_rented == _pool.Count) _pool.Add(new CameraPass());
+        CameraPass pass = _pool[_rented++];
+        pass.Begin(camera, baseCamera, overlay);
+        IReadOnlyList<Renderer> renderers = Renderer.AllEnabled;
+        for (int i = 0; i < renderers.Count; i++)
+            if (camera.Sees(renderers[i].SceneObject.Layer)) renderers[i].Emit(pass, renderers[i].Transform.LocalToWorldMatrix);
+        IReadOnlyList<ContactShadow> shadows = ContactShadow.AllEnabled;
+        for (int i = 0; i < shadows.Count; i++)
+            if (camera.Sees(shadows[i].SceneObject.Layer)) pass.AddBlob(shadows[i]);
+        AddOutlines(pass, camera);
+        pass.Sort();
+        Passes.Add(pass);
+    }
+
+    private void AddOutlines(CameraPass pass, Camera camera)
+    {
+        IReadOnlyList<HighlightEffect> effects = HighlightEffect.AllEnabled;
+        for (int e = 0; e < effects.Count; e++)
+        {
+            HighlightEffect effect = effects[e];
+            if (!effect.Highlighted) continue;
+            effect.SceneObject.GetComponentsInChildren(_covered);
+            foreach (MeshRenderer renderer in _covered)
+            {
+                if (!renderer.IsActiveAndEnabled || renderer.Mesh is not { SubMeshes.Count: > 0 } mesh) continue;
+                if (!camera.Sees(renderer.SceneObject.Layer) || !effect.Covers(renderer)) continue;
+                Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+                for (int subMesh = 0; subMesh < mesh.SubMeshes.Count; subMesh++) pass.AddOutline(mesh, subMesh, world, effect);
+            }
+        }
+    }
+
+    private sealed class CameraOrder : IComparer<Camera>
+    {
+        public int Compare(Camera? a, Camera? b) => a!.Depth != b!.Depth ? a.Depth.CompareTo(b.Depth) : a.InstanceId.CompareTo(b.InstanceId);
+    }
+}

@@ -1,0 +1,51 @@
+namespace Veyra;
+
+/// <summary>
+/// What each shader name declares: its properties and its default render queue. A material answers
+/// <see cref="Material.HasProperty"/> from its shader, as code that tunes shared materials asks before it sets.
+/// </summary>
+public static class ShaderLibrary
+{
+    /// <summary>Lit vertex-coloured meshes with tint mask and gloss.</summary>
+    public const string Toy = "Veyra/Toy";
+
+    /// <summary>Textured, vertex-coloured, alpha-blended sprites.</summary>
+    public const string Sprite = "Veyra/Sprite";
+
+    /// <summary>Unlit colour or texture, for flat ground marks and effects.</summary>
+    public const string Unlit = "Veyra/Unlit";
+
+    private static readonly Dictionary<string, Declaration> s_shaders = new(StringComparer.Ordinal);
+
+    static ShaderLibrary()
+    {
+        string[] stencil = ["_Stencil", "_StencilComp"];
+        Declare(Toy, RenderQueues.Geometry, [.. stencil, "_Color", "_BaseColor", "_MainTex"]);
+        Declare(Sprite, RenderQueues.Transparent, [.. stencil, "_Color", "_MainTex", "_AlphaStrength"]);
+        Declare(Unlit, RenderQueues.Geometry, [.. stencil, "_Color", "_BaseColor", "_MainTex", "_AlphaStrength"]);
+    }
+
+    /// <summary>Adds or replaces a shader's declaration; content with its own shaders registers them at start.</summary>
+    public static void Declare(string shader, int renderQueue, params string[] properties) =>
+        s_shaders[shader] = new(renderQueue, new HashSet<string>(properties, StringComparer.Ordinal));
+
+    public static bool IsDeclared(string shader) => s_shaders.ContainsKey(shader);
+
+    public static bool Declares(string shader, string property) =>
+        s_shaders.TryGetValue(shader, out Declaration? found) && found.Properties.Contains(property);
+
+    public static int DefaultQueue(string shader) =>
+        s_shaders.TryGetValue(shader, out Declaration? found) ? found.RenderQueue : RenderQueues.Geometry;
+
+    private sealed record Declaration(int RenderQueue, HashSet<string> Properties);
+}
+
+public static class RenderQueues
+{
+    public const int Geometry = 2000;
+
+    /// <summary>From here on items blend and are drawn back to front.</summary>
+    public const int Transparent = 3000;
+
+    public const int FirstTransparent = 2501;
+}

@@ -1,0 +1,168 @@
+namespace Veyra.Tests.Rendering;
+
+public sealed class DrawListTests : RenderingFixture
+{
+    private readonly Material _plastic = new(ShaderLibrary.Toy) { Name = "plastic" };
+
+    [Fact]
+    public void OpaqueItemsGoByQueueThenMaterialThenFrontToBack()
+    {
+        BoardCamera();
+        var paint = new Material(ShaderLibrary.Toy) { Name = "paint" };
+        var early = new Material(ShaderLibrary.Toy) { Name = "early", RenderQueue = 1990 };
+        Box("far", new(0, 0, 3), _plastic);
+        Box("near", new(0, 0, -3), _plastic);
+        Box("painted", new(0, 0, -4), paint);
+        Box("first", new(0, 0, 4), early);
+
+        DrawList.Current.Build();
+
+        string order = Names(Pass(0).Opaque);
+        Assert.StartsWith("first ", order);
+        Assert.Contains("near far", order);
+        Assert.Equal(4, Pass(0).Opaque.Count);
+    }
+
+    [Fact]
+    public void TransparentItemsGoBackToFrontAfterSortingOrder()
+    {
+        BoardCamera();
+        var glass = new Material(ShaderLibrary.Toy) { RenderQueue = RenderQueues.Transparent };
+        Box("near", new(0, 0, -3), glass);
+        Box("far", new(0, 0, 3), glass);
+        Box("on top", new(0, 0, 5), glass).SortingOrder = 1;
+        Box("solid", default, _plastic);
+
+        DrawList.Current.Build();
+
+        Assert.Equal("far near on top", Names(Pass(0).Transparent));
+        Assert.Equal("solid", Names(Pass(0).Opaque));
+    }
+
+    [Fact]
+    public void CamerasDrawByDepthEachFollowedByItsOverlayStack()
+    {
+        Camera late = BoardCamera("late", depth: 2);
+        Camera early = BoardCamera("early", depth: -1);
+        Camera first = Overlay("first"), second = Overlay("second"), loose = Overlay("loose"), disabled = Overlay("disabled");
+        disabled.Enabled = false;
+        early.CameraStack.AddRange([first, disabled, second]);
+        late.CameraStack.Add(early);
+        _ = loose;
+
+        DrawList.Current.Build();
+
+        var passes = DrawList.Current.Passes.Cast<CameraPass>().Select(pass => (pass.Camera.Name, pass.IsOverlay)).ToArray();
+        Assert.Equal([("early", false), ("first", true), ("second", true), ("late", false)], passes);
+        Assert.Equal(CameraClearFlags.Depth, Pass(1).ClearFlags);
+    }
+
+    [Fact]
+    public void CullingMasksPickLayersAndOverlaysDrawIntoTheirBasesTarget()
+    {
+        Camera board = BoardCamera();
+        board.CullingMask = ~(1 << 10);
+        board.TargetTexture = new RenderTexture(108, 192);
+        Camera over = Overlay("over");
+        over.CullingMask = 1 << 10;
+        board.CameraStack.Add(over);
+        Box("board", default, _plastic, layer: 7);
+        Box("raised", default, _plastic, layer: 10);
+
+        DrawList.Current.Build();
+
+        Assert.Equal("board", Names(Pass(0).Opaque));
+        Assert.Equal("raised", Names(Pass(1).Opaque));
+        Assert.Same(board.TargetTexture, Pass(1).Target);
+        Assert.Equal(108, Pass(1).PixelRect.Width);
+    }
+
+    [Fact]
+    public void EachMaterialSlotDrawsItsSubMeshWithTheRenderersOverrides()
+    {
+        BoardCamera();
+        var twoParts = new Mesh { Vertices = UnitBox.Vertices, SubMeshes = [[0, 1, 2], [2, 1, 0]], Bounds = UnitBox.Bounds };
+        MeshRenderer renderer = Box("car", default, _plastic);
+        renderer.Mesh = twoParts;
+        var glass = new Material(ShaderLibrary.Toy) { Name = "glass" };
+        var decal = new Material(ShaderLibrary.Toy) { Name = "decal" };
+        renderer.SharedMaterials = [_plastic, glass, decal];
+        var tint = new MaterialPropertyBlock();
+        tint.SetColor("_BaseColor", Color.Hex(0xED2420));
+        renderer.SetPropertyBlock(tint, 1);
+
+        DrawList.Current.Build();
+
+        var items = Pass(0).Opaque.OrderBy(item => item.Material.InstanceId).Select(item => (item.Material.Name, item.SubMesh, item.Block)).ToArray();
+        Assert.Equal([("plastic", 0, null), ("glass", 1, tint), ("decal", 1, null)], items);
+    }
+
+    [Fact]
+    public void AHighlightOutlinesItsMeshesButNotTheSkippedPart()
+    {
+        BoardCamera();
+        MeshRenderer body = Box("body", default, _plastic);
+        MeshRenderer shadow = Box("board shadow", default, _plastic);
+        MeshRenderer wheel = Box("wheel", default, _plastic);
+        shadow.Transform.SetParent(body.Transform);
+        wheel.Transform.SetParent(shadow.Transform);
+        shadow.SceneObject.AddComponent<HighlightSkip>();
+        var highlight = body.SceneObject.AddComponent<HighlightEffect>();
+        highlight.Profile = new HighlightProfile { OutlineColor = Color.Hex(0xFFE934), OutlineWidth = 0.05f };
+
+        DrawList.Current.Build();
+        Assert.Empty(Pass(0).Outlines);
+
+        highlight.Highlighted = true;
+        DrawList.Current.Build();
+        OutlineItem outline = Assert.Single(Pass(0).Outlines);
+        Assert.Equal(Color.White, outline.Color);
+
+        highlight.ReloadProfile();
+        DrawList.Current.Build();
+        Assert.Equal(Color.Hex(0xFFE934), Assert.Single(Pass(0).Outlines).Color);
+    }
+
+    [Fact]
+    public void BuildingForAnUnchangedSceneAllocatesNothing()
+    {
+        Camera board = BoardCamera();
+        board.CameraStack.Add(Overlay("over"));
+        for (int i = 0; i < 40; i++) Box($"car {i}", new(i % 8 - 4, 0, i / 8 - 2), i % 3 == 0 ? _plastic : new Material(ShaderLibrary.Toy), layer: 7);
+        var sprite = new SceneObject("marker").AddComponent<SpriteRenderer>();
+        sprite.Sprite = new Sprite { Texture = new Texture2D { Width = 64, Height = 64 }, Rect = new(0, 0, 64, 64) };
+        var highlight = new SceneObject("picked").AddComponent<HighlightEffect>();
+        highlight.Highlighted = true;
+        Box("picked body", default, _plastic).Transform.SetParent(highlight.Transform);
+        new SceneObject("shade").AddComponent<ContactShadow>();
+        // Warm enough for the JIT's later tiers, whose first calls allocate on this thread.
+        for (int frame = 0; frame < 200; frame++) DrawList.Current.Build();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 10; frame++) DrawList.Current.Build();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(42, Pass(0).Opaque.Count + Pass(0).Transparent.Count);
+    }
+
+    [Fact]
+    public void TheFramesDrawPhaseBuildsTheList() => TestEngine.Run(test =>
+    {
+        Scenes.Reset();
+        DrawListBuilder.Attach();
+        BoardCamera();
+        Box("car", default, _plastic);
+        test.RunFrame();
+        Assert.Equal("car", Names(Pass(0).Opaque));
+        Scenes.Reset();
+    });
+
+    private static Camera Overlay(string name)
+    {
+        Camera camera = BoardCamera(name);
+        camera.SceneObject.Tag = "Untagged";
+        camera.RenderType = CameraRenderType.Overlay;
+        return camera;
+    }
+}
