@@ -74,3 +74,35 @@ public sealed class EngineAssetTests : IDisposable
         Assert.NotSame(tuning.Ease, copy.Ease);
     }
 }
+
+public sealed class RendererCopyTests : Veyra.Tests.Scene.SceneFixture
+{
+    [Fact]
+    public void RenderersKeepTheirMeshAndSharedMaterials() => Run(() =>
+    {
+        using var bundles = new TestBundles();
+        var paint = new Material { Name = "paint", RenderQueue = 3100 };
+        paint.SetColor("_Color", new Color(1, 0, 0));
+        var mesh = new Mesh { Name = "body", Vertices = [Vector3.UnitX] };
+        SceneObject template = SceneObject.CreateDetached("car", typeof(Transform));
+        var renderer = template.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterials = [paint];
+        renderer.SortingOrder = 2;
+
+        MeshRenderer copy = EngineObject.Instantiate(template).GetComponent<MeshRenderer>()!;
+        Bundle bundle = bundles.Open(TestBundles.Unique(), w =>
+        {
+            w.Add("car", template);
+            w.Add("paint", paint);
+            w.Add("body", mesh);
+        });
+        MeshRenderer loaded = bundle.LoadAsset<MeshRenderer>("car")!;
+
+        Assert.Equal((mesh, paint, 2), (copy.Mesh, copy.SharedMaterial, copy.SortingOrder));
+        Assert.Same(bundle.LoadAsset<Mesh>("body"), loaded.Mesh);
+        Material loadedPaint = Assert.Single(loaded.SharedMaterials);
+        Assert.Same(bundle.LoadAsset<Material>("paint"), loadedPaint);
+        Assert.Equal((3100, new Color(1, 0, 0)), (loadedPaint.RenderQueue, loadedPaint.GetColor("_Color")));
+    });
+}
