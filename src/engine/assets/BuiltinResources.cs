@@ -44,12 +44,14 @@ public static class BuiltinResources
     }
 
     /// <summary>The <typeparamref name="T"/> at <paramref name="path"/>, or none when there is none.</summary>
-    public static T? Load<T>(string path) where T : class
+    public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
+
+    public static EngineObject? Load(string path, Type type)
     {
-        if (s_registered.TryGetValue(path, out List<EngineObject>? list) && list.OfType<T>().FirstOrDefault() is { } registered)
+        if (s_registered.TryGetValue(path, out List<EngineObject>? list) && list.FirstOrDefault(type.IsInstanceOfType) is { } registered)
             return registered;
         foreach (Bundle bundle in s_mounts)
-            if (bundle.LoadAsset<T>(path) is { } found)
+            if (bundle.LoadAsset(path, type) is { } found)
                 return found;
         return null;
     }
@@ -60,20 +62,22 @@ public static class BuiltinResources
     /// Every <typeparamref name="T"/> under <paramref name="folder"/> (sub-folders included), ordered by path, the same
     /// on every run: group rules take the first match.
     /// </summary>
-    public static T[] LoadAll<T>(string folder) where T : class
+    public static T[] LoadAll<T>(string folder) where T : class => [.. LoadAll(folder, typeof(T)).Cast<T>()];
+
+    public static EngineObject[] LoadAll(string folder, Type type)
     {
         string prefix = folder.Length == 0 || folder.EndsWith('/') ? folder : folder + "/";
         var paths = new SortedSet<string>(StringComparer.Ordinal);
         paths.UnionWith(s_registered.Keys.Where(p => p.StartsWith(prefix, StringComparison.Ordinal)));
         foreach (Bundle bundle in s_mounts)
             paths.UnionWith(bundle.Paths.Where(p => p.StartsWith(prefix, StringComparison.Ordinal)));
-        var found = new List<T>();
+        var found = new List<EngineObject>();
         foreach (string path in paths)
         {
             if (s_registered.TryGetValue(path, out List<EngineObject>? list))
-                found.AddRange(list.OfType<T>());
+                found.AddRange(list.Where(type.IsInstanceOfType));
             foreach (Bundle bundle in s_mounts)
-                found.AddRange(bundle.LoadAssetWithSubAssets<T>(path));
+                found.AddRange(bundle.LoadAssetWithSubAssets<EngineObject>(path).Where(type.IsInstanceOfType));
         }
         return [.. found];
     }

@@ -13,6 +13,9 @@ public sealed class CountBehaviour : IBehaviour
     public int Count;
 }
 
+[FormerName("Veyra.Tests.Serialization.LegacyBehaviour")]
+public sealed class RenamedBehaviour : IBehaviour;
+
 public sealed class WaitBehaviour : IBehaviour
 {
     public float Seconds = 2;

@@ -32,6 +32,7 @@ public sealed class MemberModelTests
     [InlineData("Veyra.Tests.Serialization.PairTable+Entry", typeof(PairTable.Entry))]
     [InlineData("System.Collections.Generic.List`1<Veyra.Tests.Serialization.Node>", typeof(List<Node>))]
     [InlineData("System.Int32[]", typeof(int[]))]
+    [InlineData("Veyra.Tests.Serialization.LegacyBehaviour", typeof(RenamedBehaviour))]
     [InlineData("Veyra.Tests.Serialization.Gone", null)]
     [InlineData("System.IO.FileInfo", null)]
     [InlineData("System.Diagnostics.Process, System", null)]
