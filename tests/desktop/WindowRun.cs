@@ -32,11 +32,11 @@ internal static class WindowRun
     }
 
     /// <summary>Draws one of the window checks and reads the picture back.</summary>
-    public static Picture Check(string name, int width, int height)
+    public static Picture Check(string name, int width, int height, string quality = "low")
     {
         string folder = FreshFolder(), picture = Path.Combine(folder, name + ".png");
         var (exitCode, output) = UnderXvfb(
-            $"$GAME --data \"$DATA\" --size {width}x{height} --check {name} --screenshot \"{picture}\" --frames 3", folder);
+            $"$GAME --data \"$DATA\" --size {width}x{height} --quality {quality} --check {name} --screenshot \"{picture}\" --frames 3", folder);
         Assert.True(exitCode == 0 && File.Exists(picture), $"the {name} check ended with {exitCode}: {output}");
         return Picture.Load(picture);
     }

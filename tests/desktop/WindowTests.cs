@@ -22,19 +22,23 @@ public sealed class WindowTests
         Assert.Equal(wide, !Near(edge, 128, 128, 128));
     }
 
-    [Fact]
-    public void AnOverlayCameraDrawsAboveTheDimmingLayer()
+    [Theory]
+    [InlineData("low")]
+    [InlineData("high")]
+    public void AnOverlayCameraDrawsAboveTheDimmingLayer(string quality)
     {
-        Picture picture = WindowRun.Check("overlay", 270, 480);
+        Picture picture = WindowRun.Check("overlay", 270, 480, quality);
         Assert.True(Near(picture[135, 240], 255, 255, 0), $"the raised square is {picture[135, 240]}");
         (int R, int G, int B) ground = picture[135 + 70, 240];
         Assert.True(Near(ground, 0, 128, 0, within: 20), $"the veiled ground is {ground}");
     }
 
-    [Fact]
-    public void TheStencilClipsToWhatTheWriterMarked()
+    [Theory]
+    [InlineData("low")]
+    [InlineData("high")]
+    public void TheStencilClipsToWhatTheWriterMarked(string quality)
     {
-        Picture picture = WindowRun.Check("stencil", 270, 480);
+        Picture picture = WindowRun.Check("stencil", 270, 480, quality);
         Assert.True(Near(picture[135, 240], 255, 0, 0), $"inside the mark is {picture[135, 240]}");
         Assert.True(Near(picture[135 + 70, 240], 128, 128, 128), $"outside the mark is {picture[135 + 70, 240]}");
         Assert.Null(picture.Centre(p => Near(p, 0, 0, 255)));
