@@ -6,6 +6,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (args is [DisplayProbe.ProbeArgument]) return DisplayProbe.Run();
         DesktopOptions options;
         try
         {

@@ -108,18 +108,29 @@ public sealed class WindowTests
             wait $first
             exit $second
             """, folder);
-        Assert.Equal(4, exitCode);
+        Assert.True(exitCode == 4, $"the second copy ended with {exitCode}: {output}");
         Assert.Contains("already running", output);
     }
 
-    [Fact]
-    public void WithoutADisplayItSaysSoOnceAndFails()
+    [Theory]
+    [InlineData(null, "Zorvik cannot start: no display to open a window on (DISPLAY is not set).")]
+    [InlineData(":987", "Zorvik cannot start: the display :987 cannot be opened.")]
+    public void WithoutADisplayItSaysSoOnceAndFails(string? display, string message)
     {
         var start = new System.Diagnostics.ProcessStartInfo("dotnet") { ArgumentList = { WindowRun.Executable, "--data", WindowRun.FreshFolder() } };
-        start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
         var (exitCode, output) = WindowRun.Run(start);
         Assert.Equal(3, exitCode);
-        Assert.Equal("Zorvik cannot start: no display to open a window on (DISPLAY is not set).", output.Trim());
+        Assert.Equal(message, output.Trim());
+    }
+
+    [Fact]
+    public void WithoutOpenGl33ItSaysSoOnceAndFails()
+    {
+        var (exitCode, output) = WindowRun.UnderXvfb("MESA_GL_VERSION_OVERRIDE=2.1 $GAME --data \"$DATA\"", WindowRun.FreshFolder());
+        Assert.Equal(3, exitCode);
+        Assert.Matches(@"^Zorvik cannot start: the display \S+ cannot give a window with OpenGL 3\.3\.$", output.Trim());
     }
 }

@@ -28,12 +28,8 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window, or says why it cannot and gives none.</summary>
     public static DesktopWindow? Open((int Width, int Height)? size, out string? problem)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            problem = "no display to open a window on (DISPLAY is not set)";
-            return null;
-        }
+        problem = DisplayProbe.Problem();
+        if (problem is not null) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = size ?? (FallbackHeight * 9 / 16, FallbackHeight);
