@@ -69,7 +69,8 @@ internal static class AnimationEventDispatch
         {
             foreach (MethodInfo method in at.GetMethods(AnyInstance | BindingFlags.DeclaredOnly))
             {
-                if (method.Name != key.Item2)
+                // The engine's own internals are not receivers, whatever their names.
+                if (method.Name != key.Item2 || (!method.IsPublic && at.Assembly == typeof(SceneComponent).Assembly))
                     continue;
                 ParameterInfo[] parameters = method.GetParameters();
                 if (parameters.Length == 0 || (parameters.Length == 1 && IsEventArgument(parameters[0].ParameterType)))
