@@ -46,7 +46,9 @@ public static class TestEngine
     }
 
     /// <summary>Starts the body on the engine thread and runs frames until its task ends.</summary>
-    public static void Run(Func<EngineTest, FrameTask> body, int maxFrames = DefaultMaxFrames) => Invoke(test =>
+    public static void Run(Func<EngineTest, FrameTask> body) => Run(body, DefaultMaxFrames);
+
+    public static void Run(Func<EngineTest, FrameTask> body, int maxFrames) => Invoke(test =>
     {
         FrameTask task = body(test);
         test.PumpUntil(() => task.Status != FrameTaskStatus.Pending, maxFrames, "the test body");
@@ -54,9 +56,11 @@ public static class TestEngine
         return true;
     });
 
-    public static void Run(Func<FrameTask> body, int maxFrames = DefaultMaxFrames) => Run(_ => body(), maxFrames);
+    public static void Run(Func<FrameTask> body) => Run(_ => body(), DefaultMaxFrames);
 
-    public static void Run(Func<EngineTest, Task> body, int maxFrames = DefaultMaxFrames) => Invoke(test =>
+    public static void Run(Func<EngineTest, Task> body) => Run(body, DefaultMaxFrames);
+
+    public static void Run(Func<EngineTest, Task> body, int maxFrames) => Invoke(test =>
     {
         Task task = body(test);
         test.PumpUntil(() => task.IsCompleted, maxFrames, "the test body");
