@@ -51,8 +51,8 @@ internal sealed partial class AnimatorStateMachine
             _current = _states.Length > 0 ? _default : -1;
             _next = -1;
             _time = 0;
+            // A play asked for before the reset (an animator re-enabled after the call) still takes effect.
             _currentFresh = true;
-            _playPending = false;
         }
 
         public void RequestPlay(int state, float normalizedTime)

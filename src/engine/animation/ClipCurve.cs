@@ -33,5 +33,12 @@ public sealed class AnimationEvent
 
     public EngineObject? ObjectParameter { get; set; }
 
+    /// <summary>Delivers the event now to the components of <paramref name="receiver"/>, as playback would.</summary>
+    public void Send(SceneObject receiver)
+    {
+        ArgumentNullException.ThrowIfNull(receiver);
+        AnimationEventDispatch.Send(receiver, this);
+    }
+
     public override string ToString() => $"{FunctionName} at {Time} s";
 }

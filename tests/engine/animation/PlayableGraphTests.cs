@@ -72,6 +72,11 @@ public sealed class PlayableGraphTests
         layers.SetInputWeight(0, 0);
         graph.Evaluate();
         Assert.Equal(1, door.LocalPosition.X, 4);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+            graph.Evaluate(1 / 60f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     });
 
     [Fact]
