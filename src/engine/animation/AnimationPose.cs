@@ -11,7 +11,7 @@ internal sealed class AnimationPose(SceneObject root)
 {
     private readonly List<Slot> _slots = [];
     private readonly Dictionary<(EngineObject, AnimatedProperty), int> _slotIndex = [];
-    private readonly Dictionary<AnimationClip, int[]> _clipSlots = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AnimationClip, (ClipShape Shape, int[] Slots)> _clipSlots = new(ReferenceEqualityComparer.Instance);
     private readonly List<Vector4[]> _sums = [];
     private readonly List<bool[]> _touched = [];
     private int _depth;
@@ -104,12 +104,13 @@ internal sealed class AnimationPose(SceneObject root)
 
     private int[] SlotsOf(AnimationClip clip, ClipShape shape)
     {
-        if (_clipSlots.TryGetValue(clip, out int[]? slots) && slots.Length == shape.Groups.Length)
-            return slots;
-        slots = new int[shape.Groups.Length];
+        // A clip whose curves were edited has a new shape: bind it again.
+        if (_clipSlots.TryGetValue(clip, out (ClipShape Shape, int[] Slots) bound) && ReferenceEquals(bound.Shape, shape))
+            return bound.Slots;
+        int[] slots = new int[shape.Groups.Length];
         for (int g = 0; g < slots.Length; g++)
             slots[g] = Bind(shape.Groups[g]);
-        _clipSlots[clip] = slots;
+        _clipSlots[clip] = (shape, slots);
         return slots;
     }
 

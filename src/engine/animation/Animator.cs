@@ -11,6 +11,7 @@ public sealed class Animator : SceneComponent
     private AnimatorStateMachine? _machine;
     private AnimationPose? _pose;
     private bool _wasDisabled;
+    private bool _warnedNoController;
 
     internal int RunnerSlot { get; set; } = -1;
 
@@ -23,6 +24,7 @@ public sealed class Animator : SceneComponent
                 return;
             _controller = value;
             _machine = null;
+            _warnedNoController = false;
             _pose?.Rebind();
         }
     }
@@ -54,10 +56,10 @@ public sealed class Animator : SceneComponent
     }
 
     public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity) =>
-        Machine?.Play(StringToHash(stateName), layer, normalizedTime, stateName);
+        Driven?.Play(StringToHash(stateName), layer, normalizedTime, stateName);
 
     public void Play(int stateNameHash, int layer = -1, float normalizedTime = float.NegativeInfinity) =>
-        Machine?.Play(stateNameHash, layer, normalizedTime, null);
+        Driven?.Play(stateNameHash, layer, normalizedTime, null);
 
     /// <summary>Runs one pass now, by <paramref name="deltaTime"/> seconds (times <see cref="Speed"/>); 0 applies pending plays and writes the pose.</summary>
     public void Update(float deltaTime)
@@ -76,34 +78,34 @@ public sealed class Animator : SceneComponent
 
     public int GetLayerIndex(string layerName) => Machine?.GetLayerIndex(layerName) ?? -1;
 
-    public void SetTrigger(string name) => Machine?.SetTrigger(StringToHash(name), true, name);
+    public void SetTrigger(string name) => Driven?.SetTrigger(StringToHash(name), true, name);
 
-    public void SetTrigger(int hash) => Machine?.SetTrigger(hash, true, null);
+    public void SetTrigger(int hash) => Driven?.SetTrigger(hash, true, null);
 
-    public void ResetTrigger(string name) => Machine?.SetTrigger(StringToHash(name), false, name);
+    public void ResetTrigger(string name) => Driven?.SetTrigger(StringToHash(name), false, name);
 
-    public void ResetTrigger(int hash) => Machine?.SetTrigger(hash, false, null);
+    public void ResetTrigger(int hash) => Driven?.SetTrigger(hash, false, null);
 
-    public void SetBool(string name, bool value) => Machine?.SetBool(StringToHash(name), value, name);
+    public void SetBool(string name, bool value) => Driven?.SetBool(StringToHash(name), value, name);
 
-    public void SetBool(int hash, bool value) => Machine?.SetBool(hash, value, null);
+    public void SetBool(int hash, bool value) => Driven?.SetBool(hash, value, null);
 
     /// <summary>A bool's value, or whether a trigger is still latched.</summary>
     public bool GetBool(string name) => Machine?.GetBool(StringToHash(name), name) ?? false;
 
     public bool GetBool(int hash) => Machine?.GetBool(hash, null) ?? false;
 
-    public void SetInteger(string name, int value) => Machine?.SetInt(StringToHash(name), value, name);
+    public void SetInteger(string name, int value) => Driven?.SetInt(StringToHash(name), value, name);
 
-    public void SetInteger(int hash, int value) => Machine?.SetInt(hash, value, null);
+    public void SetInteger(int hash, int value) => Driven?.SetInt(hash, value, null);
 
     public int GetInteger(string name) => Machine?.GetInt(StringToHash(name), name) ?? 0;
 
     public int GetInteger(int hash) => Machine?.GetInt(hash, null) ?? 0;
 
-    public void SetFloat(string name, float value) => Machine?.SetFloat(StringToHash(name), value, name);
+    public void SetFloat(string name, float value) => Driven?.SetFloat(StringToHash(name), value, name);
 
-    public void SetFloat(int hash, float value) => Machine?.SetFloat(hash, value, null);
+    public void SetFloat(int hash, float value) => Driven?.SetFloat(hash, value, null);
 
     public float GetFloat(string name) => Machine?.GetFloat(StringToHash(name), name) ?? 0;
 
@@ -146,6 +148,22 @@ public sealed class Animator : SceneComponent
             if (_machine is null && _controller.Exists() && !IsDestroyed && Owner is not null)
                 _machine = new AnimatorStateMachine(_controller, SceneObject.Name);
             return _machine;
+        }
+    }
+
+    /// <summary>The machine for a call that needs one: without a controller it is warned about once.</summary>
+    private AnimatorStateMachine? Driven
+    {
+        get
+        {
+            if (Machine is { } machine)
+                return machine;
+            if (!_warnedNoController)
+            {
+                _warnedNoController = true;
+                EngineLog.Warning($"{this}: the animator runs no controller; plays and parameters are ignored");
+            }
+            return null;
         }
     }
 

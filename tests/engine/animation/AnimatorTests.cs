@@ -143,6 +143,13 @@ public sealed class AnimatorTests
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
         Assert.Equal(3, warnings.Count);
         Assert.Contains(warnings, w => w.Contains("Nowhere", StringComparison.Ordinal));
+
+        // Without a controller: one warning, however often it is driven.
+        Animator bare = new SceneObject("Bare").AddComponent<Animator>();
+        bare.Play("Idle");
+        bare.SetTrigger("Go");
+        Assert.Equal(4, warnings.Count);
+        Assert.False(bare.IsInitialized);
     });
 
     [Fact]
