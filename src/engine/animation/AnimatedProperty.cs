@@ -13,6 +13,19 @@ public enum AnimatedPropertyKind
     Toggle,
 }
 
+/// <summary>The channel names a property's curves use after its name.</summary>
+public enum AnimatedPropertyChannels
+{
+    /// <summary>No suffix: "alpha".</summary>
+    Single,
+    Xy,
+    Xyz,
+    Xyzw,
+
+    /// <summary>Colours: ".r", ".g", ".b", ".a".</summary>
+    Rgba,
+}
+
 /// <summary>
 /// One property that clips can drive: up to four float channels of a component (or of the object itself), read and
 /// written together so that a rotation is never split into axes that fight each other.

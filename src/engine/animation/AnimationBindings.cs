@@ -21,28 +21,37 @@ public static class AnimationBindings
     private static readonly Dictionary<(string Type, string Name), AnimatedProperty> s_properties = [];
     private static readonly List<Func<string, string, AnimatedProperty?>> s_resolvers = [];
 
-    static AnimationBindings() => RegisterEngineProperties();
+    static AnimationBindings()
+    {
+        RegisterEngineProperties();
+        RendererBindings.Register();
+    }
 
     /// <summary>Finds the property a curve names: its type, then "name.channel" or "name".</summary>
     public static bool TryFind(string componentType, string property, out AnimatedProperty binding, out int channel)
     {
         channel = -1;
+        binding = null!;
         int dot = property.LastIndexOf('.');
         if (dot > 0 && Lookup(componentType, property[..dot]) is { } grouped)
         {
-            channel = grouped.ChannelOf(property.AsSpan(dot + 1));
             binding = grouped;
-            if (channel >= 0)
-                return true;
+            channel = grouped.ChannelOf(property.AsSpan(dot + 1));
+            return channel >= 0;
         }
-        if (Lookup(componentType, property) is { ChannelCount: 1 } single)
+        if (Lookup(componentType, property) is { } single)
         {
             binding = single;
-            channel = 0;
-            return true;
+            channel = single.ChannelOf([]);
+            return channel >= 0;
         }
-        binding = null!;
-        return false;
+        if (Resolve(componentType, property) is not { } made)
+            return false;
+        binding = made;
+        channel = property.Length == made.Name.Length ? made.ChannelOf([])
+            : property.StartsWith(made.Name, StringComparison.Ordinal) && property[made.Name.Length] == '.' ? made.ChannelOf(property.AsSpan(made.Name.Length + 1))
+            : -1;
+        return channel >= 0;
     }
 
     public static void RegisterFloat<T>(string name, Func<T, float> read, Action<T, float> write) where T : Component =>
@@ -61,8 +70,9 @@ public static class AnimationBindings
         Add(Make<T>(name, s_rgba, AnimatedPropertyKind.Linear, t => read(t).ToVector4(), (t, v) => write(t, new Color(v.X, v.Y, v.Z, v.W))));
 
     /// <summary>
-    /// A family of properties known only by name, such as a material's "material._BaseColor": asked with the
-    /// component type and the property group when no registration matches; the answer is kept.
+    /// A family of properties known only by name, such as a material's "material._BaseColor.r": asked with the
+    /// component type and the curve's whole property when no registration matches. It answers the property of the
+    /// group (named without the channel), which is kept for every later curve of that group.
     /// </summary>
     public static void RegisterResolver(Func<string, string, AnimatedProperty?> resolver)
     {
@@ -72,32 +82,39 @@ public static class AnimationBindings
     }
 
     /// <summary>Builds a property for a resolver: one to four channels of a component of type <typeparamref name="T"/>.</summary>
-    public static AnimatedProperty Create<T>(string name, AnimatedPropertyKind kind, int channels, Func<T, Vector4> read,
-        Action<T, Vector4> write) where T : Component
+    public static AnimatedProperty Create(Type componentType, string name, AnimatedPropertyChannels channels,
+        AnimatedPropertyKind kind, Func<EngineObject, Vector4> read, Action<EngineObject, Vector4> write)
     {
+        ArgumentNullException.ThrowIfNull(componentType);
         string[] names = channels switch
         {
-            1 => s_single,
-            2 => s_xy,
-            3 => s_xyz,
-            4 => kind == AnimatedPropertyKind.Linear && name.Contains("olor", StringComparison.Ordinal) ? s_rgba : s_xyzw,
-            _ => throw new ArgumentOutOfRangeException(nameof(channels), channels, "a property has one to four channels"),
+            AnimatedPropertyChannels.Single => s_single,
+            AnimatedPropertyChannels.Xy => s_xy,
+            AnimatedPropertyChannels.Xyz => s_xyz,
+            AnimatedPropertyChannels.Xyzw => s_xyzw,
+            AnimatedPropertyChannels.Rgba => s_rgba,
+            _ => throw new ArgumentOutOfRangeException(nameof(channels), channels, "unknown channel set"),
         };
-        return Make(name, names, kind, read, write);
+        return new AnimatedProperty(componentType.Name, name, names, kind,
+            target => target.GetComponent(componentType), read, write);
     }
 
     private static AnimatedProperty? Lookup(string componentType, string name)
     {
         lock (s_properties)
+            return s_properties.GetValueOrDefault((componentType, name));
+    }
+
+    private static AnimatedProperty? Resolve(string componentType, string property)
+    {
+        lock (s_properties)
         {
-            if (s_properties.TryGetValue((componentType, name), out AnimatedProperty? found))
-                return found;
             foreach (Func<string, string, AnimatedProperty?> resolver in s_resolvers)
             {
-                if (resolver(componentType, name) is { } made)
+                if (resolver(componentType, property) is { } made)
                 {
-                    s_properties[(componentType, name)] = made;
-                    return made;
+                    s_properties.TryAdd((componentType, made.Name), made);
+                    return s_properties[(componentType, made.Name)];
                 }
             }
             return null;
@@ -109,7 +126,7 @@ public static class AnimationBindings
         new(typeof(T).Name, name, channels, kind, static target => target.GetComponent<T>() as EngineObject,
             target => read((T)target), (target, value) => write((T)target, value));
 
-    private static void Add(AnimatedProperty property)
+    internal static void Add(AnimatedProperty property)
     {
         lock (s_properties)
             s_properties[(property.ComponentType, property.Name)] = property;

@@ -97,6 +97,29 @@ public sealed class ClipSamplingTests
     });
 
     [Fact]
+    public void RenderersAreShownHiddenAndTintedThroughTheirOwnBlockNotTheSharedMaterial() => TestEngine.Run(() =>
+    {
+        SceneObject car = ClipFixtures.Rig(out Transform door);
+        MeshRenderer renderer = door.SceneObject.AddComponent<MeshRenderer>();
+        var shared = new Material();
+        shared.SetColor("_BaseColor", Color.Red);
+        renderer.SharedMaterial = shared;
+        AnimationClip clip = Asset.Create<AnimationClip>();
+        clip.SetCurve("Body/Door", nameof(MeshRenderer), "material._BaseColor.b", Curve.Linear(0, 0, 1, 1));
+        clip.SetCurve("Body/Door", nameof(MeshRenderer), "material._AlphaStrength", Curve.Linear(0, 1, 1, 0));
+        clip.SetCurve("Body/Door", nameof(MeshRenderer), "enabled", Curve.Constant(0, 1, 0));
+
+        clip.SampleAnimation(car, 0.5);
+
+        var block = Asset.Create<MaterialPropertyBlock>();
+        renderer.GetPropertyBlock(block);
+        Assert.Equal(new Color(1, 0, 0.5f, 1), block.GetColor("_BaseColor"));
+        Assert.Equal(0.5f, block.GetFloat("_AlphaStrength"));
+        Assert.Equal(Color.Red, shared.GetColor("_BaseColor"));
+        Assert.False(renderer.Enabled);
+    });
+
+    [Fact]
     public void AnUnknownPropertyWarnsAndTheRestStillApplies() => TestEngine.Run(() =>
     {
         var warnings = new List<string>();
