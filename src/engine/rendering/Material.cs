@@ -7,6 +7,7 @@ namespace Veyra;
 /// </summary>
 public sealed class Material : MaterialValues
 {
+    [Serialized]
     private int _renderQueue = -1;
 
     public Material()
