@@ -7,7 +7,7 @@ namespace Veyra;
 /// </summary>
 public sealed class Animator : SceneComponent
 {
-    private AnimatorController? _controller;
+    [Serialized] private AnimatorController? _controller;
     private AnimatorStateMachine? _machine;
     private AnimationPose? _pose;
     private bool _wasDisabled;

@@ -200,6 +200,22 @@ public sealed class AnimatorTests
     });
 
     [Fact]
+    public void ACopiedObjectRunsTheSameControllerFromItsDefaultState() => TestEngine.Run(test =>
+    {
+        (Animator original, _) = Rig(IdleAndOpen());
+        original.Speed = 2;
+        test.RunFrame();
+        original.Play("Open", 0, 0.5f);
+        test.RunFrame();
+
+        Animator copy = EngineObject.Instantiate(original.SceneObject).GetComponent<Animator>()!;
+
+        Assert.Same(original.Controller, copy.Controller);
+        Assert.Equal(2, copy.Speed);
+        Assert.True(copy.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+    });
+
+    [Fact]
     public void AnUnchangedAnimatorAllocatesNothingPerFrame() => TestEngine.Run(test =>
     {
         AnimatorController controller = IdleAndOpen(openLoops: true);
