@@ -37,7 +37,12 @@ internal sealed partial class AnimatorStateMachine
             for (int i = 0; i < _states.Length; i++)
                 _states[i].Transitions = Resolve(data.States[i].Transitions, $"state {data.States[i].Name}");
             _anyState = Resolve(data.AnyStateTransitions, "any state");
-            _default = data.DefaultState.Length == 0 ? 0 : Math.Max(0, Find(Animator.StringToHash(data.DefaultState)));
+            _default = data.DefaultState.Length == 0 ? 0 : Find(Animator.StringToHash(data.DefaultState));
+            if (_default < 0)
+            {
+                EngineLog.Warning($"{machine._owner}: layer {data.Name} starts in unknown state '{data.DefaultState}'; it starts in its first state");
+                _default = 0;
+            }
         }
 
         public AnimatorLayer Data { get; }
