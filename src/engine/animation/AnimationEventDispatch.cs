@@ -14,6 +14,7 @@ internal static class AnimationEventDispatch
 
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
     private static readonly object?[] s_noArguments = [];
+    private static readonly HashSet<(int, string)> s_warnedMissing = [];
 
     public static void Send(SceneObject root, AnimationEvent animationEvent)
     {
@@ -31,7 +32,8 @@ internal static class AnimationEventDispatch
             Invoke(receiver, method, animationEvent);
         }
         ListPool<SceneComponent>.Return(receivers);
-        if (found == 0)
+        // Said once per object and name: a looping clip would repeat it every run.
+        if (found == 0 && s_warnedMissing.Add((root.InstanceId, animationEvent.FunctionName)))
             EngineLog.Warning($"{root.Name}: clip event '{animationEvent.FunctionName}' at {animationEvent.Time} s has no receiver");
     }
 
