@@ -30,23 +30,25 @@ public sealed class PlayableGraphTests
         Assert.Equal(1, once.Duration);
     });
 
-    [Fact]
-    public void AOneShotPlayedBackwardsIsDoneAtZero() => TestEngine.Run(() =>
-    {
-        (PlayableGraph graph, AnimationGraphOutput output, Transform door) = Rig();
-        AnimationClipNode clip = graph.CreateClip(ClipFixtures.DoorSlide());
-        output.Source = clip;
-        clip.Time = 1;
-        clip.Speed = -2;
+    // A one-shot that is done shows its end (or, backwards, its start) exactly: that pose is game state.
+    [Theory, InlineData(0, 1, 2), InlineData(1, -2, 0)]
+    public void AOneShotIsDoneAtItsEndForwardsAndAtZeroBackwardsShowingThatPose(double start, double speed, float doneX) =>
+        TestEngine.Run(() =>
+        {
+            (PlayableGraph graph, AnimationGraphOutput output, Transform door) = Rig();
+            AnimationClipNode clip = graph.CreateClip(ClipFixtures.DoorSlide());
+            output.Source = clip;
+            clip.Time = start;
+            clip.Speed = speed;
 
-        graph.Evaluate(0.25f);
-        Assert.False(clip.IsDone);
-        Assert.Equal(1, door.LocalPosition.X, 4);
+            graph.Evaluate(0.25f);
+            Assert.False(clip.IsDone);
+            Assert.Equal(start == 0 ? 0.5f : 1, door.LocalPosition.X, 4);
 
-        graph.Evaluate(0.25f);
-        Assert.True(clip.IsDone);
-        Assert.Equal(0, door.LocalPosition.X, 4);
-    });
+            graph.Evaluate(0.8f);
+            Assert.True(clip.IsDone);
+            Assert.Equal(doneX, door.LocalPosition.X);
+        });
 
     [Fact]
     public void WeightsBelowOneBlendAgainstTheRestPose() => TestEngine.Run(() =>
