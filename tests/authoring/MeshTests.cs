@@ -68,6 +68,16 @@ public sealed class MeshTests
         Assert.Equal(seats, seatVertices / perSeat);
     }
 
+    [Theory, InlineData("vehicle_4"), InlineData("vehicle_6"), InlineData("vehicle_10"), InlineData("vehicle_firetruck"), InlineData("vehicle_combination")]
+    public void BodyworkShowsTheExactMatchColour(string name)
+    {
+        // Tinted paint is white, so a lit top shows the palette colour the instance is tinted with, unshifted.
+        Mesh body = MeshCatalogue.Build(name);
+        var tinted = Enumerable.Range(0, body.Vertices.Length).Where(i => body.Uv2[i].X > 0).ToArray();
+        Assert.NotEmpty(tinted);
+        Assert.All(tinted, i => Assert.Equal(0xFFFFFF, body.Colors[i].Rgb()));
+    }
+
     [Theory, InlineData("arrow_normal"), InlineData("arrow_turn"), InlineData("arrow_gate")]
     public void RoofArrowsAreWhiteOverADarkKeyline(string kind)
     {
@@ -121,6 +131,16 @@ public sealed class MeshTests
     {
         var sets = new[] { "background_seaside", "background_park", "background_harbour" }.Select(n => MeshCatalogue.Build(n).Vertices.Length).ToHashSet();
         Assert.Equal(3, sets.Count);
+    }
+
+    [Theory, InlineData("elevator_door_left", 1), InlineData("elevator_door_right", -1)]
+    public void ElevatorDoorsReachFromTheirHingeToTheMiddle(string name, int towards)
+    {
+        // Pivots sit on the hinge, so a clip turns a leaf about its outer edge; placed at the frame's edges, the leaves meet.
+        Mesh door = MeshCatalogue.Build(name);
+        float reach = towards > 0 ? door.Bounds.Max.X : -door.Bounds.Min.X, behind = towards > 0 ? door.Bounds.Min.X : -door.Bounds.Max.X;
+        Assert.InRange(reach, ContainerMeshes.ElevatorSize / 2 - 0.02f, ContainerMeshes.ElevatorSize / 2);
+        Assert.InRange(behind, -0.01f, 0.01f);
     }
 
     [Fact]

@@ -20,12 +20,32 @@ public sealed class SoundTests
         Assert.Equal((44100, 1), (clip.SampleRate, clip.Channels));
         Assert.InRange(clip.Length, 0.05f, 2.5f);
         Assert.True(Loudness.Peak(clip.Samples) < s_ceiling, $"{key} peaks at {Loudness.Decibels(Loudness.Peak(clip.Samples)):0.0} dBFS");
-        float loudness = Loudness.Decibels(Loudness.WindowedRms(clip.Samples, 1));
+        float loudness = Loudness.Decibels(Loudness.Of(clip.Samples, 1));
         Assert.InRange(loudness, Loudness.EffectTargetDb - 1.5f, Loudness.EffectTargetDb + 1.5f);
         Assert.Equal(0, clip.Samples[0], 3);
         Assert.Equal(0, clip.Samples[^1], 3);
         int tail = 44100 * 3 / 1000;
         Assert.True(clip.Samples[^tail..].Max(MathF.Abs) < 0.05f, $"{key} ends abruptly");
+    }
+
+    [Fact]
+    public void NoSoundStandsOutInLoudness()
+    {
+        // Measured apart from the levelling, more coarsely: the RMS of each sound's 20 ms blocks within 20 dB of its
+        // loudest one.
+        var loudness = SoundEffects.Keys.ToDictionary(key => key, key => GatedRmsDb(SoundCatalogue.Build(key).Samples));
+        var (loudest, quietest) = (loudness.MaxBy(p => p.Value), loudness.MinBy(p => p.Value));
+        Assert.True(loudest.Value - quietest.Value <= 4,
+            $"{loudest.Key} ({loudest.Value:0.0} dB) and {quietest.Key} ({quietest.Value:0.0} dB) differ too much");
+    }
+
+    private static float GatedRmsDb(float[] samples)
+    {
+        const int block = 882;
+        float[] blocks = [.. samples.Chunk(block).Select(chunk => MathF.Sqrt(chunk.Average(x => x * x)))];
+        float gate = blocks.Max() * MathF.Pow(10, -20 / 20f);
+        float[] heard = [.. blocks.Where(rms => rms >= gate)];
+        return Loudness.Decibels(MathF.Sqrt(heard.Average(rms => rms * rms)));
     }
 
     [Fact]
@@ -35,7 +55,7 @@ public sealed class SoundTests
         Assert.Equal(2, music.Channels);
         Assert.True(music.Length >= 45, $"the loop lasts {music.Length:0.0} s");
         Assert.True(Loudness.Peak(music.Samples) < s_ceiling);
-        Assert.InRange(Loudness.Decibels(Loudness.WindowedRms(music.Samples, 2)), Loudness.MusicTargetDb - 1.5f, Loudness.MusicTargetDb + 1.5f);
+        Assert.InRange(Loudness.Decibels(Loudness.Of(music.Samples, 2)), Loudness.MusicTargetDb - 1.5f, Loudness.MusicTargetDb + 1.5f);
         for (int channel = 0; channel < 2; channel++)
         {
             float[] steps = [.. Enumerable.Range(1, music.Samples.Length / 2 - 1).Select(i => MathF.Abs(music.Samples[i * 2 + channel] - music.Samples[(i - 1) * 2 + channel]))];
@@ -54,7 +74,7 @@ public sealed class SoundTests
         AudioClip music = SoundCatalogue.Build("bgm_gameplay");
         int quarter = music.Samples.Length / 4;
         for (int part = 0; part < 4; part++)
-            Assert.True(Loudness.WindowedRms(music.Samples[(part * quarter)..((part + 1) * quarter)], 2) > 0.03f, $"quarter {part} is near silent");
+            Assert.True(Loudness.Of(music.Samples[(part * quarter)..((part + 1) * quarter)], 2) > 0.03f, $"quarter {part} is near silent");
     }
 
     [Fact]

@@ -1,26 +1,25 @@
-using Corvane;
-
 namespace Corvane.Framework.Tests;
 
-/// <summary>Records what reaches the engine console during a test.</summary>
+/// <summary>Records what passes the engine console's filter during a test.</summary>
 public sealed class ConsoleCapture : IDisposable
 {
-    private readonly Action<ConsoleLineKind, string> _previousSink = VeyraConsole.Sink;
-    private readonly bool _previousFilter = VeyraConsole.ExceptionsOnly;
+    private readonly EngineLogType _previousFilter = EngineLog.Filter;
 
     public ConsoleCapture()
     {
-        VeyraConsole.ExceptionsOnly = false;
-        VeyraConsole.Sink = (kind, text) => Lines.Add((kind, text));
+        EngineLog.Filter = EngineLogType.Log;
+        EngineLog.MessageReceived += Record;
     }
 
-    public List<(ConsoleLineKind Kind, string Text)> Lines { get; } = [];
+    public List<(EngineLogType Kind, string Text)> Lines { get; } = [];
 
-    public IEnumerable<string> Errors => Lines.Where(l => l.Kind == ConsoleLineKind.Error).Select(l => l.Text);
+    public IEnumerable<string> Errors => Lines.Where(l => l.Kind == EngineLogType.Error).Select(l => l.Text);
+
+    private void Record(string text, string stackTrace, EngineLogType kind) => Lines.Add((kind, text));
 
     public void Dispose()
     {
-        VeyraConsole.Sink = _previousSink;
-        VeyraConsole.ExceptionsOnly = _previousFilter;
+        EngineLog.MessageReceived -= Record;
+        EngineLog.Filter = _previousFilter;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 
@@ -46,7 +47,9 @@ public static class TestEngine
     }
 
     /// <summary>Starts the body on the engine thread and runs frames until its task ends.</summary>
-    public static void Run(Func<EngineTest, FrameTask> body, int maxFrames = DefaultMaxFrames) => Invoke(test =>
+    public static void Run(Func<EngineTest, FrameTask> body) => Run(body, DefaultMaxFrames);
+
+    public static void Run(Func<EngineTest, FrameTask> body, int maxFrames) => Invoke(test =>
     {
         FrameTask task = body(test);
         test.PumpUntil(() => task.Status != FrameTaskStatus.Pending, maxFrames, "the test body");
@@ -54,9 +57,14 @@ public static class TestEngine
         return true;
     });
 
-    public static void Run(Func<FrameTask> body, int maxFrames = DefaultMaxFrames) => Run(_ => body(), maxFrames);
+    public static void Run(Func<FrameTask> body) => Run(_ => body(), DefaultMaxFrames);
 
-    public static void Run(Func<EngineTest, Task> body, int maxFrames = DefaultMaxFrames) => Invoke(test =>
+    // An async lambda fits both task kinds; the engine's own is the one meant.
+    [OverloadResolutionPriority(-1)]
+    public static void Run(Func<EngineTest, Task> body) => Run(body, DefaultMaxFrames);
+
+    [OverloadResolutionPriority(-1)]
+    public static void Run(Func<EngineTest, Task> body, int maxFrames) => Invoke(test =>
     {
         Task task = body(test);
         test.PumpUntil(() => task.IsCompleted, maxFrames, "the test body");

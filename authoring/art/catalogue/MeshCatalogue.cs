@@ -64,6 +64,8 @@ public static class MeshCatalogue
         Add("elevator_floor", ContainerMeshes.ElevatorFloor);
         Add("conveyor_belt", ContainerMeshes.Belt);
         Add("conveyor_wall", ContainerMeshes.BeltWall);
+        Add("conveyor_billboard", ContainerMeshes.BeltBillboard);
+        Add("gate_queue_strip", b => ContainerMeshes.QueueStrip(b, [new(0, 0), new(0, 1.2f), new(0.4f, 2.0f), new(1.2f, 2.4f)]));
 
         foreach (SpotLook look in Enum.GetValues<SpotLook>()) Add($"spot_{look.ToString().ToLowerInvariant()}", b => SpotMeshes.Spot(b, look));
         Add("spot_lock", SpotMeshes.Lock);
@@ -72,11 +74,13 @@ public static class MeshCatalogue
         Add("station_sign", SpotMeshes.Sign);
 
         Add("passenger", b => PassengerMesh.Build(b, PassengerPose.Idle));
+        Add("passenger_firefighter", b => PassengerMesh.Firefighter(b, PassengerPose.Idle));
         Add("passenger_torso", PassengerMesh.Torso);
         Add("passenger_foot", PassengerMesh.Foot);
         Add("passenger_hand_left", b => PassengerMesh.Hand(b, -1));
         Add("passenger_hand_right", b => PassengerMesh.Hand(b, 1));
         Add("passenger_ring", b => RingMeshes.Road(b, RingMeshes.Stadium(steps: b.Steps(12, 4))));
+        Add("passenger_ring_slot", RingMeshes.Slot);
 
         Add("tree", SceneryMeshes.Tree);
         Add("bush", SceneryMeshes.Bush);
@@ -88,6 +92,8 @@ public static class MeshCatalogue
         Add("fountain", SceneryMeshes.Fountain);
         Add("station_building", SceneryMeshes.Terminal);
         Add("lighthouse", SceneryMeshes.Lighthouse);
+        Add("sea", Backdrop.Sea);
+        Add("home_island", HomeIsland.Build);
         foreach (BackdropTheme theme in Enum.GetValues<BackdropTheme>())
             Add($"background_{theme.ToString().ToLowerInvariant()}", b => Backdrop.Build(b, theme));
         return recipes;

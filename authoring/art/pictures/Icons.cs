@@ -3,7 +3,7 @@ using static Zorvik.Authoring.Art.Brush;
 
 namespace Zorvik.Authoring.Art;
 
-public enum Icon { Coin, Star, Arrange, Jumble, Vip, Lock, Gift, Wheel, Calendar, Shop, Trophy, Crate, Heart, Video, Gear, Pause, Plus, Close, Check, Sound, Music, Home, Person, Vibration, Retry, Crown, People, Hand, SoundOff, MusicOff, VibrationOff }
+public enum Icon { Coin, Star, Arrange, Jumble, Vip, Lock, Gift, Wheel, Calendar, Shop, Trophy, Crate, Heart, Video, Settings, Pause, Plus, Close, Check, Sound, Music, Home, Person, Vibration, Retry, Crown, People, HandPointer, SoundOff, MusicOff, VibrationOff }
 
 /// <summary>Every icon is painted in a 100 x 100 box.</summary>
 public static class Icons
@@ -101,7 +101,7 @@ public static class Icons
                 c.Sticker(Rounded(8, 18, 84, 64, 16), Tone.White, 4, 6);
                 c.Fill(Svg("M41 35 L64 48 L41 61 Z").Thicken(7, true), Tone.Violet.Main);
                 break;
-            case Icon.Gear:
+            case Icon.Settings:
                 SKPath teeth = Svg("M50 18 V82 M22 34 L78 66 M22 66 L78 34").Thicken(21);
                 Symbol(c, teeth.Op(Disc(50, 50, 31), SKPathOp.Union).Op(Disc(50, 50, 15), SKPathOp.Difference));
                 break;
@@ -136,7 +136,7 @@ public static class Icons
                 Person(c, 76, 44, 0.78f, Tone.Green);
                 Person(c, 50, 54, 1.0f, Tone.Blue);
                 break;
-            case Icon.Hand:
+            case Icon.HandPointer:
                 c.Sticker(Svg("M40 54 V16 Q40 8 48 8 Q56 8 56 16 V44 L74 47 Q86 49 84 62 L80 82 Q78 92 66 92 H46 Q38 92 33 85 L18 64 Q14 56 22 53 Q28 51 33 57 Z").Thicken(3, true),
                     Tone.White with { Main = 0xFFE3C7, Light = 0xFFF4E8, Lip = 0xE8B48C }, 4, 4);
                 c.Stroke(Svg("M56 46 V60 M68 48 V62"), 0xE8B48C, 3);

@@ -36,6 +36,9 @@ public static class PictureCatalogue
         recipes.Add("bubble", UiPictures.Bubble());
         recipes.Add("belt_arrow", UiPictures.BeltArrow());
         recipes.Add("contact_shadow", UiPictures.ContactShadow());
+        recipes.Add("cloud", UiPictures.Cloud());
+        recipes.Add("gull", UiPictures.Gull());
+        recipes.Add("logo_sun", UiPictures.Sun());
         foreach (Icon icon in Enum.GetValues<Icon>()) recipes.Add($"icon_{Snake(icon.ToString())}", UiPictures.IconPicture(icon));
         recipes.Add("particle_smoke", ParticlePictures.Smoke());
         recipes.Add("particle_hit", ParticlePictures.Hit());

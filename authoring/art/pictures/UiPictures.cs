@@ -98,6 +98,20 @@ public static class UiPictures
     /// <summary>Soft darkness under a model where no shadow map is drawn.</summary>
     public static PictureRecipe ContactShadow() => Designed(64, 64, c => c.Fill(Disc(32, 32, 22), Palette.Ink, 120, 8));
 
+    /// <summary>A puffy cloud for the home screen's sky.</summary>
+    public static PictureRecipe Cloud() => Designed(260, 120, c => c.Fade(
+        Rounded(6, 62, 248, 52, 26).Op(Disc(78, 66, 40), SKPathOp.Union).Op(Disc(134, 56, 50), SKPathOp.Union).Op(Disc(190, 74, 34), SKPathOp.Union),
+        Sk(0xFFFFFF), Sk(0xDDF3FF)));
+
+    public static PictureRecipe Gull() => Designed(44, 22, c => c.Stroke(Svg("M4 12 Q14 2 22 16 Q30 2 40 12"), 0xFFFFFF, 4.5f));
+
+    /// <summary>The title's smiling sun; the word "Zorvik" is set beside it in the title font.</summary>
+    public static PictureRecipe Sun() => Designed(136, 136, c =>
+    {
+        c.Sticker(Star(68, 68, 52, 42, 12).Thicken(6, true), Tone.Gold with { Line = 0xFFFFFF }, 7);
+        c.Stroke(Svg("M54 58 v6 M82 58 v6 M55 77 Q68 90 81 77"), Tone.Gold.Line, 6);
+    });
+
     private static PictureRecipe Designed(float width, float height, Action<SKCanvas> paint, Vector4 border = default) =>
         new(width * Scale, height * Scale, c =>
         {

@@ -2,30 +2,34 @@ namespace Zorvik.Authoring.Art;
 
 /// <summary>
 /// Brings every sound to one loudness and keeps it clean: a short fade at each end so nothing clicks, a soft limit so
-/// nothing clips. Loudness is the RMS of the loudest <see cref="WindowSeconds"/> of a clip, so a click and a fanfare
-/// compare by how loud they sound, not by how long they last.
+/// nothing clips. Loudness is the RMS of a clip's audible part: the blocks of <see cref="BlockSeconds"/> within
+/// <see cref="GateDb"/> of its loudest block. So a click and a fanfare compare by how loud they sound, not by how long
+/// they last, and a long quiet tail does not count against a short strike.
 /// </summary>
 public static class Loudness
 {
-    public const float WindowSeconds = 0.1f, EffectTargetDb = -14, MusicTargetDb = -20, PeakCeiling = 0.89f;
+    public const float BlockSeconds = 0.01f, GateDb = -30, EffectTargetDb = -16, MusicTargetDb = -22, PeakCeiling = 0.89f;
     private const float FadeInSeconds = 0.003f, FadeOutSeconds = 0.012f;
 
     public static float Decibels(float amplitude) => 20 * MathF.Log10(MathF.Max(amplitude, 1e-9f));
 
     public static float Peak(float[] samples) => samples.Length == 0 ? 0 : samples.Max(MathF.Abs);
 
-    /// <summary>The RMS of the loudest window, in amplitude.</summary>
-    public static float WindowedRms(float[] samples, int channels, int sampleRate = Synth.SampleRate)
+    /// <summary>The RMS of the audible blocks, in amplitude.</summary>
+    public static float Of(float[] samples, int channels, int sampleRate = Synth.SampleRate)
     {
-        int window = Math.Max(1, (int)(WindowSeconds * sampleRate) * channels);
-        double sum = 0, best = 0;
-        for (int i = 0; i < samples.Length; i++)
+        int block = Math.Max(1, (int)(BlockSeconds * sampleRate) * channels);
+        var energies = new List<double>();
+        for (int start = 0; start < samples.Length; start += block)
         {
-            sum += samples[i] * (double)samples[i];
-            if (i >= window) sum -= samples[i - window] * (double)samples[i - window];
-            best = Math.Max(best, sum);
+            int end = Math.Min(samples.Length, start + block);
+            double sum = 0;
+            for (int i = start; i < end; i++) sum += samples[i] * (double)samples[i];
+            energies.Add(sum / (end - start));
         }
-        return (float)Math.Sqrt(best / Math.Min(window, Math.Max(1, samples.Length)));
+        if (energies.Count == 0) return 0;
+        double gate = energies.Max() * Math.Pow(10, GateDb / 10);
+        return (float)Math.Sqrt(energies.Where(energy => energy >= gate).Average());
     }
 
     /// <summary>Fades the ends of a one-shot sound, then sets its loudness and limits its peaks.</summary>
@@ -55,7 +59,7 @@ public static class Loudness
         float target = MathF.Pow(10, targetDb / 20);
         for (int pass = 0; pass < 4; pass++)
         {
-            float rms = WindowedRms(samples, channels);
+            float rms = Of(samples, channels);
             if (rms <= 0) return;
             float gain = target / rms;
             for (int i = 0; i < samples.Length; i++) samples[i] = Limit(samples[i] * gain);

@@ -169,8 +169,9 @@ public static class SoundEffects
 
     private static void Brass(Synth s, float start, float hertz, float length, float level)
     {
-        s.Tone(start, length, t => hertz * (1 + 0.004f * MathF.Sin(t * 33)), t => level * Envelope.Swell(t, 0.03f, length * 0.6f, length * 0.4f - 0.03f), Wave.Saw);
-        s.Tone(start, length, _ => hertz, t => level * 0.6f * Envelope.Swell(t, 0.02f, length * 0.6f, length * 0.4f - 0.02f));
+        // A soft brass: a little saw for the edge over a round sine body.
+        s.Tone(start, length, t => hertz * (1 + 0.004f * MathF.Sin(t * 33)), t => level * 0.45f * Envelope.Swell(t, 0.03f, length * 0.6f, length * 0.4f - 0.03f), Wave.Saw);
+        s.Tone(start, length, _ => hertz, t => level * Envelope.Swell(t, 0.02f, length * 0.6f, length * 0.4f - 0.02f));
     }
 
     private static void PassengerEntry(Synth s) =>

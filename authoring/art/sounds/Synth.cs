@@ -26,16 +26,35 @@ public sealed class Synth(float seconds, int channels = 1, uint seed = 1, bool w
         return _noise / (float)uint.MaxValue * 2 - 1;
     }
 
-    public static float Oscillator(Wave wave, double phase)
+    /// <summary>One sample of a wave at a phase in cycles; <paramref name="step"/> (cycles a sample) smooths the jumps of
+    /// saw and square waves, which would otherwise fold back as hiss above the note.</summary>
+    public static float Oscillator(Wave wave, double phase, double step = 0)
     {
         double p = phase - Math.Floor(phase);
         return wave switch
         {
             Wave.Triangle => (float)(1 - 4 * Math.Abs(p - 0.5)),
-            Wave.Square => p < 0.5 ? 0.8f : -0.8f,
-            Wave.Saw => (float)(2 * p - 1),
+            Wave.Square => (float)(0.8 * ((p < 0.5 ? 1 : -1) + Smoothing(p, step) - Smoothing((p + 0.5) % 1, step))),
+            Wave.Saw => (float)(2 * p - 1 - Smoothing(p, step)),
             _ => (float)Math.Sin(p * Math.Tau),
         };
+    }
+
+    // The polynomial band-limited step: a correction over the one sample either side of a jump.
+    private static double Smoothing(double p, double step)
+    {
+        if (step <= 0) return 0;
+        if (p < step)
+        {
+            double t = p / step;
+            return t + t - t * t - 1;
+        }
+        if (p > 1 - step)
+        {
+            double t = (p - 1) / step;
+            return t * t + t + t + 1;
+        }
+        return 0;
     }
 
     /// <summary>
@@ -49,8 +68,9 @@ public sealed class Synth(float seconds, int channels = 1, uint seed = 1, bool w
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)SampleRate;
-            phase += hertz(t) / SampleRate;
-            Mix(first + i, Oscillator(wave, phase) * gain(t), pan);
+            double step = hertz(t) / SampleRate;
+            phase += step;
+            Mix(first + i, Oscillator(wave, phase, step) * gain(t), pan);
         }
     }
 

@@ -11,6 +11,9 @@ public static class Manifest
 {
     public static void Boost()
     {
+        // Configuration content names the services' classes (the time service and its request).
+        SerializableTypes.Register(typeof(GameContext).Assembly);
+        SerializableTypes.Register(typeof(Manifest).Assembly);
         VeyraSyncContext.Install();
         DefaultPrinter.Start();
         Injections.Inject();

@@ -5,22 +5,16 @@ using Deruvizaze.GameServices.Impls;
 namespace Zorvik.App.StandIns;
 
 /// <summary>
-/// The phone's network monitor on a desktop: a machine with a working interface counts as a local network. The
-/// observer hears of every change on the system's own thread, as on the phone.
+/// The phone's network monitor on a desktop: the observer hears of every change of the machine's network, on the
+/// system's own thread, as on the phone.
 /// </summary>
 public static class NetworkMonitorStandIn
 {
-    public static void Install()
-    {
-        HttpUtils.Reachability = Current;
+    public static void Install() =>
         AndroidRuntime.RegisterStatic(GameServiceForAndroid.NetworkMonitorClass, "Register", static args =>
         {
             if (args is [INetworkObserver observer])
                 NetworkChange.NetworkAvailabilityChanged += (_, _) => observer.OnNetworkChanged(HttpUtils.GetNetworkVeyra());
             return null;
         });
-    }
-
-    private static NetworkReachability Current() =>
-        NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
 }

@@ -23,15 +23,32 @@ public static class FrameLoop
     public static FramePhase? CurrentPhase { get; private set; }
 
     /// <summary>Adds an item to a phase. Added while that phase runs, it is first called in the next frame.</summary>
+    /// <remarks>From another thread the item is handed to the main thread and joins at the next frame.</remarks>
     public static void Add(FramePhase phase, IFrameItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
+        if (s_mainThreadId >= 0 && !IsMainThread)
+        {
+            AddFromAnotherThread(phase, item);
+            return;
+        }
         s_phases[(int)phase].Add(item);
     }
+
+    // Apart, so the closure is made only on this path and not at every call of Add.
+    private static void AddFromAnotherThread(FramePhase phase, IFrameItem item) =>
+        MainThreadContext.Instance.Post(_ => s_phases[(int)phase].Add(item), null);
 
     /// <summary>Runs every phase of one frame once.</summary>
     public static void RunFrame()
     {
+        // Library code may swap the current context; the main thread's must be there for every frame.
+        if (!ReferenceEquals(SynchronizationContext.Current, MainThreadContext.Instance) && IsMainThread)
+        {
+            SynchronizationContext.SetSynchronizationContext(MainThreadContext.Instance);
+        }
+        // A frame pumped from inside a phase (a blocking wait finishing its own work) hands the phase back after.
+        FramePhase? outerPhase = CurrentPhase;
         Time.BeginFrame();
         MainThreadContext.Instance.Drain();
         for (int phase = 0; phase < s_phases.Length; phase++)
@@ -44,7 +61,18 @@ public static class FrameLoop
             }
             s_phases[phase].Run();
         }
-        CurrentPhase = null;
+        CurrentPhase = outerPhase;
+    }
+
+    /// <summary>Runs the action on the main thread: now when called there, else at the next frame.</summary>
+    internal static void OnMainThread(Action action)
+    {
+        if (s_mainThreadId >= 0 && !IsMainThread)
+        {
+            MainThreadContext.Instance.Post(static state => ((Action)state!)(), action);
+            return;
+        }
+        action();
     }
 
     /// <summary>True between the host's start and its quit.</summary>

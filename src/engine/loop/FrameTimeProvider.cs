@@ -40,6 +40,11 @@ public sealed class FrameTimeProvider : TimeProvider
 
     private void Arm(FrameTimer timer)
     {
+        if (FrameLoop.MainThreadId >= 0 && !FrameLoop.IsMainThread)
+        {
+            ArmFromAnotherThread(timer);
+            return;
+        }
         if (!_timers.Contains(timer))
         {
             _timers.Add(timer);
@@ -50,6 +55,8 @@ public sealed class FrameTimeProvider : TimeProvider
             FrameLoop.Add(FramePhase.Update, new Driver(this));
         }
     }
+
+    private void ArmFromAnotherThread(FrameTimer timer) => FrameLoop.OnMainThread(() => Arm(timer));
 
     private sealed class Driver(FrameTimeProvider owner) : IFrameItem
     {

@@ -12,6 +12,7 @@ public sealed class HeadlessHost
     private HeadlessHost(int seed)
     {
         Seed = seed;
+        Host.Random = new RandomSource(seed);
         HostLifecycle.Start(Clock);
     }
 
@@ -24,9 +25,10 @@ public sealed class HeadlessHost
 
     public static HeadlessHost Start(int seed = DefaultSeed)
     {
-        if (Current is { } running && FrameLoop.IsMainThread)
+        // The main thread and the clocks are set once: a process has one engine.
+        if (Current is not null)
         {
-            throw new InvalidOperationException("a headless host is already running on this thread");
+            throw new InvalidOperationException("a headless host is already running in this process");
         }
         Current = new HeadlessHost(seed);
         return Current;
@@ -64,17 +66,38 @@ public sealed class HeadlessHost
         return condition();
     }
 
+    /// <summary>Runs frames until a quit is requested (or the bound is reached), then quits.</summary>
+    /// <returns>The frames run before the quit.</returns>
+    public int RunUntilQuit(int maxFrames = int.MaxValue)
+    {
+        int frames = 0;
+        while (frames < maxFrames && !HostLifecycle.QuitRequested)
+        {
+            RunFrame();
+            frames++;
+        }
+        Quit();
+        return frames;
+    }
+
     /// <summary>Quits as a player's host does: the notice, then frames while write-behind work is busy.</summary>
     public int Quit(int maxFrames = HostLifecycle.DefaultQuitFrames) => HostLifecycle.Quit(RunFrame, maxFrames);
 
-    /// <summary>Plays again after a quit or between tests: clocks from zero, nothing registered.</summary>
+    /// <summary>
+    /// Plays again after a quit or between tests: clocks and random source as at start, no scenes, nothing
+    /// registered or queued.
+    /// </summary>
     internal void Restart()
     {
+        Scenes.Reset();
         FrameRoutines.Reset();
         FrameLoop.Reset();
         MainThreadContext.Instance.Clear();
         EngineLog.Reset();
         HostLifecycle.Reset();
+        Clock.Reset();
+        Host.Clock = Clock;
+        Host.Random = new RandomSource(Seed);
         FrameLoop.StartPlaying();
         Time.Reset();
         FrameStreams.Install();

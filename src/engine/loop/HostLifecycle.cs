@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Veyra;
 
 /// <summary>
@@ -11,7 +13,32 @@ public static class HostLifecycle
 
     private static readonly List<Func<bool>> s_quitWork = [];
 
+    private static int s_quitRequested;
+
     public static bool IsQuitting { get; private set; }
+
+    /// <summary>Set from any thread (a close button, a termination signal); the host quits at its next frame.</summary>
+    public static bool QuitRequested => Volatile.Read(ref s_quitRequested) != 0;
+
+    public static void RequestQuit() => Interlocked.Exchange(ref s_quitRequested, 1);
+
+    /// <summary>
+    /// Turns SIGTERM and Ctrl+C into a quit request instead of an abrupt end, so the quit notice and the last
+    /// saves still run. Dispose the result to restore the default behaviour.
+    /// </summary>
+    public static IDisposable ListenForTermination()
+    {
+        var registrations = new List<PosixSignalRegistration>();
+        foreach (PosixSignal signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        {
+            registrations.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                RequestQuit();
+            }));
+        }
+        return new Registrations(registrations);
+    }
 
     /// <summary>Makes the calling thread the main thread, installs its context and the host's clock.</summary>
     public static void Start(IHostClock clock)
@@ -62,6 +89,18 @@ public static class HostLifecycle
     {
         s_quitWork.Clear();
         IsQuitting = false;
+        Interlocked.Exchange(ref s_quitRequested, 0);
+    }
+
+    private sealed class Registrations(List<PosixSignalRegistration> registrations) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (PosixSignalRegistration registration in registrations)
+            {
+                registration.Dispose();
+            }
+        }
     }
 
     private static bool AnyQuitWorkBusy()

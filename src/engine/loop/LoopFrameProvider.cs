@@ -26,8 +26,16 @@ public sealed class LoopFrameProvider : FrameProvider
     public override void Register(IFrameRunnerWorkItem callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
+        if (FrameLoop.MainThreadId >= 0 && !FrameLoop.IsMainThread)
+        {
+            RegisterFromAnotherThread(callback);
+            return;
+        }
         _driver.Add(callback);
     }
+
+    // A stream subscribed on a worker joins on the main thread; apart, so only this path makes a closure.
+    private void RegisterFromAnotherThread(IFrameRunnerWorkItem callback) => FrameLoop.OnMainThread(() => Register(callback));
 
     internal void Reset()
     {

@@ -46,6 +46,11 @@ public sealed class MainThreadContext : SynchronizationContext
             d(state);
             return;
         }
+        SendFromAnotherThread(d, state);
+    }
+
+    private void SendFromAnotherThread(SendOrPostCallback d, object? state)
+    {
         using var done = new ManualResetEventSlim();
         Exception? failure = null;
         Post(_ =>

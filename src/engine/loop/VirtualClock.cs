@@ -38,4 +38,13 @@ public sealed class VirtualClock : IHostClock
 
     public void SetUptimeMilliseconds(long uptime) =>
         _startUptimeMilliseconds = uptime - (long)Math.Round(RealSeconds * 1000);
+
+    /// <summary>Every reading as at the host's start.</summary>
+    internal void Reset()
+    {
+        RealSeconds = 0;
+        _startUtc = DefaultStartUtc;
+        _startUptimeMilliseconds = DefaultBootUptimeMilliseconds;
+        TimeZone = TimeZoneInfo.Utc;
+    }
 }

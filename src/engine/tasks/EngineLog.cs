@@ -29,8 +29,10 @@ public enum LogStackTraces
 /// </summary>
 public static class EngineLog
 {
-    private static readonly LogStackTraces[] s_stackTraces =
+    private static readonly LogStackTraces[] s_defaultStackTraces =
         [LogStackTraces.Full, LogStackTraces.Full, LogStackTraces.None, LogStackTraces.None, LogStackTraces.Full];
+
+    private static readonly LogStackTraces[] s_stackTraces = [.. s_defaultStackTraces];
 
     /// <summary>Off, only the sink hears anything.</summary>
     public static bool Enabled { get; set; } = true;
@@ -81,6 +83,7 @@ public static class EngineLog
         Sink = null;
         MessageReceived = null;
         Output = WriteToConsole;
+        s_defaultStackTraces.CopyTo(s_stackTraces, 0);
     }
 
     private static void Write(EngineLogType type, string text, Exception? exception)

@@ -3,7 +3,8 @@ namespace Veyra;
 /// <summary>A bounded pool of reusable objects, shared by every thread that awaits.</summary>
 internal static class FramePool<T> where T : class
 {
-    private const int MaxKept = 256;
+    // Enough for every wait a busy level has in flight at once; a pool that drops returns allocates each frame.
+    private const int MaxKept = 16_384;
 
     private static readonly Stack<T> s_items = new();
 

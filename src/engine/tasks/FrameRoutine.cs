@@ -17,6 +17,9 @@ public sealed class FrameRoutine
     private double _resumeAt;
     private WaitInstruction? _instruction;
     private FrameRoutine? _awaitedRoutine;
+    private List<FrameRoutine>? _waiters;
+    private int _yieldFrame;
+    private FramePhase? _yieldPhase;
 
     internal FrameRoutine(SceneComponent? owner, IEnumerator routine)
     {
@@ -29,8 +32,7 @@ public sealed class FrameRoutine
     {
         NextFrame,
         EndOfFrame,
-        ScaledSeconds,
-        RealSeconds,
+        Timed,
         Instruction,
         Routine,
     }
@@ -69,8 +71,9 @@ public sealed class FrameRoutine
 
     private bool KeepWaiting() => _wait switch
     {
-        WaitKind.ScaledSeconds => Time.ElapsedSeconds + ToleranceSeconds < _resumeAt,
-        WaitKind.RealSeconds => Time.RealtimeSinceStartup + ToleranceSeconds < _resumeAt,
+        WaitKind.NextFrame => Time.FrameCount == _yieldFrame,
+        WaitKind.EndOfFrame => Time.FrameCount == _yieldFrame && _yieldPhase == FramePhase.EndOfFrame,
+        WaitKind.Timed => ((TimedWaitInstruction)_instruction!).Now + ToleranceSeconds < _resumeAt,
         WaitKind.Instruction => _instruction!.KeepWaiting,
         WaitKind.Routine => _awaitedRoutine!.IsRunning,
         _ => false,
@@ -103,6 +106,7 @@ public sealed class FrameRoutine
                 if (_stack.Count == 0)
                 {
                     Stop();
+                    ResumeWaiters();
                     return;
                 }
                 continue;
@@ -114,23 +118,40 @@ public sealed class FrameRoutine
         }
     }
 
+    /// <summary>Routines that yielded this one go on in the step in which it ends, as a nested iterator's parent does.</summary>
+    private void ResumeWaiters()
+    {
+        if (_waiters is null)
+        {
+            return;
+        }
+        foreach (FrameRoutine waiter in _waiters)
+        {
+            if (waiter.IsRunning && waiter._wait == WaitKind.Routine && ReferenceEquals(waiter._awaitedRoutine, this))
+            {
+                waiter.Advance();
+            }
+        }
+        _waiters = null;
+    }
+
     /// <summary>Takes up what a step yielded; false when the routine goes on at once.</summary>
     private bool BeginWait(object? yielded)
     {
         _instruction = null;
         _awaitedRoutine = null;
+        _yieldFrame = Time.FrameCount;
+        _yieldPhase = FrameLoop.CurrentPhase;
         switch (yielded)
         {
             case WaitForEndOfFrame:
                 _wait = WaitKind.EndOfFrame;
                 return true;
-            case WaitForSeconds seconds:
-                _wait = WaitKind.ScaledSeconds;
-                _resumeAt = Time.ElapsedSeconds + seconds.Seconds;
-                return true;
-            case WaitForSecondsRealtime seconds:
-                _wait = WaitKind.RealSeconds;
-                _resumeAt = Time.RealtimeSinceStartup + seconds.Seconds;
+            case TimedWaitInstruction timed:
+                // The routine keeps the count, so one instruction can serve many routines.
+                _wait = WaitKind.Timed;
+                _instruction = timed;
+                _resumeAt = timed.Now + timed.Seconds;
                 return true;
             case WaitInstruction instruction:
                 _wait = WaitKind.Instruction;
@@ -139,7 +160,12 @@ public sealed class FrameRoutine
             case FrameRoutine routine:
                 _wait = WaitKind.Routine;
                 _awaitedRoutine = routine;
-                return routine.IsRunning;
+                if (!routine.IsRunning)
+                {
+                    return false;
+                }
+                (routine._waiters ??= []).Add(this);
+                return true;
             case IEnumerator nested:
                 _stack.Add(nested);
                 return false;
@@ -169,6 +195,12 @@ public sealed class FrameRoutine
             if (routine.OwnerIsGone)
             {
                 routine.Stop();
+                return false;
+            }
+            if (routine.PhaseOfWait != _phase)
+            {
+                // Stepped from outside (the routine it waited for ended) into a wait of another phase.
+                Schedule(routine.PhaseOfWait);
                 return false;
             }
             bool keepWaiting;

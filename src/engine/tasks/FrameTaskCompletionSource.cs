@@ -59,6 +59,7 @@ internal sealed class CompletionState<T> : IFrameTaskSource<T>
     private T _result = default!;
     private ExceptionDispatchInfo? _error;
     private UnobservedFault? _unobserved;
+    private bool _resuming;
 
     public FrameTaskStatus Status
     {
@@ -82,6 +83,7 @@ internal sealed class CompletionState<T> : IFrameTaskSource<T>
             _result = result;
             _error = error is null ? null : ExceptionDispatchInfo.Capture(error);
             _status = status;
+            _resuming = true;
             if (status == FrameTaskStatus.Faulted && _waiting.Count == 0)
             {
                 _unobserved = new UnobservedFault(_error!);
@@ -105,7 +107,9 @@ internal sealed class CompletionState<T> : IFrameTaskSource<T>
         ArgumentNullException.ThrowIfNull(continuation);
         lock (_gate)
         {
-            if (_status == FrameTaskStatus.Pending)
+            // Until the earlier awaiters have resumed (a completion from a worker resumes them next frame), a new
+            // one queues behind them.
+            if (_status == FrameTaskStatus.Pending || _resuming)
             {
                 _waiting.Add((continuation, state));
                 return;
@@ -151,6 +155,7 @@ internal sealed class CompletionState<T> : IFrameTaskSource<T>
                 if (i >= _waiting.Count)
                 {
                     _waiting.Clear();
+                    _resuming = false;
                     return;
                 }
                 next = _waiting[i];

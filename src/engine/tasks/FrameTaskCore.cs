@@ -4,10 +4,14 @@ namespace Veyra;
 
 /// <summary>
 /// The state of one use of a task source: outcome, one continuation and the version that tokens are checked
-/// against. Completion runs the continuation inline. Main thread only.
+/// against. Completion runs the continuation inline. Completed on the main thread; awaitable from any.
 /// </summary>
 internal struct FrameTaskCore<T>
 {
+    // Marks "ended" in the continuation slot, so an awaiter that arrives from another thread as the task ends is
+    // either resumed by the completion or resumes itself, never lost.
+    private static readonly Action<object?> s_ended = static _ => { };
+
     private T _result;
     private ExceptionDispatchInfo? _error;
     private UnobservedFault? _unobserved;
@@ -67,17 +71,17 @@ internal struct FrameTaskCore<T>
     {
         ArgumentNullException.ThrowIfNull(continuation);
         Validate(token);
-        if (_continuation is not null)
+        _state = state;
+        Action<object?>? previous = Interlocked.CompareExchange(ref _continuation, continuation, null);
+        if (previous is null)
+        {
+            return;
+        }
+        if (!ReferenceEquals(previous, s_ended))
         {
             throw new InvalidOperationException("this frame task is already awaited; await a task once");
         }
-        if (_status != FrameTaskStatus.Pending)
-        {
-            continuation(state);
-            return;
-        }
-        _continuation = continuation;
-        _state = state;
+        continuation(state);
     }
 
     public T GetResult(short token)
@@ -119,10 +123,10 @@ internal struct FrameTaskCore<T>
 
     private void Signal()
     {
-        if (_continuation is { } continuation)
+        Action<object?>? continuation = Interlocked.Exchange(ref _continuation, s_ended);
+        if (continuation is not null && !ReferenceEquals(continuation, s_ended))
         {
             object? state = _state;
-            _continuation = null;
             _state = null;
             continuation(state);
         }

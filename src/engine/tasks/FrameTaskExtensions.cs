@@ -35,6 +35,30 @@ public static class FrameTaskExtensions
         }
     }
 
+    /// <summary>Waits for the task at most the span of scaled (or unscaled) frame time; true when the time ran out first.</summary>
+    public static async FrameTask<bool> TimeoutWithoutException(this FrameTask task, TimeSpan timeout,
+        bool ignoreTimeScale = false)
+    {
+        if (task.IsCompleted)
+        {
+            await task;
+            return false;
+        }
+        using var stopDelay = new CancellationTokenSource();
+        int first = await FrameTask.WhenAny(task, FrameTask.Delay(timeout, ignoreTimeScale, token: stopDelay.Token));
+        stopDelay.Cancel();
+        return first == 1;
+    }
+
+    /// <summary>As <see cref="TimeoutWithoutException"/>, but a time-out throws <see cref="TimeoutException"/>.</summary>
+    public static async FrameTask Timeout(this FrameTask task, TimeSpan timeout, bool ignoreTimeScale = false)
+    {
+        if (await task.TimeoutWithoutException(timeout, ignoreTimeScale))
+        {
+            throw new TimeoutException($"the task did not end within {timeout.TotalMilliseconds} ms");
+        }
+    }
+
     private static async FrameTask<VoidResult> AsResult(FrameTask task)
     {
         await task;

@@ -7,23 +7,29 @@ public abstract class WaitInstruction
     public abstract bool KeepWaiting { get; }
 }
 
-/// <summary>Waits scaled seconds, counted from the step that yields it; one instance may be yielded again and again.</summary>
-public sealed class WaitForSeconds(float seconds) : WaitInstruction
+/// <summary>
+/// Waits a number of seconds on one of the loop's clocks, counted from the step that yields it; one instance may be
+/// yielded again and again, by several routines at once. Polled directly, it counts from its first poll.
+/// </summary>
+public abstract class TimedWaitInstruction : WaitInstruction
 {
     private double _dueAt = double.NaN;
 
-    public float Seconds { get; } = seconds;
+    private protected TimedWaitInstruction(float seconds) => Seconds = seconds;
 
-    /// <summary>Polled directly, the wait counts from the first poll; a routine keeps its own count.</summary>
+    public float Seconds { get; }
+
+    internal abstract double Now { get; }
+
     public override bool KeepWaiting
     {
         get
         {
             if (double.IsNaN(_dueAt))
             {
-                _dueAt = Time.ElapsedSeconds + Seconds;
+                _dueAt = Now + Seconds;
             }
-            if (Time.ElapsedSeconds < _dueAt)
+            if (Now < _dueAt)
             {
                 return true;
             }
@@ -33,29 +39,16 @@ public sealed class WaitForSeconds(float seconds) : WaitInstruction
     }
 }
 
-/// <summary>Waits real seconds from the host clock, whatever the time scale.</summary>
-public sealed class WaitForSecondsRealtime(float seconds) : WaitInstruction
+/// <summary>Waits scaled seconds: time scale 0 holds it.</summary>
+public sealed class WaitForSeconds(float seconds) : TimedWaitInstruction(seconds)
 {
-    private double _dueAt = double.NaN;
+    internal override double Now => Time.ElapsedSeconds;
+}
 
-    public float Seconds { get; } = seconds;
-
-    public override bool KeepWaiting
-    {
-        get
-        {
-            if (double.IsNaN(_dueAt))
-            {
-                _dueAt = Time.RealtimeSinceStartup + Seconds;
-            }
-            if (Time.RealtimeSinceStartup < _dueAt)
-            {
-                return true;
-            }
-            _dueAt = double.NaN;
-            return false;
-        }
-    }
+/// <summary>Waits real seconds from the host clock, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime(float seconds) : TimedWaitInstruction(seconds)
+{
+    internal override double Now => Time.RealtimeSinceStartup;
 }
 
 /// <summary>Resumes in the end-of-frame phase, after the picture.</summary>

@@ -67,7 +67,7 @@ public sealed class Fsm(string? name)
         try
         {
             if (_name is not null)
-                VeyraConsole.Log($"[Fsm:{_name}] Exit State:{old.StateId}");
+                EngineLog.Log($"[Fsm:{_name}] Exit State:{old.StateId}");
             old.UpdateState(false, true);
             await old.DoExit();
             old.UpdateState(false, false);
@@ -83,7 +83,7 @@ public sealed class Fsm(string? name)
     private FrameTask NotExist(string stateId)
     {
         if (_name is not null)
-            VeyraConsole.LogError($"[Fsm:{_name}] State:{stateId} Not Exist!");
+            EngineLog.Error($"[Fsm:{_name}] State:{stateId} Not Exist!");
         return FrameTask.CompletedTask;
     }
 

@@ -36,7 +36,7 @@ public abstract class GlobalConfig<T> : GlobalConfig where T : GlobalConfig<T>
         string name = typeof(T).Name;
         T? loaded = AssetLoadMethodAttribute.Of(typeof(T)) switch
         {
-            AssetLoadMethod.Resources => ConfigAssetStore.LoadBuiltin(typeof(T), name) as T,
+            AssetLoadMethod.Resources => BuiltinAssets.Load(typeof(T), name) as T,
             AssetLoadMethod.AssetBundle => EngineConfig.Instance?.ResourceProvider?.LoadAsset<T>(name + ".asset"),
             AssetLoadMethod.Editor => null,
             var other => throw new ArgumentOutOfRangeException(nameof(AssetLoadMethod), other, null),

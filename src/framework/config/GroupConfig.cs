@@ -38,7 +38,7 @@ public abstract class GroupConfig<T> : GroupConfig where T : GroupConfig<T>
             case AssetLoadMethod.AssetBundle:
                 return;
             case AssetLoadMethod.Resources:
-                s_Items = ConfigAssetStore.LoadAllBuiltin(typeof(T), PATH_RELATIVE).OfType<T>().ToArray();
+                s_Items = BuiltinAssets.LoadAll(typeof(T), PATH_RELATIVE).OfType<T>().ToArray();
                 break;
             case AssetLoadMethod.Editor:
                 break;

@@ -4,6 +4,7 @@ namespace Corvane.Config;
 [AssetLoadMethod(AssetLoadMethod.Resources)]
 public sealed class GroupRulesSettings : GlobalConfig<GroupRulesSettings>
 {
+    [Serialized]
     internal List<GroupRule> m_Rules = [];
 
     private readonly Dictionary<Type, IGroupRule> m_RuleCached = new();

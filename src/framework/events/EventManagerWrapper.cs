@@ -53,7 +53,7 @@ public sealed class EventManagerWrapper
         listenerMap ??= new Dictionary<Type, Delegate>();
         if (listenerMap.TryAdd(messageType, listener))
             return true;
-        VeyraConsole.LogError("在同一个Wrap里给" + messageType.Name + "注册两个Listener");
+        EngineLog.Error("在同一个Wrap里给" + messageType.Name + "注册两个Listener");
         return false;
     }
 }

@@ -63,11 +63,8 @@ public sealed class MessengerEntity<T> : IMessageInvoker
                     else
                         entity.asyncListener!(message, CancellationToken.None).Forget();
                 }
-                catch (Exception exception)
+                catch (Exception exception) when (IsSwallowed(nameof(Send), exception))
                 {
-                    ReportCrash(nameof(Send), exception);
-                    if (exception is NotSupportedException)
-                        throw;
                 }
             }
         }
@@ -92,11 +89,8 @@ public sealed class MessengerEntity<T> : IMessageInvoker
                     else
                         await entity.asyncListener!(message, token);
                 }
-                catch (Exception exception)
+                catch (Exception exception) when (IsSwallowed(nameof(EventManager.SendAsync), exception))
                 {
-                    ReportCrash(nameof(EventManager.SendAsync), exception);
-                    if (exception is NotSupportedException)
-                        throw;
                 }
             }
         }
@@ -122,11 +116,8 @@ public sealed class MessengerEntity<T> : IMessageInvoker
                     else
                         started.Add(entity.asyncListener!(message, token));
                 }
-                catch (Exception exception)
+                catch (Exception exception) when (IsSwallowed(nameof(EventManager.SendAsync), exception))
                 {
-                    ReportCrash(nameof(EventManager.SendAsync), exception);
-                    if (exception is NotSupportedException)
-                        throw;
                 }
             }
             await FrameTask.WhenAll(started);
@@ -137,9 +128,13 @@ public sealed class MessengerEntity<T> : IMessageInvoker
         }
     }
 
-    private static void ReportCrash(string operation, Exception exception) =>
-        VeyraConsole.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, CrashFormat,
+    /// <summary>Logs a listener's failure; only a not-supported failure ends the dispatch and reaches the sender.</summary>
+    private static bool IsSwallowed(string operation, Exception exception)
+    {
+        EngineLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, CrashFormat,
             "MessengerEntity", operation, typeof(T).Name, exception));
+        return exception is not NotSupportedException;
+    }
 
     private void ResetInvoke()
     {

@@ -75,6 +75,10 @@ internal static class PendingListeners
         return false;
     }
 
-    /// <summary>Lands every waiting registration whose dispatch is over; used by tests without a running loop.</summary>
-    internal static void LandNow() => s_Lander.Tick();
+    /// <summary>Forgets every waiting registration, as the shared test engine drops the loop's items between tests.</summary>
+    internal static void ResetForTests()
+    {
+        s_Waiting.Clear();
+        s_LanderRunning = false;
+    }
 }

@@ -68,7 +68,7 @@ public static class LogManager
             return;
         LogLevel = LogLevel.Fatal;
         GlobalLogLevel = LogLevel.Fatal;
-        VeyraConsole.ExceptionsOnly = true;
+        EngineLog.Filter = EngineLogType.Exception;
         foreach (Logger logger in s_Loggers.Values)
             logger.OnLogEvent -= s_PoolingHandler;
         while (s_PooledLogs.TryDequeue(out PooledLog? pooled))

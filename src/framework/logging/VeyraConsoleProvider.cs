@@ -20,15 +20,15 @@ public class VeyraConsoleProvider : ILoggerProvider
         switch (level)
         {
             case LogLevel.All or LogLevel.Trace or LogLevel.Debug or LogLevel.Info:
-                VeyraConsole.Log(string.Format(CultureInfo.InvariantCulture, "{0}{1}{2} {3}",
+                EngineLog.Log(string.Format(CultureInfo.InvariantCulture, "{0}{1}{2} {3}",
                     NAME_PREFIX_LEFT, logger.Name, NAME_PREFIX_RIGHT, text));
                 break;
             case LogLevel.Warning:
-                VeyraConsole.LogWarning(string.Format(CultureInfo.InvariantCulture, "{0}{1}{2} {3}{4}{5}",
+                EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "{0}{1}{2} {3}{4}{5}",
                     NAME_PREFIX_LEFT, logger.Name, NAME_PREFIX_RIGHT, COLOR_WARNING_LEFT, text, COLOR_WARNING_RIGHT));
                 break;
             case LogLevel.Error or LogLevel.Fatal:
-                VeyraConsole.LogError(string.Format(CultureInfo.InvariantCulture, "{0}{1}{2} {3}{4}{5}",
+                EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "{0}{1}{2} {3}{4}{5}",
                     NAME_PREFIX_LEFT, logger.Name, NAME_PREFIX_RIGHT, COLOR_ERROR_LEFT, text, COLOR_ERROR_RIGHT));
                 break;
         }

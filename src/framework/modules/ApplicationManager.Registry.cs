@@ -74,7 +74,7 @@ public sealed partial class ApplicationManager
             return;
         try
         {
-            await Cancellable(module.InitAsync(), DriverToken);
+            await module.InitAsync().WithCancellation(DriverToken);
             OnModuleInitializeCompleted?.Invoke(module);
         }
         catch (OperationCanceledException)
@@ -83,7 +83,7 @@ public sealed partial class ApplicationManager
         catch (Exception exception)
         {
             // The module stays registered but not initialised; the console must still show why.
-            VeyraConsole.LogException(exception);
+            EngineLog.Exception(exception);
         }
     }
 
@@ -103,34 +103,6 @@ public sealed partial class ApplicationManager
     public static void DeregisterModule(Type? type) => DeregisterModule(Modules.FirstOrDefault(m => m.GetType() == type));
 
     public static void DisposeModule<T>() where T : class, IModule => DeregisterModule(typeof(T));
-
-    /// <summary>Awaits a task, or gives up with a cancellation when the token fires first.</summary>
-    private static async FrameTask Cancellable(FrameTask task, CancellationToken token)
-    {
-        if (!token.CanBeCanceled)
-        {
-            await task;
-            return;
-        }
-        token.ThrowIfCancellationRequested();
-        var done = new FrameTaskCompletionSource();
-        using CancellationTokenRegistration registration = token.Register(() => done.TrySetCanceled(token));
-        Relay(task, done).Forget();
-        await done.Task;
-    }
-
-    private static async FrameTask Relay(FrameTask task, FrameTaskCompletionSource done)
-    {
-        try
-        {
-            await task;
-            done.TrySetResult();
-        }
-        catch (Exception exception)
-        {
-            done.TrySetException(exception);
-        }
-    }
 
     /// <summary>Back to a fresh run; tests only.</summary>
     internal static void ResetForTests()

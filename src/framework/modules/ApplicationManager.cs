@@ -71,7 +71,7 @@ public sealed partial class ApplicationManager : SceneComponent
         catch (Exception exception)
         {
             // Start-up announces completion all the same; without this line a stalled game leaves no trace.
-            VeyraConsole.LogException(exception);
+            EngineLog.Exception(exception);
         }
         OnBuiltinModulesInitializeCompleted?.Invoke();
     }
@@ -100,7 +100,7 @@ public sealed partial class ApplicationManager : SceneComponent
             var started = new List<FrameTask>();
             foreach (Type type in group)
                 started.Add(RegisterModule(type));
-            await Cancellable(FrameTask.WhenAll(started), DriverToken);
+            await FrameTask.WhenAll(started).WithCancellation(DriverToken);
         }
     }
 

@@ -49,8 +49,8 @@ public abstract class Saver<T> : ISaver where T : Saver<T>, new()
 
     public static string GetSavePath(Type type) =>
         type.Namespace is { } folder
-            ? Path.Combine(AppPaths.PersistentDataPath, folder, type.Name + Extension)
-            : Path.Combine(AppPaths.PersistentDataPath, type.Name + Extension);
+            ? Path.Combine(Host.Folders.PersistentDataPath, folder, type.Name + Extension)
+            : Path.Combine(Host.Folders.PersistentDataPath, type.Name + Extension);
 
     /// <summary>True when a file exists but does not decode; a read error of the storage passes on.</summary>
     public static bool TryLoadInstance(out T? instance)

@@ -64,6 +64,13 @@ public static class SaverManager
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(first);
     }
 
+    /// <summary>The shared test engine drops the loop's items between tests; the next test initialises again.</summary>
+    internal static void ResetForTests()
+    {
+        s_Initialized = false;
+        FrameLoop.Quitting -= SaveDirtyData;
+    }
+
     internal static void ForgetSaversForTests()
     {
         s_Savers.Clear();

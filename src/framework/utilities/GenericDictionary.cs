@@ -21,7 +21,7 @@ public sealed class KeyValuePair<K, V>
 /// A dictionary that configuration assets can store: the ordered list of pairs is what is kept, the lookups are
 /// rebuilt on load. On load the first pair of a key wins and a repeated key sets <see cref="keyCollision"/>.
 /// </summary>
-public sealed class GenericDictionary<K, V> : IDictionary<K, V> where K : notnull
+public sealed class GenericDictionary<K, V> : IDictionary<K, V>, IBeforeSerialize, IAfterDeserialize where K : notnull
 {
     public List<KeyValuePair<K, V>> list = [];
     public bool keyCollision;

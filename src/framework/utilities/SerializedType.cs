@@ -4,7 +4,7 @@ namespace Corvane;
 /// A class reference kept in configuration as "Namespace.Name, Module" and resolved again when loaded. A class
 /// that no longer exists resolves to none and keeps its stored text.
 /// </summary>
-public sealed class SerializedType
+public sealed class SerializedType : IBeforeSerialize, IAfterDeserialize
 {
     public string typeReference = "";
 

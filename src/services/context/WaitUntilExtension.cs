@@ -7,7 +7,7 @@ namespace Deruvizaze.GameServices;
 /// <summary>Lets service code await any of the engine's wait instructions; the wait itself runs on the main thread.</summary>
 public static class WaitUntilExtension
 {
-    public static WaitUntilAWaiter GetAwaiter(this WaitInstruction instruction) => GetVoidAwaiter(instruction);
+    public static WaitUntilAWaiter GetAwaiter(this WaitUntil instruction) => GetVoidAwaiter(instruction);
 
     public static WaitUntilAWaiter GetVoidAwaiter(this WaitInstruction instruction)
     {

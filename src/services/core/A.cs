@@ -5,7 +5,7 @@ namespace Velmora.Core;
 /// <summary>The service core's shortcuts: its logger, the inner-build flag and package look-up.</summary>
 public static class A
 {
-    public static bool IsInnerDebug { get; } = PlatformInfo.BundleIdentifier.EndsWith("inner", StringComparison.Ordinal);
+    public static bool IsInnerDebug { get; } = Host.App.Identifier.EndsWith("inner", StringComparison.Ordinal);
 
     public static ILogger Logger { get; } = new CoreLogger();
 

@@ -12,7 +12,7 @@ public interface IStorage<T>
 
 public static class StorageExtension
 {
-    public static string StoragePath<T>(this IStorage<T> storage) => Path.Combine(PlatformInfo.PersistentDataPath, storage.Key);
+    public static string StoragePath<T>(this IStorage<T> storage) => Path.Combine(Host.Folders.PersistentDataPath, storage.Key);
 
     public static bool Exists<T>(this IStorage<T> storage) => File.Exists(storage.StoragePath());
 }

@@ -13,7 +13,11 @@ public static class CoroutineExtensions
         return awaiter;
     }
 
-    public static CoroutineAwaiter GetAwaiter(this WaitInstruction instruction) => GetVoidAwaiter(instruction);
+    public static CoroutineAwaiter GetAwaiter(this WaitForSeconds instruction) => GetVoidAwaiter(instruction);
+
+    public static CoroutineAwaiter GetAwaiter(this WaitForEndOfFrame instruction) => GetVoidAwaiter(instruction);
+
+    public static CoroutineAwaiter GetAwaiter(this WaitUntil instruction) => GetVoidAwaiter(instruction);
 
     /// <summary>The result is the value the routine yielded last.</summary>
     public static CoroutineAwaiter<object?> GetAwaiter(this IEnumerator routine)

@@ -19,6 +19,12 @@ public static class InitializerUtils
         return source.Task;
     }
 
+    internal static void ResetForTests()
+    {
+        IsMonoStarted = false;
+        _startedSource = null;
+    }
+
     private static void OnStarted()
     {
         IContext.VeyraContext.Instance.OnFirstFrameEvent -= OnStarted;

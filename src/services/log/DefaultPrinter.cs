@@ -8,13 +8,13 @@ public static class DefaultPrinter
     /// <summary>Switches console stack traces off for the boot, remembering what to put back.</summary>
     public static void Start()
     {
-        foreach (ConsoleKind kind in (ConsoleKind[])[ConsoleKind.Message, ConsoleKind.Warning, ConsoleKind.Error])
+        foreach (EngineLogType kind in (EngineLogType[])[EngineLogType.Log, EngineLogType.Warning, EngineLogType.Error])
         {
-            StackTraceMode remembered = EngineConsole.GetStackTrace(kind);
-            if (remembered == StackTraceMode.None)
+            LogStackTraces remembered = EngineLog.GetStackTraceMode(kind);
+            if (remembered == LogStackTraces.None)
                 continue;
-            EngineConsole.SetStackTrace(kind, StackTraceMode.None);
-            OnRestoreLogSettingsEvent += () => EngineConsole.SetStackTrace(kind, remembered);
+            EngineLog.SetStackTraceMode(kind, LogStackTraces.None);
+            OnRestoreLogSettingsEvent += () => EngineLog.SetStackTraceMode(kind, remembered);
         }
     }
 
@@ -30,10 +30,10 @@ public static class DefaultPrinter
             return;
         string line = tag + " " + message;
         if ((level & (LogLevel.Error | LogLevel.Fatal)) != 0)
-            EngineConsole.Error(line);
+            EngineLog.Error(line);
         else if ((level & LogLevel.Warn) != 0)
-            EngineConsole.Warning(line);
+            EngineLog.Warning(line);
         else
-            EngineConsole.Message(line);
+            EngineLog.Log(line);
     }
 }

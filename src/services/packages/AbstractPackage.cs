@@ -79,13 +79,7 @@ public abstract class AbstractPackage : IPackageAPI, IAwaitInit
 
     private async FrameTask<InitResult> WaitForFinalStatusAsync()
     {
-        await new FinalStatusWait(this);
+        await new WaitUntil(() => IsFinal(CurrentStatus));
         return ResultOf(CurrentStatus);
-    }
-
-    /// <summary>Tested once per frame by the handler context.</summary>
-    private sealed class FinalStatusWait(AbstractPackage package) : WaitInstruction
-    {
-        public override bool KeepWaiting => !IsFinal(package.CurrentStatus);
     }
 }

@@ -34,14 +34,6 @@ public interface INetworkObserver
     void OnNetworkChanged(string description);
 }
 
-/// <summary>How the device reaches the internet, as the engine reports it.</summary>
-public enum NetworkReachability
-{
-    NotReachable,
-    ReachableViaCarrierDataNetwork,
-    ReachableViaLocalAreaNetwork,
-}
-
 /// <summary>The platforms the service layer tells apart.</summary>
 public enum ServicePlatform
 {

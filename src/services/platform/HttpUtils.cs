@@ -2,14 +2,11 @@ namespace Deruvizaze.GameServices.Impls;
 
 public static class HttpUtils
 {
-    /// <summary>The engine's internet reachability; the host sets it.</summary>
-    public static Func<NetworkReachability> Reachability { get; set; } = () => NetworkReachability.ReachableViaLocalAreaNetwork;
-
-    public static string GetNetworkVeyra() => Reachability() switch
+    public static string GetNetworkVeyra() => Host.Reachability.Status switch
     {
-        NetworkReachability.NotReachable => "network-null",
-        NetworkReachability.ReachableViaCarrierDataNetwork => "Mobile",
-        NetworkReachability.ReachableViaLocalAreaNetwork => "WIFI",
+        ReachabilityStatus.NotReachable => "network-null",
+        ReachabilityStatus.ReachableViaCarrierDataNetwork => "Mobile",
+        ReachabilityStatus.ReachableViaLocalAreaNetwork => "WIFI",
         _ => "network-unknown",
     };
 }

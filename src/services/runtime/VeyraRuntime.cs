@@ -73,7 +73,7 @@ public static partial class VeyraRuntime
     {
         if (string.IsNullOrEmpty(command))
         {
-            EngineConsole.Message("Command is empty.");
+            EngineLog.Log("Command is empty.");
             return false;
         }
         string text = ReplaceSpace.Replace(command, " ").Trim();
@@ -86,7 +86,7 @@ public static partial class VeyraRuntime
             if (receiver.OnReceiveCmd(words))
                 return true;
         }
-        EngineConsole.Warning("Unrecognized command [" + command + "].");
+        EngineLog.Warning("Unrecognized command [" + command + "].");
         return false;
     }
 
@@ -113,7 +113,7 @@ public static partial class VeyraRuntime
 
     private static bool IsDebugPackageLogic()
     {
-        string identifier = PlatformInfo.BundleIdentifier;
+        string identifier = Host.App.Identifier;
         return string.IsNullOrEmpty(identifier)
             || identifier.EndsWith(".inner", StringComparison.Ordinal)
             || identifier.EndsWith(".test", StringComparison.Ordinal)

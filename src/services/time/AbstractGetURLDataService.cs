@@ -24,7 +24,7 @@ public abstract class AbstractGetURLDataService : AbstractAPIService
             string text;
             try
             {
-                using HttpResponseMessage response = await WebClient.Shared.GetAsync(URL, m_TimeoutController.Timeout(RequestTimeOut));
+                using HttpResponseMessage response = await Host.Http.GetAsync(URL, m_TimeoutController.Timeout(RequestTimeOut));
                 if (!response.IsSuccessStatusCode)
                 {
                     m_TimeoutController.Reset();
@@ -50,12 +50,4 @@ public abstract class AbstractGetURLDataService : AbstractAPIService
             m_RequestSemaphore.Release();
         }
     }
-}
-
-/// <summary>The HTTP client the API services share; its transport can be replaced for tests.</summary>
-public static class WebClient
-{
-    private static HttpClient? _shared;
-
-    public static HttpClient Shared => _shared ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
 }

@@ -9,29 +9,12 @@ public sealed class DefaultServerTimeWebRequest : IServerTimeWebRequest
 {
     public const string TimeInfoPath = "/api/time/info";
 
-    private static HttpClient? _client;
-
     public static TimeoutController TimeOutController { get; set; } = new();
 
     /// <summary>The time service's base address, a setting; empty sends nothing anywhere.</summary>
     public static string ServerBaseAddress { get; set; } = "";
 
-    /// <summary>The transport under the requests; tests hand in their own.</summary>
-    public static HttpMessageHandler? Handler
-    {
-        get;
-        set
-        {
-            field = value;
-            _client = null;
-        }
-    }
-
     public static string ReportServerUrl => ServerBaseAddress.TrimEnd('/') + TimeInfoPath;
-
-    private static HttpClient Client => _client ??= Handler == null
-        ? new HttpClient { Timeout = System.Threading.Timeout.InfiniteTimeSpan }
-        : new HttpClient(Handler, disposeHandler: false) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
 
     public async Task<(TimeWebRequestResult Result, DateTime Utc, DateTime Local)> RequestTime()
     {
@@ -44,7 +27,7 @@ public sealed class DefaultServerTimeWebRequest : IServerTimeWebRequest
         string text;
         try
         {
-            using HttpResponseMessage response = await Client.SendAsync(request, timeout);
+            using HttpResponseMessage response = await Host.Http.SendAsync(request, timeout);
             if (!response.IsSuccessStatusCode)
             {
                 TimeOutController.Reset();

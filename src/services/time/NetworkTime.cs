@@ -1,5 +1,4 @@
 using System.Globalization;
-using Deruvizaze.GameServices;
 
 namespace Corvane.APIService;
 
@@ -209,13 +208,13 @@ public static class NetworkTime
 
     private static bool TryLoad(string key, out long value)
     {
-        string text = PlatformPreferences.GetString(key, "");
+        string text = Host.Preferences.GetString(key, "");
         value = 0;
         return text.Length > 0 && long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
     }
 
     private static void Store(string key, long value) =>
-        PlatformPreferences.SetString(key, value.ToString(CultureInfo.InvariantCulture));
+        Host.Preferences.SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Forgets the run's state, as a new start of the app would; stored values stay.</summary>
     internal static void ResetForTests()

@@ -1,3 +1,5 @@
+using Corvane;
+
 namespace Corvane.APIService;
 
 /// <summary>
@@ -15,8 +17,8 @@ public class NetworkTimeService : AbstractAPIService, IDisposable
     public float GetNetworkTimeOut = DefaultTimeOutSeconds;
     public float TryGetNetworkTimeIntervalEveryOnce = DefaultRetrySeconds;
 
-    /// <summary>The request class to use instead of <see cref="DefaultServerTimeWebRequest"/>, by type name.</summary>
-    public string? m_ActiveServerTimeWebRequest;
+    /// <summary>The request class to use instead of <see cref="DefaultServerTimeWebRequest"/>.</summary>
+    public SerializedType? m_ActiveServerTimeWebRequest;
 
     public SceneObject? m_ServiceMonoObj;
     public bool HasInitialization;
@@ -61,10 +63,8 @@ public class NetworkTimeService : AbstractAPIService, IDisposable
 
     public IServerTimeWebRequest GetServerTimeWebRequest()
     {
-        if (string.IsNullOrEmpty(m_ActiveServerTimeWebRequest))
+        if (m_ActiveServerTimeWebRequest?.Type is not { } type)
             return new DefaultServerTimeWebRequest();
-        Type type = ResolveType(m_ActiveServerTimeWebRequest)
-            ?? throw new TypeLoadException("No time request class " + m_ActiveServerTimeWebRequest);
         return (IServerTimeWebRequest)Activator.CreateInstance(type)!;
     }
 
@@ -93,9 +93,6 @@ public class NetworkTimeService : AbstractAPIService, IDisposable
     }
 
     private void OnOnNetworkTimeSuccessRefresh() => InvokeEventOnServiceAvailable();
-
-    private static Type? ResolveType(string name) =>
-        Type.GetType(name) ?? AppDomain.CurrentDomain.GetAssemblies().Select(assembly => assembly.GetType(name)).FirstOrDefault(type => type != null);
 
     /// <summary>Makes this the service that answers <see cref="Get"/>, without its scene object.</summary>
     internal void BecomeCurrentForTests() => Get = this;

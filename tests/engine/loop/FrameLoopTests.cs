@@ -152,4 +152,48 @@ public sealed class FrameLoopTests
         Assert.True(writesLeft < 0);
         Assert.False(FrameLoop.IsPlaying);
     });
+
+    [Fact]
+    public void AQuitRequestedFromAnotherThreadQuitsAtTheNextFrame() => TestEngine.Run(test =>
+    {
+        int quits = 0;
+        void OnQuit() => quits++;
+        FrameLoop.Quitting += OnQuit;
+        try
+        {
+            FrameLoop.Add(FramePhase.Update, new Probe(() =>
+            {
+                if (Time.FrameCount == 5)
+                {
+                    Task.Run(HostLifecycle.RequestQuit).Wait();
+                }
+                return true;
+            }));
+
+            Assert.Equal(5, test.Host.RunUntilQuit(maxFrames: 100));
+        }
+        finally
+        {
+            FrameLoop.Quitting -= OnQuit;
+        }
+
+        Assert.Equal(1, quits);
+        Assert.False(FrameLoop.IsPlaying);
+    });
+
+    [Fact]
+    public void AWaitMadeOnAnotherThreadIsPolledOnTheMainThread() => TestEngine.Run(test =>
+    {
+        int? polledOn = null;
+        FrameTask wait = Task.Run(() => FrameTask.WaitUntil(() =>
+        {
+            polledOn = Environment.CurrentManagedThreadId;
+            return true;
+        })).Result;
+
+        test.RunFrames(2);
+
+        Assert.Equal(FrameTaskStatus.Succeeded, wait.Status);
+        Assert.Equal(FrameLoop.MainThreadId, polledOn);
+    });
 }

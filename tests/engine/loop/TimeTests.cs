@@ -29,6 +29,14 @@ public sealed class TimeTests
         Assert.Equal(10 * Time.StepSeconds, Time.Elapsed, 5);
     });
 
+    [Theory, InlineData(45, true, 45), InlineData(500, false, 100)]
+    public void RunUntilStopsWhenTheConditionHoldsOrAtItsBound(int dueFrame, bool reached, int framesRun) =>
+        TestEngine.Run(test =>
+        {
+            Assert.Equal(reached, test.Host.RunUntil(() => Time.FrameCount >= dueFrame, maxFrames: 100));
+            Assert.Equal(framesRun, Time.FrameCount);
+        });
+
     [Theory, InlineData(-1f), InlineData(float.NaN)]
     public void ANegativeOrMissingTimeScaleIsRefused(float scale) => TestEngine.Run(() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => Time.TimeScale = scale));

@@ -110,21 +110,23 @@ public sealed class FsmTests : IDisposable
     }
 
     [Fact]
-    public void StopWaitsForTheRunningTransferThenLeavesTheFinalState()
+    public void StopWaitsForTheRunningTransferThenLeavesTheFinalState() => TestEngine.Run(test =>
     {
+        using var console = new ConsoleCapture();
         var (fsm, a, _, _) = Machine();
         a.EnterGate = new FrameTaskCompletionSource();
         fsm.ToState<A>();
 
         FrameTask stop = fsm.Stop();
         a.EnterGate.TrySetResult();
-        FrameLoop.RunFrame();
+        Assert.Equal(FrameTaskStatus.Pending, stop.Status);
+        test.RunFrame();
 
         Assert.Equal(FrameTaskStatus.Succeeded, stop.Status);
         Assert.Null(fsm.Current);
         Assert.Equal(["enter A", "post ->A", "exit A", "post A>-"], _log);
-        Assert.Contains("[Fsm:MainLoop] Exit State:" + typeof(A).FullName, _console.Lines.Select(l => l.Text));
-    }
+        Assert.Contains("[Fsm:MainLoop] Exit State:" + typeof(A).FullName, console.Lines.Select(l => l.Text));
+    });
 
     [Fact]
     public void AFailedEnterReachesTheCallerAndTheMachineStillTakesRequests()

@@ -5,23 +5,23 @@ namespace Corvane.Framework.Tests.Config;
 /// <summary>Serves configuration assets from memory in place of the built-in resources.</summary>
 public sealed class ConfigTestAssets : IDisposable
 {
-    private readonly Func<Type, string, Asset?> _previousLoad = ConfigAssetStore.LoadBuiltin;
-    private readonly Func<Type, string, Asset[]> _previousLoadAll = ConfigAssetStore.LoadAllBuiltin;
+    private readonly Func<Type, string, EngineObject?> _previousLoad = BuiltinAssets.Load;
+    private readonly Func<Type, string, EngineObject[]> _previousLoadAll = BuiltinAssets.LoadAll;
 
     public ConfigTestAssets()
     {
-        ConfigAssetStore.LoadBuiltin = (type, name) =>
+        BuiltinAssets.Load = (type, name) =>
         {
             Loads.Add(name);
-            return Builtin.FirstOrDefault(a => a.GetType() == type && a.GetType().Name == name);
+            return Builtin.FirstOrDefault(a => type.IsInstanceOfType(a) && (a is SceneObject ? a.Name : a.GetType().Name) == name);
         };
-        ConfigAssetStore.LoadAllBuiltin = (type, folder) =>
-            folder == GroupConfig.PATH_RELATIVE ? Variants.Where(type.IsInstanceOfType).ToArray() : [];
+        BuiltinAssets.LoadAll = (type, folder) =>
+            folder == GroupConfig.PATH_RELATIVE ? Variants.Where(type.IsInstanceOfType).ToArray<EngineObject>() : [];
         GroupRulesSettings.ResetInstance();
         EngineConfig.ResetInstance();
     }
 
-    public List<Asset> Builtin { get; } = [];
+    public List<EngineObject> Builtin { get; } = [];
 
     public List<Asset> Variants { get; } = [];
 
@@ -29,8 +29,8 @@ public sealed class ConfigTestAssets : IDisposable
 
     public void Dispose()
     {
-        ConfigAssetStore.LoadBuiltin = _previousLoad;
-        ConfigAssetStore.LoadAllBuiltin = _previousLoadAll;
+        BuiltinAssets.Load = _previousLoad;
+        BuiltinAssets.LoadAll = _previousLoadAll;
         GroupRulesSettings.ResetInstance();
         EngineConfig.ResetInstance();
     }

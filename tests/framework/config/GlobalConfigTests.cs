@@ -71,4 +71,36 @@ public sealed class GlobalConfigTests : IDisposable
         var config = new EngineConfig { m_ResourceProviderType = new SerializedType { typeReference = "Gone, Nowhere" } };
         Assert.Throws<ArgumentException>(() => config.ResourceProvider);
     }
+
+    [AssetLoadMethod(AssetLoadMethod.Resources)]
+    public sealed class TextsConfig : GlobalConfig<TextsConfig>
+    {
+        public static int Loaded;
+        public GenericDictionary<string, int> Pages = new();
+        public SerializedType Reader = new();
+
+        public override void OnConfigLoaded() => Loaded++;
+
+        public static void Forget() => ResetInstance();
+    }
+
+    [Fact]
+    public void ARuntimeInstanceIsACopyWithItsLookUpsRebuilt() => TestEngine.Run(() =>
+    {
+        TextsConfig.Forget();
+        TextsConfig.Loaded = 0;
+        var authored = new TextsConfig { Reader = new SerializedType(typeof(RecordingProvider)) };
+        authored.Pages.list.Add(new KeyValuePair<string, int>("home", 1));
+        authored.Pages.list.Add(new KeyValuePair<string, int>("home", 2));
+
+        TextsConfig.PrepareInstanceForRuntime(authored);
+        TextsConfig instance = TextsConfig.Instance!;
+
+        Assert.NotSame(authored, instance);
+        Assert.Equal(0, TextsConfig.Loaded);
+        Assert.Equal(1, instance.Pages["home"]);
+        Assert.True(instance.Pages.keyCollision);
+        Assert.Same(typeof(RecordingProvider), instance.Reader.Type);
+        TextsConfig.Forget();
+    });
 }

@@ -61,9 +61,9 @@ public sealed class LogManagerTests : IDisposable
         LogManager.Initialize(LogLevel.All, LogLevel.All);
         Assert.Equal(LogLevel.Off, LogManager.LogLevel);
 
-        VeyraConsole.LogError("hidden");
-        VeyraConsole.LogException(new InvalidOperationException("shown"));
-        Assert.Equal(ConsoleLineKind.Exception, Assert.Single(_console.Lines).Kind);
+        EngineLog.Error("hidden");
+        EngineLog.Exception(new InvalidOperationException("shown"));
+        Assert.Equal(EngineLogType.Exception, Assert.Single(_console.Lines).Kind);
     }
 
     [Fact]
@@ -86,8 +86,8 @@ public sealed class LogManagerTests : IDisposable
 
         Assert.Equal(
             [
-                (ConsoleLineKind.Info, "[<b><color=cyan>Patch</color></b>] ► ready"),
-                (ConsoleLineKind.Warning, "[<b><color=cyan>Patch</color></b>] ► <b><color=yellow></color></b>"),
+                (EngineLogType.Log, "[<b><color=cyan>Patch</color></b>] ► ready"),
+                (EngineLogType.Warning, "[<b><color=cyan>Patch</color></b>] ► <b><color=yellow></color></b>"),
             ],
             _console.Lines);
     }

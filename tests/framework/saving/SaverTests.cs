@@ -5,18 +5,18 @@ namespace Corvane.Framework.Tests.Saving
     public sealed class SaverTests : IDisposable
     {
         private readonly string _folder = Path.Combine(Path.GetTempPath(), "zorvik-savers-" + Guid.NewGuid().ToString("N"));
-        private readonly string _previousFolder = AppPaths.PersistentDataPath;
+        private readonly IDataFolders _previousFolders = Host.Folders;
 
         public SaverTests()
         {
-            AppPaths.PersistentDataPath = _folder;
+            Host.Folders = new DataFolders(_folder, Path.Combine(_folder, "content"), Path.Combine(_folder, "cache"));
             Restart();
         }
 
         public void Dispose()
         {
             Restart();
-            AppPaths.PersistentDataPath = _previousFolder;
+            Host.Folders = _previousFolders;
             if (Directory.Exists(_folder))
                 Directory.Delete(_folder, recursive: true);
         }

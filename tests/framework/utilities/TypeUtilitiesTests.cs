@@ -2,7 +2,7 @@ namespace Corvane.Framework.Tests.Utilities;
 
 public sealed class TypeUtilitiesTests
 {
-    private sealed class Outer
+    public sealed class Outer
     {
         public sealed class Inner;
     }

@@ -6,14 +6,14 @@ namespace Deruvizaze.Services.Tests.Core;
 public sealed class CoreHelperTests : IDisposable
 {
     private readonly ConsoleLines _console = new();
-    private readonly string _previousFolder = PlatformInfo.PersistentDataPath;
+    private readonly IDataFolders _previousFolders = Host.Folders;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "services-tests-" + Guid.NewGuid().ToString("N"));
 
-    public CoreHelperTests() => PlatformInfo.PersistentDataPath = _folder;
+    public CoreHelperTests() => Host.Folders = new DataFolders(_folder, _folder, _folder);
 
     public void Dispose()
     {
-        PlatformInfo.PersistentDataPath = _previousFolder;
+        Host.Folders = _previousFolders;
         if (Directory.Exists(_folder))
             Directory.Delete(_folder, recursive: true);
         _console.Dispose();
@@ -60,7 +60,7 @@ public sealed class CoreHelperTests : IDisposable
         storage.Data.count = 9;
         storage.Save();
         Assert.Equal(9, storage.Data.count);
-        Assert.Contains(_console.Lines, line => line.Kind == ConsoleKind.Error);
+        Assert.Contains(_console.Lines, line => line.Kind == EngineLogType.Error);
     }
 
     public sealed class Record

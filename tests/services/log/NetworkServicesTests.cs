@@ -6,21 +6,21 @@ namespace Deruvizaze.Services.Tests.ServiceLogging;
 public sealed class NetworkServicesTests
 {
     [Theory]
-    [InlineData(NetworkReachability.NotReachable, "network-null")]
-    [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork, "Mobile")]
-    [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, "WIFI")]
-    [InlineData((NetworkReachability)9, "network-unknown")]
-    public void ReachabilityNamesTheNetwork(NetworkReachability reachability, string name)
+    [InlineData(ReachabilityStatus.NotReachable, "network-null")]
+    [InlineData(ReachabilityStatus.ReachableViaCarrierDataNetwork, "Mobile")]
+    [InlineData(ReachabilityStatus.ReachableViaLocalAreaNetwork, "WIFI")]
+    [InlineData((ReachabilityStatus)9, "network-unknown")]
+    public void ReachabilityNamesTheNetwork(ReachabilityStatus reachability, string name)
     {
-        Func<NetworkReachability> previous = HttpUtils.Reachability;
-        HttpUtils.Reachability = () => reachability;
+        IReachability previous = Host.Reachability;
+        Host.Reachability = new FixedReachability(reachability);
         try
         {
             Assert.Equal(name, HttpUtils.GetNetworkVeyra());
         }
         finally
         {
-            HttpUtils.Reachability = previous;
+            Host.Reachability = previous;
         }
     }
 

@@ -19,11 +19,11 @@ public sealed class ServiceLoggerTests
     }
 
     [Theory]
-    [InlineData(LogLevel.Warn, ConsoleKind.Warning)]
-    [InlineData(LogLevel.Fatal, ConsoleKind.Error)]
-    [InlineData(LogLevel.Error, ConsoleKind.Error)]
-    [InlineData(LogLevel.Info, ConsoleKind.Message)]
-    public void TheDefaultPrinterPicksTheConsoleKindByLevel(LogLevel level, ConsoleKind kind)
+    [InlineData(LogLevel.Warn, EngineLogType.Warning)]
+    [InlineData(LogLevel.Fatal, EngineLogType.Error)]
+    [InlineData(LogLevel.Error, EngineLogType.Error)]
+    [InlineData(LogLevel.Info, EngineLogType.Log)]
+    public void TheDefaultPrinterPicksTheConsoleKindByLevel(LogLevel level, EngineLogType kind)
     {
         using var console = new ConsoleLines();
         DefaultPrinter.Println("[T]", "x", level);
@@ -66,15 +66,15 @@ public sealed class ServiceLoggerTests
     [Fact]
     public void StackTracesAreOffDuringTheBootAndComeBackAfter()
     {
-        StackTraceMode before = EngineConsole.GetStackTrace(ConsoleKind.Error);
-        EngineConsole.SetStackTrace(ConsoleKind.Warning, StackTraceMode.Full);
+        LogStackTraces before = EngineLog.GetStackTraceMode(EngineLogType.Error);
+        EngineLog.SetStackTraceMode(EngineLogType.Warning, LogStackTraces.MethodsOnly);
         DefaultPrinter.Start();
-        Assert.Equal(StackTraceMode.None, EngineConsole.GetStackTrace(ConsoleKind.Warning));
-        Assert.Equal(StackTraceMode.None, EngineConsole.GetStackTrace(ConsoleKind.Error));
+        Assert.Equal(LogStackTraces.None, EngineLog.GetStackTraceMode(EngineLogType.Warning));
+        Assert.Equal(LogStackTraces.None, EngineLog.GetStackTraceMode(EngineLogType.Error));
         DefaultPrinter.Stop();
-        Assert.Equal(StackTraceMode.Full, EngineConsole.GetStackTrace(ConsoleKind.Warning));
-        Assert.Equal(before, EngineConsole.GetStackTrace(ConsoleKind.Error));
-        EngineConsole.SetStackTrace(ConsoleKind.Warning, StackTraceMode.None);
+        Assert.Equal(LogStackTraces.MethodsOnly, EngineLog.GetStackTraceMode(EngineLogType.Warning));
+        Assert.Equal(before, EngineLog.GetStackTraceMode(EngineLogType.Error));
+        EngineLog.SetStackTraceMode(EngineLogType.Warning, LogStackTraces.None);
     }
 
     private sealed class NamedPackage(string id) : IPackageAPI

@@ -10,7 +10,7 @@ namespace Deruvizaze.Services.Tests.Logging;
 public sealed class LoggerLibraryTests : IDisposable
 {
     private readonly ConsoleLines _console = new();
-    private readonly string _identifier = PlatformInfo.BundleIdentifier;
+    private readonly AppInfo _app = Host.App;
     private readonly List<(int Priority, string Tag, string Message)> _native = [];
     private readonly List<(int Priority, string Tag, string Message)> _cached = [];
 
@@ -26,7 +26,7 @@ public sealed class LoggerLibraryTests : IDisposable
 
     public void Dispose()
     {
-        PlatformInfo.BundleIdentifier = _identifier;
+        Host.App = _app;
         VeyraRuntime.ResetForTests();
         SettingStore.ResetForTests();
         LoggerObjects.ResetForTests();
@@ -190,7 +190,7 @@ public sealed class LoggerLibraryTests : IDisposable
     private static void Package(string identifier)
     {
         VeyraRuntime.ResetForTests();
-        PlatformInfo.BundleIdentifier = identifier;
+        Host.App = new AppInfo { Identifier = identifier };
         VeyraRuntime.Initialized();
     }
 

@@ -117,7 +117,7 @@ public sealed class GameContextTests : IDisposable
         GameContext.Initialize();
 
         Assert.Equal(Status.Idle, package.CurrentStatus);
-        Assert.Contains((ConsoleKind.Warning, "[Game-Services] " + warning), _console.Lines);
+        Assert.Contains((EngineLogType.Warning, "[Game-Services] " + warning), _console.Lines);
     }
 
     [Fact]

@@ -7,11 +7,11 @@ namespace Deruvizaze.Services.Tests.Runtime;
 public sealed class VeyraRuntimeTests : IDisposable
 {
     private readonly ConsoleLines _console = new();
-    private readonly string _identifier = PlatformInfo.BundleIdentifier;
+    private readonly AppInfo _app = Host.App;
 
     public void Dispose()
     {
-        PlatformInfo.BundleIdentifier = _identifier;
+        Host.App = _app;
         VeyraRuntime.ResetForTests();
         _console.Dispose();
     }
@@ -92,13 +92,13 @@ public sealed class VeyraRuntimeTests : IDisposable
     public void ACommandNobodyTakesIsReportedAsReceived()
     {
         Assert.False(VeyraRuntime.ExecuteCommand("-volume  11"));
-        Assert.Contains((ConsoleKind.Warning, "Unrecognized command [-volume  11]."), _console.Lines);
+        Assert.Contains((EngineLogType.Warning, "Unrecognized command [-volume  11]."), _console.Lines);
     }
 
     private static void Package(string identifier)
     {
         VeyraRuntime.ResetForTests();
-        PlatformInfo.BundleIdentifier = identifier;
+        Host.App = new AppInfo { Identifier = identifier };
         VeyraRuntime.Initialized();
     }
 

@@ -2,32 +2,39 @@ using Deruvizaze.GameServices;
 
 namespace Deruvizaze.Services.Tests;
 
-/// <summary>Captures the engine console and the service layer's printers for one test, and restores them.</summary>
+/// <summary>Captures the engine console and resets the service layer's printers for one test.</summary>
 public sealed class ConsoleLines : IDisposable
 {
-    private readonly Action<ConsoleKind, string> _previous = EngineConsole.Sink;
-
     public ConsoleLines()
     {
-        EngineConsole.Sink = (kind, text) =>
-        {
-            lock (Lines)
-                Lines.Add((kind, text));
-        };
+        EngineLog.Sink += Record;
         LogUtils.ResetForTests();
         GameServiceLogger.ResetForTests();
     }
 
-    public List<(ConsoleKind Kind, string Text)> Lines { get; } = [];
+    public List<(EngineLogType Kind, string Text)> Lines { get; } = [];
 
-    public IEnumerable<string> Texts => Lines.Select(line => line.Text);
+    public IEnumerable<string> Texts
+    {
+        get
+        {
+            lock (Lines)
+                return [.. Lines.Select(line => line.Text)];
+        }
+    }
 
     public bool Has(string fragment) => Texts.Any(text => text.Contains(fragment, StringComparison.Ordinal));
 
     public void Dispose()
     {
-        EngineConsole.Sink = _previous;
+        EngineLog.Sink -= Record;
         LogUtils.ResetForTests();
         GameServiceLogger.ResetForTests();
+    }
+
+    private void Record(EngineLogType kind, string text, string stackTrace)
+    {
+        lock (Lines)
+            Lines.Add((kind, text));
     }
 }

@@ -3,7 +3,7 @@ using Corvane.APIService;
 using Deruvizaze.GameServices;
 using State = Corvane.APIService.NetworkTime.NetWorkState;
 
-namespace Deruvizaze.Services.Tests.Time;
+namespace Deruvizaze.Services.Tests.TrustedTime;
 
 /// <summary>The trusted clock against a real HTTP time service on the loopback address.</summary>
 public sealed class TrustedTimeTests : IDisposable
@@ -12,6 +12,7 @@ public sealed class TrustedTimeTests : IDisposable
     private static readonly DateTime ServerInstant = new(2026, 12, 28, 12, 0, 0, DateTimeKind.Utc);
 
     private readonly IHostClock _previousClock = Host.Clock;
+    private readonly IPreferenceStore _previousPreferences = Host.Preferences;
     private readonly TestClock _clock = new();
     private readonly List<IFrameItem> _frameItems = [];
     private readonly List<State> _states = [];
@@ -21,7 +22,7 @@ public sealed class TrustedTimeTests : IDisposable
     {
         Host.Clock = _clock;
         AndroidRuntime.RegisterStatic(SystemUpTime.SystemClockClass, "elapsedRealtime", _ => _clock.UptimeMilliseconds);
-        PlatformPreferences.ClearMemoryForTests();
+        Host.Preferences = new MemoryPreferenceStore();
         NetworkTime.ResetForTests();
         DefaultServerTimeWebRequest.TimeOutController = new TimeoutController(() => _frameSeconds, _frameItems.Add);
         new NetworkTimeService().BecomeCurrentForTests();
@@ -33,7 +34,7 @@ public sealed class TrustedTimeTests : IDisposable
         DefaultServerTimeWebRequest.ServerBaseAddress = "";
         DefaultServerTimeWebRequest.TimeOutController = new TimeoutController();
         NetworkTime.ResetForTests();
-        PlatformPreferences.ClearMemoryForTests();
+        Host.Preferences = _previousPreferences;
         NetworkTimeService.Get?.Dispose();
     }
 
@@ -51,7 +52,7 @@ public sealed class TrustedTimeTests : IDisposable
         _clock.UptimeMilliseconds += 5000;
         _clock.UtcNow += TimeSpan.FromHours(1);
         Assert.Equal(ServerInstant.AddSeconds(5), NetworkTime.GetUtcTime());
-        Assert.Equal(ServerInstant.Ticks.ToString(CultureInfo.InvariantCulture), PlatformPreferences.GetString("NetworkTime.NetworkTime", ""));
+        Assert.Equal(ServerInstant.Ticks.ToString(CultureInfo.InvariantCulture), Host.Preferences.GetString("NetworkTime.NetworkTime", ""));
 
         // Within the run a fetched time stands: no second request.
         NetworkTime.Init(SynchronizationContext.Current, _states.Add);
@@ -104,11 +105,31 @@ public sealed class TrustedTimeTests : IDisposable
     }
 
     [Fact]
-    public void AMissingRequestClassIsANetworkError()
+    public void ARequestClassThatCannotBeMadeIsANetworkError()
     {
         using var main = new MainThread();
-        NetworkTimeService.Get!.m_ActiveServerTimeWebRequest = "No.Such.TimeRequest";
+        NetworkTimeService.Get!.m_ActiveServerTimeWebRequest = new Corvane.SerializedType(typeof(string));
         Assert.Equal([State.NetWorkError], FirstStart(main));
+    }
+
+    [Fact]
+    public void TheNamedRequestClassAnswersInsteadOfTheTimeService()
+    {
+        using var main = new MainThread();
+        NetworkTimeService.Get!.m_ActiveServerTimeWebRequest = new Corvane.SerializedType(typeof(FixedAnswer));
+        Assert.Equal([State.NetWorkSuccess], FirstStart(main));
+        Assert.Equal(FixedAnswer.Utc, NetworkTime.GetUtcTime());
+    }
+
+    private sealed class FixedAnswer : IServerTimeWebRequest
+    {
+        public static readonly DateTime Utc = new(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+
+        public async Task<(TimeWebRequestResult Result, DateTime Utc, DateTime Local)> RequestTime()
+        {
+            await Task.Yield();
+            return (TimeWebRequestResult.Success, Utc, Utc);
+        }
     }
 
     [Fact]
@@ -176,7 +197,7 @@ public sealed class TrustedTimeTests : IDisposable
         FirstStart(main);
 
         NetworkTime.ClearCache();
-        Assert.Equal("0", PlatformPreferences.GetString("NetworkTime.NetworkTime", ""));
+        Assert.Equal("0", Host.Preferences.GetString("NetworkTime.NetworkTime", ""));
         Assert.Equal(State.NetWorkError, NetworkTime.CurrentNetWorkState);
 
         NetworkTime.ResetForTests();

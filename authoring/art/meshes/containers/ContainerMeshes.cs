@@ -43,6 +43,29 @@ public static class ContainerMeshes
         b.Cylinder(new(0, -0.03f, 0), 0.045f, 0.06f, 0.015f, Paint.Glossy(0xE8ECFF), 10);
     }
 
+    /// <summary>
+    /// The strip that marks a gate queue's stretch of path, from the gate to the back of its last vehicle; rebuilt from
+    /// the occupied path whenever the queue shortens.
+    /// </summary>
+    public static void QueueStrip(MeshBuilder b, Vector2[] path)
+    {
+        const float half = VehicleShape.Width / 2 + 0.06f;
+        b.Band(path, -half, half, 0.002f, 0x959EC7);
+        foreach (int side in (int[])[-1, 1]) b.Band(path, side * half, side * (half - 0.03f), 0.004f, Hazard);
+    }
+
+    /// <summary>A sign on two legs over the belt's far end, showing which way the belt runs.</summary>
+    public static void BeltBillboard(MeshBuilder b)
+    {
+        foreach (int side in (int[])[-1, 1]) b.Rod(new(side * 0.35f, 0, 0), new(side * 0.35f, 0.5f, 0), 0.025f, Palette.Kerb);
+        using (b.At(0, 0.45f, 0, pitch: -90))
+        {
+            b.Box(new(0, -0.02f, 0), new(0.9f, 0.04f, 0.3f), 0.06f, 0.015f, Paint.Glossy(0x2F8FF5));
+            for (int i = -1; i <= 1; i++)
+                using (b.At(i * 0.22f, 0.021f, 0)) ArrowMeshes.Fan(b, [new(0.06f, 0), new(-0.03f, 0.08f), new(-0.03f, -0.08f)], new(0, 0), 0, 0xFFFFFF);
+        }
+    }
+
     public const float ElevatorSize = 1.5f;
 
     /// <summary>The lift's frame around an opening of <see cref="ElevatorSize"/>, with hazard stripes.</summary>
@@ -61,14 +84,18 @@ public static class ContainerMeshes
         }
     }
 
-    /// <summary>One leaf of the lift's double door, hinged on its outer edge at the origin and covering +x.</summary>
+    /// <summary>
+    /// One leaf of the lift's double door, hinged at the origin on the frame's edge: the left leaf (side -1) reaches
+    /// along +x from a hinge at x = -<see cref="ElevatorSize"/>/2, the right one along -x; they meet at the centre.
+    /// </summary>
     public static void ElevatorDoor(MeshBuilder b, int side)
     {
         float w = ElevatorSize / 2;
-        using (b.At(side * w / 2, 0, 0))
+        using (b.At(-side * w / 2, 0, 0))
         {
-            b.Box(new(0, 0, 0), new(w - 0.01f, 0.025f, ElevatorSize), 0.01f, 0.01f, 0xB8BFDD);
-            for (int i = 0; i < 5; i++) b.Box(new(0, 0.02f, (i - 2) * 0.28f), new(w - 0.08f, 0.012f, 0.05f), 0.01f, 0.005f, 0xCDD3EC);
+            b.Box(default, new(w - 0.01f, 0.025f, ElevatorSize), 0.01f, 0.01f, 0x8F98C4);
+            for (int i = 0; i < 5; i++) b.Box(new(0, 0.02f, (i - 2) * 0.28f), new(w - 0.1f, 0.012f, 0.06f), 0.01f, 0.005f, 0xB8BFDD);
+            b.Box(new(-side * (w / 2 - 0.03f), 0.02f, 0), new(0.04f, 0.012f, ElevatorSize - 0.06f), 0.01f, 0.005f, Hazard);
         }
     }
 

@@ -28,6 +28,19 @@ public static class PassengerMesh
         }
     }
 
+    /// <summary>The figures that ride a fire truck: the same body under a yellow helmet with a brim.</summary>
+    public static void Firefighter(MeshBuilder b, PassengerPose pose)
+    {
+        Build(b, pose);
+        using (b.At(0, pose.Bob, 0, roll: pose.Sway))
+        {
+            b.Ball(new(0, 0.282f, -0.022f), new(0.074f, 0.046f, 0.072f), Paint.Glossy(Helmet), 10);
+            b.Cylinder(new(0, 0.262f, -0.03f), 0.088f, 0.01f, 0.004f, Paint.Glossy(Helmet), 14);
+        }
+    }
+
+    private const int Helmet = 0xFFD02E;
+
     /// <summary>Suit, head and face, without feet and hands.</summary>
     public static void Torso(MeshBuilder b)
     {

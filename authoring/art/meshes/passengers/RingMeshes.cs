@@ -1,15 +1,28 @@
 namespace Zorvik.Authoring.Art;
 
-/// <summary>The passenger ring's road: a lane with kerbs along a closed path, passengers walking on it.</summary>
+/// <summary>
+/// The passenger conveyor ring: a belt with kerbs along a closed path, and the slot pads that travel around it, each
+/// carrying one group of riders.
+/// </summary>
 public static class RingMeshes
 {
     public const float LaneHalfWidth = 0.2f;
 
     public static void Road(MeshBuilder b, Vector2[] path)
     {
-        b.Band(path, -LaneHalfWidth, LaneHalfWidth, 0.003f, Palette.Lane, closed: true);
-        b.Band(path, -0.01f, 0.01f, 0.005f, 0xC3C9E8, closed: true);
+        b.Band(path, -LaneHalfWidth, LaneHalfWidth, 0.003f, BeltColour, closed: true);
+        foreach (int side in (int[])[-1, 1]) b.Band(path, side * (LaneHalfWidth - 0.02f), side * (LaneHalfWidth - 0.035f), 0.005f, 0xFFD02E, closed: true);
         foreach (int side in (int[])[-1, 1]) b.Rail(Outline.Offset(path, side * (LaneHalfWidth + 0.02f)), 0, 0.035f, Palette.Kerb, closed: true);
+    }
+
+    private const int BeltColour = 0x7E86B5, PadColour = 0xC9CFEC, PadRim = 0xE8EBFA;
+
+    /// <summary>One slot's pad, centred on the path; its group of four stands on it.</summary>
+    public static void Slot(MeshBuilder b)
+    {
+        Vector2[] pad = Outline.Rectangle(0.32f, 0.3f, 0.1f, b.Steps(3));
+        b.Extrude(pad, 0, 0.012f, 0.006f, PadColour);
+        b.Band(pad, -0.02f, 0.004f, 0.0125f, PadRim, closed: true);
     }
 
     /// <summary>The ring most levels use: a stadium 4 units across and 1.4 deep, anticlockwise seen from above.</summary>

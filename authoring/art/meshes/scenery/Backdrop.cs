@@ -16,6 +16,8 @@ public static class Backdrop
         [new(0.05f, 2.99f), new(0.05f, 4.32f), new(-2.75f, 4.32f), new(-2.75f, 5.68f), new(1, 5.68f), new(1.04f, 4.2f), new(2.5f, 4.2f), new(2.5f, 5.65f)],
         0.65f, 10, false);
 
+    private const int Boardwalk = 0xE9D2AC, BoardwalkStripe = 0xE0C79E;
+
     public static float SpotX(int index) => (index - 3.5f) * 0.765f;
 
     public static void Build(MeshBuilder b, BackdropTheme theme)
@@ -32,7 +34,9 @@ public static class Backdrop
 
     private static void Ground(MeshBuilder b, BackdropTheme theme)
     {
-        var (lawn, stripe) = theme switch { BackdropTheme.Park => (0xA3DC78, 0x98D56E), BackdropTheme.Harbour => (0xB6E08A, 0xADDA80), _ => (Palette.Lawn, Palette.LawnStripe) };
+        var (lawn, stripe) = theme == BackdropTheme.Park ? (0xA3DC78, 0x98D56E) : (Palette.Lawn, Palette.LawnStripe);
+        // The harbour's station stands on a boardwalk of planks instead of a lawn.
+        var (far, farStripe) = theme == BackdropTheme.Harbour ? (Boardwalk, BoardwalkStripe) : (lawn, stripe);
         if (theme == BackdropTheme.Park) Strip(b, -9, -4.9f, -0.02f, lawn);
         else
         {
@@ -40,13 +44,21 @@ public static class Backdrop
             Shore(b, theme == BackdropTheme.Harbour ? Palette.Paving : Palette.Sand);
         }
         Strip(b, -4.9f, 0.7f, -0.02f, lawn);
-        for (int i = 0; i < 9; i++) Strip(b, 3.3f + i * 0.6f, 3.9f + i * 0.6f, -0.02f, i % 2 == 0 ? lawn : stripe);
+        int planks = theme == BackdropTheme.Harbour ? 27 : 9;
+        for (int i = 0; i < planks; i++) Strip(b, 3.3f + i * 5.4f / planks, 3.3f + (i + 1) * 5.4f / planks, -0.02f, i % 2 == 0 ? far : farStripe);
         if (theme == BackdropTheme.Park)
             using (b.At(-2.3f, 0, -5.9f))
             {
                 b.Flat(Outline.Circle(1.1f, b.Steps(32)), -0.015f, 0x6FD9EC);
                 b.Rail(Outline.Circle(1.1f, b.Steps(32)), -0.01f, 0.05f, Palette.Kerb, closed: true);
             }
+    }
+
+    /// <summary>Open water meeting a sandy beach along z = -5, for shores outside the levels' backdrops.</summary>
+    public static void Sea(MeshBuilder b)
+    {
+        Strip(b, -9, -5, -0.3f, Palette.DeepSea, Palette.Sea);
+        Shore(b, Palette.Sand);
     }
 
     private static void Shore(MeshBuilder b, int beach)

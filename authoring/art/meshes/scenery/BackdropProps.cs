@@ -35,16 +35,16 @@ public static class BackdropProps
 
     private static readonly Prop[] Park =
     [
-        new(SceneryMeshes.Terminal, -2.4f, 5.8f, 0.8f, 6),
-        new(SceneryMeshes.Fountain, 2.4f, 5.2f, 0.9f),
+        new(SceneryMeshes.Terminal, 2.5f, 5.72f, 0.86f),
+        new(SceneryMeshes.Fountain, -0.9f, 6.5f, 0.75f),
         new(SceneryMeshes.Bench, -2.15f, 3.24f), new(SceneryMeshes.Bench, 2.15f, 3.24f), new(SceneryMeshes.Bench, 3.3f, 4.6f, 1, 90),
         new(SceneryMeshes.Parasol, 2.85f, 3.2f, 0.85f, Tint: 0xFFC531),
         new(SceneryMeshes.Boat, -2.3f, -5.8f, 0.45f, 20, 0x3FB8B4, Y: -0.01f),
         .. Enumerable.Range(0, 9).Select(i => Prop.Tree(-3.6f + i * 0.9f, 7.1f + 0.3f * MathF.Sin(i * 2.1f), 1.1f + 0.15f * (i % 3),
             i % 3 == 0 ? Palette.Blossom : i % 3 == 1 ? Palette.DeepLeaves : Palette.Leaves)),
         Prop.Tree(3.5f, 6.2f, 1.1f, Palette.Blossom), Prop.Tree(-3.55f, 4.0f, 0.9f), Prop.Tree(0.6f, -6.2f, 1.2f, Palette.DeepLeaves), Prop.Tree(2.6f, -6.0f, 1.1f, Palette.Blossom),
-        Prop.Bush(0.2f, 4.98f, 0.75f, Palette.DeepLeaves), Prop.Bush(-1.9f, 5.02f, 0.7f), Prop.Bush(0.85f, 3.72f, 0.8f), Prop.Bush(1.6f, 6.4f, 0.9f),
-        .. Prop.Flowers(-1.25f, 5.05f, 0xFFD3E0), .. Prop.Flowers(-0.55f, 6.4f), .. Prop.Flowers(1.5f, -5.6f), .. Prop.Flowers(-0.8f, -5.5f, 0xFFD3E0),
+        Prop.Bush(0.2f, 4.98f, 0.75f, Palette.DeepLeaves), Prop.Bush(-1.9f, 5.02f, 0.7f), Prop.Bush(0.85f, 3.72f, 0.8f), Prop.Bush(0.6f, 6.5f, 0.9f),
+        .. Prop.Flowers(-1.25f, 5.05f, 0xFFD3E0), .. Prop.Flowers(-2.3f, 6.4f), .. Prop.Flowers(1.5f, -5.6f), .. Prop.Flowers(-0.8f, -5.5f, 0xFFD3E0),
         .. Verges(Palette.DeepLeaves, Palette.Leaves),
     ];
 

@@ -13,8 +13,21 @@ public static class SpotMeshes
         Vector2[] bay = Outline.Rectangle(Width, Length, 0.13f, b.Steps(4));
         b.Flat(bay, 0.002f, floor);
         b.Band(bay, -0.008f, 0.026f, 0.006f, line, closed: true);
-        if (look == SpotLook.Vip)
-            using (b.At(0, 0.008f, -0.1f)) SpecialVehicleMeshes.Crown(b, 0.09f);
+        if (look == SpotLook.Vip) CrownDecal(b);
+    }
+
+    /// <summary>A crown painted on the VIP spot, its points towards the spot's far end.</summary>
+    private static void CrownDecal(MeshBuilder b)
+    {
+        const float y = 0.007f;
+        Paint paint = 0xFFF0A8;
+        b.Flat(Outline.Rectangle(0.28f, 0.08f, 0.02f, b.Steps(2), -0.05f), y, paint);
+        foreach (var (left, tip, right) in (ReadOnlySpan<(Vector2, Vector2, Vector2)>)
+            [(new(-0.14f, -0.02f), new(-0.15f, 0.1f), new(-0.04f, -0.02f)), (new(-0.07f, -0.02f), new(0, 0.13f), new(0.07f, -0.02f)),
+             (new(0.04f, -0.02f), new(0.15f, 0.1f), new(0.14f, -0.02f))])
+            ArrowMeshes.Fan(b, [left, tip, right], (left + tip + right) / 3, y, paint);
+        foreach (float x in (float[])[-0.15f, 0, 0.15f])
+            ArrowMeshes.Fan(b, Outline.Circle(0.025f, b.Steps(8, 5)).Select(p => p + new Vector2(x, x == 0 ? 0.13f : 0.1f)).ToArray(), new(x, x == 0 ? 0.13f : 0.1f), y, paint);
     }
 
     /// <summary>The padlock over a locked spot; its clips drop it in and lift it out.</summary>

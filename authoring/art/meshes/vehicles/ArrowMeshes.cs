@@ -36,14 +36,14 @@ public static class ArrowMeshes
         }
     }
 
-    /// <summary>A half turn to the right: the vehicle turns about itself when others leave.</summary>
+    /// <summary>A half turn to the right (clockwise seen from above), as the vehicle turns when others leave.</summary>
     private static void Turn(MeshBuilder b, float length)
     {
         float radius = MathF.Min(0.13f, length * 0.3f);
         int steps = b.Steps(10, 4);
-        Vector2[] arc = [.. Enumerable.Range(0, steps + 1).Select(i => new Vector2(radius * MathF.Cos(MathF.PI * i / steps), -0.05f + radius * MathF.Sin(MathF.PI * i / steps)))];
-        Vector2[] tailPath = [new(radius, -length / 2 + 0.06f), .. arc];
-        Vector2[] head = [new(-radius - Wing * 0.75f, -0.05f), new(-radius, -0.05f - Head * 0.8f), new(-radius + Wing * 0.75f, -0.05f)];
+        Vector2[] arc = [.. Enumerable.Range(0, steps + 1).Select(i => new Vector2(-radius * MathF.Cos(MathF.PI * i / steps), -0.05f + radius * MathF.Sin(MathF.PI * i / steps)))];
+        Vector2[] tailPath = [new(-radius, -length / 2 + 0.06f), .. arc];
+        Vector2[] head = [new(radius - Wing * 0.75f, -0.05f), new(radius, -0.05f - Head * 0.8f), new(radius + Wing * 0.75f, -0.05f)];
         b.Band(tailPath, -Shaft - Keyline, Shaft + Keyline, 0.003f, KeylinePaint);
         b.Band(tailPath, -Shaft, Shaft, 0.006f, Fill);
         Vector2 centre = (head[0] + head[1] + head[2]) / 3;

@@ -10,13 +10,8 @@ public static class SpecialVehicleMeshes
 
     public static void Ambulance(MeshBuilder b, VehicleLook look)
     {
-        const int seats = 6;
-        float length = VehicleShape.Length(seats);
-        if (!b.Coarse) VehicleMeshes.Wheels(b, length);
-        b.Box(new(0, 0.055f, 0), new(VehicleShape.Width, VehicleShape.Waist - 0.055f, length), 0.13f, 0.06f, Paint.Glossy(White));
-        if (!b.Coarse) VehicleMeshes.LampsAndBumpers(b, length);
-        if (look == VehicleLook.Open) VehicleMeshes.OpenDeck(b, seats, Paint.Glossy(White));
-        else VehicleMeshes.Cabin(b, seats, Paint.Glossy(White));
+        float length = VehicleShape.Length(6);
+        VehicleMeshes.Chassis(b, 6, look, Paint.Glossy(White), Paint.Glossy(White));
         b.Rail(Outline.Rectangle(VehicleShape.Width - 0.03f, length - 0.03f, 0.12f, b.Steps(3)), 0.125f, 0.03f, AmbulanceRed, closed: true);
         if (b.Coarse) return;
         foreach (int side in (int[])[-1, 1])
@@ -39,13 +34,8 @@ public static class SpecialVehicleMeshes
 
     public static void FireTruck(MeshBuilder b, VehicleLook look)
     {
-        const int seats = 10;
-        float length = VehicleShape.Length(seats);
-        if (!b.Coarse) VehicleMeshes.Wheels(b, length);
-        b.Box(new(0, 0.055f, 0), new(VehicleShape.Width, VehicleShape.Waist - 0.055f, length), 0.13f, 0.06f, VehicleMeshes.Body);
-        if (!b.Coarse) VehicleMeshes.LampsAndBumpers(b, length);
-        if (look == VehicleLook.Open) VehicleMeshes.OpenDeck(b, seats, VehicleMeshes.Body);
-        else VehicleMeshes.Cabin(b, seats, VehicleMeshes.Body);
+        float length = VehicleShape.Length(10);
+        VehicleMeshes.Chassis(b, 10, look, VehicleMeshes.Body, VehicleMeshes.Body);
         b.Rail(Outline.Rectangle(VehicleShape.Width - 0.03f, length - 0.03f, 0.12f, b.Steps(3)), 0.13f, 0.022f, Paint.Glossy(0xFFD84A), closed: true);
         if (b.Coarse) return;
         foreach (int side in (int[])[-1, 1])
@@ -67,13 +57,7 @@ public static class SpecialVehicleMeshes
 
     public static void Police(MeshBuilder b, VehicleLook look)
     {
-        const int seats = 6;
-        float length = VehicleShape.Length(seats);
-        if (!b.Coarse) VehicleMeshes.Wheels(b, length);
-        b.Box(new(0, 0.055f, 0), new(VehicleShape.Width, VehicleShape.Waist - 0.055f, length), 0.13f, 0.06f, VehicleMeshes.Body);
-        if (!b.Coarse) VehicleMeshes.LampsAndBumpers(b, length);
-        if (look == VehicleLook.Open) VehicleMeshes.OpenDeck(b, seats, Paint.Glossy(White));
-        else VehicleMeshes.Cabin(b, seats, Paint.Glossy(White));
+        VehicleMeshes.Chassis(b, 6, look, VehicleMeshes.Body, Paint.Glossy(White));
         if (b.Coarse) return;
         foreach (int side in (int[])[-1, 1])
             b.Box(new(side * (VehicleShape.Width / 2 - 0.004f), 0.1f, -0.02f), new(0.012f, 0.08f, 0.42f), 0.01f, 0.005f, Paint.Glossy(White));
@@ -90,13 +74,8 @@ public static class SpecialVehicleMeshes
     /// <summary>A rounded classic coupé in gold, with a crown on the bonnet.</summary>
     public static void Vip(MeshBuilder b, VehicleLook look)
     {
-        const int seats = 6;
-        float length = VehicleShape.Length(seats);
-        if (!b.Coarse) VehicleMeshes.Wheels(b, length);
-        b.Box(new(0, 0.055f, 0), new(VehicleShape.Width, VehicleShape.Waist - 0.055f, length), 0.2f, 0.08f, VehicleMeshes.Body);
-        if (!b.Coarse) VehicleMeshes.LampsAndBumpers(b, length);
-        if (look == VehicleLook.Open) VehicleMeshes.OpenDeck(b, seats, VehicleMeshes.Body);
-        else VehicleMeshes.Cabin(b, seats, Paint.Glossy(Palette.Cream));
+        float length = VehicleShape.Length(6);
+        VehicleMeshes.Chassis(b, 6, look, VehicleMeshes.Body, Paint.Glossy(Palette.Cream), corner: 0.2f, bevel: 0.08f);
         b.Rail(Outline.Rectangle(VehicleShape.Width - 0.02f, length - 0.02f, 0.18f, b.Steps(3)), 0.12f, 0.014f, Paint.Glossy(Chrome), closed: true);
         if (b.Fine || !b.Coarse)
             using (b.At(0, VehicleShape.Waist, length / 2 - 0.07f)) Crown(b, 0.05f);

@@ -8,14 +8,20 @@ public static class VehicleMeshes
     internal static readonly Paint Body = Paint.Tinted(), Trim = Paint.Glossy(0xF6F7FF);
     internal const int Tyre = Palette.Tyre;
 
-    public static void Build(MeshBuilder b, int seats, VehicleLook look)
+    public static void Build(MeshBuilder b, int seats, VehicleLook look) => Chassis(b, seats, look, Body, Body);
+
+    /// <summary>
+    /// Wheels, the lower body, lamps and bumpers, then a cabin painted <paramref name="roof"/> or, at a station, the
+    /// open deck with its seats. Special kinds vary the paints and the corners.
+    /// </summary>
+    internal static void Chassis(MeshBuilder b, int seats, VehicleLook look, Paint body, Paint roof, float corner = 0.13f, float bevel = 0.06f)
     {
         float length = VehicleShape.Length(seats);
         if (!b.Coarse) Wheels(b, length);
-        b.Box(new(0, 0.055f, 0), new(VehicleShape.Width, VehicleShape.Waist - 0.055f, length), 0.13f, 0.06f, Body);
+        b.Box(new(0, 0.055f, 0), new(VehicleShape.Width, VehicleShape.Waist - 0.055f, length), corner, bevel, body);
         if (!b.Coarse) LampsAndBumpers(b, length);
-        if (look == VehicleLook.Open) OpenDeck(b, seats, Body);
-        else Cabin(b, seats, Body);
+        if (look == VehicleLook.Open) OpenDeck(b, seats, body);
+        else Cabin(b, seats, roof);
     }
 
     // Tyres sit flush with the bodywork, so the footprint stays the vehicle's width.

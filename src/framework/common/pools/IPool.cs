@@ -1,0 +1,10 @@
+namespace Zorvik.Common;
+
+public interface IPool
+{
+    void Return(object obj);
+
+    object Borrow();
+
+    void Clear();
+}

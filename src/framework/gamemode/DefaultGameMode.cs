@@ -1,0 +1,3 @@
+namespace Corvane.GameModes;
+
+public sealed class DefaultGameMode : GameMode;

@@ -1,0 +1,4 @@
+namespace Corvane.GameModes;
+
+/// <summary>The player's side of one period of play.</summary>
+public abstract class PlayerState : GameModeRole<PlayerState>;

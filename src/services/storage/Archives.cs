@@ -1,0 +1,184 @@
+namespace Deruvizaze.Archive;
+
+/// <summary>
+/// The one entry point to named archives: finds the creator of the requested kind, builds the archive on its
+/// file, loads it, and hands the same instance to every caller until it is released.
+/// </summary>
+public static class Archives
+{
+    /// <summary>How long quitting waits, at most, for the writes in flight.</summary>
+    private static readonly TimeSpan QuitWriteBound = TimeSpan.FromSeconds(3);
+
+    private static readonly Dictionary<Type, IArchiveCreator> Creators = new()
+    {
+        [typeof(IPreferenceArchive)] = new PreferenceArchiveCreator(),
+        [typeof(IPropertiesArchive)] = new PropertiesArchiveCreator(),
+    };
+
+    private static readonly Dictionary<string, ILoader> CachedArchives = [];
+
+    static Archives() => FrameLoop.Quitting += WaitForWritersOnQuit;
+
+    /// <summary>Main thread only: the cached archive, or a new one loaded on the calling thread.</summary>
+    public static T GetArchive<T>(string archiveName) where T : class, IArchive
+    {
+        RuntimeChecker.CheckMainThread();
+        string key = CacheKey<T>(archiveName);
+        if (CachedArchives.TryGetValue(key, out ILoader? cached))
+        {
+            if (cached is not SimpleLoader<T> loader)
+                throw new NotSupportedException();
+            if (!loader.LoadingTask.IsCompleted)
+                loader.FinishLoad();
+            return loader.Storage;
+        }
+        var created = new SimpleLoader<T>(CreateArchive<T>(BaseName(archiveName)), asynchronous: false);
+        CachedArchives[key] = created;
+        return created.Storage;
+    }
+
+    /// <summary>Main thread only: the archive is cached at once and read and decoded on a worker.</summary>
+    public static Task<T> GetArchiveAsync<T>(string archiveName) where T : class, IArchive
+    {
+        RuntimeChecker.CheckMainThread();
+        string key = CacheKey<T>(archiveName);
+        if (CachedArchives.TryGetValue(key, out ILoader? cached))
+            return cached is SimpleLoader<T> loader ? loader.LoadingTask : throw new NotSupportedException();
+        var created = new SimpleLoader<T>(CreateArchive<T>(BaseName(archiveName)), asynchronous: true);
+        CachedArchives[key] = created;
+        return created.LoadingTask;
+    }
+
+    public static void ReleaseArchive<T>(string archiveName) where T : class, IArchive
+    {
+        RuntimeChecker.CheckMainThread();
+        CachedArchives.Remove(CacheKey<T>(archiveName));
+    }
+
+    /// <summary>Deletes the main file; an archive object still held is not disposed.</summary>
+    public static void DeleteArchive<T>(string archiveName) where T : class, IArchive
+    {
+        RuntimeChecker.CheckMainThread();
+        string key = CacheKey<T>(archiveName);
+        if (CachedArchives.Remove(key, out ILoader? cached))
+        {
+            FileUtils.DeleteFileSafety(cached.FilePath);
+            return;
+        }
+        FileUtils.DeleteFileSafety(CreateArchive<T>(BaseName(archiveName)).FilePath);
+    }
+
+    public static T CreateArchive<T>(string fileName) where T : class, IArchive
+    {
+        Type creatorKey = typeof(T).IsGenericType ? typeof(T).GetGenericTypeDefinition() : typeof(T);
+        if (!Creators.TryGetValue(creatorKey, out IArchiveCreator? creator))
+            throw new NotSupportedException("No archive kind " + typeof(T).Name);
+        return creator.CreateInstance<T>(fileName);
+    }
+
+    private static string CacheKey<T>(string archiveName) => typeof(T).Name + BaseName(archiveName);
+
+    private static string BaseName(string archiveName)
+    {
+        string baseName = Path.GetFileNameWithoutExtension(archiveName ?? "");
+        if (string.IsNullOrWhiteSpace(baseName))
+            throw new ArgumentException("Invalidated archive name :" + archiveName);
+        return baseName;
+    }
+
+    internal static void WaitForWritersOnQuit()
+    {
+        Task[] writes = [.. CachedArchives.Values.OfType<IWritingLoader>().Select(loader => loader.CurrentFileWork).OfType<Task>()];
+        try
+        {
+            Task.WaitAll(writes, QuitWriteBound);
+        }
+        catch (AggregateException)
+        {
+            // A failed write was logged by its archive; quitting goes on.
+        }
+    }
+
+    internal static void ResetForTests() => CachedArchives.Clear();
+}
+
+internal interface IWritingLoader
+{
+    Task? CurrentFileWork { get; }
+}
+
+/// <summary>The cache entry of one archive: the archive and the task of its load.</summary>
+public sealed class SimpleLoader<T> : ILoader, IWritingLoader where T : class, IArchive
+{
+    private readonly TaskCompletionSource<T> _loaded = new();
+    private Task<object?>? _background;
+
+    public SimpleLoader(T storage, bool asynchronous)
+    {
+        Storage = storage;
+        var loadable = (ILoadable)storage;
+        if (!asynchronous)
+        {
+            loadable.PostOnMainThread(ReadAndDecode(loadable));
+            _loaded.SetResult(storage);
+            return;
+        }
+        _background = Task.Run(() => ReadAndDecode(loadable));
+        _background.ContinueWith(_ => FinishLoad(), TaskScheduler.FromCurrentSynchronizationContext());
+    }
+
+    public T Storage { get; }
+
+    public Task<T> LoadingTask => _loaded.Task;
+
+    public string FilePath => Storage.FilePath;
+
+    Task? IWritingLoader.CurrentFileWork => Storage switch
+    {
+        RobustPreferenceArchive preference => preference.CurrentFileWork,
+        PropertiesArchive properties => properties.CurrentFileWork,
+        _ => null,
+    };
+
+    /// <summary>A file that cannot be read is reported, and the archive starts empty.</summary>
+    private static object? ReadAndDecode(ILoadable loadable)
+    {
+        try
+        {
+            return loadable.DecodeOnBackground(loadable.LoadingOnBackground());
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Error("[Archive] Load failed: " + exception.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Installs the decoded content once, on the main thread; a synchronous get does not wait for itself.</summary>
+    internal void FinishLoad()
+    {
+        if (_loaded.Task.IsCompleted || _background == null)
+            return;
+        object? decoded = _background.GetAwaiter().GetResult();
+        ((ILoadable)Storage).PostOnMainThread(decoded);
+        _loaded.TrySetResult(Storage);
+    }
+}
+
+public sealed class PropertiesArchiveCreator : IArchiveCreator
+{
+    public T CreateInstance<T>(string archiveName) =>
+        new PropertiesArchive(archiveName) is T archive
+            ? archive
+            : throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "Can't create {0} in PropertiesArchiveCreator!", typeof(T)));
+}
+
+public sealed class PreferenceArchiveCreator : IArchiveCreator
+{
+    public T CreateInstance<T>(string archiveName) =>
+        new RobustPreferenceArchive(archiveName) is T archive
+            ? archive
+            : throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "Can't create {0} in PreferenceArchiveCreator!", typeof(T)));
+}

@@ -1,0 +1,49 @@
+using Xunit.Sdk;
+
+namespace Veyra.Tests.Loop;
+
+public sealed class TestEngineTests
+{
+    [Fact]
+    public void AnAsyncBodyRunsOnTheEngineThreadWhileFramesArePumped()
+    {
+        int testThread = Environment.CurrentManagedThreadId;
+        int frames = 0;
+
+        TestEngine.Run(async FrameTask (EngineTest _) =>
+        {
+            Assert.True(FrameLoop.IsMainThread);
+            await FrameTask.DelayFrame(3);
+            frames = Time.FrameCount;
+        });
+
+        Assert.Equal(3, frames);
+        Assert.NotEqual(testThread, TestEngine.Run(_ => FrameLoop.MainThreadId));
+    }
+
+    [Fact]
+    public void EachBodyStartsFromAFreshClockAndNothingRegistered()
+    {
+        TestEngine.Run(test =>
+        {
+            FrameTask.WaitUntil(() => false).Forget();
+            Time.TimeScale = 0.5f;
+            test.RunFrames(10);
+        });
+
+        TestEngine.Run(test =>
+        {
+            Assert.Equal(0, Time.FrameCount);
+            Assert.Equal(1, Time.TimeScale);
+            Assert.Equal(0, test.Clock.RealSeconds);
+        });
+    }
+
+    [Fact]
+    public void AFaultThatNobodyTookFailsTheTest() =>
+        Assert.Throws<TrueException>(() => TestEngine.Run(() => FaultOutlet.Report(new InvalidOperationException("lost"))));
+
+    [Fact]
+    public void AnAsyncBodyThatNeverEndsFailsWithinItsBound() =>
+        Assert.Throws<TimeoutException>(() => TestEngine.Run(_ => FrameTask.WaitUntil(() => false), maxFrames: 30));
+}

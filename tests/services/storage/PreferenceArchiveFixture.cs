@@ -1,0 +1,50 @@
+using Deruvizaze.Archive;
+
+namespace Deruvizaze.Services.Tests.Storage;
+
+/// <summary>A fresh data folder, the test's thread as main thread, and archives opened and settled through the factory.</summary>
+public sealed class PreferenceArchiveFixture : IDisposable
+{
+    private readonly IDataFolders _previousFolders = Host.Folders;
+
+    public PreferenceArchiveFixture()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "prefs-tests-" + Guid.NewGuid().ToString("N"));
+        Host.Folders = new DataFolders(Root, Root, Root);
+        Main = new MainThread();
+        Archives.ResetForTests();
+        Console = new ConsoleLines();
+    }
+
+    public string Root { get; }
+
+    public string Folder => Path.Combine(Root, RobustPreferenceArchive.FolderName);
+
+    public MainThread Main { get; }
+
+    public ConsoleLines Console { get; }
+
+    public string FileOf(string name, string extension = ".rp") => Path.Combine(Folder, name + extension);
+
+    /// <summary>Opens the archive as a new start of the app would: nothing cached.</summary>
+    public RobustPreferenceArchive Open(string name = "user")
+    {
+        Archives.ResetForTests();
+        return (RobustPreferenceArchive)Archives.GetArchive<IPreferenceArchive>(name);
+    }
+
+    /// <summary>Runs frames until every pass of the archive has ended.</summary>
+    public void Settle(RobustPreferenceArchive archive) => Main.PumpUntil(() => archive.WaitForCompletion().IsCompleted);
+
+    public byte[] Bytes(string name = "user") => File.ReadAllBytes(FileOf(name));
+
+    public void Dispose()
+    {
+        Console.Dispose();
+        Main.Dispose();
+        Archives.ResetForTests();
+        Host.Folders = _previousFolders;
+        if (Directory.Exists(Root))
+            Directory.Delete(Root, recursive: true);
+    }
+}
