@@ -35,6 +35,58 @@ internal static class UiKitCheck
         Label(root.Transform, "No free spot! 没有空位", new(0, -600), 64, Color.White, Color.Hex(0x2A2456));
     }
 
+    /// <summary>
+    /// Flat colours for a test to read back: a sliced red-rimmed blue patch stretched wide, a masked magenta square
+    /// that only shows inside its green mask's shape, white Latin and yellow Chinese text, on grey.
+    /// </summary>
+    public static void Flat()
+    {
+        var eye = new SceneObject("Check camera").AddComponent<Camera>();
+        eye.BackgroundColor = WindowChecks.Background;
+        SceneObject root = SceneObject.Create<RectTransform>("Flat canvas");
+        root.AddComponent<Canvas>();
+
+        Veyra.Image patch = Flat(root.Transform, new(0, 600), new(600, 300));
+        (patch.Sprite, patch.Type) = (RimmedPatch(), ImageType.Sliced);
+
+        Veyra.Image mask = Flat(root.Transform, new(0, 0), new(200, 200));
+        mask.Color = WindowChecks.Green;
+        mask.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        Flat(mask.Transform, default, new(600, 600)).Color = Color.Hex(0xFF00FF);
+
+        FlatLabel(root.Transform, "HHHH", new(0, -450), Color.White);
+        FlatLabel(root.Transform, "空位空位", new(0, -700), WindowChecks.Yellow);
+    }
+
+    private static Veyra.Image Flat(Transform parent, Vector2 position, Vector2 size)
+    {
+        SceneObject owner = SceneObject.Create<RectTransform>("flat", parent);
+        var rect = (RectTransform)owner.Transform;
+        (rect.SizeDelta, rect.AnchoredPosition) = (size, position);
+        return owner.AddComponent<Veyra.Image>();
+    }
+
+    private static void FlatLabel(Transform parent, string text, Vector2 position, Color color)
+    {
+        SceneObject owner = SceneObject.Create<RectTransform>(text, parent);
+        var rect = (RectTransform)owner.Transform;
+        (rect.SizeDelta, rect.AnchoredPosition) = (new(900, 200), position);
+        var label = owner.AddComponent<TextLabel>();
+        (label.Text, label.FontSize, label.Color, label.Alignment) = (text, 150, color, TextAlignment.Center);
+    }
+
+    /// <summary>30 pixels square: a 10-pixel red rim around blue, sliced at the rim.</summary>
+    private static Sprite RimmedPatch()
+    {
+        const int Size = 30, Rim = 10;
+        var pixels = new Color32[Size * Size];
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+                pixels[y * Size + x] = x < Rim || y < Rim || x >= Size - Rim || y >= Size - Rim ? new(255, 0, 0) : new(0, 0, 255);
+        var texture = new Texture2D { Name = "Rimmed patch", Width = Size, Height = Size, Pixels = pixels, Bilinear = false };
+        return new Sprite { Texture = texture, Rect = new(0, 0, Size, Size), Border = new(Rim), PixelsPerUnit = 1 };
+    }
+
     private static Veyra.Image Picture(string name, Transform parent, Vector2 position, Vector2 size, ImageType type)
     {
         SceneObject owner = SceneObject.Create<RectTransform>(name, parent);
