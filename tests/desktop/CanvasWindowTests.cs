@@ -22,8 +22,14 @@ public sealed class CanvasWindowTests
         Assert.True(Near(At(picture, 300, 1560), 0, 0, 255), $"inside the rim is {At(picture, 300, 1560)}");
 
         Assert.True(Near(At(picture, 540, 960), 255, 0, 255), $"inside the mask is {At(picture, 540, 960)}");
-        Assert.True(Near(At(picture, 540 + 200, 960), 128, 128, 128), $"outside the mask is {At(picture, 740, 960)}");
+        Assert.True(Near(At(picture, 540 - 200, 960), 128, 128, 128), $"outside the mask is {At(picture, 340, 960)}");
         Assert.Equal(0, picture.Count(p => Near(p, 0, 255, 0, within: 8)));
+
+        // The dimming patch's middle is at (840, 760), with a round hole there and a flat one 140 above.
+        Assert.True(Near(At(picture, 840, 760), 128, 128, 128), $"the round hole is {At(picture, 840, 760)}");
+        Assert.True(Near(At(picture, 840, 900), 128, 128, 128), $"the flat hole is {At(picture, 840, 900)}");
+        Assert.True(Near(At(picture, 980, 620), 51, 51, 51), $"the dimmed patch is {At(picture, 980, 620)}");
+        Assert.True(Near(At(picture, 960, 900), 51, 51, 51), $"beside the flat hole is {At(picture, 960, 900)}");
 
         int white = picture.Count(p => Near(p, 255, 255, 255, within: 30));
         int yellow = picture.Count(p => Near(p, 255, 255, 0, within: 40));

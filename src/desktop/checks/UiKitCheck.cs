@@ -37,7 +37,8 @@ internal static class UiKitCheck
 
     /// <summary>
     /// Flat colours for a test to read back: a sliced red-rimmed blue patch stretched wide, a masked magenta square
-    /// that only shows inside its green mask's shape, white Latin and yellow Chinese text, on grey.
+    /// that only shows inside its green mask's shape, a dimming patch with a round and a square hole, white Latin
+    /// and yellow Chinese text, on grey.
     /// </summary>
     public static void Flat()
     {
@@ -53,6 +54,13 @@ internal static class UiKitCheck
         mask.Color = WindowChecks.Green;
         mask.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
         Flat(mask.Transform, default, new(600, 600)).Color = Color.Hex(0xFF00FF);
+
+        Veyra.Image dim = Flat(root.Transform, new(300, -200), new(400, 400));
+        dim.Color = Color.Black with { A = 0.6f };
+        dim.Material = new Material(UiShaders.BoxMask) { Name = "Guide dim" };
+        dim.Material.SetVectorArray("_PosTargets", [new(0, 0, 0, 0), new(0, 140, 0, 0), default, default]);
+        dim.Material.SetVectorArray("_BoxParam", [new(0, 0, 0, 80), new(60, 20, 0, 10), default, default]);
+        dim.Material.SetFloat("_TargetCount", 2);
 
         FlatLabel(root.Transform, "HHHH", new(0, -450), Color.White);
         FlatLabel(root.Transform, "空位空位", new(0, -700), WindowChecks.Yellow);

@@ -18,7 +18,11 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
             NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null), "glad_glDrawElements");
 
     private readonly GpuResources _resources;
-    private readonly ShaderProgram _shader = new(Vertex, Fragment, "viewProjection", "picture", "textured");
+    private static readonly string[] CommonUniforms = ["viewProjection", "picture", "textured", "localFrame"];
+
+    private readonly Dictionary<string, ShaderProgram> _programs = [];
+    private readonly Dictionary<(uint Program, string Name), int> _locations = [];
+    private readonly Vector4[] _vectors = new Vector4[16];
     private uint _vertexArray, _vertexBuffer, _indexBuffer;
     private int _quadCapacity;
 
@@ -42,14 +46,18 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
         Upload(pass.Vertices);
         PrepareState(pass);
 
-        _shader.Use();
-        _shader.Set("viewProjection", pass.ViewProjection * ToGlDepth);
-        _shader.Set("picture", 0);
+        Matrix4x4 viewProjection = pass.ViewProjection * ToGlDepth;
         Rlgl.EnableVertexArray(_vertexArray);
         foreach (CanvasBatch batch in pass.Batches)
         {
             uint picture = _resources.TextureId(batch.Texture);
-            _shader.Set("textured", picture != 0 ? 1f : 0f);
+            ShaderProgram program = ProgramFor(batch.Material);
+            program.Use();
+            program.Set("viewProjection", viewProjection);
+            program.Set("localFrame", batch.LocalFrame);
+            program.Set("picture", 0);
+            program.Set("textured", picture != 0 ? 1f : 0f);
+            if (batch.Material is { } material) SetValues(program, material);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(picture);
             Clip(batch, pass, target);
@@ -64,7 +72,41 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
     public void Dispose()
     {
         Release();
-        _shader.Dispose();
+        foreach (ShaderProgram program in _programs.Values) program.Dispose();
+    }
+
+    /// <summary>The material's shader when the canvas knows it, else the plain one.</summary>
+    private ShaderProgram ProgramFor(Material? material)
+    {
+        string name = material is not null && CanvasShaders.Fragments.ContainsKey(material.Shader) ? material.Shader : UiShaders.Default;
+        if (_programs.TryGetValue(name, out ShaderProgram? found)) return found;
+        return _programs[name] = new ShaderProgram(CanvasShaders.Vertex, CanvasShaders.Fragments[name], CommonUniforms);
+    }
+
+    /// <summary>Floats, colours, vectors and vector arrays go to the uniforms of their names, when the shader has them.</summary>
+    private void SetValues(ShaderProgram program, Material material)
+    {
+        foreach (MaterialProperty property in material.Properties)
+        {
+            if (property.Kind == MaterialPropertyKind.Texture || property.Kind == MaterialPropertyKind.Matrix) continue;
+            if (!_locations.TryGetValue((program.Shader.Id, property.Name), out int location))
+                _locations[(program.Shader.Id, property.Name)] = location = Raylib.GetShaderLocation(program.Shader, property.Name);
+            if (location < 0) continue;
+            switch (property.Kind)
+            {
+                case MaterialPropertyKind.Float:
+                    Raylib.SetShaderValue(program.Shader, location, property.Value.X, ShaderUniformDataType.Float);
+                    break;
+                case MaterialPropertyKind.VectorArray when property.Vectors is { Length: > 0 } vectors:
+                    int count = Math.Min(vectors.Length, _vectors.Length);
+                    vectors.AsSpan(0, count).CopyTo(_vectors);
+                    Raylib.SetShaderValueV(program.Shader, location, _vectors.AsSpan(0, count), ShaderUniformDataType.Vec4, count);
+                    break;
+                case MaterialPropertyKind.Vector or MaterialPropertyKind.Color:
+                    Raylib.SetShaderValue(program.Shader, location, property.Value, ShaderUniformDataType.Vec4);
+                    break;
+            }
+        }
     }
 
     private static void PrepareState(CanvasPass pass)
@@ -184,31 +226,4 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
         Rlgl.UnloadVertexBuffer(_indexBuffer);
         Rlgl.UnloadVertexArray(_vertexArray);
     }
-
-    private const string Vertex = """
-        #version 330
-        layout(location = 0) in vec3 position;
-        layout(location = 1) in vec4 color;
-        layout(location = 2) in vec2 uv;
-        uniform mat4 viewProjection;
-        out vec4 paint;
-        out vec2 texel;
-        void main() {
-            paint = vec4(color.rgb * color.a, color.a);
-            texel = uv;
-            gl_Position = viewProjection * vec4(position, 1);
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec4 paint;
-        in vec2 texel;
-        uniform sampler2D picture;
-        uniform float textured;
-        out vec4 pixel;
-        void main() {
-            pixel = (textured > 0.5 ? texture(picture, texel) : vec4(1)) * paint;
-        }
-        """;
 }

@@ -20,6 +20,8 @@ public enum RenderMode
 public sealed class Canvas : SceneComponent
 {
     private static readonly List<Canvas> s_enabled = [];
+
+    static Canvas() => UiShaders.Declare();
     private RenderMode _renderMode;
     private Camera? _worldCamera;
     private float _planeDistance = 100;

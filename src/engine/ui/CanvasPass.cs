@@ -15,7 +15,11 @@ public enum StencilStep
     Pop,
 }
 
-/// <summary>A run of quads that share texture, material, clip and stencil state.</summary>
+/// <summary>
+/// A run of quads that share texture, material, clip and stencil state. A graphic with a material of its own
+/// draws as a batch of its own, with <see cref="LocalFrame"/> taking world points into its rectangle's space
+/// centred on the rectangle's middle, where its shader measures shapes.
+/// </summary>
 public readonly record struct CanvasBatch(
     int FirstVertex,
     int VertexCount,
@@ -25,7 +29,8 @@ public readonly record struct CanvasBatch(
     Rect Clip,
     StencilStep Stencil,
     int StencilReference,
-    bool WritesColor);
+    bool WritesColor,
+    Matrix4x4 LocalFrame);
 
 /// <summary>
 /// What one or more canvases draw at one point of the frame: quads in world space, corners lower left, upper
@@ -88,5 +93,5 @@ public sealed class CanvasPass : DrawPass
 
     private static bool SameState(in CanvasBatch a, in CanvasBatch b) =>
         ReferenceEquals(a.Texture, b.Texture) && ReferenceEquals(a.Material, b.Material) && a.Clipped == b.Clipped && a.Clip == b.Clip
-        && a.Stencil == b.Stencil && a.StencilReference == b.StencilReference && a.WritesColor == b.WritesColor;
+        && a.Stencil == b.Stencil && a.StencilReference == b.StencilReference && a.WritesColor == b.WritesColor && a.LocalFrame == b.LocalFrame;
 }

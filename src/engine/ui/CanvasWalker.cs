@@ -76,7 +76,13 @@ internal static class CanvasWalker
         List<UiVertex> local = graphic.Quads.Items;
         if (local.Count == 0) return;
         Matrix4x4 world = graphic.Transform.LocalToWorldMatrix;
-        var state = new CanvasBatch(0, 0, graphic.MainTexture, graphic.Material, clipped, clip, step, reference, writesColor);
+        Matrix4x4 frame = Matrix4x4.Identity;
+        if (graphic.Material is not null && Matrix4x4.Invert(world, out Matrix4x4 toLocal))
+        {
+            Vector2 middle = graphic.RectTransform.Rect.Center;
+            frame = toLocal * Matrix4x4.CreateTranslation(-middle.X, -middle.Y, 0);
+        }
+        var state = new CanvasBatch(0, 0, graphic.MainTexture, graphic.Material, clipped, clip, step, reference, writesColor, frame);
         Color tint = graphic.Tint;
         var multiply = new Vector4(tint.R, tint.G, tint.B, tint.A * Math.Clamp(alpha, 0, 1));
         bool plain = multiply == Vector4.One;

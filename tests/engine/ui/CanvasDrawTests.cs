@@ -103,6 +103,46 @@ public sealed class CanvasDrawTests : UiFixture
     }
 
     [Fact]
+    public void ANestedCanvasThatOverridesSortingDrawsByItsOwnOrder()
+    {
+        Canvas low = OverlayCanvas("low", sortingOrder: 0);
+        Canvas high = OverlayCanvas("high", sortingOrder: 5);
+        Add<Image>("high image", high.Transform, default, new(10, 10));
+        SceneObject nested = Rect("popup", low.Transform, default, new(100, 100)).SceneObject;
+        var popup = nested.AddComponent<Canvas>();
+        (popup.OverrideSorting, popup.SortingOrder) = (true, 9);
+        Add<Image>("popup image", nested.Transform, default, new(10, 10));
+        Add<Image>("low image", low.Transform, default, new(10, 10));
+
+        CanvasPass pass = Assert.Single(CanvasPasses());
+
+        Assert.Equal([low, high, popup], pass.Canvases);
+        Assert.Equal(12, pass.Vertices.Count);
+    }
+
+    [Fact]
+    public void AGraphicWithItsOwnMaterialDrawsAloneWithItsVectorArraysAndItsLocalFrame()
+    {
+        Canvas canvas = OverlayCanvas();
+        Image dim = Add<Image>("dim", canvas.Transform, new(100, 0), new(400, 400));
+        var mask = new Material(UiShaders.BoxMask);
+        mask.SetVectorArray("_PosTargets", [new(10, 20, 0, 0), default, default, default]);
+        dim.Material = mask;
+        Add<Image>("plain", canvas.Transform, default, new(10, 10));
+
+        CanvasPass pass = Assert.Single(CanvasPasses());
+        CanvasBatch masked = pass.Batches[0];
+
+        Assert.Equal(2, pass.Batches.Count);
+        Assert.True(mask.HasProperty("_BoxParam"));
+        Assert.Equal(new Vector4(10, 20, 0, 0), masked.Material!.GetVectorArray("_PosTargets")[0]);
+        Assert.Equal(new Vector3(-200, -200, 0), Vector3.Transform(pass.Vertices[0].Position, masked.LocalFrame));
+        var copy = new Material(mask);
+        copy.SetVectorArray("_PosTargets", [Vector4.One, default, default, default]);
+        Assert.Equal(new Vector4(10, 20, 0, 0), mask.GetVectorArray("_PosTargets")[0]);
+    }
+
+    [Fact]
     public void DrawingAnUnchangedCanvasAllocatesNothing()
     {
         Canvas canvas = OverlayCanvas();
