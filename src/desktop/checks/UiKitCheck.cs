@@ -18,21 +18,68 @@ internal static class UiKitCheck
         root.AddComponent<Canvas>();
         root.AddComponent<GraphicRaycaster>();
 
-        Veyra.Image panel = Picture("panel_blue", root.Transform, new(0, 420), new(900, 700), ImageType.Sliced);
-        Label(panel.Transform, "Settings", new(0, 250), 84, Color.White, Color.Hex(0x1B3480));
-        Veyra.Image play = Picture("button_green", panel.Transform, new(-200, -200), new(340, 130), ImageType.Sliced);
-        Label(play.Transform, "Play", new(0, 6), 64, Color.White, Color.Hex(0x1C5A1E));
-        play.SceneObject.AddComponent<Button>();
-        Veyra.Image quit = Picture("button_red", panel.Transform, new(200, -200), new(340, 130), ImageType.Sliced);
-        Label(quit.Transform, "Quit", new(0, 6), 64, Color.White, Color.Hex(0x73163A));
-        quit.SceneObject.AddComponent<Button>();
-        Veyra.Image slice = Picture("panel_violet", panel.Transform, new(0, 20), new(700, 200), ImageType.Sliced);
-        Label(slice.Transform, "9-slice", new(0, 0), 60, Color.Hex(0x7A4E32), null);
+        SettingsPanel(root.Transform);
+        ButtonRow(root.Transform);
 
-        Veyra.Image ring = Picture("well", root.Transform, new(-300, -350), new(260, 260), ImageType.Filled);
+        Veyra.Image slice = Picture("panel_violet", root.Transform, new(-270, -300), new(420, 240), ImageType.Sliced);
+        Label(slice.Transform, "9-slice", new(0, 0), 60, Color.Hex(0x7A4E32), null);
+        Veyra.Image ring = Picture("well", root.Transform, new(300, -300), new(220, 220), ImageType.Filled);
         (ring.FillMethod, ring.FillAmount, ring.Color) = (FillMethod.Radial360, 0.62f, Color.Hex(0xFFB01F));
-        Label(root.Transform, "Outlined", new(120, -300), 110, Color.Hex(0xFFE65C), Color.Hex(0x7E3F0C));
-        Label(root.Transform, "No free spot! 没有空位", new(0, -600), 64, Color.White, Color.Hex(0x2A2456));
+        Label(ring.Transform, "62%", new(0, 0), 60, Color.White, Color.Hex(0x7E3F0C));
+
+        Label(root.Transform, "Outlined", new(0, -560), 130, Color.Hex(0xFFE65C), Color.Hex(0x7E3F0C));
+        Label(root.Transform, "No free spot! 没有空位", new(0, -720), 70, Color.White, Color.Hex(0x2A2456));
+    }
+
+    /// <summary>A framed popup with its ribbon title, two switches and a progress bar.</summary>
+    private static void SettingsPanel(Transform root)
+    {
+        Veyra.Image panel = Picture("panel_blue", root, new(0, 500), new(900, 640), ImageType.Sliced);
+        Veyra.Image ribbon = Picture("ribbon_blue", panel.Transform, new(0, 300), new(560, 122), ImageType.Simple);
+        ribbon.PreserveAspect = true;
+        Label(ribbon.Transform, "Settings", new(0, 10), 72, Color.White, Color.Hex(0x1B3480));
+        Switch(panel.Transform, "Sound", new(0, 120), on: true);
+        Switch(panel.Transform, "Music", new(0, -20), on: false);
+
+        Veyra.Image track = Picture("bar_track", panel.Transform, new(0, -170), new(620, 70), ImageType.Sliced);
+        Veyra.Image fill = Picture("bar_fill_green", track.Transform, default, new(620, 70), ImageType.Sliced);
+        var slider = track.SceneObject.AddComponent<Slider>();
+        slider.FillRect = fill.RectTransform;
+        (fill.RectTransform.SizeDelta, slider.Value) = (Vector2.Zero, 0.62f);
+        Label(track.Transform, "62%", new(0, 4), 48, Color.White, Color.Hex(0x1C5A1E));
+    }
+
+    private static void Switch(Transform parent, string name, Vector2 at, bool on)
+    {
+        Label(parent, name, at + new Vector2(-120, 0), 60, Color.Hex(0x7A4E32), null, width: 300, align: TextAlignment.Left);
+        Veyra.Image well = Picture(on ? "toggle_on" : "toggle_off", parent, at + new Vector2(190, 0), new(200, 90), ImageType.Sliced);
+        var toggle = well.SceneObject.AddComponent<Toggle>();
+        toggle.IsOn = on;
+        Veyra.Image knob = Picture("toggle_knob", well.Transform, new(on ? 50 : -50, 2), new(96, 96), ImageType.Simple);
+        knob.RaycastTarget = false;
+        Label(well.Transform, on ? "ON" : "OFF", new(on ? -46 : 46, 2), 40, Color.White, on ? Color.Hex(0x1C5A1E) : Color.Hex(0x464A6E));
+    }
+
+    /// <summary>Buttons in a row laid out by a group: a green play, a red quit, a gold reward with an icon.</summary>
+    private static void ButtonRow(Transform root)
+    {
+        SceneObject row = SceneObject.Create<RectTransform>("Buttons", root);
+        var area = (RectTransform)row.Transform;
+        (area.SizeDelta, area.AnchoredPosition) = (new(960, 150), new(0, 40));
+        var group = row.AddComponent<HorizontalLayoutGroup>();
+        (group.Spacing, group.ChildAlignment, group.ChildForceExpandWidth, group.ChildControlWidth) = (30, TextAnchor.MiddleCenter, false, false);
+        (group.ChildControlHeight, group.ChildForceExpandHeight) = (false, false);
+        KitButton(row.Transform, "button_green", "Play", Color.Hex(0x1C5A1E), null);
+        KitButton(row.Transform, "button_red", "Quit", Color.Hex(0x73163A), null);
+        KitButton(row.Transform, "button_gold", "Free", Color.Hex(0x7E3F0C), "icon_video");
+    }
+
+    private static void KitButton(Transform row, string face, string text, Color line, string? icon)
+    {
+        Veyra.Image button = Picture(face, row, default, new(280, 130), ImageType.Sliced);
+        button.SceneObject.AddComponent<Button>();
+        Label(button.Transform, text, new(icon is null ? 0 : 36, 6), 62, Color.White, line, width: 240);
+        if (icon is not null) Picture(icon, button.Transform, new(-80, 6), new(84, 84), ImageType.Simple).RaycastTarget = false;
     }
 
     /// <summary>
@@ -105,14 +152,18 @@ internal static class UiKitCheck
         return image;
     }
 
-    private static void Label(Transform parent, string text, Vector2 position, float size, Color fill, Color? outline)
+    /// <summary>Kit text: outlined in the darkest tone of what it sits on, with that tone as a small drop below.</summary>
+    private static void Label(Transform parent, string text, Vector2 position, float size, Color fill, Color? outline,
+        float width = 1000, TextAlignment align = TextAlignment.Center)
     {
         SceneObject owner = SceneObject.Create<RectTransform>(text, parent);
         var rect = (RectTransform)owner.Transform;
-        (rect.SizeDelta, rect.AnchoredPosition) = (new(1000, size * 1.6f), position);
+        (rect.SizeDelta, rect.AnchoredPosition) = (new(width, size * 1.6f), position);
         var label = owner.AddComponent<TextLabel>();
-        (label.Text, label.FontSize, label.Color, label.Alignment) = (text, size, fill, TextAlignment.Center);
-        if (outline is { } line) (label.OutlineColor, label.OutlineWidth) = (line, 0.2f);
+        (label.Text, label.FontSize, label.Color, label.Alignment) = (text, size, fill, align);
+        (label.AutoSize, label.FontSizeMin, label.FontSizeMax, label.WordWrap) = (true, size / 2, size, false);
+        if (outline is { } line)
+            (label.OutlineColor, label.OutlineWidth, label.UnderlayColor, label.UnderlayOffset) = (line, 0.13f, line, new(0, -size * 0.07f));
         label.RaycastTarget = false;
     }
 }

@@ -34,6 +34,18 @@ public static class Fonts
         return s_fonts[name] = Default;
     }
 
+    /// <summary>The text system's case-sensitive hash of an asset name (32-bit FNV-1a over its UTF-16 code units).</summary>
+    public static int NameHash(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        uint hash = 2166136261;
+        foreach (char c in name) hash = (hash ^ c) * 16777619;
+        return unchecked((int)hash);
+    }
+
+    /// <summary>The same hash of the name in lower case (invariant), for look-ups that ignore case.</summary>
+    public static int LowerCaseNameHash(string name) => NameHash(name.ToLowerInvariant());
+
     /// <summary>Where a shipped font file lies: the "fonts" folder beside the program.</summary>
     public static string ShippedFile(string fileName) => Path.Combine(AppContext.BaseDirectory, FolderName, fileName);
 }

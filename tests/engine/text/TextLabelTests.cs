@@ -151,3 +151,31 @@ public sealed class TextLabelTests : Veyra.Tests.Ui.UiFixture
         Assert.Same(GlyphAtlas.Texture, text.SharedMaterial!.MainTexture);
     }
 }
+
+public sealed class FontsTests
+{
+    [Fact]
+    public void NameHashesTellCaseApartUnlessAskedNotTo()
+    {
+        Assert.NotEqual(Fonts.NameHash("Lilita One"), Fonts.NameHash("lilita one"));
+        Assert.Equal(Fonts.LowerCaseNameHash("Lilita One"), Fonts.LowerCaseNameHash("LILITA ONE"));
+        Assert.Equal(Fonts.NameHash("lilita one"), Fonts.LowerCaseNameHash("Lilita One"));
+    }
+
+    [Fact]
+    public void UnknownNamesAskTheLookUpOnceAndFallBackToTheDefault()
+    {
+        int asked = 0;
+        Fonts.LookUp = name => { asked++; return name == "bundle font" ? Fonts.Default : null; };
+        try
+        {
+            Assert.Same(Fonts.Default, Fonts.Get("bundle font"));
+            Assert.Same(Fonts.Default, Fonts.Get("bundle font"));
+            Assert.Equal(1, asked);
+        }
+        finally
+        {
+            Fonts.LookUp = null;
+        }
+    }
+}
