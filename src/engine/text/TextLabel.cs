@@ -17,7 +17,8 @@ public sealed class TextLabel : Graphic, ILayoutElement
     private float _outlineWidth;
     private Vector2 _underlayOffset;
     private int _generation = -1;
-    private (int Version, float Width, Vector2 Size) _preferred = (-1, 0, default);
+    // Layout asks for the unwrapped width and the height at the current width in turn: one answer kept for each.
+    private (int Version, float Width, Vector2 Size) _preferred = (-1, 0, default), _preferredUnwrapped = (-1, 0, default);
     private int _version;
     private Vector2 _textSize;
 
@@ -228,12 +229,13 @@ public sealed class TextLabel : Graphic, ILayoutElement
 
     private Vector2 Preferred(float width)
     {
-        if (_preferred.Version == _version && _preferred.Width == width) return _preferred.Size;
+        ref (int Version, float Width, Vector2 Size) kept = ref float.IsPositiveInfinity(width) ? ref _preferredUnwrapped : ref _preferred;
+        if (kept.Version == _version && kept.Width == width) return kept.Size;
         float applied = _appliedSize;
         Prepare(_fontSize);
         Vector2 size = _layout.Measure(_settings, width);
         _appliedSize = applied;
-        _preferred = (_version, width, size);
+        kept = (_version, width, size);
         return size;
     }
 

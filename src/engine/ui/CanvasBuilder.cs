@@ -36,7 +36,7 @@ internal static class CanvasBuilder
                     : unit.Camera == camera;
                 if (!drawn) continue;
                 pass ??= Rent(camera, cameraPass.Target);
-                CanvasWalker.Emit(unit.Canvas, camera, pass, u);
+                Emit(unit.Canvas, camera, pass, u);
             }
             if (pass is null) continue;
             passes.Insert(i + 1, pass);
@@ -47,9 +47,22 @@ internal static class CanvasBuilder
         {
             if (units[u].Camera is not null) continue;
             overlay ??= Rent(null, null);
-            CanvasWalker.Emit(units[u].Canvas, null, overlay, u);
+            Emit(units[u].Canvas, null, overlay, u);
         }
         if (overlay is not null) passes.Add(overlay);
+    }
+
+    // A graphic whose own code throws while building its quads costs its canvas this frame, not the whole picture.
+    private static void Emit(Canvas canvas, Camera? camera, CanvasPass pass, int rank)
+    {
+        try
+        {
+            CanvasWalker.Emit(canvas, camera, pass, rank);
+        }
+        catch (Exception exception)
+        {
+            FaultOutlet.Report(exception);
+        }
     }
 
     private static CanvasPass Rent(Camera? camera, RenderTexture? target)

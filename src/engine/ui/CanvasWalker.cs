@@ -45,7 +45,8 @@ internal static class CanvasWalker
         if (owner.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
         Graphic? graphic = owner.GetComponent<Graphic>();
-        bool drawn = graphic is { IsActiveAndEnabled: true };
+        // A graphic on a plain transform has no rectangle to fill; it is skipped rather than stopping the canvas.
+        bool drawn = graphic is { IsActiveAndEnabled: true } && at is RectTransform;
         bool masks = drawn && owner.GetComponent<Mask>() is { IsActiveAndEnabled: true };
         if (drawn)
         {

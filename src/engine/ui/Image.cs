@@ -34,7 +34,7 @@ public enum FillMethod
 /// unit (times <see cref="PixelsPerUnitMultiplier"/> for the borders), so pictures painted at the logical scale
 /// measure in logical pixels.
 /// </summary>
-public class Image : Graphic
+public class Image : Graphic, ILayoutElement
 {
     private Sprite? _sprite;
     private ImageType _type;
@@ -109,6 +109,18 @@ public class Image : Graphic
     public Vector2 NativeSize => _sprite is { } sprite ? sprite.Rect.Size / sprite.PixelsPerUnit : Vector2.Zero;
 
     public bool HasBorder => _sprite is { } sprite && sprite.Border != Vector4.Zero;
+
+    public float MinWidth => 0;
+    public float PreferredWidth => NativeSize.X;
+    public float FlexibleWidth => -1;
+    public float MinHeight => 0;
+    public float PreferredHeight => NativeSize.Y;
+    public float FlexibleHeight => -1;
+    public int LayoutPriority => 0;
+
+    public void CalculateLayoutInputHorizontal() { }
+
+    public void CalculateLayoutInputVertical() { }
 
     /// <summary>Makes the rectangle the sprite's own size.</summary>
     public void SetNativeSize()

@@ -156,6 +156,8 @@ public sealed class CanvasDrawTests : UiFixture
             Image row = Add<Image>($"row {i}", panel, default, new(100, 20));
             (row.Sprite, row.Type) = (Picture(32, 32, new(8, 8, 8, 8)), ImageType.Sliced);
         }
+        TextLabel title = Add<TextLabel>("title", panel, default, new(300, 20));
+        (title.Text, title.OutlineWidth, title.UnderlayOffset) = ("Stage <b>12</b> 关卡", 0.1f, new(0, -3));
         for (int frame = 0; frame < 200; frame++) DrawList.Current.Build();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -163,6 +165,8 @@ public sealed class CanvasDrawTests : UiFixture
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(30 * 9 * 4, Assert.Single(DrawList.Current.Passes.OfType<CanvasPass>()).Vertices.Count);
+        int drawn = panel.SceneObject.GetComponentsInChildren<Graphic>().Sum(graphic => graphic.Quads.Vertices.Count);
+        Assert.Equal(drawn, Assert.Single(DrawList.Current.Passes.OfType<CanvasPass>()).Vertices.Count);
+        Assert.Equal(3 * 9, title.Quads.QuadCount);
     }
 }
