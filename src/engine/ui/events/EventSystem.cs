@@ -29,7 +29,7 @@ public sealed class EventSystem : SceneComponent
         IReadOnlyList<GraphicRaycaster> raycasters = GraphicRaycaster.AllEnabled;
         for (int i = 0; i < raycasters.Count; i++)
             if (raycasters[i].Canvas is { IsActiveAndEnabled: true, IsRootCanvas: true }) raycasters[i].Raycast(eventData, results);
-        results.Sort(GraphicRaycaster.TopFirst.Instance);
+        results.Sort(GraphicRaycaster.TopFirst.Order);
     }
 
     /// <summary>True while the pointer is over some ray target of a canvas.</summary>
