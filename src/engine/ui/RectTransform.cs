@@ -8,9 +8,13 @@ namespace Veyra;
 /// </summary>
 public sealed class RectTransform : Transform
 {
+    [Serialized]
     private Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f);
+    [Serialized]
     private Vector2 _anchoredPosition, _sizeDelta = new(100, 100);
+    [Serialized]
     private Vector2 _writtenPosition;
+    [Serialized]
     private bool _placed;
 
     /// <summary>Grows whenever this rectangle's size changed; layout and graphics compare it.</summary>
