@@ -94,7 +94,22 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Width and height: the anchors' span of the parent's rectangle plus the size delta.</summary>
-    public Vector2 Size => ParentSize() * (_anchorMax - _anchorMin) + _sizeDelta;
+    public Vector2 Size
+    {
+        get
+        {
+            if (ParentRect is null) FillScreenIfCanvas();
+            return ParentSize() * (_anchorMax - _anchorMin) + _sizeDelta;
+        }
+    }
+
+    // A template's canvas may not have run its creation hook when a child's runs: the screen holds from the start.
+    private void FillScreenIfCanvas()
+    {
+        if (Owner is { } owner && owner.GetComponent<Canvas>() is { RenderMode: not RenderMode.WorldSpace } canvas
+            && (_sizeDelta != new Vector2(Screen.Width, Screen.Height) || _anchorMin != Vector2.Zero || _anchorMax != Vector2.Zero))
+            canvas.FitToScreen();
+    }
 
     /// <summary>Sets one axis's size (0 is x, 1 is y) measured as the rectangle itself, whatever the anchors.</summary>
     public void SetSizeWithCurrentAnchors(int axis, float size)

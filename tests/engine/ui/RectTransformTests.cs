@@ -55,6 +55,18 @@ public sealed class RectTransformTests : UiFixture
     }
 
     [Fact]
+    public void ARootCanvasReadsAsTheScreenEvenBeforeItsOwnCreationHookFixedIt()
+    {
+        Canvas canvas = OverlayCanvas();
+        // As a template copy whose canvas has not run yet would stand: the stored size is some other.
+        canvas.RectTransform.SizeDelta = new(100, 100);
+        RectTransform full = Stretched("full", canvas.Transform);
+
+        Assert.Equal(new Vector2(1080, 1920), full.Size);
+        Assert.Equal(Vector3.Zero, full.GetWorldCorners()[0]);
+    }
+
+    [Fact]
     public void ChildrenFollowTheirParentsResizeAndKeepTheirAnchoredPosition()
     {
         Canvas canvas = OverlayCanvas();
