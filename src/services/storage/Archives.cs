@@ -19,6 +19,7 @@ public static class Archives
         [typeof(IDataContractArchive<>)] = new DataContractArchiveCreator(),
         [typeof(IDataContractJsonArchive<>)] = new DcjArchiveCreator(),
         [typeof(IFileArchive)] = new FileArchiveCreator(),
+        [typeof(ISqliteArchive)] = new SqliteArchiveCreator(),
     };
 
     private static readonly Dictionary<string, ILoader> CachedArchives = [];
@@ -175,7 +176,12 @@ public sealed class SimpleLoader<T> : ILoader, IWritingLoader where T : class, I
     public SimpleLoader(T storage, bool asynchronous)
     {
         Storage = storage;
-        var loadable = (ILoadable)storage;
+        // An archive without files of its own to read (the database) is ready as constructed.
+        if (storage is not ILoadable loadable)
+        {
+            _loaded.SetResult(storage);
+            return;
+        }
         if (!asynchronous)
         {
             Install(loadable, ReadAndDecode(loadable));
