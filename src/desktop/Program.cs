@@ -6,6 +6,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (args is [DisplayProbe.ProbeArgument]) return DisplayProbe.Run();
         DesktopOptions options;
         try
         {
@@ -47,6 +48,7 @@ internal static class Program
         {
             Capture = screenshot is null ? null : (options.Frames, picture => Raylib.ExportImage(picture, screenshot)),
             PictureLimit = screenshot is null ? null : options.Frames + 1,
+            AfterPicture = options.Check is { } watched ? WindowChecks.Watch(watched, renderer) : null,
         };
         host.Run();
 

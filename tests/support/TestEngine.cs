@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 
@@ -58,8 +59,11 @@ public static class TestEngine
 
     public static void Run(Func<FrameTask> body) => Run(_ => body(), DefaultMaxFrames);
 
+    // An async lambda fits both task kinds; the engine's own is the one meant.
+    [OverloadResolutionPriority(-1)]
     public static void Run(Func<EngineTest, Task> body) => Run(body, DefaultMaxFrames);
 
+    [OverloadResolutionPriority(-1)]
     public static void Run(Func<EngineTest, Task> body, int maxFrames) => Invoke(test =>
     {
         Task task = body(test);

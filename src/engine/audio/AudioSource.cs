@@ -7,6 +7,7 @@ namespace Veyra;
 public sealed class AudioSource : SceneComponent
 {
     private static readonly List<AudioSource> s_playing = [];
+    [Serialized]
     private AudioClip? _clip;
     private double _time;
     private bool _paused;

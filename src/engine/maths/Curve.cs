@@ -6,6 +6,7 @@ namespace Veyra;
 /// </summary>
 public sealed class Curve
 {
+    [Serialized]
     private Keyframe[] _keys = [];
 
     public Curve()

@@ -18,7 +18,9 @@ public enum GradientMode
 /// <summary>Colour over 0..1, from colour keys and separate alpha keys.</summary>
 public sealed class Gradient
 {
+    [Serialized]
     private GradientColorKey[] _colorKeys = [new(Color.White, 0), new(Color.White, 1)];
+    [Serialized]
     private GradientAlphaKey[] _alphaKeys = [new(1, 0), new(1, 1)];
 
     public GradientMode Mode { get; set; }

@@ -18,6 +18,7 @@ public abstract class Renderer : SceneComponent
     private bool[] _ownsMaterial = [];
     private MaterialPropertyBlock?[] _blocks = [];
 
+    [Serialized]
     public Material[] SharedMaterials
     {
         get => _sharedMaterials;

@@ -4,15 +4,17 @@ using System.Runtime.CompilerServices;
 namespace Veyra;
 
 /// <summary>
-/// The types that stored content may name: every type of the engine and of the assemblies the app registers,
-/// plus the few system types that data is made of. Content can never name any other type, so a bundle cannot make
-/// the loader build arbitrary objects.
+/// The types that stored content may name: every type of the engine and of our own assemblies (those the app
+/// registers, and any loaded assembly built against the engine), plus the few system types that data is made of.
+/// Content can never name any other type, so a bundle cannot make the loader build arbitrary objects.
 /// </summary>
 public static class SerializableTypes
 {
     private static readonly Lock s_gate = new();
     private static readonly Dictionary<string, Type> s_byName = new(StringComparer.Ordinal);
     private static readonly HashSet<Assembly> s_assemblies = [];
+    private static readonly string s_engineName = typeof(SerializableTypes).Assembly.GetName().Name!;
+    private static int s_assembliesSeen;
 
     private static readonly Type[] s_systemTypes =
     [
@@ -36,9 +38,9 @@ public static class SerializableTypes
         {
             if (!s_assemblies.Add(assembly))
                 return;
-            foreach (Type type in assembly.GetTypes())
+            foreach (Type? type in TypesOf(assembly))
             {
-                if (!IsNameable(type))
+                if (type == null || !IsNameable(type))
                     continue;
                 s_byName.TryAdd(type.FullName!, type);
                 foreach (FormerNameAttribute former in type.GetCustomAttributes<FormerNameAttribute>(false))
@@ -54,8 +56,30 @@ public static class SerializableTypes
             return type.GetArrayRank() == 1 && IsAllowed(type.GetElementType()!);
         if (type.IsConstructedGenericType)
             return IsAllowed(type.GetGenericTypeDefinition()) && type.GetGenericArguments().All(IsAllowed);
+        if (Known(type))
+            return true;
+        RegisterLoadedAssemblies();
+        return Known(type);
+    }
+
+    private static bool Known(Type type)
+    {
         lock (s_gate)
             return type.FullName is { } name && s_byName.TryGetValue(name, out Type? known) && known == type;
+    }
+
+    /// <summary>Registers every loaded assembly that is built against the engine; cheap when none was loaded since.</summary>
+    private static void RegisterLoadedAssemblies()
+    {
+        Assembly[] loaded = AppDomain.CurrentDomain.GetAssemblies();
+        if (loaded.Length == Volatile.Read(ref s_assembliesSeen))
+            return;
+        foreach (Assembly assembly in loaded)
+        {
+            if (!assembly.IsDynamic && assembly.GetReferencedAssemblies().Any(a => a.Name == s_engineName))
+                Register(assembly);
+        }
+        Volatile.Write(ref s_assembliesSeen, loaded.Length);
     }
 
     /// <summary>
@@ -66,6 +90,17 @@ public static class SerializableTypes
     {
         if (string.IsNullOrWhiteSpace(name))
             return null;
+        Type? type = ParseWhole(name);
+        if (type == null)
+        {
+            RegisterLoadedAssemblies();
+            type = ParseWhole(name);
+        }
+        return type;
+    }
+
+    private static Type? ParseWhole(string name)
+    {
         int position = 0;
         Type? type = Parse(name, ref position, depth: 0);
         return type != null && (position == name.Length || name[position] == ',') ? type : null;
@@ -131,6 +166,18 @@ public static class SerializableTypes
         catch (ArgumentException)
         {
             return null; // the arguments break the definition's constraints
+        }
+    }
+
+    private static Type?[] TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException partial)
+        {
+            return partial.Types; // the types that did load stay usable
         }
     }
 

@@ -38,6 +38,8 @@ internal sealed class ValueShape
     private ValueShape? _element;
     private ValueShape? _key;
     private TypeModel? _model;
+    private string? _packed;
+    private Type? _elementList;
 
     private ValueShape(Type type)
     {
@@ -61,12 +63,78 @@ internal sealed class ValueShape
 
     public TypeModel Model => _model ??= TypeModel.Of(Type);
 
+    /// <summary>A list of this shape's element type: what sequences are gathered into before they take their final form.</summary>
+    public Type ElementListType => _elementList ??= typeof(List<>).MakeGenericType(Element.Type);
+
+    /// <summary>
+    /// For element types stored as raw bytes (numbers, vectors, colours): a text that names their memory layout, so a
+    /// reader only takes bytes laid out as it expects. None for everything else.
+    /// </summary>
+    public string PackedLayout => _packed ??= LayoutOf(Type) ?? "";
+
+    public bool IsPacked => PackedLayout.Length > 0;
+
+    public int PackedSize { get; private set; }
+
     public static ValueShape Of(Type type) => s_shapes.GetOrAdd(type, static t => new ValueShape(t));
 
     /// <summary>True for kinds whose values are immutable and can be shared by a copy.</summary>
     public bool IsScalar => Kind is ShapeKind.Bool or ShapeKind.Signed or ShapeKind.Unsigned or ShapeKind.Char
         or ShapeKind.Single or ShapeKind.Double or ShapeKind.String or ShapeKind.Enum or ShapeKind.DateTime
         or ShapeKind.TimeSpan;
+
+    private string? LayoutOf(Type type)
+    {
+        string? layout = PrimitiveLayout(type, out int size);
+        if (layout == null && type.IsValueType && !type.IsPrimitive && !type.IsEnum && !type.IsExplicitLayout && IsPlainValue)
+            layout = StructLayout(type, out size, depth: 0);
+        if (layout == null)
+            return null;
+        PackedSize = size;
+        return layout;
+    }
+
+    private static string? PrimitiveLayout(Type type, out int size)
+    {
+        (string? code, size) = Type.GetTypeCode(type) switch
+        {
+            TypeCode.Byte => ("u1", 1),
+            TypeCode.SByte => ("i1", 1),
+            TypeCode.Int16 => ("i2", 2),
+            TypeCode.UInt16 => ("u2", 2),
+            TypeCode.Int32 => ("i4", 4),
+            TypeCode.UInt32 => ("u4", 4),
+            TypeCode.Int64 => ("i8", 8),
+            TypeCode.UInt64 => ("u8", 8),
+            TypeCode.Single => ("f4", 4),
+            TypeCode.Double => ("f8", 8),
+            _ => ((string?)null, 0),
+        };
+        return type.IsEnum ? null : code;
+    }
+
+    private static string? StructLayout(Type type, out int size, int depth)
+    {
+        size = 0;
+        if (depth > 4)
+            return null;
+        var parts = new List<string>();
+        foreach (FieldInfo field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                     .OrderBy(f => f.MetadataToken))
+        {
+            Type fieldType = field.FieldType;
+            string? part = PrimitiveLayout(fieldType, out int fieldSize);
+            if (part == null && fieldType.IsValueType && !fieldType.IsPrimitive && !fieldType.IsEnum)
+                part = StructLayout(fieldType, out fieldSize, depth + 1);
+            if (part == null)
+                return null;
+            parts.Add($"{field.Name}:{part}");
+            size += fieldSize;
+        }
+        // Padding would make the raw bytes depend on the runtime, so only tightly packed structs qualify.
+        int actual = (int)typeof(Unsafe).GetMethod(nameof(Unsafe.SizeOf))!.MakeGenericMethod(type).Invoke(null, null)!;
+        return parts.Count > 0 && actual == size ? $"{{{string.Join(",", parts)}}}" : null;
+    }
 
     private Type ElementType() => Kind switch
     {
@@ -114,10 +182,13 @@ internal sealed class ValueShape
             if (definition == typeof(KeyValuePair<,>))
                 return ShapeKind.Pair;
         }
-        if (type == typeof(object) || type.IsInterface || type.IsAbstract)
-            return typeof(Delegate).IsAssignableFrom(type) ? ShapeKind.Unsupported : ShapeKind.Polymorphic;
+        if (type == typeof(object))
+            return ShapeKind.Polymorphic;
+        // Open-typed members of system types (Type, Stream, IDisposable) hold no data of ours.
         if (!SerializableTypes.IsAllowed(type))
             return ShapeKind.Unsupported;
+        if (type.IsInterface || type.IsAbstract)
+            return ShapeKind.Polymorphic;
         return type.IsValueType ? ShapeKind.Struct : ShapeKind.Plain;
     }
 }
