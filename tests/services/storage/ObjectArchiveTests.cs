@@ -103,6 +103,8 @@ public sealed class ObjectArchiveTests : IDisposable
 
         Archives.GetJsonArchive<Record>("x");
         Assert.Throws<NotSupportedException>(() => Archives.GetJsonArchive<Other>("x"));
+        Assert.Equal("IJsonArchive must have one generic type argument.",
+            Assert.Throws<ArgumentException>(() => new JsonArchiveCreator().CreateInstance<IFileArchive>("x")).Message);
 
         Directory.CreateDirectory(Folder);
         File.WriteAllText(Path.Combine(Folder, "never.txt"), "old");
