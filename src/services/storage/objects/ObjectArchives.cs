@@ -60,18 +60,9 @@ public sealed class DataContractArchive<T>(string archiveName) : BasicObjectArch
 {
     private static readonly DataContractSerializer Serializer = new(typeof(T));
 
-    protected override byte[]? ObjectSerialize(T value)
-    {
-        using var stream = new MemoryStream();
-        Serializer.WriteObject(stream, value);
-        return stream.ToArray();
-    }
+    protected override byte[]? ObjectSerialize(T value) => ContractCodec.Write(Serializer, value);
 
-    protected override T? DeserializeObject(byte[] bytes)
-    {
-        using var stream = new MemoryStream(bytes);
-        return (T?)Serializer.ReadObject(stream);
-    }
+    protected override T? DeserializeObject(byte[] bytes) => (T?)ContractCodec.Read(Serializer, bytes);
 
     protected override void OnDisposed() => Archives.ReleaseArchive<IDataContractArchive<T>>(ArchiveName);
 }
@@ -80,20 +71,28 @@ public sealed class DataContractJsonArchive<T>(string archiveName) : BasicObject
 {
     private static readonly DataContractJsonSerializer Serializer = new(typeof(T));
 
-    protected override byte[]? ObjectSerialize(T value)
+    protected override byte[]? ObjectSerialize(T value) => ContractCodec.Write(Serializer, value);
+
+    protected override T? DeserializeObject(byte[] bytes) => (T?)ContractCodec.Read(Serializer, bytes);
+
+    protected override void OnDisposed() => Archives.ReleaseArchive<IDataContractJsonArchive<T>>(ArchiveName);
+}
+
+/// <summary>Bytes in and out of a data-contract serializer, XML or JSON.</summary>
+internal static class ContractCodec
+{
+    public static byte[] Write(XmlObjectSerializer serializer, object? value)
     {
         using var stream = new MemoryStream();
-        Serializer.WriteObject(stream, value);
+        serializer.WriteObject(stream, value);
         return stream.ToArray();
     }
 
-    protected override T? DeserializeObject(byte[] bytes)
+    public static object? Read(XmlObjectSerializer serializer, byte[] bytes)
     {
         using var stream = new MemoryStream(bytes);
-        return (T?)Serializer.ReadObject(stream);
+        return serializer.ReadObject(stream);
     }
-
-    protected override void OnDisposed() => Archives.ReleaseArchive<IDataContractJsonArchive<T>>(ArchiveName);
 }
 
 /// <summary>A plain text file.</summary>
