@@ -44,8 +44,10 @@ internal static class Program
             Input.Pointer += pointer => presses += pointer.Phase == PointerPhase.Move ? 0 : 1;
 
         string? screenshot = options.Screenshot;
+        using MixedAudioOutput? audio = MixedAudioOutput.Open();
         var host = new DesktopHost(window, renderer)
         {
+            Audio = audio,
             Capture = screenshot is null ? null : (options.Frames, picture => Raylib.ExportImage(picture, screenshot)),
             PictureLimit = screenshot is null ? null : options.Frames + 1,
             AfterPicture = options.Check is { } watched ? WindowChecks.Watch(watched, renderer) : null,
