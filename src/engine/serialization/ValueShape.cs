@@ -182,10 +182,13 @@ internal sealed class ValueShape
             if (definition == typeof(KeyValuePair<,>))
                 return ShapeKind.Pair;
         }
-        if (type == typeof(object) || type.IsInterface || type.IsAbstract)
-            return typeof(Delegate).IsAssignableFrom(type) ? ShapeKind.Unsupported : ShapeKind.Polymorphic;
+        if (type == typeof(object))
+            return ShapeKind.Polymorphic;
+        // Open-typed members of system types (Type, Stream, IDisposable) hold no data of ours.
         if (!SerializableTypes.IsAllowed(type))
             return ShapeKind.Unsupported;
+        if (type.IsInterface || type.IsAbstract)
+            return ShapeKind.Polymorphic;
         return type.IsValueType ? ShapeKind.Struct : ShapeKind.Plain;
     }
 }

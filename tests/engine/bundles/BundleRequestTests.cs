@@ -7,7 +7,7 @@ public sealed class BundleRequestTests
     private static byte[] Settings(string name) => TestBundles.Write(name, w => w.Add("s", new RichSettings { Number = 5 }));
 
     [Fact]
-    public void AnAsyncLoadEndsInALaterFrameWithTheSameInstance() => TestEngine.Run(async test =>
+    public void AnAsyncLoadEndsInALaterFrameWithTheSameInstance() => TestEngine.Run(async FrameTask (EngineTest test) =>
     {
         using var bundles = new TestBundles();
         Bundle bundle = bundles.Open(Settings(TestBundles.Unique()));

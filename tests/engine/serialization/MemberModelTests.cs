@@ -1,5 +1,15 @@
 namespace Veyra.Tests.Serialization;
 
+public sealed class Wiring
+{
+    public Type? Kind;
+    public IDisposable? Lease;
+    public Action? Done;
+    public System.Text.StringBuilder? Buffer;
+    public IBehaviour? Behaviour;
+    public object? Anything;
+}
+
 public sealed class MemberModelTests
 {
     public MemberModelTests() => SerializableTypes.Register(typeof(MemberModelTests).Assembly);
@@ -16,6 +26,10 @@ public sealed class MemberModelTests
         Assert.DoesNotContain("Counter", names); // private setter: not data
         Assert.DoesNotContain("Name", names); // the engine writes names itself
     }
+
+    [Fact]
+    public void OnlyDataOfOursIsStored() =>
+        Assert.Equal(["Behaviour", "Anything"], TypeModel.Of(typeof(Wiring)).Members.Select(m => m.Name));
 
     [Fact]
     public void PlainJsonStoresFieldsOnly()

@@ -1,5 +1,21 @@
 namespace Veyra.Tests.Serialization;
 
+/// <summary>Made only through its factory; the loader still makes it, with its constructor's defaults.</summary>
+public sealed class FactoryMade : IBehaviour
+{
+    public int Stored;
+    public int FromConstructor { get; private set; }
+
+    private FactoryMade() => FromConstructor = 8;
+
+    public static FactoryMade Make(int stored)
+    {
+        var made = new FactoryMade { Stored = stored };
+        made.FromConstructor = -1;
+        return made;
+    }
+}
+
 public sealed class StoredV1
 {
     public int Kept = 1;
@@ -60,6 +76,17 @@ public sealed class SchemaChangeTests
         Assert.Equal(77, loaded.Retyped); // a text does not fit an int: the default stays
         Assert.Equal(2.5f, loaded.Added);
         Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void ObjectsAreMadeByTheirParameterlessConstructorEvenAPrivateOne()
+    {
+        var problems = new List<string>();
+        var source = new StoredV1 { Behaviours = [FactoryMade.Make(5)] };
+
+        var made = (FactoryMade)Reencode<StoredV2>(source, problems).Behaviours[0];
+
+        Assert.Equal((5, 8), (made.Stored, made.FromConstructor));
     }
 
     [Fact]
