@@ -27,6 +27,21 @@ public static class DataTableCompiler
         return bytes ?? throw new InvalidDataException(string.Join(Environment.NewLine, problems));
     }
 
+    /// <summary>
+    /// Every sheet of a folder ("*.csv"), by file name without extension, in name order. The problems of all
+    /// sheets are gathered; a sheet with any problem gives no table.
+    /// </summary>
+    public static List<(string Name, byte[] Bytes)> CompileFolder(string folder, List<string> problems)
+    {
+        var tables = new List<(string, byte[])>();
+        if (!Directory.Exists(folder))
+            return tables;
+        foreach (string path in Directory.GetFiles(folder, "*.csv").Order(StringComparer.Ordinal))
+            if (Compile(path, File.ReadAllText(path), problems) is { } bytes)
+                tables.Add((Path.GetFileNameWithoutExtension(path), bytes));
+        return tables;
+    }
+
     public static DataTable? Parse(string path, string text, List<string> problems)
     {
         List<(int Line, List<string> Cells)> records = CsvRecords.Read(text, path, problems);

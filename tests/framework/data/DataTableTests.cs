@@ -114,20 +114,28 @@ public sealed class DataTableTests
     }
 
     [Fact]
-    public void ASheetFileThatFailsThrowsWithItsProblems()
+    public void SheetFilesAreCompiledAloneOrAsAFolderWithEveryProblemListed()
     {
-        string path = Path.Combine(Path.GetTempPath(), $"table-{Guid.NewGuid():N}.csv");
-        File.WriteAllText(path, "id\nInt\nnote\nseven\n");
+        string folder = Path.Combine(Path.GetTempPath(), $"tables-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        string bad = Path.Combine(folder, "Bad.csv");
+        File.WriteAllText(bad, "id\nInt\nnote\nseven\neight\n");
+        File.WriteAllText(Path.Combine(folder, "Good.csv"), "id\nInt\nnote\n7\n");
         try
         {
-            InvalidDataException error = Assert.Throws<InvalidDataException>(() => DataTableCompiler.CompileFile(path));
-            Assert.Equal($"{path}: row 4, column id: 'seven' is no Int", error.Message);
-            File.WriteAllText(path, "id\nInt\nnote\n7\n");
-            Assert.Equal(["7"], DataTable.Analysis(DataTableCompiler.CompileFile(path))!.m_RowIDs);
+            InvalidDataException error = Assert.Throws<InvalidDataException>(() => DataTableCompiler.CompileFile(bad));
+            Assert.Equal($"{bad}: row 4, column id: 'seven' is no Int{Environment.NewLine}{bad}: row 5, column id: 'eight' is no Int",
+                error.Message);
+
+            var problems = new List<string>();
+            var (name, bytes) = Assert.Single(DataTableCompiler.CompileFolder(folder, problems));
+            Assert.Equal(2, problems.Count);
+            Assert.Equal("Good", name);
+            Assert.Equal(["7"], DataTable.Analysis(bytes)!.m_RowIDs);
         }
         finally
         {
-            File.Delete(path);
+            Directory.Delete(folder, recursive: true);
         }
     }
 }

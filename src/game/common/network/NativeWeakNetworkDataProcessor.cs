@@ -25,7 +25,7 @@ public class NativeWeakNetworkDataProcessor : IWeakNetworkDataProcessor
     {
         IWeakNetworkProtocol protocol = context.Protocol!;
         _sbLog.Clear();
-        AppendHead(context, "[WeekNetwork] Request -> ");
+        AppendHead(context, "[WeekNetwork] Request -> Protocol:");
         switch (protocol.Function)
         {
             case EHttpFunction.Get:
@@ -54,7 +54,7 @@ public class NativeWeakNetworkDataProcessor : IWeakNetworkDataProcessor
         string? reply = context.Response.ResponseCode == EResponseCode.Success ? context.Request?.Text : null;
         bool read = context.Response.ResponseCode == EResponseCode.Success && ReadReply(context, reply);
         _sbLog.Clear();
-        AppendHead(context, "[WeekNetwork] Response -> ");
+        AppendHead(context, "[WeekNetwork] Response -> Protocol:");
         _sbLog.Append(", Result:").Append(context.Response.ResponseCode);
         if (!string.IsNullOrEmpty(reply))
             _sbLog.Append('\n').Append(reply);
@@ -103,7 +103,7 @@ public class NativeWeakNetworkDataProcessor : IWeakNetworkDataProcessor
     }
 
     private void AppendHead(WeakRequestContext context, string head) =>
-        _sbLog.Append(head).Append("Protocol:").Append(context.Protocol!.GetType().Name)
+        _sbLog.Append(head).Append(context.Protocol!.GetType().Name)
             .Append(", Index:").Append(context.RequestIndex)
             .Append(", Function:").Append(context.Protocol.Function);
 

@@ -107,8 +107,15 @@ public sealed class WeakNetworkTests
         Synchronised(true);
         using var server = new LoopbackServer(200, Envelope(200, "0", ""));
         var protocol = new ScoreProtocol { Address = server.Url, a = "x&y=1 z" };
+        var log = new List<string>();
+        EngineLog.Sink += (_, text, _) => log.Add(text);
 
         Await(test, Service.RequestAsync(protocol));
+
+        Assert.Contains(log, line => line.StartsWith("[WeekNetwork] Request -> Protocol:ScoreProtocol, Index:", StringComparison.Ordinal) &&
+                                     line.EndsWith(", Function:Get\n" + server.Url + "?a=x%26y%3D1%20z&userId=u-1&bundleId=com.example.zorvik&edition=1.2.0", StringComparison.Ordinal));
+        Assert.Contains(log, line => line.StartsWith("[WeekNetwork] Response -> Protocol:ScoreProtocol, Index:", StringComparison.Ordinal) &&
+                                     line.Contains(", Function:Get, Result:Success\n{", StringComparison.Ordinal));
 
         Assert.True(server.Requests.TryDequeue(out string? request));
         Assert.StartsWith("GET /api/?a=x%26y%3D1%20z&userId=u-1&bundleId=com.example.zorvik&edition=1.2.0\n", request);
