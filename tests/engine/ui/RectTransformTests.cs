@@ -83,6 +83,20 @@ public sealed class RectTransformTests : UiFixture
     }
 
     [Fact]
+    public void RelativeBoundsCoverAChildAndEverythingBelowItInTheRootsSpace()
+    {
+        Canvas canvas = OverlayCanvas();
+        RectTransform scroll = Rect("scroll", canvas.Transform, new(0, 100), new(400, 600));
+        RectTransform row = Rect("row", scroll, new(0, -200), new(300, 100));
+        Rect("badge", row, new(180, 0), new(40, 40));
+
+        Bounds bounds = RectTransformUtility.CalculateRelativeRectTransformBounds(scroll, row);
+
+        Assert.Equal(new Vector3(25, -200, 0), bounds.Center);
+        Assert.Equal(new Vector3(175, 50, 0), bounds.Extents);
+    }
+
+    [Fact]
     public void MovingTheTransformDirectlyMovesTheAnchoredPosition()
     {
         Canvas canvas = OverlayCanvas();
