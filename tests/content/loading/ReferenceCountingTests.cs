@@ -166,7 +166,7 @@ public sealed class ReferenceCountingTests
     });
 
     [Fact]
-    public void ABundleThatIsNeitherCachedNorBuiltInIsRefusedAndTheReferenceGoesBack() => TestEngine.Run(async _ =>
+    public void ABundleThatIsNeitherCachedNorBuiltInIsRefusedAndTheReferenceGoesBack() => TestEngine.Run(async test =>
     {
         using ContentHost host = ContentHost.Bake(s => TinyContent.Register(s));
         string manifestFile = Path.Combine(host.Sandbox, "BundlesManifest_1.bytes");
@@ -179,6 +179,7 @@ public sealed class ReferenceCountingTests
         Assert.EndsWith(", Bundle= <b>alpha</b> , LoadMode= <b>LoadFromRemote</b>", refused.Message, StringComparison.Ordinal);
         Assert.False(Service.TryGetBundledAssetProvider(ResourceManager.ActiveManifest!.AssetsMapping[TinyContent.First], out _));
         Assert.Equal(0, Service.GetOrCreateAssetBundleHandle(TinyContent.BundleOf(TinyContent.First)).RefCount);
+        test.Faults.AssertNone();
     }, Frames.ForFileRequests);
 
     [Fact]
