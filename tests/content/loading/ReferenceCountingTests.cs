@@ -75,6 +75,20 @@ public sealed class ReferenceCountingTests
     });
 
     [Fact]
+    public void ATemplateOpensEveryBundleItNeedsEvenIndirectly() => TestEngine.Run(async test =>
+    {
+        using ContentHost host = ContentHost.Bake(TinyContent.RegisterWithTemplate);
+        await host.StartAsync();
+
+        SceneObject? holder = await ResourceManager.LoadAssetAsync<SceneObject>(TinyContent.Holder);
+
+        Assert.Equal("checker", holder?.GetComponent<MeshRenderer>()?.SharedMaterial?.MainTexture?.Name);
+        ResourceManager.Release(TinyContent.Holder);
+        test.RunFrames(2);
+        Assert.DoesNotContain(Bundle.OpenBundles, b => b.Name is "alpha" or "beta" or "omega");
+    }, Frames.ForFileRequests);
+
+    [Fact]
     public void OverlappingAsynchronousLoadsShareOneObjectAndBothCount() => TestEngine.Run(async test =>
     {
         using ContentHost host = ContentHost.Bake(s => TinyContent.Register(s));
