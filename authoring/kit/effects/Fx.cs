@@ -199,6 +199,53 @@ public static class Fx
             NodeName = "Arc",
         };
 
+    /// <summary>Plays an animator state, waits for it to run to its end, then waits <paramref name="then"/> seconds.</summary>
+    public static Step Animate(From<Animator?> animator, string state, float then = 0, int layer = 0, string resetTo = "") =>
+        new AnimatorFeedback
+        {
+            m_Animator = animator.Into<AnimatorKey>(),
+            m_TriggerMode = AnimatorFeedback.TriggerModes.PlayState,
+            m_StateName = state,
+            m_Layer = ((From<int>)layer).Into<IntKey>(),
+            m_Duration = then,
+            m_LastStateName = resetTo,
+            NodeName = "Animate " + state,
+        };
+
+    /// <summary>Sets an animator trigger, then waits <paramref name="then"/> seconds.</summary>
+    public static Step Trigger(From<Animator?> animator, string parameter, float then = 0, string resetTo = "") =>
+        new AnimatorFeedback
+        {
+            m_Animator = animator.Into<AnimatorKey>(),
+            m_TriggerMode = AnimatorFeedback.TriggerModes.Trigger,
+            m_TriggerParameterName = parameter,
+            m_Duration = then,
+            m_LastStateName = resetTo,
+            NodeName = "Trigger " + parameter,
+        };
+
+    public static Step SetInt(From<Animator?> animator, string parameter, int value, float then = 0) =>
+        new AnimatorFeedback
+        {
+            m_Animator = animator.Into<AnimatorKey>(),
+            m_TriggerMode = AnimatorFeedback.TriggerModes.SetInt,
+            m_TriggerParameterName = parameter,
+            m_TriggerParameterValueInt = value,
+            m_Duration = then,
+            NodeName = "Set " + parameter,
+        };
+
+    public static Step SetBool(From<Animator?> animator, string parameter, bool value, float then = 0) =>
+        new AnimatorFeedback
+        {
+            m_Animator = animator.Into<AnimatorKey>(),
+            m_TriggerMode = AnimatorFeedback.TriggerModes.SetBool,
+            m_TriggerParameterName = parameter,
+            m_TriggerParameterValueBool = value,
+            m_Duration = then,
+            NodeName = "Set " + parameter,
+        };
+
     public static Step Vibrate(HapticManager.HapticTypes type, float cooldown = -1) =>
         new HapticFeedback { m_HapticType = type, m_Cooldown = cooldown, NodeName = "Vibrate " + type };
 
