@@ -246,6 +246,14 @@ public static class Fx
             NodeName = "Set " + parameter,
         };
 
+    /// <summary>Plays a sound on the sound channel; waits for its length unless told not to.</summary>
+    public static Step Sound(AudioClip clip, float volume = 1, bool wait = true, Corvane.Audio.Audio.AudioType channel = Corvane.Audio.Audio.AudioType.Sound) =>
+        new AudioSourceFeedback { m_AudioClip = clip, m_Volume = volume, m_WaitAudioComplete = wait, m_AudioType = channel, NodeName = "Sound " + clip.Name };
+
+    /// <summary>Plays one of the clips, drawn at random at every play.</summary>
+    public static Step SoundOneOf(AudioClip[] clips, float volume = 1, bool wait = true) =>
+        new AudioSourceFeedback { m_RandomAudioClips = clips, m_UseRandomAudioClips = true, m_Volume = volume, m_WaitAudioComplete = wait, NodeName = "Sound" };
+
     public static Step Vibrate(HapticManager.HapticTypes type, float cooldown = -1) =>
         new HapticFeedback { m_HapticType = type, m_Cooldown = cooldown, NodeName = "Vibrate " + type };
 
