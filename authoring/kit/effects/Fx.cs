@@ -214,36 +214,32 @@ public static class Fx
 
     /// <summary>Sets an animator trigger, then waits <paramref name="then"/> seconds.</summary>
     public static Step Trigger(From<Animator?> animator, string parameter, float then = 0, string resetTo = "") =>
-        new AnimatorFeedback
+        Parameter(animator, AnimatorFeedback.TriggerModes.Trigger, parameter, then, resetTo);
+
+    public static Step SetInt(From<Animator?> animator, string parameter, int value, float then = 0)
+    {
+        AnimatorFeedback node = Parameter(animator, AnimatorFeedback.TriggerModes.SetInt, parameter, then, "");
+        node.m_TriggerParameterValueInt = value;
+        return node;
+    }
+
+    public static Step SetBool(From<Animator?> animator, string parameter, bool value, float then = 0)
+    {
+        AnimatorFeedback node = Parameter(animator, AnimatorFeedback.TriggerModes.SetBool, parameter, then, "");
+        node.m_TriggerParameterValueBool = value;
+        return node;
+    }
+
+    private static AnimatorFeedback Parameter(From<Animator?> animator, AnimatorFeedback.TriggerModes mode, string parameter,
+        float then, string resetTo) =>
+        new()
         {
             m_Animator = animator.Into<AnimatorKey>(),
-            m_TriggerMode = AnimatorFeedback.TriggerModes.Trigger,
+            m_TriggerMode = mode,
             m_TriggerParameterName = parameter,
             m_Duration = then,
             m_LastStateName = resetTo,
-            NodeName = "Trigger " + parameter,
-        };
-
-    public static Step SetInt(From<Animator?> animator, string parameter, int value, float then = 0) =>
-        new AnimatorFeedback
-        {
-            m_Animator = animator.Into<AnimatorKey>(),
-            m_TriggerMode = AnimatorFeedback.TriggerModes.SetInt,
-            m_TriggerParameterName = parameter,
-            m_TriggerParameterValueInt = value,
-            m_Duration = then,
-            NodeName = "Set " + parameter,
-        };
-
-    public static Step SetBool(From<Animator?> animator, string parameter, bool value, float then = 0) =>
-        new AnimatorFeedback
-        {
-            m_Animator = animator.Into<AnimatorKey>(),
-            m_TriggerMode = AnimatorFeedback.TriggerModes.SetBool,
-            m_TriggerParameterName = parameter,
-            m_TriggerParameterValueBool = value,
-            m_Duration = then,
-            NodeName = "Set " + parameter,
+            NodeName = mode + " " + parameter,
         };
 
     /// <summary>Plays a sound on the sound channel; waits for its length unless told not to.</summary>
