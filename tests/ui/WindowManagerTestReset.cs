@@ -1,0 +1,6 @@
+namespace Corvane.UI.Tests;
+
+internal static class WindowManagerTestReset
+{
+    public static void Run() { }
+}
