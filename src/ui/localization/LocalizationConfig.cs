@@ -65,10 +65,10 @@ public sealed class LocalizationConfig : GlobalConfig<LocalizationConfig>
         return text;
     }
 
-    public Asset? GetFont() => GetFont(m_DefaultLanguage);
+    public Font? GetFont() => GetFont(m_DefaultLanguage);
 
-    public Asset? GetFont(Language language) =>
-        m_Fonts.TryGetValue(language, out LocalizationFontAssetInfo info) && info is not null ? info.GetAsset<Asset>() : null;
+    public Font? GetFont(Language language) =>
+        m_Fonts.TryGetValue(language, out LocalizationFontAssetInfo info) && info is not null ? info.GetAsset<Font>() : null;
 
     private static List<string> PlaceholderNames(string text)
     {

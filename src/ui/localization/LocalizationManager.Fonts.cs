@@ -2,17 +2,46 @@ namespace Corvane.Localization;
 
 public sealed partial class LocalizationManager
 {
-    private static readonly Dictionary<Component, Asset> s_BridgeFontsByTarget = new();
-    private static readonly Dictionary<Asset, int> s_BridgeFontReferenceCounts = new();
+    private const string StyleMaterialSuffix = ".mat";
+
+    /// <summary>
+    /// Gives the label the current language's font. A material named font, "_", style keeps its style: the new
+    /// font's material of the same style name replaces it.
+    /// </summary>
+    public static void UpdateFontAndStyle(TextLabel target, GenericDictionary<Language, LocalizationFontAssetInfo>? customFonts)
+    {
+        if (target.Material is not { } material)
+            return;
+        string materialName = material.Name;
+        Font? font;
+        if (customFonts is not null)
+        {
+            if (!customFonts.TryGetValue(CurrentLanguage, out LocalizationFontAssetInfo info) || info is null || info.IsEmpty)
+                return;
+            font = info.GetAsset<Font>();
+        }
+        else
+            font = GetFont();
+        if (!font.Exists() || ReferenceEquals(target.Font, font))
+            return;
+        target.Font = font;
+        string[] pieces = materialName.Split('_');
+        if (pieces.Length >= 2)
+            target.Material = Corvane.UI.UiAssets.LoadRequired<Material>(font.Name + "_" + pieces[1] + StyleMaterialSuffix);
+        UpdateRichTextFontBridgeRegistration(target, target.Font);
+    }
+
+    private static readonly Dictionary<Component, Font> s_BridgeFontsByTarget = new();
+    private static readonly Dictionary<Font, int> s_BridgeFontReferenceCounts = new();
 
     /// <summary>
     /// Keeps a font registered with the bundle bridge while at least one living label the module tracks uses it;
     /// labels destroyed since the last call let go of theirs here.
     /// </summary>
-    public static void UpdateRichTextFontBridgeRegistration(Component target, Asset? currentFont)
+    public static void UpdateRichTextFontBridgeRegistration(Component target, Font? currentFont)
     {
         PruneTrackedBridgeFonts();
-        s_BridgeFontsByTarget.TryGetValue(target, out Asset? tracked);
+        s_BridgeFontsByTarget.TryGetValue(target, out Font? tracked);
         if (ReferenceEquals(tracked, currentFont))
             return;
         if (tracked is not null)
@@ -40,13 +69,13 @@ public sealed partial class LocalizationManager
             .ToList();
         foreach (Component target in gone)
         {
-            Asset font = s_BridgeFontsByTarget[target];
+            Font font = s_BridgeFontsByTarget[target];
             s_BridgeFontsByTarget.Remove(target);
             ReleaseTrackedBridgeFont(font);
         }
     }
 
-    public static void ReleaseTrackedBridgeFont(Asset? font)
+    public static void ReleaseTrackedBridgeFont(Font? font)
     {
         if (!font.Exists())
             return;

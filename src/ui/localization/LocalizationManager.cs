@@ -57,7 +57,7 @@ public sealed partial class LocalizationManager : BaseModule<LocalizationManager
         return Config?.GetTextFormatPlaceholders(wordID, CurrentLanguage);
     }
 
-    public static Asset? GetFont() => Config?.GetFont(CurrentLanguage);
+    public static Font? GetFont() => Config?.GetFont(CurrentLanguage);
 
     /// <summary>The first provider registered under a name stays.</summary>
     public static void RegisterPlaceholder(string placeholder, Func<string> callback) =>
