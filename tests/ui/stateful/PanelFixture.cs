@@ -51,6 +51,7 @@ internal static class PanelFixture
         state.NodeData.ParentRoles.AddRange(parents.Select(parent => (int)parent));
         state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.Component, Component = mark, ComponentIsEnabled = true });
         panel.States.Add(state);
+        AppliedMark.Order.Clear();
         return state;
     }
 

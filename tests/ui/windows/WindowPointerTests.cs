@@ -17,8 +17,10 @@ public sealed class WindowPointerTests
     private static readonly Vector2 Centre = new(540, 960);
 
     [Fact]
-    public void ATapOnTheCloseButtonDismissesTheWindowOnlyOnceItTakesInput() => TestEngine.Run(async test =>
+    public void ATapOnTheCloseButtonDismissesTheWindowOnlyOnceItTakesInput() => TestEngine.Run(async _ =>
     {
+        // The headless host posts pointers as the window does; the desktop host attaches input the same way.
+        Input.Attach();
         SceneObject screen = SceneObject.Create<RectTransform>("Screen");
         screen.AddComponent<Canvas>();
         screen.AddComponent<GraphicRaycaster>();
@@ -33,21 +35,21 @@ public sealed class WindowPointerTests
         var pause = WindowManager.GetOrCreatePresenter<ClosingPresenter>(template, manager);
 
         FrameTask showing = pause.Show();
-        Tap(test);
+        await Tap();
         Assert.True(manager.Contains(pause));
         await showing;
 
-        Tap(test);
-        test.RunFrames(WindowFixture.Frames(WindowFixture.ScaleSeconds));
+        await Tap();
+        await FrameTask.NextFrame();
         Assert.False(manager.Contains(pause));
         Assert.True(pause.HasDestroyed);
     });
 
-    private static void Tap(EngineTest test)
+    private static async FrameTask Tap()
     {
         Input.PostPointer(Input.MousePointerId, PointerPhase.Down, Centre);
-        test.RunFrame();
+        await FrameTask.NextFrame();
         Input.PostPointer(Input.MousePointerId, PointerPhase.Up, Centre);
-        test.RunFrame();
+        await FrameTask.NextFrame();
     }
 }

@@ -43,14 +43,14 @@ public sealed class WindowRulesTests
     });
 
     [Fact]
-    public void PassivationRefusesInputBeforeItsAnimationAndActivationGrantsItAfter() => TestEngine.Run(async test =>
+    public void PassivationRefusesInputBeforeItsAnimationAndActivationGrantsItAfter() => TestEngine.Run(async _ =>
     {
         WindowFixture.Manager();
         var popup = WindowManager.GetOrCreatePresenter<PopupPresenter>(WindowFixture.Template<PopupView>("Pop", WindowType.POPUP));
         await popup.DoShow(ignoreAnimation: true);
 
         FrameTask activating = popup.Activate();
-        test.RunFrame();
+        await FrameTask.NextFrame();
         Assert.False(popup.View!.Interactable);
         await activating;
         Assert.True(popup.View.Interactable);

@@ -3,7 +3,7 @@ namespace Corvane.UI.Tests.Windows;
 public sealed class WindowStackTests
 {
     [Fact]
-    public void AWindowShowsStacksHidesAndDismissesWithItsAnimations() => TestEngine.Run(async test =>
+    public void AWindowShowsStacksHidesAndDismissesWithItsAnimations() => TestEngine.Run(async _ =>
     {
         WindowManager manager = WindowFixture.Manager(WindowType.FULL, WindowType.POPUP);
         var popup = WindowManager.GetOrCreatePresenter<PopupPresenter>(WindowFixture.Template<PopupView>("Pause", WindowType.POPUP));
@@ -11,7 +11,7 @@ public sealed class WindowStackTests
         Assert.Equal("LayerPOPUP", popup.Transform!.Parent!.SceneObject.Name);
 
         FrameTask showing = popup.Show();
-        test.RunFrames(WindowFixture.Frames(WindowFixture.FadeSeconds) / 2);
+        await FrameTask.DelayFrame(WindowFixture.Frames(WindowFixture.FadeSeconds) / 2);
         Assert.True(popup.Visibility);
         Assert.InRange(popup.View!.Alpha, 0.1f, 0.9f);
         Assert.False(popup.View.Interactable);
@@ -28,14 +28,14 @@ public sealed class WindowStackTests
         Assert.True(popup.Activated);
 
         FrameTask hiding = popup.Hide();
-        test.RunFrame();
+        await FrameTask.NextFrame();
         Assert.True(popup.Visibility);
         await hiding;
         Assert.False(popup.Visibility);
         Assert.True(popup.Activated);
 
         await popup.Dismiss();
-        test.RunFrame();
+        await FrameTask.NextFrame();
         Assert.False(manager.Contains(popup));
         Assert.True(popup.HasDestroyed);
         Assert.Equal(["create", "listen", "show", "unlisten", "hide", "dispose"], popup.Hooks);
@@ -63,7 +63,7 @@ public sealed class WindowStackTests
     });
 
     [Fact]
-    public void DismissingAWindowBelowTheTopSkipsEveryAnimationAndMovesTheRestUp() => TestEngine.Run(async test =>
+    public void DismissingAWindowBelowTheTopSkipsEveryAnimationAndMovesTheRestUp() => TestEngine.Run(async _ =>
     {
         WindowManager manager = WindowFixture.Manager();
         var lower = WindowManager.GetOrCreatePresenter<PopupPresenter>(WindowFixture.Template<PopupView>("Lower", WindowType.POPUP));
