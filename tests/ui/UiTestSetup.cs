@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Corvane.AssetBundle;
 using Corvane.Localization;
 using Corvane.Modules;
 using Corvane.UI;

@@ -68,7 +68,7 @@ public sealed class LocalizationConfig : GlobalConfig<LocalizationConfig>
     public Font? GetFont() => GetFont(m_DefaultLanguage);
 
     public Font? GetFont(Language language) =>
-        m_Fonts.TryGetValue(language, out LocalizationFontAssetInfo info) && info is not null ? info.GetAsset<Font>() : null;
+        m_Fonts.TryGetValue(language, out LocalizationFontAssetInfo info) && info is not null ? info.GetAsset() : null;
 
     private static List<string> PlaceholderNames(string text)
     {

@@ -1,31 +1,24 @@
-using Corvane.UI;
+using Corvane.AssetBundle;
 
 namespace Corvane.Localization;
 
-/// <summary>A rich-text font kept by address and loaded on first use.</summary>
+/// <summary>A rich-text font kept by address (or as the object itself) and loaded on first use.</summary>
 public sealed class LocalizationFontAssetInfo
 {
-    public string m_Address = "";
-
-    [NonSerialized]
-    private Asset? m_Loaded;
+    public AssetInfo<Font> m_Font = new();
 
     public LocalizationFontAssetInfo() { }
 
-    public LocalizationFontAssetInfo(string address) => m_Address = address;
+    public LocalizationFontAssetInfo(string address) => m_Font.m_Path = address;
 
-    public LocalizationFontAssetInfo(Asset font)
+    public LocalizationFontAssetInfo(Font font)
     {
-        m_Address = font.Name;
-        m_Loaded = font;
+        m_Font.m_Asset = font;
+        m_Font.m_Source = AssetSource.None;
     }
 
-    public bool IsEmpty => string.IsNullOrEmpty(m_Address) && !m_Loaded.Exists();
+    /// <summary>True when it names no font at all.</summary>
+    public bool IsEmpty => m_Font.m_Asset is null && string.IsNullOrEmpty(m_Font.m_Path);
 
-    public T? GetAsset<T>() where T : Asset
-    {
-        if (!m_Loaded.Exists())
-            m_Loaded = UiAssets.Load<T>(m_Address);
-        return m_Loaded as T;
-    }
+    public Font? GetAsset() => m_Font.GetAsset();
 }

@@ -18,7 +18,7 @@ public sealed partial class LocalizationManager
         {
             if (!customFonts.TryGetValue(CurrentLanguage, out LocalizationFontAssetInfo info) || info is null || info.IsEmpty)
                 return;
-            font = info.GetAsset<Font>();
+            font = info.GetAsset();
         }
         else
             font = GetFont();

@@ -1,3 +1,5 @@
+using Corvane.AssetBundle;
+
 namespace Corvane.UI.Tests.Windows;
 
 public sealed class WindowStackTests

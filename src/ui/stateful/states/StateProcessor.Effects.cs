@@ -127,14 +127,7 @@ public sealed partial class StateProcessor
     private static void SetMaterialPreset(StateDescription d, TextLabel label)
     {
         string address = label.Font.Name + "_" + d.RichTextMaterialPreset + ".mat";
-        Material? material = null;
-        try
-        {
-            material = UiAssets.Load<Material>(address);
-        }
-        catch (InvalidAddressException)
-        {
-        }
+        Material? material = UiAssets.Load<Material>(address);
         if (material is null)
         {
             EngineLog.Warning("Material not found with name " + address);
