@@ -50,6 +50,22 @@ public static class TextTable
         }
     }
 
+    /// <summary>
+    /// The shipped settings over a table: its first language is the default, every column a supported language,
+    /// the device language is tried at first start and the country service is left off.
+    /// </summary>
+    public static LocalizationConfig CreateConfig(string csv, string source, List<string> problems)
+    {
+        var config = new LocalizationConfig { Name = nameof(LocalizationConfig), m_UseDeviceLanguage = true, m_UseLanguageFromIP = false };
+        Read(csv, source, config.m_AllWords, problems);
+        config.m_SupportedLanguages.AddRange(Languages(csv));
+        if (config.m_SupportedLanguages.Count == 0)
+            problems.Add($"{source}: the table has no language column");
+        else
+            config.m_DefaultLanguage = config.m_SupportedLanguages[0];
+        return config;
+    }
+
     /// <summary>The languages that have a column, in column order.</summary>
     public static List<Language> Languages(string csv)
     {

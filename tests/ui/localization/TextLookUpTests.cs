@@ -103,14 +103,16 @@ public sealed class TextLookUpTests
     });
 
     [Fact]
-    public void TheShippedTableIsCompleteAndHasTheToastTexts()
+    public void TheShippedTableIsCompleteInEnglishAndHasTheToastTexts()
     {
         string path = Path.Combine(RepositoryRoot(), "assets", "texts", "texts.csv");
-        var words = new GenericDictionary<string, Translate>();
         var problems = new List<string>();
-        TextTable.Read(File.ReadAllText(path), path, words, problems);
+        LocalizationConfig config = TextTable.CreateConfig(File.ReadAllText(path), path, problems);
+        GenericDictionary<string, Translate> words = config.AllWords;
 
         Assert.Empty(problems);
+        Assert.Equal(Language.English, config.DefaultLanguage);
+        Assert.Equal([Language.English], config.SupportedLanguages);
         foreach (string key in new[] { "toast_nogold", "toast_nospot", "toast_lockprop", "toast_vip", "toast_vip_1",
                      "toast_arrange_1", "toast_arrange_2", "toast_jumble_1", "toast_jumble_2", "toast_jumble_3", "toast_no_internet" })
             Assert.True(words.ContainsKey(key), key);
