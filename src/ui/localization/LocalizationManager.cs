@@ -1,3 +1,4 @@
+using Corvane.APIService;
 using Corvane.Logging;
 using Corvane.Modules;
 
@@ -7,6 +8,7 @@ namespace Corvane.Localization;
 /// Chooses the player's language at start, remembers it, and answers texts by key in it. The choice is made only
 /// here: once a supported language is saved, later starts take it without asking the device or the network.
 /// </summary>
+[ModuleDefinition(typeof(APIServiceManager))]
 public sealed partial class LocalizationManager : BaseModule<LocalizationManager>
 {
     public const string CurrentLanguageKey = "currentLanguage";

@@ -60,3 +60,25 @@ public sealed class FontTrackingTests
         Assert.Same(before, label.Font);
     });
 }
+
+public sealed class ImageLocalizationTests
+{
+    [Fact]
+    public void AnImageShowsTheSpriteItsKeyNamesAndAnUnknownOneIsAnError() => TestEngine.Run(() =>
+    {
+        LocalizationFixture.Install("""
+            key,English,German
+            banner,Banners/en,Banners/de
+            """);
+        var german = new Sprite { Name = "de" };
+        UiAssets.Loader = (address, _) => address == "Banners/de" ? german : null;
+        Image image = SceneObject.Create<RectTransform>("Banner").AddComponent<Image>();
+        ImageLocalizationComponent localized = image.SceneObject.AddComponent<ImageLocalizationComponent>();
+        localized.m_ID = "banner";
+
+        LocalizationManager.SetCurrentLanguage(Language.German);
+        Assert.Same(german, image.Sprite);
+
+        Assert.Throws<Corvane.AssetBundle.InvalidAddressException>(() => localized.RebindID("no_such_key"));
+    });
+}
