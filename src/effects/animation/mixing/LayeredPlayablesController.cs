@@ -35,8 +35,13 @@ public sealed partial class LayeredPlayablesController
 
     public IReadOnlyList<RuntimeInputData> Inputs => m_LayeredPlayables;
 
+    /// <summary>
+    /// A blend runs, or the current input moves: plays unpaused and has not completed. A completed static one-shot
+    /// holds its end pose, so it keeps the manager awake only until its layer has faded out.
+    /// </summary>
     public bool NeedsUpdate =>
-        HasBlendInProgress() || (TryGetCurrentPlayable(out RuntimeInputData? current) && !current.IsPaused);
+        HasBlendInProgress()
+        || (TryGetCurrentPlayable(out RuntimeInputData? current) && !current.IsPaused && !(current.CompletionNotified && IsPlayableCompleted(current)));
 
     public void SetRootPlayable(AnimationMixerNode mixer) => m_RootPlayable = mixer;
 
