@@ -7,6 +7,7 @@ namespace Zorvik.Common.UserGroup;
 /// source and experiment group in the SDK adapters once a configuration has been chosen, so later sessions
 /// keep the same answer.
 /// </summary>
+[ExportForInject]
 public sealed class UserSourceGroupModel : IRegistrable
 {
     public const string OrganicUserSource = "organic";
