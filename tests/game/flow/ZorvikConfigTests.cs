@@ -40,5 +40,4 @@ public sealed class ZorvikConfigTests
         Assert.Equal(new Vector3(footprint), config.GetVehicleSize(seats, colorIndex, combination));
         Assert.Throws<NotImplementedException>(() => config.GetVehicleSize(8, 0, false));
     }
-
 }
