@@ -6,6 +6,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (args is [DisplayProbe.ProbeArgument]) return DisplayProbe.Run();
         DesktopOptions options;
         try
         {
@@ -34,6 +35,8 @@ internal static class Program
         }
 
         using var renderer = new GlRenderer(Quality.Parse(options.Quality, Gl.RendererName));
+        using var canvases = new CanvasDrawer(renderer.Resources);
+        renderer.Drawers[typeof(CanvasPass)] = canvases;
         DesktopPlatform.StartEngine();
         if (options.Check is { } check) WindowChecks.Build(check);
         else DemoScene.Build();
@@ -43,10 +46,13 @@ internal static class Program
             Input.Pointer += pointer => presses += pointer.Phase == PointerPhase.Move ? 0 : 1;
 
         string? screenshot = options.Screenshot;
+        using MixedAudioOutput? audio = MixedAudioOutput.Open();
         var host = new DesktopHost(window, renderer)
         {
+            Audio = audio,
             Capture = screenshot is null ? null : (options.Frames, picture => Raylib.ExportImage(picture, screenshot)),
             PictureLimit = screenshot is null ? null : options.Frames + 1,
+            AfterPicture = options.Check is { } watched ? WindowChecks.Watch(watched, renderer) : null,
         };
         host.Run();
 

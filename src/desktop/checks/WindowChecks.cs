@@ -10,7 +10,9 @@ internal static class WindowChecks
     public static readonly Color Background = Color.Hex(0x808080);
     public static readonly Color Red = Color.Hex(0xFF0000), Blue = Color.Hex(0x0000FF), Green = Color.Hex(0x00FF00), Yellow = Color.Hex(0xFFFF00);
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil"];
+    public const int DisplayLayer = 5;
+
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas"];
 
     public static void Build(string name)
     {
@@ -19,8 +21,33 @@ internal static class WindowChecks
             case "axes": Axes(); break;
             case "overlay": Overlay(); break;
             case "stencil": Stencil(); break;
+            case "target": Target(); break;
+            case "release": Axes(); break;
+            case "scroll": Scroll(); break;
+            case "ui": UiKitCheck.Build(); break;
+            case "canvas": UiKitCheck.Flat(); break;
             default: throw new ArgumentException($"no window check is called {name}; there are {string.Join(", ", Names)}");
         }
+    }
+
+    /// <summary>
+    /// What the release check does between pictures: once the meshes are on the GPU it destroys them, and later
+    /// prints how many GPU meshes there were before and after.
+    /// </summary>
+    public static Action<int>? Watch(string name, GlRenderer renderer)
+    {
+        if (name != "release") return null;
+        int drawn = 0;
+        return picture =>
+        {
+            if (picture == 1)
+            {
+                drawn = renderer.Resources.MeshCount;
+                foreach (Renderer each in Renderer.AllEnabled.ToArray())
+                    if (each is MeshRenderer { Mesh: { } mesh }) EngineObject.DestroyImmediate(mesh);
+            }
+            if (picture == 3) Console.WriteLine($"gpu meshes: {drawn} -> {renderer.Resources.MeshCount}");
+        };
     }
 
     /// <summary>Red lies on +x, blue on +z, both on the ground, seen by the board's camera.</summary>
@@ -67,6 +94,53 @@ internal static class WindowChecks
         tester.RenderQueue = RenderQueues.Geometry + 10;
     }
 
+    /// <summary>
+    /// The axes drawn into a render texture, shown on a screen-filling quad by a second camera. A yellow square
+    /// hovers over a green one and is drawn first: only a depth buffer in the texture keeps it in front.
+    /// </summary>
+    private static void Target()
+    {
+        Camera board = BoardCamera();
+        board.CullingMask = ~(1 << DisplayLayer);
+        board.TargetTexture = new RenderTexture(Screen.Width / 4, Screen.Height / 4);
+        Axes();
+        Ground("Hovering", Yellow, new(-1.5f, 0.5f, 0), 0.6f);
+        Ground("Below", Green, new(-1.5f, 0, 0), 1);
+
+        var owner = new SceneObject("Display camera");
+        owner.Transform.Position = new(100, 0, -1);
+        var display = owner.AddComponent<Camera>();
+        (display.Orthographic, display.OrthographicSize, display.NearClipPlane, display.FarClipPlane) = (true, 1, 0.1f, 10);
+        (display.Depth, display.CullingMask) = (1, 1 << DisplayLayer);
+        SceneObject screen = Quad("Display", Color.White, 2, upright: true);
+        screen.Transform.Position = new(100, 0, 0);
+        screen.Transform.LocalScale = new(Screen.Width / (float)Screen.Height, 1, 1);
+        screen.Layer = DisplayLayer;
+        screen.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture = board.TargetTexture;
+    }
+
+    /// <summary>
+    /// A quad textured red on the left half and blue on the right, its texture moved half a turn by the
+    /// renderer's property block: the halves swap.
+    /// </summary>
+    private static void Scroll()
+    {
+        BoardCamera();
+        SceneObject quad = Ground("Belt arrow", Color.White, default, 2);
+        var renderer = quad.GetComponent<MeshRenderer>()!;
+        renderer.SharedMaterial!.MainTexture = new Texture2D
+        {
+            Width = 2,
+            Height = 1,
+            Pixels = [new(255, 0, 0), new(0, 0, 255)],
+            Bilinear = false,
+        };
+        var block = new MaterialPropertyBlock();
+        block.SetVector("_UvOffset", new(0.5f, 0, 0, 0));
+        block.SetFloat("_UvAnimSpeed", 0);
+        renderer.SetPropertyBlock(block);
+    }
+
     private static Camera BoardCamera()
     {
         Camera camera = CameraRig.Create("Check camera", default, pitch: 56, fieldOfView: 22, width: 6.4f);
@@ -92,6 +166,7 @@ internal static class WindowChecks
             Name = name,
             Vertices = corners,
             Colors = [.. Enumerable.Repeat(new Color32(255, 255, 255), 4)],
+            Uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)],
             SubMeshes = [[0, 1, 2, 0, 2, 3]],
         };
         mesh.RecalculateBounds();

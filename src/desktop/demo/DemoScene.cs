@@ -20,12 +20,16 @@ internal static class DemoScene
     private static readonly ToyColor[] Queue =
         [ToyColor.Red, ToyColor.Red, ToyColor.Yellow, ToyColor.Blue, ToyColor.Blue, ToyColor.Pink, ToyColor.Green, ToyColor.Purple, ToyColor.Orange];
 
+    private const float PassengerSpacing = 0.16f;
+
     public static void Build()
     {
         CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
         CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
         var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
-        Place("Backdrop", MeshCatalogue.Build("background_seaside"), plastic, default, 0, Color.White, castsShadow: false);
+        // A material of its own puts the ground after the toys, so the depth test skips the pixels they cover.
+        var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
+        Place("Backdrop", MeshCatalogue.Build("background_seaside"), ground, default, 0, Color.White, castsShadow: false);
         var meshes = new Dictionary<string, Mesh>();
         Mesh MeshOf(string name) => meshes.TryGetValue(name, out Mesh? mesh) ? mesh : meshes[name] = MeshCatalogue.Build(name);
         foreach (var (x, z, yaw, seats, color) in Parked)
@@ -33,12 +37,16 @@ internal static class DemoScene
             var at = new Vector3(Backdrop.BoardCentre.X + x * 0.9f, 0, Backdrop.BoardCentre.Y + 2.15f + z * 0.9f);
             SceneObject vehicle = Place($"Vehicle {seats}", MeshOf($"vehicle_{seats}"), plastic, at, yaw, Tint(color));
             vehicle.Transform.LocalScale = new Vector3(0.9f);
+            SceneObject arrow = Place("Arrow", MeshOf($"arrow_normal_{seats}"), plastic, VehicleShape.RoofAnchor(seats), 0, Color.White);
+            arrow.Transform.SetParent(vehicle.Transform, worldPositionStays: false);
             AddShadow(vehicle, 0.52f, seats switch { 4 => 0.76f, 6 => 0.98f, _ => 1.34f }, 0.5f);
         }
-        for (int i = 0; i < Queue.Length; i++)
+        // The lane starts at the kerb, where the queue's head waits.
+        for (int i = 0; i < Queue.Length * 3; i++)
         {
-            var at = new Vector3(0.05f, 0, 3.1f + i * 0.16f);
-            AddShadow(Place("Passenger", MeshOf("passenger"), plastic, at, 180, Tint(Queue[i])), 0.13f, 0.13f, 0.26f);
+            var (spot, yaw) = Outline.Along(Backdrop.Queue, 0.1f + i * PassengerSpacing);
+            var at = new Vector3(spot.X, 0, spot.Y);
+            AddShadow(Place("Passenger", MeshOf("passenger"), plastic, at, yaw + 180, Tint(Queue[i / 3])), 0.13f, 0.13f, 0.26f);
         }
     }
 

@@ -2,6 +2,9 @@ namespace Zorvik.Desktop;
 
 internal sealed unsafe partial class GlRenderer
 {
+    // Lights carry the usual bias of 0.05; this makes that the 0.0008 of the sun's depth range the toy look was tuned with.
+    private const float ShadowBiasToDepth = 1f / 60;
+
     /// <summary>System.Numerics projects depth to 0..1, OpenGL expects -1..1.</summary>
     private static readonly Matrix4x4 ToGlDepth = Matrix4x4.CreateScale(1, 1, 2) * Matrix4x4.CreateTranslation(0, 0, -1);
 
@@ -31,6 +34,7 @@ internal sealed unsafe partial class GlRenderer
         toy.Set("sun", pass.TowardsSun);
         toy.Set("sunColor", new Vector3(pass.SunColor.R, pass.SunColor.G, pass.SunColor.B));
         toy.Set("shadowStrength", pass.ShadowStrength);
+        toy.Set("shadowBias", pass.ShadowBias * ShadowBiasToDepth);
         toy.Set("shadowMap", ShadowSlot);
         _unlit.Use();
         _unlit.Set("viewProjection", viewProjection);
@@ -81,11 +85,15 @@ internal sealed unsafe partial class GlRenderer
         }
     }
 
+    // Toy items differ only in tint, which travels per instance; unlit items read the rest of their block as uniforms.
     private static bool SameBatch(DrawItem a, DrawItem b) =>
-        ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && ReferenceEquals(a.Material, b.Material) && ReferenceEquals(a.Texture, b.Texture);
+        ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && ReferenceEquals(a.Material, b.Material) && ReferenceEquals(a.Texture, b.Texture)
+        && (ReferenceEquals(a.Block, b.Block) || a.Material.Shader == ShaderLibrary.Toy);
 
     private void DrawBatch(DrawItem head, ShaderProgram toy, int count)
     {
+        // The list may be older than a destroy; a destroyed mesh must not come back to the GPU.
+        if (head.Mesh.IsDestroyed) return;
         Material material = head.Material;
         ApplyStencil(material);
         bool isToy = material.Shader == ShaderLibrary.Toy && head.Texture is null;
@@ -96,8 +104,10 @@ internal sealed unsafe partial class GlRenderer
             uint texture = _resources.TextureId(head.Texture);
             Vector2 scale = material.GetTextureScale("_MainTex"), offset = material.GetTextureOffset("_MainTex");
             _unlit.Set("uvTransform", new Vector4(scale, offset.X, offset.Y));
+            Vector4 scroll = Value(head, "_UvOffset", Vector4.Zero) + Value(head, "_UvAnimSpeed", Vector4.Zero) * Time.Elapsed;
+            _unlit.Set("uvScroll", new Vector2(scroll.X, scroll.Y));
             _unlit.Set("textured", texture != 0 ? 1f : 0f);
-            _unlit.Set("alphaStrength", material.HasValue("_AlphaStrength") ? material.GetFloat("_AlphaStrength") : 1f);
+            _unlit.Set("alphaStrength", Value(head, "_AlphaStrength", Vector4.One).X);
             Rlgl.EnableTexture(texture);
         }
         // Sprites and flat marks are seen from either side.
@@ -122,6 +132,10 @@ internal sealed unsafe partial class GlRenderer
         Gl.StencilOp(Gl.Keep, Gl.Keep, comparison is CompareFunction.Always or CompareFunction.Disabled ? Gl.Replace : Gl.Keep);
     }
 
+    /// <summary>A value from the item's property block, else its material, else the fallback.</summary>
+    private static Vector4 Value(DrawItem item, string name, Vector4 fallback) =>
+        (item.Block?.Find(name) ?? item.Material.Find(name))?.Value ?? fallback;
+
     /// <summary>The instance colour: a property block's "_BaseColor" or "_Color" first, then the material's.</summary>
     private static Vector4 Tint(DrawItem item)
     {
@@ -140,6 +154,7 @@ internal sealed unsafe partial class GlRenderer
         Rlgl.SetCullFace(0);
         foreach (OutlineItem outline in pass.Outlines)
         {
+            if (outline.Mesh.IsDestroyed) continue;
             if (outline.SeeThrough) Rlgl.DisableDepthTest();
             _outline.Set("width", outline.Width);
             _outline.Set("band", new Vector4(outline.Color.R, outline.Color.G, outline.Color.B, outline.Color.A));
@@ -182,7 +197,7 @@ internal sealed unsafe partial class GlRenderer
             DrawItem head = items[first];
             int count = 1;
             while (first + count < items.Count && SameBatch(head, items[first + count])) count++;
-            if (head.CastsShadow && head.Material.Shader == ShaderLibrary.Toy)
+            if (head.CastsShadow && head.Material.Shader == ShaderLibrary.Toy && !head.Mesh.IsDestroyed)
             {
                 for (int i = 0; i < count; i++) _instances[i] = new(items[first + i].World, Vector4.One);
                 _resources.Of(head.Mesh).Draw(head.SubMesh, _instances.AsSpan(0, count), Quality.Instancing);

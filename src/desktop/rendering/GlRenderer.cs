@@ -22,9 +22,9 @@ internal sealed unsafe partial class GlRenderer : IDisposable
     {
         Quality = quality;
         string[] world = ["viewProjection"];
-        _toyShadowed = new(Shaders.ToyVertex, Shaders.ToyFragment(true), [.. world, "sunProjection", "eye", "sun", "sunColor", "shadowStrength", "shadowMap"]);
-        _toyPlain = new(Shaders.ToyVertex, Shaders.ToyFragment(false), [.. world, "sunProjection", "eye", "sun", "sunColor", "shadowStrength", "shadowMap"]);
-        _unlit = new(Shaders.UnlitVertex, Shaders.UnlitFragment, [.. world, "uvTransform", "picture", "textured", "alphaStrength"]);
+        _toyShadowed = new(Shaders.ToyVertex, Shaders.ToyFragment(true), [.. world, "sunProjection", "eye", "sun", "sunColor", "shadowStrength", "shadowBias", "shadowMap"]);
+        _toyPlain = new(Shaders.ToyVertex, Shaders.ToyFragment(false), [.. world, "sunProjection", "eye", "sun", "sunColor", "shadowStrength", "shadowBias", "shadowMap"]);
+        _unlit = new(Shaders.UnlitVertex, Shaders.UnlitFragment, [.. world, "uvTransform", "uvScroll", "picture", "textured", "alphaStrength"]);
         _outline = new(Shaders.OutlineVertex, Shaders.OutlineFragment, [.. world, "width", "band"]);
         _depth = new(Shaders.DepthVertex, Shaders.DepthFragment, world);
         _blob = new(Shaders.BlobVertex, Shaders.BlobFragment, world);
@@ -49,6 +49,7 @@ internal sealed unsafe partial class GlRenderer : IDisposable
         ClearWindow();
         foreach (DrawPass pass in list.Passes)
         {
+            if (pass.Target is { IsDestroyed: true }) continue;
             PassTarget target = TargetOf(pass, box);
             if (pass is CameraPass camera) DrawCamera(camera, target);
             else if (Drawers.TryGetValue(pass.GetType(), out IPassDrawer? drawer)) drawer.Draw(pass, target);

@@ -37,6 +37,7 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>The GL texture to sample, or 0 for none.</summary>
     public uint TextureId(Texture? texture) => texture switch
     {
+        { IsDestroyed: true } => 0,
         Texture2D picture => Upload(picture),
         RenderTexture target => Of(target).ColorTexture,
         _ => 0,

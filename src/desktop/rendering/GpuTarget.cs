@@ -17,8 +17,9 @@ internal sealed unsafe class GpuTarget : IDisposable
         var format = texture.Format == RenderTextureFormat.Rgb565 ? PixelFormat.UncompressedR5G6B5 : PixelFormat.UncompressedR8G8B8A8;
         ColorTexture = Rlgl.LoadTexture(null, Width, Height, format, 1);
         Framebuffer = Rlgl.LoadFramebuffer();
-        Rlgl.EnableFramebuffer(Framebuffer);
         Rlgl.FramebufferAttach(Framebuffer, ColorTexture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        // rlgl unbinds the framebuffer after attaching, so bind it again for the depth-stencil buffer.
+        Gl.BindFramebuffer(Gl.Framebuffer, Framebuffer);
         if (texture.DepthBits > 0)
         {
             uint storage;
@@ -29,7 +30,7 @@ internal sealed unsafe class GpuTarget : IDisposable
             Gl.RenderbufferStorage(Gl.Renderbuffer, stencil ? Gl.Depth24Stencil8 : Gl.DepthComponent16, Width, Height);
             Gl.FramebufferRenderbuffer(Gl.Framebuffer, stencil ? Gl.DepthStencilAttachment : Gl.DepthAttachment, Gl.Renderbuffer, storage);
         }
-        Rlgl.DisableFramebuffer();
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
     }
 
     public uint Framebuffer { get; }

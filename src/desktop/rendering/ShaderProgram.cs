@@ -24,6 +24,8 @@ internal sealed class ShaderProgram : IDisposable
 
     public void Set(string name, int value) => Raylib.SetShaderValue(Shader, _locations[name], value, ShaderUniformDataType.Int);
 
+    public void Set(string name, Vector2 value) => Raylib.SetShaderValue(Shader, _locations[name], value, ShaderUniformDataType.Vec2);
+
     public void Set(string name, Vector3 value) => Raylib.SetShaderValue(Shader, _locations[name], value, ShaderUniformDataType.Vec3);
 
     public void Set(string name, Vector4 value) => Raylib.SetShaderValue(Shader, _locations[name], value, ShaderUniformDataType.Vec4);

@@ -43,6 +43,7 @@ internal static class Shaders
         uniform vec3 sun;
         uniform vec3 sunColor;
         uniform float shadowStrength;
+        uniform float shadowBias;
         uniform sampler2D shadowMap;
         out vec4 pixel;
 
@@ -53,7 +54,7 @@ internal static class Shaders
             float sum = 0.0;
             for (int y = 0; y < 4; y++)
                 for (int x = 0; x < 4; x++)
-                    sum += wx[x] * wy[y] * step(inSun.z - 0.0008, texelFetch(shadowMap, corner + ivec2(x, y), 0).r);
+                    sum += wx[x] * wy[y] * step(inSun.z - shadowBias, texelFetch(shadowMap, corner + ivec2(x, y), 0).r);
             return mix(1.0, sum / 16.0, shadowStrength);
         }
 
@@ -76,12 +77,13 @@ internal static class Shaders
     // Textures hold premultiplied colour; the tint and vertex colour are straight, so they are premultiplied here.
     public const string UnlitVertex = Inputs + """
         uniform vec4 uvTransform;
+        uniform vec2 uvScroll;
         out vec4 paint;
         out vec2 texel;
         void main() {
             vec4 straight = color * tint;
             paint = vec4(straight.rgb * straight.a, straight.a);
-            texel = uv * uvTransform.xy + uvTransform.zw;
+            texel = uv * uvTransform.xy + uvTransform.zw + uvScroll;
             gl_Position = viewProjection * (transform * vec4(position, 1));
         }
         """;

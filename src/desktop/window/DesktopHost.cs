@@ -18,6 +18,9 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
     /// <summary>Gets the picture of the given frame before it is shown.</summary>
     public (int Frame, Action<Image> Capture)? Capture { get; init; }
 
+    /// <summary>The sound device, fed once a picture; none when the machine has no sound.</summary>
+    public MixedAudioOutput? Audio { get; init; }
+
     /// <summary>Ends the run after this many pictures; none to run until closed.</summary>
     public int? PictureLimit { get; init; }
 
@@ -49,6 +52,7 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
             // The first picture needs one step, or it would show an empty draw list.
             if (_steps.Step(now - last) == 0 && picture == 0) FrameLoop.RunFrame();
             last = now;
+            Audio?.Pump();
             Action<Image>? capture = Capture is { } wanted && wanted.Frame == picture ? wanted.Capture : null;
             renderer.DrawFrame(DrawList.Current, Screen.Letterbox, capture);
             AfterPicture?.Invoke(picture);

@@ -18,18 +18,18 @@ internal sealed class DesktopWindow : IDisposable
 
     public bool IsMinimized { get; private set; }
 
+    public bool IsFocused { get; private set; } = true;
+
+    private bool _everFocused;
+
     /// <summary>True once the player closed the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>Opens the window, or says why it cannot and gives none.</summary>
     public static DesktopWindow? Open((int Width, int Height)? size, out string? problem)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            problem = "no display to open a window on (DISPLAY is not set)";
-            return null;
-        }
+        problem = DisplayProbe.Problem();
+        if (problem is not null) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = size ?? (FallbackHeight * 9 / 16, FallbackHeight);
@@ -59,6 +59,7 @@ internal sealed class DesktopWindow : IDisposable
     {
         if (Raylib.IsWindowResized() || Raylib.GetRenderWidth() != Screen.WindowWidth || Raylib.GetRenderHeight() != Screen.WindowHeight)
             ReportSize();
+        UpdateFocus();
         bool minimized = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
         if (minimized == IsMinimized) return false;
         IsMinimized = minimized;
@@ -67,6 +68,17 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     public void Dispose() => Raylib.CloseWindow();
+
+    /// <summary>Tells the engine of focus changes, from the first time the window had focus: a display without a
+    /// window manager never gives any, and that is no reason to act as if the player had left.</summary>
+    private void UpdateFocus()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        _everFocused |= focused;
+        if (!_everFocused || focused == IsFocused) return;
+        IsFocused = focused;
+        HostLifecycle.NotifyFocus(focused);
+    }
 
     private void FitMonitor()
     {

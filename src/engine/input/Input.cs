@@ -36,6 +36,10 @@ public static class Input
     /// <summary>Always 0 on the desktop: the mouse is reported as a pointer, not as a touch.</summary>
     public static int TouchCount => 0;
 
+    /// <summary>The touch at an index below <see cref="TouchCount"/>; there are none to give on the desktop.</summary>
+    public static Touch GetTouch(int index) =>
+        throw new ArgumentOutOfRangeException(nameof(index), index, $"there are {TouchCount} touches");
+
     /// <summary>Button 0 is the left button, the finger.</summary>
     public static bool GetMouseButton(int button) => InRange(button) && s_buttonsHeld[button];
 

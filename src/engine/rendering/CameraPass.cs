@@ -33,6 +33,11 @@ public sealed class CameraPass : DrawPass
 
     public float ShadowStrength { get; private set; } = 1;
 
+    /// <summary>The sun's shadow bias in world units, against shadow acne.</summary>
+    public float ShadowBias { get; private set; } = DefaultShadowBias;
+
+    private const float DefaultShadowBias = 0.05f;
+
     public List<DrawItem> Opaque { get; } = [];
 
     public List<DrawItem> Transparent { get; } = [];
@@ -64,6 +69,7 @@ public sealed class CameraPass : DrawPass
             SunColor = sun.Color with { R = sun.Color.R * sun.Intensity, G = sun.Color.G * sun.Intensity, B = sun.Color.B * sun.Intensity };
             Shadows = sun.Shadows != LightShadows.None;
             ShadowStrength = sun.ShadowStrength;
+            ShadowBias = sun.ShadowBias;
         }
         else
         {
@@ -71,6 +77,7 @@ public sealed class CameraPass : DrawPass
             SunColor = Color.White;
             Shadows = true;
             ShadowStrength = 1;
+            ShadowBias = DefaultShadowBias;
         }
     }
 

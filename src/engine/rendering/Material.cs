@@ -7,6 +7,7 @@ namespace Veyra;
 /// </summary>
 public sealed class Material : MaterialValues
 {
+    // -1 follows the shader's default queue.
     [Serialized]
     private int _renderQueue = -1;
 

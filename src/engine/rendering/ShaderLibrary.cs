@@ -12,7 +12,10 @@ public static class ShaderLibrary
     /// <summary>Textured, vertex-coloured, alpha-blended sprites.</summary>
     public const string Sprite = "Veyra/Sprite";
 
-    /// <summary>Unlit colour or texture, for flat ground marks and effects.</summary>
+    /// <summary>
+    /// Unlit colour or texture, for flat ground marks and effects. Its texture scrolls by "_UvOffset" plus
+    /// "_UvAnimSpeed" times the scaled seconds since start.
+    /// </summary>
     public const string Unlit = "Veyra/Unlit";
 
     private static readonly Dictionary<string, Declaration> s_shaders = new(StringComparer.Ordinal);
@@ -22,7 +25,7 @@ public static class ShaderLibrary
         string[] stencil = ["_Stencil", "_StencilComp"];
         Declare(Toy, RenderQueues.Geometry, [.. stencil, "_Color", "_BaseColor", "_MainTex"]);
         Declare(Sprite, RenderQueues.Transparent, [.. stencil, "_Color", "_MainTex", "_AlphaStrength"]);
-        Declare(Unlit, RenderQueues.Geometry, [.. stencil, "_Color", "_BaseColor", "_MainTex", "_AlphaStrength"]);
+        Declare(Unlit, RenderQueues.Geometry, [.. stencil, "_Color", "_BaseColor", "_MainTex", "_AlphaStrength", "_UvOffset", "_UvAnimSpeed"]);
     }
 
     /// <summary>Adds or replaces a shader's declaration; content with its own shaders registers them at start.</summary>

@@ -15,6 +15,9 @@ internal static class ArchiveIO
 
     public static void Move(string from, string to) => Step(() => File.Move(from, to));
 
+    /// <summary>One overwriting rename: the target holds the old or the new content, never neither.</summary>
+    public static void Replace(string from, string to) => Step(() => File.Move(from, to, overwrite: true));
+
     public static byte[] ReadAllBytes(string path) => Step(() => File.ReadAllBytes(path));
 
     public static FileStream Open(string path, FileMode mode, FileShare share, int bufferBytes) =>

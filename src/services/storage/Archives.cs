@@ -13,6 +13,13 @@ public static class Archives
     {
         [typeof(IPreferenceArchive)] = new PreferenceArchiveCreator(),
         [typeof(IPropertiesArchive)] = new PropertiesArchiveCreator(),
+        [typeof(IJsonArchive<>)] = new JsonArchiveCreator(),
+        [typeof(IXmlArchive<>)] = new XmlArchiveCreator(),
+        [typeof(IBinaryArchive<>)] = new BinaryArchiveCreator(),
+        [typeof(IDataContractArchive<>)] = new DataContractArchiveCreator(),
+        [typeof(IDataContractJsonArchive<>)] = new DcjArchiveCreator(),
+        [typeof(IFileArchive)] = new FileArchiveCreator(),
+        [typeof(ISqliteArchive)] = new SqliteArchiveCreator(),
     };
 
     private static readonly Dictionary<string, ILoader> CachedArchives = [];
@@ -35,6 +42,51 @@ public static class Archives
         var created = new SimpleLoader<T>(CreateArchive<T>(BaseName(archiveName)), asynchronous: false);
         CachedArchives[key] = created;
         return created.Storage;
+    }
+
+    /// <summary>An object archive of a record type, created through its kind's object creator.</summary>
+    public static T GetArchive<T, TGen>(string archiveName) where T : class, IObjectArchive<TGen>
+    {
+        RuntimeChecker.CheckMainThread();
+        string key = CacheKey<T>(archiveName);
+        if (CachedArchives.TryGetValue(key, out ILoader? cached))
+        {
+            if (cached is not SimpleLoader<T> loader)
+                throw new NotSupportedException();
+            loader.FinishLoad();
+            return loader.Storage;
+        }
+        var created = new SimpleLoader<T>(CreateObjectArchive<T, TGen>(BaseName(archiveName)), asynchronous: false);
+        CachedArchives[key] = created;
+        return created.Storage;
+    }
+
+    public static Task<T> GetArchiveAsync<T, TGen>(string archiveName) where T : class, IObjectArchive<TGen>
+    {
+        RuntimeChecker.CheckMainThread();
+        string key = CacheKey<T>(archiveName);
+        if (CachedArchives.TryGetValue(key, out ILoader? cached))
+            return cached is SimpleLoader<T> loader ? loader.LoadingTask : throw new NotSupportedException();
+        var created = new SimpleLoader<T>(CreateObjectArchive<T, TGen>(BaseName(archiveName)), asynchronous: true);
+        CachedArchives[key] = created;
+        return created.LoadingTask;
+    }
+
+    public static IJsonArchive<T> GetJsonArchive<T>(string archiveName) => GetArchive<IJsonArchive<T>, T>(archiveName);
+
+    public static Task<IJsonArchive<T>> GetJsonArchiveAsync<T>(string archiveName) => GetArchiveAsync<IJsonArchive<T>, T>(archiveName);
+
+    /// <summary>Registers (or replaces) the codec of custom object archives of <typeparamref name="T"/>.</summary>
+    public static void RegisterObjectArchiveCreator<T>(string extension, IObjectArchiveDelegate<T> codec) =>
+        Creators[typeof(IObjectArchive<T>)] = new CustomArchiveCreator(name => new CustomObjectArchive<T>(name + extension, codec));
+
+    public static T CreateObjectArchive<T, TGen>(string fileName) where T : class, IObjectArchive<TGen>
+    {
+        Type key = typeof(T).IsGenericType ? typeof(T).GetGenericTypeDefinition() : typeof(T);
+        if (!Creators.TryGetValue(key, out IArchiveCreator? creator) && !Creators.TryGetValue(typeof(T), out creator))
+            throw new KeyNotFoundException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}'s creator not found.", typeof(T)));
+        object? archive = creator is IObjectArchiveCreator objects ? objects.CreateObjectInstance<TGen>(fileName) : creator.CreateInstance<T>(fileName);
+        return archive == null ? throw new InvalidOperationException("Create instance for " + fileName + " failed.") : (T)archive;
     }
 
     /// <summary>Main thread only: the archive is cached at once and read and decoded on a worker.</summary>
@@ -70,11 +122,14 @@ public static class Archives
 
     public static T CreateArchive<T>(string fileName) where T : class, IArchive
     {
-        Type creatorKey = typeof(T).IsGenericType ? typeof(T).GetGenericTypeDefinition() : typeof(T);
+        Type creatorKey = IsObjectArchiveOfRecord(typeof(T)) ? typeof(T)
+            : typeof(T).IsGenericType ? typeof(T).GetGenericTypeDefinition() : typeof(T);
         if (!Creators.TryGetValue(creatorKey, out IArchiveCreator? creator))
-            throw new NotSupportedException("No archive kind " + typeof(T).Name);
-        return creator.CreateInstance<T>(fileName);
+            throw new KeyNotFoundException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}'s creator not found.", typeof(T)));
+        return creator.CreateInstance<T>(fileName) ?? throw new InvalidOperationException("Create instance for " + fileName + " failed.");
     }
+
+    private static bool IsObjectArchiveOfRecord(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(IObjectArchive<>);
 
     private static string CacheKey<T>(string archiveName) => typeof(T).Name + BaseName(archiveName);
 
@@ -107,6 +162,11 @@ internal interface IWritingLoader
     Task? CurrentFileWork { get; }
 }
 
+internal interface IObjectFileWriter
+{
+    Task? CurrentFileWork { get; }
+}
+
 /// <summary>The cache entry of one archive: the archive and the task of its load.</summary>
 public sealed class SimpleLoader<T> : ILoader, IWritingLoader where T : class, IArchive
 {
@@ -116,10 +176,15 @@ public sealed class SimpleLoader<T> : ILoader, IWritingLoader where T : class, I
     public SimpleLoader(T storage, bool asynchronous)
     {
         Storage = storage;
-        var loadable = (ILoadable)storage;
+        // An archive without files of its own to read (the database) is ready as constructed.
+        if (storage is not ILoadable loadable)
+        {
+            _loaded.SetResult(storage);
+            return;
+        }
         if (!asynchronous)
         {
-            loadable.PostOnMainThread(ReadAndDecode(loadable));
+            Install(loadable, ReadAndDecode(loadable));
             _loaded.SetResult(storage);
             return;
         }
@@ -137,6 +202,7 @@ public sealed class SimpleLoader<T> : ILoader, IWritingLoader where T : class, I
     {
         RobustPreferenceArchive preference => preference.CurrentFileWork,
         PropertiesArchive properties => properties.CurrentFileWork,
+        IObjectFileWriter objects => objects.CurrentFileWork,
         _ => null,
     };
 
@@ -154,13 +220,25 @@ public sealed class SimpleLoader<T> : ILoader, IWritingLoader where T : class, I
         }
     }
 
+    private static void Install(ILoadable loadable, object? decoded)
+    {
+        try
+        {
+            loadable.PostOnMainThread(decoded);
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Error("[Archive] Load failed: " + exception.Message);
+        }
+    }
+
     /// <summary>Installs the decoded content once, on the main thread; a synchronous get does not wait for itself.</summary>
     internal void FinishLoad()
     {
         if (_loaded.Task.IsCompleted || _background == null)
             return;
         object? decoded = _background.GetAwaiter().GetResult();
-        ((ILoadable)Storage).PostOnMainThread(decoded);
+        Install((ILoadable)Storage, decoded);
         _loaded.TrySetResult(Storage);
     }
 }

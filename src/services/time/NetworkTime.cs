@@ -97,19 +97,22 @@ public static class NetworkTime
             return;
         }
         double movedSeconds = Math.Abs((SystemUpTime.GetSystemUpTime() - MarkSystemUpTime).TotalSeconds);
+        NetWorkState state;
         if (movedSeconds > BootInstantToleranceSeconds)
         {
             // The state is set before the fetch starts, so that an answer which comes at once is not overwritten.
+            state = NetWorkState.CheatOrResetUpDevice;
             IsGetNetworkTime = false;
-            CurrentNetWorkState = NetWorkState.CheatOrResetUpDevice;
+            CurrentNetWorkState = state;
             GetNetworkTimeAsync(handleOnGetNetworkTime);
         }
         else
         {
+            state = NetWorkState.LocalSuccess;
             IsGetNetworkTime = true;
-            CurrentNetWorkState = NetWorkState.LocalSuccess;
+            CurrentNetWorkState = state;
         }
-        onInitResult?.Invoke(CurrentNetWorkState);
+        onInitResult?.Invoke(state);
     }
 
     /// <summary>Forgets the stored time first, so that a fetch follows.</summary>

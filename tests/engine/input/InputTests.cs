@@ -32,6 +32,7 @@ public sealed class InputTests : IDisposable
         Assert.False(Input.GetMouseButton(0));
         Assert.Equal(new Vector2(101, 200), Input.MousePosition);
         Assert.Equal(0, Input.TouchCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Input.GetTouch(0));
     }
 
     [Fact]

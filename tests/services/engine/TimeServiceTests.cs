@@ -24,6 +24,15 @@ public sealed class TimeServiceTests
         Assert.True(service.IsAvailable());
         Assert.Equal(new DateTime(2026, 12, 28, 12, 0, 0, DateTimeKind.Utc), service.NetworkDateTimeUtc);
         Assert.Equal(1, server.Hits);
+
+        int invalid = 0;
+        Action onInvalid = () => invalid++;
+        NetworkTimeService.OnNetworkTimeInvalid += onInvalid;
+        NetworkTimeServiceMono.Instance!.ClearCache();
+        NetworkTimeService.OnNetworkTimeInvalid -= onInvalid;
+        Assert.Equal(1, invalid);
+        Assert.False(service.IsAvailable());
+        Assert.Equal("0", Host.Preferences.GetString("NetworkTime.NetworkTime"));
         Unconfigure();
     });
 

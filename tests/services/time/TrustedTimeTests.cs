@@ -121,6 +121,29 @@ public sealed class TrustedTimeTests : IDisposable
         Assert.Equal(FixedAnswer.Utc, NetworkTime.GetUtcTime());
     }
 
+    [Fact]
+    public void AnAnswerThatComesAtOnceAfterARebootStillRefreshesTheTime()
+    {
+        using var main = new MainThread();
+        NetworkTimeService.Get!.m_ActiveServerTimeWebRequest = new Corvane.SerializedType(typeof(ImmediateAnswer));
+        FirstStart(main);
+
+        NetworkTime.ResetForTests();
+        _clock.UptimeMilliseconds = 5_000;
+        _states.Clear();
+        NetworkTime.Init(SynchronizationContext.Current, _states.Add);
+        main.PumpUntil(() => _states.Count == 2);
+
+        Assert.Equal([State.CheatOrResetUpDevice, State.NetWorkSuccess], _states);
+        Assert.True(NetworkTime.IsGetNetworkTime);
+    }
+
+    private sealed class ImmediateAnswer : IServerTimeWebRequest
+    {
+        public Task<(TimeWebRequestResult Result, DateTime Utc, DateTime Local)> RequestTime() =>
+            Task.FromResult((TimeWebRequestResult.Success, FixedAnswer.Utc, FixedAnswer.Utc));
+    }
+
     private sealed class FixedAnswer : IServerTimeWebRequest
     {
         public static readonly DateTime Utc = new(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc);

@@ -1,0 +1,43 @@
+namespace Zorvik.Desktop.Tests;
+
+public sealed class DesktopSetupTests
+{
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", null, "low")]
+    [InlineData("softpipe", null, "low")]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", null, "high")]
+    [InlineData("AMD Radeon Graphics (radeonsi, renoir)", null, "high")]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", "high", "high")]
+    [InlineData("Mesa Intel(R) UHD Graphics 620", "LOW", "low")]
+    public void QualityFollowsTheGpuUnlessTheCommandLineSaysOtherwise(string renderer, string? asked, string expected) =>
+        Assert.Equal(expected, Quality.Parse(asked, renderer).Name);
+
+    [Fact]
+    public void OnlyOneHolderOfADataFolderAtATime()
+    {
+        string folder = WindowRun.FreshFolder();
+        using (DataFolderLock? first = DataFolderLock.TryAcquire(folder))
+        {
+            Assert.NotNull(first);
+            Assert.Null(DataFolderLock.TryAcquire(folder));
+        }
+        using DataFolderLock? again = DataFolderLock.TryAcquire(folder);
+        Assert.NotNull(again);
+    }
+
+    [Theory]
+    [InlineData("WIDTHxHEIGHT, not 720", "--size", "720")]
+    [InlineData("WIDTHxHEIGHT, not 0x10", "--size", "0x10")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("unknown option --fullscreen", "--fullscreen")]
+    public void ABadCommandLineIsRefusedWithItsReason(string reason, params string[] args) =>
+        Assert.Contains(reason, Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args)).Message);
+
+    [Fact]
+    public void TheCommandLineSetsSizeQualityAndChecks()
+    {
+        DesktopOptions options = DesktopOptions.Parse(["--size", "540x960", "--quality", "low", "--check", "axes", "--frames", "5"]);
+        Assert.Equal(((int, int)?)(540, 960), options.Size);
+        Assert.Equal(("low", "axes", 5), (options.Quality, options.Check, options.Frames));
+    }
+}

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Zorvik.Desktop.Tests;
+
+/// <summary>Runs the real executable, in a virtual X display when asked, and hands back what it printed and drew.</summary>
+internal static class WindowRun
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "Zorvik.dll");
+
+    public static string FreshFolder()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "zorvik-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    /// <summary>A shell script under xvfb-run; <c>$GAME</c> runs the game with its data in <c>$DATA</c>.</summary>
+    public static (int ExitCode, string Output) UnderXvfb(string script, string data)
+    {
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            ArgumentList = { "-a", "-s", "-screen 0 1024x1024x24", "bash", "-c", script },
+            Environment =
+            {
+                ["GAME"] = $"dotnet {Executable}",
+                ["DATA"] = data,
+            },
+        };
+        return Run(start);
+    }
+
+    /// <summary>Draws one of the window checks and reads the picture back.</summary>
+    public static Picture Check(string name, int width, int height, string quality = "low")
+    {
+        string folder = FreshFolder(), picture = Path.Combine(folder, name + ".png");
+        var (exitCode, output) = UnderXvfb(
+            $"$GAME --data \"$DATA\" --size {width}x{height} --quality {quality} --check {name} --screenshot \"{picture}\" --frames 3", folder);
+        Assert.True(exitCode == 0 && File.Exists(picture), $"the {name} check ended with {exitCode}: {output}");
+        return Picture.Load(picture);
+    }
+
+    public static (int ExitCode, string Output) Run(ProcessStartInfo start)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start");
+        Task<string> output = process.StandardOutput.ReadToEndAsync(), errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{start.FileName} ran longer than {Limit.TotalSeconds} s");
+        }
+        return (process.ExitCode, output.Result + errors.Result);
+    }
+}

@@ -1,0 +1,136 @@
+namespace Zorvik.Desktop.Tests;
+
+/// <summary>The real window under a virtual X display: what it draws, what it hears, how it starts and stops.</summary>
+public sealed class WindowTests
+{
+    private static bool Near((int R, int G, int B) pixel, int r, int g, int b, int within = 12) =>
+        Math.Abs(pixel.R - r) <= within && Math.Abs(pixel.G - g) <= within && Math.Abs(pixel.B - b) <= within;
+
+    [Theory]
+    [InlineData(270, 480)]
+    [InlineData(640, 360)]
+    public void XRunsRightAndZUpTheScreenInsideTheLetterbox(int width, int height)
+    {
+        Picture picture = WindowRun.Check("axes", width, height);
+        var centre = new Vector2(width / 2f, height / 2f);
+        Vector2 red = picture.Centre(p => Near(p, 255, 0, 0)) ?? throw new Xunit.Sdk.XunitException("no red on +x");
+        Vector2 blue = picture.Centre(p => Near(p, 0, 0, 255)) ?? throw new Xunit.Sdk.XunitException("no blue on +z");
+        Assert.True(red.X > centre.X + 10 && MathF.Abs(red.Y - centre.Y) < 6, $"+x drawn at {red}, centre {centre}");
+        Assert.True(blue.Y < centre.Y - 10 && MathF.Abs(blue.X - centre.X) < 3, $"+z drawn at {blue}, centre {centre}");
+        bool wide = width * 16 > height * 9;
+        (int R, int G, int B) edge = wide ? picture[2, height / 2] : picture[width / 2, 2];
+        Assert.Equal(wide, !Near(edge, 128, 128, 128));
+    }
+
+    [Theory]
+    [InlineData("low")]
+    [InlineData("high")]
+    public void AnOverlayCameraDrawsAboveTheDimmingLayer(string quality)
+    {
+        Picture picture = WindowRun.Check("overlay", 270, 480, quality);
+        Assert.True(Near(picture[135, 240], 255, 255, 0), $"the raised square is {picture[135, 240]}");
+        (int R, int G, int B) ground = picture[135 + 70, 240];
+        Assert.True(Near(ground, 0, 128, 0, within: 20), $"the veiled ground is {ground}");
+    }
+
+    [Theory]
+    [InlineData("low")]
+    [InlineData("high")]
+    public void TheStencilClipsToWhatTheWriterMarked(string quality)
+    {
+        Picture picture = WindowRun.Check("stencil", 270, 480, quality);
+        Assert.True(Near(picture[135, 240], 255, 0, 0), $"inside the mark is {picture[135, 240]}");
+        Assert.True(Near(picture[135 + 70, 240], 128, 128, 128), $"outside the mark is {picture[135 + 70, 240]}");
+        Assert.Null(picture.Centre(p => Near(p, 0, 0, 255)));
+    }
+
+    [Fact]
+    public void ARenderTextureKeepsItsOrientationAndHasDepth()
+    {
+        Picture picture = WindowRun.Check("target", 270, 480);
+        Vector2 red = picture.Centre(p => Near(p, 255, 0, 0)) ?? throw new Xunit.Sdk.XunitException("no red on +x");
+        Vector2 blue = picture.Centre(p => Near(p, 0, 0, 255)) ?? throw new Xunit.Sdk.XunitException("no blue on +z");
+        Assert.True(red.X > 145 && blue.Y < 230, $"red at {red}, blue at {blue}");
+        // Drawn first, the hovering square survives the larger one below only through the depth test.
+        int yellow = picture.Count(p => Near(p, 255, 255, 0)), green = picture.Count(p => Near(p, 0, 255, 0));
+        Assert.True(yellow > 400 && green > 400, $"{yellow} yellow and {green} green pixels");
+    }
+
+    [Fact]
+    public void APropertyBlocksOffsetScrollsTheTexture()
+    {
+        Picture picture = WindowRun.Check("scroll", 270, 480);
+        Vector2 red = picture.Centre(p => Near(p, 255, 0, 0)) ?? throw new Xunit.Sdk.XunitException("no red half");
+        Vector2 blue = picture.Centre(p => Near(p, 0, 0, 255)) ?? throw new Xunit.Sdk.XunitException("no blue half");
+        Assert.True(blue.X < 135 && red.X > 135, $"blue at {blue}, red at {red}");
+    }
+
+    [Fact]
+    public void DestroyedMeshesLeaveTheGpu()
+    {
+        string folder = WindowRun.FreshFolder();
+        var (exitCode, output) = WindowRun.UnderXvfb(
+            $"$GAME --data \"$DATA\" --size 270x480 --check release --screenshot \"{folder}/release.png\" --frames 4", folder);
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("gpu meshes: 2 -> 0", output);
+    }
+
+    [Fact]
+    public void TwentyQuickClicksArriveAsTwentyAndSigtermQuitsInOrder()
+    {
+        string folder = WindowRun.FreshFolder(), count = Path.Combine(folder, "clicks.txt");
+        var (exitCode, output) = WindowRun.UnderXvfb($"""
+            $GAME --data "$DATA" --size 270x480 --count-clicks "{count}" &
+            game=$!
+            window=$(xdotool search --sync --name '^Zorvik$' | head -1)
+            sleep 1
+            xdotool mousemove --window "$window" 135 240
+            xdotool click --repeat 20 --delay 30 1
+            sleep 1
+            kill -TERM $game
+            wait $game
+            """, folder);
+        Assert.True(exitCode == 0, $"the game ended with {exitCode}: {output}");
+        Assert.Equal("40", File.ReadAllText(count));
+    }
+
+    [Fact]
+    public void ASecondCopyOnTheSameDataFolderSaysSoAndExits()
+    {
+        string folder = WindowRun.FreshFolder();
+        var (exitCode, output) = WindowRun.UnderXvfb("""
+            $GAME --data "$DATA" --size 270x480 &
+            first=$!
+            xdotool search --sync --name '^Zorvik$' >/dev/null
+            $GAME --data "$DATA" --size 270x480
+            second=$?
+            kill -TERM $first
+            wait $first
+            exit $second
+            """, folder);
+        Assert.True(exitCode == 4, $"the second copy ended with {exitCode}: {output}");
+        Assert.Contains("already running", output);
+    }
+
+    [Theory]
+    [InlineData(null, "Zorvik cannot start: no display to open a window on (DISPLAY is not set).")]
+    [InlineData(":987", "Zorvik cannot start: the display :987 cannot be opened.")]
+    public void WithoutADisplayItSaysSoOnceAndFails(string? display, string message)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { ArgumentList = { WindowRun.Executable, "--data", WindowRun.FreshFolder() } };
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        var (exitCode, output) = WindowRun.Run(start);
+        Assert.Equal(3, exitCode);
+        Assert.Equal(message, output.Trim());
+    }
+
+    [Fact]
+    public void WithoutOpenGl33ItSaysSoOnceAndFails()
+    {
+        var (exitCode, output) = WindowRun.UnderXvfb("MESA_GL_VERSION_OVERRIDE=2.1 $GAME --data \"$DATA\"", WindowRun.FreshFolder());
+        Assert.Equal(3, exitCode);
+        Assert.Matches(@"^Zorvik cannot start: the display \S+ cannot give a window with OpenGL 3\.3\.$", output.Trim());
+    }
+}

@@ -1,0 +1,83 @@
+namespace Veyra.Tests.Audio;
+
+public sealed class AudioMixerTests
+{
+    private static AudioClip Constant(float value, int frames, int channels = 1) =>
+        new() { SampleRate = 1000, Channels = channels, Samples = Enumerable.Repeat(value, frames * channels).ToArray() };
+
+    private static AudioSource Playing(AudioClip clip, float volume = 1, float pan = 0, bool loop = false)
+    {
+        var source = new SceneObject("Speaker").AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = volume;
+        source.StereoPan = pan;
+        source.Loop = loop;
+        source.Play();
+        return source;
+    }
+
+    [Fact]
+    public void SourcesAddUpWithTheirVolumesAndPans() => TestEngine.Run(() =>
+    {
+        Playing(Constant(0.5f, 100), volume: 0.5f);
+        Playing(Constant(0.2f, 100), pan: 1);
+        var mixer = new AudioMixer(1000);
+        var buffer = new float[20];
+
+        mixer.Mix(buffer);
+
+        Assert.Equal(0.25f, buffer[0], 4);
+        Assert.Equal(0.45f, buffer[1], 4);
+    });
+
+    [Fact]
+    public void AClipThatEndsFallsSilentAndALoopWrapsAround() => TestEngine.Run(() =>
+    {
+        Playing(Constant(0.5f, 4));
+        var mixer = new AudioMixer(1000);
+        var buffer = new float[20];
+
+        mixer.Mix(buffer);
+        Assert.Equal(0.5f, buffer[6], 4);
+        Assert.Equal(0, buffer[8], 4);
+
+        Playing(Constant(0.3f, 4), loop: true);
+        mixer.Mix(buffer);
+        Assert.Equal(0.3f, buffer[18], 4);
+    });
+
+    [Fact]
+    public void PitchResamplesAndAJumpIsFollowed() => TestEngine.Run(() =>
+    {
+        var ramp = new AudioClip { SampleRate = 1000, Channels = 1, Samples = [.. Enumerable.Range(0, 100).Select(i => i / 100f)] };
+        AudioSource source = Playing(ramp);
+        source.Pitch = 2;
+        var mixer = new AudioMixer(1000);
+        var buffer = new float[8];
+
+        mixer.Mix(buffer);
+        Assert.Equal(0.06f, buffer[6], 4);
+
+        source.Time = 0.05f;
+        mixer.Mix(buffer);
+        Assert.Equal(0.5f, buffer[0], 4);
+    });
+
+    [Fact]
+    public void ThePausedListenerAndMutedSourcesAreSilent() => TestEngine.Run(() =>
+    {
+        AudioSource source = Playing(Constant(1, 100));
+        var mixer = new AudioMixer(1000);
+        var buffer = new float[4];
+
+        source.Mute = true;
+        mixer.Mix(buffer);
+        Assert.All(buffer, sample => Assert.Equal(0, sample));
+
+        source.Mute = false;
+        AudioListener.Paused = true;
+        mixer.Mix(buffer);
+        AudioListener.Paused = false;
+        Assert.All(buffer, sample => Assert.Equal(0, sample));
+    });
+}
