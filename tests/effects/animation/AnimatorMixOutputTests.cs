@@ -30,26 +30,6 @@ public sealed class AnimatorMixOutputTests
         return hit;
     }
 
-    private static List<string> Warnings(Action body)
-    {
-        var warnings = new List<string>();
-        Action<EngineLogType, string, string> sink = (type, text, _) =>
-        {
-            if (type == EngineLogType.Warning)
-                warnings.Add(text);
-        };
-        EngineLog.Sink += sink;
-        try
-        {
-            body();
-        }
-        finally
-        {
-            EngineLog.Sink -= sink;
-        }
-        return warnings;
-    }
-
     [Theory, InlineData(1f, 1f), InlineData(-1f, -1f)]
     public void TheDirectionPicksTheSideOfTheHit(float x, float doorX) => TestEngine.Run(() =>
     {
@@ -123,7 +103,7 @@ public sealed class AnimatorMixOutputTests
         AnimatorMixerOutput hit = Hit(rig, bound);
         hit.BlendMode = LegacyBlendParameterMode.Blend1D;
 
-        List<string> warnings = Warnings(() =>
+        List<string> warnings = OutputRig.Warnings(() =>
         {
             hit.Play();
             hit.BlendValue = 0.3f;
@@ -132,9 +112,9 @@ public sealed class AnimatorMixOutputTests
         Assert.Equal(["AnimatorMixerOutput parameter 'Blend' was not found on the bound Animator controller."], warnings);
 
         hit.TransitionSetting.ClipSpeed = 1;
-        warnings = Warnings(() => hit.SetFloatParameter("Vertical", 1));
+        warnings = OutputRig.Warnings(() => hit.SetFloatParameter("Vertical", 1));
         Assert.Empty(warnings);
-        warnings = Warnings(() => hit.SetIntParameter("Vertical", 1));
+        warnings = OutputRig.Warnings(() => hit.SetIntParameter("Vertical", 1));
         Assert.Equal(["AnimatorMixerOutput parameter 'Vertical' expected Int but controller defines Float."], warnings);
     });
 
