@@ -201,6 +201,25 @@ public sealed class EventRoutingTests : UiFixture
     }
 
     [Fact]
+    public void OnlyTheCurrentEventSystemAnswersAndTheEarlierOneTakesOverWhenItGoes()
+    {
+        Canvas hud = Screen("hud");
+        Add<Image>("target", hud.Transform, default, new(100, 100)).SceneObject.AddComponent<PressProbe>();
+        var second = new SceneObject("second events").AddComponent<EventSystem>();
+
+        Input.PostPointer(-1, PointerPhase.Down, Centre);
+        Input.Dispatch();
+        Assert.Same(second, EventSystem.Current);
+        second.Enabled = false;
+        Input.PostPointer(-1, PointerPhase.Up, Centre);
+        Input.Dispatch();
+        Input.Reset();
+
+        Assert.Equal("target:Down", Take());
+        Assert.Same(_events, EventSystem.Current);
+    }
+
+    [Fact]
     public void DraggingAListCancelsTheButtonPressAndTheDragGoesToTheList()
     {
         Canvas hud = Screen("hud");

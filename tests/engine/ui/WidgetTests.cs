@@ -85,6 +85,29 @@ public sealed class WidgetTests : UiFixture
     }
 
     [Fact]
+    public void DraggingAScrollViewMovesItsContentWithThePointerAndStopsAtTheEnd()
+    {
+        var events = new SceneObject("events").AddComponent<EventSystem>();
+        Canvas canvas = OverlayCanvas();
+        canvas.SceneObject.AddComponent<GraphicRaycaster>();
+        ScrollRect view = Add<ScrollRect>("list", canvas.Transform, default, new(400, 500));
+        view.SceneObject.AddComponent<Image>();
+        RectTransform content = Rect("content", view.Transform, default, new(400, 1500));
+        (content.AnchorMin, content.AnchorMax, content.Pivot) = (new(0.5f, 1), new(0.5f, 1), new(0.5f, 1));
+        (view.Content, view.Horizontal, view.MovementType) = (content, false, MovementType.Clamped);
+        var start = new Vector2(540, 900);
+
+        events.Process(new(-1, PointerPhase.Down, start));
+        events.Process(new(-1, PointerPhase.Move, start + new Vector2(30, 120)));
+        Assert.Equal(new Vector2(0, 120), content.AnchoredPosition);
+        events.Process(new(-1, PointerPhase.Move, start + new Vector2(0, 5000)));
+        events.Process(new(-1, PointerPhase.Up, start + new Vector2(0, 5000)));
+
+        Assert.Equal(new Vector2(0, 1000), content.AnchoredPosition);
+        Assert.Equal(0, view.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
     public void RowsHonourPaddingSpacingAlignmentAndReverseOrder()
     {
         RectTransform row = Rect("row", OverlayCanvas().Transform, default, new(500, 100));
