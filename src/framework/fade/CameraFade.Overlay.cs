@@ -23,7 +23,7 @@ public sealed partial class CameraFade
         fade._camera = owner.AddComponent<Camera>();
         fade._camera.Orthographic = true;
         fade._camera.OrthographicSize = Screen.Height / 2f;
-        fade._camera.ClearFlags = CameraClearFlags.Nothing;
+        fade._camera.ClearFlags = CameraClearFlags.Depth;
         fade._camera.CullingMask = 1 << OverlayLayer;
         fade._camera.Depth = OverlayDepth;
 
