@@ -53,11 +53,14 @@ public sealed partial class CameraFade
     {
         if (!s_Instance.Exists() || s_Instance._camera is not { } camera)
             return;
-        int index = list.Passes.FindIndex(p => p is CameraPass pass && pass.Camera == camera);
-        if (index < 0 || index == list.Passes.Count - 1)
+        List<DrawPass> passes = list.Passes;
+        int index = passes.Count - 1;
+        while (index >= 0 && !(passes[index] is CameraPass pass && pass.Camera == camera))
+            index--;
+        if (index < 0 || index == passes.Count - 1)
             return;
-        DrawPass overlay = list.Passes[index];
-        list.Passes.RemoveAt(index);
-        list.Passes.Add(overlay);
+        DrawPass overlay = passes[index];
+        passes.RemoveAt(index);
+        passes.Add(overlay);
     }
 }
