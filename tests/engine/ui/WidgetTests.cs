@@ -34,6 +34,32 @@ public sealed class WidgetTests : UiFixture
     }
 
     [Fact]
+    public void ButtonsTintTheirGraphicByStateEachFrameAndAClosedGroupShowsThemDisabled() => TestEngine.Run(test =>
+    {
+        Scenes.Reset();
+        Canvas canvas = OverlayCanvas();
+        Button button = Add<Button>("play", canvas.Transform, default, new(200, 100));
+        Image face = button.SceneObject.AddComponent<Image>();
+        button.TargetGraphic = face;
+        var group = canvas.SceneObject.AddComponent<CanvasGroup>();
+
+        button.OnPointerDown(new PointerEventData(null));
+        test.RunFrame();
+        Color pressed = face.Tint;
+        button.OnPointerUp(new PointerEventData(null));
+        group.Interactable = false;
+        test.RunFrame();
+        Color disabled = face.Tint;
+        button.Transition = Transition.None;
+        test.RunFrame();
+
+        Assert.Equal(ColorBlock.Default.Pressed, pressed);
+        Assert.Equal(ColorBlock.Default.Disabled, disabled);
+        Assert.Equal(Color.White, face.Tint);
+        Scenes.Reset();
+    });
+
+    [Fact]
     public void ASliderTakesItsValueFromThePressAndMovesItsFill()
     {
         Slider slider = Add<Slider>("volume", OverlayCanvas().Transform, default, new(400, 40));
