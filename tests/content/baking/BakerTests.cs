@@ -120,6 +120,7 @@ public sealed class BakerTests
         Assert.NotEqual("MarbleCanyonFoxGlider", aes.Password.m_EncryptedValue);
         Assert.Equal("9c4e7ba1d83f5b26", Convert.ToHexStringLower(aes.UniqueSalt));
         Assert.Equal(12UL, settings.EncryptProviders.OfType<EncryptProvider_FileOffset>().Single().FileOffset);
+        Assert.Equal("", new EncryptProvider_AES().Password.Value);
     });
 
     [Fact]
