@@ -199,6 +199,57 @@ public static class Fx
             NodeName = "Arc",
         };
 
+    /// <summary>Plays an animator state, waits for it to run to its end, then waits <paramref name="then"/> seconds.</summary>
+    public static Step Animate(From<Animator?> animator, string state, float then = 0, int layer = 0, string resetTo = "") =>
+        new AnimatorFeedback
+        {
+            m_Animator = animator.Into<AnimatorKey>(),
+            m_TriggerMode = AnimatorFeedback.TriggerModes.PlayState,
+            m_StateName = state,
+            m_Layer = ((From<int>)layer).Into<IntKey>(),
+            m_Duration = then,
+            m_LastStateName = resetTo,
+            NodeName = "Animate " + state,
+        };
+
+    /// <summary>Sets an animator trigger, then waits <paramref name="then"/> seconds.</summary>
+    public static Step Trigger(From<Animator?> animator, string parameter, float then = 0, string resetTo = "") =>
+        Parameter(animator, AnimatorFeedback.TriggerModes.Trigger, parameter, then, resetTo);
+
+    public static Step SetInt(From<Animator?> animator, string parameter, int value, float then = 0)
+    {
+        AnimatorFeedback node = Parameter(animator, AnimatorFeedback.TriggerModes.SetInt, parameter, then, "");
+        node.m_TriggerParameterValueInt = value;
+        return node;
+    }
+
+    public static Step SetBool(From<Animator?> animator, string parameter, bool value, float then = 0)
+    {
+        AnimatorFeedback node = Parameter(animator, AnimatorFeedback.TriggerModes.SetBool, parameter, then, "");
+        node.m_TriggerParameterValueBool = value;
+        return node;
+    }
+
+    private static AnimatorFeedback Parameter(From<Animator?> animator, AnimatorFeedback.TriggerModes mode, string parameter,
+        float then, string resetTo) =>
+        new()
+        {
+            m_Animator = animator.Into<AnimatorKey>(),
+            m_TriggerMode = mode,
+            m_TriggerParameterName = parameter,
+            m_Duration = then,
+            m_LastStateName = resetTo,
+            NodeName = mode + " " + parameter,
+        };
+
+    /// <summary>Plays a sound on the sound channel; waits for its length unless told not to.</summary>
+    public static Step Sound(AudioClip clip, float volume = 1, bool wait = true, Corvane.Audio.Audio.AudioType channel = Corvane.Audio.Audio.AudioType.Sound) =>
+        new AudioSourceFeedback { m_AudioClip = clip, m_Volume = volume, m_WaitAudioComplete = wait, m_AudioType = channel, NodeName = "Sound " + clip.Name };
+
+    /// <summary>Plays one of the clips, drawn at random at every play.</summary>
+    public static Step SoundOneOf(AudioClip[] clips, float volume = 1, bool wait = true) =>
+        new AudioSourceFeedback { m_RandomAudioClips = clips, m_UseRandomAudioClips = true, m_Volume = volume, m_WaitAudioComplete = wait, NodeName = "Sound" };
+
     public static Step Vibrate(HapticManager.HapticTypes type, float cooldown = -1) =>
         new HapticFeedback { m_HapticType = type, m_Cooldown = cooldown, NodeName = "Vibrate " + type };
 

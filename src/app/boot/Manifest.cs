@@ -2,7 +2,10 @@ using Corvane.APIService;
 using Deruvizaze.GameServices;
 using Deruvizaze.Initializer;
 using Deruvizaze.Settings;
+using Velmora.Analysis;
+using Velmora.RemoteConfig.Module;
 using Zorvik.App.Settings;
+using Zorvik.App.StandIns;
 
 namespace Zorvik.App.Boot;
 
@@ -15,6 +18,7 @@ public static class Manifest
         SerializableTypes.Register(typeof(GameContext).Assembly);
         SerializableTypes.Register(typeof(Manifest).Assembly);
         VeyraSyncContext.Install();
+        AnalyticsStandIns.Install();
         DefaultPrinter.Start();
         Injections.Inject();
         RegisterPackages();
@@ -28,6 +32,11 @@ public static class Manifest
     /// <summary>Registration order is start order.</summary>
     public static void RegisterPackages()
     {
+        GameContext.RegisterPackage(new RemoteConfigModule());
+        GameContext.RegisterPackage(new AnalysisModule());
+        GameContext.RegisterPackage(new AttributeModule());
+        GameContext.RegisterPackage(new CrashModule());
+        GameContext.RegisterPackage(new PrivacyModule());
         GameContext.RegisterPackage(new CoreEventExtension());
         GameContext.RegisterPackage(new UserValueEventReporter());
         GameContext.RegisterPackage(new TagEventExtension());

@@ -7,8 +7,10 @@ public static class Injections
 {
     public static void Inject()
     {
+        SettingStore.RegisterSettings(RemoteConfigSettingProvider.Provide());
         SettingStore.RegisterSettings(LoggerSettingsProvider.Provide());
         SettingStore.RegisterSettings(CoreSettingProvider.Provide());
+        SettingStore.RegisterSettings(AnalysisSettingProvider.Provide());
         SettingStore.RegisterSettings(GameServiceSettingsProvider.Provide());
         SettingStore.RegisterSettings(TagEventSettingProvider.Provide());
     }

@@ -35,6 +35,14 @@ public static class VeyraWebDataRequester
     public static VeyraWebRequestResult CreateFailureResult(string? url, long responseCode, string errorMessage, int attemptCount) =>
         new() { Url = url ?? "", IsSuccess = false, ResponseCode = responseCode, ErrorMessage = errorMessage, AttemptCount = attemptCount };
 
+    /// <summary>Resumes on the main thread once the request has ended, however it ended.</summary>
+    private static FrameTask CompletionOf(WebRequest request)
+    {
+        var ended = new FrameTaskCompletionSource();
+        request.Completion.ContinueWith(_ => ended.TrySetResult(), TaskScheduler.Default);
+        return ended.Task;
+    }
+
     private static async FrameTask<VeyraWebRequestResult> SendAsync(string? url, Func<WebRequest> create, bool keepText,
         int timeout, int retryCount)
     {
@@ -52,7 +60,7 @@ public static class VeyraWebDataRequester
             try
             {
                 request.Send();
-                await FrameTask.WaitUntil(() => request.IsDone);
+                await CompletionOf(request);
             }
             catch (Exception error) when (error is not OperationCanceledException)
             {

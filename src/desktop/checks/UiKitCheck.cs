@@ -29,6 +29,12 @@ internal static class UiKitCheck
 
         Label(root.Transform, "Outlined", new(0, -560), 130, Color.Hex(0xFFE65C), Color.Hex(0x7E3F0C));
         Label(root.Transform, "No free spot! 没有空位", new(0, -720), 70, Color.White, Color.Hex(0x2A2456));
+
+        // A counter standing in the world below the sheet, seen by the camera rather than drawn by the canvas.
+        var counter = new SceneObject("World counter").AddComponent<WorldText>();
+        counter.Transform.Position = new(0, -5.25f, 10);
+        (counter.Text, counter.FontSize, counter.Color) = ("x12 个", 0.5f, Color.Hex(0xFFE65C));
+        (counter.OutlineColor, counter.OutlineWidth, counter.UnderlayColor) = (Color.Hex(0x2A2456), 0.15f, Color.Hex(0x2A2456));
     }
 
     /// <summary>A framed popup with its ribbon title, two switches and a progress bar.</summary>

@@ -6,7 +6,19 @@ public sealed partial class AudioManager
     private const float BehindTolerance = 0.25f;
     private const float DriftTolerance = 1.0f;
 
+    // The frame's walks go over copies of the ids, as they remove entries; the copies reuse these lists.
+    private static readonly List<int> s_ChannelIds = [];
+    private static readonly List<int> s_RecoveryIds = [];
+
     private static float Now => (float)Time.RealtimeSinceStartup;
+
+    private static List<int> CopyIds<T>(Dictionary<int, T> source, List<int> into)
+    {
+        into.Clear();
+        foreach (int id in source.Keys)
+            into.Add(id);
+        return into;
+    }
 
     private static void Update()
     {
@@ -32,7 +44,7 @@ public sealed partial class AudioManager
 
     private static void UpdateChannel(Dictionary<int, Audio> channel)
     {
-        foreach (int id in channel.Keys.ToArray())
+        foreach (int id in CopyIds(channel, s_ChannelIds))
         {
             Audio audio = channel[id];
             audio.Update();
@@ -99,7 +111,7 @@ public sealed partial class AudioManager
         if (s_MusicRouteRecoveryStates.Count == 0)
             return;
         float now = Now;
-        foreach (int id in s_MusicRouteRecoveryStates.Keys.ToArray())
+        foreach (int id in CopyIds(s_MusicRouteRecoveryStates, s_RecoveryIds))
         {
             MusicRouteRecoveryState state = s_MusicRouteRecoveryStates[id];
             if (now - state.StartRealtime > RecoveryWindowSeconds)

@@ -42,7 +42,7 @@ public static class HapticPresets
         IVibratorService? vibrator;
         try
         {
-            vibrator = VibratorBridge.GetSystemService();
+            vibrator = VibratorBridge.getSystemService(VibratorBridge.VibratorService);
         }
         catch (Exception exception)
         {
@@ -51,7 +51,7 @@ public static class HapticPresets
         }
         if (vibrator is null || !vibrator.hasVibrator())
             return;
-        if (VibratorBridge.SDK_INT >= 26)
+        if (VibratorBridge.VERSION.SDK_INT >= 26)
             vibrator.vibrate(VibratorBridge.createWaveform(waveform.Timings, waveform.Amplitudes, -1));
         else if (fallbackToVibrate)
             vibrator.vibrate(waveform.Timings, -1);

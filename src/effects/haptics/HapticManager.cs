@@ -39,8 +39,8 @@ public static partial class HapticManager
     {
         try
         {
-            s_AndroidVibrator = VibratorBridge.GetSystemService();
-            s_AndroidApiLevel = VibratorBridge.SDK_INT;
+            s_AndroidVibrator = VibratorBridge.getSystemService(VibratorBridge.VibratorService);
+            s_AndroidApiLevel = VibratorBridge.VERSION.SDK_INT;
             s_VibrationEffectClass = s_AndroidApiLevel >= WaveformApiLevel;
             EngineLog.Log("Android haptics initialized. API Level: " + s_AndroidApiLevel);
         }

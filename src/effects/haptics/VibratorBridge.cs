@@ -22,11 +22,20 @@ public sealed record VibrationEffect(long[] Timings, int[] Amplitudes, int Repea
 public static class VibratorBridge
 {
     public const int DesktopApiLevel = 26;
+    public const string VibratorService = "vibrator";
 
-    /// <summary>The system service "vibrator"; throwing stands for a platform that refuses it.</summary>
-    public static Func<IVibratorService?> GetSystemService { get; set; } = () => Recording;
+    /// <summary>What the system answers for the service "vibrator"; throwing stands for a platform that refuses it.</summary>
+    public static Func<IVibratorService?> Vibrator { get; set; } = () => Recording;
 
-    public static int SDK_INT { get; set; } = DesktopApiLevel;
+    /// <summary>The build's version, as the platform reports it.</summary>
+    public static class VERSION
+    {
+        public static int SDK_INT { get; set; } = DesktopApiLevel;
+    }
+
+    /// <summary>A system service by name; the vibrator is the one this platform offers.</summary>
+    public static IVibratorService? getSystemService(string name) =>
+        string.Equals(name, VibratorService, StringComparison.Ordinal) ? Vibrator() : null;
 
     public static RecordingVibrator Recording { get; set; } = new();
 
@@ -36,8 +45,8 @@ public static class VibratorBridge
     public static void Reset()
     {
         Recording = new RecordingVibrator();
-        GetSystemService = () => Recording;
-        SDK_INT = DesktopApiLevel;
+        Vibrator = () => Recording;
+        VERSION.SDK_INT = DesktopApiLevel;
     }
 }
 

@@ -136,7 +136,7 @@ internal static class GlyphAtlas
         return true;
     }
 
-    private static void StartOver()
+    internal static void StartOver()
     {
         s_glyphs.Clear();
         Array.Clear(Texture.Pixels);

@@ -7,14 +7,23 @@ namespace Veyra;
 /// </summary>
 public sealed class TextLabel : Graphic, ILayoutElement
 {
-    private readonly TextLabelSettings _settings = new();
+    [Serialized]
+    private TextLabelSettings _settings = new();
     private readonly TextLayout _layout = new();
     private readonly List<TextCharacter> _characters = [];
     private Font? _font;
-    private float _fontSize = 36, _fontSizeMin = 10, _fontSizeMax = 72, _appliedSize = 36;
+    [Serialized]
+    private string? _fontName;
+    [Serialized]
+    private float _fontSize = 36, _fontSizeMin = 10, _fontSizeMax = 72;
+    private float _appliedSize = 36;
+    [Serialized]
     private bool _autoSize;
+    [Serialized]
     private Color _outlineColor = Color.Black, _underlayColor = Color.Black with { A = 0.5f };
+    [Serialized]
     private float _outlineWidth;
+    [Serialized]
     private Vector2 _underlayOffset;
     private int _generation = -1;
     // Layout asks for the unwrapped width and the height at the current width in turn: one answer kept for each.
@@ -35,11 +44,17 @@ public sealed class TextLabel : Graphic, ILayoutElement
         set => Set(ref _settings.RichText, value);
     }
 
-    /// <summary>The font with its fallbacks; the default font unless set.</summary>
+    /// <summary>The font with its fallbacks; the default font unless set. Copies find it again by its name.</summary>
     public Font Font
     {
-        get => _font ??= Fonts.Default;
-        set => Set(ref _font, value);
+        get => _font ??= Fonts.Get(_fontName);
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            Fonts.Register(value);
+            _fontName = value.Name;
+            Set(ref _font, value);
+        }
     }
 
     /// <summary>Picks a font by name through <see cref="Fonts.Get"/>.</summary>

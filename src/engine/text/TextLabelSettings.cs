@@ -5,6 +5,7 @@ internal sealed class TextLabelSettings
 {
     public string? Text;
     public bool RichText = true;
+    [NonSerialized]
     public Font Font = null!;
     public float FontSize = 36;
     public Color Color = Color.White;

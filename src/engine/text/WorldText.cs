@@ -10,14 +10,20 @@ public sealed class WorldText : Renderer
     public const float PixelsPerUnit = 160;
 
     private static Material? s_material;
-    private readonly TextLabelSettings _settings = new() { FontSize = 0.5f, Alignment = TextAlignment.Center, WordWrap = false };
+    [Serialized]
+    private TextLabelSettings _settings = new() { FontSize = 0.5f, Alignment = TextAlignment.Center, WordWrap = false };
     private readonly TextLayout _layout = new();
     private readonly UiQuads _quads = new();
     private readonly List<TextCharacter> _characters = [];
     private readonly Mesh _mesh = new() { Name = "World text" };
     private Font? _font;
+    [Serialized]
+    private string? _fontName;
+    [Serialized]
     private Color _outlineColor = Color.Black, _underlayColor = Color.Black with { A = 0 };
+    [Serialized]
     private float _outlineWidth = 0.12f;
+    [Serialized]
     private Vector2 _size = new(4, 1), _underlayOffset = new(0, -0.04f);
     private bool _dirty = true;
     private int _generation = -1;
@@ -30,7 +36,18 @@ public sealed class WorldText : Renderer
 
     public string Text { get => _settings.Text ?? ""; set => Set(ref _settings.Text, value); }
 
-    public Font Font { get => _font ??= Fonts.Default; set => Set(ref _font, value); }
+    /// <summary>Copies find the font again by its name.</summary>
+    public Font Font
+    {
+        get => _font ??= Fonts.Get(_fontName);
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            Fonts.Register(value);
+            _fontName = value.Name;
+            Set(ref _font, value);
+        }
+    }
 
     public float FontSize { get => _settings.FontSize; set => Set(ref _settings.FontSize, Math.Max(0.01f, value)); }
 

@@ -22,8 +22,11 @@ public sealed class Canvas : SceneComponent
     private static readonly List<Canvas> s_enabled = [];
 
     static Canvas() => UiShaders.Declare();
+    [Serialized]
     private RenderMode _renderMode;
+    [Serialized]
     private Camera? _worldCamera;
+    [Serialized]
     private float _planeDistance = 100;
 
     public RenderMode RenderMode

@@ -7,7 +7,9 @@ namespace Veyra;
 public abstract class Graphic : SceneComponent
 {
     private readonly UiQuads _quads = new();
+    [Serialized]
     private Color _color = Color.White;
+    [Serialized]
     private Material? _material;
     private bool _dirty = true;
     private int _builtRectVersion = -1;

@@ -36,12 +36,19 @@ public enum FillMethod
 /// </summary>
 public class Image : Graphic, ILayoutElement
 {
+    [Serialized]
     private Sprite? _sprite;
+    [Serialized]
     private ImageType _type;
+    [Serialized]
     private FillMethod _fillMethod = FillMethod.Radial360;
+    [Serialized]
     private float _fillAmount = 1;
+    [Serialized]
     private int _fillOrigin;
+    [Serialized]
     private bool _fillClockwise = true, _preserveAspect, _fillCenter = true;
+    [Serialized]
     private float _pixelsPerUnitMultiplier = 1;
 
     public Sprite? Sprite

@@ -3,7 +3,9 @@ namespace Veyra;
 /// <summary>Draws a whole texture (or a render target) through a texture rectangle, e.g. a camera's picture.</summary>
 public sealed class RawImage : Graphic
 {
+    [Serialized]
     private Texture? _texture;
+    [Serialized]
     private Rect _uvRect = new(0, 0, 1, 1);
 
     public Texture? Texture

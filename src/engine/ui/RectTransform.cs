@@ -8,9 +8,13 @@ namespace Veyra;
 /// </summary>
 public sealed class RectTransform : Transform
 {
+    [Serialized]
     private Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f);
+    [Serialized]
     private Vector2 _anchoredPosition, _sizeDelta = new(100, 100);
+    [Serialized]
     private Vector2 _writtenPosition;
+    [Serialized]
     private bool _placed;
 
     /// <summary>Grows whenever this rectangle's size changed; layout and graphics compare it.</summary>
@@ -90,7 +94,22 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Width and height: the anchors' span of the parent's rectangle plus the size delta.</summary>
-    public Vector2 Size => ParentSize() * (_anchorMax - _anchorMin) + _sizeDelta;
+    public Vector2 Size
+    {
+        get
+        {
+            if (ParentRect is null) FillScreenIfCanvas();
+            return ParentSize() * (_anchorMax - _anchorMin) + _sizeDelta;
+        }
+    }
+
+    // A template's canvas may not have run its creation hook when a child's runs: the screen holds from the start.
+    private void FillScreenIfCanvas()
+    {
+        if (Owner is { } owner && owner.GetComponent<Canvas>() is { RenderMode: not RenderMode.WorldSpace } canvas
+            && (_sizeDelta != new Vector2(Screen.Width, Screen.Height) || _anchorMin != Vector2.Zero || _anchorMax != Vector2.Zero))
+            canvas.FitToScreen();
+    }
 
     /// <summary>Sets one axis's size (0 is x, 1 is y) measured as the rectangle itself, whatever the anchors.</summary>
     public void SetSizeWithCurrentAnchors(int axis, float size)

@@ -62,6 +62,27 @@ public static class RectTransformUtility
         return Rect.FromMinMax(min, max);
     }
 
+    /// <summary>The box around <paramref name="child"/>'s rectangle and every rectangle below it, in <paramref name="root"/>'s space.</summary>
+    public static Bounds CalculateRelativeRectTransformBounds(Transform root, Transform child)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(child);
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        bool any = false;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Matrix4x4 toRoot = root.WorldToLocalMatrix;
+        foreach (RectTransform rect in child.SceneObject.GetComponentsInChildren<RectTransform>())
+        {
+            rect.GetWorldCorners(corners);
+            for (int i = 0; i < 4; i++)
+            {
+                Vector3 at = Vector3.Transform(corners[i], toRoot);
+                (min, max, any) = (Vector3.Min(min, at), Vector3.Max(max, at), true);
+            }
+        }
+        return any ? new((min + max) / 2, (max - min) / 2) : new(Vector3.Zero, Vector3.Zero);
+    }
+
     internal static bool ContainsInclusive(Rect area, Vector2 point) =>
         point.X >= area.X && point.X <= area.XMax && point.Y >= area.Y && point.Y <= area.YMax;
 }

@@ -29,6 +29,18 @@ public static class TinyContent
         beta.Add(Material, new Veyra.Material { Name = "painted", MainTexture = texture }, "tests/tiny");
     }
 
+    public const string Holder = "tiny/holder";
+
+    /// <summary>Adds "omega", a template whose renderer uses beta's material, so it needs alpha only indirectly.</summary>
+    public static void RegisterWithTemplate(ContentSources sources)
+    {
+        Register(sources);
+        Veyra.Material painted = sources.Bundles.Single(b => b.Name == "beta").Entries.Select(e => e.Main).OfType<Veyra.Material>().Single();
+        var holder = new SceneObject("holder");
+        holder.AddComponent<MeshRenderer>().SharedMaterial = painted;
+        sources.Bundle("omega").Add(Holder, holder, "tests/tiny");
+    }
+
     public static TextAsset Text(string name, string text) => new() { Name = name, Text = text };
 
     public const string AesProvider = "Corvane.AssetBundle.EncryptProvider_AES";

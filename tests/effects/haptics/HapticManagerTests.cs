@@ -66,7 +66,7 @@ public sealed class HapticManagerTests
     [Fact]
     public void BeforeWaveformsTheDeviceGetsTimingsAtItsOwnStrength() => TestEngine.Run(() =>
     {
-        VibratorBridge.SDK_INT = 25;
+        VibratorBridge.VERSION.SDK_INT = 25;
         HapticManager.Initialize();
 
         HapticManager.Play(HapticManager.HapticTypes.Success);
@@ -92,7 +92,7 @@ public sealed class HapticManagerTests
     {
         var messages = new List<string>();
         EngineLog.MessageReceived += (message, _, _) => messages.Add(message);
-        VibratorBridge.GetSystemService = () => throw new InvalidOperationException("no service");
+        VibratorBridge.Vibrator = () => throw new InvalidOperationException("no service");
         HapticManager.Initialize();
 
         HapticManager.Play(HapticManager.HapticTypes.Warning);

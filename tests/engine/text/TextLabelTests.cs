@@ -139,6 +139,22 @@ public sealed class TextLabelTests : Veyra.Tests.Ui.UiFixture
     }
 
     [Fact]
+    public void LabelsPaintTheirGlyphsAgainWhenTheAtlasStartsOver()
+    {
+        TextLabel label = Label("Jumble 打乱", new(600, 100));
+        _ = label.Quads;
+        int generation = GlyphAtlas.Generation;
+
+        GlyphAtlas.StartOver();
+        Assert.Equal(0, GlyphAtlas.GlyphCount);
+        IReadOnlyList<UiVertex> rebuilt = label.Quads.Vertices;
+
+        Assert.Equal(generation + 1, GlyphAtlas.Generation);
+        Assert.Equal(8, GlyphAtlas.GlyphCount);
+        Assert.Equal(8 * 4, rebuilt.Count);
+    }
+
+    [Fact]
     public void WorldTextBuildsOutlinedGlyphQuadsInWorldUnits()
     {
         var text = new SceneObject("counter").AddComponent<WorldText>();

@@ -170,3 +170,30 @@ public sealed class CanvasDrawTests : UiFixture
         Assert.Equal(3 * 9, title.Quads.QuadCount);
     }
 }
+
+public sealed class CanvasCopyTests : UiFixture
+{
+    [Fact]
+    public void ACopiedScreenKeepsItsRectanglesImagesAndLabels()
+    {
+        Canvas canvas = OverlayCanvas();
+        RectTransform panel = Rect("panel", canvas.Transform, new(30, -40), new(500, 300));
+        (panel.AnchorMin, panel.AnchorMax, panel.Pivot) = (new(0, 1), new(1, 1), new(0.5f, 1));
+        var face = panel.SceneObject.AddComponent<Image>();
+        (face.Sprite, face.Type, face.FillAmount, face.Color) = (Picture(32, 32, new(8)), ImageType.Filled, 0.3f, Color.Hex(0x3383FF));
+        TextLabel label = Add<TextLabel>("title", panel, default, new(400, 100));
+        (label.Text, label.FontSize, label.OutlineWidth, label.Alignment) = ("Retry 重试", 64, 0.2f, TextAlignment.Center);
+
+        SceneObject copy = EngineObject.Instantiate(panel.SceneObject, canvas.Transform);
+        var rect = (RectTransform)copy.Transform;
+        var copiedFace = copy.GetComponent<Image>()!;
+        var copiedLabel = copy.Transform.Find("title")!.SceneObject.GetComponent<TextLabel>()!;
+
+        Assert.Equal((panel.AnchorMin, panel.AnchorMax, panel.Pivot, panel.AnchoredPosition, panel.Size), (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.Size));
+        Assert.Equal((ImageType.Filled, 0.3f, Color.Hex(0x3383FF)), (copiedFace.Type, copiedFace.FillAmount, copiedFace.Color));
+        Assert.Same(face.Sprite, copiedFace.Sprite);
+        Assert.Equal(("Retry 重试", 64f, 0.2f, TextAlignment.Center), (copiedLabel.Text, copiedLabel.FontSize, copiedLabel.OutlineWidth, copiedLabel.Alignment));
+        Assert.Equal(label.Quads.QuadCount, copiedLabel.Quads.QuadCount);
+        Assert.Equal(panel.GetWorldCorners(), rect.GetWorldCorners());
+    }
+}

@@ -119,6 +119,25 @@ public sealed class EventRoutingTests : UiFixture
     }
 
     [Fact]
+    public void AWorldCanvasIsHitThroughTheMainCamera()
+    {
+        var eye = new SceneObject("main") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        SceneObject owner = SceneObject.Create<RectTransform>("sign");
+        var sign = owner.AddComponent<Canvas>();
+        sign.RenderMode = RenderMode.WorldSpace;
+        owner.AddComponent<GraphicRaycaster>();
+        var board = (RectTransform)owner.Transform;
+        (board.SizeDelta, board.Position, board.LocalScale) = (new(200, 100), new(0, 0, 10), new(0.01f));
+        Add<Image>("face", owner.Transform, default, new(200, 100)).SceneObject.AddComponent<PressProbe>();
+
+        Tap(Centre);
+        Tap(Centre + new Vector2(300, 0));
+
+        Assert.Equal("face:Down face:Up face:Click", Take());
+        Assert.Same(eye, sign.EventCamera);
+    }
+
+    [Fact]
     public void AClosedGroupGatesButtonsButItsGraphicsStillSwallowPresses()
     {
         Canvas hud = Screen("hud");
@@ -198,6 +217,25 @@ public sealed class EventRoutingTests : UiFixture
         Assert.Equal(3, probe.Last!.PointerId);
         Assert.Null(probe.Last.PressEventCamera);
         Input.Reset();
+    }
+
+    [Fact]
+    public void OnlyTheCurrentEventSystemAnswersAndTheEarlierOneTakesOverWhenItGoes()
+    {
+        Canvas hud = Screen("hud");
+        Add<Image>("target", hud.Transform, default, new(100, 100)).SceneObject.AddComponent<PressProbe>();
+        var second = new SceneObject("second events").AddComponent<EventSystem>();
+
+        Input.PostPointer(-1, PointerPhase.Down, Centre);
+        Input.Dispatch();
+        Assert.Same(second, EventSystem.Current);
+        second.Enabled = false;
+        Input.PostPointer(-1, PointerPhase.Up, Centre);
+        Input.Dispatch();
+        Input.Reset();
+
+        Assert.Equal("target:Down", Take());
+        Assert.Same(_events, EventSystem.Current);
     }
 
     [Fact]

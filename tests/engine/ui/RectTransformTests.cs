@@ -55,6 +55,18 @@ public sealed class RectTransformTests : UiFixture
     }
 
     [Fact]
+    public void ARootCanvasReadsAsTheScreenEvenBeforeItsOwnCreationHookFixedIt()
+    {
+        Canvas canvas = OverlayCanvas();
+        // As a template copy whose canvas has not run yet would stand: the stored size is some other.
+        canvas.RectTransform.SizeDelta = new(100, 100);
+        RectTransform full = Stretched("full", canvas.Transform);
+
+        Assert.Equal(new Vector2(1080, 1920), full.Size);
+        Assert.Equal(Vector3.Zero, full.GetWorldCorners()[0]);
+    }
+
+    [Fact]
     public void ChildrenFollowTheirParentsResizeAndKeepTheirAnchoredPosition()
     {
         Canvas canvas = OverlayCanvas();
@@ -68,6 +80,20 @@ public sealed class RectTransformTests : UiFixture
         Assert.Equal(new Vector3(310, 160, 0), corner.Position - parent.Position);
         Assert.Equal(new Vector2(10, 10), corner.AnchoredPosition);
         Assert.Equal(new Vector2(600, 300), stretched.Size);
+    }
+
+    [Fact]
+    public void RelativeBoundsCoverAChildAndEverythingBelowItInTheRootsSpace()
+    {
+        Canvas canvas = OverlayCanvas();
+        RectTransform scroll = Rect("scroll", canvas.Transform, new(0, 100), new(400, 600));
+        RectTransform row = Rect("row", scroll, new(0, -200), new(300, 100));
+        Rect("badge", row, new(180, 0), new(40, 40));
+
+        Bounds bounds = RectTransformUtility.CalculateRelativeRectTransformBounds(scroll, row);
+
+        Assert.Equal(new Vector3(25, -200, 0), bounds.Center);
+        Assert.Equal(new Vector3(175, 50, 0), bounds.Extents);
     }
 
     [Fact]

@@ -34,6 +34,32 @@ public sealed class WidgetTests : UiFixture
     }
 
     [Fact]
+    public void ButtonsTintTheirGraphicByStateEachFrameAndAClosedGroupShowsThemDisabled() => TestEngine.Run(test =>
+    {
+        Scenes.Reset();
+        Canvas canvas = OverlayCanvas();
+        Button button = Add<Button>("play", canvas.Transform, default, new(200, 100));
+        Image face = button.SceneObject.AddComponent<Image>();
+        button.TargetGraphic = face;
+        var group = canvas.SceneObject.AddComponent<CanvasGroup>();
+
+        button.OnPointerDown(new PointerEventData(null));
+        test.RunFrame();
+        Color pressed = face.Tint;
+        button.OnPointerUp(new PointerEventData(null));
+        group.Interactable = false;
+        test.RunFrame();
+        Color disabled = face.Tint;
+        button.Transition = Transition.None;
+        test.RunFrame();
+
+        Assert.Equal(ColorBlock.Default.Pressed, pressed);
+        Assert.Equal(ColorBlock.Default.Disabled, disabled);
+        Assert.Equal(Color.White, face.Tint);
+        Scenes.Reset();
+    });
+
+    [Fact]
     public void ASliderTakesItsValueFromThePressAndMovesItsFill()
     {
         Slider slider = Add<Slider>("volume", OverlayCanvas().Transform, default, new(400, 40));
@@ -82,6 +108,29 @@ public sealed class WidgetTests : UiFixture
         Assert.Equal(1000 - view.ScrollSensitivity, content.AnchoredPosition.Y, 1);
         view.OnScroll(new PointerEventData(null) { ScrollDelta = new(0, -100) });
         Assert.Equal(1000, content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void DraggingAScrollViewMovesItsContentWithThePointerAndStopsAtTheEnd()
+    {
+        var events = new SceneObject("events").AddComponent<EventSystem>();
+        Canvas canvas = OverlayCanvas();
+        canvas.SceneObject.AddComponent<GraphicRaycaster>();
+        ScrollRect view = Add<ScrollRect>("list", canvas.Transform, default, new(400, 500));
+        view.SceneObject.AddComponent<Image>();
+        RectTransform content = Rect("content", view.Transform, default, new(400, 1500));
+        (content.AnchorMin, content.AnchorMax, content.Pivot) = (new(0.5f, 1), new(0.5f, 1), new(0.5f, 1));
+        (view.Content, view.Horizontal, view.MovementType) = (content, false, MovementType.Clamped);
+        var start = new Vector2(540, 900);
+
+        events.Process(new(-1, PointerPhase.Down, start));
+        events.Process(new(-1, PointerPhase.Move, start + new Vector2(30, 120)));
+        Assert.Equal(new Vector2(0, 120), content.AnchoredPosition);
+        events.Process(new(-1, PointerPhase.Move, start + new Vector2(0, 5000)));
+        events.Process(new(-1, PointerPhase.Up, start + new Vector2(0, 5000)));
+
+        Assert.Equal(new Vector2(0, 1000), content.AnchoredPosition);
+        Assert.Equal(0, view.VerticalNormalizedPosition, 3);
     }
 
     [Fact]

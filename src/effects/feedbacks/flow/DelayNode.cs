@@ -27,13 +27,13 @@ public sealed class DelayNode : BaseNode, ISkippable
         DoDelay();
     }
 
-    private void DoDelay()
+    public void DoDelay()
     {
         m_Disposable?.Dispose();
         m_Disposable = Observable.EveryUpdate(FrameStreams.Update, GetGroupToken()).Subscribe(this, static (_, node) => node.EveryUpdate());
     }
 
-    private void EveryUpdate()
+    public void EveryUpdate()
     {
         if (LifeState is NodeLifeState.Paused or NodeLifeState.Stopped || m_HasFinish)
             return;

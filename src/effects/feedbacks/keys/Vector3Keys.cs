@@ -8,3 +8,10 @@ public sealed class Vector3ArrayKey : BlackboardEntry<Vector3[]?>
 {
     public override bool Equals(Vector3[]? other) => ReferenceEquals(m_Value, other);
 }
+
+/// <summary>The same animator; a destroyed one equals none.</summary>
+public sealed class AnimatorKey : BlackboardEntry<Animator?>
+{
+    public override bool Equals(Animator? other) =>
+        ReferenceEquals(m_Value.Exists() ? m_Value : null, other.Exists() ? other : null);
+}

@@ -17,6 +17,9 @@ public sealed class PositionFeedback : FeedbackNode
     private List<Transform>? m_EndDestination;
     private List<Vector3>? m_Position;
 
+    /// <summary>The graph editor's hook when a field changes: the base's snapshot, which records nothing.</summary>
+    public void OnValueChanged() => SaveSnapshot();
+
     protected override void OnReset()
     {
         if (m_AutoResetPosition?.Value != true || m_MoveTarget is null || m_InitPos is null)

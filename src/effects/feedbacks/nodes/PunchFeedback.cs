@@ -17,6 +17,9 @@ public sealed class PunchFeedback : FeedbackNode, ISkippable
 
     private Transform? Target => m_TargetJump?.Value;
 
+    /// <summary>The graph editor's hook when a field changes: the snapshot is taken again.</summary>
+    public void OnValueChanged() => OnSaveSnapshot();
+
     protected override void OnSaveSnapshot()
     {
         if (Target is not { } target || !target.Exists())

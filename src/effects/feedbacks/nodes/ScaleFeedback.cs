@@ -21,6 +21,9 @@ public sealed class ScaleFeedback : FeedbackNode, ISkippable
         Multiplication = 2,
     }
 
+    /// <summary>The graph editor's hook when a field changes: the snapshot is taken again.</summary>
+    public void OnValueChanged() => OnSaveSnapshot();
+
     protected override void OnSaveSnapshot()
     {
         if (m_Target.Exists())

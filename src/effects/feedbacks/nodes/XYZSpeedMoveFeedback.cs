@@ -59,6 +59,13 @@ public sealed class XYZSpeedMoveFeedback : FeedbackNode, ISkippable
         return destination.Exists() ? destination.Position : Vector3.Zero;
     }
 
+    /// <summary>The graph editor's hook when a field changes: back to the snapshot, then a new one.</summary>
+    public void OnValueChanged()
+    {
+        OnReset();
+        OnSaveSnapshot();
+    }
+
     protected override void OnSaveSnapshot()
     {
         if (Target.Exists())

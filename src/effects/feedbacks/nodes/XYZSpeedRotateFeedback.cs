@@ -36,6 +36,9 @@ public sealed class XYZSpeedRotateFeedback : FeedbackNode, ISkippable
 
     public Vector3 TargetRotation => m_TargetRotation;
 
+    /// <summary>The graph editor's hook when a field changes: the snapshot is taken again.</summary>
+    public void OnValueChanged() => OnSaveSnapshot();
+
     protected override void OnSaveSnapshot()
     {
         if (!m_TargetToRotate.Exists())

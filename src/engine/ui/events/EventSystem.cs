@@ -8,13 +8,14 @@ namespace Veyra;
 /// </summary>
 public sealed class EventSystem : SceneComponent
 {
+    private static readonly List<EventSystem> s_enabled = [];
     private readonly Dictionary<int, PointerEventData> _pointers = [];
     private readonly List<RaycastResult> _hits = [];
     private readonly List<SceneObject> _leaving = [];
     private Action<PointerEvent>? _listener;
 
-    /// <summary>The last enabled event system.</summary>
-    public static EventSystem? Current { get; private set; }
+    /// <summary>The event system enabled last among those still enabled.</summary>
+    public static EventSystem? Current => s_enabled.Count > 0 ? s_enabled[^1] : null;
 
     /// <summary>Logical pixels a press must travel before it becomes a drag.</summary>
     public float PixelDragThreshold { get; set; } = 10;
@@ -29,7 +30,7 @@ public sealed class EventSystem : SceneComponent
         IReadOnlyList<GraphicRaycaster> raycasters = GraphicRaycaster.AllEnabled;
         for (int i = 0; i < raycasters.Count; i++)
             if (raycasters[i].Canvas is { IsActiveAndEnabled: true, IsRootCanvas: true }) raycasters[i].Raycast(eventData, results);
-        results.Sort(GraphicRaycaster.TopFirst.Instance);
+        results.Sort(GraphicRaycaster.TopFirst.Order);
     }
 
     /// <summary>True while the pointer is over some ray target of a canvas.</summary>
@@ -73,19 +74,24 @@ public sealed class EventSystem : SceneComponent
 
     protected override void OnEnable()
     {
-        Current = this;
-        _listener ??= Process;
+        s_enabled.Add(this);
+        // Only the current system answers the pointer, so a second one (a scene loaded beside) never doubles a tap.
+        _listener ??= pointer =>
+        {
+            if (Current == this) Process(pointer);
+        };
         Input.Pointer += _listener;
     }
 
     protected override void OnDisable()
     {
         Input.Pointer -= _listener;
-        if (Current == this) Current = null;
+        s_enabled.Remove(this);
     }
 
     protected override void Update()
     {
+        if (Current != this) return;
         Vector2 wheel = Input.MouseScrollDelta;
         if (wheel != Vector2.Zero) Scroll(Input.MousePosition, wheel);
     }

@@ -40,21 +40,20 @@ public sealed class GraphicRaycaster : SceneComponent
                 results.Add(new(graphic.SceneObject, graphic, this, graphic.Depth, distance, eventData.Position, world));
             }
         }
-        results.Sort(first, results.Count - first, TopFirst.Instance);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(results)[first..].Sort(TopFirst.Order);
     }
 
     protected override void OnEnable() => s_enabled.Add(this);
 
     protected override void OnDisable() => s_enabled.Remove(this);
 
-    internal sealed class TopFirst : IComparer<RaycastResult>
+    internal static class TopFirst
     {
-        public static readonly TopFirst Instance = new();
-
-        public int Compare(RaycastResult a, RaycastResult b)
+        // Sorting through a comparer object would make a fresh delegate on every call; this one is made once.
+        public static readonly Comparison<RaycastResult> Order = (a, b) =>
         {
             int order = b.Depth.CompareTo(a.Depth);
             return order != 0 ? order : a.Distance.CompareTo(b.Distance);
-        }
+        };
     }
 }

@@ -82,14 +82,15 @@ public class ScrollRect : SceneComponent, IInitializePotentialDragHandler, IBegi
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (eventData.Button != 0 || !IsActiveAndEnabled || !ViewPoint(eventData, out _pointerStart)) return;
+        // Measured from the press, so the content stays under the finger through the drag threshold too.
+        if (eventData.Button != 0 || !IsActiveAndEnabled || !ViewPoint(eventData.PressPosition, eventData, out _pointerStart)) return;
         _contentStart = Content?.AnchoredPosition ?? default;
         _dragging = true;
     }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!_dragging || Content is not { } content || !ViewPoint(eventData, out Vector2 point)) return;
+        if (!_dragging || Content is not { } content || !ViewPoint(eventData.Position, eventData, out Vector2 point)) return;
         Vector2 target = _contentStart + point - _pointerStart;
         Vector2 before = content.AnchoredPosition;
         MoveContent(target, elastic: MovementType == MovementType.Elastic);
@@ -223,6 +224,6 @@ public class ScrollRect : SceneComponent, IInitializePotentialDragHandler, IBegi
         return (view.Rect, Rect.FromMinMax(min, max));
     }
 
-    private bool ViewPoint(PointerEventData eventData, out Vector2 point) =>
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(View, eventData.Position, eventData.PressEventCamera, out point);
+    private bool ViewPoint(Vector2 screenPoint, PointerEventData eventData, out Vector2 point) =>
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(View, screenPoint, eventData.PressEventCamera, out point);
 }

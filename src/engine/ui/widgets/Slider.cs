@@ -8,7 +8,9 @@ public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom
 /// </summary>
 public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
+    [Serialized]
     private float _value, _min, _max = 1;
+    [Serialized]
     private bool _wholeNumbers;
 
     public UiEvent<float> OnValueChanged { get; } = new();

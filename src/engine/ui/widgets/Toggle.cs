@@ -3,6 +3,7 @@ namespace Veyra;
 /// <summary>An on-off switch. Setting <see cref="IsOn"/> to a new value, by a click or from code, calls the value listeners.</summary>
 public class Toggle : Selectable, IPointerClickHandler
 {
+    [Serialized]
     private bool _isOn;
 
     public UiEvent<bool> OnValueChanged { get; } = new();

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Corvane;
 
 namespace Zorvik.Common.Network;
@@ -48,6 +49,7 @@ public class WeakNetwork<THandler> : Singleton<WeakNetwork<THandler>>, IWeakNetw
     {
         IWeakNetworkProtocol protocol = context.Protocol!;
         WebRequest request;
+        WebRequestResult result;
         while (true)
         {
             // Each try gets a request of its own: a web request can be sent once.
@@ -61,18 +63,19 @@ public class WeakNetwork<THandler> : Singleton<WeakNetwork<THandler>>, IWeakNetw
             }
             request = context.Request;
             context.Response.TryCount++;
-            if (!await SendAsync(request, token))
+            if (await SendAsync(request, token) is not { } sent)
             {
                 context.Response.ResponseCode = EResponseCode.UserCanceled;
                 return;
             }
-            if (request.Result != WebRequestResult.ConnectionError || context.Response.TryCount >= protocol.MaxTryCount)
+            result = sent;
+            if (result != WebRequestResult.ConnectionError || context.Response.TryCount >= protocol.MaxTryCount)
                 break;
             if (protocol.RetryDelay >= 1)
                 await FrameTask.Delay(protocol.RetryDelay, ignoreTimeScale: true, token: token);
         }
         context.Response.HttpStatusCode = request.ResponseCode;
-        context.Response.ResponseCode = request.Result switch
+        context.Response.ResponseCode = result switch
         {
             WebRequestResult.Success => EResponseCode.Success,
             WebRequestResult.ConnectionError => EResponseCode.RequestConnectionError,
@@ -84,8 +87,11 @@ public class WeakNetwork<THandler> : Singleton<WeakNetwork<THandler>>, IWeakNetw
             context.Response.ResponseCode = EResponseCode.PostDataProcessingError;
     }
 
-    /// <summary>Sends and waits on the frame loop; false when the caller cancelled. Other errors leave the request's own result.</summary>
-    private static async FrameTask<bool> SendAsync(WebRequest request, CancellationToken token)
+    /// <summary>
+    /// Sends and waits on the frame loop; none when the caller cancelled. Other errors leave the request's own
+    /// result, except a socket that failed under the transport, which is what it is: no connection.
+    /// </summary>
+    private static async FrameTask<WebRequestResult?> SendAsync(WebRequest request, CancellationToken token)
     {
         try
         {
@@ -95,12 +101,15 @@ public class WeakNetwork<THandler> : Singleton<WeakNetwork<THandler>>, IWeakNetw
         catch (Exception) when (token.IsCancellationRequested)
         {
             request.Abort();
-            return false;
+            return null;
         }
         catch (Exception exception) when (exception is InvalidOperationException or ObjectDisposedException)
         {
             EngineLog.Warning("[WeekNetwork] The request could not be sent: " + exception.Message);
         }
-        return true;
+        if (request is { IsDone: true, Result: WebRequestResult.InProgress } &&
+            request.Completion.Exception?.GetBaseException() is SocketException or IOException)
+            return WebRequestResult.ConnectionError;
+        return request.Result;
     }
 }

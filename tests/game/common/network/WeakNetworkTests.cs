@@ -43,10 +43,38 @@ public sealed class WeakNetworkTests
         Assert.Equal((EResponseCode.RequestConnectionError, 3), (refused.ResponseCode, refused.TryCount));
         Assert.False(refused.IsNetworkOk);
 
+        using var dropping = new DroppingServer();
+        SResponse dropped = Await(test, Service.RequestAsync(new ScoreProtocol { Address = dropping.Url, Tries = 3 }));
+        Assert.Equal((EResponseCode.RequestConnectionError, 3, 3), (dropped.ResponseCode, dropped.TryCount, dropping.Connections));
+
         using var server = new LoopbackServer(500, "broken");
         SResponse failed = Await(test, Service.RequestAsync(new ScoreProtocol { Address = server.Url, Tries = 3 }));
         Assert.Equal((EResponseCode.RequestProtocolError, 500L, 1), (failed.ResponseCode, failed.HttpStatusCode, failed.TryCount));
         Assert.Single(server.Requests);
+    });
+
+    [Fact]
+    public void TheWaitBetweenTriesRunsOnRealTimeAndACancelThereReachesTheCaller() => TestEngine.Run(test =>
+    {
+        Veyra.Time.TimeScale = 0;
+        var protocol = new ScoreProtocol { Address = LoopbackServer.UnreachableUrl, Tries = 2, Delay = 500 };
+        SResponse retried = Await(test, Service.RequestAsync(protocol));
+        Assert.Equal((EResponseCode.RequestConnectionError, 2), (retried.ResponseCode, retried.TryCount));
+
+        using var server = new DroppingServer();
+        using var cancel = new CancellationTokenSource();
+        var patient = new ScoreProtocol { Address = server.Url, Tries = 2, Delay = 60_000 };
+        FrameTask<SResponse> waiting = Service.RequestAsync(patient, cancel.Token);
+        test.PumpUntil(() => server.Connections > 0, ReplyTimeout);
+        for (int frame = 0; frame < 200; frame++)
+        {
+            test.RunFrame();
+            Thread.Sleep(1);
+        }
+        Assert.Equal(1, server.Connections);
+        cancel.Cancel();
+        test.PumpUntil(() => waiting.Status != FrameTaskStatus.Pending, ReplyTimeout);
+        Assert.ThrowsAny<OperationCanceledException>(() => waiting.GetAwaiter().GetResult());
     });
 
     [Fact]

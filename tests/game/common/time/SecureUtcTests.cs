@@ -98,6 +98,27 @@ public sealed class SecureUtcTests
         Assert.False(FreshClock(preferences).HasSynchronize);
     });
 
+    [Fact]
+    public void ASynchronisationIsOnDiskBeforeTheProcessCouldEnd() => TestEngine.Run(test =>
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"prefs-{Guid.NewGuid():N}.json");
+        try
+        {
+            SecureUtc clock = FreshClock(new FilePreferenceStore(path));
+            long server = test.Clock.UtcMilliseconds() + 7_200_000;
+            clock.Synchronize(server);
+
+            Host.Preferences = new FilePreferenceStore(path);
+            var restarted = new SecureUtc();
+            Assert.True(restarted.HasSynchronize);
+            Assert.Equal(server, restarted.MillSeconds);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    });
+
     [Theory]
     [InlineData("")]
     [InlineData("1|2")]

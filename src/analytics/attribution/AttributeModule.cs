@@ -1,0 +1,139 @@
+using System.Globalization;
+using Deruvizaze.GameServices;
+using Deruvizaze.GameServices.Benchmark;
+using Deruvizaze.Initializer;
+
+namespace Velmora.Analysis;
+
+public enum UserSource
+{
+    Campaign = 0,
+    Unknown = 1,
+}
+
+/// <summary>Whether the player came through a campaign, and which campaign counts.</summary>
+public interface IAttribution
+{
+    FrameTask<UserSource> GetUserSource(float timeoutInSeconds);
+
+    string? GetCampaignDirectly();
+
+    event EventHandler<string?> OnCampaignChangedEvent;
+}
+
+/// <summary>
+/// Collects the campaigns the attribution services report, decides the effective one (the highest platform wins,
+/// the first report of a platform within it), announces each change, and records once that the player is a
+/// campaign user.
+/// </summary>
+public sealed class AttributeModule : PackageExtension, IAttribution
+{
+    private const int CampaignEventLength = 100;
+    private static readonly AttributionPlatform[] CachedOrder =
+        [AttributionPlatform.AppsFlyer, AttributionPlatform.Adjust, AttributionPlatform.Firebase, AttributionPlatform.Facebook];
+
+    private readonly IService[] _services;
+    private readonly List<CampaignObj> _campaignObjs = [];
+    private readonly ILogger _logger = LogUtils.Provide("AttributeModule", PlatformLoggers.Setting.LogLevel);
+    private readonly List<EventHandler<string?>> _campaignChangedCallback = [];
+    private string? _lastCampaign;
+
+    /// <param name="services">The attribution services, in start order.</param>
+    public AttributeModule(params IService[] services) => _services = services;
+
+    public override string Id => "AttributeModule";
+
+    public override string? PackageId => null;
+
+    public override ILogger? Logger => _logger;
+
+    public event EventHandler<string?> OnCampaignChangedEvent
+    {
+        add
+        {
+            if (value == null)
+                return;
+            string? campaign = GetCampaignDirectly();
+            if (!string.IsNullOrEmpty(campaign))
+                value(this, campaign);
+            _campaignChangedCallback.Add(value);
+        }
+        remove => _campaignChangedCallback.Remove(value);
+    }
+
+    public override void Init() => StartAsync().Forget();
+
+    public string? GetCampaignDirectly()
+    {
+        CampaignObj? best = null;
+        foreach (CampaignObj entry in _campaignObjs)
+        {
+            if (string.IsNullOrEmpty(entry.Campaign))
+                continue;
+            if (best == null || entry.Platform > best.Value.Platform)
+                best = entry;
+        }
+        return best?.Campaign;
+    }
+
+    public async FrameTask<UserSource> GetUserSource(float timeoutInSeconds)
+    {
+        float elapsed = 0;
+        while (!AttributionStorage.CampaignUser)
+        {
+            elapsed += Time.UnscaledDeltaTime;
+            if (elapsed >= timeoutInSeconds)
+                break;
+            await FrameTask.WaitForEndOfFrame();
+        }
+        return AttributionStorage.CampaignUser ? UserSource.Campaign : UserSource.Unknown;
+    }
+
+    /// <summary>A failing step ends the start as failed, so that nobody waits on it for ever.</summary>
+    private async FrameTask StartAsync()
+    {
+        try
+        {
+            await InitializerUtils.WaitForMonoFirstStarted();
+            _campaignObjs.Clear();
+            foreach (AttributionPlatform platform in CachedOrder)
+            {
+                string? stored = AttributionStorage.GetCampaign(platform);
+                if (!string.IsNullOrEmpty(stored))
+                    _campaignObjs.Add(new CampaignObj(platform, CampaignState.Cached, stored));
+            }
+            foreach (IService service in _services)
+            {
+                if (service is ICampaignService campaigns)
+                    campaigns.CampaignEvent += OnCampaignChanged;
+            }
+            foreach (IService service in _services)
+            {
+                if (service.Enable)
+                    service.Init();
+            }
+        }
+        catch (Exception exception)
+        {
+            _logger.Log("初始化异常:" + exception.Message, LogLevel.Error);
+            SetStatus(Status.InitializeFailed);
+            return;
+        }
+        SetStatus(Status.Initialized);
+    }
+
+    internal void OnCampaignChanged(CampaignObj report)
+    {
+        _campaignObjs.Add(report);
+        _logger.Log(string.Format(CultureInfo.InvariantCulture, "收到来自平台{0}[{1}]的 Campaign:{2}", report.Platform,
+            report.CampaignState == CampaignState.Cached ? "缓存" : "返回", report.Campaign), LogLevel.Info);
+        AttributionStorage.RecordCampaignUserFlag(report.Platform, report.Campaign);
+        string? effective = GetCampaignDirectly();
+        if (effective == _lastCampaign)
+            return;
+        _lastCampaign = effective;
+        AnalysisExtension.SendThroughRegistry("lib_campaign_check", ("campaign", HttpUtils.SubMaxLength(effective, CampaignEventLength)));
+        foreach (EventHandler<string?> handler in _campaignChangedCallback.ToArray())
+            handler(this, effective);
+    }
+}

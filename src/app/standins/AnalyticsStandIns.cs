@@ -1,0 +1,64 @@
+using Deruvizaze.GameServices;
+using Velmora.Analysis;
+using Velmora.RemoteConfig;
+
+namespace Zorvik.App.StandIns;
+
+/// <summary>
+/// The phone's facts and the analytics backends on a desktop. Nothing here opens a connection unless
+/// <see cref="RemoteConfigSource"/> names an address.
+/// </summary>
+public static class AnalyticsStandIns
+{
+    /// <summary>Set from the environment when present; see the README.</summary>
+    public const string RemoteConfigVariable = "ZORVIK_REMOTE_CONFIG";
+
+    /// <summary>A JSON file, or an http(s) address answering one flat JSON object of key to text; empty: none.</summary>
+    public static string RemoteConfigSource { get; set; } = Environment.GetEnvironmentVariable(RemoteConfigVariable) ?? "";
+
+    public static void Install()
+    {
+        InstallDeviceFacts();
+        FirebaseAnalytics.Receiver = new DesktopAnalyticsReceiver();
+        if (!string.IsNullOrWhiteSpace(RemoteConfigSource))
+            LocalRemoteConfig.Fetcher = new FlatJsonConfigSource(RemoteConfigSource).FetchAsync;
+    }
+
+    private static void InstallDeviceFacts()
+    {
+        AndroidRuntime.RegisterStatic(AndroidPlatformService.AppVersionClass, "getAppVersionCode", static _ => Host.App.VersionCode);
+        // A fresh identifier each time: the attribution store keeps the first one, and no hardware id is read.
+        AndroidRuntime.RegisterStatic(AndroidPlatformService.DeviceIdClass, "getDeviceId", static _ => Guid.NewGuid().ToString("D"));
+        AndroidRuntime.RegisterStatic(AndroidPlatformService.DeviceIdClass, "getDeviceAdIdAsync", static args =>
+        {
+            if (args is [IAdIdCallback callback])
+                callback.onResult("");
+            return null;
+        });
+        AndroidRuntime.RegisterStatic(AndroidPlatformService.AppPackageHelperClass, "getFirstInstallTime", static _ => InstallTimeMilliseconds());
+        AndroidRuntime.RegisterStatic(AndroidPlatformService.AppPackageHelperClass, "getLastUpdateTime", static _ => UpdateTimeMilliseconds());
+        AndroidRuntime.RegisterStatic(AndroidPlatformService.FirebaseUserRecognizerClass, "listenUserFirstTouchTimestamp", static _ => 0L);
+    }
+
+    /// <summary>The creation of the data folder is the install.</summary>
+    private static long InstallTimeMilliseconds()
+    {
+        string folder = Host.Folders.PersistentDataPath;
+        DateTime created = Directory.Exists(folder) ? Directory.GetCreationTimeUtc(folder) : Host.Clock.UtcNow;
+        return new DateTimeOffset(DateTime.SpecifyKind(created, DateTimeKind.Utc)).ToUnixTimeMilliseconds();
+    }
+
+    private static long UpdateTimeMilliseconds() => Host.App.UpdateTimeUtc == default
+        ? InstallTimeMilliseconds()
+        : new DateTimeOffset(DateTime.SpecifyKind(Host.App.UpdateTimeUtc, DateTimeKind.Utc)).ToUnixTimeMilliseconds();
+
+    /// <summary>Keeps nothing; the event log and the service lines are the record. The instance id is a random one.</summary>
+    private sealed class DesktopAnalyticsReceiver : IFirebaseAnalyticsReceiver
+    {
+        public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters) { }
+
+        public void SetUserProperty(string key, string? value) { }
+
+        public Task<string> GetAnalyticsInstanceIdAsync() => Task.FromResult(Guid.NewGuid().ToString("N"));
+    }
+}

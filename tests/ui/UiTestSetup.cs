@@ -1,0 +1,24 @@
+using System.Runtime.CompilerServices;
+using Corvane.AssetBundle;
+using Corvane.Localization;
+using Corvane.Modules;
+using Corvane.UI;
+
+namespace Corvane.UI.Tests;
+
+internal static class UiTestSetup
+{
+    [ModuleInitializer]
+    internal static void Install()
+    {
+        SerializableTypes.Register(typeof(UiTestSetup).Assembly);
+        TestEngine.AddReset(() =>
+        {
+            ApplicationManager.DeregisterModule(typeof(LocalizationManager));
+            LocalizationManager.ResetStatics();
+            Host.Preferences.DeleteAll();
+            UiAssets.Loader = null;
+            WindowManagerTestReset.Run();
+        });
+    }
+}
