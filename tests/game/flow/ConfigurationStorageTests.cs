@@ -71,4 +71,29 @@ public sealed class ConfigurationStorageTests
         Assert.Equal(300, loaded.GetLevelRewardCoinCount(LevelConfig.Difficulty.SupperHard, false));
         Assert.Equal(EntryBannerMode.EntryTipTextBanner, loaded.GetLevelHardConfigItem(LevelConfig.Difficulty.SupperHard)!.m_PlayGameEnterEffectMode);
     }
+
+    [Fact]
+    public void ALevelWrittenAsTextReadsByFieldName()
+    {
+        const string json = """
+            {
+              "id": 12, "mapScale": 0.9, "difficulty": 2,
+              "vehicles": [
+                { "id": 1, "seats": 6, "colorIndex": 3, "position": { "X": 1.5, "Y": 0, "Z": -2 }, "rotation": { "X": 0, "Y": 0.70710677, "Z": 0, "W": 0.70710677 },
+                  "containerType": 4, "containerId": 9 }
+              ],
+              "containers": [ { "id": 9, "type": 4, "gateQueuePathPoints": [ { "X": 0, "Y": 0, "Z": 1 } ] } ],
+              "vehicleLinkages": [ { "vidHead": 1, "vidTail": 2, "distance": 0.25 } ]
+            }
+            """;
+
+        LevelConfig level = PlainJson.FromJson<LevelConfig>(json)!;
+
+        Assert.Equal((12, 0.9f, LevelConfig.Difficulty.SupperHard), (level.id, level.mapScale, level.difficulty));
+        LevelConfig.Vehicle row = Assert.Single(level.vehicles);
+        Assert.Equal((6, 3, new Vector3(1.5f, 0, -2), VehicleContainerType.GateQueue, 9), (row.seats, row.colorIndex, row.position, row.containerType, row.containerId));
+        Assert.Equal(90, Rotation.ToEuler(row.rotation).Y, 2);
+        Assert.True(level.containers[0].gateQueueLocked);
+        Assert.Equal(0.25f, Assert.Single(level.vehicleLinkages!).distance);
+    }
 }
