@@ -4,7 +4,7 @@ namespace Zorvik.Common.UserGroup;
 
 /// <summary>
 /// Answers which variant tag a user-source configuration takes for this player, and pins the player's user
-/// source and experiment group in the SDK adapters once a configuration has been chosen, so later sessions
+/// source and experiment group in the SDK adapters once a configuration has been chosen, so later runs
 /// keep the same answer.
 /// </summary>
 public sealed class UserSourceGroupModel : ModelBase<UserSourceGroupModel>
