@@ -1,3 +1,4 @@
+using Corvane.Animation;
 using Corvane.Blackboards;
 using Corvane.Feedbacks;
 using Corvane.Haptics;
@@ -241,6 +242,27 @@ public static class Fx
             m_LastStateName = resetTo,
             NodeName = mode + " " + parameter,
         };
+
+    /// <summary>
+    /// Plays a clip output for its clip's length; each moment's step starts when play time reaches its seconds.
+    /// <code>Drive(doorOutput, (0.3f, Sound(creak)), (0.9f, Vibrate(HapticTypes.LightImpact)))</code>
+    /// </summary>
+    public static Step Drive(AnimationClipOutput output, params (float At, Step Then)[] moments)
+    {
+        var node = new AnimationDriverFeedback { m_BoundAnimation = output, NodeName = "Drive " + output.Name };
+        var nodes = new List<BaseNode> { node };
+        foreach ((float at, Step then) in moments)
+        {
+            node.AddBranch(at);
+            Step.Connect(node.m_TimePorts![^1], then.Entries);
+            nodes.AddRange(then.Nodes);
+        }
+        return new Step(nodes, [node], [node.CompletePort]);
+    }
+
+    /// <summary>Plays a clip (or the output's own) on a clip output and waits for the clip's length.</summary>
+    public static Step PlayClip(From<AnimationClipOutput?> output, AnimationClip? clip = null) =>
+        new SimpleAnimationDriverFeedback { m_BoundAnimation = output.Into<AnimationClipOutputKey>(), m_Clip = clip, NodeName = "Play Clip" };
 
     /// <summary>Plays a sound on the sound channel; waits for its length unless told not to.</summary>
     public static Step Sound(AudioClip clip, float volume = 1, bool wait = true, Corvane.Audio.Audio.AudioType channel = Corvane.Audio.Audio.AudioType.Sound) =>

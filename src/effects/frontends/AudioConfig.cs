@@ -6,7 +6,10 @@ namespace Zorvik;
 /// <summary>The game's sounds by name: one or more clip variants and a volume each.</summary>
 public sealed class AudioConfig : Asset
 {
-    public const string ResourceName = "AudioConfig";
+    /// <summary>The asset's file; the built-in resources know it by the name without the extension.</summary>
+    public const string AssetFile = "AudioConfig.asset";
+
+    public static readonly string ResourceName = Path.GetFileNameWithoutExtension(AssetFile);
 
     private static AudioConfig? s_Instance;
 

@@ -69,3 +69,29 @@ public sealed class AudioHandleTests
         Assert.Equal("Trying to release an object that has already been released to the pool.", twice.Message);
     });
 }
+
+public sealed class AudioModuleTests
+{
+    [Fact]
+    public void TheAudioManagerRunsAsAModuleAndStopsItsFrameWorkWhenDisposed() => TestEngine.Run(async test =>
+    {
+        AudioManager? module = await Corvane.Modules.ApplicationManager.RegisterModule<AudioManager>();
+        try
+        {
+            Assert.NotNull(module);
+            Assert.Same(module, Corvane.Audio.Audio.Instance);
+            int id = AudioManager.PlaySound(Clip(0.05f), 1);
+            test.RunSeconds(0.1f);
+            Assert.True(AudioManager.Pool.ContainsKey(id));
+
+            Corvane.Modules.ApplicationManager.DisposeModule<AudioManager>();
+            int late = AudioManager.PlaySound(Clip(0.05f), 1);
+            test.RunSeconds(0.1f);
+            Assert.True(AudioManager.SoundsChannel.ContainsKey(late));
+        }
+        finally
+        {
+            Corvane.Modules.ApplicationManager.DisposeModule<AudioManager>();
+        }
+    });
+}

@@ -34,6 +34,28 @@ public sealed class FeedbackNodeTests
         Assert.Equal("the effect broke", fault.Message);
     });
 
+    /// <summary>A skippable effect whose skip breaks.</summary>
+    private sealed class BrokenSkipFeedback : FeedbackNode, ISkippable
+    {
+        protected override FrameTask OnPlay() => FrameTask.CompletedTask;
+
+        public FrameTask PlaySkippingState() => FrameTask.FromException(new InvalidOperationException("the skip broke"));
+
+        public void BreakPlayingState() { }
+    }
+
+    [Fact]
+    public void AFailingSkipIsReportedAndTheSkippedEventStillEnds() => TestEngine.Run(async test =>
+    {
+        FeedbacksPlayer player = Player("fx", Event("Play", new BrokenSkipFeedback(), Fire("after")));
+        List<string> moments = player.Moments();
+
+        await player.SkipAsync();
+
+        Assert.Equal(["after"], moments);
+        Assert.Equal("the skip broke", Assert.Single(test.Faults.Take()).Message);
+    });
+
     [Fact]
     public void AnInstantEffectMovesOnInTheFrameItWasEntered() => TestEngine.Run(test =>
     {

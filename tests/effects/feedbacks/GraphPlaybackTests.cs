@@ -119,6 +119,45 @@ public sealed class GraphPlaybackTests
     });
 
     [Fact]
+    public void ALoopRestoredMidwayStartsItsTurnsOver() => TestEngine.Run(test =>
+    {
+        FeedbacksPlayer player = Player("fx", Event("Play", Loop(3, Delay(0.5f), Fire("turn")), Fire("end")));
+        List<string> moments = player.Moments();
+        player.Play();
+        test.RunSeconds(1.25f);
+        Assert.Equal(["turn", "turn"], moments);
+
+        player.Restore("Play");
+        moments.Clear();
+        player.Play();
+        test.RunSeconds(1.7f);
+
+        Assert.Equal(["turn", "turn", "turn", "end"], moments);
+    });
+
+    [Fact]
+    public void SkippingAndRestoringAllEventsReachesEveryOne() => TestEngine.Run(test =>
+    {
+        Transform box = Thing("box");
+        FeedbacksPlayer player = Player("fx",
+            Event("Grow", Scale(box, 2, 1f), Fire("grown")),
+            Event("Wait", Delay(3f), Fire("waited")));
+        List<string> moments = player.Moments();
+        player.Play("Grow");
+        player.Play("Wait");
+        test.RunFrame();
+
+        player.SkipAll();
+        test.RunFrames(5);
+        Assert.Equal(["grown", "waited"], moments.Order());
+        Assert.Equal(new Vector3(2), box.LocalScale);
+
+        player.RestoreAll();
+        Assert.Equal(Vector3.One, box.LocalScale);
+        Assert.All(new[] { "Grow", "Wait" }, name => Assert.True(player.GetPlayerGroup(name, out var group) && group.GroupLifeState == GroupLifeState.Initialized));
+    });
+
+    [Fact]
     public void APauseJustBeforeTheCompletionCheckDoesNotLoseTheEnd() => TestEngine.Run(test =>
     {
         FeedbacksPlayer player = Player("fx", Event("Play", Fire("hit")));

@@ -48,12 +48,19 @@ public abstract class FeedbackNode : BaseNode
         }
     }
 
+    /// <summary>A failed skip still moves on, as a failed play does, so a skipped event cannot hang on it.</summary>
     public async FrameTask SkipAsync(ISkippable node)
     {
         int version = PlayerGroup?.RestoreVersion ?? 0;
-        await node.PlaySkippingState();
-        if (!IsStalePlay(version))
-            OnPlayCompleted();
+        try
+        {
+            await node.PlaySkippingState();
+        }
+        finally
+        {
+            if (!IsStalePlay(version))
+                OnPlayCompleted();
+        }
     }
 
     protected virtual void OnPlayCompleted() => PerformOutputPort(m_CompletePort, PerformOutputPortType.Completed).Forget();

@@ -15,3 +15,10 @@ public sealed class AnimatorKey : BlackboardEntry<Animator?>
     public override bool Equals(Animator? other) =>
         ReferenceEquals(m_Value.Exists() ? m_Value : null, other.Exists() ? other : null);
 }
+
+/// <summary>The same clip output; both missing count as equal.</summary>
+public sealed class AnimationClipOutputKey : BlackboardEntry<Corvane.Animation.AnimationClipOutput?>
+{
+    public override bool Equals(Corvane.Animation.AnimationClipOutput? other) =>
+        ReferenceEquals(Value.Exists() ? Value : null, other.Exists() ? other : null);
+}
