@@ -30,7 +30,7 @@ public class ImageSliced : Image
         margins *= unitsPerPixel;
         SetSlicedVerts(rect, adjusted, margins);
         SetSlicedUVs(outer, inner, border, adjusted);
-        Color32 color = ToColor32(Color);
+        Color32 color = Color;
         for (int x = 0; x < 3; x++)
             for (int y = 0; y < 3; y++)
             {
