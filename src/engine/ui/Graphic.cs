@@ -68,9 +68,19 @@ public abstract class Graphic : SceneComponent
                 _builtRectVersion = version;
                 _quads.Clear();
                 OnPopulateMesh(_quads);
+                ModifyMesh(_quads);
             }
             return _quads;
         }
+    }
+
+    // Mesh effects on the same object may change the quads after they are built, in component order.
+    private void ModifyMesh(UiQuads quads)
+    {
+        List<Component> components = ComponentsOf(SceneObject);
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IMeshModifier modifier and SceneComponent { IsActiveAndEnabled: true })
+                modifier.ModifyMesh(quads);
     }
 
     /// <summary>True when something outside the graphic's own values made its quads wrong, e.g. a glyph atlas that started over.</summary>
