@@ -33,6 +33,9 @@ public sealed class UiQuads
         _channel2.Clear();
     }
 
+    /// <summary>Replaces one corner, for mesh effects that move corners after the graphic built them.</summary>
+    public void SetVertex(int index, UiVertex vertex) => _vertices[index] = vertex;
+
     /// <summary>Gives every vertex the same values in channels 1 and 2.</summary>
     public void SetChannels(Vector4 channel1, Vector4 channel2)
     {
