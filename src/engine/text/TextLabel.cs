@@ -211,6 +211,11 @@ public sealed class TextLabel : Graphic, ILayoutElement
     /// <summary>The size the text takes at <see cref="FontSize"/> in a given width (no wrapping for an infinite one).</summary>
     public Vector2 GetPreferredValues(float width) => Preferred(width);
 
+    /// <summary>Raised whenever any label has built new quads.</summary>
+    public static event Action<TextLabel>? TextChanged;
+
+    protected override void OnMeshBuilt() => TextChanged?.Invoke(this);
+
     protected override bool IsMeshStale => _generation != GlyphAtlas.Generation;
 
     protected override void OnPopulateMesh(UiQuads quads)
