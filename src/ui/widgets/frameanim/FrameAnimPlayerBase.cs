@@ -36,7 +36,7 @@ public abstract class FrameAnimPlayerBase : SceneComponent, IMeshModifier
         set
         {
             columns = Math.Max(1, value);
-            UpdateShaderData();
+            UpdateMaterialProperties();
         }
     }
 
@@ -72,10 +72,10 @@ public abstract class FrameAnimPlayerBase : SceneComponent, IMeshModifier
     protected void RebuildPhaseFromProgress()
     {
         phaseOffset = Fraction(progress - Time.Elapsed * GetNormalizedSpeed());
-        UpdateShaderData();
+        UpdateMaterialProperties();
     }
 
-    protected abstract void UpdateShaderData();
+    protected abstract void UpdateMaterialProperties();
 
     protected override void OnEnable()
     {

@@ -26,7 +26,7 @@ public class UiFrameAnimPlayer : Corvane.UI.FrameAnimPlayerBase
         RebuildPhaseFromProgress();
     }
 
-    protected override void UpdateShaderData()
+    protected override void UpdateMaterialProperties()
     {
         Material? material = FrameLoop.IsPlaying ? runtimeMaterial : frameAnimMaterial;
         if (material is null) return;

@@ -31,7 +31,7 @@ public class UiParticleFrameAnimPlayer : Corvane.UI.FrameAnimPlayerBase
     public override void ModifyMesh(UiQuads quads) =>
         quads.SetChannels(FrameAnimData, new(frameUvSize.X, frameUvSize.Y, 0, 0));
 
-    protected override void UpdateShaderData() => cachedGraphic?.SetVerticesDirty();
+    protected override void UpdateMaterialProperties() => cachedGraphic?.SetVerticesDirty();
 
     protected override void ApplyMaterial()
     {
