@@ -24,8 +24,6 @@ public abstract class AssetPool : IDisposable
     /// <summary>Shared parent of all idle pooled objects; made again by the next pool after it was destroyed.</summary>
     public static Transform TransformPoolParent => s_transformPoolParent.Exists() ? s_transformPoolParent : EnsurePoolParent();
 
-    internal static ITemplateSource Templates { get; set; } = new ResourceManagerTemplates();
-
     public string AssetAddress => _assetAddress;
 
     /// <summary>The template, loaded on first use and again whenever the loaded one has been destroyed.</summary>
@@ -34,7 +32,7 @@ public abstract class AssetPool : IDisposable
         get
         {
             if (!_prefab.Exists())
-                _prefab = Templates.Load(_assetAddress);
+                _prefab = AssetSource.Current.Load<EngineObject>(_assetAddress);
             return _prefab;
         }
     }
@@ -45,7 +43,7 @@ public abstract class AssetPool : IDisposable
         if (_prefab is null)
             return;
         _prefab = null;
-        Templates.Release(_assetAddress);
+        AssetSource.Current.Release(_assetAddress);
         GC.SuppressFinalize(this);
     }
 

@@ -29,7 +29,7 @@ public sealed class AssetMapTests
     [Fact]
     public void CopiesAreBorrowedAndReturnedByAddressOnePoolEach() => TestEngine.Run(() =>
     {
-        using var templates = new CountingTemplates();
+        using var templates = new CountingAssets();
         templates.Add(Cone);
         templates.Add(Barrier);
         using var map = new PropMap();
@@ -46,7 +46,7 @@ public sealed class AssetMapTests
     [Fact]
     public void BorrowingAnAddressAsAnotherTypeFailsAndLeavesTheMapAsItWas() => TestEngine.Run(() =>
     {
-        using var templates = new CountingTemplates();
+        using var templates = new CountingAssets();
         templates.Add(Cone);
         using var map = new PropMap();
         map.Borrow<SceneObject>(Cone);
@@ -61,7 +61,7 @@ public sealed class AssetMapTests
     [Fact]
     public void AnAddressWithoutAFittingPoolFailsTheSameForBorrowAndPrewarm() => TestEngine.Run(() =>
     {
-        using var templates = new CountingTemplates();
+        using var templates = new CountingAssets();
         using var map = new PropMap();
 
         Assert.Equal("Can't gen pool of address:none", Assert.Throws<InvalidOperationException>(() => map.Borrow<SceneObject>("none")).Message);
@@ -74,7 +74,7 @@ public sealed class AssetMapTests
     [Fact]
     public void ReturningToAnAddressWithoutAPoolOfThatTypeIsIgnored() => TestEngine.Run(() =>
     {
-        using var templates = new CountingTemplates();
+        using var templates = new CountingAssets();
         templates.Add(Cone);
         using var map = new PropMap();
         SceneObject cone = map.Borrow<SceneObject>(Cone);
@@ -89,7 +89,7 @@ public sealed class AssetMapTests
     [Fact]
     public void DisposingTheMapReleasesEveryTemplateAndEmptiesIt() => TestEngine.Run(test =>
     {
-        using var templates = new CountingTemplates();
+        using var templates = new CountingAssets();
         templates.Add(Cone);
         templates.Add(Barrier);
         var map = new PropMap();

@@ -9,7 +9,7 @@ public sealed class AssetPoolTests
     [Fact]
     public void AReturnedCopyWaitsInactiveFarAwayAndComesBackActive() => TestEngine.Run(() =>
     {
-        using var templates = new CountingTemplates();
+        using var templates = new CountingAssets();
         templates.Add(Cone);
         var board = new SceneObject("Board");
         using var pool = new GoAssetPool(Cone, board.Transform);
@@ -32,7 +32,7 @@ public sealed class AssetPoolTests
     [Fact]
     public void APoolKeepsNoMoreThanItsCapacityAndDropsTheRestUndestroyed() => TestEngine.Run(test =>
     {
-        using var templates = new CountingTemplates();
+        using var templates = new CountingAssets();
         templates.Add(Cone);
         using var pool = new GoAssetPool<Marker>(Cone, null, capacity: 2);
 
@@ -52,7 +52,7 @@ public sealed class AssetPoolTests
     [Fact]
     public void DisposingDestroysTheIdleCopiesAndReleasesTheTemplateOnce() => TestEngine.Run(test =>
     {
-        using var templates = new CountingTemplates();
+        using var templates = new CountingAssets();
         templates.Add(Cone);
         var pool = new GoAssetPool<Marker>(Cone, null);
         Marker lent = pool.Borrow();
@@ -72,7 +72,7 @@ public sealed class AssetPoolTests
     [Fact]
     public void APoolThatNeverMadeACopyReleasesNothing() => TestEngine.Run(() =>
     {
-        using var templates = new CountingTemplates();
+        using var templates = new CountingAssets();
         new GoAssetPool(Cone, null).Dispose();
         Assert.Empty(templates.References);
     });
@@ -80,7 +80,7 @@ public sealed class AssetPoolTests
     [Fact]
     public void ADestroyedTemplateIsLoadedAgain() => TestEngine.Run(test =>
     {
-        using var templates = new CountingTemplates();
+        using var templates = new CountingAssets();
         SceneObject template = templates.Add(Cone);
         using var pool = new GoAssetPool(Cone, null);
         Assert.Same(template, pool.Prefab);
@@ -96,7 +96,7 @@ public sealed class AssetPoolTests
     [Fact]
     public void TheIdleParentIsMadeAgainAfterItWasDestroyed() => TestEngine.Run(test =>
     {
-        using var templates = new CountingTemplates();
+        using var templates = new CountingAssets();
         Transform before = AssetPool.TransformPoolParent;
         EngineObject.Destroy(before.SceneObject);
         test.RunFrames(1);

@@ -2,13 +2,13 @@ using Zorvik.Common;
 
 namespace Zorvik.Game.Tests.Common.Pools;
 
-/// <summary>Templates by address with a reference count per address, standing in for the resource manager.</summary>
-internal sealed class CountingTemplates : ITemplateSource, IDisposable
+/// <summary>Assets by address with a reference count per address, standing in for the resource manager.</summary>
+internal sealed class CountingAssets : IAssetSource, IDisposable
 {
-    private readonly ITemplateSource _previous = AssetPool.Templates;
-    private readonly Dictionary<string, EngineObject> _templates = [];
+    private readonly IAssetSource _previous = AssetSource.Current;
+    private readonly Dictionary<string, object> _templates = [];
 
-    public CountingTemplates() => AssetPool.Templates = this;
+    public CountingAssets() => AssetSource.Current = this;
 
     public Dictionary<string, int> References { get; } = [];
 
@@ -24,11 +24,14 @@ internal sealed class CountingTemplates : ITemplateSource, IDisposable
         return template;
     }
 
-    public EngineObject? Load(string address)
+    /// <summary>Any asset by address, such as a level configuration.</summary>
+    public void Put(string address, object asset) => _templates[address] = asset;
+
+    public T? Load<T>(string address) where T : class
     {
         Loads++;
         References[address] = References.GetValueOrDefault(address) + 1;
-        return _templates.GetValueOrDefault(address);
+        return _templates.GetValueOrDefault(address) as T;
     }
 
     public void Release(string address)
@@ -37,7 +40,7 @@ internal sealed class CountingTemplates : ITemplateSource, IDisposable
         References[address]--;
     }
 
-    public void Dispose() => AssetPool.Templates = _previous;
+    public void Dispose() => AssetSource.Current = _previous;
 }
 
 internal sealed class Marker : SceneComponent;
