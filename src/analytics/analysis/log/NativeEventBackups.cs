@@ -51,7 +51,7 @@ public sealed class CustomEventBackupArchive : IObjectArchiveDelegate<NativeEven
         JsonValueKind.True => true,
         JsonValueKind.False => false,
         JsonValueKind.Null => null,
-        JsonValueKind.Number => IsWholeNumber(value.GetRawText()) && value.TryGetInt64(out long whole) ? whole : value.GetDouble(),
+        JsonValueKind.Number => IsWholeNumber(value.GetRawText()) && value.TryGetInt64(out long whole) ? (object)whole : value.GetDouble(),
         _ => value.GetRawText(),
     };
 
