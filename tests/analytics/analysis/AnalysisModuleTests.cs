@@ -105,7 +105,6 @@ public sealed class AnalysisModuleTests
         GameContext.Initialize();
         test.PumpUntil(() => started.IsCompleted, TimeSpan.FromSeconds(10));
         Assert.Equal(InitResult.Failure, started.GetAwaiter().GetResult());
-        AndroidRuntime.RegisterStatic(AndroidPlatformService.AppVersionClass, "getAppVersionCode", static _ => 0);
     });
 
     /// <summary>Inserts are not awaited by the sender: the counts settle once the database has run them.</summary>

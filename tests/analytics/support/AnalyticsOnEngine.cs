@@ -39,6 +39,7 @@ public static class AnalyticsOnEngine
         Host.App = new AppInfo { Version = "1.0.0", VersionCode = 10000, Identifier = ReleaseIdentifier };
         Host.WebHandler = new RefusingHandler();
         AndroidRuntime.RegisterStatic(GameServiceForAndroid.NetworkMonitorClass, "Register", static _ => null);
+        RegisterDeviceFacts();
         CallReset(typeof(VeyraSyncContext));
         VeyraSyncContext.Install();
         CallReset(typeof(Deruvizaze.Initializer.InitializerUtils));
@@ -64,6 +65,21 @@ public static class AnalyticsOnEngine
         FirebaseRemoteConfig.DefaultInstance = new LocalRemoteConfig();
         LocalRemoteConfig.Fetcher = null;
         SetBackendStart(available: true);
+    }
+
+    /// <summary>The phone's answers that tests start from; a test may replace one for its run.</summary>
+    private static void RegisterDeviceFacts()
+    {
+        AndroidRuntime.RegisterStatic(AndroidPlatformService.AppVersionClass, "getAppVersionCode", static _ => 10000);
+        AndroidRuntime.RegisterStatic(AndroidPlatformService.DeviceIdClass, "getDeviceId", static _ => Guid.NewGuid().ToString("D"));
+        AndroidRuntime.RegisterStatic(AndroidPlatformService.DeviceIdClass, "getDeviceAdIdAsync", static args =>
+        {
+            ((IAdIdCallback)args[0]!).onResult("");
+            return null;
+        });
+        AndroidRuntime.RegisterStatic(AndroidPlatformService.AppPackageHelperClass, "getFirstInstallTime", static _ => 1_700_000_000_000L);
+        AndroidRuntime.RegisterStatic(AndroidPlatformService.AppPackageHelperClass, "getLastUpdateTime", static _ => 1_700_000_000_000L);
+        AndroidRuntime.RegisterStatic(AndroidPlatformService.FirebaseUserRecognizerClass, "listenUserFirstTouchTimestamp", static _ => 0L);
     }
 
     private static void CallReset(Type type) =>
