@@ -76,6 +76,7 @@ public sealed class ProfileTests
     internal static void Restart(EngineTest test, double secondsLater)
     {
         test.Clock.Advance(secondsLater);
+        typeof(Deruvizaze.Archive.Archives).GetMethod("WaitForWritersOnQuit", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!.Invoke(null, null);
         ProfileEditor.ResetForTests();
         typeof(Deruvizaze.Archive.Archives).GetMethod("ResetForTests", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!.Invoke(null, null);
         typeof(Deruvizaze.GameServices.GameContext).GetMethod("ResetForTests", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!.Invoke(null, null);
