@@ -35,6 +35,8 @@ internal static class Program
         }
 
         using var renderer = new GlRenderer(Quality.Parse(options.Quality, Gl.RendererName));
+        using var canvases = new CanvasDrawer(renderer.Resources);
+        renderer.Drawers[typeof(CanvasPass)] = canvases;
         DesktopPlatform.StartEngine();
         if (options.Check is { } check) WindowChecks.Build(check);
         else DemoScene.Build();

@@ -7,6 +7,10 @@ internal static class WindowRun
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
+    // Servers started at once by several test processes would all try display 99 first and may end up sharing
+    // one; each run starts its search somewhere of its own.
+    private static int s_nextDisplay = 100 + Environment.ProcessId % 400 * 10;
+
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Zorvik.dll");
 
     public static string FreshFolder()
@@ -21,7 +25,11 @@ internal static class WindowRun
     {
         var start = new ProcessStartInfo("xvfb-run")
         {
-            ArgumentList = { "-a", "-s", "-screen 0 1024x1024x24", "bash", "-c", script },
+            ArgumentList =
+            {
+                "-a", "-n", Interlocked.Increment(ref s_nextDisplay).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "-s", "-screen 0 1024x1024x24", "bash", "-c", script,
+            },
             Environment =
             {
                 ["GAME"] = $"dotnet {Executable}",

@@ -12,7 +12,7 @@ internal static class WindowChecks
 
     public const int DisplayLayer = 5;
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll"];
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas"];
 
     public static void Build(string name)
     {
@@ -24,6 +24,8 @@ internal static class WindowChecks
             case "target": Target(); break;
             case "release": Axes(); break;
             case "scroll": Scroll(); break;
+            case "ui": UiKitCheck.Build(); break;
+            case "canvas": UiKitCheck.Flat(); break;
             default: throw new ArgumentException($"no window check is called {name}; there are {string.Join(", ", Names)}");
         }
     }

@@ -7,6 +7,9 @@ public enum MaterialPropertyKind
     Vector,
     Matrix,
     Texture,
+
+    /// <summary>A fixed-length array of vectors, e.g. a shader's list of cut-outs.</summary>
+    VectorArray,
 }
 
 /// <summary>One named value of a material or property block; plain data so that templates can store it.</summary>
@@ -23,9 +26,17 @@ public sealed class MaterialProperty
 
     public Texture? Texture { get; set; }
 
+    /// <summary>The elements of a vector array; none for other kinds.</summary>
+    public Vector4[]? Vectors { get; set; }
+
     public Vector2 TextureScale { get; set; } = Vector2.One;
 
     public Vector2 TextureOffset { get; set; }
 
-    public MaterialProperty Clone() => (MaterialProperty)MemberwiseClone();
+    public MaterialProperty Clone()
+    {
+        var copy = (MaterialProperty)MemberwiseClone();
+        copy.Vectors = Vectors is null ? null : [.. Vectors];
+        return copy;
+    }
 }

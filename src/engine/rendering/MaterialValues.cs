@@ -27,6 +27,17 @@ public abstract class MaterialValues : Asset
 
     public void SetTextureOffset(string name, Vector2 value) => Set(name, MaterialPropertyKind.Texture).TextureOffset = value;
 
+    /// <summary>Stores a copy of the vectors; setting again with the same length reuses the stored array.</summary>
+    public void SetVectorArray(string name, ReadOnlySpan<Vector4> values)
+    {
+        MaterialProperty property = Set(name, MaterialPropertyKind.VectorArray);
+        if (property.Vectors is not { } stored || stored.Length != values.Length) property.Vectors = stored = new Vector4[values.Length];
+        values.CopyTo(stored);
+    }
+
+    /// <summary>The stored vectors, or none when no array of that name was set.</summary>
+    public ReadOnlySpan<Vector4> GetVectorArray(string name) => Find(name)?.Vectors;
+
     public float GetFloat(string name) => Find(name)?.Value.X ?? 0;
 
     public int GetInt(string name) => (int)MathF.Round(GetFloat(name));

@@ -54,7 +54,8 @@ public sealed class FsmTests : IDisposable
     }
 
     [Fact]
-    public void RequestsDuringAnEnterAreFoldedAndTheLastOneWins()
+    // On the engine thread: a gate completed elsewhere would resume on it later, once any engine test has run.
+    public void RequestsDuringAnEnterAreFoldedAndTheLastOneWins() => TestEngine.Run(() =>
     {
         var (fsm, a, _, _) = Machine();
         a.EnterGate = new FrameTaskCompletionSource();
@@ -71,10 +72,10 @@ public sealed class FsmTests : IDisposable
         Assert.Equal(FrameTaskStatus.Succeeded, first.Status);
         Assert.Equal(["enter A", "enter C", "post ->C"], _log);
         Assert.True(fsm.AtState<C>());
-    }
+    });
 
     [Fact]
-    public void ARequestDuringAnExitReplacesTheStateTheTransferWasStartedFor()
+    public void ARequestDuringAnExitReplacesTheStateTheTransferWasStartedFor() => TestEngine.Run(() =>
     {
         var (fsm, a, _, _) = Machine();
         fsm.ToState<A>();
@@ -85,7 +86,7 @@ public sealed class FsmTests : IDisposable
         a.ExitGate.TrySetResult();
 
         Assert.Equal(["enter A", "post ->A", "exit A", "enter C", "post A>C"], _log);
-    }
+    });
 
     [Fact]
     public void AStateThatJumpsFromItsEnterIsLeftWithoutAnExit()

@@ -1,0 +1,61 @@
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// The canvas's GLSL by shader name. Every program gets the same vertex stage: world position, straight colour
+/// and texture point in, premultiplied colour out, plus the point in the graphic's own centred space.
+/// </summary>
+internal static class CanvasShaders
+{
+    public const string Vertex = """
+        #version 330
+        layout(location = 0) in vec3 position;
+        layout(location = 1) in vec4 color;
+        layout(location = 2) in vec2 uv;
+        uniform mat4 viewProjection;
+        uniform mat4 localFrame;
+        out vec4 paint;
+        out vec2 texel;
+        out vec2 local;
+        void main() {
+            paint = vec4(color.rgb * color.a, color.a);
+            texel = uv;
+            local = (localFrame * vec4(position, 1)).xy;
+            gl_Position = viewProjection * vec4(position, 1);
+        }
+        """;
+
+    private const string Inputs = """
+        #version 330
+        in vec4 paint;
+        in vec2 texel;
+        in vec2 local;
+        uniform sampler2D picture;
+        uniform float textured;
+        out vec4 pixel;
+
+        """;
+
+    public static readonly IReadOnlyDictionary<string, string> Fragments = new Dictionary<string, string>
+    {
+        [UiShaders.Default] = Inputs + "void main() { pixel = (textured > 0.5 ? texture(picture, texel) : vec4(1)) * paint; }",
+        // Each slot is a rounded box: its core half size, a clockwise turn in half turns, and the corner radius.
+        [UiShaders.BoxMask] = Inputs + """
+            uniform vec4 _PosTargets[4];
+            uniform vec4 _BoxParam[4];
+            uniform float _TargetCount;
+            float box(vec2 p, vec4 shape) {
+                float turn = shape.z * 3.14159265;
+                vec2 q = vec2(cos(turn) * p.x - sin(turn) * p.y, sin(turn) * p.x + cos(turn) * p.y);
+                vec2 d = abs(q) - shape.xy;
+                return length(max(d, 0.0)) + min(max(d.x, d.y), 0.0) - shape.w;
+            }
+            void main() {
+                float nearest = 1e6;
+                for (int i = 0; i < 4; i++)
+                    if (float(i) < _TargetCount) nearest = min(nearest, box(local - _PosTargets[i].xy, _BoxParam[i]));
+                float cover = smoothstep(-1.0, 1.0, nearest);
+                pixel = (textured > 0.5 ? texture(picture, texel) : vec4(1)) * paint * cover;
+            }
+            """,
+    };
+}

@@ -1,0 +1,4 @@
+namespace Corvane.Feedbacks;
+
+[Obsolete("Derive from BaseNode.")]
+public abstract class ChainNode : BaseNode;

@@ -1,0 +1,97 @@
+namespace Veyra;
+
+public enum StencilStep
+{
+    /// <summary>No stencil: nothing is masked.</summary>
+    None,
+
+    /// <summary>Draws only where the stencil equals the reference.</summary>
+    Test,
+
+    /// <summary>A mask's shape: where the stencil equals the reference less one, it grows to the reference.</summary>
+    Push,
+
+    /// <summary>A mask's shape again, after its children: where the stencil equals the reference, it shrinks back by one.</summary>
+    Pop,
+}
+
+/// <summary>
+/// A run of quads that share texture, material, clip and stencil state. A graphic with a material of its own
+/// draws as a batch of its own, with <see cref="LocalFrame"/> taking world points into its rectangle's space
+/// centred on the rectangle's middle, where its shader measures shapes.
+/// </summary>
+public readonly record struct CanvasBatch(
+    int FirstVertex,
+    int VertexCount,
+    Texture? Texture,
+    Material? Material,
+    bool Clipped,
+    Rect Clip,
+    StencilStep Stencil,
+    int StencilReference,
+    bool WritesColor,
+    Matrix4x4 LocalFrame);
+
+/// <summary>
+/// What one or more canvases draw at one point of the frame: quads in world space, corners lower left, upper
+/// left, upper right, lower right, seen through <see cref="ViewProjection"/>. Colours are straight; textures are
+/// premultiplied. Clip rectangles are in the pass's screen pixels, origin bottom-left. Nothing tests depth:
+/// later quads cover earlier ones.
+/// </summary>
+public sealed class CanvasPass : DrawPass
+{
+    /// <summary>The camera the canvases stand before or in whose world they are; none for overlays.</summary>
+    public Camera? Camera { get; internal set; }
+
+    public Matrix4x4 ViewProjection { get; internal set; }
+
+    /// <summary>The part of the target drawn on, in its pixels (logical pixels for the screen).</summary>
+    public Rect PixelRect { get; internal set; }
+
+    public List<UiVertex> Vertices { get; } = [];
+
+    public List<CanvasBatch> Batches { get; } = [];
+
+    /// <summary>The canvases drawn, in order.</summary>
+    public List<Canvas> Canvases { get; } = [];
+
+    internal void Begin(Camera? camera, RenderTexture? target)
+    {
+        Camera = camera;
+        Target = target;
+        Vertices.Clear();
+        Batches.Clear();
+        Canvases.Clear();
+        if (camera is null)
+        {
+            PixelRect = new(0, 0, Screen.Width, Screen.Height);
+            ViewProjection = Matrix4x4.CreateOrthographicOffCenterLeftHanded(0, Screen.Width, 0, Screen.Height, -OverlayDepth, OverlayDepth);
+        }
+        else
+        {
+            CameraLens lens = camera.Lens;
+            PixelRect = lens.PixelRect;
+            ViewProjection = lens.View * lens.Projection;
+        }
+    }
+
+    // Overlay graphics may lie a little in front of or behind the screen's plane.
+    private const float OverlayDepth = 10000;
+
+    internal void Add(UiVertex a, UiVertex b, UiVertex c, UiVertex d, in CanvasBatch state)
+    {
+        int count = Batches.Count;
+        if (count > 0 && Batches[count - 1] is var last && SameState(last, state) && last.FirstVertex + last.VertexCount == Vertices.Count)
+            Batches[count - 1] = last with { VertexCount = last.VertexCount + 4 };
+        else
+            Batches.Add(state with { FirstVertex = Vertices.Count, VertexCount = 4 });
+        Vertices.Add(a);
+        Vertices.Add(b);
+        Vertices.Add(c);
+        Vertices.Add(d);
+    }
+
+    private static bool SameState(in CanvasBatch a, in CanvasBatch b) =>
+        ReferenceEquals(a.Texture, b.Texture) && ReferenceEquals(a.Material, b.Material) && a.Clipped == b.Clipped && a.Clip == b.Clip
+        && a.Stencil == b.Stencil && a.StencilReference == b.StencilReference && a.WritesColor == b.WritesColor && a.LocalFrame == b.LocalFrame;
+}

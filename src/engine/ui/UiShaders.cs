@@ -1,0 +1,29 @@
+namespace Veyra;
+
+/// <summary>
+/// The canvas's own shaders beyond plain textured quads. A material names one; the host draws it with the
+/// material's floats, vectors and vector arrays as uniforms of the same names.
+/// </summary>
+public static class UiShaders
+{
+    /// <summary>Plain textured, tinted quads: what a graphic without a material draws with.</summary>
+    public const string Default = "Veyra/UI/Default";
+
+    /// <summary>
+    /// A dimming layer with up to four rounded-box holes, measured in the graphic's rectangle space from its middle:
+    /// "_PosTargets"[i] = (centre x, centre y, 0, 0); "_BoxParam"[i] = (core half width, core half height,
+    /// rotation in half turns, clockwise, corner radius); "_TargetCount" slots in use. A circle is a zero core.
+    /// </summary>
+    public const string BoxMask = "Veyra/UI/BoxMask";
+
+    public const int BoxMaskSlots = 4;
+
+    static UiShaders()
+    {
+        ShaderLibrary.Declare(Default, RenderQueues.Transparent, "_Color", "_MainTex", "_Stencil", "_StencilComp");
+        ShaderLibrary.Declare(BoxMask, RenderQueues.Transparent, "_Color", "_MainTex", "_Stencil", "_StencilComp", "_PosTargets", "_BoxParam", "_TargetCount");
+    }
+
+    /// <summary>Makes sure the declarations are in, so that materials answer which properties their shader has.</summary>
+    public static void Declare() { }
+}

@@ -1,0 +1,72 @@
+namespace Veyra;
+
+public enum Transition
+{
+    None,
+
+    /// <summary>The target graphic is tinted by state: normal, highlighted, pressed, disabled.</summary>
+    ColorTint,
+}
+
+/// <summary>The tints of a selectable's states, multiplied into its target graphic's colour.</summary>
+public record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled)
+{
+    public static readonly ColorBlock Default = new(Color.White, new(0.96f, 0.96f, 0.96f, 1), new(0.78f, 0.78f, 0.78f, 1), new(0.78f, 0.78f, 0.78f, 0.5f));
+}
+
+/// <summary>
+/// The base of widgets a player presses. It is interactable only when its own flag is on and no canvas group above
+/// turns interaction off; a group never stops its graphics being ray targets.
+/// </summary>
+public abstract class Selectable : SceneComponent, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    private bool _pressed, _hovered;
+
+    public bool Interactable { get; set; } = true;
+
+    public Transition Transition { get; set; } = Transition.ColorTint;
+
+    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+
+    /// <summary>The graphic tinted by state; the graphic on the same object unless set.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    protected bool IsPressed => _pressed;
+
+    /// <summary>True when its flag is on and every canvas group above allows interaction.</summary>
+    public virtual bool IsInteractable() => Interactable && CanvasGroup.AllowsInteraction(Transform);
+
+    public virtual void OnPointerDown(PointerEventData eventData)
+    {
+        if (eventData.Button != 0) return;
+        _pressed = IsInteractable();
+    }
+
+    public virtual void OnPointerUp(PointerEventData eventData) => _pressed = false;
+
+    public virtual void OnPointerEnter(PointerEventData eventData) => _hovered = true;
+
+    public virtual void OnPointerExit(PointerEventData eventData) => _hovered = false;
+
+    protected override void Awake() => TargetGraphic ??= SceneObject.GetComponent<Graphic>();
+
+    protected override void OnDisable()
+    {
+        _pressed = _hovered = false;
+        ApplyTint();
+    }
+
+    protected override void LateUpdate() => ApplyTint();
+
+    private void ApplyTint()
+    {
+        if (TargetGraphic is not { } graphic || !graphic.Exists()) return;
+        if (Transition != Transition.ColorTint)
+        {
+            graphic.Tint = Color.White;
+            return;
+        }
+        ColorBlock colors = Colors;
+        graphic.Tint = !IsInteractable() ? colors.Disabled : _pressed ? colors.Pressed : _hovered ? colors.Highlighted : colors.Normal;
+    }
+}

@@ -1,0 +1,10 @@
+using Corvane.Runtime.RoleAttributes;
+
+namespace Zorvik.Common;
+
+/// <summary>Roles of the game's panels: every value but <see cref="Unknown"/> is the role hash of its name.</summary>
+[VideoPlayerRole]
+public enum VideoPlayerRole
+{
+    Unknown = 0,
+}

@@ -1,0 +1,58 @@
+using Corvane.Modules;
+
+namespace Corvane.Localization;
+
+/// <summary>
+/// Shows the text (or picture) of its key in the current language on a <typeparamref name="T"/> of its object.
+/// A component that starts before the localization module is ready waits for it, a frame at a time.
+/// </summary>
+public abstract class LocalizationComponent<T> : SceneComponent, ILocalizationComponent where T : Component
+{
+    public string m_ID = "";
+
+    private T? m_Target;
+
+    public virtual string ID
+    {
+        get => m_ID;
+        set
+        {
+            if (m_ID != value)
+                m_ID = value;
+        }
+    }
+
+    public T? Target
+    {
+        get
+        {
+            if (!m_Target.Exists())
+                m_Target = GetComponent<T>();
+            return m_Target;
+        }
+    }
+
+    void ILocalizationComponent.OnLocalize() => OnLocalize();
+
+    public abstract void OnLocalize();
+
+    public void RebindID(string id)
+    {
+        ID = id;
+        OnLocalize();
+    }
+
+    protected override void Start() => LocalizeWhenReadyAsync().Forget();
+
+    private async FrameTask LocalizeWhenReadyAsync()
+    {
+        if (!ApplicationManager.IsModuleValid<LocalizationManager>())
+        {
+            await FrameTask.WaitUntil(ApplicationManager.IsModuleValid<LocalizationManager>, token: DestroyCancellationToken)
+                .SuppressCancellationThrow();
+            if (IsDestroyed)
+                return;
+        }
+        OnLocalize();
+    }
+}

@@ -1,0 +1,70 @@
+namespace Corvane.UI;
+
+/// <summary>How an animator transition is driven.</summary>
+public enum TriggerModes
+{
+    Trigger = 0,
+    SetInt = 1,
+    SetBool = 2,
+    PlayState = 3,
+}
+
+/// <summary>
+/// A transition played by an animator: a parameter change that the window does not wait for, or a state that
+/// it waits for until the state ends or is left.
+/// </summary>
+public sealed class AnimatorUIAnimation : UIAnimation
+{
+    public TriggerModes m_TriggerMode;
+    public int m_TriggerParameterValueInt;
+    public bool m_TriggerParameterValueBool;
+    public string m_TriggerParameterName = "";
+    public string m_StateName = "";
+    public int m_Layer;
+
+    private Animator? m_Animator;
+
+    protected override void Awake() => m_Animator = GetComponentInChildren<Animator>(includeInactive: true);
+
+    public override FrameTask Play()
+    {
+        switch (m_TriggerMode)
+        {
+            case TriggerModes.Trigger:
+                m_Animator?.SetTrigger(m_TriggerParameterName);
+                return FrameTask.CompletedTask;
+            case TriggerModes.SetInt:
+                m_Animator?.SetInteger(m_TriggerParameterName, m_TriggerParameterValueInt);
+                return FrameTask.CompletedTask;
+            case TriggerModes.SetBool:
+                m_Animator?.SetBool(m_TriggerParameterName, m_TriggerParameterValueBool);
+                return FrameTask.CompletedTask;
+            case TriggerModes.PlayState:
+                if (string.IsNullOrEmpty(m_StateName) || !m_Animator.Exists())
+                    return FrameTask.CompletedTask;
+                return PlayStateAsync(m_Animator, m_StateName);
+            default:
+                return FrameTask.FromException(new ArgumentOutOfRangeException(nameof(m_TriggerMode), m_TriggerMode, null));
+        }
+    }
+
+    private async FrameTask PlayStateAsync(Animator animator, string stateName)
+    {
+        int hash = Animator.StringToHash(stateName);
+        CancellationToken token = DestroyCancellationToken;
+        if (!animator.IsInitialized && await FrameTask.WaitUntil(() => animator.IsInitialized, token: token).SuppressCancellationThrow())
+            return;
+        animator.Play(hash, m_Layer, 0);
+        if (await FrameTask.WaitForEndOfFrame(token).SuppressCancellationThrow())
+            return;
+        await FrameTask.WaitUntil(() => StateLeftOrEnded(animator, hash), token: token).SuppressCancellationThrow();
+    }
+
+    private bool StateLeftOrEnded(Animator animator, int hash)
+    {
+        if (!animator.Exists())
+            return true;
+        AnimatorStateInfo state = animator.GetCurrentAnimatorStateInfo(m_Layer);
+        return state.ShortNameHash != hash || state.NormalizedTime >= 1;
+    }
+}

@@ -1,0 +1,199 @@
+namespace Veyra.Tests.Ui;
+
+public sealed class CanvasDrawTests : UiFixture
+{
+    [Fact]
+    public void SiblingsDrawInOrderLastOnTopAndCanvasesBySortingOrder()
+    {
+        Canvas front = OverlayCanvas("front", sortingOrder: 5);
+        Canvas back = OverlayCanvas("back", sortingOrder: -1);
+        Image top = Add<Image>("top", front.Transform, default, new(10, 10));
+        Image under = Add<Image>("under", front.Transform, default, new(10, 10));
+        Image behind = Add<Image>("behind", back.Transform, default, new(10, 10));
+        top.Transform.SetAsLastSibling();
+        (top.Color, under.Color, behind.Color) = (Color.Hex(0xFF0000), Color.Hex(0x00FF00), Color.Hex(0x0000FF));
+
+        CanvasPass pass = Assert.Single(CanvasPasses());
+
+        Assert.Equal([back, front], pass.Canvases);
+        Assert.Equal(new Color32(0, 0, 255), pass.Vertices[0].Color);
+        Assert.Equal(new Color32(0, 255, 0), pass.Vertices[4].Color);
+        Assert.Equal(new Color32(255, 0, 0), pass.Vertices[8].Color);
+        Assert.True(behind.Depth < under.Depth && under.Depth < top.Depth);
+    }
+
+    [Fact]
+    public void ACameraCanvasDrawsRightAfterItsCameraIntoItsTargetAndOverlaysLast()
+    {
+        var board = new SceneObject("board").AddComponent<Camera>();
+        var ui = new SceneObject("ui").AddComponent<Camera>();
+        (ui.RenderType, ui.CullingMask) = (CameraRenderType.Overlay, 0);
+        board.CameraStack.Add(ui);
+        board.TargetTexture = new RenderTexture(108, 192);
+        Canvas overlay = OverlayCanvas("overlay", sortingOrder: -100);
+        Add<Image>("cover", overlay.Transform, default, new(10, 10));
+        SceneObject owner = SceneObject.Create<RectTransform>("hud");
+        var hud = owner.AddComponent<Canvas>();
+        (hud.RenderMode, hud.WorldCamera) = (RenderMode.ScreenSpaceCamera, ui);
+        Add<Image>("dim", owner.Transform, default, new(10, 10));
+
+        DrawList.Current.Build();
+        List<DrawPass> passes = DrawList.Current.Passes;
+
+        Assert.Equal(4, passes.Count);
+        Assert.Same(ui, ((CameraPass)passes[1]).Camera);
+        var hudPass = Assert.IsType<CanvasPass>(passes[2]);
+        Assert.Equal([hud], hudPass.Canvases);
+        Assert.Same(board.TargetTexture, hudPass.Target);
+        var overlayPass = Assert.IsType<CanvasPass>(passes[3]);
+        Assert.Equal([overlay], overlayPass.Canvases);
+        Assert.Null(overlayPass.Target);
+    }
+
+    [Fact]
+    public void GroupsFadeTheirSubtreeAndInactiveObjectsDrawNothing()
+    {
+        Canvas canvas = OverlayCanvas();
+        RectTransform panel = Rect("panel", canvas.Transform, default, new(100, 100));
+        panel.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        Image faded = Add<Image>("faded", panel, default, new(10, 10));
+        faded.Color = Color.White with { A = 0.5f };
+        Add<Image>("hidden", panel, default, new(10, 10)).SceneObject.SetActive(false);
+
+        CanvasPass pass = Assert.Single(CanvasPasses());
+
+        Assert.Equal(4, pass.Vertices.Count);
+        Assert.Equal(64, pass.Vertices[0].Color.A);
+    }
+
+    [Fact]
+    public void RectMasksClipTheirChildrenAndStencilMasksPushTestAndPop()
+    {
+        Canvas canvas = OverlayCanvas();
+        RectTransform window = Rect("window", canvas.Transform, default, new(200, 100));
+        window.SceneObject.AddComponent<RectMask>();
+        Image clipped = Add<Image>("clipped", window, default, new(500, 500));
+        Image shape = Add<Image>("shape", canvas.Transform, default, new(50, 50));
+        shape.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        Add<Image>("inside", shape.Transform, default, new(500, 500));
+
+        CanvasPass pass = Assert.Single(CanvasPasses());
+        List<CanvasBatch> batches = pass.Batches;
+
+        Assert.True(batches[0].Clipped);
+        Assert.Equal(new Rect(440, 910, 200, 100), batches[0].Clip);
+        Assert.Equal((StencilStep.Push, 1, false), (batches[1].Stencil, batches[1].StencilReference, batches[1].WritesColor));
+        Assert.Equal((StencilStep.Test, 1, true), (batches[2].Stencil, batches[2].StencilReference, batches[2].WritesColor));
+        Assert.Equal((StencilStep.Pop, 1), (batches[3].Stencil, batches[3].StencilReference));
+        Assert.False(batches[2].Clipped);
+        _ = clipped;
+    }
+
+    [Fact]
+    public void QuadsOfOneTextureShareABatchAndANewTextureStartsOne()
+    {
+        Canvas canvas = OverlayCanvas();
+        Sprite sheet = Picture(8, 8);
+        for (int i = 0; i < 3; i++) Add<Image>($"same {i}", canvas.Transform, default, new(10, 10)).Sprite = sheet;
+        Add<Image>("other", canvas.Transform, default, new(10, 10)).Sprite = Picture(8, 8);
+
+        CanvasPass pass = Assert.Single(CanvasPasses());
+
+        Assert.Equal([12, 4], pass.Batches.Select(batch => batch.VertexCount));
+    }
+
+    [Fact]
+    public void ANestedCanvasThatOverridesSortingDrawsByItsOwnOrder()
+    {
+        Canvas low = OverlayCanvas("low", sortingOrder: 0);
+        Canvas high = OverlayCanvas("high", sortingOrder: 5);
+        Add<Image>("high image", high.Transform, default, new(10, 10));
+        SceneObject nested = Rect("popup", low.Transform, default, new(100, 100)).SceneObject;
+        var popup = nested.AddComponent<Canvas>();
+        (popup.OverrideSorting, popup.SortingOrder) = (true, 9);
+        Add<Image>("popup image", nested.Transform, default, new(10, 10));
+        Add<Image>("low image", low.Transform, default, new(10, 10));
+
+        CanvasPass pass = Assert.Single(CanvasPasses());
+
+        Assert.Equal([low, high, popup], pass.Canvases);
+        Assert.Equal(12, pass.Vertices.Count);
+    }
+
+    [Fact]
+    public void AGraphicWithItsOwnMaterialDrawsAloneWithItsVectorArraysAndItsLocalFrame()
+    {
+        Canvas canvas = OverlayCanvas();
+        Image dim = Add<Image>("dim", canvas.Transform, new(100, 0), new(400, 400));
+        var mask = new Material(UiShaders.BoxMask);
+        mask.SetVectorArray("_PosTargets", [new(10, 20, 0, 0), default, default, default]);
+        dim.Material = mask;
+        Add<Image>("plain", canvas.Transform, default, new(10, 10));
+
+        CanvasPass pass = Assert.Single(CanvasPasses());
+        CanvasBatch masked = pass.Batches[0];
+
+        Assert.Equal(2, pass.Batches.Count);
+        Assert.True(mask.HasProperty("_BoxParam"));
+        Assert.Equal(new Vector4(10, 20, 0, 0), masked.Material!.GetVectorArray("_PosTargets")[0]);
+        Assert.Equal(new Vector3(-200, -200, 0), Vector3.Transform(pass.Vertices[0].Position, masked.LocalFrame));
+        var copy = new Material(mask);
+        copy.SetVectorArray("_PosTargets", [Vector4.One, default, default, default]);
+        Assert.Equal(new Vector4(10, 20, 0, 0), mask.GetVectorArray("_PosTargets")[0]);
+    }
+
+    [Fact]
+    public void DrawingAnUnchangedCanvasAllocatesNothing()
+    {
+        Canvas canvas = OverlayCanvas();
+        RectTransform panel = Rect("panel", canvas.Transform, default, new(600, 600));
+        panel.SceneObject.AddComponent<RectMask>();
+        panel.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.8f;
+        var list = panel.SceneObject.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = 4;
+        for (int i = 0; i < 30; i++)
+        {
+            Image row = Add<Image>($"row {i}", panel, default, new(100, 20));
+            (row.Sprite, row.Type) = (Picture(32, 32, new(8, 8, 8, 8)), ImageType.Sliced);
+        }
+        TextLabel title = Add<TextLabel>("title", panel, default, new(300, 20));
+        (title.Text, title.OutlineWidth, title.UnderlayOffset) = ("Stage <b>12</b> 关卡", 0.1f, new(0, -3));
+        for (int frame = 0; frame < 200; frame++) DrawList.Current.Build();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 10; frame++) DrawList.Current.Build();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        int drawn = panel.SceneObject.GetComponentsInChildren<Graphic>().Sum(graphic => graphic.Quads.Vertices.Count);
+        Assert.Equal(drawn, Assert.Single(DrawList.Current.Passes.OfType<CanvasPass>()).Vertices.Count);
+        Assert.Equal(3 * 9, title.Quads.QuadCount);
+    }
+}
+
+public sealed class CanvasCopyTests : UiFixture
+{
+    [Fact]
+    public void ACopiedScreenKeepsItsRectanglesImagesAndLabels()
+    {
+        Canvas canvas = OverlayCanvas();
+        RectTransform panel = Rect("panel", canvas.Transform, new(30, -40), new(500, 300));
+        (panel.AnchorMin, panel.AnchorMax, panel.Pivot) = (new(0, 1), new(1, 1), new(0.5f, 1));
+        var face = panel.SceneObject.AddComponent<Image>();
+        (face.Sprite, face.Type, face.FillAmount, face.Color) = (Picture(32, 32, new(8)), ImageType.Filled, 0.3f, Color.Hex(0x3383FF));
+        TextLabel label = Add<TextLabel>("title", panel, default, new(400, 100));
+        (label.Text, label.FontSize, label.OutlineWidth, label.Alignment) = ("Retry 重试", 64, 0.2f, TextAlignment.Center);
+
+        SceneObject copy = EngineObject.Instantiate(panel.SceneObject, canvas.Transform);
+        var rect = (RectTransform)copy.Transform;
+        var copiedFace = copy.GetComponent<Image>()!;
+        var copiedLabel = copy.Transform.Find("title")!.SceneObject.GetComponent<TextLabel>()!;
+
+        Assert.Equal((panel.AnchorMin, panel.AnchorMax, panel.Pivot, panel.AnchoredPosition, panel.Size), (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.Size));
+        Assert.Equal((ImageType.Filled, 0.3f, Color.Hex(0x3383FF)), (copiedFace.Type, copiedFace.FillAmount, copiedFace.Color));
+        Assert.Same(face.Sprite, copiedFace.Sprite);
+        Assert.Equal(("Retry 重试", 64f, 0.2f, TextAlignment.Center), (copiedLabel.Text, copiedLabel.FontSize, copiedLabel.OutlineWidth, copiedLabel.Alignment));
+        Assert.Equal(label.Quads.QuadCount, copiedLabel.Quads.QuadCount);
+        Assert.Equal(panel.GetWorldCorners(), rect.GetWorldCorners());
+    }
+}

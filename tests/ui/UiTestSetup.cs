@@ -1,0 +1,26 @@
+using System.Runtime.CompilerServices;
+using Corvane.APIService;
+using Corvane.Localization;
+using Corvane.Modules;
+using Corvane.UI;
+
+namespace Corvane.UI.Tests;
+
+internal static class UiTestSetup
+{
+    [ModuleInitializer]
+    internal static void Install()
+    {
+        SerializableTypes.Register(typeof(UiTestSetup).Assembly);
+        TestEngine.AddReset(() =>
+        {
+            ApplicationManager.DeregisterModule(typeof(LocalizationManager));
+            LocalizationManager.ResetStatics();
+            Host.Preferences.DeleteAll();
+            UiAssets.Loader = null;
+            ISOCodeService country = APIServiceManager.GetServiceAndCreateIfNull<ISOCodeService>();
+            (country.m_ISOCode, country.m_URL) = ("", ISOCodeService.DefaultURL);
+            WindowManagerTestReset.Run();
+        });
+    }
+}
