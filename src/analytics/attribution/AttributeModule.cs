@@ -78,6 +78,13 @@ public sealed class AttributeModule : PackageExtension, IAttribution
 
     public async FrameTask<UserSource> GetUserSource(float timeoutInSeconds)
     {
+        await FetchUserSource(timeoutInSeconds);
+        return AttributionStorage.CampaignUser ? UserSource.Campaign : UserSource.Unknown;
+    }
+
+    /// <summary>The check comes before the frame's time is added: a known campaign user does not wait a frame.</summary>
+    private static async FrameTask FetchUserSource(float timeoutInSeconds)
+    {
         float elapsed = 0;
         while (!AttributionStorage.CampaignUser)
         {
@@ -86,7 +93,6 @@ public sealed class AttributeModule : PackageExtension, IAttribution
                 break;
             await FrameTask.WaitForEndOfFrame();
         }
-        return AttributionStorage.CampaignUser ? UserSource.Campaign : UserSource.Unknown;
     }
 
     /// <summary>A failing step ends the start as failed, so that nobody waits on it for ever.</summary>

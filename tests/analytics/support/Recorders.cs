@@ -42,8 +42,6 @@ public sealed class RecordingFacebook : IFacebookReceiver
 
     public bool AutoLogAppEventsEnabled { set { } }
 
-    public void SetDebugStatus() { }
-
     public static RecordingFacebook Current => (RecordingFacebook)FacebookSdk.Receiver;
 }
 
