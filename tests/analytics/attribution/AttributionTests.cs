@@ -82,6 +82,17 @@ public sealed class AttributionTests
         Assert.Equal("abc", HttpUtils.SubMaxLength("abcdef", 3));
     });
 
+    [Fact]
+    public void AServiceThatFailsToStartFailsTheModuleInsteadOfLeavingItStarting() => AnalyticsOnEngine.Run(test =>
+    {
+        var module = new AttributeModule(new ScriptedCampaignService { Broken = true });
+        GameContext.RegisterPackage(module);
+        FrameTask<InitResult> started = module.InitTask;
+        GameContext.InitAuto(module);
+        test.PumpUntil(() => started.IsCompleted);
+        Assert.Equal(InitResult.Failure, started.GetAwaiter().GetResult());
+    });
+
     private static AttributeModule Start(EngineTest test, ScriptedCampaignService service)
     {
         var module = new AttributeModule(service);
@@ -104,7 +115,14 @@ public sealed class AttributionTests
 
         public override bool Enable => true;
 
-        public override void OnInitializing(AttributeModule module) => SetStatus(Status.Initialized);
+        public bool Broken { get; init; }
+
+        public override void OnInitializing(AttributeModule module)
+        {
+            if (Broken)
+                throw new InvalidOperationException("the SDK is missing");
+            SetStatus(Status.Initialized);
+        }
 
         public override void Log(string message, LogLevel level = LogLevel.Info) { }
 
