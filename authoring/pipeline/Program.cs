@@ -49,11 +49,24 @@ public static class Program
         yield return new ArtKitContent();
         foreach (string file in arguments.SourceAssemblies)
         {
-            Assembly assembly = AssemblyLoadContext.Default.LoadFromAssemblyPath(Path.GetFullPath(file));
+            string full = Path.GetFullPath(file);
+            ProbeBeside(full);
+            Assembly assembly = AssemblyLoadContext.Default.LoadFromAssemblyPath(full);
             SerializableTypes.Register(assembly);
             foreach (Type type in assembly.GetTypes().Where(IsRegistration).OrderBy(t => t.FullName, StringComparer.Ordinal))
                 yield return (IContentRegistration)Activator.CreateInstance(type)!;
         }
+    }
+
+    /// <summary>A source assembly's own dependencies lie beside it, not beside the baker.</summary>
+    private static void ProbeBeside(string assemblyFile)
+    {
+        string folder = Path.GetDirectoryName(assemblyFile)!;
+        AssemblyLoadContext.Default.Resolving += (context, name) =>
+        {
+            string candidate = Path.Combine(folder, name.Name + ".dll");
+            return File.Exists(candidate) ? context.LoadFromAssemblyPath(candidate) : null;
+        };
     }
 
     private static bool IsRegistration(Type type) =>
