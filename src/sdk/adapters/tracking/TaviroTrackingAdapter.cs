@@ -107,7 +107,9 @@ public class TaviroTrackingAdapter : ITracking, ITaviroSdkReadyReceiver
             return CurrentUserSource;
         if (m_IsRequiringUserSource && m_Request is { } pending)
         {
-            await pending.Task;
+            await FrameTask.WaitUntil(() => pending.Status != FrameTaskStatus.Pending);
+            // Rethrows the first caller's failure: this request is over for everyone who waited on it.
+            pending.Task.GetAwaiter().GetResult();
             return CurrentUserSource;
         }
         m_IsRequiringUserSource = true;
