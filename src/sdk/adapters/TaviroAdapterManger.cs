@@ -13,13 +13,7 @@ public static class TaviroAdapterManger
     /// Makes the adapters in registration order: advertisement, privacy, tracking, experiment. A concern whose
     /// adapter is not part of this build answers through a null adapter in its place.
     /// </summary>
-    public static Func<ISdk>[] AdapterFactories { get; set; } =
-    [
-        () => new PendingAdapter("TaviroAdvertisementAdapter"),
-        () => new PendingAdapter("TaviroPrivacyAdapter"),
-        () => new TaviroTrackingAdapter(),
-        () => new TaviroExperimentAdapter(),
-    ];
+    public static Func<ISdk>[] AdapterFactories { get; set; } = DefaultFactories();
 
     /// <summary>The mediation library as the start-up needs it; it calls the completion once.</summary>
     public static IMediationStart Mediation { get; set; } = new NoFillMediationStart();
@@ -60,7 +54,20 @@ public static class TaviroAdapterManger
     }
 
     /// <summary>Forgets the adapters, as a new process would; tests only.</summary>
-    internal static void ResetForTests() => s_Adapters = null;
+    internal static void ResetForTests()
+    {
+        s_Adapters = null;
+        AdapterFactories = DefaultFactories();
+        Mediation = new NoFillMediationStart();
+    }
+
+    private static Func<ISdk>[] DefaultFactories() =>
+    [
+        () => new PendingAdapter("TaviroAdvertisementAdapter"),
+        () => new PendingAdapter("TaviroPrivacyAdapter"),
+        () => new TaviroTrackingAdapter(),
+        () => new TaviroExperimentAdapter(),
+    ];
 
     private sealed class PendingAdapter(string id) : EmptySdkBase
     {
