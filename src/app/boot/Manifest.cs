@@ -3,6 +3,7 @@ using Deruvizaze.GameServices;
 using Deruvizaze.Initializer;
 using Deruvizaze.Settings;
 using Velmora.Analysis;
+using Velmora.Extension.RemoteController;
 using Velmora.RemoteConfig.Module;
 using Zorvik.App.Settings;
 using Zorvik.App.StandIns;
@@ -24,6 +25,7 @@ public static class Manifest
         RegisterPackages();
         AutoRegistryCompat.CallWithLoadType(LoadType.AfterAssembliesLoaded);
         DefaultServerTimeWebRequest.ServerBaseAddress = ProductSettings.TimeServiceBaseAddress;
+        ValuePredictService.ServiceAddress = ProductSettings.ValuePredictionAddress;
         DefaultPrinter.Stop();
     }
 
@@ -33,6 +35,7 @@ public static class Manifest
     public static void RegisterPackages()
     {
         GameContext.RegisterPackage(new RemoteConfigModule());
+        GameContext.RegisterPackage(new RemoteController());
         GameContext.RegisterPackage(new AnalysisModule());
         GameContext.RegisterPackage(new AttributeModule());
         GameContext.RegisterPackage(new CrashModule());
