@@ -37,7 +37,7 @@ public static class Program
 
     public static ContentSources Collect(BakeArguments arguments)
     {
-        var sources = new ContentSources();
+        var sources = new ContentSources { AssetsFolder = arguments.AssetsFolder };
         foreach (IContentRegistration registration in Registrations(arguments))
             registration.Register(sources);
         return sources;
@@ -49,11 +49,23 @@ public static class Program
         yield return new ArtKitContent();
         foreach (string file in arguments.SourceAssemblies)
         {
-            Assembly assembly = AssemblyLoadContext.Default.LoadFromAssemblyPath(Path.GetFullPath(file));
+            Assembly assembly = LoadWithDependencies(Path.GetFullPath(file));
             SerializableTypes.Register(assembly);
             foreach (Type type in assembly.GetTypes().Where(IsRegistration).OrderBy(t => t.FullName, StringComparer.Ordinal))
                 yield return (IContentRegistration)Activator.CreateInstance(type)!;
         }
+    }
+
+    /// <summary>
+    /// A content assembly brings the game's assemblies with it, beside it in its own build folder: they are found
+    /// there by its dependency list, while the types the baker shares with it stay the baker's own.
+    /// </summary>
+    private static Assembly LoadWithDependencies(string path)
+    {
+        var resolver = new AssemblyDependencyResolver(path);
+        AssemblyLoadContext.Default.Resolving += (context, name) =>
+            resolver.ResolveAssemblyToPath(name) is { } found ? context.LoadFromAssemblyPath(found) : null;
+        return AssemblyLoadContext.Default.LoadFromAssemblyPath(path);
     }
 
     private static bool IsRegistration(Type type) =>
