@@ -49,11 +49,17 @@ public static class Program
         yield return new ArtKitContent();
         foreach (string file in arguments.SourceAssemblies)
         {
-            Assembly assembly = LoadWithDependencies(Path.GetFullPath(file));
-            SerializableTypes.Register(assembly);
-            foreach (Type type in assembly.GetTypes().Where(IsRegistration).OrderBy(t => t.FullName, StringComparer.Ordinal))
-                yield return (IContentRegistration)Activator.CreateInstance(type)!;
+            foreach (IContentRegistration registration in RegistrationsIn(LoadWithDependencies(Path.GetFullPath(file))))
+                yield return registration;
         }
+    }
+
+    /// <summary>The registrations an assembly of content makes, in the order of their class names.</summary>
+    public static IEnumerable<IContentRegistration> RegistrationsIn(Assembly assembly)
+    {
+        SerializableTypes.Register(assembly);
+        foreach (Type type in assembly.GetTypes().Where(IsRegistration).OrderBy(t => t.FullName, StringComparer.Ordinal))
+            yield return (IContentRegistration)Activator.CreateInstance(type)!;
     }
 
     /// <summary>
