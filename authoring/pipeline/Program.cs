@@ -49,7 +49,9 @@ public static class Program
         yield return new ArtKitContent();
         foreach (string file in arguments.SourceAssemblies)
         {
-            foreach (IContentRegistration registration in RegistrationsIn(LoadWithDependencies(Path.GetFullPath(file))))
+            string full = Path.GetFullPath(file);
+            ProbeBeside(full);
+            foreach (IContentRegistration registration in RegistrationsIn(AssemblyLoadContext.Default.LoadFromAssemblyPath(full)))
                 yield return registration;
         }
     }
@@ -62,16 +64,15 @@ public static class Program
             yield return (IContentRegistration)Activator.CreateInstance(type)!;
     }
 
-    /// <summary>
-    /// A content assembly brings the game's assemblies with it, beside it in its own build folder: they are found
-    /// there by its dependency list, while the types the baker shares with it stay the baker's own.
-    /// </summary>
-    private static Assembly LoadWithDependencies(string path)
+    /// <summary>A source assembly's own dependencies lie beside it, not beside the baker.</summary>
+    private static void ProbeBeside(string assemblyFile)
     {
-        var resolver = new AssemblyDependencyResolver(path);
+        string folder = Path.GetDirectoryName(assemblyFile)!;
         AssemblyLoadContext.Default.Resolving += (context, name) =>
-            resolver.ResolveAssemblyToPath(name) is { } found ? context.LoadFromAssemblyPath(found) : null;
-        return AssemblyLoadContext.Default.LoadFromAssemblyPath(path);
+        {
+            string candidate = Path.Combine(folder, name.Name + ".dll");
+            return File.Exists(candidate) ? context.LoadFromAssemblyPath(candidate) : null;
+        };
     }
 
     private static bool IsRegistration(Type type) =>
