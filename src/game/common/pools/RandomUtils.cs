@@ -55,6 +55,31 @@ public static class RandomUtils
     {
         if (pool is null || weight is null || pool.Count == 0)
             return default;
+        // Lists and arrays are walked by index: picks happen during play and must not allocate.
+        return pool is IReadOnlyList<T> list ? PickFromList(list, weight, skip) : Pick(pool, weight, skip);
+    }
+
+    private static T? PickFromList<T>(IReadOnlyList<T> list, Func<T, int> weight, Func<T, bool>? skip)
+    {
+        long sum = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (skip is null || !skip(list[i]))
+                sum += Math.Max(0, weight(list[i]));
+        }
+        if (sum == 0)
+            return default;
+        long r = DrawBelow(sum);
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (TakesDraw(list[i], weight, skip, ref r))
+                return list[i];
+        }
+        return default;
+    }
+
+    private static T? Pick<T>(IReadOnlyCollection<T> pool, Func<T, int> weight, Func<T, bool>? skip)
+    {
         long sum = 0;
         foreach (T item in pool)
         {
@@ -66,17 +91,22 @@ public static class RandomUtils
         long r = DrawBelow(sum);
         foreach (T item in pool)
         {
-            if (skip is not null && skip(item))
-                continue;
-            int w = weight(item);
-            if (w < 1)
-                continue;
-            r -= w;
-            // Below zero, not at zero: at zero the draw lies exactly on the next element's first ticket.
-            if (r < 0)
+            if (TakesDraw(item, weight, skip, ref r))
                 return item;
         }
         return default;
+    }
+
+    // Below zero, not at zero: at zero the draw lies exactly on the next element's first ticket.
+    private static bool TakesDraw<T>(T item, Func<T, int> weight, Func<T, bool>? skip, ref long r)
+    {
+        if (skip is not null && skip(item))
+            return false;
+        int w = weight(item);
+        if (w < 1)
+            return false;
+        r -= w;
+        return r < 0;
     }
 
     private static long DrawBelow(long sum) =>

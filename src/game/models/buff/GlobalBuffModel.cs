@@ -98,7 +98,16 @@ public sealed class GlobalBuffModel : ModelBase<GlobalBuffModel>
         }
     }
 
-    private GlobalBuffArchiveEntity? Find(GlobalBuffType type) => Buffs.Find(entry => entry.buffType == type);
+    // Read by screens and spots as often as they like: no allocation.
+    private GlobalBuffArchiveEntity? Find(GlobalBuffType type)
+    {
+        foreach (GlobalBuffArchiveEntity entry in Buffs)
+        {
+            if (entry.buffType == type)
+                return entry;
+        }
+        return null;
+    }
 
     private void Retire(GlobalBuffArchiveEntity entry)
     {

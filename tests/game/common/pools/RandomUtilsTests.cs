@@ -38,15 +38,16 @@ public sealed class RandomUtilsTests
         Assert.Equal(expected, list);
     });
 
-    [Fact]
-    public void EveryElementIsPickedInProportionToItsWeight() => TestEngine.Run(() =>
+    [Theory, InlineData(false), InlineData(true)]
+    public void EveryElementIsPickedInProportionToItsWeight(bool walkedAsList) => TestEngine.Run(() =>
     {
+        IReadOnlyCollection<int> pool = walkedAsList ? new[] { 0, 1 } : new Queue<int>([0, 1]);
         int[] weights = [1, 1];
-        int second = Enumerable.Range(0, Draws).Count(_ => RandomUtils.Random([0, 1], i => weights[i]) == 1);
+        int second = Enumerable.Range(0, Draws).Count(_ => RandomUtils.Random(pool, i => weights[i]) == 1);
         Assert.InRange(second, Draws * 4 / 10, Draws * 6 / 10);
 
         int[] skewed = [3, 1];
-        int last = Enumerable.Range(0, Draws).Count(_ => RandomUtils.Random([0, 1], i => skewed[i]) == 1);
+        int last = Enumerable.Range(0, Draws).Count(_ => RandomUtils.Random(pool, i => skewed[i]) == 1);
         Assert.InRange(last, Draws * 15 / 100, Draws * 35 / 100);
     });
 
@@ -57,6 +58,7 @@ public sealed class RandomUtilsTests
         string[] names = ["zero", "two", "negative", "four"];
         var picks = Enumerable.Range(0, 500).Select(_ => RandomUtils.Random([0, 1, 2, 3], i => weights[i], i => i == 3)).ToHashSet();
         Assert.Equal([1], picks);
+        Assert.Equal(1, RandomUtils.Random(new Queue<int>([0, 1, 2, 3]), i => weights[i], i => i == 3));
         Assert.Null(RandomUtils.Random(names, _ => 0));
         Assert.Null(RandomUtils.Random(names, _ => 1, _ => true));
         Assert.Null(RandomUtils.Random(Array.Empty<string>(), _ => 1));
