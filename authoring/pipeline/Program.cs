@@ -37,7 +37,7 @@ public static class Program
 
     public static ContentSources Collect(BakeArguments arguments)
     {
-        var sources = new ContentSources();
+        var sources = new ContentSources { AssetsFolder = arguments.AssetsFolder };
         foreach (IContentRegistration registration in Registrations(arguments))
             registration.Register(sources);
         return sources;
@@ -49,11 +49,30 @@ public static class Program
         yield return new ArtKitContent();
         foreach (string file in arguments.SourceAssemblies)
         {
-            Assembly assembly = AssemblyLoadContext.Default.LoadFromAssemblyPath(Path.GetFullPath(file));
-            SerializableTypes.Register(assembly);
-            foreach (Type type in assembly.GetTypes().Where(IsRegistration).OrderBy(t => t.FullName, StringComparer.Ordinal))
-                yield return (IContentRegistration)Activator.CreateInstance(type)!;
+            string full = Path.GetFullPath(file);
+            ProbeBeside(full);
+            foreach (IContentRegistration registration in RegistrationsIn(AssemblyLoadContext.Default.LoadFromAssemblyPath(full)))
+                yield return registration;
         }
+    }
+
+    /// <summary>The registrations an assembly of content makes, in the order of their class names.</summary>
+    public static IEnumerable<IContentRegistration> RegistrationsIn(Assembly assembly)
+    {
+        SerializableTypes.Register(assembly);
+        foreach (Type type in assembly.GetTypes().Where(IsRegistration).OrderBy(t => t.FullName, StringComparer.Ordinal))
+            yield return (IContentRegistration)Activator.CreateInstance(type)!;
+    }
+
+    /// <summary>A source assembly's own dependencies lie beside it, not beside the baker.</summary>
+    private static void ProbeBeside(string assemblyFile)
+    {
+        string folder = Path.GetDirectoryName(assemblyFile)!;
+        AssemblyLoadContext.Default.Resolving += (context, name) =>
+        {
+            string candidate = Path.Combine(folder, name.Name + ".dll");
+            return File.Exists(candidate) ? context.LoadFromAssemblyPath(candidate) : null;
+        };
     }
 
     private static bool IsRegistration(Type type) =>

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Corvane.AssetBundle;
+using Corvane.APIService;
 using Corvane.Localization;
 using Corvane.Modules;
 using Corvane.UI;
@@ -18,6 +18,8 @@ internal static class UiTestSetup
             LocalizationManager.ResetStatics();
             Host.Preferences.DeleteAll();
             UiAssets.Loader = null;
+            ISOCodeService country = APIServiceManager.GetServiceAndCreateIfNull<ISOCodeService>();
+            (country.m_ISOCode, country.m_URL) = ("", ISOCodeService.DefaultURL);
             WindowManagerTestReset.Run();
         });
     }

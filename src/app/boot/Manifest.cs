@@ -4,6 +4,7 @@ using Deruvizaze.Initializer;
 using Deruvizaze.JSON.Expression;
 using Deruvizaze.Settings;
 using Velmora.Analysis;
+using Velmora.Extension.RemoteController;
 using Velmora.RemoteConfig.Module;
 using Zorvik.App.Settings;
 using Zorvik.App.StandIns;
@@ -25,6 +26,7 @@ public static class Manifest
         RegisterPackages();
         AutoRegistryCompat.CallWithLoadType(LoadType.AfterAssembliesLoaded);
         DefaultServerTimeWebRequest.ServerBaseAddress = ProductSettings.TimeServiceBaseAddress;
+        ValuePredictService.ServiceAddress = ProductSettings.ValuePredictionAddress;
         DefaultPrinter.Stop();
     }
 
@@ -34,6 +36,7 @@ public static class Manifest
     public static void RegisterPackages()
     {
         GameContext.RegisterPackage(new RemoteConfigModule());
+        GameContext.RegisterPackage(new RemoteController());
         GameContext.RegisterPackage(new AnalysisModule());
         GameContext.RegisterPackage(new AttributeModule());
         GameContext.RegisterPackage(new CrashModule());

@@ -12,7 +12,10 @@ public abstract partial class BundleService
     protected T? LoadAssetInternal<T>(PatchAsset patchAsset) where T : class
     {
         if (!TryGetBundledAssetProvider(patchAsset, out BundledAssetProvider? provider, referenceIfFound: true))
-            provider = CreateAssetProvider(patchAsset, typeof(T), LoadDependencyAssetBundles(patchAsset, false));
+        {
+            PatchBundle owner = OwnerBundle(patchAsset);
+            provider = CreateAssetProvider(patchAsset, typeof(T), owner, LoadDependencyAssetBundles(patchAsset, false));
+        }
         try
         {
             return provider!.LoadAsset() as T;
@@ -28,9 +31,9 @@ public abstract partial class BundleService
     {
         if (!TryGetBundledSubAssetsProvider(patchAsset, out BundledSubAssetsProvider? provider, referenceIfFound: true))
         {
+            PatchBundle owner = OwnerBundle(patchAsset);
             AssetBundleProvider?[] dependencies = LoadDependencyAssetBundles(patchAsset, false);
-            AssetBundleProvider bundle = OwnerBundleProvider(patchAsset, dependencies);
-            provider = GetOrCreateBundledSubAssetsProvider(patchAsset, typeof(T), bundle, dependencies);
+            provider = GetOrCreateBundledSubAssetsProvider(patchAsset, typeof(T), GetOrCreateAssetBundleHandle(owner), dependencies);
         }
         try
         {
@@ -46,7 +49,10 @@ public abstract partial class BundleService
     protected async FrameTask<T?> LoadAssetAsyncInternal<T>(PatchAsset patchAsset) where T : class
     {
         if (!TryGetBundledAssetProvider(patchAsset, out BundledAssetProvider? provider, referenceIfFound: true))
-            provider = CreateAssetProvider(patchAsset, typeof(T), await LoadDependencyAssetBundlesAsync(patchAsset, false));
+        {
+            PatchBundle owner = OwnerBundle(patchAsset);
+            provider = CreateAssetProvider(patchAsset, typeof(T), owner, await LoadDependencyAssetBundlesAsync(patchAsset, false));
+        }
         try
         {
             return await provider!.LoadAssetAsync() as T;
@@ -58,24 +64,11 @@ public abstract partial class BundleService
         }
     }
 
-    private BundledAssetProvider CreateAssetProvider(PatchAsset patchAsset, Type assetType, AssetBundleProvider?[] dependencies)
-    {
-        AssetBundleProvider bundle = OwnerBundleProvider(patchAsset, dependencies);
-        return GetOrCreateBundledAssetProvider(patchAsset, assetType, bundle, dependencies);
-    }
+    private BundledAssetProvider CreateAssetProvider(PatchAsset patchAsset, Type assetType, PatchBundle owner,
+        AssetBundleProvider?[] dependencies) =>
+        GetOrCreateBundledAssetProvider(patchAsset, assetType, GetOrCreateAssetBundleHandle(owner), dependencies);
 
-    /// <summary>The owner bundle's provider; when the manifest fails here, the dependency references just taken go back.</summary>
-    private AssetBundleProvider OwnerBundleProvider(PatchAsset patchAsset, AssetBundleProvider?[] dependencies)
-    {
-        try
-        {
-            PatchBundle owner = (ActiveManifest ?? throw new ResourceManagerNotInitializedException()).GetOwnerBundle(patchAsset.Path);
-            return GetOrCreateAssetBundleHandle(owner);
-        }
-        catch
-        {
-            ReleaseUnusedDependencyProviders(dependencies);
-            throw;
-        }
-    }
+    /// <summary>The bundle that holds the asset; the manifest's own errors go on unchanged.</summary>
+    private PatchBundle OwnerBundle(PatchAsset patchAsset) =>
+        (ActiveManifest ?? throw new ResourceManagerNotInitializedException()).GetOwnerBundle(patchAsset.Path);
 }

@@ -21,4 +21,19 @@ internal static class CompletionSources
     }
 
     public static bool IsPending<T>(FrameTaskCompletionSource<T>? source) => source is { Status: FrameTaskStatus.Pending };
+
+    /// <summary>Ends the wait of a worker whose attempt was taken over, then frees the source.</summary>
+    public static void CancelAndDispose(CancellationTokenSource? source)
+    {
+        if (source is null)
+            return;
+        try
+        {
+            source.Cancel();
+        }
+        finally
+        {
+            source.Dispose();
+        }
+    }
 }

@@ -146,17 +146,5 @@ public sealed partial class AssetBundleProvider : IDisposable
 
     private static bool IsPending<T>(FrameTaskCompletionSource<T>? source) => CompletionSources.IsPending(source);
 
-    private static void CancelAndDispose(CancellationTokenSource? source)
-    {
-        if (source is null)
-            return;
-        try
-        {
-            source.Cancel();
-        }
-        finally
-        {
-            source.Dispose();
-        }
-    }
+    private static void CancelAndDispose(CancellationTokenSource? source) => CompletionSources.CancelAndDispose(source);
 }

@@ -174,17 +174,5 @@ public abstract partial class BundledProvider<TResult> : IDisposable where TResu
         CancelAndDispose(cancellation);
     }
 
-    private protected static void CancelAndDispose(CancellationTokenSource? source)
-    {
-        if (source is null)
-            return;
-        try
-        {
-            source.Cancel();
-        }
-        finally
-        {
-            source.Dispose();
-        }
-    }
+    private static void CancelAndDispose(CancellationTokenSource? source) => CompletionSources.CancelAndDispose(source);
 }

@@ -195,8 +195,10 @@ public sealed class WebRequest : IDisposable
             Fail(WebRequestResult.DataProcessingError, e.InnerException!.Message, e.InnerException);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or UriFormatException or
-                                      InvalidOperationException or ArgumentException or NotSupportedException)
+                                      InvalidOperationException or ArgumentException or NotSupportedException or
+                                      System.Net.Sockets.SocketException)
         {
+            // A connection dropped at the wrong moment surfaces as a bare socket error, not as an HTTP one.
             Fail(WebRequestResult.ConnectionError, e.Message, e);
         }
         finally

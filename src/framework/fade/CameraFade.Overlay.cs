@@ -23,7 +23,7 @@ public sealed partial class CameraFade
         fade._camera = owner.AddComponent<Camera>();
         fade._camera.Orthographic = true;
         fade._camera.OrthographicSize = Screen.Height / 2f;
-        fade._camera.ClearFlags = CameraClearFlags.Nothing;
+        fade._camera.ClearFlags = CameraClearFlags.Depth;
         fade._camera.CullingMask = 1 << OverlayLayer;
         fade._camera.Depth = OverlayDepth;
 
@@ -53,11 +53,14 @@ public sealed partial class CameraFade
     {
         if (!s_Instance.Exists() || s_Instance._camera is not { } camera)
             return;
-        int index = list.Passes.FindIndex(p => p is CameraPass pass && pass.Camera == camera);
-        if (index < 0 || index == list.Passes.Count - 1)
+        List<DrawPass> passes = list.Passes;
+        int index = passes.Count - 1;
+        while (index >= 0 && !(passes[index] is CameraPass pass && pass.Camera == camera))
+            index--;
+        if (index < 0 || index == passes.Count - 1)
             return;
-        DrawPass overlay = list.Passes[index];
-        list.Passes.RemoveAt(index);
-        list.Passes.Add(overlay);
+        DrawPass overlay = passes[index];
+        passes.RemoveAt(index);
+        passes.Add(overlay);
     }
 }

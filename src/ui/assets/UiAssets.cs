@@ -19,6 +19,14 @@ public static class UiAssets
         return ResourceManager.LoadAsset<T>(address) ?? throw new InvalidAddressException(address, typeof(T));
     }
 
+    /// <summary>The asynchronous load; an unknown address faults the task.</summary>
+    public static async FrameTask<T> LoadRequiredAsync<T>(string address) where T : class
+    {
+        if (Loader is not null)
+            return LoadRequired<T>(address);
+        return await ResourceManager.LoadAssetAsync<T>(address) ?? throw new InvalidAddressException(address, typeof(T));
+    }
+
     /// <summary>None for an address the content system does not know.</summary>
     public static T? Load<T>(string address) where T : class
     {

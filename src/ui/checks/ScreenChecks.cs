@@ -54,22 +54,29 @@ public static class ScreenChecks
     private static void CheckPanel(StatefulComponent panel, string asset, List<string> problems)
     {
         string where = $"{asset}: panel {panel.SceneObject.Name}";
-        void Require(bool present, string kind, int role)
+        void Require(bool present, string kind, Type marker, int role)
         {
             if (!present)
                 problems.Add($"{where}: {kind} record of role {role} names no element");
+            RequireRole(kind, marker, role);
         }
-        foreach (ButtonReference r in panel.Buttons) Require(r.Button.Exists(), "button", r.Role);
-        foreach (TextReference r in panel.Texts) Require(r.IsRichText ? r.RichText.Exists() : r.Text.Exists(), "text", r.Role);
-        foreach (ImageReference r in panel.Images) Require(r.Image.Exists(), "image", r.Role);
-        foreach (ObjectReference r in panel.Objects) Require(r.Object.Exists(), "object", r.Role);
-        foreach (AnimatorReference r in panel.Animators) Require(r.Animator.Exists(), "animator", r.Role);
-        foreach (ContainerReference r in panel.Containers) Require(r.Container.Exists(), "container", r.Role);
-        foreach (ToggleReference r in panel.Toggles) Require(r.Toggle.Exists(), "toggle", r.Role);
-        foreach (SliderReference r in panel.Sliders) Require(r.Slider.Exists(), "slider", r.Role);
-        foreach (InnerComponentReference r in panel.InnerComponents) Require(r.InnerComponent.Exists(), "inner panel", r.Role);
+        void RequireRole(string kind, Type marker, int role)
+        {
+            if (role != 0 && RoleUtils.GetRoleType(marker) is { } roles && RoleUtils.GetIndex(marker, role) == 0)
+                problems.Add($"{where}: {kind} role {role} is no {roles.Name} value");
+        }
+        foreach (ButtonReference r in panel.Buttons) Require(r.Button.Exists(), "button", RoleUtils.ButtonRoleType, r.Role);
+        foreach (TextReference r in panel.Texts) Require(r.IsRichText ? r.RichText.Exists() : r.Text.Exists(), "text", RoleUtils.TextRoleType, r.Role);
+        foreach (ImageReference r in panel.Images) Require(r.Image.Exists(), "image", RoleUtils.ImageRoleType, r.Role);
+        foreach (ObjectReference r in panel.Objects) Require(r.Object.Exists(), "object", RoleUtils.ObjectRoleType, r.Role);
+        foreach (AnimatorReference r in panel.Animators) Require(r.Animator.Exists(), "animator", RoleUtils.AnimatorRoleType, r.Role);
+        foreach (ContainerReference r in panel.Containers) Require(r.Container.Exists(), "container", RoleUtils.ContainerRoleType, r.Role);
+        foreach (ToggleReference r in panel.Toggles) Require(r.Toggle.Exists(), "toggle", RoleUtils.ToggleRoleType, r.Role);
+        foreach (SliderReference r in panel.Sliders) Require(r.Slider.Exists(), "slider", RoleUtils.SliderRoleType, r.Role);
+        foreach (InnerComponentReference r in panel.InnerComponents) Require(r.InnerComponent.Exists(), "inner panel", RoleUtils.InnerComponentRoleType, r.Role);
         foreach (StateReference state in panel.States)
         {
+            RequireRole("state", RoleUtils.StateRoleType, state.Role);
             foreach (int parent in state.NodeData.ParentRoles)
             {
                 if (parent != 0 && !panel.HasState(parent))

@@ -55,9 +55,8 @@ public sealed partial class WindowManager
     public static async FrameTask<T> GetOrCreatePresenterAsync<T, V, M>(string viewName, M model, WindowManager? ownerWindowManager = null)
         where T : class, IWindowPresenter, new() where V : Window where M : IModel
     {
-        V? template = LoadView<V>(viewName);
-        await FrameTask.Yield();
-        return CreateFrom<T>(template, model, ownerWindowManager);
+        SceneObject template = await UiAssets.LoadRequiredAsync<SceneObject>(viewName);
+        return CreateFrom<T>(template.GetComponent<V>(), model, ownerWindowManager);
     }
 
     public static async FrameTask<T> GetOrCreatePresenterAsync<T, V>(string viewName, WindowManager? ownerWindowManager = null)

@@ -120,7 +120,33 @@ public sealed class BakerTests
         Assert.NotEqual("MarbleCanyonFoxGlider", aes.Password.m_EncryptedValue);
         Assert.Equal("9c4e7ba1d83f5b26", Convert.ToHexStringLower(aes.UniqueSalt));
         Assert.Equal(12UL, settings.EncryptProviders.OfType<EncryptProvider_FileOffset>().Single().FileOffset);
+        Assert.Equal("", new EncryptProvider_AES().Password.Value);
     });
 
+    [Fact]
+    public void TheCommandLineTakesRegistrationsFromTheAssembliesItIsGiven() => TestEngine.Run(() =>
+    {
+        var arguments = new BakeArguments("unused", ContentHost.AssetsFolder, [typeof(BakerTests).Assembly.Location]);
+
+        ContentSources sources = Program.Collect(arguments);
+
+        Assert.Contains(sources.Bundles, b => b.Name == "alpha");
+        Assert.Contains(sources.Bundles, b => b.Name == ArtKitContent.MeshBundle);
+        Assert.IsType<AssetBundleRuntimeSettings>(sources.Builtins.Single().Resource);
+    });
+
+    [Theory]
+    [InlineData("--out", "x")]
+    [InlineData("--out", "x", "--assets")]
+    [InlineData("--out", "x", "--assets", "y", "--bogus", "z")]
+    public void AnIncompleteCommandLineIsRefused(params string[] args) =>
+        Assert.False(BakeArguments.TryParse(args, out _, out _));
+
     private static AssetBundleRuntimeSettings AssetBundleRuntimeSettingsWithDefaults() => new();
+}
+
+/// <summary>Found by the baker's command line when this assembly is named as a source.</summary>
+public sealed class RegistrationFoundBySourceAssembly : IContentRegistration
+{
+    public void Register(ContentSources sources) => TinyContent.Register(sources);
 }

@@ -53,6 +53,29 @@ public sealed class OfflineStartTests
         Assert.Equal(1, ResourceManager.ActiveManifest?.Version);
     }, Frames.ForFileRequests);
 
+    [Theory]
+    [InlineData(PlayMode.Editor)]
+    [InlineData(PlayMode.Offline)]
+    public void TheEditorValueStartsOfflineToo(PlayMode mode) => TestEngine.Run(async _ =>
+    {
+        using ContentHost host = ContentHost.Bake(s => TinyContent.Register(s), settings => settings.m_PlayMode = mode);
+        await host.StartAsync();
+
+        Assert.IsType<PlayMode_Offline>(ResourceManager.ActivePlayMode);
+        Assert.Equal("two", ResourceManager.LoadAsset<TextAsset>(TinyContent.Second)?.Text);
+    }, Frames.ForFileRequests);
+
+    [Fact]
+    public void AnUnknownPlayModeLeavesTheManagerUninitialised() => TestEngine.Run(async _ =>
+    {
+        using ContentHost host = ContentHost.Bake(s => TinyContent.Register(s), settings => settings.m_PlayMode = (PlayMode)7);
+
+        var failed = await Expect.FailsAsync<InvalidOperationException>(host.StartAsync);
+
+        Assert.Contains("play mode 7", failed.Message, StringComparison.Ordinal);
+        Assert.False(ResourceManager.IsReady);
+    }, Frames.ForFileRequests);
+
     [Fact]
     public void ABrokenPackageFailsTheStartWithItsReason() => TestEngine.Run(async _ =>
     {

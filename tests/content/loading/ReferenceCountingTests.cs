@@ -124,6 +124,22 @@ public sealed class ReferenceCountingTests
     }, Frames.ForFileRequests);
 
     [Fact]
+    public void ReleasingWhileAnAsynchronousLoadWaitsFailsItAndLeavesNoBundleOpen() => TestEngine.Run(async test =>
+    {
+        using ContentHost host = ContentHost.Bake(s => TinyContent.Register(s));
+        await host.StartAsync();
+        FrameTask<TextAsset?> waiting = ResourceManager.LoadAssetAsync<TextAsset>(TinyContent.First);
+
+        ResourceManager.Release(TinyContent.First);
+
+        var disposed = await Expect.FailsAsync<ObjectDisposedException>(() => waiting);
+        Assert.Equal(nameof(BundledAssetProvider), disposed.ObjectName);
+        test.RunFrames(3);
+        Assert.Null(Bundle.Find("alpha"));
+        test.Faults.AssertNone();
+    }, Frames.ForFileRequests);
+
+    [Fact]
     public void ALeaseGivesItsReferenceBackOnceHoweverOftenItIsDisposed() => WithTinyContent(test =>
     {
         TextAsset? kept = ResourceManager.LoadAsset<TextAsset>(TinyContent.First);

@@ -23,6 +23,24 @@ public sealed class CompletionTests
         Assert.Equal(endX, rig.DoorX, 4);
     });
 
+    // The garage's way: await one clip and start the next from the continuation, inside the late pass.
+    [Fact]
+    public void TheNextClipCanStartFromTheContinuationOfACompletedWait() => TestEngine.Run(async test =>
+    {
+        var rig = new OutputRig();
+        AnimationClipOutput open = rig.Clip(OutputRig.Slide(0, 3, seconds: 0.25f));
+        AnimationClipOutput lift = rig.Clip(OutputRig.Slide(3, 5, seconds: 0.25f));
+        open.Play();
+        await open.AwaitCompletionAsync();
+        lift.Play();
+        await lift.AwaitCompletionAsync();
+        test.RunFrames(30);
+
+        Assert.Equal(5, rig.DoorX, 4);
+        Assert.Equal(0, rig.Manager.GetActivePlayableCount());
+        Assert.False(rig.Manager.Enabled);
+    });
+
     [Fact]
     public void AnIdleManagerCostsNoTickAndThePoseHolds() => TestEngine.Run(test =>
     {

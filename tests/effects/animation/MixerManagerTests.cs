@@ -97,55 +97,41 @@ public sealed class MixerManagerTests
     [Fact]
     public void WithoutAnAnimatorTheManagerWarnsOnceAndIgnoresPlaysUntilOneIsAdded() => TestEngine.Run(() =>
     {
-        var warnings = new List<string>();
-        Action<EngineLogType, string, string> sink = (type, text, _) =>
+        var car = new SceneObject("Bare car");
+        AnimationMixerManager manager = null!;
+        AnimationClipOutput door = null!;
+        List<string> warnings = OutputRig.Warnings(() =>
         {
-            if (type == EngineLogType.Warning)
-                warnings.Add(text);
-        };
-        EngineLog.Sink += sink;
-        try
-        {
-            var car = new SceneObject("Bare car");
-            AnimationMixerManager manager = car.AddComponent<AnimationMixerManager>();
-            AnimationClipOutput door = car.AddComponent<AnimationClipOutput>();
+            manager = car.AddComponent<AnimationMixerManager>();
+            door = car.AddComponent<AnimationClipOutput>();
             door.m_Clip = OutputRig.Slide();
             door.Play();
             door.Play();
-            Assert.False(manager.IsInitialized);
-            Assert.Equal(["AnimationMixerManager requires an Animator in itself or its children."], warnings);
+        });
+        Assert.False(manager.IsInitialized);
+        Assert.Equal(["AnimationMixerManager requires an Animator in itself or its children."], warnings);
 
-            car.AddComponent<Animator>();
-            door.Play();
-            Assert.True(manager.IsInitialized);
-            Assert.True(door.IsPlaying());
-        }
-        finally
-        {
-            EngineLog.Sink -= sink;
-        }
+        car.AddComponent<Animator>();
+        door.Play();
+        Assert.True(manager.IsInitialized);
+        Assert.True(door.IsPlaying());
     });
 
     [Fact]
     public void AnInvalidLayerIndexIsWarnedAboutOncePerIndex() => TestEngine.Run(() =>
     {
-        var warnings = new List<string>();
-        Action<EngineLogType, string, string> sink = (type, text, _) => warnings.Add(text);
-        EngineLog.Sink += sink;
-        try
+        var rig = new OutputRig();
+        bool completed = true;
+        List<string> warnings = OutputRig.Warnings(() =>
         {
-            var rig = new OutputRig();
             rig.Manager.Pause(1, layer: 3);
             rig.Manager.RemovePlayable(1, layer: 3);
-            Assert.False(rig.Manager.IsCurrentPlayCompleted(1, layer: 3));
-            Assert.Equal(["Layer index 3 is out of range. Current layer count: 1"], warnings);
-            Assert.Equal(-1, rig.Manager.CurrentPlayableId(5));
-            Assert.Equal(1, rig.Manager.GetLayerWeight(5));
-        }
-        finally
-        {
-            EngineLog.Sink -= sink;
-        }
+            completed = rig.Manager.IsCurrentPlayCompleted(1, layer: 3);
+        });
+        Assert.False(completed);
+        Assert.Equal(["Layer index 3 is out of range. Current layer count: 1"], warnings);
+        Assert.Equal(-1, rig.Manager.CurrentPlayableId(5));
+        Assert.Equal(1, rig.Manager.GetLayerWeight(5));
     });
 
     private static float[] Targets(OutputRig rig) =>

@@ -138,4 +138,53 @@ public sealed class OutputControlTests
         Assert.Equal(1, door.GetCurrentTime(), 4);
         Assert.True(door.IsPlaying());
     });
+
+    [Fact]
+    public void AnOutputStartsByItselfWhenItsObjectFirstRuns() => TestEngine.Run(test =>
+    {
+        var rig = new OutputRig();
+        AnimationClipOutput idle = rig.Root.AddComponent<AnimationClipOutput>();
+        idle.m_Clip = OutputRig.Slide(seconds: 2);
+        AnimationClipOutput gate = rig.Root.AddComponent<AnimationClipOutput>();
+        (gate.m_Clip, gate.IsStatic, gate.LayerIndex) = (OutputRig.Slide(seconds: 2), true, 1);
+        test.RunFrames(2);
+
+        Assert.True(idle.IsPlaying());
+        Assert.True(gate.IsInitializedStatic);
+        Assert.True(gate.IsCurrentState());
+    });
+
+    [Fact]
+    public void APausedOutputHoldsItsTimeAndLetsTheManagerSleepUntilItResumes() => TestEngine.Run(test =>
+    {
+        var rig = new OutputRig();
+        AnimationClipOutput door = rig.Clip(OutputRig.Slide(0, 2, seconds: 2));
+        var paused = new List<bool>();
+        door.PauseStateChanged += paused.Add;
+        door.Play();
+        test.RunFrames(30);
+        door.SetPause(true);
+        float held = door.GetCurrentTime();
+        test.RunFrames(60);
+
+        Assert.False(rig.Manager.Enabled);
+        Assert.Equal(held, door.GetCurrentTime());
+        door.SetPause(false);
+        Assert.True(rig.Manager.Enabled);
+        test.RunFrames(6);
+        Assert.Equal(held + 0.1f, door.GetCurrentTime(), 3);
+        Assert.Equal([true, false], paused);
+    });
+
+    [Fact]
+    public void RestartRewindsAndShowsTheStartPoseAtOnce() => TestEngine.Run(test =>
+    {
+        var rig = new OutputRig();
+        AnimationClipOutput gate = rig.Clip(OutputRig.Slide(1, 3, seconds: 2, loop: true), isStatic: true);
+        gate.Play();
+        test.RunFrames(60);
+        gate.Restart();
+        Assert.Equal(0, gate.GetCurrentTime());
+        Assert.Equal(1, rig.DoorX, 2);
+    });
 }

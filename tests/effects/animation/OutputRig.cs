@@ -67,4 +67,25 @@ internal sealed class OutputRig
         for (int i = 0; i < count; i++)
             Step(seconds);
     }
+
+    /// <summary>The warnings the engine log hears while the body runs.</summary>
+    public static List<string> Warnings(Action body)
+    {
+        var warnings = new List<string>();
+        Action<EngineLogType, string, string> sink = (type, text, _) =>
+        {
+            if (type == EngineLogType.Warning)
+                warnings.Add(text);
+        };
+        EngineLog.Sink += sink;
+        try
+        {
+            body();
+        }
+        finally
+        {
+            EngineLog.Sink -= sink;
+        }
+        return warnings;
+    }
 }

@@ -99,10 +99,25 @@ public sealed class CameraFadeTests
         Assert.Same(Overlay()!.GetComponent<Camera>(), last.Camera);
         DrawItem item = Assert.Single(last.Transparent);
         Assert.InRange(((SpriteRenderer)item.Renderer).Color.A, 0.45f, 0.55f);
+        Bounds covered = item.Renderer.LocalBounds;
+        Vector3 lowerLeft = last.Camera.WorldToViewportPoint(Vector3.Transform(covered.Min, item.World));
+        Vector3 upperRight = last.Camera.WorldToViewportPoint(Vector3.Transform(covered.Max, item.World));
+        Assert.Equal((0, 0, 1, 1), (lowerLeft.X, lowerLeft.Y, upperRight.X, upperRight.Y), new ViewportTolerance());
 
         FramesUntilDone(test, fade);
         FramesUntilDone(test, CameraFade.FadeOut(0.1f));
         DrawList.Current.Build();
         Assert.DoesNotContain(DrawList.Current.Passes, p => p is CameraPass { Camera.SceneObject.Name: CameraFade.ObjectName });
     });
+
+    private sealed class ViewportTolerance : IEqualityComparer<(float, float, float, float)>
+    {
+        private const float Tolerance = 0.001f;
+
+        public bool Equals((float, float, float, float) a, (float, float, float, float) b) =>
+            Math.Abs(a.Item1 - b.Item1) < Tolerance && Math.Abs(a.Item2 - b.Item2) < Tolerance &&
+            Math.Abs(a.Item3 - b.Item3) < Tolerance && Math.Abs(a.Item4 - b.Item4) < Tolerance;
+
+        public int GetHashCode((float, float, float, float) value) => 0;
+    }
 }

@@ -29,7 +29,6 @@ public sealed class UserGroupFixture : IDisposable
         SdkUtils<ITracking>.ResetForTests();
         Corvane.TaviroSdkAdapter.Sdk.Register(Tracking);
         Corvane.TaviroSdkAdapter.Sdk.Register(Experiment);
-        UserSourceGroupModel.ResetForTests();
         ModuleContainer.Instance.Register<UserSourceGroupModel>();
         LevelConfigGroup.MarkRuleDirty();
     }
@@ -55,7 +54,6 @@ public sealed class UserGroupFixture : IDisposable
     public void Dispose()
     {
         ModuleContainer.Instance.Unregister<UserSourceGroupModel>();
-        UserSourceGroupModel.ResetForTests();
         Corvane.TaviroSdkAdapter.Sdk.ResetForTests();
         SdkUtils<IExperiment>.ResetForTests();
         SdkUtils<ITracking>.ResetForTests();

@@ -32,6 +32,7 @@ public sealed class ScreenChecksTests
             "Pause.prefab: Title: text key pause_title is not in the text table",
             "Pause.prefab: Hint: text key english_only has no German text",
             "Pause.prefab: panel Pause: button record of role 5 names no element",
+            "Pause.prefab: panel Pause: button role 5 is no PanelButton value",
             "Pause.prefab: panel Pause: state Base names parent role 9, which is no state of the panel",
             "Pause.prefab: panel Pause: state Base description 1 (SceneObject) has no target",
         ], problems);

@@ -1,3 +1,4 @@
+using Corvane.APIService;
 using Corvane.Localization;
 
 namespace Corvane.UI.Tests.Localization;
@@ -65,6 +66,42 @@ public sealed class LanguageChoiceTests
         Assert.Equal(Language.English, LocalizationManager.CurrentLanguage);
         Assert.Equal(NoneChosen, Host.Preferences.GetInt(LocalizationManager.CurrentLanguageKey));
     });
+
+    [Theory]
+    [InlineData("""{"country_code":"BR"}""", 0, Language.Portuguese, (int)Language.Portuguese)]
+    [InlineData("""{"country_code":"FR"}""", -1, Language.English, NoneChosen)]
+    public void TheCountryServiceChoosesWhenTheDeviceCannot(string answer, int ended, Language chosen, int saved) => TestEngine.Run(async test =>
+    {
+        LocalizationFixture.Install(supported: [Language.English, Language.Portuguese]);
+        LocalizationFixture.Device("French", "fr_FR");
+        LocalizationConfig.Instance!.UseLanguageFromIP = true;
+        HttpMessageHandler previous = Host.WebHandler;
+        Host.WebHandler = new CountryAnswer(answer);
+        APIServiceManager.GetServiceAndCreateIfNull<ISOCodeService>().m_URL = "http://country.test/";
+        int? code = null;
+        LocalizationManager.ISOCodeCallback = (result, _, _) => code = result;
+        try
+        {
+            FrameTask start = new LocalizationManager().InitAsync();
+            test.PumpUntil(() => start.Status != FrameTaskStatus.Pending, TimeSpan.FromSeconds(10));
+            await start;
+        }
+        finally
+        {
+            Host.WebHandler = previous;
+        }
+
+        Assert.Equal(ended, code);
+        Assert.Equal(chosen, LocalizationManager.CurrentLanguage);
+        Assert.Equal(saved, Host.Preferences.GetInt(LocalizationManager.CurrentLanguageKey));
+        Assert.Equal(answer.Contains("BR") ? "BR" : "FR", Host.Preferences.GetString(LocalizationManager.ISOCodeKey));
+    });
+
+    private sealed class CountryAnswer(string body) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new StringContent(body) });
+    }
 
     [Fact]
     public void AnUnsupportedLanguageIsRefusedSilently() => TestEngine.Run(() =>

@@ -132,6 +132,24 @@ public sealed class WindowStackTests
     });
 
     [Fact]
+    public void AWindowIsACopyOfItsTemplateWithItsLayoutAndTexts() => TestEngine.Run(_ =>
+    {
+        WindowFixture.Manager();
+        PopupView template = WindowFixture.Template<PopupView>("Toast", WindowType.POPUP, animated: false);
+        var message = (RectTransform)SceneObject.Create<RectTransform>("Message", template.Transform).Transform;
+        (message.SizeDelta, message.AnchoredPosition) = (new Vector2(800, 120), new Vector2(0, -200));
+        message.SceneObject.AddComponent<TextLabel>().Text = "No free parking spot";
+
+        var toast = WindowManager.GetOrCreatePresenter<PopupPresenter>(template);
+
+        Transform copy = toast.Transform!.Find("Message")!;
+        Assert.NotSame(message, copy);
+        Assert.Equal((new Vector2(800, 120), new Vector2(0, -200)), (((RectTransform)copy).SizeDelta, ((RectTransform)copy).AnchoredPosition));
+        Assert.Equal("No free parking spot", copy.SceneObject.GetComponent<TextLabel>()!.Text);
+        Assert.Equal(WindowType.POPUP, toast.WindowType);
+    });
+
+    [Fact]
     public void AWindowTypeWithoutALayerGetsOneStretchedOverTheManagerOnTop() => TestEngine.Run(_ =>
     {
         WindowManager manager = WindowFixture.Manager(WindowType.FULL, WindowType.POPUP);

@@ -351,7 +351,7 @@ public sealed partial class AnimationMixerManager : SceneComponent
     /// <summary>Shared by every manager: all 13 humanoid body parts active.</summary>
     public static AvatarMask GetClearLayerMask()
     {
-        if (s_ClearLayerMask is null)
+        if (!s_ClearLayerMask.Exists())
         {
             s_ClearLayerMask = Asset.Create<AvatarMask>();
             s_ClearLayerMask.Name = "ClearLayerMask";

@@ -102,7 +102,7 @@ public sealed partial class LayeredPlayablesController
 
     private void SyncOwnerPlaybackState(RuntimeInputData input)
     {
-        double t = input.GraphNode!.Time;
+        double t = ReportedTime(input);
         double p = input.LastReportedTime;
         bool wrapped = HasWrapped(input, p, t);
         bool completed = !input.CompletionNotified && IsPlayableCompleted(input);
@@ -114,6 +114,19 @@ public sealed partial class LayeredPlayablesController
             input.CompletionNotified = true;
             input.NotifyCompleted?.Invoke();
         }
+    }
+
+    /// <summary>
+    /// The input's time within its present pass. Clip playables keep a looping time wrapped already; a looping mix
+    /// of two clips runs on in its mixer, so it is wrapped here into its mixed length.
+    /// </summary>
+    private static double ReportedTime(RuntimeInputData input)
+    {
+        double time = input.GraphNode!.Time;
+        if (!input.ClipLooped || input.IsAnimatorPlayable || input.ClipLength <= 0)
+            return time;
+        double wrapped = time % input.ClipLength;
+        return wrapped < 0 ? wrapped + input.ClipLength : wrapped;
     }
 
     public static bool HasWrapped(RuntimeInputData input, double previousTime, double currentTime)

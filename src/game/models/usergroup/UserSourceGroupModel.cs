@@ -4,24 +4,14 @@ namespace Zorvik.Common.UserGroup;
 
 /// <summary>
 /// Answers which variant tag a user-source configuration takes for this player, and pins the player's user
-/// source and experiment group in the SDK adapters once a configuration has been chosen, so later sessions
+/// source and experiment group in the SDK adapters once a configuration has been chosen, so later runs
 /// keep the same answer.
 /// </summary>
-[ExportForInject]
-public sealed class UserSourceGroupModel : IRegistrable
+public sealed class UserSourceGroupModel : ModelBase<UserSourceGroupModel>
 {
     public const string OrganicUserSource = "organic";
 
-    private static UserSourceGroupModel? s_instance;
-
-    /// <summary>The registered model, or none before it registers.</summary>
-    public static UserSourceGroupModel? Get => s_instance ??= ModuleContainer.Instance.GetModel<UserSourceGroupModel>();
-
     public UserSourceGridConfig? Config => UserSourceGridConfig.Instance;
-
-    public void OnRegister() { }
-
-    public void OnUnregister() { }
 
     public UserSourceGridConfig.Platform GetPlatform() => UserSourceGridConfig.Platform.Android;
 
@@ -83,7 +73,4 @@ public sealed class UserSourceGroupModel : IRegistrable
             return null;
         return cells[column];
     }
-
-    /// <summary>Forgets the found model; tests only.</summary>
-    internal static void ResetForTests() => s_instance = null;
 }

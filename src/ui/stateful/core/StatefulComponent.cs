@@ -34,7 +34,8 @@ public sealed partial class StatefulComponent : SceneComponent
 
     private StateProcessor? _stateProcessor;
 
-    /// <summary>Every applied state's role, in order; nothing trims it.</summary>
+    /// <summary>Every applied state's role, in order; nothing trims it. A copy starts its own.</summary>
+    [field: NonSerialized]
     public List<int> StateHistory { get; set; } = [];
 
     public RectTransform? UiRect => Transform as RectTransform;

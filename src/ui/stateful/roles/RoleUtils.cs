@@ -33,7 +33,8 @@ public static class RoleUtils
             return cached;
         foreach (Assembly assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
-            if (assembly.IsDynamic)
+            // Only code built against the markers can carry one: the platform's own assemblies are passed over.
+            if (assembly.IsDynamic || !CanCarry(assembly, marker.Assembly))
                 continue;
             foreach (Type type in LoadableTypes(assembly))
             {
@@ -77,6 +78,9 @@ public static class RoleUtils
         s_Options.Clear();
         s_Indices.Clear();
     }
+
+    private static bool CanCarry(Assembly assembly, Assembly markers) =>
+        assembly == markers || assembly.GetReferencedAssemblies().Any(name => name.Name == markers.GetName().Name);
 
     private static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {
