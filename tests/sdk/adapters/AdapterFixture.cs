@@ -115,6 +115,12 @@ public sealed class FakeAttribution : IAttribution
     }
 
     public string? GetCampaignDirectly() => Campaign;
+
+    public void TrackEvent(string? eventToken, string? eventName) { }
+
+    public void TrackRevenue(string? eventName, string? eventToken, double revenue, string? currency) { }
+
+    public void TrackAdRevenue(IAdRevenue adRevenue) { }
 }
 
 public sealed record FakeExperimentRecord(string Name, int Id, ExperimentGroup Group, GroupSource GroupSource = GroupSource.OriginGroup,
