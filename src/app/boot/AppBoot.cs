@@ -5,6 +5,7 @@ using Corvane.Haptics;
 using Corvane.Modules;
 using Corvane.Startup;
 using Deruvizaze.GameServices;
+using Zorvik.App.Settings;
 using Zorvik.App.StandIns;
 
 namespace Zorvik.App.Boot;
@@ -32,6 +33,7 @@ public static class AppBoot
         s_Booted = true;
         MakeMainDispatchContextCurrent();
         RegisterContentTypes();
+        EncryptableString.ScrambleKey = ProductSettings.ContentScrambleKey;
         MountBuiltinResources();
         PhoneStandIns.Install(args);
         Manifest.Boost();
