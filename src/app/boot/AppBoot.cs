@@ -19,6 +19,9 @@ public static class AppBoot
 {
     public const string LogTag = "[Boot] ";
 
+    /// <summary>Errors nobody awaited, kept for the player to send: the game's own log may be switched off.</summary>
+    public const string FaultLogFileName = "faults.log";
+
     private static bool s_Booted;
 
     /// <summary>
@@ -32,6 +35,7 @@ public static class AppBoot
             return;
         s_Booted = true;
         MakeMainDispatchContextCurrent();
+        FaultOutlet.LogFilePath ??= Path.Combine(Host.Folders.PersistentDataPath, FaultLogFileName);
         RegisterContentTypes();
         EncryptableString.ScrambleKey = ProductSettings.ContentScrambleKey;
         MountBuiltinResources();
