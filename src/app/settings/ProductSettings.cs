@@ -22,4 +22,7 @@ public static class ProductSettings
 
     /// <summary>The time service's base address; empty answers from the device clock.</summary>
     public static string TimeServiceBaseAddress { get; set; } = "";
+
+    /// <summary>The value prediction server, scheme and host; empty posts nothing.</summary>
+    public static string ValuePredictionAddress { get; set; } = "";
 }
