@@ -116,11 +116,14 @@ public sealed class FakeAttribution : IAttribution
 
     public string? GetCampaignDirectly() => Campaign;
 
-    public void TrackEvent(string? eventToken, string? eventName) { }
+    public List<string> Reports { get; } = [];
 
-    public void TrackRevenue(string? eventName, string? eventToken, double revenue, string? currency) { }
+    public void TrackEvent(string? eventToken, string? eventName) => Reports.Add($"event {eventName}");
 
-    public void TrackAdRevenue(IAdRevenue adRevenue) { }
+    public void TrackRevenue(string? eventName, string? eventToken, double revenue, string? currency) =>
+        Reports.Add($"revenue {eventName}");
+
+    public void TrackAdRevenue(IAdRevenue adRevenue) => Reports.Add("ad revenue");
 }
 
 public sealed record FakeExperimentRecord(string Name, int Id, ExperimentGroup Group, GroupSource GroupSource = GroupSource.OriginGroup,
