@@ -4,6 +4,7 @@ using Corvane.AssetBundle;
 using Corvane.Audio;
 using Corvane.Config;
 using Corvane.Localization;
+using Zorvik;
 using Zorvik.App.Settings;
 using Zorvik.Authoring.Kit;
 using Zorvik.Authoring.Pipeline;
@@ -27,6 +28,7 @@ public sealed class BuiltinConfigContent : IContentRegistration
     {
         sources.Builtin(nameof(EngineConfig), Engine(), EngineFile);
         sources.Builtin(nameof(EnvironmentSettings), Environment(), EngineFile);
+        sources.Builtin(nameof(GroupRulesSettings), GroupRules(), EngineFile);
         sources.Builtin(nameof(APIServiceConfig), APIServiceConfigContent.Create(), ServiceFile);
         RegisterAudio(sources, SoundConfigs.Audio());
         sources.Builtin(VibrationsConfig.ResourceName, SoundConfigs.Vibration(), SoundFile);
@@ -64,6 +66,33 @@ public sealed class BuiltinConfigContent : IContentRegistration
             new BuiltinModuleState(typeof(AudioManager)),
         ];
         return config;
+    }
+
+    /// <summary>
+    /// One rule per group configuration class, with no inheritance: a class without one has no current variant
+    /// and loads its variants again on every read. Variants chosen by experiment group, then by user source.
+    /// </summary>
+    public static GroupRulesSettings GroupRules()
+    {
+        GroupRulesSettings settings = Asset.Create<GroupRulesSettings>();
+        settings.Name = nameof(GroupRulesSettings);
+        Type[] byExperiment =
+        [
+            typeof(SdkAdapter.Configs.ReviveFreeConfig), typeof(LevelHardConfig), typeof(ZorvikMovingConfig),
+            typeof(ZorvikPassengerProviderConfig),
+        ];
+        Type[] byUserSource = [typeof(LevelConfigGroup), typeof(SdkAdapter.Configs.InterstitialCdConfig)];
+        foreach (Type configuration in byExperiment)
+            Require(settings.TrySetRule(configuration, typeof(Corvane.TaviroSdkAdapter.ExperimentGroupConfigRule)), configuration);
+        foreach (Type configuration in byUserSource)
+            Require(settings.TrySetRule(configuration, typeof(Zorvik.Common.UserGroup.UserSourceGroupConfigRule)), configuration);
+        return settings;
+    }
+
+    private static void Require(bool ruleSet, Type configuration)
+    {
+        if (!ruleSet)
+            throw new InvalidOperationException($"{EngineFile}: no group rule can be set for {configuration.Name}");
     }
 
     public static EnvironmentSettings Environment()

@@ -5,6 +5,7 @@ using Corvane.Haptics;
 using Corvane.Modules;
 using Corvane.Startup;
 using Deruvizaze.GameServices;
+using Zorvik.App.Settings;
 using Zorvik.App.StandIns;
 
 namespace Zorvik.App.Boot;
@@ -17,6 +18,9 @@ namespace Zorvik.App.Boot;
 public static class AppBoot
 {
     public const string LogTag = "[Boot] ";
+
+    /// <summary>Errors nobody awaited, kept for the player to send: the game's own log may be switched off.</summary>
+    public const string FaultLogFileName = "faults.log";
 
     private static bool s_Booted;
 
@@ -31,7 +35,9 @@ public static class AppBoot
             return;
         s_Booted = true;
         MakeMainDispatchContextCurrent();
+        FaultOutlet.LogFilePath ??= Path.Combine(Host.Folders.PersistentDataPath, FaultLogFileName);
         RegisterContentTypes();
+        EncryptableString.ScrambleKey = ProductSettings.ContentScrambleKey;
         MountBuiltinResources();
         PhoneStandIns.Install(args);
         Manifest.Boost();

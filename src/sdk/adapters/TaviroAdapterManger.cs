@@ -36,7 +36,7 @@ public static class TaviroAdapterManger
             return;
         Mediation.SetDebugMode(false);
         // Resolving starts these packages when the registry has not started them yet; the answers are not kept.
-        ServiceLookup.Resolve<IPrivacy>();
+        ServiceLookup.Resolve<Velmora.Analysis.IPrivacy>();
         ServiceLookup.Resolve<IAnalysis>();
         ServiceLookup.Resolve<IGroupExperiment>();
         foreach (ISdk adapter in s_Adapters)

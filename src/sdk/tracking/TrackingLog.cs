@@ -20,6 +20,6 @@ public static class TrackingLog
     public static void Write(TrackingEvent trackingEvent)
     {
         if (Enabled && trackingEvent.ToString() is { } text)
-            Writer(Tag + "\n" + text);
+            Writer(Tag + " " + text);
     }
 }

@@ -50,6 +50,7 @@ public sealed class WholeBootTests
                 Assert.Equal(60, PlayerEnvironment.TargetFrameRate);
                 Assert.True(PlayerEnvironment.RunInBackground);
                 Assert.NotNull(AudioConfig.Instance?.GetAudioData("button_click")?.GetAudioClip());
+                Assert.True(GroupRulesSettings.Instance!.TryGetRule(typeof(Zorvik.LevelConfigGroup), out _));
                 Assert.Equal(Runtime.Environment.SandBox, Runtime.VeyraRuntime.Current);
                 Assert.Contains(progress, line => line.Contains("framework modules started", StringComparison.Ordinal));
                 test.Host.Quit();

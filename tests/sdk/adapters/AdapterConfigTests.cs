@@ -47,3 +47,21 @@ public sealed class AdapterConfigTests
         Assert.Equal("", CrossPlatformId.AutoTrimId("   "));
     }
 }
+
+public sealed class NullAdapterTests
+{
+    [Fact]
+    public void NullAdaptersStartNotAvailableAndAnswerNeutrally()
+    {
+        var tracking = new EmptyTrackingAdapter();
+        var experiment = new EmptyExperimentAdapter();
+
+        tracking.Init();
+        experiment.Init();
+
+        Assert.Equal((SdkStatus.NotAvailable, SdkStatus.NotAvailable), (tracking.Status, experiment.Status));
+        Assert.Equal(("", "organic", false), (tracking.UserID, tracking.UserSource, tracking.TryFixUserSource("fb")));
+        TestEngine.Run(async () => Assert.Equal("organic", await tracking.GetUserSourceAsync()));
+        Assert.Equal(("", false), (experiment.GetExperimentGroup("InterCDTest3"), experiment.TryFixExperiment("InterCDTest3", "A")));
+    }
+}

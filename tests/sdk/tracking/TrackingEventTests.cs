@@ -39,7 +39,7 @@ public sealed class TrackingEventTests : IDisposable
         Assert.Equal((PrimitiveValue)1, sent.UserProperties["u_level_id"]);
         Assert.Null(e.Name);
         Assert.Empty(e.ToList());
-        Assert.Equal("[SdkAdapter-Taviro]\nSend Event : app_open\nevent parameters:\n\tactivity_id : 0 (Long)\nuser properties:\n\tu_level_id : 1 (Long)\n",
+        Assert.Equal("[SdkAdapter-Taviro] Send Event : app_open\nevent parameters:\n\tactivity_id : 0 (Long)\nuser properties:\n\tu_level_id : 1 (Long)\n",
             Assert.Single(_fixture.LogRecords));
     }
 

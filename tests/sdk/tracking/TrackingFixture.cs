@@ -42,7 +42,7 @@ public sealed class TrackingFixture : IDisposable
         TrackingLog.Writer = LogRecords.Add;
     }
 
-    public MemoryPreferenceStore Preferences { get; } = new();
+    public CountingPreferences Preferences { get; } = new();
 
     public RecordingTracking Adapter { get; } = new();
 
@@ -63,4 +63,44 @@ public sealed class TrackingFixture : IDisposable
         Corvane.TaviroSdkAdapter.Sdk.ResetForTests();
         TrackingUtils.ResetForTests();
     }
+}
+
+/// <summary>A preference store in memory that counts its writes.</summary>
+public sealed class CountingPreferences : IPreferenceStore
+{
+    private readonly MemoryPreferenceStore _store = new();
+
+    public int Writes { get; private set; }
+
+    public bool HasKey(string key) => _store.HasKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => _store.GetInt(key, defaultValue);
+
+    public float GetFloat(string key, float defaultValue = 0) => _store.GetFloat(key, defaultValue);
+
+    public string GetString(string key, string defaultValue = "") => _store.GetString(key, defaultValue);
+
+    public void SetInt(string key, int value)
+    {
+        Writes++;
+        _store.SetInt(key, value);
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        Writes++;
+        _store.SetFloat(key, value);
+    }
+
+    public void SetString(string key, string value)
+    {
+        Writes++;
+        _store.SetString(key, value);
+    }
+
+    public void DeleteKey(string key) => _store.DeleteKey(key);
+
+    public void DeleteAll() => _store.DeleteAll();
+
+    public void Save() => _store.Save();
 }

@@ -15,8 +15,10 @@ public sealed class TrackingSdkBufferTests : IDisposable
     public void AnUnchangedValueIsForwardedAndWrittenOnce()
     {
         TrackingUtils.SetUserProperty("u_level_id", 5);
+        int writes = _fixture.Preferences.Writes;
         TrackingUtils.SetUserProperty("u_level_id", 5);
 
+        Assert.Equal(writes, _fixture.Preferences.Writes);
         Assert.Single(_fixture.Adapter.Properties);
         Assert.Equal(5, _fixture.Preferences.GetInt(Prefix + "iu_level_id"));
         Assert.Equal(Prefix + "iu_level_id", KeyList);
