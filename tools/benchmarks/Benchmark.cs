@@ -6,8 +6,9 @@ namespace Zorvik.Benchmarks;
 /// <summary>A timed piece of work: set up once, warmed, then run many times; the median run counts.</summary>
 internal abstract class Benchmark
 {
-    private const int WarmRuns = 200;
-    private const int MeasuredRuns = 1000;
+    protected virtual int WarmRuns => 200;
+
+    protected virtual int MeasuredRuns => 1000;
 
     public abstract string Name { get; }
 

@@ -14,6 +14,12 @@ public enum UserSource
 /// <summary>Whether the player came through a campaign, and which campaign counts.</summary>
 public interface IAttribution
 {
+    void TrackEvent(string? eventToken, string? eventName);
+
+    void TrackRevenue(string? eventName, string? eventToken, double revenue, string? currency);
+
+    void TrackAdRevenue(IAdRevenue adRevenue);
+
     FrameTask<UserSource> GetUserSource(float timeoutInSeconds);
 
     string? GetCampaignDirectly();
@@ -61,7 +67,21 @@ public sealed class AttributeModule : PackageExtension, IAttribution
         remove => _campaignChangedCallback.Remove(value);
     }
 
+    // Field events add and remove through a compare-and-swap loop, so a concurrent subscription is never lost.
+    public event EventHandler<EventToken>? OnTrackEvent;
+
+    public event EventHandler<RevenueEvent>? OnTrackRevenueEvent;
+
+    public event EventHandler<AdvertisingContext>? OnTrackAdRevenue;
+
     public override void Init() => StartAsync().Forget();
+
+    public void TrackEvent(string? eventToken, string? eventName) => TrackEventAsync(eventToken, eventName).Forget();
+
+    public void TrackRevenue(string? eventName, string? eventToken, double revenue, string? currency) =>
+        TrackRevenueAsync(eventName, eventToken, revenue, currency).Forget();
+
+    public void TrackAdRevenue(IAdRevenue adRevenue) => TrackAdRevenueAsync(adRevenue).Forget();
 
     public string? GetCampaignDirectly()
     {
@@ -78,6 +98,13 @@ public sealed class AttributeModule : PackageExtension, IAttribution
 
     public async FrameTask<UserSource> GetUserSource(float timeoutInSeconds)
     {
+        await FetchUserSource(timeoutInSeconds);
+        return AttributionStorage.CampaignUser ? UserSource.Campaign : UserSource.Unknown;
+    }
+
+    /// <summary>The check comes before the frame's time is added: a known campaign user does not wait a frame.</summary>
+    private static async FrameTask FetchUserSource(float timeoutInSeconds)
+    {
         float elapsed = 0;
         while (!AttributionStorage.CampaignUser)
         {
@@ -86,7 +113,39 @@ public sealed class AttributeModule : PackageExtension, IAttribution
                 break;
             await FrameTask.WaitForEndOfFrame();
         }
-        return AttributionStorage.CampaignUser ? UserSource.Campaign : UserSource.Unknown;
+    }
+
+    private async FrameTask WhenStartedAsync()
+    {
+        if (CurrentStatus != Status.Initialized)
+            await InitTask;
+    }
+
+    private async FrameTask TrackEventAsync(string? eventToken, string? eventName)
+    {
+        await WhenStartedAsync();
+        OnTrackEvent?.Invoke(this, new EventToken(eventToken, eventName));
+    }
+
+    private async FrameTask TrackRevenueAsync(string? eventName, string? eventToken, double revenue, string? currency)
+    {
+        await WhenStartedAsync();
+        OnTrackRevenueEvent?.Invoke(this, new RevenueEvent(eventName, eventToken, revenue, currency));
+    }
+
+    private async FrameTask TrackAdRevenueAsync(IAdRevenue adRevenue)
+    {
+        await WhenStartedAsync();
+        AdvertisingContext context = adRevenue as AdvertisingContext ?? new AdvertisingContext
+        {
+            Placement = adRevenue.Placement,
+            RevenueUnit = adRevenue.RevenueUnit,
+            RevenueAmount = adRevenue.RevenueAmount,
+            Source = adRevenue.Source,
+            RevenueCurrency = adRevenue.RevenueCurrency,
+            RevenueNetworkName = adRevenue.RevenueNetworkName,
+        };
+        OnTrackAdRevenue?.Invoke(this, context);
     }
 
     /// <summary>A failing step ends the start as failed, so that nobody waits on it for ever.</summary>

@@ -27,8 +27,8 @@ public static class PrivacyExtension
 }
 
 /// <summary>
-/// Records the player's answer to the privacy terms (a fresh install counts as agreed to version 0, so not yet
-/// processed), follows the published version of the terms, and opens the pages.
+/// Records the player's answer to the privacy terms (a fresh install counts as agreed to version 0, so still
+/// unprocessed), follows the published version of the terms, and opens the pages.
 /// </summary>
 public sealed class PrivacyModule : PackageExtension, IPrivacy
 {

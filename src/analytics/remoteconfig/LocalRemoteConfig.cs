@@ -14,12 +14,10 @@ public sealed class LocalRemoteConfig : IFirebaseRemoteConfig
 
     private readonly object _gate = new();
     private readonly Dictionary<string, object?> _defaults = [];
-    private Dictionary<string, string> _active;
+    private Dictionary<string, string>? _kept;
     private Dictionary<string, string>? _fetched;
     private TimeSpan _fetchTimeout = TimeSpan.FromSeconds(30);
     private DateTime _lastFetchUtc = DateTime.MinValue;
-
-    public LocalRemoteConfig() => _active = ReadActive();
 
     /// <summary>Answers the whole remote map, or fails; absent means nothing is configured.</summary>
     public static Func<CancellationToken, Task<IReadOnlyDictionary<string, string>>>? Fetcher { get; set; }
@@ -73,10 +71,10 @@ public sealed class LocalRemoteConfig : IFirebaseRemoteConfig
     {
         lock (_gate)
         {
-            if (_fetched == null || SameAs(_active, _fetched))
+            if (_fetched == null || SameAs(Active, _fetched))
                 return Task.FromResult(false);
-            _active = _fetched;
-            WriteActive(_active);
+            Active = _fetched;
+            WriteActive(Active);
             return Task.FromResult(true);
         }
     }
@@ -87,7 +85,7 @@ public sealed class LocalRemoteConfig : IFirebaseRemoteConfig
         {
             lock (_gate)
             {
-                IEnumerable<string> keys = _defaults.Keys.Union(_active.Keys);
+                IEnumerable<string> keys = _defaults.Keys.Union(Active.Keys);
                 return [.. keys.Select(GetValue)];
             }
         }
@@ -97,7 +95,7 @@ public sealed class LocalRemoteConfig : IFirebaseRemoteConfig
     {
         lock (_gate)
         {
-            if (_active.TryGetValue(key, out string? remote))
+            if (Active.TryGetValue(key, out string? remote))
                 return new RemoteValueInfo(key, Encoding.UTF8.GetBytes(remote), ValueInfoSource.RemoteValue);
             if (_defaults.TryGetValue(key, out object? local))
                 return new RemoteValueInfo(key, Encoding.UTF8.GetBytes(TextOf(local)), ValueInfoSource.DefaultValue);
@@ -117,6 +115,13 @@ public sealed class LocalRemoteConfig : IFirebaseRemoteConfig
 
     private static bool SameAs(Dictionary<string, string> left, Dictionary<string, string> right) =>
         left.Count == right.Count && left.All(pair => right.TryGetValue(pair.Key, out string? other) && other == pair.Value);
+
+    /// <summary>Read on first use, once the host has named the data folder.</summary>
+    private Dictionary<string, string> Active
+    {
+        get => _kept ??= ReadActive();
+        set => _kept = value;
+    }
 
     private static string ActivePath => Path.Combine(Host.Folders.PersistentDataPath, ActiveFileName);
 

@@ -92,7 +92,10 @@ public sealed class RemoteConfigModule : PackageModuleBenchmark<RemoteConfigSett
     private async FrameTask<IRemoteConfigService?> StartedServiceAsync(RemoteSource source)
     {
         RemoteSource effective = Effective(source);
-        if (CurrentStatus is Status.Idle or Status.Initializing && await InitTask == InitResult.Failure)
+        if (CurrentStatus is Status.Idle or Status.Initializing)
+            await InitTask;
+        // A failed start answers every later request as it answered those that waited for it.
+        if (CurrentStatus == Status.InitializeFailed)
         {
             Logger?.Log("RemoteConfigModule 初始化异常", LogLevel.Error);
             return null;

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Veyra;
 
 /// <summary>
-/// Builds the task of an async method. The method runs synchronously to its first wait that is not yet complete;
+/// Builds the task of an async method. The method runs synchronously to its first wait that is still pending;
 /// only then is its state moved into a pooled box, so a method that never waits allocates nothing.
 /// </summary>
 public struct FrameTaskMethodBuilder

@@ -10,6 +10,10 @@ internal abstract class PolledSource<TSelf> : IFrameTaskSource, IFrameItem where
     private FrameTaskCore<VoidResult> _core;
     private CancellationToken _token;
 
+    // True from Start until the outcome is set. A frame run from inside a continuation walks the phase again
+    // while the outer walk still holds this entry; a wait that has ended, or went back to its pool, answers no.
+    private bool _polling;
+
     protected static TSelf Rent(CancellationToken token)
     {
         if (!FramePool<TSelf>.TryRent(out TSelf? source))
@@ -22,6 +26,7 @@ internal abstract class PolledSource<TSelf> : IFrameTaskSource, IFrameItem where
 
     protected FrameTask Start(FramePhase phase)
     {
+        _polling = true;
         FrameLoop.Add(phase, this);
         return new FrameTask(this, _core.Version);
     }
@@ -35,10 +40,15 @@ internal abstract class PolledSource<TSelf> : IFrameTaskSource, IFrameItem where
 
     public bool Tick()
     {
+        if (!_polling)
+        {
+            return false;
+        }
         // Nothing of this source may be touched after the outcome is set: the inline continuation can read the
         // result, return the source to its pool and rent it again.
         if (_token.IsCancellationRequested)
         {
+            _polling = false;
             _core.TrySetCanceled(_token);
             return false;
         }
@@ -49,11 +59,13 @@ internal abstract class PolledSource<TSelf> : IFrameTaskSource, IFrameItem where
         }
         catch (Exception exception)
         {
+            _polling = false;
             _core.TrySetException(exception);
             return false;
         }
         if (over)
         {
+            _polling = false;
             _core.TrySetResult(default);
         }
         return !over;

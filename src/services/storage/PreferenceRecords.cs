@@ -57,7 +57,7 @@ internal readonly record struct Entry(long Size, object Data, byte TypeId, int V
     public long EntrySize => Math.Max(0, Size - PreferenceRecords.HeaderSize);
 }
 
-/// <summary>The newest encoded record of a key not yet written.</summary>
+/// <summary>The newest encoded record of a key still unwritten.</summary>
 internal readonly record struct Buffers(byte[] Data, int Version);
 
 /// <summary>What decoding a file gives.</summary>

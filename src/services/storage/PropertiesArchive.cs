@@ -163,7 +163,7 @@ public partial class PropertiesArchive : IPropertiesArchive, ILoadable
 /// <summary>A live key: its line's length plus the line break, its text, type and version.</summary>
 internal readonly record struct TextEntry(long Size, string Data, byte TypeId, int Version);
 
-/// <summary>The newest line of a key not yet written, without its line break.</summary>
+/// <summary>The newest line of a key still unwritten, without its line break.</summary>
 internal readonly record struct TextBuffers(string Data, int Version);
 
 internal sealed class TextHandle

@@ -31,7 +31,7 @@ public partial class RobustPreferenceArchive
         {
             // An unreadable log counts as none; the legacy file is tried.
         }
-        // A stub too short to hold a record counts as no log, but appending behind it would hide every later
+        // A file too short to hold a record counts as no log, but appending behind it would hide every later
         // record from the next load: the first pass must rewrite the file instead.
         long stubLength = FileUtils.GetFileSizeSafety(FilePath);
         _stubLogFound = stubLength is > 0 and <= PreferenceRecords.HeaderSize;

@@ -5,7 +5,7 @@ namespace Deruvizaze.Archive;
 /// <summary>
 /// A named store of typed values kept in memory and written behind, on a worker, as a log of self-checking
 /// records. The file is never edited in place: each write builds the next file beside it and moves it over the
-/// old one, so a killed app loses at most the changes not yet written, never the file.
+/// old one, so a killed app loses at most the changes still unwritten, never the file.
 /// </summary>
 public partial class RobustPreferenceArchive : IPreferenceArchive, ILoadable
 {

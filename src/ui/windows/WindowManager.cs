@@ -15,7 +15,7 @@ public sealed partial class WindowManager : SceneComponent
     private bool activated = true;
     private bool lastActivated = true;
 
-    /// <summary>Every manager enabled and not yet destroyed, in order of first enabling.</summary>
+    /// <summary>Every manager enabled and still alive, in order of first enabling.</summary>
     public static IReadOnlyList<WindowManager> WindowManagers => s_WindowManagers;
 
     /// <summary>The cached default, else the first active manager of the loaded scenes.</summary>

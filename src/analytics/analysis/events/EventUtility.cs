@@ -89,7 +89,7 @@ public static partial class EventUtility
             throw new ArgumentException(Marker + name + " 为" + subject + " 保留字，" + reservedTail);
     }
 
-    // \w in .NET takes any Unicode letter; the rule means the ASCII word characters.
-    [GeneratedRegex(@"^[a-zA-Z][a-zA-Z0-9_]*$")]
+    // ECMAScript rules keep \w to the ASCII letters, digits and underscore.
+    [GeneratedRegex(@"^[a-zA-Z]\w*$", RegexOptions.ECMAScript)]
     private static partial Regex Name();
 }

@@ -109,7 +109,8 @@ public sealed class BuiltInLogService : AnalysisServiceBase, IStatisticsProvider
     {
         long time = EventTime(parameters);
         // Not awaited: a send never waits for the database; a failed insert loses that row only.
-        Connection?.InsertAsync(new LogModel { EventName = eventName, LogDate = time });
+        Connection?.InsertAsync(new LogModel { EventName = eventName, LogDate = time })
+            .ContinueWith(static insert => _ = insert.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
     }
 
     protected override void OnSetUserProperty(string key, string? value)

@@ -17,7 +17,8 @@ public sealed class CustomEventBackupArchive : IObjectArchiveDelegate<NativeEven
 
     public NativeEventBackups? DeserializeObject(byte[] bytes)
     {
-        using JsonDocument document = JsonDocument.Parse(Encoding.UTF8.GetString(bytes));
+        ReadOnlyMemory<byte> text = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes.AsMemory(Encoding.UTF8.Preamble.Length) : bytes;
+        using JsonDocument document = JsonDocument.Parse(text);
         if (document.RootElement.ValueKind != JsonValueKind.Array)
             return new NativeEventBackups();
         var events = new List<EventInfo>();
@@ -50,7 +51,7 @@ public sealed class CustomEventBackupArchive : IObjectArchiveDelegate<NativeEven
         JsonValueKind.True => true,
         JsonValueKind.False => false,
         JsonValueKind.Null => null,
-        JsonValueKind.Number => IsWholeNumber(value.GetRawText()) && value.TryGetInt64(out long whole) ? whole : value.GetDouble(),
+        JsonValueKind.Number => IsWholeNumber(value.GetRawText()) && value.TryGetInt64(out long whole) ? (object)whole : value.GetDouble(),
         _ => value.GetRawText(),
     };
 

@@ -15,9 +15,6 @@ public interface IFacebookReceiver
     void LogAppEvent(string name, float? valueToSum, IReadOnlyDictionary<string, object?> parameters);
 
     bool AutoLogAppEventsEnabled { set; }
-
-    /// <summary>Switches on the SDK's own app-event output; debug packages only.</summary>
-    void SetDebugStatus();
 }
 
 /// <summary>The SDK's receiver; the embedded default starts at once, has no app id and sends nothing.</summary>
@@ -44,7 +41,5 @@ public static class FacebookSdk
         public void LogAppEvent(string name, float? valueToSum, IReadOnlyDictionary<string, object?> parameters) { }
 
         public bool AutoLogAppEventsEnabled { set { } }
-
-        public void SetDebugStatus() { }
     }
 }

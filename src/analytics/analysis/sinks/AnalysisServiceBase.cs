@@ -74,7 +74,13 @@ public abstract class AnalysisServiceBase(AnalysisModule module) : PackageServic
             SendEvent(waiting);
     }
 
-    protected virtual void LogEvent(EventInfo eventInfo) => WriteLine("EVENT_SEND : " + eventInfo, LogLevel.Info);
+    protected virtual void LogEvent(EventInfo eventInfo)
+    {
+        if (Writes(LogLevel.Info))
+            WriteLine("EVENT_SEND : " + eventInfo, LogLevel.Info);
+    }
+
+    protected bool Writes(LogLevel level) => PlatformLoggers.Writes(Logger, level);
 
     protected void WriteLine(string message, LogLevel level) => PlatformLoggers.Write(Logger, LinePrefix + message, level);
 
@@ -94,7 +100,8 @@ public abstract class AnalysisServiceBase(AnalysisModule module) : PackageServic
 
     private void SetUserProperty(PropertyInfo property)
     {
-        WriteLine("USER_PROPERTY_SET : " + property.Key + " => " + property.Value, LogLevel.Info);
+        if (Writes(LogLevel.Info))
+            WriteLine("USER_PROPERTY_SET : " + property.Key + " => " + property.Value, LogLevel.Info);
         OnSetUserProperty(property.Key, property.Value);
     }
 }

@@ -37,7 +37,8 @@ public sealed class FacebookService(AnalysisModule module) : AnalysisServiceBase
             map.Remove("currency");
             map["fb_currency"] = currencyText;
         }
-        WriteLine("EVENT_SEND : " + eventName + " => {" + string.Join(",", map.Select(entry => string.Format(CultureInfo.InvariantCulture,
+        if (Writes(LogLevel.Info))
+            WriteLine("EVENT_SEND : " + eventName + " => {" + string.Join(",", map.Select(entry => string.Format(CultureInfo.InvariantCulture,
             "{0}({1}): {2}", entry.Key, EventParameter.KindName(entry.Value), EventParameter.ValueText(entry.Value)))) + "}", LogLevel.Info);
         FacebookSdk.Receiver.LogAppEvent(eventName, valueToSum, map);
     }

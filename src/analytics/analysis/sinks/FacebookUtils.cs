@@ -48,9 +48,23 @@ public sealed class FacebookUtils
             return;
         }
         if (VeyraRuntime.IsDebugPackage)
-            sdk.SetDebugStatus();
+            SetDebugStatus();
         IContext.VeyraContext.Instance.OnUpdateEvent += CheckFacebookStatusSeconds;
         sdk.Init(InitCallback, OnHideUnity);
+    }
+
+    /// <summary>The SDK's own app-event output, for debug packages; a phone without the SDK's classes has none.</summary>
+    private static void SetDebugStatus()
+    {
+        try
+        {
+            AndroidRuntime.CallStatic("com.facebook.FacebookSdk", "setIsDebugEnabled", true);
+            object? appEvents = AndroidRuntime.CallStatic("com.facebook.LoggingBehavior", "APP_EVENTS");
+            AndroidRuntime.CallStatic("com.facebook.FacebookSdk", "addLoggingBehavior", appEvents);
+        }
+        catch (MissingMethodException)
+        {
+        }
     }
 
     private void OnFacebookInitialized()

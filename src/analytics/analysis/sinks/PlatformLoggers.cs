@@ -21,10 +21,13 @@ public static class PlatformLoggers
     /// <summary>Writes when logging is on for this environment and the logger's mask takes the level.</summary>
     internal static void Write(ILogger? logger, string message, LogLevel level)
     {
-        if (logger == null || !LogUtils.CurrentEnvironmentLogEnable || (logger.LogLevel & level) == 0)
-            return;
-        logger.Log(message, level);
+        if (Writes(logger, level))
+            logger!.Log(message, level);
     }
+
+    /// <summary>Asked before a line is built, so that a line nobody prints costs nothing.</summary>
+    internal static bool Writes(ILogger? logger, LogLevel level) =>
+        logger != null && LogUtils.CurrentEnvironmentLogEnable && (logger.LogLevel & level) != 0;
 
     internal static void ResetForTests()
     {

@@ -1,10 +1,10 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Veyra.Tests.Platform;
+namespace Zorvik.TestSupport;
 
 /// <summary>An HTTP server on 127.0.0.1 only, answering each request with the given handler.</summary>
-internal sealed class LocalServer : IDisposable
+public sealed class LocalServer : IDisposable
 {
     private readonly HttpListener _listener = new();
     private readonly Func<HttpListenerContext, Task> _answer;

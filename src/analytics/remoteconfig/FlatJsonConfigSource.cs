@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Zorvik.App.StandIns;
+namespace Velmora.RemoteConfig;
 
 /// <summary>
 /// The remote configuration's values as one flat JSON object, key to text, read from a file or fetched from an
