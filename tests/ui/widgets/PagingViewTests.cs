@@ -62,20 +62,6 @@ public sealed class PagingViewTests
         Assert.Equal(-PageWidth, view.Content!.AnchoredPosition.X, 0.5f);
     });
 
-    [Fact]
-    public void AShortSlowDragSpringsBackWithoutAnEvent() => TestEngine.Run(test =>
-    {
-        PagingView view = Pages();
-        List<int> reported = Reports(view);
-        test.RunFrame();
-
-        Drag(test, view, -200, 60);
-        test.RunFrames(60);
-
-        Assert.Empty(reported);
-        Assert.Equal(0, view.Content!.AnchoredPosition.X, 0.5f);
-    });
-
     [Theory, InlineData(-150, 0, 1), InlineData(150, 0, 0), InlineData(-150, 2, 2), InlineData(150, 2, 1)]
     public void AFlingMovesOnePageFromTheReportedOneAndStopsAtTheEnds(float distance, int from, int expected) => TestEngine.Run(test =>
     {
@@ -115,15 +101,16 @@ public sealed class PagingViewTests
         Assert.Equal(0, view.Content.AnchoredPosition.X, 0.5f);
     });
 
-    [Fact]
-    public void WithoutInertiaNoSpeedIsMeasuredSoTheSamePageComesBack() => TestEngine.Run(test =>
+    // A short slow drag stays under both rules; without inertia no speed is measured, so even a long quick one does.
+    [Theory, InlineData(true, -200, 60), InlineData(false, -450, 4)]
+    public void ADragThatPassesNeitherRuleSpringsBackWithoutAnEvent(bool inertia, float distance, int frames) => TestEngine.Run(test =>
     {
         PagingView view = Pages();
-        view.Inertia = false;
+        view.Inertia = inertia;
         List<int> reported = Reports(view);
         test.RunFrame();
 
-        Drag(test, view, -450, 4);
+        Drag(test, view, distance, frames);
         test.RunFrames(60);
 
         Assert.Empty(reported);
