@@ -26,6 +26,7 @@ public partial class RecycleListLayout
                 _activeItems.Remove(node);
                 _dataSource!.OnHideItem(row, node.Value);
                 Return(node.Value);
+                _spareLinks.Push(node);
                 if (row == _curIdx) _curIdx = row + 1;
             }
             node = next;
@@ -40,9 +41,20 @@ public partial class RecycleListLayout
             RectTransform view = Borrow();
             _dataSource!.OnShowItem(i, view);
             Place(view, i);
-            after = after is null ? _activeItems.AddFirst(view) : _activeItems.AddAfter(after, view);
+            LinkedListNode<RectTransform> link = Link(view);
+            if (after is null) _activeItems.AddFirst(link);
+            else _activeItems.AddAfter(after, link);
+            after = link;
         }
         _curIdx = start;
+    }
+
+    private LinkedListNode<RectTransform> Link(RectTransform view)
+    {
+        if (_spareLinks.Count == 0) return new(view);
+        LinkedListNode<RectTransform> link = _spareLinks.Pop();
+        link.Value = view;
+        return link;
     }
 
     private RectTransform Borrow()

@@ -15,6 +15,8 @@ public partial class RecycleListLayout : SceneComponent
     private IRecycleListDataSource? _dataSource;
     private readonly Stack<RectTransform> _itemPool = new();
     private readonly LinkedList<RectTransform> _activeItems = new();
+    // Links of rows that left, reused for rows that come in: scrolling makes no garbage.
+    private readonly Stack<LinkedListNode<RectTransform>> _spareLinks = new();
 
     public int ActiveCount => _activeItems.Count;
 
