@@ -87,6 +87,15 @@ public sealed class FrameAnimPlayerTests
     });
 
     [Fact]
+    public void NewBakedDataWithAnotherMaterialShowsACopyOfThatMaterial() => TestEngine.Run(() =>
+    {
+        UiFrameAnimPlayer player = Player(out Image image);
+        player.SetBakedData(new Material(UiShaders.FrameAnim) { Name = "Confetti" }, 4, 2, 10);
+        Assert.Equal("Confetti (Instance)", image.Material!.Name);
+        Assert.Equal(4, image.Material.GetVector("_FrameAnimData").X);
+    });
+
+    [Fact]
     public void TheParticlePlayerSharesItsMaterialAndCarriesTimingInTheVertices() => TestEngine.Run(() =>
     {
         RectTransform rect = WidgetFixture.Rect("Spark", WidgetFixture.Canvas(), new(50, 50));
