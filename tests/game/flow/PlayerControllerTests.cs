@@ -155,6 +155,7 @@ public class ScriptedVehicle : Vehicle
     public bool Rotating;
     public bool Hidden;
     public ParkingSpot? MovedTo;
+    public int Teleports;
 
     public override bool CanMoveToStation => Movable;
 
@@ -166,6 +167,15 @@ public class ScriptedVehicle : Vehicle
     {
         MovedTo = spot;
         spot.Vehicle = this;
+    }
+
+    /// <summary>Only a parked vehicle leaves the board.</summary>
+    public override bool TryLeaveParkingArea(ParkingSpot spot, Message.VehicleLeavePark.LeaveType type) => Movable;
+
+    public override bool TryTeleportToStation()
+    {
+        Teleports++;
+        return true;
     }
 }
 
