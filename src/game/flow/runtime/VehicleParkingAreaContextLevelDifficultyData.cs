@@ -1,0 +1,7 @@
+namespace Zorvik.Runtime.Gameplay;
+
+public struct VehicleParkingAreaContextLevelDifficultyData
+{
+    public float percent;
+    public int typeCount;
+}
