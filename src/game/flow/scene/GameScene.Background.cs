@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Zorvik.Common;
 
 namespace Zorvik;
@@ -17,6 +18,20 @@ public sealed partial class GameScene
 
     /// <summary>Depth added after the strip has been placed.</summary>
     public float sandbeachSupplementSeaNodeOffset;
+
+    /// <summary>Puts the level's passenger area (queues, and the conveyor when there is one) and background in place.</summary>
+    public void SetBgAndPath(LevelConfig config)
+    {
+        string address = AssetUtils.GetGameSceneAddress(config.conveyorBeltName);
+        if (ResourceManager.LoadAsset<SceneObject>(address) is { } template)
+        {
+            SceneObject area = EngineObject.Instantiate(template, conveyorBeltRoot);
+            conveyorBelt = area.GetComponentInChildren<ConveyorBelt>(true);
+            passengerQueue = area.GetComponentInChildren<PassengerQueueGroup>(true);
+        }
+        if (config.bgMaterial is { } material)
+            SetBgMaterial(material);
+    }
 
     public void SetBgMaterial(Material? material)
     {

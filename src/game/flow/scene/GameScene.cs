@@ -22,6 +22,12 @@ public sealed partial class GameScene : SceneComponent
     /// <summary>The station spots in their fixed order, the extra and VIP spots included.</summary>
     public ParkingSpot[] parkingSpots = [];
 
+    /// <summary>The queues of the passenger area put in by <see cref="SetBgAndPath"/>.</summary>
+    public PassengerQueueGroup? passengerQueue;
+
+    /// <summary>The passenger conveyor of that area, or none.</summary>
+    public ConveyorBelt? conveyorBelt;
+
     /// <summary>Parent of vehicles and containers: the board's local space.</summary>
     public Transform? vehicleRoot;
 
@@ -56,7 +62,14 @@ public sealed partial class GameScene : SceneComponent
         }
     }
 
-    protected override void Awake() => s_Instance = this;
+    public static GameAssetMap AssetMap => GameAssetMap.Instance;
+
+    /// <summary>Containers borrowed from the level's asset map go under the board.</summary>
+    protected override void Awake()
+    {
+        s_Instance = this;
+        AssetMap.ParkingAreaParent = vehicleRoot;
+    }
 
     protected override void OnDestroy()
     {
