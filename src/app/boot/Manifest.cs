@@ -1,8 +1,10 @@
 using Corvane.APIService;
 using Deruvizaze.GameServices;
 using Deruvizaze.Initializer;
+using Deruvizaze.JSON.Expression;
 using Deruvizaze.Settings;
 using Velmora.Analysis;
+using Velmora.Extension.RemoteController;
 using Velmora.RemoteConfig.Module;
 using Zorvik.App.Settings;
 using Zorvik.App.StandIns;
@@ -24,6 +26,7 @@ public static class Manifest
         RegisterPackages();
         AutoRegistryCompat.CallWithLoadType(LoadType.AfterAssembliesLoaded);
         DefaultServerTimeWebRequest.ServerBaseAddress = ProductSettings.TimeServiceBaseAddress;
+        ValuePredictService.ServiceAddress = ProductSettings.ValuePredictionAddress;
         DefaultPrinter.Stop();
     }
 
@@ -33,10 +36,12 @@ public static class Manifest
     public static void RegisterPackages()
     {
         GameContext.RegisterPackage(new RemoteConfigModule());
+        GameContext.RegisterPackage(new RemoteController());
         GameContext.RegisterPackage(new AnalysisModule());
         GameContext.RegisterPackage(new AttributeModule());
         GameContext.RegisterPackage(new CrashModule());
         GameContext.RegisterPackage(new PrivacyModule());
+        GameContext.RegisterPackage(new JsonExpressionModule());
         GameContext.RegisterPackage(new CoreEventExtension());
         GameContext.RegisterPackage(new UserValueEventReporter());
         GameContext.RegisterPackage(new TagEventExtension());

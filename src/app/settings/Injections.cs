@@ -13,5 +13,7 @@ public static class Injections
         SettingStore.RegisterSettings(AnalysisSettingProvider.Provide());
         SettingStore.RegisterSettings(GameServiceSettingsProvider.Provide());
         SettingStore.RegisterSettings(TagEventSettingProvider.Provide());
+        SettingStore.RegisterSettings(CoreEventSettingProvider.Provide());
+        SettingStore.RegisterSettings(UserValueEventSettingProvider.Provide());
     }
 }

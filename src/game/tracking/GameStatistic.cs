@@ -1,13 +1,22 @@
-namespace Zorvik;
+namespace Zorvik.Tracking;
 
-/// <summary>The level's statistics for tracking events: timers, deaths, revives and prop use.</summary>
-/// <remarks>Declared for the level flow that reports to it; the tracking owner completes this class with its events.</remarks>
-public partial class GameStatistic
+/// <summary>Level statistics.</summary>
+/// <remarks>
+/// Skeleton: the level parameters captured at the win join later; until then, and whenever no win was captured in
+/// this run, the reward goes out with the current head.
+/// </remarks>
+public static class GameStatistic
 {
+    public const string LevelRewardEvent = "get_level_reward";
+
     /// <summary>True while the level timers stand still.</summary>
-    public bool IsPaused { get; private set; }
+    public static bool IsPaused { get; private set; }
 
-    public virtual void OnGamePause(bool pause) => IsPaused = pause;
+    public static void OnGamePause(bool pause) => IsPaused = pause;
 
-    public virtual void OnGameRevive(ZorvikGameState state, PurchaseType kind, string source) { }
+    /// <summary>Restarts the level timer and records the revive; the revive records join with the level timers.</summary>
+    public static void OnGameRevive(ZorvikGameState state, PurchaseType kind, string source) => IsPaused = false;
+
+    public static void TrackingReward(bool isDouble) =>
+        TrackingMono.SetUpEvent(LevelRewardEvent).Append("reward_type", isDouble ? "double" : "normal").Send();
 }

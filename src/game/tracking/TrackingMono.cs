@@ -1,18 +1,10 @@
-namespace Zorvik;
+namespace Zorvik.Tracking;
 
-/// <summary>The game's tracking component; one per app.</summary>
-/// <remarks>Declared for the level flow; the tracking owner completes this class with its events and timers.</remarks>
-public partial class TrackingMono : SceneComponent
+/// <summary>The game's tracking entry: events start from one shared, reused event.</summary>
+/// <remarks>Skeleton: the common game parameters (activity, level, play times, difficulty, coins) join later.</remarks>
+public static class TrackingMono
 {
-    public static TrackingMono? Instance { get; private set; }
+    private static readonly TrackingEvent s_event = new();
 
-    public GameStatistic? GameStatistic { get; set; } = new();
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
-    }
+    public static TrackingEvent SetUpEvent(string name) => s_event.Begin(name);
 }

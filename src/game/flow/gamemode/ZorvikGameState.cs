@@ -1,4 +1,5 @@
 using Corvane.GameModes;
+using Zorvik.Tracking;
 
 namespace Zorvik;
 
@@ -83,14 +84,14 @@ public sealed partial class ZorvikGameState : GameState
     {
         GameScene.Get?.OnGamePause(true);
         Mechanisms?.OnGamePause(true);
-        TrackingMono.Instance?.GameStatistic?.OnGamePause(true);
+        GameStatistic.OnGamePause(true);
     }
 
     protected override void OnResume()
     {
         Mechanisms?.OnGamePause(false);
         GameScene.Get?.OnGamePause(false);
-        TrackingMono.Instance?.GameStatistic?.OnGamePause(false);
+        GameStatistic.OnGamePause(false);
     }
 
     protected override void OnTick() => Mechanisms?.OnTick();
@@ -129,7 +130,7 @@ public sealed partial class ZorvikGameState : GameState
     public void OnRevive(PurchaseType kind, string source)
     {
         Mechanisms?.OnGameRevive(GameFailReason);
-        TrackingMono.Instance?.GameStatistic?.OnGameRevive(this, kind, source);
+        GameStatistic.OnGameRevive(this, kind, source);
         GameSt = GameStatus.Playing;
         GameFailReason = GameFailReason.None;
     }
