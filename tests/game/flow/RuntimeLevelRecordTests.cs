@@ -1,6 +1,6 @@
-using Zorvik.Runtime.Config;
-using Zorvik.Runtime.Encryption;
-using Zorvik.Runtime.Manager.Data;
+using Runtime.Config;
+using Runtime.Encryption;
+using Runtime.Manager.Data;
 
 namespace Zorvik.Game.Tests.Flow;
 

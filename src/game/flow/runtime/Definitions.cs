@@ -1,4 +1,4 @@
-namespace Zorvik.Runtime.Definition;
+namespace Runtime.Definition;
 
 public enum EntityColorType
 {

@@ -1,6 +1,6 @@
-using Zorvik.Runtime.Definition;
+using Runtime.Definition;
 
-namespace Zorvik.Runtime.Manager.Data;
+namespace Runtime.Manager.Data;
 
 /// <summary>Body colours of vehicles and passengers per colour type.</summary>
 public sealed class EntityColorDataScriptableObject : Asset

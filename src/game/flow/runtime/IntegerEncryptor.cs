@@ -1,4 +1,4 @@
-namespace Zorvik.Runtime.Encryption;
+namespace Runtime.Encryption;
 
 /// <summary>
 /// A small reversible scrambler for integers stored in the older level data records. It hides values from a

@@ -1,6 +1,6 @@
-using Zorvik.Runtime.Encryption;
+using Runtime.Encryption;
 
-namespace Zorvik.Runtime.Config;
+namespace Runtime.Config;
 
 /// <summary>Difficulty curves per level, some values scrambled with the level index as key.</summary>
 public sealed class LevelDifficultyConfig : Asset

@@ -1,7 +1,7 @@
-using Zorvik.Runtime.Definition;
-using Zorvik.Runtime.Encryption;
+using Runtime.Definition;
+using Runtime.Encryption;
 
-namespace Zorvik.Runtime.Manager.Data;
+namespace Runtime.Manager.Data;
 
 public sealed class VehicleParkingAreaLevelDataScriptableObject : Asset
 {

@@ -1,4 +1,4 @@
-namespace Zorvik.Runtime.Gameplay;
+namespace Runtime.Gameplay;
 
 public struct VehicleParkingAreaContextLevelDifficultyData
 {
