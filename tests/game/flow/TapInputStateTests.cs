@@ -40,7 +40,7 @@ public sealed class TapInputStateTests
         scene.AddSpot<FreeSpot>();
         ScriptedVehicle target = scene.AddVehicle<ScriptedVehicle>(1);
         ScriptedVehicle other = scene.AddVehicle<ScriptedVehicle>(2);
-        level.Controller.SetState<PlayerControllerState_Guide>();
+        level.Controller.SetState(typeof(PlayerControllerState_Guide));
         PlayerControllerState_Guide guide = level.Controller.GetState<PlayerControllerState_Guide>()!;
         Assert.Same(guide, level.Controller.CurrentState);
         guide.SetTarget(target, force);

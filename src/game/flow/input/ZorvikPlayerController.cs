@@ -49,6 +49,8 @@ public sealed partial class ZorvikPlayerController : PlayerController
     /// <summary>Guides and the VIP prop switch what a tap means.</summary>
     public void SetState<T>() where T : PlayerControllerState => m_StateMachine?.ToState<T>().Forget();
 
+    public void SetState(Type stateType) => m_StateMachine?.ToState(stateType.FullName!).Forget();
+
     public T? GetState<T>() where T : PlayerControllerState => m_StateMachine?.GetState<T>();
 
     public void OnClickNothing()
