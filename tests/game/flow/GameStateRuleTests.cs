@@ -141,6 +141,8 @@ public sealed class GameStateRuleTests
         var ready = new ScriptedProp(PropArrange.Id) { CanApplyAnswer = true, ApplyAnswer = false };
         var refusing = new ScriptedProp(PropJumble.Id);
         level.State.Props = [ready, refusing];
+        var mechanisms = new RecordingMechanisms(level.State);
+        level.State.Mechanisms = mechanisms;
 
         Assert.False(await level.State.TryApplyPropAsync(PropArrange.Id, null, true, blockInput: true));
         Assert.Equal((1, true), (ready.Applied, ready.BlockInput));
@@ -149,7 +151,33 @@ public sealed class GameStateRuleTests
         Assert.False(level.State.CanApplyProp(12345, true));
         Assert.False(await level.State.TryApplyPropAsync(12345, null, false));
         Assert.True(await level.State.DebugTryApplyPropAsync(PropArrange.Id));
+        Assert.Equal([PropArrange.Id], mechanisms.PropsUsed);
     });
+
+    [Fact]
+    public void AVehicleOutOfAGarageJoinsTheBoardBeforeTheMechanismsHear() => TestEngine.Run(() =>
+    {
+        using LevelModeFixture level = new LevelModeFixture().Started();
+        using var scene = new GameSceneFixture();
+        var mechanisms = new RecordingMechanisms(level.State);
+        level.State.Mechanisms = mechanisms;
+        Vehicle vehicle = new SceneObject("out of garage").AddComponent<ScriptedVehicle>();
+
+        level.State.OnVehicleNewToParkingArea(vehicle);
+
+        Assert.Equal([vehicle], scene.Scene.Vehicles);
+        Assert.Equal([1], mechanisms.BoardCountsHeard);
+    });
+
+    private sealed class RecordingMechanisms(ZorvikGameState host) : MechanismManager(host)
+    {
+        public readonly List<int> PropsUsed = [];
+        public readonly List<int> BoardCountsHeard = [];
+
+        public override void OnPropUsed(int propId) => PropsUsed.Add(propId);
+
+        public override void OnNewVehicleToParkingArea(Vehicle vehicle) => BoardCountsHeard.Add(GameScene.Get!.Vehicles.Count);
+    }
 
     private sealed class ScriptedProp(int id) : Prop
     {

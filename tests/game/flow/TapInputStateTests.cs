@@ -90,5 +90,9 @@ public sealed class TapInputStateTests
 
         Assert.False(new PlayerControllerState_AI().OnClickVehicle(vehicle));
         Assert.Equal(0, vehicle.Teleports);
+
+        vehicle.Movable = true;
+        Assert.True(new PlayerControllerState_AI().OnClickVehicle(vehicle));
+        Assert.Equal(1, vehicle.Teleports);
     });
 }
