@@ -37,7 +37,7 @@ public static class Program
 
     public static ContentSources Collect(BakeArguments arguments)
     {
-        var sources = new ContentSources();
+        var sources = new ContentSources { AssetsFolder = arguments.AssetsFolder };
         foreach (IContentRegistration registration in Registrations(arguments))
             registration.Register(sources);
         return sources;
@@ -51,11 +51,17 @@ public static class Program
         {
             string full = Path.GetFullPath(file);
             ProbeBeside(full);
-            Assembly assembly = AssemblyLoadContext.Default.LoadFromAssemblyPath(full);
-            SerializableTypes.Register(assembly);
-            foreach (Type type in assembly.GetTypes().Where(IsRegistration).OrderBy(t => t.FullName, StringComparer.Ordinal))
-                yield return (IContentRegistration)Activator.CreateInstance(type)!;
+            foreach (IContentRegistration registration in RegistrationsIn(AssemblyLoadContext.Default.LoadFromAssemblyPath(full)))
+                yield return registration;
         }
+    }
+
+    /// <summary>The registrations an assembly of content makes, in the order of their class names.</summary>
+    public static IEnumerable<IContentRegistration> RegistrationsIn(Assembly assembly)
+    {
+        SerializableTypes.Register(assembly);
+        foreach (Type type in assembly.GetTypes().Where(IsRegistration).OrderBy(t => t.FullName, StringComparer.Ordinal))
+            yield return (IContentRegistration)Activator.CreateInstance(type)!;
     }
 
     /// <summary>A source assembly's own dependencies lie beside it, not beside the baker.</summary>

@@ -1,7 +1,17 @@
+using Zorvik.App.Boot;
+using Zorvik.App.StandIns;
+
 namespace Zorvik.Desktop;
 
 internal static class Program
 {
+    /// <summary>The stand-in scene until the game's first scene exists, with the launcher's place held.</summary>
+    private static void FirstScene()
+    {
+        DemoScene.Build();
+        LauncherStandIn.Place();
+    }
+
     private const int Done = 0, Usage = 2, NoWindow = 3, AlreadyRunning = 4;
 
     private static int Main(string[] args)
@@ -39,7 +49,7 @@ internal static class Program
         renderer.Drawers[typeof(CanvasPass)] = canvases;
         DesktopPlatform.StartEngine();
         if (options.Check is { } check) WindowChecks.Build(check);
-        else DemoScene.Build();
+        else AppBoot.Run(options.StartupArguments, FirstScene);
 
         int presses = 0;
         if (options.CountClicks is not null)

@@ -30,6 +30,7 @@ public sealed class DesktopSetupTests
     [InlineData("WIDTHxHEIGHT, not 0x10", "--size", "0x10")]
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("unknown option --fullscreen", "--fullscreen")]
+    [InlineData("-mode needs a value", "-mode")]
     public void ABadCommandLineIsRefusedWithItsReason(string reason, params string[] args) =>
         Assert.Contains(reason, Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args)).Message);
 
@@ -39,5 +40,13 @@ public sealed class DesktopSetupTests
         DesktopOptions options = DesktopOptions.Parse(["--size", "540x960", "--quality", "low", "--check", "axes", "--frames", "5"]);
         Assert.Equal(((int, int)?)(540, 960), options.Size);
         Assert.Equal(("low", "axes", 5), (options.Quality, options.Check, options.Frames));
+    }
+
+    [Fact]
+    public void ThePhonesStartupCommandsPassThroughInTheirOrder()
+    {
+        DesktopOptions options = DesktopOptions.Parse(["-mode", "s", "--size", "540x960", "-virtualLog", "1"]);
+        Assert.Equal(["-mode", "s", "-virtualLog", "1"], options.StartupArguments);
+        Assert.Equal(((int, int)?)(540, 960), options.Size);
     }
 }

@@ -11,6 +11,9 @@ public sealed class ContentSources
     private readonly List<WantedName> _wanted = [];
     private readonly List<string> _problems = [];
 
+    /// <summary>The designers' folder of this bake, for registrations that read their text sources there.</summary>
+    public string AssetsFolder { get; init; } = "assets";
+
     public IReadOnlyList<BuiltinEntry> Builtins => _builtins;
 
     public IEnumerable<BundleSource> Bundles => _bundles.Values;

@@ -1,6 +1,7 @@
 using Corvane.APIService;
 using Deruvizaze.GameServices;
 using Deruvizaze.Initializer;
+using Deruvizaze.JSON.Expression;
 using Deruvizaze.Settings;
 using Velmora.Analysis;
 using Velmora.Extension.RemoteController;
@@ -40,6 +41,7 @@ public static class Manifest
         GameContext.RegisterPackage(new AttributeModule());
         GameContext.RegisterPackage(new CrashModule());
         GameContext.RegisterPackage(new PrivacyModule());
+        GameContext.RegisterPackage(new JsonExpressionModule());
         GameContext.RegisterPackage(new CoreEventExtension());
         GameContext.RegisterPackage(new UserValueEventReporter());
         GameContext.RegisterPackage(new TagEventExtension());

@@ -14,6 +14,12 @@ public static class ProductSettings
     /// <summary>The product's store application id.</summary>
     public const string AppId = "6470123456";
 
+    /// <summary>
+    /// The key that scrambles the texts stored in content (30 ASCII characters). The content tool scrambles with
+    /// the same key: change both together, or stored pass phrases no longer read.
+    /// </summary>
+    public static string ContentScrambleKey { get; set; } = "ZorvikContentScrambleKey2026ab";
+
     /// <summary>The time service's base address; empty answers from the device clock.</summary>
     public static string TimeServiceBaseAddress { get; set; } = "";
 

@@ -18,7 +18,7 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
             NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null), "glad_glDrawElements");
 
     private readonly GpuResources _resources;
-    private static readonly string[] CommonUniforms = ["viewProjection", "picture", "textured", "localFrame"];
+    private static readonly string[] CommonUniforms = ["viewProjection", "picture", "textured", "localFrame", "elapsed"];
 
     private readonly Dictionary<string, ShaderProgram> _programs = [];
     private readonly Dictionary<(uint Program, string Name), int> _locations = [];
@@ -57,6 +57,7 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
             program.Set("localFrame", batch.LocalFrame);
             program.Set("picture", 0);
             program.Set("textured", picture != 0 ? 1f : 0f);
+            program.Set("elapsed", Time.Elapsed);
             if (batch.Material is { } material) SetValues(program, material);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(picture);

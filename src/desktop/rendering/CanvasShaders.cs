@@ -31,6 +31,7 @@ internal static class CanvasShaders
         in vec2 local;
         uniform sampler2D picture;
         uniform float textured;
+        uniform float elapsed;
         out vec4 pixel;
 
         """;
@@ -38,6 +39,19 @@ internal static class CanvasShaders
     public static readonly IReadOnlyDictionary<string, string> Fragments = new Dictionary<string, string>
     {
         [UiShaders.Default] = Inputs + "void main() { pixel = (textured > 0.5 ? texture(picture, texel) : vec4(1)) * paint; }",
+        // The cycle position from the clock picks one cell of the sheet; cells run left to right, rows from the top.
+        [UiShaders.FrameAnim] = Inputs + """
+            uniform vec4 _FrameAnimData;
+            void main() {
+                float frames = max(1.0, _FrameAnimData.x), columns = max(1.0, _FrameAnimData.y);
+                float rows = ceil(frames / columns);
+                float cycle = fract(_FrameAnimData.w + elapsed * _FrameAnimData.z);
+                float frame = min(floor(cycle * frames), frames - 1.0);
+                vec2 cell = vec2(mod(frame, columns), floor(frame / columns));
+                vec2 sheet = vec2((cell.x + texel.x) / columns, 1.0 - (cell.y + 1.0 - texel.y) / rows);
+                pixel = (textured > 0.5 ? texture(picture, sheet) : vec4(1)) * paint;
+            }
+            """,
         // Each slot is a rounded box: its core half size, a clockwise turn in half turns, and the corner radius.
         [UiShaders.BoxMask] = Inputs + """
             uniform vec4 _PosTargets[4];

@@ -1,3 +1,5 @@
+using Zorvik.App.Settings;
+
 namespace Zorvik.Desktop;
 
 /// <summary>The machine's platform services for the engine, with the data folder moved when the command line says so.</summary>
@@ -7,7 +9,7 @@ internal static class DesktopPlatform
 
     public static void Install(string? dataFolder)
     {
-        PlatformSetup.Desktop(new AppInfo { ProductName = ProductName, Version = "1.0.0", VersionCode = 1, Identifier = "com.zorvik.parking" },
+        PlatformSetup.Desktop(AppInfo.FromAssembly(typeof(DesktopPlatform).Assembly, ProductName, ProductSettings.BundleIdentifier, isDebug: false),
             report: Console.Error.WriteLine);
         if (dataFolder is null) return;
         IDataFolders usual = Host.Folders;

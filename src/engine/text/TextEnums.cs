@@ -27,5 +27,8 @@ public enum TextOverflow
     Ellipsis,
 }
 
-/// <summary>One character as laid out: its em box (advance wide, ascent to descent tall) in the label's space.</summary>
-public readonly record struct TextCharacter(int Index, int CodePoint, Rect Box, bool Visible);
+/// <summary>
+/// One character as laid out: its em box (advance wide, ascent to descent tall) in the label's space, the line it
+/// stands on (0 first) and that line's baseline y.
+/// </summary>
+public readonly record struct TextCharacter(int Index, int CodePoint, Rect Box, bool Visible, int Line = 0, float Baseline = 0);

@@ -11,6 +11,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
     private TextLabelSettings _settings = new();
     private readonly TextLayout _layout = new();
     private readonly List<TextCharacter> _characters = [];
+    private readonly List<int> _quadCharacters = [];
     private Font? _font;
     [Serialized]
     private string? _fontName;
@@ -176,6 +177,15 @@ public sealed class TextLabel : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>
+    /// For each quad of the last build, the place in <see cref="Characters"/> of the character it draws (shadow,
+    /// outline and face quads each name their character). A mesh effect reads it without building again.
+    /// </summary>
+    public IReadOnlyList<int> QuadCharacters => _quadCharacters;
+
+    /// <summary>The characters of the last build, without building again: for mesh effects.</summary>
+    public IReadOnlyList<TextCharacter> BuiltCharacters => _characters;
+
     /// <summary>The laid-out text's width and height in its rectangle.</summary>
     public Vector2 TextSize
     {
@@ -201,6 +211,11 @@ public sealed class TextLabel : Graphic, ILayoutElement
     /// <summary>The size the text takes at <see cref="FontSize"/> in a given width (no wrapping for an infinite one).</summary>
     public Vector2 GetPreferredValues(float width) => Preferred(width);
 
+    /// <summary>Raised whenever any label has built new quads.</summary>
+    public static event Action<TextLabel>? TextChanged;
+
+    protected override void OnMeshBuilt() => TextChanged?.Invoke(this);
+
     protected override bool IsMeshStale => _generation != GlyphAtlas.Generation;
 
     protected override void OnPopulateMesh(UiQuads quads)
@@ -210,7 +225,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
         Prepare(_autoSize ? FittingSize(area.Size) : _fontSize);
         _layout.Run(_settings, area);
         _textSize = _layout.Extent;
-        TextQuads.Build(quads, _layout.Placed, _settings, OutlineWidth, _outlineColor, _underlayColor, _underlayOffset, 1, _characters);
+        TextQuads.Build(quads, _layout.Placed, _settings, OutlineWidth, _outlineColor, _underlayColor, _underlayOffset, 1, _characters, _quadCharacters);
         // A glyph painted while the atlas started over belongs to the old atlas: build once more next time.
         if (_generation != GlyphAtlas.Generation) _generation = -1;
     }

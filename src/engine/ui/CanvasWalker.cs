@@ -75,7 +75,8 @@ internal static class CanvasWalker
     {
         if (s_pass is not { } pass) return;
         List<UiVertex> local = graphic.Quads.Items;
-        if (local.Count == 0) return;
+        // A culled graphic still builds, so whoever draws it for it sees its quads change.
+        if (local.Count == 0 || graphic.Cull) return;
         Matrix4x4 world = graphic.Transform.LocalToWorldMatrix;
         Matrix4x4 frame = Matrix4x4.Identity;
         if (graphic.Material is not null && Matrix4x4.Invert(world, out Matrix4x4 toLocal))

@@ -28,6 +28,12 @@ public abstract class Graphic : SceneComponent
     /// <summary>Multiplied into every vertex colour when drawn, without rebuilding: widgets' state tints and fades.</summary>
     public Color Tint { get; set; } = Color.White;
 
+    /// <summary>
+    /// Drawn by something else (a proxy): it still lays out, builds its quads and takes presses, but the canvas
+    /// draws nothing for it.
+    /// </summary>
+    public bool Cull { get; set; }
+
     /// <summary>Whether presses can hit it; a hit blocks what lies behind.</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -68,9 +74,23 @@ public abstract class Graphic : SceneComponent
                 _builtRectVersion = version;
                 _quads.Clear();
                 OnPopulateMesh(_quads);
+                ModifyMesh(_quads);
+                OnMeshBuilt();
             }
             return _quads;
         }
+    }
+
+    /// <summary>Called each time new quads are in place, after the mesh effects.</summary>
+    protected virtual void OnMeshBuilt() { }
+
+    // Mesh effects on the same object may change the quads after they are built, in component order.
+    private void ModifyMesh(UiQuads quads)
+    {
+        List<Component> components = ComponentsOf(SceneObject);
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IMeshModifier modifier and SceneComponent { IsActiveAndEnabled: true })
+                modifier.ModifyMesh(quads);
     }
 
     /// <summary>True when something outside the graphic's own values made its quads wrong, e.g. a glyph atlas that started over.</summary>

@@ -18,9 +18,16 @@ public static class UiShaders
 
     public const int BoxMaskSlots = 4;
 
+    /// <summary>
+    /// A sprite sheet played by the shader's clock: "_FrameAnimData" = (frame count, columns, cycles per second,
+    /// cycle position at time 0). Frames run left to right, then row by row from the top.
+    /// </summary>
+    public const string FrameAnim = "Veyra/UI/FrameAnim";
+
     static UiShaders()
     {
         ShaderLibrary.Declare(Default, RenderQueues.Transparent, "_Color", "_MainTex", "_Stencil", "_StencilComp");
+        ShaderLibrary.Declare(FrameAnim, RenderQueues.Transparent, "_Color", "_MainTex", "_Stencil", "_StencilComp", "_FrameAnimData");
         ShaderLibrary.Declare(BoxMask, RenderQueues.Transparent, "_Color", "_MainTex", "_Stencil", "_StencilComp", "_PosTargets", "_BoxParam", "_TargetCount");
     }
 

@@ -28,6 +28,9 @@ public abstract class ModelBase<T> : IRegistrable where T : ModelBase<T>
     /// </summary>
     public static T? Get => s_instance ??= ModuleContainer.Instance.GetModel<T>();
 
+    /// <summary>Forgets the found model, as a restart would; tests only.</summary>
+    internal static void ForgetInstance() => s_instance = null;
+
     public virtual void OnRegister()
     {
         UtcTime = SecureUtc.Instance;

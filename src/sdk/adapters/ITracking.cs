@@ -1,12 +1,16 @@
 namespace Corvane.TaviroSdkAdapter;
 
-/// <summary>
-/// The tracking adapter as the group rules see it: where the player came from, and fixing that once.
-/// </summary>
-/// <remarks>The event and user-property members belong to the tracking core's owner, who completes this interface.</remarks>
+/// <summary>The tracking adapter: where the player came from, and the road of events and user properties out.</summary>
 public interface ITracking : ISdk
 {
+    string UserID { get; }
+
     string UserSource { get; }
 
+    /// <summary>Fixes the user source for good; false when it was fixed already.</summary>
     bool TryFixUserSource(string source);
+
+    void SetUserProperty(string key, PrimitiveValue value);
+
+    void SendEvent(string eventName, IReadOnlyList<TrackingEventParameter> parameters, IReadOnlyDictionary<string, PrimitiveValue> userProperties);
 }

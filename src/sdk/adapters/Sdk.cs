@@ -5,10 +5,18 @@ public static class Sdk
 {
     private static readonly List<ISdk> s_SdkAdapters = [];
 
+    /// <summary>Appends an adapter; none is ignored, a second registration is not refused.</summary>
     public static void Register(ISdk? sdk)
     {
         if (sdk is not null)
             s_SdkAdapters.Add(sdk);
+    }
+
+    /// <summary>Creates, registers and starts the adapters, then starts the mediation library.</summary>
+    public static void InitSdk()
+    {
+        TaviroAdapterManger.RegisterAdapters();
+        TaviroAdapterManger.StartInitialize();
     }
 
     /// <summary>

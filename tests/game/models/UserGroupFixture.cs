@@ -69,9 +69,15 @@ public sealed class FakeTracking : ITracking
 
     public SdkStatus Status { get; set; } = SdkStatus.Available;
 
+    public string UserID => "";
+
     public string UserSource { get; set; } = "organic";
 
     public List<string> Fixed { get; } = [];
+
+    public void SetUserProperty(string key, PrimitiveValue value) { }
+
+    public void SendEvent(string eventName, IReadOnlyList<TrackingEventParameter> parameters, IReadOnlyDictionary<string, PrimitiveValue> userProperties) { }
 
     public void Init() { }
 

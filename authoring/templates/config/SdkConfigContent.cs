@@ -1,0 +1,60 @@
+using Corvane;
+using Corvane.TaviroSdkAdapter;
+using Zorvik.Authoring.Pipeline;
+
+namespace Zorvik.Authoring.Templates.Config;
+
+/// <summary>
+/// The SDK bridge's built-in configuration: placements, the two shipped experiments, tracking caps, and the
+/// start-up wait for the experiment groups.
+/// </summary>
+public sealed class SdkConfigContent : IContentRegistration
+{
+    private const string File = "authoring/templates/config/SdkConfigContent.cs";
+
+    // The largest event of the game carries 22 parameters; mapped user properties come on top.
+    private const int MaxTrackingParameters = 40;
+    private const int MaxTrackingTextLength = 100;
+    private const float ExperimentWaitSeconds = 5f;
+
+    public void Register(ContentSources sources)
+    {
+        sources.Builtin(TaviroAdapterConfig.FILE_NAME, Adapters(), File);
+        sources.Builtin(CustomExperimentConfig.FILE_NAME, Experiments(), File);
+    }
+
+    public static TaviroAdapterConfig Adapters()
+    {
+        var config = Asset.Create<TaviroAdapterConfig>();
+        config.Name = TaviroAdapterConfig.FILE_NAME;
+        config.m_BannerAdId = new AdId { m_AndroidId = "zorvik-banner" };
+        config.m_InterstitialAdId = new AdId { m_AndroidId = "zorvik-interstitial" };
+        config.m_RewardedAdId = new AdId { m_AndroidId = "zorvik-rewarded" };
+        config.m_InsertAdLoadingPopupAddress = "";
+        config.m_RewardAdLoadingPopupAddress = "";
+        // With the remote entry the adapter is usable at once; with only the local one every start would wait.
+        config.m_ExperimentConfigs = new()
+        {
+            ["InterCDTest3"] = new ExperimentConfig { name = "InterCDTest3", id = 11, groups = "ABC", isLocal = true },
+            ["LevelTest8"] = new ExperimentConfig { name = "LevelTest8", id = 14, groups = "ABC", isLocal = false },
+        };
+        config.m_ExperimentUpdateUGroup = true;
+        config.maxTrackingParameterNum = MaxTrackingParameters;
+        config.maxTrackingStringValueLength = MaxTrackingTextLength;
+        config.userPropertyToCommonParamKeyMaps = [];
+        // An organic player never hears back from attribution: asking at start would wait for good.
+        config.isGetUserSourceOnInit = false;
+        config.m_TrackingUpdateUSource = false;
+        config.m_UserSources = [];
+        config.m_PrivacyPopupAddress = "PrivacyPopup.prefab";
+        return config;
+    }
+
+    public static CustomExperimentConfig Experiments()
+    {
+        var config = Asset.Create<CustomExperimentConfig>();
+        config.Name = CustomExperimentConfig.FILE_NAME;
+        config.LoadingWaitGroupExperimentTimeOut = ExperimentWaitSeconds;
+        return config;
+    }
+}

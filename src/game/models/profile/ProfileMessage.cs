@@ -1,0 +1,6 @@
+namespace Zorvik.Profile;
+
+public static class Message
+{
+    public readonly record struct PlayGameCountChanged(int To);
+}

@@ -1,0 +1,76 @@
+using Deruvizaze.Experiment;
+using Deruvizaze.GameServices;
+using Velmora.Analysis;
+
+namespace Corvane.TaviroSdkAdapter;
+
+/// <summary>Creates the four adapters once, starts them in order and then starts the advertising mediation library.</summary>
+public static class TaviroAdapterManger
+{
+    private static List<ISdk>? s_Adapters;
+
+    /// <summary>
+    /// Makes the adapters in registration order: advertisement, privacy, tracking, experiment. A concern whose
+    /// adapter is not part of this build answers through a null adapter in its place.
+    /// </summary>
+    public static Func<ISdk>[] AdapterFactories { get; set; } = DefaultFactories();
+
+    /// <summary>The mediation library as the start-up needs it; it calls the completion once.</summary>
+    public static IMediationStart Mediation { get; set; } = new NoFillMediationStart();
+
+    public static IReadOnlyList<ISdk>? Adapters => s_Adapters;
+
+    public static void RegisterAdapters()
+    {
+        if (s_Adapters is not null)
+            return;
+        s_Adapters = [.. AdapterFactories.Select(create => create())];
+        foreach (ISdk adapter in s_Adapters)
+            Sdk.Register(adapter);
+    }
+
+    /// <summary>An adapter's start error ends the start here: later adapters and the library stay unstarted.</summary>
+    public static void StartInitialize()
+    {
+        if (s_Adapters is null)
+            return;
+        Mediation.SetDebugMode(false);
+        // Resolving starts these packages when the registry has not started them yet; the answers are not kept.
+        ServiceLookup.Resolve<Velmora.Analysis.IPrivacy>();
+        ServiceLookup.Resolve<IAnalysis>();
+        ServiceLookup.Resolve<IGroupExperiment>();
+        foreach (ISdk adapter in s_Adapters)
+            adapter.Init();
+        Mediation.Initialize(OnMediationReady);
+    }
+
+    private static void OnMediationReady()
+    {
+        if (s_Adapters is null)
+            return;
+        foreach (ISdk adapter in s_Adapters)
+            if (adapter is ITaviroSdkReadyReceiver receiver)
+                receiver.OnTaviroSdkReady();
+    }
+
+    /// <summary>Forgets the adapters, as a new process would; tests only.</summary>
+    internal static void ResetForTests()
+    {
+        s_Adapters = null;
+        AdapterFactories = DefaultFactories();
+        Mediation = new NoFillMediationStart();
+    }
+
+    private static Func<ISdk>[] DefaultFactories() =>
+    [
+        () => new PendingAdapter("TaviroAdvertisementAdapter"),
+        () => new PendingAdapter("TaviroPrivacyAdapter"),
+        () => new TaviroTrackingAdapter(),
+        () => new TaviroExperimentAdapter(),
+    ];
+
+    private sealed class PendingAdapter(string id) : EmptySdkBase
+    {
+        public override string Id => id;
+    }
+}

@@ -1,0 +1,91 @@
+using Corvane.Audio;
+using Corvane.Config;
+using Corvane.Modules;
+using Zorvik.App.Boot;
+using Zorvik.App.Settings;
+using Zorvik.App.StandIns;
+using Zorvik.Authoring.Pipeline;
+using Zorvik.Authoring.Templates.Config;
+
+namespace Zorvik.App.Tests.Boot;
+
+/// <summary>
+/// The whole boot, once, in this test process of its own: much of what it sets is set once per run. It bakes the
+/// game's content as the build does, boots headless from it and runs frames until the framework's modules are up.
+/// </summary>
+public sealed class WholeBootTests
+{
+    private static readonly TimeSpan BootTimeLimit = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void TheGameBootsFromItsBakedContentUpToTheLauncherWithNoError()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "boot-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string packaged = Bake(Path.Combine(root, "packaged"));
+            TestEngine.Run(test =>
+            {
+                PlatformSetup.Headless(HeadlessHost.DefaultSeed, Path.Combine(root, "data"), packaged);
+                Host.App = Host.App with { Identifier = ProductSettings.BundleIdentifier };
+                var consoleErrors = new List<string>();
+                EngineLog.Sink += (type, text, stack) =>
+                {
+                    if (type is EngineLogType.Error or EngineLogType.Assert or EngineLogType.Exception)
+                        consoleErrors.Add($"{type}: {text}\n{stack}");
+                };
+                bool completed = false;
+                ApplicationManager.OnBuiltinModulesInitializeCompleted += () => completed = true;
+                var progress = new List<string>();
+                AppBoot.Report = progress.Add;
+
+                AppBoot.Run(["-mode", "s"], () => LauncherStandIn.Place());
+                // The packaged files are read on worker threads: frames wait for them in real time.
+                test.PumpUntil(() => completed, BootTimeLimit);
+                test.RunFrames(2);
+
+                Assert.Empty(consoleErrors);
+                Assert.Equal(["ResourceManager", "APIServiceManager", "LocalizationManager", "AudioManager"],
+                    ApplicationManager.Modules.Where(m => m.IsInitialized).Select(m => m.GetType().Name));
+                Assert.Equal(60, PlayerEnvironment.TargetFrameRate);
+                Assert.True(PlayerEnvironment.RunInBackground);
+                Assert.NotNull(AudioConfig.Instance?.GetAudioData("button_click")?.GetAudioClip());
+                Assert.True(GroupRulesSettings.Instance!.TryGetRule(typeof(Zorvik.LevelConfigGroup), out _));
+                Assert.Equal(Runtime.Environment.SandBox, Runtime.VeyraRuntime.Current);
+                Assert.Contains(progress, line => line.Contains("framework modules started", StringComparison.Ordinal));
+                test.Host.Quit();
+            });
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(root, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A temporary folder left behind harms nothing.
+            }
+        }
+    }
+
+    /// <summary>What the build bakes: the baker's own content, then the game's registrations.</summary>
+    private static string Bake(string packaged)
+    {
+        string assets = Path.Combine(RepositoryRoot(), "assets");
+        var arguments = new BakeArguments(packaged, assets, []);
+        ContentSources sources = Program.Collect(arguments);
+        foreach (IContentRegistration registration in Program.RegistrationsIn(typeof(BuiltinConfigContent).Assembly))
+            registration.Register(sources);
+        Baker.Bake(sources, packaged);
+        return packaged;
+    }
+
+    private static string RepositoryRoot()
+    {
+        string? folder = AppContext.BaseDirectory;
+        while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))
+            folder = Path.GetDirectoryName(folder);
+        return folder ?? throw new DirectoryNotFoundException("Zorvik.slnx not found above the test binaries");
+    }
+}
