@@ -168,6 +168,21 @@ public sealed class ValuePredictionTests
         Assert.Equal(0, ((RefusingHandler)Host.WebHandler).Requests);
     });
 
+    [Fact]
+    public void AStartThatCannotReachAnalyticsFailsTheServiceAndStillEndsThePackagesStart() => Run(test =>
+    {
+        GameContext.RegisterPackage(RemoteValues);
+        var controller = new RemoteControllerPackage();
+        GameContext.RegisterPackage(controller);
+        GameContext.InitAuto(controller);
+
+        test.PumpUntil(() => controller.CurrentStatus != Status.Initializing, TimeSpan.FromSeconds(10));
+
+        Assert.Equal(Status.InitializeFailed, Service(controller).CurrentStatus);
+        Assert.Null(controller.GetValuePredict()!.GetCoreEventConfig("level_win"));
+        Assert.True(Printer.Has("IAnalysis is not registered"));
+    });
+
     private static RecordingPrinter Printer => (RecordingPrinter)LogUtils.Printer!;
 
     private static ValuePredictService Service(RemoteControllerPackage controller) => (ValuePredictService)controller.GetValuePredict()!;
