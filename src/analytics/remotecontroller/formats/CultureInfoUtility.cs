@@ -10,7 +10,8 @@ public static class CultureInfoUtility
     public static string GetCountryCode()
     {
         CultureInfo culture = Host.Locale.Culture;
-        if (culture.Name.Length == 0)
+        // A neutral culture names a language only; the platform would guess a country for it.
+        if (culture.Name.Length == 0 || culture.IsNeutralCulture)
             return UnknownCountry;
         try
         {

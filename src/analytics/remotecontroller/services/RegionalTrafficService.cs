@@ -83,9 +83,10 @@ public class RegionalTrafficService : PackageService<RemoteController>, IRegiona
 
     private static BlockConfig GetBlockConfigForThisLifecycle(string key)
     {
-        string? text = RemoteUtility.GetStaticValueForThisLifecycle(key);
+        string? text = null;
         try
         {
+            text = RemoteUtility.GetStaticValueForThisLifecycle(key);
             if (string.IsNullOrEmpty(text))
                 throw new FormatException("no cached value");
             return PlainJson.FromJson<BlockConfig>(text);

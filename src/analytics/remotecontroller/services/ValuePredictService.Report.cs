@@ -15,7 +15,20 @@ public partial class ValuePredictService
     /// <summary>How long one post may take before it counts as a time-out.</summary>
     internal static TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(15);
 
+    /// <summary>Begun and not awaited: a failure to count or store ends it with a logged error.</summary>
     private async FrameTask ReportAsync(IStatisticsProvider statistics, long firstOpenTime, int predictDay, string[] eventNames)
+    {
+        try
+        {
+            await ReportCountsAsync(statistics, firstOpenTime, predictDay, eventNames);
+        }
+        catch (Exception exception)
+        {
+            Logger.Log(exception.Message, LogLevel.Error);
+        }
+    }
+
+    private async FrameTask ReportCountsAsync(IStatisticsProvider statistics, long firstOpenTime, int predictDay, string[] eventNames)
     {
         Logger.Log("开始上报获取价值预测权重", LogLevel.Info);
         if (string.IsNullOrEmpty(ServiceAddress))

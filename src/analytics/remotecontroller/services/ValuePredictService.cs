@@ -145,15 +145,35 @@ public partial class ValuePredictService : PackageService<RemoteController>, IVa
 
     private async FrameTask UpdateRemoteConfig()
     {
-        if (await RemoteUtility.WaitForCompletion() == FetchResult.Success)
-            await OnRemoteConfigChanged();
-        RemoteUtility.ConfigChangedEvent += _onRemoteConfigChanged;
+        try
+        {
+            if (await RemoteUtility.WaitForCompletion() == FetchResult.Success)
+                await OnRemoteConfigChanged();
+            RemoteUtility.ConfigChangedEvent += _onRemoteConfigChanged;
+        }
+        catch (Exception exception)
+        {
+            Logger.Log(exception.Message, LogLevel.Error);
+        }
     }
 
+    /// <summary>Runs from a change notice that nobody awaits: an error is logged, never thrown.</summary>
     private async FrameTask OnRemoteConfigChanged()
     {
+        try
+        {
+            await FollowConditionAsync();
+        }
+        catch (Exception exception)
+        {
+            Logger.Log(exception.Message, LogLevel.Error);
+        }
+    }
+
+    private async FrameTask FollowConditionAsync()
+    {
         ValuePredictCondition condition = RemoteUtility.FromJson<ValuePredictCondition>(Settings.ValuePredictKey) ?? new ValuePredictCondition();
-        if (condition.Equals(RemoteConfigStorage!.MemoryValue))
+        if (RemoteConfigStorage == null || condition.Equals(RemoteConfigStorage.MemoryValue))
             return;
         RemoteConfigStorage.Value = condition;
         await RemoteConfigStorage.Save();

@@ -1,0 +1,7 @@
+namespace Runtime.Gameplay;
+
+public struct VehicleParkingAreaContextLevelDifficultyData
+{
+    public float percent;
+    public int typeCount;
+}
