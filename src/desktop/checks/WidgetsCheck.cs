@@ -55,7 +55,7 @@ internal static class WidgetsCheck
             Label(card.Transform, $"{i + 1} / {faces.Length}", new(0, -70), 48, Color.Hex(0x7A4E32), null);
         }
         var paging = view.SceneObject.AddComponent<PagingView>();
-        (paging.Content, paging.Contents, paging.Vertical, paging.Elasticity) = (content, pages, false, 0.05f);
+        (paging.Content, paging.Contents, paging.Vertical, paging.Elasticity) = (content, pages, false, 0.03f);
         view.SceneObject.AddComponent<ScriptedFling>();
     }
 
