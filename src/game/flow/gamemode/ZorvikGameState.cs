@@ -52,7 +52,7 @@ public sealed partial class ZorvikGameState : GameState
     /// <summary>The running level's game state, or none outside a level.</summary>
     public static ZorvikGameState? Current => GameMode.Active?.GameState as ZorvikGameState;
 
-    /// <summary>Passengers of the level that have not yet started to board.</summary>
+    /// <summary>Passengers of the level still waiting to start boarding.</summary>
     public int PassengerRemains
     {
         get => m_PassengerRemains;
