@@ -18,9 +18,10 @@ internal static class DesktopPlatform
             Console.Error.WriteLine);
     }
 
-    /// <summary>Starts the frame loop on this thread, with input and drawing hooked in.</summary>
+    /// <summary>Starts the frame loop on this thread, with input, drawing and the clipboard of the open window.</summary>
     public static void StartEngine()
     {
+        Host.Clipboard = new WindowClipboard();
         HostLifecycle.Start(Host.Clock);
         Input.Attach();
         DrawListBuilder.Attach();
