@@ -10,21 +10,17 @@ public partial class PropertiesArchive
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    private Task? _syncTask;
-    private Task? _fileWork;
-    private volatile bool _isDirty;
-    private int _isWriting;
-    private int _rewriteRequests;
-    private int _rewritesDone;
 
-    internal Task? CurrentFileWork => _fileWork;
+    internal Task? CurrentFileWork => _writes.CurrentFileWork;
 
-    private bool RewritePending => Volatile.Read(ref _rewritesDone) < Volatile.Read(ref _rewriteRequests);
+    private readonly WriteBehind _writes = new();
+
+    private bool RewritePending => _writes.RewritePending;
 
     public virtual Task WaitForCompletion()
     {
         RuntimeChecker.CheckMainThread();
-        return _syncTask ?? Task.CompletedTask;
+        return _writes.Completion;
     }
 
     private void Sync()
@@ -33,33 +29,11 @@ public partial class PropertiesArchive
         CheckNotDisposed();
         if (PendingBuffer.Count == 0 && TrashSize < CompactionTrashUnits && !RewritePending)
             return;
-        _isDirty = true;
-        Interlocked.MemoryBarrier();
-        if (Interlocked.CompareExchange(ref _isWriting, 1, 0) == 0)
-            _syncTask = SaveAsync();
+        _writes.Request(WriteRoundAsync);
     }
 
-    private async Task SaveAsync()
-    {
-        RuntimeChecker.CheckMainThread();
-        try
-        {
-            while (_isDirty)
-            {
-                _isDirty = false;
-                Interlocked.MemoryBarrier();
-                if (TrashSize >= CompactionTrashUnits || RewritePending)
-                    await DoCompactionAsync();
-                else
-                    await DoAppendAsync();
-            }
-        }
-        finally
-        {
-            Interlocked.Exchange(ref _isWriting, 0);
-            _syncTask = null;
-        }
-    }
+    private Task WriteRoundAsync() =>
+        TrashSize >= CompactionTrashUnits || RewritePending ? DoCompactionAsync() : DoAppendAsync();
 
     private async Task DoAppendAsync()
     {
@@ -90,7 +64,7 @@ public partial class PropertiesArchive
         (string Key, TextEntry Entry)[] snapshot = [.. KeyValues.Select(pair => (pair.Key, pair.Value))];
         Dictionary<string, string> pendingAtSnapshot = PendingBuffer.ToDictionary(pair => pair.Key, pair => pair.Value.Data);
         long trashAtSnapshot = TrashSize;
-        int rewriteRequest = Volatile.Read(ref _rewriteRequests);
+        int rewriteRequest = _writes.RewriteRequestsNow;
         try
         {
             await RunFileWork(() => RewriteFile(snapshot));
@@ -100,8 +74,7 @@ public partial class PropertiesArchive
                     PendingBuffer.Remove(key);
             }
             TrashSize = Math.Max(0, TrashSize - trashAtSnapshot);
-            if (rewriteRequest > _rewritesDone)
-                Volatile.Write(ref _rewritesDone, rewriteRequest);
+            _writes.RewriteSucceeded(rewriteRequest);
         }
         catch (Exception exception)
         {
@@ -111,12 +84,7 @@ public partial class PropertiesArchive
         }
     }
 
-    private Task RunFileWork(Action work)
-    {
-        Task task = Task.Run(work);
-        _fileWork = task;
-        return task;
-    }
+    private Task RunFileWork(Action work) => _writes.RunFileWork(work);
 
     private void AppendLines((string Key, TextBuffers Pending)[] snapshot)
     {

@@ -88,7 +88,7 @@ public partial class PropertiesArchive : IPropertiesArchive, ILoadable
         _currentLogicalSize = 0;
         TrashSize = CompactionTrashUnits;
         // Held until a compaction that began after this call has written the empty file.
-        Interlocked.Increment(ref _rewriteRequests);
+        _writes.RequestRewrite();
         Sync();
         return count;
     }

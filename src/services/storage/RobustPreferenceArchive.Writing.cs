@@ -8,25 +8,21 @@ public partial class RobustPreferenceArchive
     private const long CompactionFileBytes = 1_048_576;
     private const int WriteBufferBytes = 64 * 1024;
 
-    private Task? _syncTask;
-    private Task? _fileWork;
-    private volatile bool _isDirty;
-    private int _isWriting;
-    private int _rewriteRequests;
-    private int _rewritesDone;
 
     /// <summary>The file work in flight, if any; quitting waits for it.</summary>
-    internal Task? CurrentFileWork => _fileWork;
+    internal Task? CurrentFileWork => _writes.CurrentFileWork;
 
-    private bool RewritePending => Volatile.Read(ref _rewritesDone) < Volatile.Read(ref _rewriteRequests);
+    private readonly WriteBehind _writes = new();
+
+    private bool RewritePending => _writes.RewritePending;
 
     public virtual Task WaitForCompletion()
     {
         RuntimeChecker.CheckMainThread();
-        return _syncTask ?? Task.CompletedTask;
+        return _writes.Completion;
     }
 
-    private void RequestRewrite() => Interlocked.Increment(ref _rewriteRequests);
+    private void RequestRewrite() => _writes.RequestRewrite();
 
     private void Sync()
     {
@@ -34,33 +30,11 @@ public partial class RobustPreferenceArchive
         CheckNotDisposed();
         if (PendingBuffer.Count == 0 && TrashSize < CompactionTrashBytes && !RewritePending)
             return;
-        _isDirty = true;
-        Interlocked.MemoryBarrier();
-        if (Interlocked.CompareExchange(ref _isWriting, 1, 0) == 0)
-            _syncTask = SaveAsync();
+        _writes.Request(WriteRoundAsync);
     }
 
-    private async Task SaveAsync()
-    {
-        RuntimeChecker.CheckMainThread();
-        try
-        {
-            while (_isDirty)
-            {
-                _isDirty = false;
-                Interlocked.MemoryBarrier();
-                if (TrashSize >= CompactionTrashBytes || RewritePending || FileUtils.GetFileSizeSafety(FilePath) > CompactionFileBytes)
-                    await DoCompactionAsync();
-                else
-                    await DoAppendAsync();
-            }
-        }
-        finally
-        {
-            Interlocked.Exchange(ref _isWriting, 0);
-            _syncTask = null;
-        }
-    }
+    private Task WriteRoundAsync() =>
+        TrashSize >= CompactionTrashBytes || RewritePending || FileUtils.GetFileSizeSafety(FilePath) > CompactionFileBytes ? DoCompactionAsync() : DoAppendAsync();
 
     private async Task DoAppendAsync()
     {
@@ -94,7 +68,7 @@ public partial class RobustPreferenceArchive
         (string Key, Entry Entry)[] snapshot = [.. KeyValues.Select(pair => (pair.Key, pair.Value))];
         Dictionary<string, byte[]> pendingAtSnapshot = PendingBuffer.ToDictionary(pair => pair.Key, pair => pair.Value.Data);
         long trashAtSnapshot = TrashSize;
-        int rewriteRequest = Volatile.Read(ref _rewriteRequests);
+        int rewriteRequest = _writes.RewriteRequestsNow;
         try
         {
             await RunFileWork(() => RewriteFile(snapshot));
@@ -105,8 +79,7 @@ public partial class RobustPreferenceArchive
                     PendingBuffer.Remove(key);
             }
             TrashSize = Math.Max(0, TrashSize - trashAtSnapshot);
-            if (rewriteRequest > _rewritesDone)
-                Volatile.Write(ref _rewritesDone, rewriteRequest);
+            _writes.RewriteSucceeded(rewriteRequest);
         }
         catch (Exception exception)
         {
@@ -116,12 +89,7 @@ public partial class RobustPreferenceArchive
         }
     }
 
-    private Task RunFileWork(Action work)
-    {
-        Task task = Task.Run(work);
-        _fileWork = task;
-        return task;
-    }
+    private Task RunFileWork(Action work) => _writes.RunFileWork(work);
 
     private void AppendToFile((string Key, Buffers Pending)[] snapshot)
     {
