@@ -79,12 +79,16 @@ public sealed class BakerTests
         sources.Bundle("gamma").Add(TinyContent.First, TinyContent.Text("again", "x"), "tests/duplicate.cs");
         sources.Bundle("gamma").Add("tiny/orphan", new Material { Name = "orphan", MainTexture = new Texture2D { Name = "loose" } }, "tests/orphan.cs");
         sources.Wants("mesh", "no_such_mesh", "tests/level.cs");
+        // A whole-content check sees what registrations added after it.
+        sources.Check((all, problems) => problems.Add($"tests/check.cs: {all.Bundles.Single(b => b.Name == "gamma").Entries.Count} in gamma"));
+        sources.Bundle("gamma").Add("tiny/late", TinyContent.Text("late", "y"), "tests/late.cs");
 
         var failed = Assert.Throws<BakeFailedException>(() => Baker.Bake(sources, output));
 
         Assert.Contains(failed.Problems, p => p.StartsWith("tests/duplicate.cs: tiny/first: the address is taken", StringComparison.Ordinal));
         Assert.Contains(failed.Problems, p => p.StartsWith("tests/orphan.cs: tiny/orphan", StringComparison.Ordinal));
         Assert.Contains(failed.Problems, p => p == "tests/level.cs: mesh \"no_such_mesh\" is not in the art kit");
+        Assert.Contains("tests/check.cs: 3 in gamma", failed.Problems);
         Assert.Contains(failed.Problems, p => p.Contains("no content settings are registered", StringComparison.Ordinal));
         Assert.False(Directory.Exists(output));
     });
