@@ -27,3 +27,9 @@ public partial class VehicleContainerGarage : VehicleContainer
 
     public virtual void OnFrontClear() { }
 }
+
+/// <summary>A gated queue of vehicles that go out one at a time.</summary>
+public partial class VehicleContainerGateQueue : VehicleContainer
+{
+    public virtual bool CanVehicleBeSelectedByVip(Vehicle vehicle) => false;
+}
