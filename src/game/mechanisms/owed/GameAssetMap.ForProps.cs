@@ -1,0 +1,5 @@
+using Zorvik.Common;
+
+namespace Zorvik;
+
+public sealed partial class GameAssetMap : AssetMap;

@@ -1,0 +1,10 @@
+namespace Zorvik;
+
+public sealed partial class VipTransitionModel
+{
+    /// <summary>Set when the pick overlay has closed.</summary>
+    public bool IsComplete;
+
+    /// <summary>The vehicle the player picked, or none.</summary>
+    public Vehicle? SelectedVehicle;
+}
