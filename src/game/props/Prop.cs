@@ -2,7 +2,7 @@ namespace Zorvik;
 
 /// <summary>Base of the three props the player can apply during a level.</summary>
 /// <remarks>Declared ahead of the props' owner, who completes this class: refusals, effects and input blocking.</remarks>
-public abstract class Prop
+public abstract partial class Prop
 {
     /// <summary>Set by the game state before applying: when true the prop leaves input blocked at its end.</summary>
     public bool BlockInput;
