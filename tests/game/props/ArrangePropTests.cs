@@ -1,3 +1,4 @@
+using Zorvik.VehicleImpl;
 using Zorvik.Game.Tests.Mechanisms;
 
 namespace Zorvik.Game.Tests.Props;
@@ -23,7 +24,7 @@ public sealed class ArrangePropTests
                 area.Group.TopStill = false;
                 break;
             case Board.VehicleDriving:
-                vehicle.FsmBehavior.ToState<StatePark>().Forget();
+                vehicle.FsmBehavior!.ToState<StatePark>().Forget();
                 break;
             case Board.PassengerWalkingToVehicle:
                 vehicle.BookingPassengerList.Add(null!);
