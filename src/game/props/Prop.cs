@@ -9,7 +9,7 @@ namespace Zorvik;
 /// state, which asks <see cref="CanApply"/> first; <see cref="ApplyAsync"/> frames the prop's own work with the
 /// start and end messages and keeps its id in the process-wide set of props in use meanwhile.
 /// </summary>
-public abstract class Prop
+public abstract partial class Prop
 {
     private const int KindCount = 3;
 

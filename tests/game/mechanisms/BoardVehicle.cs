@@ -1,3 +1,4 @@
+using Zorvik.VehicleImpl;
 using Zorvik.Common;
 
 namespace Zorvik.Game.Tests.Mechanisms;
@@ -13,10 +14,10 @@ public class BoardVehicle : Vehicle
     public FrameTaskCompletionSource? ShapeChange;
     public readonly List<bool> ShapeAnimations = [];
 
-    public BoardVehicle()
+    public override void BuildFsm(out Fsm shape, out Fsm behaviour)
     {
-        FsmBehavior.Add(new StatePark()).Add(new StateStation()).Add(new StateOutStation());
-        FsmShape.Add(new StateShapeNormal()).Add(new StateShapeGear()).Add(new StateShapeWrench());
+        behaviour = new Fsm(null).Add(new StatePark(this)).Add(new StateStation(this)).Add(new StateOutStation(this));
+        shape = new Fsm(null).Add(new StateShapeNormal(this)).Add(new StateShapeGear(this)).Add(new StateShapeWrench(this));
     }
 
     public override bool IsHidden => Hidden;
@@ -25,7 +26,7 @@ public class BoardVehicle : Vehicle
 
     public override IEnumerable<CollisionBody> GetCollisionBodies() => Bodies;
 
-    public bool HasLeftStation => FsmBehavior.Current is StateOutStation;
+    public bool HasLeftStation => FsmBehavior?.Current is StateOutStation;
 
     public void Board(int passengers) => AboardPassengerCount = passengers;
 
@@ -49,7 +50,7 @@ public class BoardVehicle : Vehicle
         if (ShapeChange is { } pending)
             await pending.Task;
         Hidden = false;
-        await FsmShape.ToState<StateShapeNormal>();
+        await FsmShape!.ToState<StateShapeNormal>();
     }
 }
 

@@ -105,7 +105,7 @@ public sealed class GarageFrontTests
         BlockingVehicle vehicle = level.Vehicle<BlockingVehicle>(20);
         vehicle.BodyActive = true;
         vehicle.BodyLayer = layer;
-        vehicle.Bodies = [new CollisionBody { size = new Vector3(1, 1, 2), position = at }];
+        vehicle.Bodies = [new CollisionBody(0, at, new Vector3(1, 1, 2), Quaternion.Identity)];
         return vehicle;
     }
 

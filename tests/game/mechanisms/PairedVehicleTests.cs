@@ -109,7 +109,7 @@ public sealed class PairedVehicleTests
         listener.Register<Message.OnPlayWrenchUnlockGearAnimFinish>(_ => heard.Add("finish"));
         gear.ShapeChange = new FrameTaskCompletionSource();
 
-        FrameTask unlock = level.Get<MechanismWrenchGear>().UnlockGearAsync(wrench, gear, gear.Cancellation.Token);
+        FrameTask unlock = level.Get<MechanismWrenchGear>().UnlockGearAsync(wrench, gear, gear.Token);
         Assert.Equal((1, true), (level.State.AtomPerformanceCounter, level.Controller.DisableWrenchVehicle));
         gear.ShapeChange.TrySetException(new OperationCanceledException());
         await unlock.SuppressCancellationThrow();

@@ -1,3 +1,4 @@
+using Zorvik.VehicleImpl;
 using Zorvik.SubMechanism;
 
 namespace Zorvik.Game.Tests.Mechanisms;
@@ -98,7 +99,7 @@ public sealed class StationDepartureTests
 
     private static void Fill(MechanismLevel level, BoardVehicle vehicle)
     {
-        vehicle.FsmBehavior.ToState<StateStation>().Forget();
+        vehicle.FsmBehavior!.ToState<StateStation>().Forget();
         vehicle.Board(vehicle.PassengerCapacity);
         level.Mechanisms.OnPassengerAboard(null!, vehicle);
     }

@@ -30,7 +30,7 @@ public sealed class BoardingUtilsTests
 
         await PropBoardingUtils.MoveFromQueuesAsync(vehicle, 0, records, [], CancellationToken.None);
 
-        Assert.Equal((1, 1), (first.Count, second.Count));
+        Assert.Equal((1, 1), (first.Passengers.Count, second.Passengers.Count));
         Assert.Equal(4, vehicle.BookingPassengerList.Count);
     });
 

@@ -1,3 +1,4 @@
+using Zorvik.VehicleImpl;
 using Zorvik.Game.Tests.Mechanisms;
 
 namespace Zorvik.Game.Tests.Props;
@@ -40,9 +41,9 @@ public sealed class ScriptedQueueGroup : PassengerQueueGroup
     public bool TopStill = true;
     public bool AllStill = true;
 
-    public override bool IsTopStill => TopStill;
+    public override bool IsTopStill() => TopStill;
 
-    public override bool IsAllStill => AllStill;
+    public override bool IsAllStill() => AllStill;
 }
 
 /// <summary>A level in play with a row of spots and a passenger area of queues of waiting groups.</summary>
@@ -82,8 +83,9 @@ public sealed class PassengerArea : IDisposable
             vip.SetEnable(true, ParkingSpotEnableSource.Vip);
         BoardVehicle vehicle = _level.Vehicle(vid, seats: seats, colorIndex: colour);
         _level.Scene.Scene.Vehicles.Remove(vehicle);
-        vehicle.FsmBehavior.ToState<StateStation>().Forget();
+        vehicle.FsmBehavior!.ToState<StateStation>().Forget();
         spot.Vehicle = vehicle;
+        spot.IsVehicleInStation = true;
         vehicle.ParkingSpot = spot;
         return vehicle;
     }
@@ -102,10 +104,9 @@ public sealed class PassengerArea : IDisposable
         leader.Transform.Parent = queue.Transform;
         leader.Queue = queue;
         leader.Info = new PassengerInfo(colour, 0);
-        PassengerGroupRoot root = leader.SceneObject.AddComponent<PassengerGroupRoot>();
-        root.Leader = leader;
-        for (int i = 0; i < PropBoardingUtils.GroupSeats; i++)
-            root.GroupedMembers.Add(leader);
+        PassengerGroupRoot root = new SceneObject("group root").AddComponent<PassengerGroupRoot>();
+        root.Transform.Parent = queue.Transform;
+        root.Setup([.. Enumerable.Repeat<Passenger?>(leader, PropBoardingUtils.GroupSeats)]);
         leader.GroupRoot = root;
         return leader;
     }

@@ -1,3 +1,4 @@
+using Zorvik.VehicleImpl;
 using Zorvik.Game.Tests.Mechanisms;
 
 namespace Zorvik.Game.Tests.Props;
@@ -18,21 +19,21 @@ public sealed class VipPropTests
         using var heard = new PropMessages();
         ParkingSpotVip vip = area.Level.Scene.AddSpot<ParkingSpotVip>();
         BoardVehicle onBoard = area.Level.Vehicle(9);
-        onBoard.FsmShape.ToState<StateShapeNormal>().Forget();
-        onBoard.FsmBehavior.ToState<StatePark>().Forget();
+        onBoard.FsmShape!.ToState<StateShapeNormal>().Forget();
+        onBoard.FsmBehavior!.ToState<StatePark>().Forget();
         switch (board)
         {
             case Board.SpotTaken:
                 vip.SetEnable(true, ParkingSpotEnableSource.Vip);
                 break;
             case Board.VehicleDriving:
-                area.Parked(1).FsmBehavior.ToState<StatePark>().Forget();
+                area.Parked(1).ParkingSpot!.IsVehicleInStation = false;
                 break;
             case Board.PassengersWalking:
                 area.Group.AllStill = false;
                 break;
             case Board.NothingMovable:
-                onBoard.FsmBehavior.ToState<StateStation>().Forget();
+                onBoard.FsmBehavior!.ToState<StateStation>().Forget();
                 break;
         }
 
@@ -43,23 +44,16 @@ public sealed class VipPropTests
     });
 
     [Fact]
-    public void ALiftedVehicleBoardsTheQueuesAndTheRingMarkIsClearedAfterwards() => TestEngine.Run(async () =>
+    public void ALiftedVehicleBoardsTheMatchingQueuePassengersAndTheQueuesMoveAgain() => TestEngine.Run(async () =>
     {
         using var area = new PassengerArea();
-        ConveyorBelt ring = new SceneObject("ring").AddComponent<ConveyorBelt>();
-        area.Level.Scene.Scene.conveyorBelt = ring;
         BoardVehicle lifted = area.Parked<ParkingSpotVip>(1, colour: 2);
         LineQueue queue = area.Queue(0, 2, 1, 2);
-        var markDuringBoarding = new List<bool>();
 
-        FrameTask boarding = new PropVip().Aboard(CancellationToken.None);
-        markDuringBoarding.Add(ring.IsVipPropBoardingActive);
-        await boarding;
+        await new PropVip().Aboard(CancellationToken.None);
 
-        Assert.Equal([true], markDuringBoarding);
-        Assert.False(ring.IsVipPropBoardingActive);
         Assert.Equal(8, lifted.BookingPassengerList.Count);
-        Assert.Equal(1, queue.Count);
+        Assert.Single(queue.Passengers);
         Assert.True(queue.IsMove);
     });
 

@@ -1,9 +1,10 @@
 using Corvane;
 using Corvane.UI;
 using Zorvik.Common;
+using Zorvik.Game.Scripts.Effects;
 using Zorvik.SubMechanism;
 
-namespace Zorvik.Game.Scripts.Effects;
+namespace Zorvik;
 
 /// <summary>What the lose state plays for a loss by the ambulance's step limit, and the heart scene of its revive.</summary>
 public sealed class EffectAmbulance : Singleton<EffectAmbulance>
@@ -23,7 +24,7 @@ public sealed class EffectAmbulance : Singleton<EffectAmbulance>
     }
 
     /// <summary>The heart cut scene over the ambulances, played during a revive after the step loss.</summary>
-    public async FrameTask PlayAmbulanceEntranceAsync(CancellationToken token)
+    public async FrameTask PlayAmbulanceEntranceAsync(CancellationToken token = default)
     {
         if (GameScene.Get is not { } scene)
             return;

@@ -54,7 +54,7 @@ public sealed class EffectAmbulanceHeart : SceneComponent
     private void Setup(VehicleAmbulance ambulance, string vehicleKey, string uiKey, int endPoint)
     {
         m_FeedbackPlayer?.SetBlackboardValue(vehicleKey, ambulance.Anim);
-        m_FeedbackPlayer?.SetBlackboardValue(uiKey, ambulance.board?.m_Animator);
+        m_FeedbackPlayer?.SetBlackboardValue(uiKey, ambulance.board?.Animator);
         if (endPoint < m_RtEndPoints.Length && m_RtEndPoints[endPoint] is { } rect && ambulance.board is { } board)
             UiUtils.SyncUiWorldPosition(rect, board.Transform, Vector3.Zero);
     }

@@ -72,7 +72,7 @@ public sealed class MechanismGarage(ZorvikGameState host) : MechanismBase
     {
         foreach (CollisionBody body in bodies)
         {
-            if (CollideUtils.CheckBoxCollision(size, position, rotation, body.size, body.position, body.rotation))
+            if (CollideUtils.CheckBoxCollision(size, position, rotation, body.Size, body.Position, body.Rotation))
                 return true;
         }
         return false;

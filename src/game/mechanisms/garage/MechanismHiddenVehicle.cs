@@ -35,7 +35,7 @@ public sealed class MechanismHiddenVehicle(ZorvikGameState host) : MechanismBase
             if (vehicle.Exists() && _host.VehicleContext.CanVehicleDriveOut(vehicle))
             {
                 _vehicles.RemoveAt(i);
-                vehicle.ToNormalShapeAsync(true, vehicle.Cancellation.Token).Forget();
+                vehicle.ToNormalShapeAsync(true, vehicle.Token).Forget();
                 continue;
             }
             i++;

@@ -64,7 +64,7 @@ public sealed class MechanismLinkage(ZorvikGameState host) : MechanismBase
         if (FirstAvailableSpot() is not { } spot)
             return false;
         Vehicle tail = m_AutoToStattionVehicle.Dequeue();
-        ToStationAsync(tail, spot, tail.Cancellation.Token).Forget();
+        ToStationAsync(tail, spot, tail.Token).Forget();
         return true;
     }
 

@@ -1,6 +1,7 @@
 using Corvane.Events;
 using Corvane.Feedbacks;
 using Zorvik.Common;
+using Zorvik.VehicleImpl;
 using LeaveType = Zorvik.Message.VehicleLeavePark.LeaveType;
 
 namespace Zorvik.SubMechanism;
@@ -45,7 +46,7 @@ public sealed class MechanismWrenchGear(ZorvikGameState host) : MechanismBase
             return;
         Vehicle? gear = m_GearVehicles.Find(g => g.RuntimeData?.Wrench?.color == wrench.color);
         if (gear.Exists())
-            UnlockGearAsync(v, gear, gear.Cancellation.Token).Forget();
+            UnlockGearAsync(v, gear, gear.Token).Forget();
     }
 
     /// <summary>The unlock sequence; the counter, the flag and the effects are released on every way out.</summary>
@@ -60,11 +61,11 @@ public sealed class MechanismWrenchGear(ZorvikGameState host) : MechanismBase
         VfxWrenchFix? fix = null;
         try
         {
-            StateShapeGear? gearShape = gear.FsmShape.Current as StateShapeGear;
+            StateShapeGear? gearShape = gear.FsmShape?.Current as StateShapeGear;
             if (gearShape is not null)
                 gearShape.IsUnlocking = true;
             ScrappedVehicle? scrapped = gearShape?.ScrappedVehicle;
-            StateShapeWrench? wrenchShape = wrench.FsmShape.Current as StateShapeWrench;
+            StateShapeWrench? wrenchShape = wrench.FsmShape?.Current as StateShapeWrench;
 
             particle = BorrowParticle(gear, scrapped);
             fix = BorrowFix(gear);
@@ -75,7 +76,7 @@ public sealed class MechanismWrenchGear(ZorvikGameState host) : MechanismBase
             m_WrenchVehicles.Remove(wrench);
             m_GearVehicles.Remove(gear);
 
-            await wrench.ToNormalShapeAsync(true, wrench.Cancellation.Token);
+            await wrench.ToNormalShapeAsync(true, wrench.Token);
             if (fix?.FeedbacksPlayer is { } player)
                 await player.PlayAsync(FixEvent, token);
             await gear.ToNormalShapeAsync(false, token);

@@ -1,3 +1,4 @@
+using Zorvik.VehicleImpl;
 namespace Zorvik.SubMechanism;
 
 /// <summary>
@@ -48,7 +49,7 @@ public sealed class MechanismStationManager(ZorvikGameState host) : MechanismBas
         Vehicle vehicle = m_LeavingVehicleQueue.Dequeue();
         if (!vehicle.Exists())
             return;
-        vehicle.FsmBehavior.ToState<StateOutStation>().Forget();
+        vehicle.FsmBehavior?.ToState<StateOutStation>().Forget();
         m_WaittingDispatchTime = ConfigTime;
     }
 }

@@ -25,7 +25,7 @@ public class PropArrange : Prop
     {
         if (!base.CanApply(false) || _scene is not { } scene)
             return false;
-        if (scene.passengerQueue.Exists() && !scene.passengerQueue.IsTopStill)
+        if (scene.passengerQueue.Exists() && !scene.passengerQueue.IsTopStill())
             return Refuse(showToast, ToastStillMoving);
         bool anyFreeSeats = false;
         foreach (ParkingSpot spot in scene.parkingSpots)

@@ -1,3 +1,4 @@
+using Zorvik.VehicleImpl;
 using Corvane.Events;
 using Corvane.Feedbacks;
 using Corvane.UI;
@@ -45,12 +46,12 @@ public class PropVip : Prop
             if (spot.ParkingVehicle.Exists() && !spot.IsVehicleInStation)
                 return Refuse(showToast, ToastNotInStation);
         }
-        if (scene.passengerQueue.Exists() && !scene.passengerQueue.IsAllStill)
+        if (scene.passengerQueue.Exists() && !scene.passengerQueue.IsAllStill())
             return Refuse(showToast, ToastPassengersMoving);
         foreach (Vehicle vehicle in scene.Vehicles)
         {
-            if (vehicle.Exists() && vehicle.FsmBehavior.Current is StatePark &&
-                vehicle.FsmShape.Current is StateShapeBase shape && shape.CanBeSelectedByProp(Id) && CanSelectGateQueueVehicle(vehicle))
+            if (vehicle.Exists() && vehicle.FsmBehavior?.Current is StatePark &&
+                vehicle.FsmShape?.Current is StateShapeBase shape && shape.CanBeSelectedByProp(Id) && CanSelectGateQueueVehicle(vehicle))
                 return true;
         }
         EngineLog.Error(NothingMovableError);
@@ -157,9 +158,9 @@ public class PropVip : Prop
                 lift.Initialize();
         }
         if (v.IsHidden)
-            await v.ToNormalShapeAsync(true, v.Cancellation.Token);
+            await v.ToNormalShapeAsync(true, v.Token);
         v.TryLeaveParkingArea(spot, Message.VehicleLeavePark.LeaveType.VipPropToStation);
-        await v.ToNormalShapeAsync(true, v.Cancellation.Token);
+        await v.ToNormalShapeAsync(true, v.Token);
         state.SetPaused(false);
 
         PropVipAircraft? aircraft = PrepareAircraft(v);

@@ -1,5 +1,0 @@
-using Zorvik.Common;
-
-namespace Zorvik;
-
-public sealed partial class GameAssetMap : AssetMap;
