@@ -57,6 +57,22 @@ public sealed class VipPropTests
         Assert.True(queue.IsMove);
     });
 
+    [Fact]
+    public void APickOverlayThatCannotOpenGivesTheLevelBackUnpausedWithTheVipSpotOff() => TestEngine.Run(async () =>
+    {
+        using var area = new PassengerArea();
+        ParkingSpotVip vip = area.Level.Scene.AddSpot<ParkingSpotVip>();
+        BoardVehicle onBoard = area.Level.Vehicle(9);
+        onBoard.FsmShape!.ToState<StateShapeNormal>().Forget();
+        onBoard.FsmBehavior!.ToState<StatePark>().Forget();
+
+        await Assert.ThrowsAnyAsync<Exception>(async () => await area.Level.State.TryApplyPropAsync(PropVip.Id, null, true));
+
+        Assert.False(area.Level.State.IsPaused);
+        Assert.False(vip.IsEnable);
+        Assert.False(Prop.IsUsingProp());
+    });
+
     [Theory]
     [InlineData(3, 0)]
     [InlineData(4, 4)]

@@ -76,9 +76,19 @@ public class PropVip : Prop
         state.SetPaused(true);
 
         var model = new VipTransitionModel();
-        VipTransitionPresenter presenter =
-            await WindowManager.GetOrCreatePresenterAsync<VipTransitionPresenter, StatefulWindow, VipTransitionModel>(PanelAddress, model);
-        await presenter.Show();
+        try
+        {
+            VipTransitionPresenter presenter =
+                await WindowManager.GetOrCreatePresenterAsync<VipTransitionPresenter, StatefulWindow, VipTransitionModel>(PanelAddress, model);
+            await presenter.Show();
+        }
+        catch
+        {
+            // Without its pick overlay the level must not stay paused with a VIP spot that nothing can fill.
+            spot.SetEnable(false, ParkingSpotEnableSource.Vip);
+            state.SetPaused(false);
+            throw;
+        }
         await FrameTask.WaitUntil(() => model.IsComplete);
 
         if (!model.SelectedVehicle.Exists() || !CanSelectGateQueueVehicle(model.SelectedVehicle))
