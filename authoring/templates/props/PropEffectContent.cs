@@ -77,8 +77,8 @@ public sealed class PropEffectContent : IContentRegistration
     {
         var root = new SceneObject(name);
         PropVipAircraft aircraft = root.AddComponent<PropVipAircraft>();
-        MeshRenderer hull = Part(root, "Body", sources.Mesh(body, File), toy);
-        Part(root, "Rotor", sources.Mesh("aircraft_rotor", File), toy);
+        MeshRenderer hull = Piece(root, "Body", sources.Mesh(body, File), toy);
+        Piece(root, "Rotor", sources.Mesh("aircraft_rotor", File), toy);
         aircraft.renders = [hull];
         return root;
     }
@@ -142,7 +142,7 @@ public sealed class PropEffectContent : IContentRegistration
         fix.WrenchCenter.Parent = root.Transform;
         fix.GearStart = new SceneObject("GearStart").Transform;
         fix.GearStart.Parent = root.Transform;
-        MeshRenderer wrench = Part(root, "Wrench", sources.Mesh("wrench_normal", File), toy);
+        MeshRenderer wrench = Piece(root, "Wrench", sources.Mesh("wrench_normal", File), toy);
         wrench.SceneObject.SetActive(false);
         fix.HighWrenchRenderer = wrench;
         fix.Renderers = [wrench];
@@ -202,7 +202,7 @@ public sealed class PropEffectContent : IContentRegistration
         return point;
     }
 
-    private static MeshRenderer Part(SceneObject root, string name, Mesh? mesh, Material material)
+    private static MeshRenderer Piece(SceneObject root, string name, Mesh? mesh, Material material)
     {
         var owner = new SceneObject(name);
         owner.Transform.Parent = root.Transform;
