@@ -89,9 +89,11 @@ public class PropVip : Prop
             state.SetPaused(false);
             throw;
         }
-        await FrameTask.WaitUntil(() => model.IsComplete);
+        // A level left while the overlay is up ends the pick: the clean-up waits for no prop to be in use.
+        CancellationToken quitting = state.QuitingCancellation?.Token ?? CancellationToken.None;
+        await FrameTask.WaitUntil(() => model.IsComplete || quitting.IsCancellationRequested);
 
-        if (!model.SelectedVehicle.Exists() || !CanSelectGateQueueVehicle(model.SelectedVehicle))
+        if (quitting.IsCancellationRequested || !model.SelectedVehicle.Exists() || !CanSelectGateQueueVehicle(model.SelectedVehicle))
         {
             state.SetPaused(false);
             return false;
