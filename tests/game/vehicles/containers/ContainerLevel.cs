@@ -1,0 +1,71 @@
+using Zorvik.Common;
+using Zorvik.Game.Tests.Common.Pools;
+using Zorvik.Game.Tests.Flow;
+
+namespace Zorvik.Game.Tests.Vehicles.Containers;
+
+/// <summary>
+/// A board with a vehicle root, the gameplay configuration of <see cref="GameConfigFixture"/> and vehicle templates
+/// for the pool: containers are set up from rows as the level loader does, and borrow real vehicles.
+/// </summary>
+internal sealed class ContainerLevel : IDisposable
+{
+    private readonly GameConfigFixture _config;
+    private readonly CountingAssets _assets = new();
+
+    public ContainerLevel(Action<ZorvikConfig>? configure = null)
+    {
+        _config = new GameConfigFixture(configure);
+        Board = new GameSceneFixture();
+        Level = new LevelConfig();
+        VehiclePool.Instance.GoParent = Board.Scene.vehicleRoot;
+    }
+
+    public GameSceneFixture Board { get; }
+
+    public GameScene Scene => Board.Scene;
+
+    public LevelConfig Level { get; }
+
+    public Dictionary<int, VehicleData> Map { get; } = [];
+
+    /// <summary>A vehicle row held by container <paramref name="containerId"/> of <paramref name="type"/>.</summary>
+    public LevelConfig.Vehicle Row(int id, VehicleContainerType type, int containerId, float x = 0, float z = 0, int layer = 0)
+    {
+        LevelConfig.Vehicle row = GameConfigFixture.Row(id, x, z);
+        row.containerType = type;
+        row.containerId = containerId;
+        row.elevatorLayer = layer;
+        Level.vehicles.Add(row);
+        var data = new VehicleData { Info = row };
+        Map[id] = data;
+        string address = AssetUtils.GetVehicleAddress(data, MatchColorUtils.ActiveColorMap);
+        if (_assets.Load<SceneObject>(address) is null)
+        {
+            SceneObject template = _assets.Add(address, withMarker: false);
+            template.AddComponent<Vehicle>();
+            var body = new SceneObject("Bus_001");
+            body.Transform.Parent = template.Transform;
+            body.AddComponent<MeshRenderer>().SharedMaterial = new Material(ShaderLibrary.Toy);
+        }
+        return row;
+    }
+
+    /// <summary>Adds the container row and sets the container up from it; add the vehicle rows first.</summary>
+    public T Container<T>(LevelConfig.VehicleContainer row, Action<T>? build = null) where T : VehicleContainer, new()
+    {
+        T container = Board.AddContainer<T>();
+        build?.Invoke(container);
+        Level.containers.Add(row);
+        container.Setup(row, Level, Map);
+        return container;
+    }
+
+    public void Dispose()
+    {
+        VehiclePool.Instance.Dispose();
+        Board.Dispose();
+        _assets.Dispose();
+        _config.Dispose();
+    }
+}
