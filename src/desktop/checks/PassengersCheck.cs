@@ -1,0 +1,201 @@
+using Corvane.Config;
+using Zorvik.App.Boot;
+using Corvane.AssetBundle;
+using Zorvik.Authoring.Art;
+
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// The passengers over the seaside board, from the baked templates: the single-queue area's line fills from a
+/// level's colour order and walks up the lane, and the head group boards a parked vehicle of its colour, four
+/// figures one after the other. A full vehicle leaves its spot empty for a moment and comes back in the
+/// colour the line needs, standing in for the station until the level flow runs the passengers.
+/// </summary>
+internal static class PassengersCheck
+{
+    private const int SpotCount = 4;
+
+    // Colour indices: red, blue, yellow, green, pink; the line is dealt from these vehicles in order.
+    private static readonly (int Vid, int ColorIndex, int Seats)[] LevelVehicles =
+        [(1, 4, 4), (2, 0, 6), (3, 5, 4), (4, 1, 6), (5, 2, 4), (6, 4, 6), (7, 0, 4), (8, 5, 6)];
+
+    private static readonly int[] ParkedColorIndices = [4, 0, 5, 1];
+
+    public static void Build()
+    {
+        AppBoot.RegisterContentTypes();
+        BuiltinAssets.Load = static (type, name) => BuiltinResources.Load(name, type);
+        BuiltinAssets.LoadAll = static (type, folder) => BuiltinResources.LoadAll(folder, type);
+        if (!PackagedContent.MountBuiltinResources())
+            throw new InvalidOperationException("the built-in resources cannot be read: " + Bundle.LastError);
+        AssetBundleRuntimeSettings.PrepareInstanceForRuntime(BuiltinResources.Load<AssetBundleRuntimeSettings>(nameof(AssetBundleRuntimeSettings)));
+        BuildAsync().Forget();
+    }
+
+    private static async FrameTask BuildAsync()
+    {
+        await new ResourceManager().InitAsync();
+        ZorvikConfig.PrepareInstanceForRuntime(new ZorvikConfig { passengerGroupAboardSpeed = 2.5f, passengerSmokeEffectReturnDelay = 1 });
+        Camera camera = CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
+        CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
+        new SceneObject("UiUtils").AddComponent<Zorvik.Common.UiUtils>().MainCamera = camera;
+        var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
+        Place("Backdrop", MeshCatalogue.Build("background_seaside"), ground, default, 0, Color.White, castsShadow: false);
+
+        var sceneOwner = new SceneObject("GameScene");
+        sceneOwner.SetActive(false);
+        GameScene scene = sceneOwner.AddComponent<GameScene>();
+        scene.passengerRoot = new SceneObject("Passengers").Transform;
+        scene.passengerRoot.SetParent(sceneOwner.Transform, false);
+        scene.conveyorBeltRoot = new SceneObject("Passenger area").Transform;
+        scene.conveyorBeltRoot.SetParent(sceneOwner.Transform, false);
+        sceneOwner.SetActive(true);
+        SceneObject area = EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(AssetUtils.GetGameSceneAddress(""))!, scene.conveyorBeltRoot);
+        scene.passengerQueue = area.GetComponentInChildren<PassengerQueueGroup>(true);
+
+        var colours = new PassengerColorManager();
+        LevelConfig level = LevelOrder();
+        colours.Setup(level, LevelConfigUtils.BuildVehicleConfigDataMap(level), null);
+        var station = new SceneObject("Station").AddComponent<CheckStation>();
+        station.Setup(scene, colours, Spots(scene));
+    }
+
+    private static LevelConfig LevelOrder() => new()
+    {
+        Name = "passengers check",
+        passengerMethod = PassengerInfoGetterType.FixedSequence,
+        vehicles = [.. LevelVehicles.Select(v => new LevelConfig.Vehicle { id = v.Vid, colorIndex = v.ColorIndex, seats = v.Seats })],
+    };
+
+    private static List<CheckVehicle> Spots(GameScene scene)
+    {
+        var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
+        var vehicles = new List<CheckVehicle>();
+        for (int i = 0; i < SpotCount; i++)
+        {
+            var at = new Vector3(Backdrop.SpotX(i + 2), 0, Backdrop.SpotZ);
+            SceneObject spotObject = Place($"Spot {i}", MeshCatalogue.Build("spot_free"), plastic, at, Backdrop.SpotYaw, Color.White, castsShadow: false);
+            ParkingSpot spot = spotObject.AddComponent<ParkingSpot>();
+            int seats = i % 2 == 0 ? 4 : 6;
+            SceneObject body = Place($"Vehicle {i}", MeshCatalogue.Build($"vehicle_{seats}_open"), plastic, at, Backdrop.SpotYaw,
+                Tint(ParkedColorIndices[i]));
+            var shadow = body.AddComponent<ContactShadow>();
+            (shadow.Width, shadow.Length, shadow.Strength) = (0.52f, VehicleShape.Length(seats) + 0.04f, 0.5f);
+            CheckVehicle vehicle = body.AddComponent<CheckVehicle>();
+            (vehicle.Vid, vehicle.ColorIndex, vehicle.Seats, vehicle.ParkingSpot) = (i + 1, ParkedColorIndices[i], seats, spot);
+            spot.Vehicle = vehicle;
+            scene.parkingSpots = [.. scene.parkingSpots, spot];
+            vehicles.Add(vehicle);
+        }
+        return vehicles;
+    }
+
+    internal static Color Tint(int colorIndex) => Color.Hex(Palette.Of((ToyColor)MatchColorUtils.ToColor(colorIndex)));
+
+    internal static SceneObject Place(string name, Mesh mesh, Material material, Vector3 position, float yaw, Color tint, bool castsShadow = true)
+    {
+        var item = new SceneObject(name);
+        item.Transform.SetPositionAndRotation(position, Rotation.Euler(0, yaw, 0));
+        var renderer = item.AddComponent<MeshRenderer>();
+        (renderer.Mesh, renderer.SharedMaterial) = (mesh, material);
+        renderer.ShadowCasting = castsShadow ? ShadowCasting.On : ShadowCasting.Off;
+        var tinted = new MaterialPropertyBlock();
+        tinted.SetColor("_BaseColor", tint);
+        renderer.SetPropertyBlock(tinted);
+        return item;
+    }
+}
+
+/// <summary>A parked vehicle that stands in its station state while it waits for its colour.</summary>
+internal sealed class CheckVehicle : Vehicle
+{
+    public bool Away;
+
+    public override bool IsInStation => !Away;
+}
+
+/// <summary>
+/// What the play state will do, for the check: fills the line, refills it from the colour order as groups
+/// leave, sends the head group to a vehicle of its colour, and turns full vehicles round.
+/// </summary>
+internal sealed class CheckStation : SceneComponent
+{
+    private const float AwaySeconds = 0.8f;
+
+    private readonly Dictionary<CheckVehicle, float> _leaving = new();
+    private GameScene _scene = null!;
+    private PassengerColorManager _colours = null!;
+    private List<CheckVehicle> _vehicles = [];
+
+    public void Setup(GameScene scene, PassengerColorManager colours, List<CheckVehicle> vehicles)
+    {
+        (_scene, _colours, _vehicles) = (scene, colours, vehicles);
+        PassengerQueue queue = scene.passengerQueue!.queues[0];
+        queue.Initialize();
+        while (queue.Count < queue.capacity && Refill(queue)) { }
+    }
+
+    protected override void Update()
+    {
+        PassengerQueueGroup group = _scene.passengerQueue!;
+        foreach (CheckVehicle vehicle in _vehicles)
+        {
+            if (vehicle.Away)
+            {
+                ComeBack(vehicle, group.queues[0]);
+                continue;
+            }
+            if (vehicle.AvailableSeats >= PassengerGroupRoot.GroupSize && group.TryDequeuePassenger(vehicle.ColorIndex, out Passenger? leader))
+            {
+                leader!.MoveToVehicle(vehicle);
+                Refill(group.queues[0]);
+            }
+            else if (vehicle.AvailableSeats == 0 && vehicle.BookingPassengerList.Count == 0)
+            {
+                vehicle.Away = true;
+                vehicle.SceneObject.GetComponent<MeshRenderer>()!.Enabled = false;
+                vehicle.SceneObject.GetComponent<ContactShadow>()!.Enabled = false;
+                _leaving[vehicle] = Time.Elapsed;
+            }
+        }
+    }
+
+    /// <summary>Back after a moment, empty, in the colour of the first group in line that no parked vehicle takes.</summary>
+    private void ComeBack(CheckVehicle vehicle, PassengerQueue queue)
+    {
+        if (Time.Elapsed - _leaving[vehicle] < AwaySeconds || !queue.TryPickColor(out int wanted))
+            return;
+        foreach (Passenger leader in queue.Passengers)
+        {
+            if (!_vehicles.Exists(v => !v.Away && v.ColorIndex == leader.ColorIndex))
+            {
+                wanted = leader.ColorIndex;
+                break;
+            }
+        }
+        (vehicle.ColorIndex, vehicle.AboardPassengerCount, vehicle.Away) = (wanted, 0, false);
+        MeshRenderer renderer = vehicle.SceneObject.GetComponent<MeshRenderer>()!;
+        var tinted = new MaterialPropertyBlock();
+        tinted.SetColor("_BaseColor", PassengersCheck.Tint(wanted));
+        renderer.SetPropertyBlock(tinted);
+        renderer.Enabled = true;
+        vehicle.SceneObject.GetComponent<ContactShadow>()!.Enabled = true;
+    }
+
+    private bool Refill(PassengerQueue queue)
+    {
+        if (!_colours.TryGetNextPassengerInfoByQueue(0, out PassengerInfo info, out int id))
+        {
+            LevelConfig again = new()
+            {
+                Name = "passengers check again",
+                passengerMethod = PassengerInfoGetterType.FixedSequence,
+                vehicles = [new LevelConfig.Vehicle { id = 100 + id, colorIndex = queue.Count % 4, seats = 10 }],
+            };
+            _colours.Setup(again, LevelConfigUtils.BuildVehicleConfigDataMap(again), null);
+            return false;
+        }
+        queue.Enqueue(new PassengerCreateInfo(id, info, MatchColorUtils.ToColor(info.ColorIndex)));
+        return true;
+    }
+}
