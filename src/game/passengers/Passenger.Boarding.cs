@@ -7,7 +7,7 @@ namespace Zorvik;
 public partial class Passenger
 {
     /// <summary>A standing group boards as one; a lone figure books its own seat or stays where it is.</summary>
-    public void MoveToVehicle(Vehicle v, bool isProp = false)
+    public virtual void MoveToVehicle(Vehicle v, bool isProp = false)
     {
         if (IsGroupLeader)
         {

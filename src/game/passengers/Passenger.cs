@@ -52,7 +52,7 @@ public partial class Passenger : SceneComponent
 
     public bool IsOutDoor => Queue.Exists() && PathPosition < Queue.DoorPosition;
 
-    public bool CanAboard => _fsm.AtState<StateStation>();
+    public virtual bool CanAboard => _fsm.AtState<StateStation>();
 
     public bool IsStill => _fsm.AtState<StateStation>() || _fsm.AtState<StateWaiting>();
 

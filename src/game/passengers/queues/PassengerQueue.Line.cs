@@ -138,7 +138,7 @@ public partial class PassengerQueue
     }
 
     /// <summary>Takes a group out wherever it stands; no message is sent.</summary>
-    public bool RemovePassenger(Passenger target, bool isNeaten = true)
+    public virtual bool RemovePassenger(Passenger target, bool isNeaten = true)
     {
         if (!_initialized)
             return false;

@@ -185,7 +185,7 @@ public partial class PassengerQueueGroup : SceneComponent
         return false;
     }
 
-    public bool IsAllStill()
+    public virtual bool IsAllStill()
     {
         foreach (PassengerQueue queue in queues)
         {
@@ -198,7 +198,7 @@ public partial class PassengerQueueGroup : SceneComponent
         return true;
     }
 
-    public bool IsTopStill()
+    public virtual bool IsTopStill()
     {
         foreach (PassengerQueue queue in queues)
         {

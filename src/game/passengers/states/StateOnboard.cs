@@ -42,7 +42,7 @@ public sealed class StateOnboard(Passenger passenger) : PassengerState(passenger
     private static async FrameTask HandBackAsync(Passenger figure)
     {
         await FrameTask.NextFrame();
-        if (figure.Exists() && GameScene.Get is { } scene)
-            scene.PassengerPool.Return(figure);
+        if (figure.Exists() && GameScene.Get is not null)
+            GameScene.PassengerPool.Return(figure);
     }
 }
