@@ -82,8 +82,9 @@ internal static class PassengersCheck
             var shadow = body.AddComponent<ContactShadow>();
             (shadow.Width, shadow.Length, shadow.Strength) = (0.52f, VehicleShape.Length(seats) + 0.04f, 0.5f);
             CheckVehicle vehicle = body.AddComponent<CheckVehicle>();
-            (vehicle.Vid, vehicle.ColorIndex, vehicle.Seats, vehicle.ParkingSpot) = (i + 1, ParkedColorIndices[i], seats, spot);
+            vehicle.Vid = i + 1;
             spot.Vehicle = vehicle;
+            vehicle.Stand(ParkedColorIndices[i], seats, spot);
             scene.parkingSpots = [.. scene.parkingSpots, spot];
             vehicles.Add(vehicle);
         }
@@ -106,12 +107,21 @@ internal static class PassengersCheck
     }
 }
 
-/// <summary>A parked vehicle that stands in its station state while it waits for its colour.</summary>
+/// <summary>A vehicle that stands in its station state at a spot while it waits for its colour.</summary>
 internal sealed class CheckVehicle : Vehicle
 {
     public bool Away;
 
-    public override bool IsInStation => !Away;
+    public void Stand(int colorIndex, int seats, ParkingSpot spot)
+    {
+        RuntimeData = new VehicleData { Info = new LevelConfig.Vehicle { id = Vid, colorIndex = colorIndex, seats = seats } };
+        Cancellation = new CancellationTokenSource();
+        ParkingSpot = spot;
+        FsmBehavior = new Zorvik.Common.Fsm(null).Add(new Zorvik.VehicleImpl.StateStation(this));
+        FsmBehavior.ToState<Zorvik.VehicleImpl.StateStation>().Forget();
+    }
+
+    public void Recolour(int colorIndex) => RuntimeData!.Info.colorIndex = colorIndex;
 }
 
 /// <summary>
@@ -173,7 +183,8 @@ internal sealed class CheckStation : SceneComponent
                 break;
             }
         }
-        (vehicle.ColorIndex, vehicle.AboardPassengerCount, vehicle.Away) = (wanted, 0, false);
+        vehicle.Recolour(wanted);
+        (vehicle.AboardPassengerCount, vehicle.Away) = (0, false);
         MeshRenderer renderer = vehicle.SceneObject.GetComponent<MeshRenderer>()!;
         var tinted = new MaterialPropertyBlock();
         tinted.SetColor("_BaseColor", PassengersCheck.Tint(wanted));

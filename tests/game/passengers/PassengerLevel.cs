@@ -1,13 +1,25 @@
+using Zorvik.Common;
 using Zorvik.Game.Tests.Flow;
+using Zorvik.VehicleImpl;
 
 namespace Zorvik.Game.Tests.Passengers;
 
-/// <summary>A vehicle standing at a station spot, ready to seat figures of its colour.</summary>
+/// <summary>A vehicle standing at a station spot, ready to seat figures of its colour, or parked on the board.</summary>
 public sealed class StationVehicle : Vehicle
 {
-    public bool InStation = true;
+    public void Stand(int colorIndex, int seats, ParkingSpot spot)
+    {
+        RuntimeData = new VehicleData { Info = new LevelConfig.Vehicle { id = Vid, colorIndex = colorIndex, seats = seats } };
+        Cancellation = new CancellationTokenSource();
+        ParkingSpot = spot;
+        FsmBehavior = new Fsm(null).Add(new StatePark(this)).Add(new StateStation(this));
+        FsmBehavior.ToState<StateStation>().Forget();
+    }
 
-    public override bool IsInStation => InStation;
+    public bool InStation
+    {
+        set => FsmBehavior!.ToState(value ? typeof(StateStation).FullName! : typeof(StatePark).FullName!).Forget();
+    }
 }
 
 /// <summary>
@@ -63,9 +75,9 @@ public sealed class PassengerLevel : IDisposable
         ParkingSpot spot = _scene.AddSpot<ParkingSpot>();
         spot.Transform.Position = spotAt;
         StationVehicle vehicle = _scene.AddVehicle<StationVehicle>(vid);
-        (vehicle.ColorIndex, vehicle.Seats, vehicle.ParkingSpot) = (colorIndex, seats, spot);
         vehicle.Transform.Position = spotAt;
         spot.Vehicle = vehicle;
+        vehicle.Stand(colorIndex, seats, spot);
         return vehicle;
     }
 
