@@ -118,6 +118,31 @@ public sealed class ColourOrderTests
         Assert.Equal([Blue], order.GlobalQueue.Select(e => e.Info.ColorIndex));
     }
 
+    [Fact]
+    public void TheDesignersHearOfEveryGroupTheListCannotPlace()
+    {
+        var heard = new List<string>();
+        Corvane.Logging.LogHandler listen = (_, _, message) => heard.Add(message?.ToString() ?? "");
+        Corvane.Logging.Logger logger = Corvane.Logging.LogManager.GetLogger("FixedSequence");
+        logger.OnLogEvent += listen;
+        try
+        {
+            Order([Car(1, Red, 1)], [(0, Red), (-1, Red), (0, Red), (2, Red)]);
+        }
+        finally
+        {
+            logger.OnLogEvent -= listen;
+        }
+
+        string red = MatchColorUtils.ToReadableColor(Red);
+        Assert.Equal(
+        [
+            $"[PassengerInfoGetterFixedSequence] 固定乘客配置中的 queueId 无效。 关卡:level_test, 序号:2, 颜色:{red}({Red}), 队列:-1。 回退分配时将忽略该 queueId。",
+            $"[PassengerInfoGetterFixedSequence] queueId 无效。 关卡:level_test, 序号:2, 颜色:{red}({Red}), 队列:-1。 该乘客不会被加入。",
+            $"[PassengerInfoGetterFixedSequence] 固定乘客配置超过了可用颜色数量。 关卡:level_test, 颜色:{red}({Red}), 可用数量:1, 请求数量:3, 省略数量:2, 首次超出序号:3。",
+        ], heard);
+    }
+
     internal static LevelConfig.Vehicle Car(int id, int colorIndex, int seats) => new() { id = id, colorIndex = colorIndex, seats = seats };
 
     internal static LevelConfig Config(LevelConfig.Vehicle[] vehicles, (int Queue, int Color)[]? list) => new()
