@@ -19,9 +19,10 @@ internal static class PassengersCheck
     private static readonly (int Vid, int ColorIndex, int Seats)[] LevelVehicles =
         [(1, 4, 4), (2, 0, 6), (3, 5, 4), (4, 1, 6), (5, 2, 4), (6, 4, 6), (7, 0, 4), (8, 5, 6)];
 
-    private static readonly int[] ParkedColorIndices = [4, 0, 5, 1];
+    internal static readonly int[] ParkedColorIndices = [4, 0, 5, 1];
 
-    public static void Build()
+    /// <summary>The area at <paramref name="sceneName"/>: empty for the single queue, or a wider layout by name.</summary>
+    public static void Build(string sceneName = "", int queueCount = 1)
     {
         AppBoot.RegisterContentTypes();
         BuiltinAssets.Load = static (type, name) => BuiltinResources.Load(name, type);
@@ -29,10 +30,10 @@ internal static class PassengersCheck
         if (!PackagedContent.MountBuiltinResources())
             throw new InvalidOperationException("the built-in resources cannot be read: " + Bundle.LastError);
         AssetBundleRuntimeSettings.PrepareInstanceForRuntime(BuiltinResources.Load<AssetBundleRuntimeSettings>(nameof(AssetBundleRuntimeSettings)));
-        BuildAsync().Forget();
+        BuildAsync(sceneName, queueCount).Forget();
     }
 
-    private static async FrameTask BuildAsync()
+    private static async FrameTask BuildAsync(string sceneName, int queueCount)
     {
         await new ResourceManager().InitAsync();
         ZorvikConfig.PrepareInstanceForRuntime(new ZorvikConfig { passengerGroupAboardSpeed = 2.5f, passengerSmokeEffectReturnDelay = 1 });
@@ -50,21 +51,23 @@ internal static class PassengersCheck
         scene.conveyorBeltRoot = new SceneObject("Passenger area").Transform;
         scene.conveyorBeltRoot.SetParent(sceneOwner.Transform, false);
         sceneOwner.SetActive(true);
-        SceneObject area = EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(AssetUtils.GetGameSceneAddress(""))!, scene.conveyorBeltRoot);
+        SceneObject area = EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(AssetUtils.GetGameSceneAddress(sceneName))!, scene.conveyorBeltRoot);
         scene.passengerQueue = area.GetComponentInChildren<PassengerQueueGroup>(true);
 
         var colours = new PassengerColorManager();
-        LevelConfig level = LevelOrder();
+        LevelConfig level = LevelOrder(queueCount);
         colours.Setup(level, LevelConfigUtils.BuildVehicleConfigDataMap(level), null);
         var station = new SceneObject("Station").AddComponent<CheckStation>();
         station.Setup(scene, colours, Spots(scene));
     }
 
-    private static LevelConfig LevelOrder() => new()
+    /// <summary>The first group of each queue is listed, so that the rest is dealt over all of them.</summary>
+    private static LevelConfig LevelOrder(int queueCount) => new()
     {
         Name = "passengers check",
         passengerMethod = PassengerInfoGetterType.FixedSequence,
         vehicles = [.. LevelVehicles.Select(v => new LevelConfig.Vehicle { id = v.Vid, colorIndex = v.ColorIndex, seats = v.Seats })],
+        fixedPassengerSequence = [.. Enumerable.Range(0, queueCount).Select(q => new LevelConfig.FixedPassengerSequenceConfig { queueId = q, colorIndex = LevelVehicles[q].ColorIndex })],
     };
 
     private static List<CheckVehicle> Spots(GameScene scene)
@@ -140,9 +143,17 @@ internal sealed class CheckStation : SceneComponent
     public void Setup(GameScene scene, PassengerColorManager colours, List<CheckVehicle> vehicles)
     {
         (_scene, _colours, _vehicles) = (scene, colours, vehicles);
-        PassengerQueue queue = scene.passengerQueue!.queues[0];
-        queue.Initialize();
-        while (queue.Count < queue.capacity && Refill(queue)) { }
+        PassengerQueue[] queues = scene.passengerQueue!.queues;
+        foreach (PassengerQueue queue in queues)
+            queue.Initialize();
+        for (int round = 0; round < queues.Max(q => q.capacity); round++)
+        {
+            for (int q = 0; q < queues.Length; q++)
+            {
+                if (queues[q].Count < queues[q].capacity)
+                    Refill(q);
+            }
+        }
     }
 
     protected override void Update()
@@ -152,13 +163,13 @@ internal sealed class CheckStation : SceneComponent
         {
             if (vehicle.Away)
             {
-                ComeBack(vehicle, group.queues[0]);
+                ComeBack(vehicle, group.queues);
                 continue;
             }
             if (vehicle.AvailableSeats >= PassengerGroupRoot.GroupSize && group.TryDequeuePassenger(vehicle.ColorIndex, out Passenger? leader))
             {
                 leader!.MoveToVehicle(vehicle);
-                Refill(group.queues[0]);
+                Refill(Array.IndexOf(group.queues, leader.Queue));
             }
             else if (vehicle.AvailableSeats == 0 && vehicle.BookingPassengerList.Count == 0)
             {
@@ -171,15 +182,15 @@ internal sealed class CheckStation : SceneComponent
     }
 
     /// <summary>Back after a moment, empty, in the colour of the first group in line that no parked vehicle takes.</summary>
-    private void ComeBack(CheckVehicle vehicle, PassengerQueue queue)
+    private void ComeBack(CheckVehicle vehicle, PassengerQueue[] queues)
     {
-        if (Time.Elapsed - _leaving[vehicle] < AwaySeconds || !queue.TryPickColor(out int wanted))
+        if (Time.Elapsed - _leaving[vehicle] < AwaySeconds || !queues[0].TryPickColor(out int wanted))
             return;
-        foreach (Passenger leader in queue.Passengers)
+        foreach (PassengerQueue queue in queues)
         {
-            if (!_vehicles.Exists(v => !v.Away && v.ColorIndex == leader.ColorIndex))
+            if (queue.Passengers.TryPeek(out Passenger? head) && !_vehicles.Exists(v => !v.Away && v.ColorIndex == head.ColorIndex))
             {
-                wanted = leader.ColorIndex;
+                wanted = head.ColorIndex;
                 break;
             }
         }
@@ -193,20 +204,24 @@ internal sealed class CheckStation : SceneComponent
         vehicle.SceneObject.GetComponent<ContactShadow>()!.Enabled = true;
     }
 
-    private bool Refill(PassengerQueue queue)
+    /// <summary>The next group of that queue's line; a used-up order is dealt again, so that the check runs on.</summary>
+    private void Refill(int index)
     {
-        if (!_colours.TryGetNextPassengerInfoByQueue(0, out PassengerInfo info, out int id))
+        PassengerQueue[] queues = _scene.passengerQueue!.queues;
+        if (index < 0 || index >= queues.Length)
+            return;
+        if (!_colours.TryGetNextPassengerInfoByQueue(index, out PassengerInfo info, out int id))
         {
             LevelConfig again = new()
             {
                 Name = "passengers check again",
                 passengerMethod = PassengerInfoGetterType.FixedSequence,
-                vehicles = [new LevelConfig.Vehicle { id = 100 + id, colorIndex = queue.Count % 4, seats = 10 }],
+                vehicles = [.. PassengersCheck.ParkedColorIndices.Select((colour, i) => new LevelConfig.Vehicle { id = 100 + i, colorIndex = colour, seats = 10 })],
+                fixedPassengerSequence = [.. Enumerable.Range(0, queues.Length).Select(q => new LevelConfig.FixedPassengerSequenceConfig { queueId = q, colorIndex = PassengersCheck.ParkedColorIndices[q] })],
             };
             _colours.Setup(again, LevelConfigUtils.BuildVehicleConfigDataMap(again), null);
-            return false;
+            return;
         }
-        queue.Enqueue(new PassengerCreateInfo(id, info, MatchColorUtils.ToColor(info.ColorIndex)));
-        return true;
+        queues[index].Enqueue(new PassengerCreateInfo(id, info, MatchColorUtils.ToColor(info.ColorIndex)));
     }
 }
