@@ -26,8 +26,9 @@ public sealed class StationVehicle : Vehicle
 /// A running level with a game scene, a passenger root, figure templates of every colour, and queues along
 /// straight paths that run away from the head along +z. The level's colour order comes from the given vehicles.
 /// </summary>
-public sealed class PassengerLevel : IDisposable
+internal sealed class PassengerLevel : IDisposable, IAssetSource
 {
+    private readonly IAssetSource _previousAssets = AssetSource.Current;
     private readonly LevelModeFixture _mode = new LevelModeFixture().Started();
     private readonly GameSceneFixture _scene = new();
     private readonly Dictionary<string, Passenger> _templates = new();
@@ -45,7 +46,7 @@ public sealed class PassengerLevel : IDisposable
             template.Transform.Parent = _templateRoot.Transform;
             _templates[AssetUtils.GetPassengerAddress(color)] = template;
         }
-        PassengerPool.Instance.LoadTemplate = address => _templates.GetValueOrDefault(address);
+        AssetSource.Current = this;
         Config = ColourOrderTests.Config(vehicles, list);
         State.Config = Config;
         State.PassengerContext.Setup(Config, LevelConfigUtils.BuildVehicleConfigDataMap(Config), null);
@@ -85,8 +86,13 @@ public sealed class PassengerLevel : IDisposable
     public List<Passenger> LiveFigures() =>
         [.. Scene.passengerRoot!.SceneObject.GetComponentsInChildren<Passenger>(includeInactive: true).Where(p => p.Exists())];
 
+    public T? Load<T>(string address) where T : class => _templates.GetValueOrDefault(address) as T;
+
+    public void Release(string address) { }
+
     public void Dispose()
     {
+        AssetSource.Current = _previousAssets;
         Group.Clear();
         _scene.Dispose();
         _mode.Dispose();
