@@ -171,7 +171,7 @@ internal sealed class CheckStation : SceneComponent
                 leader!.MoveToVehicle(vehicle);
                 Refill(Array.IndexOf(group.queues, leader.Queue));
             }
-            else if (vehicle.AvailableSeats == 0 && vehicle.BookingPassengerList.Count == 0)
+            else if (vehicle.BookingPassengerList.Count == 0 && (vehicle.AvailableSeats == 0 || IsUnwanted(vehicle, group.queues)))
             {
                 vehicle.Away = true;
                 vehicle.SceneObject.GetComponent<MeshRenderer>()!.Enabled = false;
@@ -179,6 +179,23 @@ internal sealed class CheckStation : SceneComponent
                 _leaving[vehicle] = Time.Elapsed;
             }
         }
+    }
+
+    /// <summary>
+    /// The player would park a vehicle of the waiting colour: when no head's colour stands at a spot, the first
+    /// vehicle whose colour no head wants makes room.
+    /// </summary>
+    private bool IsUnwanted(CheckVehicle vehicle, PassengerQueue[] queues)
+    {
+        bool headServed = false, wanted = false;
+        foreach (PassengerQueue queue in queues)
+        {
+            if (!queue.Passengers.TryPeek(out Passenger? head))
+                continue;
+            headServed |= _vehicles.Exists(v => !v.Away && v.ColorIndex == head.ColorIndex);
+            wanted |= head.ColorIndex == vehicle.ColorIndex;
+        }
+        return !headServed && !wanted && _leaving.Count(pair => Time.Elapsed - pair.Value < AwaySeconds) == 0;
     }
 
     /// <summary>Back after a moment, empty, in the colour of the first group in line that no parked vehicle takes.</summary>
