@@ -121,12 +121,12 @@ public partial class VehicleContainerGateQueue : VehicleContainer, ICollisionBod
         vehicle.Exists() && !_isShiftingVehicles && _drivingOutVehicle is null && _vehicles.Contains(vehicle);
 
     /// <summary>Books the spot for the front vehicle and opens the gate for it; false changes nothing.</summary>
-    public virtual bool TryDriveOut(Vehicle vehicle, ParkingSpot spot)
+    public virtual bool TryDriveOut(Vehicle vehicle, ParkingSpot parkingSpot)
     {
-        if (!CanVehicleDriveOut(vehicle) || !spot.Exists() || !spot.TryParking(vehicle))
+        if (!CanVehicleDriveOut(vehicle) || !parkingSpot.Exists() || !parkingSpot.TryParking(vehicle))
             return false;
         _drivingOutVehicle = vehicle;
-        vehicle.ParkingSpot = spot;
+        vehicle.ParkingSpot = parkingSpot;
         OpenGateAsync(vehicle).Forget();
         return true;
     }
