@@ -25,7 +25,7 @@ public class StateCleanUp(Vehicle vehicle) : FsmStateBase
         if (_v.FsmShape is { } shape && !shape.AtState<StateShapeNormal>())
             await shape.ToState<StateShapeNormal>();
         if (_v.SceneObject.Layer != LayerUtils.Vehicle)
-            LayerUtils.SetLayerDown(_v.SceneObject);
+            LayerUtils.SetLayerDown(_v.Transform);
         _v.SceneObject.SetActive(false);
         VehiclePool.Instance.Return(_v);
     }

@@ -24,7 +24,7 @@ public class StateStationCombination : StateStation
         {
             if (spot.Exists() && spot.Vehicle == m_Vc)
             {
-                spot.SeatsNumberItem?.SetColor(m_Vc.ColorSecond);
+                spot.seatsNumberItem?.SetColor(m_Vc.ColorSecond);
                 break;
             }
         }

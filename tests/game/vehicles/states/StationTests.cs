@@ -15,16 +15,13 @@ public sealed class StationTests
     private static QueuedPassenger Passenger(int color = 1)
     {
         QueuedPassenger p = new SceneObject("passenger").AddComponent<QueuedPassenger>();
-        p.ColorIndex = color;
+        p.Info = new PassengerInfo(color, 0);
         return p;
     }
 
     private static int Book(Vehicle v, Passenger p)
     {
-        int seat = v.FsmBehavior!.GetState<StateStation>()!.BookSeat(p);
-        if (seat >= 0)
-            p.BookedVehicle = v;
-        return seat;
+        return p.TryBookSeat(v, out int seat) ? seat : -1;
     }
 
     [Fact]
@@ -98,15 +95,15 @@ public sealed class StationTests
         var station = new StateStationCombination(bus);
         ParkingSpot spot = fixture.Spot(0);
         spot.Vehicle = bus;
-        spot.SeatsNumberItem = spot.SceneObject.AddComponent<SeatsNumberItem>();
+        spot.seatsNumberItem = spot.SceneObject.AddComponent<SeatsNumberItem>();
         bus.AboardPassengerCount = 23;
         QueuedPassenger last = Passenger();
         station.BookSeat(last);
 
         Assert.Equal(FsmStateBase.GetStateId<StateStation>(), station.StateId);
-        Assert.NotEqual(MatchColor.Pink, spot.SeatsNumberItem.Color);
+        Assert.NotEqual(MatchColor.Pink, spot.seatsNumberItem.Color);
         Assert.True(station.Aboard(last));
-        Assert.Equal(MatchColor.Pink, spot.SeatsNumberItem.Color);
+        Assert.Equal(MatchColor.Pink, spot.seatsNumberItem.Color);
     });
 
     [Fact]
@@ -138,7 +135,7 @@ public sealed class StationTests
         using var fixture = new DrivingFixture();
         Vehicle bus = fixture.AddVehicle(1, Vector3.Zero, 0);
         test.RunFrame();
-        bus.SceneObject.Layer = LayerUtils.VehicleLifted;
+        bus.SceneObject.Layer = LayerUtils.OverUI;
 
         bus.CleanUp(false);
         test.RunFrame();
