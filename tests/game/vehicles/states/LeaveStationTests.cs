@@ -34,7 +34,7 @@ public sealed class LeaveStationTests
 
         bus.FsmBehavior!.ToState<StateOutStation>().Forget();
 
-        Assert.Equal(boosted, conveyor.PermanentBoost);
+        Assert.Equal(boosted, conveyor.IsPermanentBoostActive);
         Assert.Null(fixture.Spot(0).Vehicle);
         Assert.Null(bus.ParkingSpot);
         Assert.Contains(bus, fixture.Scene.WildVehicles);
