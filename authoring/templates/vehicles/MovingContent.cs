@@ -4,7 +4,7 @@ namespace Zorvik.Authoring.Templates.Vehicles;
 
 /// <summary>
 /// How vehicles and passengers move on the board, one variant for every player. Distances are board units (the
-/// board is about 6.4 across): a tap gets a drive of 0.6 to 1.2 s whatever the route, corners are close to
+/// board is about 6.4 across): a tap gets a drive of half a second to the near spots and about one second across the board, corners are close to
 /// circular, and a bump rushes in, holds a beat and eases back, so it reads as a knock and not as a drive.
 /// </summary>
 public sealed class MovingContent : IContentRegistration
@@ -36,7 +36,7 @@ public sealed class MovingContent : IContentRegistration
         moving.vehicleTurnRadius = TurnRadius;
         moving.vehicleTurnInController = new Vector2(TurnHandle, 0);
         moving.vehicleTurnOutController = new Vector2(TurnHandle, 0);
-        moving.vehicleMoveToStationConfig = [ToStation(4, 7, 9), ToStation(8, 9, 11), ToStation(14, 11, 13), ToStation(100, 13, 14)];
+        moving.vehicleMoveToStationConfig = [ToStation(4, 5, 7), ToStation(8, 7, 9), ToStation(14, 9, 12), ToStation(100, 12, 14)];
         moving.vehicleMoveOutStationConfig = new VehicleMoveOutStationConfig
         {
             speedBackward = 4,
