@@ -4,8 +4,9 @@ namespace Zorvik.Authoring.Templates.Vehicles;
 
 /// <summary>
 /// How vehicles and passengers move on the board, one variant for every player. Distances are board units (the
-/// board is about 6.4 across): a tap gets a drive of half a second to the near spots and about one second across the board, corners are close to
-/// circular, and a bump rushes in, holds a beat and eases back, so it reads as a knock and not as a drive.
+/// board is about 6.4 across): a tap gets a drive of half a second to the near spots and about a second across
+/// the board, corners are close to circular, and a bump rushes in, holds a beat and eases back, so it reads as
+/// a knock and not as a drive.
 /// </summary>
 public sealed class MovingContent : IContentRegistration
 {
