@@ -184,3 +184,32 @@ public sealed class VehicleFeedbackNodeTests
         Assert.True(new AnimationPlayerNode().Play().IsCompleted);
     });
 }
+
+public sealed class AnimationPlayerNodeTests
+{
+    [Fact]
+    public void AClipPlaysOnItsOutputAndTheNodeWaitsItsLength() => TestEngine.Run(async test =>
+    {
+        var root = new SceneObject("Car");
+        var door = new SceneObject("Door");
+        door.Transform.SetParent(root.Transform, false);
+        root.AddComponent<Animator>();
+        root.AddComponent<Corvane.Animation.AnimationMixerManager>();
+        var output = root.AddComponent<Corvane.Animation.AnimationClipOutput>();
+        AnimationClip clip = Asset.Create<AnimationClip>();
+        clip.SetCurve("Door", "localPosition.x", Curve.Linear(0, 0, 0.5f, 1));
+        var node = new AnimationPlayerNode();
+        node.m_BoundAnimation.Value = output;
+        node.m_Clip.Value = clip;
+        test.RunFrame();
+
+        FrameTask playing = node.Play();
+        int frames = test.PumpUntil(() => playing.IsCompleted, 120);
+        await playing;
+
+        Assert.InRange(frames, 29, 32);
+        Assert.Same(clip, output.Clip);
+        Assert.Equal(1, door.Transform.LocalPosition.X, 0.05f);
+        SceneObject.DestroyImmediate(root);
+    });
+}
