@@ -1,4 +1,6 @@
+using Corvane;
 using Corvane.Config;
+using Corvane.GameModes;
 using Zorvik.Authoring.Art;
 using Zorvik.Common;
 using Zorvik.VehicleImpl;
@@ -6,9 +8,9 @@ using Zorvik.VehicleImpl;
 namespace Zorvik.Desktop;
 
 /// <summary>
-/// Vehicles on the seaside board driving to the station with the real states and the designers' movement
-/// table: every half second the next vehicle whose way is clear is sent to the next free spot, and once the
-/// spots are taken the first one leaves. Until the level flow runs a level, this is where driving is seen.
+/// Vehicles on the seaside board tapped one after another with the real states and the designers' movement
+/// table: a blocked one bumps, free ones drive to the station, and once the spots are taken the first one
+/// leaves. Until the level flow runs a level, this is where driving is seen.
 /// </summary>
 internal static class DrivingCheck
 {
@@ -28,6 +30,7 @@ internal static class DrivingCheck
     public static void Build()
     {
         MountContent();
+        StartLevelState();
         CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
         CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
         var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
@@ -69,29 +72,35 @@ internal static class DrivingCheck
         root.AddComponent<Dispatcher>().Scene = scene;
     }
 
-    /// <summary>The behaviour states on a vehicle of the board, parked.</summary>
+    /// <summary>A vehicle of the board as a level sets it up: parked, in its plain shape, with a fresh token.</summary>
     private static Vehicle Drivable(Vehicle vehicle, int vid, int seats)
     {
         vehicle.Vid = vid;
         vehicle.Size = new Vector3(VehicleShape.Width, 0.5f, VehicleShape.Length(seats)) * BoardScale;
         vehicle.RuntimeData = new VehicleData { Info = new LevelConfig.Vehicle { id = vid, seats = seats } };
         vehicle.Cancellation = new CancellationTokenSource();
-        vehicle.FsmBehavior = new Fsm(null)
-            .Add(new StateCleanUp(vehicle)).Add(new StatePark(vehicle)).Add(new StateStation(vehicle))
-            .Add(new StateCollide(vehicle)).Add(new StateOutStation(vehicle)).Add(new StateToStation(vehicle));
-        vehicle.FsmBehavior.ToState<StatePark>().Forget();
+        vehicle.SyncCollisionBody();
+        vehicle.FsmShape!.ToState<StateShapeNormal>().Forget();
+        vehicle.FsmBehavior!.ToState<StatePark>().Forget();
         return vehicle;
     }
 
-    /// <summary>Sends the next free vehicle to the next free spot at a steady beat, as a player tapping would.</summary>
+    /// <summary>
+    /// Taps vehicles in a fixed order at a steady beat, as a player would: a blocked one bumps, a free one drives
+    /// to the next free spot; once every spot holds a vehicle at its station, the first one leaves.
+    /// </summary>
     private sealed class Dispatcher : SceneComponent
     {
         private const int FramesBetweenTaps = 30;
         private const int FirstTapFrame = 10;
         private const int LeaveAfterFrames = 60;
 
+        // The pink bus faces into the board and bumps; the rest find their way out in this order.
+        private static readonly int[] TapOrder = [5, 1, 2, 3, 4, 13, 12];
+
         public GameScene Scene = null!;
         private int _frame;
+        private int _taps;
         private int _fullSince = -1;
 
         protected override void Update()
@@ -103,13 +112,15 @@ internal static class DrivingCheck
                 return;
             }
             ParkingSpot? spot = Array.Find(Scene.parkingSpots, s => s.IsAvailable);
-            Vehicle? vehicle = spot is null ? null : Scene.Vehicles.Find(v => v.AtState<StatePark>() && IsFree(v));
-            if (spot is null || vehicle is null)
+            if (spot is null || _taps >= TapOrder.Length)
                 return;
-            spot.Vehicle = vehicle;
-            vehicle.ParkingSpot = spot;
-            Scene.Vehicles.Remove(vehicle);
-            vehicle.FsmBehavior!.ToState<StateToStation>().Forget();
+            Vehicle? vehicle = Scene.FindVehicle(TapOrder[_taps++]);
+            if (vehicle is null || !vehicle.CanMoveToStation)
+                return;
+            vehicle.MoveToStation(spot);
+            // The play state takes a vehicle off the board when it leaves its place; this check stands in for it.
+            if (vehicle.AtState<StateToStation>())
+                Scene.Vehicles.Remove(vehicle);
         }
 
         private void LeaveWhenFull()
@@ -121,15 +132,19 @@ internal static class DrivingCheck
             if (_frame - _fullSince == LeaveAfterFrames)
                 Scene.parkingSpots[0].Vehicle!.FsmBehavior!.ToState<StateOutStation>().Forget();
         }
+    }
 
-        private bool IsFree(Vehicle vehicle)
+    /// <summary>The level's game state, which the drive-out test and the bump ask for; nothing more of a level runs.</summary>
+    private static void StartLevelState()
+    {
+        var settings = new GameplaySettings();
+        settings.SavedGameModes.Add(new ZorvikGameMode
         {
-            Transform t = vehicle.Transform;
-            Vector3 size = vehicle.Size, position = t.LocalPosition;
-            CollideUtils.ExtentBoxZ(t.LocalRotation, ref size, ref position);
-            return !Scene.Vehicles.Exists(other => other != vehicle &&
-                CollideUtils.CheckBoxCollision(size, position, t.LocalRotation, other.Size, other.Transform.LocalPosition, other.Transform.LocalRotation));
-        }
+            GameStateType = new SerializedType(typeof(ZorvikGameState)),
+            PlayerStateType = new SerializedType(typeof(ZorvikPlayerState)),
+        });
+        GlobalConfig<GameplaySettings>.PrepareInstanceForRuntime(settings);
+        GameMode.Create<ZorvikGameMode>();
     }
 
     /// <summary>The built-in resources, so that the movement table is the designers' one.</summary>
