@@ -21,6 +21,16 @@ public sealed class LeaveStationTests
         return bus;
     }
 
+    /// <summary>The app's tracking object, whose level statistics report the win.</summary>
+    private sealed class Statistics : IDisposable
+    {
+        private readonly SceneObject _owner = new("Tracking");
+
+        public Statistics() => _owner.AddComponent<Zorvik.Tracking.TrackingMono>();
+
+        public void Dispose() => SceneObject.DestroyImmediate(_owner);
+    }
+
     private static ConveyorBelt AddConveyor(DrivingFixture fixture) =>
         fixture.Scene.conveyorBelt = new SceneObject("passenger conveyor").AddComponent<ConveyorBelt>();
 
@@ -45,6 +55,7 @@ public sealed class LeaveStationTests
     {
         using var fixture = new DrivingFixture();
         using var tracked = new TrackedEvents();
+        using var tracking = new Statistics();
         ProjectTouchMask mask = new SceneObject("touch mask").AddComponent<ProjectTouchMask>();
         mask.m_Graphic = mask.SceneObject.AddComponent<Image>();
         mask.AllowInput = true;
@@ -64,6 +75,7 @@ public sealed class LeaveStationTests
     {
         using var fixture = new DrivingFixture();
         using var tracked = new TrackedEvents();
+        using var tracking = new Statistics();
         fixture.Scene.WildVehicles.Add(fixture.AddVehicle(9, new Vector3(9, 0, 9), 0));
         fixture.Scene.Vehicles.Clear();
         Vehicle bus = FullBusAtSpot(fixture, 0);
