@@ -1,4 +1,6 @@
+using Zorvik.Authoring.Art;
 using Zorvik.Authoring.Pipeline;
+using Zorvik.VehicleImpl;
 
 namespace Zorvik.Authoring.Templates.Vehicles;
 
@@ -6,7 +8,7 @@ namespace Zorvik.Authoring.Templates.Vehicles;
 /// How vehicles and passengers move on the board, one variant for every player. Distances are board units (the
 /// board is about 6.4 across): a tap gets a drive of half a second to the near spots and about a second across
 /// the board, corners are close to circular, and a bump rushes in, holds a beat and eases back, so it reads as
-/// a knock and not as a drive.
+/// a knock and not as a drive; the knock throws a puff of sparks where the bumper meets the blocker.
 /// </summary>
 public sealed class MovingContent : IContentRegistration
 {
@@ -22,10 +24,42 @@ public sealed class MovingContent : IContentRegistration
     private const float TurnRadius = 0.5f;
     private const float TurnHandle = 0.28f;
 
+    public const string BundleName = "vehicle_moves";
+
     public void Register(ContentSources sources)
     {
         ZorvikMovingConfig moving = Create();
         sources.Builtin($"{Corvane.Config.GroupConfig.PATH_RELATIVE}/{nameof(ZorvikMovingConfig)}", moving, File);
+        sources.Bundle(BundleName).Add(StateCollide.HitEffectAddress, HitEffect(sources), File);
+    }
+
+    /// <summary>The knock of a bump: a short burst of the kit's hit sparks.</summary>
+    private static SceneObject HitEffect(ContentSources sources)
+    {
+        ParticleLook look = ParticleLooks.All["hit"];
+        var root = new SceneObject("Effect_Hit");
+        ParticleSystem sparks = root.AddComponent<ParticleSystem>();
+        sparks.Sprite = sources.Picture(look.Sprite, File);
+        sparks.Settings = new ParticleSettings
+        {
+            Burst = look.Burst,
+            LifetimeMin = look.Lifetime.Min,
+            LifetimeMax = look.Lifetime.Max,
+            SpeedMin = look.Speed.Min,
+            SpeedMax = look.Speed.Max,
+            Spread = look.Spread,
+            Gravity = look.Gravity,
+            Drag = look.Drag,
+            SizeStart = look.Size.Start,
+            SizeEnd = look.Size.End,
+            SpinMin = look.Spin.Min,
+            SpinMax = look.Spin.Max,
+            Colors = [.. look.Colors.Select(c => Color.Hex(c))],
+            FadeIn = look.Fade.In,
+            FadeOut = look.Fade.Out,
+            PlayOnAwake = true,
+        };
+        return root;
     }
 
     public static ZorvikMovingConfig Create()
