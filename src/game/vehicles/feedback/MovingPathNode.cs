@@ -64,13 +64,14 @@ public sealed class MovingPathNode : FeedbackNode, ISkippable
         EngineLog.Log($"Move Node: distance:{length}, speed:{speed}, duration:{duration}");
         for (float t = 0; ; t += Time.DeltaTime)
         {
+            // A broken flight has dropped its path and stays where the break put it, without the landing snap.
+            if (!ReferenceEquals(_path, path) || !target.Exists())
+                return;
             if (t >= duration)
             {
                 ToFinish();
                 return;
             }
-            if (!ReferenceEquals(_path, path) || !target.Exists())
-                return;
             Place(target, path, t / duration);
             await FrameTask.Yield(FramePhase.PostLateUpdate);
         }
