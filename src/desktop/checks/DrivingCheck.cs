@@ -40,9 +40,11 @@ internal static class DrivingCheck
         var root = new SceneObject("Game scene");
         GameScene scene = root.AddComponent<GameScene>();
         scene.vehicleRoot = new SceneObject("Vehicle root").Transform;
+        // The area's top edge runs along the road, so vehicles drive to the station on the road, as in the look.
+        float bottom = Backdrop.BoardCentre.Y - Backdrop.BoardHalf.Y;
         var area = new SceneObject("Parking area");
-        area.Transform.Position = new Vector3(Backdrop.BoardCentre.X, 0, Backdrop.BoardCentre.Y);
-        area.Transform.LocalScale = new Vector3(Backdrop.BoardHalf.X * 2, 1, Backdrop.BoardHalf.Y * 2);
+        area.Transform.Position = new Vector3(Backdrop.BoardCentre.X, 0, (bottom + Backdrop.RoadZ) / 2);
+        area.Transform.LocalScale = new Vector3(Backdrop.BoardHalf.X * 2, 1, Backdrop.RoadZ - bottom);
         scene.m_FitParkingArea = area.Transform;
 
         Mesh spotMesh = MeshCatalogue.Build("spot_free");
