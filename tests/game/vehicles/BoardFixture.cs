@@ -8,12 +8,8 @@ namespace Zorvik.Game.Tests.Vehicles;
 /// </summary>
 public sealed class BoardFixture : IDisposable
 {
-    public static readonly IReadOnlyDictionary<int, MatchColor> Colors = new Dictionary<int, MatchColor>
-    {
-        [0] = MatchColor.Blue,
-        [1] = MatchColor.Green,
-        [2] = MatchColor.Red,
-    };
+    /// <summary>The active colour map: colour index i is the colour numbered i + 1.</summary>
+    public static IReadOnlyDictionary<int, MatchColor> Colors => MatchColorUtils.ActiveColorMap;
 
     private readonly GameConfigFixture _config;
     private readonly List<SceneObject> _made = [];

@@ -11,9 +11,13 @@ public class VehicleCombination : Vehicle
     private const int SecondColorMaterialSlot = 2;
 
     public MeshRenderer? RenderWhole;
+    [NonSerialized]
     public MatchColor ColorFirst;
+    [NonSerialized]
     public MatchColor ColorSecond;
+    [NonSerialized]
     public int ColorIndexFirst;
+    [NonSerialized]
     public int ColorIndexSecond;
 
     public override int Seats => VehicleDataExtensions.CombinationSeats;

@@ -7,6 +7,7 @@ public sealed class WrenchItem : SceneComponent
 {
     public const float ShapeWrenchToCameraOffset = 0.4f;
 
+    [NonSerialized]
     public Vehicle? m_Vehicle;
 
     public void Init(Vehicle vehicle)
