@@ -6,7 +6,7 @@ namespace Zorvik;
 /// The level scene's registry of pooled scene templates by address, one shared instance. Containers are kept
 /// under the board; everything else under an object named after its address.
 /// </summary>
-public sealed class GameAssetMap : AssetMap
+public sealed partial class GameAssetMap : AssetMap
 {
     public const int PoolCapacity = 20;
 

@@ -4,7 +4,7 @@ using Zorvik.VehicleImpl;
 namespace Zorvik;
 
 /// <summary>A two-colour vehicle of 12 seat groups: the first six take the first colour, the last six the second.</summary>
-public class VehicleCombination : Vehicle
+public partial class VehicleCombination : Vehicle
 {
     private const int GroupsPerColor = 6;
     private const int FirstColorMaterialSlot = 1;

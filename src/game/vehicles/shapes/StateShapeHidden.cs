@@ -1,10 +1,10 @@
 using Corvane.Feedbacks;
 using Zorvik.Common;
 
-namespace Zorvik.VehicleImpl;
+namespace Zorvik;
 
 /// <summary>The covered look of a mystery vehicle: a pooled cover over the vehicle's own hidden body.</summary>
-public class StateShapeHidden(Vehicle vehicle) : StateShapeBase(vehicle), IAnimToNormalState, IHit, ICollideVehicle
+public partial class StateShapeHidden(Vehicle vehicle) : StateShapeBase(vehicle), IAnimToNormalState, IHit, ICollideVehicle
 {
     public const string CoverParentName = "Bus_C";
     public const string OutEffectAddress = "Effect_Hidden_Bus_Out.prefab";

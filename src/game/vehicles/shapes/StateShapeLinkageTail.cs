@@ -1,9 +1,9 @@
 using Zorvik.Common;
 
-namespace Zorvik.VehicleImpl;
+namespace Zorvik;
 
 /// <summary>The tail of a linked pair: its own idle clip and a light on its arrow while it is linked.</summary>
-public class StateShapeLinkageTail : StateShapeBase, IHit, ICollideVehicle
+public partial class StateShapeLinkageTail : StateShapeBase, IHit, ICollideVehicle
 {
     private readonly HitPause m_HitPause = new();
     private SceneObject? m_GoBusLight;

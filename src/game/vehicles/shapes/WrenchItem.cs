@@ -3,7 +3,7 @@ using Zorvik.Common;
 namespace Zorvik;
 
 /// <summary>The wrench icon a wrench vehicle carries in place of its arrow, in the pair's colour.</summary>
-public sealed class WrenchItem : SceneComponent
+public sealed partial class WrenchItem : SceneComponent
 {
     public const float ShapeWrenchToCameraOffset = 0.4f;
 

@@ -14,6 +14,13 @@ public partial class ParkingSpot : SceneComponent
 
     public SeatsNumberItem? seatsNumberItem;
 
+    /// <summary>The same as <see cref="seatsNumberItem"/>.</summary>
+    public SeatsNumberItem? SeatsNumberItem
+    {
+        get => seatsNumberItem;
+        set => seatsNumberItem = value;
+    }
+
     /// <summary>The vehicle that booked the spot, none when free.</summary>
     [NonSerialized]
     public Vehicle? ParkingVehicle;

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Zorvik;
 
 /// <summary>The counter over a spot: how many places are left in the vehicle standing there.</summary>
-public sealed class SeatsNumberItem : SceneComponent
+public sealed partial class SeatsNumberItem : SceneComponent
 {
     private const string BaseColor = "_BaseColor";
 
