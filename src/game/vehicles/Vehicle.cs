@@ -92,8 +92,13 @@ public partial class Vehicle : SceneComponent, ICollisionBodyProvider
 
     public int SeatsCount => Seats * PassengersPerSeatGroup - AboardPassengerCount;
 
-    protected override void Awake()
+    protected override void Awake() => EnsureFsm();
+
+    /// <summary>Once per vehicle object; a copy made from an inactive template builds its machines at its first set-up.</summary>
+    private void EnsureFsm()
     {
+        if (FsmShape is not null && FsmBehavior is not null)
+            return;
         BuildFsm(out Fsm shape, out Fsm behaviour);
         FsmShape = shape;
         FsmBehavior = behaviour;
