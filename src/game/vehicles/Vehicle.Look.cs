@@ -25,7 +25,7 @@ public partial class Vehicle
     private bool m_HighlightFetched;
 
     /// <summary>Brings any shape back to normal, first playing the shape's own to-normal animation when asked.</summary>
-    public async FrameTask ToNormalShapeAsync(bool playAnim, CancellationToken token)
+    public virtual async FrameTask ToNormalShapeAsync(bool playAnim, CancellationToken token)
     {
         if (FsmShape is null || FsmShape.AtState<StateShapeNormal>())
             return;

@@ -35,7 +35,7 @@ public partial class VehicleAmbulance : Vehicle
         RemainStep = limit;
     }
 
-    public void SetupStepBoard(bool show)
+    public virtual void SetupStepBoard(bool show)
     {
         if (board.Exists())
             board.SetupAsync(RemainStep, show).Forget();

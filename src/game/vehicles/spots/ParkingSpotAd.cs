@@ -87,7 +87,7 @@ public partial class ParkingSpotAd : ParkingSpot
 
     public override void OnPlayerClick()
     {
-        if (!_isEnable && !_isParkingSpacePanelOpening && GamePresenter.IsAllowInput(ParkingSpotAdInputType))
+        if (!_isEnable && !_isParkingSpacePanelOpening && GamePresenter.IsAllowInput(GamePresenter.InputType.ParkingSpotAd))
             HandlePlayerClickAsync().Forget();
     }
 

@@ -22,8 +22,12 @@ public sealed partial class SeatsNumberItem : SceneComponent
         SceneObject.SetActive(false);
     }
 
+    /// <summary>The colour the counter was last given.</summary>
+    public MatchColor Color { get; private set; }
+
     public void SetColor(MatchColor color)
     {
+        Color = color;
         if (m_Bg.Exists() && m_Material is null && m_Bg.SharedMaterial is { } current)
         {
             m_Material = new Material(current);
