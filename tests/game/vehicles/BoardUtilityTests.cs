@@ -7,6 +7,7 @@ public sealed class BoardUtilityTests
     [Fact]
     public void TheAssetMapDestroysACopyItCannotKeep() => TestEngine.Run(test =>
     {
+        GameAssetMap.ResetForTests();
         using var assets = new CountingAssets();
         assets.Add("Effect_Hit.prefab");
         try

@@ -180,11 +180,11 @@ public sealed class BodyContainer : VehicleContainer, ICollisionBodyProvider
         set => _bodies[0] = value!;
     }
 
-    public bool IsCollisionBodyActive => Body is not null;
+    public override bool IsCollisionBodyActive => Body is not null;
 
-    public CollisionBodyLayer Layer => BodyLayer;
+    public override CollisionBodyLayer Layer => BodyLayer;
 
     public CollisionBody GetCollisionBody() => Body!;
 
-    public IEnumerable<CollisionBody> GetCollisionBodies() => _bodies;
+    public override IEnumerable<CollisionBody> GetCollisionBodies() => _bodies;
 }

@@ -8,10 +8,12 @@ namespace Zorvik.Game.Tests.Vehicles;
 /// </summary>
 internal sealed class ShapeAssets : IDisposable
 {
-    private readonly CountingAssets _assets = new();
+    private readonly CountingAssets _assets;
 
     public ShapeAssets()
     {
+        GameAssetMap.ResetForTests();
+        _assets = new CountingAssets();
         foreach (int seats in new[] { 4, 6, 10 })
         {
             SceneObject cover = Template($"bus_c_{seats}.prefab");

@@ -18,7 +18,8 @@ public sealed class VehicleMoveTests
 
         blocked.MoveToStation(spot);
         Assert.True(blocked.AtState<StateCollide>());
-        Assert.Equal([2, 3], blocked.FsmBehavior!.GetState<StateCollide>()!.PresetCollisions);
+        // The bump heads for the nearer of the two blockers it was handed.
+        Assert.Equal(2, blocked.FsmBehavior!.GetState<StateCollide>()!.CollideBody?.ListId);
         Assert.Null(spot.ParkingVehicle);
 
         free.MoveToStation(spot);

@@ -14,6 +14,9 @@ public sealed partial class GameAssetMap : AssetMap
 
     public static GameAssetMap Instance => s_Instance ??= new GameAssetMap();
 
+    /// <summary>A fresh registry; the old one's pools are dropped unreleased, as their source may be gone.</summary>
+    internal static void ResetForTests() => s_Instance = null;
+
     /// <summary>The game scene's vehicle root: containers borrowed from the map are placed under it.</summary>
     public Transform? ParkingAreaParent { get; set; }
 
