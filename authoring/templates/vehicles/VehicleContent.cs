@@ -14,8 +14,10 @@ public sealed class VehicleContent : IContentRegistration
     {
         var kit = new VehicleKit(name => KitMesh(sources, name));
         BundleSource bundle = sources.Bundle(BundleName);
-        foreach ((string address, SceneObject template) in VehicleTemplates.All(kit).Concat(ShapeTemplates.All(kit)).Concat(SpotTemplates.All(kit)))
+        foreach ((string address, SceneObject template) in VehicleTemplates.All(kit).Concat(ShapeTemplates.All(kit)).Concat(SpotTemplates.All(kit))
+                     .Concat(EffectTemplates.All(kit)))
             bundle.Add(address, template, File);
+        bundle.Add(EffectTemplates.SelectedHighlightAddress, EffectTemplates.Selected(), File);
         foreach (Asset shared in kit.SharedAssets)
             bundle.Add($"vehicles/shared/{shared.GetType().Name.ToLowerInvariant()}/{shared.Name}", shared, File);
     }
