@@ -69,6 +69,36 @@ public sealed class PoolTests
     });
 
     [Fact]
+    public void ACoveredVehicleCleanedAtTheEndOfALevelComesBackFromThePoolUncovered() => TestEngine.Run(test =>
+    {
+        using var board = new BoardFixture();
+        using var shapes = new ShapeAssets();
+        Template(shapes.Assets, "bus_brown_10.prefab");
+        VehiclePool pool = VehiclePool.Instance;
+        pool.GoParent = board.GameScene.vehicleRoot;
+        VehicleData covered = Data(1, colorIndex: 8, seats: 10);
+        covered.Info.isHidden = true;
+        Vehicle vehicle = pool.Borrow(covered);
+        Assert.True(vehicle.IsHidden);
+        HiddenShape cover = vehicle.FsmShape!.GetState<StateShapeHidden>()!.Cover!;
+        int idleBefore = pool.IdleCount(VehicleAssetId.New(MatchColor.Brown, 10));
+
+        pool.CleanUpVehicle(vehicle);
+        test.RunFrames(2);
+
+        Assert.Equal(idleBefore + 1, pool.IdleCount(VehicleAssetId.New(MatchColor.Brown, 10)));
+        Assert.False(vehicle.SceneObject.ActiveSelf);
+        Assert.Equal((LayerUtils.Vehicle, LayerUtils.OutLineDown), (cover.SceneObject.Layer, cover.Arrow!.SceneObject.Layer));
+        Vehicle next = pool.Borrow(Data(2, colorIndex: 8, seats: 10));
+        Assert.Same(vehicle, next);
+        Assert.True(next.SceneObject.ActiveSelf);
+        Assert.False(next.IsHidden);
+        Assert.True(next.FsmShape!.AtState<StateShapeNormal>());
+        VehiclePool.Instance.CleanUpVehicle(next);
+        test.RunFrames(2);
+    });
+
+    [Fact]
     public void AColourIndexMissingFromTheMapIsAnError()
     {
         var info = new VehicleCreateInfo(Data(1, colorIndex: 99));
@@ -88,11 +118,12 @@ public sealed class PoolTests
         return data;
     }
 
-    private static void Template(CountingAssets assets, string address) => Template<Vehicle>(assets, address);
+    internal static void Template(CountingAssets assets, string address) => Template<Vehicle>(assets, address);
 
     private static void Template<T>(CountingAssets assets, string address) where T : Vehicle, new()
     {
         SceneObject template = assets.Add(address, withMarker: false);
+        template.Layer = LayerUtils.Vehicle;
         template.SetActive(false);
         template.AddComponent<T>();
         template.Transform.LocalScale = Vector3.One;

@@ -18,7 +18,9 @@ internal sealed class ShapeAssets : IDisposable
         {
             SceneObject cover = Template($"bus_c_{seats}.prefab");
             HiddenShape shape = cover.AddComponent<HiddenShape>();
-            shape.Arrow = cover.AddComponent<MeshRenderer>();
+            var mark = new SceneObject("Arrow") { Layer = LayerUtils.OutLineDown };
+            mark.Transform.SetParent(cover.Transform, false);
+            shape.Arrow = mark.AddComponent<MeshRenderer>();
             cover.Layer = LayerUtils.Vehicle;
             Template($"bus_scrapped_{seats}.prefab").AddComponent<ScrappedVehicle>();
         }
