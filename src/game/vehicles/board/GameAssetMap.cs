@@ -54,6 +54,9 @@ public sealed partial class GameAssetMap : AssetMap
         }
     }
 
+    /// <summary>A caller that reaches the map as its base gets the container pools, or a plain scene-object pool.</summary>
+    protected override AssetPool? OnNewAssetPool(string address) => NewPool<SceneObject>(address);
+
     private void EnsurePool<T>(string address) where T : class
     {
         if (!_poolMap.ContainsKey(address))
