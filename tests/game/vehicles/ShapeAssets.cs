@@ -24,6 +24,7 @@ internal sealed class ShapeAssets : IDisposable
             cover.Layer = LayerUtils.Vehicle;
             Template($"bus_scrapped_{seats}.prefab").AddComponent<ScrappedVehicle>();
         }
+        Template(StateShapeHidden.OutEffectAddress).AddComponent<Corvane.Feedbacks.FeedbacksPlayer>();
     }
 
     public CountingAssets Assets => _assets;

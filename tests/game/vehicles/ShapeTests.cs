@@ -57,6 +57,26 @@ public sealed class ShapeTests
     });
 
     [Fact]
+    public void TakingTheCoverOffPlaysTheEffectThenLeavesTheVehicleNormalAndTheEffectPooled() => TestEngine.Run(async test =>
+    {
+        using var board = new BoardFixture();
+        using var shapes = new ShapeAssets();
+        Vehicle covered = Make(board, Kind.Hidden);
+        StateShapeHidden hidden = covered.FsmShape!.GetState<StateShapeHidden>()!;
+
+        FrameTask uncovering = covered.ToNormalShapeAsync(true, covered.Token);
+        Assert.True(hidden.IsLeaving);
+        Assert.False(covered.IsHidden);
+        await uncovering;
+
+        Assert.True(covered.FsmShape.AtState<StateShapeNormal>());
+        Assert.Null(hidden.Cover);
+        Corvane.Feedbacks.FeedbacksPlayer effect = GameAssetMap.Instance.Borrow<Corvane.Feedbacks.FeedbacksPlayer>(StateShapeHidden.OutEffectAddress);
+        Assert.Equal(1, shapes.Assets.References[StateShapeHidden.OutEffectAddress]);
+        GameAssetMap.Instance.Return(StateShapeHidden.OutEffectAddress, effect);
+    });
+
+    [Fact]
     public void ACopyOfACoveredLinkedVehicleCarriesTheCoverOnly() => TestEngine.Run(() =>
     {
         using var board = new BoardFixture();
