@@ -22,39 +22,6 @@ public static class EffectTemplates
     {
         yield return (HiddenBusOutAddress, HiddenBusOut(kit).SceneObject);
         yield return (OneSpaceWarningAddress, OneSpaceWarning(kit).SceneObject);
-        yield return (FixAddress, Fix(kit).SceneObject);
-    }
-
-    public const string FixAddress = "Effect_Fix.prefab";
-
-    private const float WrenchRiseSeconds = 0.35f, WrenchDropSeconds = 0.3f, TwistSeconds = 0.25f;
-
-    /// <summary>
-    /// The repair: the wrench rises from its vehicle to the middle of the screen, turns, drops onto the gear and
-    /// twists it loose. The mechanism places the three anchors and tints the wrench before it plays.
-    /// </summary>
-    public static VfxWrenchFix Fix(VehicleKit kit)
-    {
-        var root = new SceneObject("Effect_Fix");
-        VfxWrenchFix fix = root.AddComponent<VfxWrenchFix>();
-        fix.WrenchStart = VehicleKit.Empty("WrenchStart", root.Transform).Transform;
-        fix.WrenchCenter = VehicleKit.Empty("WrenchCenter", root.Transform).Transform;
-        fix.GearStart = VehicleKit.Empty("GearStart", root.Transform).Transform;
-        MeshRenderer wrench = kit.Part("Wrench", "wrench_normal", kit.Paint(0xFFFFFF), root.Transform, shadow: false);
-        MeshRenderer glow = kit.Part("Wrench glow", "wrench_normal", kit.Paint(0xFFFFFF), wrench.Transform, shadow: false);
-        glow.Transform.LocalScale = new Vector3(1.15f);
-        fix.Renderers = [wrench];
-        fix.HighWrenchRenderer = glow;
-        fix.FeedbacksPlayer = EffectGraph.Of(Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
-            PlaceAt(new[] { wrench.Transform }, new[] { fix.WrenchStart }),
-            MoveTo(wrench.Transform, fix.WrenchCenter, WrenchRiseSeconds, y: Ease.OutCubic),
-            Rotate(wrench.Transform, new Vector3(0, 0, 180), TwistSeconds, byAdding: true),
-            MoveTo(wrench.Transform, fix.GearStart, WrenchDropSeconds, y: Ease.InCubic),
-            Fire("fixed"),
-            Rotate(wrench.Transform, new Vector3(0, 0, -90), TwistSeconds, byAdding: true),
-            Hide(new[] { wrench.SceneObject }))).Into(root);
-        kit.Shared(fix.FeedbacksPlayer.m_SharedBlackboard.m_Source!);
-        return fix;
     }
 
     /// <summary>A red ring that swells and fades over the last free spot, three times.</summary>
