@@ -15,6 +15,10 @@ public sealed class VehicleClips
     public AnimationClip Idle { get; } = Clip("vehicle_idle", 1.6f, loop: true,
         Keys(Body, "localScale.y", (0, 1), (0.5f, 1.025f), (1, 1)));
 
+    /// <summary>A linked tail sways a little behind its head.</summary>
+    public AnimationClip IdleLinkageTail { get; } = Clip("vehicle_idle_linkage_tail", 1.6f, loop: true,
+        Keys(Body, "localEulerAngles.z", (0, 0), (0.25f, 2), (0.75f, -2), (1, 0)));
+
     public AnimationClip Boarding { get; } = Clip("vehicle_boarding", 0.22f,
         Keys(Body, "localScale.y", (0, 1), (0.35f, 0.9f), (1, 1)),
         Keys(Body, "localScale.x", (0, 1), (0.35f, 1.06f), (1, 1)));
@@ -31,7 +35,7 @@ public sealed class VehicleClips
 
     public AnimatorController Hits { get; }
 
-    public IEnumerable<Asset> All => [Idle, Boarding, EnterStation, HiddenIn, HiddenOut, Rest, Hits, .. _wobbles];
+    public IEnumerable<Asset> All => [Idle, IdleLinkageTail, Boarding, EnterStation, HiddenIn, HiddenOut, Rest, Hits, .. _wobbles];
 
     private readonly List<AnimationClip> _wobbles = [];
 

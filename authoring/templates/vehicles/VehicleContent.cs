@@ -18,7 +18,7 @@ public sealed class VehicleContent : IContentRegistration
                      .Concat(EffectTemplates.All(kit)))
             bundle.Add(address, template, File);
         bundle.Add(EffectTemplates.SelectedHighlightAddress, EffectTemplates.Selected(), File);
-        foreach (Asset shared in kit.SharedAssets)
+        foreach (Asset shared in kit.SharedAssets.Concat(VehicleLooks.AllPaints()).Concat(VehicleLooks.Clips.All).Distinct())
             bundle.Add($"vehicles/shared/{shared.GetType().Name.ToLowerInvariant()}/{shared.Name}", shared, File);
     }
 

@@ -8,11 +8,10 @@ namespace Zorvik.Authoring.Templates.Vehicles;
 /// </summary>
 public sealed class VehicleKit(Func<string, Mesh?> mesh)
 {
-    private readonly Dictionary<int, Material> _materials = [];
     private readonly List<Asset> _shared = [];
     private VehicleClips? _clips;
 
-    public VehicleClips Clips => _clips ??= Shared(new VehicleClips());
+    public VehicleClips Clips => _clips ??= Shared(VehicleLooks.Clips);
 
     /// <summary>The materials, clips and controllers the templates share; they ship beside the templates.</summary>
     public IReadOnlyList<Asset> SharedAssets => _shared;
@@ -36,14 +35,7 @@ public sealed class VehicleKit(Func<string, Mesh?> mesh)
     public Material Paint(ToyColor color) => Paint(Palette.Of(color));
 
     /// <summary>A toy material of that colour; white for the meshes that carry their own paint.</summary>
-    public Material Paint(int rgb)
-    {
-        if (_materials.TryGetValue(rgb, out Material? material))
-            return material;
-        material = new Material(ShaderLibrary.Toy) { Name = $"toy_{rgb:x6}" };
-        material.SetColor("_BaseColor", Color.Hex(rgb));
-        return _materials[rgb] = Shared(material);
-    }
+    public Material Paint(int rgb) => Shared(VehicleLooks.Paint(rgb));
 
     /// <summary>A child with a mesh, at a local place.</summary>
     public MeshRenderer Part(string name, string meshName, Material material, Transform parent, Vector3 at = default, bool shadow = true)
