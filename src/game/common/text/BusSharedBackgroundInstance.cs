@@ -56,6 +56,7 @@ public sealed partial class BusSharedBackgroundInstance : SceneComponent
 
     protected override void Awake()
     {
+        UiAnimationBindings.Ensure();
         if (!s_Instance.Exists())
             s_Instance = this;
         if (!canvasGroup.Exists())
