@@ -89,6 +89,10 @@ public static class HudTemplate
         item.m_LockAnimator = Animate(locked.SceneObject, Triggered($"{name}_lock", ("Idle", null),
             ("Lock", UiClip($"{name}_shake", 0.3f, Kit.Anim.Keys("", "localEulerAngles.z", (0, 0), (0.25f, 12), (0.5f, -12), (0.75f, 6), (1, 0)))))); 
 
+        // Until the button knows its prop it shows only its icon and name.
+        count.SceneObject.SetActive(false);
+        plus.SceneObject.SetActive(false);
+        locked.SceneObject.SetActive(false);
         State(panel, StateRole.Normal, [count.SceneObject, title.SceneObject], [plus.SceneObject, locked.SceneObject]);
         State(panel, StateRole.Empty, [plus.SceneObject, title.SceneObject], [count.SceneObject, locked.SceneObject]);
         State(panel, StateRole.Lock, [locked.SceneObject], [count.SceneObject, plus.SceneObject, title.SceneObject]);

@@ -63,7 +63,7 @@ public static class ReviveTemplate
         Image well = Picture(group, "well", new(0, 70), new(220, 220), sliced: true);
         Picture(well.Transform, icon, new(0, 4), new(150, 150));
         Label(group, "Reason", reasonKey, new(0, -90), new(720, 80), 56, Brown, null);
-        Label(group, "Offer", offerKey, new(-40, -165), new(520, 70), 48, Brown, null);
+        Label(group, "Offer", offerKey, new(amount is null ? 0 : -40, -165), new(amount is null ? 700 : 520, 70), 48, Brown, null);
         if (amount is { } text)
             Role(text.Panel, text.Role, Label(group, "Amount", null, new(250, -165), new(180, 70), 56, Gold, GoldLine));
         return group.SceneObject;

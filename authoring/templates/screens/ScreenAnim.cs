@@ -77,6 +77,7 @@ public static class ScreenAnim
 
     public static Animator Animate(SceneObject on, AnimatorController controller)
     {
+        ScreenKit.Controllers.Add(controller);
         Animator animator = on.GetComponent<Animator>() ?? on.AddComponent<Animator>();
         animator.Controller = controller;
         return animator;

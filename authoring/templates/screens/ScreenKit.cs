@@ -85,12 +85,31 @@ public static class ScreenKit
         return rect;
     }
 
+    /// <summary>
+    /// Where kit pictures and sounds come from: in a bake, the art kit's own registered instances, so that a
+    /// template refers to them in their bundle; elsewhere, fresh copies from the catalogue.
+    /// </summary>
+    public static Func<string, Sprite?> FindPicture { get; set; } = _ => null;
+
+    public static Func<string, AudioClip?> FindSound { get; set; } = _ => null;
+
+    /// <summary>The controllers the templates made, to be baked beside them.</summary>
+    public static readonly List<AnimatorController> Controllers = [];
+
     public static Sprite Art(string name)
     {
         UsedPictures.Add(name);
+        if (FindPicture(name) is { } shared)
+            return shared;
         Sprite sprite = PictureCatalogue.Build(name);
         sprite.Name = name;
         return sprite;
+    }
+
+    public static AudioClip Sound(string name)
+    {
+        UsedSounds.Add(name);
+        return FindSound(name) ?? SoundCatalogue.Build(name);
     }
 
     public static Image Picture(Transform parent, string picture, Vector2 position, Vector2 size, bool sliced = false, bool rays = false)
@@ -146,8 +165,7 @@ public static class ScreenKit
         Button button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         ButtonSoundPlayer sound = image.SceneObject.AddComponent<ButtonSoundPlayer>();
-        sound.m_Sound = SoundCatalogue.Build(ClickSound);
-        UsedSounds.Add(ClickSound);
+        sound.m_Sound = Sound(ClickSound);
         float textLeft = 0;
         if (icon is not null)
         {

@@ -14,14 +14,14 @@ public static class VictoryTemplate
         (VictoryPanel window, RectTransform panel) = Popup<VictoryPanel>("VictoryPanel", "win_title", new(860, 1140), "panel_blue",
             "ribbon_red", RedLine);
         StatefulComponent roles = Stateful(window);
-        Image trophy = Picture(window.Transform, "icon_trophy", new(0, 690), new(300, 300));
+        // Drawn before the panel, so the ribbon covers the trophy's foot.
+        Image trophy = Picture(window.Transform, "icon_trophy", new(0, 740), new(320, 320));
+        trophy.Transform.SiblingIndex = panel.SiblingIndex;
         window._roleAnim = Animate(trophy.SceneObject, Triggered("VictoryRole", ("Idle", null),
             ("Out", UiClip("VictoryRole_out", 0.3f, Kit.Anim.Scale("", Vector3.One, new(0.7f, 0.7f, 1), ease: true)))));
-        Picture(window.Transform, "icon_star", new(-230, 600), new(150, 150));
-        Picture(window.Transform, "icon_star", new(230, 600), new(150, 150));
-        Image paper = Picture(panel, "panel_violet", new(0, -40), new(760, 930), sliced: true);
-        paper.Color = Color.Hex(0xFFF4DC);
-        Label(panel, "Complete", "win_complete", new(0, 380), new(700, 90), 58, Brown, null);
+        Picture(window.Transform, "icon_star", new(-250, 680), new(150, 150)).Transform.SiblingIndex = panel.SiblingIndex;
+        Picture(window.Transform, "icon_star", new(250, 680), new(150, 150)).Transform.SiblingIndex = panel.SiblingIndex;
+        Label(panel, "Complete", "win_complete", new(0, 360), new(700, 90), 58, Brown, null);
 
         Image reward = Picture(panel, "badge_gold", new(0, 220), new(440, 140), sliced: true);
         Picture(reward.Transform, "icon_coin", new(-130, 4), new(110, 110));
@@ -75,11 +75,12 @@ public static class VictoryTemplate
         RectTransform ranges = Anchor(Rect(bar.Transform, "Ranges", new(0, 0), new(Width, 70)), 0, 0.5f);
         ranges.Pivot = new Vector2(0, 0.5f);
         RectTransform labels = Rect(holder, "Labels", new(0, -10), new(Width, 70));
-        string[] faces = ["bar_fill_green", "bar_fill_blue", "bar_fill_gold", "bar_fill_blue", "bar_fill_green"];
-        for (int i = 0; i < faces.Length; i++)
+        int[] tones = [0x4CC76A, 0x3383FF, 0xFFB01F, 0x3383FF, 0x4CC76A];
+        for (int i = 0; i < tones.Length; i++)
         {
-            Image range = Picture(ranges, faces[i], new(RangeWidth * (i + 0.5f), 0), new(RangeWidth - 6, 60), sliced: true);
-            Anchor(range.RectTransform, 0, 0.5f);
+            RectTransform rangeRect = Anchor(Rect(ranges, $"Range{i}", new(RangeWidth * (i + 0.5f), 0), new(RangeWidth - 8, 52)), 0, 0.5f);
+            Image range = rangeRect.SceneObject.AddComponent<Image>();
+            (range.Color, range.RaycastTarget) = (Color.Hex(tones[i]), false);
             TextLabel label = Label(labels, $"x{i}", null, new(-Width / 2 + RangeWidth * (i + 0.5f), 2), new(RangeWidth - 10, 56), 44, Color.White, Ink);
             indicator.m_Items.Add(new AdIndicator.Item { m_RtRange = range.RectTransform, m_Text = label });
         }
