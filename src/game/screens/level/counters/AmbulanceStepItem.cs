@@ -33,7 +33,7 @@ public sealed class AmbulanceStepItem : SceneComponent
     protected override void Awake()
     {
         if (m_AmbulanceStepHeartAnimEvent.Exists())
-            m_AmbulanceStepHeartAnimEvent.action = PlayHeartJumpAudio;
+            m_AmbulanceStepHeartAnimEvent.m_Action = PlayHeartJumpAudio;
         _selfTrans = Transform;
         _parent = Transform.Parent;
         _cameraTrans = Common.UiUtils.Get?.MainCamera?.Transform;

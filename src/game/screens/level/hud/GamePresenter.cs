@@ -146,7 +146,7 @@ public sealed partial class GamePresenter : WindowPresenter<GamePanel, GamePanel
     private static void OnOnePassengerAboard(Message.OnePassengerAboard message)
     {
         if (message.P.Exists())
-            GameScene.Get?.UpdateSeatCount(message.P.Color);
+            GameScene.Get?.UpdateSeatCount(message.P.color);
     }
 
     private static void OnPlayWrenchUnlockGearAnimStart(Message.OnPlayWrenchUnlockGearAnimStart _) => BlockAll(BlockType.PlayWrenchUnlockGearAnim, true);

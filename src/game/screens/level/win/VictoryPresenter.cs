@@ -1,3 +1,4 @@
+using Corvane.TaviroSdkAdapter;
 using Corvane.Runtime.Core;
 using Corvane.Runtime.UI.Components;
 using Corvane.UI;
