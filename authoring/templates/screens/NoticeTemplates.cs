@@ -25,6 +25,8 @@ public static class NoticeTemplates
         pill.SceneObject.AddComponent<CanvasGroup>();
         ToastItem item = pill.SceneObject.AddComponent<ToastItem>();
         item.m_TxtContent = RichLabel(pill.Transform, "Text", new(0, 4), new(770, 100), 56, Color.White, VioletLine);
+        // Each toast rebinds the text to its own key; this one only names a text that exists.
+        item.m_TxtContent.m_ID = "toast_nogold";
         AnimationClip show = UiClip("Toast_in", ToastSeconds,
             Kit.Anim.Keys("", "localScale.x", (0, 0.7f), (0.12f, 1.05f), (0.2f, 1), (1, 1)),
             Kit.Anim.Keys("", "localScale.y", (0, 0.7f), (0.12f, 1.05f), (0.2f, 1), (1, 1)),
@@ -45,6 +47,7 @@ public static class NoticeTemplates
         Image veil = Flat(root.Transform, "Veil", Color.Hex(0x2A2456) with { A = 0.35f }, rays: true);
         Image ribbon = Picture(root.Transform, "ribbon_red", new(0, 100), new(960, 200));
         notice.m_Text = RichLabel(ribbon.Transform, "Text", new(0, 18), new(720, 120), 74, Color.White, RedLine);
+        notice.m_Text.m_ID = "toast_fail_spot";
         AnimationClip show = UiClip("OutToast_in", 1.8f,
             Kit.Anim.Keys("Veil", "localScale.x", (0, 1), (1, 1)),
             Kit.Anim.Keys(ribbon.SceneObject.Name, "localScale.x", (0, 0.2f), (0.12f, 1.08f), (0.2f, 1), (1, 1)),
