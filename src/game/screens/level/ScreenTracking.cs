@@ -17,7 +17,11 @@ public static class ScreenTracking
 
     public static IReadOnlyCollection<string> OpenPanels => s_OpenPanels;
 
-    public static void OnPanelOpen(string panel) => s_OpenPanels.Add(panel);
+    public static void OnPanelOpen(string panel)
+    {
+        if (s_OpenPanels.Add(panel))
+            UiStatistic.OnPanelOpen(panel);
+    }
 
     public static void OnPanelClose(string panel) => s_OpenPanels.Remove(panel);
 

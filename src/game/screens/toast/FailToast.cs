@@ -19,6 +19,7 @@ public sealed class FailToast : SceneComponent
     {
         SceneObject template = await UiAssets.LoadRequiredAsync<SceneObject>(AssetKey);
         SceneObject made = EngineObject.Instantiate(template);
+        made.SetActive(true);
         FailToast? notice = made.GetComponent<FailToast>();
         if (notice is null)
         {
