@@ -40,8 +40,7 @@ public static class NoticeTemplates
 
     public static FailToast OutToast()
     {
-        SceneObject root = SceneObject.Create<RectTransform>("OutToast");
-        Stretch((RectTransform)root.Transform);
+        SceneObject root = InactiveRoot("OutToast");
         root.AddComponent<CanvasGroup>();
         FailToast notice = root.AddComponent<FailToast>();
         Image veil = Flat(root.Transform, "Veil", Color.Hex(0x2A2456) with { A = 0.35f }, rays: true);
@@ -61,8 +60,7 @@ public static class NoticeTemplates
 
     public static BusSharedBackgroundInstance SharedBackground()
     {
-        SceneObject root = SceneObject.Create<RectTransform>("SharedBackground");
-        Stretch((RectTransform)root.Transform);
+        SceneObject root = InactiveRoot("SharedBackground");
         CanvasGroup group = root.AddComponent<CanvasGroup>();
         (group.Alpha, group.BlocksRaycasts) = (0, false);
         Image veil = root.AddComponent<Image>();
@@ -78,8 +76,7 @@ public static class NoticeTemplates
     /// <summary>Coins burst from the reward and fly to the coin widget's icon; the first landing starts the count.</summary>
     public static SceneObject GoldCollect()
     {
-        SceneObject root = SceneObject.Create<RectTransform>("Effect_Gold_Collect");
-        Stretch((RectTransform)root.Transform);
+        SceneObject root = InactiveRoot("Effect_Gold_Collect");
         RectTransform all = Fill(root.Transform, "All_Anim");
         RectTransform end = Rect(all, "End_Point", new(360, 860), new(10, 10));
         var coins = new List<Transform>();

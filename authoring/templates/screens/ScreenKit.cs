@@ -35,12 +35,23 @@ public static class ScreenKit
     /// <summary>A window's root: stretched over its layer, with a group for its alpha and input.</summary>
     public static T Root<T>(string name, WindowType type) where T : Window, new()
     {
-        SceneObject root = SceneObject.Create<RectTransform>(name);
-        Stretch((RectTransform)root.Transform);
+        SceneObject root = InactiveRoot(name);
         root.AddComponent<CanvasGroup>();
         T window = root.AddComponent<T>();
         window.WindowType = type;
         return window;
+    }
+
+    /// <summary>
+    /// A template's root, stretched and inactive from the start: its scripts wake only in the copies the game
+    /// makes, never while the template is being built or baked.
+    /// </summary>
+    public static SceneObject InactiveRoot(string name)
+    {
+        SceneObject root = SceneObject.Create<RectTransform>(name);
+        root.SetActive(false);
+        Stretch((RectTransform)root.Transform);
+        return root;
     }
 
     /// <summary>The panel's role records, on the window's own object.</summary>

@@ -1,0 +1,93 @@
+using Corvane.UI;
+using Zorvik.Common;
+using Zorvik.UI;
+using MainLoopMessage = Zorvik.MainLoop.Message;
+
+namespace Zorvik.Game.Tests.Screens;
+
+public sealed class PopupTests
+{
+    private static Transform Button(Window view, string path) => view.Transform.Find(path)!;
+
+    [Fact]
+    public void TheHudsPauseButtonOpensThePauseAndItsCloseButtonGivesInputBackOnce() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        List<MessagePackage.PausePanelShow> shown = screens.Heard<MessagePackage.PausePanelShow>();
+        List<MessagePackage.PausePanelDismiss> dismissed = screens.Heard<MessagePackage.PausePanelDismiss>();
+        var hud = WindowManager.GetOrCreatePresenter<GamePresenter>(GamePresenter.Address, new GamePanelModel());
+        await hud.Show(true);
+
+        await ScreenFixture.Tap(Button(hud.View!, "Top/Pause"));
+        PausePresenter pause = screens.Manager.Find<PausePresenter>()!;
+        Assert.True(pause.Visibility);
+        Assert.Single(shown);
+        // Below the home screen's level there is no home button, only the wide retry.
+        Assert.False(Button(pause.View!, "Panel/Home").SceneObject.ActiveSelf);
+        Assert.True(Button(pause.View!, "Panel/Action").SceneObject.ActiveSelf);
+        Assert.Contains(PausePresenter.PanelId, ScreenTracking.OpenPanels);
+
+        await ScreenFixture.Tap(Button(pause.View!, "Panel/Close"));
+        await ScreenFixture.Frames(2);
+
+        Assert.True(pause.HasDestroyed);
+        Assert.Single(dismissed);
+        Assert.DoesNotContain(PausePresenter.PanelId, ScreenTracking.OpenPanels);
+    });
+
+    [Fact]
+    public void APopupDismissedFromOutsideSaysItIsGoneExactlyOncePerShowing() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        List<MessagePackage.PausePanelDismiss> pauses = screens.Heard<MessagePackage.PausePanelDismiss>();
+        List<MessagePackage.ReplayPanelDismiss> replays = screens.Heard<MessagePackage.ReplayPanelDismiss>();
+
+        for (int showing = 1; showing <= 2; showing++)
+        {
+            var pause = WindowManager.GetOrCreatePresenter<PausePresenter>(PausePresenter.Address);
+            var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+            await pause.Show(true);
+            await replay.Show(true);
+            // The level ends: its state machine dismisses whatever popup is open.
+            await pause.Dismiss();
+            await replay.Dismiss();
+            Assert.Equal((showing, showing), (pauses.Count, replays.Count));
+        }
+    });
+
+    [Fact]
+    public void ReplayYesRestartsTheLevelOnceEvenWhenTappedTwice() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        List<MainLoopMessage.StartGame> starts = screens.Heard<MainLoopMessage.StartGame>();
+        List<MainLoopMessage.PlayerRePlayPanelChooseLevelRetry> chosen = screens.Heard<MainLoopMessage.PlayerRePlayPanelChooseLevelRetry>();
+        var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+        await replay.Show(true);
+        Transform yes = Button(replay.View!, "Panel/Yes");
+
+        await ScreenFixture.Tap(yes);
+        if (yes.Exists())
+            await ScreenFixture.Tap(yes);
+        await ScreenFixture.Frames(3);
+
+        Assert.Single(chosen);
+        Assert.Equal([new MainLoopMessage.StartGame(1, GameStartScene.Restart)], starts);
+        Assert.True(replay.HasDestroyed);
+    });
+
+    [Fact]
+    public void NoAndCloseOnlyDismissTheReplayPopup() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        List<MainLoopMessage.StartGame> starts = screens.Heard<MainLoopMessage.StartGame>();
+        foreach (string button in (string[])["Panel/No", "Panel/Close"])
+        {
+            var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+            await replay.Show(true);
+            await ScreenFixture.Tap(Button(replay.View!, button));
+            await ScreenFixture.Frames(2);
+            Assert.True(replay.HasDestroyed, button);
+        }
+        Assert.Empty(starts);
+    });
+}
