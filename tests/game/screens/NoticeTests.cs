@@ -1,0 +1,64 @@
+using Corvane.UI;
+using Zorvik.Common;
+using Zorvik.Toast;
+
+namespace Zorvik.Game.Tests.Screens;
+
+public sealed class NoticeTests
+{
+    [Fact]
+    public void ANewerToastEndsTheOlderOneAndTheNoSpotToastShowsHigh() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        var controller = new ToastController();
+        controller.OnRegister();
+        try
+        {
+            UiUtils.ShowToast("toast_nogold");
+            UiUtils.ShowToast("toast_nospot");
+            await ScreenFixture.Frames(1);
+
+            ToastPresenter toasts = screens.Manager.Find<ToastPresenter>()!;
+            ToastItem shown = Assert.Single(toasts.PlayingItems);
+            Assert.Equal(toasts.View!.m_HighPos, ((RectTransform)shown.Transform).AnchoredPosition);
+            Assert.True(ToastController.HasToast);
+            Assert.Equal(1, toasts.View.Transform.GetComponentsInChildren<ToastItem>().Count(item => item.SceneObject.ActiveSelf));
+
+            // The "In" state runs to its end and the item goes back to the pool.
+            await ScreenFixture.Frames(120);
+            Assert.Empty(toasts.PlayingItems);
+        }
+        finally
+        {
+            controller.OnUnregister();
+        }
+        Assert.False(ToastController.HasToast);
+    });
+
+    [Fact]
+    public void StackedPopupsShareOneBackgroundThatFollowsTheTopOne() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        var pause = WindowManager.GetOrCreatePresenter<PausePresenter>(PausePresenter.Address);
+        await pause.Show(true);
+        BusSharedBackgroundInstance background = BusSharedBackgroundInstance.Get!;
+        await ScreenFixture.Frames(20);
+        Assert.Equal(1, background.canvasGroup!.Alpha, 3);
+        Assert.Equal(pause.View!.Transform.SiblingIndex - 1, background.Transform.SiblingIndex);
+
+        var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+        await replay.Show(true);
+        Assert.Equal(replay.View!.Transform.SiblingIndex - 1, background.Transform.SiblingIndex);
+        await ScreenFixture.Frames(2);
+
+        await replay.Dismiss();
+        await ScreenFixture.Frames(1);
+        Assert.Equal(pause.View.Transform.SiblingIndex - 1, background.Transform.SiblingIndex);
+        Assert.Equal(1, background.canvasGroup.Alpha, 3);
+
+        await pause.Dismiss();
+        await ScreenFixture.Frames(20);
+        Assert.Equal(0, background.canvasGroup.Alpha, 3);
+        Assert.Empty(background.Triggers);
+    });
+}
