@@ -8,11 +8,11 @@ namespace Zorvik.Game.Tests.Screens;
 public sealed class HudPropTests
 {
     /// <summary>An arrange prop that applies as the test says: it may wait, spend through the flow's action, or fail.</summary>
-    private sealed class ScriptedProp(Func<Action?, FrameTask<bool>> apply) : Prop
+    private sealed class ScriptedProp(Func<Action?, FrameTask<bool>> apply, int propId = ItemId.PropArrange) : Prop
     {
         public int Applied { get; private set; }
 
-        public override int PropId => ItemId.PropArrange;
+        public override int PropId => propId;
 
         public override bool CanApply(bool showToast) => true;
 
@@ -101,6 +101,31 @@ public sealed class HudPropTests
         // The prop's own reason still holds its kind; the others are free again.
         Assert.Equal([GamePresenter.InputType.UseProp], kinds.Where(kind => !GamePresenter.IsAllowInput(kind)));
         GamePresenter.ClearBlocks();
+        Assert.True(GamePresenter.IsAllowInput(GamePresenter.InputType.UseProp));
+    });
+
+    [Theory, InlineData(true), InlineData(false)]
+    public void WithNoneOwnedThePurchasePopupOpensAndEveryWayOutEndsTheFlowQuietly(bool tapClose) => TestEngine.Run(async test =>
+    {
+        using var screens = new ScreenFixture();
+        InventoryFixture.InstallConfig();
+        using var runs = new PlayerRuns(typeof(InventoryArchive), typeof(GlobalBuffArchiveData));
+        var prop = new ScriptedProp(_ => FrameTask.FromResult(true), ItemId.PropJumble);
+        (GamePresenter hud, _) = Level(runs, prop);
+
+        FrameTask flow = hud.ApplyPropAsync(ItemId.PropJumble);
+        await ScreenFixture.Frames(2);
+        ItemPurchasePresenter purchase = screens.Manager.Find<ItemPurchasePresenter>()!;
+        Assert.True(purchase.Visibility);
+        if (tapClose)
+            await ScreenFixture.Tap(purchase.View!.Transform.Find("Panel/Close")!);
+        else
+            await purchase.Dismiss(); // the level ended under the popup
+        await ScreenFixture.Frames(3);
+
+        Assert.True(flow.IsCompleted);
+        Assert.True(purchase.Model!.IsProcessComplete);
+        Assert.Equal(0, prop.Applied);
         Assert.True(GamePresenter.IsAllowInput(GamePresenter.InputType.UseProp));
     });
 }

@@ -53,6 +53,7 @@ internal sealed class ScreenFixture : IDisposable
             GamePresenter.Address => HudTemplate.Build().SceneObject,
             PausePresenter.Address => PauseTemplates.Pause().SceneObject,
             ReplayPresenter.Address => PauseTemplates.Replay().SceneObject,
+            ItemPurchasePresenter.Address => PauseTemplates.ItemPurchase().SceneObject,
             VictoryPresenter.Address => VictoryTemplate.Build().SceneObject,
             RevivePresenter.Address => ReviveTemplate.Build().SceneObject,
             Toast.ToastController.PanelAddress => NoticeTemplates.Toast().SceneObject,
