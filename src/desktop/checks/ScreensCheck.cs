@@ -58,6 +58,8 @@ internal sealed class ScreensCheckDriver : SceneComponent
             case "pause":
             case "pause-home":
                 hud.OnClickBtnPause();
+                if (Screen == "pause-home")
+                    WindowManager.DefaultWindowManager?.Find<PausePresenter>()?.View?.SetState(StateRole.ShowItem2);
                 break;
             case "replay":
                 hud.OnClickBtnReplay();
