@@ -61,4 +61,42 @@ public sealed class NoticeTests
         Assert.Equal(0, background.canvasGroup.Alpha, 3);
         Assert.Empty(background.Triggers);
     });
+
+    [Fact]
+    public void TheFailNoticeShowsItsTextWithoutAnOverlayLayerAndRemovesItself() => TestEngine.Run(async test =>
+    {
+        using var screens = new ScreenFixture();
+        double start = test.Clock.RealSeconds;
+        FrameTask shown = FailToast.ShowFailToast("toast_fail_ambulance");
+        await ScreenFixture.Frames(2);
+        FailToast notice = SceneObject.FindFirstOfType<FailToast>()!;
+        Assert.Equal("toast_fail_ambulance", notice.m_Text!.ID);
+        Assert.Null(notice.Transform.Parent);
+
+        await shown;
+        await ScreenFixture.Frames(1);
+
+        Assert.False(notice.Exists());
+        Assert.InRange(test.Clock.RealSeconds - start, 1.8, 1.9);
+    });
+
+    [Fact]
+    public void ThePopupOpenedRightAfterTheOnlyOneClosedKeepsTheBackgroundShown() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        var pause = WindowManager.GetOrCreatePresenter<PausePresenter>(PausePresenter.Address);
+        await pause.Show(true);
+        await ScreenFixture.Frames(20);
+        BusSharedBackgroundInstance background = BusSharedBackgroundInstance.Get!;
+
+        await pause.Dismiss();
+        var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+        await ScreenFixture.Frames(1);
+        await replay.Show(true);
+        await ScreenFixture.Frames(20);
+
+        Assert.False(background.IsHiding);
+        Assert.Equal(1, background.canvasGroup!.Alpha, 3);
+        Assert.Equal(replay.View!.Transform.SiblingIndex - 1, background.Transform.SiblingIndex);
+    });
 }
