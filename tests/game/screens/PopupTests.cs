@@ -90,4 +90,24 @@ public sealed class PopupTests
         }
         Assert.Empty(starts);
     });
+
+    [Fact]
+    public void TheFireOverlayClimbsItsStagesAndEndsAtNone() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        var hud = WindowManager.GetOrCreatePresenter<GamePresenter>(GamePresenter.Address, new GamePanelModel());
+        await hud.Show(true);
+        GamePanel panel = hud.View!;
+        Assert.False(panel.m_FireEffect!.ActiveSelf);
+
+        await panel.StartFireEffect();
+        Assert.Equal(1, panel.m_FireStage);
+        Assert.True(panel.m_FireEffect.ActiveSelf);
+        panel.FireUp1Anim();
+        Assert.Equal(2, panel.m_FireStage);
+        panel.FireFinishAnim();
+        Assert.Equal(0, panel.m_FireStage);
+        await ScreenFixture.Frames(1);
+        Assert.Equal(Animator.StringToHash(GamePanel.Success2), panel.m_FireEffectAnimator!.GetCurrentAnimatorStateInfo(0).ShortNameHash);
+    });
 }

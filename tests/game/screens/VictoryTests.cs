@@ -47,4 +47,22 @@ public sealed class VictoryTests
         Assert.Equal(1, starts.Count + homes.Count);
         Assert.False(claim.SceneObject.GetComponent<Button>()!.Interactable);
     });
+
+    [Fact]
+    public void AnAdvertisementWithoutRewardGivesTheButtonsBackAndMovesNowhere() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        List<MainLoopMessage.StartGame> starts = screens.Heard<MainLoopMessage.StartGame>();
+        var win = WindowManager.GetOrCreatePresenter<VictoryPresenter>(VictoryPresenter.Address, new VictoryModel { LevelId = 1 });
+        await win.Show(true);
+        Button adBuy = win.View!.Transform.Find("Panel/ButtonGroup/AdBuy")!.SceneObject.GetComponent<Button>()!;
+
+        win.OnClickBtnAdClaim();
+        await ScreenFixture.Frames(10);
+
+        // No advertisement plays here, so none is earned: the player may try again or continue.
+        Assert.Empty(starts);
+        Assert.True(adBuy.Interactable);
+        Assert.False(win.HasDestroyed);
+    });
 }
