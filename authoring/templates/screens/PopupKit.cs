@@ -22,9 +22,17 @@ public static class PopupKit
         panel.SceneObject.AddComponent<CanvasGroup>();
         Image title = Picture(panel, ribbon, new(0, size.Y / 2 - 10), new(Math.Min(size.X, 760), 150));
         Label(title.Transform, "Title", titleKey, new(0, 14), new(560, 100), 76, Color.White, titleLine ?? BlueLine);
-        window.EnterAnimation = null;
-        Animate(panel.SceneObject, InOut($"{name}_panel"));
+        // The whole popup pops in when it shows and shrinks away when it hides; the window waits for each.
+        Animate(window.SceneObject, InOut(name));
+        Transition(window, AnimationType.EnterAnimation, "In");
+        Transition(window, AnimationType.ExitAnimation, "Out");
         return (window, panel);
+    }
+
+    private static void Transition(Window window, AnimationType type, string state)
+    {
+        AnimatorUIAnimation transition = window.SceneObject.AddComponent<AnimatorUIAnimation>();
+        (transition.AnimationType, transition.m_TriggerMode, transition.m_StateName) = (type, TriggerModes.PlayState, state);
     }
 
     /// <summary>A round close button at the panel's top right corner.</summary>

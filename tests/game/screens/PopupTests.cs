@@ -26,6 +26,8 @@ public sealed class PopupTests
         Assert.False(Button(pause.View!, "Panel/Home").SceneObject.ActiveSelf);
         Assert.True(Button(pause.View!, "Panel/Action").SceneObject.ActiveSelf);
         Assert.Contains(PausePresenter.PanelId, ScreenTracking.OpenPanels);
+        // The popup takes taps once it has popped in.
+        await ScreenFixture.Frames(20);
 
         await ScreenFixture.Tap(Button(pause.View!, "Panel/Close"));
         await ScreenFixture.Frames(2);
@@ -109,5 +111,22 @@ public sealed class PopupTests
         Assert.Equal(0, panel.m_FireStage);
         await ScreenFixture.Frames(1);
         Assert.Equal(Animator.StringToHash(GamePanel.Success2), panel.m_FireEffectAnimator!.GetCurrentAnimatorStateInfo(0).ShortNameHash);
+    });
+
+    [Fact]
+    public void APopupPopsInBeforeItTakesTaps() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+        FrameTask showing = replay.Show();
+        await ScreenFixture.Frames(3);
+        Vector3 early = replay.View!.Transform.LocalScale;
+        Assert.False(showing.IsCompleted);
+
+        await showing;
+
+        Assert.InRange(early.X, 0.6f, 0.99f);
+        Assert.Equal(Vector3.One, replay.View.Transform.LocalScale);
+        Assert.True(replay.Activated);
     });
 }
