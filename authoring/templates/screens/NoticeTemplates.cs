@@ -91,4 +91,23 @@ public static class NoticeTemplates
         EffectGraph.Of(Event(VictoryPresenter.PlayEvent, Delay(0.35f), Together(flights))).Into(root);
         return root;
     }
+
+    public const string ClickEffectAddress = "ClickEffect.prefab";
+
+    /// <summary>One tap's ring: the first scene's click-effect manager copies it under its canvas for every tap.</summary>
+    public static ClickEffectItem ClickEffect()
+    {
+        SceneObject root = InactiveRoot("ClickEffect");
+        var rect = (RectTransform)root.Transform;
+        (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(120, 120));
+        ClickEffectItem item = root.AddComponent<ClickEffectItem>();
+        Image ring = Picture(root.Transform, "particle_sparkle", Vector2.Zero, new(120, 120));
+        ring.SceneObject.AddComponent<CanvasGroup>();
+        AnimationClip pop = UiClip("ClickEffect_pop", 0.35f, Kit.Anim.Scale("", new(0.3f, 0.3f, 1), new(1.2f, 1.2f, 1), ease: true),
+            [new Kit.Anim.Track("", $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, 1), new Keyframe(0.6f, 1), new Keyframe(1, 0)))]);
+        Animate(ring.SceneObject, Played("ClickEffect", ("Pop", pop, false)));
+        item.m_Obj = ring.SceneObject;
+        ring.SceneObject.SetActive(false);
+        return item;
+    }
 }

@@ -23,6 +23,7 @@ public sealed class ScreensContent : IContentRegistration
         bundle.Add(ToastController.PanelAddress, NoticeTemplates.Toast().SceneObject, Folder + nameof(NoticeTemplates) + ".cs");
         bundle.Add(FailToast.AssetKey, NoticeTemplates.OutToast().SceneObject, Folder + nameof(NoticeTemplates) + ".cs");
         bundle.Add(BusSharedBackgroundInstance.PrefabAssetKey, NoticeTemplates.SharedBackground().SceneObject, Folder + nameof(NoticeTemplates) + ".cs");
+        bundle.Add(NoticeTemplates.ClickEffectAddress, NoticeTemplates.ClickEffect().SceneObject, Folder + nameof(NoticeTemplates) + ".cs");
         SceneObject gold = NoticeTemplates.GoldCollect();
         bundle.Add(VictoryPresenter.GoldCollectAddress, gold, Folder + nameof(NoticeTemplates) + ".cs");
         if (gold.GetComponent<Corvane.Feedbacks.FeedbacksPlayer>()?.m_SharedBlackboard.m_Source is { } board)

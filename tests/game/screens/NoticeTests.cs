@@ -99,4 +99,30 @@ public sealed class NoticeTests
         Assert.Equal(1, background.canvasGroup!.Alpha, 3);
         Assert.Equal(replay.View!.Transform.SiblingIndex - 1, background.Transform.SiblingIndex);
     });
+
+    [Fact]
+    public void ATapShowsItsEffectForTwoSecondsAndTheEffectsArePooled() => TestEngine.Run(async test =>
+    {
+        using var screens = new ScreenFixture();
+        SceneObject template = Zorvik.Authoring.Templates.Screens.NoticeTemplates.ClickEffect().SceneObject;
+        ClickEffectManager manager = SceneObject.Create<RectTransform>("Click effects", screens.Utils.RootCanvas!.Transform)
+            .AddComponent<ClickEffectManager>();
+        manager.m_Prefab = template;
+        await ScreenFixture.Frames(1);
+        var tap = new PointerEventData(null) { Position = new Vector2(300, 400) };
+
+        FrameTask first = manager.ShowEffectAsync(tap);
+        FrameTask second = manager.ShowEffectAsync(tap);
+        ClickEffectItem[] items = manager.GetComponentsInChildren<ClickEffectItem>();
+        Assert.Equal(2, items.Length);
+        Assert.All(items, item => Assert.True(item.m_Obj!.ActiveSelf));
+        await first;
+        await second;
+
+        Assert.Equal(2, manager.PooledCount);
+        Assert.All(manager.GetComponentsInChildren<ClickEffectItem>(true), item => Assert.False(item.SceneObject.ActiveSelf));
+        FrameTask third = manager.ShowEffectAsync(tap);
+        Assert.Equal(1, manager.PooledCount);
+        await third;
+    });
 }
