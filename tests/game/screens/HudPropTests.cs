@@ -1,3 +1,4 @@
+using Corvane.UI;
 using Zorvik.Game.Tests.Models;
 using Zorvik.Game.Tests.Models.Inventory;
 using Zorvik.GlobalBuff;
@@ -127,5 +128,38 @@ public sealed class HudPropTests
         Assert.True(purchase.Model!.IsProcessComplete);
         Assert.Equal(0, prop.Applied);
         Assert.True(GamePresenter.IsAllowInput(GamePresenter.InputType.UseProp));
+    });
+
+    [Fact]
+    public void APropButtonShowsItsCountAndEmptyLookAndKeepsItsOwnNameAndPicture() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        Corvane.Config.GlobalConfig<InventoryConfig>.PrepareInstanceForRuntime(new InventoryConfig
+        {
+            itemConfigs =
+            [
+                new ItemConfigCoin { itemId = ItemId.Coin },
+                new ItemPropConfigArrange { itemId = ItemId.PropArrange, itemName = "arrange", initNumber = 2 },
+            ],
+        });
+        using var runs = new PlayerRuns(typeof(InventoryArchive), typeof(GlobalBuffArchiveData));
+        runs.Start<GlobalBuffModel>();
+        InventoryModel inventory = runs.Start<InventoryModel>();
+        inventory.TryNewPlayer();
+        var hud = WindowManager.GetOrCreatePresenter<GamePresenter>(GamePresenter.Address, new GamePanelModel());
+        await hud.Show(true);
+        PropItem arrange = hud.View!.m_propItems[0];
+        Transform button = arrange.Transform;
+
+        Assert.Equal("2", button.Find("badge_red/Number")!.SceneObject.GetComponent<TextLabel>()!.Text);
+        Assert.True(button.Find("badge_red")!.SceneObject.ActiveSelf);
+        Assert.NotNull(button.Find("icon_arrange")!.SceneObject.GetComponent<Image>()!.Sprite);
+        Assert.NotEqual("arrange", button.Find("Name")!.SceneObject.GetComponent<TextLabel>()!.Text);
+
+        inventory.TryAppendItem(ItemId.PropArrange, -2, ItemSource.Tracked("test"));
+
+        Assert.False(button.Find("badge_red")!.SceneObject.ActiveSelf);
+        Assert.True(button.Find("badge_green")!.SceneObject.ActiveSelf);
+        Assert.False(arrange.IsLocked);
     });
 }
