@@ -1,6 +1,6 @@
 using Corvane.Localization;
 
-namespace Zorvik.Shop;
+namespace Zorvik;
 
 /// <summary>
 /// The store of a build without a payment service: every product is free, its price text says that no money is

@@ -1,4 +1,4 @@
-namespace Zorvik.Shop;
+namespace Zorvik;
 
 /// <summary>What the game needs of a store: readiness, product prices and purchases.</summary>
 public interface IStore

@@ -1,4 +1,4 @@
-namespace Zorvik.Shop;
+namespace Zorvik;
 
 /// <summary>The screen an offer belongs to; purchases and tracking carry it.</summary>
 public enum PurchaseSource

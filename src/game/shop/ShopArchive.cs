@@ -1,6 +1,6 @@
 using Corvane;
 
-namespace Zorvik.Shop;
+namespace Zorvik;
 
 /// <summary>The shop's saved state: purchases per product, grants still owed, and the offers' auto-popup records.</summary>
 public sealed class ShopArchive : Saver<ShopArchive>

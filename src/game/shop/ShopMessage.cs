@@ -1,4 +1,4 @@
-namespace Zorvik.Shop;
+namespace Zorvik;
 
 public static class ShopMessage
 {

@@ -4,7 +4,7 @@ using Zorvik.Common;
 using Zorvik.Inventory;
 using Zorvik.Level;
 
-namespace Zorvik.Shop;
+namespace Zorvik;
 
 /// <summary>
 /// The offers of the catalogue, their statuses and their purchases. A paid purchase is first written down as owed,

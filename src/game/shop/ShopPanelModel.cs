@@ -1,6 +1,6 @@
 using Corvane.UI;
 
-namespace Zorvik.Shop;
+namespace Zorvik;
 
 /// <summary>The shop screen's model: every card it lists gets this source.</summary>
 public sealed class ShopPanelModel(PurchaseSource source) : IModel

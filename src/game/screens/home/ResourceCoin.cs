@@ -3,7 +3,6 @@ using Corvane.Runtime.UI.Components;
 using Corvane.UI;
 using Zorvik.Inventory;
 using Zorvik.Level;
-using Zorvik.Shop;
 
 namespace Zorvik;
 
