@@ -12,7 +12,7 @@ public sealed class HomePanel : StatefulWindow
     public Button? m_BtnStart;
     public Button? m_BtnSettings;
     public Animator? m_Animator;
-    public HomeEntrance? m_Shop;
+    public ShopEntrance? m_Shop;
     public Transform? m_Top;
     public StatefulComponent? m_StateShow;
 

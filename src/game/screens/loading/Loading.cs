@@ -109,6 +109,7 @@ public sealed partial class Loading : SceneComponent
             return null;
         }
         SceneObject made = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        made.SetActive(true);
         Scenes.KeepAcrossScenes(made);
         _instance = made.GetComponent<Loading>();
         _instance?.Prepare();

@@ -46,9 +46,14 @@ public sealed class HomeAnimCar : SceneComponent
         m_SuperHard?.SetActive(superHard);
     }
 
-    /// <summary>The level's configuration, loaded by the level address rule; a level that is not there counts as normal.</summary>
+    /// <summary>The level's configuration, loaded by the level address rule; a level that cannot be found counts as normal.</summary>
     private static LevelConfig.Difficulty LevelDifficulty(int level)
     {
+        if (LevelConfigGroup.Current is null)
+        {
+            EngineLog.Error($"level {level}: no level group is chosen, so the home scene paints it as a normal level");
+            return LevelConfig.Difficulty.Normal;
+        }
         string address = AssetUtils.GetLevelConfigAssetAddressBuyId(level);
         return ResourceManager.TryGetPatchAsset(address, out _) && ResourceManager.LoadAsset<LevelConfig>(address) is { } config
             ? config.difficulty

@@ -44,6 +44,8 @@ public static class HomePanelAnimControl
     {
         State = AnimState.PlayLevel1;
         s_Effect = EngineObject.Instantiate(template, ScenePosition, Quaternion.Identity);
+        // Templates are kept inactive; the scene lives from here.
+        s_Effect.SetActive(true);
         LevelModel? level = LevelModel.Get;
         int shown = level?.Level ?? 1;
         if (level is { NeedPlayHomeWinAnim: true })
