@@ -23,6 +23,9 @@ public sealed class MainLoadingPanel : SceneComponent
 
     public static MainLoadingPanel? Get => s_Get.Exists() ? s_Get : null;
 
+    /// <summary>The name the level flow asks by; the same panel as <see cref="Get"/>.</summary>
+    public static MainLoadingPanel? Instance => Get;
+
     /// <summary>The shown progress, 0 to 1; -1 before the first update.</summary>
     public float Progress { get; private set; } = -1;
 
