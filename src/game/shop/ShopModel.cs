@@ -16,11 +16,13 @@ public sealed class ShopModel : ModelBase<ShopModel>
     public const string TrackingFunction = "shop";
 
     private readonly Dictionary<string, DataSource_Purchase> _catalogue = new(StringComparer.Ordinal);
+    private readonly Func<DataTable?> _readCatalogue;
     private bool _loadRequested;
 
-    public ShopModel() : this(new DemoStore()) { }
+    public ShopModel() : this(new DemoStore(), ReadShippedCatalogue) { }
 
-    public ShopModel(IStore store) => Store = store;
+    /// <summary>A shop on another store or catalogue: a payment service, or a test's.</summary>
+    public ShopModel(IStore store, Func<DataTable?> readCatalogue) => (Store, _readCatalogue) = (store, readCatalogue);
 
     public IStore Store { get; }
 
@@ -42,12 +44,10 @@ public sealed class ShopModel : ModelBase<ShopModel>
     }
 
     /// <summary>Reads the catalogue table; a missing or broken table leaves the shop empty and says so.</summary>
-    public void LoadCatalogue(DataTable? table = null)
+    public void LoadCatalogue()
     {
         _catalogue.Clear();
-        table ??= ResourceManager.TryGetPatchAsset(CatalogueAddress, out _)
-            ? DataTable.Analysis(ResourceManager.LoadAsset<TextAsset>(CatalogueAddress)?.Bytes)
-            : null;
+        DataTable? table = _readCatalogue();
         if (table is null)
         {
             EngineLog.Error($"{CatalogueAddress}: the shop catalogue is missing or does not decode; no offer is on sale");
@@ -56,6 +56,11 @@ public sealed class ShopModel : ModelBase<ShopModel>
         foreach ((string id, DataSource_Purchase row) in table.ToDataSourceAsDic<DataSource_Purchase>())
             _catalogue[id] = row;
     }
+
+    private static DataTable? ReadShippedCatalogue() =>
+        ResourceManager.TryGetPatchAsset(CatalogueAddress, out _)
+            ? DataTable.Analysis(ResourceManager.LoadAsset<TextAsset>(CatalogueAddress)?.Bytes)
+            : null;
 
     public DataSource_Purchase? GetProductConfig(string productId) => _catalogue.GetValueOrDefault(productId);
 
