@@ -15,6 +15,7 @@ namespace Zorvik;
 public sealed partial class HomePresenter : WindowPresenter<HomePanel, HomePanelModel>
 {
     public const string SettingPanelAddress = "SettingPanel.prefab";
+    public const string PanelTimer = "home";
     public const int AnimFrames = 15;
     public const int StartDelayFrames = 2;
     private const int ListenerPriority = 0;
@@ -33,6 +34,7 @@ public sealed partial class HomePresenter : WindowPresenter<HomePanel, HomePanel
         m_Time = Time.Elapsed;
         m_HideCancellation = new CancellationTokenSource();
         TrackingMono.SetUpEvent("home_pv").Send();
+        TrackingMono.Get?.UiStatistic.OnPanelOpen(PanelTimer);
         View?.m_StateShow?.SetState(UnlockConfig.Current?.IsTaskBarLock ?? true ? StateRole.ShowItem1 : StateRole.ShowItem2);
         if (View.Exists())
             ResourceCoin.Get?.BringToTop(View.Transform, PurchaseSource.HomeShop, true, View.m_Top);
@@ -60,8 +62,9 @@ public sealed partial class HomePresenter : WindowPresenter<HomePanel, HomePanel
         m_HideCancellation = null;
         if (View.Exists())
             ResourceCoin.Get?.RemoveThisViewData(View.Transform);
+        TrackingMono.Get?.UiStatistic.OnPanelClose(PanelTimer);
         HomePanelAnimControl.DestroyEffect().Forget();
-        TrackingMono.SetUpEvent("home_quit").Append("time_in_second", (long)Math.Round(Time.Elapsed - m_Time, MidpointRounding.ToEven)).Send();
+        TrackingMono.SetUpEvent("home_quit").Append("time_in_second", (int)Math.Round(Time.Elapsed - m_Time, MidpointRounding.ToEven)).Send();
     }
 
     /// <summary>The in animation, then the rest of the show sequence.</summary>

@@ -1,6 +1,7 @@
 using Corvane.AssetBundle;
 using Corvane.UI;
 using Zorvik.Common;
+using Zorvik.Tracking;
 
 namespace Zorvik;
 
@@ -13,6 +14,7 @@ public sealed partial class Loading : SceneComponent
 {
     public const string Address = "Effect_SkyTransition.prefab";
     public const int LoadingLayer = 11;
+    public const string PanelTimer = "loading";
     private const float StillScale = 0.9f;
 
     public static readonly int AnimParamShow = Animator.StringToHash("Show");
@@ -44,6 +46,7 @@ public sealed partial class Loading : SceneComponent
         if (++_showCounter >= 2)
             return;
         _showCounter++;
+        TrackingMono.Get?.UiStatistic.OnPanelOpen(PanelTimer);
         Loading? cover = await ReadyCoverAsync();
         if (cover is null)
         {
@@ -164,6 +167,7 @@ public sealed partial class Loading : SceneComponent
         if (ui.Exists())
             ui.TargetTexture = null;
         SceneObject.SetActive(false);
+        TrackingMono.Get?.UiStatistic.OnPanelClose(PanelTimer);
     }
 
     private async FrameTask DoShowAsync()
