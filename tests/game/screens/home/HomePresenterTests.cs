@@ -76,8 +76,12 @@ public sealed class HomePresenterTests
     [Fact]
     public void StartSendsOneStartGameTwoFramesLaterAsNewForAnUntriedLevel() => TestEngine.Run(test =>
     {
-        using var runs = new PlayerRuns(typeof(LevelArchive));
-        runs.Start<LevelModel>();
+        Zorvik.Game.Tests.Models.Inventory.InventoryFixture.InstallConfig();
+        using var runs = new PlayerRuns(typeof(LevelArchive), typeof(Zorvik.Inventory.InventoryArchive), typeof(Zorvik.GlobalBuff.GlobalBuffArchiveData));
+        LevelModel levels = runs.Start<LevelModel>();
+        runs.Start<Zorvik.GlobalBuff.GlobalBuffModel>();
+        runs.Start<Zorvik.Inventory.InventoryModel>();
+        levels.Level = 4;
         var starts = new List<MainLoop.Message.StartGame>();
         var listener = new EventManagerWrapper();
         listener.Register<MainLoop.Message.StartGame>(starts.Add);
@@ -90,7 +94,7 @@ public sealed class HomePresenterTests
             test.RunFrame();
             Assert.Empty(starts);
             test.RunFrames(2);
-            Assert.Equal([new MainLoop.Message.StartGame(1, GameStartScene.New)], starts);
+            Assert.Equal([new MainLoop.Message.StartGame(4, GameStartScene.New)], starts);
         }
         finally
         {
