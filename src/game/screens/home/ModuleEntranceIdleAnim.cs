@@ -18,6 +18,9 @@ public sealed class ModuleEntranceIdleAnim : SceneComponent
     private float m_LastAnimationStartTime;
     private bool m_IsInSequence;
 
+    /// <summary>Raised with the animator's index each time a button's idle animation starts.</summary>
+    public event Action<int>? IdleStarted;
+
     /// <summary>While false no button's idle animation starts; shared by every instance.</summary>
     public static bool AllowIdle { get; set; } = true;
 
@@ -40,6 +43,7 @@ public sealed class ModuleEntranceIdleAnim : SceneComponent
             if (m_Timer < m_NextTriggerTime)
                 return;
             SetIdleAnim(m_Animators[m_CurrentAnimatorIndex]).Forget();
+            IdleStarted?.Invoke(m_CurrentAnimatorIndex);
             if (m_CurrentAnimatorIndex == m_Animators.Count - 1)
                 m_LastAnimationStartTime = m_Timer;
             m_CurrentAnimatorIndex++;
