@@ -9,7 +9,18 @@ public sealed partial class VehiclePool
 
     public Transform? GoParent { get; set; }
 
-    public Vehicle Borrow(VehicleData data) => throw new NotSupportedException("vehicles are not pooled yet: " + data.Vid);
+    /// <summary>A bare vehicle for the row until the pool builds real ones from their templates.</summary>
+    public Vehicle Borrow(VehicleData data)
+    {
+        var owner = new SceneObject("v-" + data.Vid);
+        owner.Transform.SetParent(GoParent, false);
+        owner.Transform.LocalPosition = data.Info.position;
+        owner.Transform.LocalRotation = data.Info.rotation;
+        Vehicle vehicle = owner.AddComponent<Vehicle>();
+        vehicle.Vid = data.Vid;
+        vehicle.ColorIndex = data.Info.colorIndex;
+        return vehicle;
+    }
 
     public void CleanUpVehicle(Vehicle vehicle)
     {
