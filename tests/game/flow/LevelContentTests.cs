@@ -1,0 +1,112 @@
+using Corvane.StateMachine;
+using Zorvik.Authoring.Templates.Flow;
+using GraphState = Corvane.StateMachine.State;
+
+namespace Zorvik.Game.Tests.Flow;
+
+/// <summary>The level flow's built-in content: the state machine the game loads, the first levels and the tuning.</summary>
+public sealed class LevelContentTests
+{
+    [Fact]
+    public void TheLevelStateMachineHoldsTheSixStatesEachWithItsBehaviourAndStartsLoading() => TestEngine.Run(() =>
+    {
+        SceneObject template = LevelFlowContent.LevelStateMachine();
+        StateMachineRunner runner = template.GetComponent<StateMachineRunner>()!;
+        GraphState[] states = [.. runner.m_Nodes.OfType<GraphState>()];
+
+        Assert.Equal(["StateLoading", "StateCutscene", "StatePlay", "StateWin", "StateLose", "StateClean"], states.Select(s => s.Settings.name));
+        Assert.Equal([typeof(StateLoading), typeof(StateCutscene), typeof(StatePlay), typeof(StateWin), typeof(StateLose), typeof(StateClean)],
+            states.Select(s => Assert.Single(s.m_Behaviours)!.GetType()));
+        Assert.Equal(states.Length, states.Select(s => s.Settings.id).Distinct().Count());
+        Assert.Equal(states[0].Settings.id, runner.m_StartStateID);
+        EngineObject.DestroyImmediate(template);
+    });
+
+    [Fact]
+    public void EveryFirstLevelIsValidAndQueuesOneGroupForEachSeat()
+    {
+        for (int level = 1; level <= LevelConfigContent.LevelCount; level++)
+        {
+            LevelConfig config = Build(level);
+            Assert.Empty(FirstLevelsContent.Problems(config));
+            Assert.Equal(config.vehicles.Sum(v => v.seats), config.fixedPassengerSequence!.Count);
+            Assert.Equal(level, config.id);
+        }
+    }
+
+    /// <summary>The queue serves the front row first: every level can be won by tapping the fronts of the columns.</summary>
+    [Fact]
+    public void TheQueueBringsEachColourInTheOrderTheRowsEmpty()
+    {
+        LevelConfig config = Build(2);
+        int[] byRows = [.. config.vehicles.OrderByDescending(v => v.position.Z).ThenBy(v => v.position.X).SelectMany(v => Enumerable.Repeat(v.colorIndex, v.seats))];
+
+        Assert.Equal(byRows, config.fixedPassengerSequence!.Select(p => p.colorIndex));
+    }
+
+    public static TheoryData<string, Action<LevelConfig>> BrokenLevels => new()
+    {
+        { "vehicle id 1 is used twice", c => c.vehicles[1].id = 1 },
+        { "vehicle 1 has 5 seats; expected 4, 6 or 10", c => c.vehicles[0].seats = 5 },
+        { "vehicle 2 has colour index 14; expected an ordinary colour", c => c.vehicles[1].colorIndex = 14 },
+        { "colour index 0 has 4 seats but 3 queued groups", c => c.fixedPassengerSequence!.RemoveAt(0) },
+    };
+
+    [Theory, MemberData(nameof(BrokenLevels))]
+    public void ABrokenLevelIsReportedWithWhatIsWrong(string problem, Action<LevelConfig> breakIt)
+    {
+        LevelConfig config = Build(1);
+        breakIt(config);
+
+        Assert.Contains(problem, FirstLevelsContent.Problems(config));
+    }
+
+    [Theory, InlineData(1, 1), InlineData(5, 5), InlineData(6, 2), InlineData(9, 5), InlineData(10, 2)]
+    public void LevelsPastTheFifthLoopOverAllButTheFirst(int level, int asset) =>
+        Assert.Equal(asset, LevelConfigContent.LevelGroup().GetAssetNumber(level));
+
+    [Fact]
+    public void EveryMovementBandIsUsable()
+    {
+        ZorvikMovingConfig moving = LevelConfigContent.Movement();
+
+        Assert.True(moving.passengerSpeed > 0);
+        AssertRising(moving.vehicleMoveToStationConfig.Select(b => b.distance));
+        AssertRising(moving.vehicleMoveCollisionConfig.Select(b => b.distance));
+        Assert.All(moving.vehicleMoveToStationConfig, b => Assert.True(b.speedRange.X > 0 && b.speedRange.Y > 0));
+        Assert.All(moving.vehicleMoveCollisionConfig, b => Assert.True(b.forwardSpeedRange.X > 0 && b.backwardSpeedRange.X > 0));
+        // A bump that does not end exactly at its start leaves the vehicle off its place.
+        Assert.All(moving.vehicleMoveCollisionConfig, b => Assert.Equal(1, b.backward!.Evaluate(1)));
+        Assert.True(moving.vehicleMoveOutStationConfig is { speedBackward: > 0, speedForward: > 0 });
+    }
+
+    [Fact]
+    public void TheLongVehicleIsTheWidestAndAGarageReleasesClearOfItsLastVehicle()
+    {
+        ZorvikConfig config = LevelConfigContent.Gameplay();
+
+        Assert.True(config.vehicleSize10.X >= Math.Max(config.vehicleSize4.X, config.vehicleSize6.X));
+        Assert.True(config.vehicleSize10.Z <= 3 * config.vehicleSize4.Z);
+        Assert.Equal((config.garageSize.Z + config.vehicleSize10.Z) / 2, config.garageParkPos);
+        Assert.Equal(16, config.passengerColorData.Count);
+    }
+
+    private static LevelConfig Build(int level)
+    {
+        var registration = new FirstLevelsContent();
+        var sources = new Zorvik.Authoring.Pipeline.ContentSources();
+        registration.Register(sources);
+        Assert.Empty(sources.Problems);
+        return (LevelConfig)sources.Bundles.Single(b => b.Name == FirstLevelsContent.BundleOf(level)).Entries.Single().Main;
+    }
+
+    private static void AssertRising(IEnumerable<float> distances)
+    {
+        float previous = 0;
+        foreach (float distance in distances)
+        {
+            Assert.True(distance > previous, $"{distance} does not rise above {previous}");
+            previous = distance;
+        }
+    }
+}
