@@ -83,7 +83,7 @@ public sealed class Launcher : SceneComponent
         container.Register<InventoryModel>();
         container.Register<GlobalBuffModel>();
         container.Register<MainLoopController>();
-        container.Register<ToastController>();
+        container.Register<Zorvik.Toast.ToastController>();
         container.Register<GuideModel>();
         container.Register<GuideController>();
         container.Register<SuppliesModel>();

@@ -12,7 +12,7 @@ public sealed class MainLoopStateLoading : FsmStateBase
     // The answers are ignored: a bridge that failed to start must not keep the player out of the game.
     protected override async FrameTask OnEnter()
     {
-        await PrivacyUtils.WaitForPrivacyInitComplete();
+        await PrivacyUtils.WaitForSdkInitComplete();
         TrackingMono.OnSDKReady();
         UiStatistic.OnPanelOpen(FirstOpenPanel);
         await PrivacyUtils.ShowPrivacyIfNecessary();

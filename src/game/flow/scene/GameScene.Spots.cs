@@ -51,7 +51,8 @@ public sealed partial class GameScene
         {
             if (!vehicle.Exists())
                 continue;
-            vehicle.SetDebugViewActive(active);
+            if (vehicle.DebugView.Exists())
+                vehicle.DebugView.SceneObject.SetActive(active);
             if (active && inLevel && vehicle.DebugView is { } view)
                 view.Id = vehicle.Vid;
         }
@@ -61,8 +62,8 @@ public sealed partial class GameScene
         {
             foreach (Passenger passenger in queue.Passengers)
             {
-                if (passenger.Exists())
-                    passenger.SetDebugViewActive(active);
+                if (passenger.Exists() && passenger.DebugView.Exists())
+                    passenger.DebugView.SceneObject.SetActive(active);
             }
         }
     }

@@ -19,8 +19,8 @@ public sealed class StateClean : Behaviour
         MainLoopStateGame.IsCleaning = true;
         try
         {
-            if (Prop.IsUsingProp)
-                await FrameTask.WaitUntil(() => !Prop.IsUsingProp, FramePhase.Update);
+            if (Prop.IsUsingProp())
+                await FrameTask.WaitUntil(() => !Prop.IsUsingProp(), FramePhase.Update);
             UnregisterLevelHandlers();
             WindowManager.DefaultWindowManager?.Find<GamePresenter>()?.Dismiss().Forget();
             if (GameScene.Get is { } scene)

@@ -113,7 +113,7 @@ public sealed class StateLose : Behaviour
 
     private static async FrameTask PlayAmbulanceEntranceAsync()
     {
-        await FrameTask.WaitUntil(() => GameScene.Get?.passengerQueue is not { } queues || !queues.Exists() || queues.IsAllStill, FramePhase.Update);
+        await FrameTask.WaitUntil(() => GameScene.Get?.passengerQueue is not { } queues || !queues.Exists() || queues.IsAllStill(), FramePhase.Update);
         await FrameTask.WaitUntil(NoPassengerWalking, FramePhase.Update);
         if (EffectAmbulance.Instance is { } ambulance)
             await ambulance.PlayAmbulanceEntranceAsync();

@@ -89,7 +89,7 @@ public sealed partial class StatePlay
         if (HasConveyor || _scene is not { } scene)
             return GameFailReason.None;
         PassengerQueueGroup? queues = scene.passengerQueue.Exists() ? scene.passengerQueue : null;
-        if (queues is not null && !queues.IsTopStill)
+        if (queues is not null && !queues.IsTopStill())
             return GameFailReason.None;
         if (scene.Vehicles.Count == 0 && !VehiclesStillComing(scene) && IsNoMatch(scene, queues))
             return GameFailReason.NoMatch;
@@ -141,7 +141,7 @@ public sealed partial class StatePlay
         ConveyorBelt belt = _scene!.conveyorBelt!;
         PassengerQueueGroup? queues = _scene.passengerQueue.Exists() ? _scene.passengerQueue : null;
         bool queueSideExhausted = queues is null || queues.Count < 1
-            || (belt.initialized && belt.OccupiedSlotCount >= belt.capacity && !belt.HasEnteringSlots);
+            || (belt.IsInitialized && belt.OccupiedSlotCount >= belt.capacity && !belt.HasEnteringSlots);
         if (!queueSideExhausted || belt.OccupiedSlotCount < 1)
             return GameFailReason.None;
         return belt.HasAnyBoardablePassenger ? GameFailReason.None : GameFailReason.ExceedParkingSpot;
