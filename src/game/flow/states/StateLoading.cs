@@ -175,7 +175,7 @@ public sealed partial class StateLoading : Behaviour
     }
 
     /// <summary>A scene without a passenger conveyor is a station-queue level: there is nothing to initialise.</summary>
-    private static void InitializePassengerArea(GameScene scene)
+    public static void InitializePassengerArea(GameScene scene)
     {
         if (scene.conveyorBelt.Exists())
             scene.conveyorBelt.Initialize();
