@@ -17,6 +17,8 @@ public sealed class FirstSceneContent : IContentRegistration
     public const string ResourceName = FirstScene.ResourceName;
     public const string LoadingPanelPlace = "MainLoadingPanel";
     public const string TrackingPlace = "TrackingMono";
+    public const string CoinPlace = "ResourceCoin";
+    public const string ClickEffectPlace = "ClickEffects";
 
     // The look's board camera: pitched 56 degrees, 22 degrees of view, 6.4 units across at the target.
     private const float Pitch = 56, FieldOfView = 22, ViewWidth = 6.4f, PortraitAspect = 9f / 16;
@@ -41,12 +43,16 @@ public sealed class FirstSceneContent : IContentRegistration
         foreach (WindowType type in Enum.GetValues<WindowType>())
             Layer(ui.RootCanvas.Transform, type);
         _ = windows;
+        // Its place: the home side's coin widget, the one in the game, sits here above the screens.
+        Stretch(SceneObject.Create<RectTransform>(CoinPlace, ui.RootCanvas.Transform));
 
         // Its place: the home side puts the first loading panel here, drawn below the screens.
         Canvas loading = Canvas(root, LoadingPanelPlace + "Canvas", LoadingPanelOrder);
         Stretch(SceneObject.Create<RectTransform>(LoadingPanelPlace, loading.Transform));
 
         ui.OverlayCanvas = Canvas(root, "OverlayCanvas", OverlayOrder);
+        // Its place: the in-level screens' click effects, drawn over everything but the touch mask.
+        Stretch(SceneObject.Create<RectTransform>(ClickEffectPlace, ui.OverlayCanvas.Transform));
         TouchMask(ui.OverlayCanvas.Transform);
 
         // Tracking keeps its place here; the loading state reports through it from the first frame.

@@ -85,9 +85,8 @@ public sealed class MainLoopStateGame : FsmStateBase
                 state.EnterState(StateCleanName, false);
                 await FrameTask.WaitUntil(() => !IsCleaning, FramePhase.Update);
             }
+            // The disposed mode stays the active one until the next level's mode replaces it.
             mode.Dispose();
-            if (GameMode.Active == mode)
-                GameMode.Active = null;
         }
         if (m_ConfigAddress is { } address)
         {
