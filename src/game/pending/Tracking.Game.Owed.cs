@@ -10,8 +10,18 @@ public enum AppScene
     Lose = 3,
 }
 
+/// <summary>Why the app may go to the background.</summary>
+public enum AppSuspendType
+{
+    Others = 0,
+    InterAd = 1,
+    RewardAd = 2,
+}
+
 public static partial class TrackingMono
 {
+    public static AppSuspendType AppSuspendType { get; set; }
+
     public const string LoadDoneEvent = "load_done";
     public const string LevelLoadingStartEvent = "leveldata_load_page_pv";
     public const string LevelLoadingDoneEvent = "leveldata_load_time";
