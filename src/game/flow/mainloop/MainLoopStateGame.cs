@@ -1,4 +1,3 @@
-using Corvane.AssetBundle;
 using Corvane.GameModes;
 using Corvane.UI;
 using Zorvik.Common;
@@ -50,7 +49,7 @@ public sealed class MainLoopStateGame : FsmStateBase
         mode.IsFromAppStart = IsFromAppStart;
         var state = (ZorvikGameState)mode.GameState!;
         m_ConfigAddress = address;
-        state.Config = ResourceManager.LoadAsset<LevelConfig>(address);
+        state.Config = AssetSource.Current.Load<LevelConfig>(address);
         CountTheTry();
         if (!IsFromAppStart)
             TrackingMono.SendLevelLoadingStart();
@@ -91,7 +90,7 @@ public sealed class MainLoopStateGame : FsmStateBase
         if (m_ConfigAddress is { } address)
         {
             m_ConfigAddress = null;
-            ResourceManager.Release(address);
+            AssetSource.Current.Release(address);
         }
     }
 }

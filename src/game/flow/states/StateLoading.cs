@@ -1,4 +1,3 @@
-using Corvane.AssetBundle;
 using Corvane.Events;
 using Corvane.GameModes;
 using Corvane.StateMachine;
@@ -80,7 +79,7 @@ public sealed partial class StateLoading : Behaviour
 
     private static GameScene CreateScene()
     {
-        var template = ResourceManager.LoadAsset<SceneObject>(AssetUtils.GetGameSceneAddress(GAME_SCENE_NAME))
+        var template = AssetSource.Current.Load<SceneObject>(AssetUtils.GetGameSceneAddress(GAME_SCENE_NAME))
             ?? throw new InvalidOperationException("the game scene template cannot be loaded");
         SceneObject instance = EngineObject.Instantiate(template);
         instance.SetActive(true);
