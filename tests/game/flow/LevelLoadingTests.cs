@@ -1,6 +1,7 @@
 using Corvane.Config;
 using Corvane.UI;
 using Zorvik.Authoring.Templates.Flow;
+using Zorvik.Common;
 using Zorvik.Game.Tests.Common.Pools;
 using Zorvik.MainLoop;
 
@@ -20,9 +21,13 @@ public sealed class LevelLoadingTests
         private readonly Func<string, Type, object?>? _previousUi = UiAssets.Loader;
         private readonly SceneObject _screens;
         private readonly TouchMaskFixture _mask = new();
+        private readonly ZorvikConfig? _previousConfig = ZorvikConfig.Instance;
 
         public LevelWorld(LevelConfig config)
         {
+            // A screen helper left by an earlier test would send the HUD's preloads to the resource manager.
+            if (UiUtils.Get is { } stale)
+                EngineObject.DestroyImmediate(stale.SceneObject);
             GlobalConfig<ZorvikConfig>.PrepareInstanceForRuntime(LevelConfigContent.Gameplay());
             MatchColorUtils.ResetForTests();
             _assets.Put(StateLoading.GAME_SCENE_NAME + ".prefab", SceneTemplate());
@@ -44,6 +49,10 @@ public sealed class LevelLoadingTests
             _mask.Dispose();
             _assets.Dispose();
             MatchColorUtils.ResetForTests();
+            if (_previousConfig is not null)
+                GlobalConfig<ZorvikConfig>.PrepareInstanceForRuntime(_previousConfig);
+            else if (ZorvikConfig.Instance is { } ours)
+                EngineObject.DestroyImmediate(ours);
         }
 
         private static SceneObject Template(string name, Action<SceneObject> fill, bool rect = false)
