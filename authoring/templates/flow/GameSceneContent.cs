@@ -30,19 +30,6 @@ public sealed class GameSceneContent : IContentRegistration
         bundle.Add("flow/material/ground", ground, File);
         bundle.Add("flow/material/plastic", plastic, File);
         bundle.Add(Address, Build(sources, ground, plastic), File);
-        bundle.Add(AssetUtils.GetGameSceneAddress(null), SingleQueueArea(), File);
-    }
-
-    /// <summary>
-    /// The passenger area of a level without a named one: the queue group alone, until the passengers' own
-    /// template with its queue and lane takes this address.
-    /// </summary>
-    public static SceneObject SingleQueueArea()
-    {
-        var area = new SceneObject(AssetUtils.SingleQueueSceneName);
-        area.SetActive(false);
-        Child(area, "Queues", default).AddComponent<PassengerQueueGroup>();
-        return area;
     }
 
     public static SceneObject Build(ContentSources sources, Material ground, Material plastic)

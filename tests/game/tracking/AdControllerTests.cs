@@ -27,7 +27,8 @@ public sealed class AdControllerTests : IDisposable
     {
         BuiltinAssets.Load = (type, _) => type == typeof(GroupRulesSettings) ? s_rules : null;
         BuiltinAssets.LoadAll = (type, folder) => folder == GroupConfig.PATH_RELATIVE && type.IsInstanceOfType(_pacing) ? [_pacing] : [];
-        s_rules.TrySetRule(typeof(AdConfigGroup), typeof(ExperimentGroupConfigRule));
+        // The framework keeps the first rules it loaded for the process; the rule goes into those.
+        (GroupRulesSettings.Instance ?? s_rules).TrySetRule(typeof(AdConfigGroup), typeof(ExperimentGroupConfigRule));
         AdConfigGroup.MarkRuleDirty();
         AdUtils.ResetForTests();
     }

@@ -37,7 +37,7 @@ public abstract class AdControllerBase<T> : Singleton<T>, IAdController where T 
     {
         if (GlobalBuffModel.Get?.HasBuff(GlobalBuffType.InterstitialFree) == true)
             return false;
-        TrackingMono.AppSuspendType = AppSuspendType.InterAd;
+        TrackingMono.Get?.AppSuspendType = AppSuspendType.InterAd;
         AsyncOperationResult result;
         try
         {
@@ -45,7 +45,7 @@ public abstract class AdControllerBase<T> : Singleton<T>, IAdController where T 
         }
         finally
         {
-            TrackingMono.AppSuspendType = AppSuspendType.Others;
+            TrackingMono.Get?.AppSuspendType = AppSuspendType.Others;
         }
         if (result.Code != 0)
             return false;
@@ -55,7 +55,7 @@ public abstract class AdControllerBase<T> : Singleton<T>, IAdController where T 
 
     public virtual async FrameTask<bool> PlayReward(string position)
     {
-        TrackingMono.AppSuspendType = AppSuspendType.RewardAd;
+        TrackingMono.Get?.AppSuspendType = AppSuspendType.RewardAd;
         AsyncOperationResult result;
         try
         {
@@ -63,7 +63,7 @@ public abstract class AdControllerBase<T> : Singleton<T>, IAdController where T 
         }
         finally
         {
-            TrackingMono.AppSuspendType = AppSuspendType.Others;
+            TrackingMono.Get?.AppSuspendType = AppSuspendType.Others;
         }
         switch (result.Code)
         {
