@@ -39,7 +39,7 @@ public sealed class GameSceneContent : IContentRegistration
         GameScene scene = root.AddComponent<GameScene>();
 
         SceneObject background = Child(root, "Background", default);
-        scene.bgMeshRenderer = Renderer(background, ArtKit.Mesh(sources, Theme, File), ground, castsShadow: false);
+        scene.bgMeshRenderer = Renderer(background, sources.Mesh(Theme, File), ground, castsShadow: false);
 
         SceneObject board = Child(root, "Vehicles", new Vector3(Backdrop.BoardCentre.X, 0, Backdrop.BoardCentre.Y));
         scene.vehicleRoot = board.Transform;
@@ -68,7 +68,7 @@ public sealed class GameSceneContent : IContentRegistration
             <= OpenSpots => ("spot_free", spot.AddComponent<ParkingSpot>()),
             _ => ("spot_locked", spot.AddComponent<ParkingSpotAd>()),
         };
-        Renderer(Child(spot, "Marking", default), ArtKit.Mesh(sources, look, File), plastic, castsShadow: false);
+        Renderer(Child(spot, "Marking", default), sources.Mesh(look, File), plastic, castsShadow: false);
         return component;
     }
 
@@ -80,7 +80,7 @@ public sealed class GameSceneContent : IContentRegistration
         return child;
     }
 
-    private static MeshRenderer Renderer(SceneObject owner, Mesh mesh, Material material, bool castsShadow)
+    private static MeshRenderer Renderer(SceneObject owner, Mesh? mesh, Material material, bool castsShadow)
     {
         MeshRenderer renderer = owner.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
