@@ -7,8 +7,8 @@ namespace Zorvik.Authoring.Templates.Flow;
 
 /// <summary>
 /// The app's first scene, a built-in resource: the cameras and the sun, the root canvas with the default window
-/// manager and its layers, the overlay canvas whose touch mask lies above everything, the launcher, and the
-/// places of the loading panel and the tracking component.
+/// manager and its layers, the overlay canvas whose touch mask lies above everything, the tracking object, the
+/// launcher, and the places of the loading panel, the coin widget and the click effects.
 /// </summary>
 public sealed class FirstSceneContent : IContentRegistration
 {
@@ -55,8 +55,8 @@ public sealed class FirstSceneContent : IContentRegistration
         Stretch(SceneObject.Create<RectTransform>(ClickEffectPlace, ui.OverlayCanvas.Transform));
         TouchMask(ui.OverlayCanvas.Transform);
 
-        // Tracking keeps its place here; the loading state reports through it from the first frame.
-        Child(root, TrackingPlace);
+        // The one tracking object: the main loop's loading reports through it, and nothing else creates it.
+        Child(root, TrackingPlace).AddComponent<Zorvik.Tracking.TrackingMono>();
         Child(root, Launcher.ObjectName).AddComponent<Launcher>();
         return root;
     }

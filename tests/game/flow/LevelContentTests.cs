@@ -110,3 +110,38 @@ public sealed class LevelContentTests
         }
     }
 }
+
+/// <summary>The first scene: what the launcher, the main loop and the screens find there before anything else runs.</summary>
+public sealed class FirstSceneContentTests
+{
+    [Fact]
+    public void TheFirstSceneHoldsTheLauncherTrackingTheScreensAndATouchMaskAboveEverything() => TestEngine.Run(() =>
+    {
+        SceneObject scene = FirstSceneContent.Build();
+        try
+        {
+            Assert.False(scene.ActiveSelf);
+            Assert.Single(scene.GetComponentsInChildren<Zorvik.MainLoop.Launcher>(true));
+            Assert.Single(scene.GetComponentsInChildren<Zorvik.Tracking.TrackingMono>(true));
+            Zorvik.Common.UiUtils ui = Assert.Single(scene.GetComponentsInChildren<Zorvik.Common.UiUtils>(true));
+            Assert.Equal(Camera.MainCameraTag, ui.MainCamera!.SceneObject.Tag);
+            Assert.Contains(ui.UiCamera!, ui.MainCamera.CameraStack);
+            Assert.NotNull(ui.MainLight);
+
+            Corvane.UI.WindowManager windows = Assert.Single(scene.GetComponentsInChildren<Corvane.UI.WindowManager>(true));
+            Assert.Same(ui.RootCanvas!.SceneObject, windows.SceneObject);
+            Assert.Equal(Enum.GetValues<Corvane.UI.WindowType>(), windows.GetComponentsInChildren<Corvane.UI.UILayer>(true).Select(l => l.WindowType));
+
+            ProjectTouchMask mask = Assert.Single(scene.GetComponentsInChildren<ProjectTouchMask>(true));
+            Canvas[] canvases = scene.GetComponentsInChildren<Canvas>(true);
+            Assert.Same(ui.OverlayCanvas, mask.SceneObject.GetComponentInParent<Canvas>(true));
+            Assert.Equal(canvases.Max(c => c.SortingOrder), ui.OverlayCanvas!.SortingOrder);
+            // The screens draw above the first loading panel.
+            Assert.True(ui.RootCanvas.SortingOrder > canvases.Single(c => c.SceneObject.Name.StartsWith(FirstSceneContent.LoadingPanelPlace, StringComparison.Ordinal)).SortingOrder);
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(scene);
+        }
+    });
+}
