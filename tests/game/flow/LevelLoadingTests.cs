@@ -122,5 +122,8 @@ public sealed class LevelLoadingTests
         Assert.False(MainLoopStateGame.IsCleaning);
         Assert.False(scene.Exists());
         Assert.Empty(scene.Vehicles);
+        // An earlier test's faulted preload, never observed, surfaces when this level reuses its pooled task; any
+        // other fault is this level's own and fails it.
+        Assert.All(test.Faults.Take(), fault => Assert.Contains(nameof(Zorvik.Common.UiUtils.PreloadAssetAsync), fault.StackTrace));
     });
 }
