@@ -2,6 +2,7 @@ using Corvane.Config;
 using Zorvik.Authoring.Art;
 using Zorvik.Authoring.Pipeline;
 using Zorvik.Authoring.Templates.Config;
+using Zorvik.Authoring.Templates.Vehicles;
 
 namespace Zorvik.Authoring.Templates.Flow;
 
@@ -21,11 +22,11 @@ public sealed class LevelConfigContent : IContentRegistration
 
     public void Register(ContentSources sources)
     {
-        sources.Bundle(BundledConfigContent.BundleName).Add(BundledConfigContent.AddressOf(typeof(ZorvikConfig)), Gameplay(), File);
+        ZorvikConfig gameplay = Gameplay(name => sources.Mesh(name, File));
+        sources.Bundle(BundledConfigContent.BundleName).Add(BundledConfigContent.AddressOf(typeof(ZorvikConfig)), gameplay, File);
         Variant(sources, LevelGroup());
         Variant(sources, Difficulty());
         Variant(sources, AdLimits());
-        Variant(sources, Movement());
         Variant(sources, Guide());
     }
 
@@ -69,42 +70,6 @@ public sealed class LevelConfigContent : IContentRegistration
         return limits;
     }
 
-    /// <summary>Speeds in board units a second: a bus crosses the 5.3-unit board in about half a second.</summary>
-    public static ZorvikMovingConfig Movement()
-    {
-        ZorvikMovingConfig moving = Asset.Create<ZorvikMovingConfig>();
-        moving.Name = nameof(ZorvikMovingConfig);
-        moving.passengerSpeed = 2.4f;
-        moving.conveyorSpeed = 1;
-        moving.vehicleMoveToStationConfig =
-        [
-            new VehicleMoveToStationConfigItem { distance = 2, speedRange = new(6, 8), curve = Rise() },
-            new VehicleMoveToStationConfigItem { distance = 6, speedRange = new(8, 10), curve = Rise() },
-            new VehicleMoveToStationConfigItem { distance = 30, speedRange = new(10, 12), curve = Rise() },
-        ];
-        moving.vehicleMoveOutStationConfig = new VehicleMoveOutStationConfig
-        {
-            speedBackward = 3, curveBackward = Rise(), speedForward = 9, curveForward = Rise(),
-        };
-        // The bump's way back ends exactly where it started, or the vehicle would snap.
-        moving.vehicleMoveCollisionConfig =
-        [
-            new VehicleCollisionMoveConfigItem
-            {
-                distance = 1.5f, forward = Rise(), forwardSpeedRange = new(6, 8), collideDelay = 0.05f,
-                backward = Rise(), backwardSpeedRange = new(3, 4),
-            },
-            new VehicleCollisionMoveConfigItem
-            {
-                distance = 8, forward = Rise(), forwardSpeedRange = new(8, 10), collideDelay = 0.05f,
-                backward = Rise(), backwardSpeedRange = new(4, 5),
-            },
-        ];
-        return moving;
-    }
-
-    private static Curve Rise() => Curve.EaseInOut(0, 0, 1, 1);
-
     /// <summary>Guides stay off until the tutorials bring their own variant.</summary>
     public static GuideConfig Guide()
     {
@@ -114,8 +79,11 @@ public sealed class LevelConfigContent : IContentRegistration
         return guide;
     }
 
-    /// <summary>Sizes from the look: vehicles .47 wide and .72, .94 or 1.3 long; the long one is also the widest.</summary>
-    public static ZorvikConfig Gameplay()
+    /// <summary>
+    /// Sizes from the look: vehicles .47 wide and .72, .94 or 1.3 long; the long one is also the widest. With the
+    /// art kit's meshes at hand, the vehicles' clips, paints and arrows are filled in from their own templates.
+    /// </summary>
+    public static ZorvikConfig Gameplay(Func<string, Mesh?>? mesh = null)
     {
         ZorvikConfig config = Asset.Create<ZorvikConfig>();
         config.Name = nameof(ZorvikConfig);
@@ -147,6 +115,8 @@ public sealed class LevelConfigContent : IContentRegistration
                 color = Color.Hex(Palette.Of(color)),
                 txtColor = Color.Hex(Palette.Ink),
             });
+        if (mesh is not null)
+            VehicleLooks.FillGameplay(config, mesh);
         return config;
     }
 }

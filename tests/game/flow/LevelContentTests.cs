@@ -66,21 +66,6 @@ public sealed class LevelContentTests
         Assert.Equal(asset, LevelConfigContent.LevelGroup().GetAssetNumber(level));
 
     [Fact]
-    public void EveryMovementBandIsUsable()
-    {
-        ZorvikMovingConfig moving = LevelConfigContent.Movement();
-
-        Assert.True(moving.passengerSpeed > 0);
-        AssertRising(moving.vehicleMoveToStationConfig.Select(b => b.distance));
-        AssertRising(moving.vehicleMoveCollisionConfig.Select(b => b.distance));
-        Assert.All(moving.vehicleMoveToStationConfig, b => Assert.True(b.speedRange.X > 0 && b.speedRange.Y > 0));
-        Assert.All(moving.vehicleMoveCollisionConfig, b => Assert.True(b.forwardSpeedRange.X > 0 && b.backwardSpeedRange.X > 0));
-        // A bump that does not end exactly at its start leaves the vehicle off its place.
-        Assert.All(moving.vehicleMoveCollisionConfig, b => Assert.Equal(1, b.backward!.Evaluate(1)));
-        Assert.True(moving.vehicleMoveOutStationConfig is { speedBackward: > 0, speedForward: > 0 });
-    }
-
-    [Fact]
     public void TheLongVehicleIsTheWidestAndAGarageReleasesClearOfItsLastVehicle()
     {
         ZorvikConfig config = LevelConfigContent.Gameplay();
@@ -100,15 +85,6 @@ public sealed class LevelContentTests
         return (LevelConfig)sources.Bundles.Single(b => b.Name == FirstLevelsContent.BundleOf(level)).Entries.Single().Main;
     }
 
-    private static void AssertRising(IEnumerable<float> distances)
-    {
-        float previous = 0;
-        foreach (float distance in distances)
-        {
-            Assert.True(distance > previous, $"{distance} does not rise above {previous}");
-            previous = distance;
-        }
-    }
 }
 
 /// <summary>The first scene: what the launcher, the main loop and the screens find there before anything else runs.</summary>

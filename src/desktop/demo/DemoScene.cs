@@ -1,0 +1,74 @@
+using Zorvik.Authoring.Art;
+
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// The seaside board with a few parked vehicles and a queue, built through the engine's scene objects: the
+/// backdrop of the screens check, which opens its screens without the game's first scene.
+/// </summary>
+internal static class DemoScene
+{
+    private static readonly (float X, float Z, float Yaw, int Seats, ToyColor Color)[] Parked =
+    [
+        (-1.6f, -0.6f, 0, 4, ToyColor.Blue), (-0.9f, -0.7f, 0, 6, ToyColor.Red), (-0.2f, -0.5f, 0, 4, ToyColor.Yellow),
+        (0.6f, -0.8f, 90, 10, ToyColor.Green), (1.7f, -0.5f, 180, 6, ToyColor.Pink), (-1.5f, -2.1f, 45, 6, ToyColor.Purple),
+        (-0.4f, -2.2f, 90, 4, ToyColor.Orange), (0.9f, -2.3f, -45, 10, ToyColor.LightBlue), (1.9f, -2.0f, 0, 4, ToyColor.Red),
+        (-1.8f, -3.6f, 90, 10, ToyColor.Yellow), (-0.3f, -3.7f, 0, 6, ToyColor.Blue), (0.8f, -3.5f, 180, 4, ToyColor.Green),
+        (1.8f, -3.8f, 90, 6, ToyColor.DarkGreen),
+    ];
+
+    private static readonly ToyColor[] Queue =
+        [ToyColor.Red, ToyColor.Red, ToyColor.Yellow, ToyColor.Blue, ToyColor.Blue, ToyColor.Pink, ToyColor.Green, ToyColor.Purple, ToyColor.Orange];
+
+    private const float PassengerSpacing = 0.16f;
+
+    public static void Build()
+    {
+        CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
+        CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
+        var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
+        // A material of its own puts the ground after the toys, so the depth test skips the pixels they cover.
+        var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
+        Place("Backdrop", MeshCatalogue.Build("background_seaside"), ground, default, 0, Color.White, castsShadow: false);
+        var meshes = new Dictionary<string, Mesh>();
+        Mesh MeshOf(string name) => meshes.TryGetValue(name, out Mesh? mesh) ? mesh : meshes[name] = MeshCatalogue.Build(name);
+        foreach (var (x, z, yaw, seats, color) in Parked)
+        {
+            var at = new Vector3(Backdrop.BoardCentre.X + x * 0.9f, 0, Backdrop.BoardCentre.Y + 2.15f + z * 0.9f);
+            SceneObject vehicle = Place($"Vehicle {seats}", MeshOf($"vehicle_{seats}"), plastic, at, yaw, Tint(color));
+            vehicle.Transform.LocalScale = new Vector3(0.9f);
+            SceneObject arrow = Place("Arrow", MeshOf($"arrow_normal_{seats}"), plastic, VehicleShape.RoofAnchor(seats), 0, Color.White);
+            arrow.Transform.SetParent(vehicle.Transform, worldPositionStays: false);
+            AddShadow(vehicle, 0.52f, seats switch { 4 => 0.76f, 6 => 0.98f, _ => 1.34f }, 0.5f);
+        }
+        // The lane starts at the kerb, where the queue's head waits.
+        for (int i = 0; i < Queue.Length * 3; i++)
+        {
+            var (spot, yaw) = Outline.Along(Backdrop.Queue, 0.1f + i * PassengerSpacing);
+            var at = new Vector3(spot.X, 0, spot.Y);
+            AddShadow(Place("Passenger", MeshOf("passenger"), plastic, at, yaw + 180, Tint(Queue[i / 3])), 0.13f, 0.13f, 0.26f);
+        }
+    }
+
+    private static Color Tint(ToyColor color) => Color.Hex(Palette.Of(color));
+
+    private static SceneObject Place(string name, Mesh mesh, Material material, Vector3 position, float yaw, Color tint, bool castsShadow = true)
+    {
+        var item = new SceneObject(name);
+        item.Transform.SetPositionAndRotation(position, Rotation.Euler(0, yaw, 0));
+        var renderer = item.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        renderer.ShadowCasting = castsShadow ? ShadowCasting.On : ShadowCasting.Off;
+        var tinted = new MaterialPropertyBlock();
+        tinted.SetColor("_BaseColor", tint);
+        renderer.SetPropertyBlock(tinted);
+        return item;
+    }
+
+    private static void AddShadow(SceneObject owner, float width, float length, float strength)
+    {
+        var shadow = owner.AddComponent<ContactShadow>();
+        (shadow.Width, shadow.Length, shadow.Strength) = (width, length, strength);
+    }
+}
