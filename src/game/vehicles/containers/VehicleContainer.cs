@@ -13,7 +13,7 @@ public abstract partial class VehicleContainer : SceneComponent
     /// <summary>The row's <c>id</c>; blocker lists name the container by it.</summary>
     public int ContainerId;
 
-    public VehicleContainerType ContainerType => Config?.type ?? VehicleContainerType.ParkingArea;
+    public virtual VehicleContainerType ContainerType => Config?.type ?? VehicleContainerType.ParkingArea;
 
     public virtual bool IsAllVehicleOut => false;
 

@@ -1,5 +1,4 @@
 using Zorvik.Common;
-using Zorvik.Game.Tests.Common.Pools;
 using Zorvik.Game.Tests.Flow;
 
 namespace Zorvik.Game.Tests.Vehicles.Containers;
@@ -11,10 +10,12 @@ namespace Zorvik.Game.Tests.Vehicles.Containers;
 internal sealed class ContainerLevel : IDisposable
 {
     private readonly GameConfigFixture _config;
-    private readonly CountingAssets _assets = new();
+    private readonly TemplateAssets _assets = new();
 
     public ContainerLevel(Action<ZorvikConfig>? configure = null)
     {
+        // The pool lives as long as the app: start from none of the templates or idle vehicles of earlier tests.
+        VehiclePool.Instance.Dispose();
         _config = new GameConfigFixture(configure);
         Board = new GameSceneFixture();
         Level = new LevelConfig();
@@ -42,7 +43,7 @@ internal sealed class ContainerLevel : IDisposable
         string address = AssetUtils.GetVehicleAddress(data, MatchColorUtils.ActiveColorMap);
         if (_assets.Load<SceneObject>(address) is null)
         {
-            SceneObject template = _assets.Add(address, withMarker: false);
+            SceneObject template = _assets.Add(address);
             template.AddComponent<Vehicle>();
             var body = new SceneObject("Bus_001");
             body.Transform.Parent = template.Transform;
@@ -67,5 +68,27 @@ internal sealed class ContainerLevel : IDisposable
         Board.Dispose();
         _assets.Dispose();
         _config.Dispose();
+    }
+}
+
+/// <summary>Vehicle templates by address for the pool, in place of the resource manager.</summary>
+internal sealed class TemplateAssets : IAssetSource, IDisposable
+{
+    private readonly IAssetSource _previous = AssetSource.Current;
+    private readonly Dictionary<string, SceneObject> _templates = [];
+
+    public TemplateAssets() => AssetSource.Current = this;
+
+    public SceneObject Add(string address) => _templates[address] = new SceneObject(address);
+
+    public T? Load<T>(string address) where T : class => _templates.GetValueOrDefault(address) as T;
+
+    public void Release(string address) { }
+
+    public void Dispose()
+    {
+        AssetSource.Current = _previous;
+        foreach (SceneObject template in _templates.Values)
+            EngineObject.DestroyImmediate(template);
     }
 }
