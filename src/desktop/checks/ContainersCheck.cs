@@ -3,21 +3,22 @@ using Corvane.AssetBundle;
 using Corvane.Config;
 using Zorvik.App.Boot;
 using Zorvik.Authoring.Art;
+using Zorvik.Authoring.Templates.Containers;
 
 namespace Zorvik.Desktop;
 
 /// <summary>
 /// The three vehicle containers on the seaside board, from the baked templates and set up from a small level:
 /// a garage letting its first vehicle out through the raised door, a gate queue of three vehicles behind its
-/// opening barrier with the strip under them, and an elevator whose doors slide apart. Until the vehicle
-/// templates are baked the vehicles are the art kit's meshes, placed where the containers put theirs.
+/// opening barrier with the strip under them, and an elevator whose upper vehicle has left, raising the lower one.
+/// The vehicles come from the vehicle pool, as in a level.
 /// </summary>
 internal static class ContainersCheck
 {
     private const int GarageId = 1, QueueId = 2, ElevatorId = 3;
     private const float Gap = 0.12f;
 
-    private static readonly Dictionary<string, Mesh> s_meshes = [];
+    private const int UpperLeavesFrames = 20;
 
     public static void Build()
     {
@@ -39,7 +40,7 @@ internal static class ContainersCheck
             vehicleSize6 = new Vector3(0.47f, 0.5f, 0.94f),
             vehicleSize10 = new Vector3(0.47f, 0.5f, 1.3f),
             garageSize = new Vector3(ContainerMeshes.GarageWidth, 0.52f, ContainerMeshes.GarageDepth),
-            garageParkPos = (ContainerMeshes.GarageDepth + 1.3f) / 2,
+            garageParkPos = ContainerTemplates.GarageParkPos,
         });
         Camera camera = CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
         CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
@@ -57,10 +58,9 @@ internal static class ContainersCheck
 
         LevelConfig level = Level();
         Dictionary<int, VehicleData> map = level.vehicles.ToDictionary(v => v.id, v => new VehicleData { Info = v });
-        var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
-        Garage(scene, level, map, plastic);
-        GateQueue(scene, level, map, plastic);
-        Elevator(scene, level, map, plastic);
+        Garage(scene, level, map);
+        await GateQueueAsync(scene, level, map);
+        await ElevatorAsync(scene, level, map);
     }
 
     private static LevelConfig Level() => new()
@@ -96,75 +96,34 @@ internal static class ContainersCheck
         return container;
     }
 
-    // The first vehicle rides the out clip through the raised door.
-    private static void Garage(GameScene scene, LevelConfig level, Dictionary<int, VehicleData> map, Material plastic)
+    // The first vehicle rides the out clip through the raised door, as the door test lets it out.
+    private static void Garage(GameScene scene, LevelConfig level, Dictionary<int, VehicleData> map)
     {
         VehicleContainerGarage garage = Borrow<VehicleContainerGarage>(scene, StateLoading.GarageAddress, $"g-{GarageId}", level, map, GarageId);
-        garage.TryGetNextVehicleData(out VehicleData? next);
-        SceneObject vehicle = StandIn(next!.Info, plastic);
-        vehicle.Transform.SetParent(garage.BusObject, false);
-        garage.PlayOutAnim(new SceneObject("Leaving").AddComponent<Vehicle>()).Forget();
+        garage.OnFrontClear();
     }
 
-    // Nose to tail from the gate backwards, as the queue packs them, with the barrier lifting for the first.
-    private static void GateQueue(GameScene scene, LevelConfig level, Dictionary<int, VehicleData> map, Material plastic)
+    // The queue packs its vehicles nose to tail behind the barrier, which lifts for the first.
+    private static async FrameTask GateQueueAsync(GameScene scene, LevelConfig level, Dictionary<int, VehicleData> map)
     {
         VehicleContainerGateQueue queue = Borrow<VehicleContainerGateQueue>(scene, StateLoading.GateQueueAddress, $"gate-queue-{QueueId}", level, map, QueueId);
-        LevelConfig.Vehicle[] rows = [.. level.vehicles.Where(v => v.containerId == QueueId)];
-        float start = queue.FindNearestDistanceOnPath(rows[0].position) - Length(rows[0]) / 2, d = start;
-        for (int i = 0; i < rows.Length; i++)
-        {
-            d += i == 0 ? Length(rows[0]) / 2 : (Length(rows[i - 1]) + Length(rows[i])) / 2 + Gap;
-            SceneObject vehicle = StandIn(rows[i], plastic);
-            vehicle.Transform.SetParent(scene.vehicleRoot, false);
-            vehicle.Transform.LocalPosition = queue.EvaluatePath(d);
-            vehicle.Transform.LocalRotation = queue.EvaluatePathRotation(d);
-        }
-        queue.SetPathVisualRange(start, d + Length(rows[^1]) / 2);
-        AnimationClipOutput[] gate = queue._gate!.SceneObject.GetComponents<AnimationClipOutput>();
-        gate[1].Play(force: true);
+        await queue.InitializeAsync();
+        queue._gate!.SceneObject.GetComponents<AnimationClipOutput>()[1].Play(force: true);
     }
 
-    // The upper vehicle has left the platform; the doors slide apart and the lower one rises on the floor, drawn
-    // only inside the opening.
-    private static void Elevator(GameScene scene, LevelConfig level, Dictionary<int, VehicleData> map, Material plastic)
+    // The upper vehicle leaves; the doors slide apart and the lower one rises on the floor, drawn only inside the
+    // opening, and lands on the board.
+    private static async FrameTask ElevatorAsync(GameScene scene, LevelConfig level, Dictionary<int, VehicleData> map)
     {
         VehicleContainerElevator elevator = Borrow<VehicleContainerElevator>(scene, StateLoading.ElevatorAddress, $"elevator-{ElevatorId}", level, map, ElevatorId);
+        await elevator.InitializeAsync();
         elevator.OnCameraFitComplete();
-        LevelConfig.Vehicle upper = level.vehicles.First(v => v.id == 30);
-        SceneObject vehicle = StandIn(upper, plastic);
-        vehicle.Transform.SetParent(scene.vehicleRoot, false);
-        vehicle.Transform.LocalPosition = upper.position + new Vector3(0.9f, 0, 0.4f);
-        vehicle.Transform.LocalRotation = Rotation.Euler(0, 15, 0);
-        LevelConfig.Vehicle lower = level.vehicles.First(v => v.id == 31);
-        var masked = new Material(ShaderLibrary.Toy) { Name = "Lower layer", RenderQueue = RenderQueues.Transparent };
-        masked.SetFloat(VehicleContainerElevator.StencilProperty, elevator.StencilId);
-        masked.SetFloat(VehicleContainerElevator.StencilCompProperty, (float)CompareFunction.Equal);
-        SceneObject rising = StandIn(lower, masked);
-        rising.Transform.SetParent(scene.vehicleRoot, false);
-        rising.Transform.LocalPosition = lower.position;
-        rising.Transform.LocalRotation = Rotation.Euler(0, 15, 0);
-        rising.Transform.SetParent(elevator._floorSprite!.Transform, true);
-        OpenDoorsAsync(elevator).Forget();
-    }
-
-    private static async FrameTask OpenDoorsAsync(VehicleContainerElevator elevator)
-    {
         await FrameTask.WaitUntil(() => elevator._feedbacksPlayer!.Initialized);
-        await FrameTask.DelayFrame(2);
-        elevator._feedbacksPlayer!.Play(VehicleContainerElevator.OpenEvent);
+        await FrameTask.DelayFrame(UpperLeavesFrames);
+        Vehicle upper = elevator.UpperVehicles[0];
+        scene.Vehicles.Remove(upper);
+        GameScene.VehiclePool.CleanUpVehicle(upper);
+        elevator.OnVehicleLeaveParkingArea(upper);
     }
 
-    private static float Length(LevelConfig.Vehicle row) => row.seats switch { 4 => 0.72f, 6 => 0.94f, _ => 1.3f };
-
-    private static SceneObject StandIn(LevelConfig.Vehicle row, Material plastic)
-    {
-        string name = $"vehicle_{row.seats}";
-        if (!s_meshes.TryGetValue(name, out Mesh? mesh))
-            s_meshes[name] = mesh = MeshCatalogue.Build(name);
-        SceneObject vehicle = PassengersCheck.Place($"Vehicle {row.id}", mesh, plastic, default, 0, PassengersCheck.Tint(row.colorIndex));
-        var shadow = vehicle.AddComponent<ContactShadow>();
-        (shadow.Width, shadow.Length, shadow.Strength) = (0.52f, Length(row) + 0.04f, 0.5f);
-        return vehicle;
-    }
 }
