@@ -1,3 +1,6 @@
+using Zorvik.Authoring.Kit;
+using static Zorvik.Authoring.Kit.Fx;
+
 namespace Zorvik.Game.Tests.Vehicles.Containers;
 
 public sealed class GarageTests
@@ -94,5 +97,26 @@ public sealed class GarageTests
         garage.OnFrontClear();
 
         Assert.False(garage.SceneObject.ActiveSelf);
+    });
+
+    // A clearing effect still running when the level is torn down must not hide the garage the next level reuses.
+    [Fact]
+    public void AHidingCutShortByTheCleanUpLeavesTheReusedGarageShown() => TestEngine.Run(test =>
+    {
+        using var level = new ContainerLevel();
+        VehicleContainerGarage garage = Garage(level);
+        var effect = new SceneObject("clear effect");
+        effect.Transform.Parent = garage.Transform;
+        garage.BusOutFeedbacksPlayer = EffectGraph.Of(Event(VehicleContainerGarage.ClearEvent, Delay(0.5f))).Into(effect);
+        test.RunFrames(1);
+
+        garage.OnFrontClear();
+        Assert.False(garage.IsActive);
+        garage.Cleanup();
+        garage.Setup(level.Level.containers[0], level.Level, level.Map);
+        test.RunFrames(60);
+
+        Assert.True(garage.SceneObject.ActiveSelf);
+        Assert.True(garage.IsActive);
     });
 }
