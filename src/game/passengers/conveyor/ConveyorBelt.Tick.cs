@@ -301,7 +301,8 @@ public partial class ConveyorBelt
 
     private readonly List<PassengerInfo> m_PeekedInfos = new(1);
 
-    private bool HasGroupsToCome(int queueIndex)
+    /// <summary>Whether the colour order still holds groups for the queue at that index of the group.</summary>
+    internal virtual bool HasGroupsToCome(int queueIndex)
     {
         // Without a colour order to ask, the queue may still be filled later: it keeps holding the ring.
         if (ZorvikGameState.Current is not { PassengerContext: { IsQueueIndexedMode: true } colors })
