@@ -139,7 +139,7 @@ public partial class ConveyorBelt
     /// <summary>Nothing boosts behind a window: more open than the HUD, and its toast layer when there is one.</summary>
     private static bool HasExtraWindow()
     {
-        int allowed = ToastController.Instance.Exists() ? 2 : 1;
+        int allowed = ToastController.HasToast ? 2 : 1;
         return WindowManager.DefaultWindowManager is { } manager && manager.Count > allowed;
     }
 

@@ -16,6 +16,14 @@ public partial class Passenger
     /// <summary>The figure stands at the station end of its queue.</summary>
     public virtual bool CanAboard => false;
 
+    public float PathPosition;
+
+    public SceneComponent? animator;
+
+    public int QueueVisualCount => IsGroupLeader ? GroupRoot!.VisibleCount : 1;
+
+    public void AppendVisiblePassengers(List<Passenger> passengers) => passengers.Add(this);
+
     public void PlayIdleAnim() { }
 
     public void PlayMoveAnim(int index = 0) { }

@@ -6,7 +6,7 @@ public partial class PassengerQueue : SceneComponent
     public int conveyorBeltIndex;
     public int capacity;
     public float DoorPosition;
-    public float moveSpeed = 2;
+    private float _moveSpeed = 2;
     public readonly Queue<PassengerCreateInfo> Cache = new(12);
     public readonly Queue<Passenger> Passengers = new(12);
 
@@ -28,5 +28,7 @@ public partial class PassengerQueue : SceneComponent
 
     public double GetAdjustedEntryPercent(SplinePath? conveyorSpline) => 0;
 
-    public void SetMoveSpeed(float speed) => moveSpeed = speed;
+    public float moveSpeed => _moveSpeed;
+
+    public void SetMoveSpeed(float speed) => _moveSpeed = speed;
 }

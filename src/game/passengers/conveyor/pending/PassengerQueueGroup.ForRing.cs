@@ -4,6 +4,8 @@ namespace Zorvik;
 public partial class PassengerQueueGroup
 {
     public PassengerQueue[] queues = [];
+    public const int InitialFillBatchSize = 2;
+    protected int prevDequeIndex;
 
     public bool IsAloneQueue => queues.Length == 1;
 
@@ -19,5 +21,5 @@ public partial class PassengerQueueGroup
 
     public virtual FrameTask FillUpAsync() => FrameTask.CompletedTask;
 
-    public virtual int CollectVisiblePassenger(Dictionary<int, int> colorMap, List<Passenger> passengers) => 0;
+    public virtual int CollectVisiblePassenger(IDictionary<int, int> colorMap, List<Passenger> passengers) => 0;
 }

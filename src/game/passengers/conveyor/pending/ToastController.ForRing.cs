@@ -1,7 +1,7 @@
 namespace Zorvik.Toast;
 
-// The toast layer's presence, which the ring's long press counts as a window; declared ahead of its owner.
-public partial class ToastController : SceneComponent
+// Whether the toast window is open, which the ring's long press counts as a window; declared ahead of its owner.
+public sealed partial class ToastController
 {
-    public static ToastController? Instance { get; protected set; }
+    public static bool HasToast => false;
 }
