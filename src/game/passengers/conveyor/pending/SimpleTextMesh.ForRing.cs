@@ -1,4 +1,4 @@
-namespace Zorvik;
+namespace Zorvik.Common;
 
 // The text of a mesh label, as the counter sign shows its number; declared ahead of the labels' owner.
 public sealed partial class SimpleTextMesh : SceneComponent

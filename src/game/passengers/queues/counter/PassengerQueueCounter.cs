@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zorvik.Common;
 
 namespace Zorvik;
 
