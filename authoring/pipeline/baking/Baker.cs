@@ -18,6 +18,8 @@ public static class Baker
     public static BakeReport Bake(ContentSources sources, string outputFolder, int contentVersion = DefaultContentVersion)
     {
         var problems = new List<string>(sources.Problems);
+        foreach (Action<ContentSources, List<string>> check in sources.Checks)
+            check(sources, problems);
         LintWantedNames(sources, problems);
         AssetBundleRuntimeSettings settings = FindSettings(sources, problems);
         var index = new ContentIndex(sources, problems);

@@ -10,6 +10,7 @@ public sealed class ContentSources
     private readonly List<BuiltinEntry> _builtins = [];
     private readonly List<WantedName> _wanted = [];
     private readonly List<string> _problems = [];
+    private readonly List<Action<ContentSources, List<string>>> _checks = [];
 
     /// <summary>The designers' folder of this bake, for registrations that read their text sources there.</summary>
     public string AssetsFolder { get; init; } = "assets";
@@ -21,6 +22,9 @@ public sealed class ContentSources
     public IReadOnlyList<WantedName> Wanted => _wanted;
 
     public IReadOnlyList<string> Problems => _problems;
+
+    /// <summary>The tests of the whole content, in the order they were added.</summary>
+    public IReadOnlyList<Action<ContentSources, List<string>>> Checks => _checks;
 
     /// <summary>The bundle called <paramref name="name"/>, made on first use.</summary>
     public BundleSource Bundle(string name)
@@ -37,6 +41,9 @@ public sealed class ContentSources
     public void Wants(string kind, string name, string file) => _wanted.Add(new WantedName(kind, name, file));
 
     public void Problem(string problem) => _problems.Add(problem);
+
+    /// <summary>A test of the whole content, run once every registration has added its part, before anything is written.</summary>
+    public void Check(Action<ContentSources, List<string>> check) => _checks.Add(check);
 }
 
 /// <summary>A built-in resource and the source that made it.</summary>

@@ -80,6 +80,7 @@ public sealed class BuiltinConfigContent : IContentRegistration
         [
             typeof(SdkAdapter.Configs.ReviveFreeConfig), typeof(LevelHardConfig), typeof(ZorvikMovingConfig),
             typeof(ZorvikPassengerProviderConfig),
+            typeof(Corvane.TaviroSdkAdapter.AdConfigGroup),
         ];
         Type[] byUserSource = [typeof(LevelConfigGroup), typeof(SdkAdapter.Configs.InterstitialCdConfig)];
         foreach (Type configuration in byExperiment)

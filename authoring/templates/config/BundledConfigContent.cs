@@ -11,7 +11,7 @@ public sealed class BundledConfigContent : IContentRegistration
 {
     public const string BundleName = "config";
 
-    private const string TextsFile = "assets/texts/texts.csv";
+    private const string TextsFolder = "assets/texts";
 
     public static string AddressOf(Type configuration) => configuration.Name + ".asset";
 
@@ -21,19 +21,22 @@ public sealed class BundledConfigContent : IContentRegistration
         RegisterTexts(sources, bundle);
     }
 
+    /// <summary>Every table of "assets/texts", in file-name order, as the one text configuration.</summary>
     private static void RegisterTexts(ContentSources sources, BundleSource bundle)
     {
-        string path = Path.Combine(sources.AssetsFolder, "texts", "texts.csv");
-        if (!File.Exists(path))
+        string folder = Path.Combine(sources.AssetsFolder, "texts");
+        string[] files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.csv").Order(StringComparer.Ordinal).ToArray() : [];
+        if (files.Length == 0)
         {
-            sources.Problem($"{TextsFile}: the text table is missing");
+            sources.Problem($"{TextsFolder}: there is no text table");
             return;
         }
         var problems = new List<string>();
-        LocalizationConfig texts = TextTable.CreateConfig(File.ReadAllText(path), TextsFile, problems);
+        var tables = files.Select(file => (File.ReadAllText(file), $"{TextsFolder}/{Path.GetFileName(file)}")).ToList();
+        LocalizationConfig texts = TextTable.CreateConfig(tables, problems);
         texts.Name = nameof(LocalizationConfig);
         foreach (string problem in problems)
             sources.Problem(problem);
-        bundle.Add(AddressOf(typeof(LocalizationConfig)), texts, TextsFile);
+        bundle.Add(AddressOf(typeof(LocalizationConfig)), texts, TextsFolder);
     }
 }

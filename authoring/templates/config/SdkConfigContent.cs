@@ -1,3 +1,4 @@
+using Corvane.Config;
 using Corvane;
 using Corvane.TaviroSdkAdapter;
 using Zorvik.Authoring.Pipeline;
@@ -17,10 +18,43 @@ public sealed class SdkConfigContent : IContentRegistration
     private const int MaxTrackingTextLength = 100;
     private const float ExperimentWaitSeconds = 5f;
 
+    private static readonly string[] InterstitialPositions = ["win", "retry", "replay", "exit"];
+    private const int InterstitialLevel = 6;
+    private const float StartProtectSeconds = 90, InterstitialGapSeconds = 60, AfterRewardSeconds = 30;
+
     public void Register(ContentSources sources)
     {
         sources.Builtin(TaviroAdapterConfig.FILE_NAME, Adapters(), File);
         sources.Builtin(CustomExperimentConfig.FILE_NAME, Experiments(), File);
+        sources.Builtin(GoogleConsentModeSettings.ResourceName, ConsentMode(), File);
+        sources.Builtin($"{GroupConfig.PATH_RELATIVE}/{nameof(AdConfigGroup)}", Advertisements(), File);
+    }
+
+    public static GoogleConsentModeSettings ConsentMode()
+    {
+        var settings = Asset.Create<GoogleConsentModeSettings>();
+        settings.Name = GoogleConsentModeSettings.ResourceName;
+        settings.enableGoogleConsentMode = true;
+        return settings;
+    }
+
+    /// <summary>
+    /// There is no advertising network here: a rewarded request grants its reward at once, interstitials are
+    /// asked for at the four positions the game names and find nothing to show, and no banner is requested.
+    /// </summary>
+    public static AdConfigGroup Advertisements()
+    {
+        var config = Asset.Create<AdConfigGroup>();
+        config.Name = nameof(AdConfigGroup);
+        (config.skipRewardedAd, config.skipInterstitialAd, config.skipBannerAd) = (true, false, true);
+        (config.m_InsertAdLoadingDelay, config.m_RewardAdLoadingDelay, config.m_RewardAdLoadingTimeout) = (1, 0, 5);
+        config.m_BannerUnlockLevel = 0;
+        config.m_InsertAdConditions = [.. InterstitialPositions.Select(position => new InsertAdCondition
+        {
+            position = position, levelLimit = InterstitialLevel, startProtectDuration = StartProtectSeconds,
+            insertDurationLimit = InterstitialGapSeconds, rewardDurationLimit = AfterRewardSeconds,
+        })];
+        return config;
     }
 
     public static TaviroAdapterConfig Adapters()

@@ -5,7 +5,7 @@ namespace Zorvik.Tracking;
 /// Skeleton: the level parameters captured at the win join later; until then, and whenever no win was captured in
 /// this run, the reward goes out with the current head.
 /// </remarks>
-public static class GameStatistic
+public static partial class GameStatistic
 {
     public const string LevelRewardEvent = "get_level_reward";
 

@@ -2,7 +2,7 @@ namespace Zorvik.Tracking;
 
 /// <summary>The game's tracking entry: events start from one shared, reused event.</summary>
 /// <remarks>Skeleton: the common game parameters (activity, level, play times, difficulty, coins) join later.</remarks>
-public static class TrackingMono
+public static partial class TrackingMono
 {
     private static readonly TrackingEvent s_event = new();
 

@@ -10,13 +10,12 @@ public static class TaviroAdapterManger
     private static List<ISdk>? s_Adapters;
 
     /// <summary>
-    /// Makes the adapters in registration order: advertisement, privacy, tracking, experiment. A concern whose
-    /// adapter is not part of this build answers through a null adapter in its place.
+    /// Makes the adapters in registration order: advertisement, privacy, tracking, experiment.
     /// </summary>
     public static Func<ISdk>[] AdapterFactories { get; set; } = DefaultFactories();
 
     /// <summary>The mediation library as the start-up needs it; it calls the completion once.</summary>
-    public static IMediationStart Mediation { get; set; } = new NoFillMediationStart();
+    public static IMediationLibrary Mediation { get; set; } = new NoFillMediationLibrary();
 
     public static IReadOnlyList<ISdk>? Adapters => s_Adapters;
 
@@ -58,19 +57,14 @@ public static class TaviroAdapterManger
     {
         s_Adapters = null;
         AdapterFactories = DefaultFactories();
-        Mediation = new NoFillMediationStart();
+        Mediation = new NoFillMediationLibrary();
     }
 
     private static Func<ISdk>[] DefaultFactories() =>
     [
-        () => new PendingAdapter("TaviroAdvertisementAdapter"),
-        () => new PendingAdapter("TaviroPrivacyAdapter"),
+        () => new TaviroAdvertisementAdapter(),
+        () => new TaviroPrivacyAdapter(),
         () => new TaviroTrackingAdapter(),
         () => new TaviroExperimentAdapter(),
     ];
-
-    private sealed class PendingAdapter(string id) : EmptySdkBase
-    {
-        public override string Id => id;
-    }
 }

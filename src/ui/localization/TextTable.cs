@@ -54,13 +54,31 @@ public static class TextTable
     /// The shipped settings over a table: its first language is the default, every column a supported language,
     /// the device language is tried at first start and the country service is left off.
     /// </summary>
-    public static LocalizationConfig CreateConfig(string csv, string source, List<string> problems)
+    public static LocalizationConfig CreateConfig(string csv, string source, List<string> problems) =>
+        CreateConfig([(csv, source)], problems);
+
+    /// <summary>
+    /// One configuration over several tables, read in the given order: a key may stand in only one of them, and
+    /// every table must have the first one's language columns, else some labels would show their keys.
+    /// </summary>
+    public static LocalizationConfig CreateConfig(IReadOnlyList<(string Csv, string Source)> tables, List<string> problems)
     {
         var config = new LocalizationConfig { Name = nameof(LocalizationConfig), m_UseDeviceLanguage = true, m_UseLanguageFromIP = false };
-        Read(csv, source, config.m_AllWords, problems);
-        config.m_SupportedLanguages.AddRange(Languages(csv));
+        if (tables.Count == 0)
+        {
+            problems.Add("the text tables are missing");
+            return config;
+        }
+        List<Language> languages = Languages(tables[0].Csv);
+        foreach ((string csv, string source) in tables)
+        {
+            Read(csv, source, config.m_AllWords, problems);
+            if (!Languages(csv).SequenceEqual(languages))
+                problems.Add($"{source}: its language columns are not those of {tables[0].Source} ({string.Join(", ", languages)})");
+        }
+        config.m_SupportedLanguages.AddRange(languages);
         if (config.m_SupportedLanguages.Count == 0)
-            problems.Add($"{source}: the table has no language column");
+            problems.Add($"{tables[0].Source}: the table has no language column");
         else
             config.m_DefaultLanguage = config.m_SupportedLanguages[0];
         return config;

@@ -79,12 +79,16 @@ public sealed class BakerTests
         sources.Bundle("gamma").Add(TinyContent.First, TinyContent.Text("again", "x"), "tests/duplicate.cs");
         sources.Bundle("gamma").Add("tiny/orphan", new Material { Name = "orphan", MainTexture = new Texture2D { Name = "loose" } }, "tests/orphan.cs");
         sources.Wants("mesh", "no_such_mesh", "tests/level.cs");
+        // A whole-content check sees what registrations added after it.
+        sources.Check((all, problems) => problems.Add($"tests/check.cs: {all.Bundles.Single(b => b.Name == "gamma").Entries.Count} in gamma"));
+        sources.Bundle("gamma").Add("tiny/late", TinyContent.Text("late", "y"), "tests/late.cs");
 
         var failed = Assert.Throws<BakeFailedException>(() => Baker.Bake(sources, output));
 
         Assert.Contains(failed.Problems, p => p.StartsWith("tests/duplicate.cs: tiny/first: the address is taken", StringComparison.Ordinal));
         Assert.Contains(failed.Problems, p => p.StartsWith("tests/orphan.cs: tiny/orphan", StringComparison.Ordinal));
         Assert.Contains(failed.Problems, p => p == "tests/level.cs: mesh \"no_such_mesh\" is not in the art kit");
+        Assert.Contains("tests/check.cs: 3 in gamma", failed.Problems);
         Assert.Contains(failed.Problems, p => p.Contains("no content settings are registered", StringComparison.Ordinal));
         Assert.False(Directory.Exists(output));
     });
@@ -143,6 +147,22 @@ public sealed class BakerTests
         Assert.False(BakeArguments.TryParse(args, out _, out _));
 
     private static AssetBundleRuntimeSettings AssetBundleRuntimeSettingsWithDefaults() => new();
+
+    [Fact]
+    public void TemplatesPointAtTheArtKitsOwnAssetsAndAnUnknownNameIsReported()
+    {
+        var sources = new ContentSources();
+        new ArtKitContent().Register(sources);
+
+        Sprite? panel = sources.Picture("panel_blue", "tests/screen.cs");
+        EngineObject registered = sources.Bundles.Single(b => b.Name == ArtKitContent.PictureBundle).Entries
+            .Single(e => e.Address == ArtKitContent.PictureAddress("panel_blue")).Main;
+
+        Assert.Same(registered, panel);
+        Assert.NotNull(sources.Mesh("passenger", "tests/screen.cs"));
+        Assert.Null(sources.Sound("no_such_sound", "tests/screen.cs"));
+        Assert.Contains(sources.Wanted, w => w is { Kind: "sound", Name: "no_such_sound", File: "tests/screen.cs" });
+    }
 }
 
 /// <summary>Found by the baker's command line when this assembly is named as a source.</summary>

@@ -39,15 +39,15 @@ public sealed class AdapterRegistryTests
         public void SendEvent(string eventName, IReadOnlyList<TrackingEventParameter> parameters, IReadOnlyDictionary<string, PrimitiveValue> userProperties) { }
     }
 
-    private sealed class StepMediation : IMediationStart
+    private sealed class StepMediation : NoFillMediationLibrary
     {
         public Action? OnReady { get; private set; }
 
         public bool? DebugMode { get; private set; }
 
-        public void SetDebugMode(bool enabled) => DebugMode = enabled;
+        public override void SetDebugMode(bool enabled) => DebugMode = enabled;
 
-        public void Initialize(Action onReady)
+        public override void Initialize(Action onReady)
         {
             s_steps.Add("mediation");
             OnReady = onReady;

@@ -92,3 +92,11 @@ public sealed class GroupFixture : IDisposable
         TaviroAdapterConfig.ResetInstance();
     }
 }
+
+/// <summary>Puts a service in the bridge's service lookup for one test.</summary>
+public static class ServiceLookupForTests
+{
+    public static void Use<T>(T service) where T : class => ServiceLookup.UseForTests(service);
+
+    public static void Reset() => ServiceLookup.ResetForTests();
+}

@@ -103,11 +103,12 @@ public sealed class TextLookUpTests
     });
 
     [Fact]
-    public void TheShippedTableIsCompleteInEnglishAndHasTheToastTexts()
+    public void TheShippedTablesAreCompleteInEnglishAndHaveTheToastTexts()
     {
-        string path = Path.Combine(RepositoryRoot(), "assets", "texts", "texts.csv");
+        string folder = Path.Combine(RepositoryRoot(), "assets", "texts");
+        var tables = Directory.GetFiles(folder, "*.csv").Order(StringComparer.Ordinal).Select(path => (File.ReadAllText(path), path)).ToList();
         var problems = new List<string>();
-        LocalizationConfig config = TextTable.CreateConfig(File.ReadAllText(path), path, problems);
+        LocalizationConfig config = TextTable.CreateConfig(tables, problems);
         GenericDictionary<string, Translate> words = config.AllWords;
 
         Assert.Empty(problems);
@@ -116,6 +117,21 @@ public sealed class TextLookUpTests
         foreach (string key in new[] { "toast_nogold", "toast_nospot", "toast_lockprop", "toast_vip", "toast_vip_1",
                      "toast_arrange_1", "toast_arrange_2", "toast_jumble_1", "toast_jumble_2", "toast_jumble_3", "toast_no_internet" })
             Assert.True(words.ContainsKey(key), key);
+    }
+
+    [Fact]
+    public void TablesOfSeveralFilesShareTheirKeysAndLanguages()
+    {
+        var problems = new List<string>();
+        LocalizationConfig config = TextTable.CreateConfig(
+            [("key,English\na,A\n", "a.csv"), ("key,English\nb,B\na,again\n", "b.csv"), ("key,English,German\nc,C,Z\n", "c.csv")], problems);
+
+        Assert.Equal("B", config.GetTranslate("b")![Language.English]);
+        Assert.Equal("A", config.GetTranslate("a")![Language.English]);
+        Assert.Equal([Language.English], config.SupportedLanguages);
+        Assert.Equal(2, problems.Count);
+        Assert.Contains("b.csv:3: key a is repeated", problems);
+        Assert.Contains(problems, p => p.StartsWith("c.csv: its language columns", StringComparison.Ordinal));
     }
 
     private static string RepositoryRoot()

@@ -64,11 +64,15 @@ public sealed partial class GameScene : SceneComponent
 
     public static GameAssetMap AssetMap => GameAssetMap.Instance;
 
-    /// <summary>Containers borrowed from the level's asset map go under the board.</summary>
+    /// <summary>Pooled vehicles, passengers and containers wait under this level's roots.</summary>
     protected override void Awake()
     {
         s_Instance = this;
+        PassengerPool.GoParent = passengerRoot;
+        PassengerGroupRootPool.Instance.GoParent = passengerRoot;
+        VehiclePool.GoParent = vehicleRoot;
         AssetMap.ParkingAreaParent = vehicleRoot;
+        OpenGuideSpotsOnFirstLevel();
     }
 
     protected override void OnDestroy()

@@ -1,19 +1,81 @@
+using Zorvik.Common;
+
 namespace Zorvik;
 
 /// <summary>
-/// The level scene's registry of pooled scene templates by address, one shared instance.
+/// The level scene's registry of pooled scene templates by address, one shared instance. Containers are kept
+/// under the board; everything else under an object named after its address.
 /// </summary>
-/// <remarks>
-/// The pools themselves come with the asset map base of the common utilities (pools of 20, containers
-/// parented under <see cref="ParkingAreaParent"/>); until that base exists this holds what the game scene
-/// sets on it.
-/// </remarks>
-public sealed partial class GameAssetMap
+public sealed class GameAssetMap : AssetMap
 {
+    public const int PoolCapacity = 20;
+
     private static GameAssetMap? s_Instance;
 
     public static GameAssetMap Instance => s_Instance ??= new GameAssetMap();
 
     /// <summary>The game scene's vehicle root: containers borrowed from the map are placed under it.</summary>
     public Transform? ParkingAreaParent { get; set; }
+
+    public new T Borrow<T>(string address) where T : class
+    {
+        EnsurePool<T>(address);
+        return base.Borrow<T>(address);
+    }
+
+    public new void Prewarm<T>(string address, int count = 1) where T : class
+    {
+        EnsurePool<T>(address);
+        base.Prewarm<T>(address, count);
+    }
+
+    /// <summary>
+    /// A copy the pool does not keep, because it is full or has no pool of that type, is destroyed: left alone it
+    /// would stay visible, or stay under the board and hold up the level's clean-up.
+    /// </summary>
+    public new void Return<T>(string address, T instance) where T : class
+    {
+        if (_poolMap.TryGetValue(address, out AssetPool? pool) && pool is AssetPool<T> typed && typed.CacheCount < typed.Capacity)
+        {
+            base.Return(address, instance);
+            return;
+        }
+        switch (instance)
+        {
+            case SceneComponent component when component.Exists():
+                EngineObject.Destroy(component.SceneObject);
+                break;
+            case SceneObject sceneObject when sceneObject.Exists():
+                EngineObject.Destroy(sceneObject);
+                break;
+        }
+    }
+
+    private void EnsurePool<T>(string address) where T : class
+    {
+        if (!_poolMap.ContainsKey(address))
+            _poolMap.Add(address, NewPool<T>(address));
+    }
+
+    private AssetPool NewPool<T>(string address) where T : class
+    {
+        switch (address)
+        {
+            case "Garage.prefab":
+                return new GoAssetPool<VehicleContainerGarage>(address, ParkingAreaParent, PoolCapacity);
+            case "ConveyorBelt.prefab":
+                return new GoAssetPool<VehicleContainerConveyorBelt>(address, ParkingAreaParent, PoolCapacity);
+            case "GateQueuePath.prefab":
+                return new GoAssetPool<VehicleContainerGateQueue>(address, ParkingAreaParent, PoolCapacity);
+            case "Elevator.prefab":
+                return new GoAssetPool<VehicleContainerElevator>(address, ParkingAreaParent, PoolCapacity);
+        }
+        Transform parent = new SceneObject(address).Transform;
+        if (typeof(T) == typeof(SceneObject))
+            return new GoAssetPool(address, parent, PoolCapacity);
+        if (!typeof(Component).IsAssignableFrom(typeof(T)))
+            throw new InvalidOperationException("Can't gen pool of address:" + address);
+        return (AssetPool)Activator.CreateInstance(typeof(GoAssetPool<>).MakeGenericType(typeof(T)), address, parent, PoolCapacity)!;
+    }
+
 }

@@ -48,6 +48,8 @@ internal sealed class RingBoard : IDisposable
     public Passenger Figure(int queue, int color = 1)
     {
         Passenger figure = new SceneObject($"Figure {color}").AddComponent<Passenger>();
+        figure.Init();
+        figure.Setup();
         figure.Info = new PassengerInfo(color, 1);
         Ring.Ready[Queues[queue]].Enqueue(figure);
         return figure;

@@ -1,0 +1,41 @@
+namespace Zorvik.Common;
+
+public sealed partial class BusSharedBackgroundInstance
+{
+    private const int BaseLayer = 0;
+
+    public async FrameTask ShowAsync()
+    {
+        if (IsInState(AnimParamShow) && !_isHidding)
+            return;
+        _isHidding = false;
+        _isShowing = true;
+        await FrameTask.WaitUntil(() => !m_Animator.Exists() || m_Animator.IsInitialized);
+        if (!_isShowing || !m_Animator.Exists())
+            return;
+        m_Animator.Play(AnimParamShow, BaseLayer, 0);
+        await FrameTask.WaitUntil(() => !_isShowing || IsInState(AnimParamShow));
+        _isShowing = false;
+    }
+
+    public async FrameTask HideAsync()
+    {
+        s_Trigger = null;
+        await FrameTask.DelayFrame(HideDelayFrames);
+        // A show during the wait filled the list again: the layer stays.
+        if (!m_Animator.Exists() || m_TriggerList.Count > 0 || (IsInState(AnimParamHide) && !_isShowing))
+            return;
+        _isHidding = true;
+        _isShowing = false;
+        if (!m_Animator.IsInitialized)
+            await FrameTask.WaitUntil(() => !m_Animator.Exists() || m_Animator.IsInitialized);
+        if (!_isHidding || !m_Animator.Exists())
+            return;
+        m_Animator.Play(AnimParamHide, BaseLayer, 0);
+        await FrameTask.WaitUntil(() => !_isHidding || IsInState(AnimParamHide));
+        _isHidding = false;
+    }
+
+    private bool IsInState(int stateHash) =>
+        m_Animator.Exists() && m_Animator.IsInitialized && m_Animator.GetCurrentAnimatorStateInfo(BaseLayer).ShortNameHash == stateHash;
+}

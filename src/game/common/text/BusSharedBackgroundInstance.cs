@@ -1,0 +1,143 @@
+using Corvane.AssetBundle;
+using Corvane.UI;
+
+namespace Zorvik.Common;
+
+/// <summary>
+/// The one darkening layer under the topmost popup that asks for it. It follows the last enabled marker's window,
+/// plays "Show" when the first marker arrives and "Hide" two frames after the last one leaves, so stacked popups
+/// share it without a flicker between them.
+/// </summary>
+public sealed partial class BusSharedBackgroundInstance : SceneComponent
+{
+    public const string PrefabAssetKey = "SharedBackground.prefab";
+    private const float SamePositionEpsilon = 1e-10f;
+    private const int HideDelayFrames = 2;
+
+    public static readonly int AnimParamShow = Animator.StringToHash("Show");
+    public static readonly int AnimParamHide = Animator.StringToHash("Hide");
+
+    private static BusSharedBackgroundInstance? s_Instance;
+    private static BusSharedBackground? s_Trigger;
+
+    public CanvasGroup? canvasGroup;
+    public Animator? m_Animator;
+
+    private readonly List<BusSharedBackground> m_TriggerList = new(4);
+    private bool _isHidding;
+    private bool _isShowing;
+
+    public Vector3 Pos;
+
+    /// <summary>The one instance, made from its template on first use and again after it was destroyed.</summary>
+    public static BusSharedBackgroundInstance? Get
+    {
+        get
+        {
+            if (s_Instance.Exists())
+                return s_Instance;
+            s_Instance = null;
+            if (ResourceManager.LoadAsset<SceneObject>(PrefabAssetKey) is not { } template)
+                return null;
+            SceneObject made = EngineObject.Instantiate(template);
+            s_Instance = made.GetComponent<BusSharedBackgroundInstance>();
+            return s_Instance;
+        }
+    }
+
+    /// <summary>The marker whose window the background follows, or none while hiding.</summary>
+    public static BusSharedBackground? Trigger => s_Trigger;
+
+    public IReadOnlyList<BusSharedBackground> Triggers => m_TriggerList;
+
+    public bool IsHiding => _isHidding;
+
+    public bool IsShowing => _isShowing;
+
+    protected override void Awake()
+    {
+        if (!s_Instance.Exists())
+            s_Instance = this;
+        if (!canvasGroup.Exists())
+            canvasGroup = GetComponent<CanvasGroup>();
+        if (!m_Animator.Exists())
+            m_Animator = GetComponent<Animator>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_Instance == this)
+            (s_Instance, s_Trigger) = (null, null);
+    }
+
+    public async FrameTask Show(BusSharedBackground trigger)
+    {
+        int index = m_TriggerList.IndexOf(trigger);
+        if (index < 0)
+            m_TriggerList.Add(trigger);
+        else if (index == m_TriggerList.Count - 1)
+            return;
+        else
+            (m_TriggerList[index], m_TriggerList[^1]) = (m_TriggerList[^1], m_TriggerList[index]);
+        MoveToWindow(trigger);
+        await ShowAsync();
+    }
+
+    public FrameTask Hide(BusSharedBackground trigger)
+    {
+        int index = m_TriggerList.IndexOf(trigger);
+        if (index < 0)
+            return FrameTask.CompletedTask;
+        bool wasLast = index == m_TriggerList.Count - 1;
+        m_TriggerList.RemoveAt(index);
+        if (wasLast)
+        {
+            for (int i = m_TriggerList.Count - 1; i >= 0; i--)
+            {
+                if (m_TriggerList[i].Exists())
+                {
+                    MoveToWindow(m_TriggerList[i]);
+                    return FrameTask.CompletedTask;
+                }
+                m_TriggerList.RemoveAt(i);
+            }
+        }
+        if (m_TriggerList.Count == 0)
+            HideAsync().Forget();
+        return FrameTask.CompletedTask;
+    }
+
+    /// <summary>Puts the background directly before the trigger's window among its siblings, so it draws below it.</summary>
+    public void MoveToWindow(BusSharedBackground trigger)
+    {
+        s_Trigger = trigger;
+        if (trigger.Window is not { } window || window.Transform.Parent is not { } parent)
+            return;
+        Transform self = Transform;
+        int k = window.Transform.SiblingIndex;
+        if (self.Parent == parent)
+        {
+            self.SiblingIndex = self.SiblingIndex < k ? k - 1 : k;
+            return;
+        }
+        TransformUtils.SetParentAndReset(self, parent);
+        self.SiblingIndex = k;
+        if (self is RectTransform rect)
+            (rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.Zero);
+    }
+
+    protected override void Update()
+    {
+        if (!s_Trigger.Exists() || s_Trigger.Window is not { } window)
+            return;
+        Vector3 position = window.Transform.Position;
+        if (Vector3.DistanceSquared(position, Pos) < SamePositionEpsilon)
+        {
+            if (GetComponentInParent<WindowManager>(true) is null)
+                MoveToWindow(s_Trigger);
+            return;
+        }
+        Pos = position;
+        MoveToWindow(s_Trigger);
+    }
+}

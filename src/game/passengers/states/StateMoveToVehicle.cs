@@ -1,0 +1,84 @@
+namespace Zorvik.PassengerImpl;
+
+/// <summary>
+/// The walk of normal boarding: a straight line from where the figure stood to the stop point of the vehicle's
+/// spot, at the configured speed, facing along the ground. Direction and facing are fixed on entry.
+/// </summary>
+public sealed class StateMoveToVehicle(Passenger passenger) : PassengerState(passenger)
+{
+    private const float ArrivedSquaredDistance = 1e-8f;
+    private const float FacingSquaredLength = 1e-4f;
+
+    private Vector3 _stopPoint;
+    private float _speed;
+    private Vector3 _moveDirection;
+    private Quaternion _moveRotation = Quaternion.Identity;
+    private bool _hasMoveRotation;
+
+    public Vehicle? Target;
+
+    /// <summary>Kept for the caller; the walk does not use it.</summary>
+    public int SeatIndex;
+
+    protected override FrameTask OnEnter()
+    {
+        if (Passenger is not { } figure || !Target.Exists())
+            return FrameTask.CompletedTask;
+        _stopPoint = StopPointOf(Target);
+        Vector3 up = Target.Transform.Up;
+        _speed = ZorvikConfig.Instance?.passengerGroupAboardSpeed ?? 1;
+        Vector3 d = _stopPoint - figure.Transform.Position;
+        if (d.LengthSquared() <= ArrivedSquaredDistance)
+        {
+            (_moveDirection, _moveRotation, _hasMoveRotation) = (Vector3.Zero, Quaternion.Identity, false);
+        }
+        else
+        {
+            _moveDirection = Vector3.Normalize(d);
+            Vector3 facing = _moveDirection;
+            if (up.LengthSquared() >= float.Epsilon)
+                facing -= Vector3.Dot(facing, up) / up.LengthSquared() * up;
+            _hasMoveRotation = facing.LengthSquared() > FacingSquaredLength;
+            _moveRotation = _hasMoveRotation ? Rotation.LookRotation(facing, up) : Quaternion.Identity;
+        }
+        WalkAsync(figure, figure.Cancellation?.Token ?? default).Forget();
+        return FrameTask.CompletedTask;
+    }
+
+    protected override FrameTask OnExit()
+    {
+        Target = null;
+        return FrameTask.CompletedTask;
+    }
+
+    private async FrameTask WalkAsync(Passenger figure, CancellationToken token)
+    {
+        Transform body = figure.Transform;
+        while (true)
+        {
+            if (await FrameTask.Yield(FramePhase.PostLateUpdate, token).SuppressCancellationThrow() || token.IsCancellationRequested)
+                return;
+            float step = Time.DeltaTime * _speed;
+            Vector3 position = body.Position;
+            float distance = Vector3.Distance(_stopPoint, position);
+            if (distance * distance <= ArrivedSquaredDistance)
+            {
+                body.Position = _stopPoint;
+                break;
+            }
+            if (step >= distance)
+            {
+                if (_hasMoveRotation)
+                    body.SetPositionAndRotation(_stopPoint, _moveRotation);
+                else
+                    body.Position = _stopPoint;
+                break;
+            }
+            if (_hasMoveRotation)
+                body.SetPositionAndRotation(position + _moveDirection * step, _moveRotation);
+            else
+                body.Position = position + _moveDirection * step;
+        }
+        JumpToState<StateOnboard>();
+    }
+}

@@ -1,0 +1,161 @@
+using Corvane.Events;
+using Zorvik.Common;
+using Zorvik.Inventory;
+using Zorvik.Level;
+
+namespace Zorvik;
+
+/// <summary>
+/// One prop button of the HUD: icon, name and owned count, a locked look below the prop's unlock level and a
+/// free look while a tutorial grants a use. A click, locked or not, goes with the prop id to the subscribers.
+/// </summary>
+public sealed class PropItem : StatefulView
+{
+    public static readonly int Lock = Animator.StringToHash("Lock");
+
+    public int m_propId;
+    public Animator? m_NormalAnimator;
+    public Animator? m_LockAnimator;
+    public SceneObject? m_ObjRichTextNum;
+    public SceneObject? m_ObjRichTextFree;
+    public SceneObject? m_ObjRichTextName;
+
+    [NonSerialized]
+    public Action<int>? OnClick;
+
+    [NonSerialized]
+    public Action<int>? OnGuideClick;
+
+    private bool m_IsStateLock;
+
+    public ItemPropConfig? Config { get; private set; }
+
+    public bool IsLocked => m_IsStateLock;
+
+    public int PropId
+    {
+        get => m_propId;
+        set
+        {
+            if (m_propId == value)
+                return;
+            m_propId = value;
+            Setup();
+        }
+    }
+
+    private static int CurrentLevel => LevelModel.Get?.Level ?? 1;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        GetButton(ButtonRole.Action)?.OnClick.AddListener(OnBtnClick);
+        EventManager.Register<Inventory.Message.ItemChange>(OnItemChange);
+        Setup();
+    }
+
+    protected override void OnDestroy()
+    {
+        GetButton(ButtonRole.Action)?.OnClick.RemoveAllListeners();
+        EventManager.Unregister<Inventory.Message.ItemChange>(OnItemChange);
+        base.OnDestroy();
+    }
+
+    public void Setup()
+    {
+        Config = InventoryModel.Get?.GetItemConfig<ItemPropConfig>(m_propId);
+        if (Config is null)
+            return;
+        SetImage(ImageRole.Icon, Config.itemIcon);
+        SetText(TextRole.Title, Corvane.Runtime.Localization.LocalizationUtils.GetPhrase(Config.itemName, Config.itemName));
+        SetTextValues(TextRole.Lock, Config.UnlockLevel);
+        UpdateItemState(InventoryModel.Get?.GetItemCount(m_propId) ?? 0);
+    }
+
+    public void UpdateItemState(int count)
+    {
+        if (CheckGuideState())
+        {
+            m_IsStateLock = true;
+            SetState(StateRole.Lock);
+        }
+        else if (Config is { } config && CurrentLevel < config.UnlockLevel)
+        {
+            m_IsStateLock = true;
+            SetState(StateRole.Lock);
+        }
+        else
+        {
+            m_IsStateLock = false;
+            SetState(count != 0 ? StateRole.Normal : StateRole.Empty);
+            SetText(TextRole.Number, count);
+        }
+        UpdateAnimator();
+    }
+
+    /// <summary>On the prop's unlock level its start-level guide keeps the button locked until the guide opens it.</summary>
+    public bool CheckGuideState() =>
+        Config is { } config && config.UnlockLevel == CurrentLevel && (GuideModel.Get?.CheckLevelGuide() ?? false);
+
+    public void UpdateAnimator()
+    {
+        if (m_LockAnimator.Exists())
+            m_LockAnimator.Enabled = m_IsStateLock;
+        if (m_NormalAnimator.Exists())
+            m_NormalAnimator.Enabled = !m_IsStateLock;
+    }
+
+    public void GuideSetFreeState()
+    {
+        SetState(StateRole.Normal);
+        SetLabels(number: false, free: true, name: false);
+        Unlock();
+    }
+
+    public void GuideSetTextState(int count)
+    {
+        SetState(StateRole.Normal);
+        SetLabels(number: true, free: false, name: true);
+        SetText(TextRole.Number, count);
+        Unlock();
+    }
+
+    public void GuideRefreshUnlockState()
+    {
+        int count = InventoryModel.Get?.GetItemCount(m_propId) ?? 0;
+        SetLabels(number: true, free: false, name: true);
+        SetState(count != 0 ? StateRole.Normal : StateRole.Empty);
+        SetText(TextRole.Number, count);
+        Unlock();
+    }
+
+    private void Unlock()
+    {
+        m_IsStateLock = false;
+        UpdateAnimator();
+    }
+
+    private void SetLabels(bool number, bool free, bool name)
+    {
+        m_ObjRichTextNum?.SetActive(number);
+        m_ObjRichTextFree?.SetActive(free);
+        m_ObjRichTextName?.SetActive(name);
+    }
+
+    private void OnBtnClick()
+    {
+        if (m_IsStateLock && m_LockAnimator.Exists())
+        {
+            m_LockAnimator.ResetTrigger(Lock);
+            m_LockAnimator.SetTrigger(Lock);
+        }
+        OnClick?.Invoke(m_propId);
+        OnGuideClick?.Invoke(m_propId);
+    }
+
+    private void OnItemChange(Inventory.Message.ItemChange change)
+    {
+        if (change.ItemId == m_propId)
+            UpdateItemState(change.CountTo);
+    }
+}

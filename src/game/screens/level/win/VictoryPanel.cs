@@ -1,0 +1,46 @@
+using Corvane.Runtime.Core;
+using Zorvik.Common;
+
+namespace Zorvik;
+
+/// <summary>The win screen: the coin reward, the advertisement offer and up to three offer cards.</summary>
+public sealed class VictoryPanel : StatefulWindow
+{
+    private static readonly int Out = Animator.StringToHash("Out");
+
+    public SceneObject? m_TaskBar;
+    public Animator? _roleAnim;
+    public AdIndicator? m_AdIndicator;
+
+    [NonSerialized]
+    public StatefulComponent? ButtonGroup;
+
+    [NonSerialized]
+    public ShopItem?[] ShopItems = new ShopItem?[3];
+
+    public override void Create()
+    {
+        base.Create();
+        ButtonGroup = GetInnerComponent(InnerComponentRole.ButtonGroup);
+        ShopItems =
+        [
+            GetInnerComponent(InnerComponentRole.ShopItem)?.GetComponent<ShopItem>(),
+            GetInnerComponent(InnerComponentRole.ShopItemPack1)?.GetComponent<ShopItem>(),
+            GetInnerComponent(InnerComponentRole.ShopItemPack2)?.GetComponent<ShopItem>(),
+        ];
+    }
+
+    public void PlayOutAnim()
+    {
+        if (!_roleAnim.Exists())
+            return;
+        _roleAnim.ResetTrigger(Out);
+        _roleAnim.SetTrigger(Out);
+    }
+}
+
+/// <summary>The level that was just won.</summary>
+public sealed class VictoryModel : Corvane.UI.IModel
+{
+    public int LevelId;
+}

@@ -1,0 +1,7 @@
+namespace Zorvik;
+
+public enum EPathSegmentType
+{
+    Linear = 1,
+    Bessel = 2,
+}

@@ -1,0 +1,120 @@
+using Corvane.Feedbacks;
+using Zorvik.Common;
+
+namespace Zorvik.VehicleImpl;
+
+/// <summary>The covered look of a mystery vehicle: a pooled cover over the vehicle's own hidden body.</summary>
+public class StateShapeHidden(Vehicle vehicle) : StateShapeBase(vehicle), IAnimToNormalState, IHit, ICollideVehicle
+{
+    public const string CoverParentName = "Bus_C";
+    public const string OutEffectAddress = "Effect_Hidden_Bus_Out.prefab";
+    private const string AlphaStrength = "_AlphaStrength";
+
+    private int m_HitCount;
+    private HiddenShape? m_ShapeHidden;
+
+    /// <summary>The cover is being taken off.</summary>
+    public bool IsLeaving { get; private set; }
+
+    public HiddenShape? Cover => m_ShapeHidden;
+
+    public int HitCount => m_HitCount;
+
+    protected override FrameTask OnEnter()
+    {
+        m_HitCount = 0;
+        IsLeaving = false;
+        if (AssetUtils.GetHiddenAssetAddress(V.Seats) is { } address)
+        {
+            HiddenShape cover = GameScene.AssetMap.Borrow<HiddenShape>(address);
+            m_ShapeHidden = cover;
+            TransformUtils.SetParentAndReset(cover.Transform, V.Transform.Find(CoverParentName) ?? V.Transform);
+            if (cover.Arrow.Exists() && cover.Arrow.Material is { } arrow && !Mathx.Approximately(arrow.GetFloat(AlphaStrength), 1))
+                arrow.SetFloat(AlphaStrength, 1);
+            cover.PlayAnim(cover.ClipIdle, clearing: true);
+        }
+        SetHidden();
+        return FrameTask.CompletedTask;
+    }
+
+    protected override FrameTask OnExit()
+    {
+        ReturnHidden();
+        return FrameTask.CompletedTask;
+    }
+
+    private void ReturnHidden()
+    {
+        if (m_ShapeHidden is not { } cover)
+            return;
+        m_ShapeHidden = null;
+        if (!cover.Exists())
+            return;
+        cover.Transform.SetParent(null, false);
+        if (cover.SceneObject.Layer != LayerUtils.Vehicle)
+            LayerUtils.SetLayerDown(cover.Transform);
+        if (AssetUtils.GetHiddenAssetAddress(V.Seats) is { } address)
+            GameScene.AssetMap.Return(address, cover);
+    }
+
+    /// <summary>Plays the cover-off effect; the caller then switches to the normal shape, which returns the cover.</summary>
+    public async FrameTask PlayToNormalStateAnimAsync(CancellationToken token)
+    {
+        IsLeaving = true;
+        if (token.IsCancellationRequested)
+            return;
+        FeedbacksPlayer player = GameScene.AssetMap.Borrow<FeedbacksPlayer>(OutEffectAddress);
+        try
+        {
+            if (!player.SceneObject.ActiveSelf)
+                player.SceneObject.SetActive(true);
+            if (player.Initialized)
+                player.RestoreAll();
+            else
+                player.Initialize();
+            HiddenShape? cover = m_ShapeHidden;
+            player.SetBlackboardValue("AniHidden", cover?.Anim);
+            player.SetBlackboardValue("AniNormal", V.Anim);
+            player.SetBlackboardValue("ClipHiddenOut", cover?.ClipHiddenOut);
+            player.SetBlackboardValue("ClipNormalIn", ZorvikConfig.Instance?.vehicleAnimHiddenOut);
+            player.SetBlackboardValue("BlockBody", cover is null ? new List<SceneObject>() : new List<SceneObject> { cover.SceneObject });
+            player.SetBlackboardValue("RenderBusArrow", V.Arrow?.SceneObject.GetComponent<MeshRenderer>());
+            player.SetBlackboardValue("RenderBlockArrow", cover?.Arrow);
+            await player.PlayAsync(FeedbacksPlayer.DEFAULT_EVENT_NAME);
+        }
+        finally
+        {
+            GameScene.AssetMap.Return(OutEffectAddress, player);
+        }
+    }
+
+    public FrameTask PlayHitAnimAsync(Vector2 dir, CancellationToken token)
+    {
+        if (m_ShapeHidden.Exists())
+            m_ShapeHidden.PlayHitAnim(dir);
+        return FrameTask.CompletedTask;
+    }
+
+    public FrameTask BeforeCollideForwardAsync(CancellationToken token)
+    {
+        if (m_ShapeHidden.Exists())
+            m_ShapeHidden.PlayAnim(m_ShapeHidden.ClipMoveForward);
+        return FrameTask.CompletedTask;
+    }
+
+    public FrameTask AfterCollideForwardAsync(CancellationToken token) => FrameTask.CompletedTask;
+
+    public FrameTask BeforeCollideBackwardAsync(CancellationToken token)
+    {
+        if (m_ShapeHidden.Exists())
+            m_ShapeHidden.PlayAnim(m_ShapeHidden.ClipMoveBackward);
+        return FrameTask.CompletedTask;
+    }
+
+    public FrameTask AfterCollideBackwardAsync(CancellationToken token)
+    {
+        if (m_ShapeHidden.Exists())
+            m_ShapeHidden.PlayAnim(m_ShapeHidden.ClipMoveBackEnd, clearing: true);
+        return FrameTask.CompletedTask;
+    }
+}

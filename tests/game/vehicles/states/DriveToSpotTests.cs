@@ -1,0 +1,245 @@
+using Zorvik.VehicleImpl;
+
+namespace Zorvik.Game.Tests.Vehicles.States;
+
+public sealed class DriveToSpotTests
+{
+    private const float Step = 0.05f;
+
+    private static List<Vector2> Points(Vehicle vehicle)
+    {
+        var points = new List<Vector2>();
+        vehicle.FsmBehavior!.GetState<StateToStation>()!.CollectPathPoints(points);
+        return points;
+    }
+
+    [Fact]
+    public void AVehicleFacingTheSpotsGoesStraightUpWithoutCorners() => TestEngine.Run(() =>
+    {
+        using var fixture = new DrivingFixture();
+        Vehicle bus = fixture.AddVehicle(1, new Vector3(1, 0, 0), 0);
+        bus.ParkingSpot = fixture.Spot(0);
+
+        Assert.Equal([new(1, 0), new(1, DrivingFixture.BoardHalfDepth), new(-1.5f, DrivingFixture.BoardHalfDepth), new(-1.5f, DrivingFixture.SpotZ)], Points(bus));
+    });
+
+    [Theory]
+    [InlineData(2.0f, 0, DrivingFixture.BoardHalfWidth)]
+    [InlineData(-2.0f, 3, -DrivingFixture.BoardHalfWidth)]
+    [InlineData(0.75f, 0, -DrivingFixture.BoardHalfWidth)]
+    [InlineData(1.5f, 0, -DrivingFixture.BoardHalfWidth)]
+    [InlineData(-1.5f, 3, -DrivingFixture.BoardHalfWidth)]
+    public void AVehicleFacingAwayGoesAroundTheShorterSideAndATieGoesLeft(float x, int spot, float side) => TestEngine.Run(() =>
+    {
+        using var fixture = new DrivingFixture();
+        Vehicle bus = fixture.AddVehicle(1, new Vector3(x, 0, 0), 180);
+        bus.ParkingSpot = fixture.Spot(spot);
+
+        List<Vector2> points = Points(bus);
+
+        Assert.Equal(new Vector2(x, -DrivingFixture.BoardHalfDepth), points[1]);
+        Assert.Equal(new Vector2(side, -DrivingFixture.BoardHalfDepth), points[2]);
+        Assert.Equal(new Vector2(side, DrivingFixture.BoardHalfDepth), points[3]);
+        Assert.Equal(6, points.Count);
+    });
+
+    [Fact]
+    public void AVehicleOffTheBoardStillGetsABoxHoldingIt() => TestEngine.Run(() =>
+    {
+        using var fixture = new DrivingFixture();
+        Vehicle bus = fixture.AddVehicle(1, new Vector3(5, 0, 0), 90);
+        bus.ParkingSpot = fixture.Spot(3);
+
+        List<Vector2> points = Points(bus);
+
+        Assert.True(Vector2.Distance(new Vector2(5.1f, 0), points[1]) < 1e-5f, points[1].ToString());
+        Assert.True(Vector2.Distance(new Vector2(5.1f, DrivingFixture.BoardHalfDepth), points[2]) < 1e-5f, points[2].ToString());
+    });
+
+    [Fact]
+    public void ARouteRightBelowTheSpotHasNoRepeatedPoint() => TestEngine.Run(() =>
+    {
+        using var fixture = new DrivingFixture();
+        Vehicle bus = fixture.AddVehicle(1, new Vector3(-1.5f, 0, 1), 0);
+        bus.ParkingSpot = fixture.Spot(0);
+
+        Assert.Equal([new(-1.5f, 1), new(-1.5f, DrivingFixture.BoardHalfDepth), new(-1.5f, DrivingFixture.SpotZ)], Points(bus));
+    });
+
+    [Fact]
+    public void CornersAreCutByTheTurnRadiusOrByShortLegs() => TestEngine.Run(() =>
+    {
+        using var fixture = new DrivingFixture();
+        var points = new List<Vector2> { new(0, 0), new(0, 0.4f), new(3, 0.4f), new(3, 0.9f) };
+        var path = new MovingPathImpl();
+
+        RoundedCornerPath.Build(points, path, fixture.Moving);
+
+        // First corner: the leg before is 0.4 long, so the radius is 0.4 and no straight piece comes first.
+        Assert.IsType<PathSegmentBessel>(path.Segments[0]);
+        Assert.Equal(new Vector3(0.4f, 0, 0.4f), path.Segments[0].positionEnd);
+        // Second corner: the leg after is 0.5 long, so the radius is half of it.
+        Assert.Equal(new Vector3(2.75f, 0, 0.4f), path.Segments[1].positionEnd);
+        Assert.Equal(new Vector3(3, 0, 0.65f), path.Segments[2].positionEnd);
+        Assert.Equal(new Vector3(3, 0, 0.9f), path.Segments[^1].positionEnd);
+    });
+
+    [Fact]
+    public void FromAnyPlaceAndHeadingTheRouteIsContinuousAndEndsInTheSpot() => TestEngine.Run(() =>
+    {
+        using var fixture = new DrivingFixture();
+        Vehicle bus = fixture.AddVehicle(1, Vector3.Zero, 0);
+        StateToStation drive = bus.FsmBehavior!.GetState<StateToStation>()!;
+        int routes = 0;
+        for (float x = -3.5f; x <= 3.5f; x += 0.7f)
+        for (float z = -4.5f; z <= 4.5f; z += 0.9f)
+        for (int yaw = 0; yaw < 360; yaw += 15)
+        for (int spot = 0; spot < 4; spot += 3)
+        {
+            bus.Transform.LocalPosition = new Vector3(x, 0, z);
+            bus.Transform.LocalRotation = Rotation.Euler(0, yaw, 0);
+            bus.ParkingSpot = fixture.Spot(spot);
+            drive.ClearPath();
+            float seconds = drive.GetMoveDuration();
+            MovingPathImpl path = drive.Path!;
+            string where = $"from ({x}, {z}) heading {yaw} to spot {spot}";
+
+            Assert.True(float.IsFinite(seconds) && seconds >= 0, where);
+            Vector3 previous = At(path, 0, out _);
+            Assert.True(Vector3.Distance(previous, new Vector3(x, 0, z)) < 1e-4f, where);
+            for (float d = Step; d < path.Length + Step; d += Step)
+            {
+                Vector3 point = At(path, d, out Vector3 tangent);
+                Assert.True(float.IsFinite(point.X) && float.IsFinite(point.Z) && float.IsFinite(tangent.X) && float.IsFinite(tangent.Z), where);
+                Assert.True(Vector3.Distance(point, previous) <= Step * 1.01f, $"{where}: a jump at {d}");
+                previous = point;
+            }
+            Assert.True(Vector3.Distance(previous, fixture.Spot(spot).Transform.Position) < 1e-4f, where);
+            Assert.True(Vector3.Dot(At(path, path.Length, out Vector3 last) - At(path, path.Length - 0.5f, out _), Vector3.UnitZ) > 0, where);
+            Assert.True(last.Z > 0.99f, $"{where}: it arrives heading into the spot");
+            routes++;
+        }
+        Assert.True(routes > 2000);
+    });
+
+    [Fact]
+    public void AFreeVehicleNeverCrossesAParkedOne() => TestEngine.Run(() =>
+    {
+        using var fixture = new DrivingFixture();
+        var parked = new List<Vehicle>();
+        int id = 1;
+        // A full board: rows of buses at mixed headings, a bus length apart, clear of the board's edge.
+        for (float x = -2.0f; x <= 2.01f; x += 1.0f)
+        for (float z = -2.8f; z <= 2.81f; z += 1.4f)
+            parked.Add(fixture.AddVehicle(id, new Vector3(x, 0, z), (id++ * 67) % 360));
+        int driven = 0;
+        foreach (Vehicle bus in parked)
+        {
+            if (IsBlocked(bus, parked))
+                continue;
+            for (int spot = 0; spot < 4; spot++)
+            {
+                bus.ParkingSpot = fixture.Spot(spot);
+                StateToStation drive = bus.FsmBehavior!.GetState<StateToStation>()!;
+                drive.ClearPath();
+                drive.PreparePath();
+                MovingPathImpl path = drive.Path!;
+                for (float d = 0; d <= path.Length; d += Step)
+                {
+                    Vector3 point = At(path, d, out Vector3 tangent);
+                    Quaternion heading = tangent.LengthSquared() > 1e-8f ? Rotation.LookRotation(tangent) : bus.Transform.LocalRotation;
+                    foreach (Vehicle other in parked)
+                    {
+                        Assert.False(other != bus && CollideUtils.CheckBoxCollision(bus.Size, point, heading, other.Size, other.Transform.LocalPosition, other.Transform.LocalRotation),
+                            $"vehicle {bus.Vid} to spot {spot} touches vehicle {other.Vid} at {point}");
+                    }
+                }
+                driven++;
+            }
+        }
+        Assert.True(driven >= 8, $"only {driven} drives were free");
+    });
+
+    [Fact]
+    public void TheDriveTakesTheVehicleIntoItsSpotAtStationScaleAndParksItThere() => TestEngine.Run(test =>
+    {
+        using var fixture = new DrivingFixture();
+        List<Message.VehicleLeavePark> left = fixture.Hear<Message.VehicleLeavePark>();
+        List<Message.VehicleArriveStation> arrived = fixture.Hear<Message.VehicleArriveStation>();
+        Vehicle bus = fixture.AddVehicle(1, new Vector3(1, 0, -2), 180);
+        bus.Transform.LocalScale = new Vector3(0.8f);
+        test.RunFrame();
+
+        DrivingFixture.SendTo(bus, fixture.Spot(1));
+        float seconds = bus.FsmBehavior!.GetState<StateToStation>()!.GetMoveDuration();
+        test.RunFrames((int)(seconds * 60) / 2);
+        Assert.True(bus.AtState<StateToStation>());
+        float midScale = bus.Transform.LocalScale.X;
+        test.PumpUntil(() => bus.AtState<StateStation>(), 120);
+
+        Assert.True(Vector3.Distance(fixture.Spot(1).Transform.Position, bus.Transform.Position) < 1e-4f);
+        Assert.Equal(Vector3.One, bus.Transform.LocalScale);
+        Assert.InRange(midScale, 0.81f, 0.99f);
+        Assert.True(Vector3.Distance(Vector3.UnitZ, bus.Transform.Forward) < 1e-3f);
+        Assert.Equal([new Message.VehicleLeavePark(bus, Message.VehicleLeavePark.LeaveType.ClickToStation)], left);
+        Assert.Equal([new Message.VehicleArriveStation(bus)], arrived);
+        Assert.Null(bus.FsmBehavior.GetState<StateToStation>()!.Path);
+    });
+
+    [Fact]
+    public void LeavingTheDriveWithoutACancelStopsTheVehicleWhereItIs() => TestEngine.Run(test =>
+    {
+        using var fixture = new DrivingFixture();
+        Vehicle bus = fixture.AddVehicle(1, new Vector3(1, 0, -2), 0);
+        test.RunFrame();
+        DrivingFixture.SendTo(bus, fixture.Spot(1));
+        test.RunFrames(10);
+
+        bus.FsmBehavior!.ToState<StatePark>().Forget();
+        test.RunFrame();
+        Vector3 stopped = bus.Transform.LocalPosition;
+        test.RunFrames(30);
+
+        Assert.Equal(stopped, bus.Transform.LocalPosition);
+        Assert.True(bus.AtState<StatePark>());
+        test.Faults.AssertNone();
+    });
+
+    [Fact]
+    public void ACancelledDriveLeavesTheVehicleWhereItIsInItsState() => TestEngine.Run(test =>
+    {
+        using var fixture = new DrivingFixture();
+        Vehicle bus = fixture.AddVehicle(1, new Vector3(1, 0, -2), 0);
+        test.RunFrame();
+        DrivingFixture.SendTo(bus, fixture.Spot(1));
+        test.RunFrames(10);
+
+        bus.Cancellation!.Cancel();
+        test.RunFrame();
+        Vector3 stopped = bus.Transform.LocalPosition;
+        test.RunFrames(60);
+
+        Assert.Equal(stopped, bus.Transform.LocalPosition);
+        Assert.True(bus.AtState<StateToStation>());
+    });
+
+    private static bool IsBlocked(Vehicle bus, List<Vehicle> parked)
+    {
+        Vector3 size = bus.Size, position = bus.Transform.LocalPosition;
+        CollideUtils.ExtentBoxZ(bus.Transform.LocalRotation, ref size, ref position);
+        foreach (Vehicle other in parked)
+        {
+            if (other != bus && CollideUtils.CheckBoxCollision(size, position, bus.Transform.LocalRotation, other.Size, other.Transform.LocalPosition, other.Transform.LocalRotation))
+                return true;
+        }
+        return false;
+    }
+
+    private static Vector3 At(MovingPathImpl path, float distance, out Vector3 tangent)
+    {
+        Vector3 position = default;
+        tangent = default;
+        path.Evaluate(distance, ref position, ref tangent);
+        return position;
+    }
+}
