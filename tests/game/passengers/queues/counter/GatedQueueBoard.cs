@@ -13,10 +13,12 @@ internal sealed class GatedQueueBoard<TGroup, TQueue> : IDisposable
     public readonly TGroup Group;
     public readonly TQueue[] Queues;
     public int ReadyMessages;
+    private readonly Func<string, Passenger?> m_PreviousLoader;
     private int m_NextId;
 
     public GatedQueueBoard(int queueCount, Action<TQueue>? setUp = null)
     {
+        m_PreviousLoader = PassengerPool.Instance.LoadTemplate;
         PassengerPool.Instance.LoadTemplate = MakeTemplate;
         new SceneObject("GameScene").AddComponent<GameScene>();
         var groupObject = new SceneObject("Queues");
@@ -68,5 +70,9 @@ internal sealed class GatedQueueBoard<TGroup, TQueue> : IDisposable
         return null;
     }
 
-    public void Dispose() => EventManager.Unregister<Message.PassengerQueueReady>(OnReady);
+    public void Dispose()
+    {
+        EventManager.Unregister<Message.PassengerQueueReady>(OnReady);
+        PassengerPool.Instance.LoadTemplate = m_PreviousLoader;
+    }
 }
