@@ -12,7 +12,7 @@ internal static class WindowChecks
 
     public const int DisplayLayer = 5;
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets"];
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "ring"];
 
     public static void Build(string name)
     {
@@ -27,6 +27,7 @@ internal static class WindowChecks
             case "ui": UiKitCheck.Build(); break;
             case "canvas": UiKitCheck.Flat(); break;
             case "widgets": WidgetsCheck.Build(); break;
+            case "ring": RingCheck.Build(); break;
             default: throw new ArgumentException($"no window check is called {name}; there are {string.Join(", ", Names)}");
         }
     }

@@ -188,7 +188,7 @@ public partial class ConveyorBelt
         ResetBoardingState(slot);
         slot.isEntering = true;
         slot.enterElapsedTime = 0;
-        slot.enterDuration = Math.Max(MovingConfig.initialFillCatchUpDuration, MinEnterDuration);
+        slot.enterDuration = Math.Max(Moving.initialFillCatchUpDuration, MinEnterDuration);
         _occupiedSlotCount++;
         leader.PlayMoveAnim(slotIndex);
 
@@ -254,7 +254,7 @@ public partial class ConveyorBelt
 
     private float SampleCatchUpCurve(float time)
     {
-        Curve? curve = MovingConfig.initialFillCatchUpSpeedCurve;
+        Curve? curve = Moving.initialFillCatchUpSpeedCurve;
         return curve is null || curve.Length == 0 ? 0 : curve.Evaluate(Math.Clamp(time, 0, 1));
     }
 

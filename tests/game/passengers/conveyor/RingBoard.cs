@@ -86,7 +86,7 @@ internal sealed class TestRing : ConveyorBelt
     public readonly Dictionary<int, int> GroupsToCome = [];
     public readonly ZorvikMovingConfig Moving = new() { passengerSpeed = 2, conveyorSpeed = 1, longPressThreshold = 0.5f, longPressSpeedMultiplier = 2, permanentBoostSpeedMultiplier = 1.5f };
 
-    internal override ZorvikMovingConfig MovingConfig => Moving;
+    internal override ZorvikMovingConfig? MovingConfig => Moving;
 
     internal override double GetEntryPercent(int entryIndex) => Entries[entryIndex];
 
