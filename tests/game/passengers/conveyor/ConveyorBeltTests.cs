@@ -306,6 +306,24 @@ public sealed class ConveyorBeltTests
         Assert.False(board.Ring.TryRemovePassenger(new ConveyorSlot(), out _));
     });
 
+    [Fact]
+    public void ARunningRingAllocatesNothingPerTick() => TestEngine.Run(() =>
+    {
+        using var board = new RingBoard(capacity: 8, entries: 0.5);
+        board.Scene.parkingSpots = [new SceneObject("Spot").AddComponent<ParkingSpot>()];
+        board.Ring.Initialize();
+        for (int i = 0; i < 8; i++)
+            board.Figure(0, color: i % 3);
+        board.TickUntil(() => !board.Ring.IsInitialFillPhase);
+        board.Ticks(60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        board.Ticks(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    });
+
     private sealed class PercentComparer : IEqualityComparer<double>
     {
         public bool Equals(double a, double b) => Math.Abs(a - b) < 1e-9;
