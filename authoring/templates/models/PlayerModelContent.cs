@@ -41,9 +41,9 @@ public sealed class PlayerModelContent : IContentRegistration
             Item<ItemConfigCoin>(ItemId.Coin, "coin", 0),
             Buff(ItemId.BuffNoAd, "no_ad", GlobalBuffType.AdFree),
             Buff(ItemId.BuffExtraSpot, "extra_spot", GlobalBuffType.ExtraParkingSpot),
-            Item<ItemConfig>(ItemId.PropArrange, "arrange", StartingArranges),
-            Item<ItemConfig>(ItemId.PropJumble, "jumble", StartingJumbles),
-            Item<ItemConfig>(ItemId.PropVip, "vip", StartingVips),
+            Item<ItemPropConfigArrange>(ItemId.PropArrange, "arrange", StartingArranges),
+            Item<ItemPropConfigJumble>(ItemId.PropJumble, "jumble", StartingJumbles),
+            Item<ItemPropConfigVip>(ItemId.PropVip, "vip", StartingVips),
         ];
         foreach (ItemConfig item in items)
             sources.Builtin($"{ItemFolder}/{item.Name}", item, File);

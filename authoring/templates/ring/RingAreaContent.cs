@@ -21,6 +21,7 @@ public sealed class RingAreaContent : IContentRegistration
     {
         BundleSource bundle = sources.Bundle(BundleName);
         var material = new Material(ShaderLibrary.Toy) { Name = "Passenger area" };
+        material.SetColor("_BaseColor", Color.White);
         bundle.Add(MaterialAddress, material, File);
         foreach (RingAreaLayout layout in RingAreaLayout.All)
             bundle.Add(layout.Address, Build(sources, layout, material), File);

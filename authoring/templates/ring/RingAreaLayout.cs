@@ -4,7 +4,8 @@ namespace Zorvik.Authoring.Templates.Ring;
 
 /// <summary>
 /// One passenger area with a ring: how many queues feed it and how many groups ride it. The ring is the art kit's
-/// stadium, 4 across and 1.4 deep, centred on the area's origin with its near straight towards the stations (−z).
+/// stadium, 4 across and 1.4 deep, on the paving behind the stations with its near straight towards them (−z);
+/// the queues stand behind it.
 /// </summary>
 public sealed record RingAreaLayout(string Name, int Queues, int RingCapacity)
 {
@@ -24,9 +25,15 @@ public sealed record RingAreaLayout(string Name, int Queues, int RingCapacity)
 
     private const int PathSamples = 400;
 
+    /// <summary>The track stands on the station's paving, not in it.</summary>
+    private const float TrackLift = 0.03f;
+
+    /// <summary>The ring's centre in the area: its near straight runs just behind the station kerb (z 3).</summary>
+    public static readonly Vector3 RingCentre = new(0, 0, 4);
+
     public static readonly RingAreaLayout[] All =
     [
-        new("GameSceneSingleQueue", 1, 10),
+        new("GameSceneRingSingleQueue", 1, 10),
         new("GameSceneRingTwoQueues", 2, 12),
         new("GameSceneRingThreeQueues", 3, 12),
     ];
@@ -40,6 +47,7 @@ public sealed record RingAreaLayout(string Name, int Queues, int RingCapacity)
     {
         var ringObject = new SceneObject("ConveyorBelt");
         ringObject.Transform.SetParent(area, worldPositionStays: false);
+        ringObject.Transform.LocalPosition = RingCentre;
         SplinePath path = ringObject.AddComponent<SplinePath>();
         path.Closed = true;
         path.SetPoints(RingPath(), SplinePointType.Smooth);
@@ -50,6 +58,7 @@ public sealed record RingAreaLayout(string Name, int Queues, int RingCapacity)
 
         var track = new SceneObject("Track");
         track.Transform.SetParent(ringObject.Transform, worldPositionStays: false);
+        track.Transform.LocalPosition = new Vector3(0, TrackLift, 0);
         MeshRenderer renderer = track.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
@@ -81,7 +90,7 @@ public sealed record RingAreaLayout(string Name, int Queues, int RingCapacity)
     {
         var queueObject = new SceneObject($"PassengerQueue {index}");
         queueObject.Transform.SetParent(parent, worldPositionStays: false);
-        float headZ = 0.7f + RingMeshes.LaneHalfWidth + HeadGap;
+        float headZ = RingCentre.Z + 0.7f + RingMeshes.LaneHalfWidth + HeadGap;
         queueObject.Transform.LocalPosition = new Vector3(x, 0, headZ);
         SplinePath line = queueObject.AddComponent<SplinePath>();
         line.SetPoints([Vector3.Zero, new Vector3(0, 0, QueueLength)], SplinePointType.Broken);

@@ -1,102 +1,90 @@
+using Corvane.AssetBundle;
+using Corvane.Config;
+using Zorvik.App.Boot;
 using Zorvik.Authoring.Art;
 
 namespace Zorvik.Desktop;
 
 /// <summary>
-/// The passenger ring running on its own: the art kit's stadium track in front of one queue, the real ring and
-/// queue components filling the ring from the queue's arrived heads and carrying the groups round. Nothing boards,
-/// so after the fill the groups ride on.
+/// The passenger ring over the seaside board, from the baked templates: the ring area's queue fills, the ring
+/// fills itself from the queue's arrived heads, and the groups ride round; riding groups of a parked vehicle's
+/// colour step off at the near straight and board it, the others ride on.
 /// </summary>
 internal static class RingCheck
 {
-    private const int RingCapacity = 10;
-    private const float QueueLength = 2.4f, QueueSpacing = 0.4f;
-    private const int Groups = 16;
+    public const string AreaName = "GameSceneRingSingleQueue";
 
-    private static readonly MatchColor[] Colours =
-        [MatchColor.Red, MatchColor.Blue, MatchColor.Yellow, MatchColor.Green, MatchColor.Pink, MatchColor.Purple, MatchColor.Orange, MatchColor.LightBlue];
+    private const int Groups = 18;
+
+    // Colour indices of the groups, dealt in turn; the two parked vehicles take red and blue.
+    private static readonly int[] GroupColours = [4, 0, 5, 1, 2, 3, 6, 7];
+    private static readonly (int Spot, int ColorIndex, int Seats)[] Parked = [(2, 4, 6), (4, 0, 4)];
 
     public static void Build()
     {
-        CameraRig.Create("Main Camera", target: new Vector3(0, 0, 0.6f), pitch: 56, fieldOfView: 22, width: 6.4f).BackgroundColor = Color.Hex(Palette.Paving);
+        AppBoot.RegisterContentTypes();
+        BuiltinAssets.Load = static (type, name) => BuiltinResources.Load(name, type);
+        BuiltinAssets.LoadAll = static (type, folder) => BuiltinResources.LoadAll(folder, type);
+        if (!PackagedContent.MountBuiltinResources())
+            throw new InvalidOperationException("the built-in resources cannot be read: " + Bundle.LastError);
+        AssetBundleRuntimeSettings.PrepareInstanceForRuntime(BuiltinResources.Load<AssetBundleRuntimeSettings>(nameof(AssetBundleRuntimeSettings)));
+        BuildAsync().Forget();
+    }
+
+    private static async FrameTask BuildAsync()
+    {
+        await new ResourceManager().InitAsync();
+        ZorvikConfig.PrepareInstanceForRuntime(new ZorvikConfig { passengerGroupAboardSpeed = 2.5f, passengerGroupAboardInterval = 0.08f });
+        Camera camera = CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
         CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
-        var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
-        var figures = new Dictionary<MatchColor, Passenger>();
-        PassengerPool.Instance.LoadTemplate = address => Template(address, figures, plastic);
+        new SceneObject("UiUtils").AddComponent<Zorvik.Common.UiUtils>().MainCamera = camera;
+        var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
+        PassengersCheck.Place("Backdrop", MeshCatalogue.Build("background_seaside"), ground, default, 0, Color.White, castsShadow: false);
 
-        var sceneObject = new SceneObject("GameScene");
-        GameScene scene = sceneObject.AddComponent<GameScene>();
+        var sceneOwner = new SceneObject("GameScene");
+        sceneOwner.SetActive(false);
+        GameScene scene = sceneOwner.AddComponent<GameScene>();
         scene.passengerRoot = new SceneObject("Passengers").Transform;
+        scene.passengerRoot.SetParent(sceneOwner.Transform, false);
+        scene.conveyorBeltRoot = new SceneObject("Passenger area").Transform;
+        scene.conveyorBeltRoot.SetParent(sceneOwner.Transform, false);
+        sceneOwner.SetActive(true);
+        SceneObject area = EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(AssetUtils.GetGameSceneAddress(AreaName))!, scene.conveyorBeltRoot);
+        scene.passengerQueue = area.GetComponentInChildren<PassengerQueueGroup>(true);
+        scene.conveyorBelt = area.GetComponentInChildren<ConveyorBelt>(true);
+        ParkVehicles(scene);
 
-        var ringObject = new SceneObject("ConveyorBelt");
-        SplinePath path = ringObject.AddComponent<SplinePath>();
-        path.Closed = true;
-        path.SetPoints([.. RingMeshes.Stadium(steps: 12).Select(p => p.AtHeight(0))], SplinePointType.Smooth);
-        Place("Track", MeshCatalogue.Build("passenger_ring"), plastic, ringObject.Transform);
-        ConveyorBelt ring = ringObject.AddComponent<ConveyorBelt>();
-        ring.conveyorSpline = path;
-        ring.capacity = RingCapacity;
-
-        PassengerQueue queue = Queue(plastic);
-        var groupObject = new SceneObject("PassengerQueueGroup");
-        groupObject.SetActive(false);
-        PassengerQueueGroup group = groupObject.AddComponent<PassengerQueueGroup>();
-        group.queues = [queue];
-        groupObject.SetActive(true);
-        scene.passengerQueue = group;
-        scene.conveyorBelt = ring;
-
+        PassengerQueue queue = scene.passengerQueue!.queues[0];
         queue.Initialize();
-        ring.Initialize();
+        scene.conveyorBelt!.Initialize();
         for (int i = 0; i < Groups; i++)
         {
-            MatchColor colour = Colours[i % Colours.Length];
-            queue.Enqueue(new PassengerCreateInfo(i, new PassengerInfo((int)colour - 1, i), colour));
+            int colour = GroupColours[i % GroupColours.Length];
+            queue.Enqueue(new PassengerCreateInfo(i, new PassengerInfo(colour, i), MatchColorUtils.ToColor(colour)));
         }
     }
 
-    private static PassengerQueue Queue(Material material)
+    private static void ParkVehicles(GameScene scene)
     {
-        var queueObject = new SceneObject("PassengerQueue");
-        queueObject.Transform.LocalPosition = new Vector3(0, 0, 0.7f + RingMeshes.LaneHalfWidth + 0.3f);
-        SplinePath line = queueObject.AddComponent<SplinePath>();
-        line.SetPoints([Vector3.Zero, new Vector3(0, 0, QueueLength)], SplinePointType.Broken);
-        PassengerQueue queue = queueObject.AddComponent<PassengerQueue>();
-        queue.queueSpline = line;
-        queue.spacing = QueueSpacing;
-        queue.capacity = (int)(QueueLength / QueueSpacing) + 1;
-        queue.DoorPosition = QueueLength;
-        return queue;
-    }
-
-    /// <summary>One figure of the colour: the art kit's passenger in the colour's plastic.</summary>
-    private static Passenger? Template(string address, Dictionary<MatchColor, Passenger> made, Material plastic)
-    {
-        foreach (MatchColor colour in Colours)
+        var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
+        var spots = new List<ParkingSpot>();
+        for (int i = 0; i < 6; i++)
         {
-            if (AssetUtils.GetPassengerAddress(colour) != address)
-                continue;
-            if (made.TryGetValue(colour, out Passenger? known))
-                return known;
-            // Copies keep the template's active state; it waits out of view.
-            var template = new SceneObject(address);
-            template.Transform.Position = new Vector3(-10000, 0, 0);
-            var tinted = new Material(ShaderLibrary.Toy) { Name = address };
-            tinted.SetColor("_BaseColor", Color.Hex(Palette.Of((ToyColor)(int)colour)));
-            Place("Body", MeshCatalogue.Build("passenger"), tinted, template.Transform);
-            Passenger figure = template.AddComponent<Passenger>();
-            figure.color = colour;
-            return made[colour] = figure;
+            var at = new Vector3(Backdrop.SpotX(i + 1), 0, Backdrop.SpotZ);
+            SceneObject spotObject = PassengersCheck.Place($"Spot {i}", MeshCatalogue.Build("spot_free"), plastic, at, Backdrop.SpotYaw, Color.White, castsShadow: false);
+            spots.Add(spotObject.AddComponent<ParkingSpot>());
         }
-        return null;
-    }
-
-    private static void Place(string name, Mesh mesh, Material material, Transform parent)
-    {
-        var item = new SceneObject(name);
-        item.Transform.SetParent(parent, worldPositionStays: false);
-        var renderer = item.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
+        foreach ((int index, int colorIndex, int seats) in Parked)
+        {
+            ParkingSpot spot = spots[index];
+            SceneObject body = PassengersCheck.Place($"Vehicle {index}", MeshCatalogue.Build($"vehicle_{seats}_open"), plastic, spot.Transform.Position,
+                Backdrop.SpotYaw, PassengersCheck.Tint(colorIndex));
+            CheckVehicle vehicle = body.AddComponent<CheckVehicle>();
+            vehicle.Vid = index + 1;
+            spot.Vehicle = vehicle;
+            spot.IsVehicleInStation = true;
+            vehicle.Stand(colorIndex, seats, spot);
+        }
+        scene.parkingSpots = [.. spots];
     }
 }

@@ -12,7 +12,7 @@ internal static class WindowChecks
 
     public const int DisplayLayer = 5;
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "ring"];
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "props", "passengers", "passengers3", "ring"];
 
     public static void Build(string name)
     {
@@ -27,6 +27,9 @@ internal static class WindowChecks
             case "ui": UiKitCheck.Build(); break;
             case "canvas": UiKitCheck.Flat(); break;
             case "widgets": WidgetsCheck.Build(); break;
+            case "props": PropsCheck.Build(); break;
+            case "passengers": PassengersCheck.Build(); break;
+            case "passengers3": PassengersCheck.Build("GameSceneTripleQueue", 3); break;
             case "ring": RingCheck.Build(); break;
             default: throw new ArgumentException($"no window check is called {name}; there are {string.Join(", ", Names)}");
         }

@@ -106,7 +106,16 @@ public partial class Passenger : SceneComponent
     {
         ReleaseBookedSeat();
         Cancellation?.Cancel();
-        _fsm.GetState<StateCleanUp>()!.Destroy = destroy;
+        if (_fsm.GetState<StateCleanUp>() is not { } cleanUp)
+        {
+            // A figure that was never initialised has no states; it is put away all the same.
+            if (destroy)
+                Destroy(SceneObject);
+            else
+                SceneObject.SetActive(false);
+            return;
+        }
+        cleanUp.Destroy = destroy;
         _fsm.ToState<StateCleanUp>().Forget();
     }
 

@@ -1,6 +1,6 @@
 namespace Zorvik;
 
-// Declared for the level flow until the jumble prop's effects and the ambulance entrance are built in place of these.
+// Declared for the level flow until the jumble prop's effects are built in place of these.
 
 public sealed partial class PropJumbleEffectConfig : Asset
 {
@@ -13,13 +13,4 @@ public sealed partial class PropJumbleEffectConfig : Asset
     public string m_BoomParticlePrefabKey = "";
 
     public string m_MaskPrefabKey = "";
-}
-
-public sealed partial class EffectAmbulance : SceneComponent
-{
-    public static EffectAmbulance? Instance => null;
-
-    public void DisableAmbulanceStepItem() { }
-
-    public FrameTask PlayAmbulanceEntranceAsync() => FrameTask.CompletedTask;
 }

@@ -25,6 +25,7 @@ public sealed class ArrangePropTests
                 break;
             case Board.VehicleDriving:
                 vehicle.FsmBehavior!.ToState<StatePark>().Forget();
+                vehicle.ParkingSpot!.IsVehicleInStation = false;
                 break;
             case Board.PassengerWalkingToVehicle:
                 vehicle.BookingPassengerList.Add(null!);
@@ -75,8 +76,8 @@ public sealed class ArrangePropTests
         // The boardings interleave at their pauses: each walks the queues by ring index and skips what the other claimed.
         Assert.Equal([earlyGroup, lateGroups[0]], sent.Where(g => g.SentTo == first).OrderBy(g => g.Order));
         Assert.Equal([middleGroup, lateGroups[1]], sent.Where(g => g.SentTo == second).OrderBy(g => g.Order));
-        Assert.Equal(1, early.Count);
-        Assert.Equal(0, middle.Count + late.Count);
+        Assert.Single(early.Passengers);
+        Assert.Equal(0, middle.Passengers.Count + late.Passengers.Count);
         Assert.All(area.Group.queues, q => Assert.True(q.IsMove));
     });
 

@@ -56,16 +56,9 @@ public sealed class ItemPropConfigTests
 
     private static void WithTracking(Action<List<(string Name, string[] Parameters)>> body) => TestEngine.Run(() =>
     {
+        using var tracked = new Zorvik.Game.Tests.Models.TrackedEvents();
         var events = new List<(string, string[])>();
-        var previous = TrackingEvent.Sink;
-        TrackingEvent.Sink = (name, parameters) => events.Add((name, parameters.Select(p => $"{p.Key}={p.Value}").ToArray()));
-        try
-        {
-            body(events);
-        }
-        finally
-        {
-            TrackingEvent.Sink = previous;
-        }
+        tracked.Observer = (name, parameters) => events.Add((name, parameters));
+        body(events);
     });
 }

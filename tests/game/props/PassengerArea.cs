@@ -85,6 +85,7 @@ public sealed class PassengerArea : IDisposable
         _level.Scene.Scene.Vehicles.Remove(vehicle);
         vehicle.FsmBehavior!.ToState<StateStation>().Forget();
         spot.Vehicle = vehicle;
+        spot.IsVehicleInStation = true;
         vehicle.ParkingSpot = spot;
         return vehicle;
     }

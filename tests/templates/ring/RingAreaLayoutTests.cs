@@ -25,12 +25,12 @@ public sealed class RingAreaLayoutTests
         SplinePath path = ring.conveyorSpline!;
 
         for (double p = ring.exitStartPercent; p <= ring.exitEndPercent; p += 0.01)
-            Assert.True(path.EvaluatePosition(p).Z < -0.6f, $"{name}: the exit at {p:F2} is not on the near straight");
+            Assert.True(path.EvaluatePosition(p).Z - RingAreaLayout.RingCentre.Z < -0.6f, $"{name}: the exit at {p:F2} is not on the near straight");
         foreach (PassengerQueue queue in group.queues)
         {
             double entry = queue.GetAdjustedEntryPercent(path);
             Assert.False(entry >= ring.exitStartPercent && entry <= ring.exitEndPercent, $"{name}: queue {queue.conveyorBeltIndex} enters inside the exit range");
-            Assert.True(path.EvaluatePosition(entry).Z > 0.6f, $"{name}: queue {queue.conveyorBeltIndex} does not meet the far straight");
+            Assert.True(path.EvaluatePosition(entry).Z - RingAreaLayout.RingCentre.Z > 0.6f, $"{name}: queue {queue.conveyorBeltIndex} does not meet the far straight");
         }
     });
 

@@ -84,14 +84,14 @@ public sealed partial class ZorvikGameState : GameState
     {
         GameScene.Get?.OnGamePause(true);
         Mechanisms?.OnGamePause(true);
-        GameStatistic.OnGamePause(true);
+        TrackingMono.Get?.GameStatistic.OnGamePause(true);
     }
 
     protected override void OnResume()
     {
         Mechanisms?.OnGamePause(false);
         GameScene.Get?.OnGamePause(false);
-        GameStatistic.OnGamePause(false);
+        TrackingMono.Get?.GameStatistic.OnGamePause(false);
     }
 
     protected override void OnTick() => Mechanisms?.OnTick();
@@ -130,7 +130,7 @@ public sealed partial class ZorvikGameState : GameState
     public void OnRevive(PurchaseType kind, string source)
     {
         Mechanisms?.OnGameRevive(GameFailReason);
-        GameStatistic.OnGameRevive(this, kind, source);
+        TrackingMono.Get?.GameStatistic.OnGameRevive(this, kind, source);
         GameSt = GameStatus.Playing;
         GameFailReason = GameFailReason.None;
     }

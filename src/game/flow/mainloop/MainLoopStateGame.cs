@@ -33,7 +33,7 @@ public sealed class MainLoopStateGame : FsmStateBase
         if (IsCleaning)
             await FrameTask.WaitUntil(() => !IsCleaning, FramePhase.Update);
         EngineLog.Log("MainLoopStateGame, Clean up Complete");
-        TrackingMono.AppScene = AppScene.GamePlay;
+        TrackingMono.Get?.AppScene = AppScene.GamePlay;
         if ((LevelModel.Get?.Level ?? 1) > 1)
         {
             LevelConfigGroup.GetEnsuredInstance(true);
@@ -53,8 +53,8 @@ public sealed class MainLoopStateGame : FsmStateBase
         state.Config = ResourceManager.LoadAsset<LevelConfig>(address);
         CountTheTry();
         if (!IsFromAppStart)
-            TrackingMono.SendLevelLoadingStart();
-        GameStatistic.SetupGame(StartScene, state.Config);
+            TrackingMono.Get?.SendLevelLoadingStart();
+        TrackingMono.Get?.GameStatistic.SetupGame(StartScene, state.Config);
         await mode.Setup();
         mode.Start();
         await FrameTask.WaitUntil(() => state.CurrentState?.Name != StateLoadingName, FramePhase.Update);

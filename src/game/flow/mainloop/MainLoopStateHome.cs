@@ -20,7 +20,7 @@ public sealed class MainLoopStateHome : FsmStateBase
     {
         if (TaskBarModel.Get is { IsLocked: true } && UiUtils.Get is { } ui)
             await ui.PreloadAssetAsync(TaskBarRewardPanel, PreloadDelayFrames);
-        TrackingMono.AppScene = AppScene.Home;
+        TrackingMono.Get?.AppScene = AppScene.Home;
         EngineLog.Log("Enter home");
         HomePresenter presenter = await WindowManager.GetOrCreatePresenterAsync<HomePresenter, StatefulWindow, HomePanelModel>(
             HomePanel, new HomePanelModel { Source = Source });
@@ -29,7 +29,7 @@ public sealed class MainLoopStateHome : FsmStateBase
         if (Source == EnterHomeSource.Game)
             await Loading.HideAsync();
         else
-            TrackingMono.SendFirstLoadingDone();
+            TrackingMono.Get?.SendFirstLoadingDone();
         presenter.PlayAnimIn().Forget();
         ADController.TryShowBanner();
     }

@@ -13,8 +13,8 @@ public sealed class MainLoopStateLoading : FsmStateBase
     protected override async FrameTask OnEnter()
     {
         await PrivacyUtils.WaitForSdkInitComplete();
-        TrackingMono.OnSDKReady();
-        UiStatistic.OnPanelOpen(FirstOpenPanel);
+        TrackingMono.Get?.OnSDKReady();
+        TrackingMono.Get?.UiStatistic.OnPanelOpen(FirstOpenPanel);
         await PrivacyUtils.ShowPrivacyIfNecessary();
         await SdkUtils<IExperiment>.WaitForSdkInitComplete();
     }

@@ -77,4 +77,5 @@ public enum PurchaseType
     Free = 0,
     Coin = 1,
     Advertisement = 2,
+    Iap = 3,
 }

@@ -24,7 +24,7 @@ public sealed class StateCutscene : Behaviour
     {
         if (Runner?.FindState(ZorvikGameState.StatePlay) is { } play && play.TryGetBehaviour(out StatePlay? behaviour))
             behaviour!.RegisterMessage();
-        GameStatistic.OnGameStart();
+        TrackingMono.Get?.GameStatistic.OnGameStart();
     }
 
     public async FrameTask StateCutSceneEnterAsync()
@@ -34,9 +34,9 @@ public sealed class StateCutscene : Behaviour
         FrameTask intro = WindowManager.DefaultWindowManager?.Find<GamePresenter>() is { } hud ? hud.PlayAnimIn() : FrameTask.CompletedTask;
         await Loading.HideAsync();
         if (GameMode.Active is ZorvikGameMode { IsFromAppStart: true })
-            TrackingMono.SendFirstLoadingDone();
+            TrackingMono.Get?.SendFirstLoadingDone();
         else
-            TrackingMono.SendLevelLoadingDone();
+            TrackingMono.Get?.SendLevelLoadingDone();
         ZorvikGameState.Current?.Mechanisms?.OnGameLoadComplete();
         await intro;
         await EntryBannerDispatcher.PlayEntryBannerAsync();

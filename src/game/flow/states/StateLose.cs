@@ -30,7 +30,7 @@ public sealed class StateLose : Behaviour
 
     protected override void OnBehaviourEnter(EnterData data)
     {
-        TrackingMono.AppScene = AppScene.Lose;
+        TrackingMono.Get?.AppScene = AppScene.Lose;
         _state = ZorvikGameState.Current;
         if (_state is not null)
             _state.GameSt = GameStatus.Lose;

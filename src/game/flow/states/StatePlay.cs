@@ -50,7 +50,7 @@ public sealed partial class StatePlay : Behaviour
         if (_gameState is not null)
         {
             _gameState.Mechanisms?.OnGameFinish(_gameState.GameSt, _gameState.GameFailReason);
-            GameStatistic.OnGameFailed(_gameState);
+            TrackingMono.Get?.GameStatistic.OnGameFailed(_gameState);
         }
         CloseAllNotGamePanel();
     }
@@ -154,7 +154,7 @@ public sealed partial class StatePlay : Behaviour
 
     private void OnVehicleLeaveStation(Message.VehicleLeaveStation message)
     {
-        GameStatistic.OnVehicleLeaveStation(message.V);
+        TrackingMono.Get?.GameStatistic.OnVehicleLeaveStation(message.V);
         _gameState?.Mechanisms?.OnVehicleLeaveStation(message.V);
         if (HasConveyor)
             CheckAndLoseIfFailed();
@@ -170,7 +170,7 @@ public sealed partial class StatePlay : Behaviour
             foreach (VehicleContainer container in scene.VehicleContainers)
                 container.OnVehicleLeaveParkingArea(vehicle);
         }
-        GameStatistic.OnVehicleDriveOut(vehicle);
+        TrackingMono.Get?.GameStatistic.OnVehicleDriveOut(vehicle);
         _gameState?.Mechanisms?.OnVehicleDriveOut(vehicle, message.Type);
         UpdateSpotWarringSfx();
         if (_scene is { } board && board.IsAllVehicleDriveOut())
@@ -187,10 +187,10 @@ public sealed partial class StatePlay : Behaviour
             return;
         }
         if (message.Spot.IsEnable && message.DumpGameSnapshot)
-            GameStatistic.OnParkingSpotEnabled(message.Spot, message.Source);
+            TrackingMono.Get?.GameStatistic.OnParkingSpotEnabled(message.Spot, message.Source);
     }
 
-    private void OnUsePropBegin(MessagePackage.UsePropBegin message) => GameStatistic.OnUseProp(message.m_PropID);
+    private void OnUsePropBegin(MessagePackage.UsePropBegin message) => TrackingMono.Get?.GameStatistic.OnUseProp(message.m_PropID);
 
     private void OnNoInterNettStatusChanged(NoInternetMessage.NoInternetStatusChanged message)
     {

@@ -22,7 +22,7 @@ public sealed class StateWin : Behaviour
     protected override void OnBehaviourEnter(EnterData data)
     {
         AudioController.StopAllMusic();
-        TrackingMono.AppScene = AppScene.Others;
+        TrackingMono.Get?.AppScene = AppScene.Others;
         _state = ZorvikGameState.Current;
         if (_state is not null)
             _state.GameSt = GameStatus.Win;

@@ -19,7 +19,7 @@ public sealed partial class LevelModel
         LevelConfig.Difficulty difficulty = LoadDifficulty(levelId);
         int coins = LevelHardConfig.Current?.GetLevelRewardCoinCount(difficulty, false) ?? DefaultLevelReward;
         int amount = (int)MathF.Round(coins * multiplier, MidpointRounding.ToEven);
-        GameStatistic.TrackingReward(multiplier > PlainMultiplier);
+        TrackingMono.Get?.GameStatistic.TrackingReward(multiplier > PlainMultiplier);
         // The model's own inventory, not one found through the container: this also runs inside registration.
         _inventoryModel?.TryAppendItem(ItemId.Coin, amount, ItemSource.Tracked(sourceId));
         Archive.ClaimedLevel = levelId;

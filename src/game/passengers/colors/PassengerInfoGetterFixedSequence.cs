@@ -8,7 +8,6 @@ namespace Zorvik;
 /// </summary>
 public sealed partial class PassengerInfoGetterFixedSequence : PassengerInfoGetter
 {
-    private const string Tag = "[PassengerInfoGetterFixedSequence] ";
     private const int CombinationSeats = 12;
     private const int CombinationFirstColorSeats = 6;
 
@@ -53,7 +52,7 @@ public sealed partial class PassengerInfoGetterFixedSequence : PassengerInfoGett
             LevelConfig.FixedPassengerSequenceConfig entry = list[i];
             if (entry.queueId < 0)
             {
-                Report(Tag + "固定乘客配置中的 queueId 无效。 关卡:" + LevelName + ", " + Where(i + 1, entry) + "回退分配时将忽略该 queueId。");
+                Report("[PassengerInfoGetterFixedSequence] 固定乘客配置中的 queueId 无效。 关卡:" + LevelName + ", " + Where(i + 1, entry) + "回退分配时将忽略该 queueId。");
                 continue;
             }
             if (m_ConfigQueueIdSet.Add(entry.queueId))
@@ -73,7 +72,7 @@ public sealed partial class PassengerInfoGetterFixedSequence : PassengerInfoGett
         {
             if (!VehicleConfigMap.TryGetValue(row.id, out VehicleData? data))
             {
-                Report(Tag + "未找到车辆配置。 " + string.Format("关卡:{0}, 车辆ID:{1}", LevelName, row.id));
+                Report("[PassengerInfoGetterFixedSequence] 未找到车辆配置。 " + string.Format("关卡:{0}, 车辆ID:{1}", LevelName, row.id));
                 continue;
             }
             int seats = data.Combination is null ? data.Info.seats : CombinationSeats;
@@ -101,7 +100,7 @@ public sealed partial class PassengerInfoGetterFixedSequence : PassengerInfoGett
             int n = i + 1;
             if (entry.queueId < 0)
             {
-                Report(Tag + "queueId 无效。 关卡:" + LevelName + ", " + Where(n, entry) + "该乘客不会被加入。");
+                Report("[PassengerInfoGetterFixedSequence] queueId 无效。 关卡:" + LevelName + ", " + Where(n, entry) + "该乘客不会被加入。");
                 continue;
             }
             if (budget.GetValueOrDefault(entry.colorIndex) <= 0)
@@ -119,7 +118,7 @@ public sealed partial class PassengerInfoGetterFixedSequence : PassengerInfoGett
             int found = m_RemainingPassengers.FindIndex(p => p.ColorIndex == entry.colorIndex);
             if (found < 0)
             {
-                Report(Tag + "固定乘客配置的颜色预算不匹配。 关卡:" + LevelName + ", " + Where(n, entry)
+                Report("[PassengerInfoGetterFixedSequence] 固定乘客配置的颜色预算不匹配。 关卡:" + LevelName + ", " + Where(n, entry)
                        + "预算显示该乘客应存在，但在剩余乘客池中未找到。");
                 continue;
             }
@@ -131,7 +130,7 @@ public sealed partial class PassengerInfoGetterFixedSequence : PassengerInfoGett
         {
             FixedSequenceOverflowRecord record = overflows[color];
             int available = m_ColorCount.GetValueOrDefault(color);
-            Report(Tag + "固定乘客配置超过了可用颜色数量。 关卡:" + LevelName + ", "
+            Report("[PassengerInfoGetterFixedSequence] 固定乘客配置超过了可用颜色数量。 关卡:" + LevelName + ", "
                    + string.Format("颜色:{0}({1}), ", MatchColorUtils.ToReadableColor(color), color)
                    + string.Format("可用数量:{0}, ", available)
                    + string.Format("请求数量:{0}, ", available + record.OmittedCount)

@@ -1,4 +1,4 @@
-using Corvane.AssetBundle;
+using Zorvik.Common;
 
 namespace Zorvik;
 
@@ -18,9 +18,6 @@ public sealed class PassengerPool
     private Transform? _goParent;
 
     public static PassengerPool Instance => s_Instance ??= new PassengerPool();
-
-    /// <summary>Where a figure's template comes from: the resource manager, unless a test hands in its own.</summary>
-    public Func<string, Passenger?> LoadTemplate { get; set; } = address => ResourceManager.LoadAsset<Passenger>(address);
 
     public int Capacity => _capacity;
 
@@ -114,7 +111,7 @@ public sealed class PassengerPool
     {
         if (!_prefabMap.TryGetValue(color, out Passenger? template) || !template.Exists())
         {
-            template = LoadTemplate(AssetUtils.GetPassengerAddress(color));
+            template = AssetSource.Current.Load<Passenger>(AssetUtils.GetPassengerAddress(color));
             if (template is null)
                 return null;
             _prefabMap[color] = template;

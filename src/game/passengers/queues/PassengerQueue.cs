@@ -49,8 +49,8 @@ public partial class PassengerQueue : SceneComponent
     private bool _initialHeadSmokeCreated;
     private SceneObject? _delayedSmokeEffect;
     private CancellationTokenSource? _delayedSmokeCancellation;
-    private double _tailPercent = -1;
-    private bool _tailPercentDirty = true;
+    private double tailPercent = -1;
+    private bool tailPercentDirty = true;
     private bool _initialized;
 
     public virtual bool IsActive { get; set; } = true;
@@ -89,9 +89,9 @@ public partial class PassengerQueue : SceneComponent
     {
         get
         {
-            if (_tailPercentDirty)
+            if (tailPercentDirty)
                 ComputeTail();
-            return _tailPercent;
+            return tailPercent;
         }
     }
 
@@ -104,7 +104,7 @@ public partial class PassengerQueue : SceneComponent
         _initialized = true;
         if (ZorvikMovingConfig.ExperimentGroupEnsuredInstance is { } moving)
             _moveSpeed = moving.passengerSpeed;
-        _tailPercentDirty = true;
+        tailPercentDirty = true;
         capacity = MaxPassengers;
     }
 
@@ -113,9 +113,9 @@ public partial class PassengerQueue : SceneComponent
     /// <summary>The usable path ends a few spacings past the last point on screen, so that groups enter unseen.</summary>
     private void ComputeTail()
     {
-        _tailPercentDirty = false;
+        tailPercentDirty = false;
         double defaultTail = GrowsForward ? 1 : 0;
-        _tailPercent = defaultTail;
+        tailPercent = defaultTail;
         Camera? camera = UiUtils.Get?.MainCamera;
         if (!queueSpline.Exists() || !camera.Exists() || !IsOnScreen(camera, queueSpline.EvaluatePosition(headPercent)))
             return;
@@ -135,7 +135,7 @@ public partial class PassengerQueue : SceneComponent
         }
         double travelled = queueSpline.Travel(lastOnScreen, spacing * MathF.Max(m_ScreenEdgeOffset, 0),
             GrowsForward ? TravelDirection.Forward : TravelDirection.Backward);
-        _tailPercent = GrowsForward ? Math.Clamp(travelled, headPercent, defaultTail) : Math.Clamp(travelled, defaultTail, headPercent);
+        tailPercent = GrowsForward ? Math.Clamp(travelled, headPercent, defaultTail) : Math.Clamp(travelled, defaultTail, headPercent);
     }
 
     private static bool IsOnScreen(Camera camera, Vector3 world)

@@ -1,3 +1,4 @@
+using Corvane.TaviroSdkAdapter;
 using Zorvik.Inventory;
 using Zorvik.Tracking;
 using static Zorvik.Inventory.InventoryArchive;

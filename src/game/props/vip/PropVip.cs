@@ -76,12 +76,24 @@ public class PropVip : Prop
         state.SetPaused(true);
 
         var model = new VipTransitionModel();
-        VipTransitionPresenter presenter =
-            await WindowManager.GetOrCreatePresenterAsync<VipTransitionPresenter, StatefulWindow, VipTransitionModel>(PanelAddress, model);
-        await presenter.Show();
-        await FrameTask.WaitUntil(() => model.IsComplete);
+        try
+        {
+            VipTransitionPresenter presenter =
+                await WindowManager.GetOrCreatePresenterAsync<VipTransitionPresenter, StatefulWindow, VipTransitionModel>(PanelAddress, model);
+            await presenter.Show();
+        }
+        catch
+        {
+            // Without its pick overlay the level must not stay paused with a VIP spot that nothing can fill.
+            spot.SetEnable(false, ParkingSpotEnableSource.Vip);
+            state.SetPaused(false);
+            throw;
+        }
+        // A level left while the overlay is up ends the pick: the clean-up waits for no prop to be in use.
+        CancellationToken quitting = state.QuitingCancellation?.Token ?? CancellationToken.None;
+        await FrameTask.WaitUntil(() => model.IsComplete || quitting.IsCancellationRequested);
 
-        if (!model.SelectedVehicle.Exists() || !CanSelectGateQueueVehicle(model.SelectedVehicle))
+        if (quitting.IsCancellationRequested || !model.SelectedVehicle.Exists() || !CanSelectGateQueueVehicle(model.SelectedVehicle))
         {
             state.SetPaused(false);
             return false;

@@ -82,7 +82,7 @@ public class StateOutStation : FsmStateBase
             scene.conveyorBelt.SetPermanentBoost(true);
         if (remain >= 1)
             return;
-        GameStatistic.OnGameWin();
+        TrackingMono.Get?.GameStatistic.OnGameWin();
         if (LevelModel.Get is { } levels)
             levels.Level += 1;
         ProjectTouchMask.IsAllowInput = false;

@@ -46,6 +46,8 @@ public sealed class LevelModelTests
         /// <summary>Registered in the start-up order: the level model before the inventory it waits for.</summary>
         public LevelModel Start()
         {
+            // The level reward is reported by the game's tracking object, as in the first scene.
+            new SceneObject("Tracking").AddComponent<Zorvik.Tracking.TrackingMono>();
             LevelModel level = Runs.Start<LevelModel>();
             Runs.Start<InventoryModel>();
             Runs.Start<GlobalBuffModel>();

@@ -1,4 +1,5 @@
 using Corvane.Events;
+using Zorvik.Common;
 
 namespace Zorvik.Game.Tests.Passengers.Queues;
 
@@ -6,20 +7,19 @@ namespace Zorvik.Game.Tests.Passengers.Queues;
 /// A gated queue group over short straight queues of real figures: each queue's line runs 1 unit away from its
 /// head, so a new group walks up in half a second. Figures come from templates the board makes.
 /// </summary>
-internal sealed class GatedQueueBoard<TGroup, TQueue> : IDisposable
+internal sealed class GatedQueueBoard<TGroup, TQueue> : IDisposable, IAssetSource
     where TGroup : PassengerQueueGroup, new()
     where TQueue : PassengerQueue, new()
 {
     public readonly TGroup Group;
     public readonly TQueue[] Queues;
     public int ReadyMessages;
-    private readonly Func<string, Passenger?> m_PreviousLoader;
+    private readonly IAssetSource m_PreviousAssets = AssetSource.Current;
     private int m_NextId;
 
     public GatedQueueBoard(int queueCount, Action<TQueue>? setUp = null)
     {
-        m_PreviousLoader = PassengerPool.Instance.LoadTemplate;
-        PassengerPool.Instance.LoadTemplate = MakeTemplate;
+        AssetSource.Current = this;
         new SceneObject("GameScene").AddComponent<GameScene>();
         var groupObject = new SceneObject("Queues");
         groupObject.SetActive(false);
@@ -55,6 +55,10 @@ internal sealed class GatedQueueBoard<TGroup, TQueue> : IDisposable
 
     private void OnReady(Message.PassengerQueueReady _) => ReadyMessages++;
 
+    public T? Load<T>(string address) where T : class => MakeTemplate(address) as T;
+
+    public void Release(string address) { }
+
     private static Passenger? MakeTemplate(string address)
     {
         foreach (MatchColor color in Enum.GetValues<MatchColor>())
@@ -73,6 +77,6 @@ internal sealed class GatedQueueBoard<TGroup, TQueue> : IDisposable
     public void Dispose()
     {
         EventManager.Unregister<Message.PassengerQueueReady>(OnReady);
-        PassengerPool.Instance.LoadTemplate = m_PreviousLoader;
+        AssetSource.Current = m_PreviousAssets;
     }
 }

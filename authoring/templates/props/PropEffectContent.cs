@@ -1,0 +1,214 @@
+using Corvane.Feedbacks;
+using Zorvik.Authoring.Art;
+using Zorvik.Authoring.Kit;
+using Zorvik.Authoring.Pipeline;
+using Zorvik.Game.Scripts.Effects;
+using static Zorvik.Authoring.Kit.Fx;
+
+namespace Zorvik.Authoring.Templates.Props;
+
+/// <summary>
+/// The props' and sub-mechanisms' effects: the aircraft that lifts a vehicle to the VIP spot with its flight,
+/// the wrench that flies to its gear with the mending sparks, and the hearts of the ambulance's revive.
+/// </summary>
+public sealed class PropEffectContent : IContentRegistration
+{
+    public const string BundleName = "props";
+
+    private const string File = "authoring/templates/props/PropEffectContent.cs";
+
+    // The lift rises above the vehicle, crosses the board and sets it down facing out of the VIP spot.
+    private const float LiftHeight = 1.4f;
+    private const float RiseSeconds = 0.35f;
+    private const float CrossSeconds = 0.8f;
+    private const float LandSeconds = 0.35f;
+
+    private const float WrenchToCentreSeconds = 0.35f;
+    private const float WrenchHoldSeconds = 0.15f;
+    private const float WrenchToGearSeconds = 0.3f;
+    private const float MendSeconds = 0.45f;
+
+    private const float HeartFlightSeconds = 0.6f;
+    private const float HeartSize = 96;
+
+    private const string ToyMaterialAddress = "props/material/toy";
+    private const string SparkMaterialAddress = "props/material/spark";
+    private const string BoardSuffix = "/effects";
+
+    private static readonly int[] AircraftSeats = [4, 6, 10];
+
+    public void Register(ContentSources sources)
+    {
+        BundleSource bundle = sources.Bundle(BundleName);
+        var toy = new Material(ShaderLibrary.Toy) { Name = "Prop effects toy" };
+        bundle.Add(ToyMaterialAddress, toy, File);
+        bundle.Add(SparkMaterialAddress, SpriteRenderer.DefaultMaterial, File);
+        RegisterAircraft(sources, bundle, toy);
+        AddWithBoards(bundle, Zorvik.PropVip.LiftAddress, Lift());
+        bundle.Add("Effect_Particle_Wrench_1.prefab", Sparks(sources, "Effect_Particle_Wrench_1", 1), File);
+        bundle.Add("Effect_Particle_Wrench_2.prefab", Sparks(sources, "Effect_Particle_Wrench_2", 1.6f), File);
+        AddWithBoards(bundle, SubMechanism.MechanismWrenchGear.FixEffectAddress, Fix(sources, toy));
+        AddWithBoards(bundle, EffectAmbulance.HeartAddress, Hearts(sources));
+    }
+
+    // An effect's blackboard is an asset of its own and loads beside its template.
+    private static void AddWithBoards(BundleSource bundle, string address, SceneObject template)
+    {
+        bundle.Add(address, template, File);
+        foreach (FeedbacksPlayer player in template.GetComponentsInChildren<FeedbacksPlayer>(true))
+        {
+            if (player.m_SharedBlackboard.m_Source is { } board)
+                bundle.Add(address + BoardSuffix, board, File);
+        }
+    }
+
+    private static void RegisterAircraft(ContentSources sources, BundleSource bundle, Material toy)
+    {
+        foreach (int seats in AircraftSeats)
+            bundle.Add($"Effect_Aircraft_{seats}.prefab", Aircraft(sources, $"Effect_Aircraft_{seats}", $"aircraft_{seats}", toy), File);
+        bundle.Add("Effect_Aircraft_Combination_12.prefab", Aircraft(sources, "Effect_Aircraft_Combination_12", "aircraft_12", toy), File);
+        bundle.Add("Effect_Aircraft_Firetruck_10.prefab", Aircraft(sources, "Effect_Aircraft_Firetruck_10", "aircraft_10", toy), File);
+        bundle.Add("Effect_Aircraft_Ambulance_6.prefab", Aircraft(sources, "Effect_Aircraft_Ambulance_6", "aircraft_6", toy), File);
+        bundle.Add("Effect_Aircraft_Classic_6.prefab", Aircraft(sources, "Effect_Aircraft_Classic_6", "aircraft_6", toy), File);
+        bundle.Add("Effect_Aircraft_Luxury_6.prefab", Aircraft(sources, "Effect_Aircraft_Luxury_6", "aircraft_6", toy), File);
+    }
+
+    private static SceneObject Aircraft(ContentSources sources, string name, string body, Material toy)
+    {
+        var root = new SceneObject(name);
+        PropVipAircraft aircraft = root.AddComponent<PropVipAircraft>();
+        MeshRenderer hull = Piece(root, "Body", sources.Mesh(body, File), toy);
+        Piece(root, "Rotor", sources.Mesh("aircraft_rotor", File), toy);
+        aircraft.renders = [hull];
+        return root;
+    }
+
+    private static SceneObject Lift()
+    {
+        var root = new SceneObject("Effect_Aircraft_Feedbacks");
+        Transform start = new SceneObject("StartPoint").Transform;
+        start.Parent = root.Transform;
+        Transform end = new SceneObject("EndPoint").Transform;
+        end.Parent = root.Transform;
+        Transform aboveStart = Point("AboveStart", start, new Vector3(0, LiftHeight, 0));
+        Transform aboveEnd = Point("AboveEnd", end, new Vector3(0, LiftHeight, 0));
+        Board vehicle = Entry("TransformVehicle");
+        EffectGraph.Of(Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
+            Show(Entry("GoAircraft")),
+            MoveTo(vehicle, aboveStart, RiseSeconds, Ease.Linear, Ease.OutQuad, Ease.Linear),
+            MoveTo(vehicle, aboveEnd, CrossSeconds, Ease.InOutSine, Ease.Linear, Ease.InOutSine),
+            MoveTo(vehicle, end, LandSeconds, Ease.Linear, Ease.InQuad, Ease.Linear),
+            Hide(Entry("GoAircraft")))).Into(root);
+        return root;
+    }
+
+    private static SceneObject Sparks(ContentSources sources, string name, float scale)
+    {
+        ParticleLook look = ParticleLooks.All["repair"];
+        var root = new SceneObject(name);
+        ParticleSystem sparks = root.AddComponent<ParticleSystem>();
+        sparks.Sprite = sources.Picture(look.Sprite, File);
+        sparks.Settings = new ParticleSettings
+        {
+            Burst = (int)(look.Burst * scale),
+            LifetimeMin = look.Lifetime.Min,
+            LifetimeMax = look.Lifetime.Max,
+            SpeedMin = look.Speed.Min * scale,
+            SpeedMax = look.Speed.Max * scale,
+            Spread = look.Spread,
+            Gravity = look.Gravity,
+            Drag = look.Drag,
+            SizeStart = look.Size.Start * scale,
+            SizeEnd = look.Size.End * scale,
+            SpinMin = look.Spin.Min,
+            SpinMax = look.Spin.Max,
+            Colors = [.. look.Colors.Select(c => Color.Hex(c))],
+            FadeIn = look.Fade.In,
+            FadeOut = look.Fade.Out,
+            PlayOnAwake = true,
+        };
+        // Shown by the mending graph when the wrench reaches the gear.
+        root.SetActive(false);
+        return root;
+    }
+
+    private static SceneObject Fix(ContentSources sources, Material toy)
+    {
+        var root = new SceneObject("Effect_Fix");
+        VfxWrenchFix fix = root.AddComponent<VfxWrenchFix>();
+        fix.WrenchStart = new SceneObject("WrenchStart").Transform;
+        fix.WrenchStart.Parent = root.Transform;
+        fix.WrenchCenter = new SceneObject("WrenchCenter").Transform;
+        fix.WrenchCenter.Parent = root.Transform;
+        fix.GearStart = new SceneObject("GearStart").Transform;
+        fix.GearStart.Parent = root.Transform;
+        MeshRenderer wrench = Piece(root, "Wrench", sources.Mesh("wrench_normal", File), toy);
+        wrench.SceneObject.SetActive(false);
+        fix.HighWrenchRenderer = wrench;
+        fix.Renderers = [wrench];
+        Transform flying = wrench.Transform;
+        fix.FeedbacksPlayer = EffectGraph.Of(Event(SubMechanism.MechanismWrenchGear.FixEvent,
+            PlaceAt(new[] { flying }, new[] { fix.WrenchStart }),
+            Show(new[] { wrench.SceneObject }),
+            MoveTo(flying, fix.WrenchCenter, WrenchToCentreSeconds, Ease.OutQuad, Ease.OutQuad, Ease.OutQuad),
+            Delay(WrenchHoldSeconds),
+            MoveTo(flying, fix.GearStart, WrenchToGearSeconds, Ease.InQuad, Ease.InQuad, Ease.InQuad),
+            Hide(new[] { wrench.SceneObject }),
+            Show(Entry("GoesVfxFix")),
+            Punch(Entry("TransGear"), PunchMode.Scale, new Vector3(0.35f, 0.35f, 0.35f), MendSeconds),
+            Delay(MendSeconds))).Into(root);
+        return root;
+    }
+
+    private static SceneObject Hearts(ContentSources sources)
+    {
+        SceneObject root = SceneObject.Create<RectTransform>("Effect_AmbulanceHeart");
+        EffectAmbulanceHeart hearts = root.AddComponent<EffectAmbulanceHeart>();
+        hearts.m_RtEndPoints = [End(root, "End0"), End(root, "End1"), End(root, "End2")];
+        Sprite? heart = sources.Picture("icon_heart", File);
+        RectTransform first = Heart(root, "Heart1", heart), second = Heart(root, "Heart2", heart);
+        hearts.m_RtStartPoints = [first, second];
+        hearts.m_FeedbackPlayer = EffectGraph.Of(
+            Event(EffectAmbulanceHeart.OneAmbulanceEvent, HeartFlight(first, hearts.m_RtEndPoints[0])),
+            Event(EffectAmbulanceHeart.TwoAmbulancesEvent,
+                Together(HeartFlight(first, hearts.m_RtEndPoints[1]), HeartFlight(second, hearts.m_RtEndPoints[2])))).Into(root);
+        return root;
+    }
+
+    private static Step HeartFlight(RectTransform heart, RectTransform end) => Sequence(
+        Show(new[] { heart.SceneObject }),
+        MoveTo(heart, end, HeartFlightSeconds, Ease.InOutSine, Ease.OutQuad, Ease.Linear),
+        Punch(heart, PunchMode.Scale, new Vector3(0.4f, 0.4f, 0.4f), 0.25f),
+        Hide(new[] { heart.SceneObject }));
+
+    private static RectTransform Heart(SceneObject root, string name, Sprite? sprite)
+    {
+        SceneObject owner = SceneObject.Create<RectTransform>(name, root.Transform);
+        var rect = (RectTransform)owner.Transform;
+        rect.SizeDelta = new Vector2(HeartSize, HeartSize);
+        owner.AddComponent<Image>().Sprite = sprite;
+        owner.SetActive(false);
+        return rect;
+    }
+
+    private static RectTransform End(SceneObject root, string name) =>
+        (RectTransform)SceneObject.Create<RectTransform>(name, root.Transform).Transform;
+
+    private static Transform Point(string name, Transform parent, Vector3 offset)
+    {
+        Transform point = new SceneObject(name).Transform;
+        point.Parent = parent;
+        point.LocalPosition = offset;
+        return point;
+    }
+
+    private static MeshRenderer Piece(SceneObject root, string name, Mesh? mesh, Material material)
+    {
+        var owner = new SceneObject(name);
+        owner.Transform.Parent = root.Transform;
+        MeshRenderer renderer = owner.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+}
