@@ -25,11 +25,11 @@ public sealed record RingAreaLayout(string Name, int Queues, int RingCapacity)
 
     private const int PathSamples = 400;
 
-    /// <summary>The track stands on the station's paving, not in it.</summary>
-    private const float TrackLift = 0.03f;
-
-    /// <summary>The ring's centre in the area: its near straight runs just behind the station kerb (z 3).</summary>
-    public static readonly Vector3 RingCentre = new(0, 0, 4);
+    /// <summary>
+    /// The ring's centre in the area: its near straight runs just behind the station kerb (z 3). The ring and its
+    /// riders stand a little above the paving, so that the track is not lost in the ground's depth.
+    /// </summary>
+    public static readonly Vector3 RingCentre = new(0, 0.06f, 4);
 
     public static readonly RingAreaLayout[] All =
     [
@@ -58,7 +58,6 @@ public sealed record RingAreaLayout(string Name, int Queues, int RingCapacity)
 
         var track = new SceneObject("Track");
         track.Transform.SetParent(ringObject.Transform, worldPositionStays: false);
-        track.Transform.LocalPosition = new Vector3(0, TrackLift, 0);
         MeshRenderer renderer = track.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
