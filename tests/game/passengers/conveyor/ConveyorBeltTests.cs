@@ -222,6 +222,30 @@ public sealed class ConveyorBeltTests
     });
 
     [Fact]
+    public void HoldingTheMouseOnAVehicleNeverBoosts() => TestEngine.Run(test =>
+    {
+        var eye = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        eye.Transform.SetPositionAndRotation(new Vector3(0, 10, 0), Rotation.Euler(90, 0, 0));
+        eye.AddComponent<Camera>();
+        var bus = new SceneObject("Bus") { Layer = 7 };
+        bus.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
+        using var board = new RingBoard(capacity: 1, entries: 0.5);
+        board.Ring.Initialize();
+        board.Figure(0);
+        test.PumpUntil(() => !board.Ring.IsInitialFillPhase);
+
+        Input.Attach();
+        Input.PostPointer(Input.MousePointerId, PointerPhase.Down, new Vector2(540, 960));
+        test.RunFrames(60);
+        Assert.False(board.Ring.IsLongPressActive);
+
+        bus.SetActive(false);
+        test.RunFrames(2);
+        Assert.True(board.Ring.IsLongPressActive);
+        Input.Reset();
+    });
+
+    [Fact]
     public void NothingBoostsDuringTheFill() => TestEngine.Run(test =>
     {
         using var board = new RingBoard(capacity: 2, entries: 0.5);
