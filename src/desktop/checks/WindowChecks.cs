@@ -31,7 +31,7 @@ internal static class WindowChecks
             case "passengers": PassengersCheck.Build(); break;
             case "passengers3": PassengersCheck.Build("GameSceneTripleQueue", 3); break;
             case "driving": DrivingCheck.Build(); break;
-            case "home" or "loading" or "cover" or "guide": HomeCheck.Build(name); break;
+            case "home" or "levelup" or "loading" or "cover" or "guide": HomeCheck.Build(name); break;
             default: throw new ArgumentException($"no window check is called {name}; there are {string.Join(", ", Names)}");
         }
     }
