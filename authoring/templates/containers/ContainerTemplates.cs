@@ -21,10 +21,15 @@ public sealed class ContainerTemplates : IContentRegistration
     private const string BoardSuffix = "/effects";
 
     /// <summary>
-    /// Where the out clip leaves a vehicle: half the garage's depth plus half the longest vehicle's length in front
-    /// of its centre, so the gameplay's garagePark position must be set to the same.
+    /// Where the out clip leaves a vehicle, in front of the garage's centre: the gameplay's park position, which is
+    /// half the garage's depth plus half the longest vehicle's length. The building is stretched to the gameplay's
+    /// footprint, which its body and the door test use.
     /// </summary>
-    public const float GarageParkPos = (ContainerMeshes.GarageDepth + 1.3f) / 2;
+    public static float GarageParkPos => Gameplay.garageParkPos;
+
+    private static ZorvikConfig Gameplay => s_gameplay ??= Flow.LevelConfigContent.Gameplay();
+
+    private static ZorvikConfig? s_gameplay;
 
     private const float GarageOutSeconds = 0.6f;
     private const float GarageDoorLift = ContainerMeshes.DoorHeight;
@@ -80,7 +85,9 @@ public sealed class ContainerTemplates : IContentRegistration
         var root = new SceneObject("Garage");
         VehicleContainerGarage garage = root.AddComponent<VehicleContainerGarage>();
         SceneObject building = Piece(root, "Building", ArtMeshes.Find(sources, "garage"), toy);
-        Piece(building, "Door", ArtMeshes.Find(sources, "garage_door"), toy).Transform.LocalPosition = new Vector3(0, 0, ContainerMeshes.GarageDepth / 2 + 0.02f);
+        Vector3 footprint = Gameplay.garageSize;
+        building.Transform.LocalScale = new Vector3(footprint.X / ContainerMeshes.GarageWidth, 1, footprint.Z / ContainerMeshes.GarageDepth);
+        Piece(building, "Door", ArtMeshes.Find(sources, "garage_door"), toy).Transform.LocalPosition = DoorAt(0);
         garage.BusObject = Child(root, "BusObject").Transform;
         garage.boardPos = Child(root, "BoardPos").Transform;
         garage.boardPos.LocalPosition = new Vector3(0, CounterHeight, 0);

@@ -34,14 +34,7 @@ internal static class ContainersCheck
     private static async FrameTask BuildAsync()
     {
         await new ResourceManager().InitAsync();
-        ZorvikConfig.PrepareInstanceForRuntime(new ZorvikConfig
-        {
-            vehicleSize4 = new Vector3(0.47f, 0.5f, 0.72f),
-            vehicleSize6 = new Vector3(0.47f, 0.5f, 0.94f),
-            vehicleSize10 = new Vector3(0.47f, 0.5f, 1.3f),
-            garageSize = new Vector3(ContainerMeshes.GarageWidth, 0.52f, ContainerMeshes.GarageDepth),
-            garageParkPos = ContainerTemplates.GarageParkPos,
-        });
+        ZorvikConfig.PrepareInstanceForRuntime(Authoring.Templates.Flow.LevelConfigContent.Gameplay());
         Camera camera = CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
         CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
         new SceneObject("UiUtils").AddComponent<Zorvik.Common.UiUtils>().MainCamera = camera;
