@@ -14,7 +14,8 @@ public sealed record GeneratedLevel(LevelConfig Config, List<int> Solution, Leve
 /// </summary>
 public static class LevelGenerator
 {
-    public const int MaxAttempts = 16;
+    public const int MaxAttempts = 20;
+    private const int BoardTries = 5;
 
     /// <summary>Half the square the board may fill: a vehicle stays at least 24 pixels wide in a 540x960 window.</summary>
     public const float BoardExtent = 4.0f;
@@ -39,6 +40,12 @@ public static class LevelGenerator
         GeneratedLevel? best = null;
         for (int attempt = 1; attempt <= MaxAttempts; attempt++)
         {
+            // A board that will not grade after some tries gives way to another composition.
+            if (attempt % BoardTries == 0 && level > 5)
+            {
+                pattern = Patterns.Names[random.Next(Patterns.Names.Length)];
+                board = Board(plan, pattern, random);
+            }
             LevelConfig candidate = Deal(board, plan, colors, hardness, random, out List<int> order);
             List<int>? solution = Solver.Solve(candidate, order);
             if (solution is null)
@@ -62,14 +69,31 @@ public static class LevelGenerator
 
     public static int HashCode(int seed, int level) => unchecked((seed * 1_000_003) ^ (level * 7_654_321) + 12_345);
 
-    /// <summary>Vehicles on the pattern's slots nearest the centre, turned as a whole, with no circle of blockers.</summary>
+    /// <summary>
+    /// The pattern drawn just large enough for the plan's vehicles, so that a small board keeps its shape, turned
+    /// as a whole, with no circle of blockers.
+    /// </summary>
     private static LevelConfig Board(LevelPlan plan, string pattern, Random random)
     {
+        float turn = pattern is "rings" or "spiral" or "sunburst" ? random.Next(12) * 30 : random.Next(8) * 15 - 45;
+        int layoutSeed = random.Next();
+        LevelConfig level = Place(plan, pattern, turn, SmallestExtent, layoutSeed);
+        for (float extent = SmallestExtent + ExtentStep; level.vehicles.Count < plan.Vehicles && extent <= LargestExtent; extent += ExtentStep)
+            level = Place(plan, pattern, turn, extent, layoutSeed);
+        BreakLoops(level, random);
+        Recentre(level);
+        return level;
+    }
+
+    private const float SmallestExtent = 0.8f, ExtentStep = 0.2f, LargestExtent = BoardExtent + 1.5f;
+
+    private static LevelConfig Place(LevelPlan plan, string pattern, float turn, float extent, int layoutSeed)
+    {
+        var random = new Random(layoutSeed);
         LevelConfig level = Asset.Create<LevelConfig>();
         (level.id, level.Name, level.difficulty) = (plan.Level, $"level{plan.Level}", plan.Difficulty);
         level.fixedPassengerSequence = [];
-        float turn = pattern is "rings" or "spiral" or "sunburst" ? random.Next(12) * 30 : random.Next(8) * 15 - 45;
-        List<Slot> slots = Patterns.Make(pattern, BoardExtent + 1.5f, random);
+        List<Slot> slots = Patterns.Make(pattern, extent, random);
         var placed = new List<CollisionBody>();
         foreach (Slot slot in slots.OrderBy(s => s.Centre.LengthSquared()).ThenBy(s => s.Centre.X).ThenBy(s => s.Centre.Y))
         {
@@ -89,8 +113,6 @@ public static class LevelGenerator
                 break;
             }
         }
-        BreakLoops(level, random);
-        Recentre(level);
         return level;
     }
 
@@ -160,11 +182,18 @@ public static class LevelGenerator
         for (int i = 0; i < exit.Count; i++)
         {
             // Below zero hardness eases a big board: neighbours in the order share colours in runs.
+            // Above zero, a colour does not come back soon: a free vehicle of a riding colour is then often one
+            // whose passengers come much later, and parking it holds a spot.
             bool run = i > 0 && hardness < 0 && random.NextDouble() < -hardness * 0.8;
-            int color = run ? geometry.Rows[exit[i - 1]].colorIndex : i < colors.Length ? colors[i] : colors[random.Next(colors.Length)];
+            int spacing = hardness > 0 ? (int)Math.Round(hardness * (colors.Length - 1)) : 0;
+            int[] recent = [.. exit.Take(i).TakeLast(spacing).Select(v => geometry.Rows[v].colorIndex)];
+            int[] allowed = [.. colors.Where(c => !recent.Contains(c))];
+            int color = run ? geometry.Rows[exit[i - 1]].colorIndex
+                : i < colors.Length ? colors[i]
+                : allowed.Length > 0 ? allowed[random.Next(allowed.Length)] : colors[random.Next(colors.Length)];
             geometry.Rows[exit[i]].colorIndex = color;
         }
-        List<int> boarding = BoardingOrder(exit, hardness, random);
+        List<int> boarding = BoardingOrder(geometry, exit, hardness, random);
         int mix = hardness < 0.3 ? 1 : 2;
         level.fixedPassengerSequence = [];
         for (int start = 0; start < boarding.Count; start += mix)
@@ -184,15 +213,18 @@ public static class LevelGenerator
     /// The order vehicles are boarded in: the exit order, except that some vehicles must leave early, to clear the
     /// way, and wait in a spot until their passengers come. The harder the level, the more such vehicles.
     /// </summary>
-    private static List<int> BoardingOrder(List<int> exit, double hardness, Random random)
+    private static List<int> BoardingOrder(LevelBoard board, List<int> exit, double hardness, Random random)
     {
         int mostWaiting = hardness < 0.5 ? 1 : hardness < 0.85 ? 2 : 3;
+        int longestWait = 2 + (int)Math.Round(Math.Max(0, hardness) * 5);
+        var blocking = board.Blockers.SelectMany(b => b).ToHashSet();
         var order = new List<int>();
         var waiting = new List<(int Vehicle, int Until)>();
         for (int i = 0; i < exit.Count; i++)
         {
-            if (waiting.Count < mostWaiting && i + 1 < exit.Count && random.NextDouble() < hardness)
-                waiting.Add((exit[i], i + 1 + random.Next(1, 4)));
+            // Only a vehicle in another's way has a reason to leave before its passengers come.
+            if (waiting.Count < mostWaiting && i + 1 < exit.Count && blocking.Contains(exit[i]) && random.NextDouble() < hardness)
+                waiting.Add((exit[i], i + 1 + random.Next(1, longestWait)));
             else
                 order.Add(exit[i]);
             foreach ((int vehicle, int until) in waiting.Where(w => w.Until <= i + 1).ToList())

@@ -23,7 +23,7 @@ public sealed record LevelPlan(int Level, int Vehicles, int Colors, LevelConfig.
         // A breather after each hard level: the next two are a little smaller.
         if (level > FirstGradedLevel && level % 5 is 1 or 2)
             vehicles = Math.Max(8, vehicles * 4 / 5);
-        int colors = Math.Min(Math.Min(10, 3 + level / 8), vehicles);
+        int colors = Math.Min(Math.Min(10, 3 + level / 6 + (difficulty == LevelConfig.Difficulty.Normal ? 0 : 1)), vehicles);
         (double min, double max) = level <= 5 ? (0.95, 1.0) : difficulty switch
         {
             LevelConfig.Difficulty.Hard => (0.15, 0.50),

@@ -7,6 +7,7 @@ namespace Zorvik.LevelGen;
 /// <summary>
 /// levelgen generate [--seed S] [--levels A-B] [--out FOLDER]: makes the levels and their solutions and prints
 /// the grading table. levelgen grade [--levels A-B] [--out FOLDER]: checks, replays and grades the stored ones.
+/// levelgen sheet [--levels A-B] [--picture FILE]: draws the stored boards side by side.
 /// </summary>
 public static class Program
 {
@@ -32,8 +33,14 @@ public static class Program
                 return 0;
             case "grade":
                 return Grade(folder, from, to, clock);
+            case "sheet":
+                string picture = Option(args, "--picture") ?? "levels.png";
+                ContactSheet.Write(picture, [.. Enumerable.Range(from, to - from + 1)
+                    .Select(n => LevelJson.Read(File.ReadAllText(Path.Combine(folder, LevelsContent.FileNameOf(n)))))]);
+                Console.WriteLine($"Drew levels {from}-{to} into {picture}");
+                return 0;
             default:
-                Console.Error.WriteLine("usage: levelgen generate|grade [--seed S] [--levels A-B] [--out FOLDER]");
+                Console.Error.WriteLine("usage: levelgen generate|grade|sheet [--seed S] [--levels A-B] [--out FOLDER] [--picture FILE]");
                 return 2;
         }
     }

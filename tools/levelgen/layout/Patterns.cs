@@ -30,7 +30,7 @@ public static class Patterns
     private static List<Slot> MirroredBlocks(float extent, Random random)
     {
         var slots = new List<Slot>();
-        const float block = 2.0f;
+        float block = MathF.Min(2.0f, extent);
         for (float bz = -extent; bz + block <= extent + 0.01f; bz += block)
         {
             for (float bx = 0; bx + block <= extent + 0.01f; bx += block)
