@@ -47,6 +47,15 @@ public sealed class AttributeModule : PackageExtension, IAttribution
     /// <param name="services">The attribution services, in start order.</param>
     public AttributeModule(params IService[] services) => _services = services;
 
+    /// <param name="services">Makes the attribution services over this module, in start order.</param>
+    public AttributeModule(Func<AttributeModule, IService[]> services) => _services = services(this);
+
+    /// <summary>The four attribution services, created and started in this order.</summary>
+    public static AttributeModule WithServices() => new(module =>
+    [
+        new FirebaseCampaignService(module), new FacebookCampaignService(module), new FacebookMetaReferrerService(module), new AppsFlyerService(module),
+    ]);
+
     public override string Id => "AttributeModule";
 
     public override string? PackageId => null;

@@ -136,4 +136,28 @@ public static class HttpUtils
     /// <summary>Campaign values put into events are cut to this many characters.</summary>
     public static string? SubMaxLength(string? text, int max) =>
         string.IsNullOrEmpty(text) || text.Length <= max ? text : text[..max];
+
+    /// <summary>The platform's standard reading of a query: percent-decoding, "&amp;" between pairs, "=" inside them.</summary>
+    public static System.Collections.Specialized.NameValueCollection ParseQueryString(string query) =>
+        System.Web.HttpUtility.ParseQueryString(query);
+
+    /// <summary>
+    /// The install referrer's reading: a leading "?" dropped, pairs split on "&amp;" and "=", names and values
+    /// percent-decoded only (a "+" stays), a piece with more than one "=" dropped; a repeated name keeps both.
+    /// </summary>
+    public static System.Collections.Specialized.NameValueCollection ParseQueryImpl(string query)
+    {
+        var result = new System.Collections.Specialized.NameValueCollection(StringComparer.Ordinal);
+        if (query.StartsWith('?'))
+            query = query[1..];
+        foreach (string piece in query.Split('&'))
+        {
+            string[] parts = piece.Split('=');
+            if (parts.Length == 1)
+                result.Add(Uri.UnescapeDataString(parts[0]), "");
+            else if (parts.Length == 2)
+                result.Add(Uri.UnescapeDataString(parts[0]), Uri.UnescapeDataString(parts[1]));
+        }
+        return result;
+    }
 }

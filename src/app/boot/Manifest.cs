@@ -38,7 +38,7 @@ public static class Manifest
         GameContext.RegisterPackage(new RemoteConfigModule());
         GameContext.RegisterPackage(new RemoteController());
         GameContext.RegisterPackage(new AnalysisModule());
-        GameContext.RegisterPackage(new AttributeModule());
+        GameContext.RegisterPackage(AttributeModule.WithServices());
         GameContext.RegisterPackage(new CrashModule());
         GameContext.RegisterPackage(new PrivacyModule());
         GameContext.RegisterPackage(new JsonExpressionModule());

@@ -38,7 +38,26 @@ public static class AnalyticsStandIns
         AndroidRuntime.RegisterStatic(AndroidPlatformService.AppPackageHelperClass, "getFirstInstallTime", static _ => InstallTimeMilliseconds());
         AndroidRuntime.RegisterStatic(AndroidPlatformService.AppPackageHelperClass, "getLastUpdateTime", static _ => UpdateTimeMilliseconds());
         AndroidRuntime.RegisterStatic(AndroidPlatformService.FirebaseUserRecognizerClass, "listenUserFirstTouchTimestamp", static _ => 0L);
+        InstallReferrerFacts();
     }
+
+    /// <summary>
+    /// A desktop install has no store referrer and no deep-link campaign: the referrer answers the final error 2
+    /// on the next frame, so it is not asked again; the app-events maker's referrer is asked for nothing.
+    /// </summary>
+    private static void InstallReferrerFacts()
+    {
+        AndroidRuntime.RegisterStatic(GooglePlayInstallReferrerManager.ManagerClass, "getReferrer", static args =>
+        {
+            if (args is [FirebaseReferrerCallback callback])
+                VeyraSyncContext.Post(() => callback.onError(NoReferrerService, "no install referrer on this platform"));
+            return null;
+        });
+        AndroidRuntime.RegisterStatic(FirebaseCampaignService.CampaignClientClass, "getCampaign", static _ => null);
+        AndroidRuntime.RegisterStatic(FacebookMetaReferrerService.MetaInstallReferrerClass, "getInstallReferrer", static _ => null);
+    }
+
+    private const int NoReferrerService = 2;
 
     /// <summary>The creation of the data folder is the install.</summary>
     private static long InstallTimeMilliseconds()

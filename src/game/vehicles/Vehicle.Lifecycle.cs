@@ -31,6 +31,7 @@ public partial class Vehicle
     /// <summary>Prepares the vehicle for a level; the colour map must hold the row's colour index.</summary>
     public virtual void Setup(VehicleCreateInfo info, IReadOnlyDictionary<int, MatchColor> colorMap)
     {
+        EnsureFsm();
         StopTurnVehicleRotationTween();
         Cancellation?.Dispose();
         Cancellation = new CancellationTokenSource();

@@ -9,10 +9,14 @@ public partial class Vehicle
 {
     /// <summary>
     /// The tap action: a lock answers first, then the elevator or gate queue, then the drive-out test; a blocked
-    /// vehicle bumps, a free one books the spot and drives. Callers test <see cref="CanMoveToStation"/>.
+    /// vehicle bumps, a free one books the spot and drives. Callers test <see cref="CanMoveToStation"/>; the
+    /// vehicle itself refuses unless it is parked.
     /// </summary>
     public virtual void MoveToStation(ParkingSpot spot)
     {
+        // Only a parked vehicle goes: one already sent, at a spot or back in the pool would book a second spot.
+        if (!AtState<StatePark>())
+            return;
         if (CurrentShape is ILockPosition { LockPosition: true } locked)
         {
             locked.DoUserClickOnLock(Token).Forget();

@@ -20,34 +20,43 @@ public partial class Vehicle : SceneComponent, ICollisionBodyProvider
     public AnimatorMixerOutput? AnimHit;
 
     /// <summary>The vehicle-id label of the developer switch, or none.</summary>
+    [NonSerialized]
     public VehicleDebug? DebugView;
 
     /// <summary>The spot the vehicle booked.</summary>
+    [NonSerialized]
     public ParkingSpot? ParkingSpot;
 
     private MatchColor m_Color;
 
     /// <summary>The box in the parking area's units: x width, y height, z length.</summary>
+    [NonSerialized]
     public Vector3 Size;
 
     /// <summary>A fresh source for every set-up; clean-up cancels it and with it every task of the vehicle.</summary>
+    [NonSerialized]
     public CancellationTokenSource? Cancellation;
 
     /// <summary>Passengers aboard; the boarding steps count them in <see cref="AboardPassengerCount"/> instead.</summary>
     public readonly List<Passenger> AboardPassengerList = [];
 
+    [NonSerialized]
     public int AboardPassengerCount;
 
     /// <summary>Passengers that booked a seat and walk towards it.</summary>
     public readonly List<Passenger> BookingPassengerList = [];
 
     /// <summary>The vehicle's level row and its special records.</summary>
+    [NonSerialized]
     public VehicleData? RuntimeData;
 
     /// <summary>The level id; set from the row at set-up.</summary>
+    [NonSerialized]
     public int Vid;
 
+    [NonSerialized]
     public Fsm? FsmBehavior;
+    [NonSerialized]
     public Fsm? FsmShape;
 
     public CancellationToken Token => Cancellation?.Token ?? CancellationToken.None;
@@ -83,8 +92,13 @@ public partial class Vehicle : SceneComponent, ICollisionBodyProvider
 
     public int SeatsCount => Seats * PassengersPerSeatGroup - AboardPassengerCount;
 
-    protected override void Awake()
+    protected override void Awake() => EnsureFsm();
+
+    /// <summary>Once per vehicle object; a copy made from an inactive template builds its machines at its first set-up.</summary>
+    private void EnsureFsm()
     {
+        if (FsmShape is not null && FsmBehavior is not null)
+            return;
         BuildFsm(out Fsm shape, out Fsm behaviour);
         FsmShape = shape;
         FsmBehavior = behaviour;

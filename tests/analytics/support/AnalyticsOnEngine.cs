@@ -59,6 +59,8 @@ public static class AnalyticsOnEngine
         AttributionStorage.ResetForTests();
         BuiltInLogService.ResetForTests();
         PrivacyModule.ResetForTests();
+        GooglePlayInstallReferrerManager.ResetForTests();
+        MccUtils.ResetForTests();
         FirebaseAnalytics.Receiver = new RecordingAnalytics();
         FacebookSdk.Receiver = new RecordingFacebook();
         Crashlytics.Receiver = new RecordingCrashlytics();

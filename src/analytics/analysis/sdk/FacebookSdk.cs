@@ -15,6 +15,9 @@ public interface IFacebookReceiver
     void LogAppEvent(string name, float? valueToSum, IReadOnlyDictionary<string, object?> parameters);
 
     bool AutoLogAppEventsEnabled { set; }
+
+    /// <summary>Asks once for the deferred app link; a receiver without one answers an empty result.</summary>
+    void FetchDeferredAppLinkData(Action<DeferredAppLinkResult> callback) => callback(new DeferredAppLinkResult(null, null));
 }
 
 /// <summary>The SDK's receiver; the embedded default starts at once, has no app id and sends nothing.</summary>

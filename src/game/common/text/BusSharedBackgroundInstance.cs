@@ -1,4 +1,3 @@
-using Corvane.AssetBundle;
 using Corvane.UI;
 
 namespace Zorvik.Common;
@@ -29,7 +28,7 @@ public sealed partial class BusSharedBackgroundInstance : SceneComponent
 
     public Vector3 Pos;
 
-    /// <summary>The one instance, made from its template on first use and again after it was destroyed.</summary>
+    /// <summary>The one instance, made from its template on first use and again after it was destroyed; none without content.</summary>
     public static BusSharedBackgroundInstance? Get
     {
         get
@@ -37,9 +36,10 @@ public sealed partial class BusSharedBackgroundInstance : SceneComponent
             if (s_Instance.Exists())
                 return s_Instance;
             s_Instance = null;
-            if (ResourceManager.LoadAsset<SceneObject>(PrefabAssetKey) is not { } template)
+            if (UiAssets.Load<SceneObject>(PrefabAssetKey) is not { } template)
                 return null;
             SceneObject made = EngineObject.Instantiate(template);
+            made.SetActive(true);
             s_Instance = made.GetComponent<BusSharedBackgroundInstance>();
             return s_Instance;
         }
@@ -56,6 +56,7 @@ public sealed partial class BusSharedBackgroundInstance : SceneComponent
 
     protected override void Awake()
     {
+        UiAnimationBindings.Ensure();
         if (!s_Instance.Exists())
             s_Instance = this;
         if (!canvasGroup.Exists())

@@ -19,6 +19,7 @@ public sealed class FailToast : SceneComponent
     {
         SceneObject template = await UiAssets.LoadRequiredAsync<SceneObject>(AssetKey);
         SceneObject made = EngineObject.Instantiate(template);
+        made.SetActive(true);
         FailToast? notice = made.GetComponent<FailToast>();
         if (notice is null)
         {
@@ -29,6 +30,8 @@ public sealed class FailToast : SceneComponent
         Place(notice);
         await notice.PlayAsync();
     }
+
+    protected override void Awake() => Common.UiAnimationBindings.Ensure();
 
     private static void Place(FailToast notice)
     {

@@ -3,7 +3,7 @@ namespace Zorvik;
 /// <summary>
 /// A shadow that keeps one world heading whatever its parent does; the outline highlight leaves it out.
 /// </summary>
-public sealed class BoardShadow : HighlightSkip
+public sealed partial class BoardShadow : HighlightSkip
 {
     // Below this a direction carries no heading.
     private const float ZeroLength = 1e-5f;

@@ -6,13 +6,16 @@ namespace Zorvik;
 /// The level scene's registry of pooled scene templates by address, one shared instance. Containers are kept
 /// under the board; everything else under an object named after its address.
 /// </summary>
-public sealed class GameAssetMap : AssetMap
+public sealed partial class GameAssetMap : AssetMap
 {
     public const int PoolCapacity = 20;
 
     private static GameAssetMap? s_Instance;
 
     public static GameAssetMap Instance => s_Instance ??= new GameAssetMap();
+
+    /// <summary>A fresh registry; the old one's pools are dropped unreleased, as their source may be gone.</summary>
+    internal static void ResetForTests() => s_Instance = null;
 
     /// <summary>The game scene's vehicle root: containers borrowed from the map are placed under it.</summary>
     public Transform? ParkingAreaParent { get; set; }
@@ -50,6 +53,9 @@ public sealed class GameAssetMap : AssetMap
                 break;
         }
     }
+
+    /// <summary>A caller that reaches the map as its base gets the container pools, or a plain scene-object pool.</summary>
+    protected override AssetPool? OnNewAssetPool(string address) => NewPool<SceneObject>(address);
 
     private void EnsurePool<T>(string address) where T : class
     {

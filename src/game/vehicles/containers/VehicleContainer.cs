@@ -9,7 +9,7 @@ public abstract partial class VehicleContainer : SceneComponent
     /// <summary>The container's row of the level configuration, kept as given.</summary>
     public LevelConfig.VehicleContainer? Config;
 
-    public VehicleContainerType ContainerType => Config?.type ?? VehicleContainerType.ParkingArea;
+    public virtual VehicleContainerType ContainerType => Config?.type ?? VehicleContainerType.ParkingArea;
 
     /// <summary>Vehicles the container has still to release.</summary>
     public virtual int RemainVehicleCount => 0;

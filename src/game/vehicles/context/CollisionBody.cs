@@ -4,7 +4,7 @@ namespace Zorvik;
 /// An oriented box in the space of the scene's vehicle root, where vehicles keep their local positions: the
 /// footprint the drive-out test sweeps and meets.
 /// </summary>
-public sealed class CollisionBody
+public sealed partial class CollisionBody
 {
     // A flattened forward this close to unit length means the box is turned about the vertical axis alone.
     private const float MinimumFlatForwardSquared = 0.0001f;

@@ -123,6 +123,14 @@ public partial class VehicleContext
         {
             case null:
                 return false;
+            // Tested first: an exact array test is far cheaper than a cast to a list interface.
+            case CollisionBody[] array:
+                for (int i = 0; i < array.Length; i++)
+                {
+                    if (TryTake(own, sweepSize, sweepPosition, array[i], collisions))
+                        return true;
+                }
+                return false;
             case IReadOnlyList<CollisionBody> list:
                 for (int i = 0; i < list.Count; i++)
                 {
@@ -142,7 +150,8 @@ public partial class VehicleContext
 
     private bool TryTake(CollisionBody own, Vector3 sweepSize, Vector3 sweepPosition, CollisionBody? body, List<int> collisions)
     {
-        if (body is null || body.ListId == own.ListId || m_TempCollisionSet.Contains(body.ListId) || !MayBlockDriveOut(own, body))
+        // The prefilter goes before the set lookup: most of the board is rejected by it alone.
+        if (body is null || body.ListId == own.ListId || !MayBlockDriveOut(own, body) || m_TempCollisionSet.Contains(body.ListId))
             return false;
         if (!CollideUtils.CheckBoxCollision(sweepSize, sweepPosition, own.Rotation, body.Size, body.Position, body.Rotation))
             return false;

@@ -1,7 +1,7 @@
 namespace Zorvik;
 
 /// <summary>Relays the step board's heart-jump animation event; the board sets the action.</summary>
-public sealed class AmbulanceStepHeartAnimEvent : SceneComponent
+public sealed partial class AmbulanceStepHeartAnimEvent : SceneComponent
 {
     public Action? m_Action;
 

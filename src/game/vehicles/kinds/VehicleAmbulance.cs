@@ -4,7 +4,7 @@ using Zorvik.VehicleImpl;
 namespace Zorvik;
 
 /// <summary>An ambulance: a step limit shown on a board above it; without a limit it never runs out.</summary>
-public class VehicleAmbulance : Vehicle
+public partial class VehicleAmbulance : Vehicle
 {
     public AmbulanceStepItem? board;
     public SceneObject? m_AmbulanceEffect;

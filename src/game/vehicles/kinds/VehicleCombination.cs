@@ -4,16 +4,20 @@ using Zorvik.VehicleImpl;
 namespace Zorvik;
 
 /// <summary>A two-colour vehicle of 12 seat groups: the first six take the first colour, the last six the second.</summary>
-public class VehicleCombination : Vehicle
+public partial class VehicleCombination : Vehicle
 {
     private const int GroupsPerColor = 6;
     private const int FirstColorMaterialSlot = 1;
     private const int SecondColorMaterialSlot = 2;
 
     public MeshRenderer? RenderWhole;
+    [NonSerialized]
     public MatchColor ColorFirst;
+    [NonSerialized]
     public MatchColor ColorSecond;
+    [NonSerialized]
     public int ColorIndexFirst;
+    [NonSerialized]
     public int ColorIndexSecond;
 
     public override int Seats => VehicleDataExtensions.CombinationSeats;

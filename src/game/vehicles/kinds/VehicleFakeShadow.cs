@@ -3,7 +3,7 @@ using Zorvik.DeviceClassification;
 namespace Zorvik;
 
 /// <summary>A cheap baked shadow that stands in for the real one on low-end devices.</summary>
-public sealed class VehicleFakeShadow : SceneComponent
+public sealed partial class VehicleFakeShadow : SceneComponent
 {
     public SceneObject? m_ShiftFakeShadow;
 

@@ -1,7 +1,7 @@
 namespace Zorvik;
 
 /// <summary>A fire truck with a closed and an open ladder look.</summary>
-public class VehicleFiretruck : Vehicle
+public partial class VehicleFiretruck : Vehicle
 {
     public SceneObject? m_FiretruckAnimator1;
     public SceneObject? m_FiretruckAnimator2;

@@ -4,7 +4,7 @@ using Zorvik.VehicleImpl;
 namespace Zorvik;
 
 /// <summary>A police car whose siren turns on when it drives off.</summary>
-public class VehiclePolice : Vehicle
+public partial class VehiclePolice : Vehicle
 {
     public const string SirenSound = "police_siren";
 

@@ -1,7 +1,7 @@
 namespace Zorvik;
 
 /// <summary>Points a collider back to the vehicle or parking spot it belongs to, so a ray hit can be turned into that object.</summary>
-public sealed class ColliderInversionInfo : SceneComponent
+public sealed partial class ColliderInversionInfo : SceneComponent
 {
     private const int InitialCallbackCapacity = 2;
 

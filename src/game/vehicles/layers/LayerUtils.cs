@@ -3,7 +3,7 @@ using Zorvik.Common;
 namespace Zorvik;
 
 /// <summary>The level scene's render and ray-cast layers, and the lifting of a vehicle above the screen's dimming.</summary>
-public static class LayerUtils
+public static partial class LayerUtils
 {
     public const int Default = 0;
     public const int UI = 5;
@@ -20,6 +20,10 @@ public static class LayerUtils
 
     /// <summary>The mirror of <see cref="SetLayerUp"/>.</summary>
     public static void SetLayerDown(Transform transform) => Switch(transform, OverUI, Vehicle, OutLineUp, OutLineDown);
+
+    public static void SetLayerUp(SceneObject root) => SetLayerUp(root.Transform);
+
+    public static void SetLayerDown(SceneObject root) => SetLayerDown(root.Transform);
 
     private static void Switch(Transform root, int bodyFrom, int bodyTo, int outlineFrom, int outlineTo)
     {

@@ -6,7 +6,7 @@ namespace Zorvik;
 /// Keeps vehicle objects between uses so that levels do not instantiate a template for every vehicle. One pool
 /// lives as long as the app; templates load once per asset id and stay loaded.
 /// </summary>
-public sealed class VehiclePool
+public sealed partial class VehiclePool
 {
     private const string PoolObjectName = "VehiclePool";
     private static readonly Vector3 PoolPosition = new(10000, 0, 0);

@@ -3,7 +3,7 @@ using Corvane.Animation;
 namespace Zorvik;
 
 /// <summary>The cover of a mystery vehicle, borrowed from the level's asset map while the vehicle is covered.</summary>
-public sealed class HiddenShape : SceneComponent
+public sealed partial class HiddenShape : SceneComponent
 {
     // A hit holds its pose this many frames before its material overrides are cleared.
     private const int HitClearFrames = 19;

@@ -1,12 +1,12 @@
 using Corvane.Animation;
 
-namespace Zorvik.VehicleImpl;
+namespace Zorvik;
 
 /// <summary>
 /// The directional hit wobble shared by the shapes: a hit plays forced and the animation pauses, holding its
 /// pose, a fixed number of frames after the last hit; a later hit only moves the pause on.
 /// </summary>
-public sealed class HitPause
+public sealed partial class HitPause
 {
     public const int PauseAfterFrames = 31;
 

@@ -1,10 +1,9 @@
 using Corvane.Animation;
-using Zorvik.VehicleImpl;
 
 namespace Zorvik;
 
 /// <summary>The wreck a gear vehicle stands as, with a gear tinted in the pair's wrench colour.</summary>
-public sealed class ScrappedVehicle : SceneComponent
+public sealed partial class ScrappedVehicle : SceneComponent
 {
     public MeshRenderer? m_RenderGear;
     public AnimationClipOutput? Anim;

@@ -1,9 +1,9 @@
 using Zorvik.Common;
 
-namespace Zorvik.VehicleImpl;
+namespace Zorvik;
 
 /// <summary>Base of the shape states: how a vehicle looks and whether a prop may pick it.</summary>
-public abstract class StateShapeBase(Vehicle vehicle) : FsmStateBase
+public abstract partial class StateShapeBase(Vehicle vehicle) : FsmStateBase
 {
     public readonly Vehicle V = vehicle;
 

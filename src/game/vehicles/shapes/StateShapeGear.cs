@@ -1,9 +1,9 @@
 using Zorvik.Common;
 
-namespace Zorvik.VehicleImpl;
+namespace Zorvik;
 
 /// <summary>The gear vehicle of a wrench pair: a scrapped wreck with a coloured gear that cannot move until repaired.</summary>
-public class StateShapeGear(Vehicle vehicle) : StateShapeBase(vehicle), IHit, ILockPosition
+public partial class StateShapeGear(Vehicle vehicle) : StateShapeBase(vehicle), IHit, ILockPosition
 {
     public const float ShapeGearToCameraOffset = 0.4f;
     public const string LockedSound = "gear_locked";

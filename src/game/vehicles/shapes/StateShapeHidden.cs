@@ -1,10 +1,10 @@
 using Corvane.Feedbacks;
 using Zorvik.Common;
 
-namespace Zorvik.VehicleImpl;
+namespace Zorvik;
 
 /// <summary>The covered look of a mystery vehicle: a pooled cover over the vehicle's own hidden body.</summary>
-public class StateShapeHidden(Vehicle vehicle) : StateShapeBase(vehicle), IAnimToNormalState, IHit, ICollideVehicle
+public partial class StateShapeHidden(Vehicle vehicle) : StateShapeBase(vehicle), IAnimToNormalState, IHit, ICollideVehicle
 {
     public const string CoverParentName = "Bus_C";
     public const string OutEffectAddress = "Effect_Hidden_Bus_Out.prefab";
@@ -73,11 +73,17 @@ public class StateShapeHidden(Vehicle vehicle) : StateShapeBase(vehicle), IAnimT
             else
                 player.Initialize();
             HiddenShape? cover = m_ShapeHidden;
+            AnimationClip? normalIn = ZorvikConfig.Instance?.vehicleAnimHiddenOut;
+            // The graph plays what the outputs hold, so one graph serves covers of every seat count.
+            if (cover is { Anim: { } coverAnim } && coverAnim.Exists())
+                coverAnim.Clip = cover.ClipHiddenOut;
+            if (V.Anim.Exists())
+                V.Anim.Clip = normalIn;
             player.SetBlackboardValue("AniHidden", cover?.Anim);
             player.SetBlackboardValue("AniNormal", V.Anim);
             player.SetBlackboardValue("ClipHiddenOut", cover?.ClipHiddenOut);
-            player.SetBlackboardValue("ClipNormalIn", ZorvikConfig.Instance?.vehicleAnimHiddenOut);
-            player.SetBlackboardValue("BlockBody", cover is null ? new List<SceneObject>() : new List<SceneObject> { cover.SceneObject });
+            player.SetBlackboardValue("ClipNormalIn", normalIn);
+            player.SetBlackboardValue<SceneObject[]?>("BlockBody", cover is null ? [] : [cover.SceneObject]);
             player.SetBlackboardValue("RenderBusArrow", V.Arrow?.SceneObject.GetComponent<MeshRenderer>());
             player.SetBlackboardValue("RenderBlockArrow", cover?.Arrow);
             await player.PlayAsync(FeedbacksPlayer.DEFAULT_EVENT_NAME);

@@ -1,10 +1,9 @@
-using Corvane.AssetBundle;
 using Zorvik.Common;
 
-namespace Zorvik.VehicleImpl;
+namespace Zorvik;
 
 /// <summary>The tail of a linked pair: its own idle clip and a light on its arrow while it is linked.</summary>
-public class StateShapeLinkageTail : StateShapeBase, IHit, ICollideVehicle
+public partial class StateShapeLinkageTail : StateShapeBase, IHit, ICollideVehicle
 {
     private readonly HitPause m_HitPause = new();
     private SceneObject? m_GoBusLight;
@@ -15,17 +14,18 @@ public class StateShapeLinkageTail : StateShapeBase, IHit, ICollideVehicle
 
     public override bool CanBeSelectedByProp(int propId) => LinkageProps.Allow(propId);
 
-    protected override async FrameTask OnEnter()
+    protected override FrameTask OnEnter()
     {
         PlayLinkedIdle();
         if (AssetUtils.GetBusLightAddress(V.Seats) is not { } address)
-            return;
-        EngineObject? template = await ResourceManager.LoadAssetAsync<EngineObject>(address);
-        if (template is null || !V.Exists())
-            return;
+            return FrameTask.CompletedTask;
+        // Through the game's asset seam, which is the resource manager outside tests.
+        if (AssetSource.Current.Load<EngineObject>(address) is not { } template)
+            return FrameTask.CompletedTask;
         var light = (SceneObject)EngineObject.Instantiate(template, V.Arrow.Exists() ? V.Arrow.Parent : V.Transform);
         TransformUtils.SetParentAndReset(light.Transform, light.Transform.Parent);
         m_GoBusLight = light;
+        return FrameTask.CompletedTask;
     }
 
     protected override FrameTask OnExit()
@@ -35,7 +35,7 @@ public class StateShapeLinkageTail : StateShapeBase, IHit, ICollideVehicle
             EngineObject.Destroy(m_GoBusLight);
         m_GoBusLight = null;
         if (AssetUtils.GetBusLightAddress(V.Seats) is { } address)
-            Zorvik.Common.AssetSource.Current.Release(address);
+            AssetSource.Current.Release(address);
         return FrameTask.CompletedTask;
     }
 

@@ -1,9 +1,9 @@
 using Zorvik.Common;
 
-namespace Zorvik.VehicleImpl;
+namespace Zorvik;
 
 /// <summary>The vehicle's own look: idle clip, crash wobble with sound, no part in a bump.</summary>
-public class StateShapeNormal(Vehicle vehicle) : StateShapeBase(vehicle), IHit, ICollideVehicle
+public partial class StateShapeNormal(Vehicle vehicle) : StateShapeBase(vehicle), IHit, ICollideVehicle
 {
     public const string CrashHaptic = "vib_vehicle_crash";
     public const string CrashSound = "bus_hit";

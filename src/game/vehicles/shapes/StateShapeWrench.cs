@@ -1,9 +1,9 @@
 using Zorvik.Common;
 
-namespace Zorvik.VehicleImpl;
+namespace Zorvik;
 
 /// <summary>The wrench vehicle of a wrench pair: a coloured wrench icon in place of its arrow.</summary>
-public class StateShapeWrench(Vehicle vehicle) : StateShapeNormal(vehicle), ILockPosition, IAnimToNormalState
+public partial class StateShapeWrench(Vehicle vehicle) : StateShapeNormal(vehicle), ILockPosition, IAnimToNormalState
 {
     public const string WrenchAddress = "wrench_normal.prefab";
 

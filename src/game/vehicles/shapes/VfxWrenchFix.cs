@@ -3,7 +3,7 @@ using Corvane.Feedbacks;
 namespace Zorvik;
 
 /// <summary>Anchors of the repair effect, placed and tinted by the wrench-and-gear mechanism.</summary>
-public sealed class VfxWrenchFix : SceneComponent
+public sealed partial class VfxWrenchFix : SceneComponent
 {
     public FeedbacksPlayer? FeedbacksPlayer;
     public Transform? WrenchStart;

@@ -3,10 +3,11 @@ using Zorvik.Common;
 namespace Zorvik;
 
 /// <summary>The wrench icon a wrench vehicle carries in place of its arrow, in the pair's colour.</summary>
-public sealed class WrenchItem : SceneComponent
+public sealed partial class WrenchItem : SceneComponent
 {
     public const float ShapeWrenchToCameraOffset = 0.4f;
 
+    [NonSerialized]
     public Vehicle? m_Vehicle;
 
     public void Init(Vehicle vehicle)

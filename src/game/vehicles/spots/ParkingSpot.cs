@@ -14,14 +14,25 @@ public partial class ParkingSpot : SceneComponent
 
     public SeatsNumberItem? seatsNumberItem;
 
+    /// <summary>The same as <see cref="seatsNumberItem"/>.</summary>
+    public SeatsNumberItem? SeatsNumberItem
+    {
+        get => seatsNumberItem;
+        set => seatsNumberItem = value;
+    }
+
     /// <summary>The vehicle that booked the spot, none when free.</summary>
+    [NonSerialized]
     public Vehicle? ParkingVehicle;
 
+    [NonSerialized]
     public bool IsVehicleInStation;
 
     /// <summary>Milliseconds of the trusted clock; 0 when free.</summary>
+    [NonSerialized]
     public long ArriveTime;
 
+    [NonSerialized]
     public long BookingTime;
 
     /// <summary>The same as <see cref="ParkingVehicle"/>, for the level flow's older name.</summary>

@@ -3,7 +3,7 @@ using Corvane.UI;
 namespace Zorvik;
 
 /// <summary>An extra spot that starts locked; a tap on it opens the popup that offers the unlock.</summary>
-public class ParkingSpotAd : ParkingSpot
+public partial class ParkingSpotAd : ParkingSpot
 {
     /// <summary>The HUD's input type of taps on locked extra spots.</summary>
     public const int ParkingSpotAdInputType = 4;

@@ -3,15 +3,24 @@ using System.Globalization;
 namespace Zorvik;
 
 /// <summary>The counter over a spot: how many places are left in the vehicle standing there.</summary>
-public sealed class SeatsNumberItem : SceneComponent
+public sealed partial class SeatsNumberItem : SceneComponent
 {
+    /// <summary>The child the counter writes on when its template brings no text of its own.</summary>
+    public const string TextObjectName = "Count";
+
     private const string BaseColor = "_BaseColor";
+    private const float TextSize = 0.22f;
+    private const float TextOutline = 0.15f;
 
     public WorldText? m_txtSeats;
     public MeshRenderer? m_Bg;
     private Material? m_Material;
 
-    protected override void Start() => SceneObject.SetActive(false);
+    protected override void Start()
+    {
+        EnsureText();
+        SceneObject.SetActive(false);
+    }
 
     /// <summary>The colour the counter was last given.</summary>
     public MatchColor Color { get; private set; }
@@ -31,8 +40,9 @@ public sealed class SeatsNumberItem : SceneComponent
             m_Bg.SharedMaterial = entry.material ?? m_Material;
             m_Bg.Material?.SetColor(BaseColor, entry.color);
         }
-        if (m_txtSeats.Exists())
+        if (EnsureText() is { } text)
         {
+            m_txtSeats = text;
             m_txtSeats.UnderlayColor = entry.txtColor;
             m_txtSeats.OutlineColor = entry.txtColor;
             m_txtSeats.Color = entry.txtColor1;
@@ -41,7 +51,18 @@ public sealed class SeatsNumberItem : SceneComponent
 
     public void UpdateCount(int count)
     {
-        if (m_txtSeats.Exists())
-            m_txtSeats.Text = count.ToString(CultureInfo.InvariantCulture);
+        if (EnsureText() is { } text)
+            text.Text = count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // World text draws with a material made at run time, so a baked template carries only the place of its text.
+    private WorldText? EnsureText()
+    {
+        if (m_txtSeats.Exists() || !this.Exists())
+            return m_txtSeats;
+        SceneObject host = Transform.Find(TextObjectName)?.SceneObject ?? SceneObject;
+        m_txtSeats = host.GetComponent<WorldText>() ?? host.AddComponent<WorldText>();
+        (m_txtSeats.FontSize, m_txtSeats.OutlineWidth) = (TextSize, TextOutline);
+        return m_txtSeats;
     }
 }

@@ -1,7 +1,7 @@
 namespace Zorvik;
 
 /// <summary>The one-space-left warning over the spots.</summary>
-public sealed class VfxParkingSpotWarning : SceneComponent
+public sealed partial class VfxParkingSpotWarning : SceneComponent
 {
     public const string WarningState = "Effect_OneSpaceWarning";
 

@@ -253,6 +253,12 @@ public partial class StateCollide
         effect.Transform.Position = world;
         effect.Transform.Rotation = Rotation.FromToRotation(Vector3.UnitX, forward);
         effect.SetActive(true);
+        // A pooled effect played once already: every knock starts its particles afresh.
+        foreach (ParticleSystem particles in effect.GetComponentsInChildren<ParticleSystem>(true))
+        {
+            particles.Clear();
+            particles.Restart();
+        }
         await FrameTask.Delay(HitEffectMilliseconds);
         GameScene.AssetMap.Return(HitEffectAddress, effect);
     }

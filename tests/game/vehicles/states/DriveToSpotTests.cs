@@ -161,7 +161,7 @@ public sealed class DriveToSpotTests
     });
 
     [Fact]
-    public void TheDriveTakesTheVehicleIntoItsSpotAtStationScaleAndParksItThere() => TestEngine.Run(test =>
+    public void TheDriveStartsAtOnceAndTakesTheVehicleIntoItsSpotAtStationScale() => TestEngine.Run(test =>
     {
         using var fixture = new DrivingFixture();
         List<Message.VehicleLeavePark> left = fixture.Hear<Message.VehicleLeavePark>();
@@ -170,9 +170,12 @@ public sealed class DriveToSpotTests
         bus.Transform.LocalScale = new Vector3(0.8f);
         test.RunFrame();
 
+        Vector3 start = bus.Transform.LocalPosition;
         DrivingFixture.SendTo(bus, fixture.Spot(1));
         float seconds = bus.FsmBehavior!.GetState<StateToStation>()!.GetMoveDuration();
-        test.RunFrames((int)(seconds * 60) / 2);
+        test.RunFrame();
+        Assert.NotEqual(start, bus.Transform.LocalPosition);
+        test.RunFrames((int)(seconds * 60) / 2 - 1);
         Assert.True(bus.AtState<StateToStation>());
         float midScale = bus.Transform.LocalScale.X;
         test.PumpUntil(() => bus.AtState<StateStation>(), 120);

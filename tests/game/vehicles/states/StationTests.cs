@@ -15,6 +15,7 @@ public sealed class StationTests
     private static QueuedPassenger Passenger(int color = 1)
     {
         QueuedPassenger p = new SceneObject("passenger").AddComponent<QueuedPassenger>();
+        p.Init();
         p.Info = new PassengerInfo(color, 0);
         return p;
     }

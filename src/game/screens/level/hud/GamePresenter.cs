@@ -24,6 +24,9 @@ public sealed partial class GamePresenter : WindowPresenter<GamePanel, GamePanel
 
     private static int CurrentLevel => LevelModel.Get?.Level ?? 1;
 
+    /// <summary>The level's state as the HUD takes it when it shows; tests hand one over directly.</summary>
+    internal void UseGameState(ZorvikGameState state) => _state = state;
+
     protected override void OnCreate()
     {
         if (View is not { } panel)

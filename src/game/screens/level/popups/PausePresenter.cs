@@ -128,6 +128,7 @@ public sealed class PausePresenter : WindowPresenter<PausePanel, DefaultModel>
         EventManager.Send(new MainLoopMessage.PlayerPausePanelChooseLevelRetry());
         ClosePanel();
         await ADController.PlayInsert(ExitPlacement);
+        ScreenTracking.OnGameQuit(Tracking.QuitGameType.GoHome);
         EventManager.Send(new MainLoopMessage.GoHome(MainLoop.EnterHomeSource.Game));
     }
 

@@ -66,8 +66,12 @@ public sealed class PropItem : StatefulView
         Config = InventoryModel.Get?.GetItemConfig<ItemPropConfig>(m_propId);
         if (Config is null)
             return;
-        SetImage(ImageRole.Icon, Config.itemIcon);
-        SetText(TextRole.Title, Corvane.Runtime.Localization.LocalizationUtils.GetPhrase(Config.itemName, Config.itemName));
+        // A configuration without its own picture or a name with no text keeps the button's own, never a raw key.
+        if (Config.itemIcon is not null)
+            SetImage(ImageRole.Icon, Config.itemIcon);
+        string name = Corvane.Runtime.Localization.LocalizationUtils.GetPhrase(Config.itemName, "");
+        if (name.Length > 0)
+            SetText(TextRole.Title, name);
         SetTextValues(TextRole.Lock, Config.UnlockLevel);
         UpdateItemState(InventoryModel.Get?.GetItemCount(m_propId) ?? 0);
     }

@@ -34,6 +34,7 @@ public sealed partial class VictoryPresenter
     {
         SceneObject template = await UiAssets.LoadRequiredAsync<SceneObject>(GoldCollectAddress);
         SceneObject effect = EngineObject.Instantiate(template);
+        effect.SetActive(true);
         try
         {
             if (View.Exists())

@@ -1,0 +1,91 @@
+using Corvane.Runtime.Core;
+using Zorvik.Common;
+using static Zorvik.Authoring.Templates.Screens.PopupKit;
+using static Zorvik.Authoring.Templates.Screens.ScreenKit;
+
+namespace Zorvik.Authoring.Templates.Screens;
+
+/// <summary>"RevivePanel.prefab": why the level failed, what a revive costs, and the retry that is always there.</summary>
+public static class ReviveTemplate
+{
+    public static RevivePanel Build()
+    {
+        (RevivePanel window, RectTransform panel) = Popup<RevivePanel>("RevivePanel", "revive_title", new(860, 1080), "panel_blue",
+            "ribbon_red", RedLine);
+        StatefulComponent roles = Stateful(window);
+        window.m_MaskHoldHider = MaskHider(window, panel);
+
+        RectTransform areaRect = Rect(panel, "Revive", new(0, 0), new(780, 900));
+        StatefulComponent area = areaRect.SceneObject.AddComponent<StatefulComponent>();
+        Role(roles, InnerComponentRole.ShopItemPack1, area);
+        SceneObject spot = Reason(areaRect, "Spot", "icon_lock", "revive_reason_spot", "revive_offer_spot", null);
+        SceneObject ambulance = Reason(areaRect, "Ambulance", "icon_heart", "revive_reason_ambulance", "revive_offer_ambulance", (area, TextRole.Description2));
+        SceneObject fire = Reason(areaRect, "Fire", "icon_calendar", "revive_reason_firetruck", "revive_offer_firetruck", (area, TextRole.Time));
+        SceneObject match = Reason(areaRect, "Match", "icon_people", "revive_reason_match", "revive_offer_match", null);
+        SceneObject[] reasons = [spot, ambulance, fire, match];
+        State(area, StateRole.Normal, [spot], [ambulance, fire, match]);
+        State(area, StateRole.ShowItem1, [ambulance], [spot, fire, match]);
+        State(area, StateRole.ShowItem2, [fire], [spot, ambulance, match]);
+        State(area, StateRole.ShowItem3, [match], [spot, ambulance, fire]);
+        _ = reasons;
+
+        RectTransform groupRect = Rect(areaRect, "ButtonGroup", new(0, -250), new(760, 420));
+        StatefulComponent group = groupRect.SceneObject.AddComponent<StatefulComponent>();
+        Role(area, InnerComponentRole.ButtonGroup, group);
+        Button coin = PriceButton(groupRect, "CoinBuy", "button_green", new(0, 110), "revive_coin", GreenLine, area, TextRole.Price);
+        Button action = PriceButton(groupRect, "Action", "button_green", new(-175, 110), "revive_coin", GreenLine, area, TextRole.Price1);
+        Button ad = KitButton(groupRect, "AdBuy", "button_gold", new(175, 110), new(330, 150), "revive_ad", GoldLine, "icon_video", 56);
+        Button free = KitButton(groupRect, "Free", "button_gold", new(0, 110), new(560, 150), "revive_free", GoldLine, fontSize: 64);
+        Button retry = KitButton(groupRect, "Retry", "button_red", new(0, -70), new(420, 130), "revive_retry", RedLine, "icon_retry", 56);
+        Role(group, ButtonRole.CoinBuy, coin);
+        Role(group, ButtonRole.Action, action);
+        Role(group, ButtonRole.AdBuy, ad);
+        Role(group, ButtonRole.Free, free);
+        Role(group, ButtonRole.Retry, retry);
+        // Retry is in every state: it is the one way out that needs nothing.
+        State(group, StateRole.ShowItem1, [coin.SceneObject, retry.SceneObject], [action.SceneObject, ad.SceneObject, free.SceneObject]);
+        State(group, StateRole.ShowItem2, [action.SceneObject, ad.SceneObject, retry.SceneObject], [coin.SceneObject, free.SceneObject]);
+        State(group, StateRole.ShowItem3, [free.SceneObject, retry.SceneObject], [coin.SceneObject, action.SceneObject, ad.SceneObject]);
+
+        RectTransform card = Rect(window.Transform, "ShopItem", new(0, -680), new(700, 160));
+        Role(roles, InnerComponentRole.ShopItem, card.SceneObject.AddComponent<StatefulComponent>());
+        card.SceneObject.AddComponent<ShopItem>();
+        State(roles, StateRole.ShowItem1, [], [card.SceneObject]);
+        State(roles, StateRole.ShowItem2, [card.SceneObject], []);
+        return window;
+    }
+
+    /// <summary>One fail reason: its picture, what went wrong, and what a revive gives back.</summary>
+    private static SceneObject Reason(RectTransform area, string name, string icon, string reasonKey, string offerKey,
+        (StatefulComponent Panel, TextRole Role)? amount)
+    {
+        RectTransform group = Rect(area, name, new(0, 220), new(760, 420));
+        Image well = Picture(group, "well", new(0, 70), new(220, 220), sliced: true);
+        Picture(well.Transform, icon, new(0, 4), new(150, 150));
+        Label(group, "Reason", reasonKey, new(0, -90), new(720, 80), 56, Brown, null);
+        Label(group, "Offer", offerKey, new(amount is null ? 0 : -40, -165), new(amount is null ? 700 : 520, 70), 48, Brown, null);
+        if (amount is { } text)
+            Role(text.Panel, text.Role, Label(group, "Amount", null, new(250, -165), new(180, 70), 56, Gold, GoldLine));
+        return group.SceneObject;
+    }
+
+    private static Button PriceButton(Transform parent, string name, string face, Vector2 at, string key, Color line,
+        StatefulComponent area, TextRole price)
+    {
+        Button button = KitButton(parent, name, face, at, new(330, 150), key, line, fontSize: 52);
+        button.Transform.Find("Label")!.LocalPosition = new Vector3(0, 30, 0);
+        Picture(button.Transform, "icon_coin", new(-60, -34), new(56, 56));
+        Role(area, price, Label(button.Transform, "Price", null, new(30, -32), new(140, 56), 46, Color.White, line));
+        return button;
+    }
+
+    /// <summary>The mask behind the panel: press and hold to fade the popup away and look at the board.</summary>
+    private static ReviveMaskHoldHider MaskHider(RevivePanel window, RectTransform panel)
+    {
+        Image mask = Flat(window.Transform, "Mask", Color.White with { A = 0 }, rays: true);
+        mask.Transform.SiblingIndex = 1;
+        ReviveMaskHoldHider hider = mask.SceneObject.AddComponent<ReviveMaskHoldHider>();
+        hider.canvasGroup = panel.SceneObject.GetComponent<CanvasGroup>();
+        return hider;
+    }
+}

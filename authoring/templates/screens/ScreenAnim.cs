@@ -1,0 +1,85 @@
+using Zorvik.Common;
+using static Zorvik.Authoring.Kit.Anim;
+
+namespace Zorvik.Authoring.Templates.Screens;
+
+/// <summary>The screens' animator controllers: pop in and out on triggers, fades, and named one-shot states.</summary>
+public static class ScreenAnim
+{
+    public const float InSeconds = 0.25f;
+    public const float OutSeconds = 0.2f;
+    private const string GroupType = nameof(CanvasGroup);
+
+    public static Track[] Fade(string path, float from, float to) =>
+        [new Track(path, $"{GroupType}|{UiAnimationBindings.Alpha}", Curve.Linear(0, from, 1, to))];
+
+    /// <summary>A clip whose tracks may name a component as "Type|property"; the rest are transform channels.</summary>
+    public static AnimationClip UiClip(string name, float seconds, params Track[][] groups)
+    {
+        AnimationClip clip = Asset.Create<AnimationClip>();
+        clip.Name = name;
+        foreach (Track track in groups.SelectMany(group => group))
+        {
+            Curve curve = new([.. track.Curve.Keys.Select(k => new Keyframe(k.Time * seconds, k.Value, k.InTangent / seconds, k.OutTangent / seconds))]);
+            int bar = track.Property.IndexOf('|');
+            if (bar > 0)
+                clip.SetCurve(track.Path, track.Property[..bar], track.Property[(bar + 1)..], curve);
+            else
+                clip.SetCurve(track.Path, track.Property, curve);
+        }
+        clip.Length = seconds;
+        return clip;
+    }
+
+    /// <summary>Idle until the trigger "In" pops the object in and "Out" shrinks it away.</summary>
+    public static AnimatorController InOut(string name, string path = "", bool fades = true)
+    {
+        AnimationClip @in = UiClip($"{name}_in", InSeconds, Scale(path, new(0.6f, 0.6f, 1), Vector3.One, ease: true),
+            fades ? Fade(path, 0, 1) : []);
+        AnimationClip @out = UiClip($"{name}_out", OutSeconds, Scale(path, Vector3.One, new(0.8f, 0.8f, 1), ease: true),
+            fades ? Fade(path, 1, 0) : []);
+        return Triggered(name, ("Idle", null), ("In", @in), ("Out", @out));
+    }
+
+    /// <summary>One state per named clip, the first the default; a trigger of a state's name enters it from any state.</summary>
+    public static AnimatorController Triggered(string name, params (string State, AnimationClip? Clip)[] states)
+    {
+        AnimatorController controller = Asset.Create<AnimatorController>();
+        controller.Name = name;
+        var layer = new AnimatorLayer { DefaultState = states[0].State };
+        foreach ((string state, AnimationClip? clip) in states)
+        {
+            layer.States.Add(new AnimatorState { Name = state, Clip = clip });
+            if (clip is null)
+                continue;
+            controller.Parameters.Add(new AnimatorParameter { Name = state, Type = AnimatorParameterType.Trigger });
+            layer.AnyStateTransitions.Add(new AnimatorTransition
+            {
+                Destination = state,
+                Conditions = [new AnimatorCondition { Parameter = state, Mode = AnimatorConditionMode.If }],
+            });
+        }
+        controller.Layers.Add(layer);
+        return controller;
+    }
+
+    /// <summary>Named states played by code, with no triggers.</summary>
+    public static AnimatorController Played(string name, params (string State, AnimationClip? Clip, bool Loop)[] states)
+    {
+        AnimatorController controller = Asset.Create<AnimatorController>();
+        controller.Name = name;
+        var layer = new AnimatorLayer { DefaultState = states[0].State };
+        foreach ((string state, AnimationClip? clip, bool loop) in states)
+            layer.States.Add(new AnimatorState { Name = state, Clip = clip, Loop = loop });
+        controller.Layers.Add(layer);
+        return controller;
+    }
+
+    public static Animator Animate(SceneObject on, AnimatorController controller)
+    {
+        ScreenKit.Controllers.Add(controller);
+        Animator animator = on.GetComponent<Animator>() ?? on.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+}

@@ -1,0 +1,93 @@
+using Corvane.Runtime.Core;
+using Zorvik.Common;
+using static Zorvik.Authoring.Templates.Screens.PopupKit;
+using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
+using static Zorvik.Authoring.Templates.Screens.ScreenKit;
+
+namespace Zorvik.Authoring.Templates.Screens;
+
+/// <summary>"VictoryPanel.prefab": trophy, ribbon, the coin reward, the advertisement offer and continue.</summary>
+public static class VictoryTemplate
+{
+    public static VictoryPanel Build()
+    {
+        (VictoryPanel window, RectTransform panel) = Popup<VictoryPanel>("VictoryPanel", "win_title", new(860, 1140), "panel_blue",
+            "ribbon_red", RedLine);
+        StatefulComponent roles = Stateful(window);
+        // Drawn before the panel, so the ribbon covers the trophy's foot.
+        Image trophy = Picture(window.Transform, "icon_trophy", new(0, 740), new(320, 320));
+        trophy.Transform.SiblingIndex = panel.SiblingIndex;
+        window._roleAnim = Animate(trophy.SceneObject, Triggered("VictoryRole", ("Idle", null),
+            ("Out", UiClip("VictoryRole_out", 0.3f, Kit.Anim.Scale("", Vector3.One, new(0.7f, 0.7f, 1), ease: true)))));
+        Picture(window.Transform, "icon_star", new(-250, 680), new(150, 150)).Transform.SiblingIndex = panel.SiblingIndex;
+        Picture(window.Transform, "icon_star", new(250, 680), new(150, 150)).Transform.SiblingIndex = panel.SiblingIndex;
+        Label(panel, "Complete", "win_complete", new(0, 360), new(700, 90), 58, Brown, null);
+
+        Image reward = Picture(panel, "badge_gold", new(0, 220), new(440, 140), sliced: true);
+        Picture(reward.Transform, "icon_coin", new(-130, 4), new(110, 110));
+        TextLabel price = Label(reward.Transform, "Price", null, new(50, 6), new(240, 110), 86, Gold, GoldLine);
+        Role(roles, TextRole.Price, price);
+
+        SceneObject indicator = Indicator(panel, out AdIndicator ad);
+        window.m_AdIndicator = ad;
+
+        RectTransform groupRect = Rect(panel, "ButtonGroup", new(0, -280), new(760, 420));
+        StatefulComponent group = groupRect.SceneObject.AddComponent<StatefulComponent>();
+        Role(roles, InnerComponentRole.ButtonGroup, group);
+        Button adBuy = KitButton(groupRect, "AdBuy", "button_gold", new(0, 80), new(560, 150), "win_claim_ad", GoldLine, "icon_video", 60);
+        TextLabel adAmount = Label(adBuy.Transform, "Price", null, new(200, 6), new(150, 90), 56, Color.White, GoldLine);
+        Role(group, TextRole.Price, adAmount);
+        Button action = KitButton(groupRect, "Action", "button_green", new(0, -100), new(560, 150), "win_continue", GreenLine, fontSize: 66);
+        Button claim = KitButton(groupRect, "Claim", "button_green", new(0, 0), new(560, 150), "win_claim", GreenLine, fontSize: 66);
+        Role(group, ButtonRole.AdBuy, adBuy);
+        Role(group, ButtonRole.Action, action);
+        Role(group, ButtonRole.Claim, claim);
+        State(group, StateRole.ShowItem1, [claim.SceneObject], [adBuy.SceneObject, action.SceneObject]);
+        State(group, StateRole.ShowItem2, [adBuy.SceneObject, action.SceneObject], [claim.SceneObject]);
+
+        // Offer cards of the shop; shown only when the shop has an offer for them.
+        foreach ((InnerComponentRole role, string name) in (ReadOnlySpan<(InnerComponentRole, string)>)
+            [(InnerComponentRole.ShopItem, "ShopItem"), (InnerComponentRole.ShopItemPack1, "ShopItemPack1"), (InnerComponentRole.ShopItemPack2, "ShopItemPack2")])
+        {
+            RectTransform card = Rect(window.Transform, name, new(0, -720), new(700, 140));
+            Role(roles, role, card.SceneObject.AddComponent<StatefulComponent>());
+            card.SceneObject.AddComponent<ShopItem>();
+            card.SceneObject.SetActive(false);
+        }
+
+        State(roles, StateRole.Empty, [], []);
+        State(roles, StateRole.ShowItem3, [indicator], []);
+        State(roles, StateRole.ShowItem4, [], [indicator]);
+        return window;
+    }
+
+    /// <summary>The sliding bar: five ranges with their multipliers and an arrow sweeping over them.</summary>
+    private static SceneObject Indicator(RectTransform panel, out AdIndicator indicator)
+    {
+        const float Width = 640, RangeWidth = Width / 5;
+        RectTransform holder = Rect(panel, "AdIndicator", new(0, 40), new(Width, 150));
+        Image bar = Picture(holder, "bar_track", new(0, -10), new(Width, 70), sliced: true);
+        indicator = holder.SceneObject.AddComponent<AdIndicator>();
+        indicator.m_RtParent = bar.RectTransform;
+        indicator.m_Bg = bar;
+        indicator.m_BgA = bar.Sprite;
+        indicator.m_BgB = bar.Sprite;
+        RectTransform ranges = Anchor(Rect(bar.Transform, "Ranges", new(0, 0), new(Width, 70)), 0, 0.5f);
+        ranges.Pivot = new Vector2(0, 0.5f);
+        RectTransform labels = Rect(holder, "Labels", new(0, -10), new(Width, 70));
+        int[] tones = [0x4CC76A, 0x3383FF, 0xFFB01F, 0x3383FF, 0x4CC76A];
+        for (int i = 0; i < tones.Length; i++)
+        {
+            RectTransform rangeRect = Anchor(Rect(ranges, $"Range{i}", new(RangeWidth * (i + 0.5f), 0), new(RangeWidth - 8, 52)), 0, 0.5f);
+            Image range = rangeRect.SceneObject.AddComponent<Image>();
+            (range.Color, range.RaycastTarget) = (Color.Hex(tones[i]), false);
+            TextLabel label = Label(labels, $"x{i}", null, new(-Width / 2 + RangeWidth * (i + 0.5f), 2), new(RangeWidth - 10, 56), 44, Color.White, Ink);
+            indicator.m_Items.Add(new AdIndicator.Item { m_RtRange = range.RectTransform, m_Text = label });
+        }
+        Image arrow = Picture(bar.Transform, "icon_hand_pointer", new(0, 70), new(80, 80));
+        Anchor(arrow.RectTransform, 0, 0.5f);
+        indicator.m_RtArrow = arrow.RectTransform;
+        indicator.m_PositionCurve = new Curve(new Keyframe(0, 0.02f), new Keyframe(1.2f, 0.98f), new Keyframe(2.4f, 0.02f));
+        return holder.SceneObject;
+    }
+}

@@ -1,0 +1,105 @@
+using Zorvik.Authoring.Art;
+using Zorvik.Authoring.Pipeline;
+using Zorvik.VehicleImpl;
+
+namespace Zorvik.Authoring.Templates.Vehicles;
+
+/// <summary>
+/// How vehicles and passengers move on the board, one variant for every player. Distances are board units (the
+/// board is about 6.4 across): a tap gets a drive of half a second to the near spots and about a second across
+/// the board, corners are close to circular, and a bump rushes in, holds a beat and eases back, so it reads as
+/// a knock and not as a drive; the knock throws a puff of sparks where the bumper meets the blocker.
+/// </summary>
+public sealed class MovingContent : IContentRegistration
+{
+    private const string File = "authoring/templates/vehicles/MovingContent.cs";
+
+    // Walking pace of passengers in the queues and on the ring, units per second.
+    private const float PassengerSpeed = 3.2f;
+
+    // The conveyor runs half as fast again once the level is nearly cleared.
+    private const float EndGameConveyorBoost = 1.5f;
+
+    // Corners: radius and handles; a handle of 0.55 of the radius makes a quarter turn nearly a circle.
+    private const float TurnRadius = 0.5f;
+    private const float TurnHandle = 0.28f;
+
+    public const string BundleName = "vehicle_moves";
+
+    public void Register(ContentSources sources)
+    {
+        ZorvikMovingConfig moving = Create();
+        sources.Builtin($"{Corvane.Config.GroupConfig.PATH_RELATIVE}/{nameof(ZorvikMovingConfig)}", moving, File);
+        sources.Bundle(BundleName).Add(StateCollide.HitEffectAddress, HitEffect(sources), File);
+    }
+
+    /// <summary>The knock of a bump: a short burst of the kit's hit sparks.</summary>
+    private static SceneObject HitEffect(ContentSources sources)
+    {
+        ParticleLook look = ParticleLooks.All["hit"];
+        var root = new SceneObject("Effect_Hit");
+        ParticleSystem sparks = root.AddComponent<ParticleSystem>();
+        sparks.Sprite = sources.Picture(look.Sprite, File);
+        sparks.Settings = new ParticleSettings
+        {
+            Burst = look.Burst,
+            LifetimeMin = look.Lifetime.Min,
+            LifetimeMax = look.Lifetime.Max,
+            SpeedMin = look.Speed.Min,
+            SpeedMax = look.Speed.Max,
+            Spread = look.Spread,
+            Gravity = look.Gravity,
+            Drag = look.Drag,
+            SizeStart = look.Size.Start,
+            SizeEnd = look.Size.End,
+            SpinMin = look.Spin.Min,
+            SpinMax = look.Spin.Max,
+            Colors = [.. look.Colors.Select(c => Color.Hex(c))],
+            FadeIn = look.Fade.In,
+            FadeOut = look.Fade.Out,
+            PlayOnAwake = true,
+        };
+        return root;
+    }
+
+    public static ZorvikMovingConfig Create()
+    {
+        ZorvikMovingConfig moving = Asset.Create<ZorvikMovingConfig>();
+        moving.Name = nameof(ZorvikMovingConfig);
+        moving.passengerSpeed = PassengerSpeed;
+        moving.permanentBoostSpeedMultiplier = EndGameConveyorBoost;
+        moving.vehicleTurnRadius = TurnRadius;
+        moving.vehicleTurnInController = new Vector2(TurnHandle, 0);
+        moving.vehicleTurnOutController = new Vector2(TurnHandle, 0);
+        moving.vehicleMoveToStationConfig = [ToStation(4, 5, 7), ToStation(8, 7, 9), ToStation(14, 9, 12), ToStation(100, 12, 14)];
+        moving.vehicleMoveOutStationConfig = new VehicleMoveOutStationConfig
+        {
+            speedBackward = 4,
+            curveBackward = EaseInOut(),
+            speedForward = 10,
+            curveForward = new Curve(new Keyframe(0, 0, 0, 0.4f), new Keyframe(1, 1, 1.6f, 0)),
+        };
+        moving.vehicleMoveCollisionConfig = [Bump(1, 5, 7, 3, 4), Bump(3, 7, 9, 4, 5), Bump(100, 9, 10, 5, 6)];
+        return moving;
+    }
+
+    // Leaves at once (the curve starts steep) and settles into the spot.
+    private static VehicleMoveToStationConfigItem ToStation(float distance, float slow, float fast) => new()
+    {
+        distance = distance,
+        speedRange = new Vector2(slow, fast),
+        curve = new Curve(new Keyframe(0, 0, 0, 1.6f), new Keyframe(1, 1, 0.4f, 0)),
+    };
+
+    private static VehicleCollisionMoveConfigItem Bump(float distance, float forwardSlow, float forwardFast, float backSlow, float backFast) => new()
+    {
+        distance = distance,
+        forward = new Curve(new Keyframe(0, 0, 0, 0.2f), new Keyframe(1, 1, 2.2f, 0)),
+        forwardSpeedRange = new Vector2(forwardSlow, forwardFast),
+        collideDelay = 0.12f,
+        backward = new Curve(new Keyframe(0, 0, 0, 2f), new Keyframe(1, 1, 0, 0)),
+        backwardSpeedRange = new Vector2(backSlow, backFast),
+    };
+
+    private static Curve EaseInOut() => Curve.EaseInOut(0, 0, 1, 1);
+}

@@ -1,0 +1,57 @@
+using Corvane.Animation;
+using static Zorvik.Authoring.Kit.Anim;
+
+namespace Zorvik.Authoring.Templates.Vehicles;
+
+/// <summary>
+/// The clips a vehicle body and its cover play: a breathing idle, the squash of a boarding, the hop into a spot,
+/// the bump wobble in four directions, and the cover's lifts. Paths start at the object the output sits on.
+/// </summary>
+public sealed class VehicleClips
+{
+    public const string Body = "Whole";
+    private const float WobbleDegrees = 7;
+
+    public AnimationClip Idle { get; } = Clip("vehicle_idle", 1.6f, loop: true,
+        Keys(Body, "localScale.y", (0, 1), (0.5f, 1.025f), (1, 1)));
+
+    /// <summary>A linked tail sways a little behind its head.</summary>
+    public AnimationClip IdleLinkageTail { get; } = Clip("vehicle_idle_linkage_tail", 1.6f, loop: true,
+        Keys(Body, "localEulerAngles.z", (0, 0), (0.25f, 2), (0.75f, -2), (1, 0)));
+
+    public AnimationClip Boarding { get; } = Clip("vehicle_boarding", 0.22f,
+        Keys(Body, "localScale.y", (0, 1), (0.35f, 0.9f), (1, 1)),
+        Keys(Body, "localScale.x", (0, 1), (0.35f, 1.06f), (1, 1)));
+
+    public AnimationClip EnterStation { get; } = Clip("vehicle_enter_station", 0.3f,
+        Keys(Body, "localPosition.y", (0, 0), (0.4f, 0.05f), (1, 0)));
+
+    /// <summary>The body sinks out of sight under a cover or a wreck.</summary>
+    public AnimationClip HiddenIn { get; } = Clip("vehicle_hidden_in", 0.01f, Scale(Body, Vector3.Zero, Vector3.Zero));
+
+    public AnimationClip HiddenOut { get; } = Clip("vehicle_hidden_out", 0.3f, Scale(Body, new Vector3(0.6f), Vector3.One, ease: true));
+
+    public AnimationClip Rest { get; } = Clip("vehicle_rest", 0.1f, Turn(Body, Vector3.Zero, Vector3.Zero));
+
+    public AnimatorController Hits { get; }
+
+    public IEnumerable<Asset> All => [Idle, IdleLinkageTail, Boarding, EnterStation, HiddenIn, HiddenOut, Rest, Hits, .. _wobbles];
+
+    private readonly List<AnimationClip> _wobbles = [];
+
+    public VehicleClips()
+    {
+        Hits = HitController("vehicle_hits", Wobble("left", new Vector3(0, 0, WobbleDegrees)), Wobble("right", new Vector3(0, 0, -WobbleDegrees)),
+            Wobble("front", new Vector3(-WobbleDegrees, 0, 0)), Wobble("back", new Vector3(WobbleDegrees, 0, 0)));
+    }
+
+    /// <summary>Out and back twice, dying away, over the 16 frames a hit plays.</summary>
+    private AnimationClip Wobble(string name, Vector3 degrees)
+    {
+        AnimationClip clip = Clip($"vehicle_hit_{name}", 16 / 60f,
+            Keys(Body, "localEulerAngles.x", (0, 0), (0.25f, degrees.X), (0.6f, -degrees.X * 0.4f), (1, 0)),
+            Keys(Body, "localEulerAngles.z", (0, 0), (0.25f, degrees.Z), (0.6f, -degrees.Z * 0.4f), (1, 0)));
+        _wobbles.Add(clip);
+        return clip;
+    }
+}

@@ -1,0 +1,112 @@
+using Zorvik.Authoring.Art;
+using static Zorvik.Authoring.Kit.Anim;
+
+namespace Zorvik.Authoring.Templates.Vehicles;
+
+/// <summary>
+/// The vehicle templates: forward +z, pivot at the footprint's centre on the ground, body at "Whole/Bus_001", a
+/// cover anchor "Bus_C", the roof arrow, run smoke and boarding mark, the clip and hit outputs, the outline and a
+/// contact shadow. The component on the root decides the kind; the body and its paint tell kinds apart at a glance.
+/// </summary>
+public static class VehicleTemplates
+{
+    public static readonly string[] ColorNames =
+        ["blue", "green", "pink", "purple", "red", "yellow", "orange", "lightblue", "brown", "darkgreen", "darkblue"];
+
+    private const float ShadowStrength = 0.5f;
+    private const float ShadowPadding = 0.06f;
+
+    /// <summary>Every vehicle template by its address.</summary>
+    public static IEnumerable<(string Address, SceneObject Template)> All(VehicleKit kit)
+    {
+        foreach (int seats in VehicleShape.SeatCounts)
+        {
+            for (int i = 0; i < ColorNames.Length; i++)
+                yield return ($"bus_{ColorNames[i]}_{seats}.prefab", Ordinary(kit, (ToyColor)(i + 1), seats));
+            yield return ($"bus_policecar_{seats}.prefab", Police(kit, seats));
+        }
+        yield return ("bus_firetruck_10.prefab", FireTruck(kit));
+        yield return ("bus_ambulance_6.prefab", Ambulance(kit));
+        yield return ("bus_vip_6.prefab", Vip(kit));
+        yield return ("bus_luxury_6.prefab", Luxury(kit));
+        yield return ("bus_combination_12.prefab", Combination(kit));
+    }
+
+    public static SceneObject Ordinary(VehicleKit kit, ToyColor color, int seats) =>
+        Build<Vehicle>(kit, $"bus_{ColorNames[(int)color - 1]}_{seats}", $"vehicle_{seats}", kit.Paint(color), seats).SceneObject;
+
+    public static SceneObject Vip(VehicleKit kit) => Special<Vehicle>(kit, "bus_vip_6", "vehicle_vip", ToyColor.Vip, 6).SceneObject;
+
+    public static SceneObject Luxury(VehicleKit kit) => Special<Vehicle>(kit, "bus_luxury_6", "vehicle_luxury", ToyColor.Luxury, 6).SceneObject;
+
+    public static SceneObject Police(VehicleKit kit, int seats)
+    {
+        VehiclePolice police = Special<VehiclePolice>(kit, $"bus_policecar_{seats}", "vehicle_police", ToyColor.PoliceCar, seats);
+        police.m_PoliceAnimator = kit.Part("Siren", "police_siren", kit.Paint(0xFFFFFF), police.Transform, VehicleShape.RoofAnchor(seats)).SceneObject;
+        police.m_PoliceAnimator.SetActive(false);
+        return police.SceneObject;
+    }
+
+    public static SceneObject FireTruck(VehicleKit kit)
+    {
+        VehicleFiretruck truck = Special<VehicleFiretruck>(kit, "bus_firetruck_10", "vehicle_firetruck", ToyColor.FireTruck, 10);
+        Vector3 roof = VehicleShape.RoofAnchor(10);
+        truck.m_FiretruckAnimator1 = kit.Part("Ladder closed", "firetruck_ladder_closed", kit.Paint(0xFFFFFF), truck.Transform, roof).SceneObject;
+        truck.m_FiretruckAnimator2 = kit.Part("Ladder open", "firetruck_ladder_open", kit.Paint(0xFFFFFF), truck.Transform, roof).SceneObject;
+        truck.m_FiretruckAnimator1.SetActive(false);
+        truck.m_FiretruckAnimator2.SetActive(false);
+        return truck.SceneObject;
+    }
+
+    public static SceneObject Ambulance(VehicleKit kit)
+    {
+        VehicleAmbulance ambulance = Special<VehicleAmbulance>(kit, "bus_ambulance_6", "vehicle_ambulance", ToyColor.Ambulance, 6);
+        ambulance.Arrow!.SceneObject.GetComponent<MeshRenderer>()!.Mesh = kit.Mesh("arrow_ambulance");
+        ambulance.m_AmbulanceEffect = kit.Part("Beacon", "ambulance_beacon", kit.Paint(0xFFFFFF), ambulance.Transform, VehicleShape.RoofAnchor(6)).SceneObject;
+        ambulance.m_AmbulanceEffect.SetActive(false);
+        return ambulance.SceneObject;
+    }
+
+    /// <summary>Two colours on one body: the renderer's second and third materials take them at set-up.</summary>
+    public static SceneObject Combination(VehicleKit kit)
+    {
+        VehicleCombination both = Build<VehicleCombination>(kit, "bus_combination_12", "vehicle_combination", kit.Paint(0xFFFFFF), 10);
+        MeshRenderer body = both.Transform.Find("Whole/Bus_001")!.SceneObject.GetComponent<MeshRenderer>()!;
+        body.SharedMaterials = [kit.Paint(0xFFFFFF), kit.Paint(ToyColor.Blue), kit.Paint(ToyColor.Red)];
+        both.RenderWhole = body;
+        return both.SceneObject;
+    }
+
+    private static T Special<T>(VehicleKit kit, string name, string body, ToyColor color, int seats) where T : Vehicle, new() =>
+        Build<T>(kit, name, body, kit.Paint(color), seats);
+
+    private static T Build<T>(VehicleKit kit, string name, string body, Material paint, int seats) where T : Vehicle, new()
+    {
+        var root = new SceneObject(name) { Layer = LayerUtils.Vehicle };
+        SceneObject whole = VehicleKit.Empty("Whole", root.Transform);
+        kit.Part("Bus_001", body, paint, whole.Transform);
+        VehicleKit.Empty("Bus_C", root.Transform);
+        MeshRenderer arrow = kit.Part("Arrow", $"arrow_normal_{seats}", kit.Paint(0xFFFFFF), root.Transform, VehicleShape.RoofAnchor(seats), shadow: false);
+        arrow.SceneObject.Layer = LayerUtils.OutLineDown;
+
+        T vehicle = root.AddComponent<T>();
+        vehicle.Arrow = arrow.Transform;
+        vehicle.VfxRun = VehicleKit.Empty("VfxRun", root.Transform, new Vector3(0, 0.05f, -VehicleShape.Length(seats) / 2), active: false);
+        vehicle.VfxAboard = VehicleKit.Empty("VfxAboard", root.Transform, new Vector3(VehicleShape.Width / 2, 0.1f, 0));
+        Mixer(root);
+        vehicle.Anim = ClipOutput(root, kit.Clips.Idle, autoStart: true, fade: 0.08f);
+        vehicle.AnimHit = HitOutput(root, kit.Clips.Rest, kit.Clips.Hits);
+
+        BoxCollider box = root.AddComponent<BoxCollider>();
+        box.Size = new Vector3(VehicleShape.Width, 0.4f, VehicleShape.Length(seats));
+        box.Center = new Vector3(0, 0.2f, 0);
+        ColliderInversionInfo inversion = root.AddComponent<ColliderInversionInfo>();
+        (inversion.info, inversion.collider) = (vehicle, box);
+
+        HighlightEffect outline = root.AddComponent<HighlightEffect>();
+        outline.Enabled = false;
+        ContactShadow shadow = root.AddComponent<ContactShadow>();
+        (shadow.Width, shadow.Length, shadow.Strength) = (VehicleShape.Width + ShadowPadding, VehicleShape.Length(seats) + ShadowPadding, ShadowStrength);
+        return vehicle;
+    }
+}

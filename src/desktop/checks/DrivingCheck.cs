@@ -1,0 +1,179 @@
+using Corvane;
+using Corvane.Config;
+using Corvane.GameModes;
+using Zorvik.Authoring.Art;
+using Zorvik.Common;
+using Zorvik.VehicleImpl;
+
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// Vehicles on the seaside board tapped one after another with the real states and the designers' movement
+/// table: a blocked one bumps, free ones drive to the station, and once the spots are taken the first one
+/// leaves. Until the level flow runs a level, this is where driving is seen.
+/// </summary>
+internal static class DrivingCheck
+{
+    private static readonly (float X, float Z, float Yaw, int Seats, ToyColor Color)[] Parked =
+    [
+        (-1.6f, -0.6f, 0, 4, ToyColor.Blue), (-0.9f, -0.7f, 0, 6, ToyColor.Red), (-0.35f, -0.5f, 0, 4, ToyColor.Yellow),
+        (0.6f, -0.8f, 90, 10, ToyColor.Green), (1.7f, -0.5f, 180, 6, ToyColor.Pink), (-1.5f, -2.1f, 45, 6, ToyColor.Purple),
+        (-0.4f, -2.2f, 90, 4, ToyColor.Orange), (0.9f, -2.3f, -45, 10, ToyColor.LightBlue), (1.9f, -2.0f, 0, 4, ToyColor.Red),
+        (-1.8f, -3.6f, 90, 10, ToyColor.Yellow), (-0.3f, -3.7f, 0, 6, ToyColor.Blue), (0.8f, -3.5f, 180, 4, ToyColor.Green),
+        (1.8f, -3.8f, 90, 6, ToyColor.DarkGreen),
+    ];
+
+    private const float BoardScale = 0.9f;
+    private const float DriveOutOffset = 0.3f;
+    private const int FirstSpot = 2, SpotCount = 4;
+
+    public static void Build()
+    {
+        MountContent();
+        StartLevelState();
+        CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
+        CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
+        var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
+        var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
+        Place("Backdrop", MeshCatalogue.Build("background_seaside"), ground, default, 0, Color.White, castsShadow: false);
+
+        var root = new SceneObject("Game scene");
+        GameScene scene = root.AddComponent<GameScene>();
+        scene.vehicleRoot = new SceneObject("Vehicle root").Transform;
+        // The area's top edge runs along the road, so vehicles drive to the station on the road, as in the look.
+        float bottom = Backdrop.BoardCentre.Y - Backdrop.BoardHalf.Y;
+        var area = new SceneObject("Parking area");
+        area.Transform.Position = new Vector3(Backdrop.BoardCentre.X, 0, (bottom + Backdrop.RoadZ) / 2);
+        area.Transform.LocalScale = new Vector3(Backdrop.BoardHalf.X * 2, 1, Backdrop.RoadZ - bottom);
+        scene.m_FitParkingArea = area.Transform;
+
+        Mesh spotMesh = MeshCatalogue.Build("spot_free");
+        var spots = new List<ParkingSpot>();
+        for (int i = FirstSpot; i < FirstSpot + SpotCount; i++)
+        {
+            SceneObject spot = Place($"Spot {i}", spotMesh, ground, new Vector3(Backdrop.SpotX(i), 0, Backdrop.SpotZ), 180 + Backdrop.SpotYaw, Color.White, castsShadow: false);
+            spots.Add(spot.AddComponent<ParkingSpot>());
+        }
+        scene.parkingSpots = [.. spots];
+
+        var meshes = new Dictionary<string, Mesh>();
+        Mesh MeshOf(string name) => meshes.TryGetValue(name, out Mesh? mesh) ? mesh : meshes[name] = MeshCatalogue.Build(name);
+        int vid = 1;
+        foreach (var (x, z, yaw, seats, color) in Parked)
+        {
+            var at = new Vector3(Backdrop.BoardCentre.X + x * BoardScale, 0, Backdrop.BoardCentre.Y + 2.15f + z * BoardScale);
+            SceneObject body = Place($"Vehicle {vid}", MeshOf($"vehicle_{seats}"), plastic, at, yaw, Color.Hex(Palette.Of(color)));
+            body.Transform.SetParent(scene.vehicleRoot, worldPositionStays: true);
+            body.Transform.LocalScale = new Vector3(BoardScale);
+            SceneObject arrow = Place("Arrow", MeshOf($"arrow_normal_{seats}"), plastic, VehicleShape.RoofAnchor(seats), 0, Color.White);
+            arrow.Transform.SetParent(body.Transform, worldPositionStays: false);
+            var shadow = body.AddComponent<ContactShadow>();
+            (shadow.Width, shadow.Length, shadow.Strength) = (0.52f, VehicleShape.Length(seats) + 0.04f, 0.5f);
+            scene.Vehicles.Add(Drivable(body.AddComponent<Vehicle>(), vid++, seats));
+        }
+        root.AddComponent<Dispatcher>().Scene = scene;
+    }
+
+    /// <summary>A vehicle of the board as a level sets it up: parked, in its plain shape, with a fresh token.</summary>
+    private static Vehicle Drivable(Vehicle vehicle, int vid, int seats)
+    {
+        vehicle.Vid = vid;
+        vehicle.Size = new Vector3(VehicleShape.Width, 0.5f, VehicleShape.Length(seats)) * BoardScale;
+        vehicle.RuntimeData = new VehicleData { Info = new LevelConfig.Vehicle { id = vid, seats = seats } };
+        vehicle.Cancellation = new CancellationTokenSource();
+        vehicle.SyncCollisionBody();
+        vehicle.FsmShape!.ToState<StateShapeNormal>().Forget();
+        vehicle.FsmBehavior!.ToState<StatePark>().Forget();
+        return vehicle;
+    }
+
+    /// <summary>
+    /// Taps vehicles in a fixed order at a steady beat, as a player would: a blocked one bumps, a free one drives
+    /// to the next free spot; once every spot holds a vehicle at its station, the first one leaves.
+    /// </summary>
+    private sealed class Dispatcher : SceneComponent
+    {
+        private const int FramesBetweenTaps = 30;
+        private const int FirstTapFrame = 10;
+        private const int LeaveAfterFrames = 60;
+
+        // The pink bus faces into the board and bumps; the rest find their way out in this order.
+        private static readonly int[] TapOrder = [5, 1, 2, 3, 4, 13, 12];
+
+        public GameScene Scene = null!;
+        private int _frame;
+        private int _taps;
+        private int _fullSince = -1;
+
+        protected override void Update()
+        {
+            _frame++;
+            if (_frame < FirstTapFrame || (_frame - FirstTapFrame) % FramesBetweenTaps != 0)
+            {
+                LeaveWhenFull();
+                return;
+            }
+            ParkingSpot? spot = Array.Find(Scene.parkingSpots, s => s.IsAvailable);
+            if (spot is null || _taps >= TapOrder.Length)
+                return;
+            Vehicle? vehicle = Scene.FindVehicle(TapOrder[_taps++]);
+            if (vehicle is null || !vehicle.CanMoveToStation)
+                return;
+            vehicle.MoveToStation(spot);
+            // The play state takes a vehicle off the board when it leaves its place; this check stands in for it.
+            if (vehicle.AtState<StateToStation>())
+                Scene.Vehicles.Remove(vehicle);
+        }
+
+        private void LeaveWhenFull()
+        {
+            if (Scene.parkingSpots.Any(s => s.IsAvailable || !s.Vehicle!.AtState<StateStation>()))
+                return;
+            if (_fullSince < 0)
+                _fullSince = _frame;
+            if (_frame - _fullSince == LeaveAfterFrames)
+                Scene.parkingSpots[0].Vehicle!.FsmBehavior!.ToState<StateOutStation>().Forget();
+        }
+    }
+
+    /// <summary>The level's game state, which the drive-out test and the bump ask for; nothing more of a level runs.</summary>
+    private static void StartLevelState()
+    {
+        var settings = new GameplaySettings();
+        settings.SavedGameModes.Add(new ZorvikGameMode
+        {
+            GameStateType = new SerializedType(typeof(ZorvikGameState)),
+            PlayerStateType = new SerializedType(typeof(ZorvikPlayerState)),
+        });
+        GlobalConfig<GameplaySettings>.PrepareInstanceForRuntime(settings);
+        GameMode.Create<ZorvikGameMode>();
+    }
+
+    /// <summary>The built-in resources, so that the movement table is the designers' one.</summary>
+    private static void MountContent()
+    {
+        SerializableTypes.Register(typeof(ZorvikMovingConfig).Assembly);
+        SerializableTypes.Register(typeof(Corvane.TaviroSdkAdapter.ExperimentGroupConfigRule).Assembly);
+        BuiltinAssets.Load = static (type, name) => BuiltinResources.Load(name, type);
+        BuiltinAssets.LoadAll = static (type, folder) => BuiltinResources.LoadAll(folder, type);
+        if (!Corvane.AssetBundle.PackagedContent.MountBuiltinResources())
+            Console.Error.WriteLine("driving check: the built-in resources cannot be read; vehicles drive without a speed table");
+        // The level tuning comes from bundles, which this check does not open: its defaults stand in, with the
+        // board's drive-out line a little above the board.
+        GlobalConfig<ZorvikConfig>.PrepareInstanceForRuntime(new ZorvikConfig { parkingAreaDriveOutOffset = DriveOutOffset });
+    }
+
+    private static SceneObject Place(string name, Mesh mesh, Material material, Vector3 position, float yaw, Color tint, bool castsShadow = true)
+    {
+        var item = new SceneObject(name);
+        item.Transform.SetPositionAndRotation(position, Rotation.Euler(0, yaw, 0));
+        var renderer = item.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        renderer.ShadowCasting = castsShadow ? ShadowCasting.On : ShadowCasting.Off;
+        var tinted = new MaterialPropertyBlock();
+        tinted.SetColor("_BaseColor", tint);
+        renderer.SetPropertyBlock(tinted);
+        return item;
+    }
+}

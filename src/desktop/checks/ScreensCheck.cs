@@ -1,0 +1,111 @@
+using Corvane.Runtime.Core;
+using Corvane.UI;
+using Zorvik.App.Boot;
+using Zorvik.App.StandIns;
+using Zorvik.Common;
+
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// The in-level screens from their baked templates over the seaside board, once the framework has started:
+/// the HUD, and over it the pause, replay, win and revive popups and a toast, each in the state its name says.
+/// The player models are not registered here, so every screen shows the first level's values.
+/// </summary>
+internal static class ScreensCheck
+{
+    public static readonly string[] Names = ["hud", "pause", "pause-home", "replay", "win", "win-ad", "revive", "revive-free", "toast"];
+
+    public const int ShownLevel = 27;
+
+    public static void Build(string name) => AppBoot.Run([], () =>
+    {
+        DemoScene.Build();
+        LauncherStandIn.Place();
+        new SceneObject("Screens check").AddComponent<ScreensCheckDriver>().Screen = name;
+    });
+}
+
+/// <summary>Waits for the framework, then lays out the UI root and opens the asked screen.</summary>
+internal sealed class ScreensCheckDriver : SceneComponent
+{
+    public string Screen = "hud";
+
+    // Registrations settle over a few frames before the models answer.
+    private const int SettleFrames = 5;
+
+    private int _framesSinceStart = -1;
+
+    protected override void Update()
+    {
+        if (!LauncherStandIn.ModulesStarted || _framesSinceStart > SettleFrames)
+            return;
+        if (++_framesSinceStart == 0)
+        {
+            UiRoot();
+        }
+        else if (_framesSinceStart == SettleFrames)
+        {
+            Open();
+        }
+    }
+
+    private void Open()
+    {
+        var hud = WindowManager.GetOrCreatePresenter<GamePresenter>(GamePresenter.Address, new GamePanelModel());
+        hud.Show(true).Forget();
+        switch (Screen)
+        {
+            case "pause":
+            case "pause-home":
+                hud.OnClickBtnPause();
+                if (Screen == "pause-home")
+                    WindowManager.DefaultWindowManager?.Find<PausePresenter>()?.View?.SetState(StateRole.ShowItem2);
+                break;
+            case "replay":
+                hud.OnClickBtnReplay();
+                break;
+            case "win":
+            case "win-ad":
+                var win = WindowManager.GetOrCreatePresenter<VictoryPresenter>(VictoryPresenter.Address, new VictoryModel { LevelId = ScreensCheck.ShownLevel - 1 });
+                win.Show().Forget();
+                if (Screen == "win-ad" && win.View is { } panel)
+                {
+                    panel.SetState(StateRole.ShowItem3);
+                    panel.ButtonGroup?.SetState(StateRole.ShowItem2);
+                    panel.m_AdIndicator?.Play();
+                }
+                break;
+            case "revive":
+            case "revive-free":
+                var revive = WindowManager.GetOrCreatePresenter<RevivePresenter>(RevivePresenter.Address);
+                revive.Show().Forget();
+                if (revive.View?.m_InnerRevive is { } area)
+                {
+                    area.SetState(StateRole.Normal);
+                    area.GetInnerComponent(InnerComponentRole.ButtonGroup)?.SetState(Screen == "revive" ? StateRole.ShowItem2 : StateRole.ShowItem3);
+                }
+                break;
+            case "toast":
+                UiUtils.ShowToast("toast_nospot");
+                break;
+        }
+    }
+
+    /// <summary>The first scene's UI as the game's own will have it: a canvas, its window manager and the UI holder.</summary>
+    private static void UiRoot()
+    {
+        new SceneObject("Event system").AddComponent<EventSystem>();
+        SceneObject canvas = SceneObject.Create<RectTransform>("UI canvas");
+        Canvas root = canvas.AddComponent<Canvas>();
+        canvas.AddComponent<GraphicRaycaster>();
+        SceneObject managerObject = SceneObject.Create<RectTransform>("WindowManager", canvas.Transform);
+        var managerRect = (RectTransform)managerObject.Transform;
+        (managerRect.AnchorMin, managerRect.AnchorMax, managerRect.OffsetMin, managerRect.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        managerObject.AddComponent<WindowManager>();
+        UiUtils utils = new SceneObject("UiUtils").AddComponent<UiUtils>();
+        utils.MainCamera = SceneObject.Find("Main Camera")?.GetComponent<Camera>();
+        utils.RootCanvas = root;
+        utils.OverlayCanvas = root;
+        ModuleContainer.Instance.Register<Toast.ToastController>();
+    }
+}

@@ -1,0 +1,128 @@
+using Corvane.UI;
+using Zorvik.Common;
+using Zorvik.Toast;
+
+namespace Zorvik.Game.Tests.Screens;
+
+public sealed class NoticeTests
+{
+    [Fact]
+    public void ANewerToastEndsTheOlderOneAndTheNoSpotToastShowsHigh() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        var controller = new ToastController();
+        controller.OnRegister();
+        try
+        {
+            UiUtils.ShowToast("toast_nogold");
+            UiUtils.ShowToast("toast_nospot");
+            await ScreenFixture.Frames(1);
+
+            ToastPresenter toasts = screens.Manager.Find<ToastPresenter>()!;
+            ToastItem shown = Assert.Single(toasts.PlayingItems);
+            Assert.Equal(toasts.View!.m_HighPos, ((RectTransform)shown.Transform).AnchoredPosition);
+            Assert.True(ToastController.HasToast);
+            Assert.Equal(1, toasts.View.Transform.GetComponentsInChildren<ToastItem>().Count(item => item.SceneObject.ActiveSelf));
+
+            // The "In" state runs to its end and the item goes back to the pool.
+            await ScreenFixture.Frames(120);
+            Assert.Empty(toasts.PlayingItems);
+        }
+        finally
+        {
+            controller.OnUnregister();
+        }
+        Assert.False(ToastController.HasToast);
+    });
+
+    [Fact]
+    public void StackedPopupsShareOneBackgroundThatFollowsTheTopOne() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        var pause = WindowManager.GetOrCreatePresenter<PausePresenter>(PausePresenter.Address);
+        await pause.Show(true);
+        BusSharedBackgroundInstance background = BusSharedBackgroundInstance.Get!;
+        await ScreenFixture.Frames(20);
+        Assert.Equal(1, background.canvasGroup!.Alpha, 3);
+        Assert.Equal(pause.View!.Transform.SiblingIndex - 1, background.Transform.SiblingIndex);
+
+        var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+        await replay.Show(true);
+        Assert.Equal(replay.View!.Transform.SiblingIndex - 1, background.Transform.SiblingIndex);
+        await ScreenFixture.Frames(2);
+
+        await replay.Dismiss();
+        await ScreenFixture.Frames(1);
+        Assert.Equal(pause.View.Transform.SiblingIndex - 1, background.Transform.SiblingIndex);
+        Assert.Equal(1, background.canvasGroup.Alpha, 3);
+
+        await pause.Dismiss();
+        await ScreenFixture.Frames(20);
+        Assert.Equal(0, background.canvasGroup.Alpha, 3);
+        Assert.Empty(background.Triggers);
+    });
+
+    [Fact]
+    public void TheFailNoticeShowsItsTextWithoutAnOverlayLayerAndRemovesItself() => TestEngine.Run(async test =>
+    {
+        using var screens = new ScreenFixture();
+        double start = test.Clock.RealSeconds;
+        FrameTask shown = FailToast.ShowFailToast("toast_fail_ambulance");
+        await ScreenFixture.Frames(2);
+        FailToast notice = SceneObject.FindFirstOfType<FailToast>()!;
+        Assert.Equal("toast_fail_ambulance", notice.m_Text!.ID);
+        Assert.Null(notice.Transform.Parent);
+
+        await shown;
+        await ScreenFixture.Frames(1);
+
+        Assert.False(notice.Exists());
+        Assert.InRange(test.Clock.RealSeconds - start, 1.8, 1.9);
+    });
+
+    [Fact]
+    public void ThePopupOpenedRightAfterTheOnlyOneClosedKeepsTheBackgroundShown() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        var pause = WindowManager.GetOrCreatePresenter<PausePresenter>(PausePresenter.Address);
+        await pause.Show(true);
+        await ScreenFixture.Frames(20);
+        BusSharedBackgroundInstance background = BusSharedBackgroundInstance.Get!;
+
+        await pause.Dismiss();
+        var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+        await ScreenFixture.Frames(1);
+        await replay.Show(true);
+        await ScreenFixture.Frames(20);
+
+        Assert.False(background.IsHiding);
+        Assert.Equal(1, background.canvasGroup!.Alpha, 3);
+        Assert.Equal(replay.View!.Transform.SiblingIndex - 1, background.Transform.SiblingIndex);
+    });
+
+    [Fact]
+    public void ATapShowsItsEffectForTwoSecondsAndTheEffectsArePooled() => TestEngine.Run(async test =>
+    {
+        using var screens = new ScreenFixture();
+        SceneObject template = Zorvik.Authoring.Templates.Screens.NoticeTemplates.ClickEffect().SceneObject;
+        ClickEffectManager manager = SceneObject.Create<RectTransform>("Click effects", screens.Utils.RootCanvas!.Transform)
+            .AddComponent<ClickEffectManager>();
+        manager.m_Prefab = template;
+        await ScreenFixture.Frames(1);
+        var tap = new PointerEventData(null) { Position = new Vector2(300, 400) };
+
+        FrameTask first = manager.ShowEffectAsync(tap);
+        FrameTask second = manager.ShowEffectAsync(tap);
+        ClickEffectItem[] items = manager.GetComponentsInChildren<ClickEffectItem>();
+        Assert.Equal(2, items.Length);
+        Assert.All(items, item => Assert.True(item.m_Obj!.ActiveSelf));
+        await first;
+        await second;
+
+        Assert.Equal(2, manager.PooledCount);
+        Assert.All(manager.GetComponentsInChildren<ClickEffectItem>(true), item => Assert.False(item.SceneObject.ActiveSelf));
+        FrameTask third = manager.ShowEffectAsync(tap);
+        Assert.Equal(1, manager.PooledCount);
+        await third;
+    });
+}

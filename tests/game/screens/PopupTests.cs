@@ -1,0 +1,132 @@
+using Corvane.UI;
+using Zorvik.Common;
+using Zorvik.UI;
+using MainLoopMessage = Zorvik.MainLoop.Message;
+
+namespace Zorvik.Game.Tests.Screens;
+
+public sealed class PopupTests
+{
+    private static Transform Button(Window view, string path) => view.Transform.Find(path)!;
+
+    [Fact]
+    public void TheHudsPauseButtonOpensThePauseAndItsCloseButtonGivesInputBackOnce() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        List<MessagePackage.PausePanelShow> shown = screens.Heard<MessagePackage.PausePanelShow>();
+        List<MessagePackage.PausePanelDismiss> dismissed = screens.Heard<MessagePackage.PausePanelDismiss>();
+        var hud = WindowManager.GetOrCreatePresenter<GamePresenter>(GamePresenter.Address, new GamePanelModel());
+        await hud.Show(true);
+
+        await ScreenFixture.Tap(Button(hud.View!, "Top/Pause"));
+        PausePresenter pause = screens.Manager.Find<PausePresenter>()!;
+        Assert.True(pause.Visibility);
+        Assert.Single(shown);
+        // Below the home screen's level there is no home button, only the wide retry.
+        Assert.False(Button(pause.View!, "Panel/Home").SceneObject.ActiveSelf);
+        Assert.True(Button(pause.View!, "Panel/Action").SceneObject.ActiveSelf);
+        Assert.Contains(PausePresenter.PanelId, ScreenTracking.OpenPanels);
+        // The popup takes taps once it has popped in.
+        await ScreenFixture.Frames(20);
+
+        await ScreenFixture.Tap(Button(pause.View!, "Panel/Close"));
+        await ScreenFixture.Frames(2);
+
+        Assert.True(pause.HasDestroyed);
+        Assert.Single(dismissed);
+        Assert.DoesNotContain(PausePresenter.PanelId, ScreenTracking.OpenPanels);
+    });
+
+    [Fact]
+    public void APopupDismissedFromOutsideSaysItIsGoneExactlyOncePerShowing() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        List<MessagePackage.PausePanelDismiss> pauses = screens.Heard<MessagePackage.PausePanelDismiss>();
+        List<MessagePackage.ReplayPanelDismiss> replays = screens.Heard<MessagePackage.ReplayPanelDismiss>();
+
+        for (int showing = 1; showing <= 2; showing++)
+        {
+            var pause = WindowManager.GetOrCreatePresenter<PausePresenter>(PausePresenter.Address);
+            var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+            await pause.Show(true);
+            await replay.Show(true);
+            // The level ends: its state machine dismisses whatever popup is open.
+            await pause.Dismiss();
+            await replay.Dismiss();
+            Assert.Equal((showing, showing), (pauses.Count, replays.Count));
+        }
+    });
+
+    [Fact]
+    public void ReplayYesRestartsTheLevelOnceEvenWhenTappedTwice() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        List<MainLoopMessage.StartGame> starts = screens.Heard<MainLoopMessage.StartGame>();
+        List<MainLoopMessage.PlayerRePlayPanelChooseLevelRetry> chosen = screens.Heard<MainLoopMessage.PlayerRePlayPanelChooseLevelRetry>();
+        var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+        await replay.Show(true);
+        Transform yes = Button(replay.View!, "Panel/Yes");
+
+        await ScreenFixture.Tap(yes);
+        if (yes.Exists())
+            await ScreenFixture.Tap(yes);
+        await ScreenFixture.Frames(3);
+
+        Assert.Single(chosen);
+        Assert.Equal([new MainLoopMessage.StartGame(1, GameStartScene.Restart)], starts);
+        Assert.True(replay.HasDestroyed);
+    });
+
+    [Fact]
+    public void NoAndCloseOnlyDismissTheReplayPopup() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        List<MainLoopMessage.StartGame> starts = screens.Heard<MainLoopMessage.StartGame>();
+        foreach (string button in (string[])["Panel/No", "Panel/Close"])
+        {
+            var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+            await replay.Show(true);
+            await ScreenFixture.Tap(Button(replay.View!, button));
+            await ScreenFixture.Frames(2);
+            Assert.True(replay.HasDestroyed, button);
+        }
+        Assert.Empty(starts);
+    });
+
+    [Fact]
+    public void TheFireOverlayClimbsItsStagesAndEndsAtNone() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        var hud = WindowManager.GetOrCreatePresenter<GamePresenter>(GamePresenter.Address, new GamePanelModel());
+        await hud.Show(true);
+        GamePanel panel = hud.View!;
+        Assert.False(panel.m_FireEffect!.ActiveSelf);
+
+        await panel.StartFireEffect();
+        Assert.Equal(1, panel.m_FireStage);
+        Assert.True(panel.m_FireEffect.ActiveSelf);
+        panel.FireUp1Anim();
+        Assert.Equal(2, panel.m_FireStage);
+        panel.FireFinishAnim();
+        Assert.Equal(0, panel.m_FireStage);
+        await ScreenFixture.Frames(1);
+        Assert.Equal(Animator.StringToHash(GamePanel.Success2), panel.m_FireEffectAnimator!.GetCurrentAnimatorStateInfo(0).ShortNameHash);
+    });
+
+    [Fact]
+    public void APopupPopsInBeforeItTakesTaps() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+        FrameTask showing = replay.Show();
+        await ScreenFixture.Frames(3);
+        Vector3 early = replay.View!.Transform.LocalScale;
+        Assert.False(showing.IsCompleted);
+
+        await showing;
+
+        Assert.InRange(early.X, 0.6f, 0.99f);
+        Assert.Equal(Vector3.One, replay.View.Transform.LocalScale);
+        Assert.True(replay.Activated);
+    });
+}

@@ -1,0 +1,107 @@
+using Corvane.Events;
+using Corvane.UI;
+using Zorvik.Authoring.Templates.Screens;
+using Zorvik.Common;
+
+namespace Zorvik.Game.Tests.Screens;
+
+/// <summary>
+/// The first scene's UI for one test: an event system, a canvas with its window manager and layers, the UI
+/// holder, and the real templates of the in-level screens served at their addresses. Taps go through the
+/// window's pointer queue, as a player's do.
+/// </summary>
+internal sealed class ScreenFixture : IDisposable
+{
+    private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
+    private readonly EventManagerWrapper _bus = new();
+
+    public ScreenFixture()
+    {
+        Screen.Reset();
+        Input.Attach();
+        new SceneObject("Events").AddComponent<EventSystem>();
+        SceneObject canvas = SceneObject.Create<RectTransform>("Canvas");
+        Canvas root = canvas.AddComponent<Canvas>();
+        canvas.AddComponent<GraphicRaycaster>();
+        SceneObject managerObject = SceneObject.Create<RectTransform>("WindowManager", canvas.Transform);
+        Stretch((RectTransform)managerObject.Transform);
+        Manager = managerObject.AddComponent<WindowManager>();
+        Utils = new SceneObject("UiUtils").AddComponent<UiUtils>();
+        (Utils.RootCanvas, Utils.OverlayCanvas) = (root, root);
+        UiAssets.Loader = (address, _) => Template(address);
+        Common.ResetStatics();
+    }
+
+    public WindowManager Manager { get; }
+
+    public UiUtils Utils { get; }
+
+    /// <summary>Every message of the type sent on the bus from now on.</summary>
+    public List<T> Heard<T>()
+    {
+        var heard = new List<T>();
+        _bus.Register<T>(heard.Add);
+        return heard;
+    }
+
+    private SceneObject? Template(string address)
+    {
+        if (_templates.TryGetValue(address, out SceneObject? made))
+            return made;
+        SceneObject? built = address switch
+        {
+            GamePresenter.Address => HudTemplate.Build().SceneObject,
+            PausePresenter.Address => PauseTemplates.Pause().SceneObject,
+            ReplayPresenter.Address => PauseTemplates.Replay().SceneObject,
+            ItemPurchasePresenter.Address => PauseTemplates.ItemPurchase().SceneObject,
+            VictoryPresenter.Address => VictoryTemplate.Build().SceneObject,
+            RevivePresenter.Address => ReviveTemplate.Build().SceneObject,
+            Toast.ToastController.PanelAddress => NoticeTemplates.Toast().SceneObject,
+            FailToast.AssetKey => NoticeTemplates.OutToast().SceneObject,
+            BusSharedBackgroundInstance.PrefabAssetKey => NoticeTemplates.SharedBackground().SceneObject,
+            VictoryPresenter.GoldCollectAddress => NoticeTemplates.GoldCollect(),
+            _ => null,
+        };
+        if (built is null)
+            return null;
+        // A template is content, not a live object: only its copies run.
+        built.SetActive(false);
+        return _templates[address] = built;
+    }
+
+    /// <summary>A press and release at the centre of the element, a frame each.</summary>
+    public static async FrameTask Tap(Transform element)
+    {
+        Vector2 at = RectTransformUtility.ScreenRect((RectTransform)element, null).Center;
+        Input.PostPointer(Input.MousePointerId, PointerPhase.Down, at);
+        await FrameTask.NextFrame();
+        Input.PostPointer(Input.MousePointerId, PointerPhase.Up, at);
+        await FrameTask.NextFrame();
+    }
+
+    public static async FrameTask Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+            await FrameTask.NextFrame();
+    }
+
+    private static void Stretch(RectTransform rect) =>
+        (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+
+    public void Dispose()
+    {
+        _bus.UnregisterAllListener();
+        UiAssets.Loader = null;
+        Common.ResetStatics();
+    }
+
+    private static class Common
+    {
+        public static void ResetStatics()
+        {
+            BusSharedBackground.ResetStatics();
+            ScreenTracking.Reset();
+            GamePresenter.ClearBlocks();
+        }
+    }
+}

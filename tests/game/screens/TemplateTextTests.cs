@@ -1,0 +1,51 @@
+using Corvane;
+using Corvane.Localization;
+using Corvane.Runtime.Core;
+using Zorvik.Authoring.Templates.Screens;
+
+namespace Zorvik.Game.Tests.Screens;
+
+public sealed class TemplateTextTests
+{
+    [Fact]
+    public void EveryTextKeyOfTheScreensHasAText() => TestEngine.Run(() =>
+    {
+        SceneObject[] templates =
+        [
+            HudTemplate.Build().SceneObject, PauseTemplates.Pause().SceneObject, PauseTemplates.Replay().SceneObject,
+            PauseTemplates.ItemPurchase().SceneObject, VictoryTemplate.Build().SceneObject, ReviveTemplate.Build().SceneObject,
+            NoticeTemplates.Toast().SceneObject, NoticeTemplates.OutToast().SceneObject,
+        ];
+        var keys = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (SceneObject template in templates)
+        {
+            foreach (TextLocalizationComponent text in template.GetComponentsInChildren<TextLocalizationComponent>(true))
+                keys.Add(text.m_ID);
+            foreach (RichTextLocalizationComponent text in template.GetComponentsInChildren<RichTextLocalizationComponent>(true))
+                keys.Add(text.m_ID);
+            foreach (StatefulComponent panel in template.GetComponentsInChildren<StatefulComponent>(true))
+                foreach (var reference in panel.Texts.Where(t => t.Identificator.Length > 0))
+                    keys.Add(reference.Identificator);
+        }
+        keys.UnionWith([GamePresenter.LockPropToast, RevivePresenter.NoGoldToast, "toast_fail_spot", "toast_fail_ambulance",
+            "toast_fail_firetruck", "toast_fail_splice"]);
+
+        string folder = Path.Combine(RepositoryRoot(), "assets", "texts");
+        var words = new GenericDictionary<string, Translate>();
+        var problems = new List<string>();
+        foreach (string table in Directory.GetFiles(folder, "*.csv"))
+            TextTable.Read(File.ReadAllText(table), table, words, problems);
+
+        Assert.Empty(problems);
+        Assert.All(keys, key => Assert.True(words.ContainsKey(key), key));
+        Assert.Contains("{0}", words[GamePresenter.LevelLabelKey][Language.English]);
+    });
+
+    private static string RepositoryRoot()
+    {
+        string? folder = AppContext.BaseDirectory;
+        while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))
+            folder = Path.GetDirectoryName(folder);
+        return folder ?? throw new InvalidOperationException("the repository root is not above the tests");
+    }
+}

@@ -1,0 +1,68 @@
+using Corvane.UI;
+using MainLoopMessage = Zorvik.MainLoop.Message;
+
+namespace Zorvik.Game.Tests.Screens;
+
+public sealed class VictoryTests
+{
+    [Theory]
+    [InlineData(5, 2.5f, 12)]
+    [InlineData(5, 1.5f, 8)]
+    [InlineData(100, 2f, 200)]
+    [InlineData(40, 1f, 40)]
+    public void TheAdvertisementAmountRoundsHalvesToTheEvenNeighbour(int reward, float multiplier, int shown) =>
+        Assert.Equal(shown, VictoryPresenter.AdCoinAmount(reward, multiplier));
+
+    [Fact]
+    public void TheFirstAskOfADayStoresTheDayAndAnUnreadableDateCountsAsLongAgo() => TestEngine.Run(() =>
+    {
+        Host.Preferences.SetString(VictoryPresenter.LAST_LOGIN_DATE_KEY, "not a date");
+
+        Assert.True(VictoryPresenter.IsFirstLoginToday);
+        string stored = Host.Preferences.GetString(VictoryPresenter.LAST_LOGIN_DATE_KEY);
+        Assert.Matches(@"^\d{4}-\d{2}-\d{2}$", stored);
+        Assert.False(VictoryPresenter.IsFirstLoginToday);
+        Assert.Equal(stored, Host.Preferences.GetString(VictoryPresenter.LAST_LOGIN_DATE_KEY));
+        Host.Preferences.DeleteKey(VictoryPresenter.LAST_LOGIN_DATE_KEY);
+    });
+
+    [Fact]
+    public void ADoubleTapOnClaimMovesOnOnceAndTheButtonsStayOff() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        List<MainLoopMessage.StartGame> starts = screens.Heard<MainLoopMessage.StartGame>();
+        List<MainLoopMessage.GoHome> homes = screens.Heard<MainLoopMessage.GoHome>();
+        var win = WindowManager.GetOrCreatePresenter<VictoryPresenter>(VictoryPresenter.Address, new VictoryModel { LevelId = 1 });
+        await win.Show(true);
+        Transform group = win.View!.Transform.Find("Panel/ButtonGroup")!;
+        Transform claim = group.Find("Claim")!;
+        // Below the advertisement's level only the plain claim is offered.
+        Assert.True(claim.SceneObject.ActiveSelf);
+        Assert.False(group.Find("AdBuy")!.SceneObject.ActiveSelf);
+
+        await ScreenFixture.Tap(claim);
+        await ScreenFixture.Tap(claim);
+        await ScreenFixture.Frames(5);
+
+        Assert.Equal(1, starts.Count + homes.Count);
+        Assert.False(claim.SceneObject.GetComponent<Button>()!.Interactable);
+    });
+
+    [Fact]
+    public void AnAdvertisementWithoutRewardGivesTheButtonsBackAndMovesNowhere() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        List<MainLoopMessage.StartGame> starts = screens.Heard<MainLoopMessage.StartGame>();
+        var win = WindowManager.GetOrCreatePresenter<VictoryPresenter>(VictoryPresenter.Address, new VictoryModel { LevelId = 1 });
+        await win.Show(true);
+        Button adBuy = win.View!.Transform.Find("Panel/ButtonGroup/AdBuy")!.SceneObject.GetComponent<Button>()!;
+
+        win.OnClickBtnAdClaim();
+        await ScreenFixture.Frames(10);
+
+        // No advertisement plays here, so none is earned: the player may try again or continue.
+        Assert.Empty(starts);
+        Assert.True(adBuy.Interactable);
+        Assert.False(win.HasDestroyed);
+    });
+}
