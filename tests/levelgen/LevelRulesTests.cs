@@ -35,6 +35,7 @@ public sealed class LevelRulesTests
         { "circle", "block each other in a circle" },
         { "area", "names no passenger area" },
         { "combination", "two-colour vehicle 1 has 4 seats" },
+        { "spread", "pixels wide; at least 24" },
     };
 
     [Theory, MemberData(nameof(Breaks))]
@@ -85,6 +86,7 @@ public sealed class LevelRulesTests
                 level.vehicles[1].position = new Vector3(0, 0, -1);
                 break;
             case "area": level.conveyorBeltName = "NoSuchArea"; break;
+            case "spread": level.vehicles[2].position = new Vector3(6, 0, 0); break;
             case "combination": level.vehicleCombinations = [new LevelConfig.VehicleCombinationData { vid = 1, secondColorIndex = 4 }]; break;
         }
     }

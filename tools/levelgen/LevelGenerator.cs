@@ -18,7 +18,7 @@ public static class LevelGenerator
     private const int BoardTries = 5;
 
     /// <summary>Half the square the board may fill: a vehicle stays at least 24 pixels wide in a 540x960 window.</summary>
-    public const float BoardExtent = 4.0f;
+    public const float BoardExtent = 3.9f;
 
     // Colour indexes: blue, green, pink, purple, red, yellow, orange, light blue, brown, dark green, dark blue.
     private const int Green = 1, Pink = 2, Orange = 6, LightBlue = 7;

@@ -1,3 +1,5 @@
+using Zorvik.Authoring.Art;
+
 namespace Zorvik.Authoring.Templates.Levels;
 
 /// <summary>
@@ -10,6 +12,10 @@ public static class LevelRules
     public const int MaximumContainerId = 252;
 
     private const float FlatTolerance = 1e-4f;
+
+    /// <summary>The narrowest a vehicle may be drawn, in pixels of a 540-pixel-wide window that shows 6.4 units.</summary>
+    public const float MinimumVehiclePixels = 24;
+    private const float PixelsPerUnit = 540 / 6.4f;
 
     public static List<string> Check(LevelConfig level, string file)
     {
@@ -31,6 +37,12 @@ public static class LevelRules
             CheckPassengers(level, area, Problem);
         if (problems.Count == 0)
             CheckBoard(level, Problem);
+        if (problems.Count == 0 && level.vehicles.Count > 0)
+        {
+            float pixels = BoardScale(level) * LevelFootprints.Of(4).X * PixelsPerUnit;
+            if (pixels < MinimumVehiclePixels)
+                Problem($"the board spreads so far that a vehicle is drawn {pixels:0.#} pixels wide; at least {MinimumVehiclePixels}");
+        }
         return problems;
     }
 
@@ -134,6 +146,18 @@ public static class LevelRules
         List<int> loop = board.FindLoop();
         if (loop.Count > 0)
             problem($"vehicles {string.Join(", ", loop.Select(i => board.Rows[i].id))} block each other in a circle; the board cannot be cleared");
+    }
+
+    /// <summary>
+    /// The scale the loading draws the board at: the configured one, or less where the footprint, measured from
+    /// the origin, would overflow the parking area on either axis.
+    /// </summary>
+    public static float BoardScale(LevelConfig level)
+    {
+        float margin = LevelFootprints.Of(10).X / 2;
+        float reachX = level.vehicles.Max(v => MathF.Abs(v.position.X)) + margin;
+        float reachZ = level.vehicles.Max(v => MathF.Abs(v.position.Z)) + margin;
+        return MathF.Min(level.mapScale, MathF.Min(Backdrop.BoardHalf.X / reachX, Backdrop.BoardHalf.Y / reachZ));
     }
 
     private static bool IsYawOnly(Quaternion rotation)
