@@ -36,6 +36,7 @@ public sealed class LevelRulesTests
         { "area", "names no passenger area" },
         { "combination", "two-colour vehicle 1 has 4 seats" },
         { "spread", "pixels wide; at least 24" },
+        { "covers", "21 covered vehicles of 4 seats" },
     };
 
     [Theory, MemberData(nameof(Breaks))]
@@ -86,6 +87,11 @@ public sealed class LevelRulesTests
                 level.vehicles[1].position = new Vector3(0, 0, -1);
                 break;
             case "area": level.conveyorBeltName = "NoSuchArea"; break;
+            case "covers":
+                for (int i = 0; i < 21; i++)
+                    level.vehicles.Add(new LevelConfig.Vehicle { id = 10 + i, seats = 4, isHidden = true, colorIndex = 0, position = new Vector3(i % 7 * 0.8f - 2.4f, 0, 1 + i / 7 * 1.0f) });
+                level.fixedPassengerSequence!.AddRange(Enumerable.Repeat(new LevelConfig.FixedPassengerSequenceConfig { colorIndex = 0 }, 84));
+                break;
             case "spread": level.vehicles[2].position = new Vector3(6, 0, 0); break;
             case "combination": level.vehicleCombinations = [new LevelConfig.VehicleCombinationData { vid = 1, secondColorIndex = 4 }]; break;
         }

@@ -82,7 +82,33 @@ public static class LevelGenerator
             level = Place(plan, pattern, turn, extent, layoutSeed);
         BreakLoops(level, random);
         Recentre(level);
+        Cover(level, plan, random);
         return level;
+    }
+
+    /// <summary>The level that first shows covered vehicles, and how often later ones do.</summary>
+    public const int FirstCoveredLevel = 9;
+    private const int CoveredEvery = 3;
+    private const int MostCoveredPerSize = LevelRules.MostHiddenPerSize;
+
+    /// <summary>
+    /// Covers some vehicles that cannot leave yet; a cover comes off once the way is clear, so it hides a colour
+    /// only while it cannot be tapped. On the first such level one covered vehicle has a free blocker.
+    /// </summary>
+    private static void Cover(LevelConfig level, LevelPlan plan, Random random)
+    {
+        if (plan.Level < FirstCoveredLevel || (plan.Level != FirstCoveredLevel && random.Next(CoveredEvery) != 0))
+            return;
+        LevelBoard board = LevelBoard.Of(level);
+        var blocked = Enumerable.Range(0, board.Rows.Count).Where(i => board.Blockers[i].Length > 0).ToList();
+        var nextToFree = blocked.Where(i => board.Blockers[i].Any(b => board.Blockers[b].Length == 0)).ToList();
+        int count = plan.Level == FirstCoveredLevel ? 1 : Math.Clamp(board.Rows.Count / 6, 1, 12);
+        foreach (int i in nextToFree.Take(1).Concat(blocked.OrderBy(_ => random.Next())).Distinct().Take(count))
+        {
+            LevelConfig.Vehicle row = board.Rows[i];
+            if (level.vehicles.Count(v => v.isHidden && v.seats == row.seats) < MostCoveredPerSize)
+                row.isHidden = true;
+        }
     }
 
     private const float SmallestExtent = 0.8f, ExtentStep = 0.2f, LargestExtent = BoardExtent + 1.5f;

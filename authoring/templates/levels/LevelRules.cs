@@ -10,6 +10,7 @@ public static class LevelRules
 {
     public const int OrdinaryColorCount = 11;
     public const int MaximumContainerId = 252;
+    public const int MostHiddenPerSize = 20;
 
     private const float FlatTolerance = 1e-4f;
 
@@ -71,6 +72,8 @@ public static class LevelRules
         foreach (LevelConfig.VehicleCombinationData combination in level.vehicleCombinations ?? [])
             if (LevelConfigUtils.FindVehicle(level, combination.vid) is { seats: not 6 } row)
                 problem($"two-colour vehicle {row.id} has {row.seats} seats; its row must say 6");
+        foreach (IGrouping<int, LevelConfig.Vehicle> size in level.vehicles.Where(v => v.isHidden).GroupBy(v => v.seats).Where(g => g.Count() > MostHiddenPerSize))
+            problem($"{size.Count()} covered vehicles of {size.Key} seats; the pool holds at most {MostHiddenPerSize} of a size");
         if ((level.vehicleAmbulances?.Count ?? 0) > 2)
             problem($"the level has {level.vehicleAmbulances!.Count} ambulances; at most 2");
     }
