@@ -34,6 +34,20 @@ public sealed class PlayModelTests
     }
 
     [Fact]
+    public void ATurnVehicleTurnsRoundAtEachTapOfAnother()
+    {
+        // The turn vehicle (index 2) has the middle column's front vehicle ahead of it and nothing behind it.
+        LevelConfig level = Board([0, 1, 2, 3], Groups(0, 1, 2, 3));
+        level.vehicles[2].isTurnVehicle = true;
+        var model = new PlayModel(level);
+        Assert.False(model.IsFree(2));
+        Assert.True(model.Tap(0));
+        Assert.True(model.IsFree(2));
+        Assert.True(model.Tap(3));
+        Assert.False(model.IsFree(2));
+    }
+
+    [Fact]
     public void FullVehiclesLeaveAndAnEmptyBoardWins()
     {
         LevelConfig level = Board([0, 1, 2], Groups(0, 1, 2));

@@ -28,9 +28,19 @@ public static class LevelGenerator
     {
         LevelPlan plan = LevelPlan.For(level);
         var random = new Random(HashCode(seed, level));
-        string pattern = level <= 5 ? "blocks" : Patterns.Names[random.Next(Patterns.Names.Length)];
-        LevelConfig board = Board(plan, pattern, random);
         int[] colors = PickColors(plan, random);
+        GeneratedLevel? best = Attempts(seed, plan, colors, random, turns: true);
+        // Turn vehicles that can wedge the board are not worth the level: it is made again without them.
+        if (best is null || best.Grade.Wedged > 0)
+            best = Attempts(seed, plan, colors, random, turns: false) ?? best;
+        return best ?? throw new InvalidOperationException($"level {level}: no try could be solved");
+    }
+
+    private static GeneratedLevel? Attempts(int seed, LevelPlan plan, int[] colors, Random random, bool turns)
+    {
+        int level = plan.Level;
+        string pattern = level <= 5 ? "blocks" : Patterns.Names[random.Next(Patterns.Names.Length)];
+        LevelConfig board = Board(plan, pattern, random, turns);
         double hardness = plan.Difficulty switch
         {
             LevelConfig.Difficulty.Hard => 0.6,
@@ -44,28 +54,33 @@ public static class LevelGenerator
             if (attempt % BoardTries == 0 && level > 5)
             {
                 pattern = Patterns.Names[random.Next(Patterns.Names.Length)];
-                board = Board(plan, pattern, random);
+                board = Board(plan, pattern, random, turns);
             }
-            LevelConfig candidate = Deal(board, plan, colors, hardness, random, out List<int> order);
-            List<int>? solution = Solver.Solve(candidate, order);
-            if (solution is null)
+            LevelConfig? candidate = Deal(board, plan, colors, hardness, random, out List<int> order);
+            List<int>? solution = candidate is null ? null : Solver.Solve(candidate, order);
+            if (candidate is null || solution is null)
             {
                 hardness = Math.Max(-1, hardness - 0.15);
                 continue;
             }
             Grade grade = PlainPlayer.Play(candidate, HashCode(seed, level));
             var made = new GeneratedLevel(candidate, solution, plan, pattern, grade, attempt);
-            if (best is null || Distance(plan, grade.WinRate) < Distance(plan, best.Grade.WinRate))
+            if (best is null || Distance(plan, grade) < Distance(plan, best.Grade))
                 best = made;
-            if (plan.Accepts(grade.WinRate))
+            if (plan.Accepts(grade.WinRate) && grade.Wedged == 0)
                 break;
             hardness = Math.Clamp(hardness + (grade.WinRate > plan.MaxWinRate ? 0.1 : -0.15), -1, 1);
         }
-        return best ?? throw new InvalidOperationException($"level {level}: no try could be solved");
+        return best;
     }
 
-    private static double Distance(LevelPlan plan, double rate) =>
-        rate < plan.MinWinRate ? plan.MinWinRate - rate : rate > plan.MaxWinRate ? rate - plan.MaxWinRate : 0;
+    // A try in which the plain player wedged the board is worse than any that only misses the band.
+    private static double Distance(LevelPlan plan, Grade grade)
+    {
+        double rate = grade.WinRate;
+        double miss = rate < plan.MinWinRate ? plan.MinWinRate - rate : rate > plan.MaxWinRate ? rate - plan.MaxWinRate : 0;
+        return miss + (grade.Wedged > 0 ? 10 : 0);
+    }
 
     public static int HashCode(int seed, int level) => unchecked((seed * 1_000_003) ^ (level * 7_654_321) + 12_345);
 
@@ -73,7 +88,7 @@ public static class LevelGenerator
     /// The pattern drawn just large enough for the plan's vehicles, so that a small board keeps its shape, turned
     /// as a whole, with no circle of blockers.
     /// </summary>
-    private static LevelConfig Board(LevelPlan plan, string pattern, Random random)
+    private static LevelConfig Board(LevelPlan plan, string pattern, Random random, bool turns)
     {
         float turn = pattern is "rings" or "spiral" or "sunburst" ? random.Next(12) * 30 : random.Next(8) * 15 - 45;
         int layoutSeed = random.Next();
@@ -83,7 +98,23 @@ public static class LevelGenerator
         BreakLoops(level, random);
         Recentre(level);
         Cover(level, plan, random);
+        if (turns)
+            Turn(level, plan, random);
         return level;
+    }
+
+    /// <summary>The level that first has turn vehicles, and how often later ones do.</summary>
+    public const int FirstTurnLevel = 12;
+    private const int TurnEvery = 4;
+
+    /// <summary>A few uncovered vehicles turn round at every tap of another.</summary>
+    private static void Turn(LevelConfig level, LevelPlan plan, Random random)
+    {
+        if (plan.Level < FirstTurnLevel || (plan.Level != FirstTurnLevel && random.Next(TurnEvery) != 0))
+            return;
+        int count = plan.Level == FirstTurnLevel ? 1 : Math.Clamp(level.vehicles.Count / 10, 1, 5);
+        foreach (LevelConfig.Vehicle row in level.vehicles.Where(v => !v.isHidden).OrderBy(_ => random.Next()).Take(count))
+            row.isTurnVehicle = true;
     }
 
     /// <summary>The level that first shows covered vehicles, and how often later ones do.</summary>
@@ -198,13 +229,18 @@ public static class LevelGenerator
     /// Colours and passengers for the board. The exit order clears the board; the harder the level, the more it
     /// digs (takes the vehicle that was freed last) and the more it mixes the groups of neighbouring vehicles.
     /// </summary>
-    private static LevelConfig Deal(LevelConfig board, LevelPlan plan, int[] colors, double hardness, Random random, out List<int> order)
+    private static LevelConfig? Deal(LevelConfig board, LevelPlan plan, int[] colors, double hardness, Random random, out List<int> order)
     {
         LevelConfig level = Asset.Create<LevelConfig>();
         (level.id, level.Name, level.difficulty, level.mapScale) = (board.id, board.Name, board.difficulty, 1);
         level.vehicles = [.. board.vehicles.Select(v => VehicleData.CloneInfo(v))];
         LevelBoard geometry = LevelBoard.Of(level);
-        List<int> exit = ExitOrder(geometry, hardness, random);
+        List<int>? exit = ExitOrder(geometry, hardness, random);
+        if (exit is null)
+        {
+            order = [];
+            return null;
+        }
         for (int i = 0; i < exit.Count; i++)
         {
             // Below zero hardness eases a big board: neighbours in the order share colours in runs.
@@ -263,25 +299,26 @@ public static class LevelGenerator
         return order;
     }
 
-    private static List<int> ExitOrder(LevelBoard board, double hardness, Random random)
+    /// <summary>An order of taps that clears the board, turn vehicles facing as the taps so far leave them; none when the board wedges.</summary>
+    private static List<int>? ExitOrder(LevelBoard board, double hardness, Random random)
     {
         int count = board.Rows.Count;
-        int[] left = [.. board.Blockers.Select(b => b.Length)];
-        var unblocks = Enumerable.Range(0, count).Select(_ => new List<int>()).ToArray();
-        for (int i = 0; i < count; i++)
-            foreach (int blocker in board.Blockers[i])
-                unblocks[blocker].Add(i);
-        var free = Enumerable.Range(0, count).Where(i => left[i] == 0).ToList();
+        var gone = new bool[count];
         var order = new List<int>();
-        while (free.Count > 0)
+        var freedAt = new int[count];
+        while (order.Count < count)
         {
-            int pick = random.NextDouble() < hardness ? free.Count - 1 : random.Next(free.Count);
-            int vehicle = free[pick];
-            free.RemoveAt(pick);
+            bool turned = order.Count % 2 == 1;
+            var free = Enumerable.Range(0, count).Where(i => !gone[i] && board.IsFree(i, gone, turned && board.Rows[i].isTurnVehicle)).ToList();
+            if (free.Count == 0)
+                return null;
+            foreach (int i in free)
+                if (freedAt[i] == 0)
+                    freedAt[i] = order.Count + 1;
+            // Digging takes the vehicle freed last; otherwise any free one.
+            int vehicle = random.NextDouble() < hardness ? free.OrderByDescending(i => freedAt[i]).ThenBy(i => i).First() : free[random.Next(free.Count)];
+            gone[vehicle] = true;
             order.Add(vehicle);
-            foreach (int next in unblocks[vehicle])
-                if (--left[next] == 0)
-                    free.Add(next);
         }
         return order;
     }

@@ -12,7 +12,8 @@ public sealed class LevelBoard
         Level = level;
         Rows = rows;
         Bodies = bodies;
-        Blockers = [.. Enumerable.Range(0, rows.Count).Select(i => BlockersOf(i).ToArray())];
+        Blockers = [.. Enumerable.Range(0, rows.Count).Select(i => BlockersOf(bodies[i], i).ToArray())];
+        TurnedBlockers = [.. Enumerable.Range(0, rows.Count).Select(i => rows[i].isTurnVehicle ? BlockersOf(Turned(bodies[i]), i).ToArray() : Blockers[i])];
     }
 
     public LevelConfig Level { get; }
@@ -24,6 +25,21 @@ public sealed class LevelBoard
 
     /// <summary>Per vehicle, the indexes of the vehicles that must leave before it can.</summary>
     public int[][] Blockers { get; }
+
+    /// <summary>
+    /// The same, for a turn vehicle turned round (its footprint is the same either way, so it blocks others
+    /// alike); other vehicles' lists are their <see cref="Blockers"/>.
+    /// </summary>
+    public int[][] TurnedBlockers { get; }
+
+    /// <summary>Whether the vehicle's way out is clear once the vehicles marked gone have left.</summary>
+    public bool IsFree(int vehicle, bool[] gone, bool turned)
+    {
+        foreach (int blocker in turned ? TurnedBlockers[vehicle] : Blockers[vehicle])
+            if (!gone[blocker])
+                return false;
+        return true;
+    }
 
     public static LevelBoard Of(LevelConfig level)
     {
@@ -49,12 +65,15 @@ public sealed class LevelBoard
         return CollideUtils.CheckBoxCollision(grown, a.Position, a.Rotation, b.Size, b.Position, b.Rotation);
     }
 
-    private IEnumerable<int> BlockersOf(int index)
+    private IEnumerable<int> BlockersOf(CollisionBody body, int index)
     {
         for (int other = 0; other < Bodies.Length; other++)
-            if (other != index && Blocks(Bodies[index], Bodies[other]))
+            if (other != index && Blocks(body, Bodies[other]))
                 yield return other;
     }
+
+    private static CollisionBody Turned(CollisionBody body) =>
+        new(body.ListId, body.Position, body.Size, Quaternion.Normalize(body.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)));
 
     /// <summary>The vehicles caught in a circle of blockers, which no order of taps can clear; empty when none.</summary>
     public List<int> FindLoop()

@@ -14,6 +14,7 @@ public enum PlayStatus
 /// board until nothing more can, and full vehicles leave. With a ring, the first groups of the order ride it
 /// and any riding group boards the first spot that takes its colour; without one, only the head boards, at the
 /// earliest arrival of its colour. The fail rule is the game's: every spot held and no waiting group fits.
+/// Turn vehicles turn round at every tap of another vehicle, so they face as at the start after an even number.
 /// </summary>
 public sealed class PlayModel
 {
@@ -29,8 +30,9 @@ public sealed class PlayModel
     private int m_NextGroup;
     private int m_Arrivals;
     private int m_OnBoard;
+    private int m_Taps;
 
-    private sealed record Shared(LevelBoard Board, int[] Colors, int[] Seats, int[][] Unblocks, int[] Groups, int RingCapacity);
+    private sealed record Shared(LevelBoard Board, int[] Colors, int[] Seats, int[][] Unblocks, int[] Groups, int RingCapacity, bool[] Turns);
 
     public PlayModel(LevelConfig level)
     {
@@ -46,7 +48,7 @@ public sealed class PlayModel
         // Several queues feed one order here; levels made for this model use one queue.
         int[] groups = [.. (level.fixedPassengerSequence ?? []).Select(e => e.colorIndex)];
         m_Shared = new Shared(board, [.. board.Rows.Select(r => r.colorIndex)], [.. board.Rows.Select(r => r.seats)],
-            [.. unblocks.Select(u => u.ToArray())], groups, area.RingCapacity);
+            [.. unblocks.Select(u => u.ToArray())], groups, area.RingCapacity, [.. board.Rows.Select(r => r.isTurnVehicle)]);
         m_Gone = new bool[count];
         m_BlockersLeft = [.. board.Blockers.Select(b => b.Length)];
         m_SpotVehicle = [.. Enumerable.Repeat(-1, FreeSpots)];
@@ -67,7 +69,7 @@ public sealed class PlayModel
         m_SpotSeatsLeft = (int[])source.m_SpotSeatsLeft.Clone();
         m_SpotArrival = (int[])source.m_SpotArrival.Clone();
         m_Riding = [.. source.m_Riding];
-        (m_NextGroup, m_Arrivals, m_OnBoard, Status) = (source.m_NextGroup, source.m_Arrivals, source.m_OnBoard, source.Status);
+        (m_NextGroup, m_Arrivals, m_OnBoard, m_Taps, Status) = (source.m_NextGroup, source.m_Arrivals, source.m_OnBoard, source.m_Taps, source.Status);
     }
 
     public PlayStatus Status { get; private set; }
@@ -80,7 +82,12 @@ public sealed class PlayModel
 
     public bool HasFreeSpot => Array.IndexOf(m_SpotVehicle, -1) >= 0;
 
-    public bool IsFree(int vehicle) => !m_Gone[vehicle] && m_BlockersLeft[vehicle] == 0;
+    public bool IsFree(int vehicle)
+    {
+        if (m_Gone[vehicle])
+            return false;
+        return m_Shared.Turns[vehicle] ? m_Shared.Board.IsFree(vehicle, m_Gone, turned: m_Taps % 2 == 1) : m_BlockersLeft[vehicle] == 0;
+    }
 
     public int ColorOf(int vehicle) => m_Shared.Colors[vehicle];
 
@@ -110,6 +117,7 @@ public sealed class PlayModel
             return false;
         m_Gone[vehicle] = true;
         m_OnBoard--;
+        m_Taps++;
         foreach (int freed in m_Shared.Unblocks[vehicle])
             m_BlockersLeft[freed]--;
         (m_SpotVehicle[spot], m_SpotSeatsLeft[spot], m_SpotArrival[spot]) = (vehicle, m_Shared.Seats[vehicle], m_Arrivals++);
@@ -127,7 +135,7 @@ public sealed class PlayModel
             .Select(s => (Color: ColorOf(m_SpotVehicle[s]), Seats: m_SpotSeatsLeft[s])).Order();
         foreach ((int color, int seats) in spots)
             key.Append('|').Append(color).Append(':').Append(seats);
-        return key.Append('#').Append(m_NextGroup).ToString();
+        return key.Append('#').Append(m_NextGroup).Append(m_Taps % 2 == 1 ? 'T' : 'S').ToString();
     }
 
     private void FillRing()
