@@ -28,7 +28,7 @@ public sealed record LevelPlan(int Level, int Vehicles, int Colors, LevelConfig.
         {
             LevelConfig.Difficulty.Hard => (0.15, 0.50),
             LevelConfig.Difficulty.SupperHard => (0.0, 0.15),
-            _ => level < FirstGradedLevel ? (0.70, 1.0) : (0.50, 0.95),
+            _ => (0.50, 0.95),
         };
         return new LevelPlan(level, vehicles, colors, difficulty, min, max);
     }
