@@ -1,3 +1,4 @@
+using Zorvik.Authoring.Templates.Levels;
 using Zorvik.LevelGen.Model;
 
 namespace Zorvik.LevelGen.Tests;
@@ -10,6 +11,7 @@ public sealed class PlayModelTests
     {
         LevelConfig level = Asset.Create<LevelConfig>();
         level.id = 1;
+        level.conveyorBeltName = PassengerArea.RingSingle.Name;
         (float X, float Z)[] places = [(-0.8f, 0), (0, 1), (0, -0.2f), (0.8f, 0), (1.6f, 0)];
         for (int i = 0; i < colors.Length; i++)
             level.vehicles.Add(new LevelConfig.Vehicle { id = i + 1, seats = seats?[i] ?? 4, colorIndex = colors[i], position = new Vector3(places[i].X, 0, places[i].Z) });
@@ -65,6 +67,19 @@ public sealed class PlayModelTests
         List<int>? solution = Solver.Solve(level);
         Assert.NotNull(solution);
         Assert.Equal(PlayStatus.Won, Solver.Replay(level, solution!));
+    }
+
+    [Fact]
+    public void WithoutARingOnlyTheHeadBoards()
+    {
+        // The head is colour 1's; colour 0's groups stand behind it and cannot pass it.
+        LevelConfig level = Board([0, 1, 2], Groups(1, 0, 2));
+        level.conveyorBeltName = "";
+        var model = new PlayModel(level);
+        Assert.True(model.CanBoardNow(1));
+        Assert.False(model.CanBoardNow(0));
+        Assert.Equal(PlayStatus.Won, Solver.Replay(level, [2, 1, 3]));
+        Assert.Equal(PlayStatus.Won, Solver.Replay(level, [1, 2, 3]));
     }
 
     [Fact]

@@ -233,6 +233,7 @@ public static class LevelGenerator
     {
         LevelConfig level = Asset.Create<LevelConfig>();
         (level.id, level.Name, level.difficulty, level.mapScale) = (board.id, board.Name, board.difficulty, 1);
+        level.conveyorBeltName = PassengerArea.RingSingle.Name;
         level.vehicles = [.. board.vehicles.Select(v => VehicleData.CloneInfo(v))];
         LevelBoard geometry = LevelBoard.Of(level);
         List<int>? exit = ExitOrder(geometry, hardness, random);

@@ -61,8 +61,3 @@ public partial class VehicleContainerGateQueue
 
     public virtual bool CanVehicleBeSelectedByVip(Vehicle vehicle) => false;
 }
-
-public partial class VehicleContainerConveyorBelt
-{
-    public virtual bool IsVehicleInExitRange(Vehicle vehicle) => false;
-}
