@@ -8,8 +8,6 @@ public sealed partial class DebugModel : ModelBase<DebugModel>;
 
 public sealed partial class SuppliesModel : ModelBase<SuppliesModel>;
 
-public sealed partial class DailyBonusModel : ModelBase<DailyBonusModel>;
-
 public sealed partial class NotificationsModel : ModelBase<NotificationsModel>;
 
 public sealed partial class NotificationsController : ControllerBase;
