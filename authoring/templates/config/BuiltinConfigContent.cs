@@ -83,6 +83,7 @@ public sealed class BuiltinConfigContent : IContentRegistration
             typeof(Corvane.TaviroSdkAdapter.AdConfigGroup),
             typeof(RewardAdLimitLimitConfig),
             typeof(UnlockConfig),
+            typeof(Zorvik.DailyBonus.DailyBonusConfig), typeof(Zorvik.Spin.SpinConfig),
         ];
         Type[] byUserSource = [typeof(LevelConfigGroup), typeof(SdkAdapter.Configs.InterstitialCdConfig), typeof(GuideConfig)];
         foreach (Type configuration in byExperiment)
