@@ -17,7 +17,8 @@ public sealed class ScreensContent : IContentRegistration
         bundle.Add(GamePresenter.Address, HudTemplate.Build().SceneObject, Folder + nameof(HudTemplate) + ".cs");
         bundle.Add(PausePresenter.Address, PauseTemplates.Pause().SceneObject, Folder + nameof(PauseTemplates) + ".cs");
         bundle.Add(ReplayPresenter.Address, PauseTemplates.Replay().SceneObject, Folder + nameof(PauseTemplates) + ".cs");
-        bundle.Add(ItemPurchasePresenter.Address, PauseTemplates.ItemPurchase().SceneObject, Folder + nameof(PauseTemplates) + ".cs");
+        bundle.Add(ItemPurchasePresenter.Address, PurchaseTemplates.ItemPurchase().SceneObject, Folder + nameof(PurchaseTemplates) + ".cs");
+        bundle.Add(PurchaseParkingSpacePresenter.Address, PurchaseTemplates.ParkingSpace().SceneObject, Folder + nameof(PurchaseTemplates) + ".cs");
         bundle.Add(VictoryPresenter.Address, VictoryTemplate.Build().SceneObject, Folder + nameof(VictoryTemplate) + ".cs");
         bundle.Add(RevivePresenter.Address, ReviveTemplate.Build().SceneObject, Folder + nameof(ReviveTemplate) + ".cs");
         bundle.Add(ToastController.PanelAddress, NoticeTemplates.Toast().SceneObject, Folder + nameof(NoticeTemplates) + ".cs");

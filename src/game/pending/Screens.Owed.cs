@@ -11,17 +11,6 @@ public sealed partial class VipTransitionModel
     public Vehicle? SelectedVehicle;
 }
 
-public partial class PurchaseParkingSpaceModel : IModel
-{
-    public ParkingSpotAd? ParkingSpot;
-
-    public bool IsProcessComplete;
-
-    public bool IsClosed;
-}
-
-public partial class PurchaseParkingSpacePresenter : WindowPresenter<Window, PurchaseParkingSpaceModel>;
-
 public static partial class EntryBannerDispatcher
 {
     public static bool BannerFinish { get; private set; }
