@@ -25,6 +25,11 @@ public sealed class ScreensContent : IContentRegistration
         bundle.Add(FailToast.AssetKey, NoticeTemplates.OutToast().SceneObject, Folder + nameof(NoticeTemplates) + ".cs");
         bundle.Add(BusSharedBackgroundInstance.PrefabAssetKey, NoticeTemplates.SharedBackground().SceneObject, Folder + nameof(NoticeTemplates) + ".cs");
         bundle.Add(NoticeTemplates.ClickEffectAddress, NoticeTemplates.ClickEffect().SceneObject, Folder + nameof(NoticeTemplates) + ".cs");
+        SceneObject entry = BannerTemplates.Entry();
+        bundle.Add(EntryBannerMode.EntryBanner + EntryBannerDispatcher.PrefabSuffix, entry, Folder + nameof(BannerTemplates) + ".cs");
+        if (entry.GetComponent<Corvane.Feedbacks.FeedbacksPlayer>()?.m_SharedBlackboard.m_Source is { } entryBoard)
+            bundle.Add($"{BundleName}/fx/{entry.Name}", entryBoard, Folder + nameof(BannerTemplates) + ".cs");
+        bundle.Add(EntryBannerMode.EntryTipTextBanner + EntryBannerDispatcher.PrefabSuffix, BannerTemplates.Tip(), Folder + nameof(BannerTemplates) + ".cs");
         SceneObject gold = NoticeTemplates.GoldCollect();
         bundle.Add(VictoryPresenter.GoldCollectAddress, gold, Folder + nameof(NoticeTemplates) + ".cs");
         if (gold.GetComponent<Corvane.Feedbacks.FeedbacksPlayer>()?.m_SharedBlackboard.m_Source is { } board)

@@ -10,14 +10,3 @@ public sealed partial class VipTransitionModel
 
     public Vehicle? SelectedVehicle;
 }
-
-public static partial class EntryBannerDispatcher
-{
-    public static bool BannerFinish { get; private set; }
-
-    public static FrameTask PlayEntryBannerAsync()
-    {
-        BannerFinish = true;
-        return FrameTask.CompletedTask;
-    }
-}
