@@ -19,14 +19,14 @@ public static class BannerTemplates
     ];
 
     /// <summary>
-    /// "EntryBanner.prefab": one ribbon per difficulty pops in over the board with the passenger count, lets the
-    /// level go on at its "enter" moment, and slides away. Every event fires its moment and ends.
+    /// "EntryBanner.prefab": one ribbon per difficulty pops over the darkened board with the passenger count, lets
+    /// the level go on at its "enter" moment, and goes. Every event fires its moment and ends.
     /// </summary>
     public static SceneObject Entry()
     {
         SceneObject root = InactiveRoot("EntryBanner");
         EntryBanner banner = root.AddComponent<EntryBanner>();
-        Image veil = Flat(root.Transform, "Veil", Color.Black with { A = 90 }, rays: false);
+        Image veil = Flat(root.Transform, "Veil", Color.Black with { A = 0.35f }, rays: false);
         var events = new List<Step>();
         var groups = new List<SceneObject>();
         foreach ((string name, string ribbon, string key, Color line) in s_Looks)
@@ -48,12 +48,10 @@ public static class BannerTemplates
             Transform group = groups[i].Transform;
             events.Add(Event(s_Looks[i].Event,
                 Show(new[] { veil.SceneObject, groups[i] }),
-                Place(new[] { group }, new[] { new Vector3(0, 120, 0) }, local: true),
-                Scale(group, 0.2f, 0),
-                Pop(group, 1, 0.3f),
-                Delay(0.55f),
+                Pop(group, 1.15f, 0.3f),
+                Delay(0.6f),
                 Fire("enter"),
-                Move(group, new Vector3(0, 1400, 0), 0.35f, y: Ease.InQuad),
+                Delay(0.5f),
                 Hide(new[] { veil.SceneObject, groups[i] })));
         }
         banner.m_FeedbacksPlayer = EffectGraph.Of([.. events]).Into(root);

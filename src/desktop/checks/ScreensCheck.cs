@@ -13,7 +13,7 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class ScreensCheck
 {
-    public static readonly string[] Names = ["hud", "pause", "pause-home", "replay", "win", "win-ad", "revive", "revive-free", "toast", "buy-prop", "buy-prop-limit", "buy-spot"];
+    public static readonly string[] Names = ["hud", "pause", "pause-home", "replay", "win", "win-ad", "revive", "revive-free", "toast", "buy-prop", "buy-prop-limit", "buy-spot", "banner", "tip"];
 
     public const int ShownLevel = 27;
 
@@ -98,6 +98,13 @@ internal sealed class ScreensCheckDriver : SceneComponent
                     buy.m_ObjBtnGroup1?.SetActive(true);
                     buy.m_ObjBtnGroup2?.SetActive(false);
                 }
+                break;
+            case "banner":
+                EntryBannerDispatcher.PlayEntryBannerAsync().Forget();
+                break;
+            case "tip":
+                EntryBannerDispatcher.CreateBanner(EntryBannerMode.EntryTipTextBanner)?.GetComponent<EntryTipTextBanner>()?.SetContent(
+                    LevelConfig.Difficulty.Hard, new EntryTipTextBannerItem { m_Key = "tip_retry_close", m_DataRange = new(20, 40) });
                 break;
             case "buy-spot":
                 WindowManager.GetOrCreatePresenter<PurchaseParkingSpacePresenter>(PurchaseParkingSpacePresenter.Address,
