@@ -25,6 +25,8 @@ public sealed class ScreensContent : IContentRegistration
         bundle.Add(FailToast.AssetKey, NoticeTemplates.OutToast().SceneObject, Folder + nameof(NoticeTemplates) + ".cs");
         bundle.Add(BusSharedBackgroundInstance.PrefabAssetKey, NoticeTemplates.SharedBackground().SceneObject, Folder + nameof(NoticeTemplates) + ".cs");
         bundle.Add(NoticeTemplates.ClickEffectAddress, NoticeTemplates.ClickEffect().SceneObject, Folder + nameof(NoticeTemplates) + ".cs");
+        bundle.Add(VipTransitionPresenter.Address, VipTemplates.Panel().SceneObject, Folder + nameof(VipTemplates) + ".cs");
+        bundle.Add(VipTransitionPresenter.EffectAddress, VipTemplates.Choosing(), Folder + nameof(VipTemplates) + ".cs");
         SceneObject entry = BannerTemplates.Entry();
         bundle.Add(EntryBannerMode.EntryBanner + EntryBannerDispatcher.PrefabSuffix, entry, Folder + nameof(BannerTemplates) + ".cs");
         if (entry.GetComponent<Corvane.Feedbacks.FeedbacksPlayer>()?.m_SharedBlackboard.m_Source is { } entryBoard)

@@ -55,6 +55,7 @@ internal sealed class ScreenFixture : IDisposable
             ReplayPresenter.Address => PauseTemplates.Replay().SceneObject,
             ItemPurchasePresenter.Address => PurchaseTemplates.ItemPurchase().SceneObject,
             PurchaseParkingSpacePresenter.Address => PurchaseTemplates.ParkingSpace().SceneObject,
+            VipTransitionPresenter.Address => VipTemplates.Panel().SceneObject,
             VictoryPresenter.Address => VictoryTemplate.Build().SceneObject,
             RevivePresenter.Address => ReviveTemplate.Build().SceneObject,
             Toast.ToastController.PanelAddress => NoticeTemplates.Toast().SceneObject,

@@ -57,7 +57,18 @@ public static class EntryBannerDispatcher
     public static SceneObject? CreateBanner(EntryBannerMode mode)
     {
         string address = mode + PrefabSuffix;
-        if (AssetSource.Current.Load<SceneObject>(address) is not { } template)
+        SceneObject? template;
+        try
+        {
+            template = AssetSource.Current.Load<SceneObject>(address);
+        }
+        catch (Exception e) when (e is InvalidOperationException or Corvane.AssetBundle.ResourceManagerException)
+        {
+            // A level must not hang on a banner it cannot show.
+            EngineLog.Error($"{address}: no entry banner ({e.Message})");
+            return null;
+        }
+        if (template is null)
             return null;
         Transform? parent = WindowManager.DefaultWindowManager?.Find<GamePresenter>()?.View?.Transform;
         SceneObject banner = EngineObject.Instantiate(template, parent);
