@@ -13,7 +13,7 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class ScreensCheck
 {
-    public static readonly string[] Names = ["hud", "pause", "pause-home", "replay", "win", "win-ad", "revive", "revive-free", "toast", "buy-prop", "buy-prop-limit", "buy-spot", "banner", "tip"];
+    public static readonly string[] Names = ["hud", "pause", "pause-home", "replay", "win", "win-ad", "revive", "revive-free", "toast", "buy-prop", "buy-prop-limit", "buy-spot", "banner", "tip", "vip"];
 
     public const int ShownLevel = 27;
 
@@ -98,6 +98,9 @@ internal sealed class ScreensCheckDriver : SceneComponent
                     buy.m_ObjBtnGroup1?.SetActive(true);
                     buy.m_ObjBtnGroup2?.SetActive(false);
                 }
+                break;
+            case "vip":
+                WindowManager.GetOrCreatePresenter<VipTransitionPresenter>(VipTransitionPresenter.Address, new VipTransitionModel()).Show().Forget();
                 break;
             case "banner":
                 EntryBannerDispatcher.PlayEntryBannerAsync().Forget();
