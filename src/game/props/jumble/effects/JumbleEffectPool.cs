@@ -1,5 +1,4 @@
 using Corvane;
-using Corvane.AssetBundle;
 using Zorvik.Common;
 
 namespace Zorvik;
@@ -19,7 +18,7 @@ public static class JumbleEffectPool
     public static Vector2 StartPos { get; set; }
 
     public static SceneObject? Prefab =>
-        s_Prefab.Exists() ? s_Prefab : s_Prefab = ResourceManager.LoadAsset<SceneObject>((PropJumbleEffectConfig.Instance ?? new PropJumbleEffectConfig()).m_FlyParticlePrefabKey);
+        s_Prefab.Exists() ? s_Prefab : s_Prefab = Common.AssetSource.Current.Load<SceneObject>((PropJumbleEffectConfig.Instance ?? new PropJumbleEffectConfig()).m_FlyParticlePrefabKey);
 
     public static ObjectPool<PropJumbleParticleMove> Instance =>
         s_Instance ??= new ObjectPool<PropJumbleParticleMove>(Create, OnGet, OnRelease, OnDestroy, true, DefaultCapacity, MaxSize);
