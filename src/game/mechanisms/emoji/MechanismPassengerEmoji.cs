@@ -21,6 +21,9 @@ public sealed class MechanismPassengerEmoji(ZorvikGameState host) : MechanismBas
 
     public IReadOnlyDictionary<Passenger, SpinEmoji> PlayingEmojis => m_PlayingEmojis;
 
+    /// <summary>How long every passenger has stood still without interruption.</summary>
+    public float IdleSeconds => m_FirstIdleWaitTime;
+
     private static ZorvikConfig? Config => ZorvikConfig.Instance;
 
     public override void OnRegister() => EventManager.Register<Message.OnePassengerAboard>(OnePassengerAboard, 0);
