@@ -1,16 +1,12 @@
 using Zorvik.App.Boot;
-using Zorvik.App.StandIns;
+using Zorvik.MainLoop;
 
 namespace Zorvik.Desktop;
 
 internal static class Program
 {
-    /// <summary>The stand-in scene until the game's first scene exists, with the launcher's place held.</summary>
-    private static void FirstScene()
-    {
-        DemoScene.Build();
-        LauncherStandIn.Place();
-    }
+    /// <summary>The game's first scene, whose launcher starts the framework and the main loop.</summary>
+    private static void OpenFirstScene() => FirstScene.Load();
 
     private const int Done = 0, Usage = 2, NoWindow = 3, AlreadyRunning = 4;
 
@@ -49,7 +45,7 @@ internal static class Program
         renderer.Drawers[typeof(CanvasPass)] = canvases;
         DesktopPlatform.StartEngine();
         if (options.Check is { } check) WindowChecks.Build(check);
-        else AppBoot.Run(options.StartupArguments, FirstScene);
+        else AppBoot.Run(options.StartupArguments, OpenFirstScene);
 
         int presses = 0;
         if (options.CountClicks is not null)

@@ -81,8 +81,10 @@ public sealed class BuiltinConfigContent : IContentRegistration
             typeof(SdkAdapter.Configs.ReviveFreeConfig), typeof(LevelHardConfig), typeof(ZorvikMovingConfig),
             typeof(ZorvikPassengerProviderConfig),
             typeof(Corvane.TaviroSdkAdapter.AdConfigGroup),
+            typeof(RewardAdLimitLimitConfig),
+            typeof(UnlockConfig),
         ];
-        Type[] byUserSource = [typeof(LevelConfigGroup), typeof(SdkAdapter.Configs.InterstitialCdConfig)];
+        Type[] byUserSource = [typeof(LevelConfigGroup), typeof(SdkAdapter.Configs.InterstitialCdConfig), typeof(GuideConfig)];
         foreach (Type configuration in byExperiment)
             Require(settings.TrySetRule(configuration, typeof(Corvane.TaviroSdkAdapter.ExperimentGroupConfigRule)), configuration);
         foreach (Type configuration in byUserSource)

@@ -41,9 +41,9 @@ public sealed class PlayerModelContent : IContentRegistration
             Item<ItemConfigCoin>(ItemId.Coin, "coin", 0),
             Buff(ItemId.BuffNoAd, "no_ad", GlobalBuffType.AdFree),
             Buff(ItemId.BuffExtraSpot, "extra_spot", GlobalBuffType.ExtraParkingSpot),
-            Item<ItemPropConfigArrange>(ItemId.PropArrange, "arrange", StartingArranges),
-            Item<ItemPropConfigJumble>(ItemId.PropJumble, "jumble", StartingJumbles),
-            Item<ItemPropConfigVip>(ItemId.PropVip, "vip", StartingVips),
+            Named(Item<ItemPropConfigArrange>(ItemId.PropArrange, "arrange", StartingArranges), "prop_arrange"),
+            Named(Item<ItemPropConfigJumble>(ItemId.PropJumble, "jumble", StartingJumbles), "prop_jumble"),
+            Named(Item<ItemPropConfigVip>(ItemId.PropVip, "vip", StartingVips), "prop_vip"),
         ];
         foreach (ItemConfig item in items)
             sources.Builtin($"{ItemFolder}/{item.Name}", item, File);
@@ -60,6 +60,13 @@ public sealed class PlayerModelContent : IContentRegistration
         item.itemId = id;
         item.itemName = name;
         item.initNumber = initNumber;
+        return item;
+    }
+
+    /// <summary>A prop's name is a text key: screens show its words, never the key.</summary>
+    private static T Named<T>(T item, string textKey) where T : ItemConfig
+    {
+        item.itemName = textKey;
         return item;
     }
 

@@ -1,3 +1,4 @@
+using Zorvik.Common;
 using Corvane.Feedbacks;
 using Zorvik.Authoring.Kit;
 using static Zorvik.Authoring.Kit.Fx;
@@ -22,6 +23,19 @@ public static class EffectTemplates
     {
         yield return (HiddenBusOutAddress, HiddenBusOut(kit).SceneObject);
         yield return (OneSpaceWarningAddress, OneSpaceWarning(kit).SceneObject);
+        yield return (VehicleUtils.VehicleDebugAddress, DebugLabel(kit).SceneObject);
+    }
+
+    /// <summary>The developer's id label over a vehicle: white digits outlined in ink.</summary>
+    public static VehicleDebug DebugLabel(VehicleKit kit)
+    {
+        var root = new SceneObject("VehicleDebug");
+        VehicleDebug label = root.AddComponent<VehicleDebug>();
+        WorldText text = root.AddComponent<WorldText>();
+        (text.FontSize, text.Color, text.OutlineColor, text.OutlineWidth) = (1, Color.White, Color.Hex(Zorvik.Authoring.Art.Palette.Ink), 0.15f);
+        text.SharedMaterial = kit.Shared(new Material(ShaderLibrary.Sprite) { Name = "vehicle_label" });
+        label.TxtId = text;
+        return label;
     }
 
     /// <summary>A red ring that swells and fades over the last free spot, three times.</summary>

@@ -3,8 +3,8 @@ using Corvane.Modules;
 namespace Zorvik.App.StandIns;
 
 /// <summary>
-/// Holds the first scene's launcher place until the game's own launcher is in it: once the scene runs, it
-/// listens for the framework's completion and only then starts the framework, as the launcher does.
+/// Starts only the framework, as the launcher's first steps do, for window checks that open screens without the
+/// game's first scene and main loop: once the scene runs it listens for the completion, then starts the framework.
 /// </summary>
 public sealed class LauncherStandIn : SceneComponent
 {

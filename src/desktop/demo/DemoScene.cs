@@ -3,8 +3,8 @@ using Zorvik.Authoring.Art;
 namespace Zorvik.Desktop;
 
 /// <summary>
-/// What the window shows until the game's own boot exists: the seaside board with a few parked vehicles and a
-/// queue, built through the engine's scene objects. Replace this one call with the game's start.
+/// The seaside board with a few parked vehicles and a queue, built through the engine's scene objects: the
+/// backdrop of the screens check, which opens its screens without the game's first scene.
 /// </summary>
 internal static class DemoScene
 {

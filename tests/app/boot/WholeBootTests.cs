@@ -3,7 +3,6 @@ using Corvane.Config;
 using Corvane.Modules;
 using Zorvik.App.Boot;
 using Zorvik.App.Settings;
-using Zorvik.App.StandIns;
 using Zorvik.Authoring.Pipeline;
 using Zorvik.Authoring.Templates.Config;
 
@@ -39,7 +38,7 @@ public sealed class WholeBootTests
                 var progress = new List<string>();
                 AppBoot.Report = progress.Add;
 
-                AppBoot.Run(["-mode", "s"], () => LauncherStandIn.Place());
+                AppBoot.Run(["-mode", "s"], () => Zorvik.MainLoop.FirstScene.Load());
                 // The packaged files are read on worker threads: frames wait for them in real time.
                 test.PumpUntil(() => completed, BootTimeLimit);
                 test.RunFrames(2);
@@ -52,7 +51,8 @@ public sealed class WholeBootTests
                 Assert.NotNull(AudioConfig.Instance?.GetAudioData("button_click")?.GetAudioClip());
                 Assert.True(GroupRulesSettings.Instance!.TryGetRule(typeof(Zorvik.LevelConfigGroup), out _));
                 Assert.Equal(Runtime.Environment.SandBox, Runtime.VeyraRuntime.Current);
-                Assert.Contains(progress, line => line.Contains("framework modules started", StringComparison.Ordinal));
+                Assert.Contains(progress, line => line.Contains("first scene loaded", StringComparison.Ordinal));
+                Assert.NotNull(SceneObject.Find(Zorvik.MainLoop.Launcher.ObjectName));
                 test.Host.Quit();
             });
         }

@@ -1,12 +1,12 @@
 using Corvane.Config;
 using Corvane.GameModes;
-using Corvane;
 using Corvane.StateMachine;
+using Zorvik.Authoring.Templates.Flow;
 using GraphState = Corvane.StateMachine.State;
 
 namespace Zorvik.Game.Tests.Flow;
 
-/// <summary>A level state that only marks its entry, standing in for the real level states.</summary>
+/// <summary>A level state that only marks its entry, standing in for a real level state.</summary>
 public sealed class EnteredMark : Behaviour
 {
     public EnteredMark() { }
@@ -15,34 +15,30 @@ public sealed class EnteredMark : Behaviour
 }
 
 /// <summary>
-/// The binding of the level's game mode and a level state machine of the six level states, served as built-in
-/// resources; the game mode it creates is set up and started, and disposed at the end.
+/// The game's own binding of the level's game mode and its own level state machine, served as built-in
+/// resources. States named in <paramref name="keep"/> run their real behaviour; the others only mark their entry,
+/// so a test drives exactly the states it is about. The game mode it creates is disposed at the end.
 /// </summary>
 public sealed class LevelModeFixture : IDisposable
 {
-    public static readonly string[] StateNames = ["StateLoading", "StateCutscene", "StatePlay", "StateWin", "StateLose", "StateClean"];
+    public static readonly string[] StateNames = [.. LevelFlowContent.LevelStates.Select(s => s.Name)];
 
     private readonly Func<Type, string, EngineObject?> _previousLoad = BuiltinAssets.Load;
     private readonly SceneObject _runnerTemplate;
 
-    public LevelModeFixture()
+    public LevelModeFixture(params string[] keep)
     {
-        var settings = new GameplaySettings();
-        settings.SavedGameModes.Add(new ZorvikGameMode
+        GlobalConfig<GameplaySettings>.PrepareInstanceForRuntime(LevelFlowContent.Gameplay());
+        _runnerTemplate = LevelFlowContent.LevelStateMachine();
+        foreach (Node? node in _runnerTemplate.GetComponent<StateMachineRunner>()!.m_Nodes)
         {
-            GameStateType = new SerializedType(typeof(ZorvikGameState)),
-            PlayerStateType = new SerializedType(typeof(ZorvikPlayerState)),
-            PlayerControllerType = new SerializedType(typeof(ZorvikPlayerController)),
-        });
-        GlobalConfig<GameplaySettings>.PrepareInstanceForRuntime(settings);
-
-        _runnerTemplate = new SceneObject(nameof(ZorvikGameState));
-        _runnerTemplate.SetActive(false);
-        StateMachineRunner runner = _runnerTemplate.AddComponent<StateMachineRunner>();
-        runner.m_Nodes.AddRange(StateNames.Select(Node));
-        runner.m_StartStateID = "id-StateLoading";
+            if (node is GraphState state && !keep.Contains(state.Settings.name))
+            {
+                state.m_Behaviours.Clear();
+                state.m_Behaviours.Add(new EnteredMark(state.Settings.name));
+            }
+        }
         BuiltinAssets.Load = (type, name) => name == nameof(ZorvikGameState) ? _runnerTemplate : _previousLoad(type, name);
-
         Mode = GameMode.Create<ZorvikGameMode>()!;
     }
 
@@ -53,6 +49,12 @@ public sealed class LevelModeFixture : IDisposable
     public ZorvikPlayerController Controller => (ZorvikPlayerController)Mode.PlayerController!;
 
     public string? CurrentStateName => State.CurrentState?.Name;
+
+    public T Behaviour<T>(string state) where T : Behaviour
+    {
+        Assert.True(State.Runner!.FindState(state)!.TryGetBehaviour(out T? behaviour));
+        return behaviour!;
+    }
 
     /// <summary>Every role is set up at once here, so the set-up completes without a frame.</summary>
     public LevelModeFixture Started()
@@ -68,14 +70,5 @@ public sealed class LevelModeFixture : IDisposable
         GameMode.Active = null;
         BuiltinAssets.Load = _previousLoad;
         EngineObject.Destroy(_runnerTemplate);
-    }
-
-    private static Node Node(string name)
-    {
-        var node = new GraphState();
-        node.Settings = new NodeSettings { name = name, id = "id-" + name };
-        node.inputGroup.ports.Add(new PortInput { portName = GraphState.PORT_NAME_ENTER, portID = "in-" + name });
-        node.m_Behaviours.Add(new EnteredMark(name));
-        return node;
     }
 }

@@ -94,4 +94,31 @@ public sealed class ReviveTests
         Assert.Equal(1, content.Alpha, 3);
         Assert.True(content.Interactable);
     });
+
+    [Theory]
+    [InlineData(new[] { 6, 9 }, "+9")]
+    [InlineData(new int[0], "+0")]
+    public void TheAmbulanceReasonOffersTheLargestLimitOfTheAmbulancesOutOfSteps(int[] limits, string shown) => TestEngine.Run(async test =>
+    {
+        using var screens = new ScreenFixture();
+        using var level = new Flow.LevelModeFixture().Started();
+        level.State.GameFailReason = GameFailReason.AmbulanceExceedStep;
+        GameScene scene = new SceneObject("GameScene").AddComponent<GameScene>();
+        foreach (int limit in limits.Append(20))
+        {
+            VehicleAmbulance ambulance = new SceneObject("Ambulance").AddComponent<VehicleAmbulance>();
+            ambulance.StepLimit = limit;
+            // The last one still has steps left and does not count.
+            ambulance.RemainStep = limit == 20 ? 3 : 0;
+            scene.Vehicles.Add(ambulance);
+        }
+
+        (RevivePresenter revive, _) = await OpenAsync();
+
+        Transform reason = revive.View!.Transform.Find("Panel/Revive/Ambulance")!;
+        Assert.True(reason.SceneObject.ActiveSelf);
+        Assert.False(revive.View.Transform.Find("Panel/Revive/Spot")!.SceneObject.ActiveSelf);
+        Assert.Equal(shown, reason.Find("Amount")!.SceneObject.GetComponent<TextLabel>()!.Text);
+        Assert.False(revive.View.m_MaskHoldHider!.IsEnabled);
+    });
 }

@@ -1,4 +1,3 @@
-using Corvane.AssetBundle;
 using Corvane.GameModes;
 using Corvane.UI;
 using Zorvik.Common;
@@ -50,7 +49,7 @@ public sealed class MainLoopStateGame : FsmStateBase
         mode.IsFromAppStart = IsFromAppStart;
         var state = (ZorvikGameState)mode.GameState!;
         m_ConfigAddress = address;
-        state.Config = ResourceManager.LoadAsset<LevelConfig>(address);
+        state.Config = AssetSource.Current.Load<LevelConfig>(address);
         CountTheTry();
         if (!IsFromAppStart)
             TrackingMono.Get?.SendLevelLoadingStart();
@@ -85,14 +84,13 @@ public sealed class MainLoopStateGame : FsmStateBase
                 state.EnterState(StateCleanName, false);
                 await FrameTask.WaitUntil(() => !IsCleaning, FramePhase.Update);
             }
+            // The disposed mode stays the active one until the next level's mode replaces it.
             mode.Dispose();
-            if (GameMode.Active == mode)
-                GameMode.Active = null;
         }
         if (m_ConfigAddress is { } address)
         {
             m_ConfigAddress = null;
-            ResourceManager.Release(address);
+            AssetSource.Current.Release(address);
         }
     }
 }

@@ -1,4 +1,3 @@
-using Corvane.AssetBundle;
 using Zorvik.Common;
 
 namespace Zorvik;
@@ -23,7 +22,7 @@ public sealed partial class GameScene
     public void SetBgAndPath(LevelConfig config)
     {
         string address = AssetUtils.GetGameSceneAddress(config.conveyorBeltName);
-        if (ResourceManager.LoadAsset<SceneObject>(address) is { } template)
+        if (AssetSource.Current.Load<SceneObject>(address) is { } template)
         {
             SceneObject area = EngineObject.Instantiate(template, conveyorBeltRoot);
             conveyorBelt = area.GetComponentInChildren<ConveyorBelt>(true);

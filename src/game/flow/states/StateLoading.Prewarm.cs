@@ -1,4 +1,4 @@
-using Corvane.AssetBundle;
+using Zorvik.Common;
 using Corvane.Feedbacks;
 
 namespace Zorvik;
@@ -22,13 +22,13 @@ public sealed partial class StateLoading
         LevelHardConfig.Current?.GetLevelHardConfigItem(config.difficulty);
         if (PropJumbleEffectConfig.Instance is { } jumble)
         {
-            ResourceManager.LoadAsset(jumble.m_PlayUIFlyPrefabKey);
-            ResourceManager.LoadAsset(jumble.m_FlyParticlePrefabKey);
-            ResourceManager.LoadAsset(jumble.m_BoomParticlePrefabKey);
-            ResourceManager.LoadAsset(jumble.m_MaskPrefabKey);
+            AssetSource.Current.Load<EngineObject>(jumble.m_PlayUIFlyPrefabKey);
+            AssetSource.Current.Load<EngineObject>(jumble.m_FlyParticlePrefabKey);
+            AssetSource.Current.Load<EngineObject>(jumble.m_BoomParticlePrefabKey);
+            AssetSource.Current.Load<EngineObject>(jumble.m_MaskPrefabKey);
         }
         await FrameTask.NextFrame();
-        ResourceManager.LoadAsset(VipTransitionPanel);
+        AssetSource.Current.Load<EngineObject>(VipTransitionPanel);
         GameAssetMap map = GameScene.AssetMap;
         map.Prewarm<FeedbacksPlayer>(AircraftFeedbacks, 1);
         map.Prewarm<SceneObject>(SmokeOnce, SmokeOnceCount);
@@ -46,7 +46,7 @@ public sealed partial class StateLoading
             string address = AssetUtils.GetVehicleAddress(data, MatchColorUtils.ActiveColorMap);
             if (!loaded.Add(address))
                 continue;
-            ResourceManager.LoadAsset(address);
+            AssetSource.Current.Load<EngineObject>(address);
             if (loaded.Count % VehicleLoadsPerFrame == 0)
                 await FrameTask.NextFrame();
         }

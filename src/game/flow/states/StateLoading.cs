@@ -1,4 +1,3 @@
-using Corvane.AssetBundle;
 using Corvane.Events;
 using Corvane.GameModes;
 using Corvane.StateMachine;
@@ -80,7 +79,7 @@ public sealed partial class StateLoading : Behaviour
 
     private static GameScene CreateScene()
     {
-        var template = ResourceManager.LoadAsset<SceneObject>(AssetUtils.GetGameSceneAddress(GAME_SCENE_NAME))
+        var template = AssetSource.Current.Load<SceneObject>(AssetUtils.GetGameSceneAddress(GAME_SCENE_NAME))
             ?? throw new InvalidOperationException("the game scene template cannot be loaded");
         SceneObject instance = EngineObject.Instantiate(template);
         instance.SetActive(true);
@@ -175,7 +174,7 @@ public sealed partial class StateLoading : Behaviour
     }
 
     /// <summary>A scene without a passenger conveyor is a station-queue level: there is nothing to initialise.</summary>
-    private static void InitializePassengerArea(GameScene scene)
+    public static void InitializePassengerArea(GameScene scene)
     {
         if (scene.conveyorBelt.Exists())
             scene.conveyorBelt.Initialize();

@@ -1,6 +1,6 @@
 namespace Zorvik.Desktop;
 
-/// <summary>Places cameras and the sun the way the board is seen: pitched down over a target, so many units across.</summary>
+/// <summary>Places the checks' cameras and sun the way the board is seen: pitched down over a target, so many units across.</summary>
 internal static class CameraRig
 {
     public static Camera Create(string name, Vector3 target, float pitch, float fieldOfView, float width)

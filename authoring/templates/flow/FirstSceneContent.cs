@@ -1,0 +1,135 @@
+using Corvane.UI;
+using Zorvik.Authoring.Pipeline;
+using Zorvik.Common;
+using Zorvik.MainLoop;
+
+namespace Zorvik.Authoring.Templates.Flow;
+
+/// <summary>
+/// The app's first scene, a built-in resource: the cameras and the sun, the root canvas with the default window
+/// manager and its layers, the overlay canvas whose touch mask lies above everything, the tracking object, the
+/// launcher, and the places of the loading panel, the coin widget and the click effects.
+/// </summary>
+public sealed class FirstSceneContent : IContentRegistration
+{
+    private const string File = "authoring/templates/flow/FirstSceneContent.cs";
+
+    public const string ResourceName = FirstScene.ResourceName;
+    public const string LoadingPanelPlace = "MainLoadingPanel";
+    public const string TrackingPlace = "TrackingMono";
+    public const string CoinPlace = "ResourceCoin";
+    public const string ClickEffectPlace = "ClickEffects";
+
+    // The look's board camera: pitched 56 degrees, 22 degrees of view, 6.4 units across at the target.
+    private const float Pitch = 56, FieldOfView = 22, ViewWidth = 6.4f, PortraitAspect = 9f / 16;
+
+    // Canvas order, bottom to top: the loading panel, the screens (which draw above it), the touch mask.
+    private const int LoadingPanelOrder = 10, ScreensOrder = 20, OverlayOrder = 1000;
+
+    public void Register(ContentSources sources) => sources.Builtin(ResourceName, Build(), File);
+
+    public static SceneObject Build()
+    {
+        var root = new SceneObject(ResourceName);
+        root.SetActive(false);
+        var ui = Child(root, "UiUtils").AddComponent<UiUtils>();
+        ui.MainCamera = MainCamera(root);
+        ui.UiCamera = UiCamera(root, ui.MainCamera);
+        ui.MainLight = Sun(root);
+        Child(root, "EventSystem").AddComponent<EventSystem>();
+
+        ui.RootCanvas = Canvas(root, "RootCanvas", ScreensOrder);
+        WindowManager windows = ui.RootCanvas.SceneObject.AddComponent<WindowManager>();
+        foreach (WindowType type in Enum.GetValues<WindowType>())
+            Layer(ui.RootCanvas.Transform, type);
+        _ = windows;
+        // Its place: the home side's coin widget, the one in the game, sits here above the screens.
+        Stretch(SceneObject.Create<RectTransform>(CoinPlace, ui.RootCanvas.Transform));
+
+        // Its place: the home side puts the first loading panel here, drawn below the screens.
+        Canvas loading = Canvas(root, LoadingPanelPlace + "Canvas", LoadingPanelOrder);
+        Stretch(SceneObject.Create<RectTransform>(LoadingPanelPlace, loading.Transform));
+
+        ui.OverlayCanvas = Canvas(root, "OverlayCanvas", OverlayOrder);
+        // Its place: the in-level screens' click effects, drawn over everything but the touch mask.
+        Stretch(SceneObject.Create<RectTransform>(ClickEffectPlace, ui.OverlayCanvas.Transform));
+        TouchMask(ui.OverlayCanvas.Transform);
+
+        // The one tracking object: the main loop's loading reports through it, and nothing else creates it.
+        Child(root, TrackingPlace).AddComponent<Zorvik.Tracking.TrackingMono>();
+        Child(root, Launcher.ObjectName).AddComponent<Launcher>();
+        return root;
+    }
+
+    private static Camera MainCamera(SceneObject root)
+    {
+        SceneObject owner = Child(root, "Main Camera");
+        owner.Tag = Camera.MainCameraTag;
+        Camera camera = owner.AddComponent<Camera>();
+        camera.FieldOfView = FieldOfView;
+        float distance = ViewWidth / PortraitAspect / 2 / MathF.Tan(float.DegreesToRadians(FieldOfView) / 2);
+        Quaternion rotation = Rotation.Euler(Pitch, 0, 0);
+        owner.Transform.SetPositionAndRotation(-distance * Vector3.Transform(Vector3.UnitZ, rotation), rotation);
+        camera.NearClipPlane = distance * 0.4f;
+        camera.FarClipPlane = distance * 3;
+        return camera;
+    }
+
+    /// <summary>Stacked on the board camera, clearing nothing: screens in camera space draw through it.</summary>
+    private static Camera UiCamera(SceneObject root, Camera main)
+    {
+        Camera camera = Child(root, "UI Camera").AddComponent<Camera>();
+        camera.RenderType = CameraRenderType.Overlay;
+        camera.ClearFlags = CameraClearFlags.Depth;
+        camera.CullingMask = 0;
+        main.CameraStack.Add(camera);
+        return camera;
+    }
+
+    private static Light Sun(SceneObject root)
+    {
+        SceneObject owner = Child(root, "Sun");
+        owner.Transform.Rotation = Rotation.LookRotation(-Light.DefaultSunDirection, Vector3.UnitZ);
+        return owner.AddComponent<Light>();
+    }
+
+    private static Canvas Canvas(SceneObject root, string name, int order)
+    {
+        SceneObject owner = SceneObject.Create<RectTransform>(name, root.Transform);
+        Canvas canvas = owner.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = order;
+        owner.AddComponent<GraphicRaycaster>();
+        return canvas;
+    }
+
+    private static void Layer(Transform parent, WindowType type)
+    {
+        SceneObject layer = SceneObject.Create<RectTransform>(type.ToString(), parent);
+        Stretch(layer);
+        layer.AddComponent<UILayer>().WindowType = type;
+    }
+
+    /// <summary>A clear full-screen picture: while it takes ray casts, no press reaches anything below.</summary>
+    private static void TouchMask(Transform overlay)
+    {
+        SceneObject owner = SceneObject.Create<RectTransform>(nameof(ProjectTouchMask), overlay);
+        Stretch(owner);
+        Image graphic = owner.AddComponent<Image>();
+        graphic.Color = new Color(1, 1, 1, 0);
+        owner.AddComponent<ProjectTouchMask>().m_Graphic = graphic;
+    }
+
+    private static void Stretch(SceneObject owner)
+    {
+        var area = (RectTransform)owner.Transform;
+        (area.AnchorMin, area.AnchorMax, area.SizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+}

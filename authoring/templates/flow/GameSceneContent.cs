@@ -1,0 +1,91 @@
+using Zorvik.Authoring.Art;
+using Zorvik.Authoring.Pipeline;
+
+namespace Zorvik.Authoring.Templates.Flow;
+
+/// <summary>
+/// The level's scene: the seaside backdrop, the board with its fit area, the station row of eight spots (the VIP
+/// spot, four open spots, three to unlock) as the look lays them out, and the roots the level fills.
+/// </summary>
+public sealed class GameSceneContent : IContentRegistration
+{
+    private const string File = "authoring/templates/flow/GameSceneContent.cs";
+
+    public const string BundleName = "scenes";
+    public const string Address = "GameScene.prefab";
+    public const string Theme = "background_seaside";
+    public const int SpotCount = 8;
+    public const int OpenSpots = 4;
+
+    // The board's tiles span 5.32 by 5.1 units; the play area takes in the station row and the queue's lane.
+    private static readonly Vector3 FitParkingAreaScale = new(2 * Backdrop.BoardHalf.X, 1, 2 * Backdrop.BoardHalf.Y);
+    private static readonly Vector3 PlayAreaCentre = new(0, 0, -0.6f);
+    private static readonly Vector3 PlayAreaScale = new(6.2f, 1, 8.6f);
+
+    public void Register(ContentSources sources)
+    {
+        var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
+        var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
+        BundleSource bundle = sources.Bundle(BundleName);
+        bundle.Add("flow/material/ground", ground, File);
+        bundle.Add("flow/material/plastic", plastic, File);
+        bundle.Add(Address, Build(sources, ground, plastic), File);
+    }
+
+    public static SceneObject Build(ContentSources sources, Material ground, Material plastic)
+    {
+        var root = new SceneObject("GameScene");
+        root.SetActive(false);
+        GameScene scene = root.AddComponent<GameScene>();
+
+        SceneObject background = Child(root, "Background", default);
+        scene.bgMeshRenderer = Renderer(background, sources.Mesh(Theme, File), ground, castsShadow: false);
+
+        SceneObject board = Child(root, "Vehicles", new Vector3(Backdrop.BoardCentre.X, 0, Backdrop.BoardCentre.Y));
+        scene.vehicleRoot = board.Transform;
+        // The board's own child: the clean-up waits until it is the only one left.
+        SceneObject fit = Child(board, "FitParkingArea", default);
+        fit.Transform.LocalScale = FitParkingAreaScale;
+        scene.m_FitParkingArea = fit.Transform;
+
+        scene.passengerRoot = Child(root, "Passengers", default).Transform;
+        scene.conveyorBeltRoot = Child(root, "PassengerArea", default).Transform;
+        SceneObject playArea = Child(root, "FitPlayArea", PlayAreaCentre);
+        playArea.Transform.LocalScale = PlayAreaScale;
+        scene.fitPlayArea = playArea.Transform;
+        scene.m_PlaneOnlyShadow = Child(root, "PlaneOnlyShadow", new Vector3(0, 0.001f, Backdrop.BoardCentre.Y));
+        scene.parkingSpots = [.. Enumerable.Range(0, SpotCount).Select(i => Spot(sources, root, i, plastic))];
+        return root;
+    }
+
+    private static ParkingSpot Spot(ContentSources sources, SceneObject root, int index, Material plastic)
+    {
+        SceneObject spot = Child(root, $"Spot {index}", new Vector3(Backdrop.SpotX(index), 0, Backdrop.SpotZ));
+        spot.Transform.LocalRotation = Rotation.Euler(0, Backdrop.SpotYaw, 0);
+        (string look, ParkingSpot component) = index switch
+        {
+            0 => ("spot_vip", (ParkingSpot)spot.AddComponent<ParkingSpotVip>()),
+            <= OpenSpots => ("spot_free", spot.AddComponent<ParkingSpot>()),
+            _ => ("spot_locked", spot.AddComponent<ParkingSpotAd>()),
+        };
+        Renderer(Child(spot, "Marking", default), sources.Mesh(look, File), plastic, castsShadow: false);
+        return component;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, Vector3 position)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.LocalPosition = position;
+        return child;
+    }
+
+    private static MeshRenderer Renderer(SceneObject owner, Mesh? mesh, Material material, bool castsShadow)
+    {
+        MeshRenderer renderer = owner.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        renderer.ShadowCasting = castsShadow ? ShadowCasting.On : ShadowCasting.Off;
+        return renderer;
+    }
+}

@@ -1,0 +1,119 @@
+using Corvane.Runtime.Core;
+using Corvane.Runtime.References;
+using Corvane.Runtime.States;
+using Corvane.UI;
+using Zorvik.Common;
+using static Zorvik.Authoring.Kit.Anim;
+
+namespace Zorvik.Authoring.Templates.Home;
+
+/// <summary>
+/// The home screen of the look study: the settings button and the coin widget's anchor at the top, the title, the
+/// shop on the right, and the big green play button; the home scene plays behind it through its background
+/// entrance, which is the first entrance of the popup order.
+/// </summary>
+public static class HomeTemplate
+{
+    public static HomePanel Build(HomeKit kit, SceneObject homeScene)
+    {
+        HomePanel panel = HomeKit.Root<HomePanel>("HomePanel", WindowType.FULL);
+        Transform root = panel.Transform;
+        RectTransform body = HomeKit.Fill(root, "Body");
+
+        panel.m_Top = HomeKit.Rect(body, "Top", new(0, -81), new(10, 10), new Vector2(0.5f, 1));
+        panel.m_BtnSettings = kit.Button(body, "Settings", "button_square_blue", new(87, -81), new(114, 114), icon: "icon_settings", anchor: new Vector2(0, 1));
+
+        RectTransform title = HomeKit.Rect(body, "Title", new(0, -350), new(760, 400), new Vector2(0.5f, 1));
+        HomeKit.Label(title, "Name", "game_title", new(30, 10), new(560, 380), 170, Color.Hex(0xFFE65C), HomeKit.BlueLine, wrap: true);
+        kit.Picture(title, "logo_sun", new(-270, -95), new(190, 190));
+
+        ShopEntrance shop = ShopButton(kit, body);
+        panel.m_Shop = shop;
+
+        HomeBackgroundEntrance background = HomeKit.Rect(body, "HomeScene", default, default).SceneObject.AddComponent<HomeBackgroundEntrance>();
+        background.m_HomeAnimPrefab = homeScene;
+        panel.m_AutoPopupEntrance.Add(background);
+
+        panel.m_BtnStart = kit.Button(body, "Start", "button_green", new(0, 156), new(630, 216), "home_play", HomeKit.GreenLine, fontSize: 108,
+            anchor: new Vector2(0.5f, 0));
+
+        panel.m_StateShow = ShowItems(body);
+        ModuleEntranceIdleAnim idle = body.SceneObject.AddComponent<ModuleEntranceIdleAnim>();
+        Animator wiggle = shop.SceneObject.AddComponent<Animator>();
+        wiggle.Controller = kit.Keep(WiggleController());
+        idle.m_Animators.Add(wiggle);
+        body.SceneObject.AddComponent<HomePanelEffectProcess>();
+
+        panel.m_Animator = panel.SceneObject.AddComponent<Animator>();
+        panel.m_Animator.Controller = kit.Keep(InOutController());
+        return panel;
+    }
+
+    private static ShopEntrance ShopButton(HomeKit kit, Transform body)
+    {
+        Button button = kit.Button(body, "Shop", "button_square_cream", new(-96, 177), new(150, 150), "home_shop", HomeKit.Brown, "icon_shop", 56,
+            anchor: new Vector2(1, 0.5f));
+        Image dot = kit.Picture(button.Transform, "badge_red", new(56, 56), new(46, 46), sliced: true);
+        dot.SceneObject.Name = "RedDot";
+        dot.SceneObject.SetActive(false);
+        ShopEntrance shop = button.SceneObject.AddComponent<ShopEntrance>();
+        (shop.m_BtnAction, shop.m_GoRedDot) = (button, dot.SceneObject);
+        return shop;
+    }
+
+    /// <summary>ShowItem1 while the task bar is locked, ShowItem2 once it is open; the places of its entrance.</summary>
+    private static StatefulComponent ShowItems(Transform body)
+    {
+        SceneObject locked = HomeKit.Rect(body, "TaskBarLocked", new(0, 360), new(10, 10), new Vector2(0.5f, 0)).SceneObject;
+        SceneObject open = HomeKit.Rect(body, "TaskBarOpen", new(0, 360), new(10, 10), new Vector2(0.5f, 0)).SceneObject;
+        StatefulComponent states = HomeKit.Rect(body, "ShowItems", default, default).SceneObject.AddComponent<StatefulComponent>();
+        State(states, StateRole.ShowItem1, shown: locked, hidden: open);
+        State(states, StateRole.ShowItem2, shown: open, hidden: locked);
+        return states;
+    }
+
+    private static void State(StatefulComponent panel, StateRole role, SceneObject shown, SceneObject hidden)
+    {
+        var state = new StateReference { Role = (int)role };
+        state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = shown, SceneObjectIsActive = true });
+        state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = hidden, SceneObjectIsActive = false });
+        panel.States.Add(state);
+    }
+
+    /// <summary>The screen's "In" drops the top in and lifts the play button up; "Out" sends them away.</summary>
+    private static AnimatorController InOutController()
+    {
+        AnimationClip @in = Clip("home_in", 0.25f, Scale("Body", new(1.08f, 1.08f, 1), Vector3.One, ease: true));
+        AnimationClip @out = Clip("home_out", 0.2f, Scale("Body", Vector3.One, new(1.08f, 1.08f, 1), ease: true));
+        return Triggered("HomePanel", ("Idle", null), ("In", @in), ("Out", @out));
+    }
+
+    /// <summary>An entrance button's wiggle on "Idle" (and on "FullIdle", for entrances that have one).</summary>
+    private static AnimatorController WiggleController()
+    {
+        AnimationClip wiggle = Clip("entrance_idle", 0.6f, Keys("", "localEulerAngles.z", (0, 0), (0.15f, 8), (0.3f, -8), (0.45f, 5), (0.6f, 0)));
+        AnimatorController controller = Triggered("EntranceIdle", ("Rest", null), ("Idle", wiggle), ("FullIdle", wiggle));
+        return controller;
+    }
+
+    private static AnimatorController Triggered(string name, params (string State, AnimationClip? Clip)[] states)
+    {
+        AnimatorController controller = Asset.Create<AnimatorController>();
+        controller.Name = name;
+        var layer = new AnimatorLayer { DefaultState = states[0].State };
+        foreach ((string state, AnimationClip? clip) in states)
+        {
+            layer.States.Add(new AnimatorState { Name = state, Clip = clip });
+            if (clip is null)
+                continue;
+            controller.Parameters.Add(new AnimatorParameter { Name = state, Type = AnimatorParameterType.Trigger });
+            layer.AnyStateTransitions.Add(new AnimatorTransition
+            {
+                Destination = state,
+                Conditions = [new AnimatorCondition { Parameter = state, Mode = AnimatorConditionMode.If }],
+            });
+        }
+        controller.Layers.Add(layer);
+        return controller;
+    }
+}

@@ -1,0 +1,77 @@
+using Zorvik.Authoring.Templates.Home;
+using static Zorvik.Authoring.Kit.Anim;
+
+namespace Zorvik.Authoring.Templates.Tutorials;
+
+/// <summary>
+/// The guide pop window with one item per tutorial that is built, the pointing hand, and the highlight a pointed
+/// vehicle wears. Dimming and texts take no presses: the pass-through layer forwards only the first hit behind it.
+/// </summary>
+public static class GuideTemplates
+{
+    public static GuidePopPanel PopPanel(HomeKit kit)
+    {
+        GuidePopPanel panel = HomeKit.Root<GuidePopPanel>("GuidePopPanel", Corvane.UI.WindowType.GUIDE);
+        Image dim = HomeKit.Flat(panel.Transform, "GuideBg", new Color(0.06f, 0.07f, 0.16f, 0.55f), false);
+        panel.m_GuideBg = dim.SceneObject;
+        RectTransform content = HomeKit.Fill(panel.Transform, "GuideContent");
+        panel.m_GuideContent = content.SceneObject;
+        panel.m_BaseGuideItems.Add(FirstLevel(kit, content));
+        return panel;
+    }
+
+    /// <summary>Level 1: the layer that passes presses to the board, and the instruction shown with the first hand.</summary>
+    private static Guide_ClickItemCompleteLevel FirstLevel(HomeKit kit, Transform content)
+    {
+        RectTransform item = HomeKit.Fill(content, "Guide_ClickItemCompleteLevel");
+        item.SceneObject.SetActive(false);
+        Guide_ClickItemCompleteLevel guide = item.SceneObject.AddComponent<Guide_ClickItemCompleteLevel>();
+        guide.m_GuideID = GuideID.Guide_ClickItemCompleteLevel;
+
+        Image layer = HomeKit.Flat(item, "PassThrough", new Color(1, 1, 1, 0), true);
+        guide.m_UIPostEventToDeep = layer.SceneObject.AddComponent<UIPostEventToDeep>();
+
+        Image mask = HomeKit.Flat(item, "BlackMask", new Color(0.06f, 0.07f, 0.16f, 0.55f), false);
+        mask.Material = kit.Keep(new Material(UiShaders.BoxMask) { Name = "guide_box_mask" });
+        guide.m_BlackMask = mask.SceneObject;
+
+        RectTransform tip = HomeKit.Rect(item, "GuideText", new(0, 420), new(860, 230));
+        Image bubble = tip.SceneObject.AddComponent<Image>();
+        (bubble.Sprite, bubble.Type, bubble.RaycastTarget) = (kit.Art("bubble"), ImageType.Sliced, false);
+        HomeKit.Label(tip, "Text", "guide_level1_tap", new(0, 10), new(780, 170), 64, HomeKit.Ink, null, wrap: true);
+        guide.m_GuideTextPrefab = tip.SceneObject;
+        return guide;
+    }
+
+    /// <summary>The hand: its root is resized from screen pixels, so the picture lives in a child of fixed size.</summary>
+    public static SceneObject Hand(HomeKit kit)
+    {
+        SceneObject root = SceneObject.Create<RectTransform>("HandGuide");
+        root.SetActive(false);
+        ((RectTransform)root.Transform).SizeDelta = new(100, 50);
+        Image hand = kit.Picture(root.Transform, "icon_hand_pointer", new(40, -70), new(170, 170));
+        hand.SceneObject.Name = "Hand";
+        Animator tap = hand.SceneObject.AddComponent<Animator>();
+        AnimatorController controller = Asset.Create<AnimatorController>();
+        controller.Name = "HandGuide";
+        var layer = new AnimatorLayer { DefaultState = "Tap" };
+        layer.States.Add(new AnimatorState
+        {
+            Name = "Tap",
+            Loop = true,
+            Clip = Clip("hand_tap", 0.9f, loop: true, Keys("", "localScale.x", (0, 1), (0.3f, 0.86f), (0.55f, 1), (0.9f, 1)),
+                Keys("", "localScale.y", (0, 1), (0.3f, 0.86f), (0.55f, 1), (0.9f, 1))),
+        });
+        controller.Layers.Add(layer);
+        tap.Controller = kit.Keep(controller);
+        return root;
+    }
+
+    public static HighlightProfile VehicleSelected()
+    {
+        HighlightProfile profile = Asset.Create<HighlightProfile>();
+        profile.Name = "GuideVehicleSelected";
+        (profile.OutlineColor, profile.OutlineWidth, profile.SeeThrough) = (Color.Hex(0xFFE934), 0.05f, true);
+        return profile;
+    }
+}

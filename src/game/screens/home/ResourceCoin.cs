@@ -1,0 +1,234 @@
+using Corvane.Events;
+using Corvane.Runtime.UI.Components;
+using Corvane.UI;
+using Zorvik.Inventory;
+using Zorvik.Level;
+
+namespace Zorvik;
+
+/// <summary>
+/// The game's one coin counter. Screens that show coins push themselves when they show and remove themselves when
+/// they hide; the widget sits just above the top owner's view, follows its vertical anchor, and takes its shop
+/// permission and purchase source.
+/// </summary>
+public sealed partial class ResourceCoin : SceneComponent
+{
+    private const int ListenerPriority = 0;
+    private const int DeferMilliseconds = 1;
+    private static readonly int NormalState = Animator.StringToHash("Normal");
+
+    public TextLabel? m_txtCount;
+    public Button? m_Button;
+    public SceneObject? m_ObjAdd;
+    public Image? m_ImgCoin;
+    public float m_DurationTextRolling = 0.6f;
+    public Animator? m_ButtonAnimator;
+    public RectTransform? m_Target;
+    public RectTransform? m_Self;
+    public float m_InitPosY = -80;
+    public int m_ActiveLevelLimit = 5;
+
+    private ButtonSoundPlayer? m_ButtonSoundPlayer;
+    private readonly Stack<Info> m_TopParentStack = new();
+    private readonly EventManagerWrapper m_Events = new();
+
+    public static ResourceCoin? Get { get; private set; }
+
+    public Transform? PosYFollow { get; private set; }
+
+    public bool CanListenCoinChangeMessage { get; private set; } = true;
+
+    public PurchaseSource Source { get; private set; }
+
+    public Transform? ImgCoinTransform => m_ImgCoin.Exists() ? m_ImgCoin.Transform : null;
+
+    /// <summary>The owners, top first.</summary>
+    public IEnumerable<Info> Owners => m_TopParentStack;
+
+    public bool CanJumpToShop
+    {
+        set
+        {
+            bool active = value && (LevelModel.Get is not { } level || level.Level > m_ActiveLevelLimit);
+            if (m_Button.Exists())
+                m_Button.Interactable = active;
+            if (m_ButtonAnimator.Exists() && m_ButtonAnimator.Enabled != active)
+                m_ButtonAnimator.Enabled = active;
+            m_ObjAdd?.SetActive(active);
+            SetSoundLater(active).Forget();
+        }
+    }
+
+    public void SetButtonInteractable(bool value) => CanJumpToShop = value;
+
+    public void SetListenerEnable(bool enable) => CanListenCoinChangeMessage = enable;
+
+    public void BringToTop(Transform view, PurchaseSource source, bool canJumpToShop = false, Transform? posYFollow = null)
+    {
+        m_TopParentStack.Push(new Info(view, posYFollow, canJumpToShop, source));
+        RefreshTopState();
+    }
+
+    public void RemoveThisViewData(Transform? view)
+    {
+        if (m_TopParentStack.Count == 0)
+            return;
+        if (m_TopParentStack.Peek().m_ViewTransform == view)
+        {
+            m_TopParentStack.Pop();
+            RefreshTopState();
+            return;
+        }
+        List<Info> topFirst = [.. m_TopParentStack];
+        int index = topFirst.FindIndex(info => info.m_ViewTransform == view);
+        if (index < 0)
+        {
+            string alive = string.Join(",", topFirst.Where(info => info.m_ViewTransform.Exists()).Select(info => info.m_ViewTransform!.Name));
+            EngineLog.Error($"{view?.Name} cannot be remove from TopParentStack: {alive}");
+            return;
+        }
+        topFirst.RemoveAt(index);
+        m_TopParentStack.Clear();
+        for (int i = topFirst.Count - 1; i >= 0; i--)
+            m_TopParentStack.Push(topFirst[i]);
+        RefreshTopState();
+    }
+
+    private void RefreshTopState()
+    {
+        if (m_TopParentStack.Count == 0)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        while (!m_TopParentStack.Peek().m_ViewTransform.Exists())
+        {
+            Info gone = m_TopParentStack.Pop();
+            EngineLog.Warning($"Top View Transform Data is null {gone.m_Source}/ {gone.m_CanJumpToShop}");
+            if (m_TopParentStack.Count == 0)
+            {
+                SceneObject.SetActive(false);
+                return;
+            }
+        }
+        Info top = m_TopParentStack.Peek();
+        UpdateSelfPos(top.m_ViewTransform!);
+        PosYFollow = top.m_PosYFollow;
+        CanJumpToShop = top.m_CanJumpToShop;
+        Source = top.m_Source;
+        SceneObject.SetActive(true);
+        UpdateCoinNumber();
+    }
+
+    private void UpdateSelfPos(Transform view)
+    {
+        if (m_ButtonAnimator.Exists() && m_ButtonAnimator.SceneObject.ActiveInHierarchy)
+        {
+            m_ButtonAnimator.Play(NormalState);
+            m_ButtonAnimator.Update(0);
+            if (m_Button.Exists())
+                m_Button.Transform.LocalScale = Vector3.One;
+        }
+        if (!m_Target.Exists())
+            return;
+        Transform parent = view.Parent ?? view;
+        m_Target.SetParent(parent, true);
+        m_Target.SiblingIndex = view.SiblingIndex + 1;
+    }
+
+    protected override void Update()
+    {
+        if (!m_Self.Exists())
+            return;
+        if (!PosYFollow.Exists())
+        {
+            m_Self.AnchoredPosition = new Vector2(m_Self.AnchoredPosition.X, m_InitPosY);
+            m_Self.LocalPosition = m_Self.LocalPosition with { Z = 0 };
+            return;
+        }
+        m_Self.Position = m_Self.Position with { Y = PosYFollow.Position.Y };
+    }
+
+    private async FrameTask SetSoundLater(bool active)
+    {
+        await FrameTask.Delay(DeferMilliseconds);
+        if (m_ButtonSoundPlayer.Exists())
+            m_ButtonSoundPlayer.IsAllowPlaySound = active;
+    }
+
+    private void OnClickButton()
+    {
+        if (Source == PurchaseSource.GamePlayResourceCoinShop && !GamePresenter.IsAllowInput(GamePresenter.InputType.ResourceCoin))
+            return;
+        OpenShopLater(Source).Forget();
+    }
+
+    private static async FrameTask OpenShopLater(PurchaseSource source)
+    {
+        await FrameTask.Delay(DeferMilliseconds);
+        ShopPanelModel.Open(new ShopPanelModel(source));
+    }
+
+    private void OnItemChange(Inventory.Message.ItemChange change)
+    {
+        if (change.ItemId == ItemId.Coin)
+            UpdateCoinNumber();
+    }
+
+    private void UpdateCoinNumber()
+    {
+        if (InventoryModel.Get is { } inventory && CanListenCoinChangeMessage && m_txtCount.Exists())
+            m_txtCount.Text = inventory.GetItemCount(ItemId.Coin).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Rolls the shown number to the saved count; coins added meanwhile show at the end.</summary>
+    public async FrameTask RollingValue()
+    {
+        if (!m_txtCount.Exists() || !int.TryParse(m_txtCount.Text, System.Globalization.NumberStyles.Integer,
+                System.Globalization.CultureInfo.InvariantCulture, out int shown))
+            return;
+        if (InventoryModel.Get is not { } inventory)
+            return;
+        int count = inventory.GetItemCount(ItemId.Coin);
+        if (count == shown)
+            return;
+        SceneObject.SetActive(true);
+        for (float t = 0; t < m_DurationTextRolling;)
+        {
+            await FrameTask.WaitForEndOfFrame();
+            if (!m_txtCount.Exists())
+                return;
+            t += Time.DeltaTime;
+            float k = Math.Clamp(t / m_DurationTextRolling, 0, 1);
+            m_txtCount.Text = ((int)MathF.Floor(shown + (count - shown) * k)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        m_txtCount.Text = inventory.GetItemCount(ItemId.Coin).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    protected override void Awake()
+    {
+        if (Get.Exists() && Get != this)
+        {
+            EngineLog.Error($"DisallowMultipleComponent:ResourceCoin in project, Multiple parent is {m_Target?.Parent?.Name}, this.InstanceID{InstanceId}");
+            return;
+        }
+        Get = this;
+        Scenes.KeepAcrossScenes(SceneObject.Transform.Root.SceneObject);
+        m_ButtonSoundPlayer = m_Button.Exists() ? m_Button.GetComponent<ButtonSoundPlayer>() : null;
+        SceneObject.SetActive(false);
+        m_Button?.OnClick.AddListener(OnClickButton);
+        m_Events.Register<Inventory.Message.ItemChange>(OnItemChange, ListenerPriority);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Get != this)
+            return;
+        m_Button?.OnClick.RemoveAllListeners();
+        m_Events.UnregisterAllListener();
+        Get = null;
+    }
+
+    /// <summary>One owner of the widget.</summary>
+    public readonly record struct Info(Transform? m_ViewTransform, Transform? m_PosYFollow, bool m_CanJumpToShop, PurchaseSource m_Source);
+}

@@ -1,0 +1,86 @@
+using Corvane.AssetBundle;
+using Zorvik.Inventory;
+
+namespace Zorvik;
+
+/// <summary>
+/// The first scene's loading screen: a bar that runs from 0 to 100 % in a fixed time, whatever is really loading.
+/// The main loop waits for it and destroys it; going, it gives a new player the starting items.
+/// </summary>
+public sealed class MainLoadingPanel : SceneComponent
+{
+    public const string LoadingTextPrefabAddress = "MainLoadingText.prefab";
+
+    public float fullLight = 0.087f;
+    public float loadingTime = 3;
+    public RectTransform? progressBar;
+    public RectTransform? progressParent;
+    public Image? progressLight;
+    public RectTransform? textParent;
+    public TextLabel? progressText;
+
+    private static MainLoadingPanel? s_Get;
+
+    public static MainLoadingPanel? Get => s_Get.Exists() ? s_Get : null;
+
+    /// <summary>The name the level flow asks by; the same panel as <see cref="Get"/>.</summary>
+    public static MainLoadingPanel? Instance => Get;
+
+    /// <summary>The shown progress, 0 to 1; -1 before the first update.</summary>
+    public float Progress { get; private set; } = -1;
+
+    public bool IsFakeLoadingComplete => Mathx.Approximately(Progress, 1);
+
+    /// <summary>Called by the launcher during start-up.</summary>
+    public void StartFakeProgress()
+    {
+        SceneObject? template = ResourceManager.LoadAsset<SceneObject>(LoadingTextPrefabAddress);
+        if (template is not null && textParent.Exists())
+        {
+            SceneObject label = EngineObject.Instantiate(template, textParent);
+            if (label.Transform is RectTransform rect)
+                rect.AnchoredPosition = Vector2.Zero;
+            label.Transform.LocalScale = Vector3.One;
+            progressText = label.GetComponentInChildren<TextLabel>();
+        }
+        FakeProgress().Forget();
+    }
+
+    public void UpdateProgress(float p)
+    {
+        p = Math.Clamp(p, 0, 1);
+        if (Mathx.Approximately(p, Progress))
+            return;
+        Progress = p;
+        if (progressLight.Exists())
+            progressLight.Color = progressLight.Color with { A = Math.Clamp(p / fullLight, 0, 1) };
+        if (progressBar.Exists() && progressParent.Exists())
+            progressBar.OffsetMax = new Vector2((p - 1) * progressParent.Rect.Width, progressBar.OffsetMax.Y);
+        if (progressText.Exists())
+            progressText.Text = $"{(int)MathF.Floor(p * 100)}%";
+    }
+
+    private async FrameTask FakeProgress()
+    {
+        for (float t = 0; t < loadingTime; t += Time.DeltaTime)
+        {
+            UpdateProgress(t / loadingTime);
+            await FrameTask.WaitForEndOfFrame();
+            if (!this.Exists())
+                return;
+        }
+        UpdateProgress(1);
+        if (progressText.Exists())
+            EngineObject.Destroy(progressText.SceneObject);
+        ResourceManager.Release(LoadingTextPrefabAddress);
+    }
+
+    protected override void Awake() => s_Get = this;
+
+    protected override void OnDestroy()
+    {
+        InventoryModel.Get?.TryNewPlayer();
+        if (s_Get == this)
+            s_Get = null;
+    }
+}

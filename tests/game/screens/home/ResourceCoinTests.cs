@@ -1,0 +1,107 @@
+using Zorvik.Game.Tests.Models;
+using Zorvik.Game.Tests.Models.Inventory;
+using Zorvik.GlobalBuff;
+using Zorvik.Inventory;
+using Zorvik.Level;
+
+namespace Zorvik.Game.Tests.Screens.Home;
+
+public sealed class ResourceCoinTests
+{
+    private static ResourceCoin Widget()
+    {
+        SceneObject root = SceneObject.Create<RectTransform>("Coin");
+        root.SetActive(false);
+        RectTransform self = (RectTransform)SceneObject.Create<RectTransform>("Self", root.Transform).Transform;
+        ResourceCoin coin = root.AddComponent<ResourceCoin>();
+        coin.m_Target = (RectTransform)root.Transform;
+        coin.m_Self = self;
+        coin.m_txtCount = SceneObject.Create<RectTransform>("Count", self).AddComponent<TextLabel>();
+        coin.m_Button = SceneObject.Create<RectTransform>("Button", self).AddComponent<Button>();
+        coin.m_ObjAdd = SceneObject.Create<RectTransform>("Plus", coin.m_Button.Transform);
+        root.SetActive(true);
+        return coin;
+    }
+
+    private static Transform View(Transform screen, string name) => SceneObject.Create<RectTransform>(name, screen).Transform;
+
+    [Fact]
+    public void TheWidgetFollowsItsTopOwnerAndAMiddleOwnerLeavesWithoutReorderingTheRest() => TestEngine.Run(() =>
+    {
+        ResourceCoin coin = Widget();
+        Assert.False(coin.SceneObject.ActiveSelf);
+        Transform screen = SceneObject.Create<RectTransform>("Screens").Transform;
+        Transform home = View(screen, "Home"), popup = View(screen, "Popup"), shop = View(screen, "Shop");
+
+        coin.BringToTop(home, PurchaseSource.HomeShop, canJumpToShop: true);
+        coin.BringToTop(popup, PurchaseSource.VictoryShop);
+        Assert.False(coin.m_Button!.Interactable);
+        Assert.Equal(PurchaseSource.VictoryShop, coin.Source);
+        coin.RemoveThisViewData(popup);
+        Assert.True(coin.m_Button.Interactable);
+        Assert.True(coin.m_ObjAdd!.ActiveSelf);
+
+        coin.BringToTop(popup, PurchaseSource.VictoryShop);
+        coin.BringToTop(shop, PurchaseSource.HomeShop, canJumpToShop: true);
+        coin.RemoveThisViewData(popup);
+        Assert.Equal([shop, home], coin.Owners.Select(o => o.m_ViewTransform));
+        Assert.Equal(shop.SiblingIndex + 1, coin.m_Target!.SiblingIndex);
+
+        coin.RemoveThisViewData(popup);
+        Assert.Equal([shop, home], coin.Owners.Select(o => o.m_ViewTransform));
+        coin.RemoveThisViewData(shop);
+        coin.RemoveThisViewData(home);
+        Assert.False(coin.SceneObject.ActiveSelf);
+    });
+
+    [Theory, InlineData(5, false), InlineData(6, true)]
+    public void TheShopButtonOpensOnlyAboveItsLevel(int level, bool active) => TestEngine.Run(() =>
+    {
+        InventoryFixture.InstallConfig();
+        using var runs = new PlayerRuns(typeof(LevelArchive), typeof(InventoryArchive), typeof(GlobalBuffArchiveData));
+        LevelModel levels = runs.Start<LevelModel>();
+        runs.Start<GlobalBuffModel>();
+        runs.Start<InventoryModel>();
+        levels.Level = level;
+        Assert.Equal(level, LevelModel.Get?.Level);
+        ResourceCoin coin = Widget();
+        coin.BringToTop(View(SceneObject.Create<RectTransform>("Screens").Transform, "Home"), PurchaseSource.HomeShop, canJumpToShop: true);
+        Assert.Equal(active, coin.m_Button!.Interactable);
+        Assert.Equal(active, coin.m_ObjAdd!.ActiveSelf);
+    });
+
+    [Fact]
+    public void ARollClimbsToTheSavedCountWhileTheWidgetIgnoresCoinChanges() => TestEngine.Run(test =>
+    {
+        InventoryFixture.InstallConfig();
+        using var runs = new PlayerRuns(typeof(InventoryArchive), typeof(GlobalBuffArchiveData));
+        runs.Start<GlobalBuffModel>();
+        InventoryModel inventory = runs.Start<InventoryModel>();
+        inventory.TryNewPlayer();
+        ResourceCoin coin = Widget();
+        inventory.TryAppendItem(ItemId.Coin, 100, default);
+        coin.BringToTop(View(SceneObject.Create<RectTransform>("Screens").Transform, "Win"), PurchaseSource.VictoryShop);
+        Assert.Equal("100", coin.m_txtCount!.Text);
+
+        coin.SetListenerEnable(false);
+        inventory.TryAppendItem(ItemId.Coin, 60, default);
+        Assert.Equal("100", coin.m_txtCount.Text);
+        bool done = false;
+        Roll(coin, () => done = true);
+        var shown = new List<int>();
+        while (!done)
+        {
+            test.RunFrame();
+            shown.Add(int.Parse(coin.m_txtCount.Text, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        Assert.Equal(160, shown[^1]);
+        Assert.Equal(shown.Order(), shown);
+        Assert.InRange(shown.Count, 30, 45);
+    });
+
+    private static async void Roll(ResourceCoin coin, Action done)
+    {
+        await coin.RollingValue();
+        done();
+    }
+}
