@@ -43,7 +43,7 @@ public sealed partial class PropJumbleReal
     /// <summary>The records a container still holds, in the order they are to come out.</summary>
     public static IEnumerable<VehicleData> StoredRecords(VehicleContainer container) => container switch
     {
-        VehicleContainerGarage garage => garage.RemainVehicles,
+        VehicleContainerGarage garage => Enumerable.Reverse(garage.RemainVehicles),
         VehicleContainerConveyorBelt belt => belt.GetRemainVehicleData().Select(e => e.Data),
         _ => [],
     };
@@ -136,18 +136,20 @@ public sealed partial class PropJumbleReal
             return;
         if (container is VehicleContainerGarage garage)
         {
-            foreach (VehicleData data in garage.RemainVehicles)
+            // The garage releases from the end of its list: the next to leave comes first.
+            for (int i = garage.RemainVehicles.Count - 1; i >= 0; i--)
             {
+                VehicleData data = garage.RemainVehicles[i];
                 if (CanRuntimeDataBeSelectedByJumble(data))
                     Add(blocked, JumbleSlot.CreateGarageSlot(data, garage));
             }
         }
         else if (container is VehicleContainerConveyorBelt belt)
         {
-            foreach (VehicleContainerConveyorBelt.RemainEntry entry in belt.GetRemainVehicleData())
+            foreach (JumbleVehicleSlot entry in belt.GetRemainVehicleData())
             {
                 if (CanRuntimeDataBeSelectedByJumble(entry.Data))
-                    Add(blocked, JumbleSlot.CreateConveyorSlot(entry.Data, entry.Vehicle, entry.Visible));
+                    Add(blocked, JumbleSlot.CreateConveyorSlot(entry.Data, entry.ActiveVehicle, entry.Visible));
             }
         }
     }
