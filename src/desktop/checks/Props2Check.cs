@@ -53,7 +53,6 @@ internal sealed class Props2CheckDriver : SceneComponent
         PropJumbleEffectConfig config = PropJumbleEffectConfig.Instance!;
         SceneObject mask = Make(config.m_MaskPrefabKey, hud.View!.Transform.Parent!);
         Stretch((RectTransform)mask.Transform);
-        mask.Transform.SiblingIndex = hud.View.Transform.SiblingIndex;
 
         SceneObject ball = Make(config.m_PlayUIFlyPrefabKey, canvas);
         Vector2 ballAt = new(0, -520);

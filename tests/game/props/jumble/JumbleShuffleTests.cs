@@ -64,6 +64,33 @@ public sealed class JumbleShuffleTests
     });
 
     [Fact]
+    public void AnAmbulanceDealtIntoAGarageIsNoLongerCountedOnTheBoard() => TestEngine.Run(() =>
+    {
+        using var jumble = new JumbleBoard();
+        BoardAmbulance ambulance = jumble.Area.Level.Vehicle<BoardAmbulance>(1, data =>
+        {
+            data.Ambulance = new LevelConfig.VehicleAmbulanceData { vid = 1, stepLimit = 5 };
+            data.Info.containerType = VehicleContainerType.GateQueue;
+            data.Info.containerId = jumble.Gate.ContainerId;
+        }, seats: 6, colorIndex: 2);
+        ambulance.FsmBehavior!.ToState<VehicleImpl.StatePark>().Forget();
+        ambulance.FsmShape!.ToState<StateShapeNormal>().Forget();
+        VehicleContainerGarage garage = jumble.Area.Level.Scene.AddContainer<VehicleContainerGarage>();
+        garage.RemainVehicles.Add(new VehicleData { Info = Flow.GameConfigFixture.Row(20, 0, 0, seats: 6, colorIndex: 4) });
+        var steps = jumble.Area.Level.Get<SubMechanism.MechanismAmbulanceLimitStep>();
+        Assert.Single(steps.Vehicles);
+
+        var real = new PropJumbleReal();
+        Assert.True(real.Init(new ItemPropConfigJumble()));
+        real.Dispose();
+
+        // Two places of one size always exchange their records: the ambulance's went into the garage.
+        Assert.Equal(1, Assert.Single(garage.RemainVehicles).Vid);
+        Assert.Empty(steps.Vehicles);
+        Assert.Equal(int.MaxValue, steps.GetMinRemainStep());
+    });
+
+    [Fact]
     public void WithoutTheJumblesItemNothingChanges() => TestEngine.Run(() =>
     {
         using var jumble = new JumbleBoard();
