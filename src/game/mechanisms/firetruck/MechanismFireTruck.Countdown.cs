@@ -86,7 +86,7 @@ public sealed partial class MechanismFireTruck
     public override void OnGameReplay()
     {
         if (m_Timer is not null)
-            Panel?.FireFinishAnim();
+            PlayFireFinishAnim();
         m_Timer = null;
         DisableTimer = false;
     }
@@ -184,7 +184,7 @@ public sealed partial class MechanismFireTruck
             return;
         m_HasPlayFire1 = true;
         AudioController.PlayUISound(LowTimeSound);
-        panel.StartFireEffect().Forget();
+        StartGamePanelFireEffect(panel);
         PlayVehicleAnim(true);
     }
 
@@ -194,8 +194,14 @@ public sealed partial class MechanismFireTruck
             return;
         m_HasPlayFire2 = true;
         if (CheckValidGameState())
-            panel.FireUp1Anim();
+            StartGamePanelFireUp1Anim(panel);
     }
+
+    public static void StartGamePanelFireEffect(GamePanel panel) => panel.StartFireEffect().Forget();
+
+    public static void StartGamePanelFireUp1Anim(GamePanel panel) => panel.FireUp1Anim();
+
+    public static void PlayFireFinishAnim() => Panel?.FireFinishAnim();
 
     public void PlayVehicleAnim(bool active)
     {
@@ -244,7 +250,7 @@ public sealed partial class MechanismFireTruck
         if (disableUI)
             SetFireTruckCDShow(false);
         if (needAnim)
-            Panel?.FireFinishAnim();
+            PlayFireFinishAnim();
         RemovePauseCondition(ForcePauseNotAllowResume);
     }
 
