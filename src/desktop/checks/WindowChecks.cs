@@ -12,7 +12,7 @@ internal static class WindowChecks
 
     public const int DisplayLayer = 5;
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "props", "passengers", "passengers3", "driving", "vehicles", "ring", .. ScreensCheck.Names, .. HomeCheck.Names, .. LevelsCheck.Names];
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "props", "passengers", "passengers3", "driving", "vehicles", "ring", "containers", .. ScreensCheck.Names, .. HomeCheck.Names, .. LevelsCheck.Names];
 
     public static void Build(string name)
     {
@@ -31,6 +31,7 @@ internal static class WindowChecks
             case "passengers": PassengersCheck.Build(); break;
             case "passengers3": PassengersCheck.Build("GameSceneTripleQueue", 3); break;
             case "ring": RingCheck.Build(); break;
+            case "containers": ContainersCheck.Build(); break;
             case "driving": DrivingCheck.Build(); break;
             case "vehicles": VehiclesCheck.Build(); break;
             case var screen when ScreensCheck.Names.Contains(screen): ScreensCheck.Build(screen); break;
