@@ -74,8 +74,9 @@ public static class PurchaseTemplates
     private static RectTransform OfferCard(StatefulWindow window, StatefulComponent roles)
     {
         RectTransform card = Rect(window.Transform, "ShopItem", new(0, -640), new(700, 160));
-        Role(roles, InnerComponentRole.ShopItem, card.SceneObject.AddComponent<StatefulComponent>());
-        card.SceneObject.AddComponent<ShopItem>();
+        StatefulComponent offer = card.SceneObject.AddComponent<StatefulComponent>();
+        Role(roles, InnerComponentRole.ShopItem, offer);
+        card.SceneObject.AddComponent<ShopItem>().SetStatefulComponent(offer);
         return card;
     }
 

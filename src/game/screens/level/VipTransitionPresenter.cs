@@ -33,6 +33,9 @@ public sealed partial class VipTransitionPresenter : WindowPresenter<StatefulWin
 
     private static ZorvikPlayerController? Controller => GameMode.Active?.PlayerController as ZorvikPlayerController;
 
+    // The banner backdrop may never have been made: then there is no close button to switch.
+    private static BannerBackgroundPresenter? Backdrop => WindowManager.DefaultWindowManager?.Find<BannerBackgroundPresenter>();
+
     private static bool IsVipGuideRunning => GuideModel.Get is { IsGuiding: true } guide && guide.m_GuideID == (int)GuideID.Guide_Prop_VIPCar;
 
     protected override void OnShow()
@@ -54,7 +57,7 @@ public sealed partial class VipTransitionPresenter : WindowPresenter<StatefulWin
         }
         MakeSnapshot();
         if (IsVipGuideRunning)
-            BannerBackgroundPresenter.TryActiveCloseButton(false);
+            Backdrop?.TryActiveCloseButton(false);
     }
 
     /// <summary>One frame of the lifted layers from the main camera's place, into the panel's raw image.</summary>
@@ -147,7 +150,7 @@ public sealed partial class VipTransitionPresenter : WindowPresenter<StatefulWin
         try
         {
             if (guide)
-                BannerBackgroundPresenter.TryActiveCloseButton(true);
+                Backdrop?.TryActiveCloseButton(true);
             if (_vfxParkingSpot is { } effect)
             {
                 _vfxParkingSpot = null;
