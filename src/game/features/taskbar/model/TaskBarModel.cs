@@ -22,6 +22,12 @@ public sealed partial class TaskBarModel : ModelBase<TaskBarModel>
     private const int DefaultUnlockLevel = 15;
 
     private readonly Dictionary<int, List<DataSource_TaskBar1>> m_ExcelConfigs = new(2);
+    private readonly Func<string, DataTable?> _readTable;
+
+    public TaskBarModel() : this(ReadShippedTable) { }
+
+    /// <summary>A model whose stage tables come from elsewhere than the shipped content: a test's.</summary>
+    public TaskBarModel(Func<string, DataTable?> readTable) => _readTable = readTable;
 
     private static TaskBarArchive Archive => TaskBarArchive.Get;
 
@@ -117,7 +123,7 @@ public sealed partial class TaskBarModel : ModelBase<TaskBarModel>
             return cached;
         TaskBarConfig.TaskTemplateConfig template = Config.GetTemplateConfig(templateId)
             ?? throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Template {0} not found", templateId));
-        DataTable table = DataTable.Analysis(ResourceManager.LoadAsset<TextAsset>(template.m_AddressExcel)?.Bytes)
+        DataTable table = _readTable(template.m_AddressExcel)
             ?? throw new InvalidDataException($"{template.m_AddressExcel}: the stage table of template {templateId} is missing or does not decode");
         List<DataSource_TaskBar1> stages = table.ToDataSource<DataSource_TaskBar1>();
         stages.Sort((a, b) => a.id - b.id);
@@ -142,6 +148,9 @@ public sealed partial class TaskBarModel : ModelBase<TaskBarModel>
             .Append("collection_id", Archive.m_CollectionType + 1)
             .Send();
     }
+
+    private static DataTable? ReadShippedTable(string address) =>
+        DataTable.Analysis(ResourceManager.LoadAsset<TextAsset>(address)?.Bytes);
 
     private void Save()
     {
