@@ -10,7 +10,7 @@ namespace Zorvik.Authoring.Templates.Home;
 /// the art kit's own pictures and sounds, outlined texts that take their words from the text table, and buttons
 /// that sound.
 /// </summary>
-public sealed class HomeKit(ContentSources sources, string file)
+public sealed class HomeKit(ContentSources sources, string file, string? builtinFolder = null)
 {
     public const string ClickSound = "button_click";
 
@@ -90,9 +90,56 @@ public sealed class HomeKit(ContentSources sources, string file)
         (rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.Zero);
     }
 
-    public Sprite? Art(string picture) => sources.Picture(picture, file);
+    private readonly Dictionary<string, Sprite> _builtinPictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip> _builtinSounds = new(StringComparer.Ordinal);
 
-    public AudioClip? Sound(string sound) => sources.Sound(sound, file);
+    /// <summary>
+    /// The art kit's picture: the shared one of its bundle, or, for a built-in template (which may point only at
+    /// other built-in resources), a copy built in beside it.
+    /// </summary>
+    public Sprite? Art(string picture)
+    {
+        if (builtinFolder is null)
+            return sources.Picture(picture, file);
+        if (_builtinPictures.TryGetValue(picture, out Sprite? made))
+            return made;
+        sources.Wants("picture", picture, file);
+        Sprite sprite = Zorvik.Authoring.Art.PictureCatalogue.Build(picture);
+        sprite.Name = picture;
+        sources.Builtin($"{builtinFolder}/pictures/{picture}", sprite, file);
+        if (sprite.Texture is { } texture)
+        {
+            texture.Name = picture;
+            sources.Builtin($"{builtinFolder}/textures/{picture}", texture, file);
+        }
+        return _builtinPictures[picture] = sprite;
+    }
+
+    public AudioClip? Sound(string sound)
+    {
+        if (builtinFolder is null)
+            return sources.Sound(sound, file);
+        if (_builtinSounds.TryGetValue(sound, out AudioClip? made))
+            return made;
+        sources.Wants("sound", sound, file);
+        AudioClip clip = Zorvik.Authoring.Art.SoundCatalogue.Build(sound);
+        clip.Name = sound;
+        sources.Builtin($"{builtinFolder}/sounds/{sound}", clip, file);
+        return _builtinSounds[sound] = clip;
+    }
+
+    /// <summary>For a built-in template: every kept asset built in beside it, a controller with its clips.</summary>
+    public void AddKeptBuiltin()
+    {
+        foreach (Asset asset in _kept)
+        {
+            string path = $"{builtinFolder}/{asset.GetType().Name.ToLowerInvariant()}/{asset.Name}";
+            sources.Builtin(path, asset, file);
+            if (asset is AnimatorController controller)
+                foreach (AnimationClip clip in controller.Clips)
+                    sources.Builtin($"{path}/{clip.Name}", clip, file);
+        }
+    }
 
     public Image Picture(Transform parent, string picture, Vector2 position, Vector2 size, bool sliced = false, Vector2? anchor = null)
     {

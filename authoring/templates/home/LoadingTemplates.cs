@@ -1,4 +1,5 @@
 using Corvane.Runtime.UI.Components;
+using Zorvik.Authoring.Pipeline;
 using static Zorvik.Authoring.Kit.Anim;
 
 namespace Zorvik.Authoring.Templates.Home;
@@ -117,6 +118,18 @@ public static class LoadingTemplates
         MainLoadingPanel panel = root.SceneObject.AddComponent<MainLoadingPanel>();
         (panel.progressBar, panel.progressParent, panel.progressLight, panel.textParent) = (bar, (RectTransform)frame.Transform, light, textParent);
         return panel;
+    }
+
+    /// <summary>
+    /// The home side's pieces of the first scene, which is a built-in resource: the first loading panel in its place
+    /// and the coin widget on the screens' canvas, with copies of the pictures and sounds they show built in.
+    /// </summary>
+    public static void PlaceInFirstScene(ContentSources sources, string file, Transform loadingPlace, Transform coinCanvas)
+    {
+        var kit = new HomeKit(sources, file, "FirstScene/home");
+        FirstLoadingPanel(kit, loadingPlace);
+        Coin(kit, coinCanvas);
+        kit.AddKeptBuiltin();
     }
 
     /// <summary>The coin counter: a cream pill with the coin, the count and the plus that opens the shop.</summary>

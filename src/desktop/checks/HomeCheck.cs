@@ -16,7 +16,7 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class HomeCheck
 {
-    public static readonly string[] Names = ["home", "loading", "cover", "guide"];
+    public static readonly string[] Names = ["home", "levelup", "loading", "cover", "guide"];
     public const string CoinAddress = "ResourceCoin.prefab";
     public const string FirstLoadingAddress = "MainLoadingPanel.prefab";
 
@@ -103,6 +103,12 @@ internal static class HomeCheck
                     break;
                 case "guide":
                     await GuideAsync();
+                    break;
+                case "levelup":
+                    // Back from winning level 11: the bus shows 11, drives out and comes back showing 12.
+                    LevelModel.Get!.Level = 12;
+                    LevelModel.Get.NeedPlayHomeWinAnim = true;
+                    await HomeAsync(canvas);
                     break;
                 default:
                     await HomeAsync(canvas);

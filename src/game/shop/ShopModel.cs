@@ -2,7 +2,6 @@ using Corvane.AssetBundle;
 using Corvane.Data;
 using Zorvik.Common;
 using Zorvik.Inventory;
-using Zorvik.Level;
 
 namespace Zorvik;
 
@@ -156,8 +155,4 @@ public sealed class ShopModel : ModelBase<ShopModel>
         for (int i = 0; i < Math.Min(items.Length, counts.Length); i++)
             inventory.TryAppendItem(items[i], counts[i], itemSource);
     }
-
-    /// <summary>An offer shows above its unlock level.</summary>
-    public bool IsUnlocked(string productId) =>
-        GetProductConfig(productId) is { } row && (LevelModel.Get?.Level ?? 0) > row.unlock_level;
 }

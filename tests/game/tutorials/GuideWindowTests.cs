@@ -58,4 +58,31 @@ public sealed class GuideWindowTests
         Assert.Equal(plays, Broken.Plays);
         Assert.True(ProjectTouchMask.IsAllowInput);
     });
+
+    [Fact]
+    public void LevelOnesGuideWithNoVehicleToPointAtEndsAtOnceAndGivesTouchesBack() => TestEngine.Run(test =>
+    {
+        Screen();
+        using var tracked = new Zorvik.Game.Tests.Models.TrackedEvents();
+        ProjectTouchMask.IsAllowInput = false;
+        SceneObject root = SceneObject.Create<RectTransform>("GuidePopPanel");
+        root.SetActive(false);
+        root.AddComponent<CanvasGroup>();
+        GuidePopPanel panel = root.AddComponent<GuidePopPanel>();
+        panel.WindowType = WindowType.GUIDE;
+        SceneObject item = SceneObject.Create<RectTransform>("Guide_ClickItemCompleteLevel", root.Transform);
+        item.SetActive(false);
+        Guide_ClickItemCompleteLevel guide = item.AddComponent<Guide_ClickItemCompleteLevel>();
+        guide.m_UIPostEventToDeep = SceneObject.Create<RectTransform>("PassThrough", item.Transform).AddComponent<UIPostEventToDeep>();
+        panel.m_BaseGuideItems.Add(guide);
+        var presenter = WindowManager.GetOrCreatePresenter<MatchGuidePopPresenter>(panel,
+            new MatchGuidePopUIModel { m_GuideID = GuideID.Guide_ClickItemCompleteLevel });
+
+        presenter.Show().Forget();
+        test.PumpUntil(() => WindowManager.DefaultWindowManager!.Find<MatchGuidePopPresenter>() is null, maxFrames: 10, what: "the guide to end");
+
+        Assert.True(ProjectTouchMask.IsAllowInput);
+        Assert.Contains("guide_gameplay_end", tracked.Lines);
+        Assert.DoesNotContain("guide_gameplay_start", tracked.Lines);
+    });
 }

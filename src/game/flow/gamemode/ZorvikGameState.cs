@@ -160,8 +160,10 @@ public sealed partial class ZorvikGameState : GameState
         m_VehicleDataMapName = null;
     }
 
+    /// <summary>The level's sub-mechanisms stop listening with it, so the next level does not hear them twice.</summary>
     protected override void OnDispose()
     {
+        Mechanisms?.Dispose();
         QuitingCancellation?.Dispose();
         base.OnDispose();
     }

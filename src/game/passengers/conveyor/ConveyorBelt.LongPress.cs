@@ -74,7 +74,7 @@ public partial class ConveyorBelt
 
         if (TryFindTouch(m_LongPressPointerId, out Touch held) && held.Phase != PointerPhase.Up)
         {
-            IsLongPressActive = Time.UnscaledElapsed - m_LongPressStartTime >= MovingConfig.longPressThreshold && !HitsSomething(held.Position);
+            IsLongPressActive = Time.UnscaledElapsed - m_LongPressStartTime >= Moving.longPressThreshold && !HitsSomething(held.Position);
             return;
         }
         ForgetLongPressPointer();
@@ -100,7 +100,7 @@ public partial class ConveyorBelt
             IsLongPressActive = false;
             return;
         }
-        IsLongPressActive = Time.UnscaledElapsed - m_MousePressTime >= MovingConfig.longPressThreshold && !HitsSomething(Input.MousePosition);
+        IsLongPressActive = Time.UnscaledElapsed - m_MousePressTime >= Moving.longPressThreshold && !HitsSomething(Input.MousePosition);
     }
 
     /// <summary>Forgets pointers whose touch has gone; true when a valid long-press pointer remains.</summary>
@@ -139,7 +139,7 @@ public partial class ConveyorBelt
     /// <summary>Nothing boosts behind a window: more open than the HUD, and its toast layer when there is one.</summary>
     private static bool HasExtraWindow()
     {
-        int allowed = Zorvik.Toast.ToastController.HasToast ? 2 : 1;
+        int allowed = ToastController.HasToast ? 2 : 1;
         return WindowManager.DefaultWindowManager is { } manager && manager.Count > allowed;
     }
 

@@ -188,7 +188,7 @@ public partial class ConveyorBelt
         ResetBoardingState(slot);
         slot.isEntering = true;
         slot.enterElapsedTime = 0;
-        slot.enterDuration = Math.Max(MovingConfig.initialFillCatchUpDuration, MinEnterDuration);
+        slot.enterDuration = Math.Max(Moving.initialFillCatchUpDuration, MinEnterDuration);
         _occupiedSlotCount++;
         leader.PlayMoveAnim(slotIndex);
 
@@ -254,7 +254,7 @@ public partial class ConveyorBelt
 
     private float SampleCatchUpCurve(float time)
     {
-        Curve? curve = MovingConfig.initialFillCatchUpSpeedCurve;
+        Curve? curve = Moving.initialFillCatchUpSpeedCurve;
         return curve is null || curve.Length == 0 ? 0 : curve.Evaluate(Math.Clamp(time, 0, 1));
     }
 
@@ -301,7 +301,8 @@ public partial class ConveyorBelt
 
     private readonly List<PassengerInfo> m_PeekedInfos = new(1);
 
-    private bool HasGroupsToCome(int queueIndex)
+    /// <summary>Whether the colour order still holds groups for the queue at that index of the group.</summary>
+    internal virtual bool HasGroupsToCome(int queueIndex)
     {
         // Without a colour order to ask, the queue may still be filled later: it keeps holding the ring.
         if (ZorvikGameState.Current is not { PassengerContext: { IsQueueIndexedMode: true } colors })

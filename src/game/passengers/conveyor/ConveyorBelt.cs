@@ -125,10 +125,10 @@ public partial class ConveyorBelt : SceneComponent
     public bool IsLongPressActive { get; private set; }
 
     /// <summary>The path distance per second the ring moves now.</summary>
-    public float RingSpeed => (_isInitialFillPhase ? m_QueuePathSpeed : MovingConfig.conveyorSpeed) * SpeedMultiplier;
+    public float RingSpeed => (_isInitialFillPhase ? m_QueuePathSpeed : Moving.conveyorSpeed) * SpeedMultiplier;
 
     public float SpeedMultiplier =>
-        (IsPermanentBoostActive ? MovingConfig.permanentBoostSpeedMultiplier : 1) * (IsLongPressActive ? MovingConfig.longPressSpeedMultiplier : 1);
+        (IsPermanentBoostActive ? Moving.permanentBoostSpeedMultiplier : 1) * (IsLongPressActive ? Moving.longPressSpeedMultiplier : 1);
 
     private SplinePath? Spline => conveyorSpline.Exists() ? conveyorSpline : null;
 
@@ -158,7 +158,7 @@ public partial class ConveyorBelt : SceneComponent
         m_PendingRefills = 0;
         _isInitialFillPhase = true;
         m_StationVehicles.Clear();
-        m_QueuePathSpeed = MovingConfig.passengerSpeed;
+        m_QueuePathSpeed = PassengerSpeed;
         double entry = m_EntryQueues.Length == 1 ? GetEntryPercent(0) : 0;
         for (int i = 0; i < m_Slots.Length; i++)
         {
@@ -166,7 +166,7 @@ public partial class ConveyorBelt : SceneComponent
             m_Slots[i] = new ConveyorSlot { splinePercent = Spline is null ? 0 : percent };
         }
 
-        m_QueueBaseSpeed = MovingConfig.passengerSpeed;
+        m_QueueBaseSpeed = PassengerSpeed;
         m_LastSpeedMultiplier = 1;
         m_IsInitialized = true;
     }
@@ -308,8 +308,19 @@ public partial class ConveyorBelt : SceneComponent
         return false;
     }
 
-    /// <summary>The movement values of the player's group; the type's defaults where no variant resolves.</summary>
-    internal virtual ZorvikMovingConfig MovingConfig => ZorvikMovingConfig.ExperimentGroupEnsuredInstance ?? s_DefaultMovingConfig;
+    /// <summary>The movement values of the player's group, when a variant resolves.</summary>
+    internal virtual ZorvikMovingConfig? MovingConfig => ZorvikMovingConfig.ExperimentGroupEnsuredInstance;
+
+    /// <summary>The movement values, or the type's defaults where no variant resolves.</summary>
+    private ZorvikMovingConfig Moving => MovingConfig ?? s_DefaultMovingConfig;
+
+    /// <summary>
+    /// Walking speed of the queues and of the fill. Without a movement configuration the queues keep their own
+    /// default pace, and so does the ring, rather than standing still.
+    /// </summary>
+    private float PassengerSpeed => MovingConfig?.passengerSpeed ?? DefaultQueueMoveSpeed;
+
+    private const float DefaultQueueMoveSpeed = 2;
 
     private static readonly ZorvikMovingConfig s_DefaultMovingConfig = new();
 }

@@ -1,7 +1,7 @@
 namespace Zorvik;
 
 /// <summary>One carrier of the passenger conveyor ring: a place on the loop and the group or figure riding it.</summary>
-public sealed class ConveyorSlot
+public sealed partial class ConveyorSlot
 {
     public double splinePercent;
 

@@ -80,7 +80,7 @@ public sealed partial class Loading : SceneComponent
         if (Instance is not { } cover || !rect.Exists() || !cover.SceneObject.ActiveSelf || !cover.Canvas.Exists())
             return false;
         TransformUtils.SetLayerIncludeInactive(rect, LoadingLayer);
-        rect.SetParent(cover.Canvas.Transform, true);
+        rect.SetParent(cover.Canvas.Transform, false);
         (rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.Zero);
         rect.LocalScale = Vector3.One;
         return true;

@@ -33,7 +33,9 @@ public static class HomePanelAnimControl
     private static SceneObject? s_Effect;
     private static Random s_Random = new((int)Host.Clock.UtcMilliseconds());
 
-    public static AnimState State { get; set; }
+    private static AnimState s_AnimState;
+
+    public static AnimState State { get => s_AnimState; set => s_AnimState = value; }
 
     /// <summary>While true the scene's sound events are ignored.</summary>
     public static bool DisableAudio { get; set; }

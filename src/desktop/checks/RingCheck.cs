@@ -1,0 +1,90 @@
+using Corvane.AssetBundle;
+using Corvane.Config;
+using Zorvik.App.Boot;
+using Zorvik.Authoring.Art;
+
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// The passenger ring over the seaside board, from the baked templates: the ring area's queue fills, the ring
+/// fills itself from the queue's arrived heads, and the groups ride round; riding groups of a parked vehicle's
+/// colour step off at the near straight and board it, the others ride on.
+/// </summary>
+internal static class RingCheck
+{
+    public const string AreaName = "GameSceneRingSingleQueue";
+
+    private const int Groups = 18;
+
+    // Colour indices of the groups, dealt in turn; the two parked vehicles take red and blue.
+    private static readonly int[] GroupColours = [4, 0, 5, 1, 2, 3, 6, 7];
+    private static readonly (int Spot, int ColorIndex, int Seats)[] Parked = [(2, 4, 6), (4, 0, 4)];
+
+    public static void Build()
+    {
+        AppBoot.RegisterContentTypes();
+        BuiltinAssets.Load = static (type, name) => BuiltinResources.Load(name, type);
+        BuiltinAssets.LoadAll = static (type, folder) => BuiltinResources.LoadAll(folder, type);
+        if (!PackagedContent.MountBuiltinResources())
+            throw new InvalidOperationException("the built-in resources cannot be read: " + Bundle.LastError);
+        AssetBundleRuntimeSettings.PrepareInstanceForRuntime(BuiltinResources.Load<AssetBundleRuntimeSettings>(nameof(AssetBundleRuntimeSettings)));
+        BuildAsync().Forget();
+    }
+
+    private static async FrameTask BuildAsync()
+    {
+        await new ResourceManager().InitAsync();
+        ZorvikConfig.PrepareInstanceForRuntime(new ZorvikConfig { passengerGroupAboardSpeed = 2.5f, passengerGroupAboardInterval = 0.08f });
+        Camera camera = CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
+        CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
+        new SceneObject("UiUtils").AddComponent<Zorvik.Common.UiUtils>().MainCamera = camera;
+        var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
+        PassengersCheck.Place("Backdrop", MeshCatalogue.Build("background_seaside"), ground, default, 0, Color.White, castsShadow: false);
+
+        var sceneOwner = new SceneObject("GameScene");
+        sceneOwner.SetActive(false);
+        GameScene scene = sceneOwner.AddComponent<GameScene>();
+        scene.passengerRoot = new SceneObject("Passengers").Transform;
+        scene.passengerRoot.SetParent(sceneOwner.Transform, false);
+        scene.conveyorBeltRoot = new SceneObject("Passenger area").Transform;
+        scene.conveyorBeltRoot.SetParent(sceneOwner.Transform, false);
+        sceneOwner.SetActive(true);
+        SceneObject area = EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(AssetUtils.GetGameSceneAddress(AreaName))!, scene.conveyorBeltRoot);
+        scene.passengerQueue = area.GetComponentInChildren<PassengerQueueGroup>(true);
+        scene.conveyorBelt = area.GetComponentInChildren<ConveyorBelt>(true);
+        ParkVehicles(scene);
+
+        PassengerQueue queue = scene.passengerQueue!.queues[0];
+        queue.Initialize();
+        scene.conveyorBelt!.Initialize();
+        for (int i = 0; i < Groups; i++)
+        {
+            int colour = GroupColours[i % GroupColours.Length];
+            queue.Enqueue(new PassengerCreateInfo(i, new PassengerInfo(colour, i), MatchColorUtils.ToColor(colour)));
+        }
+    }
+
+    private static void ParkVehicles(GameScene scene)
+    {
+        var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
+        var spots = new List<ParkingSpot>();
+        for (int i = 0; i < 6; i++)
+        {
+            var at = new Vector3(Backdrop.SpotX(i + 1), 0, Backdrop.SpotZ);
+            SceneObject spotObject = PassengersCheck.Place($"Spot {i}", MeshCatalogue.Build("spot_free"), plastic, at, Backdrop.SpotYaw, Color.White, castsShadow: false);
+            spots.Add(spotObject.AddComponent<ParkingSpot>());
+        }
+        foreach ((int index, int colorIndex, int seats) in Parked)
+        {
+            ParkingSpot spot = spots[index];
+            SceneObject body = PassengersCheck.Place($"Vehicle {index}", MeshCatalogue.Build($"vehicle_{seats}_open"), plastic, spot.Transform.Position,
+                Backdrop.SpotYaw, PassengersCheck.Tint(colorIndex));
+            CheckVehicle vehicle = body.AddComponent<CheckVehicle>();
+            vehicle.Vid = index + 1;
+            spot.Vehicle = vehicle;
+            spot.IsVehicleInStation = true;
+            vehicle.Stand(colorIndex, seats, spot);
+        }
+        scene.parkingSpots = [.. spots];
+    }
+}
