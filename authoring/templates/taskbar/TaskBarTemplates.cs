@@ -20,8 +20,8 @@ public static class TaskBarTemplates
     private static readonly Vector2 TrackSize = new(520, 64);
     private static readonly Vector2 RewardSize = new(140, 140);
 
-    // The collected colours of the four collection types, in the configuration's order.
-    private static readonly Color[] HeadColors = [Color.Hex(0xED2420), Color.Hex(0x3383FF), Color.Hex(0xFFE934), Color.Hex(0x4CC76A)];
+    // The collected colours of the four collection types, in the configuration's order (red, blue, yellow, green).
+    private static readonly string[] HeadBadges = ["badge_red", "badge_blue", "badge_gold", "badge_green"];
 
     /// <summary>The bar's reward pictures by the stage sheet's reward icon names.</summary>
     public static readonly (string Name, string Picture)[] RewardPictures =
@@ -41,14 +41,14 @@ public static class TaskBarTemplates
 
         RectTransform head = Rect(root, "Head", new(-BarSize.X / 2 + 95, 8), HeadSize);
         Picture(head, "well", Vector2.Zero, HeadSize, sliced: true);
-        SceneObject[] heads = new SceneObject[HeadColors.Length];
+        SceneObject[] heads = new SceneObject[HeadBadges.Length];
         for (int i = 0; i < heads.Length; i++)
         {
-            Image person = Picture(head, "icon_person", Vector2.Zero, HeadSize * 0.8f);
-            person.SceneObject.Name = $"Head{i + 1}";
-            person.Color = HeadColors[i];
-            heads[i] = person.SceneObject;
+            Image badge = Picture(head, HeadBadges[i], Vector2.Zero, HeadSize * 0.92f, sliced: true);
+            badge.SceneObject.Name = $"Head{i + 1}";
+            heads[i] = badge.SceneObject;
         }
+        Picture(head, "icon_person", new(0, 2), HeadSize * 0.5f);
         panel.Objects.Add(new ObjectReference { Role = (int)ObjectRole.ResourceCoin, Object = head.SceneObject });
         StateRole[] looks = [StateRole.ShowItem1, StateRole.ShowItem2, StateRole.ShowItem3, StateRole.ShowItem4];
         for (int i = 0; i < looks.Length; i++)
@@ -88,11 +88,9 @@ public static class TaskBarTemplates
         (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(200, 90));
         var collect = root.AddComponent<TaskBarGameCollect>();
         Picture(rect, "bubble", Vector2.Zero, new(200, 90), sliced: true);
-        collect.m_ImgHead = Picture(rect, "icon_person", new(-50, 4), new(70, 70));
-        collect.m_ImgHead.Color = HeadColors[0];
-        Sprite head = ScreenKit.Art("icon_person");
-        collect.m_IconHeades = [head, head, head, head];
-        collect.m_HeadTints = [.. HeadColors];
+        collect.m_ImgHead = Picture(rect, HeadBadges[0], new(-50, 4), new(76, 76), sliced: true);
+        Picture(rect, "icon_person", new(-50, 6), new(46, 46));
+        collect.m_IconHeades = [.. HeadBadges.Select(ScreenKit.Art)];
         collect.m_TxtNumber = [Label(rect, "Number", null, new(30, 4), new(110, 70), 52, Color.White, VioletLine)];
         return root;
     }

@@ -19,9 +19,6 @@ public sealed class TaskBarGameCollect : SceneComponent
     public TextLabel?[] m_TxtNumber = [];
     public Image? m_ImgHead;
 
-    /// <summary>The tint of each head, by collection type, for head pictures painted in white; none keeps the picture's own colour.</summary>
-    public Color[] m_HeadTints = [];
-
     public async FrameTask SetupAndPlay(int collectIndex, int collectCount, Transform vehicle)
     {
         if (collectIndex < 0 || collectIndex >= m_IconHeades.Length)
@@ -32,11 +29,7 @@ public sealed class TaskBarGameCollect : SceneComponent
         if (WindowManager.DefaultWindowManager?.Find<GamePresenter>() is not { View.m_bubblesLayer: { } layer })
             return;
         if (m_ImgHead.Exists())
-        {
             m_ImgHead.Sprite = m_IconHeades[collectIndex];
-            if (collectIndex < m_HeadTints.Length)
-                m_ImgHead.Color = m_HeadTints[collectIndex];
-        }
         string text = string.Format(CultureInfo.InvariantCulture, "+{0}", collectCount);
         foreach (TextLabel? label in m_TxtNumber)
         {
