@@ -12,7 +12,7 @@ internal static class WindowChecks
 
     public const int DisplayLayer = 5;
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "props", "passengers", "passengers3", "driving", "vehicles", "ring", "containers", TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. LevelsCheck.Names];
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "props", "props2", "passengers", "passengers3", "driving", "vehicles", "ring", "containers", TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. LevelsCheck.Names];
 
     public static void Build(string name)
     {
@@ -28,6 +28,7 @@ internal static class WindowChecks
             case "canvas": UiKitCheck.Flat(); break;
             case "widgets": WidgetsCheck.Build(); break;
             case "props": PropsCheck.Build(); break;
+            case "props2": Props2Check.Build(); break;
             case "passengers": PassengersCheck.Build(); break;
             case "passengers3": PassengersCheck.Build("GameSceneTripleQueue", 3); break;
             case "ring": RingCheck.Build(); break;
