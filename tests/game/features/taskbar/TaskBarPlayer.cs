@@ -71,6 +71,9 @@ internal sealed class TaskBarPlayer : IDisposable
 
     public int TableReads { get; private set; }
 
+    /// <summary>When set, the stage table reads as bytes that do not decode.</summary>
+    public bool TableBroken { get; set; }
+
     public static TaskBarArchive Archive => TaskBarArchive.Get;
 
     public int Coins => InventoryModel.Get!.GetItemCount(ItemId.Coin);
@@ -116,6 +119,8 @@ internal sealed class TaskBarPlayer : IDisposable
     private DataTable? ReadTable(string address)
     {
         TableReads++;
+        if (TableBroken)
+            return DataTable.Analysis([1, 2, 3]);
         return address == TableAddress ? DataTableCompiler.Parse(address, Sheet, []) : null;
     }
 

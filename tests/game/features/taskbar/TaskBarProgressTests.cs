@@ -126,4 +126,21 @@ public sealed class TaskBarProgressTests
         Assert.True(player.Model.TryStartNextActivityIfExpiredAndSettled());
         Assert.Equal(2, player.Model.Period);
     });
+
+    [Fact]
+    public void AMissingTemplateOrABrokenTableFailsAndIsTriedAgainNextTime() => TestEngine.Run(test =>
+    {
+        using var player = new TaskBarPlayer(test, Tuesday);
+        TaskBarModel model = player.Restart();
+        Assert.Equal("Template 99 not found", Assert.Throws<InvalidOperationException>(() => model.GetExcelConfig(99)).Message);
+
+        player.TableBroken = true;
+        Assert.Throws<InvalidDataException>(() => model.GetExcelConfig(TaskBarPlayer.WeekdayTemplate));
+        player.TableBroken = false;
+        int reads = player.TableReads;
+
+        Assert.Equal([1, 2, 3], model.GetExcelConfig(TaskBarPlayer.WeekdayTemplate).Select(stage => stage.id));
+        Assert.Same(model.GetExcelConfig(TaskBarPlayer.WeekdayTemplate), model.GetExcelConfig(TaskBarPlayer.WeekdayTemplate));
+        Assert.Equal(reads + 1, player.TableReads);
+    });
 }
