@@ -61,6 +61,21 @@ public static class BannerTemplates
     /// <summary>The tips' text keys, each with one number.</summary>
     public static readonly string[] TipKeys = ["tip_initial_easy", "tip_retry_close", "tip_retry_count"];
 
+    /// <summary>The tips that the difficulty settings may name: one for a first try, two for retries.</summary>
+    public static EntryTipTextBannerConfig TipConfig()
+    {
+        var config = Asset.Create<EntryTipTextBannerConfig>();
+        config.Name = nameof(EntryTipTextBannerConfig);
+        config.m_Items =
+        [
+            new() { m_Key = TipKeys[0], m_Timing = EntryTipTextBannerTiming.Initial, m_DataType = EntryTipTextBannerDataType.Percent, m_DataRange = new(8, 15) },
+            new() { m_Key = TipKeys[1], m_Timing = EntryTipTextBannerTiming.Retry, m_DataType = EntryTipTextBannerDataType.Percent, m_DataRange = new(55, 80),
+                m_Condition = EntryTipTextBannerCondition.PrevLevelNoRetry },
+            new() { m_Key = TipKeys[2], m_Timing = EntryTipTextBannerTiming.Retry, m_DataType = EntryTipTextBannerDataType.Count, m_DataRange = new(1, 3) },
+        ];
+        return config;
+    }
+
     /// <summary>"EntryTipTextBanner.prefab": a strip across the board in the difficulty's colour with the tip.</summary>
     public static SceneObject Tip()
     {

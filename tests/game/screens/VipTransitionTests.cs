@@ -6,8 +6,8 @@ namespace Zorvik.Game.Tests.Screens;
 
 public sealed class VipTransitionTests
 {
-    [Theory, InlineData(true), InlineData(false)]
-    public void APickedParkedVehicleIsHandedToThePropAndAnyOtherTapCancelsWithTheBoardPutBack(bool pick) => TestEngine.Run(async _ =>
+    [Theory, InlineData(true, false), InlineData(false, false), InlineData(false, true)]
+    public void APickedParkedVehicleIsHandedToThePropAndAnyOtherWayOutCancelsWithTheBoardPutBack(bool pick, bool levelEnds) => TestEngine.Run(async _ =>
     {
         using var board = new BoardFixture();
         using var screens = new ScreenFixture();
@@ -25,6 +25,8 @@ public sealed class VipTransitionTests
         Assert.Equal(LayerUtils.OverUI, vip.SceneObject.Layer);
         if (pick)
             overlay.OnVipVehicleSelected(vehicle);
+        else if (levelEnds)
+            await overlay.Dismiss();
         else
             overlay.OnVipClickOtherThing(null);
         await ScreenFixture.Frames(3);

@@ -143,23 +143,32 @@ public sealed partial class VipTransitionPresenter : WindowPresenter<StatefulWin
     {
         if (_closed || Model is not { } model)
             return;
-        bool guide = IsVipGuideRunning;
-        if (guide && !model.SelectedVehicle.Exists())
+        if (IsVipGuideRunning && !model.SelectedVehicle.Exists())
             return;
+        Restore(model, IsVipGuideRunning);
+        Dismiss().Forget();
+    }
+
+    /// <summary>Dismissed from outside (the level ended): the board is still put back and the prop released.</summary>
+    protected override void OnHide()
+    {
+        if (!_closed && Model is { } model)
+            Restore(model, IsVipGuideRunning);
+    }
+
+    private void Restore(VipTransitionModel model, bool guide)
+    {
         _closed = true;
         try
         {
             if (guide)
                 Backdrop?.TryActiveCloseButton(true);
-            if (_vfxParkingSpot is { } effect)
+            if (_vfxParkingSpot is { } effect && effect.Exists())
             {
-                _vfxParkingSpot = null;
-                if (effect.Exists())
-                {
-                    effect.Transform.SetParent(null);
-                    GameScene.AssetMap.Return(EffectAddress, effect);
-                }
+                effect.Transform.SetParent(null);
+                GameScene.AssetMap.Return(EffectAddress, effect);
             }
+            _vfxParkingSpot = null;
             if (Scene?.VipParkingSpot is { } spot && spot.Exists())
             {
                 if (!model.SelectedVehicle.Exists())
@@ -176,7 +185,6 @@ public sealed partial class VipTransitionPresenter : WindowPresenter<StatefulWin
             // Whatever failed above, the prop must not wait on an overlay that is gone.
             model.IsComplete = true;
             EventManager.Send(new MessagePackage.VipTransitionPanelDismiss());
-            Dismiss().Forget();
         }
     }
 
@@ -191,43 +199,6 @@ public sealed partial class VipTransitionPresenter : WindowPresenter<StatefulWin
         if ((View as VipTransitionPanel)?.ImageBackground is { } image && image.Exists())
             image.Texture = null;
         _texture = null;
-    }
-
-    /// <summary>Dismissed from outside (the level ended): the board is still put back and the prop released.</summary>
-    protected override void OnHide()
-    {
-        if (!_closed && Model is { } model)
-        {
-            // Outside the guide's rule: a dismissal always closes.
-            ForceClose(model);
-        }
-    }
-
-    private void ForceClose(VipTransitionModel model)
-    {
-        _closed = true;
-        try
-        {
-            if (_vfxParkingSpot is { } effect && effect.Exists())
-            {
-                effect.Transform.SetParent(null);
-                GameScene.AssetMap.Return(EffectAddress, effect);
-            }
-            _vfxParkingSpot = null;
-            if (Scene?.VipParkingSpot is { } spot && spot.Exists())
-            {
-                SetLayerRecursively(spot.SceneObject, LayerUtils.ParkingSpot);
-                spot.m_GoShadow?.SetActive(true);
-            }
-            SetVehicleLayer(false);
-            Controller?.SetState<PlayerControllerStateNormal>();
-            ReleaseSnapshot();
-        }
-        finally
-        {
-            model.IsComplete = true;
-            EventManager.Send(new MessagePackage.VipTransitionPanelDismiss());
-        }
     }
 
     private static void SetLayerRecursively(SceneObject root, int layer)
