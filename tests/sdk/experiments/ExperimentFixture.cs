@@ -122,6 +122,7 @@ public sealed class ExperimentFixture : IDisposable
     {
         CallReset(typeof(Deruvizaze.Archive.Archives));
         CallReset(typeof(SettingStore));
+        CallReset(typeof(global::Runtime.VeyraRuntime));
         RemoteClient.ResetForTests();
         AnalysisClient.ResetForTests();
         ExperimentClient.ResetForTests();
