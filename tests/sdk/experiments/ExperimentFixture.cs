@@ -23,6 +23,7 @@ public sealed class ExperimentFixture : IDisposable
     // Far below the 300 frames of the launcher's time-out: a start must not come near it.
     public const int SettleFrameBound = 10;
     private const int WriteContinuationMilliseconds = 5;
+    private const int AfterStartFrames = 4;
 
     private readonly IDataFolders _previousFolders = Host.Folders;
     private readonly IPreferenceStore _previousPreferences = Host.Preferences;
@@ -90,8 +91,12 @@ public sealed class ExperimentFixture : IDisposable
             test.RunFrame();
             frames++;
         }
-        LetWritesLand();
-        test.RunFrames(2);
+        // The detached property report reads and writes its archive after the start has ended.
+        for (int i = 0; i < AfterStartFrames; i++)
+        {
+            LetWritesLand();
+            test.RunFrame();
+        }
         return frames;
     }
 
