@@ -1,0 +1,34 @@
+using Zorvik.Authoring.Templates.Levels;
+using Zorvik.LevelGen;
+using Zorvik.LevelGen.Model;
+
+namespace Zorvik.LevelGen.Tests;
+
+public sealed class GeneratorTests
+{
+    [Fact]
+    public void TheSameSeedGivesTheSameBytes()
+    {
+        static string[] Make(int seed) => [.. Program.GenerateAll(seed, 1, 24).Select(l => LevelJson.Write(l.Config) + LevelFiles.SolutionJson(l.Config.id, l.Solution))];
+        Assert.Equal(Make(7), Make(7));
+        Assert.NotEqual(Make(7), Make(8));
+    }
+
+    [Theory, InlineData(1), InlineData(12), InlineData(45), InlineData(120)]
+    public void GeneratedLevelsKeepTheRulesAndTheirSolutionsWin(int number)
+    {
+        GeneratedLevel made = LevelGenerator.Generate(3, number);
+        Assert.Empty(LevelRules.Check(made.Config, $"level{number}"));
+        Assert.Equal(PlayStatus.Won, Solver.Replay(made.Config, made.Solution));
+        Assert.Equal(0, made.Grade.Wedged);
+        // What is written reads back as the same level.
+        Assert.Equal(LevelJson.Write(made.Config), LevelJson.Write(LevelJson.Read(LevelJson.Write(made.Config))));
+    }
+
+    [Fact]
+    public void BoardsComeInEveryComposition()
+    {
+        var patterns = Enumerable.Range(6, 60).Select(n => LevelGenerator.Generate(5, n).Pattern).ToHashSet();
+        Assert.Equal(Layout.Patterns.Names.Order(), patterns.Order());
+    }
+}
