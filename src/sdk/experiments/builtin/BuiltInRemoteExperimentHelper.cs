@@ -149,12 +149,16 @@ public static class BuiltInRemoteExperimentHelper
         record.randomValue = stored?.randomValue ?? -1;
         if (record.randomValue < 0)
             record.randomValue = DrawFraction();
-        string verdict = record.percent != 0 && record.randomValue <= record.percent ? "进组" : "不进组";
-        Logger.I(string.Format(CultureInfo.InvariantCulture, "{0}=>随机百分比【{1}】,随机值为:【{2}】," + verdict, name, record.percent, record.randomValue));
-        if (verdict == "进组")
+        if (record.percent != 0 && record.randomValue <= record.percent)
+        {
+            Logger.I(string.Format(CultureInfo.InvariantCulture, "{0}=>随机百分比【{1}】,随机值为:【{2}】,进组", name, record.percent, record.randomValue));
             record.RandomGroup();
+        }
         else
+        {
             record.OriginGroup = ExperimentGroup.Invalidate;
+            Logger.I(string.Format(CultureInfo.InvariantCulture, "{0}=>随机百分比【{1}】,随机值为:【{2}】,不进组", name, record.percent, record.randomValue));
+        }
         Save(archive, record);
         return record;
     }

@@ -17,7 +17,7 @@ public enum RemoteDataState
 /// </summary>
 public static class RemoteClient
 {
-    private static readonly List<Action> s_remoteFetchedEvent = [];
+    private static readonly List<Action> _remoteFetchedEvent = [];
     private static bool? s_isDebugService;
 
     public static RemoteDataState State { get; private set; }
@@ -37,7 +37,7 @@ public static class RemoteClient
             {
                 case RemoteDataState.Idle:
                 case RemoteDataState.Fetching:
-                    s_remoteFetchedEvent.Add(value);
+                    _remoteFetchedEvent.Add(value);
                     break;
                 case RemoteDataState.Success:
                     value?.Invoke();
@@ -48,7 +48,7 @@ public static class RemoteClient
                     throw new ArgumentOutOfRangeException(nameof(State), State, null);
             }
         }
-        remove => s_remoteFetchedEvent.Remove(value);
+        remove => _remoteFetchedEvent.Remove(value);
     }
 
     public static IConfigValue GetRemoteValue(string key) =>
@@ -80,8 +80,8 @@ public static class RemoteClient
             throw error;
         bool succeeded = fetch.Result == FetchResult.Success;
         State = succeeded ? RemoteDataState.Success : RemoteDataState.Failed;
-        Action[] waiting = [.. s_remoteFetchedEvent];
-        s_remoteFetchedEvent.Clear();
+        Action[] waiting = [.. _remoteFetchedEvent];
+        _remoteFetchedEvent.Clear();
         if (succeeded)
             foreach (Action handler in waiting)
                 handler();
@@ -90,7 +90,7 @@ public static class RemoteClient
     internal static void ResetForTests()
     {
         State = RemoteDataState.Idle;
-        s_remoteFetchedEvent.Clear();
+        _remoteFetchedEvent.Clear();
         s_isDebugService = null;
     }
 

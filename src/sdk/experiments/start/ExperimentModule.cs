@@ -211,7 +211,7 @@ public class ExperimentModule : PackageModuleBenchmark<ExperimentSettings>, IGro
                 if (BuiltInRemoteExperimentHelper.Open(expression, config) is { } opened)
                     Store(config.Name, opened);
             }
-            catch (Exception) when (!global::Runtime.VeyraRuntime.IsDebugPackage)
+            catch (Exception) when (!CheckUtility.IsSandboxEnv)
             {
                 // A release package keeps the experiment closed rather than lose every other group.
             }
