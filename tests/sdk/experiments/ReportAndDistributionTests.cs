@@ -86,6 +86,26 @@ public sealed class ReportAndDistributionTests
     });
 
     [Fact]
+    public void TheCustomSignalStopsBefore500Characters() => TestEngine.Run(() =>
+    {
+        using var fixture = new ExperimentFixture();
+        var local = new LocalExperiment { id = 11, experimentName = "InterCDTest3", weights = [1], group = ExperimentGroup.A };
+        var late = new LocalExperiment { id = 12, experimentName = "Late", weights = [1], group = ExperimentGroup.A };
+        // Entries of 21 characters: 23 make 483, a 24th would make 504.
+        IExperiment[] selfBuilt = [.. Enumerable.Range(10, 30).Select(i => new BuiltInExperiment(i, $"ExperimentNumber{i}")
+            { group = ExperimentGroup.A, groups = [new() { name = ExperimentGroup.A }] })];
+
+        AnalysisClient.EncodeCustomSignals([local, .. selfBuilt, late]);
+
+        string signal = fixture.Remote.Signals!.Pairs.Single().Value;
+        // The self-built pass stops at the 24th; the local met before it still fits, the one after is never looked at.
+        Assert.Equal(497, signal.Length);
+        Assert.Contains("ExperimentNumber32=A;InterCDTest3=A", signal);
+        Assert.DoesNotContain("ExperimentNumber33", signal);
+        Assert.DoesNotContain("Late", signal);
+    });
+
+    [Fact]
     public void ASelfBuiltGroupReportCarriesItsConfigurationCutTo100Characters() => TestEngine.Run(() =>
     {
         using var fixture = new ExperimentFixture();

@@ -100,7 +100,6 @@ public static class AnalysisClient
     {
         var text = new StringBuilder();
         var setAside = new List<IExperiment>();
-        bool full = false;
         foreach (IExperiment experiment in experiments)
         {
             if (experiment.Group == ExperimentGroup.Invalidate)
@@ -110,13 +109,11 @@ public static class AnalysisClient
                 setAside.Add(experiment);
                 continue;
             }
+            // A full text ends the pass: later experiments of any kind are not looked at.
             if (!TryAppend(text, experiment))
-            {
-                full = true;
                 break;
-            }
         }
-        if (!full && setAside.Count > 0 && text.Length <= CustomSignalMaxLength)
+        if (setAside.Count > 0 && text.Length <= CustomSignalMaxLength)
             foreach (IExperiment experiment in setAside)
                 if (!TryAppend(text, experiment))
                     break;
