@@ -110,6 +110,20 @@ public sealed class ExperimentStartTests
     });
 
     [Fact]
+    public void TheDebugFlagReadsEveryValueFromTheDebugSource() => TestEngine.Run(test =>
+    {
+        using var fixture = new ExperimentFixture();
+        ExperimentSettings settings = Shipped();
+        settings.Debug = true;
+        fixture.Use(settings);
+
+        fixture.Settle(test, fixture.Start());
+
+        Assert.NotEmpty(fixture.Remote.SourcesRead);
+        Assert.All(fixture.Remote.SourcesRead, source => Assert.Equal(RemoteSource.Debug, source));
+    });
+
+    [Fact]
     public void AForcedRemoteGroupTheVariantsNoLongerHoldIsDroppedAndSaved() => TestEngine.Run(test =>
     {
         using var fixture = new ExperimentFixture();
