@@ -94,14 +94,16 @@ public sealed class SettingPresenter : WindowPresenter<SettingPanel, DefaultMode
     {
         AudioController.PlayUISound(ClickSound);
         AudioController.GlobalMusicVolume = isOn ? 1 : 0;
+        Host.Preferences.Save();
     }
 
-    /// <summary>On, the click is heard at the new volume; off, nothing is heard.</summary>
+    /// <summary>On, the click is heard at the new volume; off, nothing is heard. Volumes are written through at once.</summary>
     public void OnToggleValueChangedSound(bool isOn)
     {
         float volume = isOn ? 1 : 0;
         AudioController.GlobalSoundsVolume = volume;
         AudioController.GlobalUISoundsVolume = volume;
+        Host.Preferences.Save();
         if (isOn)
             AudioController.PlayUISound(ClickSound);
     }
