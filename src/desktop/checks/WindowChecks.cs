@@ -34,7 +34,7 @@ internal static class WindowChecks
             case "driving": DrivingCheck.Build(); break;
             case "vehicles": VehiclesCheck.Build(); break;
             case var screen when ScreensCheck.Names.Contains(screen): ScreensCheck.Build(screen); break;
-            case "home" or "levelup" or "loading" or "cover" or "guide": HomeCheck.Build(name); break;
+            case "home" or "levelup" or "loading" or "cover" or "guide" or "settings" or "shop" or "shopbought": HomeCheck.Build(name); break;
             default: throw new ArgumentException($"no window check is called {name}; there are {string.Join(", ", Names)}");
         }
     }
