@@ -107,5 +107,5 @@ public sealed class HoldingContainer : VehicleContainer
 
     public override int RemainVehicleCount => Held.Count;
 
-    public override IEnumerable<Vehicle> GetRemainVehicle() => Held;
+    public override IEnumerable<int> GetRemainVehicle() => Held.Select(v => v.Vid);
 }

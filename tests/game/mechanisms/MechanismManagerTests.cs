@@ -11,7 +11,7 @@ public sealed class MechanismManagerTests
         using var level = new MechanismLevel();
 
         Assert.Equal(
-            [typeof(MechanismAmbulanceLimitStep), typeof(MechanismHiddenVehicle), typeof(MechanismWrenchGear),
+            [typeof(MechanismAmbulanceLimitStep), typeof(MechanismHiddenVehicle), typeof(MechanismPassengerEmoji), typeof(MechanismWrenchGear),
              typeof(MechanismLinkage), typeof(MechanismGarage), typeof(MechanismStationManager)],
             level.Mechanisms.SubMechanisms.Select(m => m.GetType()));
         Assert.IsType<MechanismAmbulanceLimitStep>(level.Mechanisms.Get<MechanismBase>());

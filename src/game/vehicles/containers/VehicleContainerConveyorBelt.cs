@@ -198,12 +198,12 @@ public partial class VehicleContainerConveyorBelt : ICollisionBodyProvider
 
     public override void OnGamePause(bool pause) => PauseCounter += pause ? 1 : -1;
 
-    public override IEnumerable<Vehicle> GetRemainVehicle()
+    public override IEnumerable<int> GetRemainVehicle()
     {
         foreach (InternalVehicleInfo slot in m_InternalVehicleInfos)
         {
             if (slot.Data is not null && slot.ActiveVehicle.Exists())
-                yield return slot.ActiveVehicle;
+                yield return slot.ActiveVehicle.Vid;
         }
     }
 

@@ -1,0 +1,270 @@
+using Corvane.Animation;
+using Corvane.Feedbacks;
+using Zorvik.Authoring.Art;
+using Zorvik.Authoring.Kit;
+using Zorvik.Authoring.Pipeline;
+using Zorvik.Authoring.Templates.Passengers;
+using static Zorvik.Authoring.Kit.Anim;
+using static Zorvik.Authoring.Kit.Fx;
+
+namespace Zorvik.Authoring.Templates.Containers;
+
+/// <summary>
+/// The board's vehicle containers: the garage with its roller door and the holder its out clip carries a vehicle
+/// on, the gate queue's barrier with its four clips and the strip along its path, and the elevator's platform of
+/// sprites with its sliding doors and the floor that lifts the lower layer into play.
+/// </summary>
+public sealed class ContainerTemplates : IContentRegistration
+{
+    public const string BundleName = "containers";
+    private const string File = "authoring/templates/containers/ContainerTemplates.cs";
+    private const string BoardSuffix = "/effects";
+
+    /// <summary>
+    /// Where the out clip leaves a vehicle, in front of the garage's centre: the gameplay's park position, which is
+    /// half the garage's depth plus half the longest vehicle's length. The building is stretched to the gameplay's
+    /// footprint, which its body and the door test use.
+    /// </summary>
+    public static float GarageParkPos => Gameplay.garageParkPos;
+
+    private static ZorvikConfig Gameplay => s_gameplay ??= Flow.LevelConfigContent.Gameplay();
+
+    private static ZorvikConfig? s_gameplay;
+
+    private const float GarageOutSeconds = 0.6f;
+    private const float GarageDoorLift = ContainerMeshes.DoorHeight;
+    private const float GarageClearSeconds = 0.3f;
+    private const float CounterHeight = 0.75f;
+
+    private const float GateRaisedDegrees = -80;
+    private const float GateOpenSeconds = 0.2f, GateLeaveSeconds = 0.15f, GateCloseSeconds = 0.25f, GateRestSeconds = 0.1f;
+    private const float StripWidth = 0.62f, StripLift = 0.006f;
+
+    // The doors rest at x = 1.26 in a holder scaled to a fifth, a quarter of a one-unit platform from its middle.
+    private const float DoorHolderScale = 0.2f;
+    private const float DoorRestX = VehicleContainerElevator.DoorRestX * DoorHolderScale;
+    private const float SpriteLift = 0.004f;
+    private const float FloorDepth = 0.7f;
+    private const float FloorRiseSeconds = 0.45f;
+    private const float FrameRim = 1.1f, FloorInset = 0.9f;
+    // Sprites blend without depth: the rim, then the stencil writers (before the lower layer that tests them), then the floor.
+    private const int FrameQueue = RenderQueues.Transparent - 20, WriterQueue = RenderQueues.Transparent - 10, FloorQueue = RenderQueues.Transparent - 5;
+    private const float SlabPixelsPerUnit = 320, WellPixelsPerUnit = 200;
+
+    private const int Lane = 0x959EC7, Steel = 0x8F98C4, Hazard = 0xFFD02E, Board = 0xB0B7DE, Pit = 0x2A2456;
+
+    public void Register(ContentSources sources)
+    {
+        BundleSource bundle = sources.Bundle(BundleName);
+        var toy = new Material(ShaderLibrary.Toy) { Name = "Container toy" };
+        bundle.Add("containers/material/toy", toy, File);
+        AddWithBoards(bundle, StateLoading.GarageAddress, Garage(sources, bundle, toy));
+        bundle.Add(StateLoading.GateQueueAddress, GateQueue(sources, bundle, toy), File);
+        AddWithBoards(bundle, StateLoading.ElevatorAddress, Elevator(sources, bundle));
+        foreach (string mesh in (string[])["garage", "garage_door", "gate_posts", "gate_bar"])
+            sources.Wants("mesh", mesh, File);
+        foreach (string picture in (string[])["toggle_knob", "well"])
+            sources.Wants("picture", picture, File);
+        foreach (string sound in (string[])["garage_out", "garage_clear", "elevator_open", "elevator_bounce"])
+            sources.Wants("sound", sound, File);
+    }
+
+    private static void AddWithBoards(BundleSource bundle, string address, SceneObject template)
+    {
+        bundle.Add(address, template, File);
+        foreach (FeedbacksPlayer player in template.GetComponentsInChildren<FeedbacksPlayer>(true))
+        {
+            if (player.m_SharedBlackboard.m_Source is { } board)
+                bundle.Add(address + BoardSuffix, board, File);
+        }
+    }
+
+    /// <summary>The building faces +z; the holder rides out of the door to the park position and stays there.</summary>
+    private static SceneObject Garage(ContentSources sources, BundleSource bundle, Material toy)
+    {
+        var root = new SceneObject("Garage");
+        VehicleContainerGarage garage = root.AddComponent<VehicleContainerGarage>();
+        SceneObject building = Piece(root, "Building", ArtMeshes.Find(sources, "garage"), toy);
+        Vector3 footprint = Gameplay.garageSize;
+        building.Transform.LocalScale = new Vector3(footprint.X / ContainerMeshes.GarageWidth, 1, footprint.Z / ContainerMeshes.GarageDepth);
+        Piece(building, "Door", ArtMeshes.Find(sources, "garage_door"), toy).Transform.LocalPosition = DoorAt(0);
+        garage.BusObject = Child(root, "BusObject").Transform;
+        garage.boardPos = Child(root, "BoardPos").Transform;
+        garage.boardPos.LocalPosition = new Vector3(0, CounterHeight, 0);
+
+        Mixer(root);
+        garage.m_AniClipIdle = Keep(bundle, Clip("garage_idle", 0.1f, Move("Building/Door", DoorAt(0), DoorAt(0)), Move("BusObject", default, default)));
+        garage.m_AniClipVehicleOut = Keep(bundle, Clip("garage_vehicle_out", GarageOutSeconds,
+            Keys("Building/Door", "localPosition.y", (0, 0), (0.3f, GarageDoorLift), (0.8f, GarageDoorLift), (1, 0)),
+            Keys("BusObject", "localPosition.z", (0, 0), (0.15f, 0), (1, GarageParkPos))));
+        garage.m_Anim = ClipOutput(root, garage.m_AniClipIdle, autoStart: false);
+
+        var clearing = Child(root, "ClearEffect");
+        garage.BusOutFeedbacksPlayer = EffectGraph.Of(Event(VehicleContainerGarage.ClearEvent,
+            Together(
+                Animate(Entry(VehicleContainerGarage.CounterAnimatorKey), "Out"),
+                Scale(building.Transform, 0, GarageClearSeconds)))).Into(clearing);
+        return root;
+    }
+
+    private static Vector3 DoorAt(float lift) => new(0, lift, ContainerMeshes.GarageDepth / 2 + 0.02f);
+
+    /// <summary>The barrier stands at the head of the path; the strip runs from it to the back of the last vehicle.</summary>
+    private static SceneObject GateQueue(ContentSources sources, BundleSource bundle, Material toy)
+    {
+        var root = new SceneObject("GateQueuePath");
+        VehicleContainerGateQueue queue = root.AddComponent<VehicleContainerGateQueue>();
+        SceneObject gate = Child(root, "Gate");
+        Piece(gate, "Posts", ArtMeshes.Find(sources, "gate_posts"), toy);
+        SceneObject bar = Piece(gate, "Bar", ArtMeshes.Find(sources, "gate_bar"), toy);
+        bar.Transform.LocalPosition = new Vector3(-0.3f, 0.22f, 0);
+        Mixer(gate);
+        // Rest, opening, leaving and closing, in the order the queue plays them.
+        ClipOutput(gate, Keep(bundle, Clip("gate_rest", GateRestSeconds, Turn("Bar", default, default))), autoStart: false);
+        ClipOutput(gate, Keep(bundle, Clip("gate_opening", GateOpenSeconds, Turn("Bar", default, new(0, 0, GateRaisedDegrees), ease: true))), autoStart: false);
+        ClipOutput(gate, Keep(bundle, Clip("gate_leaving", GateLeaveSeconds, Turn("Bar", new(0, 0, GateRaisedDegrees), new(0, 0, GateRaisedDegrees)))), autoStart: false);
+        ClipOutput(gate, Keep(bundle, Clip("gate_closing", GateCloseSeconds, Turn("Bar", new(0, 0, GateRaisedDegrees), default, ease: true))), autoStart: false);
+        queue._gate = gate.Transform;
+
+        SceneObject path = Child(root, "Path");
+        path.AddComponent<SplinePath>();
+        SplineStrip strip = path.AddComponent<SplineStrip>();
+        strip.Width = StripWidth;
+        strip.Channels = [new SplineStripChannel { MinScale = new Vector3(1, StripLift, 1), MaxScale = new Vector3(1, StripLift, 1) }];
+        var lane = new Material(ShaderLibrary.Unlit) { Name = "Gate queue strip", Color = Color.Hex(Lane) };
+        bundle.Add("containers/material/gate_queue_strip", lane, File);
+        MeshRenderer renderer = path.AddComponent<MeshRenderer>();
+        (renderer.SharedMaterial, renderer.ShadowCasting) = (lane, ShadowCasting.Off);
+        path.SetActive(false);
+        return root;
+    }
+
+    /// <summary>
+    /// Sprites lying on the board: the platform and the opening's mask write the elevator's stencil, so the lower
+    /// layer waiting on the floor below shows only inside the opening. The opening effect lowers the floor, slides
+    /// the doors apart in the "Speed" seconds the elevator sets, and lifts the floor back to the board.
+    /// </summary>
+    private static SceneObject Elevator(ContentSources sources, BundleSource bundle)
+    {
+        var root = new SceneObject("Elevator");
+        VehicleContainerElevator elevator = root.AddComponent<VehicleContainerElevator>();
+        Sprite slab = OnBoard(bundle, ArtMeshes.FindPicture(sources, "toggle_knob"), SlabPixelsPerUnit);
+        Sprite well = OnBoard(bundle, ArtMeshes.FindPicture(sources, "well"), WellPixelsPerUnit);
+        // Drawn before the vehicles so that the lower layer can test the stencil they write.
+        Material writer = SpriteMaterial(bundle, "elevator_stencil", Color.Hex(Pit), WriterQueue, writesStencil: true);
+        SceneObject sprites = Child(root, "Sprites");
+        sprites.Transform.LocalPosition = new Vector3(0, SpriteLift * 2, 0);
+        elevator._frameSprite = Flat(sprites, "Frame", well, SpriteMaterial(bundle, "elevator_frame", Color.Hex(Hazard), FrameQueue), 0, FrameRim);
+        elevator._platformSprite = Flat(sprites, "Platform", slab, writer, 1);
+        elevator._maskSprite = Flat(sprites, "Mask", slab, writer, 2);
+        elevator._floorSprite = Flat(sprites, "Floor", slab, SpriteMaterial(bundle, "elevator_floor", Color.Hex(Board), FloorQueue), 3, FloorInset);
+        elevator._spriteRenderers = [elevator._platformSprite, elevator._maskSprite];
+
+        SceneObject doors = Child(root, "Doors");
+        doors.Transform.LocalPosition = new Vector3(0, SpriteLift * 5, 0);
+        doors.Transform.LocalRotation = Rotation.Euler(90, 0, 0);
+        doors.Transform.LocalScale = new Vector3(DoorHolderScale);
+        Material steel = SpriteMaterial(bundle, "elevator_door", Color.Hex(Steel));
+        elevator._leftSprite = Door(doors, "Left", slab, steel, -1);
+        elevator._rightSprite = Door(doors, "Right", slab, steel, 1);
+        elevator._leftStartPoint = Point(root, "LeftStart", -DoorRestX);
+        elevator._rightStartPoint = Point(root, "RightStart", DoorRestX);
+        elevator._leftEndPoint = Point(root, "LeftEnd", -DoorRestX);
+        elevator._rightEndPoint = Point(root, "RightEnd", DoorRestX);
+        // The floor's own rest place: it must end at height 0 of its holder, x and z unchanged.
+        Transform floorRest = Child(sprites, "FloorRest").Transform;
+        elevator._speed = 1.2f;
+
+        Mixer(root);
+        elevator._animationClipOutput = ClipOutput(root, Keep(bundle, Clip("elevator_rest", 0.1f, Move("Doors", doors.Transform.LocalPosition, doors.Transform.LocalPosition))), autoStart: false);
+        SceneObject effect = Child(root, "OpeningEffect");
+        Transform floor = elevator._floorSprite.Transform;
+        elevator._feedbacksPlayer = EffectGraph.Of(Event(VehicleContainerElevator.OpenEvent,
+            Place(new[] { floor }, new[] { new Vector3(0, -FloorDepth, 0) }, local: true),
+            // Both doors take the same time; the floor follows the left one, as nothing may follow a pair.
+            Together(
+                Sequence(
+                    MoveTo(elevator._leftSprite.Transform, elevator._leftEndPoint, Entry(VehicleContainerElevator.FeedbackSpeedKey)),
+                    MoveTo(floor, floorRest, FloorRiseSeconds),
+                    Fire("Landed")),
+                MoveTo(elevator._rightSprite.Transform, elevator._rightEndPoint, Entry(VehicleContainerElevator.FeedbackSpeedKey))))).Into(effect);
+        return root;
+    }
+
+    /// <summary>The kit's picture at a density for the board: its rounded corners a tenth of a unit or so.</summary>
+    private static Sprite OnBoard(BundleSource bundle, Sprite picture, float pixelsPerUnit)
+    {
+        var sprite = new Sprite
+        {
+            Name = picture.Name + "_board",
+            Texture = picture.Texture,
+            Rect = picture.Rect,
+            Pivot = picture.Pivot,
+            Border = picture.Border,
+            PixelsPerUnit = pixelsPerUnit,
+        };
+        bundle.Add($"containers/sprite/{sprite.Name}", sprite, File);
+        return sprite;
+    }
+
+    private static AnimationClip Keep(BundleSource bundle, AnimationClip clip)
+    {
+        bundle.Add($"containers/clip/{clip.Name}", clip, File);
+        return clip;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+
+    private static SceneObject Piece(SceneObject parent, string name, Mesh mesh, Material material)
+    {
+        SceneObject piece = Child(parent, name);
+        MeshRenderer renderer = piece.AddComponent<MeshRenderer>();
+        (renderer.Mesh, renderer.SharedMaterial) = (mesh, material);
+        return piece;
+    }
+
+    private static Transform Point(SceneObject parent, string name, float x)
+    {
+        Transform point = Child(parent, name).Transform;
+        point.LocalPosition = new Vector3(x, SpriteLift * 5, 0);
+        return point;
+    }
+
+    /// <summary>A sprite lying face up on the board, stacked by <paramref name="layer"/> so later ones draw over.</summary>
+    private static SpriteRenderer Flat(SceneObject parent, string name, Sprite sprite, Material material, int layer, float scale = 1)
+    {
+        SceneObject holder = Child(parent, name);
+        holder.Transform.LocalPosition = new Vector3(0, SpriteLift * layer, 0);
+        holder.Transform.LocalRotation = Rotation.Euler(90, 0, 0);
+        holder.Transform.LocalScale = new Vector3(scale, scale, 1);
+        SpriteRenderer renderer = holder.AddComponent<SpriteRenderer>();
+        (renderer.Sprite, renderer.DrawMode, renderer.SharedMaterial, renderer.SortingOrder) = (sprite, SpriteDrawMode.Sliced, material, layer);
+        renderer.ShadowCasting = ShadowCasting.Off;
+        return renderer;
+    }
+
+    private static SpriteRenderer Door(SceneObject doors, string name, Sprite sprite, Material material, int side)
+    {
+        SceneObject door = Child(doors, name);
+        door.Transform.LocalPosition = new Vector3(side * VehicleContainerElevator.DoorRestX, 0, 0);
+        SpriteRenderer renderer = door.AddComponent<SpriteRenderer>();
+        (renderer.Sprite, renderer.DrawMode, renderer.SharedMaterial, renderer.SortingOrder) = (sprite, SpriteDrawMode.Sliced, material, 4);
+        renderer.Size = new Vector2(VehicleContainerElevator.DoorRestX * 2, VehicleContainerElevator.DoorRestX * 4);
+        renderer.ShadowCasting = ShadowCasting.Off;
+        return renderer;
+    }
+
+    private static Material SpriteMaterial(BundleSource bundle, string name, Color color, int queue = RenderQueues.Transparent, bool writesStencil = false)
+    {
+        var material = new Material(ShaderLibrary.Sprite) { Name = name, Color = color, RenderQueue = queue };
+        if (writesStencil)
+            material.SetFloat(VehicleContainerElevator.StencilCompProperty, (float)CompareFunction.Always);
+        bundle.Add($"containers/material/{name}", material, File);
+        return material;
+    }
+}

@@ -1,0 +1,122 @@
+using Corvane.Animation;
+using Corvane.AssetBundle;
+using Corvane.Config;
+using Zorvik.App.Boot;
+using Zorvik.Authoring.Art;
+using Zorvik.Authoring.Templates.Containers;
+
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// The three vehicle containers on the seaside board, from the baked templates and set up from a small level:
+/// a garage letting its first vehicle out through the raised door, a gate queue of three vehicles behind its
+/// opening barrier with the strip under them, and an elevator whose upper vehicle has left, raising the lower one.
+/// The vehicles come from the vehicle pool, as in a level.
+/// </summary>
+internal static class ContainersCheck
+{
+    private const int GarageId = 1, QueueId = 2, ElevatorId = 3;
+    private const float Gap = 0.12f;
+
+    private const int UpperLeavesFrames = 20;
+
+    public static void Build()
+    {
+        AppBoot.RegisterContentTypes();
+        BuiltinAssets.Load = static (type, name) => BuiltinResources.Load(name, type);
+        BuiltinAssets.LoadAll = static (type, folder) => BuiltinResources.LoadAll(folder, type);
+        if (!PackagedContent.MountBuiltinResources())
+            throw new InvalidOperationException("the built-in resources cannot be read: " + Bundle.LastError);
+        AssetBundleRuntimeSettings.PrepareInstanceForRuntime(BuiltinResources.Load<AssetBundleRuntimeSettings>(nameof(AssetBundleRuntimeSettings)));
+        BuildAsync().Forget();
+    }
+
+    private static async FrameTask BuildAsync()
+    {
+        await new ResourceManager().InitAsync();
+        ZorvikConfig.PrepareInstanceForRuntime(Authoring.Templates.Flow.LevelConfigContent.Gameplay());
+        Camera camera = CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
+        CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
+        new SceneObject("UiUtils").AddComponent<Zorvik.Common.UiUtils>().MainCamera = camera;
+        var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
+        PassengersCheck.Place("Backdrop", MeshCatalogue.Build("background_seaside"), ground, default, 0, Color.White, castsShadow: false);
+
+        var sceneOwner = new SceneObject("GameScene");
+        sceneOwner.SetActive(false);
+        GameScene scene = sceneOwner.AddComponent<GameScene>();
+        scene.vehicleRoot = new SceneObject("Vehicles").Transform;
+        scene.vehicleRoot.SetParent(sceneOwner.Transform, false);
+        scene.vehicleRoot.Position = new Vector3(Backdrop.BoardCentre.X, 0, Backdrop.BoardCentre.Y + 2.15f);
+        sceneOwner.SetActive(true);
+
+        LevelConfig level = Level();
+        Dictionary<int, VehicleData> map = level.vehicles.ToDictionary(v => v.id, v => new VehicleData { Info = v });
+        Garage(scene, level, map);
+        await GateQueueAsync(scene, level, map);
+        await ElevatorAsync(scene, level, map);
+    }
+
+    private static LevelConfig Level() => new()
+    {
+        Name = "containers check",
+        containers =
+        [
+            new() { id = GarageId, type = VehicleContainerType.Garage, position = new Vector3(-1.7f, 0, -1.6f) },
+            new() { id = QueueId, type = VehicleContainerType.GateQueue, position = new Vector3(0.2f, 0, 0.1f), gateQueueGap = Gap },
+            new() { id = ElevatorId, type = VehicleContainerType.Elevator, position = new Vector3(1.7f, 0, -1.2f), rotation = Rotation.Euler(0, 15, 0), elevatorSize = Vector2.One },
+        ],
+        vehicles =
+        [
+            Row(10, 4, 0, GarageId, VehicleContainerType.Garage, default), Row(11, 6, 3, GarageId, VehicleContainerType.Garage, default),
+            Row(20, 4, 2, QueueId, VehicleContainerType.GateQueue, new Vector3(0.2f, 0, -0.5f)),
+            Row(21, 6, 1, QueueId, VehicleContainerType.GateQueue, new Vector3(0.2f, 0, -1.4f)),
+            Row(22, 10, 4, QueueId, VehicleContainerType.GateQueue, new Vector3(0.2f, 0, -2.6f)),
+            Row(30, 6, 5, ElevatorId, VehicleContainerType.Elevator, new Vector3(1.7f, 0, -1.2f)),
+            Row(31, 4, 0, ElevatorId, VehicleContainerType.Elevator, new Vector3(1.7f, 0, -1.2f), layer: 1),
+        ],
+    };
+
+    private static LevelConfig.Vehicle Row(int id, int seats, int colorIndex, int container, VehicleContainerType type, Vector3 at, int layer = 0) =>
+        new() { id = id, seats = seats, colorIndex = colorIndex, containerId = container, containerType = type, position = at, elevatorLayer = layer };
+
+    private static T Borrow<T>(GameScene scene, string address, string name, LevelConfig level, Dictionary<int, VehicleData> map, int id) where T : VehicleContainer
+    {
+        SceneObject copy = EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(address)!, scene.vehicleRoot);
+        copy.Name = name;
+        T container = copy.GetComponent<T>()!;
+        container.Setup(level.containers.Find(c => c.id == id)!, level, map);
+        scene.VehicleContainers.Add(container);
+        return container;
+    }
+
+    // The first vehicle rides the out clip through the raised door, as the door test lets it out.
+    private static void Garage(GameScene scene, LevelConfig level, Dictionary<int, VehicleData> map)
+    {
+        VehicleContainerGarage garage = Borrow<VehicleContainerGarage>(scene, StateLoading.GarageAddress, $"g-{GarageId}", level, map, GarageId);
+        garage.OnFrontClear();
+    }
+
+    // The queue packs its vehicles nose to tail behind the barrier, which lifts for the first.
+    private static async FrameTask GateQueueAsync(GameScene scene, LevelConfig level, Dictionary<int, VehicleData> map)
+    {
+        VehicleContainerGateQueue queue = Borrow<VehicleContainerGateQueue>(scene, StateLoading.GateQueueAddress, $"gate-queue-{QueueId}", level, map, QueueId);
+        await queue.InitializeAsync();
+        queue._gate!.SceneObject.GetComponents<AnimationClipOutput>()[1].Play(force: true);
+    }
+
+    // The upper vehicle leaves; the doors slide apart and the lower one rises on the floor, drawn only inside the
+    // opening, and lands on the board.
+    private static async FrameTask ElevatorAsync(GameScene scene, LevelConfig level, Dictionary<int, VehicleData> map)
+    {
+        VehicleContainerElevator elevator = Borrow<VehicleContainerElevator>(scene, StateLoading.ElevatorAddress, $"elevator-{ElevatorId}", level, map, ElevatorId);
+        await elevator.InitializeAsync();
+        elevator.OnCameraFitComplete();
+        await FrameTask.WaitUntil(() => elevator._feedbacksPlayer!.Initialized);
+        await FrameTask.DelayFrame(UpperLeavesFrames);
+        Vehicle upper = elevator.UpperVehicles[0];
+        scene.Vehicles.Remove(upper);
+        GameScene.VehiclePool.CleanUpVehicle(upper);
+        elevator.OnVehicleLeaveParkingArea(upper);
+    }
+
+}

@@ -1,0 +1,36 @@
+using Zorvik.Authoring.Templates.Levels;
+using Zorvik.LevelGen;
+using Zorvik.LevelGen.Model;
+
+namespace Zorvik.LevelGen.Tests;
+
+public sealed class GeneratorTests
+{
+    [Fact]
+    public void TheSameSeedGivesTheSameBytes()
+    {
+        static string[] Make(int seed) => [.. Program.GenerateAll(seed, 1, 24).Select(l => LevelJson.Write(l.Config) + LevelFiles.SolutionJson(l.Config.id, l.Solution))];
+        Assert.Equal(Make(7), Make(7));
+        Assert.NotEqual(Make(7), Make(8));
+    }
+
+    [Theory, InlineData(1), InlineData(12), InlineData(45), InlineData(50), InlineData(120), InlineData(210)]
+    public void GeneratedLevelsKeepTheRulesAndTheirSolutionsWin(int number)
+    {
+        GeneratedLevel made = LevelGenerator.Generate(3, number);
+        // The level as written, with its rounded numbers, is the one that must keep the rules.
+        LevelConfig written = LevelJson.Read(LevelJson.Write(made.Config));
+        Assert.Empty(LevelRules.Check(written, $"level{number}"));
+        Assert.Equal(PlayStatus.Won, Solver.Replay(written, made.Solution));
+        Assert.Equal(0, made.Grade.Wedged);
+        // What is written reads back as the same level.
+        Assert.Equal(LevelJson.Write(made.Config), LevelJson.Write(LevelJson.Read(LevelJson.Write(made.Config))));
+    }
+
+    [Fact]
+    public void BoardsComeInEveryComposition()
+    {
+        var patterns = Enumerable.Range(6, 60).Select(n => LevelGenerator.Generate(5, n).Pattern).ToHashSet();
+        Assert.Equal(Layout.Patterns.Names.Order(), patterns.Order());
+    }
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using Zorvik.Authoring.Templates.Levels;
+using Zorvik.LevelGen.Model;
+
+namespace Zorvik.LevelGen;
+
+/// <summary>
+/// levelgen generate [--seed S] [--levels A-B] [--out FOLDER]: makes the levels and their solutions and prints
+/// the grading table. levelgen grade [--levels A-B] [--out FOLDER]: checks, replays and grades the stored ones.
+/// levelgen sheet [--levels A-B] [--picture FILE]: draws the stored boards side by side.
+/// </summary>
+public static class Program
+{
+    public const int DefaultSeed = 22;
+    public const string DefaultFolder = "assets/levels";
+
+    public static int Main(string[] args)
+    {
+        string command = args.Length > 0 ? args[0] : "";
+        string folder = Option(args, "--out") ?? DefaultFolder;
+        (int from, int to) = Range(Option(args, "--levels") ?? "1-30");
+        int seed = int.Parse(Option(args, "--seed") ?? DefaultSeed.ToString());
+        var clock = Stopwatch.StartNew();
+        switch (command)
+        {
+            case "generate":
+                List<GeneratedLevel> levels = GenerateAll(seed, from, to);
+                Directory.CreateDirectory(folder);
+                foreach (GeneratedLevel level in levels)
+                    LevelFiles.Write(folder, level.Config, level.Solution);
+                GradeTable.Print(Console.Out, levels.Select(l => new GradeRow(l.Plan, l.Config, l.Grade, l.Pattern)));
+                Console.WriteLine($"Made levels {from}-{to} from seed {seed} in {clock.Elapsed.TotalSeconds:0.0} s");
+                return 0;
+            case "grade":
+                return Grade(folder, from, to, clock);
+            case "sheet":
+                string picture = Option(args, "--picture") ?? "levels.png";
+                ContactSheet.Write(picture, [.. Enumerable.Range(from, to - from + 1)
+                    .Select(n => LevelJson.Read(File.ReadAllText(Path.Combine(folder, LevelsContent.FileNameOf(n)))))]);
+                Console.WriteLine($"Drew levels {from}-{to} into {picture}");
+                return 0;
+            default:
+                Console.Error.WriteLine("usage: levelgen generate|grade|sheet [--seed S] [--levels A-B] [--out FOLDER] [--picture FILE]");
+                return 2;
+        }
+    }
+
+    public static List<GeneratedLevel> GenerateAll(int seed, int from, int to)
+    {
+        var levels = new GeneratedLevel[to - from + 1];
+        Parallel.For(from, to + 1, level => levels[level - from] = LevelGenerator.Generate(seed, level));
+        return [.. levels];
+    }
+
+    private static int Grade(string folder, int from, int to, Stopwatch clock)
+    {
+        var rows = new List<GradeRow>();
+        int failures = 0;
+        for (int n = from; n <= to; n++)
+        {
+            string path = Path.Combine(folder, LevelsContent.FileNameOf(n));
+            LevelConfig? level = LevelsContent.Load(path, path, n, problem => Console.Error.WriteLine($"error: {problem}"));
+            List<int>? solution = LevelFiles.ReadSolution(folder, n);
+            if (level is null || solution is null || Solver.Replay(level, solution) != PlayStatus.Won)
+            {
+                Console.Error.WriteLine($"error: {path}: {(level is null ? "breaks the rules" : solution is null ? "has no stored solution" : "its solution does not win")}");
+                failures++;
+                continue;
+            }
+            rows.Add(new GradeRow(LevelPlan.For(n), level, PlainPlayer.Play(level, LevelGenerator.HashCode(DefaultSeed, n)), ""));
+        }
+        GradeTable.Print(Console.Out, rows);
+        Console.WriteLine($"Graded levels {from}-{to} in {clock.Elapsed.TotalSeconds:0.0} s; {failures} failed");
+        return failures == 0 ? 0 : 1;
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    }
+
+    private static (int From, int To) Range(string text)
+    {
+        string[] parts = text.Split('-');
+        int from = int.Parse(parts[0]);
+        return (from, parts.Length > 1 ? int.Parse(parts[1]) : from);
+    }
+}

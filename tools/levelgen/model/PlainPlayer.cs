@@ -1,0 +1,48 @@
+namespace Zorvik.LevelGen.Model;
+
+/// <summary>
+/// The player the grades are measured with: taps a free vehicle whose colour can board now, or else any free
+/// vehicle, at random.
+/// </summary>
+public static class PlainPlayer
+{
+    public const int Tries = 200;
+
+    /// <summary>Games won and games wedged (neither won, lost nor playable) of <paramref name="tries"/>, each with its own seeded taps.</summary>
+    public static Grade Play(LevelConfig level, int seed, int tries = Tries)
+    {
+        int wedged = 0;
+        var start = new PlayModel(level);
+        int wins = 0;
+        var free = new List<int>();
+        var boarding = new List<int>();
+        for (int t = 0; t < tries; t++)
+        {
+            var random = new Random(unchecked(seed * 7919 + t));
+            PlayModel model = start.Clone();
+            while (model.Status == PlayStatus.Playing)
+            {
+                model.FreeVehicles(free);
+                if (free.Count == 0 || !model.HasFreeSpot)
+                {
+                    wedged++;
+                    break;
+                }
+                boarding.Clear();
+                foreach (int v in free)
+                    if (model.CanBoardNow(model.ColorOf(v)))
+                        boarding.Add(v);
+                List<int> pool = boarding.Count > 0 ? boarding : free;
+                model.Tap(pool[random.Next(pool.Count)]);
+            }
+            if (model.Status == PlayStatus.Won)
+                wins++;
+        }
+        return new Grade(wins, wedged, tries);
+    }
+}
+
+public readonly record struct Grade(int Wins, int Wedged, int Tries)
+{
+    public double WinRate => (double)Wins / Tries;
+}
