@@ -48,6 +48,8 @@ internal sealed class ShopFixture : IDisposable
         }
     }
 
+    private readonly Zorvik.Game.Tests.Models.PlayerRuns _runs = new(typeof(ShopArchive));
+
     public ShopFixture()
     {
         ShopUtils.ResetCache();
@@ -67,6 +69,7 @@ internal sealed class ShopFixture : IDisposable
         ModuleContainer.Instance.Unregister<ShopModel>();
         ModelBase<ShopModel>.ForgetInstance();
         ShopUtils.ResetCache();
+        _runs.Dispose();
     }
 
     public static ShopItem Card(string productId, Transform? parent = null, bool discount = false)
