@@ -76,6 +76,29 @@ public static class SettingsAndShopTemplates
         return window;
     }
 
+    /// <summary>An offer popup: its icon and name, the price on the buy slab, the crossed-out full price for bundles.</summary>
+    public static T Offer<T>(HomeKit kit, string name, string titleKey, string icon, bool discount) where T : StatefulWindow, new()
+    {
+        T window = HomeKit.Root<T>(name, WindowType.POPUP);
+        HomeKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        RectTransform panel = Frame(kit, window.Transform, titleKey, new(820, 860));
+        StatefulComponent roles = Roles(window);
+        roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.Close, Button = Close(kit, panel) });
+        kit.Picture(panel, icon, new(0, 110), new(300, 300));
+        Button buy = kit.Button(panel, "Buy", "button_green", new(0, -250), new(520, 150));
+        TextLabel price = HomeKit.Label(buy.Transform, "Price", null, new(0, 8), new(480, 110), 64, Color.White, HomeKit.GreenLine);
+        TextLabel price1 = HomeKit.Label(panel, "Price1", null, new(0, -130), new(600, 60), 40, HomeKit.Brown, null);
+        roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.MoneyBuy, Button = buy });
+        roles.Texts.Add(new TextReference { Role = (int)TextRole.Price, Text = price, Localize = false });
+        roles.Texts.Add(new TextReference { Role = (int)TextRole.Price1, Text = price1, Localize = false });
+        if (discount)
+        {
+            TextLabel original = HomeKit.Label(panel, "OriginalPrice", null, new(0, -80), new(400, 50), 38, Color.Hex(0xB03A2E), null);
+            roles.Texts.Add(new TextReference { Role = (int)TextRole.OriginalPrice, Text = original, Localize = false });
+        }
+        return window;
+    }
+
     private static RectTransform TitleBlock(HomeKit kit, Transform parent, string name, string key)
     {
         RectTransform block = HomeKit.Rect(parent, name, default, new(900, 90));

@@ -16,7 +16,7 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class HomeCheck
 {
-    public static readonly string[] Names = ["home", "levelup", "loading", "cover", "guide", "settings", "shop", "shopbought"];
+    public static readonly string[] Names = ["home", "levelup", "loading", "cover", "guide", "settings", "shop", "shopbought", "offer"];
     public const string CoinAddress = "ResourceCoin.prefab";
     public const string FirstLoadingAddress = "MainLoadingPanel.prefab";
 
@@ -113,6 +113,11 @@ internal static class HomeCheck
                 case "settings":
                     await HomeAsync(canvas);
                     SettingPresenter.Open();
+                    break;
+                case "offer":
+                    await HomeAsync(canvas);
+                    WindowManager.GetOrCreatePresenter<BeginnerBundlePresenter, BeginnerBundlePopup, EntrancePopupModel>(
+                        BeginnerBundlePopup.Address, new EntrancePopupModel("beginner_bundle", HomeEntrance.HomeTrackingSource)).Show().Forget();
                     break;
                 case "shop" or "shopbought":
                     await HomeAsync(canvas);
