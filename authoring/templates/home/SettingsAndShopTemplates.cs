@@ -42,8 +42,9 @@ public static class SettingsAndShopTemplates
         RectTransform area = HomeKit.Fill(window.Transform, "SafeArea");
         window.m_ActionArea = area.SceneObject.AddComponent<ActionArea>();
         window.m_ImageParent = HomeKit.Fill(back.Transform, "Decor");
-        window.m_Image = kit.Picture(window.m_ImageParent, "cloud", new(0, 300), new(900, 360)).RectTransform;
-        window.m_Image.SceneObject.Name = "Clouds";
+        // The screen turns this image upside down as it scales it, so its picture is laid in upside down.
+        window.m_Image = HomeKit.Rect(window.m_ImageParent, "Clouds", new(0, 300), new(900, 360));
+        kit.Picture(window.m_Image, "cloud", default, new(900, 360)).RectTransform.LocalScale = new Vector3(1, -1, 1);
 
         Image ribbon = kit.Picture(area, "ribbon_gold", new(0, -120), new(760, 150), anchor: new Vector2(0.5f, 1));
         HomeKit.Label(ribbon.Transform, "Title", "shop_title", new(0, 14), new(560, 100), 76, Color.White, HomeKit.GoldLine);

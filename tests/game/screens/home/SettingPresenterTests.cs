@@ -99,6 +99,8 @@ public sealed class SettingPresenterTests
         var opener = new RecordingUrlOpener();
         IUrlOpener previous = Host.UrlOpener;
         Host.UrlOpener = opener;
+        Corvane.Config.GlobalConfig<ZorvikConfig>.PrepareInstanceForRuntime(new ZorvikConfig { Android_ContactUsURL = "support@zorvik.invalid" });
+        ZorvikConfig config = ZorvikConfig.Instance!;
         try
         {
             SettingPresenter settings = Open(out SettingPanel panel);
@@ -109,10 +111,16 @@ public sealed class SettingPresenterTests
             test.RunFrames(30);
 
             Assert.Single(opener.Opened);
-            Assert.StartsWith("mailto:", opener.Opened[0], StringComparison.Ordinal);
+            Assert.StartsWith("mailto:support@zorvik.invalid?subject=", opener.Opened[0], StringComparison.Ordinal);
             Assert.False(contact.Interactable);
             RaiseFocus(true);
             Assert.True(contact.Interactable);
+
+            // With no support address set, a tap opens nothing.
+            config.Android_ContactUsURL = "";
+            Click(contact);
+            test.RunFrames(30);
+            Assert.Single(opener.Opened);
         }
         finally
         {

@@ -151,8 +151,11 @@ public sealed class SettingPresenter : WindowPresenter<SettingPanel, DefaultMode
             AudioController.PlayUISound(ClickSound);
             await FrameTask.Delay(MailDelayMilliseconds);
             ZorvikConfig? config = ZorvikConfig.Instance;
-            string link = MailLink(config?.Android_ContactUsURL ?? "", config?.EmailProductName, UserIDProvider.GetUserID() ?? "", Host.App.Version);
-            if (Uri.TryCreate(link, UriKind.Absolute, out Uri? uri))
+            string address = config?.Android_ContactUsURL ?? "";
+            string link = MailLink(address, config?.EmailProductName, UserIDProvider.GetUserID() ?? "", Host.App.Version);
+            if (string.IsNullOrWhiteSpace(address) || address.Trim().Equals("mailto:", StringComparison.OrdinalIgnoreCase))
+                EngineLog.Warning($"{SettingPanel.Address}: no support address is set; no mail opens");
+            else if (Uri.TryCreate(link, UriKind.Absolute, out Uri? uri))
                 Host.UrlOpener.Open(uri.AbsoluteUri);
             else
                 EngineLog.Warning($"{SettingPanel.Address}: the contact address does not make a mail link");
