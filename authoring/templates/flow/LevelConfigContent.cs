@@ -15,10 +15,10 @@ public sealed class LevelConfigContent : IContentRegistration
     private const string File = "authoring/templates/flow/LevelConfigContent.cs";
 
     public const string LevelGroupFolder = "levels_a";
-    public const int LevelCount = 5;
+    public const int LevelCount = 300;
 
-    // The first level teaches; later rounds loop over the others.
-    private const int LoopFirstAsset = 2;
+    // Past the last level, play goes round the last hundred again.
+    private const int LoopFirstAsset = 201;
 
     public void Register(ContentSources sources)
     {

@@ -25,7 +25,7 @@ public sealed class LevelContentTests
     [Fact]
     public void EveryFirstLevelIsValidAndQueuesOneGroupForEachSeat()
     {
-        for (int level = 1; level <= LevelConfigContent.LevelCount; level++)
+        for (int level = 1; level <= FirstLevelsContent.Count; level++)
         {
             LevelConfig config = Build(level);
             Assert.Empty(FirstLevelsContent.Problems(config));
@@ -61,8 +61,8 @@ public sealed class LevelContentTests
         Assert.Contains(problem, FirstLevelsContent.Problems(config));
     }
 
-    [Theory, InlineData(1, 1), InlineData(5, 5), InlineData(6, 2), InlineData(9, 5), InlineData(10, 2)]
-    public void LevelsPastTheFifthLoopOverAllButTheFirst(int level, int asset) =>
+    [Theory, InlineData(1, 1), InlineData(5, 5), InlineData(300, 300), InlineData(301, 201), InlineData(400, 300), InlineData(401, 201)]
+    public void LevelsPastTheLastLoopOverTheLastHundred(int level, int asset) =>
         Assert.Equal(asset, LevelConfigContent.LevelGroup().GetAssetNumber(level));
 
     [Fact]
