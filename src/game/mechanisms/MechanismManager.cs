@@ -34,6 +34,7 @@ public partial class MechanismManager : IDisposable
         _subMechanisms[4] = new MechanismLinkage(host);
         _subMechanisms[5] = new MechanismGarage(host);
         _subMechanisms[6] = new MechanismStationManager(host);
+        _subMechanisms[TaskBarSlot] = new MechanismTaskBar();
         foreach (ISubMechanism? mechanism in _subMechanisms)
         {
             mechanism?.OnRegister();

@@ -12,10 +12,10 @@ public sealed class MechanismManagerTests
 
         Assert.Equal(
             [typeof(MechanismAmbulanceLimitStep), typeof(MechanismHiddenVehicle), typeof(MechanismPassengerEmoji), typeof(MechanismWrenchGear),
-             typeof(MechanismLinkage), typeof(MechanismGarage), typeof(MechanismStationManager)],
+             typeof(MechanismLinkage), typeof(MechanismGarage), typeof(MechanismStationManager), typeof(MechanismTaskBar)],
             level.Mechanisms.SubMechanisms.Select(m => m.GetType()));
         Assert.IsType<MechanismAmbulanceLimitStep>(level.Mechanisms.Get<MechanismBase>());
-        Assert.Same(level.Mechanisms.SubMechanisms.Last(), level.Mechanisms.Get<MechanismStationManager>());
+        Assert.Same(level.Mechanisms.SubMechanisms.Last(), level.Mechanisms.Get<MechanismTaskBar>());
         Assert.Null(level.Mechanisms.Get<UnlistedMechanism>());
     });
 
