@@ -14,12 +14,14 @@ public sealed class GeneratorTests
         Assert.NotEqual(Make(7), Make(8));
     }
 
-    [Theory, InlineData(1), InlineData(12), InlineData(45), InlineData(120)]
+    [Theory, InlineData(1), InlineData(12), InlineData(45), InlineData(50), InlineData(120), InlineData(210)]
     public void GeneratedLevelsKeepTheRulesAndTheirSolutionsWin(int number)
     {
         GeneratedLevel made = LevelGenerator.Generate(3, number);
-        Assert.Empty(LevelRules.Check(made.Config, $"level{number}"));
-        Assert.Equal(PlayStatus.Won, Solver.Replay(made.Config, made.Solution));
+        // The level as written, with its rounded numbers, is the one that must keep the rules.
+        LevelConfig written = LevelJson.Read(LevelJson.Write(made.Config));
+        Assert.Empty(LevelRules.Check(written, $"level{number}"));
+        Assert.Equal(PlayStatus.Won, Solver.Replay(written, made.Solution));
         Assert.Equal(0, made.Grade.Wedged);
         // What is written reads back as the same level.
         Assert.Equal(LevelJson.Write(made.Config), LevelJson.Write(LevelJson.Read(LevelJson.Write(made.Config))));

@@ -38,6 +38,7 @@ public sealed class LevelRulesTests
         { "combination", "two-colour vehicle 1 has 4 seats" },
         { "spread", "pixels wide; at least 24" },
         { "covers", "21 covered vehicles of 4 seats" },
+        { "luxury", "vehicle 1 of colour index 15 has 4 seats; that kind has 6" },
     };
 
     [Theory, MemberData(nameof(Breaks))]
@@ -93,6 +94,7 @@ public sealed class LevelRulesTests
                     level.vehicles.Add(new LevelConfig.Vehicle { id = 10 + i, seats = 4, isHidden = true, colorIndex = 0, position = new Vector3(i % 7 * 0.8f - 2.4f, 0, 1 + i / 7 * 1.0f) });
                 level.fixedPassengerSequence!.AddRange(Enumerable.Repeat(new LevelConfig.FixedPassengerSequenceConfig { colorIndex = 0 }, 84));
                 break;
+            case "luxury": first.colorIndex = LevelConfig.LuxuryColorIndex; break;
             case "spread": level.vehicles[2].position = new Vector3(6, 0, 0); break;
             case "combination": level.vehicleCombinations = [new LevelConfig.VehicleCombinationData { vid = 1, secondColorIndex = 4 }]; break;
         }

@@ -70,6 +70,16 @@ public sealed class PlayModelTests
     }
 
     [Fact]
+    public void AFullVehicleWaitingToLeaveStillHoldsItsSpot()
+    {
+        // Colour 0 fills as the fourth spot is taken, while only colour 4 rides: the level is lost although a spot
+        // would free once the full vehicle leaves.
+        LevelConfig level = Board([1, 2, 3, 0, 4], Groups([(0, 4), (4, 10), (1, 4), (2, 4), (3, 4)]), seats: [4, 4, 4, 4, 10]);
+        Assert.Equal(PlayStatus.Lost, Solver.Replay(level, [1, 2, 3, 4]));
+        Assert.Equal(PlayStatus.Won, Solver.Replay(level, [4, 5, 1, 2, 3]));
+    }
+
+    [Fact]
     public void WithoutARingOnlyTheHeadBoards()
     {
         // The head is colour 1's; colour 0's groups stand behind it and cannot pass it.

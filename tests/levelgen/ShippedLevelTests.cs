@@ -44,6 +44,17 @@ public sealed class ShippedLevelTests
         }
     }
 
+    [Fact]
+    public void HardLevelsComeEveryFifthAndSupperHardEveryTenthButNeverOnATutorial()
+    {
+        var levels = LevelsContent.LevelFiles(Folder).Select(f => LevelJson.Read(File.ReadAllText(f.Path))).ToDictionary(l => l.id);
+        Assert.Equal(LevelConfig.Difficulty.SupperHard, levels[30].difficulty);
+        Assert.Equal(LevelConfig.Difficulty.Hard, levels[25].difficulty);
+        Assert.Equal(LevelConfig.Difficulty.Normal, levels[26].difficulty);
+        Assert.All(LevelPlan.TutorialLevels, n => Assert.Equal(LevelConfig.Difficulty.Normal, levels[n].difficulty));
+        Assert.All(levels.Values.Where(l => l.id < LevelPlan.FirstGradedLevel), l => Assert.Equal(LevelConfig.Difficulty.Normal, l.difficulty));
+    }
+
     public static string RepositoryRoot()
     {
         string? folder = AppContext.BaseDirectory;

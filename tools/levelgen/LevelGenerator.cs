@@ -103,6 +103,27 @@ public static class LevelGenerator
         return level;
     }
 
+    /// <summary>The levels that first have a VIP and a luxury vehicle, and how often later ones do.</summary>
+    public const int FirstVipLevel = 6, FirstLuxuryLevel = 14;
+    private const int SpecialEvery = 4;
+
+    /// <summary>
+    /// A six-seat vehicle may become the VIP one and a ten-seat one the luxury one, whose six seats keep the long
+    /// footprint; their passengers wear their colour.
+    /// </summary>
+    private static void Specials(LevelBoard board, LevelPlan plan, Random random)
+    {
+        foreach (LevelConfig.Vehicle row in board.Rows)
+            if (row.colorIndex >= LevelRules.OrdinaryColorCount)
+                row.colorIndex = 0;
+        if (plan.Level >= FirstVipLevel && (plan.Level == FirstVipLevel || random.Next(SpecialEvery) == 0)
+            && board.Rows.Where(r => r.seats == 6 && !r.isHidden).OrderBy(_ => random.Next()).FirstOrDefault() is { } vip)
+            vip.colorIndex = LevelRules.VipColorIndex;
+        if (plan.Level >= FirstLuxuryLevel && (plan.Level == FirstLuxuryLevel || random.Next(SpecialEvery) == 0)
+            && board.Rows.Where(r => r.seats == 10 && !r.isHidden).OrderBy(_ => random.Next()).FirstOrDefault() is { } luxury)
+            (luxury.colorIndex, luxury.seats) = (LevelConfig.LuxuryColorIndex, 6);
+    }
+
     /// <summary>The level that first has turn vehicles, and how often later ones do.</summary>
     public const int FirstTurnLevel = 12;
     private const int TurnEvery = 4;
@@ -142,6 +163,9 @@ public static class LevelGenerator
         }
     }
 
+    // More air than the rule asks, so that rounding in the written file cannot bring neighbours too close.
+    private const float PlacingGap = LevelFootprints.MinimumGap + 0.01f;
+
     private const float SmallestExtent = 0.8f, ExtentStep = 0.2f, LargestExtent = BoardExtent + 1.5f;
 
     private static LevelConfig Place(LevelPlan plan, string pattern, float turn, float extent, int layoutSeed)
@@ -163,7 +187,7 @@ public static class LevelGenerator
             foreach (int seats in SeatChoices(plan, slot, random))
             {
                 var body = new CollisionBody(level.vehicles.Count + 1, new Vector3(centre.X, 0, centre.Y), LevelFootprints.Of(seats), rotation);
-                if (placed.Any(other => LevelBoard.TooClose(body, other)))
+                if (placed.Any(other => LevelBoard.TooClose(body, other, PlacingGap)))
                     continue;
                 placed.Add(body);
                 level.vehicles.Add(new LevelConfig.Vehicle { id = body.ListId, seats = seats, position = body.Position, rotation = rotation });
@@ -176,7 +200,9 @@ public static class LevelGenerator
     private static IEnumerable<int> SeatChoices(LevelPlan plan, Slot slot, Random random)
     {
         int roll = random.Next(100);
-        int wanted = plan.Level <= 2 ? 4 : roll < 15 && slot.MaxLength >= 1.2f ? 10 : roll < 50 ? 6 : 4;
+        // A long bus takes the room of a slot and a half where the pattern leaves it less; its neighbours give way.
+        int longShare = slot.MaxLength >= 1.2f ? 15 : 8;
+        int wanted = plan.Level <= 2 ? 4 : roll < longShare ? 10 : roll < 50 ? 6 : 4;
         return new[] { 10, 6, 4 }.Where(s => s <= wanted);
     }
 
@@ -242,15 +268,19 @@ public static class LevelGenerator
             order = [];
             return null;
         }
+        Specials(geometry, plan, random);
         for (int i = 0; i < exit.Count; i++)
         {
-            // Below zero hardness eases a big board: neighbours in the order share colours in runs.
+            // Specials keep their colour; below zero hardness eases a big board: neighbours in the order share colours in runs.
             // Above zero, a colour does not come back soon: a free vehicle of a riding colour is then often one
             // whose passengers come much later, and parking it holds a spot.
-            bool run = i > 0 && hardness < 0 && random.NextDouble() < -hardness * 0.8;
+            bool run = i > 0 && hardness < 0 && random.NextDouble() < -hardness * 0.8
+                       && geometry.Rows[exit[i - 1]].colorIndex < LevelRules.OrdinaryColorCount;
             int spacing = hardness > 0 ? (int)Math.Round(hardness * (colors.Length - 1)) : 0;
             int[] recent = [.. exit.Take(i).TakeLast(spacing).Select(v => geometry.Rows[v].colorIndex)];
             int[] allowed = [.. colors.Where(c => !recent.Contains(c))];
+            if (geometry.Rows[exit[i]].colorIndex >= LevelRules.OrdinaryColorCount)
+                continue;
             int color = run ? geometry.Rows[exit[i - 1]].colorIndex
                 : i < colors.Length ? colors[i]
                 : allowed.Length > 0 ? allowed[random.Next(allowed.Length)] : colors[random.Next(colors.Length)];

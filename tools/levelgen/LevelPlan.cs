@@ -12,9 +12,12 @@ public sealed record LevelPlan(int Level, int Vehicles, int Colors, LevelConfig.
 
     private static readonly int[] OpeningSizes = [3, 4, 5, 6, 8];
 
+    /// <summary>Levels where a guide teaches something (the first level, car rules, the task bar, queue rules): never hard.</summary>
+    public static readonly int[] TutorialLevels = [1, 6, 9, 15, 16, 23, 28, 31, 53, 58];
+
     public static LevelPlan For(int level)
     {
-        LevelConfig.Difficulty difficulty = level < FirstGradedLevel || level % 5 != 0 ? LevelConfig.Difficulty.Normal
+        LevelConfig.Difficulty difficulty = level < FirstGradedLevel || level % 5 != 0 || TutorialLevels.Contains(level) ? LevelConfig.Difficulty.Normal
             : level % 10 == 0 ? LevelConfig.Difficulty.SupperHard : LevelConfig.Difficulty.Hard;
         int vehicles = level <= OpeningSizes.Length ? OpeningSizes[level - 1] : Math.Min(MaxVehicles, 4 + (int)(level * 0.85f));
         // Hard boards are bigger than their neighbours: more vehicles to dig through.

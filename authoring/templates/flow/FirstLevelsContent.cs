@@ -29,6 +29,9 @@ public sealed class FirstLevelsContent : IContentRegistration
         [[(4, LightBlue), (6, Red), (4, Pink)], [(10, Yellow), (4, LightBlue)], [(6, Pink), (6, Orange)], [(10, Red), (4, Yellow)], [(4, Orange), (6, LightBlue), (4, Red)]],
     ];
 
+    /// <summary>How many levels are made here; the generated ones follow.</summary>
+    public static int Count => Levels.Length;
+
     public static string BundleOf(int level) => $"level_{level}";
 
     public static string AddressOf(int level) => $"{LevelConfigContent.LevelGroupFolder}/level{level}";

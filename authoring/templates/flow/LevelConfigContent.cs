@@ -15,17 +15,21 @@ public sealed class LevelConfigContent : IContentRegistration
     private const string File = "authoring/templates/flow/LevelConfigContent.cs";
 
     public const string LevelGroupFolder = "levels_a";
-    public const int LevelCount = 5;
+    public const int LevelCount = 300;
 
-    // The first level teaches; later rounds loop over the others.
-    private const int LoopFirstAsset = 2;
+    // Past the last level, play goes round the last hundred again.
+    private const int LoopFirstAsset = 201;
 
     public void Register(ContentSources sources)
     {
         ZorvikConfig gameplay = Gameplay(name => sources.Mesh(name, File));
         sources.Bundle(BundledConfigContent.BundleName).Add(BundledConfigContent.AddressOf(typeof(ZorvikConfig)), gameplay, File);
         Variant(sources, LevelGroup());
-        Variant(sources, Difficulty());
+        LevelHardConfig difficulty = Difficulty();
+        // The entry tips the difficulty settings name: a built-in beside them, as built-ins point only at each other.
+        difficulty.m_EntryTipTextBannerConfig = Screens.BannerTemplates.TipConfig();
+        sources.Builtin(nameof(EntryTipTextBannerConfig), difficulty.m_EntryTipTextBannerConfig, File);
+        Variant(sources, difficulty);
         Variant(sources, AdLimits());
     }
 

@@ -58,10 +58,10 @@ public sealed class LevelBoard
         return CollideUtils.CheckBoxCollision(sweepSize, sweepPosition, own.Rotation, other.Size, other.Position, other.Rotation);
     }
 
-    /// <summary>Whether two footprints stand closer than <see cref="LevelFootprints.MinimumGap"/>.</summary>
-    public static bool TooClose(CollisionBody a, CollisionBody b)
+    /// <summary>Whether two footprints stand closer than <paramref name="gap"/>.</summary>
+    public static bool TooClose(CollisionBody a, CollisionBody b, float gap = LevelFootprints.MinimumGap)
     {
-        var grown = new Vector3(a.Size.X + 2 * LevelFootprints.MinimumGap, a.Size.Y, a.Size.Z + 2 * LevelFootprints.MinimumGap);
+        var grown = new Vector3(a.Size.X + 2 * gap, a.Size.Y, a.Size.Z + 2 * gap);
         return CollideUtils.CheckBoxCollision(grown, a.Position, a.Rotation, b.Size, b.Position, b.Rotation);
     }
 

@@ -60,6 +60,8 @@ public static class LevelRules
                 problem($"vehicle {v.id} has {v.seats} seats; expected 4, 6 or 10");
             if (v.colorIndex is < 0 or > LevelConfig.LuxuryColorIndex)
                 problem($"vehicle {v.id} has colour index {v.colorIndex}; expected 0 to {LevelConfig.LuxuryColorIndex}");
+            if (SpecialSeats(v.colorIndex) is int special && v.seats != special)
+                problem($"vehicle {v.id} of colour index {v.colorIndex} has {v.seats} seats; that kind has {special}");
             if (!Enum.IsDefined(v.containerType))
                 problem($"vehicle {v.id} has container type {(int)v.containerType}, which does not exist");
             if (v.containerType == VehicleContainerType.ParkingArea && v.containerId != 0)
@@ -77,6 +79,16 @@ public static class LevelRules
         if ((level.vehicleAmbulances?.Count ?? 0) > 2)
             problem($"the level has {level.vehicleAmbulances!.Count} ambulances; at most 2");
     }
+
+    public const int FireTruckColorIndex = 12, AmbulanceColorIndex = 13, VipColorIndex = 14;
+
+    /// <summary>The seats a special kind always has: fire trucks 10; ambulances, VIP and luxury vehicles 6.</summary>
+    public static int? SpecialSeats(int colorIndex) => colorIndex switch
+    {
+        FireTruckColorIndex => 10,
+        AmbulanceColorIndex or VipColorIndex or LevelConfig.LuxuryColorIndex => 6,
+        _ => null,
+    };
 
     private static void CheckContainers(LevelConfig level, Action<string> problem)
     {

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Zorvik.Authoring.Pipeline;
+using Zorvik.Authoring.Templates.Flow;
 
 namespace Zorvik.Authoring.Templates.Levels;
 
@@ -13,7 +14,7 @@ public sealed partial class LevelsContent : IContentRegistration
     public const string Folder = "assets/levels";
 
     /// <summary>The folder prefix of the level addresses, the group the offline player gets.</summary>
-    public const string LevelGroupFolder = "levels_a";
+    public const string LevelGroupFolder = LevelConfigContent.LevelGroupFolder;
 
     public static string BundleOf(int level) => $"level_{level}";
 

@@ -14,6 +14,7 @@ public sealed class PassengerTemplates : IContentRegistration
     public const string BundleName = "passengers";
     public const string DebugAddress = "PassengerDebug.prefab";
     public const string SmokeAddress = "PassengerSmokeEffect.prefab";
+    public const string BoardingSmokeAddress = "Effect_SmokeOnce.prefab";
     private const string File = "authoring/templates/passengers/PassengerTemplates.cs";
 
     private const string SmokeLook = "poof";
@@ -48,6 +49,10 @@ public sealed class PassengerTemplates : IContentRegistration
         bundle.Add(sprites.Name + ".mat", sprites, File);
         bundle.Add(DebugAddress, DebugLabel(sprites), File);
         bundle.Add(SmokeAddress, SmokePuff(sources, sprites), File);
+        // The puff at a station vehicle as each group boards.
+        SceneObject boarding = SmokePuff(sources, sprites);
+        boarding.Name = Path.GetFileNameWithoutExtension(BoardingSmokeAddress);
+        bundle.Add(BoardingSmokeAddress, boarding, File);
         sources.Wants("mesh", "passenger", File);
         sources.Wants("mesh", "passenger_firefighter", File);
         sources.Wants("particle", SmokeLook, File);

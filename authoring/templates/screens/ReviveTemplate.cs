@@ -48,8 +48,9 @@ public static class ReviveTemplate
         State(group, StateRole.ShowItem3, [free.SceneObject, retry.SceneObject], [coin.SceneObject, action.SceneObject, ad.SceneObject]);
 
         RectTransform card = Rect(window.Transform, "ShopItem", new(0, -680), new(700, 160));
-        Role(roles, InnerComponentRole.ShopItem, card.SceneObject.AddComponent<StatefulComponent>());
-        card.SceneObject.AddComponent<ShopItem>();
+        StatefulComponent offer = card.SceneObject.AddComponent<StatefulComponent>();
+        Role(roles, InnerComponentRole.ShopItem, offer);
+        card.SceneObject.AddComponent<ShopItem>().SetStatefulComponent(offer);
         State(roles, StateRole.ShowItem1, [], [card.SceneObject]);
         State(roles, StateRole.ShowItem2, [card.SceneObject], []);
         return window;

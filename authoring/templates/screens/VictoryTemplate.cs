@@ -50,8 +50,9 @@ public static class VictoryTemplate
             [(InnerComponentRole.ShopItem, "ShopItem"), (InnerComponentRole.ShopItemPack1, "ShopItemPack1"), (InnerComponentRole.ShopItemPack2, "ShopItemPack2")])
         {
             RectTransform card = Rect(window.Transform, name, new(0, -720), new(700, 140));
-            Role(roles, role, card.SceneObject.AddComponent<StatefulComponent>());
-            card.SceneObject.AddComponent<ShopItem>();
+            StatefulComponent offer = card.SceneObject.AddComponent<StatefulComponent>();
+            Role(roles, role, offer);
+            card.SceneObject.AddComponent<ShopItem>().SetStatefulComponent(offer);
             card.SceneObject.SetActive(false);
         }
 

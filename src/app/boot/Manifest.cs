@@ -1,4 +1,5 @@
 using Corvane.APIService;
+using Deruvizaze.Experiment;
 using Deruvizaze.GameServices;
 using Deruvizaze.Initializer;
 using Deruvizaze.JSON.Expression;
@@ -42,6 +43,7 @@ public static class Manifest
         GameContext.RegisterPackage(new CrashModule());
         GameContext.RegisterPackage(new PrivacyModule());
         GameContext.RegisterPackage(new JsonExpressionModule());
+        GameContext.RegisterPackage(new ExperimentModule());
         GameContext.RegisterPackage(new CoreEventExtension());
         GameContext.RegisterPackage(new UserValueEventReporter());
         GameContext.RegisterPackage(new TagEventExtension());

@@ -15,5 +15,6 @@ public static class Injections
         SettingStore.RegisterSettings(TagEventSettingProvider.Provide());
         SettingStore.RegisterSettings(CoreEventSettingProvider.Provide());
         SettingStore.RegisterSettings(UserValueEventSettingProvider.Provide());
+        SettingStore.RegisterSettings(ExperimentSettingsProvider.Provide());
     }
 }

@@ -12,7 +12,7 @@ internal static class WindowChecks
 
     public const int DisplayLayer = 5;
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "props", "passengers", "passengers3", "driving", "vehicles", "ring", "containers", .. ScreensCheck.Names, .. HomeCheck.Names, .. LevelsCheck.Names];
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "props", "props2", "passengers", "passengers3", "driving", "vehicles", "ring", "containers", TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. LevelsCheck.Names];
 
     public static void Build(string name)
     {
@@ -28,14 +28,16 @@ internal static class WindowChecks
             case "canvas": UiKitCheck.Flat(); break;
             case "widgets": WidgetsCheck.Build(); break;
             case "props": PropsCheck.Build(); break;
+            case "props2": Props2Check.Build(); break;
             case "passengers": PassengersCheck.Build(); break;
             case "passengers3": PassengersCheck.Build("GameSceneTripleQueue", 3); break;
             case "ring": RingCheck.Build(); break;
             case "containers": ContainersCheck.Build(); break;
             case "driving": DrivingCheck.Build(); break;
             case "vehicles": VehiclesCheck.Build(); break;
+            case TaskBarCheck.Name: TaskBarCheck.Build(); break;
             case var screen when ScreensCheck.Names.Contains(screen): ScreensCheck.Build(screen); break;
-            case "home" or "levelup" or "loading" or "cover" or "guide": HomeCheck.Build(name); break;
+            case "home" or "levelup" or "loading" or "cover" or "guide" or "settings" or "shop" or "shopbought" or "offer": HomeCheck.Build(name); break;
             case var level when LevelsCheck.Accepts(level): LevelsCheck.Build(level); break;
             default: throw new ArgumentException($"no window check is called {name}; there are {string.Join(", ", Names)}");
         }

@@ -9,8 +9,8 @@ namespace Zorvik;
 /// </summary>
 /// <remarks>
 /// The order is part of the rules: the ambulance's step count (first) decides a loss before a gear unlock (fourth)
-/// or a tail release (fifth) starts on the same drive-out. The passenger emoji and task bar slots stay empty until
-/// those rules join; an empty slot hears nothing.
+/// or a tail release (fifth) starts on the same drive-out. The task bar slot stays empty until its rule joins; an
+/// empty slot hears nothing.
 /// </remarks>
 public partial class MechanismManager : IDisposable
 {
@@ -29,10 +29,12 @@ public partial class MechanismManager : IDisposable
         _subMechanisms = new ISubMechanism?[MechanismCount];
         _subMechanisms[0] = new MechanismAmbulanceLimitStep(host);
         _subMechanisms[1] = new MechanismHiddenVehicle(host);
+        _subMechanisms[EmojiSlot] = new MechanismPassengerEmoji(host);
         _subMechanisms[3] = new MechanismWrenchGear(host);
         _subMechanisms[4] = new MechanismLinkage(host);
         _subMechanisms[5] = new MechanismGarage(host);
         _subMechanisms[6] = new MechanismStationManager(host);
+        _subMechanisms[TaskBarSlot] = new MechanismTaskBar();
         foreach (ISubMechanism? mechanism in _subMechanisms)
         {
             mechanism?.OnRegister();

@@ -25,7 +25,7 @@ public sealed class LevelContentTests
     [Fact]
     public void EveryFirstLevelIsValidAndQueuesOneGroupForEachSeat()
     {
-        for (int level = 1; level <= LevelConfigContent.LevelCount; level++)
+        for (int level = 1; level <= FirstLevelsContent.Count; level++)
         {
             LevelConfig config = Build(level);
             Assert.Empty(FirstLevelsContent.Problems(config));
@@ -61,8 +61,8 @@ public sealed class LevelContentTests
         Assert.Contains(problem, FirstLevelsContent.Problems(config));
     }
 
-    [Theory, InlineData(1, 1), InlineData(5, 5), InlineData(6, 2), InlineData(9, 5), InlineData(10, 2)]
-    public void LevelsPastTheFifthLoopOverAllButTheFirst(int level, int asset) =>
+    [Theory, InlineData(1, 1), InlineData(5, 5), InlineData(300, 300), InlineData(301, 201), InlineData(400, 300), InlineData(401, 201)]
+    public void LevelsPastTheLastLoopOverTheLastHundred(int level, int asset) =>
         Assert.Equal(asset, LevelConfigContent.LevelGroup().GetAssetNumber(level));
 
     [Fact]
@@ -114,6 +114,39 @@ public sealed class FirstSceneContentTests
             Assert.Equal(canvases.Max(c => c.SortingOrder), ui.OverlayCanvas!.SortingOrder);
             // The screens draw above the first loading panel.
             Assert.True(ui.RootCanvas.SortingOrder > canvases.Single(c => c.SceneObject.Name.StartsWith(FirstSceneContent.LoadingPanelPlace, StringComparison.Ordinal)).SortingOrder);
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(scene);
+        }
+    });
+
+    [Fact]
+    public void TheRegisteredSceneFillsItsPlacesWithBuiltInPiecesThatStartWithoutBundles() => TestEngine.Run(() =>
+    {
+        var sources = new Zorvik.Authoring.Pipeline.ContentSources();
+        new FirstSceneContent().Register(sources);
+        SceneObject scene = Assert.IsType<SceneObject>(sources.Builtins.Single(b => b.Path == FirstSceneContent.ResourceName).Resource);
+        try
+        {
+            MainLoadingPanel panel = Assert.Single(scene.GetComponentsInChildren<MainLoadingPanel>(true));
+            Assert.Equal(FirstSceneContent.LoadingPanelPlace, panel.Transform.Parent!.SceneObject.Name);
+            Assert.Single(scene.GetComponentsInChildren<ResourceCoin>(true));
+
+            ClickEffectManager manager = Assert.Single(scene.GetComponentsInChildren<ClickEffectManager>(true));
+            Assert.Equal(FirstSceneContent.ClickEffectPlace, manager.SceneObject.Name);
+            SceneObject effect = Assert.IsType<SceneObject>(sources.Builtins.Single(b => b.Path == FirstSceneContent.ClickEffectResource).Resource);
+            Assert.Same(effect, manager.m_Prefab);
+            ClickEffectItem item = effect.GetComponent<ClickEffectItem>()!;
+            Assert.False(item.m_Obj!.ActiveSelf);
+
+            // Built-in resources may point only at one another: every picture and controller shown is built in too.
+            HashSet<EngineObject> builtIn = [.. sources.Builtins.Select(b => b.Resource)];
+            Image ring = item.m_Obj.GetComponent<Image>()!;
+            Assert.Contains(ring.Sprite!, builtIn);
+            Assert.Contains(item.m_Obj.GetComponent<Animator>()!.Controller!, builtIn);
+            foreach (Image image in scene.GetComponentsInChildren<Image>(true).Where(i => i.Sprite is not null))
+                Assert.Contains(image.Sprite!, builtIn);
         }
         finally
         {

@@ -11,11 +11,11 @@ public sealed class MechanismManagerTests
         using var level = new MechanismLevel();
 
         Assert.Equal(
-            [typeof(MechanismAmbulanceLimitStep), typeof(MechanismHiddenVehicle), typeof(MechanismWrenchGear),
-             typeof(MechanismLinkage), typeof(MechanismGarage), typeof(MechanismStationManager)],
+            [typeof(MechanismAmbulanceLimitStep), typeof(MechanismHiddenVehicle), typeof(MechanismPassengerEmoji), typeof(MechanismWrenchGear),
+             typeof(MechanismLinkage), typeof(MechanismGarage), typeof(MechanismStationManager), typeof(MechanismTaskBar)],
             level.Mechanisms.SubMechanisms.Select(m => m.GetType()));
         Assert.IsType<MechanismAmbulanceLimitStep>(level.Mechanisms.Get<MechanismBase>());
-        Assert.Same(level.Mechanisms.SubMechanisms.Last(), level.Mechanisms.Get<MechanismStationManager>());
+        Assert.Same(level.Mechanisms.SubMechanisms.Last(), level.Mechanisms.Get<MechanismTaskBar>());
         Assert.Null(level.Mechanisms.Get<UnlistedMechanism>());
     });
 

@@ -13,7 +13,8 @@ public enum PlayStatus
 /// A level played in whole steps: a tap sends a free board vehicle to the first free spot, then passengers
 /// board until nothing more can, and full vehicles leave. With a ring, the first groups of the order ride it
 /// and any riding group boards the first spot that takes its colour; without one, only the head boards, at the
-/// earliest arrival of its colour. The fail rule is the game's: every spot held and no waiting group fits.
+/// earliest arrival of its colour. The fail rule is the game's: every spot held (with a ring, a full vehicle
+/// that waits to leave holds its spot too) and no waiting group fits.
 /// Turn vehicles turn round at every tap of another vehicle, so they face as at the start after an even number.
 /// </summary>
 public sealed class PlayModel
@@ -149,6 +150,17 @@ public sealed class PlayModel
         while (BoardOne())
         {
         }
+        // With a ring, a full vehicle still waiting to leave holds its spot for the fail rule: filling the last spot
+        // loses unless a riding group fits one of the others.
+        bool heldWhileLeaving = Array.TrueForAll(m_SpotVehicle, v => v >= 0);
+        for (int s = 0; s < FreeSpots; s++)
+            if (m_SpotVehicle[s] >= 0 && m_SpotSeatsLeft[s] == 0)
+                m_SpotVehicle[s] = -1;
+        if (m_Shared.RingCapacity > 0 && heldWhileLeaving && m_Riding.Count > 0)
+        {
+            Status = PlayStatus.Lost;
+            return;
+        }
         bool anySpotTaken = false, everySpotTaken = true;
         for (int s = 0; s < FreeSpots; s++)
         {
@@ -161,7 +173,7 @@ public sealed class PlayModel
             Status = PlayStatus.Lost;
     }
 
-    // One group boards, if any can; a vehicle that fills leaves its spot at once.
+    // One group boards, if any can; a vehicle that fills leaves once boarding has settled.
     private bool BoardOne()
     {
         if (m_Shared.RingCapacity > 0)
@@ -188,11 +200,7 @@ public sealed class PlayModel
         return true;
     }
 
-    private void Seat(int spot)
-    {
-        if (--m_SpotSeatsLeft[spot] == 0)
-            m_SpotVehicle[spot] = -1;
-    }
+    private void Seat(int spot) => m_SpotSeatsLeft[spot]--;
 
     private int FirstSpotTaking(int color, bool byArrival)
     {

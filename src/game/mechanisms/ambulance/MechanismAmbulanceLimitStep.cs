@@ -30,6 +30,14 @@ public sealed class MechanismAmbulanceLimitStep(ZorvikGameState host) : Mechanis
 
     public void UpdateStep(int vid, int step) => _remainStep[vid] = step;
 
+    /// <summary>Forgets an ambulance that left the board without driving out, as into a garage by a re-deal.</summary>
+    public void StopTracking(VehicleAmbulance ambulance)
+    {
+        _vehicles.Remove(ambulance);
+        _remainStep.Remove(ambulance.Vid);
+        ambulance.board?.Hide();
+    }
+
     public override void OnNewVehicleToParkingArea(Vehicle v)
     {
         if (v is not VehicleAmbulance ambulance)

@@ -41,14 +41,16 @@ public class StateOutGarage : FsmStateBase
         return FrameTask.CompletedTask;
     }
 
+    /// <summary>A vehicle the clean-up takes out of its release never joins the board.</summary>
     protected override FrameTask OnExit()
     {
+        bool cancelled = _v.Token.IsCancellationRequested;
         Vector3 position = _vt.LocalPosition;
         _vt.LocalPosition = new Vector3(position.X, 0, position.Z);
         _v.SyncCollisionBody();
         VehicleContainerGarage? garage = _fromGarage;
         garage?.OnDriveOutComplete(_v);
-        if (ZorvikGameState.Current is { } state)
+        if (!cancelled && ZorvikGameState.Current is { } state)
         {
             state.OnVehicleNewToParkingArea(_v);
             if (garage is not null)

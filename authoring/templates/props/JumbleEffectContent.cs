@@ -1,0 +1,164 @@
+using Corvane.Feedbacks;
+using Zorvik.Authoring.Art;
+using Zorvik.Authoring.Kit;
+using Zorvik.Authoring.Pipeline;
+using static Zorvik.Authoring.Kit.Fx;
+
+namespace Zorvik.Authoring.Templates.Props;
+
+/// <summary>
+/// The jumble reveal: its configuration, the dimming mask, the ball that crosses the HUD, the coloured trail that
+/// flies to each changed place and the burst where it lands.
+/// </summary>
+public sealed class JumbleEffectContent : IContentRegistration
+{
+    private const string File = "authoring/templates/props/JumbleEffectContent.cs";
+
+    private const float BallSize = 150;
+    private const float BallFlightSeconds = 0.55f;
+    private const float TrailSize = 64;
+    private const float DotSize = 120;
+    private const float MaskAlpha = 0.55f;
+
+    // Flight seconds by flight class: farther places get longer flights.
+    private static readonly float[] FlightSeconds = [0.35f, 0.5f, 0.65f];
+
+    // Screen distances, in logical pixels, from which each flight class starts.
+    private static readonly float[] FlightRanges = [0, 600, 1100];
+
+    private static readonly (MatchColor Color, int Hex)[] ParticleColors =
+    [
+        (MatchColor.Blue, 0x3383FF), (MatchColor.Green, 0x4CC76A), (MatchColor.Pink, 0xFF99E1), (MatchColor.Purple, 0x8A24D6),
+        (MatchColor.Red, 0xED2420), (MatchColor.Yellow, 0xFFE934), (MatchColor.Orange, 0xFF8E08), (MatchColor.LightBlue, 0x8CF4FF),
+        (MatchColor.Brown, 0x7A3A1C), (MatchColor.DarkGreen, 0x13816E), (MatchColor.DarkBlue, 0x1A238F),
+    ];
+
+    public void Register(ContentSources sources)
+    {
+        PropJumbleEffectConfig config = Config();
+        sources.Builtin(nameof(PropJumbleEffectConfig), config, File);
+        BundleSource bundle = sources.Bundle(PropEffectContent.BundleName);
+        bundle.Add(config.m_MaskPrefabKey, Mask(), File);
+        AddWithBoard(bundle, config.m_PlayUIFlyPrefabKey, Ball(sources));
+        AddWithBoard(bundle, config.m_FlyParticlePrefabKey, Trail(sources));
+        AddWithBoard(bundle, config.m_BoomParticlePrefabKey, DotBoom(sources));
+    }
+
+    // A flight's blackboard is an asset of its own and travels beside its template.
+    private static void AddWithBoard(BundleSource bundle, string address, SceneObject template)
+    {
+        bundle.Add(address, template, File);
+        if (template.GetComponent<FeedbacksPlayer>()?.m_SharedBlackboard.m_Source is { } board)
+            bundle.Add(address + "/effects", board, File);
+    }
+
+    public static PropJumbleEffectConfig Config()
+    {
+        PropJumbleEffectConfig config = Asset.Create<PropJumbleEffectConfig>();
+        config.Name = nameof(PropJumbleEffectConfig);
+        config.m_OneLoopTime = 0.5f;
+        config.m_MaxLoopTotalTime = 3;
+        config.m_LoopCount = [new() { m_Range = 1, m_Value = 2 }, new() { m_Range = 5, m_Value = 3 }, new() { m_Range = 10, m_Value = 4 }];
+        config.m_FlyTimeStructs = [.. FlightRanges.Select((range, i) => new PropJumbleEffectConfig.FlyTimeStruct { m_Range = range, m_Value = i })];
+        foreach ((MatchColor color, int hex) in ParticleColors)
+            config.m_ParticleColorDic[color] = Color.Hex(hex);
+        return config;
+    }
+
+    private static SceneObject Mask()
+    {
+        SceneObject root = SceneObject.Create<RectTransform>("Effect_Jumble_Mask");
+        Image dim = root.AddComponent<Image>();
+        dim.Color = Color.Hex(0x2A2456) with { A = MaskAlpha };
+        dim.RaycastTarget = true;
+        return root;
+    }
+
+    private static SceneObject Ball(ContentSources sources)
+    {
+        SceneObject root = SceneObject.Create<RectTransform>("Effect_Jumble_Fly");
+        PropJumbleBallMove move = root.AddComponent<PropJumbleBallMove>();
+        move.m_Start = Point(root, "Start");
+        move.m_End = Point(root, "End");
+        RectTransform ball = Picture(root, "Ball", sources.Picture("icon_jumble", File), BallSize);
+        move.m_FeedbacksPlayer = EffectGraph.Of(Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
+            PlaceAt(new[] { (Transform)ball }, new[] { (Transform)move.m_Start }),
+            Show(new[] { ball.SceneObject }),
+            MoveTo(ball, move.m_End, BallFlightSeconds, Ease.InOutSine, Ease.OutQuad, Ease.Linear),
+            Punch(ball, PunchMode.Scale, new Vector3(0.3f, 0.3f, 0.3f), 0.2f),
+            Fire("Arrive"))).Into(root);
+        return root;
+    }
+
+    private static SceneObject Trail(ContentSources sources)
+    {
+        SceneObject root = SceneObject.Create<RectTransform>("Effect_Jumble_Trail");
+        PropJumbleParticleMove move = root.AddComponent<PropJumbleParticleMove>();
+        move.m_StartPosRectTransform = Point(root, "Start");
+        move.m_EndPosRectTransform = Point(root, "End");
+        RectTransform head = Picture(root, "Target", sources.Picture("particle_sparkle", File), TrailSize);
+        Sparks(sources, head.SceneObject, "sparkle", rate: 40);
+        move.m_Target = head;
+        Step[] flights = [.. FlightSeconds.Select(seconds => MoveTo(head, move.m_EndPosRectTransform, seconds, Ease.InQuad, Ease.OutQuad, Ease.Linear))];
+        move.m_FeedbacksPlayer = EffectGraph.Of(Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
+            PlaceAt(new[] { (Transform)head }, new[] { (Transform)move.m_StartPosRectTransform }),
+            Show(new[] { head.SceneObject }),
+            Switch(Entry(PropJumbleParticleMove.FlyClassKey), flights),
+            Fire("Land"),
+            Hide(new[] { head.SceneObject }))).Into(root);
+        return root;
+    }
+
+    private static SceneObject DotBoom(ContentSources sources)
+    {
+        SceneObject root = SceneObject.Create<RectTransform>("Effect_Jumble_DotBoom");
+        RectTransform dot = Picture(root, "Dot", sources.Picture("particle_hit", File), DotSize);
+        Sparks(sources, dot.SceneObject, "poof", rate: 0);
+        EffectGraph.Of(Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
+            Pop(dot, 1.4f, 0.3f),
+            Hide(new[] { dot.SceneObject }))).Into(root);
+        return root;
+    }
+
+    private static void Sparks(ContentSources sources, SceneObject owner, string lookName, float rate)
+    {
+        ParticleLook look = ParticleLooks.All[lookName];
+        ParticleSystem system = owner.AddComponent<ParticleSystem>();
+        system.Sprite = sources.Picture(look.Sprite, File);
+        system.Settings = new ParticleSettings
+        {
+            Burst = look.Burst,
+            Rate = rate > 0 ? rate : look.Rate,
+            Looping = rate > 0,
+            LifetimeMin = look.Lifetime.Min,
+            LifetimeMax = look.Lifetime.Max,
+            SpeedMin = look.Speed.Min,
+            SpeedMax = look.Speed.Max,
+            Spread = look.Spread,
+            Gravity = look.Gravity,
+            Drag = look.Drag,
+            SizeStart = look.Size.Start,
+            SizeEnd = look.Size.End,
+            SpinMin = look.Spin.Min,
+            SpinMax = look.Spin.Max,
+            Colors = [.. look.Colors.Select(c => Color.Hex(c))],
+            FadeIn = look.Fade.In,
+            FadeOut = look.Fade.Out,
+            PlayOnAwake = true,
+        };
+    }
+
+    private static RectTransform Point(SceneObject root, string name) =>
+        (RectTransform)SceneObject.Create<RectTransform>(name, root.Transform).Transform;
+
+    private static RectTransform Picture(SceneObject root, string name, Sprite? sprite, float size)
+    {
+        SceneObject owner = SceneObject.Create<RectTransform>(name, root.Transform);
+        var rect = (RectTransform)owner.Transform;
+        rect.SizeDelta = new Vector2(size, size);
+        Image image = owner.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return rect;
+    }
+}

@@ -1,0 +1,122 @@
+using Zorvik.Authoring.Art;
+using Corvane.AssetBundle;
+using Corvane.UI;
+using Zorvik.App.Boot;
+using Zorvik.App.StandIns;
+using Zorvik.Common;
+
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// The jumble's reveal and the passengers' emoji bubbles from their baked templates over the seaside board: the
+/// mask dims the board under the HUD, the ball has crossed it, trails fly to three vehicles and one has landed
+/// with its burst; happy and unhappy bubbles float over the queue.
+/// </summary>
+internal static class Props2Check
+{
+    public static void Build() => AppBoot.Run([], () =>
+    {
+        DemoScene.Build();
+        LauncherStandIn.Place();
+        new SceneObject("Props check").AddComponent<Props2CheckDriver>();
+    });
+}
+
+internal sealed class Props2CheckDriver : SceneComponent
+{
+    private const int SettleFrames = 5;
+    private const float PassengerSpacing = 0.16f;
+
+    // Board places of vehicles the trails fly to, as the demo board lays them out.
+    private static readonly (float X, float Z)[] Targets = [(-1.6f, -0.6f), (0.6f, -0.8f), (-0.4f, -2.2f)];
+
+    private static readonly (int Passenger, string Emoji)[] Bubbles = [(1, "emoji_heart"), (7, "emoji_star"), (13, "emoji_cross"), (19, "emoji_wait")];
+
+    private int _frames = -1;
+
+    protected override void Update()
+    {
+        if (!LauncherStandIn.ModulesStarted || _frames > SettleFrames)
+            return;
+        if (++_frames == 0)
+            UiRoot();
+        else if (_frames == SettleFrames)
+            Open();
+    }
+
+    private static void Open()
+    {
+        GamePresenter hud = WindowManager.GetOrCreatePresenter<GamePresenter>(GamePresenter.Address, new GamePanelModel());
+        hud.Show(true).Forget();
+        UiUtils utils = UiUtils.Get!;
+        var canvas = (RectTransform)utils.OverlayCanvas!.Transform;
+        PropJumbleEffectConfig config = PropJumbleEffectConfig.Instance!;
+        SceneObject mask = Make(config.m_MaskPrefabKey, hud.View!.Transform.Parent!);
+        Stretch((RectTransform)mask.Transform);
+
+        SceneObject ball = Make(config.m_PlayUIFlyPrefabKey, canvas);
+        Vector2 ballAt = new(0, -520);
+        ((RectTransform)ball.Transform.Find("Ball")!).AnchoredPosition = ballAt;
+        for (int i = 0; i < Targets.Length; i++)
+        {
+            SceneObject trail = Make(config.m_FlyParticlePrefabKey, canvas);
+            Vector2 end = ScreenToCanvas(canvas, Board(Targets[i]));
+            var head = (RectTransform)trail.Transform.Find("Target")!;
+            // Each trail is caught at another point of its flight; the first has arrived.
+            head.AnchoredPosition = Vector2.Lerp(ballAt, end, i == 0 ? 1 : 0.35f + 0.25f * i);
+            if (head.SceneObject.GetComponent<ParticleSystem>() is { } sparks)
+                PropJumbleParticleMove.SetColor(i == 0 ? MatchColor.Blue : i == 1 ? MatchColor.Green : MatchColor.Orange, [sparks]);
+        }
+        SceneObject boom = Make(config.m_BoomParticlePrefabKey, canvas);
+        ((RectTransform)boom.Transform).AnchoredPosition = ScreenToCanvas(canvas, Board(Targets[0]));
+
+        foreach ((int passenger, string emoji) in Bubbles)
+            Bubble(hud.View!.m_bubblesLayer ?? canvas, passenger, emoji);
+    }
+
+    private static void Bubble(RectTransform layer, int passenger, string emoji)
+    {
+        var (spot, _) = Outline.Along(Backdrop.Queue, 0.1f + passenger * PassengerSpacing);
+        var anchor = new SceneObject("Emoji anchor");
+        anchor.Transform.Position = new Vector3(spot.X, 0, spot.Y);
+        SpinEmoji bubble = Make(SpinEmoji.Address, layer).GetComponent<SpinEmoji>()!;
+        bubble.Anchor = anchor.Transform;
+        bubble.Play(emoji);
+    }
+
+    private static SceneObject Make(string address, Transform parent)
+    {
+        SceneObject template = ResourceManager.LoadAsset<SceneObject>(address) ?? throw new InvalidOperationException($"no template at {address}");
+        SceneObject made = EngineObject.Instantiate(template, parent);
+        made.SetActive(true);
+        return made;
+    }
+
+    private static Vector3 Board((float X, float Z) at) =>
+        new(Backdrop.BoardCentre.X + at.X * 0.9f, 0.3f, Backdrop.BoardCentre.Y + 2.15f + at.Z * 0.9f);
+
+    private static Vector2 ScreenToCanvas(RectTransform canvas, Vector3 world)
+    {
+        Vector3 screen = UiUtils.Get!.MainCamera!.WorldToScreenPoint(world);
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(canvas, new Vector2(screen.X, screen.Y), null, out Vector2 local);
+        return local;
+    }
+
+    private static void Stretch(RectTransform rect) =>
+        (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+
+    private static void UiRoot()
+    {
+        new SceneObject("Event system").AddComponent<EventSystem>();
+        SceneObject canvas = SceneObject.Create<RectTransform>("UI canvas");
+        Canvas root = canvas.AddComponent<Canvas>();
+        canvas.AddComponent<GraphicRaycaster>();
+        SceneObject managerObject = SceneObject.Create<RectTransform>("WindowManager", canvas.Transform);
+        Stretch((RectTransform)managerObject.Transform);
+        managerObject.AddComponent<WindowManager>();
+        UiUtils utils = new SceneObject("UiUtils").AddComponent<UiUtils>();
+        utils.MainCamera = SceneObject.Find("Main Camera")?.GetComponent<Camera>();
+        utils.RootCanvas = root;
+        utils.OverlayCanvas = root;
+    }
+}
