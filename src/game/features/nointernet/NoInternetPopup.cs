@@ -1,0 +1,48 @@
+using Corvane.UI;
+using Veyra;
+using Zorvik.Common;
+using Zorvik.Tracking;
+
+namespace Zorvik.NoInternet;
+
+/// <summary>The popup that covers the game while the connection is away; it has no buttons and leaves when the connection returns.</summary>
+public sealed class NoInternetPopup : StatefulWindow;
+
+public sealed class NoInternetPresenter : WindowPresenter<NoInternetPopup, DefaultModel>
+{
+    public const string Address = "NoInternetPanel.prefab";
+
+    /// <summary>Whether the shop screen is up; the shop screen sets it, and without it the scene is never "shop".</summary>
+    public static Func<bool>? IsShopShown { get; set; }
+
+    public static string CurrentScene()
+    {
+        if (IsShopShown?.Invoke() == true)
+            return "shop";
+        if (WindowManager.DefaultWindowManager?.Find<HomePresenter>() is not null)
+            return "home";
+        if (ZorvikGameMode.ActiveGameState is { } state)
+        {
+            return state.GameSt switch
+            {
+                GameStatus.Lose => "lose",
+                GameStatus.Win => "win",
+                _ => "gameplay",
+            };
+        }
+        return "other";
+    }
+
+    protected override void OnShow()
+    {
+        TrackingMono.SetUpEvent("no_internet_popup_pv").Append("scene", CurrentScene()).Send();
+        RectTransform? rect = Transform;
+        if (Loading.TryAddToCanvas(rect))
+            return;
+        if (rect is null || UiUtils.Get?.OverlayCanvas is not { } overlay)
+            return;
+        rect.SetParent(overlay.Transform, false);
+        rect.OffsetMin = Vector2.Zero;
+        rect.OffsetMax = Vector2.Zero;
+    }
+}
