@@ -31,7 +31,13 @@ public sealed class NoInternetModel : ModelBase<NoInternetModel>
     }
 
     /// <summary>The configuration picked for the player, or the defaults (switched off) when none is.</summary>
-    public static NoInternetConfig Config => NoInternetConfig.Current ?? s_Defaults;
+    public NoInternetConfig Config
+    {
+        get => m_Config ?? NoInternetConfig.Current ?? s_Defaults;
+        internal set => m_Config = value;
+    }
+
+    private NoInternetConfig? m_Config;
 
     private static readonly NoInternetConfig s_Defaults = new();
 
