@@ -1,5 +1,7 @@
 using Corvane.UI;
 using Zorvik.Authoring.Pipeline;
+using Zorvik.Authoring.Templates.Home;
+using Zorvik.Authoring.Templates.Screens;
 using Zorvik.Common;
 using Zorvik.MainLoop;
 
@@ -26,9 +28,17 @@ public sealed class FirstSceneContent : IContentRegistration
     // Canvas order, bottom to top: the loading panel, the screens (which draw above it), the touch mask.
     private const int LoadingPanelOrder = 10, ScreensOrder = 20, OverlayOrder = 1000;
 
-    public void Register(ContentSources sources) => sources.Builtin(ResourceName, Build(), File);
+    /// <summary>Where the built-in copies of the first scene's own pictures and clips are kept.</summary>
+    public const string BuiltinFolder = "FirstScene/flow";
+    public const string ClickEffectResource = BuiltinFolder + "/ClickEffect";
 
-    public static SceneObject Build()
+    public void Register(ContentSources sources) => sources.Builtin(ResourceName, Build(sources), File);
+
+    /// <summary>
+    /// The scene. With sources, its places are filled: the home side's loading panel and coin widget, and the click
+    /// effect manager with its effect, all built in with copies of what they show. Without, the places stay empty.
+    /// </summary>
+    public static SceneObject Build(ContentSources? sources = null)
     {
         var root = new SceneObject(ResourceName);
         root.SetActive(false);
@@ -54,10 +64,47 @@ public sealed class FirstSceneContent : IContentRegistration
         // Its place: the in-level screens' click effects, drawn over everything but the touch mask.
         Stretch(SceneObject.Create<RectTransform>(ClickEffectPlace, ui.OverlayCanvas.Transform));
         TouchMask(ui.OverlayCanvas.Transform);
+        if (sources is not null)
+        {
+            LoadingTemplates.PlaceInFirstScene(sources, File, loading.Transform.Find(LoadingPanelPlace)!, ui.RootCanvas.Transform);
+            ClickEffects(sources, ui.OverlayCanvas.Transform.Find(ClickEffectPlace)!);
+        }
 
         // The one tracking object: the main loop's loading reports through it, and nothing else creates it.
         Child(root, TrackingPlace).AddComponent<Zorvik.Tracking.TrackingMono>();
         Child(root, Launcher.ObjectName).AddComponent<Launcher>();
+        return root;
+    }
+
+    /// <summary>
+    /// The manager starts its pool at once, so its effect must be there before any bundle is: a built-in template
+    /// with its own copy of the ring picture and its pop clip.
+    /// </summary>
+    private static void ClickEffects(ContentSources sources, Transform place)
+    {
+        var kit = new HomeKit(sources, File, BuiltinFolder);
+        SceneObject effect = ClickEffect(kit);
+        sources.Builtin(ClickEffectResource, effect, File);
+        place.SceneObject.AddComponent<ClickEffectManager>().m_Prefab = effect;
+        kit.AddKeptBuiltin();
+    }
+
+    public static SceneObject ClickEffect(HomeKit kit)
+    {
+        SceneObject root = SceneObject.Create<RectTransform>("ClickEffect");
+        root.SetActive(false);
+        var rect = (RectTransform)root.Transform;
+        (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(120, 120));
+        ClickEffectItem item = root.AddComponent<ClickEffectItem>();
+        Image ring = kit.Picture(root.Transform, "particle_sparkle", Vector2.Zero, new(120, 120));
+        ring.RaycastTarget = false;
+        ring.SceneObject.AddComponent<CanvasGroup>();
+        AnimationClip pop = ScreenAnim.UiClip("ClickEffect_pop", 0.35f, Kit.Anim.Scale("", new(0.3f, 0.3f, 1), new(1.2f, 1.2f, 1), ease: true),
+            [new Kit.Anim.Track("", $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, 1), new Keyframe(0.6f, 1), new Keyframe(1, 0)))]);
+        AnimatorController controller = kit.Keep(ScreenAnim.Played("ClickEffect", ("Pop", pop, false)));
+        ring.SceneObject.AddComponent<Animator>().Controller = controller;
+        item.m_Obj = ring.SceneObject;
+        ring.SceneObject.SetActive(false);
         return root;
     }
 

@@ -25,7 +25,11 @@ public sealed class LevelConfigContent : IContentRegistration
         ZorvikConfig gameplay = Gameplay(name => sources.Mesh(name, File));
         sources.Bundle(BundledConfigContent.BundleName).Add(BundledConfigContent.AddressOf(typeof(ZorvikConfig)), gameplay, File);
         Variant(sources, LevelGroup());
-        Variant(sources, Difficulty());
+        LevelHardConfig difficulty = Difficulty();
+        // The entry tips the difficulty settings name: a built-in beside them, as built-ins point only at each other.
+        difficulty.m_EntryTipTextBannerConfig = Screens.BannerTemplates.TipConfig();
+        sources.Builtin(nameof(EntryTipTextBannerConfig), difficulty.m_EntryTipTextBannerConfig, File);
+        Variant(sources, difficulty);
         Variant(sources, AdLimits());
     }
 

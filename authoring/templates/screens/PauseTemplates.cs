@@ -51,14 +51,4 @@ public static class PauseTemplates
         Role(roles, ButtonRole.Yes, KitButton(panel, "Yes", "button_green", new(180, -170), new(320, 140), "replay_yes", GreenLine, fontSize: 60));
         return window;
     }
-
-    /// <summary>"ItemPurchasePanel.prefab" as far as this round goes: the prop is out, and the popup closes.</summary>
-    public static ItemPurchasePanel ItemPurchase()
-    {
-        (ItemPurchasePanel window, RectTransform panel) = Popup<ItemPurchasePanel>("ItemPurchasePanel", "prop_buy_title", new(820, 600));
-        StatefulComponent roles = Stateful(window);
-        Role(roles, ButtonRole.Close, CloseButton(panel));
-        Label(panel, "Description", "prop_buy_none", new(0, 40), new(700, 200), 60, Brown, null);
-        return window;
-    }
 }

@@ -17,13 +17,21 @@ public sealed class ScreensContent : IContentRegistration
         bundle.Add(GamePresenter.Address, HudTemplate.Build().SceneObject, Folder + nameof(HudTemplate) + ".cs");
         bundle.Add(PausePresenter.Address, PauseTemplates.Pause().SceneObject, Folder + nameof(PauseTemplates) + ".cs");
         bundle.Add(ReplayPresenter.Address, PauseTemplates.Replay().SceneObject, Folder + nameof(PauseTemplates) + ".cs");
-        bundle.Add(ItemPurchasePresenter.Address, PauseTemplates.ItemPurchase().SceneObject, Folder + nameof(PauseTemplates) + ".cs");
+        bundle.Add(ItemPurchasePresenter.Address, PurchaseTemplates.ItemPurchase().SceneObject, Folder + nameof(PurchaseTemplates) + ".cs");
+        bundle.Add(PurchaseParkingSpacePresenter.Address, PurchaseTemplates.ParkingSpace().SceneObject, Folder + nameof(PurchaseTemplates) + ".cs");
         bundle.Add(VictoryPresenter.Address, VictoryTemplate.Build().SceneObject, Folder + nameof(VictoryTemplate) + ".cs");
         bundle.Add(RevivePresenter.Address, ReviveTemplate.Build().SceneObject, Folder + nameof(ReviveTemplate) + ".cs");
         bundle.Add(ToastController.PanelAddress, NoticeTemplates.Toast().SceneObject, Folder + nameof(NoticeTemplates) + ".cs");
         bundle.Add(FailToast.AssetKey, NoticeTemplates.OutToast().SceneObject, Folder + nameof(NoticeTemplates) + ".cs");
         bundle.Add(BusSharedBackgroundInstance.PrefabAssetKey, NoticeTemplates.SharedBackground().SceneObject, Folder + nameof(NoticeTemplates) + ".cs");
         bundle.Add(NoticeTemplates.ClickEffectAddress, NoticeTemplates.ClickEffect().SceneObject, Folder + nameof(NoticeTemplates) + ".cs");
+        bundle.Add(VipTransitionPresenter.Address, VipTemplates.Panel().SceneObject, Folder + nameof(VipTemplates) + ".cs");
+        bundle.Add(VipTransitionPresenter.EffectAddress, VipTemplates.Choosing(), Folder + nameof(VipTemplates) + ".cs");
+        SceneObject entry = BannerTemplates.Entry();
+        bundle.Add(EntryBannerMode.EntryBanner + EntryBannerDispatcher.PrefabSuffix, entry, Folder + nameof(BannerTemplates) + ".cs");
+        if (entry.GetComponent<Corvane.Feedbacks.FeedbacksPlayer>()?.m_SharedBlackboard.m_Source is { } entryBoard)
+            bundle.Add($"{BundleName}/fx/{entry.Name}", entryBoard, Folder + nameof(BannerTemplates) + ".cs");
+        bundle.Add(EntryBannerMode.EntryTipTextBanner + EntryBannerDispatcher.PrefabSuffix, BannerTemplates.Tip(), Folder + nameof(BannerTemplates) + ".cs");
         SceneObject gold = NoticeTemplates.GoldCollect();
         bundle.Add(VictoryPresenter.GoldCollectAddress, gold, Folder + nameof(NoticeTemplates) + ".cs");
         if (gold.GetComponent<Corvane.Feedbacks.FeedbacksPlayer>()?.m_SharedBlackboard.m_Source is { } board)

@@ -16,7 +16,7 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class HomeCheck
 {
-    public static readonly string[] Names = ["home", "levelup", "loading", "cover", "guide"];
+    public static readonly string[] Names = ["home", "levelup", "loading", "cover", "guide", "settings", "shop", "shopbought", "offer"];
     public const string CoinAddress = "ResourceCoin.prefab";
     public const string FirstLoadingAddress = "MainLoadingPanel.prefab";
 
@@ -109,6 +109,21 @@ internal static class HomeCheck
                     LevelModel.Get!.Level = 12;
                     LevelModel.Get.NeedPlayHomeWinAnim = true;
                     await HomeAsync(canvas);
+                    break;
+                case "settings":
+                    await HomeAsync(canvas);
+                    SettingPresenter.Open();
+                    break;
+                case "offer":
+                    await HomeAsync(canvas);
+                    WindowManager.GetOrCreatePresenter<BeginnerBundlePresenter, BeginnerBundlePopup, EntrancePopupModel>(
+                        BeginnerBundlePopup.Address, new EntrancePopupModel("beginner_bundle", HomeEntrance.HomeTrackingSource)).Show().Forget();
+                    break;
+                case "shop" or "shopbought":
+                    await HomeAsync(canvas);
+                    if (Check == "shopbought")
+                        await ShopModel.Get!.PurchaseAsync("no_ads", PurchaseSource.HomeShop);
+                    ShopPresenter.Open(new ShopPanelModel(PurchaseSource.HomeShop));
                     break;
                 default:
                     await HomeAsync(canvas);

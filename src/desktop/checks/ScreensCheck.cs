@@ -13,7 +13,7 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class ScreensCheck
 {
-    public static readonly string[] Names = ["hud", "pause", "pause-home", "replay", "win", "win-ad", "revive", "revive-free", "toast"];
+    public static readonly string[] Names = ["hud", "pause", "pause-home", "replay", "win", "win-ad", "revive", "revive-free", "toast", "buy-prop", "buy-prop-limit", "buy-spot", "banner", "tip", "vip"];
 
     public const int ShownLevel = 27;
 
@@ -87,6 +87,31 @@ internal sealed class ScreensCheckDriver : SceneComponent
                 break;
             case "toast":
                 UiUtils.ShowToast("toast_nospot");
+                break;
+            case "buy-prop":
+            case "buy-prop-limit":
+                var purchase = WindowManager.GetOrCreatePresenter<ItemPurchasePresenter>(ItemPurchasePresenter.Address,
+                    new ItemPurchaseModel { ItemId = Screen == "buy-prop" ? Inventory.ItemId.PropJumble : Inventory.ItemId.PropVip });
+                purchase.Show().Forget();
+                if (Screen == "buy-prop-limit" && purchase.View is { } buy)
+                {
+                    buy.m_ObjBtnGroup1?.SetActive(true);
+                    buy.m_ObjBtnGroup2?.SetActive(false);
+                }
+                break;
+            case "vip":
+                WindowManager.GetOrCreatePresenter<VipTransitionPresenter>(VipTransitionPresenter.Address, new VipTransitionModel()).Show().Forget();
+                break;
+            case "banner":
+                EntryBannerDispatcher.PlayEntryBannerAsync().Forget();
+                break;
+            case "tip":
+                EntryBannerDispatcher.CreateBanner(EntryBannerMode.EntryTipTextBanner)?.GetComponent<EntryTipTextBanner>()?.SetContent(
+                    LevelConfig.Difficulty.Hard, new EntryTipTextBannerItem { m_Key = "tip_retry_close", m_DataRange = new(20, 40) });
+                break;
+            case "buy-spot":
+                WindowManager.GetOrCreatePresenter<PurchaseParkingSpacePresenter>(PurchaseParkingSpacePresenter.Address,
+                    new PurchaseParkingSpaceModel()).Show().Forget();
                 break;
         }
     }

@@ -37,7 +37,7 @@ internal static class WindowChecks
             case "vehicles": VehiclesCheck.Build(); break;
             case TaskBarCheck.Name: TaskBarCheck.Build(); break;
             case var screen when ScreensCheck.Names.Contains(screen): ScreensCheck.Build(screen); break;
-            case "home" or "levelup" or "loading" or "cover" or "guide": HomeCheck.Build(name); break;
+            case "home" or "levelup" or "loading" or "cover" or "guide" or "settings" or "shop" or "shopbought" or "offer": HomeCheck.Build(name); break;
             case var level when LevelsCheck.Accepts(level): LevelsCheck.Build(level); break;
             default: throw new ArgumentException($"no window check is called {name}; there are {string.Join(", ", Names)}");
         }

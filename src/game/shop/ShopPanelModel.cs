@@ -10,7 +10,7 @@ public sealed class ShopPanelModel(PurchaseSource source) : IModel
     public PurchaseSource Source { get; } = source;
 
     /// <summary>Shows the shop screen; the screen sets it when it is part of the build.</summary>
-    public static Action<ShopPanelModel>? Opener { get; set; }
+    public static Action<ShopPanelModel>? Opener { get; set; } = ShopPresenter.Open;
 
     public static void Open(ShopPanelModel model)
     {

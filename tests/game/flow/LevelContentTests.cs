@@ -120,4 +120,37 @@ public sealed class FirstSceneContentTests
             EngineObject.DestroyImmediate(scene);
         }
     });
+
+    [Fact]
+    public void TheRegisteredSceneFillsItsPlacesWithBuiltInPiecesThatStartWithoutBundles() => TestEngine.Run(() =>
+    {
+        var sources = new Zorvik.Authoring.Pipeline.ContentSources();
+        new FirstSceneContent().Register(sources);
+        SceneObject scene = Assert.IsType<SceneObject>(sources.Builtins.Single(b => b.Path == FirstSceneContent.ResourceName).Resource);
+        try
+        {
+            MainLoadingPanel panel = Assert.Single(scene.GetComponentsInChildren<MainLoadingPanel>(true));
+            Assert.Equal(FirstSceneContent.LoadingPanelPlace, panel.Transform.Parent!.SceneObject.Name);
+            Assert.Single(scene.GetComponentsInChildren<ResourceCoin>(true));
+
+            ClickEffectManager manager = Assert.Single(scene.GetComponentsInChildren<ClickEffectManager>(true));
+            Assert.Equal(FirstSceneContent.ClickEffectPlace, manager.SceneObject.Name);
+            SceneObject effect = Assert.IsType<SceneObject>(sources.Builtins.Single(b => b.Path == FirstSceneContent.ClickEffectResource).Resource);
+            Assert.Same(effect, manager.m_Prefab);
+            ClickEffectItem item = effect.GetComponent<ClickEffectItem>()!;
+            Assert.False(item.m_Obj!.ActiveSelf);
+
+            // Built-in resources may point only at one another: every picture and controller shown is built in too.
+            HashSet<EngineObject> builtIn = [.. sources.Builtins.Select(b => b.Resource)];
+            Image ring = item.m_Obj.GetComponent<Image>()!;
+            Assert.Contains(ring.Sprite!, builtIn);
+            Assert.Contains(item.m_Obj.GetComponent<Animator>()!.Controller!, builtIn);
+            foreach (Image image in scene.GetComponentsInChildren<Image>(true).Where(i => i.Sprite is not null))
+                Assert.Contains(image.Sprite!, builtIn);
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(scene);
+        }
+    });
 }

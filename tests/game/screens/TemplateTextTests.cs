@@ -13,7 +13,7 @@ public sealed class TemplateTextTests
         SceneObject[] templates =
         [
             HudTemplate.Build().SceneObject, PauseTemplates.Pause().SceneObject, PauseTemplates.Replay().SceneObject,
-            PauseTemplates.ItemPurchase().SceneObject, VictoryTemplate.Build().SceneObject, ReviveTemplate.Build().SceneObject,
+            PurchaseTemplates.ItemPurchase().SceneObject, PurchaseTemplates.ParkingSpace().SceneObject, VictoryTemplate.Build().SceneObject, ReviveTemplate.Build().SceneObject,
             NoticeTemplates.Toast().SceneObject, NoticeTemplates.OutToast().SceneObject,
         ];
         var keys = new SortedSet<string>(StringComparer.Ordinal);
@@ -28,7 +28,8 @@ public sealed class TemplateTextTests
                     keys.Add(reference.Identificator);
         }
         keys.UnionWith([GamePresenter.LockPropToast, RevivePresenter.NoGoldToast, "toast_fail_spot", "toast_fail_ambulance",
-            "toast_fail_firetruck", "toast_fail_splice"]);
+            "toast_fail_firetruck", "toast_fail_splice", "prop_arrange" + ItemPurchasePresenter.DescriptionSuffix,
+            "prop_jumble" + ItemPurchasePresenter.DescriptionSuffix, "prop_vip" + ItemPurchasePresenter.DescriptionSuffix]);
 
         string folder = Path.Combine(RepositoryRoot(), "assets", "texts");
         var words = new GenericDictionary<string, Translate>();

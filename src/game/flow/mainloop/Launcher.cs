@@ -86,6 +86,8 @@ public sealed class Launcher : SceneComponent
         container.Register<Zorvik.Toast.ToastController>();
         container.Register<GuideModel>();
         container.Register<GuideController>();
+        // Nothing else makes the shop's model, and the shop's screens and offers read it from the first screen on.
+        container.Register<ShopModel>();
         container.Register<SuppliesModel>();
         container.Register<DailyBonusModel>();
         container.Register<NotificationsModel>();

@@ -25,7 +25,7 @@ public sealed partial class HomePresenter : WindowPresenter<HomePanel, HomePanel
     private float m_Time;
 
     /// <summary>The screen owns the settings popup's opening; the settings screen supplies it.</summary>
-    public static Action? OpenSettings { get; set; }
+    public static Action? OpenSettings { get; set; } = SettingPresenter.Open;
 
     public bool IsEnterGameBlocked => m_BlockEnterGame;
 

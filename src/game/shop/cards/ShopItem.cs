@@ -1,4 +1,5 @@
 using Corvane.Events;
+using Corvane.Runtime.Core;
 using Corvane.Runtime.UI.Components;
 using Zorvik.Common;
 
@@ -19,6 +20,7 @@ public partial class ShopItem : StatefulView
     private ProductStatus _currentState;
     private bool _needListenSdkReady;
     private bool _purchasing;
+    private StatefulComponent? _roles;
 
     public PurchaseSource Source { get; set; }
 
@@ -65,14 +67,14 @@ public partial class ShopItem : StatefulView
         _needListenSdkReady = !(ShopModel.Get?.CanPurchase ?? false);
         if (_needListenSdkReady)
             EventManager.Register<ShopMessage.PurchaseReady>(OnPurchaseReady, 0);
-        GetButton(ButtonRole.MoneyBuy)?.OnClick.AddListener(OnClickMoneyBuy);
+        BuyButton()?.OnClick.AddListener(OnClickMoneyBuy);
         IsSetUp = true;
         UpdateState(force: true);
     }
 
     public virtual void CleanUp()
     {
-        GetButton(ButtonRole.MoneyBuy)?.OnClick.RemoveAllListeners();
+        BuyButton()?.OnClick.RemoveAllListeners();
         if (_needListenSdkReady)
         {
             EventManager.Unregister<ShopMessage.PurchaseReady>(OnPurchaseReady);
@@ -99,7 +101,7 @@ public partial class ShopItem : StatefulView
 
     public void SetButtonSoundActive(bool active)
     {
-        if (GetButton(ButtonRole.MoneyBuy) is { } button && button.GetComponent<ButtonSoundPlayer>() is { } sound)
+        if (BuyButton() is { } button && button.GetComponent<ButtonSoundPlayer>() is { } sound)
             sound.IsAllowPlaySound = active;
     }
 
@@ -130,13 +132,33 @@ public partial class ShopItem : StatefulView
 
     private void ShowState(StateRole role)
     {
-        if (HasState(role))
-            base.SetState(role);
+        if (Roles() is { } roles && roles.HasState((int)role))
+            roles.SetState((int)role);
     }
 
     private void WriteText(TextRole role, string value)
     {
-        if (HasText(role))
-            base.SetText(role, value);
+        if (Roles() is { } roles && roles.HasText(role))
+            roles.SetRawTextByRole((int)role, value);
+    }
+
+    private Button? BuyButton() => Roles() is { } roles && roles.HasButton(ButtonRole.MoneyBuy) ? roles.GetButton(ButtonRole.MoneyBuy)?.Button : null;
+
+    /// <summary>The card's roles; a card whose template did not bind them uses the stateful component on its own object.</summary>
+    private StatefulComponent? Roles()
+    {
+        if (_roles.Exists())
+            return _roles;
+        try
+        {
+            _roles = StatefulComponent;
+        }
+        catch (InvalidOperationException)
+        {
+            _roles = GetComponent<StatefulComponent>();
+            if (_roles.Exists())
+                SetStatefulComponent(_roles);
+        }
+        return _roles;
     }
 }

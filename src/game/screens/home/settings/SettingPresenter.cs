@@ -94,14 +94,16 @@ public sealed class SettingPresenter : WindowPresenter<SettingPanel, DefaultMode
     {
         AudioController.PlayUISound(ClickSound);
         AudioController.GlobalMusicVolume = isOn ? 1 : 0;
+        Host.Preferences.Save();
     }
 
-    /// <summary>On, the click is heard at the new volume; off, nothing is heard.</summary>
+    /// <summary>On, the click is heard at the new volume; off, nothing is heard. Volumes are written through at once.</summary>
     public void OnToggleValueChangedSound(bool isOn)
     {
         float volume = isOn ? 1 : 0;
         AudioController.GlobalSoundsVolume = volume;
         AudioController.GlobalUISoundsVolume = volume;
+        Host.Preferences.Save();
         if (isOn)
             AudioController.PlayUISound(ClickSound);
     }
@@ -149,8 +151,11 @@ public sealed class SettingPresenter : WindowPresenter<SettingPanel, DefaultMode
             AudioController.PlayUISound(ClickSound);
             await FrameTask.Delay(MailDelayMilliseconds);
             ZorvikConfig? config = ZorvikConfig.Instance;
-            string link = MailLink(config?.Android_ContactUsURL ?? "", config?.EmailProductName, UserIDProvider.GetUserID() ?? "", Host.App.Version);
-            if (Uri.TryCreate(link, UriKind.Absolute, out Uri? uri))
+            string address = config?.Android_ContactUsURL ?? "";
+            string link = MailLink(address, config?.EmailProductName, UserIDProvider.GetUserID() ?? "", Host.App.Version);
+            if (string.IsNullOrWhiteSpace(address) || address.Trim().Equals("mailto:", StringComparison.OrdinalIgnoreCase))
+                EngineLog.Warning($"{SettingPanel.Address}: no support address is set; no mail opens");
+            else if (Uri.TryCreate(link, UriKind.Absolute, out Uri? uri))
                 Host.UrlOpener.Open(uri.AbsoluteUri);
             else
                 EngineLog.Warning($"{SettingPanel.Address}: the contact address does not make a mail link");

@@ -2,6 +2,10 @@ namespace Zorvik.UI;
 
 public static partial class MessagePackage
 {
+    public readonly record struct VipTransitionPanelShow;
+
+    public readonly record struct VipTransitionPanelDismiss;
+
     public readonly record struct PausePanelShow;
 
     public readonly record struct PausePanelDismiss;

@@ -152,15 +152,4 @@ public sealed partial class VictoryPresenter : WindowPresenter<VictoryPanel, Vic
             return;
         await FrameTask.WaitUntil(() => !m_IsTaskBarRewardFlowPlaying);
     }
-
-    /// <summary>The task-bar activity's stage rewards, handed out before the player moves on.</summary>
-    /// <remarks>
-    /// The stage rewards come with the task-bar activity in a later round; until then no activity view is shown
-    /// and the flow has nothing to hand out.
-    /// </remarks>
-    public FrameTask PlayTaskBarRewardFlowAsync()
-    {
-        m_IsTaskBarRewardFlowPlaying = false;
-        return FrameTask.CompletedTask;
-    }
 }

@@ -1,0 +1,22 @@
+using Zorvik.Authoring.Pipeline;
+
+namespace Zorvik.Authoring.Templates.Home;
+
+/// <summary>The settings popup, the shop screen and the three offer popups, in a bundle of their own.</summary>
+public sealed class Home2Content : IContentRegistration
+{
+    public const string BundleName = "home2";
+    private const string File = "authoring/templates/home/" + nameof(SettingsAndShopTemplates) + ".cs";
+
+    public void Register(ContentSources sources)
+    {
+        BundleSource bundle = sources.Bundle(BundleName);
+        var kit = new HomeKit(sources, File);
+        bundle.Add(SettingPanel.Address, SettingsAndShopTemplates.Settings(kit).SceneObject, kit.File);
+        bundle.Add(ShopPanelModel.Address, SettingsAndShopTemplates.Shop(kit).SceneObject, kit.File);
+        bundle.Add(ADFreePanel.Address, SettingsAndShopTemplates.Offer<ADFreePanel>(kit, "ADFreePanel", "offer_noads", "icon_video", false).SceneObject, kit.File);
+        bundle.Add(ADFreeBundlePanel.Address, SettingsAndShopTemplates.Offer<ADFreeBundlePanel>(kit, "AdFreeBundlePanel", "offer_bundle", "icon_crown", true).SceneObject, kit.File);
+        bundle.Add(BeginnerBundlePopup.Address, SettingsAndShopTemplates.Offer<BeginnerBundlePopup>(kit, "PackagePanel", "offer_beginner", "icon_gift", true).SceneObject, kit.File);
+        kit.AddKept(bundle);
+    }
+}

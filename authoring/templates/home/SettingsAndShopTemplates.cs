@@ -1,0 +1,209 @@
+using Corvane.Runtime.Core;
+using Corvane.Runtime.References;
+using Corvane.Runtime.States;
+using Corvane.UI;
+using Zorvik.Common;
+
+namespace Zorvik.Authoring.Templates.Home;
+
+/// <summary>
+/// The settings popup and the shop screen of the look study: a framed panel under a ribbon title with the kit's
+/// slabs, switches and icons; the shop lists its offer blocks in one scroll column.
+/// </summary>
+public static class SettingsAndShopTemplates
+{
+    public const string NoAds = "no_ads", AdFreeBundle = "ad_free_bundle", Beginner = "beginner_bundle";
+    private static readonly Color Dim = new(0, 0, 0, 0.55f);
+
+    public static SettingPanel Settings(HomeKit kit)
+    {
+        SettingPanel window = HomeKit.Root<SettingPanel>("SettingPanel", WindowType.POPUP);
+        HomeKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        RectTransform panel = Frame(kit, window.Transform, "settings_title", new(860, 1180));
+        StatefulComponent roles = Roles(window);
+        roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.Close, Button = Close(kit, panel) });
+        Switch(kit, panel, roles, ToggleRole.Music, "icon_music", "settings_music", 330);
+        Switch(kit, panel, roles, ToggleRole.Sound, "icon_sound", "settings_sound", 190);
+        Switch(kit, panel, roles, ToggleRole.Vibration, "icon_vibration", "settings_vibration", 50);
+        Slab(kit, panel, roles, ButtonRole.ServiceTerms, "button_blue", "settings_terms", HomeKit.BlueLine, -80);
+        Slab(kit, panel, roles, ButtonRole.PrivacyPolicy, "button_blue", "settings_privacy", HomeKit.BlueLine, -190);
+        Slab(kit, panel, roles, ButtonRole.Contact, "button_green", "settings_contact", HomeKit.GreenLine, -300);
+        // Last, so that hiding it where no consent form is asked for leaves no gap.
+        Slab(kit, panel, roles, ButtonRole.GDPR, "button_violet", "settings_gdpr", HomeKit.Ink, -410).SceneObject.SetActive(false);
+        TextLabel version = HomeKit.Label(panel, "Version", null, new(0, -510), new(400, 50), 34, HomeKit.Brown, null);
+        roles.Texts.Add(new TextReference { Role = (int)TextRole.Version, Text = version, Localize = false });
+        return window;
+    }
+
+    public static ShopPanel Shop(HomeKit kit)
+    {
+        ShopPanel window = HomeKit.Root<ShopPanel>("ShopPanel", WindowType.FULL);
+        Image back = HomeKit.Flat(window.Transform, "Back", Color.Hex(0x5DB8F8), rays: true);
+        RectTransform area = HomeKit.Fill(window.Transform, "SafeArea");
+        window.m_ActionArea = area.SceneObject.AddComponent<ActionArea>();
+        window.m_ImageParent = HomeKit.Fill(back.Transform, "Decor");
+        // The screen turns this image upside down as it scales it, so its picture is laid in upside down.
+        window.m_Image = HomeKit.Rect(window.m_ImageParent, "Clouds", new(0, 300), new(900, 360));
+        kit.Picture(window.m_Image, "cloud", default, new(900, 360)).RectTransform.LocalScale = new Vector3(1, -1, 1);
+
+        Image ribbon = kit.Picture(area, "ribbon_gold", new(0, -120), new(760, 150), anchor: new Vector2(0.5f, 1));
+        HomeKit.Label(ribbon.Transform, "Title", "shop_title", new(0, 14), new(560, 100), 76, Color.White, HomeKit.GoldLine);
+        window.m_BtnClose = kit.Button(area, "Close", "button_square_red", new(-80, -120), new(110, 110), icon: "icon_close", anchor: new Vector2(1, 1));
+
+        RectTransform viewport = HomeKit.Rect(area, "Viewport", new(0, -110), new(1000, 1500));
+        (viewport.AnchorMin, viewport.AnchorMax, viewport.OffsetMin, viewport.OffsetMax) = (Vector2.Zero, Vector2.One, new(40, 40), new(-40, -220));
+        viewport.SceneObject.AddComponent<RectMask>();
+        RectTransform content = HomeKit.Rect(viewport, "Content", default, new(0, 0));
+        (content.AnchorMin, content.AnchorMax, content.Pivot, content.OffsetMin, content.OffsetMax) =
+            (new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        content.SceneObject.AddComponent<ShopRecycleListLayout>();
+        ScrollRect scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        (scroll.Content, scroll.Viewport, scroll.Horizontal, scroll.MovementType) = (content, viewport, false, MovementType.Clamped);
+        Image catcher = viewport.SceneObject.AddComponent<Image>();
+        catcher.Color = new Color(1, 1, 1, 0);
+        window.m_ItemParent = content;
+
+        window.m_ItemPrefabs =
+        [
+            TitleBlock(kit, window.Transform, "NoAdsTitle_Empty", "shop_noads_title"),
+            CardBlock(kit, window.Transform, "NoAds", 260, (NoAds, "offer_noads", "icon_video", false)),
+            TitleBlock(kit, window.Transform, "BundlesTitle_Empty", "shop_bundles_title"),
+            CardBlock(kit, window.Transform, "AdFreeBundle", 260, (AdFreeBundle, "offer_bundle", "icon_crown", true)),
+            CardBlock(kit, window.Transform, "BeginnerBundle", 260, (Beginner, "offer_beginner", "icon_gift", true)),
+            TitleBlock(kit, window.Transform, "CoinsTitle_Empty", "shop_coins_title"),
+            CardBlock(kit, window.Transform, "Coins", 260, ("coins_small", "shop_coins_small", "icon_coin", false), ("coins_medium", "shop_coins_medium", "icon_coin", false)),
+            CardBlock(kit, window.Transform, "MoreCoins", 260, ("coins_large", "shop_coins_large", "icon_coin", false), ("props_pack", "shop_props_pack", "icon_crate", false)),
+        ];
+        return window;
+    }
+
+    /// <summary>An offer popup: its icon and name, the price on the buy slab, the crossed-out full price for bundles.</summary>
+    public static T Offer<T>(HomeKit kit, string name, string titleKey, string icon, bool discount) where T : StatefulWindow, new()
+    {
+        T window = HomeKit.Root<T>(name, WindowType.POPUP);
+        HomeKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        RectTransform panel = Frame(kit, window.Transform, titleKey, new(820, 860));
+        StatefulComponent roles = Roles(window);
+        roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.Close, Button = Close(kit, panel) });
+        kit.Picture(panel, icon, new(0, 110), new(300, 300));
+        Button buy = kit.Button(panel, "Buy", "button_green", new(0, -250), new(520, 150));
+        TextLabel price = HomeKit.Label(buy.Transform, "Price", null, new(0, 8), new(480, 110), 64, Color.White, HomeKit.GreenLine);
+        TextLabel price1 = HomeKit.Label(panel, "Price1", null, new(0, -130), new(600, 60), 40, HomeKit.Brown, null);
+        roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.MoneyBuy, Button = buy });
+        roles.Texts.Add(new TextReference { Role = (int)TextRole.Price, Text = price, Localize = false });
+        roles.Texts.Add(new TextReference { Role = (int)TextRole.Price1, Text = price1, Localize = false });
+        if (discount)
+        {
+            TextLabel original = HomeKit.Label(panel, "OriginalPrice", null, new(0, -80), new(400, 50), 38, Color.Hex(0xB03A2E), null);
+            roles.Texts.Add(new TextReference { Role = (int)TextRole.OriginalPrice, Text = original, Localize = false });
+        }
+        return window;
+    }
+
+    private static RectTransform TitleBlock(HomeKit kit, Transform parent, string name, string key)
+    {
+        RectTransform block = HomeKit.Rect(parent, name, default, new(900, 90));
+        HomeKit.Label(block, "Title", key, default, new(800, 90), 60, Color.White, HomeKit.BlueLine);
+        block.SceneObject.SetActive(false);
+        return block;
+    }
+
+    private static RectTransform CardBlock(HomeKit kit, Transform parent, string name, float height, params (string Product, string Key, string Icon, bool Discount)[] cards)
+    {
+        RectTransform block = HomeKit.Rect(parent, name, default, new(900, height));
+        float width = (900 - (cards.Length - 1) * 30) / cards.Length;
+        for (int i = 0; i < cards.Length; i++)
+            Card(kit, block, cards[i], new(-450 + width / 2 + i * (width + 30), 0), new(width, height));
+        block.SceneObject.SetActive(false);
+        return block;
+    }
+
+    /// <summary>A framed card: the offer's icon and name, a buy slab with the price, and an owned look.</summary>
+    private static void Card(HomeKit kit, RectTransform block, (string Product, string Key, string Icon, bool Discount) offer, Vector2 at, Vector2 size)
+    {
+        Image frame = kit.Picture(block, "panel_gold", at, size, sliced: true);
+        frame.SceneObject.Name = "Card " + offer.Product;
+        ShopItem card = frame.SceneObject.AddComponent<ShopItem>();
+        (card.productId, card.isDiscount, card.discount) = (offer.Product, offer.Discount, 0.5f);
+        StatefulComponent roles = frame.SceneObject.AddComponent<StatefulComponent>();
+        card.SetStatefulComponent(roles);
+        Transform body = frame.Transform;
+        kit.Picture(body, offer.Icon, new(-size.X / 2 + 110, 30), new(140, 140));
+        HomeKit.Label(body, "Name", offer.Key, new(70, 70), new(size.X - 240, 80), 52, HomeKit.Brown, null);
+        float buyWidth = Math.Min(360, size.X - 240);
+        Button buy = kit.Button(body, "Buy", "button_green", new(70, -60), new(buyWidth, 110));
+        TextLabel price = HomeKit.Label(buy.Transform, "Price", null, new(0, 6), new(buyWidth - 30, 80), 50, Color.White, HomeKit.GreenLine);
+        // While the store is not ready the price waits on a grey slab that does not press.
+        Image waiting = kit.Picture(body, "button_grey", new(70, -60), new(buyWidth, 110), sliced: true);
+        waiting.SceneObject.Name = "Waiting";
+        TextLabel price1 = HomeKit.Label(waiting.Transform, "Price1", null, new(0, 6), new(buyWidth - 30, 80), 50, Color.White, HomeKit.Ink);
+        TextLabel original = HomeKit.Label(body, "OriginalPrice", null, new(70, 16), new(260, 40), 32, Color.Hex(0xB03A2E), null);
+        original.SceneObject.SetActive(offer.Discount);
+        Image owned = kit.Picture(body, "icon_check", new(70, -60), new(110, 110));
+        roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.MoneyBuy, Button = buy });
+        roles.Texts.Add(new TextReference { Role = (int)TextRole.Price, Text = price, Localize = false });
+        roles.Texts.Add(new TextReference { Role = (int)TextRole.Price1, Text = price1, Localize = false });
+        roles.Texts.Add(new TextReference { Role = (int)TextRole.OriginalPrice, Text = original, Localize = false });
+        State(roles, StateRole.ShopItemNotReady, [waiting.SceneObject], [buy.SceneObject, owned.SceneObject]);
+        State(roles, StateRole.ShopItemCanPurchase, [buy.SceneObject], [waiting.SceneObject, owned.SceneObject]);
+        State(roles, StateRole.ShopItemCanNotPurchase, [owned.SceneObject], [buy.SceneObject, waiting.SceneObject]);
+    }
+
+    private static void State(StatefulComponent roles, StateRole role, SceneObject[] shown, SceneObject[] hidden)
+    {
+        var state = new StateReference { Role = (int)role };
+        foreach (SceneObject each in shown)
+            state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = each, SceneObjectIsActive = true });
+        foreach (SceneObject each in hidden)
+            state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = each, SceneObjectIsActive = false });
+        roles.States.Add(state);
+    }
+
+    private static StatefulComponent Roles(StatefulWindow window)
+    {
+        StatefulComponent roles = window.SceneObject.AddComponent<StatefulComponent>();
+        window.SetStatefulComponent(roles);
+        return roles;
+    }
+
+    private static RectTransform Frame(HomeKit kit, Transform parent, string titleKey, Vector2 size)
+    {
+        Image frame = kit.Picture(parent, "panel_blue", default, size, sliced: true);
+        frame.SceneObject.Name = "Panel";
+        frame.RaycastTarget = true;
+        Image ribbon = kit.Picture(frame.Transform, "ribbon_blue", new(0, size.Y / 2 - 10), new(Math.Min(size.X, 760), 150));
+        HomeKit.Label(ribbon.Transform, "Title", titleKey, new(0, 14), new(560, 100), 76, Color.White, HomeKit.BlueLine);
+        return frame.RectTransform;
+    }
+
+    private static Button Close(HomeKit kit, RectTransform panel) =>
+        kit.Button(panel, "Close", "button_square_red", new(panel.SizeDelta.X / 2 - 40, panel.SizeDelta.Y / 2 - 40), new(100, 100), icon: "icon_close");
+
+    /// <summary>An icon, a name and an on-off switch whose knob slides by its animator.</summary>
+    private static void Switch(HomeKit kit, RectTransform panel, StatefulComponent roles, ToggleRole role, string icon, string key, float y)
+    {
+        kit.Picture(panel, icon, new(-300, y), new(96, 96));
+        HomeKit.Label(panel, role.ToString(), key, new(-60, y), new(340, 90), 58, HomeKit.Brown, null);
+        Image off = kit.Picture(panel, "toggle_off", new(260, y), new(180, 96));
+        off.SceneObject.Name = role + "Toggle";
+        off.RaycastTarget = true;
+        Toggle toggle = off.SceneObject.AddComponent<Toggle>();
+        // Off, the knob rests on the left; on, the lit face covers it and carries its own knob on the right.
+        kit.Picture(off.Transform, "toggle_knob", new(-42, 0), new(84, 84));
+        Image on = kit.Picture(off.Transform, "toggle_on", default, new(180, 96));
+        kit.Picture(on.Transform, "toggle_knob", new(42, 0), new(84, 84));
+        toggle.Graphic = on;
+        toggle.TargetGraphic = off;
+        off.SceneObject.AddComponent<Corvane.Runtime.UI.Components.ButtonSoundPlayer>();
+        ToggleAnim anim = off.SceneObject.AddComponent<ToggleAnim>();
+        anim.m_Toggle = toggle;
+        roles.Toggles.Add(new ToggleReference { Role = (int)role, Toggle = toggle });
+    }
+
+    private static Button Slab(HomeKit kit, RectTransform panel, StatefulComponent roles, ButtonRole role, string face, string key, Color line, float y)
+    {
+        Button button = kit.Button(panel, role.ToString(), face, new(0, y), new(600, 100), key, line, fontSize: 56);
+        roles.Buttons.Add(new ButtonReference { Role = (int)role, Button = button });
+        return button;
+    }
+}

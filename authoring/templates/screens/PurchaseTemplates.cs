@@ -1,0 +1,92 @@
+using Corvane.Localization;
+using Corvane.Runtime.Core;
+using Zorvik.Common;
+using static Zorvik.Authoring.Templates.Screens.PopupKit;
+using static Zorvik.Authoring.Templates.Screens.ScreenKit;
+
+namespace Zorvik.Authoring.Templates.Screens;
+
+/// <summary>The in-level buy popups: a prop the player has run out of, and the locked extra parking spot.</summary>
+public static class PurchaseTemplates
+{
+    /// <summary>"ItemPurchasePanel.prefab": the prop's picture, name and use, coin and advertisement buttons, one offer card.</summary>
+    public static ItemPurchasePanel ItemPurchase()
+    {
+        (ItemPurchasePanel window, RectTransform panel) = Popup<ItemPurchasePanel>("ItemPurchasePanel", "prop_buy_title", new(840, 940),
+            "panel_blue", "ribbon_blue", BlueLine);
+        StatefulComponent roles = Stateful(window);
+        Role(roles, ButtonRole.Close, CloseButton(panel));
+        window.m_TitleText.Add(panel.SceneObject.GetComponentsInChildren<TextLocalizationComponent>(true)[0]);
+
+        Image well = Picture(panel, "well", new(0, 170), new(300, 300), sliced: true);
+        Image icon = Picture(well.Transform, "icon_arrange", new(0, 6), new(220, 220));
+        Role(roles, ImageRole.Icon, icon);
+        foreach (string picture in (ReadOnlySpan<string>)["icon_arrange", "icon_jumble", "icon_vip"])
+            window.m_PropIcons.Add(ScreenKit.Art(picture));
+        TextLabel description = Label(panel, "Description", "prop_buy_none", new(0, -70), new(720, 130), 50, Brown, null);
+        description.WordWrap = true;
+        window.m_TxtDescription = description.SceneObject.GetComponent<TextLocalizationComponent>();
+
+        RectTransform group1 = Rect(panel, "BtnGroup1", new(0, -290), new(760, 170));
+        window.m_ObjBtnGroup1 = group1.SceneObject;
+        window.m_BtnGroup1CoinBuy = PriceButton(group1, "CoinBuy", new(0, 0), new(440, 150), window.m_TxtPrices);
+
+        RectTransform group2 = Rect(panel, "BtnGroup2", new(0, -290), new(760, 170));
+        window.m_ObjBtnGroup2 = group2.SceneObject;
+        window.m_BtnGroup2CoinBuy = PriceButton(group2, "CoinBuy", new(-185, 0), new(340, 150), window.m_TxtPrices);
+        window.m_BtnGroup2ADBuy = KitButton(group2, "AdBuy", "button_gold", new(185, 0), new(340, 150), "prop_buy_ad", GoldLine, "icon_video", 56);
+
+        RectTransform card = OfferCard(window, roles);
+        State(roles, StateRole.ShowItem1, [], [card.SceneObject]);
+        State(roles, StateRole.ShowItem2, [card.SceneObject], []);
+        return window;
+    }
+
+    /// <summary>"PurchaseParkingSpace.prefab": the extra spot, its coin price and the advertisement button, one offer card.</summary>
+    public static PurchaseParkingSpacePanel ParkingSpace()
+    {
+        (PurchaseParkingSpacePanel window, RectTransform panel) = Popup<PurchaseParkingSpacePanel>("PurchaseParkingSpace", "spot_buy_title",
+            new(840, 900), "panel_blue", "ribbon_blue", BlueLine);
+        StatefulComponent roles = Stateful(window);
+        Role(roles, ButtonRole.Close, CloseButton(panel));
+
+        Image well = Picture(panel, "well", new(0, 160), new(300, 300), sliced: true);
+        Picture(well.Transform, "icon_lock", new(0, 6), new(200, 200));
+        TextLabel description = Label(panel, "Description", "spot_buy_description", new(0, -70), new(720, 130), 50, Brown, null);
+        description.WordWrap = true;
+
+        RectTransform group = Rect(panel, "ButtonGroup", new(0, -270), new(760, 170));
+        var prices = new List<TextLabel?>();
+        Button coin = PriceButton(group, "CoinBuy", new(-185, 0), new(340, 150), prices);
+        Button ad = KitButton(group, "AdBuy", "button_gold", new(185, 0), new(340, 150), "spot_buy_ad", GoldLine, "icon_video", 56);
+        Role(roles, ButtonRole.CoinBuy, coin);
+        Role(roles, ButtonRole.AdBuy, ad);
+        MultiLayerText price = prices[0]!.SceneObject.AddComponent<MultiLayerText>();
+        price.Reset();
+        window.m_PriceText = price;
+
+        RectTransform card = OfferCard(window, roles);
+        // The offer card has no room beside this popup; the one state leaves it out.
+        State(roles, StateRole.ShowItem1, [], [card.SceneObject]);
+        return window;
+    }
+
+    private static RectTransform OfferCard(StatefulWindow window, StatefulComponent roles)
+    {
+        RectTransform card = Rect(window.Transform, "ShopItem", new(0, -640), new(700, 160));
+        StatefulComponent offer = card.SceneObject.AddComponent<StatefulComponent>();
+        Role(roles, InnerComponentRole.ShopItem, offer);
+        card.SceneObject.AddComponent<ShopItem>().SetStatefulComponent(offer);
+        return card;
+    }
+
+    /// <summary>A green button with a label over a coin and the price beside it.</summary>
+    private static Button PriceButton(Transform parent, string name, Vector2 at, Vector2 size, List<TextLabel?> prices)
+    {
+        Button button = KitButton(parent, name, "button_green", at, size, "prop_buy_coin", GreenLine, fontSize: 52);
+        button.Transform.Find("Label")!.LocalPosition = new Vector3(0, 30, 0);
+        Picture(button.Transform, "icon_coin", new(-60, -34), new(56, 56));
+        prices.Add(Label(button.Transform, "Price", null, new(30, -32), new(160, 56), 46, Color.White, GreenLine));
+        return button;
+    }
+}
