@@ -12,14 +12,12 @@ public sealed class NoInternetPresenter : WindowPresenter<NoInternetPopup, Defau
 {
     public const string Address = "NoInternetPanel.prefab";
 
-    /// <summary>Whether the shop screen is up; the shop screen sets it, and without it the scene is never "shop".</summary>
-    public static Func<bool>? IsShopShown { get; set; }
-
     public static string CurrentScene()
     {
-        if (IsShopShown?.Invoke() == true)
+        WindowManager? windows = WindowManager.DefaultWindowManager;
+        if (windows?.Find<ShopPresenter>() is not null)
             return "shop";
-        if (WindowManager.DefaultWindowManager?.Find<HomePresenter>() is not null)
+        if (windows?.Find<HomePresenter>() is not null)
             return "home";
         if (ZorvikGameMode.ActiveGameState is { } state)
         {
