@@ -23,7 +23,7 @@ public static class RateTemplates
         Add(roles, ButtonRole.Close, Close(kit, panel));
         for (int i = 0; i < 5; i++)
             kit.Picture(panel, "icon_star", new(-240 + i * 120, 210), new(110, 110));
-        HomeKit.Label(panel, "Message", "rate_message", new(0, 30), new(720, 200), 52, HomeKit.Brown, null);
+        HomeKit.Label(panel, "Message", "rate_message", new(0, 30), new(720, 200), 52, HomeKit.Brown, null, wrap: true);
         Add(roles, ButtonRole.Yes, kit.Button(panel, "Like", "button_green", new(0, -150), new(600, 110), "rate_like", HomeKit.GreenLine, fontSize: 56));
         Add(roles, ButtonRole.No, kit.Button(panel, "Dislike", "button_blue", new(0, -290), new(600, 110), "rate_dislike", HomeKit.BlueLine, fontSize: 56));
         return window;
@@ -37,7 +37,7 @@ public static class RateTemplates
         StatefulComponent roles = Roles(window);
         Add(roles, ButtonRole.Close, Close(kit, panel));
         kit.Picture(panel, "icon_heart", new(0, 150), new(150, 150));
-        HomeKit.Label(panel, "Message", "rate_thank_message", new(0, -20), new(720, 180), 50, HomeKit.Brown, null);
+        HomeKit.Label(panel, "Message", "rate_thank_message", new(0, -20), new(720, 180), 50, HomeKit.Brown, null, wrap: true);
         Add(roles, ButtonRole.Contact, kit.Button(panel, "Contact", "button_green", new(0, -220), new(600, 110), "rate_contact", HomeKit.GreenLine, fontSize: 56));
         return window;
     }
@@ -48,7 +48,7 @@ public static class RateTemplates
         HomeKit.Flat(window.Transform, "Dim", Dim, rays: true);
         RectTransform panel = Frame(kit, window.Transform, "no_internet_title", new(860, 620));
         Roles(window);
-        HomeKit.Label(panel, "Message", "no_internet_message", new(0, -30), new(720, 300), 52, HomeKit.Brown, null);
+        HomeKit.Label(panel, "Message", "no_internet_message", new(0, -30), new(720, 300), 52, HomeKit.Brown, null, wrap: true);
         return window;
     }
 
