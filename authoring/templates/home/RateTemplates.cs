@@ -1,0 +1,94 @@
+using Corvane.Runtime.Core;
+using Corvane.Runtime.References;
+using Corvane.UI;
+using Zorvik.Authoring.Pipeline;
+using Zorvik.Common;
+using Zorvik.NoInternet;
+using Zorvik.Rate.Scripts;
+using Zorvik.Rate.Scripts.View;
+
+namespace Zorvik.Authoring.Templates.Home;
+
+/// <summary>The rate prompt, its thank-you popup and the no-internet popup, framed like the settings popup.</summary>
+public static class RateTemplates
+{
+    private static readonly Color Dim = new(0, 0, 0, 0.55f);
+
+    public static RateGuidePanel Guide(HomeKit kit)
+    {
+        RateGuidePanel window = HomeKit.Root<RateGuidePanel>("RateGuidePanel", WindowType.POPUP);
+        HomeKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        RectTransform panel = Frame(kit, window.Transform, "rate_title", new(860, 900));
+        StatefulComponent roles = Roles(window);
+        Add(roles, ButtonRole.Close, Close(kit, panel));
+        for (int i = 0; i < 5; i++)
+            kit.Picture(panel, "icon_star", new(-240 + i * 120, 210), new(110, 110));
+        HomeKit.Label(panel, "Message", "rate_message", new(0, 30), new(720, 200), 52, HomeKit.Brown, null, wrap: true);
+        Add(roles, ButtonRole.Yes, kit.Button(panel, "Like", "button_green", new(0, -150), new(600, 110), "rate_like", HomeKit.GreenLine, fontSize: 56));
+        Add(roles, ButtonRole.No, kit.Button(panel, "Dislike", "button_blue", new(0, -290), new(600, 110), "rate_dislike", HomeKit.BlueLine, fontSize: 56));
+        return window;
+    }
+
+    public static RateThankPanel Thank(HomeKit kit)
+    {
+        RateThankPanel window = HomeKit.Root<RateThankPanel>("RateThankPanel", WindowType.POPUP);
+        HomeKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        RectTransform panel = Frame(kit, window.Transform, "rate_thank_title", new(860, 780));
+        StatefulComponent roles = Roles(window);
+        Add(roles, ButtonRole.Close, Close(kit, panel));
+        kit.Picture(panel, "icon_heart", new(0, 150), new(150, 150));
+        HomeKit.Label(panel, "Message", "rate_thank_message", new(0, -20), new(720, 180), 50, HomeKit.Brown, null, wrap: true);
+        Add(roles, ButtonRole.Contact, kit.Button(panel, "Contact", "button_green", new(0, -220), new(600, 110), "rate_contact", HomeKit.GreenLine, fontSize: 56));
+        return window;
+    }
+
+    public static NoInternetPopup NoInternet(HomeKit kit)
+    {
+        NoInternetPopup window = HomeKit.Root<NoInternetPopup>("NoInternetPanel", WindowType.POPUP);
+        HomeKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        RectTransform panel = Frame(kit, window.Transform, "no_internet_title", new(860, 620));
+        Roles(window);
+        HomeKit.Label(panel, "Message", "no_internet_message", new(0, -30), new(720, 300), 52, HomeKit.Brown, null, wrap: true);
+        return window;
+    }
+
+    private static void Add(StatefulComponent roles, ButtonRole role, Button button) =>
+        roles.Buttons.Add(new ButtonReference { Role = (int)role, Button = button });
+
+    private static StatefulComponent Roles(StatefulWindow window)
+    {
+        StatefulComponent roles = window.SceneObject.AddComponent<StatefulComponent>();
+        window.SetStatefulComponent(roles);
+        return roles;
+    }
+
+    private static RectTransform Frame(HomeKit kit, Transform parent, string titleKey, Vector2 size)
+    {
+        Image frame = kit.Picture(parent, "panel_blue", default, size, sliced: true);
+        frame.SceneObject.Name = "Panel";
+        frame.RaycastTarget = true;
+        Image ribbon = kit.Picture(frame.Transform, "ribbon_blue", new(0, size.Y / 2 - 10), new(Math.Min(size.X, 760), 150));
+        HomeKit.Label(ribbon.Transform, "Title", titleKey, new(0, 14), new(560, 100), 70, Color.White, HomeKit.BlueLine);
+        return frame.RectTransform;
+    }
+
+    private static Button Close(HomeKit kit, RectTransform panel) =>
+        kit.Button(panel, "Close", "button_square_red", new(panel.SizeDelta.X / 2 - 40, panel.SizeDelta.Y / 2 - 40), new(100, 100), icon: "icon_close");
+}
+
+/// <summary>The rate popups and the no-internet popup, in a bundle of their own.</summary>
+public sealed class RateContent : IContentRegistration
+{
+    public const string BundleName = "rate";
+    private const string File = "authoring/templates/home/" + nameof(RateTemplates) + ".cs";
+
+    public void Register(ContentSources sources)
+    {
+        BundleSource bundle = sources.Bundle(BundleName);
+        var kit = new HomeKit(sources, File);
+        bundle.Add(Constant.AddrRateGuidePanel, RateTemplates.Guide(kit).SceneObject, kit.File);
+        bundle.Add(Constant.AddrRateThankPanel, RateTemplates.Thank(kit).SceneObject, kit.File);
+        bundle.Add(NoInternetPresenter.Address, RateTemplates.NoInternet(kit).SceneObject, kit.File);
+        kit.AddKept(bundle);
+    }
+}
