@@ -16,6 +16,7 @@ public static class LevelGenerator
 {
     public const int MaxAttempts = 20;
     private const int BoardTries = 5;
+    private const int ExtraRounds = 4;
 
     /// <summary>Half the square the board may fill: a vehicle stays at least 24 pixels wide in a 540x960 window.</summary>
     public const float BoardExtent = 3.9f;
@@ -29,18 +30,25 @@ public static class LevelGenerator
         LevelPlan plan = LevelPlan.For(level);
         var random = new Random(HashCode(seed, level));
         int[] colors = PickColors(plan, random);
-        GeneratedLevel? best = Attempts(seed, plan, colors, random, turns: true);
-        // Turn vehicles that can wedge the board are not worth the level: it is made again without them.
-        if (best is null || best.Grade.Wedged > 0)
-            best = Attempts(seed, plan, colors, random, turns: false) ?? best;
+        HashSet<Kind> kinds = Kinds.For(seed, level);
+        GeneratedLevel? best = Attempts(seed, plan, kinds, colors, random, turns: true);
+        // Turn vehicles that can wedge the board are not worth the level: it is made again without them, unless
+        // they are what the level teaches.
+        if (best is null || (best.Grade.Wedged > 0 && Kinds.TutorialOf(level) != Kind.Turn))
+        {
+            kinds.Remove(Kind.Turn);
+            best = Attempts(seed, plan, kinds, colors, random, turns: false) ?? best;
+        }
+        for (int extra = 0; best is null && extra < ExtraRounds; extra++)
+            best = Attempts(seed, plan, kinds, colors, random, turns: kinds.Contains(Kind.Turn));
         return best ?? throw new InvalidOperationException($"level {level}: no try could be solved");
     }
 
-    private static GeneratedLevel? Attempts(int seed, LevelPlan plan, int[] colors, Random random, bool turns)
+    private static GeneratedLevel? Attempts(int seed, LevelPlan plan, HashSet<Kind> kinds, int[] colors, Random random, bool turns)
     {
         int level = plan.Level;
         string pattern = level <= 5 ? "blocks" : Patterns.Names[random.Next(Patterns.Names.Length)];
-        LevelConfig board = Board(plan, pattern, random, turns);
+        LevelConfig board = Board(plan, kinds, pattern, random, turns);
         double hardness = plan.Difficulty switch
         {
             LevelConfig.Difficulty.Hard => 0.6,
@@ -54,9 +62,9 @@ public static class LevelGenerator
             if (attempt % BoardTries == 0 && level > 5)
             {
                 pattern = Patterns.Names[random.Next(Patterns.Names.Length)];
-                board = Board(plan, pattern, random, turns);
+                board = Board(plan, kinds, pattern, random, turns);
             }
-            LevelConfig? candidate = Deal(board, plan, colors, hardness, random, out List<int> order);
+            LevelConfig? candidate = Dealer.Deal(board, plan, kinds, colors, hardness, random, out List<int> order);
             List<int>? solution = candidate is null ? null : Solver.Solve(candidate, order);
             if (candidate is null || solution is null)
             {
@@ -88,7 +96,7 @@ public static class LevelGenerator
     /// The pattern drawn just large enough for the plan's vehicles, so that a small board keeps its shape, turned
     /// as a whole, with no circle of blockers.
     /// </summary>
-    private static LevelConfig Board(LevelPlan plan, string pattern, Random random, bool turns)
+    private static LevelConfig Board(LevelPlan plan, HashSet<Kind> kinds, string pattern, Random random, bool turns)
     {
         float turn = pattern is "rings" or "spiral" or "sunburst" ? random.Next(12) * 30 : random.Next(8) * 15 - 45;
         int layoutSeed = random.Next();
@@ -97,50 +105,37 @@ public static class LevelGenerator
             level = Place(plan, pattern, turn, extent, layoutSeed);
         BreakLoops(level, random);
         Recentre(level);
-        Cover(level, plan, random);
-        if (turns)
+        bool tutorial = Kinds.TutorialOf(plan.Level) is not null;
+        foreach ((Kind kind, VehicleContainerType type) in ContainerKinds)
+            if (kinds.Contains(kind))
+                ContainerPlacer.Add(level, type, random, tutorial);
+        if (kinds.Contains(Kind.Covered))
+            Cover(level, plan, random);
+        if (turns && kinds.Contains(Kind.Turn))
             Turn(level, plan, random);
         return level;
     }
 
-    /// <summary>The levels that first have a VIP and a luxury vehicle, and how often later ones do.</summary>
-    public const int FirstVipLevel = 6, FirstLuxuryLevel = 14;
-    private const int SpecialEvery = 4;
-
-    /// <summary>
-    /// A six-seat vehicle may become the VIP one and a ten-seat one the luxury one, whose six seats keep the long
-    /// footprint; their passengers wear their colour.
-    /// </summary>
-    private static void Specials(LevelBoard board, LevelPlan plan, Random random)
-    {
-        foreach (LevelConfig.Vehicle row in board.Rows)
-            if (row.colorIndex >= LevelRules.OrdinaryColorCount)
-                row.colorIndex = 0;
-        if (plan.Level >= FirstVipLevel && (plan.Level == FirstVipLevel || random.Next(SpecialEvery) == 0)
-            && board.Rows.Where(r => r.seats == 6 && !r.isHidden).OrderBy(_ => random.Next()).FirstOrDefault() is { } vip)
-            vip.colorIndex = LevelRules.VipColorIndex;
-        if (plan.Level >= FirstLuxuryLevel && (plan.Level == FirstLuxuryLevel || random.Next(SpecialEvery) == 0)
-            && board.Rows.Where(r => r.seats == 10 && !r.isHidden).OrderBy(_ => random.Next()).FirstOrDefault() is { } luxury)
-            (luxury.colorIndex, luxury.seats) = (LevelConfig.LuxuryColorIndex, 6);
-    }
+    private static readonly (Kind, VehicleContainerType)[] ContainerKinds =
+        [(Kind.Garage, VehicleContainerType.Garage), (Kind.GateQueue, VehicleContainerType.GateQueue), (Kind.Elevator, VehicleContainerType.Elevator)];
 
     /// <summary>The level that first has turn vehicles, and how often later ones do.</summary>
     public const int FirstTurnLevel = 12;
-    private const int TurnEvery = 4;
 
     /// <summary>A few uncovered vehicles turn round at every tap of another.</summary>
     private static void Turn(LevelConfig level, LevelPlan plan, Random random)
     {
-        if (plan.Level < FirstTurnLevel || (plan.Level != FirstTurnLevel && random.Next(TurnEvery) != 0))
-            return;
-        int count = plan.Level == FirstTurnLevel ? 1 : Math.Clamp(level.vehicles.Count / 10, 1, 5);
-        foreach (LevelConfig.Vehicle row in level.vehicles.Where(v => !v.isHidden).OrderBy(_ => random.Next()).Take(count))
-            row.isTurnVehicle = true;
+        LevelBoard board = LevelBoard.Of(level);
+        int count = plan.Level == FirstTurnLevel ? 1 : Math.Clamp(board.Rows.Count / 10, 1, 5);
+        // The guide points at a turn vehicle that can leave at once.
+        IEnumerable<int> candidates = Enumerable.Range(0, board.Rows.Count).Where(i => !board.Rows[i].isHidden)
+            .Where(i => plan.Level != FirstTurnLevel || board.Blockers[i].Length == 0);
+        foreach (int i in candidates.OrderBy(_ => random.Next()).Take(count))
+            board.Rows[i].isTurnVehicle = true;
     }
 
     /// <summary>The level that first shows covered vehicles, and how often later ones do.</summary>
     public const int FirstCoveredLevel = 9;
-    private const int CoveredEvery = 3;
     private const int MostCoveredPerSize = LevelRules.MostHiddenPerSize;
 
     /// <summary>
@@ -149,8 +144,6 @@ public static class LevelGenerator
     /// </summary>
     private static void Cover(LevelConfig level, LevelPlan plan, Random random)
     {
-        if (plan.Level < FirstCoveredLevel || (plan.Level != FirstCoveredLevel && random.Next(CoveredEvery) != 0))
-            return;
         LevelBoard board = LevelBoard.Of(level);
         var blocked = Enumerable.Range(0, board.Rows.Count).Where(i => board.Blockers[i].Length > 0).ToList();
         var nextToFree = blocked.Where(i => board.Blockers[i].Any(b => board.Blockers[b].Length == 0)).ToList();
@@ -249,109 +242,6 @@ public static class LevelGenerator
             if (!(colors.Contains(Orange) && colors.Contains(Green)) && !(colors.Contains(Pink) && colors.Contains(LightBlue)))
                 return colors;
         }
-    }
-
-    /// <summary>
-    /// Colours and passengers for the board. The exit order clears the board; the harder the level, the more it
-    /// digs (takes the vehicle that was freed last) and the more it mixes the groups of neighbouring vehicles.
-    /// </summary>
-    private static LevelConfig? Deal(LevelConfig board, LevelPlan plan, int[] colors, double hardness, Random random, out List<int> order)
-    {
-        LevelConfig level = Asset.Create<LevelConfig>();
-        (level.id, level.Name, level.difficulty, level.mapScale) = (board.id, board.Name, board.difficulty, 1);
-        level.conveyorBeltName = PassengerArea.RingSingle.Name;
-        level.vehicles = [.. board.vehicles.Select(v => VehicleData.CloneInfo(v))];
-        LevelBoard geometry = LevelBoard.Of(level);
-        List<int>? exit = ExitOrder(geometry, hardness, random);
-        if (exit is null)
-        {
-            order = [];
-            return null;
-        }
-        Specials(geometry, plan, random);
-        for (int i = 0; i < exit.Count; i++)
-        {
-            // Specials keep their colour; below zero hardness eases a big board: neighbours in the order share colours in runs.
-            // Above zero, a colour does not come back soon: a free vehicle of a riding colour is then often one
-            // whose passengers come much later, and parking it holds a spot.
-            bool run = i > 0 && hardness < 0 && random.NextDouble() < -hardness * 0.8
-                       && geometry.Rows[exit[i - 1]].colorIndex < LevelRules.OrdinaryColorCount;
-            int spacing = hardness > 0 ? (int)Math.Round(hardness * (colors.Length - 1)) : 0;
-            int[] recent = [.. exit.Take(i).TakeLast(spacing).Select(v => geometry.Rows[v].colorIndex)];
-            int[] allowed = [.. colors.Where(c => !recent.Contains(c))];
-            if (geometry.Rows[exit[i]].colorIndex >= LevelRules.OrdinaryColorCount)
-                continue;
-            int color = run ? geometry.Rows[exit[i - 1]].colorIndex
-                : i < colors.Length ? colors[i]
-                : allowed.Length > 0 ? allowed[random.Next(allowed.Length)] : colors[random.Next(colors.Length)];
-            geometry.Rows[exit[i]].colorIndex = color;
-        }
-        List<int> boarding = BoardingOrder(geometry, exit, hardness, random);
-        int mix = hardness < 0.3 ? 1 : 2;
-        level.fixedPassengerSequence = [];
-        for (int start = 0; start < boarding.Count; start += mix)
-        {
-            var groups = new List<int>();
-            foreach (int vehicle in boarding.Skip(start).Take(mix))
-                groups.AddRange(Enumerable.Repeat(geometry.Rows[vehicle].colorIndex, geometry.Rows[vehicle].seats));
-            if (mix > 1)
-                groups = [.. groups.OrderBy(_ => random.Next())];
-            level.fixedPassengerSequence.AddRange(groups.Select(c => new LevelConfig.FixedPassengerSequenceConfig { queueId = 0, colorIndex = c }));
-        }
-        order = [.. exit.Select(i => geometry.Rows[i].id)];
-        return level;
-    }
-
-    /// <summary>
-    /// The order vehicles are boarded in: the exit order, except that some vehicles must leave early, to clear the
-    /// way, and wait in a spot until their passengers come. The harder the level, the more such vehicles.
-    /// </summary>
-    private static List<int> BoardingOrder(LevelBoard board, List<int> exit, double hardness, Random random)
-    {
-        int mostWaiting = hardness < 0.5 ? 1 : hardness < 0.85 ? 2 : 3;
-        int longestWait = 2 + (int)Math.Round(Math.Max(0, hardness) * 5);
-        var blocking = board.Blockers.SelectMany(b => b).ToHashSet();
-        var order = new List<int>();
-        var waiting = new List<(int Vehicle, int Until)>();
-        for (int i = 0; i < exit.Count; i++)
-        {
-            // Only a vehicle in another's way has a reason to leave before its passengers come.
-            if (waiting.Count < mostWaiting && i + 1 < exit.Count && blocking.Contains(exit[i]) && random.NextDouble() < hardness)
-                waiting.Add((exit[i], i + 1 + random.Next(1, longestWait)));
-            else
-                order.Add(exit[i]);
-            foreach ((int vehicle, int until) in waiting.Where(w => w.Until <= i + 1).ToList())
-            {
-                order.Add(vehicle);
-                waiting.Remove((vehicle, until));
-            }
-        }
-        order.AddRange(waiting.Select(w => w.Vehicle));
-        return order;
-    }
-
-    /// <summary>An order of taps that clears the board, turn vehicles facing as the taps so far leave them; none when the board wedges.</summary>
-    private static List<int>? ExitOrder(LevelBoard board, double hardness, Random random)
-    {
-        int count = board.Rows.Count;
-        var gone = new bool[count];
-        var order = new List<int>();
-        var freedAt = new int[count];
-        while (order.Count < count)
-        {
-            bool turned = order.Count % 2 == 1;
-            var free = Enumerable.Range(0, count).Where(i => !gone[i] && board.IsFree(i, gone, turned && board.Rows[i].isTurnVehicle)).ToList();
-            if (free.Count == 0)
-                return null;
-            foreach (int i in free)
-                if (freedAt[i] == 0)
-                    freedAt[i] = order.Count + 1;
-            // Digging takes the vehicle freed last; otherwise any free one.
-            int vehicle = random.NextDouble() < hardness ? free.OrderByDescending(i => freedAt[i]).ThenBy(i => i).First() : free[random.Next(free.Count)];
-            gone[vehicle] = true;
-            order.Add(vehicle);
-        }
-        return order;
     }
 
     private static Vector2 Rotate(Vector2 p, float degrees)

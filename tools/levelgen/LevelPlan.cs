@@ -13,7 +13,7 @@ public sealed record LevelPlan(int Level, int Vehicles, int Colors, LevelConfig.
     private static readonly int[] OpeningSizes = [3, 4, 5, 6, 8];
 
     /// <summary>Levels where a guide teaches something (the first level, car rules, the task bar, queue rules): never hard.</summary>
-    public static readonly int[] TutorialLevels = [1, 6, 9, 15, 16, 23, 28, 31, 53, 58];
+    public static readonly int[] TutorialLevels = [1, 6, 9, 12, 14, 15, 16, 19, 23, 26, 28, 31, 35, 40, 45, 53, 58];
 
     public static LevelPlan For(int level)
     {

@@ -6,7 +6,7 @@ namespace Zorvik.LevelGen;
 
 /// <summary>
 /// levelgen generate [--seed S] [--levels A-B] [--out FOLDER]: makes the levels and their solutions and prints
-/// the grading table. levelgen grade [--levels A-B] [--out FOLDER]: checks, replays and grades the stored ones.
+/// the grading table, and the list of the guides' vehicles. levelgen grade [--levels A-B] [--out FOLDER]: checks, replays and grades the stored ones.
 /// levelgen sheet [--levels A-B] [--picture FILE]: draws the stored boards side by side.
 /// </summary>
 public static class Program
@@ -28,6 +28,7 @@ public static class Program
                 Directory.CreateDirectory(folder);
                 foreach (GeneratedLevel level in levels)
                     LevelFiles.Write(folder, level.Config, level.Solution);
+                File.WriteAllText(Path.Combine(folder, GuideList.FileName), GuideList.Json(GuideList.Read(folder)));
                 GradeTable.Print(Console.Out, levels.Select(l => new GradeRow(l.Plan, l.Config, l.Grade, l.Pattern)));
                 Console.WriteLine($"Made levels {from}-{to} from seed {seed} in {clock.Elapsed.TotalSeconds:0.0} s");
                 return 0;

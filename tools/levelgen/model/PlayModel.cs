@@ -10,16 +10,20 @@ public enum PlayStatus
 }
 
 /// <summary>
-/// A level played in whole steps: a tap sends a free board vehicle to the first free spot, then passengers
-/// board until nothing more can, and full vehicles leave. With a ring, the first groups of the order ride it
-/// and any riding group boards the first spot that takes its colour; without one, only the head boards, at the
+/// A level played in whole steps: a tap sends a free vehicle to the first free spot, then passengers board
+/// until nothing more can, and full vehicles leave. With a ring, the first groups of the order ride it and any
+/// riding group boards the first spot that takes its colour; without one, only the head boards, at the
 /// earliest arrival of its colour. The fail rule is the game's: every spot held (with a ring, a full vehicle
 /// that waits to leave holds its spot too) and no waiting group fits.
-/// Turn vehicles turn round at every tap of another vehicle, so they face as at the start after an even number.
+/// What may leave comes from the level's graph (board, containers, wrenches, links). Turn vehicles turn round
+/// at every tap of another, so they face as at the start after an even number. A linked tail follows its head
+/// into the next spot that frees; a two-colour vehicle takes six groups of its first colour, then six of its
+/// second; an ambulance loses the level when it is still on the board after its step limit of other leaves.
 /// </summary>
 public sealed class PlayModel
 {
     public const int FreeSpots = 4;
+    public const int CombinationHalf = 6;
 
     private readonly Shared m_Shared;
     private readonly bool[] m_Gone;
@@ -28,34 +32,41 @@ public sealed class PlayModel
     private readonly int[] m_SpotSeatsLeft;
     private readonly int[] m_SpotArrival;
     private readonly List<int> m_Riding;
+    private readonly List<int> m_WaitingTails;
     private int m_NextGroup;
     private int m_Arrivals;
     private int m_OnBoard;
     private int m_Taps;
+    private int m_Leaves;
 
-    private sealed record Shared(LevelBoard Board, int[] Colors, int[] Seats, int[][] Unblocks, int[] Groups, int RingCapacity, bool[] Turns);
+    private sealed record Shared(LevelGraph Graph, int[] Colors, int[] SecondColors, int[] Seats, int[][] Unblocks, int[] Groups,
+        int RingCapacity, bool[] Turns, int[] StepLimits);
 
     public PlayModel(LevelConfig level)
     {
-        LevelBoard board = LevelBoard.Of(level);
+        LevelGraph graph = LevelGraph.Of(level);
         PassengerArea area = PassengerArea.Of(level.conveyorBeltName) ?? PassengerArea.Single;
-        int count = board.Rows.Count;
+        int count = graph.Rows.Count;
         var unblocks = new List<int>[count];
         for (int i = 0; i < count; i++)
             unblocks[i] = [];
         for (int i = 0; i < count; i++)
-            foreach (int blocker in board.Blockers[i])
+            foreach (int blocker in graph.Prerequisites[i])
                 unblocks[blocker].Add(i);
         // Several queues feed one order here; levels made for this model use one queue.
         int[] groups = [.. (level.fixedPassengerSequence ?? []).Select(e => e.colorIndex)];
-        m_Shared = new Shared(board, [.. board.Rows.Select(r => r.colorIndex)], [.. board.Rows.Select(r => r.seats)],
-            [.. unblocks.Select(u => u.ToArray())], groups, area.RingCapacity, [.. board.Rows.Select(r => r.isTurnVehicle)]);
+        int[] second = [.. graph.Rows.Select(r => LevelConfigUtils.FindCombination(level, r.id)?.secondColorIndex ?? -1)];
+        int[] seats = [.. graph.Rows.Select((r, i) => second[i] >= 0 ? 2 * CombinationHalf : r.seats)];
+        int[] limits = [.. graph.Rows.Select(r => level.vehicleAmbulances?.FirstOrDefault(a => a.vid == r.id)?.stepLimit ?? -1)];
+        m_Shared = new Shared(graph, [.. graph.Rows.Select(r => r.colorIndex)], second, seats, [.. unblocks.Select(u => u.ToArray())],
+            groups, area.RingCapacity, [.. graph.Rows.Select(r => r.isTurnVehicle)], limits);
         m_Gone = new bool[count];
-        m_BlockersLeft = [.. board.Blockers.Select(b => b.Length)];
+        m_BlockersLeft = [.. graph.Prerequisites.Select(b => b.Length)];
         m_SpotVehicle = [.. Enumerable.Repeat(-1, FreeSpots)];
         m_SpotSeatsLeft = new int[FreeSpots];
         m_SpotArrival = new int[FreeSpots];
         m_Riding = [];
+        m_WaitingTails = [];
         m_OnBoard = count;
         FillRing();
         Settle();
@@ -70,24 +81,27 @@ public sealed class PlayModel
         m_SpotSeatsLeft = (int[])source.m_SpotSeatsLeft.Clone();
         m_SpotArrival = (int[])source.m_SpotArrival.Clone();
         m_Riding = [.. source.m_Riding];
-        (m_NextGroup, m_Arrivals, m_OnBoard, m_Taps, Status) = (source.m_NextGroup, source.m_Arrivals, source.m_OnBoard, source.m_Taps, source.Status);
+        m_WaitingTails = [.. source.m_WaitingTails];
+        (m_NextGroup, m_Arrivals, m_OnBoard, m_Taps, m_Leaves, Status) =
+            (source.m_NextGroup, source.m_Arrivals, source.m_OnBoard, source.m_Taps, source.m_Leaves, source.Status);
     }
 
     public PlayStatus Status { get; private set; }
 
-    public LevelBoard Board => m_Shared.Board;
+    public LevelGraph Graph => m_Shared.Graph;
 
     public int VehicleCount => m_Gone.Length;
 
     public PlayModel Clone() => new(this);
 
-    public bool HasFreeSpot => Array.IndexOf(m_SpotVehicle, -1) >= 0;
+    public bool HasFreeSpot => Array.IndexOf(m_SpotVehicle, -1) >= 0 && m_WaitingTails.Count == 0;
 
+    /// <summary>Whether a tap would send the vehicle: its way is clear and nothing holds it. A linked tail is never tapped.</summary>
     public bool IsFree(int vehicle)
     {
-        if (m_Gone[vehicle])
+        if (m_Gone[vehicle] || m_Shared.Graph.HeadOf[vehicle] >= 0)
             return false;
-        return m_Shared.Turns[vehicle] ? m_Shared.Board.IsFree(vehicle, m_Gone, turned: m_Taps % 2 == 1) : m_BlockersLeft[vehicle] == 0;
+        return m_Shared.Turns[vehicle] ? m_Shared.Graph.IsFree(vehicle, m_Gone, turned: m_Taps % 2 == 1) : m_BlockersLeft[vehicle] == 0;
     }
 
     public int ColorOf(int vehicle) => m_Shared.Colors[vehicle];
@@ -116,14 +130,43 @@ public sealed class PlayModel
         int spot = Array.IndexOf(m_SpotVehicle, -1);
         if (spot < 0)
             return false;
+        m_Taps++;
+        Leave(vehicle, spot);
+        if (m_Shared.Graph.TailOf[vehicle] is int tail and >= 0)
+        {
+            m_WaitingTails.Add(tail);
+            DispatchTails();
+        }
+        Settle();
+        return true;
+    }
+
+    private void Leave(int vehicle, int spot)
+    {
         m_Gone[vehicle] = true;
         m_OnBoard--;
-        m_Taps++;
         foreach (int freed in m_Shared.Unblocks[vehicle])
             m_BlockersLeft[freed]--;
         (m_SpotVehicle[spot], m_SpotSeatsLeft[spot], m_SpotArrival[spot]) = (vehicle, m_Shared.Seats[vehicle], m_Arrivals++);
-        Settle();
-        return true;
+        m_Leaves++;
+        // Every leave takes a step from each ambulance still on the board; one at zero loses.
+        for (int i = 0; i < m_Gone.Length; i++)
+            if (!m_Gone[i] && m_Shared.StepLimits[i] >= 0 && m_Leaves >= m_Shared.StepLimits[i])
+                Status = PlayStatus.Lost;
+    }
+
+    // Released tails drive to free spots by themselves, before the player can tap again.
+    private void DispatchTails()
+    {
+        while (m_WaitingTails.Count > 0 && Status == PlayStatus.Playing)
+        {
+            int spot = Array.IndexOf(m_SpotVehicle, -1);
+            if (spot < 0)
+                return;
+            int tail = m_WaitingTails[0];
+            m_WaitingTails.RemoveAt(0);
+            Leave(tail, spot);
+        }
     }
 
     /// <summary>A key of everything that decides what can still happen, for the solver's memory.</summary>
@@ -133,9 +176,11 @@ public sealed class PlayModel
         foreach (bool gone in m_Gone)
             key.Append(gone ? '1' : '0');
         var spots = Enumerable.Range(0, FreeSpots).Where(s => m_SpotVehicle[s] >= 0)
-            .Select(s => (Color: ColorOf(m_SpotVehicle[s]), Seats: m_SpotSeatsLeft[s])).Order();
+            .Select(s => (Color: BoardingColor(s), Seats: m_SpotSeatsLeft[s])).Order();
         foreach ((int color, int seats) in spots)
             key.Append('|').Append(color).Append(':').Append(seats);
+        foreach (int tail in m_WaitingTails)
+            key.Append('t').Append(tail);
         return key.Append('#').Append(m_NextGroup).Append(m_Taps % 2 == 1 ? 'T' : 'S').ToString();
     }
 
@@ -147,20 +192,29 @@ public sealed class PlayModel
 
     private void Settle()
     {
-        while (BoardOne())
+        while (Status == PlayStatus.Playing)
         {
+            while (BoardOne())
+            {
+            }
+            // With a ring, a full vehicle still waiting to leave holds its spot for the fail rule: filling the last spot
+            // loses unless a riding group fits one of the others.
+            bool heldWhileLeaving = Array.TrueForAll(m_SpotVehicle, v => v >= 0);
+            bool anyLeft = false;
+            for (int s = 0; s < FreeSpots; s++)
+                if (m_SpotVehicle[s] >= 0 && m_SpotSeatsLeft[s] == 0)
+                    (m_SpotVehicle[s], anyLeft) = (-1, true);
+            if (m_Shared.RingCapacity > 0 && heldWhileLeaving && m_Riding.Count > 0 && anyLeft)
+            {
+                Status = PlayStatus.Lost;
+                return;
+            }
+            if (m_WaitingTails.Count == 0 || !anyLeft)
+                break;
+            DispatchTails();
         }
-        // With a ring, a full vehicle still waiting to leave holds its spot for the fail rule: filling the last spot
-        // loses unless a riding group fits one of the others.
-        bool heldWhileLeaving = Array.TrueForAll(m_SpotVehicle, v => v >= 0);
-        for (int s = 0; s < FreeSpots; s++)
-            if (m_SpotVehicle[s] >= 0 && m_SpotSeatsLeft[s] == 0)
-                m_SpotVehicle[s] = -1;
-        if (m_Shared.RingCapacity > 0 && heldWhileLeaving && m_Riding.Count > 0)
-        {
-            Status = PlayStatus.Lost;
+        if (Status != PlayStatus.Playing)
             return;
-        }
         bool anySpotTaken = false, everySpotTaken = true;
         for (int s = 0; s < FreeSpots; s++)
         {
@@ -202,12 +256,20 @@ public sealed class PlayModel
 
     private void Seat(int spot) => m_SpotSeatsLeft[spot]--;
 
+    // A two-colour vehicle takes its second colour once the first six seats are taken.
+    private int BoardingColor(int spot)
+    {
+        int vehicle = m_SpotVehicle[spot];
+        int second = m_Shared.SecondColors[vehicle];
+        return second >= 0 && m_SpotSeatsLeft[spot] <= CombinationHalf ? second : ColorOf(vehicle);
+    }
+
     private int FirstSpotTaking(int color, bool byArrival)
     {
         int best = -1;
         for (int s = 0; s < FreeSpots; s++)
         {
-            if (m_SpotVehicle[s] < 0 || m_SpotSeatsLeft[s] == 0 || ColorOf(m_SpotVehicle[s]) != color)
+            if (m_SpotVehicle[s] < 0 || m_SpotSeatsLeft[s] == 0 || BoardingColor(s) != color)
                 continue;
             if (!byArrival)
                 return s;

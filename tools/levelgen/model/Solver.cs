@@ -17,14 +17,14 @@ public static class Solver
         var seen = new HashSet<string>();
         var taps = new List<int>();
         int budget = nodeBudget;
-        return Search(start, taps, seen, ref budget) ? [.. taps.Select(i => start.Board.Rows[i].id)] : null;
+        return Search(start, taps, seen, ref budget) ? [.. taps.Select(i => start.Graph.Rows[i].id)] : null;
     }
 
     /// <summary>Plays the taps (vehicle ids) on the model and tells how the level ended.</summary>
     public static PlayStatus Replay(LevelConfig level, IReadOnlyList<int> taps)
     {
         var model = new PlayModel(level);
-        var indexOf = model.Board.Rows.Select((row, index) => (row.id, index)).ToDictionary(p => p.id, p => p.index);
+        var indexOf = model.Graph.Rows.Select((row, index) => (row.id, index)).ToDictionary(p => p.id, p => p.index);
         foreach (int id in taps)
             if (!indexOf.TryGetValue(id, out int index) || !model.Tap(index))
                 return PlayStatus.Lost;

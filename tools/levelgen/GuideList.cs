@@ -1,0 +1,119 @@
+using System.Text;
+using Zorvik.Authoring.Templates.Levels;
+
+namespace Zorvik.LevelGen;
+
+/// <summary>
+/// The tutorial levels and the vehicles their guides point at, read off the levels as made: "guides.json" beside
+/// them, which the guide configuration reads. A guide with one target lists one id; a guide that shows a pair
+/// lists both, the one to tap first.
+/// </summary>
+public static class GuideList
+{
+    public const string FileName = "guides.json";
+
+    public sealed record Entry(string Guide, int Level, int[] Vehicles);
+
+    /// <summary>The guide of each tutorial level and the kind it teaches.</summary>
+    public static readonly (Kind Kind, string Guide)[] CarRules =
+    [
+        (Kind.Vip, nameof(GuideID.Guide_CarRule_VIP)),
+        (Kind.Covered, nameof(GuideID.Guide_CarRule_Doubtful)),
+        (Kind.Turn, nameof(GuideID.Guide_CarRule_Turn)),
+        (Kind.Luxury, nameof(GuideID.Guide_CarRule_Luxury)),
+        (Kind.FireTruck, nameof(GuideID.Guide_CarRule_FireTruck)),
+        (Kind.WrenchGear, nameof(GuideID.Guide_CarRule_WrenchGear)),
+        (Kind.Police, nameof(GuideID.Guide_CarRule_Police)),
+        (Kind.Linkage, nameof(GuideID.Guide_CarRule_Linkage)),
+        (Kind.Garage, nameof(GuideID.Guide_CarRule_Garage)),
+        (Kind.Combination, nameof(GuideID.Guide_CarRule_Combination)),
+        (Kind.Elevator, nameof(GuideID.Guide_CarRule_Elevator)),
+        (Kind.GateQueue, nameof(GuideID.Guide_CarRule_GateQueue)),
+        (Kind.Ambulance, nameof(GuideID.Guide_CarRule_Ambulance)),
+    ];
+
+    /// <summary>The entries for the tutorial levels in the folder; a level missing from it gives none.</summary>
+    public static List<Entry> Read(string folder)
+    {
+        var entries = new List<Entry>();
+        foreach ((Kind kind, string guide) in CarRules)
+        {
+            int number = Kinds.FirstLevel[kind];
+            string path = Path.Combine(folder, LevelsContent.FileNameOf(number));
+            if (!File.Exists(path))
+                continue;
+            LevelConfig level = LevelJson.Read(File.ReadAllText(path));
+            int[] targets = Targets(level, kind);
+            if (targets.Length == 0)
+                throw new InvalidOperationException($"{path}: the {guide} guide finds no vehicle to point at");
+            entries.Add(new Entry(guide, number, targets));
+        }
+        return entries;
+    }
+
+    public static string Json(IEnumerable<Entry> entries)
+    {
+        var text = new StringBuilder("{\n  \"guides\": [");
+        string separator = "\n";
+        foreach (Entry e in entries)
+        {
+            text.Append(separator).Append($"    {{ \"guide\": \"{e.Guide}\", \"level\": {e.Level}, \"vehicles\": [{string.Join(", ", e.Vehicles)}] }}");
+            separator = ",\n";
+        }
+        return text.Append("\n  ]\n}\n").ToString();
+    }
+
+    /// <summary>What the guide of that kind points at in the level.</summary>
+    public static int[] Targets(LevelConfig level, Kind kind)
+    {
+        LevelGraph graph = LevelGraph.Of(level);
+        bool Free(LevelConfig.Vehicle row) => graph.Prerequisites[graph.IndexOf(row.id)].Length == 0;
+        IEnumerable<LevelConfig.Vehicle> board = graph.Rows.Where(r => r.containerType == VehicleContainerType.ParkingArea);
+        int[] OneOf(Func<LevelConfig.Vehicle, bool> kindTest) => [.. board.Where(r => kindTest(r) && Free(r)).Take(1).Select(r => r.id)];
+        switch (kind)
+        {
+            case Kind.Vip:
+                return OneOf(r => r.colorIndex == LevelRules.VipColorIndex);
+            case Kind.Luxury:
+                return OneOf(r => r.colorIndex == LevelConfig.LuxuryColorIndex);
+            case Kind.FireTruck:
+                return OneOf(r => r.colorIndex == LevelRules.FireTruckColorIndex);
+            case Kind.Police:
+                return OneOf(r => r.colorIndex == Specials.PoliceColorIndex);
+            case Kind.Ambulance:
+                return OneOf(r => r.colorIndex == LevelRules.AmbulanceColorIndex);
+            case Kind.Turn:
+                return OneOf(r => r.isTurnVehicle);
+            case Kind.Combination:
+                return OneOf(r => LevelConfigUtils.FindCombination(level, r.id) is not null);
+            case Kind.Covered:
+            {
+                // The covered vehicle, then the free one in its way, which the guide has the player tap.
+                foreach (LevelConfig.Vehicle covered in board.Where(r => r.isHidden))
+                    foreach (int blocker in graph.Prerequisites[graph.IndexOf(covered.id)])
+                        if (graph.Prerequisites[blocker].Length == 0)
+                            return [covered.id, graph.Rows[blocker].id];
+                return [];
+            }
+            case Kind.WrenchGear:
+                return [.. (level.vehicleWrenches ?? []).Take(1).SelectMany(w => new[] { w.vidWrench, w.vidGear })];
+            case Kind.Linkage:
+                return [.. (level.vehicleLinkages ?? []).Take(1).SelectMany(l => new[] { l.vidHead, l.vidTail })];
+            case Kind.Garage:
+                return FirstOut(level, VehicleContainerType.Garage);
+            case Kind.GateQueue:
+                return FirstOut(level, VehicleContainerType.GateQueue);
+            case Kind.Elevator:
+                return FirstOut(level, VehicleContainerType.Elevator);
+            default:
+                return [];
+        }
+    }
+
+    // The first row of the last container of the type: the vehicle at a garage's door, a queue's front, an upper layer's.
+    private static int[] FirstOut(LevelConfig level, VehicleContainerType type)
+    {
+        LevelConfig.VehicleContainer? container = level.containers.LastOrDefault(c => c.type == type);
+        return container is null ? [] : [.. ContainerZones.Members(level, container).Where(r => r.elevatorLayer == 0).Take(1).Select(r => r.id)];
+    }
+}
