@@ -79,7 +79,7 @@ public static class GuideList
             case Kind.FireTruck:
                 return OneOf(r => r.colorIndex == LevelRules.FireTruckColorIndex);
             case Kind.Police:
-                return OneOf(r => r.colorIndex == Specials.PoliceColorIndex);
+                return OneOf(r => r.colorIndex == LevelRules.PoliceColorIndex);
             case Kind.Ambulance:
                 return OneOf(r => r.colorIndex == LevelRules.AmbulanceColorIndex);
             case Kind.Turn:

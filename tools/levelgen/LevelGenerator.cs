@@ -65,6 +65,9 @@ public static class LevelGenerator
                 board = Board(plan, kinds, pattern, random, turns);
             }
             LevelConfig? candidate = Dealer.Deal(board, plan, kinds, colors, hardness, random, out List<int> order);
+            // A try that breaks a rule of the bake, as written with its rounded numbers, is no better than an unsolved one.
+            if (candidate is not null && LevelRules.Check(LevelJson.Read(LevelJson.Write(candidate)), candidate.Name).Count > 0)
+                candidate = null;
             List<int>? solution = candidate is null ? null : Solver.Solve(candidate, order);
             if (candidate is null || solution is null)
             {

@@ -10,7 +10,6 @@ namespace Zorvik.LevelGen;
 /// </summary>
 public sealed class Specials(LevelConfig level, LevelGraph graph, List<int> exit, LevelPlan plan, Random random)
 {
-    public const int PoliceColorIndex = 11;
     private const int MostAmbulances = 1;
     private const float SameHeading = 0.999f;
 
@@ -43,7 +42,7 @@ public sealed class Specials(LevelConfig level, LevelGraph graph, List<int> exit
                 Kind.Vip => Colour(Pick(6, tutorial), LevelRules.VipColorIndex, tutorial),
                 Kind.Luxury => Luxury(Pick(10, tutorial), tutorial),
                 Kind.FireTruck => FireTruck(Pick(10, tutorial), tutorial),
-                Kind.Police => Colour(Pick(0, tutorial), PoliceColorIndex, tutorial),
+                Kind.Police => Colour(Pick(0, tutorial), LevelRules.PoliceColorIndex, tutorial),
                 Kind.Ambulance => Ambulance(Pick(6, tutorial, early: true), tutorial),
                 Kind.Combination => Combination(Pick(10, tutorial), tutorial),
                 Kind.WrenchGear => Wrenches(tutorial),
@@ -188,9 +187,13 @@ public sealed class Specials(LevelConfig level, LevelGraph graph, List<int> exit
         exit.Insert(exit.IndexOf(h) + 1, t);
         m_Tails.Add(t);
         m_Links.Add((h, t));
-        level.vehicleLinkages = [new LevelConfig.VehicleLinkageData { vidHead = Rows[h].id, vidTail = Rows[t].id, distance = Vector3.Distance(Rows[h].position, Rows[t].position) }];
+        level.vehicleLinkages = [new LevelConfig.VehicleLinkageData { vidHead = Rows[h].id, vidTail = Rows[t].id, distance = Gap(h, t) }];
         return true;
     }
+
+    // The air between the head's back and the tail's nose.
+    private float Gap(int head, int tail) =>
+        Vector3.Distance(Rows[head].position, Rows[tail].position) - (LevelFootprints.Of(level, Rows[head]).Z + LevelFootprints.Of(level, Rows[tail]).Z) / 2;
 
     // The guide points at the vehicle first out of the last such container: it must be free at the start.
     private bool LeadContainer(VehicleContainerType type)

@@ -6,7 +6,7 @@ namespace Zorvik.Authoring.Templates.Levels;
 /// The rules every shipped level keeps, so that it loads, plays and can be won; each problem names the level's
 /// file and what is wrong, and one run lists them all.
 /// </summary>
-public static class LevelRules
+public static partial class LevelRules
 {
     public const int OrdinaryColorCount = 11;
     public const int MaximumContainerId = 252;
@@ -36,8 +36,11 @@ public static class LevelRules
             Problem($"conveyorBeltName \"{level.conveyorBeltName}\" names no passenger area");
         else
             CheckPassengers(level, area, Problem);
+        CheckKinds(level, Problem);
         if (problems.Count == 0)
             CheckBoard(level, Problem);
+        if (problems.Count == 0)
+            CheckContainerPlaces(level, Problem);
         if (problems.Count == 0 && level.vehicles.Count > 0)
         {
             float pixels = BoardScale(level) * LevelFootprints.Of(4).X * PixelsPerUnit;

@@ -1,0 +1,65 @@
+using System.Text.Json;
+using Zorvik.Authoring.Templates.Levels;
+
+namespace Zorvik.LevelGen.Tests;
+
+/// <summary>
+/// The shipped guide list agrees with the tutorial levels: each guide's vehicles exist, the one to tap can leave
+/// at once, is of the kind the guide teaches, and the passengers the guide shows are at the front.
+/// </summary>
+public sealed class GuideLevelTests
+{
+    private static string Folder => Path.Combine(ShippedLevelTests.RepositoryRoot(), "assets", "levels");
+
+    private static List<(string Guide, int Level, int[] Vehicles)> Shipped()
+    {
+        using JsonDocument document = JsonDocument.Parse(File.ReadAllText(Path.Combine(Folder, GuideList.FileName)));
+        return [.. document.RootElement.GetProperty("guides").EnumerateArray().Select(g => (g.GetProperty("guide").GetString()!, g.GetProperty("level").GetInt32(),
+            g.GetProperty("vehicles").EnumerateArray().Select(v => v.GetInt32()).ToArray()))];
+    }
+
+    private static LevelConfig LevelOf(int number) => LevelJson.Read(File.ReadAllText(Path.Combine(Folder, LevelsContent.FileNameOf(number))));
+
+    [Fact]
+    public void EveryCarRuleGuideHasItsTutorialLevelAndTheListIsWhatTheLevelsGive()
+    {
+        var shipped = Shipped();
+        Assert.Equal(GuideList.CarRules.Select(c => (c.Guide, Kinds.FirstLevel[c.Kind])), shipped.Select(s => (s.Guide, s.Level)));
+        Assert.Equal(GuideList.Json(GuideList.Read(Folder)), File.ReadAllText(Path.Combine(Folder, GuideList.FileName)));
+        Assert.All(shipped, s => Assert.True(Enum.IsDefined(Enum.Parse<GuideID>(s.Guide))));
+    }
+
+    [Fact]
+    public void TheVehicleEachGuidePointsAtCanLeaveAtOnceAndItsPassengersComeFirst()
+    {
+        var failures = new List<string>();
+        foreach ((string guide, int number, int[] vehicles) in Shipped())
+        {
+            LevelConfig level = LevelOf(number);
+            var graph = LevelGraph.Of(level);
+            // The doubtful guide lists the covered vehicle, then the free one in its way that the player taps.
+            int tapped = guide == nameof(GuideID.Guide_CarRule_Doubtful) ? vehicles[^1] : vehicles[0];
+            if (vehicles.Any(v => graph.IndexOf(v) < 0))
+                failures.Add($"{guide}: level {number} lacks one of {string.Join(", ", vehicles)}");
+            else if (graph.Prerequisites[graph.IndexOf(tapped)].Length > 0)
+                failures.Add($"{guide}: vehicle {tapped} of level {number} cannot leave at the start");
+            if (level.difficulty != LevelConfig.Difficulty.Normal)
+                failures.Add($"{guide}: level {number} is {level.difficulty}");
+            LevelConfig.Vehicle row = LevelConfigUtils.FindVehicle(level, tapped)!;
+            int[] front = [.. level.fixedPassengerSequence!.Take(6).Select(e => e.colorIndex)];
+            // Where the guide shows the vehicle's passengers, six of its colour lead the line.
+            if (guide is nameof(GuideID.Guide_CarRule_VIP) or nameof(GuideID.Guide_CarRule_Ambulance) or nameof(GuideID.Guide_CarRule_Luxury)
+                    or nameof(GuideID.Guide_CarRule_Combination) or nameof(GuideID.Guide_CarRule_Police) && front.Any(c => c != row.colorIndex))
+                failures.Add($"{guide}: level {number} does not open with six groups of vehicle {tapped}'s colour");
+            if (guide is nameof(GuideID.Guide_CarRule_WrenchGear) or nameof(GuideID.Guide_CarRule_Linkage))
+            {
+                int[] colours = [.. vehicles.Select(v => LevelConfigUtils.FindVehicle(level, v)!.colorIndex)];
+                if (colours[0] == colours[1] || !colours.Contains(front[0]))
+                    failures.Add($"{guide}: level {number}'s pair must differ in colour and the queue's head must have one of them");
+            }
+            if (guide == nameof(GuideID.Guide_CarRule_Doubtful) && !LevelConfigUtils.FindVehicle(level, vehicles[0])!.isHidden)
+                failures.Add($"{guide}: vehicle {vehicles[0]} of level {number} is not covered");
+        }
+        Assert.Empty(failures);
+    }
+}

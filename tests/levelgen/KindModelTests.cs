@@ -1,0 +1,111 @@
+using Zorvik.Authoring.Templates.Levels;
+using Zorvik.LevelGen.Model;
+
+namespace Zorvik.LevelGen.Tests;
+
+/// <summary>The model plays the special kinds and the containers by the game's rules.</summary>
+public sealed class KindModelTests
+{
+    // Plain vehicles side by side facing the station, and what a case adds; passengers follow the list.
+    private static LevelConfig Level(Action<LevelConfig> add, int plain = 2)
+    {
+        LevelConfig level = Asset.Create<LevelConfig>();
+        level.id = 40;
+        level.conveyorBeltName = PassengerArea.RingSingle.Name;
+        for (int i = 0; i < plain; i++)
+            level.vehicles.Add(new LevelConfig.Vehicle { id = i + 1, seats = 4, colorIndex = i, position = new Vector3(i * 0.8f, 0, 0) });
+        add(level);
+        level.fixedPassengerSequence = [.. level.vehicles.SelectMany(v => Dealer.GroupsOf(level, v)).Select(c => new LevelConfig.FixedPassengerSequenceConfig { colorIndex = c })];
+        return level;
+    }
+
+    private static void Contained(LevelConfig level, VehicleContainerType type, params (int Id, int Layer)[] rows)
+    {
+        var container = new LevelConfig.VehicleContainer { id = 1, type = type, position = new Vector3(3, 0, 0), elevatorSize = new Vector2(0.8f, 1.3f) };
+        level.containers.Add(container);
+        List<Vector3> places = ContainerZones.PackedPlaces(container.position, container.rotation, [.. rows.Select(_ => LevelFootprints.Of(4))], 0.1f);
+        for (int i = 0; i < rows.Length; i++)
+            level.vehicles.Add(new LevelConfig.Vehicle
+            {
+                id = rows[i].Id, seats = 4, colorIndex = 5 + i, containerType = type, containerId = 1, elevatorLayer = rows[i].Layer,
+                position = type == VehicleContainerType.GateQueue ? places[i] : container.position,
+            });
+    }
+
+    public static TheoryData<VehicleContainerType, (int, int)[]> HeldInTurn => new()
+    {
+        // A garage lets its rows out in order; a gate queue its front; an elevator its lower layer after the upper.
+        { VehicleContainerType.Garage, [(10, 0), (11, 0), (12, 0)] },
+        { VehicleContainerType.GateQueue, [(10, 0), (11, 0), (12, 0)] },
+        { VehicleContainerType.Elevator, [(10, 0), (11, 1)] },
+    };
+
+    [Theory, MemberData(nameof(HeldInTurn))]
+    public void AContainerLetsItsVehiclesOutInTurn(VehicleContainerType type, (int, int)[] held)
+    {
+        (int Id, int Layer)[] rows = held;
+        LevelConfig level = Level(l => Contained(l, type, rows));
+        var model = new PlayModel(level);
+        int Index(int id) => model.Graph.IndexOf(id);
+        Assert.True(model.IsFree(Index(rows[0].Id)));
+        Assert.False(model.IsFree(Index(rows[1].Id)));
+        Assert.True(model.Tap(Index(rows[0].Id)));
+        Assert.True(model.IsFree(Index(rows[1].Id)));
+        Assert.Equal(PlayStatus.Won, Solver.Replay(level, [1, 2, .. rows.Select(r => r.Id)]));
+    }
+
+    [Fact]
+    public void AGearIsLockedUntilTheWrenchOfItsColourLeaves()
+    {
+        LevelConfig level = Level(l => l.vehicleWrenches = [new() { vidWrench = 2, vidGear = 1 }]);
+        var model = new PlayModel(level);
+        Assert.False(model.IsFree(0));
+        Assert.True(model.Tap(1));
+        Assert.True(model.IsFree(0));
+    }
+
+    [Fact]
+    public void ALinkedTailIsNeverTappedAndFollowsItsHeadIntoTheNextSpot()
+    {
+        // Vehicle 3 stands right behind vehicle 1.
+        LevelConfig level = Level(l =>
+        {
+            l.vehicles.Add(new LevelConfig.Vehicle { id = 3, seats = 4, colorIndex = 2, position = new Vector3(0, 0, -0.9f) });
+            l.vehicleLinkages = [new() { vidHead = 1, vidTail = 3 }];
+        });
+        var model = new PlayModel(level);
+        Assert.True(model.Tap(0));
+        Assert.False(model.IsFree(2));
+        Assert.Equal(PlayStatus.Won, Solver.Replay(level, [1, 2]));
+    }
+
+    [Fact]
+    public void ATwoColourVehicleTakesSixOfItsFirstColourThenSixOfItsSecond()
+    {
+        LevelConfig level = Level(l =>
+        {
+            l.vehicles.Add(new LevelConfig.Vehicle { id = 3, seats = 6, colorIndex = 3, position = new Vector3(1.7f, 0, 0) });
+            l.vehicleCombinations = [new() { vid = 3, secondColorIndex = 4 }];
+        });
+        // Without a ring only the head boards: its twelve groups after the plain vehicles' eight, first colour first, win.
+        level.conveyorBeltName = "";
+        Assert.Equal(PlayStatus.Won, Solver.Replay(level, [1, 2, 3]));
+        // With the second colour's six at the head, nobody boards it: they wait for a first six that stand behind them.
+        level.fixedPassengerSequence!.Reverse();
+        Assert.Equal(PlayStatus.Lost, Solver.Replay(level, [3, 1, 2]));
+    }
+
+    [Theory, InlineData(2, PlayStatus.Won), InlineData(1, PlayStatus.Lost)]
+    public void AnAmbulanceLosesOnceItsStepsAreSpent(int stepLimit, PlayStatus ending)
+    {
+        // One other vehicle leaves before the ambulance: a limit of 1 is spent by it.
+        LevelConfig level = Level(l =>
+        {
+            l.vehicles.Add(new LevelConfig.Vehicle { id = 3, seats = 6, colorIndex = LevelRules.AmbulanceColorIndex, position = new Vector3(1.7f, 0, 0) });
+            l.vehicleAmbulances = [new() { vid = 3, stepLimit = stepLimit }];
+        });
+        level.fixedPassengerSequence = [.. new[] { 0, 0, 0, 0 }.Concat(Enumerable.Repeat(LevelRules.AmbulanceColorIndex, 6)).Concat([1, 1, 1, 1])
+            .Select(c => new LevelConfig.FixedPassengerSequenceConfig { colorIndex = c })];
+        Assert.Equal(ending, Solver.Replay(level, [1, 3, 2]));
+    }
+}
