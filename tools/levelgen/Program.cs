@@ -7,7 +7,7 @@ namespace Zorvik.LevelGen;
 /// <summary>
 /// levelgen generate [--seed S] [--levels A-B] [--out FOLDER]: makes the levels and their solutions and prints
 /// the grading table, and the list of the guides' vehicles. levelgen grade [--levels A-B] [--out FOLDER]: checks, replays and grades the stored ones.
-/// levelgen sheet [--levels A-B] [--picture FILE]: draws the stored boards side by side.
+/// levelgen sheet [--levels A-B] [--picture FILE] [--cell PIXELS]: draws the stored boards side by side.
 /// </summary>
 public static class Program
 {
@@ -37,11 +37,12 @@ public static class Program
             case "sheet":
                 string picture = Option(args, "--picture") ?? "levels.png";
                 ContactSheet.Write(picture, [.. Enumerable.Range(from, to - from + 1)
-                    .Select(n => LevelJson.Read(File.ReadAllText(Path.Combine(folder, LevelsContent.FileNameOf(n)))))]);
+                    .Select(n => LevelJson.Read(File.ReadAllText(Path.Combine(folder, LevelsContent.FileNameOf(n)))))],
+                    int.Parse(Option(args, "--cell") ?? ContactSheet.DefaultCell.ToString()));
                 Console.WriteLine($"Drew levels {from}-{to} into {picture}");
                 return 0;
             default:
-                Console.Error.WriteLine("usage: levelgen generate|grade|sheet [--seed S] [--levels A-B] [--out FOLDER] [--picture FILE]");
+                Console.Error.WriteLine("usage: levelgen generate|grade|sheet [--seed S] [--levels A-B] [--out FOLDER] [--picture FILE] [--cell PIXELS]");
                 return 2;
         }
     }
