@@ -46,6 +46,10 @@ public sealed class WholeBootTests
                 Assert.Empty(consoleErrors);
                 Assert.Equal(["ResourceManager", "APIServiceManager", "LocalizationManager", "AudioManager"],
                     ApplicationManager.Modules.Where(m => m.IsInitialized).Select(m => m.GetType().Name));
+                // The logger's default game-service settings took second place at the first registration; the generated ones replaced them there.
+                Assert.Equal(["RemoteConfigSetting", "GameServiceSettings", "ExperimentSettings", "LoggerSettings", "CoreSetting", "AnalysisSetting",
+                        "CoreEventSetting", "UserValueEventSetting", "TagEventSetting"],
+                    Deruvizaze.GameServices.SettingStore.GetAllSettings().Take(9).Select(settings => settings.GetType().Name));
                 Assert.Equal(60, PlayerEnvironment.TargetFrameRate);
                 Assert.True(PlayerEnvironment.RunInBackground);
                 Assert.NotNull(AudioConfig.Instance?.GetAudioData("button_click")?.GetAudioClip());
