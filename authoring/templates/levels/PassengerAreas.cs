@@ -6,6 +6,19 @@ namespace Zorvik.Authoring.Templates.Levels;
 /// </summary>
 public sealed record PassengerArea(string Name, int Queues, int RingCapacity)
 {
+    /// <summary>Counter queues only: the groups a line lets through at each opening (0: plain lines).</summary>
+    public int SwitchCount { get; init; }
+
+    /// <summary>Without a ring, the groups each line is filled with once, when known (0: not known here).</summary>
+    public int QueueCapacity { get; init; }
+
+    /// <summary>Three counter queues, no ring.</summary>
+    public static readonly PassengerArea Counters = new(Passengers.CounterAreaTemplate.SceneName, Passengers.CounterAreaTemplate.QueueCount, 0)
+    {
+        SwitchCount = Passengers.CounterAreaTemplate.SwitchCount,
+        QueueCapacity = Passengers.CounterAreaTemplate.QueueCapacity,
+    };
+
     /// <summary>The area an empty name selects: one queue, no ring.</summary>
     public static readonly PassengerArea Single = new(AssetUtils.SingleQueueSceneName, 1, 0);
 
@@ -20,6 +33,7 @@ public sealed record PassengerArea(string Name, int Queues, int RingCapacity)
         RingSingle,
         new("GameSceneRingTwoQueues", 2, 12),
         new("GameSceneRingThreeQueues", 3, 12),
+        Counters,
     ];
 
     public static PassengerArea? Of(string conveyorBeltName) =>
