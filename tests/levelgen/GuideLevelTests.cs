@@ -24,7 +24,8 @@ public sealed class GuideLevelTests
     public void EveryCarRuleGuideHasItsTutorialLevelAndTheListIsWhatTheLevelsGive()
     {
         var shipped = Shipped();
-        Assert.Equal(GuideList.CarRules.Select(c => (c.Guide, Kinds.FirstLevel[c.Kind])), shipped.Select(s => (s.Guide, s.Level)));
+        var expected = GuideList.CarRules.Select(c => (c.Guide, Kinds.FirstLevel[c.Kind])).Concat(GuideList.QueueRules.Select(q => (q.Guide, Kinds.FirstLevel[q.Kind])));
+        Assert.Equal(expected.OrderBy(e => e.Item2), shipped.Select(s => (s.Guide, s.Level)));
         Assert.Equal(GuideList.Json(GuideList.Read(Folder)), File.ReadAllText(Path.Combine(Folder, GuideList.FileName)));
         Assert.All(shipped, s => Assert.True(Enum.IsDefined(Enum.Parse<GuideID>(s.Guide))));
     }
@@ -33,7 +34,7 @@ public sealed class GuideLevelTests
     public void TheVehicleEachGuidePointsAtCanLeaveAtOnceAndItsPassengersComeFirst()
     {
         var failures = new List<string>();
-        foreach ((string guide, int number, int[] vehicles) in Shipped())
+        foreach ((string guide, int number, int[] vehicles) in Shipped().Where(s => s.Vehicles.Length > 0))
         {
             LevelConfig level = LevelOf(number);
             var graph = LevelGraph.Of(level);

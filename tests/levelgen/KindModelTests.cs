@@ -108,4 +108,14 @@ public sealed class KindModelTests
             .Select(c => new LevelConfig.FixedPassengerSequenceConfig { colorIndex = c })];
         Assert.Equal(ending, Solver.Replay(level, [1, 3, 2]));
     }
+
+    [Fact]
+    public void CounterQueuesLetThroughTheirCountInTurnAndSkipAnEmptyLine()
+    {
+        // Queue 0 holds 0 0 0 0 0 0, queue 1 holds 1 1, queue 2 holds 2 2 2 2 2: with a count of 4 they come as
+        // 0 0 0 0, 1 1 (its line empties), 2 2 2 2, 0 0, 2.
+        int[] queues = [0, 0, 0, 0, 0, 0, 1, 1, 2, 2, 2, 2, 2];
+        LevelConfig.FixedPassengerSequenceConfig[] sequence = [.. queues.Select(q => new LevelConfig.FixedPassengerSequenceConfig { queueId = q, colorIndex = q })];
+        Assert.Equal([0, 0, 0, 0, 1, 1, 2, 2, 2, 2, 0, 0, 2], PlayModel.CounterOrder(sequence, PassengerArea.Counters with { SwitchCount = 4 }));
+    }
 }

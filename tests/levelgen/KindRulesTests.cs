@@ -31,6 +31,7 @@ public sealed class KindRulesTests
         { "covered two-colour", "two-colour vehicle 1 is covered" },
         { "locked circle", "can never leave" },
         { "board on platform", "vehicle 1 stands on Elevator 1's platform" },
+        { "overfull counter line", "queue 0 is given" },
     };
 
     [Theory, MemberData(nameof(Breaks))]
@@ -110,6 +111,11 @@ public sealed class KindRulesTests
                 // The gear stands in front of its own wrench.
                 Add(level, 20, 4, 5, new Vector3(0, 0, 1));
                 level.vehicleWrenches = [new() { vidWrench = 1, vidGear = 20 }];
+                break;
+            case "overfull counter line":
+                level.conveyorBeltName = PassengerArea.Counters.Name;
+                for (int i = 0; i < 12; i++)
+                    Add(level, 30 + i, 4, 3, new Vector3(i % 6 * 0.8f - 2, 0, -1.5f - i / 6 * 1.0f));
                 break;
             case "board on platform":
                 elevator.position = new Vector3(0, 0, -0.2f);

@@ -14,7 +14,8 @@ public static class Dealer
         order = [];
         LevelConfig level = Asset.Create<LevelConfig>();
         (level.id, level.Name, level.difficulty, level.mapScale) = (board.id, board.Name, board.difficulty, 1);
-        level.conveyorBeltName = PassengerArea.RingSingle.Name;
+        PassengerArea area = kinds.Contains(Kind.Counters) ? PassengerArea.Counters : PassengerArea.RingSingle;
+        level.conveyorBeltName = area.Name;
         level.vehicles = [.. board.vehicles.Select(v => VehicleData.CloneInfo(v))];
         level.containers = [.. board.containers];
         LevelGraph geometry = LevelGraph.Of(level);
@@ -55,9 +56,23 @@ public static class Dealer
                 groups = [.. groups.OrderBy(_ => random.Next())];
             level.fixedPassengerSequence.AddRange(groups.Select(c => new LevelConfig.FixedPassengerSequenceConfig { queueId = 0, colorIndex = c }));
         }
+        if (area.SwitchCount > 0 && !DealToCounters(level, area))
+            return null;
         // A linked tail is never tapped: it follows its head.
         order = [.. exit.Where(i => geometry.HeadOf[i] < 0 && !specials.IsTail(i)).Select(i => rows[i].id)];
         return level;
+    }
+
+    /// <summary>
+    /// Deals the order over counter queues as they will open: the first switch-count groups to queue 0, the next
+    /// to queue 1, and so on round; false when a line would hold more than it is filled with.
+    /// </summary>
+    private static bool DealToCounters(LevelConfig level, PassengerArea area)
+    {
+        List<LevelConfig.FixedPassengerSequenceConfig> order = level.fixedPassengerSequence!;
+        for (int i = 0; i < order.Count; i++)
+            order[i].queueId = i / area.SwitchCount % area.Queues;
+        return order.GroupBy(e => e.queueId).All(q => q.Count() <= area.QueueCapacity);
     }
 
     /// <summary>The colour of each group a vehicle takes, in boarding order: a two-colour vehicle's first six, then its second six.</summary>

@@ -32,7 +32,13 @@ public static class GuideList
         (Kind.Ambulance, nameof(GuideID.Guide_CarRule_Ambulance)),
     ];
 
-    /// <summary>The entries for the tutorial levels in the folder; a level missing from it gives none.</summary>
+    /// <summary>The queue-rule guides point at the level's passenger area, at no vehicle.</summary>
+    public static readonly (Kind Kind, string Guide, string Area)[] QueueRules =
+    [
+        (Kind.Counters, nameof(GuideID.Guide_QueueRule_LimitCount), PassengerArea.Counters.Name),
+    ];
+
+    /// <summary>The entries for the tutorial levels in the folder, in level order; a level missing from it gives none.</summary>
     public static List<Entry> Read(string folder)
     {
         var entries = new List<Entry>();
@@ -48,7 +54,17 @@ public static class GuideList
                 throw new InvalidOperationException($"{path}: the {guide} guide finds no vehicle to point at");
             entries.Add(new Entry(guide, number, targets));
         }
-        return entries;
+        foreach ((Kind kind, string guide, string area) in QueueRules)
+        {
+            int number = Kinds.FirstLevel[kind];
+            string path = Path.Combine(folder, LevelsContent.FileNameOf(number));
+            if (!File.Exists(path))
+                continue;
+            if (LevelJson.Read(File.ReadAllText(path)).conveyorBeltName != area)
+                throw new InvalidOperationException($"{path}: the {guide} guide needs the passenger area {area}");
+            entries.Add(new Entry(guide, number, []));
+        }
+        return [.. entries.OrderBy(e => e.Level)];
     }
 
     public static string Json(IEnumerable<Entry> entries)

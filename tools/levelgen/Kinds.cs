@@ -16,6 +16,7 @@ public enum Kind
     Elevator,
     GateQueue,
     Ambulance,
+    Counters,
 }
 
 /// <summary>
@@ -39,6 +40,7 @@ public static class Kinds
         [Kind.Elevator] = 40,
         [Kind.GateQueue] = 45,
         [Kind.Ambulance] = 53,
+        [Kind.Counters] = 28,
     };
 
     /// <summary>One later level in this many has the kind, drawn from the level's own seed.</summary>
@@ -57,6 +59,7 @@ public static class Kinds
         [Kind.Elevator] = 6,
         [Kind.GateQueue] = 6,
         [Kind.Ambulance] = 7,
+        [Kind.Counters] = 8,
     };
 
     /// <summary>The kind whose tutorial this level is, if any.</summary>

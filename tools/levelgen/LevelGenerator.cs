@@ -17,6 +17,7 @@ public static class LevelGenerator
     public const int MaxAttempts = 20;
     private const int BoardTries = 5;
     private const int ExtraRounds = 4;
+    private const int MostCounterVehicles = 15;
 
     /// <summary>Half the square the board may fill: a vehicle stays at least 24 pixels wide in a 540x960 window.</summary>
     public const float BoardExtent = 3.9f;
@@ -31,6 +32,11 @@ public static class LevelGenerator
         var random = new Random(HashCode(seed, level));
         int[] colors = PickColors(plan, random);
         HashSet<Kind> kinds = Kinds.For(seed, level);
+        // Counter queues are filled once with the whole level: only a normal, smaller board fits them.
+        if (kinds.Contains(Kind.Counters) && plan.Difficulty != LevelConfig.Difficulty.Normal)
+            kinds.Remove(Kind.Counters);
+        if (kinds.Contains(Kind.Counters))
+            plan = plan with { Vehicles = Math.Min(plan.Vehicles, MostCounterVehicles) };
         GeneratedLevel? best = Attempts(seed, plan, kinds, colors, random, turns: true);
         // Turn vehicles that can wedge the board are not worth the level: it is made again without them, unless
         // they are what the level teaches.

@@ -124,6 +124,10 @@ public static partial class LevelRules
             if (wanted != given)
                 problem($"colour index {color} has {wanted} seats but {given} passenger groups in the sequence");
         }
+        // Without a ring the lines are filled once, with everything they will ever hold.
+        if (area.RingCapacity == 0 && area.QueueCapacity > 0)
+            foreach (IGrouping<int, LevelConfig.FixedPassengerSequenceConfig> line in sequence.GroupBy(e => e.queueId).Where(g => g.Count() > area.QueueCapacity))
+                problem($"queue {line.Key} is given {line.Count()} passenger groups; its line holds {area.QueueCapacity} and is never refilled");
         if (area.RingCapacity > 0)
         {
             for (int queue = 0; queue < area.Queues; queue++)

@@ -53,8 +53,8 @@ public sealed class PlayModel
         for (int i = 0; i < count; i++)
             foreach (int blocker in graph.Prerequisites[i])
                 unblocks[blocker].Add(i);
-        // Several queues feed one order here; levels made for this model use one queue.
-        int[] groups = [.. (level.fixedPassengerSequence ?? []).Select(e => e.colorIndex)];
+        // Several queues feed one order here: counter queues in the order they open; other levels use one queue.
+        int[] groups = area.SwitchCount > 0 ? CounterOrder(level.fixedPassengerSequence ?? [], area) : [.. (level.fixedPassengerSequence ?? []).Select(e => e.colorIndex)];
         int[] second = [.. graph.Rows.Select(r => LevelConfigUtils.FindCombination(level, r.id)?.secondColorIndex ?? -1)];
         int[] seats = [.. graph.Rows.Select((r, i) => second[i] >= 0 ? 2 * CombinationHalf : r.seats)];
         int[] limits = [.. graph.Rows.Select(r => level.vehicleAmbulances?.FirstOrDefault(a => a.vid == r.id)?.stepLimit ?? -1)];
@@ -84,6 +84,32 @@ public sealed class PlayModel
         m_WaitingTails = [.. source.m_WaitingTails];
         (m_NextGroup, m_Arrivals, m_OnBoard, m_Taps, m_Leaves, Status) =
             (source.m_NextGroup, source.m_Arrivals, source.m_OnBoard, source.m_Taps, source.m_Leaves, source.Status);
+    }
+
+    /// <summary>
+    /// The groups as counter queues let them through: the open queue gives its switch count, or what it has left,
+    /// then the next queue round that still holds groups opens with a fresh count. Only the open queue's head boards.
+    /// </summary>
+    public static int[] CounterOrder(IReadOnlyList<LevelConfig.FixedPassengerSequenceConfig> sequence, PassengerArea area)
+    {
+        var lines = Enumerable.Range(0, area.Queues).Select(q => new Queue<int>(sequence.Where(e => e.queueId == q).Select(e => e.colorIndex))).ToArray();
+        var order = new List<int>();
+        int open = 0, remain = area.SwitchCount;
+        while (lines.Any(l => l.Count > 0))
+        {
+            order.Add(lines[open].Dequeue());
+            if (--remain > 0 && lines[open].Count > 0)
+                continue;
+            for (int step = 1; step <= area.Queues; step++)
+            {
+                int next = (open + step) % area.Queues;
+                if (lines[next].Count == 0)
+                    continue;
+                (open, remain) = (next, area.SwitchCount);
+                break;
+            }
+        }
+        return [.. order];
     }
 
     public PlayStatus Status { get; private set; }
