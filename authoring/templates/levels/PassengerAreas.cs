@@ -12,6 +12,16 @@ public sealed record PassengerArea(string Name, int Queues, int RingCapacity)
     /// <summary>Without a ring, the groups each line is filled with once, when known (0: not known here).</summary>
     public int QueueCapacity { get; init; }
 
+    /// <summary>Traffic-light queues: one line open at a time, passing on when its head finds no parked vehicle.</summary>
+    public bool TrafficLights { get; init; }
+
+    /// <summary>Three traffic-light queues, no ring.</summary>
+    public static readonly PassengerArea Lights = new(Passengers.TrafficLightAreaTemplate.SceneName, Passengers.TrafficLightAreaTemplate.QueueCount, 0)
+    {
+        TrafficLights = true,
+        QueueCapacity = Passengers.TrafficLightAreaTemplate.QueueCapacity,
+    };
+
     /// <summary>Three counter queues, no ring.</summary>
     public static readonly PassengerArea Counters = new(Passengers.CounterAreaTemplate.SceneName, Passengers.CounterAreaTemplate.QueueCount, 0)
     {
@@ -34,6 +44,7 @@ public sealed record PassengerArea(string Name, int Queues, int RingCapacity)
         new("GameSceneRingTwoQueues", 2, 12),
         new("GameSceneRingThreeQueues", 3, 12),
         Counters,
+        Lights,
     ];
 
     public static PassengerArea? Of(string conveyorBeltName) =>

@@ -12,7 +12,7 @@ internal static class WindowChecks
 
     public const int DisplayLayer = 5;
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "props", "props2", "passengers", "passengers3", "counters", "driving", "vehicles", "ring", "containers", TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names];
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "props", "props2", "passengers", "passengers3", "counters", "lights", "driving", "vehicles", "ring", "containers", TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names];
 
     public static void Build(string name)
     {
@@ -31,6 +31,7 @@ internal static class WindowChecks
             case "props2": Props2Check.Build(); break;
             case "passengers": PassengersCheck.Build(); break;
             case "passengers3": PassengersCheck.Build("GameSceneTripleQueue", 3); break;
+            case "lights": PassengersCheck.Build(Authoring.Templates.Passengers.TrafficLightAreaTemplate.SceneName, 3); break;
             case "counters": PassengersCheck.Build(Authoring.Templates.Passengers.CounterAreaTemplate.SceneName, 3); break;
             case "ring": RingCheck.Build(); break;
             case "containers": ContainersCheck.Build(); break;
