@@ -118,4 +118,20 @@ public sealed class KindModelTests
         LevelConfig.FixedPassengerSequenceConfig[] sequence = [.. queues.Select(q => new LevelConfig.FixedPassengerSequenceConfig { queueId = q, colorIndex = q })];
         Assert.Equal([0, 0, 0, 0, 1, 1, 2, 2, 2, 2, 0, 0, 2], PlayModel.CounterOrder(sequence, PassengerArea.Counters with { SwitchCount = 4 }));
     }
+
+    [Fact]
+    public void ATrafficLightPassesOnWhenItsHeadFindsNoParkedVehicle()
+    {
+        // Line 0 holds colour 0, then colour 2; line 1 colour 1. Once vehicle 1 (colour 0) is full, line 0's head
+        // is colour 2, which nobody parked takes: the light turns to line 1 and colour 2 waits behind red.
+        LevelConfig level = Level(l => l.vehicles.Add(new LevelConfig.Vehicle { id = 3, seats = 4, colorIndex = 2, position = new Vector3(1.6f, 0, 0) }), plain: 2);
+        level.conveyorBeltName = PassengerArea.Lights.Name;
+        (int Queue, int Color)[] groups = [(0, 0), (0, 0), (0, 0), (0, 0), (0, 2), (0, 2), (0, 2), (0, 2), (1, 1), (1, 1), (1, 1), (1, 1)];
+        level.fixedPassengerSequence = [.. groups.Select(g => new LevelConfig.FixedPassengerSequenceConfig { queueId = g.Queue, colorIndex = g.Color })];
+        var model = new PlayModel(level);
+        Assert.True(model.Tap(0));
+        Assert.False(model.CanBoardNow(2));
+        Assert.True(model.CanBoardNow(1));
+        Assert.Equal(PlayStatus.Won, Solver.Replay(level, [1, 3, 2]));
+    }
 }

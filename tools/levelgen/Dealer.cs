@@ -14,7 +14,7 @@ public static class Dealer
         order = [];
         LevelConfig level = Asset.Create<LevelConfig>();
         (level.id, level.Name, level.difficulty, level.mapScale) = (board.id, board.Name, board.difficulty, 1);
-        PassengerArea area = kinds.Contains(Kind.Counters) ? PassengerArea.Counters : PassengerArea.RingSingle;
+        PassengerArea area = kinds.Contains(Kind.Counters) ? PassengerArea.Counters : kinds.Contains(Kind.TrafficLights) ? PassengerArea.Lights : PassengerArea.RingSingle;
         level.conveyorBeltName = area.Name;
         level.vehicles = [.. board.vehicles.Select(v => VehicleData.CloneInfo(v))];
         level.containers = [.. board.containers];
@@ -45,7 +45,8 @@ public static class Dealer
         }
         specials.Finish(colors);
         List<int> boarding = BoardingOrder(geometry, exit, hardness, random, specials.Lead);
-        int mix = hardness < 0.3 ? 1 : 2;
+        // Traffic lights take a vehicle's groups from one line: they are not mixed.
+        int mix = hardness < 0.3 || area.TrafficLights ? 1 : 2;
         level.fixedPassengerSequence = [];
         for (int start = 0; start < boarding.Count; start += mix)
         {
@@ -57,6 +58,8 @@ public static class Dealer
             level.fixedPassengerSequence.AddRange(groups.Select(c => new LevelConfig.FixedPassengerSequenceConfig { queueId = 0, colorIndex = c }));
         }
         if (area.SwitchCount > 0 && !DealToCounters(level, area))
+            return null;
+        if (area.TrafficLights && !DealToLights(level, geometry, boarding, area))
             return null;
         // A linked tail is never tapped: it follows its head.
         order = [.. exit.Where(i => geometry.HeadOf[i] < 0 && !specials.IsTail(i)).Select(i => rows[i].id)];
@@ -72,6 +75,20 @@ public static class Dealer
         List<LevelConfig.FixedPassengerSequenceConfig> order = level.fixedPassengerSequence!;
         for (int i = 0; i < order.Count; i++)
             order[i].queueId = i / area.SwitchCount % area.Queues;
+        return order.GroupBy(e => e.queueId).All(q => q.Count() <= area.QueueCapacity);
+    }
+
+    /// <summary>
+    /// Deals each vehicle's groups, in boarding order, to line k mod 3: when a vehicle is full the next head in its
+    /// line belongs to a vehicle not yet parked, so the light passes on to the next vehicle's line.
+    /// </summary>
+    private static bool DealToLights(LevelConfig level, LevelGraph graph, List<int> boarding, PassengerArea area)
+    {
+        List<LevelConfig.FixedPassengerSequenceConfig> order = level.fixedPassengerSequence!;
+        int at = 0;
+        for (int k = 0; k < boarding.Count; k++)
+            foreach (int _ in GroupsOf(level, graph.Rows[boarding[k]]))
+                order[at++].queueId = k % area.Queues;
         return order.GroupBy(e => e.queueId).All(q => q.Count() <= area.QueueCapacity);
     }
 

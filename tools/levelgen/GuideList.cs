@@ -36,6 +36,7 @@ public static class GuideList
     public static readonly (Kind Kind, string Guide, string Area)[] QueueRules =
     [
         (Kind.Counters, nameof(GuideID.Guide_QueueRule_LimitCount), PassengerArea.Counters.Name),
+        (Kind.TrafficLights, nameof(GuideID.Guide_QueueRule_TrafficLight), PassengerArea.Lights.Name),
     ];
 
     /// <summary>The entries for the tutorial levels in the folder, in level order; a level missing from it gives none.</summary>

@@ -17,6 +17,7 @@ public enum Kind
     GateQueue,
     Ambulance,
     Counters,
+    TrafficLights,
 }
 
 /// <summary>
@@ -41,6 +42,7 @@ public static class Kinds
         [Kind.GateQueue] = 45,
         [Kind.Ambulance] = 53,
         [Kind.Counters] = 28,
+        [Kind.TrafficLights] = 58,
     };
 
     /// <summary>One later level in this many has the kind, drawn from the level's own seed.</summary>
@@ -60,6 +62,7 @@ public static class Kinds
         [Kind.GateQueue] = 6,
         [Kind.Ambulance] = 7,
         [Kind.Counters] = 8,
+        [Kind.TrafficLights] = 8,
     };
 
     /// <summary>The kind whose tutorial this level is, if any.</summary>
@@ -76,6 +79,9 @@ public static class Kinds
             if (level == first || (level > first && !IsTutorial(level) && roll == 0))
                 kinds.Add(kind);
         }
+        // A level has one passenger area.
+        if (kinds.Contains(Kind.Counters) && kinds.Contains(Kind.TrafficLights))
+            kinds.Remove(level == FirstLevel[Kind.Counters] ? Kind.TrafficLights : Kind.Counters);
         // Turn vehicles turn at taps; a tail's own leave would throw the count off.
         if (kinds.Contains(Kind.Linkage) && level != FirstLevel[Kind.Turn])
             kinds.Remove(Kind.Turn);

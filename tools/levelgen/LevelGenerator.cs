@@ -32,10 +32,10 @@ public static class LevelGenerator
         var random = new Random(HashCode(seed, level));
         int[] colors = PickColors(plan, random);
         HashSet<Kind> kinds = Kinds.For(seed, level);
-        // Counter queues are filled once with the whole level: only a normal, smaller board fits them.
-        if (kinds.Contains(Kind.Counters) && plan.Difficulty != LevelConfig.Difficulty.Normal)
-            kinds.Remove(Kind.Counters);
-        if (kinds.Contains(Kind.Counters))
+        // Counter and traffic-light queues are filled once with the whole level: only a normal, smaller board fits them.
+        if (plan.Difficulty != LevelConfig.Difficulty.Normal)
+            kinds.ExceptWith([Kind.Counters, Kind.TrafficLights]);
+        if (kinds.Contains(Kind.Counters) || kinds.Contains(Kind.TrafficLights))
             plan = plan with { Vehicles = Math.Min(plan.Vehicles, MostCounterVehicles) };
         GeneratedLevel? best = Attempts(seed, plan, kinds, colors, random, turns: true);
         // Turn vehicles that can wedge the board are not worth the level: it is made again without them, unless

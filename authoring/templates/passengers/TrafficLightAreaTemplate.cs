@@ -24,7 +24,7 @@ public sealed class TrafficLightAreaTemplate : IContentRegistration
 
     private static readonly Vector3 LightOffset = new(0.42f, 0, 0.1f);
     private const float PoleHeight = 0.5f;
-    private const float LampSize = 0.2f;
+    private const float LampSize = 0.24f;
     private const float LightTilt = -34;
     private static readonly Color Red = Color.Hex(0xF0413C), Green = Color.Hex(0x3FD46A), Casing = Color.Hex(0x2F3446);
 

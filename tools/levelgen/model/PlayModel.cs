@@ -33,6 +33,9 @@ public sealed class PlayModel
     private readonly int[] m_SpotArrival;
     private readonly List<int> m_Riding;
     private readonly List<int> m_WaitingTails;
+    private readonly int[] m_LinePos;
+    private int m_Open;
+    private bool m_CanSwitch;
     private int m_NextGroup;
     private int m_Arrivals;
     private int m_OnBoard;
@@ -40,7 +43,7 @@ public sealed class PlayModel
     private int m_Leaves;
 
     private sealed record Shared(LevelGraph Graph, int[] Colors, int[] SecondColors, int[] Seats, int[][] Unblocks, int[] Groups,
-        int RingCapacity, bool[] Turns, int[] StepLimits);
+        int RingCapacity, bool[] Turns, int[] StepLimits, int[][]? Lights);
 
     public PlayModel(LevelConfig level)
     {
@@ -59,7 +62,9 @@ public sealed class PlayModel
         int[] seats = [.. graph.Rows.Select((r, i) => second[i] >= 0 ? 2 * CombinationHalf : r.seats)];
         int[] limits = [.. graph.Rows.Select(r => level.vehicleAmbulances?.FirstOrDefault(a => a.vid == r.id)?.stepLimit ?? -1)];
         m_Shared = new Shared(graph, [.. graph.Rows.Select(r => r.colorIndex)], second, seats, [.. unblocks.Select(u => u.ToArray())],
-            groups, area.RingCapacity, [.. graph.Rows.Select(r => r.isTurnVehicle)], limits);
+            groups, area.RingCapacity, [.. graph.Rows.Select(r => r.isTurnVehicle)], limits,
+            area.TrafficLights ? [.. Enumerable.Range(0, area.Queues).Select(q => (level.fixedPassengerSequence ?? []).Where(e => e.queueId == q).Select(e => e.colorIndex).ToArray())] : null);
+        m_LinePos = new int[m_Shared.Lights?.Length ?? 0];
         m_Gone = new bool[count];
         m_BlockersLeft = [.. graph.Prerequisites.Select(b => b.Length)];
         m_SpotVehicle = [.. Enumerable.Repeat(-1, FreeSpots)];
@@ -82,6 +87,8 @@ public sealed class PlayModel
         m_SpotArrival = (int[])source.m_SpotArrival.Clone();
         m_Riding = [.. source.m_Riding];
         m_WaitingTails = [.. source.m_WaitingTails];
+        m_LinePos = (int[])source.m_LinePos.Clone();
+        (m_Open, m_CanSwitch) = (source.m_Open, source.m_CanSwitch);
         (m_NextGroup, m_Arrivals, m_OnBoard, m_Taps, m_Leaves, Status) =
             (source.m_NextGroup, source.m_Arrivals, source.m_OnBoard, source.m_Taps, source.m_Leaves, source.Status);
     }
@@ -145,6 +152,8 @@ public sealed class PlayModel
     {
         if (m_Shared.RingCapacity > 0)
             return m_Riding.Contains(color);
+        if (m_Shared.Lights is { } lines)
+            return m_LinePos[m_Open] < lines[m_Open].Length && lines[m_Open][m_LinePos[m_Open]] == color;
         return m_NextGroup < m_Shared.Groups.Length && m_Shared.Groups[m_NextGroup] == color;
     }
 
@@ -207,6 +216,9 @@ public sealed class PlayModel
             key.Append('|').Append(color).Append(':').Append(seats);
         foreach (int tail in m_WaitingTails)
             key.Append('t').Append(tail);
+        foreach (int position in m_LinePos)
+            key.Append('q').Append(position);
+        key.Append('o').Append(m_Open).Append(m_CanSwitch ? 'c' : 'w');
         return key.Append('#').Append(m_NextGroup).Append(m_Taps % 2 == 1 ? 'T' : 'S').ToString();
     }
 
@@ -270,6 +282,8 @@ public sealed class PlayModel
             }
             return false;
         }
+        if (m_Shared.Lights is not null)
+            return BoardAtLight();
         if (m_NextGroup >= m_Shared.Groups.Length)
             return false;
         int head = FirstSpotTaking(m_Shared.Groups[m_NextGroup], byArrival: true);
@@ -281,6 +295,39 @@ public sealed class PlayModel
     }
 
     private void Seat(int spot) => m_SpotSeatsLeft[spot]--;
+
+    // Only the green line's head boards. A head no parked vehicle takes, once the line has given a group since it
+    // opened, passes the light to the next line round that holds groups; a line that empties passes it too.
+    private bool BoardAtLight()
+    {
+        int[][] lines = m_Shared.Lights!;
+        int[] line = lines[m_Open];
+        if (m_LinePos[m_Open] >= line.Length)
+            return m_CanSwitch && PassLight();
+        int spot = FirstSpotTaking(line[m_LinePos[m_Open]], byArrival: true);
+        if (spot < 0)
+            return m_CanSwitch && PassLight();
+        m_LinePos[m_Open]++;
+        m_CanSwitch = true;
+        Seat(spot);
+        if (m_LinePos[m_Open] >= line.Length)
+            PassLight();
+        return true;
+    }
+
+    private bool PassLight()
+    {
+        int[][] lines = m_Shared.Lights!;
+        for (int step = 1; step < lines.Length; step++)
+        {
+            int next = (m_Open + step) % lines.Length;
+            if (m_LinePos[next] >= lines[next].Length)
+                continue;
+            (m_Open, m_CanSwitch) = (next, false);
+            return true;
+        }
+        return false;
+    }
 
     // A two-colour vehicle takes its second colour once the first six seats are taken.
     private int BoardingColor(int spot)
