@@ -30,7 +30,7 @@ public sealed class CounterAreaTemplate : IContentRegistration
     private const string File = "authoring/templates/passengers/CounterAreaTemplate.cs";
     private const float Spacing = 0.4f;
     private const float HeadZ = 3.15f;
-    private const float LineLength = 17;
+    private const float LineLength = 12.5f;
     private const float LineGapX = 1.45f;
     private const float DoorPosition = 2.0f;
 

@@ -62,7 +62,7 @@ public sealed class TrafficLightAreaTemplate : IContentRegistration
         return queue;
     }
 
-    public const float LineLength = 17;
+    public const float LineLength = 12.5f;
 
     public static int QueueCapacity => (int)MathF.Floor(LineLength / Spacing) + 1;
 
