@@ -31,8 +31,14 @@ internal static class LevelsCheck
         Ground(kit);
 
         float scale = LevelRules.BoardScale(level);
+        foreach (LevelConfig.VehicleContainer container in level.containers)
+            Container(kit, container, scale);
+        // A garage shows the vehicle at its door and an elevator its upper layer; the others wait out of sight.
+        var shown = new HashSet<int>();
         foreach (LevelConfig.Vehicle row in level.vehicles)
         {
+            if ((row.containerType == VehicleContainerType.Garage && !shown.Add(row.containerId)) || row.elevatorLayer >= 1)
+                continue;
             SceneObject vehicle = Template(kit, row);
             vehicle.Transform.SetPositionAndRotation(BoardCentre + row.position * scale, row.rotation);
             vehicle.Transform.LocalScale = new Vector3(scale);
@@ -47,6 +53,25 @@ internal static class LevelsCheck
     }
 
     private const int PlayModelSpots = 4;
+
+    /// <summary>A container's building from the kit's meshes: a garage, a gate queue's posts, an elevator's frame.</summary>
+    private static void Container(VehicleKit kit, LevelConfig.VehicleContainer container, float scale)
+    {
+        (string mesh, Vector3 size) = container.type switch
+        {
+            VehicleContainerType.Garage => ("garage", new Vector3(ContainerZones.GarageSize.X / ContainerMeshes.GarageWidth, 1, ContainerZones.GarageSize.Z / ContainerMeshes.GarageDepth)),
+            VehicleContainerType.GateQueue => ("gate_posts", Vector3.One),
+            VehicleContainerType.Elevator => ("elevator_frame", new Vector3(container.elevatorSize.X / ContainerMeshes.ElevatorSize, 1, container.elevatorSize.Y / ContainerMeshes.ElevatorSize)),
+            _ => ("", Vector3.One),
+        };
+        if (mesh.Length == 0)
+            return;
+        var building = new SceneObject($"{container.type} {container.id}");
+        MeshRenderer renderer = building.AddComponent<MeshRenderer>();
+        (renderer.Mesh, renderer.SharedMaterial) = (kit.Mesh(mesh), new Material(kit.Paint(0xFFFFFF)) { Name = "Container" });
+        building.Transform.SetPositionAndRotation(BoardCentre + container.position * scale, container.rotation);
+        building.Transform.LocalScale = size * scale;
+    }
 
     /// <summary>The look of a row: ordinary colours 0-10, then the special kinds by their colour index.</summary>
     private static SceneObject Template(VehicleKit kit, LevelConfig.Vehicle row) => row.colorIndex switch
