@@ -41,14 +41,17 @@ public sealed class GuideLevelTests
             // The doubtful guide lists the covered vehicle, then the free one in its way that the player taps.
             int tapped = guide == nameof(GuideID.Guide_CarRule_Doubtful) ? vehicles[^1] : vehicles[0];
             if (vehicles.Any(v => graph.IndexOf(v) < 0))
+            {
                 failures.Add($"{guide}: level {number} lacks one of {string.Join(", ", vehicles)}");
-            else if (graph.Prerequisites[graph.IndexOf(tapped)].Length > 0)
+                continue;
+            }
+            LevelConfig.Vehicle row = LevelConfigUtils.FindVehicle(level, tapped)!;
+            if (graph.Prerequisites[graph.IndexOf(tapped)].Length > 0)
                 failures.Add($"{guide}: vehicle {tapped} of level {number} cannot leave at the start");
             if (level.difficulty != LevelConfig.Difficulty.Normal)
                 failures.Add($"{guide}: level {number} is {level.difficulty}");
-            LevelConfig.Vehicle row = LevelConfigUtils.FindVehicle(level, tapped)!;
-            int[] front = [.. level.fixedPassengerSequence!.Take(6).Select(e => e.colorIndex)];
-            // Where the guide shows the vehicle's passengers, six of its colour lead the line.
+            int[] front = [.. level.fixedPassengerSequence!.Take(Math.Min(6, row.seats)).Select(e => e.colorIndex)];
+            // Where the guide shows the vehicle's passengers, its groups (six, or all it has) lead the line.
             if (guide is nameof(GuideID.Guide_CarRule_VIP) or nameof(GuideID.Guide_CarRule_Ambulance) or nameof(GuideID.Guide_CarRule_Luxury)
                     or nameof(GuideID.Guide_CarRule_Combination) or nameof(GuideID.Guide_CarRule_Police) && front.Any(c => c != row.colorIndex))
                 failures.Add($"{guide}: level {number} does not open with six groups of vehicle {tapped}'s colour");

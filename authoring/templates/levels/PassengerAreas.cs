@@ -29,8 +29,18 @@ public sealed record PassengerArea(string Name, int Queues, int RingCapacity)
         QueueCapacity = Passengers.CounterAreaTemplate.QueueCapacity,
     };
 
-    /// <summary>The area an empty name selects: one queue, no ring.</summary>
-    public static readonly PassengerArea Single = new(AssetUtils.SingleQueueSceneName, 1, 0);
+    /// <summary>The area an empty name selects: one queue along the backdrop's lane, no ring.</summary>
+    public static readonly PassengerArea Single = new(AssetUtils.SingleQueueSceneName, 1, 0) { QueueCapacity = LaneCapacity() };
+
+    // The lane lies wholly on the screen, so its line holds what its length takes, 0.4 apart, as the template says.
+    private static int LaneCapacity()
+    {
+        Vector2[] lane = Art.Backdrop.Queue;
+        float length = lane.Zip(lane.Skip(1), Vector2.Distance).Sum();
+        return (int)MathF.Floor(length / LaneSpacing) + 1;
+    }
+
+    private const float LaneSpacing = 0.4f;
 
     /// <summary>One queue feeding a ring of ten, the area generated levels use.</summary>
     public static readonly PassengerArea RingSingle = new("GameSceneRingSingleQueue", 1, 10);
