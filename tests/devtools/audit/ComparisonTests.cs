@@ -38,7 +38,8 @@ public sealed class ComparisonTests
         Assert.Equal(("guide_gameplay_end", 1), (Assert.Single(report.UnknownLoggedEvents).EventName, report.UnknownLoggedEvents[0].Occurrences));
         ParameterShapeMismatchItem renamed = Assert.Single(report.ParameterShapeMismatches);
         Assert.Equal(("bus_out", 20, 20, 1), (renamed.EventName, renamed.ExpectedCount, renamed.ObservedCount, renamed.Occurrences));
-        Assert.Equal((["search_time"], ["think_time"]), (renamed.MissingParameters, renamed.ExtraParameters));
+        Assert.Equal(["search_time"], renamed.MissingParameters);
+        Assert.Equal(["think_time"], renamed.ExtraParameters);
         ParameterValidationMismatchItem outOfRange = Assert.Single(report.ParameterValidationMismatches);
         Assert.Equal(("bus_out", "is_vipslot", "select(0,1)", "2", 1), (outOfRange.EventName, outOfRange.ParameterName,
             outOfRange.ValidationExpression, outOfRange.ActualValue, outOfRange.Occurrences));
@@ -76,8 +77,8 @@ public sealed class ComparisonTests
 
         TrackingEventLogComparisonReport report = Compare(catalog, string.Concat(Enumerable.Repeat(lacksSearch, 5)) + lacksRank);
 
-        Assert.Equal([(["search_time"], 5), (["out_rank"], 1)],
-            report.ParameterShapeMismatches.Select(i => (i.MissingParameters, i.Occurrences)));
+        Assert.Equal([("search_time", 5), ("out_rank", 1)],
+            report.ParameterShapeMismatches.Select(i => (Assert.Single(i.MissingParameters), i.Occurrences)));
         Assert.All(report.ParameterShapeMismatches, i => Assert.Equal((3, 2), (i.ExpectedCount, i.ObservedCount)));
     }
 

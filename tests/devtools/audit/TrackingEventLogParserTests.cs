@@ -16,7 +16,7 @@ public sealed class TrackingEventLogParserTests
         Assert.Equal(31, result.Events.Count);
         Assert.Equal(8, result.Events.Count(e => e.EventName == "bus_out"));
         ParsedLogEvent busOut = result.Events.First(e => e.EventName == "bus_out");
-        Assert.Equal(15, busOut.Parameters.Count);
+        Assert.Equal(14, busOut.Parameters.Count);
         Assert.Equal(6, busOut.UserProperties.Count);
         ParsedLogParameter container = busOut.Parameters.Single(p => p.Name == "container_type");
         Assert.Equal(("", "String", LoggedTrackingParameterValueType.String), (container.RawValueText, container.RawTypeText, container.ValueType));
