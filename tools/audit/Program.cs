@@ -80,7 +80,10 @@ public static class Program
         string where = WebhookAddress.Mask(result.WebhookUrl);
         if (result.ErrorMessage.Length == 0)
             Console.WriteLine($"Posted \"{result.NotificationTitle}\" to {where} (http {result.HttpStatusCode}).");
-        return result.ErrorMessage.Length == 0 ? "" : $"{WebhookAddress.Scrub(result.ErrorMessage, result.WebhookUrl)} ({where})";
+        if (result.ErrorMessage.Length == 0)
+            return "";
+        string failure = WebhookAddress.Scrub(result.ErrorMessage, result.WebhookUrl);
+        return result.WebhookUrl.Length == 0 ? $"{failure} (set {WebhookVariable})" : $"{failure} ({where})";
     }
 
     private static string Describe(Exception problem) => problem switch

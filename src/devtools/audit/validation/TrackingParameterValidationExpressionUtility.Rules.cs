@@ -84,15 +84,15 @@ public static partial class TrackingParameterValidationExpressionUtility
             errorMessage = "range(...) 需要且仅需要 2 个边界值，例如 range(0,10)。";
             return false;
         }
-        string kind = IsIntegerType(valueType) ? "整数" : "数字";
+        bool integers = IsIntegerType(valueType);
         if (!TryReadNumber(bounds[0], valueType))
         {
-            errorMessage = $"range 下界不是合法{kind}：" + bounds[0];
+            errorMessage = (integers ? "range 下界不是合法整数：" : "range 下界不是合法数字：") + bounds[0];
             return false;
         }
         if (!TryReadNumber(bounds[1], valueType))
         {
-            errorMessage = $"range 上界不是合法{kind}：" + bounds[1];
+            errorMessage = (integers ? "range 上界不是合法整数：" : "range 上界不是合法数字：") + bounds[1];
             return false;
         }
         if (CompareNumbers(bounds[0], bounds[1], valueType) is not < 0)
