@@ -32,33 +32,36 @@ public sealed partial class TrackingEventCatalog
         TrackingEventLogComparisonService.Compare(this, TrackingEventLogParser.ParseText(logContent, sourceName));
 
     /// <summary>Names the product and the platform the engine runs on.</summary>
-    public TrackingEventFeishuNotification BuildFeishuNotification(TrackingEventLogComparisonReport report, int maxItemsPerSection = MAX_ITEMS_PER_SECTION) =>
+    public TrackingEventFeishuNotification BuildFeishuNotification(TrackingEventLogComparisonReport report,
+        int maxItemsPerSection = MAX_ITEMS_PER_SECTION) =>
         BuildFeishuNotification(report, Host.App.ProductName, Host.App.PlatformName, maxItemsPerSection);
 
-    public TrackingEventFeishuNotification BuildFeishuNotification(TrackingEventLogComparisonReport report, string? projectName, string? platformName,
-        int maxItemsPerSection = MAX_ITEMS_PER_SECTION) =>
+    public TrackingEventFeishuNotification BuildFeishuNotification(TrackingEventLogComparisonReport report,
+        string? projectName, string? platformName, int maxItemsPerSection = MAX_ITEMS_PER_SECTION) =>
         TrackingEventFeishuNotificationFormatter.Build(this, report, projectName, platformName, maxItemsPerSection);
 
-    public TrackingEventFeishuNotification CompareLogFileAndBuildFeishuNotification(string logFilePath, int maxItemsPerSection = MAX_ITEMS_PER_SECTION) =>
+    public TrackingEventFeishuNotification CompareLogFileAndBuildFeishuNotification(string logFilePath,
+        int maxItemsPerSection = MAX_ITEMS_PER_SECTION) =>
         BuildFeishuNotification(CompareLogFile(logFilePath), maxItemsPerSection);
 
-    public TrackingEventFeishuNotification CompareLogFileAndBuildFeishuNotification(string logFilePath, string? projectName, string? platformName,
-        int maxItemsPerSection = MAX_ITEMS_PER_SECTION) =>
+    public TrackingEventFeishuNotification CompareLogFileAndBuildFeishuNotification(string logFilePath,
+        string? projectName, string? platformName, int maxItemsPerSection = MAX_ITEMS_PER_SECTION) =>
         BuildFeishuNotification(CompareLogFile(logFilePath), projectName, platformName, maxItemsPerSection);
 
-    public TrackingEventFeishuNotification CompareLogFilesAndBuildFeishuNotification(IEnumerable<string> logFilePaths, int maxItemsPerSection = MAX_ITEMS_PER_SECTION) =>
+    public TrackingEventFeishuNotification CompareLogFilesAndBuildFeishuNotification(IEnumerable<string> logFilePaths,
+        int maxItemsPerSection = MAX_ITEMS_PER_SECTION) =>
         BuildFeishuNotification(CompareLogFiles(logFilePaths), maxItemsPerSection);
 
-    public TrackingEventFeishuNotification CompareLogFilesAndBuildFeishuNotification(IEnumerable<string> logFilePaths, string? projectName, string? platformName,
-        int maxItemsPerSection = MAX_ITEMS_PER_SECTION) =>
+    public TrackingEventFeishuNotification CompareLogFilesAndBuildFeishuNotification(IEnumerable<string> logFilePaths,
+        string? projectName, string? platformName, int maxItemsPerSection = MAX_ITEMS_PER_SECTION) =>
         BuildFeishuNotification(CompareLogFiles(logFilePaths), projectName, platformName, maxItemsPerSection);
 
     public TrackingEventFeishuNotification CompareLogContentAndBuildFeishuNotification(string logContent, string? sourceName,
         int maxItemsPerSection = MAX_ITEMS_PER_SECTION) =>
         BuildFeishuNotification(CompareLogContent(logContent, sourceName), maxItemsPerSection);
 
-    public TrackingEventFeishuNotification CompareLogContentAndBuildFeishuNotification(string logContent, string? sourceName, string? projectName,
-        string? platformName, int maxItemsPerSection = MAX_ITEMS_PER_SECTION) =>
+    public TrackingEventFeishuNotification CompareLogContentAndBuildFeishuNotification(string logContent, string? sourceName,
+        string? projectName, string? platformName, int maxItemsPerSection = MAX_ITEMS_PER_SECTION) =>
         BuildFeishuNotification(CompareLogContent(logContent, sourceName), projectName, platformName, maxItemsPerSection);
 
     /// <summary>Posts to the address the catalogue holds now; an empty one is reported in the result, not raised.</summary>
@@ -70,26 +73,36 @@ public sealed partial class TrackingEventCatalog
 
     public async FrameTask<TrackingEventFeishuSendResult> CompareLogFileAndSendFeishuNotificationAsync(string logFilePath,
         int maxItemsPerSection = MAX_ITEMS_PER_SECTION, int timeoutSeconds = DefaultSendTimeoutSeconds) =>
-        await SendFeishuNotificationAsync(CompareLogFileAndBuildFeishuNotification(logFilePath, maxItemsPerSection), timeoutSeconds);
+        await SendFeishuNotificationAsync(CompareLogFileAndBuildFeishuNotification(logFilePath, maxItemsPerSection),
+            timeoutSeconds);
 
-    public async FrameTask<TrackingEventFeishuSendResult> CompareLogFileAndSendFeishuNotificationAsync(string logFilePath, string? projectName,
-        string? platformName, int maxItemsPerSection = MAX_ITEMS_PER_SECTION, int timeoutSeconds = DefaultSendTimeoutSeconds) =>
-        await SendFeishuNotificationAsync(CompareLogFileAndBuildFeishuNotification(logFilePath, projectName, platformName, maxItemsPerSection), timeoutSeconds);
-
-    public async FrameTask<TrackingEventFeishuSendResult> CompareLogFilesAndSendFeishuNotificationAsync(IEnumerable<string> logFilePaths,
-        int maxItemsPerSection = MAX_ITEMS_PER_SECTION, int timeoutSeconds = DefaultSendTimeoutSeconds) =>
-        await SendFeishuNotificationAsync(CompareLogFilesAndBuildFeishuNotification(logFilePaths, maxItemsPerSection), timeoutSeconds);
-
-    public async FrameTask<TrackingEventFeishuSendResult> CompareLogFilesAndSendFeishuNotificationAsync(IEnumerable<string> logFilePaths,
-        string? projectName, string? platformName, int maxItemsPerSection = MAX_ITEMS_PER_SECTION, int timeoutSeconds = DefaultSendTimeoutSeconds) =>
-        await SendFeishuNotificationAsync(CompareLogFilesAndBuildFeishuNotification(logFilePaths, projectName, platformName, maxItemsPerSection), timeoutSeconds);
-
-    public async FrameTask<TrackingEventFeishuSendResult> CompareLogContentAndSendFeishuNotificationAsync(string logContent, string? sourceName,
-        int maxItemsPerSection = MAX_ITEMS_PER_SECTION, int timeoutSeconds = DefaultSendTimeoutSeconds) =>
-        await SendFeishuNotificationAsync(CompareLogContentAndBuildFeishuNotification(logContent, sourceName, maxItemsPerSection), timeoutSeconds);
-
-    public async FrameTask<TrackingEventFeishuSendResult> CompareLogContentAndSendFeishuNotificationAsync(string logContent, string? sourceName,
-        string? projectName, string? platformName, int maxItemsPerSection = MAX_ITEMS_PER_SECTION, int timeoutSeconds = DefaultSendTimeoutSeconds) =>
+    public async FrameTask<TrackingEventFeishuSendResult> CompareLogFileAndSendFeishuNotificationAsync(string logFilePath,
+        string? projectName, string? platformName, int maxItemsPerSection = MAX_ITEMS_PER_SECTION,
+        int timeoutSeconds = DefaultSendTimeoutSeconds) =>
         await SendFeishuNotificationAsync(
-            CompareLogContentAndBuildFeishuNotification(logContent, sourceName, projectName, platformName, maxItemsPerSection), timeoutSeconds);
+            CompareLogFileAndBuildFeishuNotification(logFilePath, projectName, platformName, maxItemsPerSection), timeoutSeconds);
+
+    public async FrameTask<TrackingEventFeishuSendResult> CompareLogFilesAndSendFeishuNotificationAsync(
+        IEnumerable<string> logFilePaths, int maxItemsPerSection = MAX_ITEMS_PER_SECTION,
+        int timeoutSeconds = DefaultSendTimeoutSeconds) =>
+        await SendFeishuNotificationAsync(CompareLogFilesAndBuildFeishuNotification(logFilePaths, maxItemsPerSection),
+            timeoutSeconds);
+
+    public async FrameTask<TrackingEventFeishuSendResult> CompareLogFilesAndSendFeishuNotificationAsync(
+        IEnumerable<string> logFilePaths, string? projectName, string? platformName,
+        int maxItemsPerSection = MAX_ITEMS_PER_SECTION, int timeoutSeconds = DefaultSendTimeoutSeconds) =>
+        await SendFeishuNotificationAsync(
+            CompareLogFilesAndBuildFeishuNotification(logFilePaths, projectName, platformName, maxItemsPerSection), timeoutSeconds);
+
+    public async FrameTask<TrackingEventFeishuSendResult> CompareLogContentAndSendFeishuNotificationAsync(string logContent,
+        string? sourceName, int maxItemsPerSection = MAX_ITEMS_PER_SECTION, int timeoutSeconds = DefaultSendTimeoutSeconds) =>
+        await SendFeishuNotificationAsync(CompareLogContentAndBuildFeishuNotification(logContent, sourceName, maxItemsPerSection),
+            timeoutSeconds);
+
+    public async FrameTask<TrackingEventFeishuSendResult> CompareLogContentAndSendFeishuNotificationAsync(string logContent,
+        string? sourceName, string? projectName, string? platformName, int maxItemsPerSection = MAX_ITEMS_PER_SECTION,
+        int timeoutSeconds = DefaultSendTimeoutSeconds) =>
+        await SendFeishuNotificationAsync(
+            CompareLogContentAndBuildFeishuNotification(logContent, sourceName, projectName, platformName, maxItemsPerSection),
+            timeoutSeconds);
 }

@@ -18,9 +18,15 @@ public static partial class TrackingEventFeishuNotificationFormatter
 
     private sealed record Outcome(string Title, string Header, string FirstLine, string Lead);
 
-    private static readonly Outcome Failed = new("打点日志比对发现问题", "red", "## ❌ 比对结果：发现问题", "发现结构或类型问题");
-    private static readonly Outcome Warned = new("打点日志比对完成（有告警）", "orange", "## \u26A0\uFE0F 比对结果：完成（有告警）", "无结构问题，但存在解析告警");
-    private static readonly Outcome Passed = new("打点日志比对通过", "green", "## ✅ 比对结果：通过", "全部命中事件均匹配");
+    private static readonly Outcome Failed =
+        new("打点日志比对发现问题", "red", "## ❌ 比对结果：发现问题", "发现结构或类型问题");
+
+    // The warning sign is U+26A0 with the emoji variation selector U+FE0F.
+    private static readonly Outcome Warned =
+        new("打点日志比对完成（有告警）", "orange", "## \u26A0\uFE0F 比对结果：完成（有告警）", "无结构问题，但存在解析告警");
+
+    private static readonly Outcome Passed =
+        new("打点日志比对通过", "green", "## ✅ 比对结果：通过", "全部命中事件均匹配");
 
     public static TrackingEventFeishuNotification Build(TrackingEventCatalog catalog, TrackingEventLogComparisonReport report,
         string? projectName, string? platformName, int maxItemsPerSection)
@@ -58,8 +64,10 @@ public static partial class TrackingEventFeishuNotificationFormatter
         Line("- 打点配置更新时间：" + Highlight(string.IsNullOrWhiteSpace(catalog.UpdatedAt) ? "-" : catalog.UpdatedAt));
         Line("- 日志来源：" + Highlight(SourceOf(report)));
         Line("- 日志文件数：" + Highlight(Number(report.SourceFileCount)));
-        Line("- 日志事件：" + Highlight(Number(report.ParsedEventOccurrences)) + " 次，去重后 " + Highlight(Number(report.DistinctLoggedEventCount)) + " 种");
-        Line("- 打点配置事件数：" + Highlight(Number(report.CatalogEventCount)) + "，已命中 " + Highlight(Number(report.MatchedCatalogEventCount)) + " 个");
+        Line("- 日志事件：" + Highlight(Number(report.ParsedEventOccurrences)) + " 次，去重后 " +
+             Highlight(Number(report.DistinctLoggedEventCount)) + " 种");
+        Line("- 打点配置事件数：" + Highlight(Number(report.CatalogEventCount)) + "，已命中 " +
+             Highlight(Number(report.MatchedCatalogEventCount)) + " 个");
         Line("- 打点配置公参数：" + Highlight(Number(report.CatalogPublicParameterCount)));
         Line();
         Line("**问题概览**");
@@ -74,19 +82,23 @@ public static partial class TrackingEventFeishuNotificationFormatter
         Section(body, "日志中未定义事件", report.UnknownLoggedEvents, limit,
             item => $"- {Highlight(item.EventName)} · 出现次数={Number(item.Occurrences)}");
         Section(body, "参数个数/名称不匹配", report.ParameterShapeMismatches, limit,
-            item => $"- {Highlight(item.EventName)} · 期望参数={Number(item.ExpectedCount)}，实际参数={Number(item.ObservedCount)}，出现次数={Number(item.Occurrences)}\n" +
+            item => $"- {Highlight(item.EventName)} · 期望参数={Number(item.ExpectedCount)}，实际参数={Number(item.ObservedCount)}，" +
+                    $"出现次数={Number(item.Occurrences)}\n" +
                     $"  - 缺少参数：{NameList(item.MissingParameters)}\n  - 多余参数：{NameList(item.ExtraParameters)}");
         Section(body, "参数类型不匹配", report.ParameterTypeMismatches, limit,
             item => $"- {Highlight(item.EventName + "." + item.ParameterName)} · 期望类型={CatalogTypeText(item.ExpectedType)}，" +
                     $"实际类型={LoggedTypeText(item.ActualType)}（原始类型：{Escape(item.ActualRawType)}） · 出现次数={Number(item.Occurrences)}");
         Section(body, "参数校验表达式不匹配", report.ParameterValidationMismatches, limit,
             item => $"- {Highlight(item.EventName + "." + item.ParameterName)} · 规则={Highlight(item.ValidationExpression)} · " +
-                    $"实际值={Highlight(string.IsNullOrWhiteSpace(item.ActualValue) ? TrackingParameterValidationExpressionUtility.EmptyPreview : item.ActualValue)} · " +
+                    $"实际值={Highlight(ShownValue(item.ActualValue))} · " +
                     $"说明={Escape(item.FailureMessage)} · 出现次数={Number(item.Occurrences)}");
         Section(body, "日志来源明细", report.SourceFilePaths, limit, path => "- " + Highlight(SourceName(path)));
         Section(body, "解析告警", report.ParseWarnings, limit, warning => "- " + Escape(warning));
         return body.ToString().TrimEnd();
     }
+
+    private static string ShownValue(string? value) =>
+        string.IsNullOrWhiteSpace(value) ? TrackingParameterValidationExpressionUtility.EmptyPreview : value;
 
     /// <summary>The first items up to the limit, then how many were left out; "- 无" for an empty list.</summary>
     private static void Section<T>(StringBuilder body, string title, IReadOnlyList<T>? items, int limit, Func<T, string> line)
