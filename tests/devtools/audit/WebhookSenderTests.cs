@@ -123,4 +123,14 @@ public sealed class WebhookSenderTests
         Assert.StartsWith("飞书 Webhook 请求异常：", result.ErrorMessage);
         Assert.Equal((0L, ""), (result.HttpStatusCode, result.ResponseText));
     }
+
+    [Theory, InlineData("https://open.example.com/open-apis/bot/v2/hook/abc-123?sign=x", "https://open.example.com/***"),
+     InlineData("http://127.0.0.1:9000/hook/abc", "http://127.0.0.1:9000/***"), InlineData("https://bot:key@host.example/x", "https://host.example/***"),
+     InlineData("abc-123", "***")]
+    public void AnAddressIsShownWithoutItsToken(string address, string shown)
+    {
+        Assert.Equal(shown, WebhookAddress.Mask(address));
+        Assert.Equal($"failed at {shown}.", WebhookAddress.Scrub($"failed at {address}.", " " + address + " "));
+        Assert.Equal("(no address)", WebhookAddress.Mask(" "));
+    }
 }

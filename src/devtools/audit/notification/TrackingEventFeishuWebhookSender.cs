@@ -51,7 +51,7 @@ public static class TrackingEventFeishuWebhookSender
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or UriFormatException or ObjectDisposedException)
         {
             request?.Dispose();
-            result.ErrorMessage = RequestFailurePrefix + e.Message;
+            result.ErrorMessage = RequestFailurePrefix + WebhookAddress.Scrub(e.Message, result.WebhookUrl);
             return result;
         }
 
@@ -60,7 +60,8 @@ public static class TrackingEventFeishuWebhookSender
             await FrameTask.WaitUntil(() => request.IsDone);
             if (request.Result != WebRequestResult.Success)
             {
-                result.ErrorMessage = RequestFailurePrefix + request.Error;
+                // The error texts of the web layer may quote the address, and with it the token.
+                result.ErrorMessage = RequestFailurePrefix + WebhookAddress.Scrub(request.Error ?? "", result.WebhookUrl);
                 return result;
             }
             ReadAnswer(result, request.ResponseCode, request.Text, request.Error);
@@ -109,17 +110,7 @@ public static class TrackingEventFeishuWebhookSender
         if (!string.IsNullOrWhiteSpace(result.FeishuMessage))
             error.Append("，feishuMsg=").Append(result.FeishuMessage);
         if (!string.IsNullOrWhiteSpace(requestError))
-            error.Append("，requestError=").Append(requestError);
+            error.Append("，requestError=").Append(WebhookAddress.Scrub(requestError, result.WebhookUrl));
         result.ErrorMessage = error.ToString();
-    }
-
-    /// <summary>The address with its path and query hidden, for showing where a card went without its token.</summary>
-    public static string MaskWebhookUrl(string? webhookUrl)
-    {
-        if (string.IsNullOrWhiteSpace(webhookUrl))
-            return "";
-        return Uri.TryCreate(webhookUrl.Trim(), UriKind.Absolute, out Uri? uri) && uri.IsAbsoluteUri && !string.IsNullOrEmpty(uri.Host)
-            ? uri.GetLeftPart(UriPartial.Authority) + "/***"
-            : "***";
     }
 }

@@ -1,6 +1,9 @@
-namespace Zorvik.Audit;
+namespace Corvane.TaviroSdkAdapter;
 
-/// <summary>A webhook address as it may be shown: its scheme and host, never the path that holds the token.</summary>
+/// <summary>
+/// A webhook address as it may be shown or logged: its scheme and host, never the path and query that hold the
+/// hook's token.
+/// </summary>
 public static class WebhookAddress
 {
     public const string Hidden = "***";
@@ -10,7 +13,7 @@ public static class WebhookAddress
         if (string.IsNullOrWhiteSpace(address))
             return "(no address)";
         return Uri.TryCreate(address.Trim(), UriKind.Absolute, out Uri? uri) && !string.IsNullOrEmpty(uri.Host)
-            ? uri.GetLeftPart(UriPartial.Authority) + "/" + Hidden
+            ? uri.Scheme + "://" + uri.Authority + "/" + Hidden
             : Hidden;
     }
 
