@@ -32,7 +32,23 @@ public sealed class FontAsset : Asset
     [Serialized]
     public string FontName = Fonts.DefaultName;
 
-    public Font Font => Fonts.Get(FontName);
+    /// <summary>The shipped file of a face the game's texts do not use; empty for a registered font.</summary>
+    [Serialized]
+    public string FontFile = "";
+
+    private Font? _font;
+
+    public Font Font => _font ??= Resolve();
+
+    private Font Resolve()
+    {
+        if (FontFile.Length == 0) return Fonts.Get(FontName);
+        string path = Fonts.ShippedFile(FontFile);
+        if (!File.Exists(path)) return Fonts.Get(FontName);
+        Font font = Font.FromFiles(FontName, path);
+        Fonts.Register(font);
+        return font;
+    }
 }
 
 /// <summary>

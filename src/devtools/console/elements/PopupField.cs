@@ -60,7 +60,7 @@ public abstract class PopupField : VisualElement, IStyledByKind
         int chosen = ChosenIndex;
         IReadOnlyList<string> texts = ChoiceTexts;
         string value = chosen >= 0 && chosen < texts.Count ? texts[chosen] : "";
-        _shown.Text = (ShowMixedValue ? MixedValueMark : value) + "  \u25BE";
+        _shown.Text = (ShowMixedValue ? MixedValueMark : value) + "  \u25BC";
     }
 
     /// <summary>Picks a choice as the player would, through the list; for code that acts for the player.</summary>

@@ -98,7 +98,7 @@ public static class DebugLayouts
         title.Style.FlexGrow = 1;
         title.Style.Bold = true;
         header.Add(title);
-        var close = new Elements.Button { Name = "Close", Text = "\u2715" };
+        var close = new Elements.Button { Name = "Close", Text = "\u00D7" };
         close.AddToClassList("CloseButton");
         close.Style.Width = 64;
         close.Style.Height = 56;

@@ -37,14 +37,16 @@ public sealed class DebugSettings : Asset
     public bool IsValid => debugPanelTheme is not null && defaultFontAsset is not null && debugPanelAsset is not null && singleWindowAsset is not null;
 
     /// <summary>For content and tests: an asset made in code.</summary>
-    public static DebugSettings Create(ThemeStyleSheet theme, FontAsset font, VisualTreeAsset console, VisualTreeAsset window) => new()
+    public static DebugSettings Create(ThemeStyleSheet theme, FontAsset font, VisualTreeAsset console, VisualTreeAsset window)
     {
-        Name = ResourceName,
-        debugPanelTheme = theme,
-        defaultFontAsset = font,
-        debugPanelAsset = console,
-        singleWindowAsset = window,
-    };
+        DebugSettings settings = Create<DebugSettings>();
+        settings.Name = ResourceName;
+        settings.debugPanelTheme = theme;
+        settings.defaultFontAsset = font;
+        settings.debugPanelAsset = console;
+        settings.singleWindowAsset = window;
+        return settings;
+    }
 
     /// <summary>The built-in asset, or none when the resources lack it.</summary>
     public static DebugSettings? Load() => BuiltinAssets.Load(typeof(DebugSettings), ResourceName) as DebugSettings;
