@@ -17,7 +17,7 @@ public class ScrollView : VisualElement, IStyledByKind
     public ScrollView(ScrollViewMode mode = ScrollViewMode.Vertical)
     {
         Mode = mode;
-        base.ContentContainer.Add(_content);
+        AddOwnPart(_content);
         ApplyMode();
     }
 

@@ -89,6 +89,14 @@ public class VisualElement
         child.Parent = target;
     }
 
+    /// <summary>Adds a child to this element itself, not to its content container: for an element's own parts.</summary>
+    protected void AddOwnPart(VisualElement child)
+    {
+        child.RemoveFromHierarchy();
+        _children.Add(child);
+        child.Parent = this;
+    }
+
     public void Insert(int index, VisualElement child)
     {
         VisualElement target = ContentContainer;
@@ -145,6 +153,12 @@ public class VisualElement
     internal bool HasClickHandlers => Clicked is not null;
 
     internal void RaiseClicked() => Clicked?.Invoke();
+
+    /// <summary>A click as a player would make it, for checks and tests that drive a panel from code.</summary>
+    public void Click()
+    {
+        if (EnabledInHierarchy) Clicked?.Invoke();
+    }
 
     public void AddManipulator(Manipulator manipulator)
     {
