@@ -230,7 +230,8 @@ public sealed class ConsolePanel : IUIDebugPanel
         int index = selected.Count > 0 ? selected[0] : 0;
         if (index < 0 || index >= _listEntries.Count)
         {
-            LogListView.ClearSelection();
+            // Quietly: a notified clear would come back here and choose the first line.
+            LogListView.SetSelectionWithoutNotify(-1);
             return;
         }
         LogListView.SetSelectionWithoutNotify(index);
