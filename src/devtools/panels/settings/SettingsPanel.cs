@@ -10,6 +10,9 @@ public sealed class SettingsPanel : IUIDebugPanel
     private SettingsDrawer[] _drawers = [];
     private SubPages? _pages;
 
+    /// <summary>Where the settings objects come from: the service layer's settings store.</summary>
+    public static Func<object[]> Source { get; set; } = SettingStore.GetAllSettings;
+
     public string Title => "公共库配置";
 
     public int Priority => 9;
@@ -27,7 +30,7 @@ public sealed class SettingsPanel : IUIDebugPanel
 
     public void OnInitialized()
     {
-        _drawers = [.. SettingStore.GetAllSettings().Select(static settings => new SettingsDrawer(settings))];
+        _drawers = [.. Source().Select(static settings => new SettingsDrawer(settings))];
         Child = new VisualElement { Name = "SettingsContainer" };
         Child.Style.FlexDirection = FlexDirection.Row;
         Child.Style.FlexGrow = 1;
