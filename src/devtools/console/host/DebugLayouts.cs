@@ -15,6 +15,7 @@ public static class DebugLayouts
     private static readonly Color Dim = new(0, 0, 0, 0.45f);
     private static readonly Color Button = new(0.1f, 0.12f, 0.16f, 0.88f);
     private const float ShrinkX = 24, ShrinkY = 260, ShrinkWidth = 132, ShrinkHeight = 96;
+    private const float ExpandTop = 200;
 
     public static void Register()
     {
@@ -45,7 +46,9 @@ public static class DebugLayouts
         expand.Style.Width = Length.Percent(100);
         expand.Style.Height = Length.Percent(100);
         expand.Style.BackgroundColor = Dim;
-        expand.Style.JustifyContent = Justify.Center;
+        // Anchored at the top, so the tabs stay put while panels of different heights take turns below them.
+        expand.Style.JustifyContent = Justify.FlexStart;
+        expand.Style.PaddingTop = ExpandTop;
         expand.Style.Display = DisplayStyle.None;
         expand.Visible = false;
 
