@@ -119,6 +119,8 @@ public sealed class ElementPanel
         r.FontSize ??= parent.FontSize;
         r.Bold ??= parent.Bold;
         e.Resolved = r;
+        // What is not displayed is neither laid out nor drawn: its styles wait until it shows.
+        if (e.Style.Display == DisplayStyle.None) return;
         for (int i = 0; i < e.ChildCount; i++) ResolveTree(e[i], r);
     }
 

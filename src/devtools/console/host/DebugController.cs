@@ -151,9 +151,14 @@ public sealed class DebugController : VeyraDebugBridge
     protected override void OnUpdate()
     {
         _fpsCalculator.UpdateEvent();
-        FpsLabel.Text = _fpsCalculator.FPS.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        FpsExpandLabel.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, TitleFormat, _fpsCalculator.FPS);
+        // The texts change once a second at most: made anew only then.
+        if (_fpsCalculator.FPS == _shownFps && FpsLabel.Text.Length > 0) return;
+        _shownFps = _fpsCalculator.FPS;
+        FpsLabel.Text = _shownFps.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        FpsExpandLabel.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, TitleFormat, _shownFps);
     }
+
+    private int _shownFps = -1;
 
     protected override void OnDestroy()
     {
