@@ -6,19 +6,15 @@ namespace VDB.Box.Elements;
 /// A drop-down: a label, then a box with the chosen text; a click lists the choices on the panel's pop-up layer,
 /// where a click on one chooses it and a click elsewhere closes the list.
 /// </summary>
-public abstract class PopupField : VisualElement, IStyledByKind
+public abstract class PopupField : LabeledField
 {
     private const string MixedValueMark = "\u2014";
     private const float ChoiceHeight = 44, MaxListHeight = 600;
     private readonly Label _shown = new() { Name = "input", Pickable = false };
 
-    protected PopupField(string label)
+    protected PopupField(string label) : base(label, Align.Center)
     {
-        LabelElement = new Label(label) { Name = "label", Pickable = false };
-        LabelElement.Style.TextAlign = TextAnchor.MiddleLeft;
-        LabelElement.Style.MinWidth = 150;
         LabelElement.Style.MarginRight = 8;
-        LabelElement.Style.Display = label.Length == 0 ? DisplayStyle.None : null;
         _shown.Style.FlexGrow = 1;
         _shown.Style.TextAlign = TextAnchor.MiddleLeft;
         _shown.Style.BackgroundColor = new Color(0.22f, 0.22f, 0.22f, 1);
@@ -26,23 +22,8 @@ public abstract class PopupField : VisualElement, IStyledByKind
         _shown.Style.PaddingLeft = 10;
         _shown.Style.PaddingRight = 10;
         _shown.Style.MinHeight = 36;
-        Add(LabelElement);
         Add(_shown);
         Clicked += Open;
-    }
-
-    public ElementStyle KindStyle { get; } = new() { FlexDirection = Elements.FlexDirection.Row, AlignItems = Align.Center };
-
-    public Label LabelElement { get; }
-
-    public string Label
-    {
-        get => LabelElement.Text;
-        set
-        {
-            LabelElement.Text = value;
-            LabelElement.Style.Display = value.Length == 0 ? DisplayStyle.None : null;
-        }
     }
 
     /// <summary>Shows a dash instead of the value, until a choice is made.</summary>

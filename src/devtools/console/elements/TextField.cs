@@ -3,40 +3,21 @@ using Veyra;
 namespace VDB.Box.Elements;
 
 /// <summary>A one-line text field: a label, then the input box that takes typed characters while focused.</summary>
-public sealed class TextField : VisualElement, IStyledByKind
+public sealed class TextField : LabeledField
 {
-    public TextField(string label = "")
+    public TextField(string label = "") : base(label, Align.Stretch)
     {
-        LabelElement = new Label(label) { Name = "label", Pickable = false };
-        LabelElement.Style.TextAlign = TextAnchor.MiddleLeft;
-        LabelElement.Style.MinWidth = 150;
-        LabelElement.Style.Display = label.Length == 0 ? DisplayStyle.None : null;
         InputElement = new TextInput(this) { Name = "text-input" };
         InputElement.Style.FlexGrow = 1;
         InputElement.Style.PaddingLeft = InputElement.Style.PaddingRight = 6;
         InputElement.Style.PaddingTop = InputElement.Style.PaddingBottom = 4;
         InputElement.Style.TextAlign = TextAnchor.MiddleLeft;
         InputElement.Style.OverflowHidden = true;
-        Add(LabelElement);
         Add(InputElement);
     }
 
-    public ElementStyle KindStyle { get; } = new() { FlexDirection = Elements.FlexDirection.Row, AlignItems = Align.Stretch };
-
-    public Label LabelElement { get; }
-
     /// <summary>The inner element that shows and edits the text.</summary>
     public TextElement InputElement { get; }
-
-    public string Label
-    {
-        get => LabelElement.Text;
-        set
-        {
-            LabelElement.Text = value;
-            LabelElement.Style.Display = value.Length == 0 ? DisplayStyle.None : null;
-        }
-    }
 
     public string Value
     {

@@ -5,50 +5,30 @@ namespace Deruvizaze.Archive.Debugging;
 
 /// <summary>What the storage layer has saved on the device, read only: preference archives, properties archives and text object files.</summary>
 [DebugInjector]
-public sealed class ArchiveDebugInjector : IUIDebugPanel
+public sealed class ArchiveDebugInjector : PagedPanel
 {
     private readonly ISubPanel[] _subPanels = [new PreferenceSubPanel(), new PropertiesSubPanel(), new ObjectSubPanel()];
-    private SubPages? _pages;
 
-    public string Title => "存档";
+    public override string Title => "存档";
 
-    public int Priority => 0;
+    public override int Priority => 0;
 
-    public int Height => 550;
-
-    public VisualElement Child { get; private set; } = null!;
+    public override int Height => 550;
 
     public IReadOnlyList<ISubPanel> SubPanels => _subPanels;
 
-    public int Selected => _pages?.Selected ?? 0;
+    protected override string ChildName => "ArchiveContainer";
 
-    public SubPages? Pages => _pages;
+    protected override IReadOnlyList<ISubPanel> PagesToShow() => _subPanels;
 
-    public void OnInitialized()
+    protected override VisualElement MakeColumn()
     {
-        Child = new VisualElement { Name = "ArchiveContainer" };
-        Child.Style.FlexDirection = FlexDirection.Row;
-        Child.Style.FlexGrow = 1;
         var column = new VisualElement { Name = "SubTabColumn" };
-        column.Style.FlexDirection = FlexDirection.Column;
         column.Style.JustifyContent = Justify.FlexStart;
-        var area = new VisualElement { Name = "ArchivePage" };
-        area.Style.FlexDirection = FlexDirection.Column;
-        area.Style.MarginLeft = 16;
-        area.Style.PaddingLeft = 16;
-        area.Style.FlexGrow = 1;
-        area.AddToClassList("Divider");
-        Child.Add(column);
-        Child.Add(area);
-        _pages = new SubPages(_subPanels, column, area, static tab => tab.Style.MarginTop = 16);
-        _pages.ShowFirst();
+        return column;
     }
 
-    public void OnEnable() { }
+    protected override VisualElement MakeArea() => new() { Name = "ArchivePage" };
 
-    public void OnCreateView(VisualElement parent) => parent.Add(Child);
-
-    public void OnDisable() { }
-
-    public void OnDestroy() { }
+    protected override void StyleTab(Button tab) => tab.Style.MarginTop = 16;
 }

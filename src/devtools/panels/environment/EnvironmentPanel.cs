@@ -4,51 +4,28 @@ namespace VDB.Box;
 
 /// <summary>The device and the build in front of the tester, on five pages, with the memory and quality actions.</summary>
 [DebugInjector]
-public sealed class EnvironmentPanel : IUIDebugPanel
+public sealed class EnvironmentPanel : PagedPanel
 {
     private readonly ISubPanel[] _subPanels = [new SystemDump(), new ScreenDump(), new MemoryDump(), new EnvironmentDump(), new QualityOperator()];
-    private SubPages? _pages;
 
-    public string Title => "开发环境";
+    public override string Title => "开发环境";
 
-    public int Priority => 10;
+    public override int Priority => 10;
 
-    public int Height => 500;
-
-    public VisualElement Child { get; private set; } = null!;
+    public override int Height => 500;
 
     public IReadOnlyList<ISubPanel> SubPanels => _subPanels;
 
-    /// <summary>The page shown now.</summary>
-    public int Selected => _pages?.Selected ?? 0;
+    protected override string ChildName => "ChildContainer";
 
-    public SubPages? Pages => _pages;
+    protected override IReadOnlyList<ISubPanel> PagesToShow() => _subPanels;
 
-    public void OnInitialized()
+    protected override VisualElement MakeColumn()
     {
-        Child = new VisualElement { Name = "ChildContainer" };
-        Child.Style.FlexDirection = FlexDirection.Row;
-        Child.Style.FlexGrow = 1;
         var column = new VisualElement { Name = "SubTabBar" };
-        column.Style.FlexDirection = FlexDirection.Column;
         column.Style.JustifyContent = Justify.SpaceAround;
-        var area = new VisualElement { Name = "ThirdPanel" };
-        area.Style.FlexDirection = FlexDirection.Column;
-        area.Style.MarginLeft = 16;
-        area.Style.PaddingLeft = 16;
-        area.Style.FlexGrow = 1;
-        area.AddToClassList("Divider");
-        Child.Add(column);
-        Child.Add(area);
-        _pages = new SubPages(_subPanels, column, area, static _ => { });
-        _pages.ShowFirst();
+        return column;
     }
 
-    public void OnEnable() { }
-
-    public void OnCreateView(VisualElement parent) => parent.Add(Child);
-
-    public void OnDisable() { }
-
-    public void OnDestroy() { }
+    protected override VisualElement MakeArea() => new() { Name = "ThirdPanel" };
 }
