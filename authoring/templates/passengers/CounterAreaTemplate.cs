@@ -37,8 +37,8 @@ public sealed class CounterAreaTemplate : IContentRegistration
     /// <summary>Far past the screen's edge: the usable line is the whole path.</summary>
     private const float ScreenEdgeOffset = 100;
 
-    private static readonly Vector3 SignOffset = new(0.5f, 0.42f, 0.05f);
-    private static readonly Vector2 SignSize = new(0.6f, 0.44f);
+    private static readonly Vector3 SignOffset = new(0.55f, 0.45f, 0.05f);
+    private static readonly Vector2 SignSize = new(0.62f, 0.62f);
     private const float SignTilt = -34;
     private const float SunkDepth = 0.22f;
     private const float SignSeconds = 0.2f;
@@ -104,7 +104,8 @@ public sealed class CounterAreaTemplate : IContentRegistration
         renderer.ShadowCasting = ShadowCasting.Off;
         SimpleTextMesh text = count.AddComponent<SimpleTextMesh>();
         (text._filter, text.charSet, text.letterAspect, text.size) = (renderer, Digits, DigitAspect, SignSize * 0.8f);
-        (text.alignH, text.alignV, text._text) = (EAlignHorizontal.Center, EAlignVertical.Center, SwitchCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // No text yet: the first count the queue shows builds the mesh.
+        (text.alignH, text.alignV) = (EAlignHorizontal.Center, EAlignVertical.Center);
         Animator animator = sign.AddComponent<Animator>();
         animator.Controller = controller;
         return (text, animator);
