@@ -25,7 +25,7 @@ public sealed class LevelsContentTests
         ContentSources sources = SourcesWith((1, Level(1)), (2, Level(2)));
         new LevelsContent().Register(sources);
         Assert.Empty(sources.Problems);
-        BundleEntry[] entries = [.. sources.Bundles.SelectMany(b => b.Entries)];
+        Zorvik.Authoring.Pipeline.BundleEntry[] entries = [.. sources.Bundles.SelectMany(b => b.Entries)];
         Assert.Equal(["levels_a/level1", "levels_a/level2"], entries.Select(e => e.Address));
         Assert.Equal(["level_1", "level_2"], sources.Bundles.Select(b => b.Name));
         Assert.Equal("assets/levels/level001.json", entries[0].File);
