@@ -74,8 +74,8 @@ public sealed class NotificationsPresenter : WindowPresenter<NotificationsPanel,
         await Dismiss();
     }
 
-    // One answer per prompt: a tap after the prompt has ended, or while the system dialog is open, would
-    // count a second deny and dismiss the window twice.
+    // One answer per prompt: no or close tapped while the system dialog is open would count a deny for a
+    // prompt that may still end granted, and dismiss the window twice.
     private void Decline()
     {
         if (m_IsProcessing || Model is not { } model || model.IsComplete)
