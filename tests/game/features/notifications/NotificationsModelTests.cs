@@ -46,6 +46,23 @@ public sealed class NotificationsModelTests
         Assert.True(saver.IsDirty);
     });
 
+    [Theory, InlineData(10), InlineData(-10)]
+    public void The_plan_keeps_to_the_device_s_own_day_and_hours_in_any_zone(int hours) => TestEngine.Run(test =>
+    {
+        using var player = new NotificationsFixture(test, Monday);
+        test.Clock.TimeZone = TimeZoneInfo.CreateCustomTimeZone("zone" + hours, TimeSpan.FromHours(hours), "zone", "zone");
+        test.Clock.SetUtcNow(DateTime.SpecifyKind(Monday.AddHours(-hours), DateTimeKind.Utc));
+        Granted(player);
+        Assert.True(player.Start().ScheduleAll("test"));
+
+        Assert.All(player.Saver.m_ScheduledRecords!, record =>
+        {
+            var fire = new DateTime(record.m_FireTicks);
+            Assert.True(fire >= Monday.AddHours(1) && fire.Hour >= 6, record.m_Id);
+            Assert.Equal(NotificationsModel.ToLocalDay(fire), record.m_FireDay);
+        });
+    });
+
     [Fact]
     public void Without_the_permission_nothing_is_cancelled_or_scheduled() => TestEngine.Run(test =>
     {
