@@ -32,6 +32,15 @@ public sealed class NotificationsContent : IContentRegistration
         config.m_ScheduleConfig = schedule;
         sources.Builtin($"{GroupConfig.PATH_RELATIVE}/{nameof(NotificationsConfig)}", config, File);
 
+        sources.Check(static (all, problems) =>
+        {
+            foreach (BuiltinEntry entry in all.Builtins)
+            {
+                if (entry.Resource is NotificationsConfig { m_ScheduleConfig: null })
+                    problems.Add($"{entry.File}: {entry.Path}: no reminder plan is linked (m_ScheduleConfig), so nothing would ever be planned");
+            }
+        });
+
         BundleSource bundle = sources.Bundle(BundleName);
         var kit = new HomeKit(sources, File);
         bundle.Add(config.m_PermissionPanelPrefabKey, Panel(kit).SceneObject, File);
