@@ -1,4 +1,5 @@
 using Corvane.Config;
+using Corvane.Data;
 using Corvane.Localization;
 using Corvane.Runtime.UI.Components;
 using Corvane.UI;
@@ -10,13 +11,15 @@ namespace Zorvik.Authoring.Templates.Meta;
 
 /// <summary>
 /// The reminders' default variant, which an offline player also gets, with its plan linked (without one nothing
-/// is planned), and the permission prompt: a calendar, what the reminders are for, remind me, not now and close.
+/// is planned) and its words from the text table, and the permission prompt: a calendar, what the reminders are for, remind me, not now and close.
 /// </summary>
 public sealed class NotificationsContent : IContentRegistration
 {
     public const string BundleName = "notifications";
     public const string SchedulePath = nameof(NotificationsScheduleConfig);
     private const string File = "authoring/templates/meta/NotificationsContent.cs";
+    private const string TextsFile = "notifications.csv";
+    private const string TextsPath = "assets/texts/" + TextsFile;
 
     private static readonly Color Dim = new(0, 0, 0, 0.55f);
     private static readonly Vector2 PanelSize = new(860, 980);
@@ -25,6 +28,7 @@ public sealed class NotificationsContent : IContentRegistration
     {
         NotificationsScheduleConfig schedule = Asset.Create<NotificationsScheduleConfig>();
         schedule.Name = nameof(NotificationsScheduleConfig);
+        ImportWords(sources, schedule);
         sources.Builtin(SchedulePath, schedule, File);
 
         NotificationsConfig config = Asset.Create<NotificationsConfig>();
@@ -45,6 +49,39 @@ public sealed class NotificationsContent : IContentRegistration
         var kit = new HomeKit(sources, File);
         bundle.Add(config.m_PermissionPanelPrefabKey, Panel(kit).SceneObject, File);
         kit.AddKept(bundle);
+    }
+
+    /// <summary>
+    /// The reminders' words are the designers' text table: each message and festival of the plan takes its title
+    /// and body from the rows "notification_{id}_title" and "notification_{id}_body". A row missing is a problem.
+    /// </summary>
+    private static void ImportWords(ContentSources sources, NotificationsScheduleConfig schedule)
+    {
+        string path = Path.Combine(sources.AssetsFolder, "texts", TextsFile);
+        if (!System.IO.File.Exists(path))
+        {
+            sources.Problem($"{TextsPath}: the reminders' words are missing");
+            return;
+        }
+        var problems = new List<string>();
+        Dictionary<string, string> words = CsvRecords.Read(System.IO.File.ReadAllText(path), TextsPath, problems)
+            .Where(record => record.Cells.Count >= 2)
+            .GroupBy(record => record.Cells[0], StringComparer.Ordinal)
+            .ToDictionary(row => row.Key, row => row.First().Cells[1], StringComparer.Ordinal);
+        string Word(string id, string part)
+        {
+            string key = $"notification_{id}_{part}";
+            if (words.TryGetValue(key, out string? text) && text.Length > 0)
+                return text;
+            problems.Add($"{TextsPath}: the reminder \"{id}\" has no row {key}");
+            return "";
+        }
+        foreach (NotificationMessageConfig message in schedule.m_MessagePool)
+            (message.m_Title, message.m_Body) = (Word(message.m_Id, "title"), Word(message.m_Id, "body"));
+        foreach (NotificationFestivalConfig festival in schedule.m_Festivals)
+            (festival.m_Title, festival.m_Body) = (Word(festival.m_Id, "title"), Word(festival.m_Id, "body"));
+        foreach (string problem in problems)
+            sources.Problem(problem);
     }
 
     public static NotificationsPanel Panel(HomeKit kit)
