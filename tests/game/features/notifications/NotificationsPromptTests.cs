@@ -25,6 +25,9 @@ public sealed class NotificationsPromptTests
         return EventManager.SendAsync(new GameMessage.GameWin());
     }
 
+    /// <summary>The window takes taps once the manager has shown it, not when it is made.</summary>
+    private static FrameTask ShownAsync(NotificationsFixture player) => FrameTask.WaitUntil(() => player.Prompt is { Visibility: true });
+
     /// <summary>The window goes once its exit has played.</summary>
     private static FrameTask ClosedAsync(NotificationsFixture player) => FrameTask.WaitUntil(() => player.Prompt is null);
 
@@ -36,7 +39,7 @@ public sealed class NotificationsPromptTests
         using var player = Player(test);
         player.StartLevels();
         FrameTask win = WinAsync(10);
-        await FrameTask.WaitUntil(() => player.Prompt is not null);
+        await ShownAsync(player);
         NotificationsPresenter prompt = player.Prompt!;
         Assert.Equal("o_notifications_permission_desc_level", prompt.View!.txt_Desc!.ID);
         Assert.Equal((1, 10), (player.Saver.m_PermissionPromptCountToday, player.Saver.m_PermissionFixedLevelPrompted));
@@ -59,7 +62,7 @@ public sealed class NotificationsPromptTests
     {
         using var player = Player(test);
         FrameTask claim = EventManager.SendAsync(new NotificationsMessage.DailyBonusClaimed("test"));
-        await FrameTask.WaitUntil(() => player.Prompt is not null);
+        await ShownAsync(player);
         NotificationsPresenter prompt = player.Prompt!;
         Assert.Equal("o_notifications_permission_desc_daily_bonus", prompt.View!.txt_Desc!.ID);
 
@@ -83,7 +86,7 @@ public sealed class NotificationsPromptTests
     {
         using var player = Player(test);
         FrameTask claim = EventManager.SendAsync(new NotificationsMessage.SuppliesClaimed("test"));
-        await FrameTask.WaitUntil(() => player.Prompt is not null);
+        await ShownAsync(player);
         Assert.Equal("o_notifications_permission_desc_supplies", player.Prompt!.View!.txt_Desc!.ID);
 
         Click(player.Prompt.View.btn_Yes);
