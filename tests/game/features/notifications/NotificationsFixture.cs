@@ -25,6 +25,7 @@ internal sealed class NotificationsFixture : IDisposable
     private readonly PlayerRuns _runs = new(typeof(NotificationsSaver), typeof(ProfileArchive), typeof(DailyBonusSaver), typeof(Zorvik.Level.LevelArchive),
         typeof(Zorvik.Inventory.InventoryArchive), typeof(Zorvik.GlobalBuff.GlobalBuffArchiveData));
     private SceneObject? _template;
+    private Zorvik.Game.Tests.Screens.ScreenFixture? _screen;
 
     public NotificationsFixture(EngineTest test, DateTime localNow)
     {
@@ -80,14 +81,10 @@ internal sealed class NotificationsFixture : IDisposable
         _runs.Restart();
     }
 
-    /// <summary>A screen with a window manager; the prompt's template is the real one.</summary>
+    /// <summary>The first scene's UI, taking taps as a player's; the prompt's template is the real one.</summary>
     public void Screen()
     {
-        SceneObject canvas = SceneObject.Create<RectTransform>("RootCanvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<WindowManager>();
-        foreach (WindowType type in Enum.GetValues<WindowType>())
-            SceneObject.Create<RectTransform>(type.ToString(), canvas.Transform).AddComponent<UILayer>().WindowType = type;
+        _screen = new Zorvik.Game.Tests.Screens.ScreenFixture();
         UiAssets.Loader = (address, _) => address == Config.m_PermissionPanelPrefabKey ? Template() : null;
     }
 
@@ -105,6 +102,7 @@ internal sealed class NotificationsFixture : IDisposable
     public void Dispose()
     {
         ModuleContainer.Instance.Unregister<NotificationsController>();
+        _screen?.Dispose();
         UiAssets.Loader = null;
         _runs.Dispose();
         NotificationsPluginBridge.ResetForTests(NoLocalNotifications.Instance);

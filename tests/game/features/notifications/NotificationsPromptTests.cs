@@ -1,4 +1,5 @@
 using Corvane.Events;
+using Zorvik.Game.Tests.Screens;
 using Zorvik.Level;
 using Zorvik.Notifications;
 using GameMessage = Zorvik.Message;
@@ -31,7 +32,8 @@ public sealed class NotificationsPromptTests
     /// <summary>The window goes once its exit has played.</summary>
     private static FrameTask ClosedAsync(NotificationsFixture player) => FrameTask.WaitUntil(() => player.Prompt is null);
 
-    private static void Click(Veyra.Button? button) => button!.OnClick.Invoke();
+    /// <summary>A press and release on the button, a frame each, as a player's finger.</summary>
+    private static FrameTask Tap(Veyra.Button? button) => ScreenFixture.Tap(button!.Transform);
 
     [Fact]
     public void Winning_the_fixed_level_offers_the_prompt_once_and_later_levels_never() => TestEngine.Run(async test =>
@@ -43,7 +45,7 @@ public sealed class NotificationsPromptTests
         NotificationsPresenter prompt = player.Prompt!;
         Assert.Equal("o_notifications_permission_desc_level", prompt.View!.txt_Desc!.ID);
         Assert.Equal((1, 10), (player.Saver.m_PermissionPromptCountToday, player.Saver.m_PermissionFixedLevelPrompted));
-        Click(prompt.View.btn_No);
+        await Tap(prompt.View.btn_No);
         await win;
         await ClosedAsync(player);
         Assert.Equal(1, player.Saver.m_PermissionDenyCount);
@@ -66,10 +68,9 @@ public sealed class NotificationsPromptTests
         NotificationsPresenter prompt = player.Prompt!;
         Assert.Equal("o_notifications_permission_desc_daily_bonus", prompt.View!.txt_Desc!.ID);
 
-        Click(prompt.View.btn_Yes);
-        Click(prompt.View.btn_Yes);
-        Click(prompt.View.btn_No); // taps while the system dialog is open change nothing
-        await FrameTask.NextFrame();
+        await Tap(prompt.View.btn_Yes);
+        await Tap(prompt.View.btn_Yes);
+        await Tap(prompt.View.btn_No); // taps while the system dialog is open change nothing
         RecordingScheduler.Dialog dialog = Assert.Single(player.Platform.Dialogs);
         Assert.Empty(player.Platform.Scheduled);
         dialog.Answer(allow: true);
@@ -89,8 +90,7 @@ public sealed class NotificationsPromptTests
         await ShownAsync(player);
         Assert.Equal("o_notifications_permission_desc_supplies", player.Prompt!.View!.txt_Desc!.ID);
 
-        Click(player.Prompt.View.btn_Yes);
-        await FrameTask.NextFrame();
+        await Tap(player.Prompt.View.btn_Yes);
         player.Platform.Dialogs[0].Answer(allow: false);
         await claim;
 
