@@ -100,6 +100,35 @@ public sealed class NotificationsModelTests
     });
 
     [Fact]
+    public void Over_three_weeks_of_restarts_missed_days_and_a_clock_set_back_no_day_fires_more_than_its_limit() => TestEngine.Run(test =>
+    {
+        using var player = new NotificationsFixture(test, Monday);
+        Granted(player);
+        int[] missed = [5, 6, 12];
+        var starts = new List<DateTime>();
+        for (int day = 0; day < 21; day++)
+        {
+            if (!missed.Contains(day))
+                starts.AddRange([Monday.Date.AddDays(day).AddHours(8), Monday.Date.AddDays(day).AddHours(13.5), Monday.Date.AddDays(day).AddHours(19)]);
+            if (day == 15)
+                starts.Add(Monday.Date.AddDays(13).AddHours(10)); // the clock set back two days, then on again
+        }
+        starts.Add(Monday.Date.AddDays(22));
+        foreach (DateTime start in starts)
+        {
+            player.Restart();
+            player.Now = start;
+            Assert.True(player.Start(activeDay: 20, awayDays: 1).ScheduleOnAppStart("start"));
+        }
+
+        // An active player's days allow 3 or 4; what fell due before each restart counts against its own day.
+        Dictionary<int, int> delivered = player.Saver.m_DeliveredDayRecords!.ToDictionary(row => row.m_Day, row => row.m_Count);
+        Assert.All(delivered, day => Assert.InRange(day.Value, 1, 4));
+        Assert.Equal(22, delivered.Count);
+        Assert.All(missed, day => Assert.True(delivered.ContainsKey(NotificationsModel.ToLocalDay(Monday.AddDays(day))), $"day {day} was covered by the plan before it"));
+    });
+
+    [Fact]
     public void A_clock_turned_back_counts_nothing_as_delivered_and_plans_anew() => TestEngine.Run(test =>
     {
         using var player = new NotificationsFixture(test, Monday);
