@@ -66,7 +66,7 @@ public sealed partial class DailyBonusModel : ModelBase<DailyBonusModel>
         }
         TrackingMono.SetUpEvent(ClaimEvent).Append("total", record.m_TotalGetRewardCount).Send();
         RefreshEntrance();
-        EventManager.Send(new DailyBonusClaimed(ClaimedSource));
+        EventManager.Send(new Zorvik.Notifications.NotificationsMessage.DailyBonusClaimed(ClaimedSource));
         return true;
     }
 
