@@ -135,7 +135,8 @@ public static class DailyBonusTemplates
     {
         RectTransform done = HomeKit.Rect(card, "Done", Vector2.Zero, size);
         done.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
-        HomeKit.Flat(done, "Shade", new Color(0.16f, 0.14f, 0.34f, 0.45f), rays: false);
+        Image shade = kit.Picture(done, "button_square_white", Vector2.Zero, size, sliced: true);
+        (shade.SceneObject.Name, shade.Color) = ("Shade", new Color(0.2f, 0.18f, 0.4f, 0.5f));
         kit.Picture(done, "icon_check", new(0, 0), new(150, 150));
     }
 

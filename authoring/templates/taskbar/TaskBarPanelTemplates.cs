@@ -69,12 +69,12 @@ public static class TaskBarPanelTemplates
         (string Icon, string Key)[] rules = [("icon_person", "taskbar_rule_collect"), ("icon_gift", "taskbar_rule_rewards"), ("icon_calendar", "taskbar_rule_time")];
         for (int i = 0; i < rules.Length; i++)
         {
-            float y = 270 - i * 250;
+            float y = 290 - i * 230;
             Picture(panel, "well", new(-300, y), new(170, 170), sliced: true);
             Picture(panel, rules[i].Icon, new(-300, y), new(120, 120));
             Label(panel, "Rule", rules[i].Key, new(90, y), new(560, 200), 46, Brown, null, TextAlignment.Left).WordWrap = true;
         }
-        Label(panel, "Hint", "taskbar_tap_close", new(0, -470), new(700, 60), 40, Color.Hex(0x8A6A50), null);
+        Label(panel, "Hint", "taskbar_tap_close", new(0, -420), new(700, 60), 40, Color.Hex(0x8A6A50), null);
         AnimationClip @in = UiClip("taskbar_rules_in", InSeconds, Kit.Anim.Scale("Panel", new(0.6f, 0.6f, 1), Vector3.One, ease: true));
         window.m_Animator = Animate(window.SceneObject, Played("TaskBarGuidePanel", ("Idle", null, false), (TaskBarInfoPresenter.InState, @in, false)));
         return window;
@@ -142,9 +142,9 @@ public static class TaskBarPanelTemplates
         RectTransform body = Rect(row, "Body", new(0, -Height / 2), new(820, Height - 30));
         Anchor(body, 0.5f, 1);
         body.AnchoredPosition = new(0, -Height / 2);
-        Image plate = Picture(body, "button_square_cream", new(60, 0), new(560, Height - 40), sliced: true);
-        Image glow = Picture(body, "button_square_gold", new(60, 0), new(560, Height - 40), sliced: true);
+        Image glow = Picture(body, "button_square_gold", new(60, 0), new(590, Height - 14), sliced: true);
         glow.SceneObject.Name = "Current";
+        Image plate = Picture(body, "button_square_cream", new(60, 0), new(560, Height - 40), sliced: true);
         Image node = Picture(body, "badge_violet", new(-250, 0), new(130, 130), sliced: true);
         item.IdText = [Label(node.Transform, "Id", null, new(0, 4), new(110, 90), 64, Color.White, VioletLine)];
         Image done = Picture(body, "icon_check", new(-190, -50), new(80, 80));
@@ -307,6 +307,7 @@ public static class TaskBarPanelTemplates
         Flat(window.Transform, "Dim", Dim, rays: true);
         Image face = Picture(window.Transform, frame, Vector2.Zero, size, sliced: true, rays: true);
         face.SceneObject.Name = "Panel";
+        face.SceneObject.AddComponent<CanvasGroup>();
         Image title = Picture(face.Transform, ribbon, new(0, size.Y / 2 - 10), new(Math.Min(size.X, 760), 150));
         Label(title.Transform, "Title", titleKey, new(0, 14), new(560, 100), 72, Color.White, line);
         Animate(window.SceneObject, InOut(window.SceneObject.Name, "Panel"));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corvane.Localization;
 using Corvane.UI;
+using Zorvik.Common;
 using Zorvik.DailyBonus;
 using Zorvik.Inventory;
 
@@ -45,6 +46,9 @@ public abstract class DailyBonusUIItem : SceneComponent
     public ItemState CurrentState { get; private set; }
 
     public IReadOnlyList<DailyBonusRewardData> RewardData { get; private set; } = [];
+
+    // The card's clips fade its glow and tick through their canvas groups.
+    protected override void Awake() => UiAnimationBindings.Ensure();
 
     /// <summary>The trigger names turned into ids once, for every item.</summary>
     private static int[] TriggerIds => s_TriggerIds ??= [.. Triggers.Select(Animator.StringToHash)];
