@@ -27,6 +27,8 @@ public sealed class TaskBarCollectionPresenter : WindowPresenter<TaskBarCollecti
     // Kept as pairs, not by address: two items may share one reward view template, and each view must go home.
     private readonly List<(string Address, RewardItem View)> m_RewardItems = new(4);
 
+    private bool m_IsPlaying;
+
     public IReadOnlyList<(string Address, RewardItem View)> RewardItems => m_RewardItems;
 
     protected override void AddListeners() => View?.m_BtnBackground?.OnClick.AddListener(OnClickBackGround);
@@ -85,6 +87,10 @@ public sealed class TaskBarCollectionPresenter : WindowPresenter<TaskBarCollecti
 
     public void OnClickBackGround()
     {
+        // Input is blocked while the items fly; a second tap that slips through must not fly them again.
+        if (m_IsPlaying)
+            return;
+        m_IsPlaying = true;
         AudioController.PlayUISound(ClickSound);
         PlayAsync().Forget();
         if (Model is not null)
