@@ -58,6 +58,8 @@ public sealed class UiUtilsTests
         UiUtils utils = UiScene.Build();
         FrameTask first = utils.PreloadAssetAsync("TaskBarRewardPanel.prefab", 5);
         Assert.Equal(FrameTaskStatus.Faulted, first.Status);
+        // Observed here, so the fault does not surface in whichever later test the finalizer runs.
+        Assert.ThrowsAny<Exception>(() => first.GetAwaiter().GetResult());
 
         Assert.Equal(FrameTaskStatus.Succeeded, utils.PreloadAssetAsync("TaskBarRewardPanel.prefab", 5).Status);
         Assert.Null(SceneObject.Find("OffScreenAnchor"));

@@ -32,9 +32,13 @@ public sealed class DailyBonusPanelTests
     /// </summary>
     private static void WithPanel(bool networkTime, Func<ScreenFixture, PlayerRuns, FrameTask> body) => TestEngine.Run(async _ =>
     {
-        Func<Type, string, EngineObject?> load = BuiltinAssets.Load;
         Func<Type, string, EngineObject[]> loadAll = BuiltinAssets.LoadAll;
+        // The framework keeps one rules instance for the process: this test lends it its own and gives it back.
+        FieldInfo shared = typeof(GlobalConfig<GroupRulesSettings>).GetField("s_Instance", BindingFlags.NonPublic | BindingFlags.Static)!;
+        object? processRules = shared.GetValue(null);
         var rules = new GroupRulesSettings();
+        rules.TrySetRule(typeof(DailyBonusConfig), typeof(FirstVariant));
+        shared.SetValue(null, rules);
         var config = new DailyBonusConfig
         {
             Rewards = [.. Enumerable.Range(0, 7).Select(day => new DailyBonusRewards
@@ -42,12 +46,10 @@ public sealed class DailyBonusPanelTests
                 rewardDatas = [new DailyBonusRewardData { m_RewardContent = ItemId.Coin, m_RewardNum = FirstDayCoins * (day + 1) }],
             })],
         };
-        BuiltinAssets.Load = (type, name) => type == typeof(GroupRulesSettings) ? rules : load(type, name);
         BuiltinAssets.LoadAll = (type, folder) => type == typeof(DailyBonusConfig) ? [config] : loadAll(type, folder);
-        GroupRulesSettings.Instance!.TrySetRule(typeof(DailyBonusConfig), typeof(FirstVariant));
         DailyBonusConfig.MarkRuleDirty();
         InventoryFixture.InstallConfig();
-        using var runs = new PlayerRuns(typeof(DailyBonusSaver), typeof(LevelArchive), typeof(InventoryArchive), typeof(GlobalBuffArchiveData));
+        using var runs = new PlayerRuns(typeof(DailyBonusSaver), typeof(LevelArchive), typeof(InventoryArchive), typeof(GlobalBuffArchiveData), typeof(VibrationsSaver));
         using var screens = new ScreenFixture();
         SceneObject panel = DailyBonusTemplates.Panel(new HomeKit(new ContentSources(), "test")).SceneObject;
         Func<string, Type, object?>? inLevel = UiAssets.Loader;
@@ -57,6 +59,8 @@ public sealed class DailyBonusPanelTests
         try
         {
             (LevelArchive.Get.Level, LevelArchive.Get.ClaimedLevel) = (10, 9);
+            // A player with vibration off: the claim's vibration would read the haptics configuration from content.
+            VibrationsSaver.Get.m_IsVibrationsOpen = false;
             runs.Start<LevelModel>();
             runs.Start<GlobalBuffModel>();
             runs.Start<InventoryModel>();
@@ -66,9 +70,9 @@ public sealed class DailyBonusPanelTests
         finally
         {
             SetNetworkTime(false);
-            GroupRulesSettings.Instance!.TrySetRule(typeof(DailyBonusConfig), null);
+            shared.SetValue(null, processRules);
+            BuiltinAssets.LoadAll = loadAll;
             DailyBonusConfig.MarkRuleDirty();
-            (BuiltinAssets.Load, BuiltinAssets.LoadAll) = (load, loadAll);
         }
     });
 
