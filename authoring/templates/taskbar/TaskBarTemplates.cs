@@ -117,8 +117,13 @@ public static class TaskBarTemplates
         }
         bubble.m_BtnBackground = background;
         RectTransform box = Rect(root, "Box", at, new(620, 210));
-        Picture(box, "bubble", Vector2.Zero, new(620, 210), sliced: true);
+        Image back = Picture(box, "bubble", Vector2.Zero, new(620, 210), sliced: true);
+        back.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         bubble.m_Container = box;
+        // The items shown gather in the middle of the box; hidden ones leave no gap.
+        HorizontalLayoutGroup row = box.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        (row.ChildAlignment, row.Spacing, row.ChildControlWidth, row.ChildControlHeight) = (TextAnchor.MiddleCenter, 10, false, false);
+        (row.ChildForceExpandWidth, row.ChildForceExpandHeight) = (false, false);
         bubble.m_Items = [.. BubbleItems.Select((item, i) =>
         {
             RectTransform slot = Rect(box, $"Item{item.ItemId}", new(-225 + i * 150, 10), new(140, 170));

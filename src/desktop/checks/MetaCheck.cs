@@ -18,7 +18,7 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class MetaCheck
 {
-    public static readonly string[] Names = ["meta", "dailybonus", "dailyclaimed", "taskbarpromo", "taskbarlist", "taskbarrules", "taskbargift", "taskbarcollect"];
+    public static readonly string[] Names = ["meta", "dailybonus", "dailyclaimed", "taskbarpromo", "taskbarlist", "taskbarbubble", "taskbarrules", "taskbargift", "taskbarcollect"];
 
     private const int PlayerLevel = 20;
 
@@ -120,8 +120,10 @@ internal static class MetaCheck
                 case "taskbarpromo":
                     await Open<TaskBarPromoPresenter>(Constant.AddrTaskBarPromoPanel, new TaskBarPromoModel { IsUnlockFlow = true });
                     break;
-                case "taskbarlist":
+                case "taskbarlist" or "taskbarbubble":
                     await Open<TaskBarRewardPresenter>(Constant.AddrTaskBarRewardPopup, new TaskBarRewardModel());
+                    if (Check == "taskbarbubble")
+                        await BubbleAsync();
                     break;
                 case "taskbarrules":
                     await Open<TaskBarInfoPresenter>(Constant.AddrTaskBarInfoPanel, new TaskBarInfoModel { m_ShouldPlayAnim = true });
@@ -134,6 +136,21 @@ internal static class MetaCheck
                     await Open<TaskBarCollectionPresenter>(Constant.AddrTaskBarCollectionPanel,
                         new TaskBarCollectionModel { Rewards = new() { [ItemId.Coin] = 150, [ItemId.PropArrange] = 1, [ItemId.PropVip] = 2 } });
                     break;
+            }
+        }
+
+        /// <summary>The reward list of the first row whose stage gives several items, as a tap on its reward opens it.</summary>
+        private static async FrameTask BubbleAsync()
+        {
+            await FrameTask.DelayFrame(HomePresenter.AnimFrames);
+            TaskBarRewardPresenter list = WindowManager.DefaultWindowManager!.Find<TaskBarRewardPresenter>()!;
+            foreach (TaskBarRewardItem row in list.View!.ListLayout!.GetComponentsInChildren<TaskBarRewardItem>())
+            {
+                if (row.Data is { rewardType.Length: > 1 })
+                {
+                    list.OnClickItemReward(row);
+                    return;
+                }
             }
         }
 
