@@ -33,7 +33,18 @@ internal sealed unsafe partial class GlRenderer : IDisposable
         Rlgl.FramebufferAttach(_shadowBuffer, _shadowTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
     }
 
-    public Quality Quality { get; }
+    /// <summary>A change takes effect at the next picture.</summary>
+    public Quality Quality
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            _frame?.Dispose();
+            _frame = null;
+        }
+    }
 
     /// <summary>Drawers for pass kinds other than cameras, by the pass's type.</summary>
     public Dictionary<Type, IPassDrawer> Drawers { get; } = [];
