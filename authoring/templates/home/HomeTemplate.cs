@@ -42,6 +42,7 @@ public static class HomeTemplate
         Animator wiggle = shop.SceneObject.AddComponent<Animator>();
         wiggle.Controller = kit.Keep(WiggleController());
         idle.m_Animators.Add(wiggle);
+        Meta.WheelAndSupplyEntrances.Add(kit, body, panel, idle);
         body.SceneObject.AddComponent<HomePanelEffectProcess>();
 
         panel.m_Animator = panel.SceneObject.AddComponent<Animator>();
