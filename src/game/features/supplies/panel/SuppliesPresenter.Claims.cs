@@ -1,5 +1,5 @@
 using System.Globalization;
-using Corvane.AssetBundle;
+using Corvane.UI;
 using Corvane.Feedbacks;
 using Zorvik.Common;
 
@@ -108,7 +108,7 @@ public sealed partial class SuppliesPresenter
     {
         ResourceCoin? coin = ResourceCoin.Get;
         coin?.SetListenerEnable(false);
-        SceneObject? template = ResourceManager.LoadAsset<SceneObject>(CoinEffectAddress);
+        SceneObject? template = UiAssets.LoadRequired<SceneObject>(CoinEffectAddress);
         if (template is null)
             return;
         SceneObject effect = EngineObject.Instantiate(template);
