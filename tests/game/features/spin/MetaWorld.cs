@@ -11,7 +11,6 @@ using Zorvik.Authoring.Templates.Home;
 using Zorvik.Authoring.Templates.Meta;
 using Zorvik.Authoring.Templates.Screens;
 using Zorvik.Game.Tests.Models;
-using Zorvik.Game.Tests.Models.Inventory;
 using Zorvik.Game.Tests.Screens;
 using Zorvik.Inventory;
 using Zorvik.Level;
@@ -58,7 +57,15 @@ internal sealed class MetaWorld : IDisposable
         AndroidRuntime.RegisterStatic(SystemUpTime.SystemClockClass, "elapsedRealtime", _ => Host.Clock.UptimeMilliseconds);
         typeof(NetworkTimeService).GetMethod("BecomeCurrentForTests", BindingFlags.NonPublic | BindingFlags.Instance)!.Invoke(_time, null);
         SetNetworkTime(Start);
-        InventoryFixture.InstallConfig();
+        GlobalConfig<InventoryConfig>.PrepareInstanceForRuntime(new InventoryConfig
+        {
+            itemConfigs =
+            [
+                new ItemConfigCoin { itemId = ItemId.Coin },
+                new ItemConfig { itemId = ItemId.PropArrange }, new ItemConfig { itemId = ItemId.PropJumble }, new ItemConfig { itemId = ItemId.PropVip },
+            ],
+        });
+        TouchMask();
         StartModels(level: 12);
     }
 
@@ -128,6 +135,17 @@ internal sealed class MetaWorld : IDisposable
         (LevelArchive.Get.Level, LevelArchive.Get.ClaimedLevel) = (level, level - 1);
         Runs.Start<LevelModel>();
         SuppliesModel = Runs.Start<SuppliesModel>();
+    }
+
+    /// <summary>The full-screen blocker on top of the canvas, letting taps through while input is allowed.</summary>
+    private static void TouchMask()
+    {
+        SceneObject mask = SceneObject.Create<RectTransform>(nameof(ProjectTouchMask), SceneObject.Find("Canvas")!.Transform);
+        var rect = (RectTransform)mask.Transform;
+        (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        Image graphic = mask.AddComponent<Image>();
+        (graphic.Color, graphic.RaycastTarget) = (new Color(1, 1, 1, 0), false);
+        mask.AddComponent<ProjectTouchMask>().m_Graphic = graphic;
     }
 
     private SceneObject? Template(string address)

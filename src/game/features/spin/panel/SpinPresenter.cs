@@ -8,6 +8,9 @@ public sealed class SpinPresenter : WindowPresenter<SpinPanel, SpinPanelUIModel>
 {
     private const string ShowEvent = "spin_pv";
 
+    // The reward display fades with its group.
+    protected override void OnCreate() => Common.UiAnimationBindings.Ensure();
+
     protected override void AddListeners()
     {
         View?.m_SpinRealPanel?.AddListeners(this);
