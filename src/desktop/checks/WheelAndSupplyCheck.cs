@@ -20,7 +20,7 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class WheelAndSupplyCheck
 {
-    public static readonly string[] Names = ["metahome", "spin", "spinreward", "spinwait", "supplies", "suppliesfresh"];
+    public static readonly string[] Names = ["metahome", "spin", "spinreward", "spinwait", "supplies", "suppliesfresh", "suppliesauto"];
 
     private const int PlayerLevel = 12;
 
@@ -103,7 +103,7 @@ internal static class WheelAndSupplyCheck
             Transform canvas = UiUtils.Get!.RootCanvas!.Transform;
             EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(HomeCheck.CoinAddress)!, canvas).SetActive(true);
             HomePresenter home = await WindowManager.GetOrCreatePresenterAsync<HomePresenter, StatefulWindow, HomePanelModel>(
-                HomePanel.Address, new HomePanelModel { Source = EnterHomeSource.Game });
+                HomePanel.Address, new HomePanelModel { Source = Check == "suppliesauto" ? EnterHomeSource.AppStart : EnterHomeSource.Game });
             await home.Show();
             home.PlayAnimIn().Forget();
             switch (Check)
