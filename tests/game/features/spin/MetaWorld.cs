@@ -28,7 +28,9 @@ internal sealed class MetaWorld : IDisposable
 {
     public static readonly DateTime Start = new(2026, 3, 2, 9, 0, 0);
 
-    private static readonly GroupRulesSettings s_rules = new();
+    // The framework keeps the first rules it loads for the process; sharing the user-group fixture's keeps its rules working too.
+    private static readonly GroupRulesSettings s_rules =
+        (GroupRulesSettings)typeof(UserGroupFixture).GetField("s_rules", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
     private readonly Func<Type, string, EngineObject?> _previousLoad = BuiltinAssets.Load;
     private readonly Func<Type, string, EngineObject[]> _previousLoadAll = BuiltinAssets.LoadAll;
     private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
