@@ -8,6 +8,16 @@ internal static class Program
     /// <summary>The game's first scene, whose launcher starts the framework and the main loop.</summary>
     private static void OpenFirstScene() => FirstScene.Load();
 
+    private static void DescribeGraphics()
+    {
+        DeviceInfo device = Host.Device;
+        device.GraphicsDeviceName = Gl.RendererName;
+        device.GraphicsDeviceVendor = Gl.VendorName;
+        device.GraphicsDeviceType = "OpenGLCore " + Gl.VersionText;
+        device.UniqueIdentifier = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(
+            System.Text.Encoding.UTF8.GetBytes(System.Environment.MachineName + "/" + System.Environment.UserName)))[..32];
+    }
+
     private const int Done = 0, Usage = 2, NoWindow = 3, AlreadyRunning = 4;
 
     private static int Main(string[] args)
@@ -41,6 +51,9 @@ internal static class Program
         }
 
         using var renderer = new GlRenderer(Quality.Parse(options.Quality, Gl.RendererName));
+        Quality.Offer(renderer);
+        DescribeGraphics();
+        DesktopWindow.OfferDisplayControls();
         using var canvases = new CanvasDrawer(renderer.Resources);
         renderer.Drawers[typeof(CanvasPass)] = canvases;
         DesktopPlatform.StartEngine();

@@ -20,14 +20,22 @@ public sealed class SdkConfigContent : IContentRegistration
 
     private static readonly string[] InterstitialPositions = ["win", "retry", "replay", "exit"];
     private const int InterstitialLevel = 6;
-    private const float StartProtectSeconds = 90, InterstitialGapSeconds = 60, AfterRewardSeconds = 30;
+    private const float StartProtectSeconds = 90, AfterRewardSeconds = 30;
+
+    /// <summary>The interstitial experiment draws each new player into a group; each group waits its own gap between interstitials.</summary>
+    public const string InterstitialExperiment = "InterCDTest3";
+    public static readonly (string Group, float GapSeconds)[] InterstitialGaps = [("A", 60), ("B", 45), ("C", 90)];
 
     public void Register(ContentSources sources)
     {
         sources.Builtin(TaviroAdapterConfig.FILE_NAME, Adapters(), File);
         sources.Builtin(CustomExperimentConfig.FILE_NAME, Experiments(), File);
         sources.Builtin(GoogleConsentModeSettings.ResourceName, ConsentMode(), File);
-        sources.Builtin($"{GroupConfig.PATH_RELATIVE}/{nameof(AdConfigGroup)}", Advertisements(), File);
+        foreach ((string group, float gap) in InterstitialGaps)
+        {
+            AdConfigGroup variant = Advertisements(group, gap);
+            sources.Builtin($"{GroupConfig.PATH_RELATIVE}/{variant.Name}", variant, File);
+        }
     }
 
     public static GoogleConsentModeSettings ConsentMode()
@@ -42,17 +50,20 @@ public sealed class SdkConfigContent : IContentRegistration
     /// There is no advertising network here: a rewarded request grants its reward at once, interstitials are
     /// asked for at the four positions the game names and find nothing to show, and no banner is requested.
     /// </summary>
-    public static AdConfigGroup Advertisements()
+    /// <summary>The variant of one group of the interstitial experiment; the first group's is also the default.</summary>
+    public static AdConfigGroup Advertisements(string group, float gapSeconds)
     {
         var config = Asset.Create<AdConfigGroup>();
-        config.Name = nameof(AdConfigGroup);
+        bool first = group == InterstitialGaps[0].Group;
+        config.Name = first ? nameof(AdConfigGroup) : $"{nameof(AdConfigGroup)}_{group}";
+        (config.Tag, config.m_ExperimentName, config.m_ExperimentGroup, config.m_IsDefault) = (group, InterstitialExperiment, group, first);
         (config.skipRewardedAd, config.skipInterstitialAd, config.skipBannerAd) = (true, false, true);
         (config.m_InsertAdLoadingDelay, config.m_RewardAdLoadingDelay, config.m_RewardAdLoadingTimeout) = (1, 0, 5);
         config.m_BannerUnlockLevel = 0;
         config.m_InsertAdConditions = [.. InterstitialPositions.Select(position => new InsertAdCondition
         {
             position = position, levelLimit = InterstitialLevel, startProtectDuration = StartProtectSeconds,
-            insertDurationLimit = InterstitialGapSeconds, rewardDurationLimit = AfterRewardSeconds,
+            insertDurationLimit = gapSeconds, rewardDurationLimit = AfterRewardSeconds,
         })];
         return config;
     }

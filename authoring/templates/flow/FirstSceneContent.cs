@@ -21,6 +21,7 @@ public sealed class FirstSceneContent : IContentRegistration
     public const string TrackingPlace = "TrackingMono";
     public const string CoinPlace = "ResourceCoin";
     public const string ClickEffectPlace = "ClickEffects";
+    public const string DebugConsolePlace = "DebugConsole";
 
     // The look's board camera: pitched 56 degrees, 22 degrees of view, 6.4 units across at the target.
     private const float Pitch = 56, FieldOfView = 22, ViewWidth = 6.4f, PortraitAspect = 9f / 16;
@@ -73,6 +74,7 @@ public sealed class FirstSceneContent : IContentRegistration
         // The one tracking object: the main loop's loading reports through it, and nothing else creates it.
         Child(root, TrackingPlace).AddComponent<Zorvik.Tracking.TrackingMono>();
         Child(root, Launcher.ObjectName).AddComponent<Launcher>();
+        DevTools.DebugConsoleContent.Place(Child(root, DebugConsolePlace));
         return root;
     }
 

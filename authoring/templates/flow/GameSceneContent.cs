@@ -55,6 +55,7 @@ public sealed class GameSceneContent : IContentRegistration
         scene.fitPlayArea = playArea.Transform;
         scene.m_PlaneOnlyShadow = Child(root, "PlaneOnlyShadow", new Vector3(0, 0.001f, Backdrop.BoardCentre.Y));
         scene.parkingSpots = [.. Enumerable.Range(0, SpotCount).Select(i => Spot(sources, root, i, plastic))];
+        LevelLight(root);
         return root;
     }
 
@@ -70,6 +71,18 @@ public sealed class GameSceneContent : IContentRegistration
         };
         Renderer(Child(spot, "Marking", default), sources.Mesh(look, File), plastic, castsShadow: false);
         return component;
+    }
+
+    /// <summary>
+    /// The level's sun, handed to the game's main light when the scene is made: the seaside keeps its soft
+    /// shadows, and a slow device drops them.
+    /// </summary>
+    private static void LevelLight(SceneObject root)
+    {
+        SceneObject owner = Child(root, "Level Light", default);
+        owner.Transform.Rotation = Rotation.LookRotation(-Light.DefaultSunDirection, Vector3.UnitZ);
+        owner.AddComponent<Light>();
+        owner.AddComponent<Zorvik.Common.LightSynchronizer>();
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 position)

@@ -25,11 +25,15 @@ public sealed class LevelConfigContent : IContentRegistration
         ZorvikConfig gameplay = Gameplay(name => sources.Mesh(name, File));
         sources.Bundle(BundledConfigContent.BundleName).Add(BundledConfigContent.AddressOf(typeof(ZorvikConfig)), gameplay, File);
         Variant(sources, LevelGroup());
-        LevelHardConfig difficulty = Difficulty();
         // The entry tips the difficulty settings name: a built-in beside them, as built-ins point only at each other.
-        difficulty.m_EntryTipTextBannerConfig = Screens.BannerTemplates.TipConfig();
-        sources.Builtin(nameof(EntryTipTextBannerConfig), difficulty.m_EntryTipTextBannerConfig, File);
-        Variant(sources, difficulty);
+        EntryTipTextBannerConfig tips = Screens.BannerTemplates.TipConfig();
+        sources.Builtin(nameof(EntryTipTextBannerConfig), tips, File);
+        foreach (DifficultyRewards rewards in RewardGroups)
+        {
+            LevelHardConfig difficulty = Difficulty(rewards);
+            difficulty.m_EntryTipTextBannerConfig = tips;
+            Variant(sources, difficulty);
+        }
         Variant(sources, AdLimits());
     }
 
@@ -49,21 +53,38 @@ public sealed class LevelConfigContent : IContentRegistration
         return group;
     }
 
-    public static LevelHardConfig Difficulty()
+    /// <summary>The coins a won level pays by its difficulty, plain and with the ad, in one group of the level experiment.</summary>
+    public sealed record DifficultyRewards(string Group, (int Coins, int WithAd) Normal, (int Coins, int WithAd) Hard, (int Coins, int WithAd) SupperHard);
+
+    /// <summary>
+    /// The level experiment's groups follow a remote value; the first group's rewards are also what a player
+    /// outside the experiment gets. The second pays more for hard levels, the third more for normal ones.
+    /// </summary>
+    public const string LevelExperiment = "LevelTest8";
+    public static readonly DifficultyRewards[] RewardGroups =
+    [
+        new("A", (100, 200), (150, 300), (200, 400)),
+        new("B", (100, 200), (200, 400), (300, 600)),
+        new("C", (120, 240), (150, 300), (200, 400)),
+    ];
+
+    public static LevelHardConfig Difficulty(DifficultyRewards rewards)
     {
         LevelHardConfig hard = Asset.Create<LevelHardConfig>();
-        hard.Name = nameof(LevelHardConfig);
+        bool first = rewards == RewardGroups[0];
+        hard.Name = first ? nameof(LevelHardConfig) : $"{nameof(LevelHardConfig)}_{rewards.Group}";
+        (hard.Tag, hard.m_ExperimentName, hard.m_ExperimentGroup, hard.m_IsDefault) = (rewards.Group, LevelExperiment, rewards.Group, first);
         hard.gridType = 0;
         hard.coinMultipliers = [2, 3, 4, 3, 2];
         hard.coinInfos = [new CoinInfo { id = 1, value = 100 }, new CoinInfo { id = 2, value = 200 }];
-        hard.m_LevelHardConfigItemDic.Add(LevelConfig.Difficulty.Normal, Reward(EntryBannerMode.EntryBanner, 100, 200));
-        hard.m_LevelHardConfigItemDic.Add(LevelConfig.Difficulty.Hard, Reward(EntryBannerMode.EntryBanner, 150, 300));
-        hard.m_LevelHardConfigItemDic.Add(LevelConfig.Difficulty.SupperHard, Reward(EntryBannerMode.EntryTipTextBanner, 200, 400));
+        hard.m_LevelHardConfigItemDic.Add(LevelConfig.Difficulty.Normal, Reward(EntryBannerMode.EntryBanner, rewards.Normal));
+        hard.m_LevelHardConfigItemDic.Add(LevelConfig.Difficulty.Hard, Reward(EntryBannerMode.EntryBanner, rewards.Hard));
+        hard.m_LevelHardConfigItemDic.Add(LevelConfig.Difficulty.SupperHard, Reward(EntryBannerMode.EntryTipTextBanner, rewards.SupperHard));
         return hard;
     }
 
-    private static LevelHardConfigItem Reward(EntryBannerMode mode, int coins, int withAd) =>
-        new() { m_PlayGameEnterEffectMode = mode, m_LevelReward = coins, m_ADLevelReward = withAd };
+    private static LevelHardConfigItem Reward(EntryBannerMode mode, (int Coins, int WithAd) reward) =>
+        new() { m_PlayGameEnterEffectMode = mode, m_LevelReward = reward.Coins, m_ADLevelReward = reward.WithAd };
 
     public static RewardAdLimitLimitConfig AdLimits()
     {

@@ -20,6 +20,9 @@ public sealed class JumbleEffectContent : IContentRegistration
     private const float DotSize = 120;
     private const float MaskAlpha = 0.55f;
 
+    // The kit's particle looks are sized for the board, where a world unit spans about 170 canvas units.
+    private const float CanvasUnitsPerWorldUnit = 170;
+
     // Flight seconds by flight class: farther places get longer flights.
     private static readonly float[] FlightSeconds = [0.35f, 0.5f, 0.65f];
 
@@ -146,6 +149,7 @@ public sealed class JumbleEffectContent : IContentRegistration
             FadeOut = look.Fade.Out,
             PlayOnAwake = true,
         };
+        owner.AddComponent<UIParticle>().scale = CanvasUnitsPerWorldUnit;
     }
 
     private static RectTransform Point(SceneObject root, string name) =>

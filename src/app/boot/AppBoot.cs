@@ -39,12 +39,14 @@ public static class AppBoot
         RegisterContentTypes();
         EncryptableString.ScrambleKey = ProductSettings.ContentScrambleKey;
         MountBuiltinResources();
+        DebugConsolePlacement.Install();
         PhoneStandIns.Install(args);
         Manifest.Boost();
         Launcher.StartApplication();
         EnvironmentSettings.ApplyEnvironmentSettings();
         buildFirstScene();
         Log("first scene loaded");
+        DebugConsolePlacement.Follow();
         AfterFirstScene();
     }
 
@@ -60,6 +62,7 @@ public static class AppBoot
             typeof(Corvane.Audio.AudioManager).Assembly,
             typeof(Zorvik.Common.ModelBase<>).Assembly,
             typeof(AppBoot).Assembly,
+            typeof(VDB.Box.DebugSettings).Assembly,
         ];
         foreach (Assembly assembly in assemblies)
             SerializableTypes.Register(assembly);

@@ -13,7 +13,9 @@ public static class AnalysisSettingProvider
 
     public static string AppsFlyerDevKey { get; set; } = "";
 
-    public static AnalysisSetting Provide() => new()
+    public static AnalysisSetting Provide() => ProvideAndroid();
+
+    public static AnalysisSetting ProvideAndroid() => new()
     {
         AutoInit = true,
         Enable = true,

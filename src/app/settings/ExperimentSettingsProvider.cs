@@ -38,12 +38,30 @@ public static class ExperimentSettingsProvider
             },
         ],
         BuiltInExperiments = [],
-        InitProvider = new BaseGroupExperimentProvider(),
+        InitProvider = GetInitProvider(),
         AutoInit = true,
         Enable = true,
         LogLevel = LogLevels.AllButDebug,
         Debug = false,
     };
+
+    /// <summary>
+    /// The SDK bridge's group experiment provider, or none when it cannot be made; the failure goes to the
+    /// engine console and the other settings register as usual.
+    /// </summary>
+    public static IInitConfigurationProvider? GetInitProvider(Func<object?>? create = null)
+    {
+        try
+        {
+            object? provider = (create ?? (() => new BaseGroupExperimentProvider()))();
+            return provider is null ? null : (IInitConfigurationProvider)provider;
+        }
+        catch (Exception exception)
+        {
+            Veyra.EngineLog.Exception(exception);
+            return null;
+        }
+    }
 
     private static VariantInfo Variant(ExperimentGroup group, string value) =>
         new() { group = group, arguments = [new Argument(LevelTestRemoteKey, value)] };

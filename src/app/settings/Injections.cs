@@ -8,13 +8,13 @@ public static class Injections
     public static void Inject()
     {
         SettingStore.RegisterSettings(RemoteConfigSettingProvider.Provide());
+        SettingStore.RegisterSettings(ExperimentSettingsProvider.Provide());
         SettingStore.RegisterSettings(LoggerSettingsProvider.Provide());
         SettingStore.RegisterSettings(CoreSettingProvider.Provide());
         SettingStore.RegisterSettings(AnalysisSettingProvider.Provide());
-        SettingStore.RegisterSettings(GameServiceSettingsProvider.Provide());
-        SettingStore.RegisterSettings(TagEventSettingProvider.Provide());
         SettingStore.RegisterSettings(CoreEventSettingProvider.Provide());
+        SettingStore.RegisterSettings(GameServiceSettingsProvider.Provide());
         SettingStore.RegisterSettings(UserValueEventSettingProvider.Provide());
-        SettingStore.RegisterSettings(ExperimentSettingsProvider.Provide());
+        SettingStore.RegisterSettings(TagEventSettingProvider.Provide());
     }
 }

@@ -33,7 +33,7 @@ internal static class LevelsCheck
         float scale = LevelRules.BoardScale(level);
         foreach (LevelConfig.Vehicle row in level.vehicles)
         {
-            SceneObject vehicle = VehicleTemplates.Ordinary(kit, (ToyColor)(row.colorIndex + 1), row.seats);
+            SceneObject vehicle = Template(kit, row);
             vehicle.Transform.SetPositionAndRotation(BoardCentre + row.position * scale, row.rotation);
             vehicle.Transform.LocalScale = new Vector3(scale);
         }
@@ -47,6 +47,17 @@ internal static class LevelsCheck
     }
 
     private const int PlayModelSpots = 4;
+
+    /// <summary>The look of a row: ordinary colours 0-10, then the special kinds by their colour index.</summary>
+    private static SceneObject Template(VehicleKit kit, LevelConfig.Vehicle row) => row.colorIndex switch
+    {
+        11 => VehicleTemplates.Police(kit, row.seats),
+        12 => VehicleTemplates.FireTruck(kit),
+        13 => VehicleTemplates.Ambulance(kit),
+        14 => VehicleTemplates.Vip(kit),
+        15 => VehicleTemplates.Luxury(kit),
+        _ => VehicleTemplates.Ordinary(kit, (ToyColor)(row.colorIndex + 1), row.seats),
+    };
 
     private static string RepositoryFolder()
     {

@@ -12,7 +12,7 @@ internal static class WindowChecks
 
     public const int DisplayLayer = 5;
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "props", "props2", "passengers", "passengers3", "driving", "vehicles", "ring", "containers", TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names,
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "props", "props2", "passengers", "passengers3", "driving", "vehicles", "ring", "containers", TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names, .. DevToolsCheck.Names,
         .. WheelAndSupplyCheck.Names];
 
     public static void Build(string name)
@@ -42,6 +42,7 @@ internal static class WindowChecks
             case var screen when ScreensCheck.Names.Contains(screen): ScreensCheck.Build(screen); break;
             case "home" or "levelup" or "loading" or "cover" or "guide" or "settings" or "shop" or "shopbought" or "offer": HomeCheck.Build(name); break;
             case var level when LevelsCheck.Accepts(level): LevelsCheck.Build(level); break;
+            case var tool when DevToolsCheck.Names.Contains(tool): DevToolsCheck.Build(tool); break;
             default: throw new ArgumentException($"no window check is called {name}; there are {string.Join(", ", Names)}");
         }
     }

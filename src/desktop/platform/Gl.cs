@@ -8,7 +8,7 @@ internal static unsafe class Gl
     public const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Renderbuffer = 0x8D41, Rgba8 = 0x8058,
         Rgb565 = 0x8D62, Depth24Stencil8 = 0x88F0, DepthComponent16 = 0x81A5, ColorAttachment = 0x8CE0, DepthAttachment = 0x8D00,
         DepthStencilAttachment = 0x821A, ColorBit = 0x4000, DepthBit = 0x100, StencilBit = 0x400, StencilTest = 0xB90,
-        ScissorTest = 0xC11, Nearest = 0x2600, Never = 0x200, Always = 0x207, Keep = 0x1E00, Replace = 0x1E01, Renderer = 0x1F01,
+        ScissorTest = 0xC11, Nearest = 0x2600, Never = 0x200, Always = 0x207, Keep = 0x1E00, Replace = 0x1E01, Renderer = 0x1F01, Vendor = 0x1F00, VersionString = 0x1F02,
         Version = 0x1F02, Triangles = 0x4, UnsignedInt = 0x1405, FramebufferComplete = 0x8CD5, Clockwise = 0x900, Anticlockwise = 0x901;
 
     private static readonly nint Library = NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null);
@@ -38,6 +38,10 @@ internal static unsafe class Gl
         (delegate* unmanaged<uint, int, uint, nint, int, void>)Find("DrawElementsInstanced");
 
     /// <summary>The driver's name, e.g. "llvmpipe (LLVM 15.0.6, 256 bits)" for software rendering.</summary>
+    public static string VendorName => Marshal.PtrToStringUTF8((nint)GetString(Vendor)) ?? "";
+
+    public static string VersionText => Marshal.PtrToStringUTF8((nint)GetString(VersionString)) ?? "";
+
     public static string RendererName => Marshal.PtrToStringUTF8((nint)GetString(Renderer)) ?? "";
 
     /// <summary>Starts a GL comparison: 0x200 + (function - 1), the way both number their tests.</summary>

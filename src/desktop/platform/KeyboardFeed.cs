@@ -21,6 +21,8 @@ internal static class KeyboardFeed
             if (Raylib.IsMouseButtonPressed(raylibButton)) Input.PostMouseButton(button, true);
             if (Raylib.IsMouseButtonReleased(raylibButton)) Input.PostMouseButton(button, false);
         }
+        for (int typed = Raylib.GetCharPressed(); typed != 0; typed = Raylib.GetCharPressed())
+            Input.PostCharacter(typed);
         Vector2 wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) Input.PostScroll(wheel);
     }

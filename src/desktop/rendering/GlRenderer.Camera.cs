@@ -36,6 +36,7 @@ internal sealed unsafe partial class GlRenderer
         toy.Set("shadowStrength", pass.ShadowStrength);
         toy.Set("shadowBias", pass.ShadowBias * ShadowBiasToDepth);
         toy.Set("shadowMap", ShadowSlot);
+        toy.Set("seconds", Time.Elapsed);
         _unlit.Use();
         _unlit.Set("viewProjection", viewProjection);
         _unlit.Set("picture", 0);
@@ -65,6 +66,8 @@ internal sealed unsafe partial class GlRenderer
         Gl.FrontFace(Gl.Anticlockwise);
     }
 
+    private const string VertexAnimationOffset = "_AnimMapOffset";
+
     /// <summary>Draws runs of items that share mesh, sub-mesh and material as one instanced call each.</summary>
     private void DrawItems(List<DrawItem> items, ShaderProgram toy, bool transparent)
     {
@@ -78,7 +81,7 @@ internal sealed unsafe partial class GlRenderer
             for (int i = 0; i < count; i++)
             {
                 DrawItem item = items[first + i];
-                _instances[i] = new(item.World, Tint(item));
+                _instances[i] = new(item.World, Tint(item), item.Block?.Find(VertexAnimationOffset)?.Value ?? default);
             }
             DrawBatch(head, toy, count);
             first += count;

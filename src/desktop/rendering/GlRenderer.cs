@@ -22,8 +22,8 @@ internal sealed unsafe partial class GlRenderer : IDisposable
     {
         Quality = quality;
         string[] world = ["viewProjection"];
-        _toyShadowed = new(Shaders.ToyVertex, Shaders.ToyFragment(true), [.. world, "sunProjection", "eye", "sun", "sunColor", "shadowStrength", "shadowBias", "shadowMap"]);
-        _toyPlain = new(Shaders.ToyVertex, Shaders.ToyFragment(false), [.. world, "sunProjection", "eye", "sun", "sunColor", "shadowStrength", "shadowBias", "shadowMap"]);
+        _toyShadowed = new(Shaders.ToyVertex, Shaders.ToyFragment(true), [.. world, "sunProjection", "eye", "sun", "sunColor", "shadowStrength", "shadowBias", "shadowMap", "seconds"]);
+        _toyPlain = new(Shaders.ToyVertex, Shaders.ToyFragment(false), [.. world, "sunProjection", "eye", "sun", "sunColor", "shadowStrength", "shadowBias", "shadowMap", "seconds"]);
         _unlit = new(Shaders.UnlitVertex, Shaders.UnlitFragment, [.. world, "uvTransform", "uvScroll", "picture", "textured", "alphaStrength"]);
         _outline = new(Shaders.OutlineVertex, Shaders.OutlineFragment, [.. world, "width", "band"]);
         _depth = new(Shaders.DepthVertex, Shaders.DepthFragment, world);
@@ -33,7 +33,18 @@ internal sealed unsafe partial class GlRenderer : IDisposable
         Rlgl.FramebufferAttach(_shadowBuffer, _shadowTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
     }
 
-    public Quality Quality { get; }
+    /// <summary>A change takes effect at the next picture.</summary>
+    public Quality Quality
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            _frame?.Dispose();
+            _frame = null;
+        }
+    }
 
     /// <summary>Drawers for pass kinds other than cameras, by the pass's type.</summary>
     public Dictionary<Type, IPassDrawer> Drawers { get; } = [];

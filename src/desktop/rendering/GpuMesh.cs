@@ -4,7 +4,8 @@ namespace Zorvik.Desktop;
 
 /// <summary>Per-instance data: the world matrix and a tint (for blobs: their shape).</summary>
 [StructLayout(LayoutKind.Sequential)]
-internal readonly record struct Instance(Matrix4x4 Transform, Vector4 Tint);
+/// <summary>One drawn copy: where, its tint, and the vertex animation it plays (zero for none).</summary>
+internal readonly record struct Instance(Matrix4x4 Transform, Vector4 Tint, Vector4 Motion = default);
 
 /// <summary>
 /// A mesh's copy on the GPU: one vertex array, every sub-mesh in one index buffer, and an instance buffer.
@@ -60,6 +61,8 @@ internal sealed unsafe class GpuMesh : IDisposable
             Attribute(4 + i, 4, Rlgl.FLOAT, sizeof(Instance), 16 * (int)i);
             Rlgl.SetVertexAttributeDivisor(4 + i, 1);
         }
+        Attribute(10, 4, Rlgl.FLOAT, sizeof(Instance), 80);
+        Rlgl.SetVertexAttributeDivisor(10, 1);
         int[] all = [.. indices];
         fixed (int* data = all) _indexBuffer = Rlgl.LoadVertexBufferElement(data, Math.Max(1, all.Length) * sizeof(int), false);
         Rlgl.DisableVertexArray();

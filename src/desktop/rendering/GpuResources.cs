@@ -14,6 +14,15 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         Mesh.Released += Free;
         Texture.Released += Free;
+        UnusedAssets.Sweeping += Sweep;
+    }
+
+    /// <summary>Frees the GPU copies of assets that are gone but were never released one by one.</summary>
+    public void Sweep()
+    {
+        foreach (Mesh mesh in _meshes.Keys.Where(static mesh => mesh.IsDestroyed).ToList()) Free(mesh);
+        foreach (Texture2D picture in _textures.Keys.Where(static picture => picture.IsDestroyed).ToList()) Free(picture);
+        foreach (RenderTexture target in _targets.Keys.Where(static target => target.IsDestroyed).ToList()) Free(target);
     }
 
     public int MeshCount => _meshes.Count;
@@ -47,6 +56,7 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         Mesh.Released -= Free;
         Texture.Released -= Free;
+        UnusedAssets.Sweeping -= Sweep;
         foreach (GpuMesh mesh in _meshes.Values) mesh.Dispose();
         foreach (var (id, _) in _textures.Values) Rlgl.UnloadTexture(id);
         foreach (GpuTarget target in _targets.Values) target.Dispose();

@@ -9,6 +9,17 @@ internal readonly record struct Quality(bool ShadowMap, bool Multisample, bool B
 
     public string Name => ShadowMap ? "high" : "low";
 
+    /// <summary>The levels a player can step through, lowest first.</summary>
+    public static IReadOnlyList<Quality> Levels => [Low, High];
+
+    /// <summary>The renderer's quality steps as the engine's quality levels.</summary>
+    public static void Offer(GlRenderer renderer)
+    {
+        IReadOnlyList<Quality> levels = Levels;
+        QualitySettings.Configure([.. levels.Select(static level => level.Name)], renderer.Quality.ShadowMap ? 1 : 0);
+        QualitySettings.Changed += level => renderer.Quality = levels[level];
+    }
+
     /// <summary>Software rasterisers spend the whole frame on a shadow map and 4x samples, so they get Low.</summary>
     public static Quality For(string rendererName) =>
         rendererName.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)

@@ -12,18 +12,34 @@ internal static class Shaders
         layout(location = 4) in mat4 transform;
         layout(location = 8) in vec4 tint;
         layout(location = 9) in vec2 uv;
+        layout(location = 10) in vec4 motion;
         uniform mat4 viewProjection;
 
         """;
 
+    // A figure's clip is played from its band and clock ("_AnimMapOffset": band start and end, start offset,
+    // 1 / length): the upper band walks, stepping, bobbing and rocking; the lower one breathes. Sizes are the
+    // figure's own, 0.3 tall, feet at y = 0 and facing +z.
     public const string ToyVertex = Inputs + """
         uniform mat4 sunProjection;
         uniform vec3 eye;
+        uniform float seconds;
         out vec4 paint;
         out vec3 facing, toEye, inSun;
         out float lowness;
+        vec3 animate(vec3 p) {
+            if (motion.w <= 0.0) return p;
+            float a = fract((seconds + motion.z) * motion.w) * 6.2831853;
+            float s = sin(a);
+            bool walking = motion.x >= 0.25;
+            if (walking) p.z += (p.x < 0.0 ? 1.0 : -1.0) * s * 0.03 * (1.0 - smoothstep(0.03, 0.08, p.y));
+            float roll = radians(walking ? 4.0 * s : 1.5 * s);
+            p.xy = vec2(p.x * cos(roll) - p.y * sin(roll), p.x * sin(roll) + p.y * cos(roll));
+            p.y += walking ? 0.012 * abs(s) : 0.004 * (1.0 - cos(a));
+            return p;
+        }
         void main() {
-            vec3 world = (transform * vec4(position, 1)).xyz;
+            vec3 world = (transform * vec4(animate(position), 1)).xyz;
             facing = normalize(mat3(transform) * normal);
             toEye = normalize(eye - world);
             paint = vec4(color.rgb * mix(vec3(1), tint.rgb, tintAndGloss.x), tintAndGloss.y);

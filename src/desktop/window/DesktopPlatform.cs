@@ -6,10 +6,12 @@ namespace Zorvik.Desktop;
 internal static class DesktopPlatform
 {
     public const string ProductName = "Zorvik";
+    public const string CompanyName = "Zorvik Games";
 
     public static void Install(string? dataFolder)
     {
-        PlatformSetup.Desktop(AppInfo.FromAssembly(typeof(DesktopPlatform).Assembly, ProductName, ProductSettings.BundleIdentifier, isDebug: false),
+        PlatformSetup.Desktop(AppInfo.FromAssembly(typeof(DesktopPlatform).Assembly, ProductName, ProductSettings.BundleIdentifier, isDebug: false)
+            with { CompanyName = CompanyName },
             report: Console.Error.WriteLine);
         if (dataFolder is null) return;
         IDataFolders usual = Host.Folders;

@@ -97,6 +97,24 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
     }
 
+    /// <summary>The monitor's mode and full-screen switching, for the developer console.</summary>
+    public static void OfferDisplayControls()
+    {
+        DisplayControls.CurrentResolution = static () =>
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            return new(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), Raylib.GetMonitorRefreshRate(monitor));
+        };
+        DisplayControls.IsFullScreen = static () => Raylib.IsWindowFullscreen();
+        DisplayControls.SetResolution = static (width, height, fullScreen) =>
+        {
+            if (fullScreen == Raylib.IsWindowFullscreen()) return;
+            if (fullScreen) Raylib.SetWindowSize(width, height);
+            Raylib.ToggleFullscreen();
+            ReportSize();
+        };
+    }
+
     private static void ReportSize()
     {
         const float DesktopDpi = 96;

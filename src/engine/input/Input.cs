@@ -27,6 +27,9 @@ public static class Input
     /// <summary>Raised with the key and true on press, false on release.</summary>
     public static event Action<Key, bool>? KeyChanged;
 
+    /// <summary>Each character typed on the keyboard, as a code point, raised during <see cref="FramePhase.Input"/>.</summary>
+    public static event Action<int>? CharacterTyped;
+
     /// <summary>The mouse's last logical position.</summary>
     public static Vector2 MousePosition { get; private set; }
 
@@ -68,6 +71,8 @@ public static class Input
 
     public static void PostScroll(Vector2 delta) => s_posted.Enqueue(new(Posted.Kind.Scroll, 0, 0, delta));
 
+    public static void PostCharacter(int codePoint) => s_posted.Enqueue(new(Posted.Kind.Character, codePoint, 0, default));
+
     public static void PostKey(Key key, bool pressed) => s_posted.Enqueue(new(Posted.Kind.Key, (int)key, pressed ? 1 : 0, default));
 
     /// <summary>Another mouse button than the finger, for tools; it sends no pointer events.</summary>
@@ -92,6 +97,7 @@ public static class Input
                 case Posted.Kind.Scroll: MouseScrollDelta += posted.Vector; break;
                 case Posted.Kind.Key: DispatchKey((Key)posted.Id, posted.Value != 0); break;
                 case Posted.Kind.Button: SetButton(posted.Id, posted.Value != 0); break;
+                case Posted.Kind.Character: CharacterTyped?.Invoke(posted.Id); break;
             }
         }
     }
@@ -134,7 +140,7 @@ public static class Input
 
     private readonly record struct Posted(Posted.Kind What, int Id, int Value, Vector2 Vector)
     {
-        internal enum Kind { Pointer, Scroll, Key, Button }
+        internal enum Kind { Pointer, Scroll, Key, Button, Character }
     }
 
     private sealed class Dispatcher : IFrameItem

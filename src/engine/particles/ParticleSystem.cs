@@ -38,6 +38,9 @@ public sealed class ParticleSystem : Renderer
 
     public int ParticleCount => _count;
 
+    /// <summary>True while a canvas draws this effect through a <see cref="UIParticle"/>; the world passes skip it then.</summary>
+    internal bool DrawnByCanvas { get; set; }
+
     public override Bounds LocalBounds => _mesh.Bounds;
 
     /// <summary>Takes a new start colour but keeps the current alpha.</summary>
@@ -190,7 +193,7 @@ public sealed class ParticleSystem : Renderer
 
     internal override void Emit(CameraPass pass, Matrix4x4 world)
     {
-        if (_count == 0 || Sprite?.Texture is null) return;
+        if (_count == 0 || Sprite?.Texture is null || DrawnByCanvas) return;
         BuildQuads(pass.Camera.Transform);
         Matrix4x4 placement = Settings.WorldSpace ? Matrix4x4.Identity : world;
         Material[] materials = SharedMaterials;
@@ -237,6 +240,34 @@ public sealed class ParticleSystem : Renderer
         _drawnVertices = _count * 4;
         _mesh.Bounds = new Bounds((min + max) / 2, (max - min) / 2);
         _mesh.MarkChanged();
+    }
+
+    /// <summary>
+    /// The living particles as flat quads in the canvas plane of this object, sizes and places multiplied by
+    /// <paramref name="scale"/>; particles simulated in world space are brought into this object's space first.
+    /// </summary>
+    internal void AddUiQuads(UiQuads quads, float scale, Color tint)
+    {
+        if (_count == 0 || Sprite?.Texture is null) return;
+        Rect uv = UvRect();
+        Matrix4x4 toLocal = Matrix4x4.Identity;
+        if (Settings.WorldSpace) Matrix4x4.Invert(Transform.LocalToWorldMatrix, out toLocal);
+        for (int i = 0; i < _count; i++)
+        {
+            ref Particle particle = ref _particles[i];
+            float t = particle.Age / particle.Lifetime;
+            float half = (Settings.SizeStart + (Settings.SizeEnd - Settings.SizeStart) * t) / 2 * scale;
+            float angle = particle.Rotation * MathF.PI / 180;
+            var across = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0) * half;
+            var along = new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0) * half;
+            Vector3 centre = Vector3.Transform(particle.Position, toLocal) * scale;
+            centre.Z = 0;
+            Color32 color = (particle.Color * tint) with { A = particle.Color.A * tint.A * Opacity(particle) };
+            quads.Add(new(centre - across - along, color, uv.Min),
+                new(centre - across + along, color, new Vector2(uv.X, uv.YMax)),
+                new(centre + across + along, color, uv.Max),
+                new(centre + across - along, color, new Vector2(uv.XMax, uv.Y)));
+        }
     }
 
     private void Resize(int vertices)

@@ -7,6 +7,9 @@ public sealed record AppInfo
 {
     public string ProductName { get; init; } = "";
 
+    /// <summary>The maker's name, as the product page gives it.</summary>
+    public string CompanyName { get; init; } = "";
+
     /// <summary>The version shown to players, such as "1.4.2".</summary>
     public string Version { get; init; } = "0.0.0";
 

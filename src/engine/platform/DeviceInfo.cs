@@ -10,9 +10,34 @@ public sealed class DeviceInfo
 
     public string Model { get; set; } = RuntimeInformation.OSDescription;
 
+    public string Name { get; set; } = System.Environment.MachineName;
+
+    /// <summary>"Handheld", "Console", "Desktop" or "Unknown".</summary>
+    public string Kind { get; set; } = "Desktop";
+
+    public string OperatingSystem { get; set; } = RuntimeInformation.OSDescription;
+
+    public string ProcessorType { get; set; } = RuntimeInformation.ProcessArchitecture.ToString();
+
+    public int ProcessorCount { get; set; } = System.Environment.ProcessorCount;
+
     public int SystemMemoryMegabytes { get; set; } = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
 
     public string GraphicsDeviceName { get; set; } = UnknownGraphicsDevice;
+
+    /// <summary>The graphics interface in use, e.g. "OpenGLCore"; "Null" without a renderer.</summary>
+    public string GraphicsDeviceType { get; set; } = "Null";
+
+    public string GraphicsDeviceVendor { get; set; } = UnknownGraphicsDevice;
+
+    public int GraphicsDeviceId { get; set; }
+
+    public int GraphicsDeviceVendorId { get; set; }
+
+    public int GraphicsMemoryMegabytes { get; set; }
+
+    /// <summary>A stable identifier of this installation; the host sets it.</summary>
+    public string UniqueIdentifier { get; set; } = "";
 
     public float Dpi { get; set; } = 96;
 

@@ -44,6 +44,31 @@ internal static class GlyphAtlas
 
     public static int GlyphCount => s_glyphs.Count;
 
+    private const int SolidSize = 4;
+    private static Rect? s_solid;
+
+    /// <summary>
+    /// A small opaque white block of the atlas, sampled at its middle: flat-coloured quads drawn with it share a
+    /// batch with the text around them.
+    /// </summary>
+    public static Rect SolidUv
+    {
+        get
+        {
+            if (s_solid is { } known) return known;
+            if (!Reserve(SolidSize, SolidSize, out int x, out int y)) return default;
+            Texture2D texture = Texture;
+            for (int row = 0; row < SolidSize; row++)
+                for (int column = 0; column < SolidSize; column++)
+                    texture.Pixels[(y + row) * Size + x + column] = new(255, 255, 255, 255);
+            texture.MarkChanged();
+            // The middle texel only: filtering at the block's edge would blend in the empty atlas.
+            Rect middle = new((x + 1.5f) / Size, (y + 1.5f) / Size, 1f / Size, 1f / Size);
+            s_solid = middle;
+            return middle;
+        }
+    }
+
     /// <summary>The glyph for one character at a whole pixel size; <paramref name="stroke"/> is the outline's full width in pixels.</summary>
     public static GlyphImage Get(Font font, int codePoint, int pixelSize, bool bold, float stroke = 0)
     {
@@ -139,6 +164,7 @@ internal static class GlyphAtlas
     internal static void StartOver()
     {
         s_glyphs.Clear();
+        s_solid = null;
         Array.Clear(Texture.Pixels);
         (s_shelfX, s_shelfY, s_shelfHeight) = (Gap, Gap, 0);
         Generation++;

@@ -19,6 +19,14 @@ public static class CoroutineExtensions
 
     public static CoroutineAwaiter GetAwaiter(this WaitUntil instruction) => GetVoidAwaiter(instruction);
 
+    /// <summary>The result is the loaded asset. A request awaited directly completes the same way, through its own task.</summary>
+    public static CoroutineAwaiter<object?> GetAwaiter<T>(this BundleRequest<T> request)
+    {
+        var awaiter = new CoroutineAwaiter<object?>();
+        StartOnMainThread(Instructions.FromRequest(awaiter, request));
+        return awaiter;
+    }
+
     /// <summary>The result is the value the routine yielded last.</summary>
     public static CoroutineAwaiter<object?> GetAwaiter(this IEnumerator routine)
     {

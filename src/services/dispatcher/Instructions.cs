@@ -14,6 +14,23 @@ public static class Instructions
         return new TwoSteps(lastYielded, _ => awaiter.NotifyCompleted(lastYielded.Current, null));
     }
 
+    /// <summary>The engine waits until the load is done; the result is the loaded asset, or the load's error.</summary>
+    public static IEnumerator FromRequest<T>(CoroutineAwaiter<object?> awaiter, BundleRequest<T> request) =>
+        new TwoSteps(new WaitUntil(() => request.IsDone), _ =>
+        {
+            object? asset = null;
+            Exception? error = null;
+            try
+            {
+                asset = request.Result;
+            }
+            catch (Exception exception)
+            {
+                error = exception;
+            }
+            awaiter.NotifyCompleted(asset, error);
+        });
+
     /// <summary>First step yields the wait; second completes. Cannot be reset.</summary>
     private sealed class TwoSteps(object wait, Action<object> complete) : IEnumerator
     {

@@ -1,3 +1,4 @@
+using Corvane.AssetBundle.RichText;
 namespace Corvane.Localization;
 
 public sealed partial class LocalizationManager

@@ -16,6 +16,10 @@ public sealed class WholeBootTests
 {
     private static readonly TimeSpan BootTimeLimit = TimeSpan.FromSeconds(60);
 
+    /// <summary>
+    /// Also, once the experiments are open: the remote value puts the player in the level experiment's second group,
+    /// and the interstitial experiment's draw picks the advertising variant; each selects its configuration variant.
+    /// </summary>
     [Fact]
     public void TheGameBootsFromItsBakedContentUpToTheLauncherWithNoError()
     {
@@ -23,6 +27,8 @@ public sealed class WholeBootTests
         try
         {
             string packaged = Bake(Path.Combine(root, "packaged"));
+            Velmora.RemoteConfig.LocalRemoteConfig.Fetcher = _ =>
+                Task.FromResult<IReadOnlyDictionary<string, string>>(new Dictionary<string, string> { [Deruvizaze.Settings.ExperimentSettingsProvider.LevelTestRemoteKey] = "2" });
             TestEngine.Run(test =>
             {
                 PlatformSetup.Headless(HeadlessHost.DefaultSeed, Path.Combine(root, "data"), packaged);
@@ -46,6 +52,10 @@ public sealed class WholeBootTests
                 Assert.Empty(consoleErrors);
                 Assert.Equal(["ResourceManager", "APIServiceManager", "LocalizationManager", "AudioManager"],
                     ApplicationManager.Modules.Where(m => m.IsInitialized).Select(m => m.GetType().Name));
+                // The logger's default game-service settings took second place at the first registration; the generated ones replaced them there.
+                Assert.Equal(["RemoteConfigSetting", "GameServiceSettings", "ExperimentSettings", "LoggerSettings", "CoreSetting", "AnalysisSetting",
+                        "CoreEventSetting", "UserValueEventSetting", "TagEventSetting"],
+                    Deruvizaze.GameServices.SettingStore.GetAllSettings().Take(9).Select(settings => settings.GetType().Name));
                 Assert.Equal(60, PlayerEnvironment.TargetFrameRate);
                 Assert.True(PlayerEnvironment.RunInBackground);
                 Assert.NotNull(AudioConfig.Instance?.GetAudioData("button_click")?.GetAudioClip());
@@ -53,11 +63,19 @@ public sealed class WholeBootTests
                 Assert.Equal(Runtime.Environment.SandBox, Runtime.VeyraRuntime.Current);
                 Assert.Contains(progress, line => line.Contains("first scene loaded", StringComparison.Ordinal));
                 Assert.NotNull(SceneObject.Find(Zorvik.MainLoop.Launcher.ObjectName));
+
+                // The adapter answers at once; a group is known once its experiment has opened.
+                test.PumpUntil(() => Corvane.TaviroSdkAdapter.ExperimentGroupUtils.GetExperimentGroup("LevelTest8") != "", BootTimeLimit);
+                Assert.Equal("B", Zorvik.LevelHardConfig.GetEnsuredInstance()?.Tag);
+                string drawn = Corvane.TaviroSdkAdapter.ExperimentGroupUtils.GetExperimentGroup("InterCDTest3");
+                Assert.Contains(drawn, new[] { "A", "B", "C" });
+                Assert.Equal(drawn, Corvane.TaviroSdkAdapter.AdConfigGroup.GetEnsuredInstance()?.Tag);
                 test.Host.Quit();
             });
         }
         finally
         {
+            Velmora.RemoteConfig.LocalRemoteConfig.Fetcher = null;
             try
             {
                 Directory.Delete(root, recursive: true);

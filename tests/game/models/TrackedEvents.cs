@@ -24,6 +24,9 @@ internal sealed class TrackedEvents : IDisposable, ITracking
     /// <summary>The same events with every parameter, the head included.</summary>
     public List<string> RawLines { get; } = [];
 
+    /// <summary>The kind each parameter was sent as, by event and parameter name ("coin_get.amount"), the last one sent.</summary>
+    public Dictionary<string, Corvane.TaviroSdkAdapter.PrimitiveValue.Type> Kinds { get; } = [];
+
     /// <summary>Told of each event as it is sent: its name and its "key=value" parameters.</summary>
     public Action<string, string[]>? Observer { get; set; }
 
@@ -46,6 +49,8 @@ internal sealed class TrackedEvents : IDisposable, ITracking
         string[] pairs = [.. parameters.Where(p => !s_Head.Contains(p.Name)).Select(p => $"{p.Name}={p.Value.Value}")];
         Lines.Add(string.Join(" ", [eventName, .. pairs]));
         RawLines.Add(string.Join(" ", [eventName, .. parameters.Select(p => $"{p.Name}={p.Value.Value}")]));
+        foreach (TrackingEventParameter parameter in parameters)
+            Kinds[eventName + "." + parameter.Name] = parameter.Value.ValueType;
         Observer?.Invoke(eventName, pairs);
     }
 

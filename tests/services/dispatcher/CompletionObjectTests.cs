@@ -136,6 +136,29 @@ public sealed class CompletionObjectTests
         Assert.Throws<NotSupportedException>(routine.Reset);
     }
 
+    [Fact]
+    public void AwaitingALoadGivesTheLoadedAssetOrTheLoadsError() => TestEngine.Run(engine =>
+    {
+        var asset = new Veyra.Material(Veyra.ShaderLibrary.Unlit) { Name = "loaded" };
+        Veyra.BuiltinResources.Register("dispatch/loaded", asset);
+        var found = new CoroutineAwaiter<object?>();
+        System.Collections.IEnumerator routine = Instructions.FromRequest(found, Veyra.BuiltinResources.LoadAsync<Veyra.Material>("dispatch/loaded"));
+
+        Assert.True(routine.MoveNext());
+        var wait = (Veyra.WaitInstruction)routine.Current!;
+        engine.RunFrames(2);
+        Assert.False(wait.KeepWaiting);
+        Assert.False(routine.MoveNext());
+        Assert.Same(asset, found.GetResult());
+
+        var missing = new CoroutineAwaiter<object?>();
+        routine = Instructions.FromRequest(missing, Veyra.BuiltinResources.LoadAsync<Veyra.Material>("dispatch/none"));
+        routine.MoveNext();
+        engine.RunFrames(2);
+        routine.MoveNext();
+        Assert.Null(missing.GetResult());
+    });
+
     private static System.Collections.IEnumerator Yields(params object[] values)
     {
         foreach (object value in values)

@@ -1,3 +1,4 @@
+using Corvane.AssetBundle.RichText;
 using Corvane.Localization;
 
 namespace Corvane.UI.Tests.Localization;
@@ -17,12 +18,12 @@ public sealed class FontTrackingTests
         LocalizationManager.UpdateRichTextFontBridgeRegistration(second, shared);
         EngineObject.DestroyImmediate(first.SceneObject);
         LocalizationManager.UpdateRichTextFontBridgeRegistration(second, shared);
-        Assert.True(RichTextAssetBundleBridge.IsRegistered(shared));
+        Assert.True(ReferenceEquals(RichTextAssetBundleBridge.FindFont(shared.Name), shared));
 
         EngineObject.DestroyImmediate(second.SceneObject);
         LocalizationManager.UpdateRichTextFontBridgeRegistration(third, other);
-        Assert.False(RichTextAssetBundleBridge.IsRegistered(shared));
-        Assert.True(RichTextAssetBundleBridge.IsRegistered(other));
+        Assert.False(ReferenceEquals(RichTextAssetBundleBridge.FindFont(shared.Name), shared));
+        Assert.True(ReferenceEquals(RichTextAssetBundleBridge.FindFont(other.Name), other));
     });
 
     [Fact]
@@ -41,7 +42,7 @@ public sealed class FontTrackingTests
         LocalizationManager.SetCurrentLanguage(Language.German);
 
         Assert.Equal(("Hallo", german, outline), (label.Text, label.Font, label.Material));
-        Assert.True(RichTextAssetBundleBridge.IsRegistered(german));
+        Assert.True(ReferenceEquals(RichTextAssetBundleBridge.FindFont(german.Name), german));
     });
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corvane.Logging;
 using Zorvik.Common;
+using Zorvik.Common.GM;
 
 namespace Zorvik.DeviceClassification;
 
@@ -25,8 +26,19 @@ public sealed class DeviceClassificationModel : ModelBase<DeviceClassificationMo
         return PerformanceLevel.ToString();
     }
 
+    /// <summary>The developer switch between the low and the medium class.</summary>
+    public void RegisterDebug() =>
+        DebugModel.Get?.Add(new SwitchDebug
+        {
+            Group = "Tools",
+            Title = "Device Classification",
+            Get = () => PerformanceLevel.ToString(),
+            Set = () => SwitchPerformanceLevel(),
+        });
+
     protected override void AfterRegister()
     {
+        RegisterDebug();
         double launchSeconds = Veyra.Time.RealtimeSinceStartup;
         if (Host.App.IsEditor || ProfileModel.Get is { IsNewUser: true })
         {

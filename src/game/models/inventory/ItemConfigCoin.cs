@@ -1,3 +1,4 @@
+using Corvane.TaviroSdkAdapter;
 using Zorvik.Tracking;
 using static Zorvik.Inventory.InventoryArchive;
 
@@ -20,7 +21,7 @@ public sealed class ItemConfigCoin : ItemConfig
             return true;
         TrackingMono.SetUpEvent(count > 0 ? CoinGetEvent : CoinUseEvent)
             .Append("scene", source.trackingId)
-            .Append("amount", Math.Abs((long)count))
+            .Append("amount", (PrimitiveValue)Math.Abs((long)count))
             .Append("current", record!.Count)
             .Send();
         return true;

@@ -2,12 +2,10 @@ using Zorvik.Common.Network;
 
 namespace Zorvik.Game.Tests.Common.Network;
 
-/// <summary>A protocol whose common fields sit in a base class, as the game's own protocols have them.</summary>
-internal class CommonFields : IWeakNetworkProtocol
+/// <summary>The game's protocol base with a fixed player and build, and what each test needs of the rest.</summary>
+internal class CommonFields : NativeProtocolBase
 {
-    public string userId = "u-1";
-    public string bundleId = "com.example.zorvik";
-    public string edition = "1.2.0";
+    public CommonFields() => (userId, bundleId, edition) = ("u-1", "com.example.zorvik", "1.2.0");
 
     // Properties, not fields: every public field is a parameter of the request.
     public string Address { get; init; } = "";
@@ -18,21 +16,13 @@ internal class CommonFields : IWeakNetworkProtocol
 
     public int Delay { get; init; }
 
-    string IWeakNetworkProtocol.Url => Address;
+    public override string Url => Address;
 
-    EHttpFunction IWeakNetworkProtocol.Function => Method;
+    public override EHttpFunction Function => Method;
 
-    int IWeakNetworkProtocol.MaxTryCount => Tries;
+    public override int MaxTryCount => Tries;
 
-    int IWeakNetworkProtocol.RetryDelay => Delay;
-
-    int IWeakNetworkProtocol.TimeOut => 5;
-
-    public bool TryGetErrorCodeMessage(long code, ref string? message)
-    {
-        message = null;
-        return false;
-    }
+    public override int RetryDelay => Delay;
 }
 
 internal sealed class ScoreProtocol : CommonFields
@@ -48,3 +38,6 @@ internal sealed class Reward
     public int coins;
     public string? item = null;
 }
+
+/// <summary>A protocol that keeps every default of the base.</summary>
+internal sealed class PlainProtocol : NativeProtocolBase;

@@ -79,6 +79,7 @@ public sealed class InventoryModelTests
         inventory.TryAppendItem(ItemId.Coin, -500, ItemSource.Tracked("prop_buy"));
 
         Assert.Equal(["coin_get scene=level_normal amount=100 current=100", "coin_use scene=prop_buy amount=30 current=70"], tracked.Lines);
+        Assert.Equal(Corvane.TaviroSdkAdapter.PrimitiveValue.Type.Long, tracked.Kinds["coin_get.amount"]);
         Assert.Equal(75, inventory.GetItemCount(ItemId.Coin));
     });
 
