@@ -164,8 +164,11 @@ public sealed class SpinPanelTests
     [InlineData(3599, "59m 59s")]
     [InlineData(43200, "11h 59m")]
     [InlineData(90000, "11h 59m")]
-    public void The_countdown_is_hours_and_minutes_from_an_hour_and_never_the_whole_interval(double seconds, string text) =>
+    public void The_countdown_is_hours_and_minutes_from_an_hour_and_never_the_whole_interval(double seconds, string text) => TestEngine.Run(_ =>
+    {
+        using var world = new MetaWorld();
         Assert.Equal(text, SpinTool.GetFormatTime(seconds));
+    });
 
     [Fact]
     public void With_the_countdown_shown_it_reads_the_time_left_of_the_ad_spin() => TestEngine.Run(async _ =>
