@@ -85,6 +85,7 @@ public sealed class BuiltinConfigContent : IContentRegistration
             typeof(UnlockConfig),
             typeof(Zorvik.DailyBonus.DailyBonusConfig), typeof(Zorvik.Spin.SpinConfig),
             typeof(Zorvik.Supplies.SuppliesConfig),
+            typeof(Zorvik.Notifications.NotificationsConfig),
         ];
         Type[] byUserSource = [typeof(LevelConfigGroup), typeof(SdkAdapter.Configs.InterstitialCdConfig), typeof(GuideConfig)];
         foreach (Type configuration in byExperiment)

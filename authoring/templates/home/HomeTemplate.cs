@@ -38,6 +38,7 @@ public static class HomeTemplate
             anchor: new Vector2(0.5f, 0));
 
         panel.m_StateShow = ShowItems(body);
+        Meta.MetaHomeEntrances.Add(kit, body, panel);
         ModuleEntranceIdleAnim idle = body.SceneObject.AddComponent<ModuleEntranceIdleAnim>();
         Animator wiggle = shop.SceneObject.AddComponent<Animator>();
         wiggle.Controller = kit.Keep(WiggleController());

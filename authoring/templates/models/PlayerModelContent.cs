@@ -45,12 +45,30 @@ public sealed class PlayerModelContent : IContentRegistration
             Named(Item<ItemPropConfigJumble>(ItemId.PropJumble, "jumble", StartingJumbles), "prop_jumble"),
             Named(Item<ItemPropConfigVip>(ItemId.PropVip, "vip", StartingVips), "prop_vip"),
         ];
+        SetRewardViews(items);
         foreach (ItemConfig item in items)
             sources.Builtin($"{ItemFolder}/{item.Name}", item, File);
         var inventory = Asset.Create<InventoryConfig>();
         inventory.Name = nameof(InventoryConfig);
         inventory.itemConfigs = [.. items];
         sources.Builtin(nameof(InventoryConfig), inventory, File);
+    }
+
+    /// <summary>The view each item shows when a reward grants it, by the address of its template.</summary>
+    private static void SetRewardViews(ItemConfig[] items)
+    {
+        foreach ((int itemId, string address, _) in TaskBar.TaskBarPanelTemplates.RewardViews)
+        {
+            switch (items.FirstOrDefault(item => item.itemId == itemId))
+            {
+                case ItemConfigCoin coin:
+                    coin.rewardPrefabNodes = [new ItemConfigCoin.RewardPrefabNode { Count = int.MaxValue, PrefabAdress = address }];
+                    break;
+                case ItemPropConfig prop:
+                    prop.rewardPrefabAddress = address;
+                    break;
+            }
+        }
     }
 
     private static T Item<T>(int id, string name, int initNumber) where T : ItemConfig, new()

@@ -4,7 +4,9 @@ using Corvane.Runtime.References;
 using Zorvik.Authoring.Templates.Screens;
 using Zorvik.Common;
 using Zorvik.TaskBar.Scripts.View;
+using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
 using static Zorvik.Authoring.Templates.Screens.ScreenKit;
+using TaskBarView = Zorvik.TaskBar.Scripts.View.TaskBar;
 
 namespace Zorvik.Authoring.Templates.TaskBar;
 
@@ -77,7 +79,62 @@ public static class TaskBarTemplates
         Button button = hit.SceneObject.AddComponent<Button>();
         button.TargetGraphic = hit;
         Role(panel, ButtonRole.Action, button);
+
+        bar.m_Animtor = Animate(root.SceneObject, Played("TaskBarPanel", ("Idle", null, false), (TaskBarView.CycleChangeState, CycleChange(), false)));
+        bar.m_AnimtorGift = Animate(reward.SceneObject, Played("TaskBarGift", ("Idle", null, false), (TaskBarView.RewardPunchState, RewardPunch(), false)));
+        bar.m_Bubble = Bubble(root, new(BarSize.X / 2 - 230, -190));
         return bar;
+    }
+
+    /// <summary>The bar folds shut, switches to the new cycle at its thinnest (about 0.29 of the clip) and opens again.</summary>
+    private static AnimationClip CycleChange() => UiClip("taskbar_cycle_change", 0.7f,
+        Kit.Anim.Keys("", "localScale.y", (0, 1), (0.29f, 0.05f), (0.32f, 0.05f), (0.7f, 1.08f), (1, 1)),
+        Kit.Anim.Keys("", "localScale.x", (0, 1), (0.29f, 1.04f), (0.7f, 0.97f), (1, 1)));
+
+    /// <summary>The reward picture swells and springs back; the next stage's reward appears early in it.</summary>
+    private static AnimationClip RewardPunch() => UiClip("taskbar_gift_punch", 0.45f,
+        Kit.Anim.Keys("", "localScale.x", (0, 1), (0.08f, 1.3f), (0.45f, 0.9f), (0.75f, 1.05f), (1, 1)),
+        Kit.Anim.Keys("", "localScale.y", (0, 1), (0.08f, 1.3f), (0.45f, 0.9f), (0.75f, 1.05f), (1, 1)));
+
+    /// <summary>The item ids a stage may give, with the picture each shows in a bubble.</summary>
+    private static readonly (int ItemId, string Icon)[] BubbleItems =
+        [(Inventory.ItemId.Coin, "icon_coin"), (Inventory.ItemId.PropArrange, "icon_arrange"), (Inventory.ItemId.PropJumble, "icon_jumble"), (Inventory.ItemId.PropVip, "icon_vip")];
+
+    /// <summary>
+    /// The list of a stage's rewards, hidden until the bar's reward is tapped: its box is lifted to the root canvas,
+    /// and a tap anywhere (the screen-wide catch, or <paramref name="background"/> when given) puts it back.
+    /// </summary>
+    public static TaskBarBubble Bubble(Transform parent, Vector2 at, Button? background = null)
+    {
+        RectTransform root = Rect(parent, "Bubble", Vector2.Zero, Vector2.Zero);
+        var bubble = root.SceneObject.AddComponent<TaskBarBubble>();
+        if (background is null)
+        {
+            Image catcher = Rect(root, "Background", Vector2.Zero, new(4000, 4000)).SceneObject.AddComponent<Image>();
+            (catcher.Color, catcher.RaycastTarget) = (new Color(1, 1, 1, 0), true);
+            background = catcher.SceneObject.AddComponent<Button>();
+            background.TargetGraphic = catcher;
+        }
+        bubble.m_BtnBackground = background;
+        RectTransform box = Rect(root, "Box", at, new(620, 210));
+        Image back = Picture(box, "bubble", Vector2.Zero, new(620, 210), sliced: true);
+        back.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        bubble.m_Container = box;
+        // The items shown gather in the middle of the box; hidden ones leave no gap.
+        HorizontalLayoutGroup row = box.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        (row.ChildAlignment, row.Spacing, row.ChildControlWidth, row.ChildControlHeight) = (TextAnchor.MiddleCenter, 10, false, false);
+        (row.ChildForceExpandWidth, row.ChildForceExpandHeight) = (false, false);
+        bubble.m_Items = [.. BubbleItems.Select((item, i) =>
+        {
+            RectTransform slot = Rect(box, $"Item{item.ItemId}", new(-225 + i * 150, 10), new(140, 170));
+            Picture(slot, item.Icon, new(0, 20), new(110, 110));
+            var view = slot.SceneObject.AddComponent<RewardItem>();
+            view.ItemId = item.ItemId;
+            view.m_Texts = [Label(slot, "Count", null, new(0, -52), new(140, 52), 42, Color.White, VioletLine)];
+            return view;
+        })];
+        root.SceneObject.SetActive(false);
+        return bubble;
     }
 
     /// <summary>"TaskBarGameCollect.prefab": the collected head and "+n", shown over a vehicle for a second.</summary>

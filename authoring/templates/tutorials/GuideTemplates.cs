@@ -17,6 +17,7 @@ public static class GuideTemplates
         RectTransform content = HomeKit.Fill(panel.Transform, "GuideContent");
         panel.m_GuideContent = content.SceneObject;
         panel.m_BaseGuideItems.Add(FirstLevel(kit, content));
+        panel.m_BaseGuideItems.Add(TaskBar.TaskBarGuideTemplate.Item(kit, content));
         return panel;
     }
 

@@ -9,6 +9,7 @@ public static class PhoneStandIns
         NetworkMonitorStandIn.Install();
         NativeLogStandIn.Install(Host.Folders.PersistentDataPath);
         StartupArgumentsStandIn.Install();
+        LocalNotificationsStandIn.Install(Host.Folders.PersistentDataPath);
         StartupArgumentsStandIn.Hand(args);
     }
 }

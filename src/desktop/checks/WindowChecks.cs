@@ -12,7 +12,7 @@ internal static class WindowChecks
 
     public const int DisplayLayer = 5;
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "props", "props2", "passengers", "passengers3", "driving", "vehicles", "ring", "containers", TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names, .. DevToolsCheck.Names,
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "props", "props2", "passengers", "passengers3", "driving", "vehicles", "ring", "containers", TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names, .. DevToolsCheck.Names, .. NotificationsCheck.Names, .. MetaCheck.Names,
         .. WheelAndSupplyCheck.Names];
 
     public static void Build(string name)
@@ -38,7 +38,9 @@ internal static class WindowChecks
             case "vehicles": VehiclesCheck.Build(); break;
             case TaskBarCheck.Name: TaskBarCheck.Build(); break;
             case "rate" or "ratethank" or "nointernet": RateCheck.Build(name); break;
-            case var meta when WheelAndSupplyCheck.Names.Contains(meta): WheelAndSupplyCheck.Build(meta); break;
+            case var wheel when WheelAndSupplyCheck.Names.Contains(wheel): WheelAndSupplyCheck.Build(wheel); break;
+            case var prompt when NotificationsCheck.Names.Contains(prompt): NotificationsCheck.Build(prompt); break;
+            case var meta when MetaCheck.Names.Contains(meta): MetaCheck.Build(meta); break;
             case var screen when ScreensCheck.Names.Contains(screen): ScreensCheck.Build(screen); break;
             case "home" or "levelup" or "loading" or "cover" or "guide" or "settings" or "shop" or "shopbought" or "offer": HomeCheck.Build(name); break;
             case var level when LevelsCheck.Accepts(level): LevelsCheck.Build(level); break;

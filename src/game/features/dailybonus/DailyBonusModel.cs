@@ -1,3 +1,4 @@
+using Corvane.UI;
 using R3;
 using Veyra;
 using Zorvik.Common;
@@ -28,9 +29,6 @@ public sealed partial class DailyBonusModel : ModelBase<DailyBonusModel>
     public static bool IsGetTime => ZorvikNetworkTimeProvider.IsGetTime;
 
     public static DateTime CurrentTime => ZorvikNetworkTimeProvider.IPLocalTime;
-
-    /// <summary>Told after every day change and every loss of the network time, so the entrance and panel redraw.</summary>
-    public static event Action? ViewRefreshRequested;
 
     protected override void AfterRegister()
     {
@@ -66,7 +64,7 @@ public sealed partial class DailyBonusModel : ModelBase<DailyBonusModel>
         }
         TrackingMono.SetUpEvent(ClaimEvent).Append("total", record.m_TotalGetRewardCount).Send();
         RefreshEntrance();
-        EventManager.Send(new DailyBonusClaimed(ClaimedSource));
+        EventManager.Send(new Zorvik.Notifications.NotificationsMessage.DailyBonusClaimed(ClaimedSource));
         return true;
     }
 
@@ -78,9 +76,9 @@ public sealed partial class DailyBonusModel : ModelBase<DailyBonusModel>
         RefreshEntrance();
     }
 
-    public static void RefreshEntrance() => ViewRefreshRequested?.Invoke();
+    public static void RefreshEntrance() => DailyBonusEntrance.Instance?.Refresh();
 
-    public static void RefreshPanel() => ViewRefreshRequested?.Invoke();
+    public static void RefreshPanel() => WindowManager.DefaultWindowManager?.Find<DailyBonusPresenter>()?.RefreshData(true);
 
     public static void RefreshView()
     {

@@ -12,9 +12,6 @@ public sealed class SuppliesHomeEntrance : HomeEntrance, IFullIdleEntrance
 {
     public const string FirstOpenKey = "SuppliesHomeEntrance";
 
-    /// <summary>The notification permission prompt, which a claim may open; the auto popup waits for it too.</summary>
-    public const string NotificationsPresenterName = "NotificationsPresenter";
-
     public SceneObject? m_GoRedDot;
     public SceneObject? m_GoAdSign;
 
@@ -69,8 +66,8 @@ public sealed class SuppliesHomeEntrance : HomeEntrance, IFullIdleEntrance
         SetDot(m_GoAdSign, time && !free && ad);
     }
 
-    private static bool IsNotificationPromptOpen() =>
-        WindowManager.DefaultWindowManager?.FindAll(typeof(IWindowPresenter)).Exists(p => p.GetType().Name == NotificationsPresenterName) ?? false;
+    /// <summary>The notification permission prompt, which a claim may open; the auto popup waits for it too.</summary>
+    private static bool IsNotificationPromptOpen() => WindowManager.DefaultWindowManager?.Find<NotificationsPresenter>() is not null;
 
     private static void SetDot(SceneObject? dot, bool on)
     {

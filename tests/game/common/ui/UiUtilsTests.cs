@@ -58,6 +58,8 @@ public sealed class UiUtilsTests
         UiUtils utils = UiScene.Build();
         FrameTask first = utils.PreloadAssetAsync("TaskBarRewardPanel.prefab", 5);
         Assert.Equal(FrameTaskStatus.Faulted, first.Status);
+        // Read, so the failure is not left for the collector to report in a later test.
+        Assert.Throws<Corvane.AssetBundle.ResourceManagerNotInitializedException>(() => first.GetAwaiter().GetResult());
 
         Assert.Equal(FrameTaskStatus.Succeeded, utils.PreloadAssetAsync("TaskBarRewardPanel.prefab", 5).Status);
         Assert.Null(SceneObject.Find("OffScreenAnchor"));

@@ -1,6 +1,7 @@
 using Corvane.UI;
 using TaskBarView = Zorvik.TaskBar.Scripts.View.TaskBar;
 using Zorvik.Common;
+using Zorvik.TaskBar.Scripts.View;
 
 namespace Zorvik;
 

@@ -1,0 +1,198 @@
+using Corvane.Localization;
+using Corvane.Runtime.Core;
+using Corvane.Runtime.References;
+using Corvane.Runtime.States;
+using Corvane.UI;
+using Zorvik.Authoring.Templates.Home;
+using Zorvik.Common;
+using Zorvik.DailyBonus;
+using Zorvik.Inventory;
+using static Zorvik.Authoring.Kit.Anim;
+using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
+
+namespace Zorvik.Authoring.Templates.Meta;
+
+/// <summary>
+/// The daily bonus panel: six day cards in two rows, the wide seventh day below, and the claim button that turns
+/// grey once today is claimed. Each card shows its title, its reward, a glow while it is today and a tick once
+/// claimed.
+/// </summary>
+public static class DailyBonusTemplates
+{
+    private static readonly Color Dim = new(0.06f, 0.07f, 0.16f, 0.6f);
+    private static readonly Vector2 CardSize = new(270, 330);
+    private const float ClaimSeconds = 1.0f;
+
+    /// <summary>The picture of each item a day can give.</summary>
+    public static string IconOf(int itemId) => itemId switch
+    {
+        ItemId.Coin => "icon_coin",
+        ItemId.PropArrange => "icon_arrange",
+        ItemId.PropJumble => "icon_jumble",
+        ItemId.PropVip => "icon_vip",
+        _ => "icon_gift",
+    };
+
+    /// <summary>Gives every reward of the week the picture of its item, built in beside the configuration.</summary>
+    public static void SetIcons(DailyBonusConfig config, HomeKit builtinKit)
+    {
+        foreach (DailyBonusRewardData reward in config.Rewards.SelectMany(day => day.rewardDatas))
+            reward.m_Icon ??= builtinKit.Art(IconOf(reward.m_RewardContent));
+    }
+
+    public static DailyBonusPanel Panel(HomeKit kit)
+    {
+        DailyBonusPanel window = HomeKit.Root<DailyBonusPanel>("DailybonusPanel", WindowType.POPUP);
+        HomeKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        Image frame = kit.Picture(window.Transform, "panel_gold", new(0, -40), new(1000, 1480), sliced: true);
+        frame.SceneObject.Name = "Panel";
+        frame.RaycastTarget = true;
+        RectTransform panel = frame.RectTransform;
+        Image ribbon = kit.Picture(panel, "ribbon_gold", new(0, 730), new(760, 150));
+        HomeKit.Label(ribbon.Transform, "Title", "dailybonus_title", new(0, 14), new(560, 100), 74, Color.White, HomeKit.GoldLine);
+        window.m_BtnClose = kit.Button(panel, "Close", "button_square_red", new(460, 700), new(100, 100), icon: "icon_close");
+
+        AnimatorController days = kit.Keep(DayController());
+        for (int i = 0; i < 6; i++)
+        {
+            Vector2 at = new(-300 + i % 3 * 300, 400 - i / 3 * 370);
+            window.m_DailyBonusUIItems.Add(Day<DailyBonusUIItem1_6>(kit, panel, i, at, CardSize, days));
+        }
+        window.m_DailyBonusUIItems.Add(SeventhDay(kit, panel, days));
+
+        window.m_BtnClaim = kit.Button(panel, "Claim", "button_green", new(0, -600), new(560, 150), "dailybonus_claim", HomeKit.GreenLine, fontSize: 72);
+        window.m_BtnClaimDisabled = kit.Button(panel, "ClaimDisabled", "button_grey", new(0, -600), new(560, 150), "dailybonus_claimed", HomeKit.Ink, fontSize: 60);
+        StatefulComponent states = window.SceneObject.AddComponent<StatefulComponent>();
+        window.m_StatefulComponent = states;
+        State(states, StateRole.ShowItem1, window.m_BtnClaimDisabled.SceneObject, window.m_BtnClaim.SceneObject);
+        State(states, StateRole.ShowItem2, window.m_BtnClaim.SceneObject, window.m_BtnClaimDisabled.SceneObject);
+
+        window.SceneObject.AddComponent<Animator>().Controller = kit.Keep(InOut());
+        Transition(window, AnimationType.EnterAnimation, "In");
+        Transition(window, AnimationType.ExitAnimation, "Out");
+        return window;
+    }
+
+    /// <summary>A day card: title, one reward node, the glow of today and the tick of a claimed day.</summary>
+    private static T Day<T>(HomeKit kit, Transform parent, int index, Vector2 at, Vector2 size, AnimatorController days) where T : DailyBonusUIItem, new()
+    {
+        Button card = kit.Button(parent, $"Day{index + 1}", "button_square_cream", at, size);
+        T item = card.SceneObject.AddComponent<T>();
+        item.m_BtnClaim = card;
+        Glow(kit, card.Transform, size);
+        TextLabel title = HomeKit.Label(card.Transform, "Title", null, new(0, size.Y / 2 - 45), new(size.X - 30, 60), 46, HomeKit.Brown, null);
+        RichTextLocalizationComponent rich = title.SceneObject.AddComponent<RichTextLocalizationComponent>();
+        rich.m_ID = DailyBonusUIItem.DayTitleKey;
+        item.m_RichTextDay = [rich];
+        if (item is not DailyBonusUIItemSpecial7)
+            item.m_DailyBonusNodes.Add(Node(kit, card.Transform, new(0, -10), 150, new(0, -size.Y / 2 + 55)));
+        Done(kit, card.Transform, size);
+        item.m_Animator = card.SceneObject.AddComponent<Animator>();
+        item.m_Animator.Controller = days;
+        return item;
+    }
+
+    /// <summary>Day 7: one big reward in the middle, or up to three side by side.</summary>
+    private static DailyBonusUIItemSpecial7 SeventhDay(HomeKit kit, Transform parent, AnimatorController days)
+    {
+        var size = new Vector2(880, 300);
+        DailyBonusUIItemSpecial7 item = Day<DailyBonusUIItemSpecial7>(kit, parent, 6, new(0, -330), size, days);
+        Transform card = item.Transform;
+        RectTransform single = HomeKit.Rect(card, "Single", Vector2.Zero, size);
+        RectTransform several = HomeKit.Rect(card, "Several", Vector2.Zero, size);
+        single.SiblingIndex = 1;
+        several.SiblingIndex = 2;
+        DailyBonusNodes big = Node(kit, single, new(0, -15), 170, new(120, -80));
+        for (int j = 0; j < 3; j++)
+        {
+            DailyBonusNodes node = Node(kit, several, new(-250 + j * 250, -15), 140, new(-250 + j * 250, -105));
+            if (j == 0)
+                node = new DailyBonusNodes { icons = [.. big.icons, .. node.icons], txts = [.. big.txts, .. node.txts] };
+            item.m_DailyBonusNodes.Add(node);
+        }
+        item.m_StatefulComponent = card.SceneObject.AddComponent<StatefulComponent>();
+        State(item.m_StatefulComponent, StateRole.ShowItem1, single.SceneObject, several.SceneObject);
+        State(item.m_StatefulComponent, StateRole.ShowItem2, several.SceneObject, single.SceneObject);
+        return item;
+    }
+
+    private static DailyBonusNodes Node(HomeKit kit, Transform parent, Vector2 at, float side, Vector2 textAt)
+    {
+        Image icon = kit.Picture(parent, "icon_gift", at, new(side, side));
+        icon.SceneObject.Name = "Icon";
+        TextLabel count = HomeKit.Label(parent, "Count", null, textAt, new(240, 64), 52, Color.White, HomeKit.GoldLine);
+        return new DailyBonusNodes { icons = [icon], txts = [count] };
+    }
+
+    private static void Glow(HomeKit kit, Transform card, Vector2 size)
+    {
+        Image glow = kit.Picture(card, "button_square_gold", Vector2.Zero, size, sliced: true);
+        glow.SceneObject.Name = "Glow";
+        glow.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
+    }
+
+    private static void Done(HomeKit kit, Transform card, Vector2 size)
+    {
+        RectTransform done = HomeKit.Rect(card, "Done", Vector2.Zero, size);
+        done.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
+        Image shade = kit.Picture(done, "button_square_white", Vector2.Zero, size, sliced: true);
+        (shade.SceneObject.Name, shade.Color) = ("Shade", new Color(0.2f, 0.18f, 0.4f, 0.5f));
+        kit.Picture(done, "icon_check", new(0, 0), new(150, 150));
+    }
+
+    /// <summary>"Normal", "ThisDay", "DoClaim" (about a second: the card swells and the tick lands) and "Claimed".</summary>
+    private static AnimatorController DayController()
+    {
+        AnimationClip normal = UiClip("daily_normal", 0.1f, Fade("Glow", 0, 0), Fade("Done", 0, 0));
+        AnimationClip today = UiClip("daily_thisday", 0.3f, Fade("Glow", 0, 1), Fade("Done", 0, 0), Scale("", Vector3.One, Vector3.One));
+        AnimationClip claim = UiClip("daily_doclaim", ClaimSeconds,
+            Keys("", "localScale.x", (0, 1), (0.25f, 1.15f), (0.5f, 0.95f), (0.7f, 1)),
+            Keys("", "localScale.y", (0, 1), (0.25f, 1.15f), (0.5f, 0.95f), (0.7f, 1)),
+            Keys("Done", $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", (0, 0), (0.3f, 0), (0.5f, 1), (1, 1)),
+            Keys("Glow", $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", (0, 1), (0.5f, 0), (1, 0)));
+        AnimationClip claimed = UiClip("daily_claimed", 0.1f, Fade("Glow", 0, 0), Fade("Done", 1, 1));
+        return Triggered("DailyBonusDay", ("Idle", null), ("Normal", normal), ("ThisDay", today), ("DoClaim", claim), ("Claimed", claimed));
+    }
+
+    private static AnimatorController InOut()
+    {
+        AnimationClip @in = Clip("daily_in", 0.25f, Scale("Panel", new(0.6f, 0.6f, 1), Vector3.One, ease: true));
+        AnimationClip @out = Clip("daily_out", 0.2f, Scale("Panel", Vector3.One, new(0.8f, 0.8f, 1), ease: true));
+        return Triggered("DailybonusPanel", ("Idle", null), ("In", @in), ("Out", @out));
+    }
+
+    private static AnimatorController Triggered(string name, params (string State, AnimationClip? Clip)[] states)
+    {
+        AnimatorController controller = Asset.Create<AnimatorController>();
+        controller.Name = name;
+        var layer = new AnimatorLayer { DefaultState = states[0].State };
+        foreach ((string state, AnimationClip? clip) in states)
+        {
+            layer.States.Add(new AnimatorState { Name = state, Clip = clip });
+            if (clip is null)
+                continue;
+            controller.Parameters.Add(new AnimatorParameter { Name = state, Type = AnimatorParameterType.Trigger });
+            layer.AnyStateTransitions.Add(new AnimatorTransition
+            {
+                Destination = state,
+                Conditions = [new AnimatorCondition { Parameter = state, Mode = AnimatorConditionMode.If }],
+            });
+        }
+        controller.Layers.Add(layer);
+        return controller;
+    }
+
+    private static void Transition(Window window, AnimationType type, string state)
+    {
+        AnimatorUIAnimation transition = window.SceneObject.AddComponent<AnimatorUIAnimation>();
+        (transition.AnimationType, transition.m_TriggerMode, transition.m_StateName) = (type, TriggerModes.PlayState, state);
+    }
+
+    private static void State(StatefulComponent panel, StateRole role, SceneObject shown, SceneObject hidden)
+    {
+        var state = new StateReference { Role = (int)role };
+        state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = shown, SceneObjectIsActive = true });
+        state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = hidden, SceneObjectIsActive = false });
+        panel.States.Add(state);
+    }
+}

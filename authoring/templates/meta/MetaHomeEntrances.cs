@@ -1,0 +1,96 @@
+using Corvane.Runtime.UI.Components;
+using Corvane.UI;
+using Zorvik.Authoring.Templates.Home;
+using Zorvik.Authoring.Templates.Screens;
+using Zorvik.Authoring.Templates.TaskBar;
+using Zorvik.TaskBar.Scripts.View;
+
+namespace Zorvik.Authoring.Templates.Meta;
+
+/// <summary>
+/// The home screen's entrances of the meta features and the offers: the daily bonus in the left column, the task
+/// bar at its open place above the play button, and the offers in the right column under the shop. They join the
+/// popup order in that order.
+/// </summary>
+public static class MetaHomeEntrances
+{
+    private static readonly Vector2 EntranceSize = new(150, 150);
+    private static readonly Vector2 LeftColumn = new(0, 0.5f), RightColumn = new(1, 0.5f);
+    private const string TaskBarPlace = "TaskBarOpen";
+
+    // The offers stack down the right column; the third one stays clear of the coin counter above.
+    private static readonly Vector2[] OfferPlaces = [new(-96, 0), new(-96, -177), new(-96, -354)];
+
+    public static void Add(HomeKit kit, Transform body, HomePanel panel)
+    {
+        panel.m_AutoPopupEntrance.Add(Daily(kit, body));
+        panel.m_AutoPopupEntrance.Add(TaskBar(kit, body));
+        panel.m_AutoPopupEntrance.Add(Offer<AutoPopupAdFree>(kit, body, "AdFree", "home_noads", "icon_video", "no_ads", OfferPlaces[0]));
+        panel.m_AutoPopupEntrance.Add(Offer<AutoPopupBeginnerBundle>(kit, body, "BeginnerBundle", "home_beginner", "icon_gift", "beginner_bundle", OfferPlaces[1]));
+        panel.m_AutoPopupEntrance.Add(Offer<AutoPopupAdFreeBundle>(kit, body, "AdFreeBundle", "home_bundle", "icon_crown", "ad_free_bundle", OfferPlaces[2]));
+    }
+
+    private static DailyBonusEntrance Daily(HomeKit kit, Transform body)
+    {
+        Button button = kit.Button(body, "DailyBonus", "button_square_cream", new(96, 177), EntranceSize, "home_daily", HomeKit.Brown, "icon_calendar", 56,
+            anchor: LeftColumn);
+        Image dot = kit.Picture(button.Transform, "badge_red", new(56, 56), new(46, 46), sliced: true);
+        dot.SceneObject.Name = "RedDot";
+        DailyBonusEntrance entrance = button.SceneObject.AddComponent<DailyBonusEntrance>();
+        (entrance.m_BtnAction, entrance.m_ObjRedDot) = (button, dot.SceneObject);
+        return entrance;
+    }
+
+    /// <summary>The bar itself is the entrance: a tap anywhere on it but its reward opens the stage list.</summary>
+    private static TaskBarHomeEntrance TaskBar(HomeKit kit, Transform body)
+    {
+        Transform place = body.Find(TaskBarPlace) ?? body;
+        RectTransform root = HomeKit.Rect(place, "TaskBarHomeEntrance", Vector2.Zero, TaskBarTemplates.BarSize);
+        Image hit = root.SceneObject.AddComponent<Image>();
+        (hit.Color, hit.RaycastTarget) = (new Color(1, 1, 1, 0), true);
+        Button button = root.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = hit;
+        root.SceneObject.AddComponent<ButtonSoundPlayer>().Sound = kit.Sound(HomeKit.ClickSound);
+        TaskBarHomeEntrance entrance = root.SceneObject.AddComponent<TaskBarHomeEntrance>();
+        entrance.m_BtnAction = button;
+        entrance.m_TaskBar = WithHomeArt(kit, () => TaskBarTemplates.Bar(root, Vector2.Zero));
+        return entrance;
+    }
+
+    private static T Offer<T>(HomeKit kit, Transform body, string name, string key, string icon, string productId, Vector2 at) where T : HomeEntrance, new()
+    {
+        Button button = kit.Button(body, name, "button_square_cream", at, EntranceSize, key, HomeKit.Brown, icon, 56, anchor: RightColumn);
+        T entrance = button.SceneObject.AddComponent<T>();
+        entrance.m_BtnAction = button;
+        switch (entrance)
+        {
+            case AutoPopupAdFree each: each.productId = productId; break;
+            case AutoPopupBeginnerBundle each: each.productId = productId; break;
+            case AutoPopupAdFreeBundle each: each.productId = productId; break;
+        }
+        return entrance;
+    }
+
+    /// <summary>
+    /// The bar is drawn with the screens' kit; on the home screen its pictures and sounds are the home bundle's
+    /// shared ones, and its animation controllers travel with the home screen.
+    /// </summary>
+    private static T WithHomeArt<T>(HomeKit kit, Func<T> build)
+    {
+        (Func<string, Sprite?> pictures, Func<string, AudioClip?> sounds) = (ScreenKit.FindPicture, ScreenKit.FindSound);
+        int before = ScreenKit.Controllers.Count;
+        ScreenKit.FindPicture = name => kit.Art(name);
+        ScreenKit.FindSound = name => kit.Sound(name);
+        try
+        {
+            return build();
+        }
+        finally
+        {
+            (ScreenKit.FindPicture, ScreenKit.FindSound) = (pictures, sounds);
+            foreach (AnimatorController controller in ScreenKit.Controllers.Skip(before).ToList())
+                kit.Keep(controller);
+            ScreenKit.Controllers.RemoveRange(before, ScreenKit.Controllers.Count - before);
+        }
+    }
+}

@@ -1,0 +1,327 @@
+using Corvane.Feedbacks;
+using Zorvik.Authoring.Kit;
+using Corvane.Runtime.Core;
+using Corvane.Runtime.References;
+using Corvane.UI;
+using Zorvik.Authoring.Templates.Screens;
+using Zorvik.Common;
+using Zorvik.Inventory;
+using Zorvik.TaskBar.Scripts.View;
+using static Zorvik.Authoring.Kit.Fx;
+using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
+using static Zorvik.Authoring.Templates.Screens.ScreenKit;
+using TaskBarView = Zorvik.TaskBar.Scripts.View.TaskBar;
+
+namespace Zorvik.Authoring.Templates.TaskBar;
+
+/// <summary>
+/// The task bar's windows: the promotion, the stage list with its rows and bubble, the rules, the gift that flies
+/// the level's count into the bar, and the collection of granted items; and the reward view of each item.
+/// </summary>
+public static class TaskBarPanelTemplates
+{
+    public static readonly Color Dim = new(0.06f, 0.07f, 0.16f, 0.62f);
+
+    /// <summary>The backdrop of each collection type, in the bar's order (red, blue, yellow, green).</summary>
+    private static readonly string[] Backdrops = ["panel_red", "panel_blue", "panel_gold", "panel_green"];
+
+    private static readonly StateRole[] Looks = [StateRole.ShowItem1, StateRole.ShowItem2, StateRole.ShowItem3, StateRole.ShowItem4];
+
+    /// <summary>The reward view of each item the task bar grants, and the picture it shows.</summary>
+    public static readonly (int ItemId, string Address, string Icon)[] RewardViews =
+    [
+        (ItemId.Coin, "RewardItem_Coin.prefab", "icon_coin"),
+        (ItemId.PropArrange, "RewardItem_Arrange.prefab", "icon_arrange"),
+        (ItemId.PropJumble, "RewardItem_Jumble.prefab", "icon_jumble"),
+        (ItemId.PropVip, "RewardItem_Vip.prefab", "icon_vip"),
+    ];
+
+    public static TaskBarPromoPanel Promo()
+    {
+        TaskBarPromoPanel window = Root<TaskBarPromoPanel>("TaskBarPromoPanel", WindowType.POPUP);
+        RectTransform panel = Framed(window, "taskbar_promo_title", new(900, 1060), "panel_violet", "ribbon_violet", VioletLine);
+        window.BtnClose = CloseButton(panel);
+        RectTransform heads = Rect(panel, "Heads", new(0, 210), new(760, 220));
+        string[] badges = ["badge_red", "badge_blue", "badge_gold", "badge_green"];
+        for (int i = 0; i < badges.Length; i++)
+        {
+            Image badge = Picture(heads, badges[i], new(-270 + i * 180, 0), new(160, 160), sliced: true);
+            Picture(badge.Transform, "icon_person", new(0, 4), new(96, 96));
+        }
+        Label(panel, "Message", "taskbar_promo_message", new(0, -20), new(780, 220), 52, Brown, null).WordWrap = true;
+        Picture(panel, "icon_gift", new(0, -200), new(150, 150));
+        window.BtnPlay = KitButton(panel, "Play", "button_green", new(0, -380), new(560, 150));
+        window.TxtPlay = Label(window.BtnPlay.Transform, "Label", null, new(0, 6), new(500, 110), 72, Color.White, GreenLine);
+        return window;
+    }
+
+    public static TaskBarInfoPanel Info()
+    {
+        TaskBarInfoPanel window = Root<TaskBarInfoPanel>("TaskBarGuidePanel", WindowType.POPUP);
+        Image dim = Flat(window.Transform, "Background", Dim, rays: true);
+        window.m_BtnBackground = dim.SceneObject.AddComponent<Button>();
+        window.m_BtnBackground.TargetGraphic = dim;
+        Image frame = Picture(window.Transform, "panel_blue", Vector2.Zero, new(900, 1080), sliced: true);
+        frame.SceneObject.Name = "Panel";
+        RectTransform panel = frame.RectTransform;
+        Image ribbon = Picture(panel, "ribbon_blue", new(0, 530), new(760, 150));
+        Label(ribbon.Transform, "Title", "taskbar_rules_title", new(0, 14), new(560, 100), 72, Color.White, BlueLine);
+        (string Icon, string Key)[] rules = [("icon_person", "taskbar_rule_collect"), ("icon_gift", "taskbar_rule_rewards"), ("icon_calendar", "taskbar_rule_time")];
+        for (int i = 0; i < rules.Length; i++)
+        {
+            float y = 290 - i * 230;
+            Picture(panel, "well", new(-300, y), new(170, 170), sliced: true);
+            Picture(panel, rules[i].Icon, new(-300, y), new(120, 120));
+            Label(panel, "Rule", rules[i].Key, new(90, y), new(560, 200), 46, Brown, null, TextAlignment.Left).WordWrap = true;
+        }
+        Label(panel, "Hint", "taskbar_tap_close", new(0, -420), new(700, 60), 40, Color.Hex(0x8A6A50), null);
+        AnimationClip @in = UiClip("taskbar_rules_in", InSeconds, Kit.Anim.Scale("Panel", new(0.6f, 0.6f, 1), Vector3.One, ease: true));
+        window.m_Animator = Animate(window.SceneObject, Played("TaskBarGuidePanel", ("Idle", null, false), (TaskBarInfoPresenter.InState, @in, false)));
+        return window;
+    }
+
+    public static TaskBarRewardPopup StageList()
+    {
+        TaskBarRewardPopup window = Root<TaskBarRewardPopup>("TaskBarRewardPanel", WindowType.POPUP);
+        Flat(window.Transform, "Dim", Dim, rays: true);
+        RectTransform panel = Rect(window.Transform, "Panel", new(0, -20), new(980, 1640));
+        StatefulComponent backdrop = panel.SceneObject.AddComponent<StatefulComponent>();
+        SceneObject[] looks = [.. Backdrops.Select(name =>
+        {
+            Image face = Picture(panel, name, Vector2.Zero, new(980, 1640), sliced: true, rays: true);
+            face.SceneObject.Name = "Back_" + name;
+            return face.SceneObject;
+        })];
+        for (int i = 0; i < looks.Length; i++)
+            State(backdrop, Looks[i], [looks[i]], [.. looks.Where((_, k) => k != i)]);
+        window.BgState = backdrop;
+        Image ribbon = Picture(panel, "ribbon_violet", new(0, 810), new(760, 150));
+        Label(ribbon.Transform, "Title", "taskbar_list_title", new(0, 14), new(560, 100), 72, Color.White, VioletLine);
+        window.BtnClose = KitButton(panel, "Close", "button_square_red", new(450, 780), new(100, 100), icon: "icon_close");
+        window.BtnInfo = KitButton(panel, "Info", "button_square_blue", new(-450, 780), new(100, 100), "taskbar_rules_button", BlueLine, fontSize: 56);
+        window.TaskBar = TaskBarTemplates.Bar(panel, new(0, 600));
+
+        RectTransform well = Picture(panel, "well", new(0, -130), new(900, 1260), sliced: true).RectTransform;
+        RectTransform viewport = Rect(well, "Viewport", Vector2.Zero, new(880, 1230));
+        viewport.SceneObject.AddComponent<RectMask>();
+        Image catcher = viewport.SceneObject.AddComponent<Image>();
+        (catcher.Color, catcher.RaycastTarget) = (new Color(1, 1, 1, 0), true);
+        RectTransform content = Rect(viewport, "Content", Vector2.Zero, Vector2.Zero);
+        (content.AnchorMin, content.AnchorMax, content.Pivot) = (new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        (content.OffsetMin, content.OffsetMax) = (Vector2.Zero, Vector2.Zero);
+        window.ListLayout = content.SceneObject.AddComponent<RecycleListLayout>();
+        ScrollRect scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        (scroll.Content, scroll.Viewport, scroll.Horizontal, scroll.MovementType) = (content, viewport, false, MovementType.Clamped);
+        window.Scroll = scroll;
+        window.ScrollItem = Row(content);
+        window.Bubble = RewardBubble(panel);
+        window.Bubble.SceneObject.SetActive(false);
+        return window;
+    }
+
+    /// <summary>A stage row: the node with the stage's number on a vertical track, and the stage's reward at the right.</summary>
+    private static TaskBarRewardItem Row(RectTransform content)
+    {
+        const float Height = 230;
+        RectTransform row = Rect(content, "Row", Vector2.Zero, new(0, Height));
+        (row.AnchorMin, row.AnchorMax, row.Pivot) = (new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        (row.OffsetMin, row.OffsetMax) = (new(0, -Height), Vector2.Zero);
+        var item = row.SceneObject.AddComponent<TaskBarRewardItem>();
+        StatefulComponent states = row.SceneObject.AddComponent<StatefulComponent>();
+        item.m_StatefulComponent = states;
+
+        RectTransform up = Picture(row, "bar_fill_violet", new(-250, -Height / 4 + 2), new(34, Height / 2 + 4), sliced: true).RectTransform;
+        Anchor(up, 0.5f, 1);
+        up.AnchoredPosition = new(-250, -Height / 4 + 2);
+        item.GoBarUp = up.SceneObject;
+        RectTransform down = Picture(row, "bar_fill_violet", new(-250, -Height * 3 / 4 - 2), new(34, Height / 2 + 4), sliced: true).RectTransform;
+        Anchor(down, 0.5f, 1);
+        down.AnchoredPosition = new(-250, -Height * 3 / 4 - 2);
+        item.GoBarDown = down.SceneObject;
+
+        RectTransform body = Rect(row, "Body", new(0, -Height / 2), new(820, Height - 30));
+        Anchor(body, 0.5f, 1);
+        body.AnchoredPosition = new(0, -Height / 2);
+        Image glow = Picture(body, "button_square_gold", new(60, 0), new(590, Height - 14), sliced: true);
+        glow.SceneObject.Name = "Current";
+        Image plate = Picture(body, "button_square_cream", new(60, 0), new(560, Height - 40), sliced: true);
+        Image node = Picture(body, "badge_violet", new(-250, 0), new(130, 130), sliced: true);
+        item.IdText = [Label(node.Transform, "Id", null, new(0, 4), new(110, 90), 64, Color.White, VioletLine)];
+        Image done = Picture(body, "icon_check", new(-190, -50), new(80, 80));
+        Image locked = Picture(body, "icon_lock", new(-190, -50), new(80, 80));
+        Label(plate.Transform, "Name", "taskbar_stage_reward", new(-110, 0), new(280, 80), 48, Brown, null);
+
+        RectTransform reward = Rect(body, "Reward", new(240, 8), new(150, 150));
+        item.RewardImage = Picture(reward, "icon_gift", Vector2.Zero, new(130, 130));
+        item.RewardText = [Label(reward, "Count", null, new(20, -60), new(140, 56), 46, Color.White, VioletLine)];
+        Image hit = Flat(reward, "RewardButton", new Color(1, 1, 1, 0), rays: true);
+        Button button = hit.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = hit;
+        Role(states, ButtonRole.Action, button);
+
+        State(states, StateRole.Normal, [glow.SceneObject], [done.SceneObject, locked.SceneObject]);
+        State(states, StateRole.Lock, [locked.SceneObject], [glow.SceneObject, done.SceneObject]);
+        State(states, StateRole.Claimed, [done.SceneObject], [glow.SceneObject, locked.SceneObject]);
+        return item;
+    }
+
+    /// <summary>The stage list's bubble: a full-screen catch that closes it, and a reward list opening up or down.</summary>
+    private static TaskBarRewardBubble RewardBubble(RectTransform panel)
+    {
+        RectTransform root = Rect(panel, "Bubble", Vector2.Zero, new(980, 1640));
+        var bubble = root.SceneObject.AddComponent<TaskBarRewardBubble>();
+        Image catcher = Flat(root, "Background", new Color(1, 1, 1, 0), rays: true);
+        bubble.m_Background = catcher.SceneObject.AddComponent<Button>();
+        bubble.m_Background.TargetGraphic = catcher;
+        RectTransform anchor = Rect(root, "AtReward", Vector2.Zero, Vector2.Zero);
+        bubble.m_BubbleUp = TaskBarTemplates.Bubble(anchor, new(-120, 150), bubble.m_Background);
+        bubble.m_BubbleDown = TaskBarTemplates.Bubble(anchor, new(-120, -150), bubble.m_Background);
+        return bubble;
+    }
+
+    public static TaskBarGiftPanel Gift()
+    {
+        TaskBarGiftPanel window = Root<TaskBarGiftPanel>("TaskBarGiftPanel", WindowType.POPUP);
+        Flat(window.Transform, "Dim", Dim with { A = 0.35f }, rays: true);
+        window.BarContainer = Fill(window.Transform, "BarContainer");
+        RectTransform end = Rect(window.Transform, "EndPoint", Vector2.Zero, new(10, 10));
+        window.EndPoint = end;
+
+        RectTransform gift = Rect(window.Transform, "Gift", new(0, 150), new(360, 260));
+        StatefulComponent states = gift.SceneObject.AddComponent<StatefulComponent>();
+        window.Stateful = states;
+        string[] badges = ["badge_red", "badge_blue", "badge_gold", "badge_green"];
+        SceneObject[] heads = new SceneObject[badges.Length];
+        for (int i = 0; i < badges.Length; i++)
+        {
+            Image badge = Picture(gift, badges[i], new(0, 30), new(200, 200), sliced: true);
+            badge.SceneObject.Name = $"Head{i + 1}";
+            heads[i] = badge.SceneObject;
+        }
+        Picture(gift, "icon_person", new(0, 34), new(120, 120));
+        for (int i = 0; i < heads.Length; i++)
+            State(states, Looks[i], [heads[i]], [.. heads.Where((_, k) => k != i)]);
+        TextLabel number = Label(gift, "Number", null, new(0, -110), new(340, 100), 84, Color.White, VioletLine);
+        states.Texts.Add(new TextReference { Role = (int)TextRole.Number, Text = number, Localize = false });
+
+        window.FeedbacksPlayer = EffectGraph.Of(
+            Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
+                Pop(gift, 1.25f, 0.35f),
+                Delay(0.25f),
+                Together(
+                    MoveTo(gift, end, 0.45f, Ease.InQuad, Ease.InCubic),
+                    Scale(gift, 0.35f, 0.45f)),
+                Delay(0.45f),
+                Hide(new[] { gift.SceneObject }),
+                Fire("Landed"),
+                Delay(0.3f))).Into(window.SceneObject);
+        return window;
+    }
+
+    public static TaskBarCollectionPanel Collection()
+    {
+        TaskBarCollectionPanel window = Root<TaskBarCollectionPanel>("TaskBarCollectionPanel", WindowType.POPUP);
+        Image dim = Flat(window.Transform, "Background", Dim, rays: true);
+        window.m_BtnBackground = dim.SceneObject.AddComponent<Button>();
+        window.m_BtnBackground.TargetGraphic = dim;
+        RectTransform stage = Fill(window.Transform, "Stage");
+        Image ribbon = Picture(stage, "ribbon_gold", new(0, 420), new(760, 150));
+        Label(ribbon.Transform, "Title", "taskbar_collect_title", new(0, 14), new(560, 100), 72, Color.White, GoldLine);
+        Label(stage, "Hint", "taskbar_tap_collect", new(0, -360), new(800, 70), 48, Color.White, Ink);
+        window.m_DefaultEnd = Rect(window.Transform, "DefaultEnd", new(0, -760), new(10, 10));
+
+        Transform[] Layout(int count)
+        {
+            // Only the anchors that receive an item show anything, so the four layouts may all stay on.
+            RectTransform group = Rect(stage, $"Gift{count}", Vector2.Zero, new(900, 300));
+            float pitch = count == 4 ? 220 : 260;
+            return [.. Enumerable.Range(0, count).Select(i => (Transform)Rect(group, $"Anchor{i + 1}", new((i - (count - 1) / 2f) * pitch, 40), new(200, 200)))];
+        }
+        Transform[][] layouts = [Layout(1), Layout(2), Layout(3), Layout(4)];
+        (window.m_ParentGift1, window.m_ParentGift2, window.m_ParentGift3, window.m_ParentGift4) = (layouts[0], layouts[1], layouts[2], layouts[3]);
+        window.m_Animator = Animate(stage.SceneObject, Triggered("TaskBarCollectionPanel", ("Idle", null),
+            ("01", LayoutClip(1)), ("02", LayoutClip(2)), ("03", LayoutClip(3)), ("04", LayoutClip(4))));
+
+        RectTransform coins = Rect(window.Transform, "Coins", new(0, 40), new(10, 10));
+        Transform[] flying = [.. Enumerable.Range(0, 5).Select(i =>
+        {
+            Image coin = Picture(coins, "icon_coin", new((i - 2) * 40, (i % 2) * 30), new(80, 80));
+            coin.SceneObject.SetActive(false);
+            return coin.Transform;
+        })];
+        window.m_FeedbacksCoin = EffectGraph.Of(
+            Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
+                Show(flying.Select(t => t.SceneObject).ToArray()),
+                Together([.. flying.Select((coin, i) => Sequence(Delay(i * 0.06f), MoveTo(coin, Entry(TaskBarCollectionPresenter.CoinTransformKey), 0.5f, Ease.OutQuad, Ease.InQuad)))]),
+                Delay(0.8f),
+                Hide(flying.Select(t => t.SceneObject).ToArray()),
+                Fire("Coin"))).Into(coins.SceneObject);
+
+        window.m_Feedbacks = EffectGraph.Of(
+            Flight("Play01_Coin", window.m_FeedbacksCoin, window.m_ParentGift1),
+            Flight("Play01_daoju", window.m_FeedbacksCoin, window.m_ParentGift1),
+            Flight("Play02", window.m_FeedbacksCoin, window.m_ParentGift2),
+            Flight("Play03", window.m_FeedbacksCoin, window.m_ParentGift3),
+            Flight("Play04", window.m_FeedbacksCoin, window.m_ParentGift4)).Into(window.SceneObject);
+        return window;
+    }
+
+    /// <summary>The layout for <paramref name="count"/> items pops in.</summary>
+    private static AnimationClip LayoutClip(int count)
+    {
+        return UiClip($"taskbar_collect_{count:00}", InSeconds, Kit.Anim.Scale($"Gift{count}", new(0.4f, 0.4f, 1), Vector3.One, ease: true));
+    }
+
+    /// <summary>Each item flies to the end the code sets (the play button, or below the panel); the coins start with them.</summary>
+    private static Step Flight(string name, FeedbacksPlayer coins, Transform?[] anchors)
+    {
+        string[] ends = ["End1", "End2", "End3", "End3"];
+        return Event(name,
+            PlayOther(coins),
+            Together([.. anchors.Select((anchor, i) => Sequence(
+                Delay(0.08f * i),
+                Pop(anchor!, 1.2f, 0.2f),
+                Together(MoveTo(anchor, Entry(ends[i]), 0.55f, Ease.InQuad, Ease.InCubic), Scale(anchor!, 0.3f, 0.55f)),
+                Delay(0.55f),
+                Fire("Vibration")))]),
+            Delay(1.5f));
+    }
+
+    /// <summary>One granted item: its picture and its count, at the address its item names.</summary>
+    public static SceneObject RewardView(int itemId, string icon)
+    {
+        SceneObject root = InactiveRoot("RewardItem_" + itemId);
+        var rect = (RectTransform)root.Transform;
+        (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(200, 200));
+        Picture(rect, "well", Vector2.Zero, new(200, 200), sliced: true);
+        Picture(rect, icon, new(0, 10), new(150, 150));
+        var item = root.AddComponent<RewardItem>();
+        item.ItemId = itemId;
+        item.m_Texts = [Label(rect, "Count", null, new(0, -80), new(200, 64), 54, Color.White, Ink)];
+        return root;
+    }
+
+    /// <summary>A popup's framed panel over a dim, with its ribbon title; the whole popup pops in and out.</summary>
+    private static RectTransform Framed(Window window, string titleKey, Vector2 size, string frame, string ribbon, Color line)
+    {
+        Flat(window.Transform, "Dim", Dim, rays: true);
+        Image face = Picture(window.Transform, frame, Vector2.Zero, size, sliced: true, rays: true);
+        face.SceneObject.Name = "Panel";
+        face.SceneObject.AddComponent<CanvasGroup>();
+        Image title = Picture(face.Transform, ribbon, new(0, size.Y / 2 - 10), new(Math.Min(size.X, 760), 150));
+        Label(title.Transform, "Title", titleKey, new(0, 14), new(560, 100), 72, Color.White, line);
+        Animate(window.SceneObject, InOut(window.SceneObject.Name, "Panel"));
+        Transition(window, AnimationType.EnterAnimation, "In");
+        Transition(window, AnimationType.ExitAnimation, "Out");
+        return face.RectTransform;
+    }
+
+    private static void Transition(Window window, AnimationType type, string state)
+    {
+        AnimatorUIAnimation transition = window.SceneObject.AddComponent<AnimatorUIAnimation>();
+        (transition.AnimationType, transition.m_TriggerMode, transition.m_StateName) = (type, TriggerModes.PlayState, state);
+    }
+
+    private static Button CloseButton(RectTransform panel) =>
+        KitButton(panel, "Close", "button_square_red", new(panel.SizeDelta.X / 2 - 40, panel.SizeDelta.Y / 2 - 40), new(100, 100), icon: "icon_close");
+}

@@ -1,0 +1,163 @@
+using Corvane.AssetBundle;
+using Corvane.Modules;
+using Corvane.UI;
+using Zorvik.App.Boot;
+using Zorvik.Common;
+using Zorvik.Inventory;
+using Zorvik.Level;
+using Zorvik.MainLoop;
+using Zorvik.TaskBar.Scripts;
+using Zorvik.TaskBar.Scripts.View;
+
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// The meta features from the baked content, over the home screen of a player at level 20: the home screen with
+/// its daily bonus, task bar and offer entrances, the daily bonus panel before and after today's claim, and the
+/// task bar's promotion, stage list, rules, gift and collection windows.
+/// </summary>
+internal static class MetaCheck
+{
+    public static readonly string[] Names = ["meta", "dailybonus", "dailyclaimed", "taskbarpromo", "taskbarlist", "taskbarbubble", "taskbarrules", "taskbargift", "taskbarcollect"];
+
+    private const int PlayerLevel = 20;
+
+    public static void Build(string name) => AppBoot.Run([], () => Scene(name));
+
+    private static void Scene(string name)
+    {
+        var ui = new SceneObject("UiUtils").AddComponent<UiUtils>();
+        ui.MainCamera = CameraRig.Create("Main Camera", default, pitch: 56, fieldOfView: 22, width: 6.4f);
+        ui.MainCamera.BackgroundColor = Color.Hex(0x5DB8F8);
+        Camera uiCamera = new SceneObject("UI Camera").AddComponent<Camera>();
+        (uiCamera.RenderType, uiCamera.ClearFlags, uiCamera.CullingMask) = (CameraRenderType.Overlay, CameraClearFlags.Depth, 0);
+        ui.MainCamera.CameraStack.Add(uiCamera);
+        ui.UiCamera = uiCamera;
+        ui.MainLight = CameraRig.CreateSun(new(-0.42f, 0.88f, -0.14f));
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        ui.RootCanvas = Canvas("RootCanvas", 20);
+        ui.RootCanvas.SceneObject.AddComponent<WindowManager>();
+        foreach (WindowType type in Enum.GetValues<WindowType>())
+        {
+            SceneObject layer = SceneObject.Create<RectTransform>(type.ToString(), ui.RootCanvas.Transform);
+            Stretch(layer);
+            layer.AddComponent<UILayer>().WindowType = type;
+        }
+        ui.OverlayCanvas = Canvas("OverlayCanvas", 1000);
+        SceneObject mask = SceneObject.Create<RectTransform>(nameof(ProjectTouchMask), ui.OverlayCanvas.Transform);
+        Stretch(mask);
+        Veyra.Image graphic = mask.AddComponent<Veyra.Image>();
+        graphic.Color = new Color(1, 1, 1, 0);
+        mask.AddComponent<ProjectTouchMask>().m_Graphic = graphic;
+        new SceneObject("Meta check").AddComponent<MetaCheckDriver>().Check = name;
+    }
+
+    private static Canvas Canvas(string name, int order)
+    {
+        SceneObject owner = SceneObject.Create<RectTransform>(name);
+        Canvas canvas = owner.AddComponent<Canvas>();
+        (canvas.OverrideSorting, canvas.SortingOrder) = (true, order);
+        owner.AddComponent<GraphicRaycaster>();
+        return canvas;
+    }
+
+    private static void Stretch(SceneObject owner)
+    {
+        var area = (RectTransform)owner.Transform;
+        (area.AnchorMin, area.AnchorMax, area.SizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+    }
+
+    /// <summary>Waits for the framework, registers the player's models as the launcher does, then opens the asked window.</summary>
+    private sealed class MetaCheckDriver : SceneComponent
+    {
+        public string Check = "";
+        private bool _started;
+
+        protected override void Start()
+        {
+            ApplicationManager.OnBuiltinModulesInitializeCompleted += OnStarted;
+            ApplicationManager.Initialize();
+            RunAsync().Forget();
+        }
+
+        private void OnStarted()
+        {
+            ApplicationManager.OnBuiltinModulesInitializeCompleted -= OnStarted;
+            _started = true;
+        }
+
+        private async FrameTask RunAsync()
+        {
+            await FrameTask.WaitUntil(() => _started);
+            ModuleContainer.Instance.Register<LevelModel>();
+            ModuleContainer.Instance.Register<InventoryModel>();
+            ModuleContainer.Instance.Register<ShopModel>();
+            InventoryModel.Get?.TryNewPlayer();
+            LevelModel.Get!.Level = PlayerLevel;
+            ModuleContainer.Instance.Register<DailyBonusModel>();
+            ModuleContainer.Instance.Register<TaskBarModel>();
+            TaskBarModel taskBar = TaskBarModel.Get!;
+            // Part of the way up the ladder: two stages claimed and some collected towards the third.
+            if (taskBar.ClaimedIndex < 1)
+            {
+                taskBar.AppendCollectionInternal(taskBar.GetExcelConfig(taskBar.ActivityTemplateId).Take(2).Sum(row => row.goal) + 7);
+                taskBar.RewardCollection(null);
+            }
+            Transform canvas = UiUtils.Get!.RootCanvas!.Transform;
+            EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(HomeCheck.CoinAddress)!, canvas).SetActive(true);
+            HomePresenter home = await WindowManager.GetOrCreatePresenterAsync<HomePresenter, StatefulWindow, HomePanelModel>(
+                HomePanel.Address, new HomePanelModel { Source = EnterHomeSource.Game });
+            await home.Show();
+            home.PlayAnimIn().Forget();
+            await FrameTask.DelayFrame(HomePresenter.AnimFrames + 2);
+            switch (Check)
+            {
+                case "dailybonus" or "dailyclaimed":
+                    if (Check == "dailyclaimed")
+                        DailyBonusModel.Get?.ClaimReward();
+                    await Open<DailyBonusPresenter>(DailyBonusEntrance.Prefab, new DailyBonusUIModel());
+                    break;
+                case "taskbarpromo":
+                    await Open<TaskBarPromoPresenter>(Constant.AddrTaskBarPromoPanel, new TaskBarPromoModel { IsUnlockFlow = true });
+                    break;
+                case "taskbarlist" or "taskbarbubble":
+                    await Open<TaskBarRewardPresenter>(Constant.AddrTaskBarRewardPopup, new TaskBarRewardModel());
+                    if (Check == "taskbarbubble")
+                        await BubbleAsync();
+                    break;
+                case "taskbarrules":
+                    await Open<TaskBarInfoPresenter>(Constant.AddrTaskBarInfoPanel, new TaskBarInfoModel { m_ShouldPlayAnim = true });
+                    break;
+                case "taskbargift":
+                    await Open<TaskBarGiftPresenter>(Constant.AddrTaskBarGiftPanel,
+                        new TaskBarGiftModel { CollectionType = taskBar.CollectionType, CollectionCount = 24, EndPoint = home.View!.m_BtnStart!.Transform.Position });
+                    break;
+                case "taskbarcollect":
+                    await Open<TaskBarCollectionPresenter>(Constant.AddrTaskBarCollectionPanel,
+                        new TaskBarCollectionModel { Rewards = new() { [ItemId.Coin] = 150, [ItemId.PropArrange] = 1, [ItemId.PropVip] = 2 } });
+                    break;
+            }
+        }
+
+        /// <summary>The reward list of the first row whose stage gives several items, as a tap on its reward opens it.</summary>
+        private static async FrameTask BubbleAsync()
+        {
+            await FrameTask.DelayFrame(HomePresenter.AnimFrames);
+            TaskBarRewardPresenter list = WindowManager.DefaultWindowManager!.Find<TaskBarRewardPresenter>()!;
+            foreach (TaskBarRewardItem row in list.View!.ListLayout!.GetComponentsInChildren<TaskBarRewardItem>())
+            {
+                if (row.Data is { rewardType.Length: > 1 })
+                {
+                    list.OnClickItemReward(row);
+                    return;
+                }
+            }
+        }
+
+        private static async FrameTask Open<T>(string address, IModel model) where T : class, IWindowPresenter, new()
+        {
+            await ResourceManager.LoadAssetAsync<SceneObject>(address);
+            await WindowManager.GetOrCreatePresenter<T>(address, model).Show();
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using Corvane.UI;
+using Zorvik.App.Boot;
+using Zorvik.Notifications;
+
+namespace Zorvik.Desktop;
+
+/// <summary>The reminders' permission prompt from the baked content over the home screen, as a level win and a daily bonus claim open it.</summary>
+internal static class NotificationsCheck
+{
+    public static readonly string[] Names = ["notifications", "notificationsbonus"];
+
+    public static void Build(string name) => AppBoot.Run([], () =>
+    {
+        HomeStage.Build();
+        new SceneObject("Notifications check").AddComponent<Driver>().Check = name;
+    });
+
+    private sealed class Driver : HomeStage.Driver
+    {
+        public string Check = "";
+
+        protected override async FrameTask RunAsync()
+        {
+            await HomeStage.HomeAsync();
+            var model = new NotificationsPermissionUiModel
+            {
+                Source = "window check",
+                OpenType = Check == "notificationsbonus" ? NotificationPermissionPromptOpenType.DailyBonus : NotificationPermissionPromptOpenType.FixedLevel,
+                PromptLevel = 10,
+            };
+            string address = NotificationsConfig.Current?.m_PermissionPanelPrefabKey ?? "NotificationsPanel.prefab";
+            NotificationsPresenter prompt = await WindowManager.GetOrCreatePresenterAsync<NotificationsPresenter, NotificationsPanel, NotificationsPermissionUiModel>(address, model);
+            await prompt.Show();
+        }
+    }
+}

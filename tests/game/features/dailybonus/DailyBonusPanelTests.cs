@@ -1,0 +1,158 @@
+using System.Reflection;
+using Corvane;
+using Corvane.Config;
+using Corvane.APIService;
+using Corvane.UI;
+using Deruvizaze.GameServices;
+using Zorvik.Authoring.Pipeline;
+using Zorvik.Authoring.Templates.Home;
+using Zorvik.Authoring.Templates.Meta;
+using Zorvik.DailyBonus;
+using Zorvik.Game.Tests.Models;
+using Zorvik.Game.Tests.Models.Inventory;
+using Zorvik.Game.Tests.Screens;
+using Zorvik.GlobalBuff;
+using Zorvik.Inventory;
+using Zorvik.Level;
+
+namespace Zorvik.Game.Tests.Features.DailyBonus;
+
+public sealed class DailyBonusPanelTests
+{
+    private const int FirstDayCoins = 50;
+
+    private sealed class FirstVariant : IGroupRule
+    {
+        public GroupConfig? Match(IReadOnlyList<GroupConfig> items) => items.Count > 0 ? items[0] : null;
+    }
+
+    /// <summary>
+    /// A player past the bonus's unlock level, the week of the shipped default (50 coins on day 1), the real panel
+    /// over the in-level screens' window manager with its touch blocker, and a held network time when asked.
+    /// </summary>
+    private static void WithPanel(bool networkTime, Func<ScreenFixture, PlayerRuns, FrameTask> body) => TestEngine.Run(async _ =>
+    {
+        Func<Type, string, EngineObject[]> loadAll = BuiltinAssets.LoadAll;
+        // The framework keeps one rules instance for the process: this test lends it its own and gives it back.
+        FieldInfo shared = typeof(GlobalConfig<GroupRulesSettings>).GetField("s_Instance", BindingFlags.NonPublic | BindingFlags.Static)!;
+        object? processRules = shared.GetValue(null);
+        var rules = new GroupRulesSettings();
+        rules.TrySetRule(typeof(DailyBonusConfig), typeof(FirstVariant));
+        shared.SetValue(null, rules);
+        var config = new DailyBonusConfig
+        {
+            Rewards = [.. Enumerable.Range(0, 7).Select(day => new DailyBonusRewards
+            {
+                rewardDatas = [new DailyBonusRewardData { m_RewardContent = ItemId.Coin, m_RewardNum = FirstDayCoins * (day + 1) }],
+            })],
+        };
+        BuiltinAssets.LoadAll = (type, folder) => type == typeof(DailyBonusConfig) ? [config] : loadAll(type, folder);
+        DailyBonusConfig.MarkRuleDirty();
+        InventoryFixture.InstallConfig();
+        using var runs = new PlayerRuns(typeof(DailyBonusSaver), typeof(LevelArchive), typeof(InventoryArchive), typeof(GlobalBuffArchiveData), typeof(VibrationsSaver));
+        using var screens = new ScreenFixture();
+        SceneObject panel = DailyBonusTemplates.Panel(new HomeKit(new ContentSources(), "test")).SceneObject;
+        Func<string, Type, object?>? inLevel = UiAssets.Loader;
+        UiAssets.Loader = (address, type) => address == DailyBonusEntrance.Prefab ? panel : inLevel?.Invoke(address, type);
+        TouchMask(screens);
+        SetNetworkTime(networkTime);
+        try
+        {
+            (LevelArchive.Get.Level, LevelArchive.Get.ClaimedLevel) = (10, 9);
+            // A player with vibration off: the claim's vibration would read the haptics configuration from content.
+            VibrationsSaver.Get.m_IsVibrationsOpen = false;
+            runs.Start<LevelModel>();
+            runs.Start<GlobalBuffModel>();
+            runs.Start<InventoryModel>();
+            runs.Start<DailyBonusModel>();
+            await body(screens, runs);
+        }
+        finally
+        {
+            SetNetworkTime(false);
+            shared.SetValue(null, processRules);
+            BuiltinAssets.LoadAll = loadAll;
+            DailyBonusConfig.MarkRuleDirty();
+        }
+    });
+
+    private static void TouchMask(ScreenFixture screens)
+    {
+        SceneObject mask = SceneObject.Create<RectTransform>(nameof(ProjectTouchMask), screens.Utils.OverlayCanvas!.Transform);
+        var rect = (RectTransform)mask.Transform;
+        (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        Image graphic = mask.AddComponent<Image>();
+        graphic.Color = new Color(1, 1, 1, 0);
+        mask.AddComponent<ProjectTouchMask>().m_Graphic = graphic;
+        ProjectTouchMask.IsAllowInput = true;
+    }
+
+    /// <summary>The time service as a started package leaves it, holding a server time, or holding none.</summary>
+    private static void SetNetworkTime(bool held)
+    {
+        PropertyInfo current = typeof(NetworkTimeService).GetProperty(nameof(NetworkTimeService.Get))!;
+        if (!held)
+        {
+            NetworkTime.ClearCache();
+            current.SetValue(null, null);
+            return;
+        }
+        current.SetValue(null, new NetworkTimeService());
+        AndroidRuntime.RegisterStatic(SystemUpTime.SystemClockClass, "elapsedRealtime", _ => Host.Clock.UptimeMilliseconds);
+        DateTime utc = Host.Clock.UtcNow;
+        NetworkTime.ForceSetNetworkTime(utc, utc.AddHours(2));
+    }
+
+    private static async FrameTask<DailyBonusPresenter> OpenAsync()
+    {
+        var panel = WindowManager.GetOrCreatePresenter<DailyBonusPresenter>(DailyBonusEntrance.Prefab, new DailyBonusUIModel());
+        await panel.Show(true);
+        return panel;
+    }
+
+    [Fact]
+    public void TodaysRewardIsPaidOnceThoughClaimIsTappedTwiceAndThePanelThenClosesByItself() => WithPanel(true, async (screens, runs) =>
+    {
+        List<Toast.Message.ShowToast> toasts = screens.Heard<Toast.Message.ShowToast>();
+        int coins = InventoryModel.Get!.GetItemCount(ItemId.Coin);
+        DailyBonusPresenter panel = await OpenAsync();
+        Assert.Equal(DailyBonusUIItem.ItemState.ThisDayAndNoClaim, panel.ThisDayItem!.CurrentState);
+        Assert.Equal("50", panel.View!.m_DailyBonusUIItems[0]!.m_DailyBonusNodes[0].txts[0]!.Text);
+
+        await ScreenFixture.Tap(panel.View.m_BtnClaim!.Transform);
+        await ScreenFixture.Tap(panel.View.m_BtnClaim!.Transform);
+        Assert.False(ProjectTouchMask.IsAllowInput); // the claim animation holds the screen
+        await FrameTask.WaitUntil(() => WindowManager.DefaultWindowManager!.Find<DailyBonusPresenter>() is null);
+
+        Assert.True(ProjectTouchMask.IsAllowInput);
+        Assert.Equal(coins + FirstDayCoins, InventoryModel.Get.GetItemCount(ItemId.Coin));
+        Assert.Equal(1, DailyBonusSaver.Get.m_TotalGetRewardCount);
+
+        runs.Restart();
+        runs.Start<InventoryModel>();
+        runs.Start<DailyBonusModel>();
+        panel = await OpenAsync();
+        Assert.Equal(DailyBonusUIItem.ItemState.Claimed, panel.ThisDayItem!.CurrentState);
+        Assert.False(panel.View!.m_BtnClaim!.SceneObject.ActiveSelf);
+        await ScreenFixture.Tap(panel.View.m_BtnClaimDisabled!.Transform);
+        panel.OnClick_Claim(panel.ThisDayItem);
+        Assert.Equal(["toast_dailybonus_cd", "toast_dailybonus_cd"], toasts.Select(toast => toast.ToastString));
+        Assert.Equal(coins + FirstDayCoins, InventoryModel.Get.GetItemCount(ItemId.Coin));
+    });
+
+    [Fact]
+    public void WithoutANetworkTimeTheClaimIsRefusedAndThePanelStays() => WithPanel(false, async (screens, _) =>
+    {
+        List<Toast.Message.ShowToast> toasts = screens.Heard<Toast.Message.ShowToast>();
+        int coins = InventoryModel.Get!.GetItemCount(ItemId.Coin);
+        DailyBonusPresenter panel = await OpenAsync();
+
+        await ScreenFixture.Tap(panel.View!.m_BtnClaim!.Transform);
+        await ScreenFixture.Frames(5);
+
+        Assert.Equal(["toast_no_internet"], toasts.Select(toast => toast.ToastString));
+        Assert.Equal(coins, InventoryModel.Get.GetItemCount(ItemId.Coin));
+        Assert.False(DailyBonusSaverController.IsThisDayClaimedReward);
+        Assert.NotNull(WindowManager.DefaultWindowManager!.Find<DailyBonusPresenter>());
+    });
+}

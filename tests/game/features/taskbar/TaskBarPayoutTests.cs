@@ -1,0 +1,96 @@
+using Corvane.UI;
+using Zorvik.Game.Tests.Screens;
+using Zorvik.Inventory;
+using Zorvik.TaskBar.Scripts.View;
+
+namespace Zorvik.Game.Tests.Features.TaskBar;
+
+public sealed class TaskBarPayoutTests
+{
+    private static readonly DateTime Tuesday = new(2026, 12, 29, 10, 0, 0, DateTimeKind.Utc);
+
+    private static int TaskBarCoinGrants(TaskBarPlayer player) =>
+        player.Tracked.Count(line => line.StartsWith("coin_get", StringComparison.Ordinal) && line.Contains("scene=taskbar", StringComparison.Ordinal));
+
+    [Fact]
+    public void AWonLevelPaysEachReachedStageOnceThroughTheGiftAndCollectionPanelsEvenTappedTwiceAndRestarted() => TestEngine.Run(async test =>
+    {
+        using var player = new TaskBarPlayer(test, Tuesday);
+        using var screens = new TaskBarScreens(player);
+        int coins = player.Coins;
+        player.Model.AppendCollectionInternal(35); // stages of 10 and 20 reached, 5 towards the 30
+
+        var win = WindowManager.GetOrCreatePresenter<VictoryPresenter>(VictoryPresenter.Address, new VictoryModel { LevelId = TaskBarPlayer.UnlockedLevel });
+        await win.Show(true);
+        Assert.True(win.IsTaskBarRewardFlowPlaying);
+        await FrameTask.WaitUntil(() => WindowManager.DefaultWindowManager!.Find<TaskBarCollectionPresenter>() is { Visibility: true });
+        var collection = WindowManager.DefaultWindowManager!.Find<TaskBarCollectionPresenter>()!;
+        Assert.Null(WindowManager.DefaultWindowManager.Find<TaskBarGiftPresenter>()); // the gift gave the bar back and closed
+        Assert.Equal([(TaskBarPanelTemplatesAddress.Coin, ItemId.Coin)], collection.RewardItems.Select(item => (item.Address, item.View.ItemId)));
+
+        await ScreenFixture.Tap(collection.View!.m_BtnBackground!.Transform);
+        await ScreenFixture.Tap(collection.View!.m_BtnBackground!.Transform);
+        await FrameTask.WaitUntil(() => !win.IsTaskBarRewardFlowPlaying && WindowManager.DefaultWindowManager.Find<TaskBarCollectionPresenter>() is null);
+
+        Assert.Equal(coins + 5 + 7, player.Coins);
+        Assert.Equal(2, TaskBarCoinGrants(player));
+        Assert.Equal(1, TaskBarPlayer.Archive.m_ClaimedIndex);
+        Assert.True(ProjectTouchMask.IsAllowInput);
+        Assert.Single(player.Tracked, line => line.StartsWith("taskbar_rewards", StringComparison.Ordinal));
+
+        TaskBarModel restarted = player.Restart();
+        Assert.False(restarted.HasUnclaimedCollection);
+        Assert.Equal(0, restarted.RewardCollection(null));
+        Assert.Equal(coins + 12, player.Coins);
+        Assert.Equal(2, TaskBarCoinGrants(player));
+    });
+
+    [Fact]
+    public void TheCollectionLaysItemsOutInGrantOrderAndReturnsEveryViewEvenTwoOfOneTemplate() => TestEngine.Run(async test =>
+    {
+        using var player = new TaskBarPlayer(test, Tuesday);
+        using var screens = new TaskBarScreens(player);
+        screens.ShareOneRewardView();
+        var model = new TaskBarCollectionModel { Rewards = new() { [ItemId.PropArrange] = 1, [ItemId.Coin] = 9 } };
+        var panel = WindowManager.GetOrCreatePresenter<TaskBarCollectionPresenter>(TaskBarCollectionPanel.Address, model);
+        await panel.Show(true);
+
+        Transform?[] anchors = panel.View!.AnchorsFor(2);
+        RewardItem first = anchors[0]!.GetComponentInChildren<RewardItem>()!, second = anchors[1]!.GetComponentInChildren<RewardItem>()!;
+        // Both items show the one template, in the order of the claim: the prop's count first, then the coins'.
+        Assert.Equal((ItemId.Coin, "1"), (first.ItemId, first.m_Texts[0]!.Text));
+        Assert.Equal((ItemId.Coin, "9"), (second.ItemId, second.m_Texts[0]!.Text));
+        Assert.NotSame(first, second);
+        Assert.Equal(2, panel.RewardItems.Count);
+
+        panel.OnClickBackGround();
+        Assert.True(model.HasComplete); // the win screen goes on at the tap
+        Assert.False(ProjectTouchMask.IsAllowInput); // while the items fly
+        await FrameTask.WaitUntil(() => WindowManager.DefaultWindowManager!.Find<TaskBarCollectionPresenter>() is null);
+
+        Assert.True(ProjectTouchMask.IsAllowInput);
+        RewardItem[] pooled = [GameAssetMap.Instance.Borrow<RewardItem>(TaskBarPanelTemplatesAddress.Coin), GameAssetMap.Instance.Borrow<RewardItem>(TaskBarPanelTemplatesAddress.Coin)];
+        Assert.True(pooled.ToHashSet().SetEquals([first, second]), "both views went back to the pool");
+    });
+
+    [Theory]
+    [InlineData(new[] { ItemId.Coin }, "Play01_Coin")]
+    [InlineData(new[] { ItemId.PropVip }, "Play01_daoju")]
+    [InlineData(new[] { ItemId.PropVip, ItemId.Coin }, "Play02")]
+    [InlineData(new[] { ItemId.PropArrange, ItemId.Coin, ItemId.PropVip }, "Play03")]
+    [InlineData(new[] { ItemId.PropArrange, ItemId.Coin, ItemId.PropVip, ItemId.PropJumble }, "Play04")]
+    public void TheFlightIsChosenByTheNumberOfItemsAndALoneCoin(int[] items, string flight) =>
+        Assert.Equal(flight, TaskBarCollectionPresenter.FeedbackNameFor(items.ToDictionary(id => id, _ => 1)));
+
+    [Fact]
+    public void AClaimOfNoItemsOrMoreThanFourIsAnError()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => TaskBarCollectionPresenter.FeedbackNameFor(new Dictionary<int, int>()));
+        Assert.Throws<ArgumentOutOfRangeException>(() => TaskBarCollectionPresenter.FeedbackNameFor(Enumerable.Range(1, 5).ToDictionary(id => id, _ => 1)));
+    }
+
+    private static class TaskBarPanelTemplatesAddress
+    {
+        public static readonly string Coin = Zorvik.Authoring.Templates.TaskBar.TaskBarPanelTemplates.RewardViews[0].Address;
+    }
+}
