@@ -33,6 +33,7 @@ public static class SoundEffects
         ["banner_normal"] = s => Banner(s, 0),
         ["banner_hard"] = s => Banner(s, 1),
         ["banner_superhard"] = s => Banner(s, 2),
+        ["spin_rolling"] = SpinRolling,
     };
 
     /// <summary>Seconds of each sound; a recipe may leave the end silent, the fade takes care of it.</summary>
@@ -44,8 +45,13 @@ public static class SoundEffects
         ["level_switch"] = 0.55f, ["level_win"] = 2.0f, ["passenger_entry"] = 0.14f, ["passenger_up"] = 0.18f,
         ["police_siren"] = 1.6f, ["prop_add_spot"] = 0.6f, ["prop_collect"] = 0.5f, ["prop_jumble_1"] = 0.7f,
         ["prop_jumble_2"] = 0.7f, ["scene_switch1"] = 0.6f, ["scene_switch2"] = 0.6f, ["banner_normal"] = 0.9f,
-        ["banner_hard"] = 1.1f, ["banner_superhard"] = 1.4f,
+        ["banner_hard"] = 1.1f, ["banner_superhard"] = 1.4f, ["spin_rolling"] = SpinSeconds + 0.2f,
     };
+
+    /// <summary>The wheel's spin: five turns that ease out cubically, one peg between every two of its six slots.</summary>
+    public const float SpinSeconds = 3.0f;
+    public const int SpinTurns = 5;
+    public const int SpinPegs = 6;
 
     public static IEnumerable<string> Keys => Recipes.Keys;
 
@@ -194,6 +200,20 @@ public static class SoundEffects
         s.Tone(0, 0.2f, t => 160 * MathF.Exp(-6 * t) + 70, t => 0.8f * Envelope.Strike(t, 0.002f, 0.2f));
         int[] notes = [79, 84, 88];
         for (int i = 0; i < notes.Length; i++) s.Bell(0.1f + i * 0.08f, Note(notes[i]), 0.35f, 0.3f);
+    }
+
+    // A peg ticks past the pointer every sixth of a turn; the ticks slow as the wheel eases out.
+    private static void SpinRolling(Synth s)
+    {
+        int ticks = SpinTurns * SpinPegs;
+        for (int k = 1; k <= ticks; k++)
+        {
+            float at = SpinSeconds * (1 - MathF.Cbrt(1 - k / (float)ticks));
+            float pitch = k == ticks ? Note(84) : Note(79);
+            s.Tone(at, 0.04f, _ => pitch, t => 0.5f * Envelope.Strike(t, 0.001f, 0.035f), Wave.Triangle);
+            s.Hiss(at, 0.015f, _ => 5000, t => 0.25f * Envelope.Strike(t, 0.0005f, 0.012f));
+        }
+        s.Bell(SpinSeconds, Note(88), 0.2f, 0.35f);
     }
 
     private static void PropCollect(Synth s)

@@ -84,6 +84,7 @@ public sealed class BuiltinConfigContent : IContentRegistration
             typeof(RewardAdLimitLimitConfig),
             typeof(UnlockConfig),
             typeof(Zorvik.DailyBonus.DailyBonusConfig), typeof(Zorvik.Spin.SpinConfig),
+            typeof(Zorvik.Supplies.SuppliesConfig),
             typeof(Zorvik.Notifications.NotificationsConfig),
         ];
         Type[] byUserSource = [typeof(LevelConfigGroup), typeof(SdkAdapter.Configs.InterstitialCdConfig), typeof(GuideConfig)];

@@ -43,11 +43,28 @@ public static class HomeTemplate
         Animator wiggle = shop.SceneObject.AddComponent<Animator>();
         wiggle.Controller = kit.Keep(WiggleController());
         idle.m_Animators.Add(wiggle);
+        Meta.WheelAndSupplyEntrances.Add(kit, body, panel, idle);
+        PopupOrder(panel);
         body.SceneObject.AddComponent<HomePanelEffectProcess>();
 
         panel.m_Animator = panel.SceneObject.AddComponent<Animator>();
         panel.m_Animator.Controller = kit.Keep(InOutController());
         return panel;
+    }
+
+    /// <summary>The automatic popups run in this order: the scene, the wheel, the daily bonus, the task bar, supplies, then the offers.</summary>
+    private static void PopupOrder(HomePanel panel)
+    {
+        Type[] order = [typeof(HomeBackgroundEntrance), typeof(Zorvik.Spin.SpinEntrance), typeof(DailyBonusEntrance),
+            typeof(Zorvik.TaskBar.Scripts.View.TaskBarHomeEntrance), typeof(SuppliesHomeEntrance)];
+        int Rank(HomeEntrance? entrance)
+        {
+            int at = entrance is null ? -1 : Array.IndexOf(order, entrance.GetType());
+            return at < 0 ? order.Length : at;
+        }
+        List<HomeEntrance?> sorted = [.. panel.m_AutoPopupEntrance.OrderBy(Rank)];
+        panel.m_AutoPopupEntrance.Clear();
+        panel.m_AutoPopupEntrance.AddRange(sorted);
     }
 
     private static ShopEntrance ShopButton(HomeKit kit, Transform body)

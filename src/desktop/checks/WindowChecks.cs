@@ -12,7 +12,7 @@ internal static class WindowChecks
 
     public const int DisplayLayer = 5;
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "props", "props2", "passengers", "passengers3", "counters", "lights", "driving", "vehicles", "ring", "containers", TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names, .. DevToolsCheck.Names, .. NotificationsCheck.Names, .. MetaCheck.Names];
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "props", "props2", "passengers", "passengers3", "counters", "lights", "driving", "vehicles", "ring", "containers", TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names, .. DevToolsCheck.Names, .. NotificationsCheck.Names, .. MetaCheck.Names, .. WheelAndSupplyCheck.Names];
 
     public static void Build(string name)
     {
@@ -39,6 +39,7 @@ internal static class WindowChecks
             case "vehicles": VehiclesCheck.Build(); break;
             case TaskBarCheck.Name: TaskBarCheck.Build(); break;
             case "rate" or "ratethank" or "nointernet": RateCheck.Build(name); break;
+            case var wheel when WheelAndSupplyCheck.Names.Contains(wheel): WheelAndSupplyCheck.Build(wheel); break;
             case var prompt when NotificationsCheck.Names.Contains(prompt): NotificationsCheck.Build(prompt); break;
             case var meta when MetaCheck.Names.Contains(meta): MetaCheck.Build(meta); break;
             case var screen when ScreensCheck.Names.Contains(screen): ScreensCheck.Build(screen); break;

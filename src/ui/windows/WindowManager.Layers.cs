@@ -14,7 +14,7 @@ public sealed partial class WindowManager
             return;
         child.SceneObject.Layer = SceneObject.Layer;
         if (!m_SortRoots.TryGetValue(windowType, out Transform? root) || !root.Exists())
-            root = CreateLayerRoot(windowType);
+            root = FindLayerRoot(windowType) ?? CreateLayerRoot(windowType);
         child.SetParent(root, worldPositionStays);
         child.SetAsLastSibling();
     }
@@ -43,6 +43,17 @@ public sealed partial class WindowManager
                 return i;
         }
         return -1;
+    }
+
+    // A scene whose layers were attached after the manager was enabled has them all the same.
+    private Transform? FindLayerRoot(WindowType windowType)
+    {
+        foreach (UILayer layer in GetComponentsInChildren<UILayer>())
+        {
+            if (layer.WindowType == windowType && layer.Transform.Parent == Transform)
+                return m_SortRoots[windowType] = layer.Transform;
+        }
+        return null;
     }
 
     private Transform CreateLayerRoot(WindowType windowType)

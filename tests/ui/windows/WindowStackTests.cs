@@ -160,4 +160,18 @@ public sealed class WindowStackTests
         Assert.Equal(manager.Transform.ChildCount - 1, layer.SiblingIndex);
         Assert.Equal((Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), (layer.AnchorMin, layer.AnchorMax, layer.OffsetMin, layer.OffsetMax));
     });
+
+    [Fact]
+    public void LayersAttachedAfterTheManagerWasEnabledStillTakeTheirWindowsInTheirOrder() => TestEngine.Run(_ =>
+    {
+        SceneObject root = SceneObject.Create<RectTransform>("WindowManager");
+        root.AddComponent<WindowManager>();
+        foreach (WindowType type in (WindowType[])[WindowType.FULL, WindowType.POPUP])
+            SceneObject.Create<RectTransform>("Layer" + type, root.Transform).AddComponent<UILayer>().WindowType = type;
+        var popup = WindowManager.GetOrCreatePresenter<PopupPresenter>(WindowFixture.Template<PopupView>("Popup", WindowType.POPUP, animated: false));
+        var full = WindowManager.GetOrCreatePresenter<FullPresenter>(WindowFixture.Template<FullView>("Full", WindowType.FULL, animated: false));
+
+        Assert.Equal(("LayerFULL", "LayerPOPUP"), (full.Transform!.Parent!.SceneObject.Name, popup.Transform!.Parent!.SceneObject.Name));
+        Assert.Equal(2, root.Transform.ChildCount);
+    });
 }

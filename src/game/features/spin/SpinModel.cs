@@ -1,4 +1,5 @@
 using Corvane;
+using Corvane.UI;
 using R3;
 using Veyra;
 using Zorvik.Common.Network;
@@ -17,12 +18,10 @@ public sealed class SpinModel : Singleton<SpinModel>
     private IDisposable? m_TimeTicker;
     private float m_Interval = 1f;
 
-    private static SpinConfig Config => SpinConfig.Current ?? s_Defaults;
+    /// <summary>The player's variant; the built-in defaults while none resolves.</summary>
+    public static SpinConfig Config => SpinConfig.Current ?? s_Defaults;
 
     private static readonly SpinConfig s_Defaults = new();
-
-    /// <summary>Told when the entrance and an open panel should redraw.</summary>
-    public static event Action? ViewRefreshRequested;
 
     /// <summary>Locked up to and including the unlock level.</summary>
     public static bool IsModuleLock => Config.m_UnlockLevel >= SpinModule.GetLevel();
@@ -83,9 +82,23 @@ public sealed class SpinModel : Singleton<SpinModel>
 
     public void OnNetworkTimeInvalid() => RefreshAllView();
 
-    public void RefreshAllView() => RefreshSpinEntrance();
+    public void RefreshAllView()
+    {
+        RefreshSpinPanel().Forget();
+        RefreshSpinEntrance();
+    }
 
-    public static void RefreshSpinEntrance() => ViewRefreshRequested?.Invoke();
+    /// <summary>An open panel is closed and opened afresh, so it shows the state and network time of now.</summary>
+    public async FrameTask RefreshSpinPanel()
+    {
+        if (WindowManager.DefaultWindowManager is not { } windows || windows.Find<SpinPresenter>() is not { } open)
+            return;
+        await open.Dismiss();
+        var model = new SpinPanelUIModel(ZorvikNetworkTimeProvider.IsGetTime);
+        WindowManager.GetOrCreatePresenter<SpinPresenter>(Config.m_SpinPanelPrefabKey, model).Show().Forget();
+    }
+
+    public static void RefreshSpinEntrance() => SpinEntrance.Instance?.Refresh();
 
     public void OnLevelChanged() => RefreshSpinEntrance();
 

@@ -1,10 +1,12 @@
+using Corvane.UI;
 using Zorvik.Common;
+using Zorvik.Common.Network;
 using Zorvik.Inventory;
 using Zorvik.Level;
 
 namespace Zorvik.Spin;
 
-/// <summary>The spin wheel's entry points that the rest of the game calls, and the services its model uses.</summary>
+/// <summary>The spin wheel's entry points that the rest of the game calls, and the services its model and panel use.</summary>
 public static class SpinModule
 {
     private const string ItemTrackingId = "spin";
@@ -33,7 +35,27 @@ public static class SpinModule
         onComplete?.Invoke(earned);
     }
 
+    /// <summary>A sound the audio configuration lacks is a content error, not a silent spin.</summary>
+    public static int PlayUISound(string key)
+    {
+        if (AudioController.Config is not { } config || !config.m_AudioData.ContainsKey(key))
+            throw new ArgumentException("key audio not exist.", nameof(key));
+        int id = 0;
+        AudioController.PlayUISound(key, ref id);
+        return id;
+    }
+
     public static void ShowToast(string key, params object?[]? args) => UiUtils.ShowToast(key, args);
+
+    /// <summary>Opens the wheel's panel when the network time is held and none is open; whether it opened one.</summary>
+    public static bool ShowSpinPanel()
+    {
+        if (!ZorvikNetworkTimeProvider.IsGetTime || WindowManager.DefaultWindowManager is not { } windows || windows.Find<SpinPresenter>() is not null)
+            return false;
+        SpinConfig config = SpinModel.Config;
+        WindowManager.GetOrCreatePresenter<SpinPresenter>(config.m_SpinPanelPrefabKey, new SpinPanelUIModel(true)).Show().Forget();
+        return true;
+    }
 
     /// <summary>A developer hook.</summary>
     public static void TestAddProgress() => SpinSaverController.AddProgress();

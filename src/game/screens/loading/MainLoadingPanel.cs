@@ -5,7 +5,7 @@ namespace Zorvik;
 
 /// <summary>
 /// The first scene's loading screen: a bar that runs from 0 to 100 % in a fixed time, whatever is really loading.
-/// The main loop waits for it and destroys it; going, it gives a new player the starting items.
+/// The main loop waits for it and destroys it; going, it gives a new player the starting items and sets up the spin wheel.
 /// </summary>
 public sealed class MainLoadingPanel : SceneComponent
 {
@@ -80,6 +80,7 @@ public sealed class MainLoadingPanel : SceneComponent
     protected override void OnDestroy()
     {
         InventoryModel.Get?.TryNewPlayer();
+        Zorvik.Spin.SpinSaver.Get.TryNewPlayer();
         if (s_Get == this)
             s_Get = null;
     }

@@ -1,0 +1,145 @@
+using Corvane.Localization;
+using Corvane.UI;
+using Corvane.Runtime.Core;
+using Corvane.Runtime.References;
+using Corvane.Runtime.States;
+using Zorvik.Authoring.Templates.Home;
+using Zorvik.Authoring.Templates.Screens;
+using Zorvik.Common;
+using Zorvik.Supplies;
+using static Zorvik.Authoring.Kit.Anim;
+
+namespace Zorvik.Authoring.Templates.Meta;
+
+/// <summary>
+/// "SuppliesPanel.prefab": the free gift on a wide card at the top with its claim button or its countdown, the ad
+/// row's hint or reset time, and four ad rewards side by side that open left to right, each behind a lock until
+/// the one before it is claimed. A hand points at what waits.
+/// </summary>
+public static class SuppliesPanelTemplate
+{
+    private static readonly Vector2 FrameSize = new(980, 1160), AdCardSize = new(212, 360), SlotButtonSize = new(196, 96);
+    private static readonly Color Dim = new(0, 0, 0, 0.55f), GreyLine = Color.Hex(0x464A6E);
+
+    public static SuppliesPopup Build(HomeKit kit)
+    {
+        SuppliesPopup window = HomeKit.Root<SuppliesPopup>("SuppliesPanel", WindowType.POPUP);
+        HomeKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        window.m_RtCoinRoot = HomeKit.Rect(window.Transform, "CoinRoot", new(0, -81), new(10, 10), new Vector2(0.5f, 1));
+        Image frame = kit.Picture(window.Transform, "panel_green", new(0, -40), FrameSize, sliced: true);
+        frame.SceneObject.Name = "Panel";
+        frame.RaycastTarget = true;
+        Image ribbon = kit.Picture(frame.Transform, "ribbon_green", new(0, FrameSize.Y / 2 - 10), new(760, 150));
+        HomeKit.Label(ribbon.Transform, "Title", "supply_title", new(0, 14), new(560, 100), 70, Color.White, HomeKit.GreenLine);
+        window.m_BtnClose = kit.Button(frame.Transform, "Close", "button_square_red", new(FrameSize.X / 2 - 40, FrameSize.Y / 2 - 40), new(100, 100), icon: "icon_close");
+
+        (window.m_ItemFree, window.m_TxtFreeCd) = FreeCard(kit, frame.Transform);
+        var hint = HomeKit.Label(frame.Transform, "AdHint", null, new(0, -10), new(860, 70), 46, HomeKit.Brown, null)
+            .SceneObject.AddComponent<RichTextLocalizationComponent>();
+        hint.m_ID = SuppliesPresenter.AdHintKey;
+        window.m_TxtAdCd = [hint];
+        AnimatorController lockOpens = kit.Keep(LockController());
+        window.m_ItemAd = [.. Enumerable.Range(0, SuppliesPresenter.MaxAdItemCount).Select(i => AdCard(kit, frame.Transform, i, lockOpens))];
+        window.m_ArrowAnimator = Arrow(kit, frame.Transform);
+        return window;
+    }
+
+    private static (SuppliesUIItemFree, RichTextLocalizationComponent?[]) FreeCard(HomeKit kit, Transform frame)
+    {
+        Image card = kit.Picture(frame, "panel_gold", new(0, 270), new(820, 380), sliced: true);
+        card.SceneObject.Name = "FreeGift";
+        SuppliesUIItemFree item = card.SceneObject.AddComponent<SuppliesUIItemFree>();
+        StatefulComponent states = card.SceneObject.AddComponent<StatefulComponent>();
+        item.m_Stateful = states;
+        HomeKit.Label(card.Transform, "Title", "supply_free_title", new(140, 110), new(440, 70), 54, HomeKit.Brown, null);
+        kit.Picture(card.Transform, "icon_coin", new(-230, 10), new(190, 190));
+        Text(states, HomeKit.Label(card.Transform, "Number", null, new(-230, -120), new(220, 70), 56, Color.White, HomeKit.GoldLine));
+        Vector2 at = new(140, -40), size = new(380, 130);
+        Button claim = kit.Button(card.Transform, "Claim", "button_green", at, size, "supply_claim", HomeKit.GreenLine, fontSize: 64);
+        Button countdown = kit.Button(card.Transform, "CountDown", "button_grey", at, size, null);
+        var time = HomeKit.Label(countdown.Transform, "Time", null, new(0, 6), new(340, 90), 56, Color.White, GreyLine)
+            .SceneObject.AddComponent<RichTextLocalizationComponent>();
+        time.m_ID = SuppliesPresenter.FreeCountdownKey;
+        Button invalid = kit.Button(card.Transform, "Invalid", "button_grey", at, size, "supply_offline", GreyLine, fontSize: 56);
+        Buttons(states, (ButtonRole.Claim, claim), (ButtonRole.CountDown, countdown), (ButtonRole.Invalid, invalid));
+        SceneObject[] all = [claim.SceneObject, countdown.SceneObject, invalid.SceneObject];
+        State(states, StateRole.Normal, all, claim.SceneObject);
+        State(states, StateRole.Claimed, all, countdown.SceneObject);
+        State(states, StateRole.Invalid, all, invalid.SceneObject);
+        return (item, [time]);
+    }
+
+    private static SuppliesUIItemAd AdCard(HomeKit kit, Transform frame, int index, AnimatorController lockOpens)
+    {
+        float x = (index - 1.5f) * (AdCardSize.X + 20);
+        Image card = kit.Picture(frame, "panel_blue", new(x, -290), AdCardSize, sliced: true);
+        card.SceneObject.Name = $"AdReward{index + 1}";
+        SuppliesUIItemAd item = card.SceneObject.AddComponent<SuppliesUIItemAd>();
+        StatefulComponent states = card.SceneObject.AddComponent<StatefulComponent>();
+        item.m_Stateful = states;
+        kit.Picture(card.Transform, "icon_coin", new(0, 80), new(130, 130));
+        Text(states, HomeKit.Label(card.Transform, "Number", null, new(0, -10), new(180, 60), 48, Color.White, HomeKit.GoldLine));
+        Vector2 at = new(0, -112);
+        Button claim = kit.Button(card.Transform, "Claim", "button_green", at, SlotButtonSize, null);
+        kit.Picture(claim.Transform, "icon_video", new(0, 4), new(70, 70));
+        Button countdown = kit.Button(card.Transform, "CountDown", "button_grey", at, SlotButtonSize, null);
+        kit.Picture(countdown.Transform, "icon_check", new(0, 4), new(70, 70));
+        Button locked = kit.Button(card.Transform, "Lock", "button_grey", at, SlotButtonSize, null);
+        Image padlock = kit.Picture(locked.Transform, "icon_lock", new(0, 4), new(70, 70));
+        padlock.SceneObject.AddComponent<CanvasGroup>();
+        Button invalid = kit.Button(card.Transform, "Invalid", "button_grey", at, SlotButtonSize, "supply_offline", GreyLine, fontSize: 40);
+        Buttons(states, (ButtonRole.Claim, claim), (ButtonRole.CountDown, countdown), (ButtonRole.Lock, locked), (ButtonRole.Invalid, invalid));
+        SceneObject[] all = [claim.SceneObject, countdown.SceneObject, locked.SceneObject, invalid.SceneObject];
+        State(states, StateRole.Normal, all, claim.SceneObject);
+        State(states, StateRole.Claimed, all, countdown.SceneObject);
+        State(states, StateRole.Lock, all, locked.SceneObject);
+        State(states, StateRole.Invalid, all, invalid.SceneObject);
+        Animator animator = padlock.SceneObject.AddComponent<Animator>();
+        animator.Controller = lockOpens;
+        item.m_LockAnimator = animator;
+        return item;
+    }
+
+    /// <summary>The lock springs open and fades before the slot turns claimable.</summary>
+    private static AnimatorController LockController()
+    {
+        AnimationClip open = ScreenAnim.UiClip("SupplyLock_open", SuppliesUIItemAd.OpenMilliseconds / 1000f,
+            Scale("", Vector3.One, new(1.5f, 1.5f, 1), ease: true), ScreenAnim.Fade("", 1, 0));
+        AnimationClip rest = ScreenAnim.UiClip("SupplyLock_rest", 0.05f, Scale("", Vector3.One, Vector3.One), ScreenAnim.Fade("", 1, 1));
+        return ScreenAnim.Triggered("SupplyLock", ("Rest", rest), (SuppliesUIItemAd.OpenTrigger, open));
+    }
+
+    /// <summary>A hand beside the free gift: it taps while something waits ("Yes") and rests when nothing does ("No").</summary>
+    private static Animator Arrow(HomeKit kit, Transform frame)
+    {
+        Image hand = kit.Picture(frame, "icon_hand_pointer", new(390, 130), new(130, 130));
+        hand.SceneObject.Name = "Arrow";
+        hand.SceneObject.AddComponent<CanvasGroup>();
+        AnimationClip yes = ScreenAnim.UiClip("SupplyArrow_yes", 0.8f,
+            Keys("", "localPosition.y", (0, 130), (0.5f, 100), (1, 130)), ScreenAnim.Fade("", 1, 1));
+        AnimationClip no = ScreenAnim.UiClip("SupplyArrow_no", 0.2f, ScreenAnim.Fade("", 1, 0));
+        AnimatorController controller = kit.Keep(ScreenAnim.Triggered("SupplyArrow", ("Rest", null), (SuppliesPopup.YesTrigger, yes), (SuppliesPopup.NoTrigger, no)));
+        foreach (AnimatorState state in controller.Layers[0].States.Where(s => s.Name == SuppliesPopup.YesTrigger))
+            state.Loop = true;
+        Animator animator = hand.SceneObject.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+
+    private static void Text(StatefulComponent states, TextLabel label) =>
+        states.Texts.Add(new TextReference { Role = (int)TextRole.Number, Text = label });
+
+    private static void Buttons(StatefulComponent states, params (ButtonRole Role, Button Button)[] buttons)
+    {
+        foreach ((ButtonRole role, Button button) in buttons)
+            states.Buttons.Add(new ButtonReference { Role = (int)role, Button = button });
+    }
+
+    private static void State(StatefulComponent states, StateRole role, SceneObject[] all, SceneObject shown)
+    {
+        var state = new StateReference { Role = (int)role };
+        foreach (SceneObject each in all)
+            state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = each, SceneObjectIsActive = each == shown });
+        states.States.Add(state);
+    }
+}

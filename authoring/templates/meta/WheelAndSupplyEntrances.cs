@@ -1,0 +1,105 @@
+using Corvane.Runtime.Core;
+using Zorvik.Authoring.Templates.Home;
+using Zorvik.Spin;
+using static Zorvik.Authoring.Kit.Anim;
+using static Zorvik.Authoring.Kit.Fx;
+
+namespace Zorvik.Authoring.Templates.Meta;
+
+/// <summary>
+/// The spin wheel's and the supply station's buttons in the home screen's left column: a cream tile with the
+/// feature's icon and name, a red dot for a free reward, a blue video badge for an ad reward, and the idle wiggle.
+/// </summary>
+public static class WheelAndSupplyEntrances
+{
+    public static readonly Vector2 SpinPlace = new(96, 0), SuppliesPlace = new(96, -177);
+    private static readonly Vector2 TileSize = new(150, 150), LeftColumn = new(0, 0.5f), BadgePlace = new(56, 56), BadgeSize = new(46, 46);
+
+    /// <summary>Adds both entrances to the screen's popup order and to its idle wiggle.</summary>
+    public static void Add(HomeKit kit, Transform body, HomePanel panel, ModuleEntranceIdleAnim idle)
+    {
+        AnimatorController wiggle = kit.Keep(WiggleController());
+        SpinEntrance spin = Spin(kit, body);
+        SuppliesHomeEntrance supplies = Supplies(kit, body);
+        foreach (HomeEntrance entrance in (HomeEntrance[])[spin, supplies])
+        {
+            panel.m_AutoPopupEntrance.Add(entrance);
+            Animator animator = entrance.SceneObject.AddComponent<Animator>();
+            animator.Controller = wiggle;
+            idle.m_Animators.Add(animator);
+        }
+    }
+
+    private static SpinEntrance Spin(HomeKit kit, Transform body)
+    {
+        Button button = Tile(kit, body, "SpinEntrance", SpinPlace, "home_spin", "icon_wheel");
+        SpinEntrance entrance = button.SceneObject.AddComponent<SpinEntrance>();
+        entrance.m_BtnAction = button;
+        entrance.m_ObjRedDot = RedDot(kit, button);
+        entrance.m_ObjADDot = AdBadge(kit, button);
+        Transform icon = button.Transform.Find("icon_wheel")!;
+        // The progress earned since the last visit: the wheel hops and turns a notch.
+        entrance.m_FeedbacksPlayer = kit.Graph(button.SceneObject,
+            Event(SpinEntrance.CollectEvent,
+                Together(Pop(icon, 1.3f, 0.45f), Rotate(icon, new(0, 0, -60), 0.45f, byAdding: true, ease: Ease.OutBack)),
+                Delay(0.1f)));
+        return entrance;
+    }
+
+    private static SuppliesHomeEntrance Supplies(HomeKit kit, Transform body)
+    {
+        Button button = Tile(kit, body, "SuppliesEntrance", SuppliesPlace, "home_supply", "icon_crate");
+        SuppliesHomeEntrance entrance = button.SceneObject.AddComponent<SuppliesHomeEntrance>();
+        entrance.m_BtnAction = button;
+        entrance.m_GoRedDot = RedDot(kit, button);
+        entrance.m_GoAdSign = AdBadge(kit, button);
+        return entrance;
+    }
+
+    private static Button Tile(HomeKit kit, Transform body, string name, Vector2 place, string key, string icon) =>
+        kit.Button(body, name, "button_square_cream", place, TileSize, key, HomeKit.Brown, icon, 56, anchor: LeftColumn);
+
+    private static SceneObject RedDot(HomeKit kit, Button button)
+    {
+        Image dot = kit.Picture(button.Transform, "badge_red", BadgePlace, BadgeSize, sliced: true);
+        dot.SceneObject.Name = "RedDot";
+        HomeKit.Label(dot.Transform, "Mark", null, new(0, 2), new(30, 40), 36, Color.White, Color.Hex(0x73163A)).Text = "!";
+        dot.SceneObject.SetActive(false);
+        return dot.SceneObject;
+    }
+
+    private static SceneObject AdBadge(HomeKit kit, Button button)
+    {
+        Image badge = kit.Picture(button.Transform, "badge_blue", BadgePlace, BadgeSize + new Vector2(8, 0), sliced: true);
+        badge.SceneObject.Name = "AdSign";
+        kit.Picture(badge.Transform, "icon_video", new(0, 1), new(34, 34));
+        badge.SceneObject.SetActive(false);
+        return badge.SceneObject;
+    }
+
+    /// <summary>A tile's wiggle on "Idle"; "FullIdle" (the supply station with something waiting) adds a hop.</summary>
+    private static AnimatorController WiggleController()
+    {
+        AnimationClip idle = Clip("meta_entrance_idle", 0.6f, Keys("", "localEulerAngles.z", (0, 0), (0.25f, 8), (0.5f, -8), (0.75f, 5), (1, 0)));
+        AnimationClip full = Clip("meta_entrance_full_idle", 0.7f,
+            Keys("", "localEulerAngles.z", (0, 0), (0.25f, 10), (0.5f, -10), (0.75f, 6), (1, 0)),
+            Keys("", "localScale.x", (0, 1), (0.4f, 1.12f), (1, 1)),
+            Keys("", "localScale.y", (0, 1), (0.4f, 1.12f), (1, 1)));
+        AnimatorController controller = Asset.Create<AnimatorController>();
+        controller.Name = "MetaEntranceIdle";
+        var layer = new AnimatorLayer { DefaultState = "Rest" };
+        layer.States.Add(new AnimatorState { Name = "Rest" });
+        foreach ((string state, AnimationClip clip) in (ValueTuple<string, AnimationClip>[])[(ModuleEntranceIdleAnim.Idle, idle), (ModuleEntranceIdleAnim.FullIdle, full)])
+        {
+            layer.States.Add(new AnimatorState { Name = state, Clip = clip });
+            controller.Parameters.Add(new AnimatorParameter { Name = state, Type = AnimatorParameterType.Trigger });
+            layer.AnyStateTransitions.Add(new AnimatorTransition
+            {
+                Destination = state,
+                Conditions = [new AnimatorCondition { Parameter = state, Mode = AnimatorConditionMode.If }],
+            });
+        }
+        controller.Layers.Add(layer);
+        return controller;
+    }
+}

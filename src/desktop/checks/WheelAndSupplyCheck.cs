@@ -1,0 +1,91 @@
+using Corvane;
+using Corvane.AssetBundle;
+using Corvane.Modules;
+using Corvane.UI;
+using Zorvik.App.Boot;
+using Zorvik.Common;
+using Zorvik.Common.Network;
+using Zorvik.Inventory;
+using Zorvik.Level;
+using Zorvik.MainLoop;
+using Zorvik.Spin;
+using Zorvik.Supplies;
+
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// The spin wheel and the supply station from the baked content over the home screen of a player at level 12:
+/// the home screen with both entrances, the wheel with a free spin ready, the wheel after a spin with its reward
+/// up, the wheel with only its ad countdown, and the supply panel part way through its ad row.
+/// </summary>
+internal static class WheelAndSupplyCheck
+{
+    public static readonly string[] Names = ["metahome", "spin", "spinreward", "spinwait", "supplies", "suppliesfresh", "suppliesauto"];
+
+    private const int PlayerLevel = 12;
+
+    public static void Build(string name) => AppBoot.Run([], () => Scene(name));
+
+    private static void Scene(string name)
+    {
+        CheckUiScene.Build();
+        new SceneObject("Wheel and supply check").AddComponent<Driver>().Check = name;
+    }
+
+    private sealed class Driver : FrameworkCheckDriver
+    {
+        public string Check = "";
+
+        protected override async FrameTask RunCheckAsync()
+        {
+            ModuleContainer.Instance.Register<LevelModel>();
+            ModuleContainer.Instance.Register<InventoryModel>();
+            ModuleContainer.Instance.Register<ShopModel>();
+            ModuleContainer.Instance.Register<SuppliesModel>();
+            InventoryModel.Get?.TryNewPlayer();
+            LevelModel.Get!.Level = PlayerLevel;
+            SpinSaver.Get.TryNewPlayer();
+            SpinModule.Setup();
+            await FrameTask.WaitUntil(() => ZorvikNetworkTimeProvider.IsGetTime);
+            PrepareRecords();
+            Transform canvas = UiUtils.Get!.RootCanvas!.Transform;
+            EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(HomeCheck.CoinAddress)!, canvas).SetActive(true);
+            HomePresenter home = await WindowManager.GetOrCreatePresenterAsync<HomePresenter, StatefulWindow, HomePanelModel>(
+                HomePanel.Address, new HomePanelModel { Source = Check == "suppliesauto" ? EnterHomeSource.AppStart : EnterHomeSource.Game });
+            await home.Show();
+            home.PlayAnimIn().Forget();
+            switch (Check)
+            {
+                case "spin" or "spinwait":
+                    await SpinEntrance.Instance!.OnClickAsync();
+                    break;
+                case "spinreward":
+                    await SpinEntrance.Instance!.OnClickAsync();
+                    SpinPresenter spin = WindowManager.DefaultWindowManager!.Find<SpinPresenter>()!;
+                    spin.View!.m_SpinRealPanel!.m_BtnSpin!.OnClick.Invoke();
+                    break;
+                case "supplies" or "suppliesfresh":
+                    await SuppliesHomeEntrance.Get!.OnClickAsync();
+                    break;
+            }
+        }
+
+        /// <summary>The records each picture shows: progress earned, spins used, supply slots claimed.</summary>
+        private void PrepareRecords()
+        {
+            SpinSaver spin = SpinSaver.Get;
+            (spin.m_CurrentProgress, spin.m_NextFreeNeed, spin.m_LastShowProgress) = (7, 10, 4);
+            if (Check is "spin" or "spinreward" or "metahome")
+                (spin.m_CurrentProgress, spin.m_LastShowProgress) = (10, 9);
+            if (Check == "spinwait")
+                SpinSaverController.MarkUsedADSpinChance(ZorvikNetworkTimeProvider.IPLocalTime.AddHours(-3.5));
+            if (Check is "supplies" or "metahome")
+            {
+                DateTime now = ZorvikNetworkTimeProvider.IPLocalTime;
+                SuppliesSaverController.ClaimFreeReward(now.AddMinutes(-50));
+                SuppliesSaverController.ClaimADReward(now.AddHours(-2), 0);
+                SuppliesSaverController.ClaimADReward(now.AddHours(-1), 1);
+            }
+        }
+    }
+}

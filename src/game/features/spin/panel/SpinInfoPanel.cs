@@ -1,0 +1,76 @@
+namespace Zorvik.Spin;
+
+/// <summary>The page that explains the wheel; it is laid out once when the panel opens and starts hidden.</summary>
+public sealed class SpinInfoPanel : SceneComponent
+{
+    private static readonly Vector3 LayoutPlace = new(5000, 5000, 0);
+
+    public Button? m_BtnInfoClose;
+
+    public void AddListeners() => m_BtnInfoClose?.OnClick.AddListener(OnClick_InfoClose);
+
+    public void RemoveListeners() => m_BtnInfoClose?.OnClick.RemoveAllListeners();
+
+    public void OnClick_InfoClose() => SceneObject.SetActive(false);
+
+    public void SetInfo() => SceneObject.SetActive(true);
+
+    public void RefreshShow()
+    {
+        Transform.LocalPosition = LayoutPlace;
+        SceneObject.SetActive(true);
+        SceneObject.SetActive(false);
+        Transform.LocalPosition = Vector3.Zero;
+    }
+}
+
+/// <summary>Keeps a rectangle over another: when enabled, and in the mode <see cref="FollowMode.Always"/> every frame.</summary>
+public sealed class SpinUIPosFollow : SceneComponent
+{
+    public enum FollowMode
+    {
+        Always = 0,
+        Enable = 1,
+    }
+
+    public RectTransform? m_FollowTarget;
+    public FollowMode m_FollowMode;
+
+    private RectTransform? m_Self;
+
+    protected override void Awake() => m_Self = Transform as RectTransform;
+
+    protected override void OnEnable() => Follow();
+
+    protected override void Update()
+    {
+        if (m_FollowMode == FollowMode.Always)
+            Follow();
+    }
+
+    protected override void OnDestroy() => m_Self = null;
+
+    private void Follow()
+    {
+        if (m_FollowTarget.Exists() && m_Self.Exists())
+            m_Self.Position = m_FollowTarget.Position;
+    }
+}
+
+/// <summary>The wheel's time texts.</summary>
+public static class SpinTool
+{
+    private const int SecondsPerHour = 3600, SecondsPerMinute = 60;
+
+    /// <summary>Hours and minutes from an hour up, else minutes and seconds; never more than the refresh interval less a second.</summary>
+    public static string GetFormatTime(double seconds)
+    {
+        int interval = SpinModel.Config.m_SpinRefreshIntervalSeconds;
+        long t = (long)seconds;
+        if (t >= interval)
+            t = interval - 1;
+        if (t is >= SecondsPerHour and <= 43199)
+            return $"{t / SecondsPerHour}h {t % SecondsPerHour / SecondsPerMinute}m";
+        return $"{t / SecondsPerMinute}m {t % SecondsPerMinute}s";
+    }
+}

@@ -1,0 +1,111 @@
+namespace Zorvik.Spin;
+
+public sealed partial class SpinRealPanel
+{
+    public const string RewardOutTrigger = "Out";
+    public const string CollectSound = "prop_collect";
+    public const int EndRewardDelayMilliseconds = 500;
+    public const int RewardOutMilliseconds = 767;
+    private const int CoinItemId = 1;
+    private const int FirstPropItemId = 10001, LastPropItemId = 10003;
+
+    /// <summary>One spin: the reward is drawn before the wheel turns and granted as it stops, before it is collected.</summary>
+    public async FrameTask SpinRealAsync()
+    {
+        SetShown(m_BtnSpin, false);
+        SetShown(m_BtnADSpin, false);
+        SetShown(m_BtnClose, false);
+        m_ObjSpinButtonParent?.SetActive(false);
+        m_RewardItem = SpinModel.GetReward();
+        if (m_RewardItem is null)
+        {
+            EngineLog.Error($"{nameof(SpinRealPanel)}: the wheel's configuration gives no reward; nothing is spun");
+            Refresh();
+            return;
+        }
+        m_SpinRewardItem?.SetReward(m_RewardItem);
+        await PlaySpinAnimAsync();
+        GiveReward();
+        SpinEntrance.Instance?.Refresh();
+        if (this.Exists())
+            Refresh();
+    }
+
+    public async FrameTask PlaySpinAnimAsync()
+    {
+        SpinConfigRewardItem reward = m_RewardItem!;
+        string eventName = reward.m_IsSpecial ? PlayBestEvent : PlayEvent;
+        if (m_FeedbacksPlayer is { } player)
+        {
+            if (!player.Initialized)
+                await FrameTask.WaitUntil(() => !player.Exists() || player.Initialized);
+            SetEndRewardAsync().Forget();
+            SpinModule.PlayUISound(RollingSound);
+            player.RestoreAll();
+            if (!reward.m_IsSpecial)
+                player.SetBlackboardValue(StopSlotKey, SlotItemOf(reward)?.m_Index ?? 0);
+            await player.PlayAsync(eventName);
+        }
+        SetShown(m_BtnInValidSpin, true);
+        SetShown(FirstCountdown, true);
+        if (m_BtnGetReward?.TargetGraphic is { } hit)
+            hit.RaycastTarget = true;
+        RefreshNextSpinTime();
+    }
+
+    /// <summary>Half a second in, the wheel under the spinning face is set to the drawn slot.</summary>
+    public async FrameTask SetEndRewardAsync()
+    {
+        await FrameTask.Delay(EndRewardDelayMilliseconds);
+        if (!this.Exists() || m_RewardItem is not { } reward)
+            return;
+        int position = m_SpinRateItems.FindIndex(item => item.Exists() && item.ConfigRewardItem?.m_ID == reward.m_ID);
+        SetWheelSlot(Math.Max(position, 0));
+    }
+
+    public void GiveReward()
+    {
+        SpinConfigRewardItem reward = m_RewardItem!;
+        switch (m_SpinState)
+        {
+            case SpinState.Free:
+                SpinModel.Instance.GiveFreeReward(reward);
+                break;
+            case SpinState.AD:
+                SpinModel.Instance.GiveADReward(reward);
+                break;
+            default:
+                throw new ArgumentException($"a spin cannot pay in the {m_SpinState} state", nameof(m_SpinState));
+        }
+    }
+
+    public void OnClick_GetReward() => OnClick_GetRewardAsync().Forget();
+
+    /// <summary>The reward display leaves with its animation, a sound and a buzz by the item.</summary>
+    public async FrameTask OnClick_GetRewardAsync()
+    {
+        if (m_RewardPanelAnimator is not { } animator || !animator.Exists())
+            return;
+        if (!animator.IsInitialized)
+        {
+            await FrameTask.WaitUntil(() => !animator.Exists() || animator.IsInitialized);
+            if (!animator.Exists())
+                return;
+        }
+        if (m_BtnGetReward?.TargetGraphic is { } hit)
+            hit.RaycastTarget = false;
+        animator.SetTrigger(RewardOutTrigger);
+        AudioController.PlayUISound(CollectSound);
+        await FrameTask.Delay(RewardOutMilliseconds);
+        int item = m_RewardItem?.m_RewardContent ?? 0;
+        if (item == CoinItemId)
+            VibrationsController.PlayVibration("vib_coin_collect");
+        else if (item is >= FirstPropItemId and <= LastPropItemId)
+            VibrationsController.PlayVibration("vib_prop_homeplay");
+        if (m_ObjRewardPanel.Exists())
+            m_ObjRewardPanel.SetActive(false);
+    }
+
+    private SpinRewardItem? SlotItemOf(SpinConfigRewardItem reward) =>
+        m_SpinRateItems.FirstOrDefault(item => item.Exists() && item.ConfigRewardItem?.m_ID == reward.m_ID);
+}

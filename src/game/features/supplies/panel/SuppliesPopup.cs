@@ -1,0 +1,33 @@
+using Corvane.Localization;
+using Corvane.UI;
+
+namespace Zorvik.Supplies;
+
+/// <summary>The supply panel's window: the free slot and four ad slots with their countdowns, and a pointer to what waits.</summary>
+public sealed class SuppliesPopup : Window
+{
+    public const string YesTrigger = "Yes";
+    public const string NoTrigger = "No";
+
+    public RichTextLocalizationComponent?[] m_TxtFreeCd = [];
+    public SuppliesUIItemFree? m_ItemFree;
+    public RichTextLocalizationComponent?[] m_TxtAdCd = [];
+    public SuppliesUIItemAd?[] m_ItemAd = [];
+    public Button? m_BtnClose;
+    public RectTransform? m_RtCoinRoot;
+    public Animator? m_ArrowAnimator;
+
+    /// <summary>The pointer nods at the slots while something waits, and shakes its head when nothing does.</summary>
+    public async FrameTask PlayArrowAnimAsync(bool yes)
+    {
+        if (m_ArrowAnimator is not { } arrow)
+            return;
+        if (!arrow.IsInitialized)
+            await FrameTask.WaitUntil(() => !arrow.Exists() || arrow.IsInitialized);
+        if (!arrow.Exists())
+            return;
+        arrow.ResetTrigger(YesTrigger);
+        arrow.ResetTrigger(NoTrigger);
+        arrow.SetTrigger(yes ? YesTrigger : NoTrigger);
+    }
+}

@@ -1,0 +1,184 @@
+using Corvane.UI;
+using Zorvik.Common.Network;
+using Zorvik.Game.Tests.Screens;
+using Zorvik.Inventory;
+using Zorvik.Spin;
+
+namespace Zorvik.Game.Tests.Features.Spin;
+
+/// <summary>The real spin panel, tapped as a player taps it, with the wheel's spin played out frame by frame.</summary>
+public sealed class SpinPanelTests
+{
+    private const int SpinFrames = 420;
+
+    private static async FrameTask<SpinRealPanel> OpenAsync(bool networkTime = true)
+    {
+        SpinPresenter panel = WindowManager.GetOrCreatePresenter<SpinPresenter>("SpinPanel.prefab", new SpinPanelUIModel(networkTime));
+        await panel.Show();
+        await ScreenFixture.Frames(3);
+        return panel.View!.m_SpinRealPanel!;
+    }
+
+    private static void FreeSpinReady() => (SpinSaver.Get.m_CurrentProgress, SpinSaver.Get.m_NextFreeNeed) = (10, 10);
+
+    /// <summary>The slot under the pointer: the wheel's and its face's turns together, in sixths of a turn.</summary>
+    private static int SlotUnderPointer(SpinRealPanel wheel)
+    {
+        float degrees = wheel.m_RotateTarget!.LocalEulerAngles.Z + wheel.m_RotateTarget.Find("Face")!.LocalEulerAngles.Z;
+        return (int)MathF.Round(((degrees % 360) + 360) % 360 / 60) % 6;
+    }
+
+    private static bool[] Glows(SpinRealPanel wheel) => [.. wheel.m_SpinRateItems.Select(item => item!.Transform.Find("Glow")!.SceneObject.ActiveSelf)];
+
+    private static async FrameTask UntilRewardShown(SpinRealPanel wheel)
+    {
+        for (int frame = 0; frame < SpinFrames && !wheel.m_ObjRewardPanel!.ActiveSelf; frame++)
+            await FrameTask.NextFrame();
+        Assert.True(wheel.m_ObjRewardPanel!.ActiveSelf);
+        // The grant follows the end of the animation; the buttons come back with it.
+        for (int frame = 0; frame < 120 && !wheel.m_BtnClose!.SceneObject.ActiveSelf; frame++)
+            await FrameTask.NextFrame();
+    }
+
+    [Theory]
+    [InlineData(3, false, 100)]
+    [InlineData(5, true, 1)] // the special reward's longer spin
+    public void The_wheel_stops_on_the_drawn_slot_and_a_double_tap_pays_once(int slot, bool special, int paid) => TestEngine.Run(async _ =>
+    {
+        using var world = new MetaWorld();
+        world.Spin.m_FixedFreeRewardID = slot;
+        FreeSpinReady();
+        SpinRealPanel wheel = await OpenAsync();
+        Assert.Equal(SpinState.Free, wheel.State);
+
+        wheel.m_BtnSpin!.OnClick.Invoke();
+        wheel.m_BtnSpin.OnClick.Invoke();
+        await ScreenFixture.Tap(wheel.m_BtnSpin.Transform);
+        await UntilRewardShown(wheel);
+
+        Assert.Equal(slot, SlotUnderPointer(wheel));
+        Assert.Equal(special ? [true, true, true, true, true, true] : Enumerable.Range(0, 6).Select(i => i == slot).ToArray(), Glows(wheel));
+        int item = world.Spin.m_RandomRewards[slot].m_RewardContent;
+        Assert.Equal(paid, world.Inventory.GetItemCount(item));
+        Assert.Equal(1, SpinSaver.Get.m_TotalSpinCount);
+        Assert.Single(world.Events.Lines, line => line.StartsWith("spin_times", StringComparison.Ordinal));
+        Assert.Equal(SpinState.AD, wheel.State);
+        Assert.True(wheel.m_BtnClose!.SceneObject.ActiveSelf);
+
+        await ScreenFixture.Tap(wheel.m_BtnGetReward!.Transform);
+        await ScreenFixture.Frames(60);
+        Assert.False(wheel.m_ObjRewardPanel!.ActiveSelf);
+        Assert.Equal(paid, world.Inventory.GetItemCount(item));
+    }, 1500);
+
+    [Theory]
+    [InlineData(10, false, SpinState.Free, "Spin")]
+    [InlineData(10, true, SpinState.Free, "Spin")]
+    [InlineData(6, false, SpinState.AD, "AdSpin")]
+    [InlineData(6, true, SpinState.Disabled, "NoSpin")]
+    public void The_buttons_follow_the_free_spin_first_then_the_ad_spin(int progress, bool adUsed, SpinState state, string shown) => TestEngine.Run(async _ =>
+    {
+        using var world = new MetaWorld();
+        (SpinSaver.Get.m_CurrentProgress, SpinSaver.Get.m_NextFreeNeed, SpinSaver.Get.m_HasUsedADSpinChance) = (progress, 10, adUsed);
+        SpinRealPanel wheel = await OpenAsync();
+        Assert.Equal(state, wheel.State);
+        Button[] buttons = [wheel.m_BtnSpin!, wheel.m_BtnADSpin!, wheel.m_BtnInValidSpin!];
+        Assert.Equal([shown], buttons.Where(b => b.SceneObject.ActiveSelf).Select(b => b.SceneObject.Name));
+        Assert.Equal(progress < 10, wheel.m_ObjNextFreeSpinNeedLevelProgress!.ActiveSelf);
+    }, 600);
+
+    [Fact]
+    public void An_ad_spin_pays_only_after_its_video_and_comes_back_twelve_hours_later() => TestEngine.Run(async test =>
+    {
+        using var world = new MetaWorld();
+        List<Toast.Message.ShowToast> toasts = world.Screens.Heard<Toast.Message.ShowToast>();
+        SpinSaver.Get.m_HasGetFirstFreeSpinFixedReward = true;
+        (SpinSaver.Get.m_CurrentProgress, SpinSaver.Get.m_NextFreeNeed) = (2, 10);
+        SpinModule.Setup();
+        SpinRealPanel wheel = await OpenAsync();
+
+        world.AdsPay = false;
+        await ScreenFixture.Tap(wheel.m_BtnADSpin!.Transform);
+        await ScreenFixture.Frames(10);
+        Assert.False(SpinSaver.Get.m_HasUsedADSpinChance);
+        Assert.Equal(0, SpinSaver.Get.m_TotalSpinCount);
+        Assert.True(ProjectTouchMask.IsAllowInput);
+
+        world.AdsPay = true;
+        await ScreenFixture.Tap(wheel.m_BtnADSpin.Transform);
+        await UntilRewardShown(wheel);
+        Assert.True(SpinSaver.Get.m_HasUsedADSpinChance);
+        Assert.Equal(ZorvikNetworkTimeProvider.IPLocalTime, SpinSaver.Get.m_LastADSpinTime, TimeSpan.FromSeconds(10));
+        Assert.Equal(SpinState.Disabled, wheel.State);
+        Assert.Equal(1, SpinSaver.Get.m_TotalSpinCount);
+
+        await ScreenFixture.Tap(wheel.m_BtnGetReward!.Transform);
+        await ScreenFixture.Frames(60);
+        await ScreenFixture.Tap(wheel.m_BtnInValidSpin!.Transform);
+        Assert.Contains(toasts, toast => toast.ToastString == SpinRealPanel.NoSpinToast);
+
+        // The clock watch gives the ad spin back within about a second of its twelve hours.
+        MetaWorld.Advance(test, TimeSpan.FromSeconds(43200 - 20));
+        await ScreenFixture.Frames(90);
+        Assert.True(SpinSaver.Get.m_HasUsedADSpinChance);
+        MetaWorld.Advance(test, TimeSpan.FromSeconds(30));
+        await ScreenFixture.Frames(90);
+        Assert.False(SpinSaver.Get.m_HasUsedADSpinChance);
+    }, 2000);
+
+    [Fact]
+    public void Without_a_network_time_the_spin_buttons_only_say_so() => TestEngine.Run(async _ =>
+    {
+        using var world = new MetaWorld();
+        List<Toast.Message.ShowToast> toasts = world.Screens.Heard<Toast.Message.ShowToast>();
+        FreeSpinReady();
+        SpinRealPanel wheel = await OpenAsync(networkTime: false);
+        await ScreenFixture.Tap(wheel.m_BtnSpin!.Transform);
+        await ScreenFixture.Frames(30);
+        Assert.Equal([SpinRealPanel.NoInternetToast], toasts.Select(t => t.ToastString));
+        Assert.Equal(0, SpinSaver.Get.m_TotalSpinCount);
+        Assert.False(wheel.m_ObjRewardPanel!.ActiveSelf);
+    }, 600);
+
+    [Fact]
+    public void The_progress_bar_counts_up_once_from_what_was_shown_last() => TestEngine.Run(async _ =>
+    {
+        using var world = new MetaWorld();
+        (SpinSaver.Get.m_CurrentProgress, SpinSaver.Get.m_NextFreeNeed, SpinSaver.Get.m_LastShowProgress) = (5, 10, 3);
+        SpinPresenter panel = WindowManager.GetOrCreatePresenter<SpinPresenter>("SpinPanel.prefab", new SpinPanelUIModel(true));
+        await panel.Show();
+        TextLabel label = panel.View!.m_SpinProgressItem!.m_RichTextProgress[0]!;
+        var seen = new HashSet<string>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            seen.Add(label.Text);
+            await FrameTask.NextFrame();
+        }
+        Assert.Equal(["3/10", "4/10", "5/10"], seen.Order());
+        Assert.Equal(5, SpinSaver.Get.m_LastShowProgress);
+        Assert.Equal(0.5f, panel.View.m_SpinProgressItem.m_ImgProgress!.FillAmount, 3);
+    }, 600);
+
+    [Theory]
+    [InlineData(3600, "1h 0m")]
+    [InlineData(3599, "59m 59s")]
+    [InlineData(43200, "11h 59m")]
+    [InlineData(90000, "11h 59m")]
+    public void The_countdown_is_hours_and_minutes_from_an_hour_and_never_the_whole_interval(double seconds, string text) => TestEngine.Run(_ =>
+    {
+        using var world = new MetaWorld();
+        Assert.Equal(text, SpinTool.GetFormatTime(seconds));
+    });
+
+    [Fact]
+    public void With_the_countdown_shown_it_reads_the_time_left_of_the_ad_spin() => TestEngine.Run(async _ =>
+    {
+        using var world = new MetaWorld();
+        world.Spin.m_IsSkipDownTime = false;
+        SpinSaverController.MarkUsedADSpinChance(ZorvikNetworkTimeProvider.IPLocalTime.AddSeconds(-1));
+        SpinRealPanel wheel = await OpenAsync();
+        Assert.True(wheel.m_RichTextNextSpinTime[0]!.SceneObject.ActiveSelf);
+        Assert.Equal(SpinRealPanel.NextSpinKey, wheel.m_RichTextNextSpinTime[0]!.ID);
+        Assert.Equal("11h 59m", wheel.m_RichTextNextSpinTime[0]!.LastArgs![0]);
+    }, 600);
+}

@@ -1,0 +1,98 @@
+using Corvane.UI;
+using Zorvik.Common;
+using Zorvik.Game.Tests.Screens;
+using Zorvik.Supplies;
+
+namespace Zorvik.Game.Tests.Features.Supplies;
+
+/// <summary>The real supply panel, tapped as a player taps it.</summary>
+public sealed class SuppliesPanelTests
+{
+    private const int EffectFrames = 150;
+
+    private static async FrameTask<SuppliesPresenter> OpenAsync()
+    {
+        SuppliesPresenter panel = WindowManager.GetOrCreatePresenter<SuppliesPresenter>(Zorvik.Supplies.Constant.PrefabPopup);
+        await panel.Show();
+        await ScreenFixture.Frames(4);
+        return panel;
+    }
+
+    private static Transform Button(SuppliesUIItem slot, ButtonRole role) => slot.GetButton(role)!.Transform;
+
+    private static string States(SuppliesPresenter panel) => string.Join(",", panel.View!.m_ItemAd.Select(slot => slot!.m_StateRole));
+
+    [Fact]
+    public void A_double_tap_on_the_free_gift_pays_once() => TestEngine.Run(async _ =>
+    {
+        using var world = new MetaWorld();
+        SuppliesPresenter panel = await OpenAsync();
+        Transform claim = Button(panel.View!.m_ItemFree!, ButtonRole.Claim);
+        // Two clicks delivered in one frame, then a tap on the same place.
+        claim.GetComponent<Button>()!.OnClick.Invoke();
+        claim.GetComponent<Button>()!.OnClick.Invoke();
+        await ScreenFixture.Tap(claim);
+        await ScreenFixture.Frames(EffectFrames);
+        Assert.Equal(30, world.Coins);
+        Assert.Equal(StateRole.Claimed, panel.View.m_ItemFree!.m_StateRole);
+        Assert.False(panel.IsClaiming);
+        Assert.False(world.SuppliesModel.PauseTimer);
+        Assert.Single(world.Events.Lines, line => line.StartsWith("coin_get scene=supply_free", StringComparison.Ordinal));
+    }, 1200);
+
+    [Theory]
+    [InlineData(new int[0], true, "Normal,Lock,Lock,Lock", SuppliesPresenter.AdHintKey)]
+    [InlineData(new[] { 0, 1 }, true, "Claimed,Claimed,Normal,Lock", SuppliesPresenter.AdResetKey)]
+    [InlineData(new[] { 0, 1 }, false, "Invalid,Invalid,Invalid,Invalid", SuppliesPresenter.AdHintKey)]
+    public void Ad_slots_open_one_after_another(int[] claimed, bool online, string states, string hint) => TestEngine.Run(async _ =>
+    {
+        using var world = new MetaWorld();
+        foreach (int slot in claimed)
+            SuppliesSaverController.ClaimADReward(MetaWorld.Start.AddMinutes(-30), slot);
+        if (!online)
+            MetaWorld.LoseNetworkTime();
+        SuppliesPresenter panel = await OpenAsync();
+        Assert.Equal(states, States(panel));
+        Assert.Equal(online ? StateRole.Normal : StateRole.Invalid, panel.View!.m_ItemFree!.m_StateRole);
+        Assert.Equal(hint, panel.View.m_TxtAdCd[0]!.ID);
+        if (hint == SuppliesPresenter.AdResetKey)
+            Assert.Equal("01h30m", panel.View.m_TxtAdCd[0]!.LastArgs![0]);
+    }, 1200);
+
+    [Fact]
+    public void An_ad_slot_pays_after_its_video_and_the_next_one_unlocks() => TestEngine.Run(async _ =>
+    {
+        using var world = new MetaWorld();
+        SuppliesSaverController.ClaimADReward(MetaWorld.Start.AddMinutes(-30), 0);
+        SuppliesSaverController.ClaimADReward(MetaWorld.Start.AddMinutes(-20), 1);
+        SuppliesPresenter panel = await OpenAsync();
+
+        world.AdsPay = false;
+        await ScreenFixture.Tap(Button(panel.View!.m_ItemAd[2]!, ButtonRole.Claim));
+        await ScreenFixture.Frames(10);
+        Assert.Equal(0, world.Coins);
+        Assert.False(panel.IsClaiming);
+        Assert.False(world.SuppliesModel.PauseTimer);
+
+        world.AdsPay = true;
+        await ScreenFixture.Tap(Button(panel.View.m_ItemAd[2]!, ButtonRole.Claim));
+        await ScreenFixture.Frames(EffectFrames);
+        Assert.Equal(80, world.Coins);
+        Assert.Equal("Claimed,Claimed,Claimed,Normal", States(panel));
+        Assert.Contains(world.Events.Lines, line => line.StartsWith("coin_get scene=supply_ad3 amount=80", StringComparison.Ordinal));
+    }, 1200);
+
+    [Fact]
+    public void Taps_on_a_locked_slot_and_on_the_claimed_gift_explain_themselves() => TestEngine.Run(async test =>
+    {
+        using var world = new MetaWorld();
+        List<Toast.Message.ShowToast> toasts = world.Screens.Heard<Toast.Message.ShowToast>();
+        world.SuppliesModel.TryClaimFreeCoin();
+        SuppliesPresenter panel = await OpenAsync();
+        await ScreenFixture.Tap(Button(panel.View!.m_ItemAd[3]!, ButtonRole.Lock));
+        MetaWorld.Advance(test, TimeSpan.FromSeconds(3700));
+        await ScreenFixture.Tap(Button(panel.View.m_ItemFree!, ButtonRole.CountDown));
+        Assert.Equal([SuppliesPresenter.LockToast, SuppliesPresenter.CooldownToast], toasts.Select(t => t.ToastString));
+        Assert.Equal("00m00s", toasts[1].Param![0]);
+    }, 1200);
+}
