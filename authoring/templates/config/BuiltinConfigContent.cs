@@ -83,7 +83,7 @@ public sealed class BuiltinConfigContent : IContentRegistration
             typeof(Corvane.TaviroSdkAdapter.AdConfigGroup),
             typeof(RewardAdLimitLimitConfig),
             typeof(UnlockConfig),
-            typeof(Zorvik.DailyBonus.DailyBonusConfig), typeof(Zorvik.Spin.SpinConfig),
+            typeof(Zorvik.DailyBonus.DailyBonusConfig), typeof(ModuleCollection.Spin.Runtime.SpinConfig),
             typeof(Zorvik.Supplies.SuppliesConfig),
             typeof(Zorvik.Notifications.NotificationsConfig),
         ];

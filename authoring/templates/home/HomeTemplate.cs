@@ -55,7 +55,7 @@ public static class HomeTemplate
     /// <summary>The automatic popups run in this order: the scene, the wheel, the daily bonus, the task bar, supplies, then the offers.</summary>
     private static void PopupOrder(HomePanel panel)
     {
-        Type[] order = [typeof(HomeBackgroundEntrance), typeof(Zorvik.Spin.SpinEntrance), typeof(DailyBonusEntrance),
+        Type[] order = [typeof(HomeBackgroundEntrance), typeof(ModuleCollection.Spin.Runtime.SpinEntrance), typeof(DailyBonusEntrance),
             typeof(Zorvik.TaskBar.Scripts.View.TaskBarHomeEntrance), typeof(SuppliesHomeEntrance)];
         int Rank(HomeEntrance? entrance)
         {

@@ -1,7 +1,7 @@
 using Zorvik.Authoring.Pipeline;
 using Zorvik.DailyBonus;
 using Zorvik.Inventory;
-using Zorvik.Spin;
+using ModuleCollection.Spin.Runtime;
 
 namespace Zorvik.Authoring.Templates.Meta;
 

@@ -4,7 +4,7 @@ using Corvane.UI;
 using Zorvik.Authoring.Templates.Home;
 using Zorvik.Authoring.Templates.Screens;
 using Zorvik.Inventory;
-using Zorvik.Spin;
+using ModuleCollection.Spin.Runtime;
 using static Zorvik.Authoring.Kit.Anim;
 using static Zorvik.Authoring.Kit.Fx;
 

@@ -1,6 +1,6 @@
 using Zorvik.Authoring.Pipeline;
 using Zorvik.Authoring.Templates.Home;
-using Zorvik.Spin;
+using ModuleCollection.Spin.Runtime;
 using Zorvik.Supplies;
 
 namespace Zorvik.Authoring.Templates.Meta;

@@ -1,6 +1,6 @@
 using Corvane.Runtime.Core;
 using Zorvik.Authoring.Templates.Home;
-using Zorvik.Spin;
+using ModuleCollection.Spin.Runtime;
 using static Zorvik.Authoring.Kit.Anim;
 using static Zorvik.Authoring.Kit.Fx;
 

@@ -8,7 +8,7 @@ using Zorvik.Common.Network;
 using Zorvik.Inventory;
 using Zorvik.Level;
 using Zorvik.MainLoop;
-using Zorvik.Spin;
+using ModuleCollection.Spin.Runtime;
 using Zorvik.Supplies;
 
 namespace Zorvik.Desktop;

@@ -1,7 +1,8 @@
 using Corvane;
 using Corvane.TaviroSdkAdapter;
+using Zorvik;
 
-namespace Zorvik.Spin;
+namespace ModuleCollection.Spin.Runtime;
 
 /// <summary>One reward of the wheel.</summary>
 public sealed class SpinConfigRewardItem

@@ -1,8 +1,9 @@
 using Corvane.Feedbacks;
 using Corvane.UI;
+using Zorvik;
 using Zorvik.Common.Network;
 
-namespace Zorvik.Spin;
+namespace ModuleCollection.Spin.Runtime;
 
 /// <summary>
 /// The wheel's home button: hidden while the wheel is locked, a red dot for a ready free spin, an ad dot when only

@@ -2,10 +2,11 @@ using Corvane;
 using Corvane.UI;
 using R3;
 using Veyra;
+using Zorvik;
 using Zorvik.Common.Network;
 using Zorvik.Tracking;
 
-namespace Zorvik.Spin;
+namespace ModuleCollection.Spin.Runtime;
 
 /// <summary>
 /// The spin wheel's logic: whether it is open, which reward the next spin gives, the free and ad spins, and the

@@ -1,10 +1,11 @@
 using Corvane.UI;
+using Zorvik;
 using Zorvik.Common;
 using Zorvik.Common.Network;
 using Zorvik.Inventory;
 using Zorvik.Level;
 
-namespace Zorvik.Spin;
+namespace ModuleCollection.Spin.Runtime;
 
 /// <summary>The spin wheel's entry points that the rest of the game calls, and the services its model and panel use.</summary>
 public static class SpinModule

@@ -1,6 +1,7 @@
 using Corvane;
+using Zorvik;
 
-namespace Zorvik.Spin;
+namespace ModuleCollection.Spin.Runtime;
 
 /// <summary>The player's spin wheel: progress toward the next free spin, the ad spin's use and the spins made.</summary>
 public sealed class SpinSaver : Saver<SpinSaver>

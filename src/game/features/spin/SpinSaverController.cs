@@ -1,6 +1,7 @@
 using Corvane.Events;
+using Zorvik;
 
-namespace Zorvik.Spin;
+namespace ModuleCollection.Spin.Runtime;
 
 /// <summary>Bookkeeping over <see cref="SpinSaver"/>; every write saves the record at once.</summary>
 public static class SpinSaverController

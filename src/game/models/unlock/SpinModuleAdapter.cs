@@ -1,6 +1,6 @@
 using Corvane.Events;
 using Zorvik.Level;
-using Zorvik.Spin;
+using ModuleCollection.Spin.Runtime;
 
 namespace Zorvik;
 

@@ -80,7 +80,7 @@ public sealed class MainLoadingPanel : SceneComponent
     protected override void OnDestroy()
     {
         InventoryModel.Get?.TryNewPlayer();
-        Zorvik.Spin.SpinSaver.Get.TryNewPlayer();
+        ModuleCollection.Spin.Runtime.SpinSaver.Get.TryNewPlayer();
         if (s_Get == this)
             s_Get = null;
     }

@@ -1,5 +1,5 @@
 using Zorvik.Level;
-using Zorvik.Spin;
+using ModuleCollection.Spin.Runtime;
 
 namespace Zorvik.Game.Tests.Features.Spin;
 

@@ -14,7 +14,7 @@ using Zorvik.Game.Tests.Models;
 using Zorvik.Game.Tests.Screens;
 using Zorvik.Inventory;
 using Zorvik.Level;
-using Zorvik.Spin;
+using ModuleCollection.Spin.Runtime;
 using Zorvik.Supplies;
 
 namespace Zorvik.Game.Tests.Features;

@@ -2,7 +2,7 @@ using Corvane.UI;
 using Zorvik.Common.Network;
 using Zorvik.Game.Tests.Screens;
 using Zorvik.Inventory;
-using Zorvik.Spin;
+using ModuleCollection.Spin.Runtime;
 
 namespace Zorvik.Game.Tests.Features.Spin;
 

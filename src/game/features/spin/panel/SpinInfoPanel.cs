@@ -1,4 +1,6 @@
-namespace Zorvik.Spin;
+using Zorvik;
+
+namespace ModuleCollection.Spin.Runtime;
 
 /// <summary>The page that explains the wheel; it is laid out once when the panel opens and starts hidden.</summary>
 public sealed class SpinInfoPanel : SceneComponent

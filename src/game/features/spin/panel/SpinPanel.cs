@@ -1,6 +1,7 @@
 using Corvane.UI;
+using Zorvik;
 
-namespace Zorvik.Spin;
+namespace ModuleCollection.Spin.Runtime;
 
 /// <summary>The spin panel's window: the progress bar, the wheel with its buttons, and the information page.</summary>
 public sealed class SpinPanel : Window

@@ -1,6 +1,7 @@
 using Corvane.UI;
+using Zorvik;
 
-namespace Zorvik.Spin;
+namespace ModuleCollection.Spin.Runtime;
 
 /// <summary>What the spin panel is opened with: whether a network time was held at that moment.</summary>
 public sealed class SpinPanelUIModel(bool isGetNetworkTime) : IModel
@@ -15,6 +16,3 @@ public enum SpinState
     AD = 1,
     Disabled = 2,
 }
-
-/// <summary>A plain button for the wheel's templates.</summary>
-public sealed class Button_Pro : Button;

@@ -1,7 +1,8 @@
 using Corvane.UI;
+using Zorvik;
 using Zorvik.Tracking;
 
-namespace Zorvik.Spin;
+namespace ModuleCollection.Spin.Runtime;
 
 /// <summary>Opens the wheel over the home screen with the coin widget on top, and hands the parts their listeners.</summary>
 public sealed class SpinPresenter : WindowPresenter<SpinPanel, SpinPanelUIModel>
@@ -9,7 +10,7 @@ public sealed class SpinPresenter : WindowPresenter<SpinPanel, SpinPanelUIModel>
     private const string ShowEvent = "spin_pv";
 
     // The reward display fades with its group.
-    protected override void OnCreate() => Common.UiAnimationBindings.Ensure();
+    protected override void OnCreate() => Zorvik.Common.UiAnimationBindings.Ensure();
 
     protected override void AddListeners()
     {

@@ -1,6 +1,7 @@
 using Corvane.Events;
+using Zorvik;
 
-namespace Zorvik.Spin;
+namespace ModuleCollection.Spin.Runtime;
 
 /// <summary>The progress toward the next free spin, which counts up from what the player saw last time.</summary>
 public sealed class SpinProgressItem : SceneComponent

@@ -1,4 +1,6 @@
-namespace Zorvik.Spin;
+using Zorvik;
+
+namespace ModuleCollection.Spin.Runtime;
 
 public sealed partial class SpinRealPanel
 {

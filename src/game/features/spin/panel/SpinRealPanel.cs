@@ -1,8 +1,9 @@
 using Corvane.Feedbacks;
 using Corvane.Localization;
+using Zorvik;
 using Zorvik.Common.Network;
 
-namespace Zorvik.Spin;
+namespace ModuleCollection.Spin.Runtime;
 
 /// <summary>
 /// The wheel and its buttons: a free spin, an ad spin or a greyed button, the ad spin's countdown, and after a

@@ -1,4 +1,6 @@
-namespace Zorvik.Spin;
+using Zorvik;
+
+namespace ModuleCollection.Spin.Runtime;
 
 /// <summary>One slot of the wheel: its number (where the spin animation stops), its pictures and its count.</summary>
 public sealed class SpinRewardItem : SceneComponent
