@@ -29,7 +29,7 @@ internal static partial class DisplayProbe
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(16, 16, DesktopWindow.Title);
+        Raylib.InitWindow(16, 16, DesktopWindow.Title + " display probe");
         bool usable = Raylib.IsWindowReady() && Rlgl.GetVersion() >= GlVersion.OpenGl33;
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         return usable ? Usable : TooOld;
