@@ -55,6 +55,7 @@ public sealed partial class ResourceManager : BaseModule<ResourceManager>
     private static IPlayMode? CreatePlayModeImpl() => (AssetBundleRuntimeSettings.Instance?.m_PlayMode ?? PlayMode.Editor) switch
     {
         PlayMode.Editor or PlayMode.Offline => new PlayMode_Offline(),
+        PlayMode.Online => new PlayMode_Online(),
         _ => null,
     };
 
