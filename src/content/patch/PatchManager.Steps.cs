@@ -58,8 +58,13 @@ public static partial class PatchManager
         return context;
     }
 
-    private static IPatchStep? CreateStep(Type stepType) =>
-        Activator.CreateInstance(stepType, nonPublic: true) as IPatchStep;
+    /// <summary>A fresh step per run, from its parameterless constructor, public or not; none for any other type.</summary>
+    private static IPatchStep? CreateStep(Type stepType)
+    {
+        if (!typeof(IPatchStep).IsAssignableFrom(stepType) || stepType.IsAbstract)
+            return null;
+        return Activator.CreateInstance(stepType, nonPublic: true) as IPatchStep;
+    }
 
     /// <summary>A step that says it failed but not why still fails with a report the run can carry.</summary>
     private static PatchFailureReport MissingFailureReport(Type stepType) =>
