@@ -21,13 +21,26 @@ public sealed class OnlinePatchTests
     [Fact]
     public void Version1IsPatchedToVersion2FromTheRedirectedRootAndTheChangedAssetLoads() => Run(async (_, content) =>
     {
-        await content.StartAsync();
+        var downloads = new List<DownloadTaskResult>();
+        DownloadTaskSnapshot? lastSnapshot = null;
+        PatchManager.PatchDownloadCompleted = downloads.Add;
+        PatchManager.PatchDownloadSnapshotChanged = snapshot => lastSnapshot = snapshot;
+        try
+        {
+            await content.StartAsync();
+        }
+        finally
+        {
+            (PatchManager.PatchDownloadCompleted, PatchManager.PatchDownloadSnapshotChanged) = (null, null);
+        }
 
         OnlinePatchInitializationResult result = OnlineContent.LastResult;
         Assert.Equal((OnlinePatchInitializationStatus.Succeeded, 0, 2), (result.Status, result.RetryCount, result.ActiveManifestVersion));
         Assert.Equal(["RedirectByVersionManifest", "UpdateStaticVersion", "UpdateBundleManifest", "ValidateMinimumRequiredAppVersion",
             "VerifyingCache", "RedirectByVersionManifest", "DownloadPatches", "ValidateCachedVersionIntegrity"],
             result.SessionDiagnostics!.Attempts.Single().ExecutedStepNames);
+        Assert.Equal((DownloadTaskStatus.Succeeded, 1), (downloads.Single().Status, downloads.Single().Summary.CompletedDownloadCount));
+        Assert.Equal(1f, lastSnapshot!.Progress01);
         Assert.Equal("uno", OnlineContent.TextOf(OnlineContent.First));
         Assert.Equal("two", OnlineContent.TextOf(OnlineContent.Second));
         Assert.Equal(2, PatchManager.GetLatestPatchSuccessfulVersion());

@@ -82,4 +82,20 @@ public sealed class OnlineRetryTests
             ContentHost.TearDownContent();
         }
     });
+
+    [Fact]
+    public void APackageThePatchDriverCannotReadFailsTheOnlineStartAtOnce() => TestEngine.Run(async _ =>
+    {
+        using OnlineContent content = OnlineContent.Create();
+        File.WriteAllText(Path.Combine(content.Host.Sandbox, "Version.bytes"), "none");
+
+        var failed = await Expect.FailsAsync<InvalidOperationException>(() => content.StartAsync());
+
+        Assert.Equal("Online play mode initialization failed. Status=InitializationFailed, Code=PlayMode_Online.PatchManagerInitializeFailed, "
+                     + "Title=在线 Patch 初始化失败, Message=PatchManager.InitializeAsync() returned false before online patch steps started.", failed.Message);
+        OnlinePatchInitializationResult result = PatchManager.LastOnlineInitializationResult!;
+        Assert.Equal((0, "PlayMode_Online"), (result.SessionDiagnostics!.Attempts.Count, result.FailureReport!.StepName));
+        Assert.Empty(content.Server.Requests);
+        Assert.False(ResourceManager.IsReady);
+    }, Frames.ForFileRequests);
 }
