@@ -17,13 +17,15 @@ public sealed class OnlineContent : IDisposable
     {
         Host = host;
         Server = new ContentServer(served);
+        AlphaFile = Server.FileNamed("alpha_");
     }
 
     public ContentHost Host { get; }
 
     public ContentServer Server { get; }
 
-    public string AlphaFile => Server.FileNamed("alpha_");
+    /// <summary>The file name of version 2's changed bundle.</summary>
+    public string AlphaFile { get; }
 
     public string ManifestFile => Path.Combine(Server.ServedFolder, "BundlesManifest_2.bytes");
 

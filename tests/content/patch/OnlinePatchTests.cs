@@ -82,6 +82,7 @@ public sealed class OnlinePatchTests
     public enum Fault
     {
         MissingVersionFile,
+        MissingBundle,
         ManifestHashMismatch,
         CorruptBundle,
         StalledTransfer,
@@ -92,6 +93,7 @@ public sealed class OnlinePatchTests
 
     [Theory]
     [InlineData(Fault.MissingVersionFile, "UpdateStaticVersion.RequestFailed", PatchFailureCategory.Server)]
+    [InlineData(Fault.MissingBundle, "DownloadPatches.HttpError", PatchFailureCategory.Server)]
     [InlineData(Fault.ManifestHashMismatch, "UpdateBundleManifest.ManifestValidationFailed", PatchFailureCategory.Integrity)]
     [InlineData(Fault.CorruptBundle, "DownloadPatches.VerificationFailed", PatchFailureCategory.Integrity)]
     [InlineData(Fault.StalledTransfer, "DownloadPatches.Timeout", PatchFailureCategory.Network)]
@@ -128,6 +130,9 @@ public sealed class OnlinePatchTests
         {
             case Fault.MissingVersionFile:
                 File.Delete(Path.Combine(server.ServedFolder, "Version.bytes"));
+                break;
+            case Fault.MissingBundle:
+                File.Delete(Path.Combine(server.ServedFolder, content.AlphaFile));
                 break;
             case Fault.ManifestHashMismatch:
                 File.WriteAllText(Path.ChangeExtension(content.ManifestFile, ".hash"), "0123456789abcdef");
