@@ -72,8 +72,12 @@ public sealed class OnlinePatchTests
         await content.StartAsync(settings => settings.DownloadBreakResumeSize = 16);
 
         long half = new FileInfo(Path.Combine(content.Server.ServedFolder, content.AlphaFile)).Length / 2;
-        Assert.Equal(["", $"bytes={half}-"], content.Server.Requests.Where(r => r.Path.EndsWith(content.AlphaFile, StringComparison.Ordinal))
-            .Select(r => r.Range));
+        string[] ranges = [.. content.Server.Requests.Where(r => r.Path.EndsWith(content.AlphaFile, StringComparison.Ordinal)).Select(r => r.Range)];
+        Assert.Equal(2, ranges.Length);
+        Assert.Equal("", ranges[0]);
+        // Whatever of the first half reached the disk before the cut is kept, and only the rest is asked for.
+        Assert.Matches(@"^bytes=\d+-$", ranges[1]);
+        Assert.InRange(long.Parse(ranges[1]["bytes=".Length..^1]), 1, half);
         Assert.Equal(OnlinePatchInitializationStatus.Succeeded, OnlineContent.LastResult.Status);
         Assert.Equal("uno", OnlineContent.TextOf(OnlineContent.First));
         ResourceManager.Release(OnlineContent.First);
