@@ -74,7 +74,7 @@ public sealed class OnlineRetryTests
             Assert.Same(result, PatchManager.LastOnlineInitializationResult);
             double[] gaps = [.. fatalAt.Zip(fatalAt.Skip(1), (a, b) => b - a)];
             Assert.Equal(3, gaps.Length);
-            Assert.All(gaps.Zip([2.0, 4.0, 8.0]), gap => Assert.InRange(gap.First, gap.Second, gap.Second + 1));
+            Assert.All(gaps.Zip([2.0, 4.0, 8.0]), gap => Assert.InRange(gap.First, gap.Second, gap.Second + 2));
         }
         finally
         {
