@@ -23,6 +23,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (args is [DisplayProbe.ProbeArgument]) return DisplayProbe.Run();
+        using IDisposable termination = TerminationSignal.Listen();
         DesktopOptions options;
         try
         {

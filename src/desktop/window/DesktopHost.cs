@@ -28,15 +28,9 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
 
     public void Run()
     {
-        using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
-            System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
-            {
-                context.Cancel = true;
-                _terminated = true;
-            });
         PointerQueue.Start();
         double last = Host.Clock.RealSeconds;
-        for (int picture = 0; !_terminated && !window.CloseRequested && picture != PictureLimit; picture++)
+        for (int picture = 0; !_terminated && !TerminationSignal.Requested && !window.CloseRequested && picture != PictureLimit; picture++)
         {
             if (window.Update()) HostLifecycle.NotifyPause(window.IsMinimized);
             if (window.IsMinimized)
