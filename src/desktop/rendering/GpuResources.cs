@@ -4,7 +4,7 @@ namespace Zorvik.Desktop;
 /// The GPU copies of meshes, textures and render textures, made on first draw and renewed when their asset
 /// changes. They are freed with their assets; the engine raises the release on the main thread.
 /// </summary>
-internal sealed unsafe class GpuResources : IDisposable
+internal sealed unsafe class GpuResources : INativeMemoryHolder, IDisposable
 {
     private readonly Dictionary<Mesh, GpuMesh> _meshes = [];
     private readonly Dictionary<Texture2D, (uint Id, int Version)> _textures = [];
@@ -15,6 +15,20 @@ internal sealed unsafe class GpuResources : IDisposable
         Mesh.Released += Free;
         Texture.Released += Free;
         UnusedAssets.Sweeping += Sweep;
+        EngineMemory.Register(this);
+    }
+
+    /// <summary>What the GPU copies take: mesh buffers, texels and render targets.</summary>
+    public long NativeBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (GpuMesh mesh in _meshes.Values) bytes += mesh.Bytes;
+            foreach (Texture2D picture in _textures.Keys) bytes += (long)picture.Width * picture.Height * 4;
+            foreach (GpuTarget target in _targets.Values) bytes += target.Bytes;
+            return bytes;
+        }
     }
 
     /// <summary>Frees the GPU copies of assets that are gone but were never released one by one.</summary>
@@ -57,6 +71,7 @@ internal sealed unsafe class GpuResources : IDisposable
         Mesh.Released -= Free;
         Texture.Released -= Free;
         UnusedAssets.Sweeping -= Sweep;
+        EngineMemory.Unregister(this);
         foreach (GpuMesh mesh in _meshes.Values) mesh.Dispose();
         foreach (var (id, _) in _textures.Values) Rlgl.UnloadTexture(id);
         foreach (GpuTarget target in _targets.Values) target.Dispose();
