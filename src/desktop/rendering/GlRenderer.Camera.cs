@@ -91,7 +91,7 @@ internal sealed unsafe partial class GlRenderer
     // Toy items differ only in tint, which travels per instance; unlit items read the rest of their block as uniforms.
     private static bool SameBatch(DrawItem a, DrawItem b) =>
         ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && ReferenceEquals(a.Material, b.Material) && ReferenceEquals(a.Texture, b.Texture)
-        && (ReferenceEquals(a.Block, b.Block) || a.Material.Shader == ShaderLibrary.Toy);
+        && a.Sunlit == b.Sunlit && (ReferenceEquals(a.Block, b.Block) || a.Material.Shader == ShaderLibrary.Toy);
 
     private void DrawBatch(DrawItem head, ShaderProgram toy, int count)
     {
@@ -100,7 +100,11 @@ internal sealed unsafe partial class GlRenderer
         Material material = head.Material;
         ApplyStencil(material);
         bool isToy = material.Shader == ShaderLibrary.Toy && head.Texture is null;
-        if (isToy) toy.Use();
+        if (isToy)
+        {
+            toy.Use();
+            toy.Set("sunlit", head.Sunlit ? 1f : 0f);
+        }
         else
         {
             _unlit.Use();
@@ -194,14 +198,21 @@ internal sealed unsafe partial class GlRenderer
         Clear(default, Gl.DepthBit);
         _depth.Use();
         _depth.Set("viewProjection", sunProjection);
-        List<DrawItem> items = pass.Opaque;
+        DrawCasters(pass.Opaque);
+        DrawCasters(pass.ShadowCasters);
+    }
+
+    /// <summary>The depth of the toy items that the sun lights and that cast shadows, batched as they come.</summary>
+    private void DrawCasters(List<DrawItem> items)
+    {
         for (int first = 0; first < items.Count;)
         {
             DrawItem head = items[first];
             int count = 1;
             while (first + count < items.Count && SameBatch(head, items[first + count])) count++;
-            if (head.CastsShadow && head.Material.Shader == ShaderLibrary.Toy && !head.Mesh.IsDestroyed)
+            if (head.CastsShadow && head.Sunlit && head.Material.Shader == ShaderLibrary.Toy && !head.Mesh.IsDestroyed)
             {
+                if (_instances.Length < count) _instances = new Instance[Math.Max(count, _instances.Length * 2)];
                 for (int i = 0; i < count; i++) _instances[i] = new(items[first + i].World, Vector4.One);
                 _resources.Of(head.Mesh).Draw(head.SubMesh, _instances.AsSpan(0, count), Quality.Instancing);
             }

@@ -61,6 +61,7 @@ internal static class Shaders
         uniform float shadowStrength;
         uniform float shadowBias;
         uniform sampler2D shadowMap;
+        uniform float sunlit;
         out vec4 pixel;
 
         float sunlight() {
@@ -76,8 +77,9 @@ internal static class Shaders
 
         void main() {
             vec3 n = normalize(facing), base = paint.rgb;
-            float lit = {{(shadowMap ? "sunlight()" : "1.0")}};
-            float diffuse = clamp((dot(n, sun) + 0.3) / (sun.y + 0.3), 0.0, 1.15) * mix(0.22, 1.0, lit);
+            // Outside the sun's mask only the shade colour and the sky's fill remain.
+            float lit = sunlit * {{(shadowMap ? "sunlight()" : "1.0")}};
+            float diffuse = sunlit * clamp((dot(n, sun) + 0.3) / (sun.y + 0.3), 0.0, 1.15) * mix(0.22, 1.0, lit);
             diffuse += 0.3 * max(-n.z, 0.0) * smoothstep(-0.5, 0.4, n.y) * max(1.2 - diffuse, 0.0);
             vec3 shade = base * mix(base, vec3(1), 0.55) * vec3(0.75, 0.72, 0.85) * (0.94 + 0.06 * n.y);
             shade.g *= 1.0 - 0.13 * max(base.r - base.b, 0.0);
