@@ -12,7 +12,8 @@ public class Dropdown : Selectable, IPointerClickHandler
         public string Text { get; set; } = text;
     }
 
-    private const float RowHeight = 60;
+    // Rows as tall as the dropdown itself, and their text as large as the caption's.
+    private const float DefaultRowHeight = 60, DefaultTextSize = 36;
 
     [Serialized]
     private int _value;
@@ -25,6 +26,11 @@ public class Dropdown : Selectable, IPointerClickHandler
 
     /// <summary>The font of the list's rows; the caption's when none.</summary>
     public Font? ItemFont { get; set; }
+
+    /// <summary>The list's backdrop and the chosen row's mark, drawn sliced; plain white and a pale blue when none.</summary>
+    public Sprite? ListSprite { get; set; }
+
+    public Sprite? ItemSprite { get; set; }
 
     public UiEvent<int> OnValueChanged { get; } = new();
 
@@ -67,21 +73,24 @@ public class Dropdown : Selectable, IPointerClickHandler
     /// <summary>Opens the list: one row per option, under the dropdown, the chosen one marked.</summary>
     public void Show()
     {
-        if (IsExpanded || Options.Count == 0 || Transform is not RectTransform) return;
+        if (IsExpanded || Options.Count == 0 || Transform is not RectTransform own) return;
+        float rowHeight = own.Rect.Height > 0 ? own.Rect.Height : DefaultRowHeight;
+        bool captioned = CaptionText.Exists();
+        float textSize = captioned ? CaptionText!.FontSize : DefaultTextSize;
         _list = SceneObject.Create<RectTransform>("Dropdown List", Transform);
         var list = (RectTransform)_list.Transform;
         (list.AnchorMin, list.AnchorMax, list.Pivot) = (new(0, 0), new(1, 0), new(0.5f, 1));
-        list.SizeDelta = new(0, RowHeight * Options.Count);
+        list.SizeDelta = new(0, rowHeight * Options.Count);
         list.AnchoredPosition = default;
-        _list.AddComponent<Image>().Color = Color.Hex(0xFFFFFF);
+        Backdrop(_list, ListSprite, Color.Hex(0xFFFFFF));
         for (int i = 0; i < Options.Count; i++)
         {
             int index = i;
             SceneObject row = SceneObject.Create<RectTransform>($"Item {i}: {Options[i].Text}", list);
             var rect = (RectTransform)row.Transform;
             (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new(0, 1), new(1, 1), new(0.5f, 1));
-            (rect.SizeDelta, rect.AnchoredPosition) = (new(0, RowHeight), new(0, -RowHeight * i));
-            row.AddComponent<Image>().Color = i == _value ? Color.Hex(0xDDE6FF) : Color.Hex(0xFFFFFF);
+            (rect.SizeDelta, rect.AnchoredPosition) = (new(0, rowHeight), new(0, -rowHeight * i));
+            Backdrop(row, i == _value ? ItemSprite : null, i == _value ? (ItemSprite is null ? Color.Hex(0xDDE6FF) : Color.White) : Color.Clear);
             row.AddComponent<Button>().OnClick.AddListener(() =>
             {
                 Value = index;
@@ -91,9 +100,19 @@ public class Dropdown : Selectable, IPointerClickHandler
             var captionRect = (RectTransform)caption.Transform;
             (captionRect.AnchorMin, captionRect.AnchorMax, captionRect.SizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
             var label = caption.AddComponent<TextLabel>();
-            if ((ItemFont ?? (CaptionText.Exists() ? CaptionText.Font : null)) is { } font) label.Font = font;
-            (label.Text, label.Color) = (Options[i].Text, Color.Hex(0x333333));
+            if ((ItemFont ?? (captioned ? CaptionText!.Font : null)) is { } font) label.Font = font;
+            (label.Text, label.FontSize, label.Alignment) = (Options[i].Text, textSize, TextAlignment.Center);
+            label.Color = captioned ? CaptionText!.Color : Color.Hex(0x333333);
+            label.RaycastTarget = false;
         }
+    }
+
+    private static Image Backdrop(SceneObject owner, Sprite? sprite, Color color)
+    {
+        var image = owner.AddComponent<Image>();
+        (image.Sprite, image.Color) = (sprite, color);
+        if (sprite is not null) image.Type = ImageType.Sliced;
+        return image;
     }
 
     public void Hide()
