@@ -105,6 +105,20 @@ internal static class GlyphAtlas
         return perPixel * size;
     }
 
+    /// <summary>
+    /// The kerning between two neighbours at a size, in pixels (negative draws them closer); 0 when they come
+    /// from different faces.
+    /// </summary>
+    public static float Kerning(Font font, int left, int right, float size)
+    {
+        int face = font.FaceFor(left);
+        if (face != font.FaceFor(right)) return 0;
+        PairKerning pairs = font.Kerning(face);
+        if (pairs.IsEmpty) return 0;
+        SKTypeface typeface = font.Face(face);
+        return pairs.Adjustment(typeface.GetGlyph(left), typeface.GetGlyph(right)) * size / pairs.UnitsPerEm;
+    }
+
     /// <summary>Line metrics of a font's primary face at a size, in pixels: ascent above the baseline, descent below, line gap.</summary>
     public static (float Ascent, float Descent, float Gap) Metrics(Font font, float pixelSize)
     {
