@@ -120,6 +120,51 @@ internal static class Shaders
         }
         """;
 
+    public const string FloorVertex = Inputs + """
+        uniform vec4 uvTransform;
+        out vec4 paint;
+        out vec2 texel;
+        out vec3 world;
+        void main() {
+            vec4 straight = color * tint;
+            paint = vec4(straight.rgb * straight.a, straight.a);
+            texel = uv * uvTransform.xy + uvTransform.zw;
+            world = (transform * vec4(position, 1)).xyz;
+            gl_Position = viewProjection * vec4(world, 1);
+        }
+        """;
+
+    // The ground seen through the floor: the view ray through this pixel meets the background plane, whose local
+    // point maps linearly to the background's texture. The sprite's picture only cuts the shape.
+    public const string FloorFragment = """
+        #version 330
+        in vec4 paint;
+        in vec2 texel;
+        in vec3 world;
+        uniform sampler2D picture;
+        uniform sampler2D ground;
+        uniform float textured;
+        uniform float projected;
+        uniform vec3 eye;
+        uniform mat4 groundToLocal;
+        uniform float groundUsesXZ;
+        uniform vec4 uvOrigin, uvPerU, uvPerV, planePoint, planeNormal, cameraForward, groundTransform;
+        uniform float orthographic;
+        out vec4 pixel;
+        void main() {
+            vec4 shape = textured > 0.5 ? texture(picture, texel) : vec4(1);
+            vec3 ray = orthographic > 0.5 ? cameraForward.xyz : world - eye;
+            float facing = dot(ray, planeNormal.xyz);
+            if (projected < 0.5 || abs(facing) < 1e-6) { pixel = shape * paint; return; }
+            vec3 hit = world + ray * (dot(planePoint.xyz - world, planeNormal.xyz) / facing);
+            vec4 local = groundToLocal * vec4(hit, 1);
+            vec2 onPlane = groundUsesXZ > 0.5 ? local.xz : local.xy;
+            vec2 uv = uvOrigin.xy + uvPerU.xy * onPlane.x + uvPerV.xy * onPlane.y;
+            vec4 seen = texture(ground, uv * groundTransform.xy + groundTransform.zw);
+            pixel = vec4(seen.rgb / max(seen.a, 1e-4), 1) * shape.a * paint.a;
+        }
+        """;
+
     public const string OutlineVertex = Inputs + """
         uniform float width;
         void main() {
