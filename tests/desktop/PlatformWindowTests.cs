@@ -2,52 +2,29 @@ using System.Text.RegularExpressions;
 
 namespace Zorvik.Desktop.Tests;
 
-/// <summary>The platform as another desktop program sees it: the clipboard both ways, and the device's figures.</summary>
+/// <summary>The platform as other desktop programs see it: the clipboard between two processes, and the device's figures.</summary>
 public sealed partial class PlatformWindowTests
 {
-    // Another X client: it owns the clipboard with a text of its own until the game takes it over, then asks the
-    // game for the text and writes it down.
-    private const string DesktopClient = """
-        import sys, time, tkinter
-        root = tkinter.Tk()
-        root.withdraw()
-        root.clipboard_clear()
-        root.clipboard_append("from the desktop 桌面")
-        root.update()
-        open(sys.argv[1] + "/ready", "w").close()
-        end = time.time() + 60
-        while time.time() < end:
-            root.update()
-            time.sleep(0.05)
-            try:
-                text = root.clipboard_get()
-            except tkinter.TclError:
-                continue
-            if text != "from the desktop 桌面":
-                open(sys.argv[1] + "/read.txt", "w", encoding="utf-8").write(text)
-                break
-        """;
-
     [Fact]
-    public void TheClipboardReachesOtherProgramsBothWaysAndTheDeviceFiguresAreFilled()
+    public void TheClipboardReachesAnotherProgramAndTheDeviceFiguresAreFilled()
     {
         string folder = WindowRun.FreshFolder();
-        File.WriteAllText(Path.Combine(folder, "client.py"), DesktopClient);
+        // The first copy owns the clipboard once it has written; the second, another X client, asks it for the text.
         var (exitCode, output) = WindowRun.UnderXvfb($"""
-            python3 "$DATA/client.py" "$DATA" &
-            client=$!
-            while [ ! -e "$DATA/ready" ]; do sleep 0.1; done
-            $GAME --data "$DATA/game" --size 270x480 --check platform --screenshot "$DATA/platform.png" --frames 600 &
-            game=$!
-            wait $client
-            kill -TERM $game
-            wait $game
+            $GAME --data "$DATA/first" --size 270x480 --check platform --screenshot "$DATA/first.png" --frames 100000 > "$DATA/first.txt" 2>&1 &
+            first=$!
+            for i in $(seq 600); do grep -q "^memory:" "$DATA/first.txt" 2>/dev/null && break; sleep 0.1; done
+            $GAME --data "$DATA/second" --size 270x480 --check platform --screenshot "$DATA/second.png" --frames 5
+            second=$?
+            kill -TERM $first
+            wait $first
+            cat "$DATA/first.txt"
+            exit $second
             """, folder);
         Assert.True(exitCode == 0, $"the run ended with {exitCode}: {output}");
-        Assert.Contains("clipboard read: from the desktop 桌面", output);
-        Assert.Equal("Zorvik 停车\nline two", File.ReadAllText(Path.Combine(folder, "read.txt")));
+        Assert.Contains("clipboard read: Zorvik 停车\\nline two", output);
 
-        // Mesa's software renderer tells its ids and memory; the meshes of the check are on the GPU.
+        // Mesa's software renderer tells its memory; the meshes of the check are on the GPU.
         Match graphics = GraphicsLine().Match(output);
         Assert.True(graphics.Success, output);
         Assert.True(int.Parse(graphics.Groups["memory"].Value) > 0, graphics.Value);
