@@ -36,6 +36,7 @@ internal static class Program
             return Usage;
         }
 
+        using IDisposable sigterm = QuitSignal.Listen();
         DesktopPlatform.Install(options.DataFolder);
         string dataFolder = Host.Folders.PersistentDataPath;
         using DataFolderLock? folderLock = DataFolderLock.TryAcquire(dataFolder);

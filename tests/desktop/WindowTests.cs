@@ -110,6 +110,20 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void SigtermWhileTheGameIsStillStartingQuitsInOrder()
+    {
+        string folder = WindowRun.FreshFolder();
+        var (exitCode, output) = WindowRun.UnderXvfb("""
+            $GAME --data "$DATA" --size 270x480 &
+            game=$!
+            xdotool search --sync --name '^Zorvik$' >/dev/null
+            kill -TERM $game
+            wait $game
+            """, folder);
+        Assert.True(exitCode == 0, $"the game ended with {exitCode}: {output}");
+    }
+
+    [Fact]
     public void ASecondCopyOnTheSameDataFolderSaysSoAndExits()
     {
         string folder = WindowRun.FreshFolder();
