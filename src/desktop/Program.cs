@@ -14,6 +14,8 @@ internal static class Program
         device.GraphicsDeviceName = Gl.RendererName;
         device.GraphicsDeviceVendor = Gl.VendorName;
         device.GraphicsDeviceType = "OpenGLCore " + Gl.VersionText;
+        GraphicsQuery.Figures figures = GraphicsQuery.Read();
+        (device.GraphicsDeviceVendorId, device.GraphicsDeviceId, device.GraphicsMemoryMegabytes) = (figures.VendorId, figures.DeviceId, figures.MemoryMegabytes);
         device.UniqueIdentifier = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(
             System.Text.Encoding.UTF8.GetBytes(System.Environment.MachineName + "/" + System.Environment.UserName)))[..32];
     }
@@ -23,7 +25,6 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (args is [DisplayProbe.ProbeArgument]) return DisplayProbe.Run();
-        using IDisposable termination = TerminationSignal.Listen();
         DesktopOptions options;
         try
         {
@@ -35,6 +36,7 @@ internal static class Program
             return Usage;
         }
 
+        using IDisposable sigterm = QuitSignal.Listen();
         DesktopPlatform.Install(options.DataFolder);
         string dataFolder = Host.Folders.PersistentDataPath;
         using DataFolderLock? folderLock = DataFolderLock.TryAcquire(dataFolder);

@@ -29,7 +29,7 @@ public static class AnalysisSettingProvider
             TermsOfServiceUrl = TermsOfServiceUrl,
             PrivacyPolicyUrl = PrivacyPolicyUrl,
         },
-        AppsFlyerSetting = new AppsFlyerSetting { LogLevel = LogLevels.Default, DevKey = AppsFlyerDevKey, Enable = true },
+        AppsFlyerSetting = new AppsFlyerSetting { LogLevel = LogLevels.Default, DevKey = AppsFlyerDevKey, IsPurchaseConnectorEnable = false, Enable = true },
         PeriodicReportConfiguration = [],
     };
 }

@@ -3,10 +3,10 @@ using System.Runtime.InteropServices;
 namespace Zorvik.Desktop;
 
 /// <summary>
-/// Turns SIGTERM into a request to quit in order. Taken first thing in <c>Main</c>, so a signal that arrives while
-/// the window opens or the game boots is kept for the frame loop instead of killing the process mid-write.
+/// SIGTERM asks for an orderly quit rather than ending the process. It is listened for from the moment the window
+/// exists, so a request that comes while the game is still starting is kept until the frame loop takes it up.
 /// </summary>
-internal static class TerminationSignal
+internal static class QuitSignal
 {
     private static volatile bool s_requested;
 
