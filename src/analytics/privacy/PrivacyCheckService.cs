@@ -8,7 +8,7 @@ namespace Velmora.Analysis;
 
 /// <summary>
 /// Reads the current version of the terms from the policy page's description tag, at most once a day. Without a
-/// page address there is nothing to ask, and the check ends as a failed one.
+/// web address for the policy page there is nothing to ask, and the check ends as a failed one.
 /// </summary>
 public sealed partial class PrivacyCheckService(PrivacyModule module, IJsonArchive<PrivacyProcessInfo> storage) : PackageService<PrivacyModule>(module)
 {
@@ -31,9 +31,9 @@ public sealed partial class PrivacyCheckService(PrivacyModule module, IJsonArchi
 
     private async FrameTask FetchAsync(float settingsVersion)
     {
-        if (string.IsNullOrEmpty(MainModule.Setting.PrivacyPolicyUrl))
+        if (!IsWebAddress(MainModule.Setting.PrivacyPolicyUrl))
         {
-            OnError("网络请求失败:" + WebRequestResult.ConnectionError + ",no address");
+            OnError("网络请求失败:" + WebRequestResult.ConnectionError + ",no web address");
             return;
         }
         using WebRequest request = WebRequest.Get(VersionUrl);
@@ -61,6 +61,10 @@ public sealed partial class PrivacyCheckService(PrivacyModule module, IJsonArchi
         }
         OnSuccess(latest, settingsVersion);
     }
+
+    /// <summary>A page bundled with the game, or no page, has no published version to ask for.</summary>
+    private static bool IsWebAddress(string? address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     private void OnSuccess(float latest, float settingsVersion)
     {

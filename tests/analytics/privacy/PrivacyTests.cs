@@ -75,13 +75,13 @@ public sealed class PrivacyTests
         Assert.Equal(0, PrivacyModule.PrivacyStorage.MemoryValue!.latestPrivacyVersion);
     });
 
-    [Fact]
-    public void WithoutAnAddressNothingIsAskedAndTheCheckFails() => AnalyticsOnEngine.Run(test =>
+    [Theory, InlineData(""), InlineData("page:privacy"), InlineData("file:///tmp/policy")]
+    public void WithoutAWebAddressNothingIsAskedAndTheCheckFails(string policyUrl) => AnalyticsOnEngine.Run(test =>
     {
         var handler = (RefusingHandler)Host.WebHandler;
         AnalysisModule analysis = Packages.StartAnalysis(test);
         List<EventInfo> delivered = Packages.Delivered(analysis);
-        Start(test, "");
+        Start(test, policyUrl);
         test.RunFrames(3);
         Assert.Contains(delivered, e => e.EventName == "lib_ppeula_requestfail");
         Assert.Equal(0, handler.Requests);
