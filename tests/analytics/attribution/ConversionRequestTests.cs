@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Net;
-using System.Text;
 using Velmora.Analysis;
 
 namespace Velmora.Analytics.Tests.Attribution;
@@ -12,7 +9,6 @@ namespace Velmora.Analytics.Tests.Attribution;
 public sealed class ConversionRequestTests
 {
     private const string AdId = "38400000-8cf0-11bd-b23e-10b96e40000d";
-    private const string Conversion = """{"data":"{\"ad_events\":[{\"campaign_name\":\"summer\",\"campaign_id\":7}]}","msg":"ok"}""";
 
     [Theory]
     [InlineData(new[] { "ok" }, "summer", null)]
@@ -38,39 +34,4 @@ public sealed class ConversionRequestTests
         EventInfo server = delivered.Single(e => e.EventName == "lib_google_deeplink_server");
         Assert.Equal(serverError, server.Parameters.FirstOrDefault(p => p.Key == "inner_server_error").Value);
     });
-
-    /// <summary>Answers each POST to "/mcc" by the next step of its script: a status, silence, garbage or the conversion.</summary>
-    private sealed class ConversionService : IDisposable
-    {
-        private readonly LocalServer _server;
-
-        public ConversionService(string[] script)
-        {
-            _server = new LocalServer(async context =>
-            {
-                if (context.Request.HttpMethod != "POST" || context.Request.Url!.AbsolutePath != "/mcc")
-                {
-                    context.Response.StatusCode = (int)HttpStatusCode.NotFound;
-                    return;
-                }
-                Queries.Enqueue(context.Request.Url.Query.TrimStart('?'));
-                string step = script[Math.Min(Queries.Count, script.Length) - 1];
-                if (step == "silence")
-                {
-                    await Task.Delay(TimeSpan.FromSeconds(3));
-                    return;
-                }
-                context.Response.StatusCode = int.TryParse(step, out int status) ? status : (int)HttpStatusCode.OK;
-                byte[] body = Encoding.UTF8.GetBytes(step == "ok" ? Conversion : step);
-                await context.Response.OutputStream.WriteAsync(body);
-            });
-            Host.WebHandler = WebHandlers.CreateDefault();
-        }
-
-        public ConcurrentQueue<string> Queries { get; } = new();
-
-        public string Address => _server.BaseUrl;
-
-        public void Dispose() => _server.Dispose();
-    }
 }
