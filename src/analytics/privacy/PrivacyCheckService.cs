@@ -13,7 +13,8 @@ namespace Velmora.Analysis;
 public sealed partial class PrivacyCheckService(PrivacyModule module, IJsonArchive<PrivacyProcessInfo> storage) : PackageService<PrivacyModule>(module)
 {
     private const long CheckIntervalMilliseconds = 86_400_000;
-    private const int RequestTimeoutSeconds = 10;
+    /// <summary>A page that says nothing for this long fails the check.</summary>
+    internal static int RequestTimeoutSeconds { get; set; } = 10;
 
     public IJsonArchive<PrivacyProcessInfo> Storage { get; } = storage;
 

@@ -75,6 +75,18 @@ public sealed class PrivacyTests
         Assert.Equal(0, PrivacyModule.PrivacyStorage.MemoryValue!.latestPrivacyVersion);
     });
 
+    [Fact]
+    public void APageThatSaysNothingFailsTheCheckAtItsTimeOut() => AnalyticsOnEngine.Run(test =>
+    {
+        using var server = new LocalServer(async _ => await Task.Delay(TimeSpan.FromSeconds(4)));
+        Host.WebHandler = new SocketsHttpHandler();
+        PrivacyCheckService.RequestTimeoutSeconds = 1;
+        List<EventInfo> delivered = Packages.Delivered(Packages.StartAnalysis(test));
+        PrivacyModule privacy = Start(test, server.BaseUrl + "policy");
+        test.PumpUntil(() => delivered.Any(e => e.EventName == "lib_ppeula_requestfail"), TimeSpan.FromSeconds(3));
+        Assert.Equal(1, privacy.PrivacyVersion);
+    });
+
     [Theory, InlineData(""), InlineData("page:privacy"), InlineData("file:///tmp/policy")]
     public void WithoutAWebAddressNothingIsAskedAndTheCheckFails(string policyUrl) => AnalyticsOnEngine.Run(test =>
     {
