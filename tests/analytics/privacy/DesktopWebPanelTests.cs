@@ -33,7 +33,7 @@ public sealed class DesktopWebPanelTests
         Assert.Null(fixture.Presenter);
     });
 
-    [Theory, InlineData("m_BtnClose"), InlineData("m_BtnCloseCorner")]
+    [Theory, InlineData("m_BtnClose"), InlineData("m_BtnCloseCorner"), InlineData(Back)]
     public void TheTermsPageOnlyCloses(string button) => AnalyticsOnEngine.Run(test =>
     {
         using var fixture = new PanelFixture(test);
@@ -44,8 +44,8 @@ public sealed class DesktopWebPanelTests
         Assert.Equal("page_terms_body", Key(view.m_Body));
         Assert.Equal((true, false), (view.m_BtnClose!.SceneObject.ActiveSelf, view.m_BtnAgree!.SceneObject.ActiveSelf));
 
-        Click(view, button);
-        Click(view, button);
+        Press(test, view, button);
+        Press(test, view, button);
         test.RunFrames(3);
 
         Assert.Equal(1, closes);
@@ -90,8 +90,25 @@ public sealed class DesktopWebPanelTests
 
     private static string? Key(TextLabel? label) => label?.GetComponent<TextLocalizationComponent>()?.ID;
 
+    /// <summary>The phone's back button, which the desktop's Escape key stands for.</summary>
+    private const string Back = "back";
+
     private static void Click(WebPagePanel view, string field) =>
         ((Button)typeof(WebPagePanel).GetField(field)!.GetValue(view)!).OnClick.Invoke();
+
+    private static void Press(EngineTest test, WebPagePanel view, string what)
+    {
+        if (what != Back)
+        {
+            Click(view, what);
+            return;
+        }
+        Input.Attach();
+        Input.PostKey(Veyra.Key.Escape, true);
+        test.RunFrames(2);
+        Input.PostKey(Veyra.Key.Escape, false);
+        test.RunFrame();
+    }
 
     private sealed class PanelFixture : IDisposable
     {

@@ -21,7 +21,7 @@ public sealed class WebPageModel(int style, string? address, IWebCallback callba
     public bool AsksForAnswer => Style == AnswerStyle;
 }
 
-/// <summary>A page of text under its title that scrolls, closed by its button or answered by agree and refuse.</summary>
+/// <summary>A page of text under its title that scrolls, closed by its button or the back key, or answered by agree and refuse.</summary>
 public sealed class WebPagePanel : Window
 {
     public RectTransform? m_Frame;
@@ -39,4 +39,13 @@ public sealed class WebPagePanel : Window
     public Button? m_BtnAgree;
 
     public Button? m_BtnRefuse;
+
+    /// <summary>The back key, which on a phone the page panel answers itself: heard while the panel takes input.</summary>
+    public event Action? OnBack;
+
+    protected override void Update()
+    {
+        if (m_Activated && Input.GetKeyDown(Key.Escape))
+            OnBack?.Invoke();
+    }
 }

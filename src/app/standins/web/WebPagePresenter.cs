@@ -40,6 +40,7 @@ public sealed class WebPagePresenter : WindowPresenter<WebPagePanel, WebPageMode
         View.m_BtnCloseCorner?.OnClick.AddListener(OnClickClose);
         View.m_BtnAgree?.OnClick.AddListener(OnClickAgree);
         View.m_BtnRefuse?.OnClick.AddListener(OnClickRefuse);
+        View.OnBack += OnClickClose;
     }
 
     protected override void RemoveListeners()
@@ -48,6 +49,8 @@ public sealed class WebPagePresenter : WindowPresenter<WebPagePanel, WebPageMode
         View?.m_BtnCloseCorner?.OnClick.RemoveListener(OnClickClose);
         View?.m_BtnAgree?.OnClick.RemoveListener(OnClickAgree);
         View?.m_BtnRefuse?.OnClick.RemoveListener(OnClickRefuse);
+        if (View.Exists())
+            View.OnBack -= OnClickClose;
     }
 
     /// <summary>Takes the panel away without a word to the caller, who asked for it.</summary>
