@@ -88,6 +88,30 @@ public sealed class DesktopWebPanelTests
         Assert.Equal(loads, fixture.Presenter is { Visibility: true });
     });
 
+    /// <summary>A page whose words are missing would show its text keys.</summary>
+    [Fact]
+    public void EveryBundledPageHasItsWordsInTheTextTables()
+    {
+        string folder = Path.Combine(RepositoryRoot(), "assets", "texts");
+        var problems = new List<string>();
+        LocalizationConfig texts = TextTable.CreateConfig(
+            [.. Directory.GetFiles(folder, "*.csv").Order(StringComparer.Ordinal).Select(file => (File.ReadAllText(file), file))], problems);
+        Assert.Empty(problems);
+        string[] keys = [.. new[] { BundledPages.TermsOfService, BundledPages.PrivacyPolicy }
+            .SelectMany(address => BundledPages.Keys(address) is var (title, body) ? new[] { title, body } : ["no page at " + address]),
+            "page_web_title", "page_web_body", "page_close", "page_agree", "page_refuse"];
+        Assert.Equal([], [.. keys.Where(key => !texts.m_AllWords.ContainsKey(key))]);
+        Assert.Null(BundledPages.Keys("page:elsewhere"));
+    }
+
+    private static string RepositoryRoot()
+    {
+        string? folder = AppContext.BaseDirectory;
+        while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))
+            folder = Path.GetDirectoryName(folder);
+        return folder ?? throw new DirectoryNotFoundException("Zorvik.slnx not found above the test binaries");
+    }
+
     private static string? Key(TextLabel? label) => label?.GetComponent<TextLocalizationComponent>()?.ID;
 
     /// <summary>The phone's back button, which the desktop's Escape key stands for.</summary>
