@@ -19,6 +19,15 @@ public sealed class PrivacyTests
     });
 
     [Fact]
+    public void TheRecordIsStoredUnderItsFieldNamesAlone() => AnalyticsOnEngine.Run(test =>
+    {
+        Start(test, "");
+        string file = Directory.GetFiles(Host.Folders.PersistentDataPath, PrivacyModule.ArchiveName + ".json", SearchOption.AllDirectories).Single();
+        var keys = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!.AsObject().Select(pair => pair.Key);
+        Assert.Equal(["proceedPrivacyVersion", "latestPrivacyVersion", "privacyIsAgreed", "lastCheckedTimestamp"], keys);
+    });
+
+    [Fact]
     public void AnEarlierRefusalInThePreferencesSeedsTheRecord() => AnalyticsOnEngine.Run(test =>
     {
         Host.Preferences.SetInt("privacyIsAgreed", 0);
