@@ -14,6 +14,7 @@ public static partial class Gui
         public bool Declared;
         public GuiLayoutGroup? Root;
         public Rect DeclaredRect;
+        public GuiMatrix Matrix = GuiMatrix.Identity;
     }
 
     private static readonly Dictionary<int, WindowState> s_windows = [];
@@ -46,6 +47,8 @@ public static partial class Gui
         if (w.Moved is { } moved && w.DeclaredRect == rect) rect = moved;
         w.Moved = null;
         (w.Rect, w.DeclaredRect, w.Content, w.Title, w.Style, w.Layout, w.Declared) = (rect, rect, content, new GuiContent(title), style ?? Skin.Window, layout, true);
+        // The window keeps the matrix it was declared under, for its drawing and its pointer.
+        w.Matrix = Matrix;
         return rect;
     }
 
@@ -110,6 +113,8 @@ public static partial class Gui
         int clipDepth = s_clips.Count;
         int layoutDepth = s_groups.Count;
         int savedBase = s_idBase, savedNext = s_nextId;
+        GuiMatrix savedMatrix = Matrix;
+        Matrix = w.Matrix;
         s_idBase = (w.Id + 1) * IdsPerWindow;
         s_nextId = 1;
         if (e.Type == GuiEventType.MouseDown && Contains(w.Rect, e.AbsolutePosition)) FocusWindow(w.Id);
@@ -134,6 +139,7 @@ public static partial class Gui
             if (e.Type == GuiEventType.MouseDown && Contains(w.Rect, e.AbsolutePosition)) e.Use();
             s_window = null;
             (s_idBase, s_nextId) = (savedBase, savedNext);
+            Matrix = savedMatrix;
         }
     }
 

@@ -82,9 +82,17 @@ internal class GuiLayoutEntry
         }
     }
 
+    /// <summary>A wrapping text: in a column it narrows to the room there is and grows taller instead.</summary>
+    public bool Wraps => Content is not null && Style.WordWrap && !FixedWidth;
+
+    /// <summary>The least width a column must give it.</summary>
+    public float ColumnMinWidth => Wraps ? Math.Min(MinWidth, WrapMinWidth) : MinWidth;
+
+    public const float WrapMinWidth = 32;
+
     public virtual void SetHorizontal(float x, float width)
     {
-        float w = FixedWidth ? MinWidth : StretchWidth ? width : Math.Clamp(width, MinWidth, MaxWidth);
+        float w = FixedWidth ? MinWidth : StretchWidth ? width : Wraps ? Math.Min(width, MaxWidth) : Math.Clamp(width, MinWidth, MaxWidth);
         Rect = Rect with { X = x, Width = w };
     }
 
@@ -124,7 +132,7 @@ internal class GuiLayoutGroup : GuiLayoutEntry
         {
             foreach (GuiLayoutEntry e in Entries)
             {
-                min = Math.Max(min, e.MinWidth + e.Margin.Horizontal);
+                min = Math.Max(min, e.ColumnMinWidth + e.Margin.Horizontal);
                 max = Math.Max(max, e.MaxWidth + e.Margin.Horizontal);
                 stretch |= e.StretchWidth;
             }

@@ -214,7 +214,8 @@ public sealed class ExperimentUIPanel : IUIDebugPanel
 
     private static void Set(VisualElement card, string name, string text) => card.Q<Label>(name)!.Text = text;
 
-    private static void ShowDetails(IExperiment experiment)
+    /// <summary>The remote configuration behind an experiment in an alert; a local experiment has none.</summary>
+    internal static void ShowDetails(IExperiment experiment)
     {
         string text;
         if (experiment is RemoteExperiment remote) text = remote.GetEntriesDesc();
@@ -225,15 +226,21 @@ public sealed class ExperimentUIPanel : IUIDebugPanel
 
     private void CancelForce(IExperiment experiment)
     {
-        switch (experiment)
-        {
-            case LocalExperiment local: LocalExperimentHelper.ClearForceGroup(local); break;
-            case RemoteExperiment remote: RemoteExperimentHelper.ClearForceGroup(remote); break;
-            case BuiltInExperiment builtIn: BuiltInRemoteExperimentHelper.ClearForceGroup(builtIn); break;
-            default: return;
-        }
+        if (!ClearForceGroup(experiment)) return;
         DebugBox.Alert("操作成功！", MessageType.Info);
         ReloadExperiments();
+    }
+
+    /// <summary>Clears a forced group by the helper of the experiment's kind; false for a kind without one.</summary>
+    internal static bool ClearForceGroup(IExperiment experiment)
+    {
+        switch (experiment)
+        {
+            case LocalExperiment local: LocalExperimentHelper.ClearForceGroup(local); return true;
+            case RemoteExperiment remote: RemoteExperimentHelper.ClearForceGroup(remote); return true;
+            case BuiltInExperiment builtIn: BuiltInRemoteExperimentHelper.ClearForceGroup(builtIn); return true;
+            default: return false;
+        }
     }
 
     private void Force(IExperiment experiment, EnumField picker)
