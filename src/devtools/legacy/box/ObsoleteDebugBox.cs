@@ -73,6 +73,8 @@ public sealed class ObsoleteDebugBox : SceneComponent, IPointerRaycaster
     {
         if (type.IsInterface || type.IsAbstract) return false;
         ObsoleteDebugBox box = GetOrCreateDebugBox();
+        // A class that is no panel is turned down before anything of it is made.
+        if (!typeof(IDebugPanel).IsAssignableFrom(type)) return false;
         if (box.FindSingleWindowByPanel(type) is { } open)
         {
             Gui.FocusWindow(open.WindowId);
@@ -174,8 +176,20 @@ public sealed class ObsoleteDebugBox : SceneComponent, IPointerRaycaster
         return new GuiMatrix(scale, new Vector2((width - WindowDelegate.DesignWidth * scale) / 2, 0));
     }
 
+    /// <summary>The box's face: the Chinese face, with a face for the marks it lacks (✔ ☑ ☐).</summary>
+    public static Font BoxFont => s_font ??= LoadFont();
+
+    private static Font? s_font;
+
+    private static Font LoadFont()
+    {
+        string chinese = Fonts.ShippedFile("NotoSansSC-Bold.ttf"), marks = Fonts.ShippedFile("DejaVuSans-Bold.ttf");
+        return File.Exists(chinese) && File.Exists(marks) ? Font.FromFiles("VDB Box", chinese, marks) : Fonts.Default;
+    }
+
     protected override void Awake()
     {
+        Gui.Font = BoxFont;
         _referenceResolution = new Vector2(WindowDelegate.DesignWidth, WindowDelegate.DesignHeight);
         _windowDelegates = [];
         // Computed once: a later change of screen size or orientation keeps this scale.

@@ -55,7 +55,9 @@ public static partial class Gui
     /// <summary>Brings a window to the front.</summary>
     public static void BringWindowToFront(int id)
     {
-        if (!s_windows.TryGetValue(id, out WindowState? w) || !s_order.Remove(w)) return;
+        // A window not drawn yet takes its place now and keeps it when it is first declared.
+        if (!s_windows.TryGetValue(id, out WindowState? w)) s_windows[id] = w = new WindowState(id);
+        s_order.Remove(w);
         s_order.Add(w);
     }
 

@@ -24,7 +24,12 @@ public sealed class GuiCanvas
     private readonly TextBlock _block = new();
     private int _used;
 
+    private readonly List<(string Text, Rect Rect, Color Color)> _texts = [];
+
     public IReadOnlyList<GuiBatch> Batches => _batches.GetRange(0, _used);
+
+    /// <summary>The texts of the last pass with their places in design units of the screen and colours, in drawing order.</summary>
+    public IReadOnlyList<(string Text, Rect Rect, Color Color)> Texts => _texts;
 
     /// <summary>Grows each time a pass was painted.</summary>
     public int Generation { get; private set; }
@@ -34,6 +39,7 @@ public sealed class GuiCanvas
     internal void Begin(float screenHeight, GuiMatrix matrix)
     {
         _used = 0;
+        _texts.Clear();
         ScreenHeight = screenHeight;
         _painter.Begin(Batch(null).Quads, 1, screenHeight);
         SetMatrix(matrix);
@@ -100,8 +106,14 @@ public sealed class GuiCanvas
     internal void Text(GuiStyle style, string text, Rect local, Color color)
     {
         Rect rect = Absolute(local);
+        _texts.Add((text, rect, color));
         Use(null);
         style.Prepare(_block, text, color, style.WordWrap);
+        if (style.ShrinkToFit && !style.WordWrap)
+        {
+            float natural = _block.Measure(float.PositiveInfinity).X;
+            if (natural > local.Width && local.Width > 0) _block.FontSize = Math.Max(_block.FontSize / 2, _block.FontSize * local.Width / natural);
+        }
         if (style.Clipping) PushClip(rect);
         _painter.Text(_block, rect);
         if (style.Clipping) PopClip();

@@ -109,7 +109,7 @@ internal class GuiLayoutGroup : GuiLayoutEntry
     public readonly List<GuiLayoutEntry> Entries = [];
     public bool IsVertical = true;
     public int Cursor;
-    public float Spacing = 2;
+    public float Spacing;
 
     public GuiLayoutGroup() => (StretchWidth, StretchHeight) = (true, false);
 
@@ -261,7 +261,7 @@ internal class GuiLayoutGroup : GuiLayoutEntry
 internal sealed class GuiScrollGroup : GuiLayoutGroup
 {
     public const float BarWidth = 10, Least = 24;
-    public float ContentWidth, ContentHeight;
+    public float ContentWidth, ContentHeight, ContentMinWidth;
 
     public GuiScrollGroup() => (StretchWidth, StretchHeight) = (true, true);
 
@@ -269,8 +269,8 @@ internal sealed class GuiScrollGroup : GuiLayoutGroup
     {
         float ownMin = MinWidth;
         base.CalcWidth();
-        ContentWidth = MinWidth;
-        if (!FixedWidth) (MinWidth, MaxWidth) = (Math.Max(ownMin, Least), Math.Max(ownMin, ContentWidth + BarWidth));
+        ContentMinWidth = MinWidth;
+        if (!FixedWidth) (MinWidth, MaxWidth) = (Math.Max(ownMin, Least), Math.Max(ownMin, ContentMinWidth + BarWidth));
     }
 
     public override void CalcHeight()
@@ -286,8 +286,8 @@ internal sealed class GuiScrollGroup : GuiLayoutGroup
     {
         float w = FixedWidth ? MinWidth : StretchWidth ? width : Math.Clamp(width, MinWidth, MaxWidth);
         Rect = Rect with { X = x, Width = w };
-        bool bar = ContentHeight > Rect.Height && Rect.Height > 0;
-        float inner = Math.Max(ContentWidth, w - (bar ? BarWidth : 0));
+        // Room for a bar is always kept: the content's height is known only after its width.
+        float inner = Math.Max(ContentMinWidth, w - BarWidth);
         LayoutChildrenHorizontal(inner);
     }
 

@@ -50,7 +50,7 @@ public sealed class GuiSkin
         skin.Add(toggle);
         skin.Add(new GuiStyle
         {
-            Name = "box", Padding = new(4, 4, 4, 4), Margin = new(2, 2, 2, 2), Alignment = Veyra.TextAnchor.UpperCenter,
+            Name = "box", Padding = new(4, 4, 4, 4), Margin = new(2, 2, 2, 2), Alignment = Veyra.TextAnchor.UpperCenter, ShrinkToFit = true,
             Normal = { BackgroundColor = new Color(0.1f, 0.11f, 0.13f, 0.75f), TextColor = Text },
             Border = new(1, 1, 1, 1), BorderColor = new Color(0.3f, 0.32f, 0.36f, 0.8f),
         });
@@ -87,7 +87,7 @@ public sealed class GuiSkin
 
     private static GuiStyle Faced(string name, RectOffset padding, RectOffset margin) => new()
     {
-        Name = name, Padding = padding, Margin = margin,
+        Name = name, Padding = padding, Margin = margin, ShrinkToFit = true,
         Border = new(1, 1, 1, 1), BorderColor = Edge,
         Normal = { BackgroundColor = Face, TextColor = Text },
         Hover = { BackgroundColor = FaceHover, TextColor = Color.White },

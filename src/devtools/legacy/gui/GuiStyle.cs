@@ -72,6 +72,7 @@ public sealed class GuiStyle
         Border = other.Border.Copy();
         (FontSize, Bold, Alignment, WordWrap, Clipping, RichText) = (other.FontSize, other.Bold, other.Alignment, other.WordWrap, other.Clipping, other.RichText);
         (FixedWidth, FixedHeight, StretchWidth, StretchHeight, BorderColor) = (other.FixedWidth, other.FixedHeight, other.StretchWidth, other.StretchHeight, other.BorderColor);
+        ShrinkToFit = other.ShrinkToFit;
         (ContentOffset) = other.ContentOffset;
     }
 
@@ -109,6 +110,9 @@ public sealed class GuiStyle
     public bool Clipping { get; set; } = true;
 
     public bool RichText { get; set; } = true;
+
+    /// <summary>A one-line text wider than its rectangle is drawn smaller until it fits (down to half its size).</summary>
+    public bool ShrinkToFit { get; set; }
 
     /// <summary>0 means the size follows the content.</summary>
     public float FixedWidth { get; set; }

@@ -226,11 +226,11 @@ public sealed class ConsolePanelLegacy : IDebugPanel
             ListItem.OnActive = ListItem.Hover;
             ListItem.OnFocused = ListItem.Hover;
             ListBackgroundStyle = new GuiStyle(Gui.Skin.GetStyle("box"));
-            LogLevelStyle = new GuiStyle { FontSize = 12, Alignment = Veyra.TextAnchor.MiddleCenter };
-            CheckBoxStyle = new GuiStyle { FontSize = 14, Alignment = Veyra.TextAnchor.MiddleLeft };
+            LogLevelStyle = new GuiStyle { FontSize = 12, Alignment = Veyra.TextAnchor.MiddleCenter, ShrinkToFit = true };
+            CheckBoxStyle = new GuiStyle { FontSize = 14, Alignment = Veyra.TextAnchor.MiddleLeft, ShrinkToFit = true };
             CheckBoxStyle.Normal.TextColor = Color.White;
             TextField = new GuiStyle(Gui.Skin.GetStyle("textField")) { FontSize = 14, FixedHeight = 20 };
-            StackTrace = new GuiStyle(CheckBoxStyle) { FontSize = 14, Alignment = Veyra.TextAnchor.UpperLeft, WordWrap = true };
+            StackTrace = new GuiStyle(CheckBoxStyle) { FontSize = 14, Alignment = Veyra.TextAnchor.UpperLeft, WordWrap = true, ShrinkToFit = false };
         }
 
         public GuiStyle ListItem { get; }
