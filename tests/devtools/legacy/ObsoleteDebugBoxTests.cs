@@ -193,3 +193,29 @@ internal static class RectPoints
 {
     public static Vector2 Position(this Rect rect) => new(rect.X, rect.Y);
 }
+
+public sealed class DebugBoxHotkeyTests
+{
+    [Fact]
+    public void F1OpensTheMainWindowOnlyWhileTheKeyIsSwitchedOn() => TestEngine.Run(test =>
+    {
+        using var fixture = new BoxFixture();
+        Input.PostKey(Key.F1, true);
+        Input.PostKey(Key.F1, false);
+        test.RunFrame();
+        Assert.Null(ObsoleteDebugBox.Get());
+
+        DebugBoxHotkey.Enable();
+        try
+        {
+            Input.PostKey(Key.F1, true);
+            Input.PostKey(Key.F1, false);
+            test.RunFrame();
+        }
+        finally
+        {
+            DebugBoxHotkey.Disable();
+        }
+        Assert.NotNull(ObsoleteDebugBox.Get()?.FindWindow<DebugWindow>());
+    });
+}
