@@ -197,12 +197,12 @@ internal static class RectPoints
 public sealed class DebugBoxHotkeyTests
 {
     [Fact]
-    public void F1OpensTheMainWindowOnlyWhileTheKeyIsSwitchedOn() => TestEngine.Run(test =>
+    public void F1OpensTheMainWindowOnlyWhileTheKeyIsSwitchedOn() => TestEngine.Run(_ =>
     {
         using var fixture = new BoxFixture();
         Input.PostKey(Key.F1, true);
         Input.PostKey(Key.F1, false);
-        test.RunFrame();
+        Input.Dispatch();
         Assert.Null(ObsoleteDebugBox.Get());
 
         DebugBoxHotkey.Enable();
@@ -210,7 +210,7 @@ public sealed class DebugBoxHotkeyTests
         {
             Input.PostKey(Key.F1, true);
             Input.PostKey(Key.F1, false);
-            test.RunFrame();
+            Input.Dispatch();
         }
         finally
         {
