@@ -89,6 +89,8 @@ public sealed class ObsoleteDebugBoxTests
     public void ExpandingBeforeTheScanWaitsAndTheScanThenSelectsTheFirstPanel() => TestEngine.Run(test =>
     {
         using var fixture = new BoxFixture();
+        // A frame puts the main thread's context back, so the scan goes to a worker and resumes here.
+        test.RunFrame();
         var window = new DebugWindow();
         fixture.Box.CreateWindow(window);
         window.OpenDebugPanel();

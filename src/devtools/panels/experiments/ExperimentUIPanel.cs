@@ -33,12 +33,15 @@ public sealed class ExperimentUIPanel : IUIDebugPanel
 
     public VisualElement? Parent { get; private set; }
 
-    public FrameRoutine? ListenerCoroutine { get; private set; }
+    private FrameRoutine? _listenerCoroutine;
+
+    /// <summary>The wait for the experiment package's start-up, while it runs.</summary>
+    public FrameRoutine? ListenerCoroutine => _listenerCoroutine;
 
     public void OnInitialized()
     {
         if (!ExperimentClient.IsInitialized)
-            ListenerCoroutine = IContext.VeyraContext.Instance.StartCoroutine(WaitForStart());
+            _listenerCoroutine = IContext.VeyraContext.Instance.StartCoroutine(WaitForStart());
     }
 
     public void OnCreateView(VisualElement parent)
@@ -68,7 +71,7 @@ public sealed class ExperimentUIPanel : IUIDebugPanel
     {
         if (ListenerCoroutine is not { } routine) return;
         IContext.VeyraContext.Instance.StopCoroutine(routine);
-        ListenerCoroutine = null;
+        _listenerCoroutine = null;
     }
 
     public void ReloadExperiments() => Show(ExperimentClient.GetAllOpenedExperiments());
@@ -90,7 +93,7 @@ public sealed class ExperimentUIPanel : IUIDebugPanel
             parent.Add(content);
             ReloadExperiments();
         }
-        ListenerCoroutine = null;
+        _listenerCoroutine = null;
     }
 
     private static Label Note(string text)
