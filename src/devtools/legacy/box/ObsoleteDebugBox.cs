@@ -225,6 +225,8 @@ public sealed class ObsoleteDebugBox : SceneComponent, IPointerRaycaster
     public void Raycast(PointerEventData eventData, List<RaycastResult> results)
     {
         if (!_windowDelegates.Any(static w => w.InterceptTouchEvent)) return;
+        // The newer console's dialogs lie above the box (its pages open them) and keep their touches.
+        if (IsOverConsole(eventData.Position)) return;
         results.Add(new RaycastResult(SceneObject, null, null, 0, 0, eventData.Position, default));
     }
 
@@ -265,6 +267,14 @@ public sealed class ObsoleteDebugBox : SceneComponent, IPointerRaycaster
         }
     }
 
+    /// <summary>Whether an element of the newer console lies under a logical screen point.</summary>
+    private static bool IsOverConsole(Vector2 logical)
+    {
+        foreach (Elements.PanelSurface surface in SceneObject.FindAllOfType<Elements.PanelSurface>())
+            if (surface.Raycast(logical, null)) return true;
+        return false;
+    }
+
     private static Vector2 ToGui(Vector2 logical) => new(logical.X, ScreenPixels().Height - logical.Y);
 
     private void OnPointer(PointerEvent pointer)
@@ -273,6 +283,8 @@ public sealed class ObsoleteDebugBox : SceneComponent, IPointerRaycaster
         Vector2 at = ToGui(pointer.Position);
         switch (pointer.Phase)
         {
+            case PointerPhase.Down when IsOverConsole(pointer.Position):
+                break;
             case PointerPhase.Down:
                 _pressed = true;
                 _events.Enqueue(GuiEvent.Press(at));

@@ -12,8 +12,8 @@ public sealed class GuiSurface : SceneComponent
     private GuiCanvas? _shown;
     private int _generation = -1;
 
-    /// <summary>Above the newer console's panels.</summary>
-    public const int SortingOrder = 110_000;
+    /// <summary>Above the game's screens, below the newer console's panels and dialogs, which the box's pages open.</summary>
+    public const int SortingOrder = 99_000;
 
     public static GuiSurface Create(Transform parent)
     {
