@@ -23,12 +23,62 @@ public sealed class TutorialContent : IContentRegistration
         var kit = new HomeKit(sources, TemplatesFile);
         BundleSource bundle = sources.Bundle(BundleName);
         GuideConfig config = Config();
+        AddGuideLevels(config, Path.Combine(sources.AssetsFolder, "levels", GuidesFile), sources.Problem);
         bundle.Add(config.m_GuidePanelKey, GuideTemplates.PopPanel(kit).SceneObject, TemplatesFile);
         bundle.Add(GuideConfig.HandGuideAddress, GuideTemplates.Hand(kit), TemplatesFile);
         bundle.Add(HighlightAddress, GuideTemplates.VehicleSelected(), TemplatesFile);
+        bundle.Add(GuideConfig.PropCollectAddress, GuideItemTemplates.PropCollectEffect(kit), TemplatesFile);
+        bundle.Add(GuideVideoTemplate.FireTruckAddress, GuideVideoTemplate.FireTruck(kit), TemplatesFile);
         kit.AddKept(bundle);
         sources.Builtin($"{GroupConfig.PATH_RELATIVE}/{config.Name}", config, File);
         sources.Check((all, problems) => CheckLevelOne(all, config, problems));
+    }
+
+    public const string GuidesFile = "guides.json";
+
+    /// <summary>
+    /// The tutorial levels as the level generator made them: each guide's level and the vehicles it points at. A
+    /// guide with one vehicle taps it; a pair lists the one to tap first, except the covered vehicle's guide, which
+    /// lists the covered one and then the one in its way that the player taps.
+    /// </summary>
+    public static void AddGuideLevels(GuideConfig config, string path, Action<string> problem)
+    {
+        string file = $"assets/levels/{GuidesFile}";
+        if (!System.IO.File.Exists(path))
+        {
+            problem($"{file}: the tutorial levels are missing");
+            return;
+        }
+        using var document = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(path));
+        foreach (System.Text.Json.JsonElement entry in document.RootElement.GetProperty("guides").EnumerateArray())
+        {
+            string name = entry.GetProperty("guide").GetString() ?? "";
+            if (!Enum.TryParse(name, out GuideID id))
+            {
+                problem($"{file}: {name} is no guide");
+                continue;
+            }
+            int level = entry.GetProperty("level").GetInt32();
+            int[] vehicles = [.. entry.GetProperty("vehicles").EnumerateArray().Select(v => v.GetInt32())];
+            if (config.m_StartLevelGuideIds.TryGetValue(level, out GuideID listed) && listed != id)
+                problem($"{file}: level {level} starts {listed}, not {name}");
+            else if (!config.m_StartLevelGuideIds.ContainsKey(level))
+                config.m_StartLevelGuideIds[level] = id;
+            bool pair = id is GuideID.Guide_CarRule_WrenchGear or GuideID.Guide_CarRule_Linkage or GuideID.Guide_CarRule_Doubtful;
+            if (pair && vehicles.Length < 2)
+                problem($"{file}: {name} needs two vehicles");
+            else if (pair)
+                config.m_CarsRuleGuideIDDic[id] = [.. vehicles];
+            if (id == GuideID.Guide_CarRule_Doubtful && vehicles.Length >= 2)
+                config.m_CarRuleGuideIDDic[id] = vehicles[1];
+            else if (!pair && id is not (GuideID.Guide_QueueRule_LimitCount or GuideID.Guide_QueueRule_TrafficLight))
+            {
+                if (vehicles.Length == 0)
+                    problem($"{file}: {name} points at no vehicle");
+                else
+                    config.m_CarRuleGuideIDDic[id] = vehicles[0];
+            }
+        }
     }
 
     /// <summary>The first level's tutorial must name every vehicle of level 1, each once; a missing one hangs its hand.</summary>

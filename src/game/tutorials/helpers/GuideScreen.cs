@@ -7,16 +7,22 @@ public static class GuideScreen
 {
     /// <summary>The point of the rectangle over the world point, as the main camera shows it; zero without cameras.</summary>
     public static Vector2 UiPoint(RectTransform? rect, Vector3 world) =>
-        rect is not null && UiUtils.Get?.MainCamera is { } main ? UITools.WU(rect, main, UiUtils.Get.UiCamera, world) : Vector2.Zero;
+        rect is not null && UiUtils.Get?.MainCamera is { } main ? UITools.WU(rect, main, UiCameraOf(rect), world) : Vector2.Zero;
+
+    /// <summary>
+    /// The camera the rectangle's canvas is drawn with: none for a canvas drawn straight over the screen, whose
+    /// points are screen pixels whatever camera draws the rest of the interface.
+    /// </summary>
+    public static Camera? UiCameraOf(RectTransform rect) => rect.SceneObject.GetComponentInParent<Canvas>()?.EventCamera;
 
     /// <summary>The root canvas's local point under the main camera's picture of the world point.</summary>
     public static bool TryGetCanvasPoint(Vector3 world, out Vector2 local)
     {
         local = default;
-        if (UiUtils.Get is not { MainCamera: { } main, RootCanvas: { } canvas } utils || canvas.Transform is not RectTransform rect)
+        if (UiUtils.Get is not { MainCamera: { } main, RootCanvas: { } canvas } || canvas.Transform is not RectTransform rect)
             return false;
         Vector3 screen = main.WorldToScreenPoint(world);
-        return RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(screen.X, screen.Y), utils.UiCamera, out local);
+        return RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(screen.X, screen.Y), UiCameraOf(rect), out local);
     }
 
     /// <summary>The first hit of a ray from the main camera through the screen point, on the given layers.</summary>
