@@ -24,6 +24,7 @@ public sealed class TutorialContent : IContentRegistration
         BundleSource bundle = sources.Bundle(BundleName);
         GuideConfig config = Config();
         AddGuideLevels(config, Path.Combine(sources.AssetsFolder, "levels", GuidesFile), sources.Problem);
+        AddPropGuideLevels(sources, config);
         bundle.Add(config.m_GuidePanelKey, GuideTemplates.PopPanel(kit).SceneObject, TemplatesFile);
         bundle.Add(GuideConfig.HandGuideAddress, GuideTemplates.Hand(kit), TemplatesFile);
         bundle.Add(HighlightAddress, GuideTemplates.VehicleSelected(), TemplatesFile);
@@ -97,14 +98,64 @@ public sealed class TutorialContent : IContentRegistration
             problems.Add($"{File}: the first-level guide names a vehicle twice");
     }
 
-    /// <summary>Guides on, the start table of the constructor, and props that start no guide until theirs are built.</summary>
+    /// <summary>The props' unlock levels, where their guides run: none of them starts another guide.</summary>
+    public const int ArrangeLevel = 4, JumbleLevel = 7, VipLevel = 11;
+
+    /// <summary>
+    /// Each prop's level again at its guide address, for the run that shows the guide; the guide's vehicles are
+    /// chosen from it. The arrange guide parks the two board vehicles whose colours are called last, so that they
+    /// wait at their spots while the prop is shown; the VIP guide lifts the first plain vehicle of the board.
+    /// </summary>
+    public static void AddPropGuideLevels(ContentSources sources, GuideConfig config)
+    {
+        foreach (int number in (ReadOnlySpan<int>)[ArrangeLevel, JumbleLevel, VipLevel])
+        {
+            string path = Path.Combine(sources.AssetsFolder, "levels", Levels.LevelsContent.FileNameOf(number));
+            string file = $"{Levels.LevelsContent.Folder}/{Levels.LevelsContent.FileNameOf(number)}";
+            if (!System.IO.File.Exists(path) || Levels.LevelsContent.Load(path, file, number, sources.Problem) is not { } level)
+            {
+                sources.Problem($"{File}: the prop guide level {number} is missing");
+                continue;
+            }
+            sources.Bundle(Levels.LevelsContent.BundleOf(number)).Add(GuideLevelAddress(number), level, file);
+            List<LevelConfig.Vehicle> plain = [.. PlainBoardVehicles(level)];
+            if (number == ArrangeLevel)
+            {
+                List<int> calls = [.. (level.fixedPassengerSequence ?? []).Select(e => e.colorIndex)];
+                int FirstCall(LevelConfig.Vehicle row) => calls.IndexOf(row.colorIndex) is >= 0 and var at ? at : int.MaxValue;
+                config.m_GuidePropArrangeVehicleIDB = [.. plain.OrderByDescending(FirstCall).Take(2).Select(r => r.id)];
+                if (config.m_GuidePropArrangeVehicleIDB.Count < 2)
+                    sources.Problem($"{file}: the arrange guide finds no two plain vehicles to park");
+            }
+            else if (number == VipLevel)
+            {
+                if (plain.Count == 0)
+                    sources.Problem($"{file}: the VIP guide finds no plain vehicle to lift");
+                else
+                    config.m_GuidePropVipCarVehicleIDB = plain[0].id;
+            }
+        }
+    }
+
+    public static string GuideLevelAddress(int level) => $"{Levels.LevelsContent.LevelGroupFolder}/guidelevel{level}";
+
+    /// <summary>Vehicles of the parking area that are none of the special kinds.</summary>
+    private static IEnumerable<LevelConfig.Vehicle> PlainBoardVehicles(LevelConfig level)
+    {
+        HashSet<int> special = [.. (level.vehicleWrenches ?? []).SelectMany(w => new[] { w.vidWrench, w.vidGear }),
+            .. (level.vehicleLinkages ?? []).SelectMany(l => new[] { l.vidHead, l.vidTail })];
+        return level.vehicles.Where(r => r.containerType == VehicleContainerType.ParkingArea && !r.isHidden && !r.isTurnVehicle &&
+            r.colorIndex < 11 && !special.Contains(r.id) && LevelConfigUtils.FindCombination(level, r.id) is null);
+    }
+
+    /// <summary>Guides on, the start table of the constructor, and the props' unlock levels.</summary>
     public static GuideConfig Config()
     {
         GuideConfig config = Asset.Create<GuideConfig>();
         (config.Name, config.Tag) = (nameof(GuideConfig), DefaultGroup);
         config.m_OpenGuide = true;
         config.m_GuideLevelVehicleIDListA = [.. LevelOneVehicles];
-        (config.m_PropArrange, config.m_PropJumble, config.m_PropVip) = (-3, -2, -1);
+        (config.m_PropArrange, config.m_PropJumble, config.m_PropVip) = (ArrangeLevel, JumbleLevel, VipLevel);
         return config;
     }
 

@@ -48,8 +48,27 @@ public abstract class BaseQueueRuleGuide : BaseGuideItem
 
     public void Call() => m_Called = true;
 
-    /// <summary>The world point whose height the band runs at.</summary>
-    protected virtual Vector3 BandPoint() => Vector3.UnitY * PassengerCenter;
+    /// <summary>
+    /// The world point whose height the band runs at: the queues' heads. The board's world origin, where the queues
+    /// stood on the first boards, is the last resort; this scene keeps its queues above the board instead.
+    /// </summary>
+    protected virtual Vector3 BandPoint() => MeanHead(GameScene.Get?.passengerQueue?.queues ?? [], 0) ?? Vector3.UnitY * PassengerCenter;
+
+    /// <summary>The raised heads' sum over the divisor (their count when 0); none when no queue has a head.</summary>
+    protected Vector3? MeanHead(PassengerQueue[] queues, int divisor)
+    {
+        Vector3 sum = Vector3.Zero;
+        int heads = 0;
+        foreach (PassengerQueue queue in queues)
+        {
+            if (queue.Exists() && queue.Passengers.TryPeek(out Passenger? head) && head.Exists())
+            {
+                sum += head.Transform.Position + Vector3.UnitY * PassengerCenter;
+                heads++;
+            }
+        }
+        return heads == 0 ? null : sum / (divisor > 0 ? divisor : heads);
+    }
 
     protected virtual void SetMask()
     {
@@ -68,15 +87,10 @@ public sealed class Guide_QueueRule_LimitCount : BaseQueueRuleGuide;
 /// <summary>The lights over the queues: the band runs through the heads of the three queues.</summary>
 public sealed class Guide_QueueRule_TrafficLight : BaseQueueRuleGuide
 {
+    /// <summary>With three queues, a queue without a head still counts in the mean.</summary>
     protected override Vector3 BandPoint()
     {
         PassengerQueue[] queues = GameScene.Get?.passengerQueue?.queues ?? [];
-        if (queues.Length != 3)
-            return base.BandPoint();
-        Vector3 sum = Vector3.Zero;
-        foreach (PassengerQueue queue in queues)
-            if (queue.Exists() && queue.Passengers.TryPeek(out Passenger? head) && head.Exists())
-                sum += head.Transform.Position + Vector3.UnitY * PassengerCenter;
-        return sum / 3;
+        return queues.Length == 3 ? MeanHead(queues, 3) ?? Vector3.Zero : base.BandPoint();
     }
 }
