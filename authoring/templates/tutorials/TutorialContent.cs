@@ -33,6 +33,7 @@ public sealed class TutorialContent : IContentRegistration
         kit.AddKept(bundle);
         sources.Builtin($"{GroupConfig.PATH_RELATIVE}/{config.Name}", config, File);
         sources.Check((all, problems) => CheckLevelOne(all, config, problems));
+        sources.Check((all, problems) => CheckGuideVehicles(all, config, problems));
     }
 
     public const string GuidesFile = "guides.json";
@@ -80,6 +81,34 @@ public sealed class TutorialContent : IContentRegistration
                     config.m_CarRuleGuideIDDic[id] = vehicles[0];
             }
         }
+    }
+
+    /// <summary>
+    /// Every vehicle a guide points at stands in the guide's level: a guide whose vehicle is missing shows nothing to
+    /// tap. The arrange guide's vehicles and the VIP guide's one belong to their prop levels.
+    /// </summary>
+    public static void CheckGuideVehicles(ContentSources sources, GuideConfig config, List<string> problems)
+    {
+        Dictionary<int, LevelConfig> levels = [];
+        foreach (var entry in sources.Bundles.SelectMany(b => b.Entries))
+            if (entry.Main is LevelConfig level && entry.Address == Levels.LevelsContent.AddressOf(level.id))
+                levels.TryAdd(level.id, level);
+        void Expect(GuideID guide, int level, IEnumerable<int> ids)
+        {
+            if (!levels.TryGetValue(level, out LevelConfig? config))
+                return;
+            foreach (int id in ids.Where(id => config.vehicles.TrueForAll(v => v.id != id)))
+                problems.Add($"{File}: {guide} points at vehicle {id}, which level {level} does not place");
+        }
+        foreach ((int level, GuideID guide) in config.m_StartLevelGuideIds)
+        {
+            if (config.m_CarRuleGuideIDDic.TryGetValue(guide, out int one))
+                Expect(guide, level, [one]);
+            if (config.m_CarsRuleGuideIDDic.TryGetValue(guide, out List<int>? many))
+                Expect(guide, level, many);
+        }
+        Expect(GuideID.Guide_Prop_Arrange, config.m_PropArrange, config.m_GuidePropArrangeVehicleIDB);
+        Expect(GuideID.Guide_Prop_VIPCar, config.m_PropVip, [config.m_GuidePropVipCarVehicleIDB]);
     }
 
     /// <summary>The first level's tutorial must name every vehicle of level 1, each once; a missing one hangs its hand.</summary>
