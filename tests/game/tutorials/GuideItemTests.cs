@@ -152,4 +152,19 @@ public sealed class GuideItemTests
         Assert.Equal(handShown, hand.ActiveInHierarchy);
         Assert.False(GuideArchiveController.Instance.IsGuideComplete(GuideID.Guide_CarRule_FireTruck));
     });
+
+    [Fact]
+    public void LeavingTheLevelWhileAGuideWaitsForItsTapClosesTheGuide() => InLevel(
+        new GuideConfig { m_CarRuleGuideIDDic = new() { [GuideID.Guide_CarRule_Turn] = 5 } }, (test, run) =>
+    {
+        run.Board.AddVehicle<ScriptedVehicle>(5);
+        Open<Guide_CarRule_Turn>(GuideID.Guide_CarRule_Turn);
+        test.PumpUntil(() => ProjectTouchMask.IsAllowInput, maxFrames: 20, what: "the guide to wait for its tap");
+
+        Corvane.GameModes.GameMode.Active = null;
+        test.PumpUntil(WindowGone, maxFrames: 10, what: "the guide window to close");
+
+        Assert.True(ProjectTouchMask.IsAllowInput);
+        Assert.False(run.Level.State.IsPaused);
+    });
 }
