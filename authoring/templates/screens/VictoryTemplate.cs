@@ -68,16 +68,15 @@ public static class VictoryTemplate
         State(roles, StateRole.Empty, [], []);
         State(roles, StateRole.ShowItem3, [indicator], [people.SceneObject]);
         State(roles, StateRole.ShowItem4, [people.SceneObject], [indicator]);
-        window.m_Confetti = [Confetti(window.Transform, "ConfettiLeft", -470, -30), Confetti(window.Transform, "ConfettiRight", 470, 30)];
+        window.m_Confetti = [Confetti(window.Transform, "ConfettiLeft", -440), Confetti(window.Transform, "ConfettiRight", 440)];
         return window;
     }
 
-    /// <summary>Paper thrown up from a lower corner, leaning inwards, that flutters down over the screen.</summary>
-    private static ParticleSystem Confetti(Transform parent, string name, float x, float lean)
+    /// <summary>Paper thrown up from a lower corner to the top of the screen, that flutters down over it.</summary>
+    private static ParticleSystem Confetti(Transform parent, string name, float x)
     {
         ParticleLook look = ParticleLooks.All["confetti"];
-        RectTransform place = Rect(parent, name, new(x, -450), new(10, 10));
-        place.LocalRotation = Rotation.Euler(0, 0, lean);
+        RectTransform place = Rect(parent, name, new(x, -700), new(10, 10));
         ParticleSystem paper = place.SceneObject.AddComponent<ParticleSystem>();
         paper.Sprite = ScreenKit.Art(look.Sprite);
         paper.Settings = new ParticleSettings
