@@ -33,6 +33,7 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
     private readonly Dictionary<string, EngineObject> _addressed = new(StringComparer.Ordinal);
     private readonly List<BuiltinEntry> _builtins;
     private readonly SceneObject _firstScene;
+    private EngineTest? _test;
 
     public WholeLevel()
     {
@@ -40,6 +41,9 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
         GameAssetMap.ResetForTests();
         MatchColorUtils.ResetForTests();
         Prop.ResetUsingProps();
+        BusSharedBackground.ResetStatics();
+        ScreenTracking.Reset();
+        GamePresenter.ClearBlocks();
         Input.Reset();
         Input.Attach();
         Screen.Reset();
@@ -107,6 +111,9 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
     /// <summary>Starts the level's mode on the configuration and runs frames until it is in play.</summary>
     public void Start(EngineTest test, LevelConfig level)
     {
+        _test = test;
+        // Every level before it is won and paid.
+        (LevelArchive.Get.Level, LevelArchive.Get.ClaimedLevel) = (level.id, level.id - 1);
         Mode = GameMode.Create<ZorvikGameMode>()!;
         State.Config = level;
         Mode.Setup().GetAwaiter().GetResult();
@@ -117,13 +124,29 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
     /// <summary>Runs frames until the condition holds; a failure tells the level state and what the log heard.</summary>
     public void Until(EngineTest test, Func<bool> condition, int maxFrames, string what)
     {
-        try
+        for (int frames = 0; !condition(); frames++)
         {
-            test.PumpUntil(condition, maxFrames, what);
+            if (frames == maxFrames)
+                throw new TimeoutException($"{what} did not happen within {maxFrames} frames (state {StateName}; log: {string.Join(" | ", Errors)}; "
+                                           + $"faults: {string.Join(" | ", test.Faults.Take().Select(f => f.Message + f.StackTrace))})");
+            Frames(test, 1);
         }
-        catch (TimeoutException timeout)
+    }
+
+    /// <summary>Told after every frame the fixture runs, to check what must hold at every frame.</summary>
+    public Action? AfterFrame { get; set; }
+
+    public List<string> MaskHistory { get; } = [];
+
+    public void Frames(EngineTest test, int count)
+    {
+        for (int i = 0; i < count; i++)
         {
-            throw new TimeoutException($"{timeout.Message} (state {StateName}; log: {string.Join(" | ", Errors)}; faults: {string.Join(" | ", test.Faults.Take().Select(f => f.Message + f.StackTrace))})");
+            test.RunFrame();
+            string now = $"{StateName}:{ProjectTouchMask.IsAllowInput}";
+            if (MaskHistory.Count == 0 || MaskHistory[^1].Split('@')[0] != now)
+                MaskHistory.Add(now + "@" + Time.FrameCount);
+            AfterFrame?.Invoke();
         }
     }
 
@@ -131,15 +154,28 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
     public Vehicle? Vehicle(int vid) => Scene.Vehicles.Find(v => v.Exists() && v.Vid == vid);
 
     /// <summary>A press and release on the vehicle's middle, as a finger does, a frame apart.</summary>
-    public static void Tap(EngineTest test, Vector3 world)
+    public void Tap(EngineTest test, Vector3 world)
     {
         Camera camera = UiUtils.Get!.MainCamera!;
         Vector3 screen = camera.WorldToScreenPoint(world);
         var at = new Vector2(screen.X, screen.Y);
         Input.PostPointer(Input.MousePointerId, PointerPhase.Down, at);
-        test.RunFrame();
+        Frames(test, 1);
         Input.PostPointer(Input.MousePointerId, PointerPhase.Up, at);
-        test.RunFrame();
+        Frames(test, 1);
+    }
+
+    private static string UiHits(Vector2 at)
+    {
+        var results = new List<RaycastResult>();
+        EventSystem.Current!.RaycastAll(new PointerEventData(EventSystem.Current) { Position = at }, results);
+        return string.Join(",", results.Select(r => r.SceneObject?.Name)) + $" (systems {SceneObject.FindAllOfType<EventSystem>().Length})";
+    }
+
+    private static Vector2 Screen2(Vector3 world)
+    {
+        Vector3 screen = UiUtils.Get!.MainCamera!.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
     }
 
     /// <summary>Taps the vehicle until the controller takes it; false if it is never taken within the frames.</summary>
@@ -153,9 +189,15 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
             Tap(test, vehicle.Transform.Position + new Vector3(0, 0.2f, 0));
             if (Vehicle(vid) is null || !vehicle.AtState<Zorvik.VehicleImpl.StatePark>())
                 return true;
-            test.RunFrames(10);
+            Frames(test, 10);
         }
-        return false;
+        ZorvikPlayerController controller = (ZorvikPlayerController)Mode!.PlayerController!;
+        throw new Xunit.Sdk.XunitException($"vehicle {vid} was never taken: input off {controller.IsInputDisabled}, all off {controller.IsAllVehicleDisableInput}, "
+            + $"out anim {controller.VehicleOutAnimDisabledCount}, mask {ProjectTouchMask.IsAllowInput}, free spot {!controller.TryAddFullSpotDisabledTask()}, "
+            + $"ray steps {string.Join(",", SceneObject.FindAllOfType<GamePanelRayCaster>().Select(c => c.PhysicsSteps))}, camera {UiUtils.Get?.MainCamera?.SceneObject.Name}, "
+            + $"hit {Physics.Raycast(UiUtils.Get!.MainCamera!.ScreenPointToRay(Screen2(Vehicle(vid)!.Transform.Position)), out RaycastHit hit, 1000)} {(hit.Collider is { } c ? c.SceneObject.Name : "")}, "
+            + $"mask history {string.Join(" ", MaskHistory)}, ui hits {UiHits(Screen2(Vehicle(vid)!.Transform.Position))}, "
+            + $"state {Vehicle(vid)?.FsmBehavior?.Current?.GetType().Name}, can move {Vehicle(vid)?.CanMoveToStation}, level state {StateName}");
     }
 
     /// <summary>As the resource manager loads: the asset itself, or the component of that class on a template.</summary>
@@ -176,9 +218,38 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
             Errors.Add($"{type}: {text}");
     }
 
+    /// <summary>
+    /// Leaves the level as the main loop does, at whatever moment: the level's cancellation, the clean state and
+    /// its wait until the board is empty, then the mode goes.
+    /// </summary>
+    public void Leave(int maxFrames = LoadFrameLimit)
+    {
+        if (Mode is not { } mode || _test is not { } test)
+            return;
+        State.QuitingCancellation?.Cancel();
+        Frames(test, 7);
+        State.EnterState("StateClean", false);
+        Until(test, () => !Zorvik.MainLoop.MainLoopStateGame.IsCleaning, maxFrames, "the clean-up");
+        mode.Dispose();
+        Mode = null;
+    }
+
     public void Dispose()
     {
         EngineLog.Sink -= Log;
+        try
+        {
+            Leave();
+        }
+        finally
+        {
+            Release();
+        }
+    }
+
+    private void Release()
+    {
+        Zorvik.MainLoop.MainLoopStateGame.IsCleaning = false;
         Mode?.Dispose();
         GameMode.Active = null;
         Events.Dispose();
