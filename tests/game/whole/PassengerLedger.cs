@@ -15,26 +15,41 @@ internal sealed class PassengerLedger : IDisposable
     private readonly Dictionary<int, int> _departed = [];
     private readonly HashSet<int> _gone = [];
     private readonly List<PassengerInfo> _peeked = [];
+    private readonly bool _byColour;
 
     public PassengerLedger(WholeLevel game)
     {
         _game = game;
+        // A two-colour vehicle seats figures of both its colours: such a level is counted in all colours at once.
+        _byColour = game.Config.vehicleCombinations is not { Count: > 0 };
         foreach (VehicleData data in game.State.VehicleConfigDataMap()!.Values)
-            _seats[data.Info.colorIndex] = _seats.GetValueOrDefault(data.Info.colorIndex) + data.Info.seats * Vehicle.PassengersPerSeatGroup;
+        {
+            int color = _byColour ? data.Info.colorIndex : AllColours;
+            _seats[color] = _seats.GetValueOrDefault(color) + data.GetSeats() * Vehicle.PassengersPerSeatGroup;
+        }
         _bus.Register<Message.VehicleFinish>(message =>
         {
             if (message.V is { } vehicle && _gone.Add(vehicle.Vid))
-                _departed[vehicle.ColorIndex] = _departed.GetValueOrDefault(vehicle.ColorIndex) + vehicle.PassengerCapacity;
+            {
+                int color = _byColour ? vehicle.ColorIndex : AllColours;
+                _departed[color] = _departed.GetValueOrDefault(color) + vehicle.PassengerCapacity;
+            }
         });
         game.AfterFrame += Check;
     }
+
+    private const int AllColours = -1;
 
     public int Checks { get; private set; }
 
     public Dictionary<int, int> Count()
     {
         var counted = new Dictionary<int, int>();
-        void Add(int color, int figures) => counted[color] = counted.GetValueOrDefault(color) + figures;
+        void Add(int color, int figures)
+        {
+            color = _byColour ? color : AllColours;
+            counted[color] = counted.GetValueOrDefault(color) + figures;
+        }
         GameScene scene = _game.Scene;
         if (scene.passengerQueue is { } group)
         {

@@ -151,7 +151,8 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
     }
 
     /// <summary>The vehicle with the id, wherever it is on the board.</summary>
-    public Vehicle? Vehicle(int vid) => Scene.Vehicles.Find(v => v.Exists() && v.Vid == vid);
+    public Vehicle? Vehicle(int vid) => Scene.Vehicles.Find(v => v.Exists() && v.Vid == vid)
+        ?? Array.Find(Scene.vehicleRoot!.SceneObject.GetComponentsInChildren<Vehicle>(), v => v.Vid == vid && v.SceneObject.ActiveInHierarchy);
 
     /// <summary>A press and release on the vehicle's middle, as a finger does, a frame apart.</summary>
     public void Tap(EngineTest test, Vector3 world)
@@ -165,11 +166,22 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
         Frames(test, 1);
     }
 
-    private static string UiHits(Vector2 at)
+    /// <summary>A point of the vehicle's footprint whose ray from the camera meets this vehicle first, if any.</summary>
+    private static Vector3? VisiblePoint(Vehicle vehicle)
     {
-        var results = new List<RaycastResult>();
-        EventSystem.Current!.RaycastAll(new PointerEventData(EventSystem.Current) { Position = at }, results);
-        return string.Join(",", results.Select(r => r.SceneObject?.Name)) + $" (systems {SceneObject.FindAllOfType<EventSystem>().Length})";
+        Camera camera = UiUtils.Get!.MainCamera!;
+        Transform at = vehicle.Transform;
+        foreach (float across in (ReadOnlySpan<float>)[0, 0.6f, -0.6f])
+        {
+            foreach (float along in (ReadOnlySpan<float>)[0, 0.3f, -0.3f, 0.6f, -0.6f, 0.9f, -0.9f])
+            {
+                Vector3 point = at.Position + at.Forward * (along * at.LossyScale.Z * 0.5f) + at.Right * (across * at.LossyScale.X * 0.5f) + new Vector3(0, 0.2f, 0);
+                if (Physics.Raycast(camera.ScreenPointToRay(Screen2(point)), out RaycastHit hit, 1000) &&
+                    hit.Collider.GetComponent<ColliderInversionInfo>() is { info: var info } && info == vehicle)
+                    return point;
+            }
+        }
+        return null;
     }
 
     private static Vector2 Screen2(Vector3 world)
@@ -178,25 +190,29 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
         return new Vector2(screen.X, screen.Y);
     }
 
-    /// <summary>Taps the vehicle until the controller takes it; false if it is never taken within the frames.</summary>
-    public bool TapUntilTaken(EngineTest test, int vid, int maxFrames = 900)
+    /// <summary>
+    /// Taps the vehicle where the player sees it, until the controller takes it: it may still wait in a container,
+    /// behind the tap debounce, or for a spot.
+    /// </summary>
+    public bool TapUntilTaken(EngineTest test, int vid, int maxFrames = 1800)
     {
-        for (int frames = 0; frames < maxFrames; frames += 2)
+        for (int frames = 0; frames < maxFrames; frames += 12)
         {
-            Vehicle? vehicle = Vehicle(vid);
-            if (vehicle is null)
-                return false;
-            Tap(test, vehicle.Transform.Position + new Vector3(0, 0.2f, 0));
-            if (Vehicle(vid) is null || !vehicle.AtState<Zorvik.VehicleImpl.StatePark>())
-                return true;
-            Frames(test, 10);
+            if (Vehicle(vid) is { } vehicle && VisiblePoint(vehicle) is { } point)
+            {
+                Tap(test, point);
+                if (Vehicle(vid) is null || !vehicle.AtState<Zorvik.VehicleImpl.StatePark>())
+                    return true;
+                Frames(test, 10);
+            }
+            else
+                Frames(test, 12);
         }
         ZorvikPlayerController controller = (ZorvikPlayerController)Mode!.PlayerController!;
         throw new Xunit.Sdk.XunitException($"vehicle {vid} was never taken: input off {controller.IsInputDisabled}, all off {controller.IsAllVehicleDisableInput}, "
             + $"out anim {controller.VehicleOutAnimDisabledCount}, mask {ProjectTouchMask.IsAllowInput}, free spot {!controller.TryAddFullSpotDisabledTask()}, "
             + $"ray steps {string.Join(",", SceneObject.FindAllOfType<GamePanelRayCaster>().Select(c => c.PhysicsSteps))}, camera {UiUtils.Get?.MainCamera?.SceneObject.Name}, "
-            + $"hit {Physics.Raycast(UiUtils.Get!.MainCamera!.ScreenPointToRay(Screen2(Vehicle(vid)!.Transform.Position)), out RaycastHit hit, 1000)} {(hit.Collider is { } c ? c.SceneObject.Name : "")}, "
-            + $"mask history {string.Join(" ", MaskHistory)}, ui hits {UiHits(Screen2(Vehicle(vid)!.Transform.Position))}, "
+            + $"mask history {string.Join(" ", MaskHistory)}, "
             + $"state {Vehicle(vid)?.FsmBehavior?.Current?.GetType().Name}, can move {Vehicle(vid)?.CanMoveToStation}, level state {StateName}");
     }
 
