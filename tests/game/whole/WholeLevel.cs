@@ -150,6 +150,30 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
         }
     }
 
+    /// <summary>The colours of the groups at the front: on the ring, in the queues and next in the colour order.</summary>
+    public HashSet<int> SoonWantedColours()
+    {
+        var colours = new HashSet<int>();
+        var next = new List<PassengerInfo>();
+        if (Scene.passengerQueue is { } group)
+        {
+            for (int queue = 0; queue < group.queues.Length; queue++)
+            {
+                State.PassengerContext.PeekNextPassengerInfosByQueue(queue, 1, next);
+                foreach (Passenger figure in group.queues[queue].Passengers)
+                    colours.Add(figure.ColorIndex);
+            }
+        }
+        foreach (Passenger figure in Scene.passengerRoot!.SceneObject.GetComponentsInChildren<Passenger>())
+            colours.Add(figure.ColorIndex);
+        foreach (PassengerInfo info in next)
+            colours.Add(info.ColorIndex);
+        return colours;
+    }
+
+    /// <summary>Whether the vehicle's drive-out test finds its way off the board clear.</summary>
+    public bool IsFree(Vehicle vehicle) => VisiblePoint(vehicle) is not null;
+
     /// <summary>The vehicle with the id, wherever it is on the board.</summary>
     public Vehicle? Vehicle(int vid) => Scene.Vehicles.Find(v => v.Exists() && v.Vid == vid)
         ?? Array.Find(Scene.vehicleRoot!.SceneObject.GetComponentsInChildren<Vehicle>(), v => v.Vid == vid && v.SceneObject.ActiveInHierarchy);
@@ -194,7 +218,7 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
     /// Taps the vehicle where the player sees it, until the controller takes it: it may still wait in a container,
     /// behind the tap debounce, or for a spot.
     /// </summary>
-    public bool TapUntilTaken(EngineTest test, int vid, int maxFrames = 1800)
+    public bool TapUntilTaken(EngineTest test, int vid, int maxFrames = 1800, bool required = true)
     {
         for (int frames = 0; frames < maxFrames; frames += 12)
         {
@@ -208,6 +232,8 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
             else
                 Frames(test, 12);
         }
+        if (!required)
+            return false;
         ZorvikPlayerController controller = (ZorvikPlayerController)Mode!.PlayerController!;
         throw new Xunit.Sdk.XunitException($"vehicle {vid} was never taken: input off {controller.IsInputDisabled}, all off {controller.IsAllVehicleDisableInput}, "
             + $"out anim {controller.VehicleOutAnimDisabledCount}, mask {ProjectTouchMask.IsAllowInput}, free spot {!controller.TryAddFullSpotDisabledTask()}, "

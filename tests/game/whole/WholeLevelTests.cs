@@ -55,3 +55,59 @@ public sealed class WholeLevelTests
         Assert.Equal(number + 1, game.Levels.Level);
     });
 }
+
+/// <summary>Levels lost in the real game by a player's wrong taps, revived from the popup, then retried and won.</summary>
+public sealed class LostLevelTests
+{
+    /// <summary>Wrong taps: the solution backwards fills the spots; on the ambulance level, every vehicle but the ambulance.</summary>
+    public static TheoryData<int, GameFailReason> Losses => new()
+    {
+        { 100, GameFailReason.ExceedParkingSpot },
+        { 53, GameFailReason.AmbulanceExceedStep },
+    };
+
+    [Theory, MemberData(nameof(Losses))]
+    public void ALostLevelRevivesIntoPlayAndARetryOfItIsWonWhole(int number, GameFailReason reason) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        using var ledger = new PassengerLedger(game);
+        int[] ambulances = [.. level.vehicleAmbulances?.Select(a => a.vid) ?? []];
+        if (reason == GameFailReason.AmbulanceExceedStep)
+        {
+            foreach (int vid in taps.Where(vid => !ambulances.Contains(vid)).TakeWhile(_ => game.StateName is "StatePlay"))
+                game.TapUntilTaken(test, vid, maxFrames: 240, required: false);
+        }
+        for (int round = 0; round < 60 && game.StateName is "StatePlay"; round++)
+        {
+            HashSet<int> wanted = game.SoonWantedColours();
+            if (game.Scene.Vehicles.FirstOrDefault(v => v.CanMoveToStation && !wanted.Contains(v.ColorIndex) && game.IsFree(v)) is { } wrong)
+                game.TapUntilTaken(test, wrong.Vid, maxFrames: 120, required: false);
+            game.Frames(test, 30);
+        }
+        game.Until(test, () => game.StateName is "StateLose", 1200, "the loss");
+        Assert.Equal(reason, game.State.GameFailReason);
+
+        int open = game.Scene.parkingSpots.Count(s => s.IsEnable);
+        RevivePresenter? revive = null;
+        game.Until(test, () => (revive = Corvane.UI.WindowManager.DefaultWindowManager?.Find<RevivePresenter>()) is { Visibility: true } && ProjectTouchMask.IsAllowInput, 600, "the revive popup");
+        game.Inventory.TryAppendItem(Zorvik.Inventory.ItemId.Coin, 1000, Zorvik.Inventory.ItemSource.Tracked("test"));
+        int coins = game.Inventory.GetItemCount(Zorvik.Inventory.ItemId.Coin);
+        revive!.OnClickBtnCoinBuy();
+        game.Until(test, () => game.StateName is "StatePlay" && ProjectTouchMask.IsAllowInput, 900, "play after the revive");
+        Assert.Equal(1, game.Levels.ReviveTimes);
+        if (reason == GameFailReason.ExceedParkingSpot)
+            Assert.Equal(open + 1, game.Scene.parkingSpots.Count(s => s.IsEnable));
+        game.Frames(test, 120);
+
+        // Retry: the level is left as the main loop leaves it and loads again, whole.
+        ledger.Dispose();
+        game.Leave();
+        game.Start(test, WholeLevel.Shipped(number).Level);
+        using var again = new PassengerLedger(game);
+        foreach (int vid in taps)
+            Assert.True(game.TapUntilTaken(test, vid), $"vehicle {vid} was never taken");
+        game.Until(test, () => game.StateName is "StateWin", 3000, "the win");
+    });
+}
