@@ -172,7 +172,7 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
     }
 
     /// <summary>Whether the vehicle's drive-out test finds its way off the board clear.</summary>
-    public bool IsFree(Vehicle vehicle) => VisiblePoint(vehicle) is not null;
+    public bool IsFree(Vehicle vehicle) => State.VehicleContext.CanVehicleDriveOut(vehicle) && VisiblePoint(vehicle) is not null;
 
     /// <summary>The vehicle with the id, wherever it is on the board.</summary>
     public Vehicle? Vehicle(int vid) => Scene.Vehicles.Find(v => v.Exists() && v.Vid == vid)

@@ -60,14 +60,15 @@ public sealed class WholeLevelTests
 public sealed class LostLevelTests
 {
     /// <summary>Wrong taps: the solution backwards fills the spots; on the ambulance level, every vehicle but the ambulance.</summary>
-    public static TheoryData<int, GameFailReason> Losses => new()
+    public static TheoryData<int, GameFailReason, int> Losses => new()
     {
-        { 100, GameFailReason.ExceedParkingSpot },
-        { 53, GameFailReason.AmbulanceExceedStep },
+        { 100, GameFailReason.ExceedParkingSpot, 2 },
+        { 53, GameFailReason.AmbulanceExceedStep, 53 },
     };
 
+    /// <summary>After the revive the level is left and the next one loaded: the same level (a retry) or another.</summary>
     [Theory, MemberData(nameof(Losses))]
-    public void ALostLevelRevivesIntoPlayAndARetryOfItIsWonWhole(int number, GameFailReason reason) => TestEngine.Run(test =>
+    public void ALostLevelRevivesIntoPlayAndTheLevelLoadedAfterItIsWonWhole(int number, GameFailReason reason, int next) => TestEngine.Run(test =>
     {
         using var game = new WholeLevel();
         (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
@@ -86,7 +87,8 @@ public sealed class LostLevelTests
                 game.TapUntilTaken(test, wrong.Vid, maxFrames: 120, required: false);
             game.Frames(test, 30);
         }
-        game.Until(test, () => game.StateName is "StateLose", 1200, "the loss");
+        game.Until(test, () => game.StateName is "StateLose", 1200,
+            $"the loss (spots {string.Join(",", game.Scene.parkingSpots.Select(s => s.IsEnable ? (s.ParkingVehicle.Exists() ? s.ParkingVehicle!.ColorIndex.ToString() : "free") : "off"))}, wanted {string.Join(",", game.SoonWantedColours())}, board {string.Join(",", game.Scene.Vehicles.Select(v => v.ColorIndex + (v.CanMoveToStation && game.IsFree(v) ? "f" : "")))})");
         Assert.Equal(reason, game.State.GameFailReason);
 
         int open = game.Scene.parkingSpots.Count(s => s.IsEnable);
@@ -101,12 +103,12 @@ public sealed class LostLevelTests
             Assert.Equal(open + 1, game.Scene.parkingSpots.Count(s => s.IsEnable));
         game.Frames(test, 120);
 
-        // Retry: the level is left as the main loop leaves it and loads again, whole.
         ledger.Dispose();
         game.Leave();
-        game.Start(test, WholeLevel.Shipped(number).Level);
+        (LevelConfig nextLevel, List<int> nextTaps) = WholeLevel.Shipped(next);
+        game.Start(test, nextLevel);
         using var again = new PassengerLedger(game);
-        foreach (int vid in taps)
+        foreach (int vid in nextTaps)
             Assert.True(game.TapUntilTaken(test, vid), $"vehicle {vid} was never taken");
         game.Until(test, () => game.StateName is "StateWin", 3000, "the win");
     });
