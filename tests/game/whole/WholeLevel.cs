@@ -93,7 +93,7 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
 
     public ZorvikGameState State => (ZorvikGameState)Mode!.GameState!;
 
-    public string? StateName => State.CurrentState?.Name;
+    public string? StateName => (Mode?.GameState as ZorvikGameState)?.CurrentState?.Name;
 
     public GameScene Scene => GameScene.Get!;
 
@@ -307,6 +307,13 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
         BuiltinAssets.Load = _previousLoad;
         BuiltinAssets.LoadAll = _previousLoadAll;
         MarkEveryGroupDirty();
+    }
+
+    /// <summary>The app quits where it stands, its records written, and starts again with the same player.</summary>
+    public void Restart()
+    {
+        Runs.Restart();
+        StartModels();
     }
 
     private void StartModels()

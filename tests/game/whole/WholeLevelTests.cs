@@ -113,3 +113,52 @@ public sealed class LostLevelTests
         game.Until(test, () => game.StateName is "StateWin", 3000, "the win");
     });
 }
+
+/// <summary>Levels left at any moment in the real game, and the player's records across a quit.</summary>
+public sealed class LeftLevelTests
+{
+    /// <summary>Leaving while vehicles drive out of a garage or rise in an elevator and passengers board.</summary>
+    [Theory, InlineData(31, 1), InlineData(31, 5), InlineData(40, 2), InlineData(40, 6), InlineData(45, 3)]
+    public void ALevelLeftWhileItsSolutionPlaysCleansUpAndTheNextLevelIsWonWhole(int number, int tapsBeforeLeaving) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        foreach (int vid in taps.Take(tapsBeforeLeaving))
+            game.TapUntilTaken(test, vid);
+        game.Frames(test, 7 * tapsBeforeLeaving);
+
+        game.Leave();
+        game.Frames(test, 1);
+        Assert.Null(GameScene.Get);
+
+        (LevelConfig next, List<int> nextTaps) = WholeLevel.Shipped(3);
+        game.Start(test, next);
+        Assert.Equal(next.vehicles.Count, game.Scene.Vehicles.Count);
+        using var ledger = new PassengerLedger(game);
+        foreach (int vid in nextTaps)
+            Assert.True(game.TapUntilTaken(test, vid), $"vehicle {vid} was never taken");
+        game.Until(test, () => game.StateName is "StateWin", 3000, "the win");
+    });
+
+    [Fact]
+    public void QuittingOnTheWinScreenAndStartingAgainPaysTheRewardOnce() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(1);
+        game.Start(test, level);
+        int before = game.Inventory.GetItemCount(Zorvik.Inventory.ItemId.Coin);
+        foreach (int vid in taps)
+            Assert.True(game.TapUntilTaken(test, vid));
+        game.Until(test, () => game.StateName is "StateWin" && Corvane.UI.WindowManager.DefaultWindowManager?.Find<VictoryPresenter>() is { Visibility: true }, 3000, "the victory popup");
+        Assert.Equal((2, 0), (game.Levels.Level, game.Levels.ClaimedLevel));
+
+        game.Restart();
+        int paid = game.Inventory.GetItemCount(Zorvik.Inventory.ItemId.Coin);
+        game.Restart();
+
+        Assert.Equal((2, 1), (game.Levels.Level, game.Levels.ClaimedLevel));
+        Assert.True(paid > before);
+        Assert.Equal(paid, game.Inventory.GetItemCount(Zorvik.Inventory.ItemId.Coin));
+    });
+}
