@@ -134,7 +134,11 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
                 run.Until(() => false, ControlPauseSeconds);
                 continue;
             }
-            if (Eye.Pressables().FirstOrDefault(p => s_goOn.Any(word => p.Label.Contains(word, StringComparison.OrdinalIgnoreCase))) is { } control)
+            List<Pressable> offered = Eye.Pressables();
+            // A screen that says nothing to press is pressed anywhere, as a player taps a reward away.
+            if ((offered.FirstOrDefault(p => !p.Label.EndsWith(AdvertisementSuffix, StringComparison.Ordinal)
+                                            && s_goOn.Any(word => p.Label.Contains(word, StringComparison.OrdinalIgnoreCase)))
+                 ?? offered.FirstOrDefault(p => p.Name == TapAnywhereName)) is { } control)
             {
                 Trace($"win screen: {control}");
                 _finger.Tap(control);
@@ -143,13 +147,19 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
             }
             run.Frames(LookFrames);
         }
-        Trace("win screen offers: " + string.Join("; ", Eye.Pressables()));
+        Trace($"win screen offers: {string.Join("; ", Eye.Pressables())}; windows {string.Join(", ", Eye.Windows())}");
         return false;
     }
 
     private const double GoOnLimitSeconds = 30;
 
+    /// <summary>The full-screen control of a popup that closes on a press anywhere.</summary>
+    private const string TapAnywhereName = "Background";
+
     private static readonly string[] s_goOn = ["continue", "next", "claim"];
+
+    /// <summary>The label ending of a button that plays an advertisement first.</summary>
+    private const string AdvertisementSuffix = "_ad";
 
     /// <summary>The label of the home screen's play button.</summary>
     public const string HomePlayLabel = "home_play";
