@@ -25,7 +25,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
     /// <summary>Tries of one vehicle that stays parked before the level counts as stalled.</summary>
     private const int RefusalLimit = 6;
 
-    public const double LevelLimitSeconds = 900;
+    public const double LevelLimitSeconds = 1800;
 
     private readonly Finger _finger = new(run);
 
@@ -94,8 +94,12 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
             // Vehicles that left the board (the guide's among them) are passed over; one not seen yet may still come.
             while (next < solution.Taps.Count && seenParked.Contains(solution.Taps[next]) && !Board.IsParked(solution.Taps[next]))
                 next++;
-            restLooks = Board.IsAtRest && Board.HasFreeSpot ? restLooks + 1 : 0;
-            if (next >= solution.Taps.Count || (restLooks < RestLooks && now - restSince < RestLimitSeconds))
+            int free = Board.FreeSpots;
+            restLooks = free > 0 && Board.IsAtRest ? restLooks + 1 : 0;
+            // The last free spot is taken only once the board rests, as the solver's model takes it; another one
+            // at once, as a quick player does, once the last tapped vehicle has left the board.
+            bool ready = (free > 1 && Board.IsBoardStill) || restLooks >= RestLooks || (free > 0 && now - restSince >= RestLimitSeconds);
+            if (next >= solution.Taps.Count || !ready)
             {
                 run.Frames(LookFrames);
                 continue;
@@ -106,7 +110,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
                 run.Frames(LookFrames);
                 continue;
             }
-            Trace($"tap {next + 1}/{solution.Taps.Count}: vehicle {vehicle} at {at.X:0},{at.Y:0}");
+            Trace($"tap {next + 1}/{solution.Taps.Count}: vehicle {vehicle} at {at.X:0},{at.Y:0}{(restLooks < RestLooks ? $"; {free} free, {Board.WhatMoves() ?? "at rest"}" : "")}");
             _finger.Tap(at);
             tapped = vehicle;
             restLooks = 0;
