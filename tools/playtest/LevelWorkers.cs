@@ -16,8 +16,13 @@ internal static class LevelWorkers
     private static readonly TimeSpan SilenceLimit = TimeSpan.FromMinutes(5);
 
     /// <summary>Every level's outcome, in level order, and the notes of runs that could not go on between two levels.</summary>
+    private static readonly ConcurrentDictionary<Process, bool> s_running = new();
+
     public static (List<LevelOutcome> Outcomes, List<string> Stuck) Play(int from, int to, int workers, TextWriter output)
     {
+        // Workers end with the run, however it ends.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => StopAll();
+        Console.CancelKeyPress += (_, _) => StopAll();
         var runs = new ConcurrentQueue<(int From, int To)>();
         for (int start = from; start <= to; start += RunLength)
             runs.Enqueue((start, Math.Min(start + RunLength - 1, to)));
@@ -54,19 +59,11 @@ internal static class LevelWorkers
     /// </summary>
     private static List<LevelOutcome> PlayInWorker(int from, int to, Action<string> noteStuck, Action<string> print)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (!Path.GetFileNameWithoutExtension(start.FileName).Equals(typeof(Program).Assembly.GetName().Name, StringComparison.Ordinal))
-            start.ArgumentList.Add(typeof(Program).Assembly.Location);
-        foreach (string argument in new[] { "levels", $"{from}-{to}", "--workers", "1" })
-            start.ArgumentList.Add(argument);
+        ProcessStartInfo start = Worker.Start("levels", $"{from}-{to}", "--workers", "1");
 
         var played = new List<LevelOutcome>();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("a worker process did not start");
+        s_running[process] = true;
         var errors = new System.Text.StringBuilder();
         process.ErrorDataReceived += (_, e) =>
         {
@@ -97,6 +94,7 @@ internal static class LevelWorkers
             }
         }
         process.WaitForExit();
+        s_running.TryRemove(process, out _);
         if (played.Count == 0)
         {
             string why = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? $"the worker ended with code {process.ExitCode}";
@@ -105,5 +103,20 @@ internal static class LevelWorkers
             print(fault.ToString());
         }
         return played;
+    }
+
+    private static void StopAll()
+    {
+        foreach (Process worker in s_running.Keys)
+        {
+            try
+            {
+                worker.Kill(entireProcessTree: true);
+            }
+            catch (InvalidOperationException)
+            {
+                // It ended on its own meanwhile.
+            }
+        }
     }
 }

@@ -8,7 +8,10 @@ namespace Zorvik.Playtest;
 internal sealed class Player(GameRun run, TextWriter? trace = null)
 {
     /// <summary>Frames between two looks at the screen.</summary>
-    private const int LookFrames = 3;
+    private const int LookFrames = 6;
+
+    /// <summary>How often the whole screen is read for popups, controls and the guide's hand.</summary>
+    private const double ScanSeconds = 0.25;
 
     /// <summary>How long a player lets a pressed control or a screen change play out before the next press.</summary>
     private const double ControlPauseSeconds = 0.6;
@@ -38,7 +41,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
         int firstTaps = _finger.Taps;
         var seenParked = new HashSet<int>();
         int next = 0, refusals = 0, restLooks = 0;
-        double nextPressAt = 0, restSince = start;
+        double nextPressAt = 0, nextScanAt = 0, restSince = start;
         int? tapped = null;
 
         LevelOutcome Outcome(LevelResult result, string detail = "") =>
@@ -67,12 +70,16 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
                 if (!Board.IsParked(sent))
                     refusals = 0;
             }
-            if (PressGettingPast())
+            // The whole screen is read a few times a second; the board, cheap to read, at every look.
+            bool scan = now >= nextScanAt || !Board.IsPlaying;
+            if (scan)
+                nextScanAt = now + ScanSeconds;
+            if (scan && PressGettingPast())
             {
                 nextPressAt = run.GameSeconds + ControlPauseSeconds;
                 continue;
             }
-            if (Eye.GuideHands() is [var hand, ..] && Eye.ReachesBoard(hand) && Eye.VehicleAt(hand) is { } pointed)
+            if (scan && Eye.GuideHands() is [var hand, ..] && Eye.ReachesBoard(hand) && Eye.VehicleAt(hand) is { } pointed)
             {
                 Trace($"guide points at vehicle {pointed}, at {hand.X:0},{hand.Y:0}");
                 _finger.Tap(hand);
@@ -118,6 +125,35 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
             nextPressAt = run.GameSeconds + TapPauseSeconds;
         }
         return Outcome(LevelResult.Stalled, $"no end after {LevelLimitSeconds} s, at tap {next} of {solution.Taps.Count}");
+    }
+
+    /// <summary>From wherever the game stands to a level taking taps: past the privacy popup, popups and the home screen.</summary>
+    public bool ReachLevel(double limitSeconds = ReachLimitSeconds)
+    {
+        double start = run.GameSeconds;
+        while (run.GameSeconds - start < limitSeconds)
+        {
+            if (run.Errors.Count > 0)
+                return false;
+            if (Board.IsPlaying && Board.Parked().Any() && Board.Parked().Any(id => Eye.VehiclePoint(id) is not null))
+                return true;
+            if (PressGettingPast() || (Board.IsHome && Eye.Find(HomePlayLabel) is { } play && TapControl(play)))
+            {
+                run.Until(() => false, ControlPauseSeconds);
+                continue;
+            }
+            run.Frames(LookFrames);
+        }
+        return false;
+    }
+
+    private const double ReachLimitSeconds = 120;
+
+    private bool TapControl(Pressable control)
+    {
+        Trace($"press {control}");
+        _finger.Tap(control);
+        return true;
     }
 
     /// <summary>

@@ -24,6 +24,30 @@ public static class Program
             return LevelsCommand.Play(from, to, result.GetValue(workers), result.GetValue(verbose), Console.Out);
         });
         root.Subcommands.Add(levels);
+
+        var wins = new Option<int>("--wins") { Description = "levels the first start wins before it closes", DefaultValueFactory = _ => 2 };
+        var resume = new Command("resume", "closes the game and starts it again; fails unless it resumes at the same level with the same coins and props")
+        {
+            wins,
+        };
+        resume.SetAction(result => ResumeCommand.Run(result.GetValue(wins), Console.Out));
+        root.Subcommands.Add(resume);
+
+        var sessionData = new Argument<string>("data");
+        var sessionWins = new Option<int>("--win") { DefaultValueFactory = _ => 0 };
+        var session = new Command("session", "one start on a data folder: wins levels, says where the player stands, closes")
+        {
+            sessionData, sessionWins,
+        };
+        session.Hidden = true;
+        session.SetAction(result => SessionCommand.Run(Path.GetFullPath(result.GetValue(sessionData)!), result.GetValue(sessionWins), Console.Out));
+        root.Subcommands.Add(session);
+
+        var level = new Option<int>("--level") { Description = "the level the player stands at", Required = true };
+        var folder = new Argument<string>("dir") { Description = "becomes XDG_DATA_HOME: the data goes in DIR/Zorvik" };
+        var save = new Command("save", "makes a data folder at a level, to open the window there with XDG_DATA_HOME=DIR") { level, folder };
+        save.SetAction(result => SaveCommand.Run(result.GetValue(level), result.GetValue(folder)!, Console.Out));
+        root.Subcommands.Add(save);
         return root.Parse(args).Invoke();
     }
 }
