@@ -26,35 +26,43 @@ internal static class Board
     public static IEnumerable<int> Parked() =>
         GameScene.Get is { } scene ? scene.Vehicles.Where(v => v.Exists() && v.AtState<StatePark>()).Select(v => v.Vid) : [];
 
-    public static bool HasFreeSpot =>
-        GameScene.Get is { } scene && scene.parkingSpots.Any(spot => spot.Exists() && spot.IsAvailable);
+    /// <summary>Spots that take the next tapped vehicle.</summary>
+    public static int FreeSpots =>
+        GameScene.Get is { } scene ? scene.parkingSpots.Count(spot => spot.Exists() && spot.IsAvailable) : 0;
+
+    /// <summary>No vehicle of the board moves there: none bumps, and none comes out of a garage or a gate queue.</summary>
+    public static bool IsBoardStill =>
+        GameScene.Get is { } scene && scene.Vehicles.All(vehicle => !vehicle.Exists()
+            || !(vehicle.AtState<StateCollide>() || vehicle.AtState<StateOutGarage>() || vehicle.AtState<StateOutGateQueue>()));
 
     /// <summary>
     /// Nothing drives, nobody walks to a vehicle, the heads of the queues stand, and no group on the ring could
     /// board: what a tap leaves behind once its consequences have played out.
     /// </summary>
-    public static bool IsAtRest
+    public static bool IsAtRest => WhatMoves() is null;
+
+    /// <summary>What keeps the board from rest, in words; none when it rests.</summary>
+    public static string? WhatMoves()
     {
-        get
+        if (GameScene.Get is not { } scene)
+            return "no board";
+        foreach (Vehicle vehicle in scene.Vehicles.Concat(scene.WildVehicles))
         {
-            if (GameScene.Get is not { } scene)
-                return false;
-            foreach (Vehicle vehicle in scene.Vehicles.Concat(scene.WildVehicles))
-            {
-                if (vehicle.Exists() && !IsStill(vehicle))
-                    return false;
-            }
-            foreach (ParkingSpot spot in scene.parkingSpots)
-            {
-                if (spot.Exists() && spot.ParkingVehicle is { } parked && parked.Exists() && !IsStill(parked))
-                    return false;
-            }
-            if (scene.passengerQueue.Exists() && !scene.passengerQueue.IsTopStill())
-                return false;
-            if (scene.conveyorBelt is { } ring && ring.Exists() && (ring.HasAnyBoardablePassenger || ring.HasEnteringSlots))
-                return false;
-            return true;
+            if (vehicle.Exists() && !IsStill(vehicle))
+                return $"vehicle {vehicle.Vid} is {vehicle.FsmBehavior?.Current?.GetType().Name}";
         }
+        foreach (ParkingSpot spot in scene.parkingSpots)
+        {
+            if (spot.Exists() && spot.ParkingVehicle is { } parked && parked.Exists() && !IsStill(parked))
+                return $"vehicle {parked.Vid} at a spot is {parked.FsmBehavior?.Current?.GetType().Name}";
+        }
+        if (scene.passengerQueue.Exists() && !scene.passengerQueue.IsTopStill())
+            return "the queue's head walks";
+        if (scene.conveyorBelt is { } ring && ring.Exists() && ring.HasAnyBoardablePassenger)
+            return "a group on the ring can board";
+        if (scene.conveyorBelt is { } filling && filling.Exists() && filling.HasEnteringSlots)
+            return "groups enter the ring";
+        return null;
     }
 
     private static bool IsStill(Vehicle vehicle) =>

@@ -7,6 +7,25 @@ namespace Zorvik.Playtest;
 /// </summary>
 internal static class LevelsCommand
 {
+    /// <summary>How a run says that it could not go on from a won level to the next.</summary>
+    public const string StuckNote = "stuck after level ";
+
+    /// <summary>In worker processes when there are several, else here; the last line sums up.</summary>
+    public static int Play(int from, int to, int workers, bool verbose, TextWriter output)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        if (workers <= 1)
+            return PlayRun(from, to, HeadlessHost.DefaultSeed, verbose, output);
+        (List<LevelOutcome> outcomes, List<string> stuck) = LevelWorkers.Play(from, to, workers, output);
+        int won = outcomes.Count(o => o.Passed);
+        foreach (LevelOutcome failed in outcomes.Where(o => !o.Passed))
+            output.WriteLine("not won: " + failed);
+        foreach (string note in stuck)
+            output.WriteLine(note);
+        output.WriteLine($"levels {from}-{to}: {won} won, {outcomes.Count - won} not; {stuck.Count} stuck between levels; {clock.Elapsed.TotalSeconds:0} s");
+        return won == to - from + 1 && outcomes.Count == won && stuck.Count == 0 ? 0 : 1;
+    }
+
     public static int PlayRun(int from, int to, int seed, bool verbose, TextWriter output)
     {
         string data = Path.Combine(Path.GetTempPath(), $"zorvik-playtest-{from}-{Guid.NewGuid():N}");
@@ -24,7 +43,7 @@ internal static class LevelsCommand
                     return 1;
                 if (level < to && !player.GoOn())
                 {
-                    output.WriteLine($"level {level + 1,3}  stalled     0.0 s    0 taps  the win screen of level {level} led nowhere");
+                    output.WriteLine($"{StuckNote}{level}: {(run.Errors.Count > 0 ? run.Errors[0].Split('\n')[0] : "its win screen led nowhere")}");
                     return 1;
                 }
             }

@@ -8,7 +8,10 @@ namespace Zorvik.Playtest;
 internal sealed class Player(GameRun run, TextWriter? trace = null)
 {
     /// <summary>Frames between two looks at the screen.</summary>
-    private const int LookFrames = 3;
+    private const int LookFrames = 6;
+
+    /// <summary>How often the whole screen is read for popups, controls and the guide's hand.</summary>
+    private const double ScanSeconds = 0.25;
 
     /// <summary>How long a player lets a pressed control or a screen change play out before the next press.</summary>
     private const double ControlPauseSeconds = 0.6;
@@ -25,7 +28,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
     /// <summary>Tries of one vehicle that stays parked before the level counts as stalled.</summary>
     private const int RefusalLimit = 6;
 
-    public const double LevelLimitSeconds = 900;
+    public const double LevelLimitSeconds = 1800;
 
     private readonly Finger _finger = new(run);
 
@@ -38,7 +41,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
         int firstTaps = _finger.Taps;
         var seenParked = new HashSet<int>();
         int next = 0, refusals = 0, restLooks = 0;
-        double nextPressAt = 0, restSince = start;
+        double nextPressAt = 0, nextScanAt = 0, restSince = start;
         int? tapped = null;
 
         LevelOutcome Outcome(LevelResult result, string detail = "") =>
@@ -67,12 +70,16 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
                 if (!Board.IsParked(sent))
                     refusals = 0;
             }
-            if (PressGettingPast())
+            // The whole screen is read a few times a second; the board, cheap to read, at every look.
+            bool scan = now >= nextScanAt || !Board.IsPlaying;
+            if (scan)
+                nextScanAt = now + ScanSeconds;
+            if (scan && PressGettingPast())
             {
                 nextPressAt = run.GameSeconds + ControlPauseSeconds;
                 continue;
             }
-            if (Eye.GuideHands() is [var hand, ..] && Eye.ReachesBoard(hand) && Eye.VehicleAt(hand) is { } pointed)
+            if (scan && Eye.GuideHands() is [var hand, ..] && Eye.ReachesBoard(hand) && Eye.VehicleAt(hand) is { } pointed)
             {
                 Trace($"guide points at vehicle {pointed}, at {hand.X:0},{hand.Y:0}");
                 _finger.Tap(hand);
@@ -94,8 +101,12 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
             // Vehicles that left the board (the guide's among them) are passed over; one not seen yet may still come.
             while (next < solution.Taps.Count && seenParked.Contains(solution.Taps[next]) && !Board.IsParked(solution.Taps[next]))
                 next++;
-            restLooks = Board.IsAtRest && Board.HasFreeSpot ? restLooks + 1 : 0;
-            if (next >= solution.Taps.Count || (restLooks < RestLooks && now - restSince < RestLimitSeconds))
+            int free = Board.FreeSpots;
+            restLooks = free > 0 && Board.IsAtRest ? restLooks + 1 : 0;
+            // The last free spot is taken only once the board rests, as the solver's model takes it; another one
+            // at once, as a quick player does, once the last tapped vehicle has left the board.
+            bool ready = (free > 1 && Board.IsBoardStill) || restLooks >= RestLooks || (free > 0 && now - restSince >= RestLimitSeconds);
+            if (next >= solution.Taps.Count || !ready)
             {
                 run.Frames(LookFrames);
                 continue;
@@ -106,7 +117,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
                 run.Frames(LookFrames);
                 continue;
             }
-            Trace($"tap {next + 1}/{solution.Taps.Count}: vehicle {vehicle} at {at.X:0},{at.Y:0}");
+            Trace($"tap {next + 1}/{solution.Taps.Count}: vehicle {vehicle} at {at.X:0},{at.Y:0}{(restLooks < RestLooks ? $"; {free} free, {Board.WhatMoves() ?? "at rest"}" : "")}");
             _finger.Tap(at);
             tapped = vehicle;
             restLooks = 0;
@@ -114,6 +125,35 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
             nextPressAt = run.GameSeconds + TapPauseSeconds;
         }
         return Outcome(LevelResult.Stalled, $"no end after {LevelLimitSeconds} s, at tap {next} of {solution.Taps.Count}");
+    }
+
+    /// <summary>From wherever the game stands to a level taking taps: past the privacy popup, popups and the home screen.</summary>
+    public bool ReachLevel(double limitSeconds = ReachLimitSeconds)
+    {
+        double start = run.GameSeconds;
+        while (run.GameSeconds - start < limitSeconds)
+        {
+            if (run.Errors.Count > 0)
+                return false;
+            if (Board.IsPlaying && Board.Parked().Any() && Board.Parked().Any(id => Eye.VehiclePoint(id) is not null))
+                return true;
+            if (PressGettingPast() || (Board.IsHome && Eye.Find(HomePlayLabel) is { } play && TapControl(play)))
+            {
+                run.Until(() => false, ControlPauseSeconds);
+                continue;
+            }
+            run.Frames(LookFrames);
+        }
+        return false;
+    }
+
+    private const double ReachLimitSeconds = 120;
+
+    private bool TapControl(Pressable control)
+    {
+        Trace($"press {control}");
+        _finger.Tap(control);
+        return true;
     }
 
     /// <summary>
@@ -134,7 +174,11 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
                 run.Until(() => false, ControlPauseSeconds);
                 continue;
             }
-            if (Eye.Pressables().FirstOrDefault(p => s_goOn.Any(word => p.Label.Contains(word, StringComparison.OrdinalIgnoreCase))) is { } control)
+            List<Pressable> offered = Eye.Pressables();
+            // A screen that says nothing to press is pressed anywhere, as a player taps a reward away.
+            if ((offered.FirstOrDefault(p => !p.Label.EndsWith(AdvertisementSuffix, StringComparison.Ordinal)
+                                            && s_goOn.Any(word => p.Label.Contains(word, StringComparison.OrdinalIgnoreCase)))
+                 ?? offered.FirstOrDefault(p => p.Name == TapAnywhereName)) is { } control)
             {
                 Trace($"win screen: {control}");
                 _finger.Tap(control);
@@ -143,13 +187,19 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
             }
             run.Frames(LookFrames);
         }
-        Trace("win screen offers: " + string.Join("; ", Eye.Pressables()));
+        Trace($"win screen offers: {string.Join("; ", Eye.Pressables())}; windows {string.Join(", ", Eye.Windows())}");
         return false;
     }
 
     private const double GoOnLimitSeconds = 30;
 
+    /// <summary>The full-screen control of a popup that closes on a press anywhere.</summary>
+    private const string TapAnywhereName = "Background";
+
     private static readonly string[] s_goOn = ["continue", "next", "claim"];
+
+    /// <summary>The label ending of a button that plays an advertisement first.</summary>
+    private const string AdvertisementSuffix = "_ad";
 
     /// <summary>The label of the home screen's play button.</summary>
     public const string HomePlayLabel = "home_play";
