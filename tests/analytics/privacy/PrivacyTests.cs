@@ -22,7 +22,10 @@ public sealed class PrivacyTests
     public void TheRecordIsStoredUnderItsFieldNamesAlone() => AnalyticsOnEngine.Run(test =>
     {
         Start(test, "");
-        string file = Directory.GetFiles(Host.Folders.PersistentDataPath, PrivacyModule.ArchiveName + ".json", SearchOption.AllDirectories).Single();
+        // The record is written behind, off the main thread: wait for its one file.
+        string[] Files() => Directory.GetFiles(Host.Folders.PersistentDataPath, PrivacyModule.ArchiveName + ".json", SearchOption.AllDirectories);
+        test.PumpUntil(() => Files().Length > 0, TimeSpan.FromSeconds(20));
+        string file = Files().Single();
         var keys = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!.AsObject().Select(pair => pair.Key);
         Assert.Equal(["proceedPrivacyVersion", "latestPrivacyVersion", "privacyIsAgreed", "lastCheckedTimestamp"], keys);
     });
