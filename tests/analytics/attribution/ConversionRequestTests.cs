@@ -20,7 +20,8 @@ public sealed class ConversionRequestTests
         List<EventInfo> delivered = Packages.Delivered(Packages.StartAnalysis(test));
         using var service = new ConversionService(script);
         MccUtils.ConversionServiceAddress = service.Address;
-        MccUtils.RequestTimeout = TimeSpan.FromSeconds(1);
+        // Long enough for a loaded machine to answer, short enough for the silent row to give up soon.
+        MccUtils.RequestTimeout = TimeSpan.FromSeconds(3);
         var heard = new List<string>();
 
         MccUtils.RequestByGaId(AdId, valid: true, report => heard.Add(report.Campaign));

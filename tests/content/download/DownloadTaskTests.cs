@@ -66,7 +66,7 @@ public sealed class DownloadTaskTests
         Assert.Equal(expected, active.Max());
         Assert.Equal((DownloadTaskStatus.Succeeded, bundles, bundles), (task.Status, task.CurrentDownloadCount, task.Result!.Summary.CompletedDownloadCount));
         Assert.Equal(1f, task.Result.Summary.Progress01);
-    });
+    }, delayMsForFile: _ => 300); // every answer takes a while, so the first ones cannot end before the last have started
 
     [Fact]
     public void AnEmptyBatchSucceedsOnItsFirstFrameWithNothingLeftToWaitFor() => Run((test, _) =>
