@@ -22,12 +22,10 @@ public sealed class PrivacyTests
     public void TheRecordIsStoredUnderItsFieldNamesAlone() => AnalyticsOnEngine.Run(test =>
     {
         Start(test, "");
-        // The record is written behind, off the main thread: wait for its one file.
-        string[] Files() => Directory.GetFiles(Host.Folders.PersistentDataPath, PrivacyModule.ArchiveName + ".json", SearchOption.AllDirectories);
-        test.PumpUntil(() => Files().Length > 0, TimeSpan.FromSeconds(20));
-        string file = Files().Single();
-        var keys = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!.AsObject().Select(pair => pair.Key);
-        Assert.Equal(["proceedPrivacyVersion", "latestPrivacyVersion", "privacyIsAgreed", "lastCheckedTimestamp"], keys);
+        // The archive writes in the background: read it once it holds a whole record.
+        string[]? keys = null;
+        test.PumpUntil(() => (keys = StoredKeys()) is not null, TimeSpan.FromSeconds(5));
+        Assert.Equal(["proceedPrivacyVersion", "latestPrivacyVersion", "privacyIsAgreed", "lastCheckedTimestamp"], keys!);
     });
 
     [Fact]
@@ -167,6 +165,19 @@ public sealed class PrivacyTests
         privacy.OpenPrivacyWeb(PrivacyAgreementType.PrivacyPolicy);
         Assert.True(closed);
     });
+
+    private static string[]? StoredKeys()
+    {
+        try
+        {
+            string file = Directory.GetFiles(Host.Folders.PersistentDataPath, PrivacyModule.ArchiveName + ".json", SearchOption.AllDirectories).Single();
+            return [.. System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!.AsObject().Select(pair => pair.Key)];
+        }
+        catch (Exception problem) when (problem is InvalidOperationException or IOException or System.Text.Json.JsonException)
+        {
+            return null;
+        }
+    }
 
     private static PrivacyModule Start(EngineTest test, string policyUrl, PrivacyType type = PrivacyType.DefaultAgree)
     {
