@@ -120,4 +120,23 @@ public sealed class LegacyPanelsTests
         Assert.Contains("清除实验存档成功!", Messages());
         ExperimentFixture.LetWritesLand();
     });
+
+    [Fact]
+    public void ForcingAGroupThatARemoteDistributionOutranksWarnsThatItWaits() => TestEngine.Run(test =>
+    {
+        using var console = new ConsoleFixture(ownPanels: false);
+        using var fixture = new BoxFixture(ownPanels: false);
+        using var experiments = new ExperimentFixture();
+        experiments.Settings.LocalExperiments = [ExperimentFixture.Local("InterCDTest3", 11, 1, 0, 0)];
+        experiments.Settle(test, experiments.Start());
+        var record = (LocalExperiment)ExperimentClient.GetAllOpenedExperiments()[0];
+        record.DistributeGroupTo(ExperimentGroup.A);
+        Open<ExperimentPanel>(fixture);
+
+        fixture.ClickText("B");
+
+        Assert.Equal([ExperimentPanel.DistributedWarning], Messages());
+        Assert.Equal(GroupSource.DistributeGroup, record.GroupSource);
+        ExperimentFixture.LetWritesLand();
+    });
 }

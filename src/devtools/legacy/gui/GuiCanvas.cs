@@ -47,7 +47,13 @@ public sealed class GuiCanvas
 
     internal void End() => Generation++;
 
-    internal void SetMatrix(GuiMatrix matrix) => _painter.SetTransform(matrix.Scale, matrix.Translation);
+    private GuiMatrix _matrix = GuiMatrix.Identity;
+
+    internal void SetMatrix(GuiMatrix matrix)
+    {
+        _matrix = matrix;
+        _painter.SetTransform(matrix.Scale, matrix.Translation);
+    }
 
     internal void PushClip(Rect absolute)
     {
@@ -103,19 +109,28 @@ public sealed class GuiCanvas
         if (widths.Right > 0) _painter.Box(new Rect(r.X + r.Width - widths.Right, r.Y, widths.Right, r.Height), c);
     }
 
+    /// <summary>
+    /// A text laid out at its size on the screen, not scaled afterwards, so its glyphs are drawn at the pixels they
+    /// take.
+    /// </summary>
     internal void Text(GuiStyle style, string text, Rect local, Color color)
     {
         Rect rect = Absolute(local);
         _texts.Add((text, rect, color));
         Use(null);
         style.Prepare(_block, text, color, style.WordWrap);
+        float scale = _matrix.Scale;
+        var placed = new Rect(rect.X * scale + _matrix.Translation.X, rect.Y * scale + _matrix.Translation.Y, rect.Width * scale, rect.Height * scale);
+        _block.FontSize *= scale;
         if (style.ShrinkToFit && !style.WordWrap)
         {
             float natural = _block.Measure(float.PositiveInfinity).X;
-            if (natural > local.Width && local.Width > 0) _block.FontSize = Math.Max(_block.FontSize / 2, _block.FontSize * local.Width / natural);
+            if (natural > placed.Width && placed.Width > 0) _block.FontSize = Math.Max(_block.FontSize / 2, _block.FontSize * placed.Width / natural);
         }
         if (style.Clipping) PushClip(rect);
-        _painter.Text(_block, rect);
+        _painter.SetTransform(1, Vector2.Zero);
+        _painter.Text(_block, placed);
+        _painter.SetTransform(_matrix.Scale, _matrix.Translation);
         if (style.Clipping) PopClip();
     }
 

@@ -66,8 +66,8 @@ public sealed class GuiSkin
         {
             Name = "window", Padding = new(6, 6, 22, 6), Margin = new(0, 0, 0, 0), Alignment = Veyra.TextAnchor.UpperCenter, FontSize = 13,
             ContentOffset = new Vector2(0, -18), Bold = true,
-            Normal = { BackgroundColor = new Color(0.12f, 0.13f, 0.16f, 0.94f), TextColor = Text },
-            OnNormal = { BackgroundColor = new Color(0.14f, 0.15f, 0.19f, 0.96f), TextColor = Color.White },
+            Normal = { BackgroundColor = new Color(0.12f, 0.13f, 0.16f, 0.985f), TextColor = Text },
+            OnNormal = { BackgroundColor = new Color(0.14f, 0.15f, 0.19f, 0.985f), TextColor = Color.White },
             Border = new(1, 1, 1, 1), BorderColor = new Color(0.35f, 0.38f, 0.45f, 1),
         });
         skin.Add(new GuiStyle { Name = "scrollView", StretchWidth = true, StretchHeight = true });
