@@ -98,7 +98,8 @@ public sealed class WindowTests
             $GAME --data "$DATA" --size 270x480 --count-clicks "{count}" &
             game=$!
             window=$(xdotool search --sync --name '^Zorvik$' | head -1)
-            sleep 1
+            while [ ! -e "{count}" ]; do sleep 0.1; done
+            sleep 0.3
             xdotool mousemove --window "$window" 135 240
             xdotool click --repeat 20 --delay 30 1
             sleep 1
