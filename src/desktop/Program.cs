@@ -42,7 +42,8 @@ internal static class Program
             return Usage;
         }
 
-        using IDisposable sigterm = QuitSignal.Listen();
+        // From here on SIGTERM and Ctrl+C ask for an orderly quit, even while the game is still starting.
+        using IDisposable termination = HostLifecycle.ListenForTermination();
         DesktopPlatform.Install(options.DataFolder);
         string dataFolder = Host.Folders.PersistentDataPath;
         using DataFolderLock? folderLock = DataFolderLock.TryAcquire(dataFolder);
