@@ -111,6 +111,38 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void MinimisingPausesTheGameRestoringResumesItAndSigtermStillQuitsInOrder()
+    {
+        string folder = WindowRun.FreshFolder();
+        // Minimising needs a window manager; the plainest one places windows by itself with this setting.
+        File.WriteAllText(Path.Combine(folder, "twmrc"), "RandomPlacement\nNoTitle\n");
+        var (exitCode, output) = WindowRun.UnderXvfb("""
+            twm -f "$DATA/twmrc" >/dev/null 2>&1 &
+            manager=$!
+            $GAME --data "$DATA/game" --size 270x480 --check platform --screenshot "$DATA/shot.png" --frames 100000 > "$DATA/out.txt" 2>&1 &
+            game=$!
+            window=$(xdotool search --sync --onlyvisible --name '^Zorvik$' | head -1)
+            for i in $(seq 600); do grep -q "^memory:" "$DATA/out.txt" && break; sleep 0.1; done
+            xdotool windowminimize "$window"
+            for i in $(seq 100); do grep -q "paused: yes" "$DATA/out.txt" && break; sleep 0.1; done
+            xdotool windowmap "$window"
+            for i in $(seq 100); do grep -A1000 "paused: yes" "$DATA/out.txt" | grep -q "paused: no" && break; sleep 0.1; done
+            xdotool windowminimize "$window"
+            sleep 0.5
+            kill -TERM $game
+            wait $game
+            status=$?
+            kill $manager
+            cat "$DATA/out.txt"
+            exit $status
+            """, folder);
+        Assert.True(exitCode == 0, $"the game ended with {exitCode}: {output}");
+        int paused = output.IndexOf("paused: yes", StringComparison.Ordinal);
+        Assert.True(paused >= 0, output);
+        Assert.Contains("paused: no", output[paused..]);
+    }
+
+    [Fact]
     public void SigtermWhileTheGameIsStillStartingQuitsInOrder()
     {
         string folder = WindowRun.FreshFolder();

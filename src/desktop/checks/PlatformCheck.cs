@@ -4,7 +4,7 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// The platform's answers in a real window: what the desktop clipboard held when the check started, the text the
-/// check puts there for other programs, the graphics device's figures, a sweep of unused assets (the check's own
+/// check puts there for other programs, each pause notice, the graphics device's figures, a sweep of unused assets (the check's own
 /// meshes are in use and stay on the GPU) and the engine's memory, all printed.
 /// </summary>
 internal static class PlatformCheck
@@ -15,6 +15,13 @@ internal static class PlatformCheck
     public const string Written = "Zorvik 停车\nline two";
 
     private const int ReadAt = 2;
+
+    /// <summary>The board of the axes check, and every pause notice printed as it comes (minimising pauses).</summary>
+    public static void Build(Action scene)
+    {
+        scene();
+        FrameLoop.ApplicationPause += static paused => Console.WriteLine(paused ? "paused: yes" : "paused: no");
+    }
 
     public static Action<int> Watch() => picture =>
     {
