@@ -20,6 +20,12 @@ internal static class Program
             System.Text.Encoding.UTF8.GetBytes(System.Environment.MachineName + "/" + System.Environment.UserName)))[..32];
     }
 
+    /// <summary>Once the first picture is up, the count file says 0: a caller knows that clicks from now on are counted.</summary>
+    private static Action<int> ReadyToCount(string countFile) => picture =>
+    {
+        if (picture == 0) File.WriteAllText(countFile, "0");
+    };
+
     private const int Done = 0, Usage = 2, NoWindow = 3, AlreadyRunning = 4;
 
     private static int Main(string[] args)
@@ -36,7 +42,8 @@ internal static class Program
             return Usage;
         }
 
-        using IDisposable sigterm = QuitSignal.Listen();
+        // From here on SIGTERM and Ctrl+C ask for an orderly quit, even while the game is still starting.
+        using IDisposable termination = HostLifecycle.ListenForTermination();
         DesktopPlatform.Install(options.DataFolder);
         string dataFolder = Host.Folders.PersistentDataPath;
         using DataFolderLock? folderLock = DataFolderLock.TryAcquire(dataFolder);
@@ -74,7 +81,7 @@ internal static class Program
             Audio = audio,
             Capture = screenshot is null ? null : (options.Frames, picture => Raylib.ExportImage(picture, screenshot)),
             PictureLimit = screenshot is null ? null : options.Frames + 1,
-            AfterPicture = options.Check is { } watched ? WindowChecks.Watch(watched, renderer) : null,
+            AfterPicture = options.Check is { } watched ? WindowChecks.Watch(watched, renderer) : options.CountClicks is { } counted ? ReadyToCount(counted) : null,
         };
         host.Run();
 

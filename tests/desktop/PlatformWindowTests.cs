@@ -33,6 +33,8 @@ public sealed partial class PlatformWindowTests
         long reserved = long.Parse(memory.Groups["reserved"].Value), allocated = long.Parse(memory.Groups["allocated"].Value);
         long unused = long.Parse(memory.Groups["unused"].Value), native = long.Parse(memory.Groups["native"].Value);
         Assert.True(native > 0 && allocated > native && reserved >= allocated && unused == reserved - allocated, memory.Value);
+        Match swept = Regex.Match(output, @"unused assets: \d+ forgotten, gpu bytes (?<before>\d+) -> (?<after>\d+)");
+        Assert.True(swept.Success && swept.Groups["before"].Value == swept.Groups["after"].Value, output);
     }
 
     [GeneratedRegex(@"graphics: .+ \| vendor (?<vendor>\d+) \| device (?<device>\d+) \| (?<memory>\d+) MB")]

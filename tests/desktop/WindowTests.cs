@@ -98,7 +98,8 @@ public sealed class WindowTests
             $GAME --data "$DATA" --size 270x480 --count-clicks "{count}" &
             game=$!
             window=$(xdotool search --sync --name '^Zorvik$' | head -1)
-            sleep 1
+            while [ ! -e "{count}" ]; do sleep 0.1; done
+            sleep 0.3
             xdotool mousemove --window "$window" 135 240
             xdotool click --repeat 20 --delay 30 1
             sleep 1
@@ -107,6 +108,38 @@ public sealed class WindowTests
             """, folder);
         Assert.True(exitCode == 0, $"the game ended with {exitCode}: {output}");
         Assert.Equal("40", File.ReadAllText(count));
+    }
+
+    [Fact]
+    public void MinimisingPausesTheGameRestoringResumesItAndSigtermStillQuitsInOrder()
+    {
+        string folder = WindowRun.FreshFolder();
+        // Minimising needs a window manager; the plainest one places windows by itself with this setting.
+        File.WriteAllText(Path.Combine(folder, "twmrc"), "RandomPlacement\nNoTitle\n");
+        var (exitCode, output) = WindowRun.UnderXvfb("""
+            twm -f "$DATA/twmrc" >/dev/null 2>&1 &
+            manager=$!
+            $GAME --data "$DATA/game" --size 270x480 --check platform --screenshot "$DATA/shot.png" --frames 100000 > "$DATA/out.txt" 2>&1 &
+            game=$!
+            window=$(xdotool search --sync --onlyvisible --name '^Zorvik$' | head -1)
+            for i in $(seq 600); do grep -q "^memory:" "$DATA/out.txt" && break; sleep 0.1; done
+            xdotool windowminimize "$window"
+            for i in $(seq 100); do grep -q "paused: yes" "$DATA/out.txt" && break; sleep 0.1; done
+            xdotool windowmap "$window"
+            for i in $(seq 100); do grep -A1000 "paused: yes" "$DATA/out.txt" | grep -q "paused: no" && break; sleep 0.1; done
+            xdotool windowminimize "$window"
+            sleep 0.5
+            kill -TERM $game
+            wait $game
+            status=$?
+            kill $manager
+            cat "$DATA/out.txt"
+            exit $status
+            """, folder);
+        Assert.True(exitCode == 0, $"the game ended with {exitCode}: {output}");
+        int paused = output.IndexOf("paused: yes", StringComparison.Ordinal);
+        Assert.True(paused >= 0, output);
+        Assert.Contains("paused: no", output[paused..]);
     }
 
     [Fact]

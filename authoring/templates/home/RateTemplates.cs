@@ -6,6 +6,8 @@ using Zorvik.Common;
 using Zorvik.NoInternet;
 using Zorvik.Rate.Scripts;
 using Zorvik.Rate.Scripts.View;
+using static Zorvik.Authoring.Kit.Anim;
+using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
 
 namespace Zorvik.Authoring.Templates.Home;
 
@@ -24,7 +26,11 @@ public static class RateTemplates
         for (int i = 0; i < 5; i++)
             kit.Picture(panel, "icon_star", new(-240 + i * 120, 210), new(110, 110));
         HomeKit.Label(panel, "Message", "rate_message", new(0, 30), new(720, 200), 52, HomeKit.Brown, null, wrap: true);
-        Add(roles, ButtonRole.Yes, kit.Button(panel, "Like", "button_green", new(0, -150), new(600, 110), "rate_like", HomeKit.GreenLine, fontSize: 56));
+        Button like = kit.Button(panel, "Like", "button_green", new(0, -150), new(600, 110), "rate_like", HomeKit.GreenLine, fontSize: 56);
+        Add(roles, ButtonRole.Yes, like);
+        var press = like.SceneObject.AddComponent<RateLikeButton>();
+        press.m_Animator = like.SceneObject.AddComponent<Animator>();
+        press.m_Animator.Controller = kit.Keep(LikeController());
         Add(roles, ButtonRole.No, kit.Button(panel, "Dislike", "button_blue", new(0, -290), new(600, 110), "rate_dislike", HomeKit.BlueLine, fontSize: 56));
         return window;
     }
@@ -50,6 +56,31 @@ public static class RateTemplates
         Roles(window);
         HomeKit.Label(panel, "Message", "no_internet_message", new(0, -30), new(720, 300), 52, HomeKit.Brown, null, wrap: true);
         return window;
+    }
+
+    /// <summary>The like button sinks while pressed and springs back when let go over it; "Effect_Like_Idle" is its rest.</summary>
+    private static AnimatorController LikeController()
+    {
+        const float Sunk = 0.92f;
+        AnimationClip idle = UiClip("rate_like_idle", 0.1f, Scale("", Vector3.One, Vector3.One));
+        AnimationClip pressed = UiClip("rate_like_press", 0.08f, Scale("", Vector3.One, new(Sunk, Sunk, 1), ease: true));
+        AnimationClip released = UiClip("rate_like_out", 0.18f, Scale("", new(Sunk, Sunk, 1), Vector3.One, ease: true));
+        AnimatorController controller = Asset.Create<AnimatorController>();
+        controller.Name = "RateLikeButton";
+        var layer = new AnimatorLayer { DefaultState = RateLikeButton.IdleState };
+        layer.States.Add(new AnimatorState { Name = RateLikeButton.IdleState, Clip = idle });
+        foreach ((string trigger, AnimationClip clip) in (ReadOnlySpan<(string, AnimationClip)>)[(RateLikeButton.PressTrigger, pressed), (RateLikeButton.OutTrigger, released)])
+        {
+            layer.States.Add(new AnimatorState { Name = trigger, Clip = clip });
+            controller.Parameters.Add(new AnimatorParameter { Name = trigger, Type = AnimatorParameterType.Trigger });
+            layer.AnyStateTransitions.Add(new AnimatorTransition
+            {
+                Destination = trigger,
+                Conditions = [new AnimatorCondition { Parameter = trigger, Mode = AnimatorConditionMode.If }],
+            });
+        }
+        controller.Layers.Add(layer);
+        return controller;
     }
 
     private static void Add(StatefulComponent roles, ButtonRole role, Button button) =>

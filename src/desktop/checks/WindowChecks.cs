@@ -23,7 +23,7 @@ internal static class WindowChecks
             case "stencil": Stencil(); break;
             case "target": Target(); break;
             case "release": Axes(); break;
-            case PlatformCheck.Name: Axes(); break;
+            case PlatformCheck.Name: PlatformCheck.Build(Axes); break;
             case var floor when FloorCheck.Names.Contains(floor): FloorCheck.Build(floor); break;
             case "scroll": Scroll(); break;
             case "ui": UiKitCheck.Build(); break;

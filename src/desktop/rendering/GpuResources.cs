@@ -4,7 +4,7 @@ namespace Zorvik.Desktop;
 /// The GPU copies of meshes, textures and render textures, made on first draw and renewed when their asset
 /// changes. They are freed with their assets; the engine raises the release on the main thread.
 /// </summary>
-internal sealed unsafe class GpuResources : INativeMemoryHolder, IDisposable
+internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHolder, IDisposable
 {
     private readonly Dictionary<Mesh, GpuMesh> _meshes = [];
     private readonly Dictionary<Texture2D, (uint Id, int Version)> _textures = [];
@@ -16,7 +16,49 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IDisposable
         Mesh.Released += Free;
         Texture.Released += Free;
         UnusedAssets.Sweeping += Sweep;
+        UnusedAssets.Register(this);
         EngineMemory.Register(this);
+    }
+
+    private readonly List<(WeakReference<Mesh> Asset, GpuMesh Copy)> _heldMeshes = [];
+    private readonly List<(WeakReference<Texture2D> Asset, (uint Id, int Version) Copy)> _heldTextures = [];
+    private readonly List<(WeakReference<RenderTexture> Asset, GpuTarget Copy)> _heldTargets = [];
+
+    /// <summary>While the engine collects, the copies do not keep their assets alive.</summary>
+    public void HoldWeakly()
+    {
+        foreach ((Mesh mesh, GpuMesh copy) in _meshes) _heldMeshes.Add((new(mesh), copy));
+        foreach ((Texture2D picture, var copy) in _textures) _heldTextures.Add((new(picture), copy));
+        foreach ((RenderTexture target, GpuTarget copy) in _targets) _heldTargets.Add((new(target), copy));
+        _meshes.Clear();
+        _textures.Clear();
+        _targets.Clear();
+    }
+
+    /// <summary>Copies whose assets are gone leave the GPU; the others are kept.</summary>
+    public int KeepSurvivors()
+    {
+        int kept = 0, held = _heldMeshes.Count + _heldTextures.Count + _heldTargets.Count;
+        foreach (var (asset, copy) in _heldMeshes)
+        {
+            if (asset.TryGetTarget(out Mesh? mesh)) (_meshes[mesh], kept) = (copy, kept + 1);
+            else copy.Dispose();
+        }
+        foreach (var (asset, copy) in _heldTextures)
+        {
+            if (asset.TryGetTarget(out Texture2D? picture)) (_textures[picture], kept) = (copy, kept + 1);
+            else Rlgl.UnloadTexture(copy.Id);
+        }
+        foreach (var (asset, copy) in _heldTargets)
+        {
+            if (asset.TryGetTarget(out RenderTexture? target)) (_targets[target], kept) = (copy, kept + 1);
+            else copy.Dispose();
+        }
+        int freed = held - kept;
+        _heldMeshes.Clear();
+        _heldTextures.Clear();
+        _heldTargets.Clear();
+        return freed;
     }
 
     /// <summary>What the GPU copies take: mesh buffers, texels and render targets.</summary>
@@ -72,6 +114,7 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IDisposable
         Mesh.Released -= Free;
         Texture.Released -= Free;
         UnusedAssets.Sweeping -= Sweep;
+        UnusedAssets.Unregister(this);
         EngineMemory.Unregister(this);
         foreach (GpuMesh mesh in _meshes.Values) mesh.Dispose();
         foreach (var (id, _) in _textures.Values) Rlgl.UnloadTexture(id);

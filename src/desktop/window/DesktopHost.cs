@@ -26,12 +26,12 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
 
     public void RequestQuit() => _quitRequested = true;
 
-    /// <summary>Runs until the window closes, a quit is asked for here or by SIGTERM (see <see cref="QuitSignal"/>), or the limit.</summary>
+    /// <summary>Runs until the window closes, a quit is asked for here or by a termination signal, or the limit.</summary>
     public void Run()
     {
         PointerQueue.Start();
         double last = Host.Clock.RealSeconds;
-        for (int picture = 0; !_quitRequested && !QuitSignal.Requested && !window.CloseRequested && picture != PictureLimit; picture++)
+        for (int picture = 0; !_quitRequested && !HostLifecycle.QuitRequested && !window.CloseRequested && picture != PictureLimit; picture++)
         {
             if (window.Update()) HostLifecycle.NotifyPause(window.IsMinimized);
             if (window.IsMinimized)

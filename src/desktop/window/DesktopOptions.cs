@@ -20,7 +20,7 @@ internal sealed record DesktopOptions
     /// <summary>A window check by name, drawn instead of the game.</summary>
     public string? Check { get; init; }
 
-    /// <summary>Writes the number of pointer presses and releases seen to this file on quit.</summary>
+    /// <summary>Writes 0 to this file once the game takes input, and the number of pointer presses and releases seen on quit.</summary>
     public string? CountClicks { get; init; }
 
     /// <summary>The phone's start-up commands, handed to the service layer as they came: "-mode s", "-virtualLog 1".</summary>

@@ -31,7 +31,9 @@ internal sealed class DesktopWindow : IDisposable
         problem = DisplayProbe.Problem();
         if (problem is not null) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Always running: otherwise the library itself waits inside a picture while the window is minimised, so the
+        // game would never hear of its pause and a termination signal then would end it on the spot.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         var (width, height) = size ?? (FallbackHeight * 9 / 16, FallbackHeight);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())

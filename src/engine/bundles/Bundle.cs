@@ -8,9 +8,12 @@ namespace Veyra;
 /// instance; a template loads as an inactive master outside every scene, so no hook runs. Unloading destroys every
 /// object loaded from the bundle. A file that is not a sound bundle opens as none.
 /// </summary>
-public sealed class Bundle
+public sealed class Bundle : IUnusedAssetHolder
 {
     private static readonly Dictionary<string, Bundle> s_open = new(StringComparer.Ordinal);
+    // While a sweep collects: each loaded entry by a weak reference, kept alive by any of its objects.
+    private readonly ConditionalWeakTable<EngineObject, EngineObject?[]> _entryOf = [];
+    private WeakReference<EngineObject?[]>?[]? _held;
     private static readonly ConditionalWeakTable<EngineObject, StrongBox<AssetAddress>> s_origins = [];
 
     private readonly Stream _stream;
@@ -96,6 +99,7 @@ public sealed class Bundle
             throw new InvalidOperationException($"{where}: a bundle named {table.Name} is already open");
         var bundle = new Bundle(stream, ownsStream, offset, table);
         s_open.Add(table.Name, bundle);
+        UnusedAssets.Register(bundle);
         return bundle;
     }
 
@@ -147,11 +151,42 @@ public sealed class Bundle
             return;
         IsUnloaded = true;
         s_open.Remove(Name);
+        UnusedAssets.Unregister(this);
         foreach (EngineObject?[]? objects in _loaded)
             foreach (EngineObject? loaded in objects ?? [])
                 Destroy(loaded);
         if (_ownsStream)
             _stream.Dispose();
+    }
+
+    /// <summary>Templates stay; other entries are held only through their own objects while the engine collects.</summary>
+    void IUnusedAssetHolder.HoldWeakly()
+    {
+        if (IsUnloaded) return;
+        _held = new WeakReference<EngineObject?[]>?[_loaded.Length];
+        for (int i = 0; i < _loaded.Length; i++)
+        {
+            if (_loaded[i] is not { Length: > 0 } objects || objects[0] is SceneObject) continue;
+            foreach (EngineObject? loaded in objects)
+                if (loaded is not null) _entryOf.AddOrUpdate(loaded, objects);
+            _held[i] = new WeakReference<EngineObject?[]>(objects);
+            _loaded[i] = null;
+        }
+    }
+
+    int IUnusedAssetHolder.KeepSurvivors()
+    {
+        if (_held is not { } held) return 0;
+        _held = null;
+        int forgotten = 0;
+        for (int i = 0; i < held.Length; i++)
+        {
+            if (held[i] is not { } weak) continue;
+            if (weak.TryGetTarget(out EngineObject?[]? objects)) _loaded[i] = objects;
+            else forgotten++;
+        }
+        _entryOf.Clear();
+        return forgotten;
     }
 
     /// <summary>Unloads in a later frame, or at once when waited for; completion callbacks run after the objects are gone.</summary>

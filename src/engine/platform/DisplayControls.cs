@@ -60,12 +60,41 @@ public static class DisplayControls
 }
 
 /// <summary>
+/// A cache of loaded assets that lets go of what nothing else references: while the engine collects, it holds its
+/// assets only weakly; afterwards it keeps again what survived and forgets (and frees) what did not.
+/// </summary>
+public interface IUnusedAssetHolder
+{
+    void HoldWeakly();
+
+    /// <summary>How many assets it forgot.</summary>
+    int KeepSurvivors();
+}
+
+/// <summary>
 /// Unloading what nothing references any more: each owner of cached assets (bundles, the renderer's GPU copies)
-/// registers its sweep; a request runs them all on the main thread's next frame.
+/// registers itself; a request runs on the main thread's next frame. An asset still referenced from anywhere
+/// (a scene object, a static field, another cache) survives, and one address still gives the same instance.
 /// </summary>
 public static class UnusedAssets
 {
+    private static readonly List<IUnusedAssetHolder> s_holders = [];
+
+    /// <summary>Raised first, for owners that free copies of assets already destroyed.</summary>
     public static event Action? Sweeping;
+
+    /// <summary>How many cached assets the last sweep forgot.</summary>
+    public static int LastUnloaded { get; private set; }
+
+    public static void Register(IUnusedAssetHolder holder)
+    {
+        lock (s_holders) if (!s_holders.Contains(holder)) s_holders.Add(holder);
+    }
+
+    public static void Unregister(IUnusedAssetHolder holder)
+    {
+        lock (s_holders) s_holders.Remove(holder);
+    }
 
     /// <summary>Runs on its own: the caller does not wait for it.</summary>
     public static void Unload()
@@ -75,9 +104,18 @@ public static class UnusedAssets
         else main.Post(static _ => Sweep(), null);
     }
 
-    private static void Sweep()
+    /// <summary>The sweep itself, on the calling thread, which must be the main one.</summary>
+    public static int Sweep()
     {
         Sweeping?.Invoke();
+        IUnusedAssetHolder[] holders;
+        lock (s_holders) holders = [.. s_holders];
+        foreach (IUnusedAssetHolder holder in holders) holder.HoldWeakly();
         GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        int forgotten = 0;
+        foreach (IUnusedAssetHolder holder in holders) forgotten += holder.KeepSurvivors();
+        return LastUnloaded = forgotten;
     }
 }
