@@ -58,11 +58,11 @@ public sealed class ScreenDump : DumpPage
 /// <summary>The memory figures in bytes, as the platform gives them.</summary>
 public readonly record struct MemoryFigures(long Reserved, long Allocated, long ManagedHeap, long ManagedUsed)
 {
-    /// <summary>Where the figures come from: the process and the managed heap by default.</summary>
+    /// <summary>Where the figures come from: the engine's, which count its GPU copies beside the process and the managed heap.</summary>
     public static Func<MemoryFigures> Source { get; set; } = static () =>
     {
-        GCMemoryInfo heap = GC.GetGCMemoryInfo();
-        return new(System.Environment.WorkingSet, heap.TotalCommittedBytes, heap.HeapSizeBytes, GC.GetTotalMemory(false));
+        MemoryUsage usage = EngineMemory.Read();
+        return new(usage.Reserved, usage.Allocated, usage.ManagedHeap, usage.ManagedUsed);
     };
 
     public long Unused => Math.Max(0, Reserved - Allocated);
