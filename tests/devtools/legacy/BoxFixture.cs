@@ -118,6 +118,11 @@ public sealed class LowPanel : LegacyRecordingPanel
 [DebugInjector]
 public sealed class HighPanel : LegacyRecordingPanel
 {
+    /// <summary>When set, the scan's worker waits here while it creates this panel, so a test can see the box mid-scan.</summary>
+    public static ManualResetEventSlim? Gate { get; set; }
+
+    public HighPanel() => Gate?.Wait(TimeSpan.FromSeconds(30));
+
     public override string Title => "High";
 
     public override int Priority => 5;

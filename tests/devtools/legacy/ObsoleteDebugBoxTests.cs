@@ -89,20 +89,31 @@ public sealed class ObsoleteDebugBoxTests
     public void ExpandingBeforeTheScanWaitsAndTheScanThenSelectsTheFirstPanel() => TestEngine.Run(test =>
     {
         using var fixture = new BoxFixture();
-        // A frame puts the main thread's context back, so the scan goes to a worker and resumes here.
-        test.RunFrame();
-        var window = new DebugWindow();
-        fixture.Box.CreateWindow(window);
-        window.OpenDebugPanel();
-        Assert.Equal(InitializeState.Initializing, window.State);
-        Assert.Equal(new Rect(0, 460, 480, 0), window.WindowRect);
-        fixture.Frame();
-        Assert.Contains("请等待...", fixture.Texts);
+        using var scanHeld = new ManualResetEventSlim(false);
+        HighPanel.Gate = scanHeld;
+        try
+        {
+            // A frame puts the main thread's context back, so the scan goes to a worker and resumes here.
+            test.RunFrame();
+            var window = new DebugWindow();
+            fixture.Box.CreateWindow(window);
+            window.OpenDebugPanel();
+            Assert.Equal(InitializeState.Initializing, window.State);
+            Assert.Equal(new Rect(0, 460, 480, 0), window.WindowRect);
+            fixture.Frame();
+            Assert.Contains("请等待...", fixture.Texts);
 
-        test.PumpUntil(() => window.Scan is { IsCompleted: true }, TimeSpan.FromSeconds(10));
+            scanHeld.Set();
+            test.PumpUntil(() => window.Scan is { IsCompleted: true }, TimeSpan.FromSeconds(10));
 
-        Assert.Equal("High", window.Selected?.Title);
-        Assert.Equal(625, window.WindowRect.Height);
+            Assert.Equal("High", window.Selected?.Title);
+            Assert.Equal(625, window.WindowRect.Height);
+        }
+        finally
+        {
+            HighPanel.Gate = null;
+            scanHeld.Set();
+        }
     });
 
     [Fact]
