@@ -112,17 +112,6 @@ public static class UiPictures
         c.Stroke(Svg("M54 58 v6 M82 58 v6 M55 77 Q68 90 81 77"), Tone.Gold.Line, 6);
     });
 
-    /// <summary>
-    /// Two by two tiles of the board in its two tones, with the seams between them: laid repeated over a lift's
-    /// floor, it reads as the board it belongs to. Each tile is 80 design units across.
-    /// </summary>
-    public static PictureRecipe BoardTiles() => Designed(160, 160, c =>
-    {
-        c.Fill(Rounded(0, 0, 160, 160, 0), 0xBFC6E3);
-        for (int i = 0; i < 4; i++)
-            c.Fill(Rounded(i % 2 * 80 + 1.5f, i / 2 * 80 + 1.5f, 77, 77, 7), (i % 2 + i / 2) % 2 == 0 ? Palette.Board : Palette.BoardTile);
-    });
-
     /// <summary>The burst of light behind a reward: soft wedges that fade towards their tips, tinted when drawn.</summary>
     public static PictureRecipe Rays(int wedges = 14) => Designed(400, 400, c =>
     {

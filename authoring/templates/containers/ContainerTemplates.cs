@@ -50,10 +50,8 @@ public sealed class ContainerTemplates : IContentRegistration
     // Sprites blend without depth: the rim, then the stencil writers (before the lower layer that tests them), then the floor.
     private const int FrameQueue = RenderQueues.Transparent - 20, WriterQueue = RenderQueues.Transparent - 10, FloorQueue = RenderQueues.Transparent - 5;
     private const float SlabPixelsPerUnit = 320, WellPixelsPerUnit = 200;
-    // Two board tiles (0.67 units each) to the picture's 240 pixels, drawn at the floor's inset scale.
-    private const float TilesPixelsPerUnit = 240 / (2 * 0.67f / FloorInset);
 
-    private const int Lane = 0x959EC7, Steel = 0x8F98C4, Hazard = 0xFFD02E, Pit = 0x2A2456;
+    private const int Lane = 0x959EC7, Steel = 0x8F98C4, Hazard = 0xFFD02E, Board = 0xB0B7DE, Pit = 0x2A2456;
 
     public void Register(ContentSources sources)
     {
@@ -159,10 +157,8 @@ public sealed class ContainerTemplates : IContentRegistration
         elevator._frameSprite = Flat(sprites, "Frame", well, SpriteMaterial(bundle, "elevator_frame", Color.Hex(Hazard), FrameQueue), 0, FrameRim);
         elevator._platformSprite = Flat(sprites, "Platform", slab, writer, 1);
         elevator._maskSprite = Flat(sprites, "Mask", slab, writer, 2);
-        // The floor repeats the board's tiles at the board's own size, so a closed lift reads as part of the board.
-        Sprite tiles = OnBoard(bundle, ArtMeshes.FindPicture(sources, "board_tiles"), TilesPixelsPerUnit);
-        elevator._floorSprite = Flat(sprites, "Floor", tiles, SpriteMaterial(bundle, "elevator_floor", Color.White, FloorQueue), 3, FloorInset);
-        elevator._floorSprite.DrawMode = SpriteDrawMode.Tiled;
+        // The floor shows the board's ground under it once the level's background is known; until then its own colour.
+        elevator._floorSprite = Flat(sprites, "Floor", slab, SpriteMaterial(bundle, "elevator_floor", Color.Hex(Board), FloorQueue, shader: ShaderLibrary.ProjectedFloor), 3, FloorInset);
         elevator._spriteRenderers = [elevator._platformSprite, elevator._maskSprite];
 
         SceneObject doors = Child(root, "Doors");
@@ -264,9 +260,10 @@ public sealed class ContainerTemplates : IContentRegistration
         return renderer;
     }
 
-    private static Material SpriteMaterial(BundleSource bundle, string name, Color color, int queue = RenderQueues.Transparent, bool writesStencil = false)
+    private static Material SpriteMaterial(BundleSource bundle, string name, Color color, int queue = RenderQueues.Transparent, bool writesStencil = false,
+        string shader = ShaderLibrary.Sprite)
     {
-        var material = new Material(ShaderLibrary.Sprite) { Name = name, Color = color, RenderQueue = queue };
+        var material = new Material(shader) { Name = name, Color = color, RenderQueue = queue };
         if (writesStencil)
             material.SetFloat(VehicleContainerElevator.StencilCompProperty, (float)CompareFunction.Always);
         bundle.Add($"containers/material/{name}", material, File);
