@@ -48,6 +48,12 @@ public static class Program
         var save = new Command("save", "makes a data folder at a level, to open the window there with XDG_DATA_HOME=DIR") { level, folder };
         save.SetAction(result => SaveCommand.Run(result.GetValue(level), result.GetValue(folder)!, Console.Out));
         root.Subcommands.Add(save);
+
+        var shotsFolder = new Argument<string>("dir") { Description = "where the pictures go, one PNG a screen" };
+        var shotFrames = new Option<int>("--frames") { Description = "frames each window draws before its picture", DefaultValueFactory = _ => 240 };
+        var shots = new Command("shots", "a picture of every screen, popup, guide and mechanism from the real game in a real window") { shotsFolder, shotFrames };
+        shots.SetAction(result => ShotsCommand.Run(result.GetValue(shotsFolder)!, result.GetValue(shotFrames), Console.Out));
+        root.Subcommands.Add(shots);
         return root.Parse(args).Invoke();
     }
 }

@@ -131,10 +131,11 @@ public static class SettingsAndShopTemplates
         Transform body = frame.Transform;
         // A wide card keeps its icon on the left of name and price; a half-width one lays the buy slab across its foot.
         bool wide = size.X >= 600;
-        kit.Picture(body, offer.Icon, wide ? new(-size.X / 2 + 110, 30) : new(-size.X / 2 + 90, 45), wide ? new(140, 140) : new(120, 120));
-        HomeKit.Label(body, "Name", offer.Key, wide ? new(70, 70) : new(50, 45), wide ? new(size.X - 240, 80) : new(size.X - 200, 80), 52, HomeKit.Brown, null);
-        float buyWidth = wide ? Math.Min(420, size.X - 240) : size.X - 70;
-        Vector2 buyAt = wide ? new(70, -62) : new(0, -72);
+        // The frame's lip is deeper at the foot, so the slab sits a little above the card's middle line there.
+        kit.Picture(body, offer.Icon, wide ? new(-size.X / 2 + 120, 15) : new(-size.X / 2 + 85, 55), wide ? new(150, 150) : new(110, 110));
+        HomeKit.Label(body, "Name", offer.Key, wide ? new(70, 60) : new(50, 55), wide ? new(size.X - 260, 80) : new(size.X - 190, 80), 52, HomeKit.Brown, null);
+        float buyWidth = wide ? Math.Min(420, size.X - 260) : size.X - 80;
+        Vector2 buyAt = wide ? new(70, -40) : new(0, -45);
         Button buy = kit.Button(body, "Buy", "button_green", buyAt, new(buyWidth, 100));
         TextLabel price = HomeKit.Label(buy.Transform, "Price", null, new(0, 6), new(buyWidth - 40, 70), 44, Color.White, HomeKit.GreenLine);
         // While the store is not ready the price waits on a grey slab that does not press.

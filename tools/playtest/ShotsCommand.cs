@@ -1,0 +1,161 @@
+using System.Diagnostics;
+
+namespace Zorvik.Playtest;
+
+/// <summary>
+/// A picture of every screen, popup, guide and mechanism, each from the real game in a real window: every window
+/// check of the desktop game (they open the screens through the real boot), but the renderer's own proofs, and the
+/// player's own starts: a new player, a player at the first level with extra spots to buy, and one at the home
+/// screen. Without a display the windows open on a virtual one that the command starts and stops itself.
+/// </summary>
+internal static class ShotsCommand
+{
+    private const string Size = "540x960";
+    private const int AtOnce = 4;
+    private const string ChecksListed = "; there are ";
+
+    /// <summary>Checks that prove the renderer's promises with flat test colours; nothing a player sees.</summary>
+    private static readonly HashSet<string> RendererProofs = ["axes", "overlay", "stencil", "target", "release", "scroll", "canvas"];
+
+    /// <summary>Player starts by picture name: the level the saved player stands at, or none for a new player.</summary>
+    private static readonly (string Name, int? Level)[] Starts = [("start-new-player", null), ("start-level-2", 2), ("start-home", 6)];
+
+    public static int Run(string folder, int frames, TextWriter output)
+    {
+        string pictures = Path.GetFullPath(folder);
+        Directory.CreateDirectory(pictures);
+        string game = GamePath();
+        if (!File.Exists(game))
+        {
+            output.WriteLine($"shots: no desktop game at {game}; build it first: dotnet build -c Release src/desktop");
+            return 2;
+        }
+        string work = Path.Combine(Path.GetTempPath(), "zorvik-shots-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(work);
+        using Display display = Display.Open();
+        try
+        {
+            var runs = new List<(string Picture, string[] Arguments)>();
+            foreach (string check in CheckNames(game, display))
+                if (!RendererProofs.Contains(check))
+                    runs.Add((check, ["--check", check, "--data", Path.Combine(work, check)]));
+            foreach ((string name, int? level) in Starts)
+            {
+                string data = Path.Combine(work, name);
+                if (level is { } at && !Save(at, data, output))
+                    continue;
+                runs.Add((name, ["--data", Path.Combine(data, GameRun.ProductName)]));
+            }
+
+            int failed = 0;
+            Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = AtOnce }, run =>
+            {
+                string picture = Path.Combine(pictures, run.Picture + ".png");
+                File.Delete(picture);
+                (int code, string errors) = RunGame(game, display, [.. run.Arguments, "--size", Size, "--screenshot", picture, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+                bool taken = code == 0 && File.Exists(picture);
+                lock (output)
+                    output.WriteLine(taken ? $"{run.Picture}.png" : $"{run.Picture}: no picture (exit {code}) {errors}".TrimEnd());
+                if (!taken)
+                    Interlocked.Increment(ref failed);
+            });
+            output.WriteLine($"shots: {runs.Count - failed} pictures in {pictures}, {failed} missing");
+            return failed == 0 && runs.Count > 0 ? 0 : 1;
+        }
+        finally
+        {
+            Directory.Delete(work, recursive: true);
+        }
+    }
+
+    /// <summary>The desktop game's checks, as it lists them when asked for one it does not have.</summary>
+    private static IEnumerable<string> CheckNames(string game, Display display)
+    {
+        (_, string errors) = RunGame(game, display, ["--check", "?"]);
+        int at = errors.IndexOf(ChecksListed, StringComparison.Ordinal);
+        if (at < 0)
+            throw new InvalidOperationException("the desktop game did not list its checks: " + errors);
+        string listed = errors[(at + ChecksListed.Length)..].Split('\n')[0].Trim();
+        return listed.Split(", ", StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    /// <summary>A data folder at <paramref name="level"/>, made by this driver's own save command in a process of its own.</summary>
+    private static bool Save(int level, string folder, TextWriter output)
+    {
+        string driver = typeof(ShotsCommand).Assembly.Location;
+        string host = Environment.ProcessPath ?? "dotnet";
+        string[] arguments = Path.GetFileNameWithoutExtension(host) == "dotnet" ? [driver, "save", "--level", $"{level}", folder] : ["save", "--level", $"{level}", folder];
+        (int code, string errors) = Start(host, arguments, display: null);
+        if (code == 0)
+            return true;
+        lock (output)
+            output.WriteLine($"shots: no player at level {level} (exit {code}) {errors}".TrimEnd());
+        return false;
+    }
+
+    private static (int Code, string Errors) RunGame(string game, Display display, string[] arguments) => Start(game, arguments, display.Name);
+
+    private static (int Code, string Errors) Start(string file, string[] arguments, string? display)
+    {
+        var start = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string argument in arguments)
+            start.ArgumentList.Add(argument);
+        if (display is not null)
+            start.Environment["DISPLAY"] = display;
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException($"{file} did not start");
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        process.WaitForExit();
+        string text = errors.Result;
+        // The sound library's complaints about a machine without a sound card say nothing about the picture.
+        string kept = string.Join('\n', text.Split('\n').Where(line => !line.StartsWith("ALSA lib", StringComparison.Ordinal)));
+        return (process.ExitCode, kept.Trim());
+    }
+
+    private static string GamePath()
+    {
+        string levels = Solution.LevelsFolder();
+        string root = Path.GetDirectoryName(Path.GetDirectoryName(levels)!)!;
+        return Path.Combine(root, "artifacts", "bin", "Zorvik.Desktop", "release", "Zorvik");
+    }
+
+    /// <summary>The display the windows open on: the session's own, or a virtual one started for the run.</summary>
+    private sealed class Display : IDisposable
+    {
+        private readonly Process? _server;
+
+        private Display(string name, Process? server) => (Name, _server) = (name, server);
+
+        public string Name { get; }
+
+        public static Display Open()
+        {
+            if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } own)
+                return new Display(own, null);
+            for (int number = 200; number < 400; number++)
+            {
+                if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+                    continue;
+                var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+                foreach (string argument in (string[])[$":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
+                    start.ArgumentList.Add(argument);
+                Process server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
+                for (int wait = 0; wait < 100 && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}"); wait++)
+                    Thread.Sleep(50);
+                if (!server.HasExited)
+                    return new Display($":{number}", server);
+            }
+            throw new InvalidOperationException("no free display number for a virtual display");
+        }
+
+        public void Dispose()
+        {
+            if (_server is { HasExited: false })
+            {
+                _server.Kill();
+                _server.WaitForExit();
+            }
+            _server?.Dispose();
+        }
+    }
+}
