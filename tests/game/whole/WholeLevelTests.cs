@@ -162,3 +162,72 @@ public sealed class LeftLevelTests
         Assert.Equal(paid, game.Inventory.GetItemCount(Zorvik.Inventory.ItemId.Coin));
     });
 }
+
+/// <summary>Props used from the HUD at random moments of real levels.</summary>
+public sealed class PropMomentTests
+{
+    /// <summary>
+    /// The vehicles the level accounts for: gone, on the board, at a spot or held by a container, none listed twice.
+    /// A gate queue's front and an elevator's upper layer stand on the board and are still their container's.
+    /// </summary>
+    private static int Accounted(WholeLevel game, HashSet<int> departed)
+    {
+        var seen = new HashSet<int>(departed);
+        int held = 0;
+        foreach (Vehicle vehicle in game.Scene.Vehicles.Concat(game.Scene.WildVehicles))
+            Assert.True(seen.Add(vehicle.Vid), $"vehicle {vehicle.Vid} is listed twice");
+        foreach (ParkingSpot spot in game.Scene.parkingSpots.Where(s => s.ParkingVehicle.Exists()))
+            Assert.True(seen.Add(spot.ParkingVehicle!.Vid) || departed.Contains(spot.ParkingVehicle.Vid), $"vehicle {spot.ParkingVehicle.Vid} is on the board and at a spot");
+        foreach (VehicleContainer container in game.Scene.VehicleContainers)
+        {
+            IEnumerable<Vehicle>? listed = container switch
+            {
+                VehicleContainerGateQueue gate => gate.QueuedVehicles,
+                VehicleContainerElevator elevator => elevator.UpperVehicles.Concat(elevator.LowerVehicles),
+                _ => null,
+            };
+            if (listed is null)
+                held += container.RemainVehicleCount;
+            else
+                seen.UnionWith(listed.Select(v => v.Vid));
+        }
+        return seen.Count + held;
+    }
+
+    private static readonly int[] Props = [PropArrange.Id, PropJumble.Id, PropVip.Id];
+
+    /// <summary>Ring levels beside garages, elevators, gate queues and the special vehicles, and a traffic-light level.</summary>
+    [Theory, InlineData(49, 1), InlineData(49, 2), InlineData(63, 3), InlineData(63, 4), InlineData(57, 5), InlineData(57, 6), InlineData(30, 7), InlineData(93, 8)]
+    public void APropUsedAtARandomMomentConservesVehiclesAndPassengersAndGivesInputBack(int number, int seed) => TestEngine.Run(test =>
+    {
+        var random = new Random(seed);
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        foreach (int owned in Props)
+            game.Inventory.TryAppendItem(owned, 3, Zorvik.Inventory.ItemSource.Tracked("test"));
+        using var ledger = new PassengerLedger(game);
+        var departed = new HashSet<int>();
+        var bus = new Corvane.Events.EventManagerWrapper();
+        bus.Register<Message.VehicleFinish>(m => departed.Add(m.V.Vid));
+        foreach (int vid in taps.Take(random.Next(taps.Count / 2)))
+            game.TapUntilTaken(test, vid, required: false);
+        game.Frames(test, random.Next(60));
+
+        int prop = Props[random.Next(Props.Length)];
+        int accounted = Accounted(game, departed);
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(prop);
+        game.Frames(test, 2);
+        if (prop == PropVip.Id && game.Scene.Vehicles.Where(v => v.CanMoveToStation).OrderBy(_ => random.Next()).FirstOrDefault() is { } lifted)
+            game.TapUntilTaken(test, lifted.Vid, maxFrames: 120, required: false);
+
+        var controller = (ZorvikPlayerController)game.Mode!.PlayerController!;
+        game.Until(test, () => game.StateName is not "StatePlay" ||
+                               (ProjectTouchMask.IsAllowInput && !controller.IsInputDisabled && GamePresenter.IsAllowInput(GamePresenter.InputType.UseProp) &&
+                                controller.CurrentState is PlayerControllerStateNormal && game.State.AtomPerformanceCounter == 0), 900, $"input back after prop {prop}");
+        game.Frames(test, 120);
+        if (game.StateName is "StatePlay")
+            Assert.Equal(accounted, Accounted(game, departed));
+        bus.UnregisterAllListener();
+    });
+}
