@@ -231,3 +231,31 @@ public sealed class PropMomentTests
         bus.UnregisterAllListener();
     });
 }
+
+/// <summary>The ring of a real level under a finger held on the board.</summary>
+public sealed class RingPressTests
+{
+    [Fact]
+    public void HoldingAFingerOnTheOpenBoardSpeedsTheRingUpUntilItIsLifted() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        game.Start(test, WholeLevel.Shipped(2).Level);
+        ConveyorBelt ring = game.Scene.conveyorBelt!;
+        game.Until(test, () => !ring.IsInitialFillPhase, 1200, "the ring's first fill");
+        float plain = ring.RingSpeed;
+        // The corner of the play area above the board's top edge, clear of every vehicle.
+        Vector2 at = new(Screen.Width * 0.08f, Screen.Height * 0.45f);
+        Assert.False(Physics.Raycast(Zorvik.Common.UiUtils.Get!.MainCamera!.ScreenPointToRay(at), out RaycastHit hit, 1000) &&
+                     hit.Collider.GetComponent<ColliderInversionInfo>()?.info is Vehicle);
+
+        Input.PostPointer(Input.MousePointerId, PointerPhase.Down, at);
+        game.Frames(test, 90);
+        Assert.True(ring.IsLongPressActive);
+        Assert.True(ring.RingSpeed > plain);
+
+        Input.PostPointer(Input.MousePointerId, PointerPhase.Up, at);
+        game.Frames(test, 2);
+        Assert.False(ring.IsLongPressActive);
+        Assert.Equal(plain, ring.RingSpeed);
+    });
+}
