@@ -259,3 +259,31 @@ public sealed class RingPressTests
         Assert.Equal(plain, ring.RingSpeed);
     });
 }
+
+/// <summary>The board of real levels against the HUD.</summary>
+public sealed class BoardFitTests
+{
+    /// <summary>The smallest and the widest boards, a board with containers and mid-sized ones.</summary>
+    [Theory, InlineData(1), InlineData(30), InlineData(49), InlineData(100), InlineData(113)]
+    public void EveryParkedVehicleShowsInsideTheHudsPlayArea(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        game.Start(test, WholeLevel.Shipped(number).Level);
+        GamePanel hud = Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.View!;
+        Rect area = RectTransformUtility.ScreenRect(hud.m_rtPlayArea!, null);
+        Camera camera = Zorvik.Common.UiUtils.Get!.MainCamera!;
+        foreach (Vehicle vehicle in game.Scene.Vehicles)
+        {
+            foreach (MeshRenderer body in vehicle.SceneObject.GetComponentsInChildren<MeshRenderer>())
+            {
+                Bounds bounds = body.Bounds;
+                foreach (Vector3 corner in (Vector3[])[bounds.Min, bounds.Max, new(bounds.Min.X, bounds.Min.Y, bounds.Max.Z), new(bounds.Max.X, bounds.Min.Y, bounds.Min.Z)])
+                {
+                    Vector3 screen = camera.WorldToScreenPoint(corner);
+                    Assert.True(area.Contains(new Vector2(screen.X, screen.Y)),
+                        $"level {number}: vehicle {vehicle.Vid}'s {body.SceneObject.Name} reaches {screen} outside the play area {area}");
+                }
+            }
+        }
+    });
+}
