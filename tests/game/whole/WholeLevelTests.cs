@@ -287,3 +287,69 @@ public sealed class BoardFitTests
         }
     });
 }
+
+/// <summary>The tracking a real level sends, caught at the tracking interface.</summary>
+public sealed class LevelTrackingTests
+{
+    /// <summary>Start, drives, a jumble, a loss by the ambulance's limit and a revive, on the ambulance level.</summary>
+    [Fact]
+    public void APlayedLevelSendsItsEventsAndParametersInOrder() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(53);
+        game.Inventory.TryAppendItem(PropJumble.Id, 1, Zorvik.Inventory.ItemSource.Tracked("test"));
+        game.Inventory.TryAppendItem(Zorvik.Inventory.ItemId.Coin, 1000, Zorvik.Inventory.ItemSource.Tracked("test"));
+        game.Start(test, level);
+        int[] ambulances = [.. level.vehicleAmbulances!.Select(a => a.vid)];
+        List<int> others = [.. taps.Where(vid => !ambulances.Contains(vid))];
+        game.TapUntilTaken(test, others[0]);
+        // The jumble is refused while figures walk: the player waits for a still moment.
+        game.Until(test, () => game.State.CanApplyProp(PropJumble.Id, false), 900, "a moment the jumble is allowed");
+        int arranges = game.Inventory.GetItemCount(PropJumble.Id);
+        bool usable = game.State.CanApplyProp(PropJumble.Id, false);
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(PropJumble.Id);
+        game.Until(test, () => ProjectTouchMask.IsAllowInput && game.State.AtomPerformanceCounter == 0 && GamePresenter.IsAllowInput(GamePresenter.InputType.UseProp), 900, "the jumble");
+        Assert.True(arranges - 1 == game.Inventory.GetItemCount(PropJumble.Id), $"the jumble was not spent: usable {usable}, unlock {game.Inventory.GetItemConfig<ItemPropConfig>(PropJumble.Id)?.UnlockLevel}, level {game.Levels.Level}");
+        foreach (int vid in others.Skip(1).TakeWhile(_ => game.StateName is "StatePlay"))
+            game.TapUntilTaken(test, vid, maxFrames: 240, required: false);
+        game.Until(test, () => Corvane.UI.WindowManager.DefaultWindowManager?.Find<RevivePresenter>() is { Visibility: true } && ProjectTouchMask.IsAllowInput, 1200, "the revive popup");
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<RevivePresenter>()!.OnClickBtnCoinBuy();
+        game.Until(test, () => game.StateName is "StatePlay" && ProjectTouchMask.IsAllowInput, 900, "play after the revive");
+
+        string[] levelEvents = ["game_new_start", "bus_out", "level_snapshot", "retry_popup_pv", "game_over", "game_revive"];
+        List<string> sent = [.. game.Events.Lines.Where(line => levelEvents.Contains(line.Split(' ')[0]))];
+        List<string> names = [.. sent.Select(line => line.Split(' ')[0]).Where((name, i) => i == 0 || name != sent[i - 1].Split(' ')[0])];
+        Assert.Equal(["game_new_start", "bus_out", "level_snapshot", "bus_out", "level_snapshot", "retry_popup_pv", "game_over", "level_snapshot", "game_revive", "level_snapshot"], names);
+        Assert.StartsWith($"game_new_start scene=", sent[0]);
+        Assert.Contains($"total_buses={level.vehicles.Count}", sent[0]);
+        string[] drives = [.. sent.Where(line => line.StartsWith("bus_out", StringComparison.Ordinal))];
+        Assert.Equal(Enumerable.Range(1, drives.Length).Select(n => $"out_rank={n}"), drives.Select(line => line.Split(' ').Single(p => p.StartsWith("out_rank=", StringComparison.Ordinal))));
+        Assert.Contains("prop_type=jumble", sent.First(line => line.StartsWith("level_snapshot", StringComparison.Ordinal)));
+        Assert.Contains("status=stuck stuck_reason=ambulance", sent.Single(line => line.Contains("status=stuck", StringComparison.Ordinal)));
+        Assert.Contains("reason=ambulance", sent.Single(line => line.StartsWith("retry_popup_pv", StringComparison.Ordinal)));
+        Assert.Contains("jumble_num=1", sent.Single(line => line.StartsWith("game_over", StringComparison.Ordinal)));
+        Assert.Contains("revive_through=coin", sent.Single(line => line.StartsWith("game_revive", StringComparison.Ordinal)));
+        Assert.Contains("level_revive_num=1", sent.Single(line => line.StartsWith("game_revive", StringComparison.Ordinal)));
+    });
+
+    [Fact]
+    public void AWonLevelSendsTheWinAndItsRewardWithTheHeadCapturedAtTheWin() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(1);
+        game.Start(test, level);
+        foreach (int vid in taps)
+            Assert.True(game.TapUntilTaken(test, vid));
+        game.Until(test, () => game.StateName is "StateWin", 3000, "the win");
+        game.Restart();
+
+        List<string> raw = [.. game.Events.RawLines.Where(line => line.StartsWith("game_win", StringComparison.Ordinal) || line.StartsWith("get_level_reward", StringComparison.Ordinal))];
+        Assert.Equal(2, raw.Count);
+        Assert.StartsWith("game_win activity_id=", raw[0]);
+        Assert.Contains(" activity_name=", raw[0]);
+        Assert.EndsWith(" reward_type=normal", raw[1]);
+        // The reward's head is the one the win captured.
+        string head = string.Join(" ", raw[0].Split(' ').Skip(1).TakeWhile(p => !p.StartsWith("level_complete_time=", StringComparison.Ordinal)));
+        Assert.Equal("get_level_reward " + head + " reward_type=normal", raw[1]);
+    });
+}
