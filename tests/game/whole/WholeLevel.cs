@@ -37,6 +37,8 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
 
     public WholeLevel()
     {
+        // The pools give back what earlier tests loaded: to this source, which keeps nothing.
+        AssetSource.Current = this;
         VehiclePool.Instance.Dispose();
         GameAssetMap.ResetForTests();
         MatchColorUtils.ResetForTests();

@@ -18,7 +18,7 @@ public sealed class WholeLevelTests
         { 2, "GameSceneTripleQueue", 3 },
         { 28, "", 1 },
         { 58, "", 1 },
-        { 31, "", 1 },
+        { 38, "", 1 },
         { 40, "", 1 },
         { 45, "", 1 },
         { 6, "", 1 },
