@@ -37,6 +37,8 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
 
     public WholeLevel()
     {
+        // The pools give back what earlier tests loaded: to this source, which keeps nothing.
+        AssetSource.Current = this;
         VehiclePool.Instance.Dispose();
         GameAssetMap.ResetForTests();
         MatchColorUtils.ResetForTests();
@@ -116,6 +118,8 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
         (LevelArchive.Get.Level, LevelArchive.Get.ClaimedLevel) = (level.id, level.id - 1);
         Mode = GameMode.Create<ZorvikGameMode>()!;
         State.Config = level;
+        // What the main loop tells the tracking as it enters a level.
+        Zorvik.Tracking.TrackingMono.Get?.GameStatistic.SetupGame(Mode.StartScene, level);
         Mode.Setup().GetAwaiter().GetResult();
         Mode.Start();
         Until(test, () => StateName is "StatePlay", LoadFrameLimit, $"level {level.id} to reach play");
@@ -169,6 +173,25 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
         foreach (PassengerInfo info in next)
             colours.Add(info.ColorIndex);
         return colours;
+    }
+
+    /// <summary>
+    /// Plays as a careful player: an ambulance first, else a free vehicle of a colour that stands at the front,
+    /// else any free vehicle, a tap at a time, until the level is won or lost.
+    /// </summary>
+    public void PlayGreedily(EngineTest test, int maxFrames = 6000)
+    {
+        for (int frames = 0; frames < maxFrames && StateName is "StatePlay"; frames += 30)
+        {
+            HashSet<int> wanted = SoonWantedColours();
+            Vehicle? pick = Scene.Vehicles.Where(v => v.Exists() && v.CanMoveToStation && IsFree(v))
+                .OrderBy(v => v is VehicleAmbulance ? 0 : wanted.Contains(v.ColorIndex) ? 1 : 2).FirstOrDefault();
+            if (pick is not null && !controllerFull())
+                TapUntilTaken(test, pick.Vid, maxFrames: 60, required: false);
+            Frames(test, 30);
+        }
+
+        bool controllerFull() => ((ZorvikPlayerController)Mode!.PlayerController!).TryAddFullSpotDisabledTask();
     }
 
     /// <summary>Whether the vehicle's drive-out test finds its way off the board clear.</summary>

@@ -18,7 +18,7 @@ public sealed class WholeLevelTests
         { 2, "GameSceneTripleQueue", 3 },
         { 28, "", 1 },
         { 58, "", 1 },
-        { 31, "", 1 },
+        { 38, "", 1 },
         { 40, "", 1 },
         { 45, "", 1 },
         { 6, "", 1 },
@@ -160,5 +160,196 @@ public sealed class LeftLevelTests
         Assert.Equal((2, 1), (game.Levels.Level, game.Levels.ClaimedLevel));
         Assert.True(paid > before);
         Assert.Equal(paid, game.Inventory.GetItemCount(Zorvik.Inventory.ItemId.Coin));
+    });
+}
+
+/// <summary>Props used from the HUD at random moments of real levels.</summary>
+public sealed class PropMomentTests
+{
+    /// <summary>
+    /// The vehicles the level accounts for: gone, on the board, at a spot or held by a container, none listed twice.
+    /// A gate queue's front and an elevator's upper layer stand on the board and are still their container's.
+    /// </summary>
+    private static int Accounted(WholeLevel game, HashSet<int> departed)
+    {
+        var seen = new HashSet<int>(departed);
+        int held = 0;
+        foreach (Vehicle vehicle in game.Scene.Vehicles.Concat(game.Scene.WildVehicles))
+            Assert.True(seen.Add(vehicle.Vid), $"vehicle {vehicle.Vid} is listed twice");
+        foreach (ParkingSpot spot in game.Scene.parkingSpots.Where(s => s.ParkingVehicle.Exists()))
+            Assert.True(seen.Add(spot.ParkingVehicle!.Vid) || departed.Contains(spot.ParkingVehicle.Vid), $"vehicle {spot.ParkingVehicle.Vid} is on the board and at a spot");
+        foreach (VehicleContainer container in game.Scene.VehicleContainers)
+        {
+            IEnumerable<Vehicle>? listed = container switch
+            {
+                VehicleContainerGateQueue gate => gate.QueuedVehicles,
+                VehicleContainerElevator elevator => elevator.UpperVehicles.Concat(elevator.LowerVehicles),
+                _ => null,
+            };
+            if (listed is null)
+                held += container.RemainVehicleCount;
+            else
+                seen.UnionWith(listed.Select(v => v.Vid));
+        }
+        return seen.Count + held;
+    }
+
+    private static readonly int[] Props = [PropArrange.Id, PropJumble.Id, PropVip.Id];
+
+    /// <summary>Ring levels beside garages, elevators, gate queues and the special vehicles, and a traffic-light level.</summary>
+    [Theory, InlineData(49, 1), InlineData(49, 2), InlineData(63, 3), InlineData(63, 4), InlineData(57, 5), InlineData(57, 6), InlineData(30, 7), InlineData(93, 8)]
+    public void APropUsedAtARandomMomentConservesVehiclesAndPassengersAndGivesInputBack(int number, int seed) => TestEngine.Run(test =>
+    {
+        var random = new Random(seed);
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        foreach (int owned in Props)
+            game.Inventory.TryAppendItem(owned, 3, Zorvik.Inventory.ItemSource.Tracked("test"));
+        using var ledger = new PassengerLedger(game);
+        var departed = new HashSet<int>();
+        var bus = new Corvane.Events.EventManagerWrapper();
+        bus.Register<Message.VehicleFinish>(m => departed.Add(m.V.Vid));
+        foreach (int vid in taps.Take(random.Next(taps.Count / 2)))
+            game.TapUntilTaken(test, vid, required: false);
+        game.Frames(test, random.Next(60));
+
+        int prop = Props[random.Next(Props.Length)];
+        int accounted = Accounted(game, departed);
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(prop);
+        game.Frames(test, 2);
+        if (prop == PropVip.Id && game.Scene.Vehicles.Where(v => v.CanMoveToStation).OrderBy(_ => random.Next()).FirstOrDefault() is { } lifted)
+            game.TapUntilTaken(test, lifted.Vid, maxFrames: 120, required: false);
+
+        var controller = (ZorvikPlayerController)game.Mode!.PlayerController!;
+        game.Until(test, () => game.StateName is not "StatePlay" ||
+                               (ProjectTouchMask.IsAllowInput && !controller.IsInputDisabled && GamePresenter.IsAllowInput(GamePresenter.InputType.UseProp) &&
+                                controller.CurrentState is PlayerControllerStateNormal && game.State.AtomPerformanceCounter == 0), 900, $"input back after prop {prop}");
+        game.Frames(test, 120);
+        if (game.StateName is "StatePlay")
+            Assert.Equal(accounted, Accounted(game, departed));
+        bus.UnregisterAllListener();
+    });
+}
+
+/// <summary>The ring of a real level under a finger held on the board.</summary>
+public sealed class RingPressTests
+{
+    [Fact]
+    public void HoldingAFingerOnTheOpenBoardSpeedsTheRingUpUntilItIsLifted() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        game.Start(test, WholeLevel.Shipped(2).Level);
+        ConveyorBelt ring = game.Scene.conveyorBelt!;
+        game.Until(test, () => !ring.IsInitialFillPhase, 1200, "the ring's first fill");
+        float plain = ring.RingSpeed;
+        // The corner of the play area above the board's top edge, clear of every vehicle.
+        Vector2 at = new(Screen.Width * 0.08f, Screen.Height * 0.45f);
+        Assert.False(Physics.Raycast(Zorvik.Common.UiUtils.Get!.MainCamera!.ScreenPointToRay(at), out RaycastHit hit, 1000) &&
+                     hit.Collider.GetComponent<ColliderInversionInfo>()?.info is Vehicle);
+
+        Input.PostPointer(Input.MousePointerId, PointerPhase.Down, at);
+        game.Frames(test, 90);
+        Assert.True(ring.IsLongPressActive);
+        Assert.True(ring.RingSpeed > plain);
+
+        Input.PostPointer(Input.MousePointerId, PointerPhase.Up, at);
+        game.Frames(test, 2);
+        Assert.False(ring.IsLongPressActive);
+        Assert.Equal(plain, ring.RingSpeed);
+    });
+}
+
+/// <summary>The board of real levels against the HUD.</summary>
+public sealed class BoardFitTests
+{
+    /// <summary>The smallest and the widest boards, a board with containers and mid-sized ones.</summary>
+    [Theory, InlineData(1), InlineData(30), InlineData(49), InlineData(100), InlineData(113)]
+    public void EveryParkedVehicleShowsInsideTheHudsPlayArea(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        game.Start(test, WholeLevel.Shipped(number).Level);
+        GamePanel hud = Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.View!;
+        Rect area = RectTransformUtility.ScreenRect(hud.m_rtPlayArea!, null);
+        Camera camera = Zorvik.Common.UiUtils.Get!.MainCamera!;
+        foreach (Vehicle vehicle in game.Scene.Vehicles)
+        {
+            foreach (MeshRenderer body in vehicle.SceneObject.GetComponentsInChildren<MeshRenderer>())
+            {
+                Bounds bounds = body.Bounds;
+                foreach (Vector3 corner in (Vector3[])[bounds.Min, bounds.Max, new(bounds.Min.X, bounds.Min.Y, bounds.Max.Z), new(bounds.Max.X, bounds.Min.Y, bounds.Min.Z)])
+                {
+                    Vector3 screen = camera.WorldToScreenPoint(corner);
+                    Assert.True(area.Contains(new Vector2(screen.X, screen.Y)),
+                        $"level {number}: vehicle {vehicle.Vid}'s {body.SceneObject.Name} reaches {screen} outside the play area {area}");
+                }
+            }
+        }
+    });
+}
+
+/// <summary>The tracking a real level sends, caught at the tracking interface.</summary>
+public sealed class LevelTrackingTests
+{
+    /// <summary>Start, drives, a jumble, a loss by the ambulance's limit and a revive, on the ambulance level.</summary>
+    [Fact]
+    public void APlayedLevelSendsItsEventsAndParametersInOrder() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(53);
+        game.Inventory.TryAppendItem(PropJumble.Id, 1, Zorvik.Inventory.ItemSource.Tracked("test"));
+        game.Inventory.TryAppendItem(Zorvik.Inventory.ItemId.Coin, 1000, Zorvik.Inventory.ItemSource.Tracked("test"));
+        game.Start(test, level);
+        int[] ambulances = [.. level.vehicleAmbulances!.Select(a => a.vid)];
+        List<int> others = [.. taps.Where(vid => !ambulances.Contains(vid))];
+        game.TapUntilTaken(test, others[0]);
+        // The jumble is refused while figures walk: the player waits for a still moment.
+        game.Until(test, () => game.State.CanApplyProp(PropJumble.Id, false), 900, "a moment the jumble is allowed");
+        int arranges = game.Inventory.GetItemCount(PropJumble.Id);
+        bool usable = game.State.CanApplyProp(PropJumble.Id, false);
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(PropJumble.Id);
+        game.Until(test, () => ProjectTouchMask.IsAllowInput && game.State.AtomPerformanceCounter == 0 && GamePresenter.IsAllowInput(GamePresenter.InputType.UseProp), 900, "the jumble");
+        Assert.True(arranges - 1 == game.Inventory.GetItemCount(PropJumble.Id), $"the jumble was not spent: usable {usable}, unlock {game.Inventory.GetItemConfig<ItemPropConfig>(PropJumble.Id)?.UnlockLevel}, level {game.Levels.Level}");
+        foreach (int vid in others.Skip(1).TakeWhile(_ => game.StateName is "StatePlay"))
+            game.TapUntilTaken(test, vid, maxFrames: 240, required: false);
+        game.Until(test, () => Corvane.UI.WindowManager.DefaultWindowManager?.Find<RevivePresenter>() is { Visibility: true } && ProjectTouchMask.IsAllowInput, 1200, "the revive popup");
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<RevivePresenter>()!.OnClickBtnCoinBuy();
+        game.Until(test, () => game.StateName is "StatePlay" && ProjectTouchMask.IsAllowInput, 900, "play after the revive");
+
+        string[] levelEvents = ["game_new_start", "bus_out", "level_snapshot", "retry_popup_pv", "game_over", "game_revive"];
+        List<string> sent = [.. game.Events.Lines.Where(line => levelEvents.Contains(line.Split(' ')[0]))];
+        List<string> names = [.. sent.Select(line => line.Split(' ')[0]).Where((name, i) => i == 0 || name != sent[i - 1].Split(' ')[0])];
+        Assert.Equal(["game_new_start", "bus_out", "level_snapshot", "bus_out", "level_snapshot", "retry_popup_pv", "game_over", "level_snapshot", "game_revive", "level_snapshot"], names);
+        Assert.StartsWith($"game_new_start scene=", sent[0]);
+        Assert.Contains($"total_buses={level.vehicles.Count}", sent[0]);
+        string[] drives = [.. sent.Where(line => line.StartsWith("bus_out", StringComparison.Ordinal))];
+        Assert.Equal(Enumerable.Range(1, drives.Length).Select(n => $"out_rank={n}"), drives.Select(line => line.Split(' ').Single(p => p.StartsWith("out_rank=", StringComparison.Ordinal))));
+        Assert.Contains("prop_type=jumble", sent.First(line => line.StartsWith("level_snapshot", StringComparison.Ordinal)));
+        Assert.Contains("status=stuck stuck_reason=ambulance", sent.Single(line => line.Contains("status=stuck", StringComparison.Ordinal)));
+        Assert.Contains("reason=ambulance", sent.Single(line => line.StartsWith("retry_popup_pv", StringComparison.Ordinal)));
+        Assert.Contains("jumble_num=1", sent.Single(line => line.StartsWith("game_over", StringComparison.Ordinal)));
+        Assert.Contains("revive_through=coin", sent.Single(line => line.StartsWith("game_revive", StringComparison.Ordinal)));
+        Assert.Contains("level_revive_num=1", sent.Single(line => line.StartsWith("game_revive", StringComparison.Ordinal)));
+    });
+
+    [Fact]
+    public void AWonLevelSendsTheWinAndItsRewardWithTheHeadCapturedAtTheWin() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(1);
+        game.Start(test, level);
+        foreach (int vid in taps)
+            Assert.True(game.TapUntilTaken(test, vid));
+        game.Until(test, () => game.StateName is "StateWin", 3000, "the win");
+        game.Restart();
+
+        List<string> raw = [.. game.Events.RawLines.Where(line => line.StartsWith("game_win", StringComparison.Ordinal) || line.StartsWith("get_level_reward", StringComparison.Ordinal))];
+        Assert.Equal(2, raw.Count);
+        Assert.StartsWith("game_win activity_id=", raw[0]);
+        Assert.Contains(" activity_name=", raw[0]);
+        Assert.EndsWith(" reward_type=normal", raw[1]);
+        // The reward's head is the one the win captured.
+        string head = string.Join(" ", raw[0].Split(' ').Skip(1).TakeWhile(p => !p.StartsWith("level_complete_time=", StringComparison.Ordinal)));
+        Assert.Equal("get_level_reward " + head + " reward_type=normal", raw[1]);
     });
 }
