@@ -27,10 +27,10 @@ internal static class KillCommand
                 bool kept = loaded is not null && (said is null || IsNoOlder(loaded, said));
                 if (!kept || problem.Length > 0)
                     failures++;
-                output.WriteLine($"kill {kill,3}: {(kept && problem.Length == 0 ? "kept" : "LOST")}  last said {said?.ToString() ?? "nothing"}; loaded {loaded?.ToString() ?? "nothing"}{(problem.Length > 0 ? "; " + problem : "")}");
+                output.WriteLine($"kill {kill,3}: {(!kept ? "LOST" : problem.Length > 0 ? "fault" : "kept")}  last said {said?.ToString() ?? "nothing"}; loaded {loaded?.ToString() ?? "nothing"}{(problem.Length > 0 ? "; " + problem : "")}");
                 said = last ?? loaded ?? said;
             }
-            output.WriteLine($"kill: {times - failures} of {times} starts loaded what the killed one last held");
+            output.WriteLine($"kill: {times - failures} of {times} starts loaded what the killed one last held, with no error");
             return failures == 0 ? 0 : 1;
         }
         finally
