@@ -13,7 +13,11 @@ internal sealed class Monkey(GameRun run, Random random, TextWriter? trace)
     private const double ShortestPauseSeconds = 0.2, LongestPauseSeconds = 1.5;
     private const int DragSteps = 8;
 
+    /// <summary>Frames the first screen is left to settle before the first action.</summary>
+    private const int SettleFrames = 120;
+
     private readonly Finger _finger = new(run);
+    private int _anchor;
     private readonly List<string> _log = [];
 
     public int Actions { get; private set; }
@@ -32,8 +36,17 @@ internal sealed class Monkey(GameRun run, Random random, TextWriter? trace)
     /// <summary>Plays for <paramref name="seconds"/> of game time, or until it chooses to close and start again.</summary>
     public End Play(double seconds, bool mayRestart, out string detail)
     {
-        double start = run.GameSeconds, lastChance = start;
         detail = "";
+        // The start-up's services answer in real time; play counts from the first screen that takes a press,
+        // once it has settled, so that a seed meets the same game each time.
+        if (!run.Until(() => Eye.Pressables().Count > 0, StallSeconds))
+        {
+            detail = $"no screen took a press within {StallSeconds} s of the start";
+            return run.Errors.Count > 0 ? End.Fault : End.Stall;
+        }
+        run.Frames(SettleFrames);
+        _anchor = run.FrameCount;
+        double start = run.GameSeconds, lastChance = start;
         while (run.GameSeconds - start < seconds)
         {
             if (run.Errors.Count > 0)
@@ -91,7 +104,7 @@ internal sealed class Monkey(GameRun run, Random random, TextWriter? trace)
     private void Act(string what, Action action)
     {
         Actions++;
-        string line = $"{run.FrameCount} {what}";
+        string line = $"{run.FrameCount - _anchor} {what}";
         _log.Add(line);
         trace?.WriteLine("  " + line);
         action();
