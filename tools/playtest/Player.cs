@@ -44,8 +44,9 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
         double nextPressAt = 0, nextScanAt = 0, restSince = start;
         int? tapped = null;
 
+        string note = "";
         LevelOutcome Outcome(LevelResult result, string detail = "") =>
-            new(solution.Level, result, run.GameSeconds - start, _finger.Taps - firstTaps, detail);
+            new(solution.Level, result, run.GameSeconds - start, _finger.Taps - firstTaps, string.Join("; ", new[] { detail, note }.Where(d => d.Length > 0)));
 
         while (run.GameSeconds - start < LevelLimitSeconds)
         {
@@ -79,7 +80,10 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
                 nextPressAt = run.GameSeconds + ControlPauseSeconds;
                 continue;
             }
-            if (scan && Eye.GuideHands() is [var hand, ..] && Eye.ReachesBoard(hand) && Eye.VehicleAt(hand) is { } pointed)
+            List<Vector2> hands = scan ? Eye.GuideHands() : [];
+            if (hands is [var shown, ..] && Board.IsPlaying && Eye.ReachesBoard(shown) && Eye.VehicleAt(shown) is null && note.Length == 0)
+                note = $"the guide's hand points at no vehicle ({shown.X:0},{shown.Y:0}); the solution went on";
+            if (hands is [var hand, ..] && Eye.ReachesBoard(hand) && Eye.VehicleAt(hand) is { } pointed)
             {
                 Trace($"guide points at vehicle {pointed}, at {hand.X:0},{hand.Y:0}");
                 _finger.Tap(hand);
