@@ -8,6 +8,7 @@ public static class Program
     {
         var root = new RootCommand("Plays the real game without a window, by presses on the screen.");
         var range = new Argument<string>("levels") { Description = "A-B" };
+        range.Validators.Add(LevelRange.Validate);
         var verbose = new Option<bool>("--verbose") { Description = "also prints each press" };
         var workers = new Option<int>("--workers")
         {
@@ -50,6 +51,7 @@ public static class Program
         root.Subcommands.Add(save);
 
         var seeds = new Argument<string>("seeds") { Description = "A-B" };
+        seeds.Validators.Add(LevelRange.Validate);
         var minutes = new Option<double>("--minutes") { Description = "game minutes a seed plays", DefaultValueFactory = _ => 10 };
         var monkey = new Command("monkey", "random presses, drags, waits and restarts from each seed; fails on any error or stall")
         {
