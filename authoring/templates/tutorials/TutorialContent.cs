@@ -23,12 +23,92 @@ public sealed class TutorialContent : IContentRegistration
         var kit = new HomeKit(sources, TemplatesFile);
         BundleSource bundle = sources.Bundle(BundleName);
         GuideConfig config = Config();
+        AddGuideLevels(config, Path.Combine(sources.AssetsFolder, "levels", GuidesFile), sources.Problem);
+        AddPropGuideLevels(sources, config);
         bundle.Add(config.m_GuidePanelKey, GuideTemplates.PopPanel(kit).SceneObject, TemplatesFile);
         bundle.Add(GuideConfig.HandGuideAddress, GuideTemplates.Hand(kit), TemplatesFile);
         bundle.Add(HighlightAddress, GuideTemplates.VehicleSelected(), TemplatesFile);
+        bundle.Add(GuideConfig.PropCollectAddress, GuideItemTemplates.PropCollectEffect(kit), TemplatesFile);
+        bundle.Add(GuideVideoTemplate.FireTruckAddress, GuideVideoTemplate.FireTruck(kit), TemplatesFile);
         kit.AddKept(bundle);
         sources.Builtin($"{GroupConfig.PATH_RELATIVE}/{config.Name}", config, File);
         sources.Check((all, problems) => CheckLevelOne(all, config, problems));
+        sources.Check((all, problems) => CheckGuideVehicles(all, config, problems));
+    }
+
+    public const string GuidesFile = "guides.json";
+
+    /// <summary>
+    /// The tutorial levels as the level generator made them: each guide's level and the vehicles it points at. A
+    /// guide with one vehicle taps it; a pair lists the one to tap first, except the covered vehicle's guide, which
+    /// lists the covered one and then the one in its way that the player taps.
+    /// </summary>
+    public static void AddGuideLevels(GuideConfig config, string path, Action<string> problem)
+    {
+        string file = $"assets/levels/{GuidesFile}";
+        if (!System.IO.File.Exists(path))
+        {
+            problem($"{file}: the tutorial levels are missing");
+            return;
+        }
+        using var document = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(path));
+        foreach (System.Text.Json.JsonElement entry in document.RootElement.GetProperty("guides").EnumerateArray())
+        {
+            string name = entry.GetProperty("guide").GetString() ?? "";
+            if (!Enum.TryParse(name, out GuideID id))
+            {
+                problem($"{file}: {name} is no guide");
+                continue;
+            }
+            int level = entry.GetProperty("level").GetInt32();
+            int[] vehicles = [.. entry.GetProperty("vehicles").EnumerateArray().Select(v => v.GetInt32())];
+            if (config.m_StartLevelGuideIds.TryGetValue(level, out GuideID listed) && listed != id)
+                problem($"{file}: level {level} starts {listed}, not {name}");
+            else if (!config.m_StartLevelGuideIds.ContainsKey(level))
+                config.m_StartLevelGuideIds[level] = id;
+            bool pair = id is GuideID.Guide_CarRule_WrenchGear or GuideID.Guide_CarRule_Linkage or GuideID.Guide_CarRule_Doubtful;
+            if (pair && vehicles.Length < 2)
+                problem($"{file}: {name} needs two vehicles");
+            else if (pair)
+                config.m_CarsRuleGuideIDDic[id] = [.. vehicles];
+            if (id == GuideID.Guide_CarRule_Doubtful && vehicles.Length >= 2)
+                config.m_CarRuleGuideIDDic[id] = vehicles[1];
+            else if (!pair && id is not (GuideID.Guide_QueueRule_LimitCount or GuideID.Guide_QueueRule_TrafficLight))
+            {
+                if (vehicles.Length == 0)
+                    problem($"{file}: {name} points at no vehicle");
+                else
+                    config.m_CarRuleGuideIDDic[id] = vehicles[0];
+            }
+        }
+    }
+
+    /// <summary>
+    /// Every vehicle a guide points at stands in the guide's level: a guide whose vehicle is missing shows nothing to
+    /// tap. The arrange guide's vehicles and the VIP guide's one belong to their prop levels.
+    /// </summary>
+    public static void CheckGuideVehicles(ContentSources sources, GuideConfig config, List<string> problems)
+    {
+        Dictionary<int, LevelConfig> levels = [];
+        foreach (var entry in sources.Bundles.SelectMany(b => b.Entries))
+            if (entry.Main is LevelConfig level && entry.Address == Levels.LevelsContent.AddressOf(level.id))
+                levels.TryAdd(level.id, level);
+        void Expect(GuideID guide, int level, IEnumerable<int> ids)
+        {
+            if (!levels.TryGetValue(level, out LevelConfig? config))
+                return;
+            foreach (int id in ids.Where(id => config.vehicles.TrueForAll(v => v.id != id)))
+                problems.Add($"{File}: {guide} points at vehicle {id}, which level {level} does not place");
+        }
+        foreach ((int level, GuideID guide) in config.m_StartLevelGuideIds)
+        {
+            if (config.m_CarRuleGuideIDDic.TryGetValue(guide, out int one))
+                Expect(guide, level, [one]);
+            if (config.m_CarsRuleGuideIDDic.TryGetValue(guide, out List<int>? many))
+                Expect(guide, level, many);
+        }
+        Expect(GuideID.Guide_Prop_Arrange, config.m_PropArrange, config.m_GuidePropArrangeVehicleIDB);
+        Expect(GuideID.Guide_Prop_VIPCar, config.m_PropVip, [config.m_GuidePropVipCarVehicleIDB]);
     }
 
     /// <summary>The first level's tutorial must name every vehicle of level 1, each once; a missing one hangs its hand.</summary>
@@ -47,14 +127,64 @@ public sealed class TutorialContent : IContentRegistration
             problems.Add($"{File}: the first-level guide names a vehicle twice");
     }
 
-    /// <summary>Guides on, the start table of the constructor, and props that start no guide until theirs are built.</summary>
+    /// <summary>The props' unlock levels, where their guides run: none of them starts another guide.</summary>
+    public const int ArrangeLevel = 4, JumbleLevel = 7, VipLevel = 11;
+
+    /// <summary>
+    /// Each prop's level again at its guide address, for the run that shows the guide; the guide's vehicles are
+    /// chosen from it. The arrange guide parks the two board vehicles whose colours are called last, so that they
+    /// wait at their spots while the prop is shown; the VIP guide lifts the first plain vehicle of the board.
+    /// </summary>
+    public static void AddPropGuideLevels(ContentSources sources, GuideConfig config)
+    {
+        foreach (int number in (ReadOnlySpan<int>)[ArrangeLevel, JumbleLevel, VipLevel])
+        {
+            string path = Path.Combine(sources.AssetsFolder, "levels", Levels.LevelsContent.FileNameOf(number));
+            string file = $"{Levels.LevelsContent.Folder}/{Levels.LevelsContent.FileNameOf(number)}";
+            if (!System.IO.File.Exists(path) || Levels.LevelsContent.Load(path, file, number, sources.Problem) is not { } level)
+            {
+                sources.Problem($"{File}: the prop guide level {number} is missing");
+                continue;
+            }
+            sources.Bundle(Levels.LevelsContent.BundleOf(number)).Add(GuideLevelAddress(number), level, file);
+            List<LevelConfig.Vehicle> plain = [.. PlainBoardVehicles(level)];
+            if (number == ArrangeLevel)
+            {
+                List<int> calls = [.. (level.fixedPassengerSequence ?? []).Select(e => e.colorIndex)];
+                int FirstCall(LevelConfig.Vehicle row) => calls.IndexOf(row.colorIndex) is >= 0 and var at ? at : int.MaxValue;
+                config.m_GuidePropArrangeVehicleIDB = [.. plain.OrderByDescending(FirstCall).Take(2).Select(r => r.id)];
+                if (config.m_GuidePropArrangeVehicleIDB.Count < 2)
+                    sources.Problem($"{file}: the arrange guide finds no two plain vehicles to park");
+            }
+            else if (number == VipLevel)
+            {
+                if (plain.Count == 0)
+                    sources.Problem($"{file}: the VIP guide finds no plain vehicle to lift");
+                else
+                    config.m_GuidePropVipCarVehicleIDB = plain[0].id;
+            }
+        }
+    }
+
+    public static string GuideLevelAddress(int level) => $"{Levels.LevelsContent.LevelGroupFolder}/guidelevel{level}";
+
+    /// <summary>Vehicles of the parking area that are none of the special kinds.</summary>
+    private static IEnumerable<LevelConfig.Vehicle> PlainBoardVehicles(LevelConfig level)
+    {
+        HashSet<int> special = [.. (level.vehicleWrenches ?? []).SelectMany(w => new[] { w.vidWrench, w.vidGear }),
+            .. (level.vehicleLinkages ?? []).SelectMany(l => new[] { l.vidHead, l.vidTail })];
+        return level.vehicles.Where(r => r.containerType == VehicleContainerType.ParkingArea && !r.isHidden && !r.isTurnVehicle &&
+            r.colorIndex < 11 && !special.Contains(r.id) && LevelConfigUtils.FindCombination(level, r.id) is null);
+    }
+
+    /// <summary>Guides on, the start table of the constructor, and the props' unlock levels.</summary>
     public static GuideConfig Config()
     {
         GuideConfig config = Asset.Create<GuideConfig>();
         (config.Name, config.Tag) = (nameof(GuideConfig), DefaultGroup);
         config.m_OpenGuide = true;
         config.m_GuideLevelVehicleIDListA = [.. LevelOneVehicles];
-        (config.m_PropArrange, config.m_PropJumble, config.m_PropVip) = (-3, -2, -1);
+        (config.m_PropArrange, config.m_PropJumble, config.m_PropVip) = (ArrangeLevel, JumbleLevel, VipLevel);
         return config;
     }
 

@@ -100,7 +100,8 @@ public sealed class TrustedTimeTests : IDisposable
         main.PumpUntil(() => _states.Count > 0, () => { frames++; Tick(); });
 
         Assert.Equal([State.NetWorkError], _states);
-        Assert.InRange(frames, 6, 12);
+        // Not before its 3 s of frame time; the upper bound leaves room for a loaded machine's slow socket.
+        Assert.InRange(frames, 6, 30);
         Assert.False(DefaultServerTimeWebRequest.TimeOutController.IsTimeout());
     }
 

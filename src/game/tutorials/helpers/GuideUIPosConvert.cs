@@ -14,7 +14,7 @@ public sealed class GuideUIPosConvert : SceneComponent
         if (RectSelf is not { ParentRect: { } parent } self || UiUtils.Get?.MainCamera is not { } main)
             return;
         Vector3 world = target.SceneObject.GetComponent<Vehicle>() is { } vehicle ? vehicle.BoxCenterPos : target.Position;
-        self.AnchoredPosition = UITools.WU(parent, main, UiUtils.Get.UiCamera, world);
+        self.AnchoredPosition = UITools.WU(parent, main, GuideScreen.UiCameraOf(parent), world);
     }
 
     public void SetUITarget(RectTransform target, bool setX, bool setY)

@@ -1,0 +1,306 @@
+using Zorvik.Common;
+using Zorvik.Tracking;
+
+namespace Zorvik;
+
+/// <summary>
+/// A new kind of vehicle explained over the paused level: the screen dims but for cut-outs around the vehicle and
+/// what explains its rule, a hand points at it, and only a tap on it gets through; that tap plays out normally.
+/// The guide is recorded before the player does anything.
+/// </summary>
+public abstract class BaseCarRuleGuide : BaseGuideItem
+{
+    public const float kPerspectiveMaskOffsetY = 15.0f;
+    private const int SettleFrames = 2;
+    private const float VehicleWaitSeconds = 5;
+    private const int VehicleLayerMask = 1 << LayerUtils.Vehicle;
+
+    public SceneObject? m_GuideObj;
+    public GuideUIPosConvert? m_GuideHand;
+    public UIPostEventToDeep? m_UIPostEventToDeep;
+    public BoxMaskItem? m_BoxMaskItem;
+
+    protected PlayerControllerState_Guide? m_ControllerStateGuide;
+    protected GuideUIPosConvert? m_GuideUIPosConvert;
+    protected Vehicle? m_GuideVehicle;
+    protected Vehicle? m_PlayerSelectVehicle;
+
+    private readonly Vector3[] m_VehicleMaskCorners = new Vector3[4];
+    private readonly Vector3[] m_RendererBoundsCorners = new Vector3[8];
+    private readonly List<Renderer> m_Renderers = [];
+
+    protected RectTransform? RectSelf => Transform as RectTransform;
+
+    protected override void OnAwake()
+    {
+        m_GuideObj?.SetActive(false);
+        m_GuideHand?.SceneObject.SetActive(false);
+        m_UIPostEventToDeep?.SceneObject.SetActive(false);
+        m_BoxMaskItem?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Sets the cut-outs for the guide vehicle.</summary>
+    protected virtual void SetMask(Vehicle? vehicle) { }
+
+    /// <summary>The vehicle with the id once it is on the board; none after five seconds of game time.</summary>
+    protected virtual async FrameTask<Vehicle?> WaitForGuideVehicleAsync(int guideVehicleId)
+    {
+        float waited = 0;
+        while (true)
+        {
+            if (GameScene.Get?.FindVehicle(guideVehicleId) is { } found)
+                return found;
+            if (waited >= VehicleWaitSeconds)
+                return null;
+            await FrameTask.NextFrame();
+            waited += Time.DeltaTime;
+        }
+    }
+
+    protected override async FrameTask StartGuideAsync()
+    {
+        (string? first, string? second) = TrackingEvents(m_GuideID);
+        if (first is not null)
+            TrackingMono.SetUpEvent(first).Send();
+        CompleteGuide();
+        SetPaused(true);
+        SetPlayerControllerGuideState();
+        m_ControllerStateGuide = GetPlayerControllerGuideState();
+        if (m_ControllerStateGuide is not null)
+            m_ControllerStateGuide.OnVehicleClicked += OnVehicleClicked;
+        m_GuideVehicle = await WaitForGuideVehicleAsync(GetCarRuleVehicleID());
+        if (m_GuideVehicle is null)
+        {
+            CleanupGuideRuntime();
+            // The play state blocked touches before the guide; with nothing to point at they go back to the player.
+            ProjectTouchMask.IsAllowInput = true;
+            return;
+        }
+        Vehicle vehicle = m_GuideVehicle;
+        m_ControllerStateGuide?.SetTarget(vehicle, false);
+        if (m_UIPostEventToDeep is not null)
+            m_UIPostEventToDeep.CanPassEvent = CanPassEvent;
+        m_GuideUIPosConvert = m_GuideHand;
+        m_GuideUIPosConvert?.SetTarget(vehicle.Transform);
+        SetMask(vehicle);
+        m_GuideObj?.SetActive(true);
+        m_GuideHand?.SceneObject.SetActive(true);
+        m_UIPostEventToDeep?.SceneObject.SetActive(true);
+        await FrameTask.DelayFrame(SettleFrames);
+        ProjectTouchMask.IsAllowInput = true;
+        int id = vehicle.Vid;
+        // A level that leaves play (a loss by the ring, a quit) has no tap to wait for any more.
+        await FrameTask.WaitUntil(() => m_PlayerSelectVehicle is { } selected && selected.Vid == id || !IsLevelLive());
+        SetPaused(false);
+        m_GuideHand?.SceneObject.SetActive(false);
+        m_GuideObj?.SetActive(true);
+        m_UIPostEventToDeep?.SceneObject.SetActive(false);
+        if (m_ControllerStateGuide is not null)
+            m_ControllerStateGuide.OnVehicleClicked -= OnVehicleClicked;
+        if (m_UIPostEventToDeep is not null)
+            m_UIPostEventToDeep.CanPassEvent = null;
+        (m_ControllerStateGuide, m_GuideUIPosConvert, m_GuideVehicle) = (null, null, null);
+        m_BoxMaskItem?.SceneObject.SetActive(false);
+        if (second is not null)
+            TrackingMono.SetUpEvent(second).Send();
+    }
+
+    /// <summary>The level still runs: its game mode is the active one.</summary>
+    protected bool IsLevelLive() => Corvane.GameModes.GameMode.Active is ZorvikGameMode mode && m_GameState is not null && mode.GameState == m_GameState;
+
+    public static (string? First, string? Second) TrackingEvents(GuideID id) => id switch
+    {
+        GuideID.Guide_CarRule_VIP => ("guide_vipcar_1", "guide_vipcar_2"),
+        GuideID.Guide_CarRule_Doubtful => ("guide_mystery_1", "guide_mystery_2"),
+        GuideID.Guide_CarRule_Garage => ("guide_garage_1", "guide_garage_2"),
+        GuideID.Guide_CarRule_Ambulance => ("guide_ambulance_1", "guide_ambulance_2"),
+        GuideID.Guide_CarRule_Turn => ("guide_switching_1", "guide_switching_2"),
+        GuideID.Guide_CarRule_Elevator => ("guide_elevator_1", "guide_elevator_2"),
+        GuideID.Guide_CarRule_GateQueue => ("guide_cargate_1", "guide_cargate_2"),
+        _ => (null, null),
+    };
+
+    protected void OnVehicleClicked(Vehicle vehicle)
+    {
+        m_PlayerSelectVehicle = vehicle;
+        if (m_GuideVehicle is not null && m_GuideVehicle.Vid == vehicle.Vid)
+            m_GuideHand?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Only a press whose ray meets the guide vehicle reaches the board.</summary>
+    public bool CanPassEvent(Vector2 position, UIPostEventToDeep.HandlerKind kind) =>
+        GuideScreen.TryHitVehicle(UiUtils.Get?.MainCamera, position, VehicleLayerMask, out RaycastHit hit, out Vehicle? vehicle) &&
+        hit.Layer == LayerUtils.Vehicle && vehicle is not null && m_GuideVehicle is not null && vehicle.Vid == m_GuideVehicle.Vid;
+
+    protected void CleanupGuideRuntime()
+    {
+        SetPaused(false);
+        if (m_ControllerStateGuide is not null)
+            m_ControllerStateGuide.OnVehicleClicked -= OnVehicleClicked;
+        if (m_UIPostEventToDeep.Exists())
+        {
+            m_UIPostEventToDeep.CanPassEvent = null;
+            m_UIPostEventToDeep.SceneObject.SetActive(false);
+        }
+        if (m_GuideObj.Exists())
+            m_GuideObj.SetActive(false);
+        if (m_GuideHand.Exists())
+            m_GuideHand.SceneObject.SetActive(false);
+        if (m_BoxMaskItem.Exists())
+            m_BoxMaskItem.SceneObject.SetActive(false);
+        (m_ControllerStateGuide, m_GuideUIPosConvert, m_GuideVehicle) = (null, null, null);
+    }
+
+    protected int GetCarRuleVehicleID() => GuideConfig.Current!.GetCarRuleVehicleID(m_GuideID);
+
+    protected Vehicle? GetCarRuleVehicle()
+    {
+        int id = GetCarRuleVehicleID();
+        return GameScene.Get?.Vehicles.Find(v => v.Exists() && v.Vid == id);
+    }
+
+    /// <summary>The anchored position of the hand, which stands over the guide vehicle.</summary>
+    protected Vector2 HandPoint => m_GuideUIPosConvert?.RectSelf?.AnchoredPosition ?? m_GuideHand?.RectSelf?.AnchoredPosition ?? Vector2.Zero;
+
+    protected static void ApplyPerspectiveMaskOffset(ref Vector2 centre) => centre.Y += kPerspectiveMaskOffsetY;
+
+    protected Vector2 UiPoint(Vector3 world) => GuideScreen.UiPoint(RectSelf, world);
+
+    /// <summary>The vehicle's footprint as a turned rectangle of this item's space: half width, half height, half turns.</summary>
+    protected bool TryGetVehicleSizeMask(Vehicle? vehicle, out Vector2 centre, out Vector3 size)
+    {
+        (centre, size) = (default, default);
+        if (RectSelf is null || vehicle is null || !vehicle.Exists() || vehicle.Size.X <= 0 || vehicle.Size.Z <= 0)
+            return false;
+        Transform transform = vehicle.Transform;
+        Vector3 p = transform.LocalPosition;
+        Vector3 r = Vector3.Transform(Vector3.UnitX, transform.LocalRotation), f = Vector3.Transform(Vector3.UnitZ, transform.LocalRotation);
+        float hx = vehicle.Size.X / 2, hz = vehicle.Size.Z / 2;
+        m_VehicleMaskCorners[0] = p - hx * r - hz * f;
+        m_VehicleMaskCorners[1] = p - hx * r + hz * f;
+        m_VehicleMaskCorners[2] = p + hx * r + hz * f;
+        m_VehicleMaskCorners[3] = p + hx * r - hz * f;
+        Span<Vector2> q = stackalloc Vector2[4];
+        for (int i = 0; i < 4; i++)
+        {
+            Vector3 world = transform.Parent is { } parent ? parent.TransformPoint(m_VehicleMaskCorners[i]) : m_VehicleMaskCorners[i];
+            q[i] = UiPoint(world);
+        }
+        return GuideScreen.TryGetQuad(q[0], q[1], q[2], q[3], out centre, out size);
+    }
+
+    /// <summary>
+    /// The passengers of the colour in the first unbroken run of ring slots holding it, walking from the last slot
+    /// back: slots before the run are skipped, the run ends at the first slot without the colour.
+    /// </summary>
+    protected static List<Passenger> GetContinuousConveyorPassengers(MatchColor color)
+    {
+        var result = new List<Passenger>();
+        if (GameScene.Get?.conveyorBelt is not { } belt || belt.Slots is not { } slots)
+            return result;
+        bool inRun = false;
+        for (int i = slots.Count - 1; i >= 0; i--)
+        {
+            int before = result.Count;
+            Yield(slots[i], color, result);
+            if (result.Count > before)
+                inRun = true;
+            else if (inRun)
+                break;
+        }
+        return result;
+    }
+
+    private static void Yield(ConveyorSlot slot, MatchColor color, List<Passenger> into)
+    {
+        if (slot.groupRoot.Exists())
+        {
+            foreach (Passenger member in slot.groupRoot.GroupedMembers)
+                if (member.Exists() && member.color == color)
+                    into.Add(member);
+        }
+        else if (slot.passenger.Exists() && slot.passenger.color == color)
+            into.Add(slot.passenger);
+    }
+
+    /// <summary>The ring's passengers of the vehicle's colour, from the last slot back, up to its seat count.</summary>
+    protected static List<Passenger> GetPassengerList(Vehicle? vehicle)
+    {
+        var result = new List<Passenger>();
+        if (vehicle is null || GameScene.Get?.conveyorBelt is not { } belt || belt.Slots is not { } slots)
+            return result;
+        int places = vehicle.RuntimeData is { } data ? data.GetSeats() : vehicle.Seats;
+        for (int i = slots.Count - 1; i >= 0 && places > 0; i--)
+        {
+            ConveyorSlot slot = slots[i];
+            if (slot.IsEmpty)
+                continue;
+            if (slot.groupRoot.Exists())
+            {
+                foreach (Passenger member in slot.groupRoot.GroupedMembers)
+                {
+                    if (places <= 0)
+                        break;
+                    if (member.Exists() && member.color == vehicle.Color)
+                    {
+                        result.Add(member);
+                        places--;
+                    }
+                }
+            }
+            else if (slot.passenger.Exists() && slot.passenger.color == vehicle.Color)
+            {
+                result.Add(slot.passenger);
+                places--;
+            }
+        }
+        return result;
+    }
+
+    /// <summary>The box of this item's space around the passengers' visible bodies, without rotation.</summary>
+    protected bool TryGetPassengersVisualMask(List<Passenger>? passengers, out Vector2 centre, out Vector3 size)
+    {
+        (centre, size) = (default, default);
+        if (passengers is not { Count: > 0 } || RectSelf is null)
+            return false;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        bool any = false;
+        void Add(Vector3 world)
+        {
+            Vector2 point = UiPoint(world);
+            (min, max, any) = (Vector2.Min(min, point), Vector2.Max(max, point), true);
+        }
+        foreach (Passenger passenger in passengers)
+        {
+            if (!passenger.Exists())
+                continue;
+            m_Renderers.Clear();
+            passenger.SceneObject.GetComponentsInChildren(m_Renderers);
+            bool drawn = false;
+            foreach (Renderer renderer in m_Renderers)
+            {
+                if (!renderer.Exists() || !renderer.Enabled || !renderer.SceneObject.ActiveInHierarchy)
+                    continue;
+                Bounds bounds = renderer.Bounds;
+                if (bounds.Size.X <= 0 && bounds.Size.Y <= 0 && bounds.Size.Z <= 0)
+                    continue;
+                int corner = 0;
+                for (int x = -1; x <= 1; x += 2)
+                    for (int y = -1; y <= 1; y += 2)
+                        for (int z = -1; z <= 1; z += 2)
+                            m_RendererBoundsCorners[corner++] = bounds.Center + bounds.Extents * new Vector3(x, y, z);
+                foreach (Vector3 point in m_RendererBoundsCorners)
+                    Add(point);
+                drawn = true;
+            }
+            if (!drawn)
+                Add(passenger.Transform.Position + Vector3.UnitY * PassengerCenter);
+        }
+        m_Renderers.Clear();
+        if (!any || (max - min).LengthSquared() <= 0)
+            return false;
+        centre = (min + max) / 2;
+        size = new Vector3((max.X - min.X) / 2, (max.Y - min.Y) / 2, 0);
+        return true;
+    }
+}

@@ -1,0 +1,158 @@
+using Corvane.UI;
+using Zorvik.Tracking;
+
+namespace Zorvik;
+
+/// <summary>
+/// A prop's introduction on its unlock level: an unlock panel over the paused level; its button sends the prop's
+/// icon flying to the prop button; then a hand on that button, one free use, and once the prop has done its work
+/// the guide is recorded and the prop given.
+/// </summary>
+public abstract class BasePropGuide : BaseGuideItem
+{
+    public const string CollectSound = "prop_collect";
+    private const int SettleFrames = 2;
+    private const int AfterUseMilliseconds = 100;
+
+    public SceneObject? m_Panel;
+    public Button? m_Button;
+    public UIPostEventToDeep? m_UIPostEventToDeep;
+    public BoxMaskItem? m_BoxMaskItem;
+    public GuideUIPosConvert? m_GuideHand;
+
+    protected GraphicRaycaster? m_Raycaster;
+    protected GuideUIPosConvert? m_GuideUIPosConvert;
+    protected bool m_GetClick, m_FinishUnlockPropEffect, m_ClickGuideUse, m_FinishGuideUse;
+
+    private readonly List<RaycastResult> m_Hits = new(16);
+
+    public abstract int PropId { get; }
+
+    public abstract int RewardNum { get; }
+
+    /// <summary>The tracking events of the three steps: the panel shown, its button pressed, the prop button pressed.</summary>
+    protected abstract (string Shown, string Collected, string Used) Events { get; }
+
+    /// <summary>The game screen's button of this prop.</summary>
+    public PropItem? PropItem =>
+        WindowManager.DefaultWindowManager?.Find<GamePresenter>()?.View?.m_propItems.FirstOrDefault(p => p.Exists() && p.m_propId == PropId);
+
+    protected override void OnAwake()
+    {
+        m_Panel?.SetActive(false);
+        m_GuideHand?.SceneObject.SetActive(false);
+        m_BoxMaskItem?.SceneObject.SetActive(false);
+        m_Raycaster = WindowManager.DefaultWindowManager?.SceneObject.GetComponent<GraphicRaycaster>();
+        (m_GetClick, m_FinishUnlockPropEffect, m_ClickGuideUse, m_FinishGuideUse) = (false, false, false, false);
+        m_UIPostEventToDeep?.SceneObject.SetActive(false);
+        OnAwakeProtected();
+    }
+
+    protected virtual void OnAwakeProtected() { }
+
+    protected abstract void SetMask();
+
+    protected abstract void ClickGuideProp(int propId);
+
+    protected static void Send(string name) => TrackingMono.SetUpEvent(name).Send();
+
+    protected override async FrameTask StartGuideAsync()
+    {
+        Send(Events.Shown);
+        GuideModel.Get?.AddFreeProp(m_GuideID);
+        SetPaused(true);
+        SetAllowInput(false);
+        m_Panel?.SetActive(true);
+        m_Button?.SceneObject.SetActive(true);
+        m_Button?.OnClick.AddListener(Call);
+        await FrameTask.DelayFrame(SettleFrames);
+        ProjectTouchMask.IsAllowInput = true;
+        // A level left meanwhile (quit from elsewhere) ends the guide with its flags unset; the prop is still given.
+        await FrameTask.WaitUntil(() => m_GetClick && m_FinishUnlockPropEffect && m_ClickGuideUse && m_FinishGuideUse || !IsLevelLive());
+        GuideModel.Get?.RemoveFreeProp(m_GuideID);
+        CompleteGuide();
+        TryGiveReward();
+        m_Panel?.SetActive(false);
+        m_Button?.OnClick.RemoveAllListeners();
+        m_Raycaster = null;
+    }
+
+    protected bool IsLevelLive() => Corvane.GameModes.GameMode.Active is ZorvikGameMode mode && m_GameState is not null && mode.GameState == m_GameState;
+
+    public void Call()
+    {
+        Send(Events.Collected);
+        ProjectTouchMask.IsAllowInput = false;
+        AudioController.PlayUISound(CollectSound);
+        m_GetClick = true;
+        PlayUnlockPropEffectAsync().Forget();
+    }
+
+    private async FrameTask PlayUnlockPropEffectAsync()
+    {
+        m_Panel?.SetActive(false);
+        SetWindowShown(false);
+        if (PropItem is { } button)
+            await PropEffectCollect.PlayUnlockPropEffectAsync(button, OnPropFlyFinish);
+        else
+            OnPropFlyFinish();
+        m_FinishUnlockPropEffect = true;
+    }
+
+    private void SetWindowShown(bool shown) => (m_Presenter?.View)?.SceneObject.SetActive(shown);
+
+    public void OnPropFlyFinish() => OnPropFlyFinishAsync().Forget();
+
+    private async FrameTask OnPropFlyFinishAsync()
+    {
+        SetWindowShown(true);
+        PropItem? button = PropItem;
+        m_GuideHand?.SceneObject.SetActive(true);
+        m_GuideUIPosConvert = m_GuideHand;
+        if (button?.Transform is RectTransform target)
+            m_GuideUIPosConvert?.SetUITarget(target, true, true);
+        SetMask();
+        button?.GuideSetFreeState();
+        SetAllowInput(true);
+        await FrameTask.DelayFrame(SettleFrames);
+        ProjectTouchMask.IsAllowInput = true;
+        if (m_UIPostEventToDeep is { } layer)
+        {
+            layer.CanPassEvent = CanPassEvent;
+            layer.SceneObject.SetActive(true);
+        }
+        if (button is not null)
+            button.OnGuideClick += ClickGuideProp;
+        await FrameTask.WaitUntil(() => m_ClickGuideUse || !IsLevelLive());
+        if (button is not null)
+            button.OnGuideClick -= ClickGuideProp;
+        if (m_UIPostEventToDeep is { } passing)
+        {
+            passing.SceneObject.SetActive(false);
+            passing.CanPassEvent = null;
+        }
+        await FrameTask.Delay(AfterUseMilliseconds);
+        await FrameTask.WaitUntil(() => !Prop.IsPropUsing(PropId));
+        m_FinishGuideUse = true;
+    }
+
+    /// <summary>Only presses on this prop's button pass.</summary>
+    public bool CanPassEvent(Vector2 position, UIPostEventToDeep.HandlerKind kind)
+    {
+        if (m_Raycaster is null || PropItem is not { } button)
+            return false;
+        m_Hits.Clear();
+        m_Raycaster.Raycast(new PointerEventData(EventSystem.Current) { Position = position }, m_Hits);
+        bool pass = m_Hits.Exists(hit => hit.SceneObject?.GetComponentInParent<PropItem>() == button);
+        m_Hits.Clear();
+        return pass;
+    }
+
+    public void TryGiveReward()
+    {
+        GiveReward(PropId, RewardNum);
+        RefreshPropItemViewState();
+    }
+
+    private void RefreshPropItemViewState() => PropItem?.GuideRefreshUnlockState();
+}
