@@ -52,13 +52,16 @@ internal static class Eye
         Pressables().FirstOrDefault(p => p.Name.Contains(word, StringComparison.OrdinalIgnoreCase)
                                          || p.Label.Contains(word, StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>Where the guide's hands point: the pivot of each one showing, on the screen.</summary>
+    /// <summary>
+    /// Where the guide's hands point: the pivot of each one showing, on the screen. A hand is the guide's hand
+    /// template, or whatever a guide places over its target.
+    /// </summary>
     public static List<Vector2> GuideHands()
     {
         var points = new List<Vector2>();
         foreach (RectTransform rect in SceneObject.FindAllOfType<RectTransform>())
         {
-            if (!rect.SceneObject.Name.StartsWith(GuideHandName, StringComparison.Ordinal))
+            if (!rect.SceneObject.Name.StartsWith(GuideHandName, StringComparison.Ordinal) && rect.SceneObject.GetComponent<GuideUIPosConvert>() is null)
                 continue;
             Canvas? canvas = rect.SceneObject.GetComponentInParent<Canvas>();
             Vector2 at = RectTransformUtility.WorldToScreenPoint(canvas?.EventCamera, rect.Position);

@@ -67,7 +67,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
             {
                 tapped = null;
                 if (Board.IsParked(sent) && ++refusals >= RefusalLimit)
-                    return Outcome(LevelResult.Stalled, $"vehicle {sent} stays parked after {refusals} taps");
+                    return Outcome(LevelResult.Stalled, $"vehicle {sent} stays parked after {refusals} taps; {Screen()}");
                 if (!Board.IsParked(sent))
                     refusals = 0;
             }
@@ -81,9 +81,10 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
                 continue;
             }
             List<Vector2> hands = scan ? Eye.GuideHands() : [];
-            if (hands is [var shown, ..] && Board.IsPlaying && Eye.ReachesBoard(shown) && Eye.VehicleAt(shown) is null && note.Length == 0)
+            if (hands is [var shown] && Board.IsPlaying && Eye.ReachesBoard(shown) && Eye.VehicleAt(shown) is null && note.Length == 0)
                 note = $"the guide's hand points at no vehicle ({shown.X:0},{shown.Y:0}); the solution went on";
-            if (hands is [var hand, ..] && Eye.ReachesBoard(hand) && Eye.VehicleAt(hand) is { } pointed)
+            Vector2? pointedAt = hands.Select(h => (Vector2?)h).FirstOrDefault(h => Eye.ReachesBoard(h!.Value) && Eye.VehicleAt(h.Value) is not null);
+            if (pointedAt is { } hand && Eye.VehicleAt(hand) is { } pointed)
             {
                 Trace($"guide points at vehicle {pointed}, at {hand.X:0},{hand.Y:0}");
                 _finger.Tap(hand);
@@ -128,7 +129,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
             restSince = run.GameSeconds;
             nextPressAt = run.GameSeconds + TapPauseSeconds;
         }
-        return Outcome(LevelResult.Stalled, $"no end after {LevelLimitSeconds} s, at tap {next} of {solution.Taps.Count}");
+        return Outcome(LevelResult.Stalled, $"no end after {LevelLimitSeconds} s, at tap {next} of {solution.Taps.Count}; {Screen()}");
     }
 
     /// <summary>From wherever the game stands to a level taking taps: past the privacy popup, popups and the home screen.</summary>
@@ -229,6 +230,10 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
 
     private const string CloseName = "Close";
     private const string CloseLabel = "close";
+
+    /// <summary>What the screen shows, for a line that says why play stopped.</summary>
+    private static string Screen() =>
+        $"windows {string.Join(", ", Eye.Windows())}; controls {string.Join(", ", Eye.Pressables())}; hands {string.Join(" ", Eye.GuideHands().Select(h => $"{h.X:0},{h.Y:0}"))}";
 
     private void Trace(string line) => trace?.WriteLine($"  {run.GameSeconds,7:0.0} s  {line}");
 }
