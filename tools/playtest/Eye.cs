@@ -71,6 +71,25 @@ internal static class Eye
         return points;
     }
 
+    /// <summary>
+    /// The control that a press at the point would reach, through any guide layer that passes presses on to what
+    /// lies behind it: the first control among the hits, from the top down.
+    /// </summary>
+    public static Pressable? ControlUnder(Vector2 at)
+    {
+        if (EventSystem.Current is not { } events)
+            return null;
+        events.RaycastAll(new PointerEventData(events) { Position = at }, s_hits);
+        foreach (RaycastResult hit in s_hits)
+        {
+            if (hit.SceneObject?.GetComponentInParent<Selectable>() is { IsActiveAndEnabled: true } control && control.IsInteractable())
+                return new Pressable(control.SceneObject.Name, LabelOf(control.SceneObject), at, control.SceneObject);
+            if (hit.SceneObject?.GetComponent<UIPostEventToDeep>() is null)
+                return null;
+        }
+        return null;
+    }
+
     /// <summary>The topmost UI object that a press at the point would meet.</summary>
     public static SceneObject? TopAt(Vector2 at)
     {

@@ -91,6 +91,13 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
                 nextPressAt = run.GameSeconds + TapPauseSeconds;
                 continue;
             }
+            if (scan && GuideControl(hands) is { } guided)
+            {
+                Trace($"guide: {guided}");
+                _finger.Tap(guided);
+                nextPressAt = run.GameSeconds + ControlPauseSeconds;
+                continue;
+            }
             if (Board.IsHome && Eye.Find(HomePlayLabel) is { } play)
             {
                 Trace($"home: {play}");
@@ -230,6 +237,20 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
 
     private const string CloseName = "Close";
     private const string CloseLabel = "close";
+
+    /// <summary>
+    /// The control a guide asks for: the one its hand points at, else one of the guide's own screen (its button,
+    /// or the full-screen press that moves it on).
+    /// </summary>
+    private static Pressable? GuideControl(List<Vector2> hands)
+    {
+        foreach (Vector2 hand in hands)
+        {
+            if (Eye.ControlUnder(hand) is { } pointed)
+                return pointed;
+        }
+        return Eye.Pressables().FirstOrDefault(p => p.Target.GetComponentInParent<GuidePopPanel>() is not null);
+    }
 
     /// <summary>What the screen shows, for a line that says why play stopped.</summary>
     private static string Screen() =>
