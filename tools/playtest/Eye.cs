@@ -52,13 +52,16 @@ internal static class Eye
         Pressables().FirstOrDefault(p => p.Name.Contains(word, StringComparison.OrdinalIgnoreCase)
                                          || p.Label.Contains(word, StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>Where the guide's hands point: the pivot of each one showing, on the screen.</summary>
+    /// <summary>
+    /// Where the guide's hands point: the pivot of each one showing, on the screen. A hand is the guide's hand
+    /// template, or whatever a guide places over its target.
+    /// </summary>
     public static List<Vector2> GuideHands()
     {
         var points = new List<Vector2>();
         foreach (RectTransform rect in SceneObject.FindAllOfType<RectTransform>())
         {
-            if (!rect.SceneObject.Name.StartsWith(GuideHandName, StringComparison.Ordinal))
+            if (!rect.SceneObject.Name.StartsWith(GuideHandName, StringComparison.Ordinal) && rect.SceneObject.GetComponent<GuideUIPosConvert>() is null)
                 continue;
             Canvas? canvas = rect.SceneObject.GetComponentInParent<Canvas>();
             Vector2 at = RectTransformUtility.WorldToScreenPoint(canvas?.EventCamera, rect.Position);
@@ -66,6 +69,25 @@ internal static class Eye
                 points.Add(at);
         }
         return points;
+    }
+
+    /// <summary>
+    /// The control that a press at the point would reach, through any guide layer that passes presses on to what
+    /// lies behind it: the first control among the hits, from the top down.
+    /// </summary>
+    public static Pressable? ControlUnder(Vector2 at)
+    {
+        if (EventSystem.Current is not { } events)
+            return null;
+        events.RaycastAll(new PointerEventData(events) { Position = at }, s_hits);
+        foreach (RaycastResult hit in s_hits)
+        {
+            if (hit.SceneObject?.GetComponentInParent<Selectable>() is { IsActiveAndEnabled: true } control && control.IsInteractable())
+                return new Pressable(control.SceneObject.Name, LabelOf(control.SceneObject), at, control.SceneObject);
+            if (hit.SceneObject?.GetComponent<UIPostEventToDeep>() is null)
+                return null;
+        }
+        return null;
     }
 
     /// <summary>The topmost UI object that a press at the point would meet.</summary>

@@ -51,10 +51,14 @@ internal sealed class GameRun
         return run;
     }
 
+    /// <summary>Called after every frame, for a watcher that reports as the game goes.</summary>
+    public Action? AfterFrame { get; set; }
+
     public void Frame()
     {
         Host.RunFrame();
         FrameCount++;
+        AfterFrame?.Invoke();
     }
 
     public void Frames(int count)

@@ -1,3 +1,5 @@
+using System.CommandLine.Parsing;
+
 namespace Zorvik.Playtest;
 
 /// <summary>"A-B", or one level "N".</summary>
@@ -9,5 +11,18 @@ internal static class LevelRange
         if (ends.Length is < 1 or > 2 || !int.TryParse(ends[0], out int from) || !int.TryParse(ends[^1], out int to) || from < 1 || to < from)
             throw new FormatException($"{text} is no range of levels; expected A-B with 1 <= A <= B");
         return (from, to);
+    }
+
+    /// <summary>Refuses a bad range on the command line, with its usage, before anything starts.</summary>
+    public static void Validate(ArgumentResult argument)
+    {
+        try
+        {
+            Parse(argument.GetValueOrDefault<string>() ?? "");
+        }
+        catch (FormatException problem)
+        {
+            argument.AddError(problem.Message);
+        }
     }
 }

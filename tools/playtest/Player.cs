@@ -44,8 +44,9 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
         double nextPressAt = 0, nextScanAt = 0, restSince = start;
         int? tapped = null;
 
+        string note = "";
         LevelOutcome Outcome(LevelResult result, string detail = "") =>
-            new(solution.Level, result, run.GameSeconds - start, _finger.Taps - firstTaps, detail);
+            new(solution.Level, result, run.GameSeconds - start, _finger.Taps - firstTaps, string.Join("; ", new[] { detail, note }.Where(d => d.Length > 0)));
 
         while (run.GameSeconds - start < LevelLimitSeconds)
         {
@@ -66,7 +67,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
             {
                 tapped = null;
                 if (Board.IsParked(sent) && ++refusals >= RefusalLimit)
-                    return Outcome(LevelResult.Stalled, $"vehicle {sent} stays parked after {refusals} taps");
+                    return Outcome(LevelResult.Stalled, $"vehicle {sent} stays parked after {refusals} taps; {Screen()}");
                 if (!Board.IsParked(sent))
                     refusals = 0;
             }
@@ -79,11 +80,22 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
                 nextPressAt = run.GameSeconds + ControlPauseSeconds;
                 continue;
             }
-            if (scan && Eye.GuideHands() is [var hand, ..] && Eye.ReachesBoard(hand) && Eye.VehicleAt(hand) is { } pointed)
+            List<Vector2> hands = scan ? Eye.GuideHands() : [];
+            if (hands is [var shown] && Board.IsPlaying && Eye.ReachesBoard(shown) && Eye.VehicleAt(shown) is null && note.Length == 0)
+                note = $"the guide's hand points at no vehicle ({shown.X:0},{shown.Y:0}); the solution went on";
+            Vector2? pointedAt = hands.Select(h => (Vector2?)h).FirstOrDefault(h => Eye.ReachesBoard(h!.Value) && Eye.VehicleAt(h.Value) is not null);
+            if (pointedAt is { } hand && Eye.VehicleAt(hand) is { } pointed)
             {
                 Trace($"guide points at vehicle {pointed}, at {hand.X:0},{hand.Y:0}");
                 _finger.Tap(hand);
                 nextPressAt = run.GameSeconds + TapPauseSeconds;
+                continue;
+            }
+            if (scan && GuideControl(hands) is { } guided)
+            {
+                Trace($"guide: {guided}");
+                _finger.Tap(guided);
+                nextPressAt = run.GameSeconds + ControlPauseSeconds;
                 continue;
             }
             if (Board.IsHome && Eye.Find(HomePlayLabel) is { } play)
@@ -124,7 +136,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
             restSince = run.GameSeconds;
             nextPressAt = run.GameSeconds + TapPauseSeconds;
         }
-        return Outcome(LevelResult.Stalled, $"no end after {LevelLimitSeconds} s, at tap {next} of {solution.Taps.Count}");
+        return Outcome(LevelResult.Stalled, $"no end after {LevelLimitSeconds} s, at tap {next} of {solution.Taps.Count}; {Screen()}");
     }
 
     /// <summary>From wherever the game stands to a level taking taps: past the privacy popup, popups and the home screen.</summary>
@@ -225,6 +237,24 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
 
     private const string CloseName = "Close";
     private const string CloseLabel = "close";
+
+    /// <summary>
+    /// The control a guide asks for: the one its hand points at, else one of the guide's own screen (its button,
+    /// or the full-screen press that moves it on).
+    /// </summary>
+    private static Pressable? GuideControl(List<Vector2> hands)
+    {
+        foreach (Vector2 hand in hands)
+        {
+            if (Eye.ControlUnder(hand) is { } pointed)
+                return pointed;
+        }
+        return Eye.Pressables().FirstOrDefault(p => p.Target.GetComponentInParent<GuidePopPanel>() is not null);
+    }
+
+    /// <summary>What the screen shows, for a line that says why play stopped.</summary>
+    private static string Screen() =>
+        $"windows {string.Join(", ", Eye.Windows())}; controls {string.Join(", ", Eye.Pressables())}; hands {string.Join(" ", Eye.GuideHands().Select(h => $"{h.X:0},{h.Y:0}"))}";
 
     private void Trace(string line) => trace?.WriteLine($"  {run.GameSeconds,7:0.0} s  {line}");
 }

@@ -8,6 +8,7 @@ public static class Program
     {
         var root = new RootCommand("Plays the real game without a window, by presses on the screen.");
         var range = new Argument<string>("levels") { Description = "A-B" };
+        range.Validators.Add(LevelRange.Validate);
         var verbose = new Option<bool>("--verbose") { Description = "also prints each press" };
         var workers = new Option<int>("--workers")
         {
@@ -54,6 +55,46 @@ public static class Program
         var shots = new Command("shots", "a picture of every screen, popup, guide and mechanism from the real game in a real window") { shotsFolder, shotFrames };
         shots.SetAction(result => ShotsCommand.Run(result.GetValue(shotsFolder)!, result.GetValue(shotFrames), Console.Out));
         root.Subcommands.Add(shots);
+
+        var seeds = new Argument<string>("seeds") { Description = "A-B" };
+        seeds.Validators.Add(LevelRange.Validate);
+        var minutes = new Option<double>("--minutes") { Description = "game minutes a seed plays", DefaultValueFactory = _ => 10 };
+        var monkey = new Command("monkey", "random presses, drags, waits and restarts from each seed; fails on any error or stall")
+        {
+            seeds, minutes, workers,
+        };
+        monkey.SetAction(result =>
+        {
+            (int from, int to) = LevelRange.Parse(result.GetValue(seeds)!);
+            return MonkeyCommand.Run(from, to, result.GetValue(minutes), result.GetValue(workers), Console.Out);
+        });
+        root.Subcommands.Add(monkey);
+
+        var startData = new Argument<string>("data");
+        var startSeed = new Argument<int>("seed");
+        var startIndex = new Argument<int>("start");
+        var startSeconds = new Argument<double>("seconds");
+        var startMode = new Argument<string>("mode");
+        var monkeyStart = new Command("monkey-start", "one start of a monkey seed") { startData, startSeed, startIndex, startSeconds, startMode, verbose };
+        monkeyStart.Hidden = true;
+        monkeyStart.SetAction(result => MonkeyCommand.PlayStart(Path.GetFullPath(result.GetValue(startData)!), result.GetValue(startSeed),
+            result.GetValue(startIndex), result.GetValue(startSeconds), result.GetValue(startMode) == "restart", result.GetValue(verbose)));
+        root.Subcommands.Add(monkeyStart);
+
+        var times = new Option<int>("--times") { Description = "kills in a row", DefaultValueFactory = _ => 20 };
+        var killSeed = new Option<int>("--seed") { Description = "chooses the moments of the kills", DefaultValueFactory = _ => 1 };
+        var kill = new Command("kill", "plays on and kills the game (SIGKILL) at random moments; fails unless every start keeps level, coins and props")
+        {
+            times, killSeed,
+        };
+        kill.SetAction(result => KillCommand.Run(result.GetValue(times), result.GetValue(killSeed), Console.Out));
+        root.Subcommands.Add(kill);
+
+        var killData = new Argument<string>("data");
+        var killStart = new Command("kill-start", "one start that plays until it is killed") { killData };
+        killStart.Hidden = true;
+        killStart.SetAction(result => KillCommand.LiveUntilKilled(Path.GetFullPath(result.GetValue(killData)!)));
+        root.Subcommands.Add(killStart);
         return root.Parse(args).Invoke();
     }
 }

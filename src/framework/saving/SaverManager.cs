@@ -1,7 +1,9 @@
 namespace Corvane;
 
 /// <summary>
-/// Writes every dirty record once at the end of each frame and when the app quits. A record whose write fails
+/// Writes every dirty record once at the very end of each frame, after the deferred destroys and end-of-frame
+/// waits (whose handlers change records too), and when the app quits: a process killed at any moment leaves
+/// every record as the last whole frame left it. A record whose write fails
 /// stays dirty and is tried again next pass; the others are still written.
 /// </summary>
 public static class SaverManager
@@ -38,7 +40,7 @@ public static class SaverManager
         if (s_Initialized)
             return;
         s_Initialized = true;
-        FrameLoop.Add(FramePhase.LastPostLateUpdate, new EndOfFramePass());
+        FrameLoop.Add(FramePhase.EndOfFrame, new EndOfFramePass());
         FrameLoop.Quitting += SaveDirtyData;
     }
 

@@ -4,6 +4,33 @@ namespace Corvane.Framework.Tests.Saving
 
     public sealed class SaverManagerFrameTests
     {
+        /// <summary>A destroyed object's last word reaches the file in the frame of the destroy, not a frame later.</summary>
+        [Fact]
+        public void ASaveMadeWhileTheFrameDestroysObjectsIsWrittenInThatFrame() => TestEngine.Run(test =>
+        {
+            IDataFolders previous = Host.Folders;
+            Host.Folders = DataFolders.ForHeadless();
+            try
+            {
+                SaverManager.Initialize();
+                CountedRecord record = CountedRecord.Get;
+                test.RunFrame();
+                record.Writes = 0;
+                var owner = new SceneObject("saves when destroyed");
+                owner.AddComponent<SavesWhenDestroyed>();
+                test.RunFrame();
+
+                EngineObject.Destroy(owner);
+                test.RunFrame();
+
+                Assert.Equal(1, record.Writes);
+            }
+            finally
+            {
+                Host.Folders = previous;
+            }
+        });
+
         [Fact]
         public void SavesOfOneFrameAreWrittenOnceAtItsEnd() => TestEngine.Run(test =>
         {
@@ -37,6 +64,11 @@ namespace Zorvik.FrameRecords
 {
     using System.Runtime.Serialization;
     using Corvane;
+
+    public sealed class SavesWhenDestroyed : SceneComponent
+    {
+        protected override void OnDestroy() => CountedRecord.Get.Save();
+    }
 
     public sealed class CountedRecord : Saver<CountedRecord>
     {

@@ -1,0 +1,123 @@
+using System.Diagnostics;
+
+namespace Zorvik.Playtest;
+
+/// <summary>
+/// Nothing is lost to a hard kill: a player plays level after level, and the process is killed (SIGKILL) at a
+/// random moment. Each start says what it loaded from the data folder, and while playing says what it holds after
+/// every frame that changed it; what the next start loads must never be older than the last thing said.
+/// </summary>
+internal static class KillCommand
+{
+    private const int ShortestLifeMilliseconds = 500, LongestLifeMilliseconds = 8000;
+    private static readonly TimeSpan StartLimit = TimeSpan.FromMinutes(2);
+    private const string LoadedWord = "loaded ";
+
+    public static int Run(int times, int seed, TextWriter output)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "zorvik-kill-" + Guid.NewGuid().ToString("N"));
+        var random = new Random(seed);
+        Progress? said = null;
+        int failures = 0;
+        try
+        {
+            for (int kill = 1; kill <= times; kill++)
+            {
+                (Progress? loaded, Progress? last, string problem) = LiveAndKill(data, random.Next(ShortestLifeMilliseconds, LongestLifeMilliseconds));
+                bool kept = loaded is not null && (said is null || IsNoOlder(loaded, said));
+                if (!kept || problem.Length > 0)
+                    failures++;
+                output.WriteLine($"kill {kill,3}: {(!kept ? "LOST" : problem.Length > 0 ? "fault" : "kept")}  last said {said?.ToString() ?? "nothing"}; loaded {loaded?.ToString() ?? "nothing"}{(problem.Length > 0 ? "; " + problem : "")}");
+                said = last ?? loaded ?? said;
+            }
+            output.WriteLine($"kill: {times - failures} of {times} starts loaded what the killed one last held, with no error");
+            return failures == 0 ? 0 : 1;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A temporary folder left behind harms nothing.
+            }
+        }
+    }
+
+    /// <summary>Won levels and coins only grow while the driver plays; a start may have kept a frame more than was said.</summary>
+    private static bool IsNoOlder(Progress loaded, Progress said) =>
+        loaded == said || (loaded.Level >= said.Level && loaded.Coins >= said.Coins && (loaded.Level, loaded.Coins) != (said.Level, said.Coins));
+
+    /// <summary>One start: what it loaded, the last thing it said before the kill, and any error it printed.</summary>
+    private static (Progress? Loaded, Progress? Last, string Problem) LiveAndKill(string data, int lifeMilliseconds)
+    {
+        using Process process = Process.Start(Worker.Start("kill-start", data))!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        Progress? loaded = null, last = null;
+        string problem = "";
+        var clock = Stopwatch.StartNew();
+        TimeSpan? killAt = null;
+        while (true)
+        {
+            Task<string?> next = process.StandardOutput.ReadLineAsync();
+            TimeSpan wait = killAt is { } at ? at - clock.Elapsed : StartLimit - clock.Elapsed;
+            if (wait <= TimeSpan.Zero || !next.Wait(wait))
+                break;
+            if (next.Result is not { } line)
+                break;
+            if (line.StartsWith(LoadedWord, StringComparison.Ordinal))
+            {
+                loaded = Progress.Parse(line[LoadedWord.Length..]);
+                killAt = clock.Elapsed + TimeSpan.FromMilliseconds(lifeMilliseconds);
+            }
+            else if (Progress.Parse(line) is { } progress)
+                last = progress;
+            else if (line.Length > 0)
+                problem = line;
+        }
+        if (!process.HasExited)
+            process.Kill();
+        process.WaitForExit();
+        return (loaded, last, loaded is null && problem.Length == 0 ? "the game did not start" : problem);
+    }
+
+    /// <summary>A start that plays on from the folder, saying after each frame what the player holds when it changed.</summary>
+    public static int LiveUntilKilled(string data)
+    {
+        GameRun run = GameRun.Start(data, HeadlessHost.DefaultSeed);
+        if (!run.Until(() => Progress.Live() is not null, StartLimit.TotalSeconds))
+        {
+            Console.WriteLine("the player's records never came up");
+            return 1;
+        }
+        Console.WriteLine(LoadedWord + Progress.Live());
+        Progress? said = null;
+        run.AfterFrame = () =>
+        {
+            if (Progress.Live() is { } now && now != said)
+            {
+                Console.WriteLine(now);
+                said = now;
+            }
+            if (run.Errors.Count > 0)
+                Console.WriteLine(run.Errors[0].Split('\n')[0]);
+        };
+        var player = new Player(run);
+        string levels = Solution.LevelsFolder();
+        while (run.Errors.Count == 0)
+        {
+            if (!player.ReachLevel() || Progress.Live() is not { } level)
+                break;
+            LevelOutcome outcome = player.PlayLevel(Solution.Read(levels, level.Level));
+            if (!outcome.Passed || !player.GoOn())
+            {
+                Console.WriteLine(outcome);
+                break;
+            }
+        }
+        return 1;
+    }
+}

@@ -1,0 +1,112 @@
+namespace Zorvik.Playtest;
+
+/// <summary>
+/// A random player from a seed: presses controls, taps vehicles and odd places, drags, waits, and now and then
+/// closes the game to start it again. Every choice comes from the seed and from what the screen shows, so a seed
+/// plays the same game again. It fails on any error and on a stall: nothing to press and nothing to tap for
+/// <see cref="StallSeconds"/> game seconds.
+/// </summary>
+internal sealed class Monkey(GameRun run, Random random, TextWriter? trace)
+{
+    public const double StallSeconds = 30;
+
+    private const double ShortestPauseSeconds = 0.2, LongestPauseSeconds = 1.5;
+    private const int DragSteps = 8;
+
+    /// <summary>Frames the first screen is left to settle before the first action.</summary>
+    private const int SettleFrames = 120;
+
+    private readonly Finger _finger = new(run);
+    private int _anchor;
+    private readonly List<string> _log = [];
+
+    public int Actions { get; private set; }
+
+    /// <summary>A fingerprint of every action taken, to show that a seed repeats.</summary>
+    public string Digest => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(string.Join("\n", _log))))[..16];
+
+    public enum End
+    {
+        TimeUp,
+        Restart,
+        Fault,
+        Stall,
+    }
+
+    /// <summary>Plays for <paramref name="seconds"/> of game time, or until it chooses to close and start again.</summary>
+    public End Play(double seconds, bool mayRestart, out string detail)
+    {
+        detail = "";
+        // The start-up's services answer in real time; play counts from the first screen that takes a press,
+        // once it has settled, so that a seed meets the same game each time.
+        if (!run.Until(() => Eye.Pressables().Count > 0, StallSeconds))
+        {
+            detail = $"no screen took a press within {StallSeconds} s of the start";
+            return run.Errors.Count > 0 ? End.Fault : End.Stall;
+        }
+        run.Frames(SettleFrames);
+        _anchor = run.FrameCount;
+        double start = run.GameSeconds, lastChance = start;
+        while (run.GameSeconds - start < seconds)
+        {
+            if (run.Errors.Count > 0)
+            {
+                detail = run.Errors[0].Split('\n')[0];
+                return End.Fault;
+            }
+            List<Pressable> controls = Eye.Pressables();
+            List<(int Id, Vector2 At)> vehicles = [.. Board.Parked().Select(id => (id, Eye.VehiclePoint(id))).Where(v => v.Item2 is not null).Select(v => (v.id, v.Item2!.Value))];
+            if (controls.Count > 0 || vehicles.Count > 0)
+                lastChance = run.GameSeconds;
+            else if (run.GameSeconds - lastChance > StallSeconds)
+            {
+                detail = $"nothing to press for {StallSeconds} s; windows {string.Join(", ", Eye.Windows())}";
+                return End.Stall;
+            }
+            int roll = random.Next(100);
+            if (roll < 40 && vehicles.Count > 0)
+            {
+                (int id, Vector2 at) = vehicles[random.Next(vehicles.Count)];
+                Act($"tap vehicle {id}", () => _finger.Tap(at));
+            }
+            else if (roll < 65 && controls.Count > 0)
+            {
+                Pressable control = controls[random.Next(controls.Count)];
+                Act($"press {control.Name} [{control.Label}]", () => _finger.Tap(control));
+            }
+            else if (roll < 80)
+            {
+                Vector2 at = RandomPoint();
+                Act($"tap {at.X:0},{at.Y:0}", () => _finger.Tap(at));
+            }
+            else if (roll < 90)
+            {
+                Vector2 from = RandomPoint(), to = RandomPoint();
+                Act($"drag {from.X:0},{from.Y:0} {to.X:0},{to.Y:0}", () => _finger.Drag(from, to, DragSteps));
+            }
+            else if (roll < 98 || !mayRestart)
+            {
+                int frames = random.Next(60, 300);
+                Act($"wait {frames}", () => run.Frames(frames));
+            }
+            else
+            {
+                Act("close and start again", () => { });
+                return End.Restart;
+            }
+            run.Frames((int)(random.Next((int)(ShortestPauseSeconds * 60), (int)(LongestPauseSeconds * 60))));
+        }
+        return End.TimeUp;
+    }
+
+    private Vector2 RandomPoint() => new(random.Next(Veyra.Screen.Width), random.Next(Veyra.Screen.Height));
+
+    private void Act(string what, Action action)
+    {
+        Actions++;
+        string line = $"{run.FrameCount - _anchor} {what}";
+        _log.Add(line);
+        trace?.WriteLine("  " + line);
+        action();
+    }
+}

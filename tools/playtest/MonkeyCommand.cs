@@ -1,0 +1,98 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Zorvik.Playtest;
+
+/// <summary>
+/// Random play from seeds, each on a level of its own across the whole range, in worker processes: a seed's
+/// closes and starts again are new processes on the same data folder, as a player's window is.
+/// </summary>
+internal static class MonkeyCommand
+{
+    public const int LastLevel = 300;
+
+    /// <summary>Starts again at most this often in one seed.</summary>
+    private const int MaxStarts = 4;
+
+    public static int Run(int from, int to, double minutes, int workers, TextWriter output)
+    {
+        var results = new ConcurrentBag<(int Seed, bool Passed)>();
+        var gate = new object();
+        Parallel.For(from, to + 1, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, workers) }, seed =>
+        {
+            (bool passed, string line) = PlaySeed(seed, minutes);
+            results.Add((seed, passed));
+            lock (gate)
+            {
+                output.WriteLine(line);
+                output.Flush();
+            }
+        });
+        int failed = results.Count(r => !r.Passed);
+        output.WriteLine($"monkey seeds {from}-{to}: {results.Count - failed} passed, {failed} failed");
+        return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>One seed, start after start, until its game minutes are played.</summary>
+    private static (bool Passed, string Line) PlaySeed(int seed, double minutes)
+    {
+        string data = Path.Combine(Path.GetTempPath(), $"zorvik-monkey-{seed}-{Guid.NewGuid():N}");
+        double left = minutes * 60;
+        var digests = new List<string>();
+        int actions = 0;
+        try
+        {
+            for (int startIndex = 0; startIndex < MaxStarts && left > 0; startIndex++)
+            {
+                ProcessStartInfo start = Worker.Start("monkey-start", data, $"{seed}", $"{startIndex}", $"{left:0.0}", startIndex + 1 < MaxStarts ? "restart" : "last");
+                using Process process = Process.Start(start)!;
+                process.ErrorDataReceived += (_, _) => { };
+                process.BeginErrorReadLine();
+                string? last = null;
+                while (process.StandardOutput.ReadLine() is { } line)
+                    last = line;
+                process.WaitForExit();
+                // "played SECONDS ACTIONS DIGEST END DETAIL"
+                string[] words = (last ?? "").Split(' ', 6);
+                if (words.Length < 5 || words[0] != "played")
+                    return (false, $"seed {seed,4}  fault   start {startIndex} ended with code {process.ExitCode} and no word");
+                left -= double.Parse(words[1], System.Globalization.CultureInfo.InvariantCulture);
+                actions += int.Parse(words[2]);
+                digests.Add(words[3]);
+                if (words[4] is "Fault" or "Stall")
+                    return (false, $"seed {seed,4}  {words[4].ToLowerInvariant(),-6}  start {startIndex}: {(words.Length > 5 ? words[5] : "")}");
+                if (words[4] == "TimeUp")
+                    break;
+            }
+            return (true, $"seed {seed,4}  ok      {actions} actions in {digests.Count} starts, {minutes:0.#} game minutes; digest {string.Join("-", digests)}");
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A temporary folder left behind harms nothing.
+            }
+        }
+    }
+
+    /// <summary>One start of a seed, in this process: its level comes from the seed at the first start.</summary>
+    public static int PlayStart(string data, int seed, int startIndex, double seconds, bool mayRestart, bool verbose)
+    {
+        var random = new Random(HashCode.Combine(seed, startIndex));
+        int level = 1 + new Random(seed).Next(LastLevel);
+        GameRun run = GameRun.Start(data, seed + startIndex, startIndex == 0 ? () => PlayerRecords.AtLevel(level) : null);
+        var monkey = new Monkey(run, random, verbose ? Console.Out : null);
+        double begun = run.GameSeconds;
+        Monkey.End end = monkey.Play(seconds, mayRestart, out string detail);
+        if (end is Monkey.End.Restart or Monkey.End.TimeUp)
+            run.Quit();
+        if (run.Errors.Count > 0 && end != Monkey.End.Fault)
+            (end, detail) = (Monkey.End.Fault, run.Errors[0].Split('\n')[0]);
+        Console.WriteLine($"played {run.GameSeconds - begun:0.0} {monkey.Actions} {monkey.Digest} {end} at level {level}: {detail}");
+        return end is Monkey.End.Fault or Monkey.End.Stall ? 1 : 0;
+    }
+}
