@@ -14,6 +14,8 @@ internal static class Program
         device.GraphicsDeviceName = Gl.RendererName;
         device.GraphicsDeviceVendor = Gl.VendorName;
         device.GraphicsDeviceType = "OpenGLCore " + Gl.VersionText;
+        GraphicsQuery.Figures figures = GraphicsQuery.Read();
+        (device.GraphicsDeviceVendorId, device.GraphicsDeviceId, device.GraphicsMemoryMegabytes) = (figures.VendorId, figures.DeviceId, figures.MemoryMegabytes);
         device.UniqueIdentifier = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(
             System.Text.Encoding.UTF8.GetBytes(System.Environment.MachineName + "/" + System.Environment.UserName)))[..32];
     }
@@ -34,6 +36,7 @@ internal static class Program
             return Usage;
         }
 
+        using IDisposable sigterm = QuitSignal.Listen();
         DesktopPlatform.Install(options.DataFolder);
         string dataFolder = Host.Folders.PersistentDataPath;
         using DataFolderLock? folderLock = DataFolderLock.TryAcquire(dataFolder);

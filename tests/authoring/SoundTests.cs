@@ -4,12 +4,12 @@ namespace Zorvik.Authoring.Tests;
 
 public sealed class SoundTests
 {
-    // Every sound key the effects and the level flow play, and the level banners' keys.
+    // Every sound key the effects, the level flow and the wheel play, and the level banners' keys.
     public static TheoryData<string> GameKeys => new(
         "ambulance_countdown", "bus_full", "bus_hit", "bus_moving", "button_click", "coin_collect", "elevator_bounce", "elevator_open",
         "firetruck_1", "firetruck_2", "firetruck_3", "garage_clear", "garage_out", "gear_locked", "level_switch", "level_win",
         "passenger_entry", "passenger_up", "police_siren", "prop_add_spot", "prop_collect", "prop_jumble_1", "prop_jumble_2",
-        "scene_switch1", "scene_switch2", "banner_normal", "banner_hard", "banner_superhard");
+        "scene_switch1", "scene_switch2", "banner_normal", "banner_hard", "banner_superhard", "spin_rolling");
 
     private static readonly float s_ceiling = MathF.Pow(10, -1 / 20f);
 
@@ -18,7 +18,8 @@ public sealed class SoundTests
     {
         AudioClip clip = SoundCatalogue.Build(key);
         Assert.Equal((44100, 1), (clip.SampleRate, clip.Channels));
-        Assert.InRange(clip.Length, 0.05f, 2.5f);
+        // The wheel's whirr lasts as long as the wheel turns; every other sound is a short strike or phrase.
+        Assert.InRange(clip.Length, 0.05f, key == "spin_rolling" ? SoundEffects.SpinSeconds + 0.5f : 2.5f);
         Assert.True(Loudness.Peak(clip.Samples) < s_ceiling, $"{key} peaks at {Loudness.Decibels(Loudness.Peak(clip.Samples)):0.0} dBFS");
         float loudness = Loudness.Decibels(Loudness.Of(clip.Samples, 1));
         Assert.InRange(loudness, Loudness.EffectTargetDb - 1.5f, Loudness.EffectTargetDb + 1.5f);

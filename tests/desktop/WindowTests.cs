@@ -66,6 +66,21 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void AProjectedFloorShowsTheGroundUnderItSeamlessly()
+    {
+        Picture floor = WindowRun.Check("floor", 270, 480), ground = WindowRun.Check("floor-ground", 270, 480);
+        Picture unset = WindowRun.Check("floor-unset", 270, 480);
+        int differ = 0;
+        for (int y = 0; y < 480; y++)
+            for (int x = 0; x < 270; x++)
+                if (!Near(floor[x, y], ground[x, y].R, ground[x, y].G, ground[x, y].B, within: 40)) differ++;
+        // Only cell edges that the raised floor samples a pixel apart may differ.
+        Assert.True(differ < 270 * 480 / 200, $"{differ} pixels differ from the bare ground");
+        Assert.True(Near(unset[135, 240], 255, 255, 255), $"the unprojected floor shows {unset[135, 240]}");
+        Assert.False(Near(floor[135, 240], 255, 255, 255));
+    }
+
+    [Fact]
     public void DestroyedMeshesLeaveTheGpu()
     {
         string folder = WindowRun.FreshFolder();
@@ -92,6 +107,20 @@ public sealed class WindowTests
             """, folder);
         Assert.True(exitCode == 0, $"the game ended with {exitCode}: {output}");
         Assert.Equal("40", File.ReadAllText(count));
+    }
+
+    [Fact]
+    public void SigtermWhileTheGameIsStillStartingQuitsInOrder()
+    {
+        string folder = WindowRun.FreshFolder();
+        var (exitCode, output) = WindowRun.UnderXvfb("""
+            $GAME --data "$DATA" --size 270x480 &
+            game=$!
+            xdotool search --sync --name '^Zorvik$' >/dev/null
+            kill -TERM $game
+            wait $game
+            """, folder);
+        Assert.True(exitCode == 0, $"the game ended with {exitCode}: {output}");
     }
 
     [Fact]

@@ -53,4 +53,15 @@ public sealed class LevelsContentTests
         Assert.Contains("assets/levels/level003.json: the level's id is 4; its file says 3", sources.Problems);
         Assert.Equal(["levels_a/level1"], sources.Bundles.SelectMany(b => b.Entries).Select(e => e.Address));
     }
+
+    /// <summary>The first level, its tutorial's, is the only one set by hand: every later one ships as the generator wrote it, beside its solution.</summary>
+    [Fact]
+    public void OnlyTheTutorialLevelIsSetByHand()
+    {
+        ContentSources sources = SourcesWith((1, Level(1)), (2, Level(2)), (3, Level(3)));
+        new Zorvik.Authoring.Templates.Flow.FirstLevelsContent().Register(sources);
+        new LevelsContent().Register(sources);
+        Assert.Equal(["authoring/templates/flow/FirstLevelsContent.cs", "assets/levels/level002.json", "assets/levels/level003.json"],
+            sources.Bundles.SelectMany(b => b.Entries).OrderBy(e => e.Address).Select(e => e.File));
+    }
 }

@@ -20,8 +20,8 @@ public static class ParticleLooks
         // The win: paper in the match colours, thrown up and fluttering down.
         ["confetti"] = new()
         {
-            Sprite = "particle_confetti", Burst = 90, Lifetime = (1.6f, 2.4f), Speed = (700, 1300), Spread = 35,
-            Gravity = new(0, -900, 0), Drag = 1.2f, Size = (22, 18), Spin = (-540, 540),
+            Sprite = "particle_confetti", Burst = 90, Lifetime = (2.6f, 3.6f), Speed = (2000, 3000), Spread = 25,
+            Gravity = new(0, -700, 0), Drag = 1, Size = (24, 18), Spin = (-540, 540),
             Colors = [0x3383FF, 0x4CC76A, 0xFF99E1, 0x8A24D6, 0xED2420, 0xFFE934, 0xFF8E08, 0x8CF4FF], Fade = (0.02f, 0.4f), ScreenSpace = true,
         },
         // Glints on a reward, an unlocked spot or a cleared garage.

@@ -39,6 +39,7 @@ public static class PictureCatalogue
         recipes.Add("cloud", UiPictures.Cloud());
         recipes.Add("gull", UiPictures.Gull());
         recipes.Add("logo_sun", UiPictures.Sun());
+        recipes.Add("rays", UiPictures.Rays());
         recipes.Add("wheel_face", WheelPictures.FaceRecipe());
         recipes.Add("wheel_pointer", WheelPictures.PointerRecipe());
         foreach (Icon icon in Enum.GetValues<Icon>()) recipes.Add($"icon_{Snake(icon.ToString())}", UiPictures.IconPicture(icon));

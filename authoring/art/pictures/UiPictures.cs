@@ -112,6 +112,24 @@ public static class UiPictures
         c.Stroke(Svg("M54 58 v6 M82 58 v6 M55 77 Q68 90 81 77"), Tone.Gold.Line, 6);
     });
 
+    /// <summary>The burst of light behind a reward: soft wedges that fade towards their tips, tinted when drawn.</summary>
+    public static PictureRecipe Rays(int wedges = 14) => Designed(400, 400, c =>
+    {
+        using var path = new SKPath();
+        for (int i = 0; i < wedges; i++)
+        {
+            float from = 2 * MathF.PI * i / wedges, to = from + MathF.PI / wedges;
+            path.MoveTo(200, 200);
+            path.LineTo(200 + 200 * MathF.Cos(from), 200 + 200 * MathF.Sin(from));
+            path.LineTo(200 + 200 * MathF.Cos(to), 200 + 200 * MathF.Sin(to));
+            path.Close();
+        }
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(200, 200), 200,
+            [Sk(0xFFFFFF, 200), Sk(0xFFFFFF, 120), Sk(0xFFFFFF, 0)], [0, 0.45f, 1], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { IsAntialias = true, Shader = shader, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2) };
+        c.DrawPath(path, paint);
+    });
+
     private static PictureRecipe Designed(float width, float height, Action<SKCanvas> paint, Vector4 border = default) =>
         new(width * Scale, height * Scale, c =>
         {

@@ -83,4 +83,17 @@ public sealed class UiParts(ContentSources sources, string file)
         Text(key, face.Transform, new(0, 6), size - new Vector2(60, 30), MathF.Min(72, size.Y * 0.5f), White, outline);
         return button;
     }
+
+    /// <summary>A pressable slab of the art kit that speaks through an icon alone, with the click sound.</summary>
+    public Button IconButton(string name, string picture, string icon, Transform parent, Vector2 position, Vector2 size)
+    {
+        Image face = Picture(picture, parent, position, size);
+        face.SceneObject.Name = name;
+        face.RaycastTarget = true;
+        Button button = face.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        face.SceneObject.AddComponent<ButtonSoundPlayer>().Sound = sources.Sound("button_click", file);
+        Picture(icon, face.Transform, new(0, 4), size * 0.64f, ImageType.Simple);
+        return button;
+    }
 }

@@ -157,7 +157,8 @@ public sealed class ContainerTemplates : IContentRegistration
         elevator._frameSprite = Flat(sprites, "Frame", well, SpriteMaterial(bundle, "elevator_frame", Color.Hex(Hazard), FrameQueue), 0, FrameRim);
         elevator._platformSprite = Flat(sprites, "Platform", slab, writer, 1);
         elevator._maskSprite = Flat(sprites, "Mask", slab, writer, 2);
-        elevator._floorSprite = Flat(sprites, "Floor", slab, SpriteMaterial(bundle, "elevator_floor", Color.Hex(Board), FloorQueue), 3, FloorInset);
+        // The floor shows the board's ground under it once the level's background is known; until then its own colour.
+        elevator._floorSprite = Flat(sprites, "Floor", slab, SpriteMaterial(bundle, "elevator_floor", Color.Hex(Board), FloorQueue, shader: ShaderLibrary.ProjectedFloor), 3, FloorInset);
         elevator._spriteRenderers = [elevator._platformSprite, elevator._maskSprite];
 
         SceneObject doors = Child(root, "Doors");
@@ -259,9 +260,10 @@ public sealed class ContainerTemplates : IContentRegistration
         return renderer;
     }
 
-    private static Material SpriteMaterial(BundleSource bundle, string name, Color color, int queue = RenderQueues.Transparent, bool writesStencil = false)
+    private static Material SpriteMaterial(BundleSource bundle, string name, Color color, int queue = RenderQueues.Transparent, bool writesStencil = false,
+        string shader = ShaderLibrary.Sprite)
     {
-        var material = new Material(ShaderLibrary.Sprite) { Name = name, Color = color, RenderQueue = queue };
+        var material = new Material(shader) { Name = name, Color = color, RenderQueue = queue };
         if (writesStencil)
             material.SetFloat(VehicleContainerElevator.StencilCompProperty, (float)CompareFunction.Always);
         bundle.Add($"containers/material/{name}", material, File);

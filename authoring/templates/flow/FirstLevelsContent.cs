@@ -3,9 +3,10 @@ using Zorvik.Authoring.Pipeline;
 namespace Zorvik.Authoring.Templates.Flow;
 
 /// <summary>
-/// The first five levels, each in a bundle of its own (a level's bundle is unloaded with its objects when the
-/// level is left). Vehicles stand in columns facing the station; the front of a column leaves first, and the
-/// queue brings passengers in the order the columns empty, so every level can be won with four spots.
+/// The levels set by hand, each in a bundle of its own (a level's bundle is unloaded with its objects when the
+/// level is left): the first, which its tutorial walks through. Vehicles stand in columns facing the station; the
+/// front of a column leaves first, and the queue brings passengers in the order the columns empty, so the level can
+/// be won with four spots in any order the tutorial points. Every later level is the generator's, from assets/levels.
 /// </summary>
 public sealed class FirstLevelsContent : IContentRegistration
 {
@@ -16,17 +17,13 @@ public sealed class FirstLevelsContent : IContentRegistration
     private const float FrontRowZ = 1.6f;
     private const int SideYaw = -90;
 
-    // Ordinary colour indexes: blue, green, pink, purple, red, yellow, orange, light blue.
-    private const int Blue = 0, Green = 1, Pink = 2, Purple = 3, Red = 4, Yellow = 5, Orange = 6, LightBlue = 7;
+    // Ordinary colour indexes.
+    private const int Blue = 0, Red = 4, Yellow = 5;
 
     /// <summary>Per level, columns from left to right, each from the front row back: (seats, colour).</summary>
     private static readonly (int Seats, int Color)[][][] Levels =
     [
         [[(4, Blue)], [(4, Red)], [(4, Yellow)]],
-        [[(4, Blue), (6, Green)], [(4, Red), (6, Blue)], [(6, Yellow), (4, Red)]],
-        [[(4, Pink), (4, Blue)], [(6, Red), (4, Pink)], [(4, Blue), (6, Yellow)], [(6, Green), (4, Red)]],
-        [[(6, Purple), (4, Green)], [(4, Orange), (6, Purple)], [(10, Blue)], [(4, Green), (4, Orange)], [(6, Red), (4, Blue)]],
-        [[(4, LightBlue), (6, Red), (4, Pink)], [(10, Yellow), (4, LightBlue)], [(6, Pink), (6, Orange)], [(10, Red), (4, Yellow)], [(4, Orange), (6, LightBlue), (4, Red)]],
     ];
 
     /// <summary>How many levels are made here; the generated ones follow.</summary>

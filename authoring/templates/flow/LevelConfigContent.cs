@@ -76,7 +76,14 @@ public sealed class LevelConfigContent : IContentRegistration
         (hard.Tag, hard.m_ExperimentName, hard.m_ExperimentGroup, hard.m_IsDefault) = (rewards.Group, LevelExperiment, rewards.Group, first);
         hard.gridType = 0;
         hard.coinMultipliers = [2, 3, 4, 3, 2];
-        hard.coinInfos = [new CoinInfo { id = 1, value = 100 }, new CoinInfo { id = 2, value = 200 }];
+        // Coin prices by record: 0 the revive, 1 the extra spot, then each prop by its item id.
+        hard.coinInfos =
+        [
+            new CoinInfo { id = 0, value = 200 }, new CoinInfo { id = 1, value = 100 },
+            new CoinInfo { id = Zorvik.Inventory.ItemId.PropArrange, value = 150 },
+            new CoinInfo { id = Zorvik.Inventory.ItemId.PropJumble, value = 150 },
+            new CoinInfo { id = Zorvik.Inventory.ItemId.PropVip, value = 200 },
+        ];
         hard.m_LevelHardConfigItemDic.Add(LevelConfig.Difficulty.Normal, Reward(EntryBannerMode.EntryBanner, rewards.Normal));
         hard.m_LevelHardConfigItemDic.Add(LevelConfig.Difficulty.Hard, Reward(EntryBannerMode.EntryBanner, rewards.Hard));
         hard.m_LevelHardConfigItemDic.Add(LevelConfig.Difficulty.SupperHard, Reward(EntryBannerMode.EntryTipTextBanner, rewards.SupperHard));

@@ -136,7 +136,9 @@ public static class LoadingTemplates
     public static ResourceCoin Coin(HomeKit kit, Transform parent)
     {
         RectTransform target = HomeKit.Rect(parent, "ResourceCoin", default, new(1080, 200), new Vector2(0.5f, 1));
-        RectTransform self = HomeKit.Rect(target, "Counter", new(250, -80), new(400, 120), new Vector2(0.5f, 1));
+        // Hung from the top edge, so that the counter's resting place (m_InitPosY below the top) lies on screen.
+        target.Pivot = new Vector2(0.5f, 1);
+        RectTransform self = HomeKit.Rect(target, "Counter", new(310, -80), new(400, 120), new Vector2(0.5f, 1));
         Button button = kit.Button(self, "Pill", "button_cream", new(20, 0), new(330, 96));
         button.Transition = Transition.None;
         Image coin = kit.Picture(self, "icon_coin", new(-170, 0), new(130, 130));

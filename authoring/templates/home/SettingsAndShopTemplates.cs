@@ -46,12 +46,13 @@ public static class SettingsAndShopTemplates
         window.m_Image = HomeKit.Rect(window.m_ImageParent, "Clouds", new(0, 300), new(900, 360));
         kit.Picture(window.m_Image, "cloud", default, new(900, 360)).RectTransform.LocalScale = new Vector3(1, -1, 1);
 
-        Image ribbon = kit.Picture(area, "ribbon_gold", new(0, -120), new(760, 150), anchor: new Vector2(0.5f, 1));
+        // The coin counter rests along the top edge; the title and the close button sit in the band below it.
+        Image ribbon = kit.Picture(area, "ribbon_gold", new(0, -250), new(760, 150), anchor: new Vector2(0.5f, 1));
         HomeKit.Label(ribbon.Transform, "Title", "shop_title", new(0, 14), new(560, 100), 76, Color.White, HomeKit.GoldLine);
-        window.m_BtnClose = kit.Button(area, "Close", "button_square_red", new(-80, -120), new(110, 110), icon: "icon_close", anchor: new Vector2(1, 1));
+        window.m_BtnClose = kit.Button(area, "Close", "button_square_red", new(-80, -250), new(110, 110), icon: "icon_close", anchor: new Vector2(1, 1));
 
         RectTransform viewport = HomeKit.Rect(area, "Viewport", new(0, -110), new(1000, 1500));
-        (viewport.AnchorMin, viewport.AnchorMax, viewport.OffsetMin, viewport.OffsetMax) = (Vector2.Zero, Vector2.One, new(40, 40), new(-40, -220));
+        (viewport.AnchorMin, viewport.AnchorMax, viewport.OffsetMin, viewport.OffsetMax) = (Vector2.Zero, Vector2.One, new(40, 40), new(-40, -340));
         viewport.SceneObject.AddComponent<RectMask>();
         RectTransform content = HomeKit.Rect(viewport, "Content", default, new(0, 0));
         (content.AnchorMin, content.AnchorMax, content.Pivot, content.OffsetMin, content.OffsetMax) =
@@ -66,13 +67,13 @@ public static class SettingsAndShopTemplates
         window.m_ItemPrefabs =
         [
             TitleBlock(kit, window.Transform, "NoAdsTitle_Empty", "shop_noads_title"),
-            CardBlock(kit, window.Transform, "NoAds", 260, (NoAds, "offer_noads", "icon_video", false)),
+            CardBlock(kit, window.Transform, "NoAds", 300, (NoAds, "offer_noads", "icon_video", false)),
             TitleBlock(kit, window.Transform, "BundlesTitle_Empty", "shop_bundles_title"),
-            CardBlock(kit, window.Transform, "AdFreeBundle", 260, (AdFreeBundle, "offer_bundle", "icon_crown", true)),
-            CardBlock(kit, window.Transform, "BeginnerBundle", 260, (Beginner, "offer_beginner", "icon_gift", true)),
+            CardBlock(kit, window.Transform, "AdFreeBundle", 300, (AdFreeBundle, "offer_bundle", "icon_crown", true)),
+            CardBlock(kit, window.Transform, "BeginnerBundle", 300, (Beginner, "offer_beginner", "icon_gift", true)),
             TitleBlock(kit, window.Transform, "CoinsTitle_Empty", "shop_coins_title"),
-            CardBlock(kit, window.Transform, "Coins", 260, ("coins_small", "shop_coins_small", "icon_coin", false), ("coins_medium", "shop_coins_medium", "icon_coin", false)),
-            CardBlock(kit, window.Transform, "MoreCoins", 260, ("coins_large", "shop_coins_large", "icon_coin", false), ("props_pack", "shop_props_pack", "icon_crate", false)),
+            CardBlock(kit, window.Transform, "Coins", 300, ("coins_small", "shop_coins_small", "icon_coin", false), ("coins_medium", "shop_coins_medium", "icon_coin", false)),
+            CardBlock(kit, window.Transform, "MoreCoins", 300, ("coins_large", "shop_coins_large", "icon_coin", false), ("props_pack", "shop_props_pack", "icon_crate", false)),
         ];
         return window;
     }
@@ -128,18 +129,21 @@ public static class SettingsAndShopTemplates
         StatefulComponent roles = frame.SceneObject.AddComponent<StatefulComponent>();
         card.SetStatefulComponent(roles);
         Transform body = frame.Transform;
-        kit.Picture(body, offer.Icon, new(-size.X / 2 + 110, 30), new(140, 140));
-        HomeKit.Label(body, "Name", offer.Key, new(70, 70), new(size.X - 240, 80), 52, HomeKit.Brown, null);
-        float buyWidth = Math.Min(360, size.X - 240);
-        Button buy = kit.Button(body, "Buy", "button_green", new(70, -60), new(buyWidth, 110));
-        TextLabel price = HomeKit.Label(buy.Transform, "Price", null, new(0, 6), new(buyWidth - 30, 80), 50, Color.White, HomeKit.GreenLine);
+        // A wide card keeps its icon on the left of name and price; a half-width one lays the buy slab across its foot.
+        bool wide = size.X >= 600;
+        kit.Picture(body, offer.Icon, wide ? new(-size.X / 2 + 110, 30) : new(-size.X / 2 + 90, 45), wide ? new(140, 140) : new(120, 120));
+        HomeKit.Label(body, "Name", offer.Key, wide ? new(70, 70) : new(50, 45), wide ? new(size.X - 240, 80) : new(size.X - 200, 80), 52, HomeKit.Brown, null);
+        float buyWidth = wide ? Math.Min(420, size.X - 240) : size.X - 70;
+        Vector2 buyAt = wide ? new(70, -62) : new(0, -72);
+        Button buy = kit.Button(body, "Buy", "button_green", buyAt, new(buyWidth, 100));
+        TextLabel price = HomeKit.Label(buy.Transform, "Price", null, new(0, 6), new(buyWidth - 40, 70), 44, Color.White, HomeKit.GreenLine);
         // While the store is not ready the price waits on a grey slab that does not press.
-        Image waiting = kit.Picture(body, "button_grey", new(70, -60), new(buyWidth, 110), sliced: true);
+        Image waiting = kit.Picture(body, "button_grey", buyAt, new(buyWidth, 100), sliced: true);
         waiting.SceneObject.Name = "Waiting";
-        TextLabel price1 = HomeKit.Label(waiting.Transform, "Price1", null, new(0, 6), new(buyWidth - 30, 80), 50, Color.White, HomeKit.Ink);
+        TextLabel price1 = HomeKit.Label(waiting.Transform, "Price1", null, new(0, 6), new(buyWidth - 40, 70), 44, Color.White, HomeKit.Ink);
         TextLabel original = HomeKit.Label(body, "OriginalPrice", null, new(70, 16), new(260, 40), 32, Color.Hex(0xB03A2E), null);
         original.SceneObject.SetActive(offer.Discount);
-        Image owned = kit.Picture(body, "icon_check", new(70, -60), new(110, 110));
+        Image owned = kit.Picture(body, "icon_check", buyAt, new(110, 110));
         roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.MoneyBuy, Button = buy });
         roles.Texts.Add(new TextReference { Role = (int)TextRole.Price, Text = price, Localize = false });
         roles.Texts.Add(new TextReference { Role = (int)TextRole.Price1, Text = price1, Localize = false });

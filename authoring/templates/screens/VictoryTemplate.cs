@@ -1,4 +1,5 @@
 using Corvane.Runtime.Core;
+using Zorvik.Authoring.Art;
 using Zorvik.Common;
 using static Zorvik.Authoring.Templates.Screens.PopupKit;
 using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
@@ -14,6 +15,11 @@ public static class VictoryTemplate
         (VictoryPanel window, RectTransform panel) = Popup<VictoryPanel>("VictoryPanel", "win_title", new(860, 1140), "panel_blue",
             "ribbon_red", RedLine);
         StatefulComponent roles = Stateful(window);
+        // A slow burst of light turns behind the trophy.
+        Image rays = Picture(window.Transform, "rays", new(0, 700), new(1150, 1150));
+        rays.Color = new Color(1, 0.92f, 0.62f, 0.6f);
+        rays.Transform.SiblingIndex = panel.SiblingIndex;
+        Animate(rays.SceneObject, Played("VictoryRays", ("Turn", UiClip("VictoryRays_turn", 24, Kit.Anim.Turn("", Vector3.Zero, new(0, 0, -360))), true)));
         // Drawn before the panel, so the ribbon covers the trophy's foot.
         Image trophy = Picture(window.Transform, "icon_trophy", new(0, 740), new(320, 320));
         trophy.Transform.SiblingIndex = panel.SiblingIndex;
@@ -27,6 +33,9 @@ public static class VictoryTemplate
         Picture(reward.Transform, "icon_coin", new(-130, 4), new(110, 110));
         TextLabel price = Label(reward.Transform, "Price", null, new(50, 6), new(240, 110), 86, Gold, GoldLine);
         Role(roles, TextRole.Price, price);
+
+        // The passengers on their way home fill the place of the sliding bar when there is none.
+        Image people = Picture(panel, "icon_people", new(0, 15), new(250, 250));
 
         SceneObject indicator = Indicator(panel, out AdIndicator ad);
         window.m_AdIndicator = ad;
@@ -57,9 +66,40 @@ public static class VictoryTemplate
         }
 
         State(roles, StateRole.Empty, [], []);
-        State(roles, StateRole.ShowItem3, [indicator], []);
-        State(roles, StateRole.ShowItem4, [], [indicator]);
+        State(roles, StateRole.ShowItem3, [indicator], [people.SceneObject]);
+        State(roles, StateRole.ShowItem4, [people.SceneObject], [indicator]);
+        window.m_Confetti = [Confetti(window.Transform, "ConfettiLeft", -440), Confetti(window.Transform, "ConfettiRight", 440)];
         return window;
+    }
+
+    /// <summary>Paper thrown up from a lower corner to the top of the screen, that flutters down over it.</summary>
+    private static ParticleSystem Confetti(Transform parent, string name, float x)
+    {
+        ParticleLook look = ParticleLooks.All["confetti"];
+        RectTransform place = Rect(parent, name, new(x, -700), new(10, 10));
+        ParticleSystem paper = place.SceneObject.AddComponent<ParticleSystem>();
+        paper.Sprite = ScreenKit.Art(look.Sprite);
+        paper.Settings = new ParticleSettings
+        {
+            Burst = look.Burst / 2,
+            WorldSpace = false,
+            LifetimeMin = look.Lifetime.Min,
+            LifetimeMax = look.Lifetime.Max,
+            SpeedMin = look.Speed.Min,
+            SpeedMax = look.Speed.Max,
+            Spread = look.Spread,
+            Gravity = look.Gravity,
+            Drag = look.Drag,
+            SizeStart = look.Size.Start,
+            SizeEnd = look.Size.End,
+            SpinMin = look.Spin.Min,
+            SpinMax = look.Spin.Max,
+            Colors = [.. look.Colors.Select(c => Color.Hex(c))],
+            FadeIn = look.Fade.In,
+            FadeOut = look.Fade.Out,
+        };
+        place.SceneObject.AddComponent<UIParticle>();
+        return paper;
     }
 
     /// <summary>The sliding bar: five ranges with their multipliers and an arrow sweeping over them.</summary>

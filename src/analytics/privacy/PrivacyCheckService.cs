@@ -8,12 +8,13 @@ namespace Velmora.Analysis;
 
 /// <summary>
 /// Reads the current version of the terms from the policy page's description tag, at most once a day. Without a
-/// page address there is nothing to ask, and the check ends as a failed one.
+/// web address for the policy page there is nothing to ask, and the check ends as a failed one.
 /// </summary>
 public sealed partial class PrivacyCheckService(PrivacyModule module, IJsonArchive<PrivacyProcessInfo> storage) : PackageService<PrivacyModule>(module)
 {
     private const long CheckIntervalMilliseconds = 86_400_000;
-    private const int RequestTimeoutSeconds = 10;
+    /// <summary>A page that says nothing for this long fails the check.</summary>
+    internal static int RequestTimeoutSeconds { get; set; } = 10;
 
     public IJsonArchive<PrivacyProcessInfo> Storage { get; } = storage;
 
@@ -31,9 +32,9 @@ public sealed partial class PrivacyCheckService(PrivacyModule module, IJsonArchi
 
     private async FrameTask FetchAsync(float settingsVersion)
     {
-        if (string.IsNullOrEmpty(MainModule.Setting.PrivacyPolicyUrl))
+        if (!IsWebAddress(MainModule.Setting.PrivacyPolicyUrl))
         {
-            OnError("网络请求失败:" + WebRequestResult.ConnectionError + ",no address");
+            OnError("网络请求失败:" + WebRequestResult.ConnectionError + ",no web address");
             return;
         }
         using WebRequest request = WebRequest.Get(VersionUrl);
@@ -61,6 +62,10 @@ public sealed partial class PrivacyCheckService(PrivacyModule module, IJsonArchi
         }
         OnSuccess(latest, settingsVersion);
     }
+
+    /// <summary>A page bundled with the game, or no page, has no published version to ask for.</summary>
+    private static bool IsWebAddress(string? address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     private void OnSuccess(float latest, float settingsVersion)
     {

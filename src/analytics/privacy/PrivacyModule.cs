@@ -143,5 +143,9 @@ public sealed class PrivacyModule : PackageExtension, IPrivacy
         _platformWebInstance = null;
     }
 
-    internal static void ResetForTests() => _archive = null;
+    internal static void ResetForTests()
+    {
+        _archive = null;
+        PrivacyCheckService.RequestTimeoutSeconds = 10;
+    }
 }

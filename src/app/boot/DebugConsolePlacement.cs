@@ -4,7 +4,8 @@ namespace Zorvik.App.Boot;
 
 /// <summary>
 /// The first scene carries the developer console switched off; it is switched on while the runtime environment
-/// is not production (a debug package, or "-mode s", which may arrive a frame after the scene).
+/// is not production (a debug package, or "-mode s", which may arrive a frame after the scene), and so is the key that
+/// opens the older debug box.
 /// </summary>
 public static class DebugConsolePlacement
 {
@@ -31,5 +32,8 @@ public static class DebugConsolePlacement
     {
         if (s_console is { } console && console.Exists())
             console.SetActive(environment != Runtime.Environment.Production);
+        // The older debug box opens on its key only where the console is placed.
+        if (environment != Runtime.Environment.Production) VDB.Box.DebugBoxHotkey.Enable();
+        else VDB.Box.DebugBoxHotkey.Disable();
     }
 }

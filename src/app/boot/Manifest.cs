@@ -28,6 +28,7 @@ public static class Manifest
         AutoRegistryCompat.CallWithLoadType(LoadType.AfterAssembliesLoaded);
         DefaultServerTimeWebRequest.ServerBaseAddress = ProductSettings.TimeServiceBaseAddress;
         ValuePredictService.ServiceAddress = ProductSettings.ValuePredictionAddress;
+        Velmora.Analysis.MccUtils.ConversionServiceAddress = ProductSettings.ConversionServiceAddress;
         DefaultPrinter.Stop();
     }
 

@@ -25,4 +25,7 @@ public static class ProductSettings
 
     /// <summary>The value prediction server, scheme and host; empty posts nothing.</summary>
     public static string ValuePredictionAddress { get; set; } = "";
+
+    /// <summary>The conversion service, scheme and host; empty derives it from <see cref="Domain"/>, which never resolves.</summary>
+    public static string ConversionServiceAddress { get; set; } = "";
 }

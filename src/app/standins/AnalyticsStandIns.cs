@@ -20,6 +20,7 @@ public static class AnalyticsStandIns
     {
         InstallDeviceFacts();
         FirebaseAnalytics.Receiver = new DesktopAnalyticsReceiver();
+        DesktopWebPanel.Install();
         if (!string.IsNullOrWhiteSpace(RemoteConfigSource))
             LocalRemoteConfig.Fetcher = new FlatJsonConfigSource(RemoteConfigSource).FetchAsync;
     }

@@ -212,8 +212,8 @@ public abstract class Downloader : IDisposable
         RetryDownload();
     }
 
-    /// <summary>A server that ignored the byte range: start over from nothing, without spending a retry.</summary>
-    protected void RestartAsFullDownload()
+    /// <summary>A server that ignored the byte range: start over from nothing, without spending a retry. The reason is not reported.</summary>
+    protected void RestartAsFullDownload(string reason)
     {
         if (!m_BreakResume)
             return;

@@ -72,7 +72,7 @@ public sealed class Downloader_VeyraWebRequest(BundleInfo bundleInfo) : Download
                 ReportSuccess(withoutCheck: false);
                 break;
             case RangeResponseAction.FallbackToFullDownload:
-                RestartAsFullDownload();
+                RestartAsFullDownload(string.Format(CultureInfo.InvariantCulture, "Response code {0}.", code));
                 break;
             default:
                 ReportError(code, string.Format(CultureInfo.InvariantCulture, "Unexpected HTTP response {0} while downloading bundle.", code),

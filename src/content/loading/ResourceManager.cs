@@ -51,10 +51,11 @@ public sealed partial class ResourceManager : BaseModule<ResourceManager>
         playMode?.Dispose();
     }
 
-    /// <summary>The stored mode, without the settings' own mapping: 0 and 1 are offline.</summary>
+    /// <summary>The stored mode, without the settings' own mapping: 0 and 1 are offline, 2 patches online first.</summary>
     private static IPlayMode? CreatePlayModeImpl() => (AssetBundleRuntimeSettings.Instance?.m_PlayMode ?? PlayMode.Editor) switch
     {
         PlayMode.Editor or PlayMode.Offline => new PlayMode_Offline(),
+        PlayMode.Online => new PlayMode_Online(),
         _ => null,
     };
 

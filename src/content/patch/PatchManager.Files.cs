@@ -86,7 +86,7 @@ public static partial class PatchManager
 
     private static FileNamingSettings NamingSettings => AssetBundleRuntimeSettings.Instance?.NamingSettings ?? new FileNamingSettings();
 
-    private static bool TryParseVersion(string? text, out int version) =>
+    internal static bool TryParseVersion(string? text, out int version) =>
         int.TryParse(text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign,
             CultureInfo.InvariantCulture, out version);
 }

@@ -129,5 +129,7 @@ public static partial class PatchManager
         s_BuiltinPatchManifest = null;
         s_ActivePatchManifest = null;
         s_IsInitialized = false;
+        LastOnlineInitializationResult = null;
+        ResetDownloadPreparation();
     }
 }

@@ -69,7 +69,7 @@ public sealed partial class AssetBundleRuntimeSettings
         string platform = "/" + GetPlatformSuffix();
         if (m_QaRemoteUrlHandler?.Validate() == true
             && !url.EndsWith("/" + QaFolder, StringComparison.OrdinalIgnoreCase)
-            && !url.EndsWith("/" + QaFolder + platform, StringComparison.OrdinalIgnoreCase))
+            && !url.EndsWith("/QA/" + GetPlatformSuffix(), StringComparison.OrdinalIgnoreCase))
             url += "/" + QaFolder;
         return url.EndsWith(platform, StringComparison.OrdinalIgnoreCase) ? url : url + platform;
     }

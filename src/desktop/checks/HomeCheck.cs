@@ -16,7 +16,7 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class HomeCheck
 {
-    public static readonly string[] Names = ["home", "levelup", "loading", "cover", "guide", "settings", "shop", "shopbought", "offer"];
+    public static readonly string[] Names = ["home", "levelup", "loading", "cover", "guide", "settings", "settingspage", "shop", "shopbought", "offer"];
     public const string CoinAddress = "ResourceCoin.prefab";
     public const string FirstLoadingAddress = "MainLoadingPanel.prefab";
 
@@ -110,9 +110,11 @@ internal static class HomeCheck
                     LevelModel.Get.NeedPlayHomeWinAnim = true;
                     await HomeAsync(canvas);
                     break;
-                case "settings":
+                case "settings" or "settingspage":
                     await HomeAsync(canvas);
                     SettingPresenter.Open();
+                    if (Check == "settingspage")
+                        Deruvizaze.GameServices.GameContext.Resolve<Velmora.Analysis.IPrivacy>()?.OpenPrivacyWeb(Velmora.Analysis.PrivacyAgreementType.TermsOfService);
                     break;
                 case "offer":
                     await HomeAsync(canvas);

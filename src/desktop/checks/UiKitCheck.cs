@@ -4,7 +4,7 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// A small sheet of the canvas kit on the logical screen: a sliced panel with a masked list, buttons, a radial
-/// fill, and outlined Latin and Chinese text, over a board camera's sky.
+/// fill, a text field and an open dropdown, and outlined Latin and Chinese text, over a board camera's sky.
 /// </summary>
 internal static class UiKitCheck
 {
@@ -29,6 +29,7 @@ internal static class UiKitCheck
 
         Label(root.Transform, "Outlined", new(0, -560), 130, Color.Hex(0xFFE65C), Color.Hex(0x7E3F0C));
         Label(root.Transform, "No free spot! 没有空位", new(0, -720), 70, Color.White, Color.Hex(0x2A2456));
+        TextEntry(root.Transform);
 
         // A counter standing in the world below the sheet, seen by the camera rather than drawn by the canvas.
         var counter = new SceneObject("World counter").AddComponent<WorldText>();
@@ -159,7 +160,7 @@ internal static class UiKitCheck
     }
 
     /// <summary>Kit text: outlined in the darkest tone of what it sits on, with that tone as a small drop below.</summary>
-    private static void Label(Transform parent, string text, Vector2 position, float size, Color fill, Color? outline,
+    private static TextLabel Label(Transform parent, string text, Vector2 position, float size, Color fill, Color? outline,
         float width = 1000, TextAlignment align = TextAlignment.Center)
     {
         SceneObject owner = SceneObject.Create<RectTransform>(text, parent);
@@ -171,5 +172,24 @@ internal static class UiKitCheck
         if (outline is { } line)
             (label.OutlineColor, label.OutlineWidth, label.UnderlayColor, label.UnderlayOffset) = (line, 0.13f, line, new(0, -size * 0.07f));
         label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A name field with typed text beside a language dropdown whose list is open over the sheet.</summary>
+    private static void TextEntry(Transform root)
+    {
+        Veyra.Image well = Picture("well", root, new(-230, -120), new(480, 110), ImageType.Sliced);
+        well.Color = Color.Hex(0x3A3F9A);
+        var field = well.SceneObject.AddComponent<InputField>();
+        field.TextComponent = Label(well.Transform, "", new(0, 0), 52, Color.White, Color.Hex(0x2A2456), width: 430, align: TextAlignment.Left);
+        (field.CharacterLimit, field.Text) = (16, "Zorvik 停车场");
+
+        Veyra.Image face = Picture("button_white", root, new(270, -120), new(380, 110), ImageType.Sliced);
+        var dropdown = face.SceneObject.AddComponent<Dropdown>();
+        dropdown.CaptionText = Label(face.Transform, "", new(0, 6), 52, Color.Hex(0x464A6E), null, width: 300);
+        (dropdown.ListSprite, dropdown.ItemSprite) = (PictureCatalogue.Build("badge_white"), PictureCatalogue.Build("badge_cream"));
+        dropdown.AddOptions(["English", "Deutsch", "中文"]);
+        dropdown.Value = 2;
+        dropdown.Show();
     }
 }

@@ -7,7 +7,8 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// The widgets that screens place from content, on the real canvas: an arched title, a paged strip that a scripted
-/// drag moves to its second page, a spinning coin played from a sprite sheet by the shader, progress bars, and a
+/// drag moves to its second page, a spinning coin played from a sprite sheet by the shader and three small ones
+/// that share a material and carry their timings in their vertices, progress bars, and a
 /// masked list whose texts draw through proxies.
 /// </summary>
 internal static class WidgetsCheck
@@ -62,13 +63,26 @@ internal static class WidgetsCheck
     private static void Coin(Transform root)
     {
         Veyra.Image well = Picture("panel_gold", root, new(-300, 40), new(280, 280), ImageType.Sliced);
-        RectTransform spot = Rect("Spinning coin", well.Transform, default, new(180, 180));
+        RectTransform spot = Rect("Spinning coin", well.Transform, new(0, 40), new(150, 150));
         var image = spot.SceneObject.AddComponent<Veyra.Image>();
-        image.Sprite = CoinSheet();
+        Sprite sheet = CoinSheet();
+        image.Sprite = sheet;
         var player = spot.SceneObject.AddComponent<UiFrameAnimPlayer>();
         player.SetBakedData(new Material(UiShaders.FrameAnim) { Name = "Coin spin" }, CoinFrames, CoinColumns, CoinFrameRate);
         // Half a second in, the picture catches the coin face on.
         player.Progress = 0.25f;
+
+        // Three small coins share one material and keep their own timings in their vertices: face on, nearly edge on, turned.
+        var shared = new Material(UiShaders.FrameAnimChannels) { Name = "Coin spin, per vertex" };
+        float[] progress = [0.01f, 0.51f, 0.26f];
+        for (int i = 0; i < progress.Length; i++)
+        {
+            RectTransform small = Rect($"Small coin {i + 1}", well.Transform, new(-80 + i * 80, -78), new(60, 60));
+            small.SceneObject.AddComponent<Veyra.Image>().Sprite = sheet;
+            var particle = small.SceneObject.AddComponent<PerformanceKit.UiPartical2FrameAnim.UiParticleFrameAnimPlayer>();
+            particle.SetBakedData(shared, CoinFrames, CoinColumns, CoinFrameRate, new(1f / CoinColumns, 1f / ((CoinFrames + CoinColumns - 1) / CoinColumns)));
+            particle.Progress = progress[i];
+        }
         Label(well.Transform, "Frame sheet", new(0, -185), 44, Color.White, Color.Hex(0x2A2456));
     }
 

@@ -12,7 +12,7 @@ internal static class WindowChecks
 
     public const int DisplayLayer = 5;
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "props", "props2", "passengers", "passengers3", "counters", "lights", "driving", "vehicles", "ring", "containers", TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names, .. DevToolsCheck.Names, .. NotificationsCheck.Names, .. MetaCheck.Names, .. WheelAndSupplyCheck.Names];
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "props", "props2", "passengers", "passengers3", "counters", "lights", "driving", "vehicles", "ring", "containers", PlatformCheck.Name, .. FloorCheck.Names, TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names, .. DevToolsCheck.Names, .. LegacyCheck.Names, .. NotificationsCheck.Names, .. MetaCheck.Names, .. WheelAndSupplyCheck.Names];
 
     public static void Build(string name)
     {
@@ -23,6 +23,8 @@ internal static class WindowChecks
             case "stencil": Stencil(); break;
             case "target": Target(); break;
             case "release": Axes(); break;
+            case PlatformCheck.Name: Axes(); break;
+            case var floor when FloorCheck.Names.Contains(floor): FloorCheck.Build(floor); break;
             case "scroll": Scroll(); break;
             case "ui": UiKitCheck.Build(); break;
             case "canvas": UiKitCheck.Flat(); break;
@@ -43,9 +45,10 @@ internal static class WindowChecks
             case var prompt when NotificationsCheck.Names.Contains(prompt): NotificationsCheck.Build(prompt); break;
             case var meta when MetaCheck.Names.Contains(meta): MetaCheck.Build(meta); break;
             case var screen when ScreensCheck.Names.Contains(screen): ScreensCheck.Build(screen); break;
-            case "home" or "levelup" or "loading" or "cover" or "guide" or "settings" or "shop" or "shopbought" or "offer": HomeCheck.Build(name); break;
+            case "home" or "levelup" or "loading" or "cover" or "guide" or "settings" or "settingspage" or "shop" or "shopbought" or "offer": HomeCheck.Build(name); break;
             case var level when LevelsCheck.Accepts(level): LevelsCheck.Build(level); break;
             case var tool when DevToolsCheck.Names.Contains(tool): DevToolsCheck.Build(tool); break;
+            case var box when LegacyCheck.Names.Contains(box): LegacyCheck.Build(box); break;
             default: throw new ArgumentException($"no window check is called {name}; there are {string.Join(", ", Names)}");
         }
     }
@@ -56,6 +59,7 @@ internal static class WindowChecks
     /// </summary>
     public static Action<int>? Watch(string name, GlRenderer renderer)
     {
+        if (name == PlatformCheck.Name) return PlatformCheck.Watch();
         if (name != "release") return null;
         int drawn = 0;
         return picture =>

@@ -23,7 +23,7 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
     private readonly Dictionary<string, ShaderProgram> _programs = [];
     private readonly Dictionary<(uint Program, string Name), int> _locations = [];
     private readonly Vector4[] _vectors = new Vector4[16];
-    private uint _vertexArray, _vertexBuffer, _indexBuffer;
+    private uint _vertexArray, _vertexBuffer, _channelBuffer, _indexBuffer;
     private int _quadCapacity;
 
     public CanvasDrawer(GpuResources resources)
@@ -43,7 +43,7 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
             target = new(target.Framebuffer, (int)area.X, (int)area.Y, (int)area.Width, (int)area.Height, 1);
         }
         target.Bind();
-        Upload(pass.Vertices);
+        Upload(pass.Vertices, pass.Channels);
         PrepareState(pass);
 
         Matrix4x4 viewProjection = pass.ViewProjection * ToGlDepth;
@@ -182,7 +182,7 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
         }
     }
 
-    private void Upload(List<UiVertex> vertices)
+    private void Upload(List<UiVertex> vertices, List<UiChannels> channels)
     {
         int quads = vertices.Count / 4;
         if (quads > _quadCapacity)
@@ -192,6 +192,9 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
         }
         ReadOnlySpan<UiVertex> data = CollectionsMarshal.AsSpan(vertices);
         fixed (UiVertex* first = data) Rlgl.UpdateVertexBuffer(_vertexBuffer, first, data.Length * sizeof(UiVertex), 0);
+        ReadOnlySpan<UiChannels> extra = CollectionsMarshal.AsSpan(channels);
+        if (extra.Length == data.Length)
+            fixed (UiChannels* first = extra) Rlgl.UpdateVertexBuffer(_channelBuffer, first, extra.Length * sizeof(UiChannels), 0);
     }
 
     private void Allocate(int quads)
@@ -217,6 +220,11 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
         Rlgl.EnableVertexAttribute(1);
         Rlgl.SetVertexAttribute(2, 2, Rlgl.FLOAT, false, sizeof(UiVertex), 16);
         Rlgl.EnableVertexAttribute(2);
+        _channelBuffer = Rlgl.LoadVertexBuffer(null, quads * 4 * sizeof(UiChannels), true);
+        Rlgl.SetVertexAttribute(3, 4, Rlgl.FLOAT, false, sizeof(UiChannels), 0);
+        Rlgl.EnableVertexAttribute(3);
+        Rlgl.SetVertexAttribute(4, 4, Rlgl.FLOAT, false, sizeof(UiChannels), 16);
+        Rlgl.EnableVertexAttribute(4);
         fixed (int* data = indices) _indexBuffer = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(int), false);
         Rlgl.DisableVertexArray();
     }
@@ -224,6 +232,7 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
     private void Release()
     {
         Rlgl.UnloadVertexBuffer(_vertexBuffer);
+        Rlgl.UnloadVertexBuffer(_channelBuffer);
         Rlgl.UnloadVertexBuffer(_indexBuffer);
         Rlgl.UnloadVertexArray(_vertexArray);
     }

@@ -2,7 +2,8 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// The canvas's GLSL by shader name. Every program gets the same vertex stage: world position, straight colour
-/// and texture point in, premultiplied colour out, plus the point in the graphic's own centred space.
+/// and texture point in, premultiplied colour out, plus the point in the graphic's own centred space and the
+/// vertex's texture channels 1 and 2.
 /// </summary>
 internal static class CanvasShaders
 {
@@ -11,13 +12,19 @@ internal static class CanvasShaders
         layout(location = 0) in vec3 position;
         layout(location = 1) in vec4 color;
         layout(location = 2) in vec2 uv;
+        layout(location = 3) in vec4 uv1;
+        layout(location = 4) in vec4 uv2;
         uniform mat4 viewProjection;
         uniform mat4 localFrame;
         out vec4 paint;
         out vec2 texel;
         out vec2 local;
+        out vec4 channel1;
+        out vec4 channel2;
         void main() {
             paint = vec4(color.rgb * color.a, color.a);
+            channel1 = uv1;
+            channel2 = uv2;
             texel = uv;
             local = (localFrame * vec4(position, 1)).xy;
             gl_Position = viewProjection * vec4(position, 1);
@@ -29,6 +36,8 @@ internal static class CanvasShaders
         in vec4 paint;
         in vec2 texel;
         in vec2 local;
+        in vec4 channel1;
+        in vec4 channel2;
         uniform sampler2D picture;
         uniform float textured;
         uniform float elapsed;
@@ -49,6 +58,18 @@ internal static class CanvasShaders
                 float frame = min(floor(cycle * frames), frames - 1.0);
                 vec2 cell = vec2(mod(frame, columns), floor(frame / columns));
                 vec2 sheet = vec2((cell.x + texel.x) / columns, 1.0 - (cell.y + 1.0 - texel.y) / rows);
+                pixel = (textured > 0.5 ? texture(picture, sheet) : vec4(1)) * paint;
+            }
+            """,
+        // The same lookup from the vertex's channels; a cell is one frame's size in texture units, rows from the top.
+        [UiShaders.FrameAnimChannels] = Inputs + """
+            void main() {
+                float frames = max(1.0, channel1.x), columns = max(1.0, channel1.y);
+                vec2 cellSize = max(channel2.xy, vec2(0.0001));
+                float cycle = fract(channel1.w + elapsed * channel1.z);
+                float frame = min(floor(cycle * frames), frames - 1.0);
+                vec2 cell = vec2(mod(frame, columns), floor(frame / columns));
+                vec2 sheet = vec2((cell.x + texel.x) * cellSize.x, 1.0 - (cell.y + 1.0 - texel.y) * cellSize.y);
                 pixel = (textured > 0.5 ? texture(picture, sheet) : vec4(1)) * paint;
             }
             """,

@@ -40,6 +40,11 @@ internal sealed unsafe partial class GlRenderer
         _unlit.Use();
         _unlit.Set("viewProjection", viewProjection);
         _unlit.Set("picture", 0);
+        _floor.Use();
+        _floor.Set("viewProjection", viewProjection);
+        _floor.Set("picture", 0);
+        _floor.Set("ground", GroundSlot);
+        _floor.Set("eye", pass.Lens.Position);
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(shadowMap ? _shadowTexture : 0);
         Rlgl.ActiveTextureSlot(0);
@@ -56,6 +61,8 @@ internal sealed unsafe partial class GlRenderer
 
         Gl.Disable(Gl.StencilTest);
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.ActiveTextureSlot(GroundSlot);
+        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
@@ -91,7 +98,7 @@ internal sealed unsafe partial class GlRenderer
     // Toy items differ only in tint, which travels per instance; unlit items read the rest of their block as uniforms.
     private static bool SameBatch(DrawItem a, DrawItem b) =>
         ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && ReferenceEquals(a.Material, b.Material) && ReferenceEquals(a.Texture, b.Texture)
-        && (ReferenceEquals(a.Block, b.Block) || a.Material.Shader == ShaderLibrary.Toy);
+        && a.Sunlit == b.Sunlit && (ReferenceEquals(a.Block, b.Block) || a.Material.Shader == ShaderLibrary.Toy);
 
     private void DrawBatch(DrawItem head, ShaderProgram toy, int count)
     {
@@ -100,7 +107,13 @@ internal sealed unsafe partial class GlRenderer
         Material material = head.Material;
         ApplyStencil(material);
         bool isToy = material.Shader == ShaderLibrary.Toy && head.Texture is null;
-        if (isToy) toy.Use();
+        if (material.Shader == ShaderLibrary.ProjectedFloor)
+            UseFloor(head);
+        else if (isToy)
+        {
+            toy.Use();
+            toy.Set("sunlit", head.Sunlit ? 1f : 0f);
+        }
         else
         {
             _unlit.Use();
@@ -117,6 +130,36 @@ internal sealed unsafe partial class GlRenderer
         if (isToy) Rlgl.EnableBackfaceCulling();
         else Rlgl.DisableBackfaceCulling();
         _resources.Of(head.Mesh).Draw(head.SubMesh, _instances.AsSpan(0, count), Quality.Instancing);
+    }
+
+    /// <summary>The projected floor's plane, mapping and camera come from its material; without a plane it draws as a sprite.</summary>
+    private void UseFloor(DrawItem head)
+    {
+        Material material = head.Material;
+        _floor.Use();
+        uint picture = _resources.TextureId(head.Texture);
+        Vector2 scale = material.GetTextureScale("_MainTex"), offset = material.GetTextureOffset("_MainTex");
+        _floor.Set("uvTransform", new Vector4(scale, offset.X, offset.Y));
+        _floor.Set("textured", picture != 0 ? 1f : 0f);
+        MaterialProperty? ground = material.Find("_BgTex");
+        uint groundTexture = _resources.TextureId(ground?.Texture);
+        Vector4 normal = Value(head, "_BgPlaneNormal", Vector4.Zero);
+        _floor.Set("projected", groundTexture != 0 && normal != Vector4.Zero ? 1f : 0f);
+        _floor.Set("groundToLocal", material.Find("_BgWorldToLocal")?.Matrix ?? Matrix4x4.Identity);
+        _floor.Set("groundUsesXZ", Value(head, "_BgUseXZ", Vector4.One).X);
+        _floor.Set("uvOrigin", Value(head, "_BgUvOrigin", Vector4.Zero));
+        _floor.Set("uvPerU", Value(head, "_BgUvUPerUnit", Vector4.Zero));
+        _floor.Set("uvPerV", Value(head, "_BgUvVPerUnit", Vector4.Zero));
+        _floor.Set("planePoint", Value(head, "_BgPlanePoint", Vector4.Zero));
+        _floor.Set("planeNormal", normal);
+        _floor.Set("cameraForward", Value(head, "_CameraForward", Vector4.UnitZ));
+        _floor.Set("orthographic", Value(head, "_IsOrtho", Vector4.Zero).X);
+        Vector2 groundScale = ground?.TextureScale ?? Vector2.One, groundOffset = ground?.TextureOffset ?? Vector2.Zero;
+        _floor.Set("groundTransform", new Vector4(groundScale, groundOffset.X, groundOffset.Y));
+        Rlgl.ActiveTextureSlot(GroundSlot);
+        Rlgl.EnableTexture(groundTexture);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(picture);
     }
 
     /// <summary>"_Stencil" is the reference; comparing always writes it, any other comparison only tests.</summary>
@@ -194,14 +237,21 @@ internal sealed unsafe partial class GlRenderer
         Clear(default, Gl.DepthBit);
         _depth.Use();
         _depth.Set("viewProjection", sunProjection);
-        List<DrawItem> items = pass.Opaque;
+        DrawCasters(pass.Opaque);
+        DrawCasters(pass.ShadowCasters);
+    }
+
+    /// <summary>The depth of the toy items that the sun lights and that cast shadows, batched as they come.</summary>
+    private void DrawCasters(List<DrawItem> items)
+    {
         for (int first = 0; first < items.Count;)
         {
             DrawItem head = items[first];
             int count = 1;
             while (first + count < items.Count && SameBatch(head, items[first + count])) count++;
-            if (head.CastsShadow && head.Material.Shader == ShaderLibrary.Toy && !head.Mesh.IsDestroyed)
+            if (head.CastsShadow && head.Sunlit && head.Material.Shader == ShaderLibrary.Toy && !head.Mesh.IsDestroyed)
             {
+                if (_instances.Length < count) _instances = new Instance[Math.Max(count, _instances.Length * 2)];
                 for (int i = 0; i < count; i++) _instances[i] = new(items[first + i].World, Vector4.One);
                 _resources.Of(head.Mesh).Draw(head.SubMesh, _instances.AsSpan(0, count), Quality.Instancing);
             }

@@ -8,10 +8,10 @@ namespace Zorvik.Desktop;
 internal sealed unsafe partial class GlRenderer : IDisposable
 {
     public const int ShadowMapSize = 1024;
-    private const int ShadowSlot = 1;
+    private const int ShadowSlot = 1, GroundSlot = 2;
     private static readonly Color LetterboxBars = Color.Hex(0x1E1A40);
 
-    private readonly ShaderProgram _toyShadowed, _toyPlain, _unlit, _outline, _depth, _blob;
+    private readonly ShaderProgram _toyShadowed, _toyPlain, _unlit, _floor, _outline, _depth, _blob;
     private readonly Mesh _blobQuad = BlobQuad();
     private readonly uint _shadowBuffer, _shadowTexture;
     private readonly GpuResources _resources = new();
@@ -22,9 +22,11 @@ internal sealed unsafe partial class GlRenderer : IDisposable
     {
         Quality = quality;
         string[] world = ["viewProjection"];
-        _toyShadowed = new(Shaders.ToyVertex, Shaders.ToyFragment(true), [.. world, "sunProjection", "eye", "sun", "sunColor", "shadowStrength", "shadowBias", "shadowMap", "seconds"]);
-        _toyPlain = new(Shaders.ToyVertex, Shaders.ToyFragment(false), [.. world, "sunProjection", "eye", "sun", "sunColor", "shadowStrength", "shadowBias", "shadowMap", "seconds"]);
+        _toyShadowed = new(Shaders.ToyVertex, Shaders.ToyFragment(true), [.. world, "sunProjection", "eye", "sun", "sunColor", "shadowStrength", "shadowBias", "shadowMap", "seconds", "sunlit"]);
+        _toyPlain = new(Shaders.ToyVertex, Shaders.ToyFragment(false), [.. world, "sunProjection", "eye", "sun", "sunColor", "shadowStrength", "shadowBias", "shadowMap", "seconds", "sunlit"]);
         _unlit = new(Shaders.UnlitVertex, Shaders.UnlitFragment, [.. world, "uvTransform", "uvScroll", "picture", "textured", "alphaStrength"]);
+        _floor = new(Shaders.FloorVertex, Shaders.FloorFragment, [.. world, "uvTransform", "picture", "ground", "textured", "projected", "eye",
+            "groundToLocal", "groundUsesXZ", "uvOrigin", "uvPerU", "uvPerV", "planePoint", "planeNormal", "cameraForward", "groundTransform", "orthographic"]);
         _outline = new(Shaders.OutlineVertex, Shaders.OutlineFragment, [.. world, "width", "band"]);
         _depth = new(Shaders.DepthVertex, Shaders.DepthFragment, world);
         _blob = new(Shaders.BlobVertex, Shaders.BlobFragment, world);
@@ -82,7 +84,7 @@ internal sealed unsafe partial class GlRenderer : IDisposable
     {
         _frame?.Dispose();
         _resources.Dispose();
-        foreach (ShaderProgram program in (ShaderProgram[])[_toyShadowed, _toyPlain, _unlit, _outline, _depth, _blob]) program.Dispose();
+        foreach (ShaderProgram program in (ShaderProgram[])[_toyShadowed, _toyPlain, _unlit, _floor, _outline, _depth, _blob]) program.Dispose();
         Rlgl.UnloadFramebuffer(_shadowBuffer);
         Rlgl.UnloadTexture(_shadowTexture);
     }

@@ -66,7 +66,11 @@ internal sealed unsafe class GpuMesh : IDisposable
         int[] all = [.. indices];
         fixed (int* data = all) _indexBuffer = Rlgl.LoadVertexBufferElement(data, Math.Max(1, all.Length) * sizeof(int), false);
         Rlgl.DisableVertexArray();
+        Bytes = (long)vertices.Length * sizeof(Vertex) + (long)Math.Max(1, all.Length) * sizeof(int) + BatchSize * sizeof(Instance);
     }
+
+    /// <summary>The bytes of its three buffers.</summary>
+    public long Bytes { get; }
 
     public int Version { get; }
 

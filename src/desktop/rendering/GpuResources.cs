@@ -4,17 +4,32 @@ namespace Zorvik.Desktop;
 /// The GPU copies of meshes, textures and render textures, made on first draw and renewed when their asset
 /// changes. They are freed with their assets; the engine raises the release on the main thread.
 /// </summary>
-internal sealed unsafe class GpuResources : IDisposable
+internal sealed unsafe class GpuResources : INativeMemoryHolder, IDisposable
 {
     private readonly Dictionary<Mesh, GpuMesh> _meshes = [];
     private readonly Dictionary<Texture2D, (uint Id, int Version)> _textures = [];
     private readonly Dictionary<RenderTexture, GpuTarget> _targets = [];
+    private Color32[] _block = [];
 
     public GpuResources()
     {
         Mesh.Released += Free;
         Texture.Released += Free;
         UnusedAssets.Sweeping += Sweep;
+        EngineMemory.Register(this);
+    }
+
+    /// <summary>What the GPU copies take: mesh buffers, texels and render targets.</summary>
+    public long NativeBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (GpuMesh mesh in _meshes.Values) bytes += mesh.Bytes;
+            foreach (Texture2D picture in _textures.Keys) bytes += (long)picture.Width * picture.Height * 4;
+            foreach (GpuTarget target in _targets.Values) bytes += target.Bytes;
+            return bytes;
+        }
     }
 
     /// <summary>Frees the GPU copies of assets that are gone but were never released one by one.</summary>
@@ -57,6 +72,7 @@ internal sealed unsafe class GpuResources : IDisposable
         Mesh.Released -= Free;
         Texture.Released -= Free;
         UnusedAssets.Sweeping -= Sweep;
+        EngineMemory.Unregister(this);
         foreach (GpuMesh mesh in _meshes.Values) mesh.Dispose();
         foreach (var (id, _) in _textures.Values) Rlgl.UnloadTexture(id);
         foreach (GpuTarget target in _targets.Values) target.Dispose();
@@ -68,6 +84,11 @@ internal sealed unsafe class GpuResources : IDisposable
     private uint Upload(Texture2D picture)
     {
         if (_textures.TryGetValue(picture, out var found) && found.Version == picture.Version) return found.Id;
+        if (found.Id != 0 && picture.TryGetChangedArea(found.Version, out PixelArea area) && UploadArea(found.Id, picture, area))
+        {
+            _textures[picture] = (found.Id, picture.Version);
+            return found.Id;
+        }
         if (found.Id != 0) Rlgl.UnloadTexture(found.Id);
         if (picture.Width <= 0 || picture.Height <= 0 || picture.Pixels.Length < picture.Width * picture.Height) return 0;
         uint id;
@@ -78,6 +99,23 @@ internal sealed unsafe class GpuResources : IDisposable
         _textures[picture] = (id, picture.Version);
         return id;
     }
+
+    /// <summary>Sends only the changed block's rows to the texture already on the GPU; false when it is out of bounds.</summary>
+    private bool UploadArea(uint id, Texture2D picture, PixelArea area)
+    {
+        if (area.X < 0 || area.Y < 0 || area.Width <= 0 || area.Height <= 0 || area.X + area.Width > picture.Width
+            || area.Y + area.Height > picture.Height || picture.Pixels.Length < picture.Width * picture.Height) return false;
+        int count = area.Width * area.Height;
+        if (_block.Length < count) _block = new Color32[Math.Max(count, _block.Length * 2)];
+        for (int row = 0; row < area.Height; row++)
+            picture.Pixels.AsSpan((area.Y + row) * picture.Width + area.X, area.Width).CopyTo(_block.AsSpan(row * area.Width));
+        fixed (Color32* pixels = _block) Rlgl.UpdateTexture(id, area.X, area.Y, area.Width, area.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
+        AreaUploads++;
+        return true;
+    }
+
+    /// <summary>How many times only part of a texture went up, for checks.</summary>
+    public int AreaUploads { get; private set; }
 
     private void Free(Mesh mesh)
     {

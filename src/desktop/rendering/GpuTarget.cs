@@ -45,6 +45,9 @@ internal sealed unsafe class GpuTarget : IDisposable
 
     public int DepthBits { get; }
 
+    /// <summary>Colour texels, and the depth buffer's when it has one.</summary>
+    public long Bytes => (long)Width * Height * ((Format == RenderTextureFormat.Rgb565 ? 2 : 4) + (DepthBits > 0 ? 4 : 0));
+
     public bool Matches(RenderTexture texture) =>
         texture.Width == Width && texture.Height == Height && texture.Format == Format && texture.DepthBits == DepthBits;
 

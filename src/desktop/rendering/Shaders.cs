@@ -61,6 +61,7 @@ internal static class Shaders
         uniform float shadowStrength;
         uniform float shadowBias;
         uniform sampler2D shadowMap;
+        uniform float sunlit;
         out vec4 pixel;
 
         float sunlight() {
@@ -76,8 +77,9 @@ internal static class Shaders
 
         void main() {
             vec3 n = normalize(facing), base = paint.rgb;
-            float lit = {{(shadowMap ? "sunlight()" : "1.0")}};
-            float diffuse = clamp((dot(n, sun) + 0.3) / (sun.y + 0.3), 0.0, 1.15) * mix(0.22, 1.0, lit);
+            // Outside the sun's mask only the shade colour and the sky's fill remain.
+            float lit = sunlit * {{(shadowMap ? "sunlight()" : "1.0")}};
+            float diffuse = sunlit * clamp((dot(n, sun) + 0.3) / (sun.y + 0.3), 0.0, 1.15) * mix(0.22, 1.0, lit);
             diffuse += 0.3 * max(-n.z, 0.0) * smoothstep(-0.5, 0.4, n.y) * max(1.2 - diffuse, 0.0);
             vec3 shade = base * mix(base, vec3(1), 0.55) * vec3(0.75, 0.72, 0.85) * (0.94 + 0.06 * n.y);
             shade.g *= 1.0 - 0.13 * max(base.r - base.b, 0.0);
@@ -115,6 +117,51 @@ internal static class Shaders
         void main() {
             vec4 sampled = textured > 0.5 ? texture(picture, texel) : vec4(1);
             pixel = sampled * paint * alphaStrength;
+        }
+        """;
+
+    public const string FloorVertex = Inputs + """
+        uniform vec4 uvTransform;
+        out vec4 paint;
+        out vec2 texel;
+        out vec3 world;
+        void main() {
+            vec4 straight = color * tint;
+            paint = vec4(straight.rgb * straight.a, straight.a);
+            texel = uv * uvTransform.xy + uvTransform.zw;
+            world = (transform * vec4(position, 1)).xyz;
+            gl_Position = viewProjection * vec4(world, 1);
+        }
+        """;
+
+    // The ground seen through the floor: the view ray through this pixel meets the background plane, whose local
+    // point maps linearly to the background's texture. The sprite's picture only cuts the shape.
+    public const string FloorFragment = """
+        #version 330
+        in vec4 paint;
+        in vec2 texel;
+        in vec3 world;
+        uniform sampler2D picture;
+        uniform sampler2D ground;
+        uniform float textured;
+        uniform float projected;
+        uniform vec3 eye;
+        uniform mat4 groundToLocal;
+        uniform float groundUsesXZ;
+        uniform vec4 uvOrigin, uvPerU, uvPerV, planePoint, planeNormal, cameraForward, groundTransform;
+        uniform float orthographic;
+        out vec4 pixel;
+        void main() {
+            vec4 shape = textured > 0.5 ? texture(picture, texel) : vec4(1);
+            vec3 ray = orthographic > 0.5 ? cameraForward.xyz : world - eye;
+            float facing = dot(ray, planeNormal.xyz);
+            if (projected < 0.5 || abs(facing) < 1e-6) { pixel = shape * paint; return; }
+            vec3 hit = world + ray * (dot(planePoint.xyz - world, planeNormal.xyz) / facing);
+            vec4 local = groundToLocal * vec4(hit, 1);
+            vec2 onPlane = groundUsesXZ > 0.5 ? local.xz : local.xy;
+            vec2 uv = uvOrigin.xy + uvPerU.xy * onPlane.x + uvPerV.xy * onPlane.y;
+            vec4 seen = texture(ground, uv * groundTransform.xy + groundTransform.zw);
+            pixel = vec4(seen.rgb / max(seen.a, 1e-4), 1) * shape.a * paint.a;
         }
         """;
 

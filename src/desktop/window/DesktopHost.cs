@@ -10,7 +10,7 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
     private const int MinimizedPollMilliseconds = 50;
 
     private readonly FrameStepper _steps = new();
-    private volatile bool _terminated;
+    private volatile bool _quitRequested;
 
     /// <summary>Called once a picture after the steps, e.g. by the checks to read pixels.</summary>
     public Action<int>? AfterPicture { get; init; }
@@ -24,19 +24,14 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
     /// <summary>Ends the run after this many pictures; none to run until closed.</summary>
     public int? PictureLimit { get; init; }
 
-    public void RequestQuit() => _terminated = true;
+    public void RequestQuit() => _quitRequested = true;
 
+    /// <summary>Runs until the window closes, a quit is asked for here or by SIGTERM (see <see cref="QuitSignal"/>), or the limit.</summary>
     public void Run()
     {
-        using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
-            System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
-            {
-                context.Cancel = true;
-                _terminated = true;
-            });
         PointerQueue.Start();
         double last = Host.Clock.RealSeconds;
-        for (int picture = 0; !_terminated && !window.CloseRequested && picture != PictureLimit; picture++)
+        for (int picture = 0; !_quitRequested && !QuitSignal.Requested && !window.CloseRequested && picture != PictureLimit; picture++)
         {
             if (window.Update()) HostLifecycle.NotifyPause(window.IsMinimized);
             if (window.IsMinimized)

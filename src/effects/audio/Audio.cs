@@ -109,18 +109,17 @@ public sealed class Audio
 
     public float SpatialBlend { get => m_SpatialBlend; set => Set(ref m_SpatialBlend, value, s => s.SpatialBlend = value); }
 
-    // The desktop mixes flat voices: the 3D settings are kept with the handle for a positional mixer to read.
-    public float ReverbZoneMix { get => m_ReverbZoneMix; set => m_ReverbZoneMix = value; }
+    public float ReverbZoneMix { get => m_ReverbZoneMix; set => Set(ref m_ReverbZoneMix, value, s => s.ReverbZoneMix = value); }
 
-    public float DopplerLevel { get => m_DopplerLevel; set => m_DopplerLevel = value; }
+    public float DopplerLevel { get => m_DopplerLevel; set => Set(ref m_DopplerLevel, value, s => s.DopplerLevel = value); }
 
-    public float Spread { get => m_Spread; set => m_Spread = value; }
+    public float Spread { get => m_Spread; set => Set(ref m_Spread, value, s => s.Spread = value); }
 
-    public AudioRolloffMode RolloffMode { get => m_RolloffMode; set => m_RolloffMode = value; }
+    public AudioRolloffMode RolloffMode { get => m_RolloffMode; set => Set(ref m_RolloffMode, value, s => s.RolloffMode = (Veyra.AudioRolloffMode)value); }
 
-    public float Max3DDistance { get => m_Max3DDistance; set => m_Max3DDistance = value; }
+    public float Max3DDistance { get => m_Max3DDistance; set => Set(ref m_Max3DDistance, value, s => s.MaxDistance = value); }
 
-    public float Min3DDistance { get => m_Min3DDistance; set => m_Min3DDistance = value; }
+    public float Min3DDistance { get => m_Min3DDistance; set => Set(ref m_Min3DDistance, value, s => s.MinDistance = value); }
 
     public void Play() => Play(m_InitTargetVolume);
 
@@ -251,6 +250,12 @@ public sealed class Audio
         source.Pitch = m_Pitch;
         source.StereoPan = m_StereoPan;
         source.SpatialBlend = m_SpatialBlend;
+        source.ReverbZoneMix = m_ReverbZoneMix;
+        source.DopplerLevel = m_DopplerLevel;
+        source.Spread = m_Spread;
+        source.RolloffMode = (Veyra.AudioRolloffMode)m_RolloffMode;
+        source.MaxDistance = m_Max3DDistance;
+        source.MinDistance = m_Min3DDistance;
         AudioSource = source;
     }
 

@@ -50,8 +50,8 @@ public sealed class AudioMixer
         int channels = Math.Max(clip.Channels, 1);
         int length = clip.Samples.Length / channels;
         double step = clip.SampleRate * Math.Max(source.Pitch, 0) / (double)SampleRate;
-        float volume = source.Volume * AudioListener.Volume;
-        float pan = Math.Clamp(source.StereoPan, -1, 1);
+        (float heard, float pan) = AudioListener.Hear(source);
+        float volume = source.Volume * AudioListener.Volume * heard;
         float leftGain = volume * Math.Min(1, 1 - pan), rightGain = volume * Math.Min(1, 1 + pan);
         double position = cursor.Position;
 

@@ -1,5 +1,13 @@
 namespace Veyra;
 
+/// <summary>How a positioned voice grows quieter with distance. Custom falls as linear: no curve is given.</summary>
+public enum AudioRolloffMode
+{
+    Logarithmic = 0,
+    Linear = 1,
+    Custom = 2,
+}
+
 /// <summary>
 /// One voice: plays one clip at a time from this object. Playback position advances on real time, so sound lengths
 /// are game logic and hold without a sound device; the desktop mixes <see cref="Playing"/> into its output.
@@ -41,8 +49,26 @@ public sealed class AudioSource : SceneComponent
 
     public int Priority { get; set; } = 128;
 
-    /// <summary>0 flat to 1 positioned in the world.</summary>
+    /// <summary>0 flat to 1 positioned in the world: heard from the listener's place, quieter with distance.</summary>
     public float SpatialBlend { get; set; }
+
+    /// <summary>How loudness falls between <see cref="MinDistance"/> and <see cref="MaxDistance"/> from the listener.</summary>
+    public AudioRolloffMode RolloffMode { get; set; } = AudioRolloffMode.Logarithmic;
+
+    /// <summary>Within it the voice is at full volume.</summary>
+    public float MinDistance { get; set; } = 1;
+
+    /// <summary>Beyond it the voice gets no quieter (logarithmic) or is silent (linear).</summary>
+    public float MaxDistance { get; set; } = 500;
+
+    /// <summary>Degrees of the stereo field a positioned voice spreads over: 0 a point, 360 both ears alike.</summary>
+    public float Spread { get; set; }
+
+    /// <summary>Kept for a mixer that shifts pitch with speed; this one moves nothing, so it has no effect.</summary>
+    public float DopplerLevel { get; set; } = 1;
+
+    /// <summary>Kept for reverb zones, which the desktop has none of.</summary>
+    public float ReverbZoneMix { get; set; } = 1;
 
     public bool PlayOnAwake { get; set; }
 

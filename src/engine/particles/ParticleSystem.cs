@@ -191,6 +191,8 @@ public sealed class ParticleSystem : Renderer
         return fadeIn * fadeOut;
     }
 
+    internal override bool CanBeCulled => false;
+
     internal override void Emit(CameraPass pass, Matrix4x4 world)
     {
         if (_count == 0 || Sprite?.Texture is null || DrawnByCanvas) return;

@@ -46,6 +46,17 @@ public sealed class CameraPass : DrawPass
 
     public List<ShadowBlob> Blobs { get; } = [];
 
+    /// <summary>Opaque items outside the camera's view whose shadows may still fall inside it: for the shadow map only.</summary>
+    public List<DrawItem> ShadowCasters { get; } = [];
+
+    /// <summary>What the camera sees; renderers wholly outside it are left out.</summary>
+    public Frustum Frustum { get; private set; }
+
+    /// <summary>The layers the sun lights; a renderer on another layer gets no sunlight and casts no shadow.</summary>
+    public int SunMask { get; private set; } = -1;
+
+    private bool _outside;
+
     internal void Begin(Camera camera, Camera baseCamera, bool overlay)
     {
         Camera = camera;
@@ -63,8 +74,12 @@ public sealed class CameraPass : DrawPass
         Transparent.Clear();
         Outlines.Clear();
         Blobs.Clear();
+        ShadowCasters.Clear();
+        Frustum = new Frustum(View * Projection);
+        SunMask = -1;
         if (Light.Sun is { } sun)
         {
+            SunMask = sun.CullingMask;
             TowardsSun = sun.TowardsLight;
             SunColor = sun.Color with { R = sun.Color.R * sun.Intensity, G = sun.Color.G * sun.Intensity, B = sun.Color.B * sun.Intensity };
             Shadows = sun.Shadows != LightShadows.None;
@@ -84,8 +99,28 @@ public sealed class CameraPass : DrawPass
     public void Add(Renderer renderer, Mesh mesh, int subMesh, Material material, MaterialPropertyBlock? block, Matrix4x4 world, Texture? texture = null)
     {
         float depth = Vector3.Transform(Vector3.Transform(mesh.Bounds.Center, world), View).Z;
-        var item = new DrawItem(renderer, mesh, subMesh, material, block, texture ?? material.MainTexture, world, depth, material.RenderQueue);
+        bool sunlit = (SunMask & (1 << renderer.SceneObject.Layer)) != 0;
+        var item = new DrawItem(renderer, mesh, subMesh, material, block, texture ?? material.MainTexture, world, depth, material.RenderQueue, sunlit);
+        if (_outside)
+        {
+            if (item.CastsShadow) ShadowCasters.Add(item);
+            return;
+        }
         (item.Queue >= RenderQueues.FirstTransparent ? Transparent : Opaque).Add(item);
+    }
+
+    /// <summary>
+    /// Hands a renderer its items: all of them when it may be in view, else only its shadow casters. A box without
+    /// size (a mesh whose bounds were never worked out) is never left out.
+    /// </summary>
+    internal void AddRenderer(Renderer renderer)
+    {
+        Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+        Bounds local = renderer.LocalBounds;
+        _outside = renderer.CanBeCulled && local.Extents != Vector3.Zero && !Frustum.Intersects(Renderer.Transformed(local, world));
+        if (_outside && (!Shadows || (SunMask & (1 << renderer.SceneObject.Layer)) == 0 || renderer.ShadowCasting != ShadowCasting.On)) return;
+        renderer.Emit(this, world);
+        _outside = false;
     }
 
     internal void AddOutline(Mesh mesh, int subMesh, Matrix4x4 world, HighlightEffect effect) =>

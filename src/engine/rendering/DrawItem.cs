@@ -1,6 +1,6 @@
 namespace Veyra;
 
-/// <summary>One mesh part to draw with one material, as a camera sees it.</summary>
+/// <summary>One mesh part to draw with one material, as a camera sees it; unlit by the sun when its layer is outside the sun's mask.</summary>
 public readonly record struct DrawItem(
     Renderer Renderer,
     Mesh Mesh,
@@ -10,7 +10,8 @@ public readonly record struct DrawItem(
     Texture? Texture,
     Matrix4x4 World,
     float Depth,
-    int Queue)
+    int Queue,
+    bool Sunlit = true)
 {
     public bool CastsShadow => Renderer.ShadowCasting == ShadowCasting.On && Queue < RenderQueues.FirstTransparent;
 }

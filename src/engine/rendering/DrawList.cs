@@ -2,7 +2,7 @@ namespace Veyra;
 
 /// <summary>
 /// The frame's picture as data: passes in drawing order. Base cameras come by depth, each followed by its
-/// overlay stack; then whatever the canvas adds. Passes and their item lists are reused from frame to frame, so
+/// overlay stack; then whatever the canvas adds. Each camera pass holds only what lies in its view. Passes and their item lists are reused from frame to frame, so
 /// building the list for an unchanged scene allocates nothing.
 /// </summary>
 public sealed class DrawList
@@ -54,7 +54,7 @@ public sealed class DrawList
         pass.Begin(camera, baseCamera, overlay);
         IReadOnlyList<Renderer> renderers = Renderer.AllEnabled;
         for (int i = 0; i < renderers.Count; i++)
-            if (camera.Sees(renderers[i].SceneObject.Layer)) renderers[i].Emit(pass, renderers[i].Transform.LocalToWorldMatrix);
+            if (camera.Sees(renderers[i].SceneObject.Layer)) pass.AddRenderer(renderers[i]);
         IReadOnlyList<ContactShadow> shadows = ContactShadow.AllEnabled;
         for (int i = 0; i < shadows.Count; i++)
             if (camera.Sees(shadows[i].SceneObject.Layer)) pass.AddBlob(shadows[i]);

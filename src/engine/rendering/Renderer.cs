@@ -99,6 +99,9 @@ public abstract class Renderer : SceneComponent
     /// <summary>Adds what this renderer draws for one camera; the mesh of item i uses material slot i.</summary>
     internal abstract void Emit(CameraPass pass, Matrix4x4 world);
 
+    /// <summary>False for renderers whose box is known only once they emit (particles move after it was taken).</summary>
+    internal virtual bool CanBeCulled => true;
+
     protected override void OnEnable() => s_enabled.Add(this);
 
     protected override void OnDisable() => s_enabled.Remove(this);

@@ -18,6 +18,15 @@ public static class ShaderLibrary
     /// </summary>
     public const string Unlit = "Veyra/Unlit";
 
+    /// <summary>
+    /// A sprite that shows the ground under it instead of its own picture: each pixel samples "_BgTex" where the
+    /// view ray through it meets the background plane ("_BgPlanePoint", "_BgPlaneNormal"), mapped into the
+    /// background's local plane by "_BgWorldToLocal" ("_BgUseXZ": its x-z plane, else x-y) and from there to
+    /// texture coordinates by "_BgUvOrigin", "_BgUvUPerUnit" and "_BgUvVPerUnit"; the ray follows "_CameraForward"
+    /// when "_IsOrtho" is 1. The sprite's own picture gives only the outline. Without a plane it draws as a sprite.
+    /// </summary>
+    public const string ProjectedFloor = "Veyra/ProjectedFloor";
+
     private static readonly Dictionary<string, Declaration> s_shaders = new(StringComparer.Ordinal);
 
     static ShaderLibrary()
@@ -26,6 +35,8 @@ public static class ShaderLibrary
         Declare(Toy, RenderQueues.Geometry, [.. stencil, "_Color", "_BaseColor", "_MainTex"]);
         Declare(Sprite, RenderQueues.Transparent, [.. stencil, "_Color", "_MainTex", "_AlphaStrength"]);
         Declare(Unlit, RenderQueues.Geometry, [.. stencil, "_Color", "_BaseColor", "_MainTex", "_AlphaStrength", "_UvOffset", "_UvAnimSpeed"]);
+        Declare(ProjectedFloor, RenderQueues.Transparent, [.. stencil, "_Color", "_MainTex", "_BgTex", "_BgWorldToLocal", "_BgUseXZ",
+            "_BgUvOrigin", "_BgUvUPerUnit", "_BgUvVPerUnit", "_BgPlanePoint", "_BgPlaneNormal", "_CameraForward", "_IsOrtho"]);
     }
 
     /// <summary>Adds or replaces a shader's declaration; content with its own shaders registers them at start.</summary>

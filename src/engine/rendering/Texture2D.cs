@@ -1,8 +1,26 @@
 namespace Veyra;
 
-/// <summary>A picture in memory: premultiplied RGBA, 8 bits a channel, rows from the bottom up.</summary>
+/// <summary>A block of a texture's pixels: columns from <see cref="X"/>, rows from <see cref="Y"/> (bottom up).</summary>
+public readonly record struct PixelArea(int X, int Y, int Width, int Height)
+{
+    public PixelArea Union(PixelArea other)
+    {
+        int x = Math.Min(X, other.X), y = Math.Min(Y, other.Y);
+        return new(x, y, Math.Max(X + Width, other.X + other.Width) - x, Math.Max(Y + Height, other.Y + other.Height) - y);
+    }
+}
+
+/// <summary>
+/// A picture in memory: premultiplied RGBA, 8 bits a channel, rows from the bottom up. A change says which pixels it
+/// touched when it can, so that a GPU copy takes only those.
+/// </summary>
 public sealed class Texture2D : Texture
 {
+    // The changes that named their pixels, newest last; a whole change empties it.
+    private const int KeptAreas = 64;
+    private readonly List<(int Version, PixelArea Area)> _areas = [];
+    private int _wholeVersion;
+
     public Color32[] Pixels { get; set; } = [];
 
     /// <summary>Smooth sampling; off for pixel art and lookup tables.</summary>
@@ -10,5 +28,37 @@ public sealed class Texture2D : Texture
 
     public int Version { get; private set; }
 
-    public void MarkChanged() => Version++;
+    /// <summary>Any pixel, or the size, may have changed.</summary>
+    public void MarkChanged()
+    {
+        Version++;
+        _wholeVersion = Version;
+        _areas.Clear();
+    }
+
+    /// <summary>Only the pixels of <paramref name="area"/> changed.</summary>
+    public void MarkChanged(PixelArea area)
+    {
+        Version++;
+        if (_areas.Count == KeptAreas) _areas.RemoveAt(0);
+        _areas.Add((Version, area));
+    }
+
+    /// <summary>
+    /// The pixels changed since <paramref name="version"/>, when every change since then named its pixels; false
+    /// when a whole change came between or the changes are too old to know.
+    /// </summary>
+    public bool TryGetChangedArea(int version, out PixelArea area)
+    {
+        area = default;
+        if (version >= Version || version < _wholeVersion || _areas.Count == 0 || _areas[0].Version > version + 1) return false;
+        bool any = false;
+        foreach ((int changed, PixelArea touched) in _areas)
+        {
+            if (changed <= version) continue;
+            area = any ? area.Union(touched) : touched;
+            any = true;
+        }
+        return any;
+    }
 }

@@ -42,7 +42,10 @@ public static class Screen
     /// <param name="windowDpi">Real pixels per inch of the display, or 0 when unknown.</param>
     public static void SetWindow(int width, int height, float windowDpi = 0)
     {
+        float before = Letterbox.Scale;
         Letterbox = Letterbox.Fit(width, height, LogicalWidth, LogicalHeight);
+        // Canvas glyphs are painted at the window's real pixels: a new scale paints them again.
+        if (Letterbox.Scale != before) GlyphAtlas.StartOver();
         Dpi = windowDpi > 0 ? windowDpi / Letterbox.Scale : DefaultDpi;
     }
 

@@ -9,11 +9,13 @@ namespace Veyra;
 public sealed class Font : Asset
 {
     private readonly SKTypeface[] _faces;
+    private readonly PairKerning?[] _kerning;
 
     private Font(string name, SKTypeface[] faces)
     {
         Name = name;
         _faces = faces;
+        _kerning = new PairKerning?[faces.Length];
     }
 
     /// <summary>Loads a font and its fallbacks from TrueType files; fails with the file that cannot be read.</summary>
@@ -29,6 +31,9 @@ public sealed class Font : Asset
     internal int FaceCount => _faces.Length;
 
     internal SKTypeface Face(int index) => _faces[index];
+
+    /// <summary>A face's kerning pairs, read the first time they are asked for.</summary>
+    internal PairKerning Kerning(int face) => _kerning[face] ??= PairKerning.Of(_faces[face]);
 
     /// <summary>The first face that has the character, or the primary face (which draws its missing-glyph box).</summary>
     internal int FaceFor(int codePoint)

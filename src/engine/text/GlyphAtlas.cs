@@ -10,8 +10,9 @@ internal readonly record struct GlyphImage(Rect Uv, Vector2 Offset, Vector2 Size
 
 /// <summary>
 /// One texture that glyphs are painted into by Skia the first time they are needed: white, premultiplied, one
-/// sprite for the fill and one per outline thickness, so that any colours cost nothing more. When it is full it
-/// starts over and raises its generation, and every label lays itself out again.
+/// sprite for the fill and one per outline thickness, so that any colours cost nothing more. Each new glyph marks
+/// only its own pixels changed, so the GPU copy takes just those. When it is full it starts over and raises its
+/// generation, and every label lays itself out again.
 /// </summary>
 internal static class GlyphAtlas
 {
@@ -39,6 +40,12 @@ internal static class GlyphAtlas
         Pixels = new Color32[Size * Size],
     };
 
+    /// <summary>
+    /// Glyph pixels per logical pixel for text on the screen's canvases: the window's real pixels, so that text is
+    /// painted as sharp as the window shows it rather than scaled from the logical size.
+    /// </summary>
+    public static float ScreenPixelsPerUnit => Math.Max(0.05f, Screen.Letterbox.Scale);
+
     /// <summary>Grows each time the atlas started over.</summary>
     public static int Generation { get; private set; }
 
@@ -61,7 +68,7 @@ internal static class GlyphAtlas
             for (int row = 0; row < SolidSize; row++)
                 for (int column = 0; column < SolidSize; column++)
                     texture.Pixels[(y + row) * Size + x + column] = new(255, 255, 255, 255);
-            texture.MarkChanged();
+            texture.MarkChanged(new PixelArea(x, y, SolidSize, SolidSize));
             // The middle texel only: filtering at the block's edge would blend in the empty atlas.
             Rect middle = new((x + 1.5f) / Size, (y + 1.5f) / Size, 1f / Size, 1f / Size);
             s_solid = middle;
@@ -96,6 +103,20 @@ internal static class GlyphAtlas
             s_advances[key] = perPixel = widths[0] / MeasureSize;
         }
         return perPixel * size;
+    }
+
+    /// <summary>
+    /// The kerning between two neighbours at a size, in pixels (negative draws them closer); 0 when they come
+    /// from different faces.
+    /// </summary>
+    public static float Kerning(Font font, int left, int right, float size)
+    {
+        int face = font.FaceFor(left);
+        if (face != font.FaceFor(right)) return 0;
+        PairKerning pairs = font.Kerning(face);
+        if (pairs.IsEmpty) return 0;
+        SKTypeface typeface = font.Face(face);
+        return pairs.Adjustment(typeface.GetGlyph(left), typeface.GetGlyph(right)) * size / pairs.UnitsPerEm;
     }
 
     /// <summary>Line metrics of a font's primary face at a size, in pixels: ascent above the baseline, descent below, line gap.</summary>
@@ -165,7 +186,11 @@ internal static class GlyphAtlas
     {
         s_glyphs.Clear();
         s_solid = null;
-        Array.Clear(Texture.Pixels);
+        if (s_texture is not null)
+        {
+            Array.Clear(s_texture.Pixels);
+            s_texture.MarkChanged();
+        }
         (s_shelfX, s_shelfY, s_shelfHeight) = (Gap, Gap, 0);
         Generation++;
     }
@@ -185,6 +210,6 @@ internal static class GlyphAtlas
                 texture.Pixels[target + column] = new(bytes[at], bytes[at + 1], bytes[at + 2], bytes[at + 3]);
             }
         }
-        texture.MarkChanged();
+        texture.MarkChanged(new PixelArea(x, y, width, height));
     }
 }

@@ -50,6 +50,6 @@ public sealed class TextBlock
     public void Write(UiQuads quads, Rect area)
     {
         _layout.Run(_settings, area);
-        TextQuads.Build(quads, _layout.Placed, _settings, OutlineWidth, OutlineColor, default, default, 1, _characters);
+        TextQuads.Build(quads, _layout.Placed, _settings, OutlineWidth, OutlineColor, default, default, GlyphAtlas.ScreenPixelsPerUnit, _characters);
     }
 }

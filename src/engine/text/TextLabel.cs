@@ -225,7 +225,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
         Prepare(_autoSize ? FittingSize(area.Size) : _fontSize);
         _layout.Run(_settings, area);
         _textSize = _layout.Extent;
-        TextQuads.Build(quads, _layout.Placed, _settings, OutlineWidth, _outlineColor, _underlayColor, _underlayOffset, 1, _characters, _quadCharacters);
+        TextQuads.Build(quads, _layout.Placed, _settings, OutlineWidth, _outlineColor, _underlayColor, _underlayOffset, GlyphAtlas.ScreenPixelsPerUnit, _characters, _quadCharacters);
         // A glyph painted while the atlas started over belongs to the old atlas: build once more next time.
         if (_generation != GlyphAtlas.Generation) _generation = -1;
     }

@@ -4,8 +4,9 @@ namespace Veyra;
 internal readonly record struct PlacedChar(StyledChar Char, Vector2 Pen, float Advance, float Ascent, float Descent);
 
 /// <summary>
-/// Breaks styled characters into lines and places them in a rectangle. Lines break at spaces, and anywhere beside a
-/// Chinese or Japanese character; a word longer than the line breaks where it must. Reuses its lists, so laying out
+/// Breaks styled characters into lines and places them in a rectangle, each pair of neighbours kerned as its face
+/// says. Lines break at spaces, and anywhere beside a Chinese or Japanese character; a word longer than the line
+/// breaks where it must. Reuses its lists, so laying out
 /// the same text again allocates nothing.
 /// </summary>
 internal sealed class TextLayout
@@ -52,7 +53,7 @@ internal sealed class TextLayout
                 (lineStart, breakAt, lineWidth) = (i + 1, -1, 0);
                 continue;
             }
-            float advance = GlyphAtlas.Advance(font, c.CodePoint, c.Size, c.Bold) + settings.CharacterSpacing;
+            float advance = Pitch(font, i) + settings.CharacterSpacing;
             bool space = c.CodePoint == ' ';
             if (!space && lineWidth + advance > width + 0.01f && i > lineStart)
             {
@@ -89,8 +90,18 @@ internal sealed class TextLayout
     private float Width(Font font, TextLabelSettings settings, int from, int to)
     {
         float width = 0;
-        for (int i = from; i < to; i++) width += GlyphAtlas.Advance(font, _chars[i].CodePoint, _chars[i].Size, _chars[i].Bold) + settings.CharacterSpacing;
+        for (int i = from; i < to; i++) width += Pitch(font, i) + settings.CharacterSpacing;
         return width;
+    }
+
+    /// <summary>How far the pen moves past character <paramref name="i"/>: its advance, kerned against the next one of the same style.</summary>
+    private float Pitch(Font font, int i)
+    {
+        StyledChar c = _chars[i];
+        float advance = GlyphAtlas.Advance(font, c.CodePoint, c.Size, c.Bold);
+        if (i + 1 >= _chars.Count) return advance;
+        StyledChar next = _chars[i + 1];
+        return next.Size == c.Size && next.Bold == c.Bold ? advance + GlyphAtlas.Kerning(font, c.CodePoint, next.CodePoint, c.Size) : advance;
     }
 
     private void EndLine(Font font, TextLabelSettings settings, int first, int count, float width)
@@ -150,7 +161,7 @@ internal sealed class TextLayout
                 float advance = GlyphAtlas.Advance(font, c.CodePoint, c.Size, c.Bold);
                 var (charAscent, charDescent, _) = GlyphAtlas.Metrics(font, c.Size);
                 Placed.Add(new(c, new(x, baseline), advance, charAscent, charDescent));
-                x += advance + settings.CharacterSpacing;
+                x += (i + 1 < first + count ? Pitch(font, i) : advance) + settings.CharacterSpacing;
             }
             if (cut && line == shown - 1 && settings.Overflow == TextOverflow.Ellipsis && first + count <= _chars.Count)
             {
@@ -169,7 +180,7 @@ internal sealed class TextLayout
         while (count > 0 && width + dots > room)
         {
             StyledChar last = _chars[first + count - 1];
-            width -= GlyphAtlas.Advance(font, last.CodePoint, last.Size, last.Bold) + settings.CharacterSpacing;
+            width -= Pitch(font, first + count - 1) + settings.CharacterSpacing;
             count--;
         }
         return (count, width + dots);

@@ -1,5 +1,14 @@
 namespace Veyra;
 
+/// <summary>Vertex channels beyond position, colour and texture point that a canvas hands its shaders.</summary>
+[Flags]
+public enum AdditionalCanvasShaderChannels
+{
+    None = 0,
+    TexCoord1 = 1,
+    TexCoord2 = 2,
+}
+
 public enum RenderMode
 {
     /// <summary>Drawn over everything, straight onto the screen, in logical pixels.</summary>
@@ -60,6 +69,9 @@ public sealed class Canvas : SceneComponent
             FollowCamera();
         }
     }
+
+    /// <summary>Which of the graphics' extra texture channels (1 and 2) reach the shaders; none by default.</summary>
+    public AdditionalCanvasShaderChannels AdditionalShaderChannels { get; set; }
 
     /// <summary>Among canvases drawn at the same point, higher draws later, on top.</summary>
     public int SortingOrder { get; set; }

@@ -32,6 +32,9 @@ public readonly record struct CanvasBatch(
     bool WritesColor,
     Matrix4x4 LocalFrame);
 
+/// <summary>A vertex's texture channels 1 and 2.</summary>
+public readonly record struct UiChannels(Vector4 Channel1, Vector4 Channel2);
+
 /// <summary>
 /// What one or more canvases draw at one point of the frame: quads in world space, corners lower left, upper
 /// left, upper right, lower right, seen through <see cref="ViewProjection"/>. Colours are straight; textures are
@@ -50,6 +53,9 @@ public sealed class CanvasPass : DrawPass
 
     public List<UiVertex> Vertices { get; } = [];
 
+    /// <summary>Texture channels 1 and 2 of each vertex, zero where the canvas does not pass them.</summary>
+    public List<UiChannels> Channels { get; } = [];
+
     public List<CanvasBatch> Batches { get; } = [];
 
     /// <summary>The canvases drawn, in order.</summary>
@@ -60,6 +66,7 @@ public sealed class CanvasPass : DrawPass
         Camera = camera;
         Target = target;
         Vertices.Clear();
+        Channels.Clear();
         Batches.Clear();
         Canvases.Clear();
         if (camera is null)
@@ -89,6 +96,14 @@ public sealed class CanvasPass : DrawPass
         Vertices.Add(b);
         Vertices.Add(c);
         Vertices.Add(d);
+        for (int i = 0; i < 4; i++) Channels.Add(default);
+    }
+
+    /// <summary>Gives the quad just added its vertices' extra channels.</summary>
+    internal void SetLastChannels(UiChannels a, UiChannels b, UiChannels c, UiChannels d)
+    {
+        int first = Channels.Count - 4;
+        (Channels[first], Channels[first + 1], Channels[first + 2], Channels[first + 3]) = (a, b, c, d);
     }
 
     private static bool SameState(in CanvasBatch a, in CanvasBatch b) =>

@@ -9,6 +9,7 @@ internal static class CanvasWalker
 {
     private static CanvasPass? s_pass;
     private static Camera? s_camera;
+    private static AdditionalCanvasShaderChannels s_channels;
     private static List<Graphic>? s_found;
     private static long s_next;
 
@@ -32,6 +33,7 @@ internal static class CanvasWalker
     private static void Walk(Canvas canvas, int rank)
     {
         s_next = rank * CanvasOrder.UnitStride;
+        s_channels = canvas.AdditionalShaderChannels;
         Transform? parent = canvas.Transform.Parent;
         float alpha = parent is null ? 1 : CanvasGroup.AlphaAt(parent);
         Visit(canvas.Transform, canvas.Transform, alpha, false, default, 0);
@@ -88,9 +90,18 @@ internal static class CanvasWalker
         Color tint = graphic.Tint;
         var multiply = new Vector4(tint.R, tint.G, tint.B, tint.A * Math.Clamp(alpha, 0, 1));
         bool plain = multiply == Vector4.One;
+        IReadOnlyList<Vector4> first = graphic.Quads.Channel1, second = graphic.Quads.Channel2;
+        bool passFirst = (s_channels & AdditionalCanvasShaderChannels.TexCoord1) != 0 && first.Count == local.Count;
+        bool passSecond = (s_channels & AdditionalCanvasShaderChannels.TexCoord2) != 0 && second.Count == local.Count;
         for (int v = 0; v + 3 < local.Count; v += 4)
+        {
             pass.Add(Place(local[v], world, multiply, plain), Place(local[v + 1], world, multiply, plain), Place(local[v + 2], world, multiply, plain),
                 Place(local[v + 3], world, multiply, plain), state);
+            if (passFirst || passSecond)
+                pass.SetLastChannels(Channels(v), Channels(v + 1), Channels(v + 2), Channels(v + 3));
+        }
+
+        UiChannels Channels(int v) => new(passFirst ? first[v] : default, passSecond ? second[v] : default);
     }
 
     private static UiVertex Place(UiVertex vertex, in Matrix4x4 world, Vector4 multiply, bool plain)

@@ -24,10 +24,18 @@ public static class UiShaders
     /// </summary>
     public const string FrameAnim = "Veyra/UI/FrameAnim";
 
+    /// <summary>
+    /// The same sheet lookup with the numbers carried per vertex, so that graphics of one material keep timings of
+    /// their own: texture channel 1 = (frame count, columns, cycles per second, cycle position at time 0), channel
+    /// 2 = (one frame's width and height in texture units, 0, 0). The canvas must pass both channels.
+    /// </summary>
+    public const string FrameAnimChannels = "Veyra/UI/FrameAnimChannels";
+
     static UiShaders()
     {
         ShaderLibrary.Declare(Default, RenderQueues.Transparent, "_Color", "_MainTex", "_Stencil", "_StencilComp");
         ShaderLibrary.Declare(FrameAnim, RenderQueues.Transparent, "_Color", "_MainTex", "_Stencil", "_StencilComp", "_FrameAnimData");
+        ShaderLibrary.Declare(FrameAnimChannels, RenderQueues.Transparent, "_Color", "_MainTex", "_Stencil", "_StencilComp");
         ShaderLibrary.Declare(BoxMask, RenderQueues.Transparent, "_Color", "_MainTex", "_Stencil", "_StencilComp", "_PosTargets", "_BoxParam", "_TargetCount");
     }
 

@@ -14,6 +14,9 @@ public static class GoogleConsentModeController
     private const int GoogleVendorId = 755;
     private const string TcStringPreference = "IABTCF_TCString";
 
+    /// <summary>The phone's wrapper of the user messaging platform, which keeps the consent string.</summary>
+    public const string TcfManagerClass = "com.ump.wrapper.TcfManager";
+
     private static BundleRequest<GoogleConsentModeSettings?>? _googleConsentModeSettingsResourceRequest;
 
     /// <summary>What the consent flow learned; the mediation library's answers.</summary>
@@ -78,11 +81,25 @@ public static class GoogleConsentModeController
     }
 
     /// <summary>
-    /// The stored consent string: on iOS the shared preference the consent platform writes; this engine has no
-    /// bridge to Android classes, so elsewhere there is none.
+    /// The stored consent string: on iOS the shared preference the consent platform writes, on Android what the
+    /// phone's consent wrapper answers through the bridge; elsewhere, or without the wrapper, there is none.
     /// </summary>
-    public static string GetTcString() =>
-        Host.App.PlatformName == "iOS" ? Host.Preferences.GetString(TcStringPreference) : "";
+    public static string GetTcString()
+    {
+        if (Host.App.PlatformName == "iOS")
+            return Host.Preferences.GetString(TcStringPreference);
+        if (GameContext.Platform != ServicePlatform.Android)
+            return "";
+        try
+        {
+            return AndroidRuntime.CallStatic(TcfManagerClass, "GetTcString") as string ?? "";
+        }
+        catch (MissingMethodException)
+        {
+            Log("no consent wrapper on this device");
+            return "";
+        }
+    }
 
     /// <summary>The parsed consent string, or none (logged) when it cannot be read.</summary>
     public static TcfConsentString? GetMode()

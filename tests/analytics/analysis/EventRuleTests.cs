@@ -21,6 +21,33 @@ public sealed class EventRuleTests
         Assert.Equal(message == null ? null : Marker + message, failure?.Message);
     });
 
+    /// <summary>Each rule of a parameter key and of a user-property key, in its own words.</summary>
+    [Theory]
+    [InlineData("key", "", "统计事件 EventParameter.Key 不可为空")]
+    [InlineData("key", "a2345678901234567890123456789012345678901", "统计事件 EventParameter.Key 长度必须为[1, 40]范围内：a2345678901234567890123456789012345678901")]
+    [InlineData("key", "_level", "统计事件 EventParameter.Key 必须以字母开头，只能是字母数字下划线组合：_level")]
+    [InlineData("key", "ga_session", "ga_ 为统计事件 EventParameter.Key 保留前缀，不可以其开头：ga_session")]
+    [InlineData("key", "first_open", null)]
+    [InlineData("property", " ", "用户属性 UserProperty.Key 不可为空")]
+    [InlineData("property", "a234567890123456789012345", "用户属性 UserProperty.Key 长度必须为[1, 24]范围内：a234567890123456789012345")]
+    [InlineData("property", "level-id", "用户属性 UserProperty.Key 必须以字母开头，只能是字母数字下划线组合：level-id")]
+    [InlineData("property", "google_id", "google_ 为用户属性 UserProperty.Key 保留前缀，不可以其开头：google_id")]
+    [InlineData("property", "first_open_time", "first_open_time 为用户属性 UserProperty.Key 保留字，不可作为属性名使用")]
+    [InlineData("value", "stage", "用户属性 [stage] 的值长度超过 100 了：" + Long101)]
+    public void KeysAndValuesAreRefusedInTheirOwnWords(string what, string key, string? message) => AnalyticsOnEngine.Run(_ =>
+    {
+        EventUtility.IsDebugPackage = true;
+        Action check = what switch
+        {
+            "key" => () => EventUtility.CheckEvent("level_start", [new EventParameter(key, 1)]),
+            "property" => () => EventUtility.CheckUserProperty(key, "x"),
+            _ => () => EventUtility.CheckUserProperty(key, Long101),
+        };
+        Assert.Equal(message == null ? null : Marker + message, (Record.Exception(check) as ArgumentException)?.Message);
+    });
+
+    private const string Long101 = "vvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvvv";
+
     [Fact]
     public void ParameterKeysAndUserPropertiesHaveTheirOwnLimits() => AnalyticsOnEngine.Run(_ =>
     {

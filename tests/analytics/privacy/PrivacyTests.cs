@@ -19,6 +19,15 @@ public sealed class PrivacyTests
     });
 
     [Fact]
+    public void TheRecordIsStoredUnderItsFieldNamesAlone() => AnalyticsOnEngine.Run(test =>
+    {
+        Start(test, "");
+        string file = Directory.GetFiles(Host.Folders.PersistentDataPath, PrivacyModule.ArchiveName + ".json", SearchOption.AllDirectories).Single();
+        var keys = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!.AsObject().Select(pair => pair.Key);
+        Assert.Equal(["proceedPrivacyVersion", "latestPrivacyVersion", "privacyIsAgreed", "lastCheckedTimestamp"], keys);
+    });
+
+    [Fact]
     public void AnEarlierRefusalInThePreferencesSeedsTheRecord() => AnalyticsOnEngine.Run(test =>
     {
         Host.Preferences.SetInt("privacyIsAgreed", 0);
@@ -76,12 +85,24 @@ public sealed class PrivacyTests
     });
 
     [Fact]
-    public void WithoutAnAddressNothingIsAskedAndTheCheckFails() => AnalyticsOnEngine.Run(test =>
+    public void APageThatSaysNothingFailsTheCheckAtItsTimeOut() => AnalyticsOnEngine.Run(test =>
+    {
+        using var server = new LocalServer(async _ => await Task.Delay(TimeSpan.FromSeconds(4)));
+        Host.WebHandler = new SocketsHttpHandler();
+        PrivacyCheckService.RequestTimeoutSeconds = 1;
+        List<EventInfo> delivered = Packages.Delivered(Packages.StartAnalysis(test));
+        PrivacyModule privacy = Start(test, server.BaseUrl + "policy");
+        test.PumpUntil(() => delivered.Any(e => e.EventName == "lib_ppeula_requestfail"), TimeSpan.FromSeconds(3));
+        Assert.Equal(1, privacy.PrivacyVersion);
+    });
+
+    [Theory, InlineData(""), InlineData("page:privacy"), InlineData("file:///tmp/policy")]
+    public void WithoutAWebAddressNothingIsAskedAndTheCheckFails(string policyUrl) => AnalyticsOnEngine.Run(test =>
     {
         var handler = (RefusingHandler)Host.WebHandler;
         AnalysisModule analysis = Packages.StartAnalysis(test);
         List<EventInfo> delivered = Packages.Delivered(analysis);
-        Start(test, "");
+        Start(test, policyUrl);
         test.RunFrames(3);
         Assert.Contains(delivered, e => e.EventName == "lib_ppeula_requestfail");
         Assert.Equal(0, handler.Requests);

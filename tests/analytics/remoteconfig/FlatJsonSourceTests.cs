@@ -44,4 +44,18 @@ public sealed class FlatJsonSourceTests
             Assert.Equal("v", config.GetValue("k").StringValue);
         }
     });
+
+    [Fact]
+    public void AnAddressThatSaysNothingEndsTheFetchAtItsTimeOut() => AnalyticsOnEngine.Run(test =>
+    {
+        using var server = new LocalServer(async _ => await Task.Delay(TimeSpan.FromSeconds(4)));
+        Host.WebHandler = new SocketsHttpHandler();
+        LocalRemoteConfig.Fetcher = new FlatJsonConfigSource(server.BaseUrl + "config.json").FetchAsync;
+        var config = new LocalRemoteConfig();
+        config.SetConfigSettingsAsync(fetchTimeoutInMilliseconds: 300, minimumFetchIntervalInMilliseconds: 0).Wait();
+        Task fetch = config.FetchAsync(TimeSpan.Zero);
+        test.PumpUntil(() => fetch.IsCompleted, TimeSpan.FromSeconds(3));
+        _ = fetch.Exception;
+        Assert.Equal(LastFetchStatus.Failure, config.LastFetchStatus);
+    });
 }

@@ -9,7 +9,7 @@ public sealed class PredictionServer : IDisposable
 {
     private readonly LocalServer _server;
 
-    public PredictionServer(Func<int, string> answer, TimeSpan? delay = null)
+    public PredictionServer(Func<int, string> answer, TimeSpan? delay = null, HttpStatusCode status = HttpStatusCode.OK)
     {
         _server = new LocalServer(async context =>
         {
@@ -20,7 +20,7 @@ public sealed class PredictionServer : IDisposable
             if (delay is { } wait)
                 await Task.Delay(wait);
             byte[] bytes = Encoding.UTF8.GetBytes(answer(Requests.Count));
-            context.Response.StatusCode = (int)HttpStatusCode.OK;
+            context.Response.StatusCode = (int)status;
             await context.Response.OutputStream.WriteAsync(bytes);
         });
         Host.WebHandler = WebHandlers.CreateDefault();

@@ -79,13 +79,14 @@ public sealed class ValuePredictionTests
     });
 
     [Theory]
-    [InlineData("""{"status":"failed","error_code":5,"msg":"bad"}""", "接口返回数据失败：code:5,msg:bad")]
-    [InlineData("""{"status":"Success"}""", "接口返回数据失败：code:-1,msg:")]
-    [InlineData("<html>oops</html>", "接口返回数据失败：<html>oops</html>")]
-    [InlineData("[1,2]", "接口返回数据失败：[1,2]")]
-    public void ABadAnswerIsLoggedOnceAndTheEarlierWeightsStay(string answer, string line) => Run(test =>
+    [InlineData("""{"status":"failed","error_code":5,"msg":"bad"}""", "接口返回数据失败：code:5,msg:bad", 200)]
+    [InlineData("""{"status":"failed","error_code":5,"msg":"bad"}""", "接口返回数据失败：code:5,msg:bad", 500)]
+    [InlineData("""{"status":"Success"}""", "接口返回数据失败：code:-1,msg:", 200)]
+    [InlineData("<html>oops</html>", "接口返回数据失败：<html>oops</html>", 502)]
+    [InlineData("[1,2]", "接口返回数据失败：[1,2]", 200)]
+    public void ABadAnswerIsLoggedOnceAndTheEarlierWeightsStay(string answer, string line, int status) => Run(test =>
     {
-        using var server = new PredictionServer(_ => answer);
+        using var server = new PredictionServer(_ => answer, status: (System.Net.HttpStatusCode)status);
         ValuePredictService.ServiceAddress = server.Address;
         StoreRecord(test, new ValuePredictRecord { Support = ValuePredictRecord.SupportNewUser, PredictDay = 1, Status = true, CoreEventConfig = [new EventConfig { eventKey = "level_win", valueRate = 1 }] });
         RemoteValues.Set(Key, Enabled);

@@ -42,6 +42,12 @@ public sealed class RecordingFacebook : IFacebookReceiver
 
     public bool AutoLogAppEventsEnabled { set { } }
 
+    /// <summary>The target address of the deferred app link the SDK answers; none by default.</summary>
+    public string? DeferredTarget { get; set; }
+
+    public void FetchDeferredAppLinkData(Action<DeferredAppLinkResult> callback) =>
+        callback(new DeferredAppLinkResult(DeferredTarget is null ? null : "https://fb.example/link", DeferredTarget));
+
     public static RecordingFacebook Current => (RecordingFacebook)FacebookSdk.Receiver;
 }
 

@@ -5,7 +5,7 @@ namespace Corvane.Content.Tests.Download;
 
 public sealed class DownloadTaskTests
 {
-    private static void Run(Action<EngineTest, LocalServer> body, Func<string, int?>? statusForFile = null) => TestEngine.Run(test =>
+    private static void Run(Action<EngineTest, LocalServer> body, Func<string, int?>? statusForFile = null, Func<string, int>? delayMsForFile = null) => TestEngine.Run(test =>
     {
         string root = Path.Combine(Path.GetTempPath(), "task-test-" + Guid.NewGuid().ToString("N"));
         Host.Folders = DataFolders.ForHeadless(root);
@@ -15,6 +15,8 @@ public sealed class DownloadTaskTests
         using var server = new LocalServer(async context =>
         {
             string file = context.Request.Url!.Segments[^1];
+            if (delayMsForFile?.Invoke(file) is > 0 and var delay)
+                await Task.Delay(delay);
             if (statusForFile?.Invoke(file) is { } status)
             {
                 context.Response.StatusCode = status;
@@ -94,7 +96,9 @@ public sealed class DownloadTaskTests
         Assert.Same(failure, result.PrimaryFailure);
         Assert.Equal(("level_5", 503L, DownloadFailureCategory.Server, "服务器响应异常"), (failure.FileName, failure.ErrorCode, failure.Category, failure.Title));
         Assert.Equal(3, result.Summary.PendingDownloadCount);
-    }, statusForFile: file => file.StartsWith("level_5", StringComparison.Ordinal) ? 503 : null);
+    }, statusForFile: file => file.StartsWith("level_5", StringComparison.Ordinal) ? 503 : null,
+        // The failing bundle's partner answers late, so the failure is always seen while it is still in flight.
+        delayMsForFile: file => file.StartsWith("level_4", StringComparison.Ordinal) ? 3000 : 0);
 
     [Theory]
     [InlineData(DownloadFailureReason.HttpError, 404, DownloadFailureCategory.Server, "资源不存在")]

@@ -30,6 +30,37 @@ public sealed class AudioMixerTests
         Assert.Equal(0.45f, buffer[1], 4);
     });
 
+    [Theory]
+    [InlineData(AudioRolloffMode.Logarithmic, 0f, 4f, 0.25f, 1f)]
+    [InlineData(AudioRolloffMode.Linear, 0f, 4f, 0.7f, 1f)]
+    [InlineData(AudioRolloffMode.Logarithmic, 0f, 0.5f, 1f, 1f)]
+    [InlineData(AudioRolloffMode.Linear, 0f, 20f, 0f, 1f)]
+    [InlineData(AudioRolloffMode.Logarithmic, 360f, 4f, 0.25f, 0f)]
+    [InlineData(AudioRolloffMode.Logarithmic, 0f, -4f, 0.25f, -1f)]
+    public void APositionedVoiceFallsOffWithDistanceAndLeansToItsSide(AudioRolloffMode rolloff, float spread, float x, float gain, float pan) =>
+        TestEngine.Run(() =>
+        {
+            var ears = new SceneObject("Ears");
+            AudioListener.Ears = ears.Transform;
+            try
+            {
+                AudioSource source = Playing(Constant(0.5f, 100));
+                (source.SpatialBlend, source.RolloffMode, source.MinDistance, source.MaxDistance, source.Spread) = (1, rolloff, 1, 11, spread);
+                source.Transform.Position = new(x, 0, 0);
+
+                (float heardGain, float heardPan) = AudioListener.Hear(source);
+                Assert.Equal(gain, heardGain, 4);
+                Assert.Equal(pan, heardPan, 4);
+                source.SpatialBlend = 0;
+                source.StereoPan = 0.5f;
+                Assert.Equal((1f, 0.5f), AudioListener.Hear(source));
+            }
+            finally
+            {
+                AudioListener.Ears = null;
+            }
+        });
+
     [Fact]
     public void AClipThatEndsFallsSilentAndALoopWrapsAround() => TestEngine.Run(() =>
     {

@@ -78,6 +78,41 @@ public sealed class DrawListTests : RenderingFixture
     }
 
     [Fact]
+    public void RenderersOutsideTheViewAreLeftOutButTheirShadowsStay()
+    {
+        BoardCamera();
+        Box("seen", default, _plastic);
+        Box("behind", new(0, 0, -200), _plastic);
+        Box("far aside", new(400, 0, 0), _plastic).ShadowCasting = ShadowCasting.Off;
+        var glass = new Material(ShaderLibrary.Toy) { RenderQueue = RenderQueues.Transparent };
+        Box("glass aside", new(400, 0, 0), glass);
+        var unknown = new Mesh { Vertices = UnitBox.Vertices, SubMeshes = UnitBox.SubMeshes };
+        Box("no bounds", new(400, 0, 0), _plastic).Mesh = unknown;
+
+        DrawList.Current.Build();
+
+        Assert.Equal("seen no bounds", Names(Pass(0).Opaque));
+        Assert.Empty(Pass(0).Transparent);
+        Assert.Equal("behind", Names(Pass(0).ShadowCasters));
+    }
+
+    [Fact]
+    public void LayersOutsideTheSunsMaskGetNoSunlightAndCastNoShadowFromOutside()
+    {
+        BoardCamera();
+        var sun = new SceneObject("sun").AddComponent<Light>();
+        sun.CullingMask = ~(1 << 9);
+        Box("lit", default, _plastic);
+        Box("dark", default, _plastic, layer: 9);
+        Box("dark behind", new(0, 0, -200), _plastic, layer: 9);
+
+        DrawList.Current.Build();
+
+        Assert.Equal([("dark", false), ("lit", true)], Pass(0).Opaque.Select(item => (item.Renderer.Name, item.Sunlit)).Order());
+        Assert.Empty(Pass(0).ShadowCasters);
+    }
+
+    [Fact]
     public void EachMaterialSlotDrawsItsSubMeshWithTheRenderersOverrides()
     {
         BoardCamera();
@@ -128,7 +163,7 @@ public sealed class DrawListTests : RenderingFixture
     {
         Camera board = BoardCamera();
         board.CameraStack.Add(Overlay("over"));
-        for (int i = 0; i < 40; i++) Box($"car {i}", new(i % 8 - 4, 0, i / 8 - 2), i % 3 == 0 ? _plastic : new Material(ShaderLibrary.Toy), layer: 7);
+        for (int i = 0; i < 40; i++) Box($"car {i}", new(i % 8 * 0.8f - 2.8f, 0, i / 8 - 2), i % 3 == 0 ? _plastic : new Material(ShaderLibrary.Toy), layer: 7);
         var sprite = new SceneObject("marker").AddComponent<SpriteRenderer>();
         sprite.Sprite = new Sprite { Texture = new Texture2D { Width = 64, Height = 64 }, Rect = new(0, 0, 64, 64) };
         var highlight = new SceneObject("picked").AddComponent<HighlightEffect>();

@@ -29,6 +29,22 @@ public sealed class TextLabelTests : Veyra.Tests.Ui.UiFixture
         Assert.True(Baselines(long_).Count >= 2);
     }
 
+    [Fact]
+    public void NeighboursAreKernedAsTheFaceSaysAndOnlyWithinOneFace()
+    {
+        Font font = Fonts.Default;
+        Assert.True(GlyphAtlas.Kerning(font, 'A', 'V', 100) < -1, $"AV {GlyphAtlas.Kerning(font, 'A', 'V', 100)}");
+        Assert.True(GlyphAtlas.Kerning(font, 'T', 'o', 100) < -1, $"To {GlyphAtlas.Kerning(font, 'T', 'o', 100)}");
+        Assert.Equal(0, GlyphAtlas.Kerning(font, 'A', '中', 100));
+        Assert.Equal(2 * GlyphAtlas.Kerning(font, 'A', 'V', 50), GlyphAtlas.Kerning(font, 'A', 'V', 100), 3);
+
+        TextLabel kerned = Label("AV", new(400, 100), 100);
+        kerned.Alignment = TextAlignment.Left;
+        IReadOnlyList<TextCharacter> chars = kerned.Characters;
+        float gap = chars[1].Box.X - chars[0].Box.X;
+        Assert.Equal(GlyphAtlas.Advance(font, 'A', 100, false) + GlyphAtlas.Kerning(font, 'A', 'V', 100), gap, 2);
+    }
+
     [Theory]
     [InlineData(TextAlignment.TopLeft, -100, 0)]
     [InlineData(TextAlignment.Center, 0, 0.5f)]

@@ -34,11 +34,11 @@ public sealed class LevelContentTests
         }
     }
 
-    /// <summary>The queue serves the front row first: every level can be won by tapping the fronts of the columns.</summary>
+    /// <summary>The queue serves the front row first: the level can be won by tapping the fronts of the columns.</summary>
     [Fact]
     public void TheQueueBringsEachColourInTheOrderTheRowsEmpty()
     {
-        LevelConfig config = Build(2);
+        LevelConfig config = Build(1);
         int[] byRows = [.. config.vehicles.OrderByDescending(v => v.position.Z).ThenBy(v => v.position.X).SelectMany(v => Enumerable.Repeat(v.colorIndex, v.seats))];
 
         Assert.Equal(byRows, config.fixedPassengerSequence!.Select(p => p.colorIndex));

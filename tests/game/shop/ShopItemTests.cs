@@ -77,6 +77,18 @@ public sealed class ShopItemTests
         Assert.Null(ShopUtils.GetCurrencyFormatProvider("XQQ"));
     });
 
+    [Fact]
+    public void AFreeProductHasNoFullPriceToCrossOut() => TestEngine.Run(() =>
+    {
+        using var shop = new ShopFixture();
+        (shop.StoreDouble.Amount, shop.StoreDouble.Currency) = (0, "");
+        ShopItem card = ShopFixture.Card("bundle", discount: true);
+        card.Setup();
+
+        Assert.Equal("", ShopFixture.Text(card, TextRole.OriginalPrice));
+        Assert.Equal("$0", ShopFixture.Text(card, TextRole.Price));
+    });
+
     [Theory]
     [InlineData(10001, 5, "x5")]
     [InlineData(1, 999, "999")]

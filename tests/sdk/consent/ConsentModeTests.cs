@@ -1,4 +1,5 @@
 using Corvane.TaviroSdkAdapter;
+using Deruvizaze.GameServices;
 using Velmora.Analysis;
 
 namespace Corvane.Sdk.Tests.Consent;
@@ -176,5 +177,30 @@ public sealed class ConsentModeTests
 
         Assert.Empty(fixture.Receiver.Consents);
         Assert.Contains("TCString Content: %%%", fixture.Lines);
+    });
+
+    /// <summary>On Android the string is the phone's consent wrapper's; a device without the wrapper has none.</summary>
+    [Theory, InlineData(true), InlineData(false)]
+    public void OnAndroidTheConsentStringComesFromTheWrapper(bool wrapper) => TestEngine.Run(async () =>
+    {
+        using var fixture = new ConsentFixture(enabled: true, Eea, tcString: "not this one");
+        Host.App = Host.App with { PlatformName = "Android" };
+        string text = ConsentString([1, 3, 4], [755], ranges: true);
+        AndroidRuntime.RegisterStatic(GoogleConsentModeController.TcfManagerClass, "GetTcString",
+            _ => wrapper ? text : throw new MissingMethodException(GoogleConsentModeController.TcfManagerClass, "GetTcString"));
+        try
+        {
+            await GoogleConsentModeController.UpdateConsentMode();
+
+            Assert.Equal(wrapper ? text : "", GoogleConsentModeController.GetTcString());
+            if (wrapper)
+                Assert.Equal("AdStorage AnalyticsStorage AdPersonalization", Granted(fixture.Receiver.Consents.Single()));
+            else
+                Assert.Empty(fixture.Receiver.Consents);
+        }
+        finally
+        {
+            AndroidRuntime.RegisterStatic(GoogleConsentModeController.TcfManagerClass, "GetTcString", _ => "");
+        }
     });
 }

@@ -82,10 +82,11 @@ public sealed class StatefulComponentTests
     });
 
     [Fact]
-    public void AStateSwitchesButtonsGroupsAndInnerPanels() => TestEngine.Run(() =>
+    public void AStateSwitchesButtonsInputFieldsGroupsAndInnerPanels() => TestEngine.Run(() =>
     {
         StatefulComponent panel = PanelFixture.Panel();
         Button buy = SceneObject.Create<RectTransform>("Buy", panel.Transform).AddComponent<Button>();
+        InputField code = SceneObject.Create<RectTransform>("Code", panel.Transform).AddComponent<InputField>();
         CanvasGroup group = panel.SceneObject.AddComponent<CanvasGroup>();
         StatefulComponent inner = PanelFixture.Panel("Badge");
         PanelFixture.MarkedState(inner, PanelState.Spin);
@@ -95,6 +96,7 @@ public sealed class StatefulComponentTests
             Description =
             [
                 new StateDescription { Type = StateDescriptionTargetType.Button, Button = buy, ButtonInteractable = false },
+                new StateDescription { Type = StateDescriptionTargetType.RichTextInputField, RichTextInputField = code, RichTextInputFieldInteractable = false },
                 new StateDescription { Type = StateDescriptionTargetType.UiGroup, UiGroup = group, UiGroupAlpha = 0.5f },
                 new StateDescription { Type = StateDescriptionTargetType.State, InnerStatefulComponent = inner, StateRole = (int)PanelState.Spin },
             ],
@@ -103,6 +105,7 @@ public sealed class StatefulComponentTests
         panel.SetState((int)PanelState.Base);
 
         Assert.False(buy.Interactable);
+        Assert.Equal((false, true), (code.Interactable, code.Enabled));
         Assert.Equal(0.5f, group.Alpha);
         Assert.Equal([(int)PanelState.Spin], inner.StateHistory);
     });

@@ -111,5 +111,40 @@ public sealed class FrameAnimPlayerTests
         Assert.Equal(quads.Vertices.Count, quads.Channel1.Count);
     });
 
+    [Fact]
+    public void ParticlePlayersOfOneMaterialDrawInOneBatchWithTheirOwnTimingsPerVertex() => TestEngine.Run(() =>
+    {
+        Transform canvas = WidgetFixture.Canvas();
+        var shared = new Material(UiShaders.FrameAnimChannels);
+        UiParticleFrameAnimPlayer Spark(string name, float progress)
+        {
+            RectTransform rect = WidgetFixture.Rect(name, canvas, new(50, 50));
+            rect.SceneObject.AddComponent<Image>();
+            var player = rect.SceneObject.AddComponent<UiParticleFrameAnimPlayer>();
+            player.SetBakedData(shared, 8, 4, 12, new(0.25f, 0.5f));
+            player.Pause();
+            player.Progress = progress;
+            return player;
+        }
+        UiParticleFrameAnimPlayer first = Spark("first", 0.1f), second = Spark("second", 0.6f);
+
+        Assert.Equal(AdditionalCanvasShaderChannels.TexCoord1 | AdditionalCanvasShaderChannels.TexCoord2,
+            canvas.SceneObject.GetComponent<Canvas>()!.AdditionalShaderChannels);
+        DrawList.Current.Build();
+        CanvasPass pass = DrawList.Current.Passes.OfType<CanvasPass>().Single(p => p.Canvases.Contains(canvas.SceneObject.GetComponent<Canvas>()!));
+        CanvasBatch batch = Assert.Single(pass.Batches, b => ReferenceEquals(b.Material, shared));
+        Assert.Equal(8, batch.VertexCount);
+        Assert.Equal(pass.Vertices.Count, pass.Channels.Count);
+        UiChannels a = pass.Channels[batch.FirstVertex], b = pass.Channels[batch.FirstVertex + 4];
+        Assert.Equal((first.PhaseOffset, second.PhaseOffset), (a.Channel1.W, b.Channel1.W));
+        Assert.Equal(new Vector4(0.25f, 0.5f, 0, 0), b.Channel2);
+
+        // A canvas that does not pass the channels hands the shader zeros.
+        canvas.SceneObject.GetComponent<Canvas>()!.AdditionalShaderChannels = AdditionalCanvasShaderChannels.None;
+        DrawList.Current.Build();
+        pass = DrawList.Current.Passes.OfType<CanvasPass>().Single(p => p.Canvases.Contains(canvas.SceneObject.GetComponent<Canvas>()!));
+        Assert.All(pass.Channels, channels => Assert.Equal(default, channels));
+    });
+
     private static float Fraction(float value) => value - MathF.Floor(value);
 }

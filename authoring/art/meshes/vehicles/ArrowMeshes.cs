@@ -10,11 +10,18 @@ public static class ArrowMeshes
 {
     public const int Fill = 0xFFFFFF;
     private const float Head = 0.2f, Wing = 0.145f, Shaft = 0.056f, Keyline = 0.02f;
+
+    /// <summary>
+    /// The arrow rides on the vehicle, not on its body: the body's idle breath lifts a coach's roof by 0.011, and
+    /// an arrow lying closer than that would sink into the roof at every breath.
+    /// </summary>
+    public const float Lift = 0.013f;
     public static readonly Paint KeylinePaint = Paint.Tinted(0x8A6C84, gloss: 0);
 
     public static void Build(MeshBuilder b, ArrowKind kind, int seats)
     {
         float length = VehicleShape.ArrowLength(seats);
+        using var lifted = b.At(0, Lift, 0);
         switch (kind)
         {
             case ArrowKind.Turn: Turn(b, length); break;

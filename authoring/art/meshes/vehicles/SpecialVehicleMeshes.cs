@@ -29,7 +29,7 @@ public static class SpecialVehicleMeshes
     /// <summary>The ambulance's arrow is red: a white one would vanish on its white roof.</summary>
     public static void AmbulanceArrow(MeshBuilder b)
     {
-        using (b.At(0, 0, -0.07f)) ArrowMeshes.Straight(b, 0.46f, AmbulanceRed, AmbulanceLine);
+        using (b.At(0, ArrowMeshes.Lift, -0.07f)) ArrowMeshes.Straight(b, 0.46f, AmbulanceRed, AmbulanceLine);
     }
 
     public static void FireTruck(MeshBuilder b, VehicleLook look)

@@ -37,6 +37,9 @@ public class AppsFlyerSetting : PackageServiceSettings<AppsFlyerSetting>
     /// <summary>A secret of the product's account: a setting, empty by default, never written into a log.</summary>
     public string? DevKey { get; set; }
 
+    /// <summary>Whether purchases are also reported through the attribution service; off in this build.</summary>
+    public bool IsPurchaseConnectorEnable { get; set; }
+
     /// <summary>Always the store app id of the game services; writing it changes nothing.</summary>
     public string? AppId
     {

@@ -15,15 +15,10 @@ public class FacebookCampaignService(AttributeModule module) : PackageService<At
     private const string Prefix = "|[Attribution-Campaign]:";
     private const string LinkScheme = "analysis", LinkHost = "authority";
 
-    private CampaignCallback? _campaignEvent;
-
     public override bool Enable => true;
 
-    public event CampaignCallback CampaignEvent
-    {
-        add => Interlocked.Exchange(ref _campaignEvent, (CampaignCallback?)Delegate.Combine(_campaignEvent, value));
-        remove => Interlocked.Exchange(ref _campaignEvent, (CampaignCallback?)Delegate.Remove(_campaignEvent, value));
-    }
+    /// <summary>A field-like event: its add and remove are a compare-and-swap loop, so a concurrent change is not lost.</summary>
+    public event CampaignCallback? CampaignEvent;
 
     public override void OnInitializing(AttributeModule module) => StartAsync(module).Forget();
 
@@ -36,7 +31,7 @@ public class FacebookCampaignService(AttributeModule module) : PackageService<At
         SetStatus(result == InitResult.Success ? Status.Initialized : Status.InitializeFailed);
         if (result != InitResult.Success)
             return;
-        _campaignEvent.Cached(AttributionPlatform.Facebook);
+        CampaignEvent.Cached(AttributionPlatform.Facebook);
         FacebookSdk.Receiver.FetchDeferredAppLinkData(OnDeferredAppLink);
         module.OnTrackAdRevenue += OnTrackAdRevenue;
     }
@@ -50,12 +45,12 @@ public class FacebookCampaignService(AttributeModule module) : PackageService<At
             && target.Scheme == LinkScheme && target.Host == LinkHost)
         {
             System.Collections.Specialized.NameValueCollection query = HttpUtils.ParseQueryString(target.Query);
-            _campaignEvent.Return(AttributionPlatform.Facebook, query["campaign"]);
+            CampaignEvent.Return(AttributionPlatform.Facebook, query["campaign"]);
             AnalysisExtension.SendThroughRegistry("trafficsource",
                 ("campaign", query["campaign"] ?? "null"), ("adset", query["adset"] ?? "null"), ("ad", query["ad"] ?? "null"));
             return;
         }
-        _campaignEvent.Return(AttributionPlatform.Facebook, null);
+        CampaignEvent.Return(AttributionPlatform.Facebook, null);
     }
 
     public virtual void OnTrackEvent(object? sender, EventToken eventToken) { }
@@ -100,15 +95,10 @@ public class FirebaseCampaignService(AttributeModule module) : PackageService<At
 {
     public const string CampaignClientClass = "com.game.util.firebase.referrer.CampaignClient";
 
-    private CampaignCallback? _campaignEvent;
-
     public override bool Enable => true;
 
-    public event CampaignCallback CampaignEvent
-    {
-        add => Interlocked.Exchange(ref _campaignEvent, (CampaignCallback?)Delegate.Combine(_campaignEvent, value));
-        remove => Interlocked.Exchange(ref _campaignEvent, (CampaignCallback?)Delegate.Remove(_campaignEvent, value));
-    }
+    /// <summary>A field-like event: its add and remove are a compare-and-swap loop, so a concurrent change is not lost.</summary>
+    public event CampaignCallback? CampaignEvent;
 
     public override void Log(string message, LogLevel level = LogLevel.Info) =>
         PlatformLoggers.Write(PlatformLoggers.FirebaseLogger, "|[Attribution-Campaign]:" + message, level);
@@ -119,14 +109,14 @@ public class FirebaseCampaignService(AttributeModule module) : PackageService<At
     {
         InitResult started = await FirebaseUtil.Instance.Initialize();
         SetStatus(started == InitResult.Success ? Status.Initialized : Status.InitializeFailed);
-        _campaignEvent.Cached(AttributionPlatform.Firebase);
+        CampaignEvent.Cached(AttributionPlatform.Firebase);
         if (CurrentStatus != Status.Initialized)
             return;
-        GooglePlayInstallReferrerManager.Init(_campaignEvent).Forget();
+        GooglePlayInstallReferrerManager.Init(CampaignEvent).Forget();
         string? answer = AndroidRuntime.CallStatic(CampaignClientClass, "getCampaign") as string;
         Log("get campaign from deeplink =>" + (string.IsNullOrEmpty(answer) ? "NULL" : answer), LogLevel.Info);
         if (!string.IsNullOrEmpty(answer))
             AnalysisExtension.SendThroughRegistry("lib_google_deeplink", ("campaign", answer));
-        _campaignEvent.Return(AttributionPlatform.Firebase, answer);
+        CampaignEvent.Return(AttributionPlatform.Firebase, answer);
     }
 }

@@ -163,6 +163,12 @@ public static class MccUtils
 
     internal static Func<string, FrameTask<(long Status, string Body)>> Post { get; set; } = PostAsync;
 
+    /// <summary>The conversion service's scheme and host; empty: the host derived from the game-services domain.</summary>
+    public static string ConversionServiceAddress { get; set; } = "";
+
+    /// <summary>An attempt that hears nothing for this long has failed, and the next one waits its turn.</summary>
+    public static TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(30);
+
     public static void RequestByGaId(string adId, bool valid, CampaignCallback? callback)
     {
         Log("使用 GAID 发起 MCC 请求：" + adId);
@@ -183,7 +189,8 @@ public static class MccUtils
     /// domain that can never resolve, asks nothing.
     /// </summary>
     public static string? ServiceAddress(string? domain) =>
-        string.IsNullOrEmpty(domain) || domain.EndsWith(".invalid", StringComparison.OrdinalIgnoreCase) ? null : $"https://mcc.{domain}/mcc?";
+        !string.IsNullOrEmpty(ConversionServiceAddress) ? ConversionServiceAddress.TrimEnd('/') + "/mcc?"
+        : string.IsNullOrEmpty(domain) || domain.EndsWith(".invalid", StringComparison.OrdinalIgnoreCase) ? null : $"https://mcc.{domain}/mcc?";
 
     private static void RequestMcc(string? adId, bool valid, string? clickId, CampaignCallback? callback)
     {
@@ -261,7 +268,7 @@ public static class MccUtils
 
     private static async FrameTask<(long, string)> PostAsync(string address)
     {
-        using WebRequest request = new(address, "POST");
+        using WebRequest request = new(address, "POST") { TimeoutSeconds = Math.Max(1, (int)Math.Ceiling(RequestTimeout.TotalSeconds)) };
         request.Send();
         await FrameTask.WaitUntil(() => request.IsDone);
         if (request.Result == WebRequestResult.ConnectionError)
@@ -325,6 +332,8 @@ public static class MccUtils
     {
         _forGclid = false;
         Post = PostAsync;
+        ConversionServiceAddress = "";
+        RequestTimeout = TimeSpan.FromSeconds(30);
     }
 
     public sealed class Response

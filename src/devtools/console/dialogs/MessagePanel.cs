@@ -34,6 +34,8 @@ public sealed class MessagePanel : IUIDebugPanel
         Label text = UIFactory.CreateLabel();
         text.Text = Slice?.Message ?? NoMessage;
         text.Style.WhiteSpace = WhiteSpace.Normal;
+        // As wide as the window, so a long text wraps inside it instead of running past its edges.
+        text.Style.Width = Length.Percent(100);
         parent.Add(text);
         if (Slice?.Menus is not { } menus) return;
         if (menus.Count == 1)

@@ -31,6 +31,19 @@ public sealed class PanelPainter
         (_scale, _offset, _alpha) = (Vector2.One, Vector2.Zero, 1);
     }
 
+    /// <summary>Places what follows by a scale and an offset of its own (a GUI matrix), in place of the current one.</summary>
+    internal void SetTransform(float scale, Vector2 offset) => (_scale, _offset) = (new(scale, scale), offset);
+
+    /// <summary>Sends what follows to other quads, keeping the clip and placement (a batch with another texture).</summary>
+    internal void Retarget(UiQuads target) => _target = target;
+
+    /// <summary>A whole picture stretched over a panel rectangle, tinted.</summary>
+    internal void Image(Rect panel, Color color)
+    {
+        if (color.A <= 0 || panel.Width <= 0 || panel.Height <= 0) return;
+        AddClipped(Place(panel), new Rect(0, 0, 1, 1), color, false);
+    }
+
     internal void Save() => _saved.Push((_clip, _scale, _offset, _alpha));
 
     internal void Restore() => (_clip, _scale, _offset, _alpha) = _saved.Pop();

@@ -33,7 +33,9 @@ public sealed class SubPages
         }
     }
 
-    public int Selected { get; private set; } = -1;
+    private int _selected = -1;
+
+    public int Selected => _selected;
 
     public IReadOnlyList<Button> Tabs => _tabs;
 
@@ -43,14 +45,14 @@ public sealed class SubPages
         if (_pages.Length == 0) return;
         _pages[0].DrawGUI(_area);
         _tabs[0].SetEnabled(false);
-        Selected = 0;
+        _selected = 0;
     }
 
     public void Switch(int index)
     {
-        if (index == Selected || index < 0 || index >= _pages.Length) return;
-        if (Selected >= 0) _tabs[Selected].SetEnabled(true);
-        Selected = index;
+        if (index == _selected || index < 0 || index >= _pages.Length) return;
+        if (_selected >= 0) _tabs[_selected].SetEnabled(true);
+        _selected = index;
         _area.Clear();
         _pages[index].DrawGUI(_area);
         _tabs[index].SetEnabled(false);

@@ -16,6 +16,12 @@ public abstract class DumpPage : ISubPanel
 
     protected virtual IEnumerable<(string Text, Action Click)> Actions() => [];
 
+    /// <summary>The page's lines as they read now, for another view of the same page.</summary>
+    public IEnumerable<string> CurrentLines() => Lines();
+
+    /// <summary>The page's buttons, for another view of the same page.</summary>
+    public IEnumerable<(string Text, Action Click)> CurrentActions() => Actions();
+
     public void DrawGUI(VisualElement parent)
     {
         VisualElement page = Scrolls ? new ScrollView() : new VisualElement();

@@ -33,12 +33,15 @@ public sealed class ExperimentUIPanel : IUIDebugPanel
 
     public VisualElement? Parent { get; private set; }
 
-    public FrameRoutine? ListenerCoroutine { get; private set; }
+    private FrameRoutine? _listenerCoroutine;
+
+    /// <summary>The wait for the experiment package's start-up, while it runs.</summary>
+    public FrameRoutine? ListenerCoroutine => _listenerCoroutine;
 
     public void OnInitialized()
     {
         if (!ExperimentClient.IsInitialized)
-            ListenerCoroutine = IContext.VeyraContext.Instance.StartCoroutine(WaitForStart());
+            _listenerCoroutine = IContext.VeyraContext.Instance.StartCoroutine(WaitForStart());
     }
 
     public void OnCreateView(VisualElement parent)
@@ -68,7 +71,7 @@ public sealed class ExperimentUIPanel : IUIDebugPanel
     {
         if (ListenerCoroutine is not { } routine) return;
         IContext.VeyraContext.Instance.StopCoroutine(routine);
-        ListenerCoroutine = null;
+        _listenerCoroutine = null;
     }
 
     public void ReloadExperiments() => Show(ExperimentClient.GetAllOpenedExperiments());
@@ -90,7 +93,7 @@ public sealed class ExperimentUIPanel : IUIDebugPanel
             parent.Add(content);
             ReloadExperiments();
         }
-        ListenerCoroutine = null;
+        _listenerCoroutine = null;
     }
 
     private static Label Note(string text)
@@ -214,7 +217,8 @@ public sealed class ExperimentUIPanel : IUIDebugPanel
 
     private static void Set(VisualElement card, string name, string text) => card.Q<Label>(name)!.Text = text;
 
-    private static void ShowDetails(IExperiment experiment)
+    /// <summary>The remote configuration behind an experiment in an alert; a local experiment has none.</summary>
+    internal static void ShowDetails(IExperiment experiment)
     {
         string text;
         if (experiment is RemoteExperiment remote) text = remote.GetEntriesDesc();
@@ -225,15 +229,21 @@ public sealed class ExperimentUIPanel : IUIDebugPanel
 
     private void CancelForce(IExperiment experiment)
     {
-        switch (experiment)
-        {
-            case LocalExperiment local: LocalExperimentHelper.ClearForceGroup(local); break;
-            case RemoteExperiment remote: RemoteExperimentHelper.ClearForceGroup(remote); break;
-            case BuiltInExperiment builtIn: BuiltInRemoteExperimentHelper.ClearForceGroup(builtIn); break;
-            default: return;
-        }
+        if (!ClearForceGroup(experiment)) return;
         DebugBox.Alert("操作成功！", MessageType.Info);
         ReloadExperiments();
+    }
+
+    /// <summary>Clears a forced group by the helper of the experiment's kind; false for a kind without one.</summary>
+    internal static bool ClearForceGroup(IExperiment experiment)
+    {
+        switch (experiment)
+        {
+            case LocalExperiment local: LocalExperimentHelper.ClearForceGroup(local); return true;
+            case RemoteExperiment remote: RemoteExperimentHelper.ClearForceGroup(remote); return true;
+            case BuiltInExperiment builtIn: BuiltInRemoteExperimentHelper.ClearForceGroup(builtIn); return true;
+            default: return false;
+        }
     }
 
     private void Force(IExperiment experiment, EnumField picker)

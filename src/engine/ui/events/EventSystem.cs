@@ -31,6 +31,7 @@ public sealed class EventSystem : SceneComponent
         for (int i = 0; i < raycasters.Count; i++)
             if (raycasters[i].Canvas is { IsActiveAndEnabled: true, IsRootCanvas: true }) raycasters[i].Raycast(eventData, results);
         results.Sort(GraphicRaycaster.TopFirst.Order);
+        PointerRaycasters.RaycastAbove(eventData, results);
     }
 
     /// <summary>True while the pointer is over some ray target of a canvas.</summary>

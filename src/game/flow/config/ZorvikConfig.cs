@@ -89,6 +89,9 @@ public sealed class ZorvikConfig : GlobalConfig<ZorvikConfig>
     public float ClickVehicleDisableInputSeconds = 1;
 
     public float m_AfterFirstIdleWaitTime = 2;
+
+    /// <summary>Seconds of stillness before the passengers' first emoji wave.</summary>
+    public float AfterFirstIdleWaitTime => m_AfterFirstIdleWaitTime;
     public Vector2 emojiDuration;
     public int emojiMaxShowCount;
     public string[] emojiListPositive = [];

@@ -71,7 +71,7 @@ public sealed class MechanismPassengerEmoji(ZorvikGameState host) : MechanismBas
             return;
         }
         m_FirstIdleWaitTime += deltaTime;
-        if (m_FirstIdleWaitTime < (Config?.m_AfterFirstIdleWaitTime ?? 2))
+        if (m_FirstIdleWaitTime < (Config?.AfterFirstIdleWaitTime ?? 2))
             return;
         _nextEmojiTime -= deltaTime;
         if (_nextEmojiTime > 0)

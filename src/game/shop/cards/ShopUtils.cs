@@ -26,7 +26,8 @@ public static class ShopUtils
             originalPrice = price;
             return false;
         }
-        originalPrice = FormatOriginalPrice(amount, discount, currency);
+        // A product given away (the demo store's) was cut from nothing: there is no full price to cross out.
+        originalPrice = amount > 0 ? FormatOriginalPrice(amount, discount, currency) : "";
         return true;
     }
 

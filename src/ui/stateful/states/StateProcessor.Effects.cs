@@ -62,7 +62,8 @@ public sealed partial class StateProcessor
                 d.Graphic!.Material = d.GraphicMaterial;
                 break;
             case StateDescriptionTargetType.RichTextInputField:
-                d.RichTextInputField!.Enabled = d.RichTextInputFieldInteractable;
+                if (d.RichTextInputField is Selectable field) field.Interactable = d.RichTextInputFieldInteractable;
+                else d.RichTextInputField!.Enabled = d.RichTextInputFieldInteractable;
                 break;
         }
         return 0;

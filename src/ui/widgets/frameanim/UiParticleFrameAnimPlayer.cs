@@ -28,6 +28,14 @@ public class UiParticleFrameAnimPlayer : Corvane.UI.FrameAnimPlayerBase
         RebuildPhaseFromProgress();
     }
 
+    /// <summary>Enabling also tells the graphic's canvas to hand texture channels 1 and 2 to the shader.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (cachedGraphic?.Canvas is { } canvas)
+            canvas.AdditionalShaderChannels |= AdditionalCanvasShaderChannels.TexCoord1 | AdditionalCanvasShaderChannels.TexCoord2;
+    }
+
     public override void ModifyMesh(UiQuads quads) =>
         quads.SetChannels(FrameAnimData, new(frameUvSize.X, frameUvSize.Y, 0, 0));
 

@@ -19,6 +19,8 @@ public sealed partial class GamePresenter : WindowPresenter<GamePanel, GamePanel
 
     private ZorvikGameState? _state;
     private readonly List<(ParkingSpotAd Spot, RectTransform Mark)> _lockMarks = [];
+    private readonly List<SceneObject> _garageBoards = [];
+    private GameScene? _marksScene;
 
     public IReadOnlyList<(ParkingSpotAd Spot, RectTransform Mark)> LockMarks => _lockMarks;
 
@@ -34,8 +36,27 @@ public sealed partial class GamePresenter : WindowPresenter<GamePanel, GamePanel
         panel.m_rtParkingSpotLockMark?.SceneObject.SetActive(false);
         panel.m_itemGarage?.SceneObject.SetActive(false);
         panel.m_FireTruckTipsItem?.SetActive(false);
-        if (GameScene.Get is not { } scene)
+        BuildSceneMarks(panel);
+    }
+
+    /// <summary>
+    /// The lock marks of the extra spots and the garages' counter boards, made for the scene of the level. A HUD
+    /// that is still being dismissed when the next level opens is shown again; its marks then belong to the old
+    /// scene and are made anew.
+    /// </summary>
+    private void BuildSceneMarks(GamePanel panel)
+    {
+        if (GameScene.Get is not { } scene || ReferenceEquals(scene, _marksScene))
             return;
+        foreach ((_, RectTransform mark) in _lockMarks)
+            if (mark.Exists())
+                EngineObject.Destroy(mark.SceneObject);
+        _lockMarks.Clear();
+        foreach (SceneObject board in _garageBoards)
+            if (board.Exists())
+                EngineObject.Destroy(board);
+        _garageBoards.Clear();
+        _marksScene = scene;
         if (panel.m_rtParkingSpotLockMark is { } markTemplate)
         {
             foreach (ParkingSpot spot in scene.parkingSpots)
@@ -55,6 +76,7 @@ public sealed partial class GamePresenter : WindowPresenter<GamePanel, GamePanel
                 if (container is not VehicleContainerGarage garage || !garage.Exists())
                     continue;
                 SceneObject board = EngineObject.Instantiate(boardTemplate.SceneObject, boardTemplate.Transform.Parent);
+                _garageBoards.Add(board);
                 garage.SetupCounterBoard(board.GetComponent<GarageCounterItem>()!);
             }
         }
@@ -96,6 +118,8 @@ public sealed partial class GamePresenter : WindowPresenter<GamePanel, GamePanel
         ClearBlocks();
         _state = ZorvikGameMode.ActiveGameState;
         View?.m_TxtLevel2?.RebindID(LevelLabelKey, CurrentLevel);
+        if (View is { } panel)
+            BuildSceneMarks(panel);
         PlaceLockMarks();
         ScreenTracking.OnPanelOpen(PanelId);
     }

@@ -12,6 +12,9 @@ public sealed class VictoryPanel : StatefulWindow
     public Animator? _roleAnim;
     public AdIndicator? m_AdIndicator;
 
+    /// <summary>Confetti thrown each time the screen shows.</summary>
+    public ParticleSystem?[] m_Confetti = [];
+
     [NonSerialized]
     public StatefulComponent? ButtonGroup;
 
@@ -28,6 +31,13 @@ public sealed class VictoryPanel : StatefulWindow
             GetInnerComponent(InnerComponentRole.ShopItemPack1)?.GetComponent<ShopItem>(),
             GetInnerComponent(InnerComponentRole.ShopItemPack2)?.GetComponent<ShopItem>(),
         ];
+    }
+
+    public void ThrowConfetti()
+    {
+        foreach (ParticleSystem? paper in m_Confetti)
+            if (paper.Exists())
+                paper.Restart();
     }
 
     public void PlayOutAnim()

@@ -83,6 +83,7 @@ public sealed partial class VictoryPresenter : WindowPresenter<VictoryPanel, Vic
         panel.SetState(StateRole.Empty);
         ButtonGroup?.SetState(HasUnlockADButton ? StateRole.ShowItem2 : StateRole.ShowItem1);
         m_WinAudioID = AudioController.PlayUISoundGetID(WinSound);
+        panel.ThrowConfetti();
 
         LevelConfig.Difficulty difficulty = RunningDifficulty();
         m_ShowAdIndicator = HasUnlockADButton && difficulty != LevelConfig.Difficulty.Normal;

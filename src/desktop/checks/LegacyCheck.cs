@@ -1,0 +1,83 @@
+using VDB.Box;
+using Zorvik.App.Boot;
+using Zorvik.MainLoop;
+
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// The older debug box over the real game started in the sandbox environment: its frame-rate button, the main
+/// window on each panel, a panel in a window of its own, and two alerts.
+/// </summary>
+internal static class LegacyCheck
+{
+    public static readonly string[] Names = ["legacy", "legacy-log", "legacy-env", "legacy-settings", "legacy-exp", "legacy-window", "legacy-alert"];
+
+    public static void Build(string name)
+    {
+        AppBoot.Run(["-mode", "s"], static () => FirstScene.Load());
+        new SceneObject("Legacy check").AddComponent<LegacyCheckDriver>().Check = name;
+    }
+}
+
+internal sealed class LegacyCheckDriver : SceneComponent
+{
+    // The game's start-up, its privacy popup and the experiment package take about a second.
+    private const int OpenFrame = 75, PanelFrame = 90;
+    private int _frames;
+
+    public string Check { get; set; } = "";
+
+    protected override void Awake() => Scenes.KeepAcrossScenes(SceneObject);
+
+    protected override void Update()
+    {
+        _frames++;
+        if (_frames == OpenFrame) Open();
+        else if (_frames == PanelFrame) ShowPanel();
+    }
+
+    private void Open()
+    {
+        switch (Check)
+        {
+            case "legacy-window":
+                ObsoleteDebugBox.OpenPanel<ConsolePanelLegacy>();
+                Lines(40);
+                return;
+            case "legacy-alert":
+                ObsoleteDebugBox.Alert("配置详情为:{\"interval\":60,\"group\":\"B\"}");
+                ObsoleteDebugBox.Message(new MessageSlice(MessageType.Warning, "切换分组已成功，但当前分组来源为更高优先级的远程下发，目前将无法生效。", "继续").AddMenu("取消", null));
+                return;
+            default:
+                ObsoleteDebugBox.Run();
+                return;
+        }
+    }
+
+    private void ShowPanel()
+    {
+        string? title = Check switch
+        {
+            "legacy-log" => "系统日志",
+            "legacy-env" => "开发环境",
+            "legacy-settings" => "公共库配置",
+            "legacy-exp" => "分组实验",
+            _ => null,
+        };
+        if (title is null || ObsoleteDebugBox.Get()?.FindWindow<DebugWindow>() is not { } window) return;
+        int index = window.Panels.ToList().FindIndex(panel => panel.Title == title);
+        Console.WriteLine($"legacy check: {window.State}, {window.Panels.Count} panels, {title} at {index}");
+        window.OpenDebugPanel(Math.Max(index, 0));
+        if (Check == "legacy-log") Lines(10_000);
+    }
+
+    // Lines of every level, as the logger library and the engine write them.
+    private static void Lines(int count)
+    {
+        EngineLog.Warning("canvas: a picture is missing, drawing white");
+        LogCache.PushLog(5, "Net", "timeout", new System.Diagnostics.StackTrace(true));
+        string[] tags = ["Game-Services-Net", "Guide", "Ads", "Game-Services-Archive", "Level", "Tracking"];
+        for (int i = 0; i < count; i++)
+            LogCache.PushLog(2 + i % 6, tags[i % tags.Length], $"line {i}: 第{i}条日志", null);
+    }
+}

@@ -1,0 +1,359 @@
+using System.Reflection;
+using Corvane.Config;
+using Corvane.GameModes;
+using Corvane.UI;
+using Zorvik.Authoring.Pipeline;
+using Zorvik.Authoring.Templates.Config;
+using Zorvik.Authoring.Templates.Flow;
+using Zorvik.Authoring.Templates.Levels;
+using Zorvik.Common;
+using Zorvik.Game.Tests.Models;
+using Zorvik.Inventory;
+using Zorvik.Level;
+using Zorvik.Profile;
+
+namespace Zorvik.Game.Tests.Whole;
+
+/// <summary>
+/// A shipped level played in the real game on the headless host: the game's whole content as the build registers
+/// it, served by address from memory, the first scene's cameras, canvases and tracking, the player's models over a
+/// data folder of their own, and the level's game mode with its real state machine. A player's tap is a pointer
+/// press and release on the vehicle's picture, which the HUD's ray caster resolves.
+/// </summary>
+internal sealed class WholeLevel : IDisposable, IAssetSource
+{
+    public const int LoadFrameLimit = 600;
+
+    private static readonly string s_AssetsFolder = Path.Combine(RepositoryRoot(), "assets");
+
+    private readonly IAssetSource _previousAssets = AssetSource.Current;
+    private readonly Func<Type, string, EngineObject?> _previousLoad = BuiltinAssets.Load;
+    private readonly Func<Type, string, EngineObject[]> _previousLoadAll = BuiltinAssets.LoadAll;
+    private readonly Func<string, Type, object?>? _previousUi = UiAssets.Loader;
+    private readonly Dictionary<string, EngineObject> _addressed = new(StringComparer.Ordinal);
+    private readonly List<BuiltinEntry> _builtins;
+    private readonly SceneObject _firstScene;
+    private EngineTest? _test;
+
+    public WholeLevel()
+    {
+        VehiclePool.Instance.Dispose();
+        GameAssetMap.ResetForTests();
+        MatchColorUtils.ResetForTests();
+        Prop.ResetUsingProps();
+        BusSharedBackground.ResetStatics();
+        ScreenTracking.Reset();
+        GamePresenter.ClearBlocks();
+        Input.Reset();
+        Input.Attach();
+        Screen.Reset();
+        var sources = new ContentSources { AssetsFolder = s_AssetsFolder };
+        new ArtKitContent().Register(sources);
+        foreach (IContentRegistration registration in Program.RegistrationsIn(typeof(BuiltinConfigContent).Assembly))
+            registration.Register(sources);
+        foreach (BundleEntry entry in sources.Bundles.SelectMany(b => b.Entries))
+            _addressed[entry.Address] = entry.Main;
+        _builtins = [.. sources.Builtins];
+
+        AssetSource.Current = this;
+        UiAssets.Loader = LoadAs;
+        BuiltinAssets.Load = (type, path) => _builtins.FirstOrDefault(b => b.Path == path && type.IsInstanceOfType(b.Resource))?.Resource
+                                             ?? (type == typeof(GroupRulesSettings) ? Rules : null);
+        BuiltinAssets.LoadAll = (type, folder) =>
+            [.. _builtins.Where(b => b.Path.StartsWith(folder + "/", StringComparison.Ordinal) && type.IsInstanceOfType(b.Resource)).Select(b => b.Resource)];
+        InstallConfigs();
+        EngineLog.Sink += Log;
+
+        Events = new TrackedEvents();
+        Runs = new PlayerRuns(typeof(LevelArchive), typeof(InventoryArchive), typeof(ProfileArchive));
+        StartModels();
+
+        _firstScene = FirstSceneContent.Build(sources);
+        foreach (Zorvik.MainLoop.Launcher launcher in _firstScene.GetComponentsInChildren<Zorvik.MainLoop.Launcher>(true))
+            EngineObject.DestroyImmediate(launcher.SceneObject);
+        _firstScene.SetActive(true);
+    }
+
+    /// <summary>The rules the process keeps: the user-group fixture's, with the game's own rules set on them.</summary>
+    private static GroupRulesSettings Rules { get; } =
+        (GroupRulesSettings)typeof(UserGroupFixture).GetField("s_rules", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+
+    public TrackedEvents Events { get; }
+
+    /// <summary>The errors and exceptions the engine's log was told of.</summary>
+    public List<string> Errors { get; } = [];
+
+    public PlayerRuns Runs { get; }
+
+    public LevelModel Levels => LevelModel.Get!;
+
+    public InventoryModel Inventory => InventoryModel.Get!;
+
+    public ZorvikGameMode? Mode { get; private set; }
+
+    public ZorvikGameState State => (ZorvikGameState)Mode!.GameState!;
+
+    public string? StateName => (Mode?.GameState as ZorvikGameState)?.CurrentState?.Name;
+
+    public GameScene Scene => GameScene.Get!;
+
+    public LevelConfig Config => State.Config!;
+
+    /// <summary>A shipped level and the taps of its stored solution.</summary>
+    public static (LevelConfig Level, List<int> Taps) Shipped(int number)
+    {
+        string folder = Path.Combine(s_AssetsFolder, "levels");
+        LevelConfig level = LevelJson.Read(File.ReadAllText(Path.Combine(folder, LevelsContent.FileNameOf(number))));
+        using var solution = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, LevelsContent.SolutionFileNameOf(number))));
+        return (level, [.. solution.RootElement.GetProperty("taps").EnumerateArray().Select(tap => tap.GetInt32())]);
+    }
+
+    /// <summary>Starts the level's mode on the configuration and runs frames until it is in play.</summary>
+    public void Start(EngineTest test, LevelConfig level)
+    {
+        _test = test;
+        // Every level before it is won and paid.
+        (LevelArchive.Get.Level, LevelArchive.Get.ClaimedLevel) = (level.id, level.id - 1);
+        Mode = GameMode.Create<ZorvikGameMode>()!;
+        State.Config = level;
+        Mode.Setup().GetAwaiter().GetResult();
+        Mode.Start();
+        Until(test, () => StateName is "StatePlay", LoadFrameLimit, $"level {level.id} to reach play");
+    }
+
+    /// <summary>Runs frames until the condition holds; a failure tells the level state and what the log heard.</summary>
+    public void Until(EngineTest test, Func<bool> condition, int maxFrames, string what)
+    {
+        for (int frames = 0; !condition(); frames++)
+        {
+            if (frames == maxFrames)
+                throw new TimeoutException($"{what} did not happen within {maxFrames} frames (state {StateName}; log: {string.Join(" | ", Errors)}; "
+                                           + $"faults: {string.Join(" | ", test.Faults.Take().Select(f => f.Message + f.StackTrace))})");
+            Frames(test, 1);
+        }
+    }
+
+    /// <summary>Told after every frame the fixture runs, to check what must hold at every frame.</summary>
+    public Action? AfterFrame { get; set; }
+
+    public List<string> MaskHistory { get; } = [];
+
+    public void Frames(EngineTest test, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            test.RunFrame();
+            string now = $"{StateName}:{ProjectTouchMask.IsAllowInput}";
+            if (MaskHistory.Count == 0 || MaskHistory[^1].Split('@')[0] != now)
+                MaskHistory.Add(now + "@" + Time.FrameCount);
+            AfterFrame?.Invoke();
+        }
+    }
+
+    /// <summary>The colours of the groups at the front: on the ring, in the queues and next in the colour order.</summary>
+    public HashSet<int> SoonWantedColours()
+    {
+        var colours = new HashSet<int>();
+        var next = new List<PassengerInfo>();
+        if (Scene.passengerQueue is { } group)
+        {
+            for (int queue = 0; queue < group.queues.Length; queue++)
+            {
+                State.PassengerContext.PeekNextPassengerInfosByQueue(queue, 1, next);
+                foreach (Passenger figure in group.queues[queue].Passengers)
+                    colours.Add(figure.ColorIndex);
+            }
+        }
+        foreach (Passenger figure in Scene.passengerRoot!.SceneObject.GetComponentsInChildren<Passenger>())
+            colours.Add(figure.ColorIndex);
+        foreach (PassengerInfo info in next)
+            colours.Add(info.ColorIndex);
+        return colours;
+    }
+
+    /// <summary>Whether the vehicle's drive-out test finds its way off the board clear.</summary>
+    public bool IsFree(Vehicle vehicle) => State.VehicleContext.CanVehicleDriveOut(vehicle) && VisiblePoint(vehicle) is not null;
+
+    /// <summary>The vehicle with the id, wherever it is on the board.</summary>
+    public Vehicle? Vehicle(int vid) => Scene.Vehicles.Find(v => v.Exists() && v.Vid == vid)
+        ?? Array.Find(Scene.vehicleRoot!.SceneObject.GetComponentsInChildren<Vehicle>(), v => v.Vid == vid && v.SceneObject.ActiveInHierarchy);
+
+    /// <summary>A press and release on the vehicle's middle, as a finger does, a frame apart.</summary>
+    public void Tap(EngineTest test, Vector3 world)
+    {
+        Camera camera = UiUtils.Get!.MainCamera!;
+        Vector3 screen = camera.WorldToScreenPoint(world);
+        var at = new Vector2(screen.X, screen.Y);
+        Input.PostPointer(Input.MousePointerId, PointerPhase.Down, at);
+        Frames(test, 1);
+        Input.PostPointer(Input.MousePointerId, PointerPhase.Up, at);
+        Frames(test, 1);
+    }
+
+    /// <summary>A point of the vehicle's footprint whose ray from the camera meets this vehicle first, if any.</summary>
+    private static Vector3? VisiblePoint(Vehicle vehicle)
+    {
+        Camera camera = UiUtils.Get!.MainCamera!;
+        Transform at = vehicle.Transform;
+        foreach (float across in (ReadOnlySpan<float>)[0, 0.6f, -0.6f])
+        {
+            foreach (float along in (ReadOnlySpan<float>)[0, 0.3f, -0.3f, 0.6f, -0.6f, 0.9f, -0.9f])
+            {
+                Vector3 point = at.Position + at.Forward * (along * at.LossyScale.Z * 0.5f) + at.Right * (across * at.LossyScale.X * 0.5f) + new Vector3(0, 0.2f, 0);
+                if (Physics.Raycast(camera.ScreenPointToRay(Screen2(point)), out RaycastHit hit, 1000) &&
+                    hit.Collider.GetComponent<ColliderInversionInfo>() is { info: var info } && info == vehicle)
+                    return point;
+            }
+        }
+        return null;
+    }
+
+    private static Vector2 Screen2(Vector3 world)
+    {
+        Vector3 screen = UiUtils.Get!.MainCamera!.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>
+    /// Taps the vehicle where the player sees it, until the controller takes it: it may still wait in a container,
+    /// behind the tap debounce, or for a spot.
+    /// </summary>
+    public bool TapUntilTaken(EngineTest test, int vid, int maxFrames = 1800, bool required = true)
+    {
+        for (int frames = 0; frames < maxFrames; frames += 12)
+        {
+            if (Vehicle(vid) is { } vehicle && VisiblePoint(vehicle) is { } point)
+            {
+                Tap(test, point);
+                if (Vehicle(vid) is null || !vehicle.AtState<Zorvik.VehicleImpl.StatePark>())
+                    return true;
+                Frames(test, 10);
+            }
+            else
+                Frames(test, 12);
+        }
+        if (!required)
+            return false;
+        ZorvikPlayerController controller = (ZorvikPlayerController)Mode!.PlayerController!;
+        throw new Xunit.Sdk.XunitException($"vehicle {vid} was never taken: input off {controller.IsInputDisabled}, all off {controller.IsAllVehicleDisableInput}, "
+            + $"out anim {controller.VehicleOutAnimDisabledCount}, mask {ProjectTouchMask.IsAllowInput}, free spot {!controller.TryAddFullSpotDisabledTask()}, "
+            + $"ray steps {string.Join(",", SceneObject.FindAllOfType<GamePanelRayCaster>().Select(c => c.PhysicsSteps))}, camera {UiUtils.Get?.MainCamera?.SceneObject.Name}, "
+            + $"mask history {string.Join(" ", MaskHistory)}, "
+            + $"state {Vehicle(vid)?.FsmBehavior?.Current?.GetType().Name}, can move {Vehicle(vid)?.CanMoveToStation}, level state {StateName}");
+    }
+
+    /// <summary>As the resource manager loads: the asset itself, or the component of that class on a template.</summary>
+    public T? Load<T>(string address) where T : class => LoadAs(address, typeof(T)) as T;
+
+    private object? LoadAs(string address, Type type) => _addressed.GetValueOrDefault(address) switch
+    {
+        { } asset when type.IsInstanceOfType(asset) => asset,
+        SceneObject template when typeof(Component).IsAssignableFrom(type) => template.GetComponent(type),
+        _ => null,
+    };
+
+    public void Release(string address) { }
+
+    private void Log(EngineLogType type, string text, string stack)
+    {
+        if (type is EngineLogType.Error or EngineLogType.Assert or EngineLogType.Exception)
+            Errors.Add($"{type}: {text}");
+    }
+
+    /// <summary>
+    /// Leaves the level as the main loop does, at whatever moment: the level's cancellation, the clean state and
+    /// its wait until the board is empty, then the mode goes.
+    /// </summary>
+    public void Leave(int maxFrames = LoadFrameLimit)
+    {
+        if (Mode is not { } mode || _test is not { } test)
+            return;
+        State.QuitingCancellation?.Cancel();
+        Frames(test, 7);
+        State.EnterState("StateClean", false);
+        Until(test, () => !Zorvik.MainLoop.MainLoopStateGame.IsCleaning, maxFrames, "the clean-up");
+        mode.Dispose();
+        Mode = null;
+    }
+
+    public void Dispose()
+    {
+        EngineLog.Sink -= Log;
+        try
+        {
+            Leave();
+        }
+        finally
+        {
+            Release();
+        }
+    }
+
+    private void Release()
+    {
+        Zorvik.MainLoop.MainLoopStateGame.IsCleaning = false;
+        Mode?.Dispose();
+        GameMode.Active = null;
+        Events.Dispose();
+        Runs.Dispose();
+        if (_firstScene.Exists())
+            EngineObject.DestroyImmediate(_firstScene);
+        VehiclePool.Instance.Dispose();
+        GameAssetMap.ResetForTests();
+        MatchColorUtils.ResetForTests();
+        Prop.ResetUsingProps();
+        AssetSource.Current = _previousAssets;
+        UiAssets.Loader = _previousUi;
+        BuiltinAssets.Load = _previousLoad;
+        BuiltinAssets.LoadAll = _previousLoadAll;
+        MarkEveryGroupDirty();
+    }
+
+    /// <summary>The app quits where it stands, its records written, and starts again with the same player.</summary>
+    public void Restart()
+    {
+        Runs.Restart();
+        StartModels();
+    }
+
+    private void StartModels()
+    {
+        Runs.Start<Zorvik.Common.UserGroup.UserSourceGroupModel>();
+        Runs.Start<ProfileModel>();
+        Runs.Start<InventoryModel>();
+        Runs.Start<LevelModel>();
+    }
+
+    /// <summary>Every configuration the content holds becomes the one in use, and each group picks its variant again.</summary>
+    private void InstallConfigs()
+    {
+        GroupRulesSettings content = (GroupRulesSettings)_builtins.Single(b => b.Resource is GroupRulesSettings).Resource;
+        foreach (GroupRule rule in content.Rules)
+            Rules.TrySetRule(rule.Type.Type, rule.Rule.Type);
+        foreach (EngineObject asset in _addressed.Values.Concat(_builtins.Select(b => b.Resource)))
+        {
+            if (asset is GlobalConfig and not GroupRulesSettings)
+                typeof(GlobalConfig<>).MakeGenericType(asset.GetType()).GetMethod(nameof(GlobalConfig<ZorvikConfig>.PrepareInstanceForRuntime))!
+                    .Invoke(null, [asset]);
+        }
+        MarkEveryGroupDirty();
+    }
+
+    private static void MarkEveryGroupDirty()
+    {
+        foreach (Type type in typeof(GameScene).Assembly.GetTypes().Concat(typeof(GroupConfig).Assembly.GetTypes()))
+        {
+            if (type is { IsAbstract: false, ContainsGenericParameters: false } && type.BaseType is { IsGenericType: true } b &&
+                b.GetGenericTypeDefinition() == typeof(GroupConfig<>))
+                b.GetMethod("MarkRuleDirty")!.Invoke(null, null);
+        }
+    }
+
+    private static string RepositoryRoot()
+    {
+        string? folder = AppContext.BaseDirectory;
+        while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))
+            folder = Path.GetDirectoryName(folder);
+        return folder ?? throw new DirectoryNotFoundException("Zorvik.slnx not found above the test binaries");
+    }
+}

@@ -1,0 +1,73 @@
+using Corvane.UI;
+using Zorvik.VehicleImpl;
+
+namespace Zorvik.Playtest;
+
+/// <summary>
+/// What a player watching the level sees of its state: whether the board has come to rest, whether a vehicle is
+/// still parked on it, and which screen of the level is up. Read only.
+/// </summary>
+internal static class Board
+{
+    public static bool IsWon => IsShowing<VictoryPresenter>();
+
+    /// <summary>The level was lost: the revive offer, or the offer to replay, is up.</summary>
+    public static bool IsLost => IsShowing<RevivePresenter>() || IsShowing<ReplayPresenter>();
+
+    public static bool IsHome => IsShowing<HomePresenter>();
+
+    public static bool IsPlaying => GameScene.Get is not null && IsShowing<GamePresenter>();
+
+    /// <summary>The vehicle with that id stands parked on the board, waiting for a tap.</summary>
+    public static bool IsParked(int vehicleId) =>
+        GameScene.Get?.FindVehicle(vehicleId) is { } vehicle && vehicle.AtState<StatePark>();
+
+    /// <summary>The ids of the vehicles parked on the board.</summary>
+    public static IEnumerable<int> Parked() =>
+        GameScene.Get is { } scene ? scene.Vehicles.Where(v => v.Exists() && v.AtState<StatePark>()).Select(v => v.Vid) : [];
+
+    /// <summary>Spots that take the next tapped vehicle.</summary>
+    public static int FreeSpots =>
+        GameScene.Get is { } scene ? scene.parkingSpots.Count(spot => spot.Exists() && spot.IsAvailable) : 0;
+
+    /// <summary>No vehicle of the board moves there: none bumps, and none comes out of a garage or a gate queue.</summary>
+    public static bool IsBoardStill =>
+        GameScene.Get is { } scene && scene.Vehicles.All(vehicle => !vehicle.Exists()
+            || !(vehicle.AtState<StateCollide>() || vehicle.AtState<StateOutGarage>() || vehicle.AtState<StateOutGateQueue>()));
+
+    /// <summary>
+    /// Nothing drives, nobody walks to a vehicle, the heads of the queues stand, and no group on the ring could
+    /// board: what a tap leaves behind once its consequences have played out.
+    /// </summary>
+    public static bool IsAtRest => WhatMoves() is null;
+
+    /// <summary>What keeps the board from rest, in words; none when it rests.</summary>
+    public static string? WhatMoves()
+    {
+        if (GameScene.Get is not { } scene)
+            return "no board";
+        foreach (Vehicle vehicle in scene.Vehicles.Concat(scene.WildVehicles))
+        {
+            if (vehicle.Exists() && !IsStill(vehicle))
+                return $"vehicle {vehicle.Vid} is {vehicle.FsmBehavior?.Current?.GetType().Name}";
+        }
+        foreach (ParkingSpot spot in scene.parkingSpots)
+        {
+            if (spot.Exists() && spot.ParkingVehicle is { } parked && parked.Exists() && !IsStill(parked))
+                return $"vehicle {parked.Vid} at a spot is {parked.FsmBehavior?.Current?.GetType().Name}";
+        }
+        if (scene.passengerQueue.Exists() && !scene.passengerQueue.IsTopStill())
+            return "the queue's head walks";
+        if (scene.conveyorBelt is { } ring && ring.Exists() && ring.HasAnyBoardablePassenger)
+            return "a group on the ring can board";
+        if (scene.conveyorBelt is { } filling && filling.Exists() && filling.HasEnteringSlots)
+            return "groups enter the ring";
+        return null;
+    }
+
+    private static bool IsStill(Vehicle vehicle) =>
+        vehicle.AtState<StatePark>() || (vehicle.IsInStation && vehicle.BookingPassengerList.Count == 0 && vehicle.HasAvailableSeats);
+
+    private static bool IsShowing<T>() where T : class, IWindowPresenter =>
+        WindowManager.WindowManagers.Any(manager => manager.Find<T>() is { Visibility: true });
+}

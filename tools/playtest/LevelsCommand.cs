@@ -1,0 +1,70 @@
+namespace Zorvik.Playtest;
+
+/// <summary>
+/// Plays a run of levels in one game, as a player goes from one to the next: a fresh data folder at the first,
+/// the stored solutions replayed, the win screen's button to go on. Prints a line a level; stops at the first
+/// level that is not won.
+/// </summary>
+internal static class LevelsCommand
+{
+    /// <summary>How a run says that it could not go on from a won level to the next.</summary>
+    public const string StuckNote = "stuck after level ";
+
+    /// <summary>In worker processes when there are several, else here; the last line sums up.</summary>
+    public static int Play(int from, int to, int workers, bool verbose, TextWriter output)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        if (workers <= 1)
+            return PlayRun(from, to, HeadlessHost.DefaultSeed, verbose, output);
+        (List<LevelOutcome> outcomes, List<string> stuck) = LevelWorkers.Play(from, to, workers, output);
+        int won = outcomes.Count(o => o.Passed);
+        foreach (LevelOutcome failed in outcomes.Where(o => !o.Passed))
+            output.WriteLine("not won: " + failed);
+        foreach (string note in stuck)
+            output.WriteLine(note);
+        output.WriteLine($"levels {from}-{to}: {won} won, {outcomes.Count - won} not; {stuck.Count} stuck between levels; {clock.Elapsed.TotalSeconds:0} s");
+        return won == to - from + 1 && outcomes.Count == won && stuck.Count == 0 ? 0 : 1;
+    }
+
+    public static int PlayRun(int from, int to, int seed, bool verbose, TextWriter output)
+    {
+        string data = Path.Combine(Path.GetTempPath(), $"zorvik-playtest-{from}-{Guid.NewGuid():N}");
+        string levels = Solution.LevelsFolder();
+        try
+        {
+            GameRun run = GameRun.Start(data, seed, () => PlayerRecords.AtLevel(from));
+            var player = new Player(run, verbose ? output : null);
+            for (int level = from; level <= to; level++)
+            {
+                LevelOutcome outcome = player.PlayLevel(Solution.Read(levels, level));
+                output.WriteLine(outcome);
+                output.Flush();
+                if (!outcome.Passed)
+                    return 1;
+                if (level < to && !player.GoOn())
+                {
+                    output.WriteLine($"{StuckNote}{level}: {(run.Errors.Count > 0 ? run.Errors[0].Split('\n')[0] : "its win screen led nowhere")}");
+                    return 1;
+                }
+            }
+            run.Quit();
+            return 0;
+        }
+        finally
+        {
+            TryDelete(data);
+        }
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A temporary folder left behind harms nothing.
+        }
+    }
+}

@@ -1,0 +1,29 @@
+namespace Zorvik.Playtest;
+
+/// <summary>
+/// A data folder at a given level, for anyone to open the window there: the game's data folder under DIR, as
+/// XDG_DATA_HOME=DIR makes the window look for it. The level is set through the game's own record; the game then
+/// starts on the folder, comes to that level by presses and closes, so every other record is the game's own.
+/// </summary>
+internal static class SaveCommand
+{
+    public static int Run(int level, string folder, TextWriter output)
+    {
+        string data = Path.Combine(Path.GetFullPath(folder), GameRun.ProductName);
+        if (Directory.Exists(data) && Directory.EnumerateFileSystemEntries(data).Any())
+        {
+            output.WriteLine($"save: {data} already holds a player's data; choose an empty folder");
+            return 2;
+        }
+        GameRun run = GameRun.Start(data, HeadlessHost.DefaultSeed, () => PlayerRecords.AtLevel(level));
+        var player = new Player(run);
+        if (!player.ReachLevel() || Progress.Live() is not { } progress || progress.Level != level)
+        {
+            output.WriteLine($"save: level {level} did not come to play{(run.Errors.Count > 0 ? ": " + run.Errors[0] : "")}");
+            return 1;
+        }
+        run.Quit();
+        output.WriteLine($"save: {data} stands at level {level}; open it with XDG_DATA_HOME={Path.GetFullPath(folder)}");
+        return run.Errors.Count == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,27 @@
+using System.Text.Json;
+using Zorvik.Authoring.Templates.Levels;
+
+namespace Zorvik.Playtest;
+
+/// <summary>A level's stored solution: the vehicle ids to tap, in order. It lies beside the level and is never shipped.</summary>
+internal sealed record Solution(int Level, IReadOnlyList<int> Taps)
+{
+    public static Solution Read(string levelsFolder, int level)
+    {
+        string path = Path.Combine(levelsFolder, LevelsContent.SolutionFileNameOf(level));
+        using JsonDocument json = JsonDocument.Parse(File.ReadAllText(path));
+        int[] taps = [.. json.RootElement.GetProperty("taps").EnumerateArray().Select(tap => tap.GetInt32())];
+        return new Solution(level, taps);
+    }
+
+    /// <summary>The levels folder of the repository that holds the driver.</summary>
+    public static string LevelsFolder()
+    {
+        for (string? folder = AppContext.BaseDirectory; folder is not null; folder = Path.GetDirectoryName(folder))
+        {
+            if (File.Exists(Path.Combine(folder, "Zorvik.slnx")))
+                return Path.Combine(folder, "assets", "levels");
+        }
+        throw new DirectoryNotFoundException("no Zorvik.slnx above the driver, so no assets/levels");
+    }
+}
