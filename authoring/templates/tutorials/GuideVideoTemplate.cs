@@ -42,9 +42,9 @@ public static class GuideVideoTemplate
         for (int i = 0; i < Captions.Length; i++)
             HomeKit.Label(captions, $"Caption{i}", Captions[i], Vector2.Zero, new(760, 170), 50, Color.White, Color.Hex(0x7A1620), wrap: true)
                 .SceneObject.SetActive(i == 0);
-        video.m_BtnContinue = kit.Button(card.Transform, "Continue", "button_blue", new(0, -400), new(420, 120), "guide_video_next", HomeKit.BlueLine);
-        video.m_BtnComplete = kit.Button(card.Transform, "Complete", "button_green", new(0, -400), new(420, 120), "guide_video_done", HomeKit.GreenLine);
-        video.m_BtnComplete.SceneObject.SetActive(false);
+        // Closing is offered at every stage, beside the button that steps on; the last stage leaves it alone.
+        video.m_BtnContinue = kit.Button(card.Transform, "Continue", "button_blue", new(170, -400), new(320, 120), "guide_video_next", HomeKit.BlueLine);
+        video.m_BtnComplete = kit.Button(card.Transform, "Close", "button_green", new(-170, -400), new(320, 120), "guide_video_done", HomeKit.GreenLine);
 
         video.m_Statges = ["Stage1", "Stage2"];
         video.m_StatgesTrackingEvent = ["guide_firetruck_2", "guide_firetruck_3", "guide_firetruck_4"];
@@ -53,7 +53,7 @@ public static class GuideVideoTemplate
         return root;
     }
 
-    /// <summary>Stage n shows caption n; the last stage swaps the continue button for the closing one.</summary>
+    /// <summary>Stage n shows caption n; the last stage hides the continue button and centres the closing one.</summary>
     private static AnimationClip Stage(int stage)
     {
         AnimationClip clip = Asset.Create<AnimationClip>();
@@ -69,7 +69,17 @@ public static class GuideVideoTemplate
             Shown($"Card/Captions/Caption{i}", i == stage);
         bool last = stage == Captions.Length - 1;
         Shown("Card/Continue", !last);
-        Shown("Card/Complete", last);
+        if (last)
+        {
+            var x = new Curve();
+            x.AddKey(new Keyframe(0, 0));
+            x.AddKey(new Keyframe(0.1f, 0));
+            clip.SetCurve("Card/Close", "localPosition.x", x);
+            var y = new Curve();
+            y.AddKey(new Keyframe(0, -400));
+            y.AddKey(new Keyframe(0.1f, -400));
+            clip.SetCurve("Card/Close", "localPosition.y", y);
+        }
         clip.Length = 0.1f;
         return clip;
     }
