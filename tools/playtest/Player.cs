@@ -86,6 +86,14 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
                 nextPressAt = run.GameSeconds + TapPauseSeconds;
                 continue;
             }
+            // A guide that points at a control of the game screen (a prop's button) is pressed there too.
+            if (scan && GuideModel.Get is { IsGuiding: true } && Eye.GuideHands() is [var onControl, ..] && Eye.ReachesBoard(onControl))
+            {
+                Trace($"guide points at {onControl.X:0},{onControl.Y:0}");
+                _finger.Tap(onControl);
+                nextPressAt = run.GameSeconds + TapPauseSeconds;
+                continue;
+            }
             if (Board.IsHome && Eye.Find(HomePlayLabel) is { } play)
             {
                 Trace($"home: {play}");
