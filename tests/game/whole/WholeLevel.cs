@@ -39,7 +39,11 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
     /// <param name="guides">the guides run as for a new player; else none does, and the solutions play as they stand</param>
     public WholeLevel(bool guides = false)
     {
+        // Vehicles an earlier test left pooled go back through this fixture, which holds no resource manager.
+        IAssetSource previous = AssetSource.Current;
+        AssetSource.Current = this;
         VehiclePool.Instance.Dispose();
+        AssetSource.Current = previous;
         GameAssetMap.ResetForTests();
         MatchColorUtils.ResetForTests();
         Prop.ResetUsingProps();
