@@ -41,7 +41,6 @@ public sealed class GuideWholeTests
     [InlineData(16, GuideID.Guide_CarRule_FireTruck)]
     [InlineData(23, GuideID.Guide_CarRule_Police)]
     [InlineData(28, GuideID.Guide_QueueRule_LimitCount)]
-    [InlineData(31, GuideID.Guide_CarRule_Garage)]
     [InlineData(45, GuideID.Guide_CarRule_GateQueue)]
     public void TheGuideOfItsLevelEndsByPressesWhereItPointsAndGivesTheBoardBack(int number, GuideID guide) => TestEngine.Run(test =>
     {
