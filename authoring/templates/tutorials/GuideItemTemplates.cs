@@ -62,7 +62,7 @@ public static class GuideItemTemplates
     }
 
     /// <summary>The hand's root is where it points; the picture sits in a child below and right of it, as the finger does.</summary>
-    public static GuideUIPosConvert Hand(HomeKit kit, Transform item, AnimatorController tap, string name = "Hand")
+    public static GuideUIPosConvert Hand(HomeKit kit, Transform item, AnimatorController tap, string name = "HandGuide")
     {
         RectTransform root = HomeKit.Rect(item, name, Vector2.Zero, new(100, 50));
         Image hand = kit.Picture(root, "icon_hand_pointer", new(40, -70), new(170, 170));
@@ -115,7 +115,8 @@ public static class GuideItemTemplates
         guide.m_SizeRectTransform = HomeKit.Rect(guide.Transform, "BandWidth", Vector2.Zero, new(1080, 10));
         guide.m_GuideObj = Tip(kit, guide.Transform, tip, new(0, 160));
         HomeKit.Label(guide.m_GuideObj.Transform, "TapOn", "guide_tap_continue", new(0, -150), new(700, 70), 44, Color.White, HomeKit.Ink);
-        Image full = HomeKit.Flat(guide.Transform, "FullButton", new Color(1, 1, 1, 0), true);
+        // A press anywhere closes the explanation.
+        Image full = HomeKit.Flat(guide.Transform, "Close", new Color(1, 1, 1, 0), true);
         guide.m_FullButton = full.SceneObject.AddComponent<Button>();
         guide.m_FullButton.TargetGraphic = full;
         return guide;
@@ -157,7 +158,8 @@ public static class GuideItemTemplates
         kit.Picture(card.Transform, icon, new(0, 130), new(280, 280));
         HomeKit.Label(card.Transform, "Name", name, new(0, -60), new(640, 90), 64, Color.White, HomeKit.BlueLine);
         HomeKit.Label(card.Transform, "Text", text, new(0, -180), new(700, 150), 46, Color.White, HomeKit.BlueLine, wrap: true);
-        guide.m_Button = kit.Button(card.Transform, "Button", "button_green", new(0, -330), new(440, 130), "guide_prop_get", HomeKit.GreenLine);
+        // The panel's one button puts it away: the prop flies to its button.
+        guide.m_Button = kit.Button(card.Transform, "Close", "button_green", new(0, -330), new(440, 130), "guide_prop_get", HomeKit.GreenLine);
         return guide;
     }
 

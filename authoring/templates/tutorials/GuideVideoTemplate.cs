@@ -41,10 +41,10 @@ public static class GuideVideoTemplate
         RectTransform captions = HomeKit.Rect(card.Transform, "Captions", new(0, -220), new(780, 180));
         for (int i = 0; i < Captions.Length; i++)
             HomeKit.Label(captions, $"Caption{i}", Captions[i], Vector2.Zero, new(760, 170), 50, Color.White, Color.Hex(0x7A1620), wrap: true)
-                .Transform.LocalScale = i == 0 ? Vector3.One : Vector3.Zero;
-        video.m_BtnContinue = kit.Button(card.Transform, "Continue", "button_blue", new(0, -400), new(420, 120), "guide_video_next", HomeKit.BlueLine);
-        video.m_BtnComplete = kit.Button(card.Transform, "Complete", "button_green", new(0, -400), new(420, 120), "guide_video_done", HomeKit.GreenLine);
-        video.m_BtnComplete.Transform.LocalScale = Vector3.Zero;
+                .SceneObject.SetActive(i == 0);
+        // Closing is offered at every stage, beside the button that steps on; the last stage leaves it alone.
+        video.m_BtnContinue = kit.Button(card.Transform, "Continue", "button_blue", new(170, -400), new(320, 120), "guide_video_next", HomeKit.BlueLine);
+        video.m_BtnComplete = kit.Button(card.Transform, "Close", "button_green", new(-170, -400), new(320, 120), "guide_video_done", HomeKit.GreenLine);
 
         video.m_Statges = ["Stage1", "Stage2"];
         video.m_StatgesTrackingEvent = ["guide_firetruck_2", "guide_firetruck_3", "guide_firetruck_4"];
@@ -53,22 +53,35 @@ public static class GuideVideoTemplate
         return root;
     }
 
-    /// <summary>Stage n shows caption n; the last stage swaps the continue button for the closing one.</summary>
+    /// <summary>Stage n shows caption n; the last stage hides the continue button and centres the closing one.</summary>
     private static AnimationClip Stage(int stage)
     {
-        var tracks = new List<Track[]>();
+        AnimationClip clip = Asset.Create<AnimationClip>();
+        clip.Name = $"guide_firetruck_stage{stage}";
         void Shown(string path, bool shown)
         {
-            float value = shown ? 1 : 0;
-            tracks.Add(Keys(path, "localScale.x", (0, value), (1, value)));
-            tracks.Add(Keys(path, "localScale.y", (0, value), (1, value)));
+            var curve = new Curve();
+            curve.AddKey(new Keyframe(0, shown ? 1 : 0));
+            curve.AddKey(new Keyframe(0.1f, shown ? 1 : 0));
+            clip.SetCurve(path, AnimationBindings.ObjectType, AnimationBindings.ActiveProperty, curve);
         }
         for (int i = 0; i < Captions.Length; i++)
             Shown($"Card/Captions/Caption{i}", i == stage);
         bool last = stage == Captions.Length - 1;
         Shown("Card/Continue", !last);
-        Shown("Card/Complete", last);
-        return Clip($"guide_firetruck_stage{stage}", 0.1f, [.. tracks]);
+        if (last)
+        {
+            var x = new Curve();
+            x.AddKey(new Keyframe(0, 0));
+            x.AddKey(new Keyframe(0.1f, 0));
+            clip.SetCurve("Card/Close", "localPosition.x", x);
+            var y = new Curve();
+            y.AddKey(new Keyframe(0, -400));
+            y.AddKey(new Keyframe(0.1f, -400));
+            clip.SetCurve("Card/Close", "localPosition.y", y);
+        }
+        clip.Length = 0.1f;
+        return clip;
     }
 
     /// <summary>The clip's frames: fire passengers walk to the truck under a shrinking clock, and it drives off.</summary>

@@ -130,6 +130,9 @@ public sealed class TutorialContent : IContentRegistration
     /// <summary>The props' unlock levels, where their guides run: none of them starts another guide.</summary>
     public const int ArrangeLevel = 4, JumbleLevel = 7, VipLevel = 11;
 
+    /// <summary>Whether the props unlock at their levels and their guides run there.</summary>
+    public const bool PropGuidesOn = false;
+
     /// <summary>
     /// Each prop's level again at its guide address, for the run that shows the guide; the guide's vehicles are
     /// chosen from it. The arrange guide parks the two board vehicles whose colours are called last, so that they
@@ -184,7 +187,10 @@ public sealed class TutorialContent : IContentRegistration
         (config.Name, config.Tag) = (nameof(GuideConfig), DefaultGroup);
         config.m_OpenGuide = true;
         config.m_GuideLevelVehicleIDListA = [.. LevelOneVehicles];
-        (config.m_PropArrange, config.m_PropJumble, config.m_PropVip) = (ArrangeLevel, JumbleLevel, VipLevel);
+        // The prop guides wait for their levels' stored solutions to count with them: on level 4 the two vehicles
+        // parked for the arrange guide take spots the solution needs, and a free jumble on level 7 still fails there.
+        // Until then no prop level is set, so every prop is open from the start and its guide never starts.
+        (config.m_PropArrange, config.m_PropJumble, config.m_PropVip) = PropGuidesOn ? (ArrangeLevel, JumbleLevel, VipLevel) : (-3, -2, -1);
         return config;
     }
 

@@ -34,12 +34,16 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
     private readonly List<BuiltinEntry> _builtins;
     private readonly SceneObject _firstScene;
     private EngineTest? _test;
+    private GuideController? _guideController;
 
-    public WholeLevel()
+    /// <param name="guides">the guides run as for a new player; else none does, and the solutions play as they stand</param>
+    public WholeLevel(bool guides = false)
     {
-        // The pools give back what earlier tests loaded: to this source, which keeps nothing.
+        // Vehicles an earlier test left pooled go back through this fixture, which holds no resource manager.
+        IAssetSource previous = AssetSource.Current;
         AssetSource.Current = this;
         VehiclePool.Instance.Dispose();
+        AssetSource.Current = previous;
         GameAssetMap.ResetForTests();
         MatchColorUtils.ResetForTests();
         Prop.ResetUsingProps();
@@ -67,8 +71,13 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
         EngineLog.Sink += Log;
 
         Events = new TrackedEvents();
-        Runs = new PlayerRuns(typeof(LevelArchive), typeof(InventoryArchive), typeof(ProfileArchive));
+        Runs = new PlayerRuns(typeof(LevelArchive), typeof(InventoryArchive), typeof(ProfileArchive), typeof(ModuleCollections.Guide.GuideArchive));
         StartModels();
+        if (guides)
+        {
+            Runs.Start<GuideModel>();
+            ModuleContainer.Instance.Register(_guideController = new GuideController());
+        }
 
         _firstScene = FirstSceneContent.Build(sources);
         foreach (Zorvik.MainLoop.Launcher launcher in _firstScene.GetComponentsInChildren<Zorvik.MainLoop.Launcher>(true))
@@ -206,7 +215,12 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
     {
         Camera camera = UiUtils.Get!.MainCamera!;
         Vector3 screen = camera.WorldToScreenPoint(world);
-        var at = new Vector2(screen.X, screen.Y);
+        TapScreen(test, new Vector2(screen.X, screen.Y));
+    }
+
+    /// <summary>A press and release at a point of the screen, a frame each.</summary>
+    public void TapScreen(EngineTest test, Vector2 at)
+    {
         Input.PostPointer(Input.MousePointerId, PointerPhase.Down, at);
         Frames(test, 1);
         Input.PostPointer(Input.MousePointerId, PointerPhase.Up, at);
@@ -318,6 +332,8 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
         Mode?.Dispose();
         GameMode.Active = null;
         Events.Dispose();
+        if (_guideController is not null)
+            ModuleContainer.Instance.Unregister<GuideController>();
         Runs.Dispose();
         if (_firstScene.Exists())
             EngineObject.DestroyImmediate(_firstScene);

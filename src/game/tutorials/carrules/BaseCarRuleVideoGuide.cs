@@ -1,5 +1,4 @@
 using Corvane.Events;
-using Corvane.AssetBundle;
 using Corvane.UI;
 using Zorvik.Common;
 using Zorvik.Tracking;
@@ -71,7 +70,8 @@ public abstract class BaseCarRuleVideoGuide : BaseGuideItem
 
     private async FrameTask PlayVideoAsync()
     {
-        SceneObject? template = await ResourceManager.LoadAssetAsync<SceneObject>(m_VideoAddress);
+        // Through the game's loading seam, which the whole-game tests serve from memory.
+        SceneObject? template = Common.AssetSource.Current.Load<SceneObject>(m_VideoAddress);
         if (template is null || m_VideoParent is null)
             return;
         m_BoxMaskItem?.SceneObject.SetActive(true);
@@ -88,7 +88,7 @@ public abstract class BaseCarRuleVideoGuide : BaseGuideItem
             await video.PlayAsync();
         }
         EngineObject.Destroy(panel);
-        ResourceManager.Release(m_VideoAddress);
+        Common.AssetSource.Current.Release(m_VideoAddress);
         m_BoxMaskItem?.SceneObject.SetActive(false);
     }
 
