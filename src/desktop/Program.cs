@@ -72,10 +72,13 @@ internal static class Program
             Audio = audio,
             Capture = screenshot is null ? null : (options.Frames, picture => Raylib.ExportImage(picture, screenshot)),
             PictureLimit = screenshot is null ? null : options.Frames + 1,
+            DrawTimes = options.FrameTimes is null ? null : [],
             AfterPicture = options.Check is { } watched ? WindowChecks.Watch(watched, renderer) : null,
         };
         host.Run();
 
+        if (options.FrameTimes is { } timesFile)
+            File.WriteAllLines(timesFile, [$"resident {System.Environment.WorkingSet}", .. host.DrawTimes!.Select(time => time.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture))]);
         if (options.CountClicks is { } countFile) File.WriteAllText(countFile, presses.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return Done;
     }

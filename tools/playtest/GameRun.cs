@@ -51,9 +51,22 @@ internal sealed class GameRun
         return run;
     }
 
+    /// <summary>Told after each frame what it took: milliseconds, and bytes allocated on this thread.</summary>
+    public Action<double, long>? Measured { get; set; }
+
     public void Frame()
     {
-        Host.RunFrame();
+        if (Measured is { } measured)
+        {
+            long allocated = GC.GetAllocatedBytesForCurrentThread(), start = System.Diagnostics.Stopwatch.GetTimestamp();
+            Host.RunFrame();
+            double milliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            measured(milliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        }
+        else
+        {
+            Host.RunFrame();
+        }
         FrameCount++;
     }
 

@@ -157,7 +157,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
     /// <summary>The controls a player presses to get past a screen that stands between them and the level.</summary>
     private static readonly string[] s_gettingPast = ["privacy_agree"];
 
-    private bool PressGettingPast()
+    public bool PressGettingPast()
     {
         List<Pressable> offered = Eye.Pressables();
         Pressable? control = offered.FirstOrDefault(p => s_gettingPast.Any(label => p.Label.Contains(label, StringComparison.Ordinal)))

@@ -17,6 +17,7 @@ public static class Program
             return LevelsCommand.PlayRun(from, to, 1, result.GetValue(verbose), Console.Out);
         });
         root.Subcommands.Add(levels);
+        root.Subcommands.Add(BenchCommand.Create());
         return root.Parse(args).Invoke();
     }
 }
