@@ -17,11 +17,12 @@ internal static class BenchCommand
         var level = new Option<int>("--level") { Description = "the level to measure", DefaultValueFactory = _ => LargestLevel };
         var look = new Option<string?>("--look") { Description = "a built copy of the look study, whose bench runs beside" };
         var window = new Option<bool>("--window") { Description = "also measure the real window (needs a display)" };
-        var command = new Command("bench", "measures the logic, allocation, loading, drawing, start and memory of the real game") { level, look, window };
+        var verbose = new Option<bool>("--verbose");
+        var command = new Command("bench", "measures the logic, allocation, loading, drawing, start and memory of the real game") { level, look, window, verbose };
         command.SetAction(result =>
         {
             int chosen = result.GetValue(level);
-            int code = BenchLogic.Run(chosen, Console.Out, result.GetValue(window) ? BenchWindow.PrepareDataFolder(chosen) : null);
+            int code = BenchLogic.Run(chosen, Console.Out, result.GetValue(window) ? BenchWindow.PrepareDataFolder(chosen) : null, result.GetValue(verbose) ? Console.Out : null);
             if (code != 0 || !result.GetValue(window))
                 return code;
             return BenchWindow.Run(Console.Out, result.GetValue(look));

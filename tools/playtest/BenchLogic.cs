@@ -64,6 +64,9 @@ internal static class BenchLogic
     /// <summary>Frames of a board at rest, nothing pressed, whose allocation is counted on their own.</summary>
     private const int QuietFrames = 600;
 
+    /// <summary>The largest levels take a patient player longer than the ordinary limit.</summary>
+    private const double LevelLimitSeconds = 3600;
+
     private const string PrivacyAgree = "privacy_agree";
 
     /// <summary>Where the home screen's play button sat, on the logical screen; none when the level opened directly.</summary>
@@ -76,7 +79,7 @@ internal static class BenchLogic
     /// Plays <paramref name="level"/> and prints the figures. With <paramref name="copyTo"/> the player's data folder
     /// is copied there once the first screen is up, so that a window can start at the same level.
     /// </summary>
-    public static int Run(int level, TextWriter output, string? copyTo = null)
+    public static int Run(int level, TextWriter output, string? copyTo = null, TextWriter? trace = null)
     {
         string data = Path.Combine(Path.GetTempPath(), $"zorvik-bench-{Guid.NewGuid():N}");
         string levels = Solution.LevelsFolder();
@@ -84,7 +87,7 @@ internal static class BenchLogic
         {
             long started = Stopwatch.GetTimestamp();
             GameRun run = GameRun.Start(data, 1, () => PlayerRecords.AtLevel(level));
-            var player = new Player(run);
+            var player = new Player(run, trace);
             var boot = new FrameSamples();
             run.Measured = boot.Add;
             if (!run.Until(() => Board.IsHome || Board.IsPlaying || Eye.Find(PrivacyAgree) is not null || run.Errors.Count > 0, 60) || run.Errors.Count > 0)
@@ -111,7 +114,7 @@ internal static class BenchLogic
                 if (Eye.Find(Player.HomePlayLabel) is not { } play)
                     return Failed(output, run, "the home screen shows no play button; it offers " + string.Join("; ", Eye.Pressables()));
                 PlayPoint = play.At;
-                if (!Transition(run, output, "home play to taps taken", () => player.Finger.Tap(play)))
+                if (!Transition(run, player, output, "home play to taps taken", () => player.Finger.Tap(play)))
                     return Failed(output, run, "the board never took taps after play");
             }
 
@@ -121,7 +124,7 @@ internal static class BenchLogic
                 return Failed(output, run, "the board did not stay at rest");
             var play2 = new FrameSamples();
             run.Measured = play2.Add;
-            LevelOutcome outcome = player.PlayLevel(Solution.Read(levels, level));
+            LevelOutcome outcome = player.PlayLevel(Solution.Read(levels, level), LevelLimitSeconds);
             run.Measured = null;
             output.WriteLine(outcome);
             if (!outcome.Passed)
@@ -129,8 +132,8 @@ internal static class BenchLogic
             output.WriteLine($"logic of a frame, level {level}   median {play2.Percentile(0.5),6:0.000} ms, 99th percentile {play2.Percentile(0.99):0.000} ms, longest {play2.Longest:0.0} ms over {play2.Count} frames");
             output.WriteLine($"allocation over the level      {play2.BytesPerFrame,8:0} bytes a frame ({play2.Bytes >> 10} KB in all, {play2.FramesThatAllocated} of {play2.Count} frames allocated)");
 
-            if (!Transition(run, output, "win next to taps taken", () => player.GoOn()))
-                return Failed(output, run, "the board never took taps after the win screen");
+            if (!Transition(run, player, output, "win screen on to taps taken"))
+                return Failed(output, run, $"the board never took taps after the win screen; showing {string.Join(", ", Eye.Windows())}; offered {string.Join("; ", Eye.Pressables())}");
             output.WriteLine($"live after level {level + 1} started    {LiveCounts.Now()}");
             output.WriteLine($"resident memory, no window     {Environment.WorkingSet >> 20,8} MB");
             run.Quit();
@@ -175,19 +178,66 @@ internal static class BenchLogic
         return true;
     }
 
-    /// <summary>From the press to the first frame at which a tap on a parked vehicle would be taken.</summary>
-    private static bool Transition(GameRun run, TextWriter output, string name, Action press)
+    /// <summary>
+    /// From the press to the first frame at which a tap on a parked vehicle would be taken: through the win
+    /// screen's button to go on, the home screen's play button and any popup on the way, pressed as a player
+    /// presses them. The clock starts at the first press.
+    /// </summary>
+    private static bool Transition(GameRun run, Player player, TextWriter output, string name, Action? press = null)
     {
         var frames = new FrameSamples();
-        run.Measured = frames.Add;
-        double start = run.GameSeconds;
-        long wall = Stopwatch.GetTimestamp();
-        press();
-        bool taken = run.Until(TakesTaps, 60);
+        double? start = null;
+        long wall = 0;
+        int taps = player.Finger.Taps;
+        void Press(Action act)
+        {
+            if (start is null)
+            {
+                start = run.GameSeconds;
+                wall = Stopwatch.GetTimestamp();
+                run.Measured = frames.Add;
+            }
+            act();
+        }
+        if (press is not null)
+            Press(press);
+        double end = run.GameSeconds + TransitionLimitSeconds;
+        bool taken = false;
+        while (!taken && run.GameSeconds < end && run.Errors.Count == 0)
+        {
+            if (TakesTaps())
+                taken = true;
+            else if (Board.IsHome && Eye.Find(Player.HomePlayLabel) is { } play)
+                Press(() => player.Finger.Tap(play));
+            else if ((Board.IsWon || !Board.IsPlaying) && NextPress(player) is { } control)
+            {
+                Press(() => player.Finger.Tap(control));
+                run.Until(() => false, PopupPauseSeconds);
+            }
+            else
+                run.Frame();
+        }
         run.Measured = null;
-        output.WriteLine($"{name,-30} {run.GameSeconds - start,8:0.00} s of game, {Stopwatch.GetElapsedTime(wall).TotalMilliseconds:0} ms wall, {frames.Count} frames, longest {frames.Longest:0.0} ms");
+        output.WriteLine($"{name,-30} {run.GameSeconds - (start ?? run.GameSeconds),8:0.00} s of game, {(start is null ? 0 : Stopwatch.GetElapsedTime(wall).TotalMilliseconds):0} ms wall, {player.Finger.Taps - taps} presses, {frames.Count} frames, longest {frames.Longest:0.0} ms");
         return taken;
     }
+
+    /// <summary>What a player presses to go on from a screen between two boards: agree, close, go on, or tap anywhere.</summary>
+    private static Pressable? NextPress(Player player)
+    {
+        List<Pressable> offered = Eye.Pressables();
+        return offered.FirstOrDefault(p => p.Label.Contains(PrivacyAgree, StringComparison.Ordinal))
+               ?? offered.FirstOrDefault(p => p.Name.Equals("Close", StringComparison.OrdinalIgnoreCase) || p.Label.Contains("close", StringComparison.Ordinal))
+               ?? offered.FirstOrDefault(p => s_goOn.Any(word => p.Label.Contains(word, StringComparison.OrdinalIgnoreCase)))
+               ?? offered.FirstOrDefault(p => p.Name == TapAnywhereName);
+    }
+
+    private static readonly string[] s_goOn = ["continue", "next"];
+
+    /// <summary>A panel that goes on at a tap anywhere, as the task bar's collection does.</summary>
+    private const string TapAnywhereName = "Background";
+
+    private const double TransitionLimitSeconds = 60, PopupPauseSeconds = 0.6;
 
     private static bool TakesTaps() =>
         Board.IsPlaying && ProjectTouchMask.IsAllowInput && Board.Parked().Any(vehicle => Eye.VehiclePoint(vehicle) is not null);

@@ -32,7 +32,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
     public Finger Finger => _finger;
 
     /// <summary>Plays from wherever the game stands until the level is won or lost, or something goes wrong.</summary>
-    public LevelOutcome PlayLevel(Solution solution)
+    public LevelOutcome PlayLevel(Solution solution, double limitSeconds = LevelLimitSeconds)
     {
         double start = run.GameSeconds;
         int firstTaps = _finger.Taps;
@@ -44,7 +44,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
         LevelOutcome Outcome(LevelResult result, string detail = "") =>
             new(solution.Level, result, run.GameSeconds - start, _finger.Taps - firstTaps, detail);
 
-        while (run.GameSeconds - start < LevelLimitSeconds)
+        while (run.GameSeconds - start < limitSeconds)
         {
             if (run.Errors.Count > 0)
                 return Outcome(LevelResult.Fault, run.Errors[0].Split('\n')[0]);
@@ -113,7 +113,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
             restSince = run.GameSeconds;
             nextPressAt = run.GameSeconds + TapPauseSeconds;
         }
-        return Outcome(LevelResult.Stalled, $"no end after {LevelLimitSeconds} s, at tap {next} of {solution.Taps.Count}");
+        return Outcome(LevelResult.Stalled, $"no end after {limitSeconds} s, at tap {next} of {solution.Taps.Count}");
     }
 
     /// <summary>
