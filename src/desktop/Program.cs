@@ -18,7 +18,7 @@ internal static class Program
             System.Text.Encoding.UTF8.GetBytes(System.Environment.MachineName + "/" + System.Environment.UserName)))[..32];
     }
 
-    private const int Done = 0, Usage = 2, NoWindow = 3, AlreadyRunning = 4;
+    private const int Done = 0, Usage = 2, NoWindow = 3, AlreadyRunning = 4, NoDataFolder = 5;
 
     private static int Main(string[] args)
     {
@@ -35,9 +35,20 @@ internal static class Program
             return Usage;
         }
 
-        DesktopPlatform.Install(options.DataFolder);
-        string dataFolder = Host.Folders.PersistentDataPath;
-        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(dataFolder);
+        string dataFolder;
+        DataFolderLock? folderLock;
+        try
+        {
+            DesktopPlatform.Install(options.DataFolder);
+            dataFolder = Host.Folders.PersistentDataPath;
+            folderLock = DataFolderLock.TryAcquire(dataFolder);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine((problem as DataFolderException ?? new DataFolderException(options.DataFolder ?? "the data folder", problem)).Message);
+            return NoDataFolder;
+        }
+        using DataFolderLock? heldLock = folderLock;
         if (folderLock is null)
         {
             Console.Error.WriteLine($"Zorvik is already running on {dataFolder}; close that copy first.");

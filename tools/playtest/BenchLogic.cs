@@ -100,8 +100,6 @@ internal static class BenchLogic
                 player.Finger.Tap(agree);
                 run.Until(() => Board.IsHome || Board.IsPlaying, 10);
             }
-            if (copyTo is not null)
-                CopyFolder(data, copyTo);
             if (Board.IsHome)
             {
                 // Offers and popups greet a returning player; they are closed as a player closes them.
@@ -114,6 +112,8 @@ internal static class BenchLogic
                 if (Eye.Find(Player.HomePlayLabel) is not { } play)
                     return Failed(output, run, "the home screen shows no play button; it offers " + string.Join("; ", Eye.Pressables()));
                 PlayPoint = play.At;
+                if (copyTo is not null)
+                    CopyFolder(data, copyTo);
                 if (!Transition(run, player, output, "home play to taps taken", () => player.Finger.Tap(play)))
                     return Failed(output, run, "the board never took taps after play");
             }
@@ -183,7 +183,7 @@ internal static class BenchLogic
     /// screen's button to go on, the home screen's play button and any popup on the way, pressed as a player
     /// presses them. The clock starts at the first press.
     /// </summary>
-    private static bool Transition(GameRun run, Player player, TextWriter output, string name, Action? press = null)
+    internal static bool Transition(GameRun run, Player player, TextWriter output, string name, Action? press = null)
     {
         var frames = new FrameSamples();
         double? start = null;

@@ -18,6 +18,10 @@ public static class Program
         });
         root.Subcommands.Add(levels);
         root.Subcommands.Add(BenchCommand.Create());
+        var data = new Argument<string>("data") { Description = "the player's data folder" };
+        var resume = new Command("resume", "plays the level a player's data folder stands at, and quits") { data };
+        resume.SetAction(result => ResumeCommand.Run(result.GetValue(data)!, Console.Out));
+        root.Subcommands.Add(resume);
         return root.Parse(args).Invoke();
     }
 }
