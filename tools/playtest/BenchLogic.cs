@@ -72,6 +72,11 @@ internal static class BenchLogic
     /// <summary>Where the home screen's play button sat, on the logical screen; none when the level opened directly.</summary>
     public static Vector2? PlayPoint { get; private set; }
 
+    private static readonly List<Vector2> s_popupCloses = [];
+
+    /// <summary>Where the popups that greeted the player at home were closed, in order, on the logical screen.</summary>
+    public static IReadOnlyList<Vector2> PopupCloses => s_popupCloses;
+
     /// <summary>Vehicles and passengers showing on the board once it took taps.</summary>
     public static (int Vehicles, int Passengers) Crowd { get; private set; }
 
@@ -105,6 +110,8 @@ internal static class BenchLogic
                 // Offers and popups greet a returning player; they are closed as a player closes them.
                 for (int tries = 0; tries < 20 && Eye.Find(Player.HomePlayLabel) is null; tries++)
                 {
+                    if (Eye.Pressables().FirstOrDefault(control => control.Name.Equals("Close", StringComparison.OrdinalIgnoreCase)) is { } close)
+                        s_popupCloses.Add(close.At);
                     if (!player.PressGettingPast())
                         run.Frames(3);
                     run.Until(() => false, 0.6);

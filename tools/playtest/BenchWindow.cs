@@ -15,7 +15,7 @@ internal static class BenchWindow
     private const int StartRuns = 3;
 
     /// <summary>Seconds the home screen is given before the press on play, and the board after it.</summary>
-    private const int HomeSeconds = 5, BoardSeconds = 10;
+    private const int HomeSeconds = 12, BoardSeconds = 12;
 
     /// <summary>The last pictures before the quit, of a board at rest, whose drawing times count.</summary>
     private const int CountedPictures = 120;
@@ -85,11 +85,14 @@ internal static class BenchWindow
         using Process process = Process.Start(new ProcessStartInfo(game, ["--data", s_data!, "--size", Size, "--quality", "low", "--frame-times", times]) { RedirectStandardError = true, RedirectStandardOutput = true })!;
         Shell("xdotool search --sync --name '^Zorvik$' >/dev/null");
         Thread.Sleep(HomeSeconds * 1000);
-        if (BenchLogic.PlayPoint is { } play)
+        // The same popups greet the window's player: closed where the logic half closed them, then play.
+        foreach (Vector2 close in BenchLogic.PopupCloses)
         {
-            int x = (int)(play.X * WindowWidth / Veyra.Screen.LogicalWidth), y = (int)((Veyra.Screen.LogicalHeight - play.Y) * WindowHeight / Veyra.Screen.LogicalHeight);
-            Shell($"w=$(xdotool search --name '^Zorvik$' | head -1); xdotool mousemove --window $w {x} {y} mousedown 1 sleep 0.1 mouseup 1");
+            Click(close);
+            Thread.Sleep(PopupMilliseconds);
         }
+        if (BenchLogic.PlayPoint is { } play)
+            Click(play);
         Thread.Sleep(BoardSeconds * 1000);
         Shell($"import -window \"$(xdotool search --name '^Zorvik$' | head -1)\" {Path.Combine(Path.GetTempPath(), "zorvik-bench-board.png")} 2>/dev/null || true");
         Signal(process);
@@ -108,6 +111,15 @@ internal static class BenchWindow
         output.WriteLine($"drawn frame, {Size} low        median {drawn[drawn.Length / 2],6:0.0} ms, 90th percentile {drawn[(int)(drawn.Length * 0.9)]:0.0} ms ({vehicles} vehicles, {passengers} passengers, {lines.Length - 1} pictures)");
         output.WriteLine($"resident memory, window        {resident >> 20,8} MB");
         return true;
+    }
+
+    private const int PopupMilliseconds = 2500;
+
+    /// <summary>A real press and release of the X pointer at a point of the logical screen.</summary>
+    private static void Click(Vector2 at)
+    {
+        int x = (int)(at.X * WindowWidth / Veyra.Screen.LogicalWidth), y = (int)((Veyra.Screen.LogicalHeight - at.Y) * WindowHeight / Veyra.Screen.LogicalHeight);
+        Shell($"w=$(xdotool search --name '^Zorvik$' | head -1); xdotool mousemove --window $w {x} {y} mousedown 1 sleep 0.1 mouseup 1");
     }
 
     /// <summary>The look study's own bench in the same run: its low-quality lines at 540x960.</summary>

@@ -20,6 +20,9 @@ internal sealed class GameRun
 
     public IReadOnlyList<string> Errors => _errors;
 
+    /// <summary>Errors that the run expects and does not count, such as a store's report of the damage it found.</summary>
+    public Func<string, bool>? Expected { get; set; }
+
     public double GameSeconds => Host.Clock.RealSeconds;
 
     public int FrameCount { get; private set; }
@@ -40,7 +43,7 @@ internal sealed class GameRun
         FaultOutlet.Handler = fault => run._errors.Add($"fault: {fault}");
         EngineLog.Sink += (type, text, stack) =>
         {
-            if (type is EngineLogType.Error or EngineLogType.Assert or EngineLogType.Exception)
+            if (type is EngineLogType.Error or EngineLogType.Assert or EngineLogType.Exception && run.Expected?.Invoke(text) != true)
                 run._errors.Add($"{type}: {text}\n{stack}");
         };
         EngineLog.Output = null;

@@ -9,9 +9,13 @@ namespace Zorvik.Playtest;
 /// </summary>
 internal static class ResumeCommand
 {
+    private const string DamagedRecordReport = "[Archive] ";
+
     public static int Run(string data, TextWriter output)
     {
         GameRun run = GameRun.Start(Path.GetFullPath(data), 1);
+        // A record store that finds a damaged record says so as an error, keeps what came before it and goes on.
+        run.Expected = text => text.StartsWith(DamagedRecordReport, StringComparison.Ordinal);
         var player = new Player(run);
         bool reached = BenchLogic.Transition(run, player, TextWriter.Null, "start");
         if (!reached || run.Errors.Count > 0)

@@ -11,8 +11,9 @@ internal sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream file) => _file = file;
 
-    // What the operating system reports when another process holds the file.
-    private const int SharingViolation = 32;
+    // What the operating system reports when another process holds the file: Windows' sharing violation, and
+    // the lock's "would block" on Linux and on macOS.
+    private static readonly int[] HeldElsewhere = [32, 11, 35];
 
     /// <summary>
     /// The lock, or none when another copy holds it. A folder that cannot be written (read-only, full, not a
@@ -27,7 +28,7 @@ internal sealed class DataFolderLock : IDisposable
             // Unbuffered, so that a write that fails fails here and not again when the file is closed.
             file = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
-        catch (IOException problem) when ((problem.HResult & 0xFFFF) == SharingViolation)
+        catch (IOException problem) when (HeldElsewhere.Contains(problem.HResult & 0xFFFF))
         {
             return null;
         }
