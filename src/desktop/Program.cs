@@ -26,7 +26,7 @@ internal static class Program
         if (picture == 0) File.WriteAllText(countFile, "0");
     };
 
-    private const int Done = 0, Usage = 2, NoWindow = 3, AlreadyRunning = 4;
+    private const int Done = 0, Usage = 2, NoWindow = 3, AlreadyRunning = 4, NoDataFolder = 5;
 
     private static int Main(string[] args)
     {
@@ -44,9 +44,20 @@ internal static class Program
 
         // From here on SIGTERM and Ctrl+C ask for an orderly quit, even while the game is still starting.
         using IDisposable termination = HostLifecycle.ListenForTermination();
-        DesktopPlatform.Install(options.DataFolder);
-        string dataFolder = Host.Folders.PersistentDataPath;
-        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(dataFolder);
+        string dataFolder;
+        DataFolderLock? folderLock;
+        try
+        {
+            DesktopPlatform.Install(options.DataFolder);
+            dataFolder = Host.Folders.PersistentDataPath;
+            folderLock = DataFolderLock.TryAcquire(dataFolder);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine((problem as DataFolderException ?? new DataFolderException(options.DataFolder ?? "the data folder", problem)).Message);
+            return NoDataFolder;
+        }
+        using DataFolderLock? heldLock = folderLock;
         if (folderLock is null)
         {
             Console.Error.WriteLine($"Zorvik is already running on {dataFolder}; close that copy first.");
@@ -81,10 +92,13 @@ internal static class Program
             Audio = audio,
             Capture = screenshot is null ? null : (options.Frames, picture => Raylib.ExportImage(picture, screenshot)),
             PictureLimit = screenshot is null ? null : options.Frames + 1,
+            DrawTimes = options.FrameTimes is null ? null : [],
             AfterPicture = options.Check is { } watched ? WindowChecks.Watch(watched, renderer) : options.CountClicks is { } counted ? ReadyToCount(counted) : null,
         };
         host.Run();
 
+        if (options.FrameTimes is { } timesFile)
+            File.WriteAllLines(timesFile, [$"resident {System.Environment.WorkingSet}", .. host.DrawTimes!.Select(time => time.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture))]);
         if (options.CountClicks is { } countFile) File.WriteAllText(countFile, presses.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return Done;
     }

@@ -20,6 +20,9 @@ internal sealed class GameRun
 
     public IReadOnlyList<string> Errors => _errors;
 
+    /// <summary>Errors that the run expects and does not count, such as a store's report of the damage it found.</summary>
+    public Func<string, bool>? Expected { get; set; }
+
     public double GameSeconds => Host.Clock.RealSeconds;
 
     public int FrameCount { get; private set; }
@@ -40,7 +43,7 @@ internal sealed class GameRun
         FaultOutlet.Handler = fault => run._errors.Add($"fault: {fault}");
         EngineLog.Sink += (type, text, stack) =>
         {
-            if (type is EngineLogType.Error or EngineLogType.Assert or EngineLogType.Exception)
+            if (type is EngineLogType.Error or EngineLogType.Assert or EngineLogType.Exception && run.Expected?.Invoke(text) != true)
                 run._errors.Add($"{type}: {text}\n{stack}");
         };
         EngineLog.Output = null;
@@ -54,9 +57,22 @@ internal sealed class GameRun
     /// <summary>Called after every frame, for a watcher that reports as the game goes.</summary>
     public Action? AfterFrame { get; set; }
 
+    /// <summary>Told after each frame what it took: milliseconds, and bytes allocated on this thread.</summary>
+    public Action<double, long>? Measured { get; set; }
+
     public void Frame()
     {
-        Host.RunFrame();
+        if (Measured is { } measured)
+        {
+            long allocated = GC.GetAllocatedBytesForCurrentThread(), start = System.Diagnostics.Stopwatch.GetTimestamp();
+            Host.RunFrame();
+            double milliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            measured(milliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        }
+        else
+        {
+            Host.RunFrame();
+        }
         FrameCount++;
         AfterFrame?.Invoke();
     }

@@ -35,7 +35,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
     public Finger Finger => _finger;
 
     /// <summary>Plays from wherever the game stands until the level is won or lost, or something goes wrong.</summary>
-    public LevelOutcome PlayLevel(Solution solution)
+    public LevelOutcome PlayLevel(Solution solution, double limitSeconds = LevelLimitSeconds)
     {
         double start = run.GameSeconds;
         int firstTaps = _finger.Taps;
@@ -48,7 +48,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
         LevelOutcome Outcome(LevelResult result, string detail = "") =>
             new(solution.Level, result, run.GameSeconds - start, _finger.Taps - firstTaps, string.Join("; ", new[] { detail, note }.Where(d => d.Length > 0)));
 
-        while (run.GameSeconds - start < LevelLimitSeconds)
+        while (run.GameSeconds - start < limitSeconds)
         {
             if (run.Errors.Count > 0)
                 return Outcome(LevelResult.Fault, run.Errors[0].Split('\n')[0]);
@@ -136,7 +136,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
             restSince = run.GameSeconds;
             nextPressAt = run.GameSeconds + TapPauseSeconds;
         }
-        return Outcome(LevelResult.Stalled, $"no end after {LevelLimitSeconds} s, at tap {next} of {solution.Taps.Count}; {Screen()}");
+        return Outcome(LevelResult.Stalled, $"no end after {limitSeconds} s, at tap {next} of {solution.Taps.Count}; {Screen()}");
     }
 
     /// <summary>From wherever the game stands to a level taking taps: past the privacy popup, popups and the home screen.</summary>
@@ -219,7 +219,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
     /// <summary>The controls a player presses to get past a screen that stands between them and the level.</summary>
     private static readonly string[] s_gettingPast = ["privacy_agree"];
 
-    private bool PressGettingPast()
+    public bool PressGettingPast()
     {
         List<Pressable> offered = Eye.Pressables();
         Pressable? control = offered.FirstOrDefault(p => s_gettingPast.Any(label => p.Label.Contains(label, StringComparison.Ordinal)))

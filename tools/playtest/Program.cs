@@ -95,6 +95,12 @@ public static class Program
         killStart.Hidden = true;
         killStart.SetAction(result => KillCommand.LiveUntilKilled(Path.GetFullPath(result.GetValue(killData)!)));
         root.Subcommands.Add(killStart);
+
+        root.Subcommands.Add(BenchCommand.Create());
+        var folderData = new Argument<string>("data") { Description = "the player's data folder" };
+        var playFolder = new Command("play-folder", "plays the level a player's data folder stands at, and quits") { folderData };
+        playFolder.SetAction(result => PlayFolderCommand.Run(result.GetValue(folderData)!, Console.Out));
+        root.Subcommands.Add(playFolder);
         return root.Parse(args).Invoke();
     }
 }

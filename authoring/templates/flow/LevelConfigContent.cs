@@ -128,6 +128,11 @@ public sealed class LevelConfigContent : IContentRegistration
         config.parkingSpotPassengerStopPoint = new(0, 0, 0.75f);
         config.vehicleScaleData = [.. new[] { 4, 6, 10, 12 }.Select(seats => new VehicleScaleData { count = seats, scale = 1 })];
         config.passengerGroupAboardSpeed = 2;
+        // Still passengers show a wave of bubbles every few seconds, a few at a time.
+        config.emojiDuration = new(4, 7);
+        config.emojiMaxShowCount = 3;
+        config.emojiListPositive = [.. Props.EmojiContent.Positive.Select(emoji => emoji.Name)];
+        config.emojiListNegative = [.. Props.EmojiContent.Negative.Select(emoji => emoji.Name)];
         // The task bar opens at level 15; from there its collection colour is swapped into each level.
         config.levelSections = [new LevelSection { startLevel = 15, endLevel = 1_000_000 }];
         foreach (ToyColor color in Enum.GetValues<ToyColor>())

@@ -104,6 +104,8 @@ public sealed class LocalNotificationsStandIn : ILocalNotificationScheduler, IFr
     /// <summary>Every notification whose local time has come is logged, as the phone would show it, and forgotten.</summary>
     public void ShowDue(DateTime localNow)
     {
+        if (!AnyDue(localNow))
+            return;
         List<int> due = [.. _store.Notifications.Where(pair => pair.Value.FireTime <= localNow).OrderBy(pair => pair.Value.FireTime).Select(pair => pair.Key)];
         if (due.Count == 0)
             return;
@@ -117,6 +119,17 @@ public sealed class LocalNotificationsStandIn : ILocalNotificationScheduler, IFr
                 AppendLog(localNow, $"not allowed to show #{id}: {shown.Title}");
         }
         Write();
+    }
+
+    /// <summary>Asked on every check, so it looks without allocating.</summary>
+    private bool AnyDue(DateTime localNow)
+    {
+        foreach (StoredNotification stored in _store.Notifications.Values)
+        {
+            if (stored.FireTime <= localNow)
+                return true;
+        }
+        return false;
     }
 
     private void DropMissed(DateTime localNow)

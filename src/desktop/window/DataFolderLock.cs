@@ -11,22 +11,49 @@ internal sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream file) => _file = file;
 
-    /// <summary>The lock, or none when another copy holds it.</summary>
+    // What the operating system reports when another process holds the file: Windows' sharing violation, and
+    // the lock's "would block" on Linux and on macOS.
+    private static readonly int[] HeldElsewhere = [32, 11, 35];
+
+    /// <summary>
+    /// The lock, or none when another copy holds it. A folder that cannot be written (read-only, full, not a
+    /// folder) throws <see cref="DataFolderException"/> with what went wrong: the game could keep no save there.
+    /// </summary>
     public static DataFolderLock? TryAcquire(string folder)
     {
-        Directory.CreateDirectory(folder);
+        FileStream? file = null;
         try
         {
-            var file = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            file.SetLength(0);
-            using (var writer = new StreamWriter(file, leaveOpen: true)) writer.Write(Environment.ProcessId);
-            return new DataFolderLock(file);
+            Directory.CreateDirectory(folder);
+            // Unbuffered, so that a write that fails fails here and not again when the file is closed.
+            file = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
-        catch (IOException)
+        catch (IOException problem) when (HeldElsewhere.Contains(problem.HResult & 0xFFFF))
         {
             return null;
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException(folder, problem);
+        }
+        try
+        {
+            // Writing proves the folder takes data: a full disk fails here rather than at the first save.
+            file.SetLength(0);
+            file.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            file.Flush(flushToDisk: true);
+            return new DataFolderLock(file);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            file.Dispose();
+            throw new DataFolderException(folder, problem);
         }
     }
 
     public void Dispose() => _file.Dispose();
 }
+
+/// <summary>The data folder cannot hold the player's saves; the message says where and why.</summary>
+internal sealed class DataFolderException(string folder, Exception cause)
+    : IOException($"Zorvik cannot write its saves to {folder}: {cause.Message}. Free some space or choose another folder with --data.", cause);

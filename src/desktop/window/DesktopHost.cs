@@ -24,6 +24,9 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
     /// <summary>Ends the run after this many pictures; none to run until closed.</summary>
     public int? PictureLimit { get; init; }
 
+    /// <summary>Gets each picture's drawing time in milliseconds, when set.</summary>
+    public List<double>? DrawTimes { get; init; }
+
     public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Runs until the window closes, a quit is asked for here or by a termination signal, or the limit.</summary>
@@ -49,7 +52,9 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
             last = now;
             Audio?.Pump();
             Action<Image>? capture = Capture is { } wanted && wanted.Frame == picture ? wanted.Capture : null;
+            long drawing = System.Diagnostics.Stopwatch.GetTimestamp();
             renderer.DrawFrame(DrawList.Current, Screen.Letterbox, capture);
+            DrawTimes?.Add(System.Diagnostics.Stopwatch.GetElapsedTime(drawing).TotalMilliseconds);
             AfterPicture?.Invoke(picture);
         }
         HostLifecycle.Quit(FrameLoop.RunFrame);

@@ -23,6 +23,9 @@ internal sealed record DesktopOptions
     /// <summary>Writes 0 to this file once the game takes input, and the number of pointer presses and releases seen on quit.</summary>
     public string? CountClicks { get; init; }
 
+    /// <summary>Writes, on quit, each picture's drawing time and the resident memory to this file, for the bench.</summary>
+    public string? FrameTimes { get; init; }
+
     /// <summary>The phone's start-up commands, handed to the service layer as they came: "-mode s", "-virtualLog 1".</summary>
     public IReadOnlyList<string> StartupArguments { get; init; } = [];
 
@@ -41,6 +44,7 @@ internal sealed record DesktopOptions
                 "--frames" => options with { Frames = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
                 "--check" => options with { Check = Value() },
                 "--count-clicks" => options with { CountClicks = Path.GetFullPath(Value()) },
+                "--frame-times" => options with { FrameTimes = Path.GetFullPath(Value()) },
                 "-mode" or "-virtualLog" => options with { StartupArguments = [.. options.StartupArguments, args[i], Value()] },
                 _ => throw new ArgumentException($"unknown option {args[i]}"),
             };

@@ -8,6 +8,9 @@ public static class EventManager
 {
     internal static readonly Dictionary<string, IMessageInvoker> listenerMap = new();
 
+    /// <summary>Listeners registered now, of every message type: what a long run watches for leaks.</summary>
+    public static int ListenerCount => listenerMap.Values.Sum(invoker => invoker.ListenerCount);
+
     public static void Register<T>(Action<T>? listener, int priority = 0)
     {
         if (listener is not null)

@@ -76,6 +76,20 @@ public sealed class LevelContentTests
         Assert.Equal(16, config.passengerColorData.Count);
     }
 
+    [Fact]
+    public void StillPassengersShowBubblesOfTheShippedKindsEveryFewSeconds()
+    {
+        ZorvikConfig config = LevelConfigContent.Gameplay();
+
+        // A zero pause would run a wave every frame; empty lists would run them and show nothing.
+        Assert.InRange(config.emojiDuration.X, 1, config.emojiDuration.Y);
+        Assert.True(config.emojiMaxShowCount >= 1);
+        string[] shipped = [.. Zorvik.Authoring.Templates.Props.EmojiContent.Positive.Concat(Zorvik.Authoring.Templates.Props.EmojiContent.Negative).Select(emoji => emoji.Name)];
+        Assert.NotEmpty(config.emojiListPositive);
+        Assert.NotEmpty(config.emojiListNegative);
+        Assert.Subset(shipped.ToHashSet(), config.emojiListPositive.Concat(config.emojiListNegative).ToHashSet());
+    }
+
     private static LevelConfig Build(int level)
     {
         var registration = new FirstLevelsContent();

@@ -15,6 +15,7 @@ public sealed class MechanismPassengerEmoji(ZorvikGameState host) : MechanismBas
 
     private readonly ZorvikGameState _host = host;
     private readonly Dictionary<Passenger, SpinEmoji> m_PlayingEmojis = new(PlayingCapacity);
+    private readonly Dictionary<int, int> _freeSeats = [];
     private IDisposable? _updateSubscribe;
     private float _nextEmojiTime;
     private float m_FirstIdleWaitTime;
@@ -128,7 +129,8 @@ public sealed class MechanismPassengerEmoji(ZorvikGameState host) : MechanismBas
     {
         positiveCount = 0;
         List<Passenger> passengers = ListPool<Passenger>.Get.Borrow();
-        var freeSeats = new Dictionary<int, int>();
+        Dictionary<int, int> freeSeats = _freeSeats;
+        freeSeats.Clear();
         if (GameScene.Get is not { } scene)
             return passengers;
         foreach (ParkingSpot spot in scene.parkingSpots)

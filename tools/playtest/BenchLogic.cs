@@ -1,0 +1,259 @@
+using System.Diagnostics;
+using Zorvik.Common;
+
+namespace Zorvik.Playtest;
+
+/// <summary>Frame times in milliseconds and the bytes each frame allocated, with the figures the bench quotes.</summary>
+internal sealed class FrameSamples
+{
+    private readonly List<double> _milliseconds = [];
+    private readonly List<long> _bytes = [];
+
+    public int Count => _milliseconds.Count;
+
+    public void Add(double milliseconds, long bytes)
+    {
+        _milliseconds.Add(milliseconds);
+        _bytes.Add(bytes);
+    }
+
+    public double Percentile(double fraction)
+    {
+        if (Count == 0)
+            return 0;
+        double[] sorted = [.. _milliseconds.Order()];
+        return sorted[Math.Min(sorted.Length - 1, (int)(fraction * sorted.Length))];
+    }
+
+    public double Longest => Count == 0 ? 0 : _milliseconds.Max();
+
+    public long Bytes => _bytes.Sum();
+
+    public int FramesThatAllocated => _bytes.Count(bytes => bytes > 0);
+
+    public double BytesPerFrame => Count == 0 ? 0 : (double)Bytes / Count;
+}
+
+/// <summary>What the game holds alive: scene objects, bus listeners, idle pooled copies, managed heap.</summary>
+internal readonly record struct LiveCounts(int SceneObjects, int Listeners, int Pooled, long ManagedBytes)
+{
+    public static LiveCounts Now()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return new LiveCounts(
+            SceneObject.FindAllOfType<Transform>(includeInactive: true).Length,
+            Corvane.Events.EventManager.ListenerCount,
+            AssetPool.TransformPoolParent.ChildCount,
+            GC.GetTotalMemory(forceFullCollection: false));
+    }
+
+    public override string ToString() =>
+        $"{SceneObjects} scene objects, {Listeners} bus listeners, {Pooled} pooled idle, {ManagedBytes >> 20} MB managed";
+}
+
+/// <summary>
+/// The logic of the game without a window, in the real boot: the start to the first screen, the press on play to
+/// a board that takes taps, every frame of the largest level played to its win by its stored solution, and the
+/// press on the win screen's button to the next board. The frames are timed and their allocation counted on the
+/// thread that runs them.
+/// </summary>
+internal static class BenchLogic
+{
+    /// <summary>Frames of a board at rest, nothing pressed, whose allocation is counted on their own.</summary>
+    private const int QuietFrames = 600;
+
+    /// <summary>The largest levels take a patient player longer than the ordinary limit.</summary>
+    private const double LevelLimitSeconds = 3600;
+
+    private const string PrivacyAgree = "privacy_agree";
+
+    /// <summary>Where the home screen's play button sat, on the logical screen; none when the level opened directly.</summary>
+    public static Vector2? PlayPoint { get; private set; }
+
+    private static readonly List<Vector2> s_popupCloses = [];
+
+    /// <summary>Where the popups that greeted the player at home were closed, in order, on the logical screen.</summary>
+    public static IReadOnlyList<Vector2> PopupCloses => s_popupCloses;
+
+    /// <summary>Vehicles and passengers showing on the board once it took taps.</summary>
+    public static (int Vehicles, int Passengers) Crowd { get; private set; }
+
+    /// <summary>
+    /// Plays <paramref name="level"/> and prints the figures. With <paramref name="copyTo"/> the player's data folder
+    /// is copied there once the first screen is up, so that a window can start at the same level.
+    /// </summary>
+    public static int Run(int level, TextWriter output, string? copyTo = null, TextWriter? trace = null)
+    {
+        string data = Path.Combine(Path.GetTempPath(), $"zorvik-bench-{Guid.NewGuid():N}");
+        string levels = Solution.LevelsFolder();
+        try
+        {
+            long started = Stopwatch.GetTimestamp();
+            GameRun run = GameRun.Start(data, 1, () => PlayerRecords.AtLevel(level));
+            var player = new Player(run, trace);
+            var boot = new FrameSamples();
+            run.Measured = boot.Add;
+            if (!run.Until(() => Board.IsHome || Board.IsPlaying || Eye.Find(PrivacyAgree) is not null || run.Errors.Count > 0, 60) || run.Errors.Count > 0)
+                return Failed(output, run, "the first screen never came; showing " + string.Join(", ", Eye.Windows()));
+            output.WriteLine($"boot to the first screen       {Stopwatch.GetElapsedTime(started).TotalMilliseconds,8:0} ms wall, {run.GameSeconds:0.00} s of game, longest frame {boot.Longest:0.0} ms");
+
+            // A new player answers the privacy question first; the screen below it is up by then.
+            if (Eye.Find(PrivacyAgree) is { } agree)
+            {
+                player.Finger.Tap(agree);
+                run.Until(() => Board.IsHome || Board.IsPlaying, 10);
+            }
+            if (Board.IsHome)
+            {
+                // Offers and popups greet a returning player; they are closed as a player closes them.
+                for (int tries = 0; tries < 20 && Eye.Find(Player.HomePlayLabel) is null; tries++)
+                {
+                    if (Eye.Pressables().FirstOrDefault(control => control.Name.Equals("Close", StringComparison.OrdinalIgnoreCase)) is { } close)
+                        s_popupCloses.Add(close.At);
+                    if (!player.PressGettingPast())
+                        run.Frames(3);
+                    run.Until(() => false, 0.6);
+                }
+                if (Eye.Find(Player.HomePlayLabel) is not { } play)
+                    return Failed(output, run, "the home screen shows no play button; it offers " + string.Join("; ", Eye.Pressables()));
+                PlayPoint = play.At;
+                if (copyTo is not null)
+                    CopyFolder(data, copyTo);
+                if (!Transition(run, player, output, "home play to taps taken", () => player.Finger.Tap(play)))
+                    return Failed(output, run, "the board never took taps after play");
+            }
+
+            Crowd = (GameScene.Get!.Vehicles.Count(vehicle => vehicle.Exists()), SceneObject.FindAllOfType<Passenger>().Length);
+            output.WriteLine($"on the board                   {Crowd.Vehicles,8} vehicles, {Crowd.Passengers} passengers");
+            if (!Quiet(run, output))
+                return Failed(output, run, "the board did not stay at rest");
+            var play2 = new FrameSamples();
+            run.Measured = play2.Add;
+            LevelOutcome outcome = player.PlayLevel(Solution.Read(levels, level), LevelLimitSeconds);
+            run.Measured = null;
+            output.WriteLine(outcome);
+            if (!outcome.Passed)
+                return Failed(output, run, "the level was not won");
+            output.WriteLine($"logic of a frame, level {level}   median {play2.Percentile(0.5),6:0.000} ms, 99th percentile {play2.Percentile(0.99):0.000} ms, longest {play2.Longest:0.0} ms over {play2.Count} frames");
+            output.WriteLine($"allocation over the level      {play2.BytesPerFrame,8:0} bytes a frame ({play2.Bytes >> 10} KB in all, {play2.FramesThatAllocated} of {play2.Count} frames allocated)");
+
+            if (!Transition(run, player, output, "win screen on to taps taken"))
+                return Failed(output, run, $"the board never took taps after the win screen; showing {string.Join(", ", Eye.Windows())}; offered {string.Join("; ", Eye.Pressables())}");
+            output.WriteLine($"live after level {level + 1} started    {LiveCounts.Now()}");
+            output.WriteLine($"resident memory, no window     {Environment.WorkingSet >> 20,8} MB");
+            run.Quit();
+            return run.Errors.Count == 0 ? 0 : Failed(output, run, "an error reached the fault outlet");
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A temporary folder left behind harms nothing.
+            }
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+    }
+
+    /// <summary>
+    /// The board at rest with nothing pressed: frames whose allocation should be nothing. Waits for rest first,
+    /// since the board's arrival animates.
+    /// </summary>
+    private static bool Quiet(GameRun run, TextWriter output)
+    {
+        if (!run.Until(() => Board.IsAtRest, 30))
+            return false;
+        var quiet = new FrameSamples();
+        run.Measured = quiet.Add;
+        run.Frames(QuietFrames);
+        run.Measured = null;
+        output.WriteLine($"allocation at rest             {quiet.BytesPerFrame,8:0} bytes a frame ({quiet.FramesThatAllocated} of {quiet.Count} frames allocated), median {quiet.Percentile(0.5):0.000} ms");
+        return true;
+    }
+
+    /// <summary>
+    /// From the press to the first frame at which a tap on a parked vehicle would be taken: through the win
+    /// screen's button to go on, the home screen's play button and any popup on the way, pressed as a player
+    /// presses them. The clock starts at the first press.
+    /// </summary>
+    internal static bool Transition(GameRun run, Player player, TextWriter output, string name, Action? press = null)
+    {
+        var frames = new FrameSamples();
+        double? start = null;
+        long wall = 0;
+        int taps = player.Finger.Taps;
+        void Press(Action act)
+        {
+            if (start is null)
+            {
+                start = run.GameSeconds;
+                wall = Stopwatch.GetTimestamp();
+                run.Measured = frames.Add;
+            }
+            act();
+        }
+        if (press is not null)
+            Press(press);
+        double end = run.GameSeconds + TransitionLimitSeconds;
+        bool taken = false;
+        while (!taken && run.GameSeconds < end && run.Errors.Count == 0)
+        {
+            if (TakesTaps())
+                taken = true;
+            else if (Board.IsHome && Eye.Find(Player.HomePlayLabel) is { } play)
+                Press(() => player.Finger.Tap(play));
+            else if ((Board.IsWon || !Board.IsPlaying) && NextPress(player) is { } control)
+            {
+                Press(() => player.Finger.Tap(control));
+                run.Until(() => false, PopupPauseSeconds);
+            }
+            else
+                run.Frame();
+        }
+        run.Measured = null;
+        output.WriteLine($"{name,-30} {run.GameSeconds - (start ?? run.GameSeconds),8:0.00} s of game, {(start is null ? 0 : Stopwatch.GetElapsedTime(wall).TotalMilliseconds):0} ms wall, {player.Finger.Taps - taps} presses, {frames.Count} frames, longest {frames.Longest:0.0} ms");
+        return taken;
+    }
+
+    /// <summary>What a player presses to go on from a screen between two boards: agree, close, go on, or tap anywhere.</summary>
+    private static Pressable? NextPress(Player player)
+    {
+        List<Pressable> offered = Eye.Pressables();
+        return offered.FirstOrDefault(p => p.Label.Contains(PrivacyAgree, StringComparison.Ordinal))
+               ?? offered.FirstOrDefault(p => p.Name.Equals("Close", StringComparison.OrdinalIgnoreCase) || p.Label.Contains("close", StringComparison.Ordinal))
+               ?? offered.FirstOrDefault(p => s_goOn.Any(word => p.Label.Contains(word, StringComparison.OrdinalIgnoreCase)))
+               ?? offered.FirstOrDefault(p => p.Name == TapAnywhereName);
+    }
+
+    private static readonly string[] s_goOn = ["continue", "next"];
+
+    /// <summary>A panel that goes on at a tap anywhere, as the task bar's collection does.</summary>
+    private const string TapAnywhereName = "Background";
+
+    private const double TransitionLimitSeconds = 60, PopupPauseSeconds = 0.6;
+
+    private static bool TakesTaps() =>
+        Board.IsPlaying && ProjectTouchMask.IsAllowInput && Board.Parked().Any(vehicle => Eye.VehiclePoint(vehicle) is not null);
+
+    private static int Failed(TextWriter output, GameRun run, string what)
+    {
+        output.WriteLine($"bench failed: {what}");
+        foreach (string error in run.Errors.Take(3))
+            output.WriteLine("  " + error.Split('\n')[0]);
+        return 1;
+    }
+}
