@@ -26,13 +26,34 @@ public sealed class GameSceneContent : IContentRegistration
     {
         var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
         var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
+        var shadowOnly = new Material(ShaderLibrary.ShadowOnly) { Name = "Shadow only" };
+        Mesh shadowPlane = ShadowPlane();
         BundleSource bundle = sources.Bundle(BundleName);
         bundle.Add("flow/material/ground", ground, File);
         bundle.Add("flow/material/plastic", plastic, File);
-        bundle.Add(Address, Build(sources, ground, plastic), File);
+        bundle.Add("flow/material/shadow_only", shadowOnly, File);
+        bundle.Add("flow/mesh/shadow_plane", shadowPlane, File);
+        bundle.Add(Address, Build(sources, ground, plastic, shadowOnly, shadowPlane), File);
     }
 
-    public static SceneObject Build(ContentSources sources, Material ground, Material plastic)
+    // The shade the board's shadows take on the plane, as the seaside ground's shadows look.
+    private static readonly Color32 ShadowShade = new(38, 44, 86);
+
+    /// <summary>A flat plane over the board, facing up, in the shadows' shade.</summary>
+    private static Mesh ShadowPlane()
+    {
+        Vector2 half = Backdrop.BoardHalf + new Vector2(0.6f, 0.6f);
+        return new Mesh
+        {
+            Name = "Shadow plane",
+            Vertices = [new(-half.X, 0, -half.Y), new(-half.X, 0, half.Y), new(half.X, 0, half.Y), new(half.X, 0, -half.Y)],
+            Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+            Colors = [ShadowShade, ShadowShade, ShadowShade, ShadowShade],
+            SubMeshes = [[0, 1, 2, 0, 2, 3]],
+        };
+    }
+
+    public static SceneObject Build(ContentSources sources, Material ground, Material plastic, Material shadowOnly, Mesh shadowPlane)
     {
         var root = new SceneObject("GameScene");
         root.SetActive(false);
@@ -54,6 +75,8 @@ public sealed class GameSceneContent : IContentRegistration
         playArea.Transform.LocalScale = PlayAreaScale;
         scene.fitPlayArea = playArea.Transform;
         scene.m_PlaneOnlyShadow = Child(root, "PlaneOnlyShadow", new Vector3(0, 0.001f, Backdrop.BoardCentre.Y));
+        // The board's ground takes its own shadows; the plane draws only in the copy the jumble raises over its mask.
+        Renderer(scene.m_PlaneOnlyShadow, shadowPlane, shadowOnly, castsShadow: false).Enabled = false;
         scene.parkingSpots = [.. Enumerable.Range(0, SpotCount).Select(i => Spot(sources, root, i, plastic))];
         LevelLight(root);
         return root;

@@ -37,6 +37,15 @@ internal sealed unsafe partial class GlRenderer
         toy.Set("shadowBias", pass.ShadowBias * ShadowBiasToDepth);
         toy.Set("shadowMap", ShadowSlot);
         toy.Set("seconds", Time.Elapsed);
+        _shade = shadowMap ? _shadeShadowed : _shadePlain;
+        _shade.Use();
+        _shade.Set("viewProjection", viewProjection);
+        _shade.Set("sunProjection", sunProjection);
+        _shade.Set("eye", pass.Lens.Position);
+        _shade.Set("seconds", Time.Elapsed);
+        _shade.Set("shadowStrength", pass.ShadowStrength);
+        _shade.Set("shadowBias", pass.ShadowBias * ShadowBiasToDepth);
+        _shade.Set("shadowMap", ShadowSlot);
         _unlit.Use();
         _unlit.Set("viewProjection", viewProjection);
         _unlit.Set("picture", 0);
@@ -75,6 +84,9 @@ internal sealed unsafe partial class GlRenderer
 
     private const string VertexAnimationOffset = "_AnimMapOffset";
 
+    // The shadow-only program of the pass being drawn: with or without the shadow map, as the toy one.
+    private ShaderProgram? _shade;
+
     /// <summary>Draws runs of items that share mesh, sub-mesh and material as one instanced call each.</summary>
     private void DrawItems(List<DrawItem> items, ShaderProgram toy, bool transparent)
     {
@@ -109,6 +121,11 @@ internal sealed unsafe partial class GlRenderer
         bool isToy = material.Shader == ShaderLibrary.Toy && head.Texture is null;
         if (material.Shader == ShaderLibrary.ProjectedFloor)
             UseFloor(head);
+        else if (material.Shader == ShaderLibrary.ShadowOnly)
+        {
+            _shade!.Use();
+            _shade.Set("sunlit", head.Sunlit ? 1f : 0f);
+        }
         else if (isToy)
         {
             toy.Use();

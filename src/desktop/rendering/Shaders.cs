@@ -92,6 +92,35 @@ internal static class Shaders
         }
         """;
 
+    // Only the shade of the sun's shadow map, premultiplied: clear in the sun, the paint's colour in full shadow.
+    public static string ShadowOnlyFragment(bool shadowMap) => $$"""
+        #version 330
+        in vec4 paint;
+        in vec3 facing, toEye, inSun;
+        in float lowness;
+        uniform float shadowStrength;
+        uniform float shadowBias;
+        uniform sampler2D shadowMap;
+        uniform float sunlit;
+        out vec4 pixel;
+
+        float sunlight() {
+            vec2 texel = inSun.xy * {{GlRenderer.ShadowMapSize}}.0 - 0.5, f = fract(texel);
+            vec4 wx = vec4(1.0 - f.x, 2.0 - f.x, 1.0 + f.x, f.x), wy = vec4(1.0 - f.y, 2.0 - f.y, 1.0 + f.y, f.y);
+            ivec2 corner = clamp(ivec2(texel) - 1, 0, {{GlRenderer.ShadowMapSize - 4}});
+            float sum = 0.0;
+            for (int y = 0; y < 4; y++)
+                for (int x = 0; x < 4; x++)
+                    sum += wx[x] * wy[y] * step(inSun.z - shadowBias, texelFetch(shadowMap, corner + ivec2(x, y), 0).r);
+            return mix(1.0, sum / 16.0, shadowStrength);
+        }
+
+        void main() {
+            float shade = sunlit * (1.0 - {{(shadowMap ? "sunlight()" : "1.0")}});
+            pixel = vec4(paint.rgb * shade, shade);
+        }
+        """;
+
     // Textures hold premultiplied colour; the tint and vertex colour are straight, so they are premultiplied here.
     public const string UnlitVertex = Inputs + """
         uniform vec4 uvTransform;

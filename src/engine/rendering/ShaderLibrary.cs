@@ -27,6 +27,12 @@ public static class ShaderLibrary
     /// </summary>
     public const string ProjectedFloor = "Veyra/ProjectedFloor";
 
+    /// <summary>
+    /// A lit surface that shows only the sun's shadows cast on it, in its vertex colour times "_Color"; where the
+    /// sun reaches it, it is clear. Lets raised objects keep their shadows over whatever lies behind.
+    /// </summary>
+    public const string ShadowOnly = "Veyra/ShadowOnly";
+
     private static readonly Dictionary<string, Declaration> s_shaders = new(StringComparer.Ordinal);
 
     static ShaderLibrary()
@@ -37,6 +43,7 @@ public static class ShaderLibrary
         Declare(Unlit, RenderQueues.Geometry, [.. stencil, "_Color", "_BaseColor", "_MainTex", "_AlphaStrength", "_UvOffset", "_UvAnimSpeed"]);
         Declare(ProjectedFloor, RenderQueues.Transparent, [.. stencil, "_Color", "_MainTex", "_BgTex", "_BgWorldToLocal", "_BgUseXZ",
             "_BgUvOrigin", "_BgUvUPerUnit", "_BgUvVPerUnit", "_BgPlanePoint", "_BgPlaneNormal", "_CameraForward", "_IsOrtho"]);
+        Declare(ShadowOnly, RenderQueues.Transparent, [.. stencil, "_Color"]);
     }
 
     /// <summary>Adds or replaces a shader's declaration; content with its own shaders registers them at start.</summary>
