@@ -17,8 +17,12 @@ public static class Expect
     }
 }
 
-/// <summary>Frames a content start may take: the packaged files are read by web request off the main thread, in real time.</summary>
+/// <summary>
+/// Frames a content start may take: the packaged files are read by web request off the main thread, in real time,
+/// while empty headless frames run at about a hundred thousand a second; the bound only stops a hang, so it allows
+/// about a minute of a machine busy with other test runs.
+/// </summary>
 public static class Frames
 {
-    public const int ForFileRequests = 200_000;
+    public const int ForFileRequests = 5_000_000;
 }
