@@ -80,7 +80,7 @@ public static class Dealer
 
     /// <summary>
     /// Deals each vehicle's groups, in boarding order, to line k mod 3: when a vehicle is full the next head in its
-    /// line belongs to a vehicle not yet parked, so the light passes on to the next vehicle's line.
+    /// line belongs to a vehicle still on the board, so the light passes on to the next vehicle's line.
     /// </summary>
     private static bool DealToLights(LevelConfig level, LevelGraph graph, List<int> boarding, PassengerArea area)
     {

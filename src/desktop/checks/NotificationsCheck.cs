@@ -11,7 +11,7 @@ internal static class NotificationsCheck
 
     public static void Build(string name) => AppBoot.Run([], () =>
     {
-        HomeStage.Build();
+        CheckUiScene.Build();
         new SceneObject("Notifications check").AddComponent<Driver>().Check = name;
     });
 

@@ -22,7 +22,7 @@ public sealed partial class PassengerInfoGetterFixedSequence : PassengerInfoGett
 
     private static readonly Logger Logger = LogManager.GetLogger("FixedSequence");
 
-    /// <summary>Every group not yet handed out, in the global order.</summary>
+    /// <summary>Every group still to hand out, in the global order.</summary>
     public IReadOnlyList<FixedPassengerQueueEntry> GlobalQueue => m_GlobalQueue;
 
     /// <summary>How many groups wait in one queue's line.</summary>

@@ -11,7 +11,7 @@ public class StateStation(Vehicle vehicle) : FsmStateBase
 
     protected readonly Vehicle V = vehicle;
 
-    /// <summary>Places not yet booked nor taken.</summary>
+    /// <summary>Places free of bookings and vehicles.</summary>
     public int AvailableSeats => V.PassengerCapacity - V.AboardPassengerCount - V.BookingPassengerList.Count;
 
     protected override FrameTask OnEnter()

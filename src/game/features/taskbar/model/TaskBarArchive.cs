@@ -25,7 +25,7 @@ public sealed class TaskBarArchive : Saver<TaskBarArchive>
     /// <summary>Index of the last claimed stage in the sorted stage list; -1 when none.</summary>
     public int m_ClaimedIndex;
 
-    /// <summary>Collected count not yet used up by claimed stages.</summary>
+    /// <summary>Collected count that claimed stages have still to use up.</summary>
     public int m_CollectionCount;
 
     /// <summary>The collected count at the last claim; equal to it when nothing waits to be claimed.</summary>
