@@ -29,13 +29,6 @@ public sealed class JumbleEffectContent : IContentRegistration
     // Screen distances, in logical pixels, from which each flight class starts.
     private static readonly float[] FlightRanges = [0, 600, 1100];
 
-    private static readonly (MatchColor Color, int Hex)[] ParticleColors =
-    [
-        (MatchColor.Blue, 0x3383FF), (MatchColor.Green, 0x4CC76A), (MatchColor.Pink, 0xFF99E1), (MatchColor.Purple, 0x8A24D6),
-        (MatchColor.Red, 0xED2420), (MatchColor.Yellow, 0xFFE934), (MatchColor.Orange, 0xFF8E08), (MatchColor.LightBlue, 0x8CF4FF),
-        (MatchColor.Brown, 0x7A3A1C), (MatchColor.DarkGreen, 0x13816E), (MatchColor.DarkBlue, 0x1A238F),
-    ];
-
     public void Register(ContentSources sources)
     {
         PropJumbleEffectConfig config = Config();
@@ -63,8 +56,9 @@ public sealed class JumbleEffectContent : IContentRegistration
         config.m_MaxLoopTotalTime = 3;
         config.m_LoopCount = [new() { m_Range = 1, m_Value = 2 }, new() { m_Range = 5, m_Value = 3 }, new() { m_Range = 10, m_Value = 4 }];
         config.m_FlyTimeStructs = [.. FlightRanges.Select((range, i) => new PropJumbleEffectConfig.FlyTimeStruct { m_Range = range, m_Value = i })];
-        foreach ((MatchColor color, int hex) in ParticleColors)
-            config.m_ParticleColorDic[color] = Color.Hex(hex);
+        // Every kind a jumble can move has its burst colour, the special vehicles' body colours included.
+        foreach (MatchColor color in Enum.GetValues<MatchColor>())
+            config.m_ParticleColorDic[color] = Color.Hex(Palette.Of((ToyColor)color));
         return config;
     }
 
