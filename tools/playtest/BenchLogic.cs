@@ -208,9 +208,12 @@ internal static class BenchLogic
         }
         if (press is not null)
             Press(press);
+        // Packaged files are copied and read on worker threads in real time while frames step on the virtual clock,
+        // so on a busy machine a start can outlast the game-time limit: it is given as much wall time as well.
         double end = run.GameSeconds + TransitionLimitSeconds;
+        long begun = Stopwatch.GetTimestamp();
         bool taken = false;
-        while (!taken && run.GameSeconds < end && run.Errors.Count == 0)
+        while (!taken && (run.GameSeconds < end || Stopwatch.GetElapsedTime(begun).TotalSeconds < TransitionLimitSeconds) && run.Errors.Count == 0)
         {
             if (TakesTaps())
                 taken = true;
