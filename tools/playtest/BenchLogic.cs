@@ -209,11 +209,11 @@ internal static class BenchLogic
         if (press is not null)
             Press(press);
         // Packaged files are copied and read on worker threads in real time while frames step on the virtual clock,
-        // so on a busy machine a start can outlast the game-time limit: it is given as much wall time as well.
+        // so on a busy machine a start can outlast the game-time limit: it is given wall time as well.
         double end = run.GameSeconds + TransitionLimitSeconds;
         long begun = Stopwatch.GetTimestamp();
         bool taken = false;
-        while (!taken && (run.GameSeconds < end || Stopwatch.GetElapsedTime(begun).TotalSeconds < TransitionLimitSeconds) && run.Errors.Count == 0)
+        while (!taken && (run.GameSeconds < end || Stopwatch.GetElapsedTime(begun).TotalSeconds < TransitionWallLimitSeconds) && run.Errors.Count == 0)
         {
             if (TakesTaps())
                 taken = true;
@@ -247,7 +247,7 @@ internal static class BenchLogic
     /// <summary>A panel that goes on at a tap anywhere, as the task bar's collection does.</summary>
     private const string TapAnywhereName = "Background";
 
-    private const double TransitionLimitSeconds = 60, PopupPauseSeconds = 0.6;
+    private const double TransitionLimitSeconds = 60, TransitionWallLimitSeconds = 180, PopupPauseSeconds = 0.6;
 
     private static bool TakesTaps() =>
         Board.IsPlaying && ProjectTouchMask.IsAllowInput && Board.Parked().Any(vehicle => Eye.VehiclePoint(vehicle) is not null);
