@@ -30,7 +30,7 @@ public sealed class FirstLevelWindowTests
         using var display = VirtualDisplay.Start();
         var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { BakedGame(), "--data", data, "--size", $"{Width}x{Height}" },
+            ArgumentList = { WindowRun.BakedGame, "--data", data, "--size", $"{Width}x{Height}" },
             Environment = { ["DISPLAY"] = display.Name },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -67,18 +67,6 @@ public sealed class FirstLevelWindowTests
         Assert.True(game.ExitCode == 0, $"the game ended with {game.ExitCode}: {printed}");
         Assert.DoesNotContain("unobserved fault", printed);
         Assert.True(Read<InventoryArchive>(data)!.GetItemCount(ItemId.Coin) > 0, "the win paid no coins");
-    }
-
-    /// <summary>The game as the build leaves it, beside its baked content (a test's copy has none).</summary>
-    private static string BakedGame()
-    {
-        string? folder = AppContext.BaseDirectory;
-        while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))
-            folder = Path.GetDirectoryName(folder);
-        string game = Path.Combine(folder ?? throw new DirectoryNotFoundException("Zorvik.slnx not found above the tests"),
-            "artifacts", "bin", "Zorvik.Desktop", "release", "Zorvik.dll");
-        Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(game)!, "content", "Sandbox", "Version.bytes")), $"{game} has no baked content");
-        return game;
     }
 
     /// <summary>The player stands at level 2 with level 1's coins paid: the win screen was reached and claimed.</summary>

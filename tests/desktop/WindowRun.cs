@@ -13,6 +13,21 @@ internal static class WindowRun
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Zorvik.dll");
 
+    /// <summary>The game as the build leaves it, beside its baked content (a test's copy has none).</summary>
+    public static string BakedGame
+    {
+        get
+        {
+            string? folder = AppContext.BaseDirectory;
+            while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))
+                folder = Path.GetDirectoryName(folder);
+            string game = Path.Combine(folder ?? throw new DirectoryNotFoundException("Zorvik.slnx not found above the tests"),
+                "artifacts", "bin", "Zorvik.Desktop", "release", "Zorvik.dll");
+            Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(game)!, "content", "Sandbox", "Version.bytes")), $"{game} has no baked content");
+            return game;
+        }
+    }
+
     public static string FreshFolder()
     {
         string folder = Path.Combine(Path.GetTempPath(), "zorvik-window-" + Guid.NewGuid().ToString("N"));
@@ -21,7 +36,7 @@ internal static class WindowRun
     }
 
     /// <summary>A shell script under xvfb-run; <c>$GAME</c> runs the game with its data in <c>$DATA</c>.</summary>
-    public static (int ExitCode, string Output) UnderXvfb(string script, string data)
+    public static (int ExitCode, string Output) UnderXvfb(string script, string data, string? game = null)
     {
         var start = new ProcessStartInfo("xvfb-run")
         {
@@ -32,7 +47,7 @@ internal static class WindowRun
             },
             Environment =
             {
-                ["GAME"] = $"dotnet {Executable}",
+                ["GAME"] = $"dotnet {game ?? Executable}",
                 ["DATA"] = data,
             },
         };
@@ -47,6 +62,20 @@ internal static class WindowRun
             $"$GAME --data \"$DATA\" --size {width}x{height} --quality {quality} --check {name} --screenshot \"{picture}\" --frames 3", folder);
         Assert.True(exitCode == 0 && File.Exists(picture), $"the {name} check ended with {exitCode}: {output}");
         return Picture.Load(picture);
+    }
+
+    /// <summary>
+    /// A window check over the real game, which needs the baked content: its picture after
+    /// <paramref name="frames"/> frames, and what it printed. A new player unless a data folder is given.
+    /// </summary>
+    public static (Picture Picture, string Output) GameCheck(string name, int width, int height, int frames, string? data = null)
+    {
+        string folder = FreshFolder(), picture = Path.Combine(folder, name + ".png");
+        var (exitCode, output) = UnderXvfb(
+            $"$GAME --data \"$DATA\" --size {width}x{height} --check {name} --screenshot \"{picture}\" --frames {frames}",
+            data ?? Path.Combine(folder, "data"), BakedGame);
+        Assert.True(exitCode == 0 && File.Exists(picture), $"the {name} check ended with {exitCode}: {output}");
+        return (Picture.Load(picture), output);
     }
 
     public static (int ExitCode, string Output) Run(ProcessStartInfo start)

@@ -6,8 +6,10 @@ namespace Zorvik.Audit;
 /// audit [--catalog FILE] [--project NAME] [--platform NAME] [--items N] [--send] [--timeout S] LOG...: compares
 /// captured device logs (the desktop game writes logcat.txt in its data folder) with the tracking event catalogue,
 /// prints the report card's summary and body, and with --send posts the card to the webhook named by the
-/// environment variable ZORVIK_AUDIT_WEBHOOK. Exits 0 when the logs agree with the catalogue, 1 when the report
-/// has findings or warnings, 2 for bad arguments, a bad catalogue or a missing log, 3 when the post failed.
+/// environment variable ZORVIK_AUDIT_WEBHOOK. Exits 0 when every logged event agrees with the catalogue, 1 when a
+/// logged event is unknown or differs from it or a record could not be read, 2 for bad arguments, a bad catalogue or
+/// a missing log, 3 when the post failed. Catalogue events that the logs never show are listed on the card but fail
+/// nothing: a log holds what one stretch of play sent, never every event there is.
 /// </summary>
 public static class Program
 {
@@ -60,8 +62,16 @@ public static class Program
             Console.Error.WriteLine($"error: {failure}");
             return SendFailed;
         }
-        return report.HasAnyIssue ? Findings : Agrees;
+        if (!LoggedEventsAgree(report))
+            return Findings;
+        Console.WriteLine($"audit: every logged event agrees with the catalogue; {report.MissingCatalogEvents.Count} of its " +
+            $"{report.CatalogEventCount} events were not logged");
+        return Agrees;
     }
+
+    public static bool LoggedEventsAgree(TrackingEventLogComparisonReport report) =>
+        report.UnknownLoggedEvents.Count == 0 && report.ParameterShapeMismatches.Count == 0 && report.ParameterTypeMismatches.Count == 0 &&
+        report.ParameterValidationMismatches.Count == 0 && report.ParseWarnings.Count == 0;
 
     /// <summary>Posts the card on an engine loop of its own; gives why it failed, or nothing.</summary>
     private static string Send(TrackingEventCatalog catalog, TrackingEventFeishuNotification card, int timeoutSeconds)

@@ -30,8 +30,11 @@ internal sealed class GameRun
     /// <summary>The content baked beside the driver by its build.</summary>
     public static string PackagedContent => Path.Combine(AppContext.BaseDirectory, DataFolders.PackagedContentFolderName);
 
-    /// <summary>Starts the game on <paramref name="dataFolder"/>, once per process: much of what the boot sets is set once.</summary>
-    public static GameRun Start(string dataFolder, int seed, Action? beforeBoot = null)
+    /// <summary>
+    /// Starts the game on <paramref name="dataFolder"/>, once per process: much of what the boot sets is set once.
+    /// <paramref name="arguments"/> are the start-up command line, as the window's is (none: production).
+    /// </summary>
+    public static GameRun Start(string dataFolder, int seed, Action? beforeBoot = null, string[]? arguments = null)
     {
         PlatformSetup.Headless(seed, Path.Combine(Path.GetTempPath(), "zorvik-playtest-" + Guid.NewGuid().ToString("N")), PackagedContent);
         Veyra.Host.App = AppInfo.FromAssembly(typeof(GameRun).Assembly, ProductName, ProductSettings.BundleIdentifier, isDebug: false);
@@ -50,7 +53,7 @@ internal sealed class GameRun
         Input.Attach();
         AppBoot.Report = _ => { };
         beforeBoot?.Invoke();
-        AppBoot.Run([], () => Zorvik.MainLoop.FirstScene.Load());
+        AppBoot.Run(arguments ?? [], () => Zorvik.MainLoop.FirstScene.Load());
         return run;
     }
 

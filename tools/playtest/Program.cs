@@ -36,12 +36,14 @@ public static class Program
 
         var sessionData = new Argument<string>("data");
         var sessionWins = new Option<int>("--win") { DefaultValueFactory = _ => 0 };
+        var sessionMode = new Option<string?>("--mode") { Description = "starts in that environment, as \"-mode s\" on the window's command line" };
         var session = new Command("session", "one start on a data folder: wins levels, says where the player stands, closes")
         {
-            sessionData, sessionWins,
+            sessionData, sessionWins, sessionMode,
         };
         session.Hidden = true;
-        session.SetAction(result => SessionCommand.Run(Path.GetFullPath(result.GetValue(sessionData)!), result.GetValue(sessionWins), Console.Out));
+        session.SetAction(result => SessionCommand.Run(Path.GetFullPath(result.GetValue(sessionData)!), result.GetValue(sessionWins),
+            result.GetValue(sessionMode) is { } mode ? ["-mode", mode] : [], Console.Out));
         root.Subcommands.Add(session);
 
         var level = new Option<int>("--level") { Description = "the level the player stands at", Required = true };

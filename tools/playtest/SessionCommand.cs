@@ -7,9 +7,9 @@ namespace Zorvik.Playtest;
 /// </summary>
 internal static class SessionCommand
 {
-    public static int Run(string data, int wins, TextWriter output)
+    public static int Run(string data, int wins, string[] arguments, TextWriter output)
     {
-        GameRun run = GameRun.Start(data, HeadlessHost.DefaultSeed);
+        GameRun run = GameRun.Start(data, HeadlessHost.DefaultSeed, arguments: arguments);
         var player = new Player(run);
         string levels = Solution.LevelsFolder();
         for (int won = 0; won < wins; won++)

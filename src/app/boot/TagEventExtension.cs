@@ -1,30 +1,19 @@
 using Deruvizaze.GameServices;
-using Deruvizaze.GameServices.Benchmark;
 
 namespace Zorvik.App.Boot;
 
 public class TagEventSetting : PackageModuleSettings<TagEventSetting>;
 
-/// <summary>
-/// The tag-event reporting package. It reports nothing in this build: it registers, starts, and tells the
-/// registry it is ready, so that packages waiting on it go on.
-/// </summary>
-public sealed class TagEventExtension : PackageExtension
+/// <summary>The tag-event reporting package, silent in this build; its settings switch it and its log.</summary>
+public sealed class TagEventExtension : SilentPackageExtension
 {
-    private readonly TagEventSetting _settings = TagEventSetting.LoadSettings();
-    private readonly ILogger _logger;
+    private readonly TagEventSetting _settings;
 
-    public TagEventExtension() => _logger = LogUtils.ProvideLogger(this, _settings.LogLevel);
+    public TagEventExtension() : this(TagEventSetting.LoadSettings()) { }
 
-    public override string Id => nameof(TagEventExtension);
-
-    public override string? PackageId => null;
+    private TagEventExtension(TagEventSetting settings) : base(settings.LogLevel) => _settings = settings;
 
     public override bool AutoInit => _settings.AutoInit;
 
     public override bool Enable => _settings.Enable;
-
-    public override ILogger? Logger => _logger;
-
-    public override void Init() => SetStatus(Status.Initialized);
 }

@@ -6,7 +6,9 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// The older debug box over the real game started in the sandbox environment: its frame-rate button, the main
-/// window on each panel, a panel in a window of its own, and two alerts.
+/// window on each panel, a panel in a window of its own, and two alerts. Once the page stands it prints the texts
+/// the box drew; the experiment page then prints, whenever it changes, the group of the ad pacing experiment, where
+/// the group came from, the ad variant the game reads and where its group toggles are in the window.
 /// </summary>
 internal static class LegacyCheck
 {
@@ -22,8 +24,10 @@ internal static class LegacyCheck
 internal sealed class LegacyCheckDriver : SceneComponent
 {
     // The game's start-up, its privacy popup and the experiment package take about a second.
-    private const int OpenFrame = 75, PanelFrame = 90;
+    private const int OpenFrame = 75, PanelFrame = 90, TextsFrame = 110;
+    private const string PacingExperiment = "InterCDTest3";
     private int _frames;
+    private string _experimentState = "";
 
     public string Check { get; set; } = "";
 
@@ -34,6 +38,36 @@ internal sealed class LegacyCheckDriver : SceneComponent
         _frames++;
         if (_frames == OpenFrame) Open();
         else if (_frames == PanelFrame) ShowPanel();
+        else if (_frames == TextsFrame) PrintTexts();
+        if (_frames > TextsFrame && Check == "legacy-exp") PrintExperiment();
+    }
+
+    private static void PrintTexts()
+    {
+        if (ObsoleteDebugBox.Get() is { } box)
+            Console.WriteLine("legacy check texts: " + string.Join(" | ", box.Canvas.Texts.Select(text => text.Text)));
+    }
+
+    private void PrintExperiment()
+    {
+        if (ObsoleteDebugBox.Get() is not { } box ||
+            Deruvizaze.Experiment.ExperimentClient.GetAllOpenedExperiments().FirstOrDefault(e => e.Name == PacingExperiment) is not { } experiment)
+            return;
+        // The toggles are the one-letter texts after the experiment's name, in the box's units until placed.
+        var texts = box.Canvas.Texts;
+        int name = texts.ToList().FindIndex(text => text.Text.EndsWith(PacingExperiment, StringComparison.Ordinal));
+        var toggles = texts.Skip(name + 1).SkipWhile(text => text.Text.Length != 1).TakeWhile(text => text.Text.Length == 1).Select(text =>
+        {
+            // The box's screen runs down from the top; the logical screen's y runs up.
+            Vector2 gui = box.GuiScaledMatrix.MultiplyPoint(text.Rect.Center);
+            Vector2 window = Screen.LogicalToWindow(new Vector2(gui.X, Screen.LogicalHeight - gui.Y));
+            return $"{text.Text}@{(int)window.X},{(int)window.Y}";
+        });
+        string state = $"{PacingExperiment} {experiment.Group} {experiment.GroupSource}, ad variant " +
+            $"{Corvane.TaviroSdkAdapter.AdConfigGroup.ExperimentGroupEnsuredInstance?.Tag}, toggles {string.Join(" ", toggles)}";
+        if (name < 0 || state == _experimentState) return;
+        _experimentState = state;
+        Console.WriteLine("legacy check: " + state);
     }
 
     private void Open()

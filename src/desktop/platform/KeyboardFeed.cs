@@ -5,15 +5,37 @@ internal static class KeyboardFeed
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildMap();
     private static readonly bool[] Held = new bool[Keys.Length];
+    private static readonly int[] Presses = new int[Keys.Length];
+    private static readonly int[] Queue = new int[64];
 
     public static void Poll()
     {
+        // Keys tapped quickly, or several times, between two frames (a slow frame of the debug box takes taps
+        // whole) are never seen held: Raylib's queue has every press, in order, and each goes down and up.
+        int queued = 0;
+        Array.Clear(Presses);
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            int i = IndexOf(pressed);
+            if (i < 0 || queued == Queue.Length) continue;
+            Queue[queued++] = i;
+            Presses[i]++;
+        }
         for (int i = 0; i < Keys.Length; i++)
         {
             bool down = Raylib.IsKeyDown(Keys[i].Raylib);
-            if (down == Held[i]) continue;
+            if (Presses[i] > 0 || down == Held[i]) continue;
             Held[i] = down;
             Input.PostKey(Keys[i].Key, down);
+        }
+        for (int q = 0; q < queued; q++)
+        {
+            int i = Queue[q];
+            // A key still held from before, or pressed again, was let go in between.
+            if (Held[i]) Input.PostKey(Keys[i].Key, false);
+            Input.PostKey(Keys[i].Key, true);
+            Held[i] = --Presses[i] == 0 && Raylib.IsKeyDown(Keys[i].Raylib);
+            if (!Held[i]) Input.PostKey(Keys[i].Key, false);
         }
         for (int button = 1; button <= 2; button++)
         {
@@ -25,6 +47,15 @@ internal static class KeyboardFeed
             Input.PostCharacter(typed);
         Vector2 wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) Input.PostScroll(wheel);
+    }
+
+    private static int IndexOf(int raylibKey)
+    {
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            if ((int)Keys[i].Raylib == raylibKey) return i;
+        }
+        return -1;
     }
 
     private static (Key, KeyboardKey)[] BuildMap()

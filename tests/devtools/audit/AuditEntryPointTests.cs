@@ -21,7 +21,7 @@ public sealed class AuditEntryPointTests
         TrackingEventLogComparisonReport report = ShippedCatalog().CompareLogFiles(["", "  ", "  " + LogPath(FirstRunLog) + " "]);
 
         Assert.Equal([LogPath(FirstRunLog)], report.SourceFilePaths);
-        Assert.Equal(15, report.ParsedEventOccurrences);
+        Assert.Equal(26, report.ParsedEventOccurrences);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Zorvik.DevTools.Tests.Audit;
 /// <summary>Small catalogues and log texts, and the logs captured from the desktop game.</summary>
 internal static class AuditFixtures
 {
-    /// <summary>The first run: privacy agreed, level 1 played through its guide and won.</summary>
+    /// <summary>A new player's first start outside production: privacy agreed, level 1 played through its guide and won.</summary>
     public const string FirstRunLog = "level1-first-run.logcat.txt";
 
     /// <summary>The next run: level 2 won, the rate prompt answered, level 3 retried from the pause popup.</summary>

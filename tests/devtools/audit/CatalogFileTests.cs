@@ -11,7 +11,7 @@ public sealed class CatalogFileTests
         TrackingEventCatalog catalog = ShippedCatalog();
 
         Assert.Equal(catalog.Events.Count, catalog.Events.Select(e => e.EventName).Distinct(StringComparer.OrdinalIgnoreCase).Count());
-        Assert.Equal(["u_level_id", "u_rank_lid", "if_ad_remove", "u_props_lumpsum", "u_props_ad_reward", "u_props_ad_inter"],
+        Assert.Equal(["u_level_id", "u_rank_lid", "if_ad_remove", "u_props_lumpsum", "u_props_ad_reward", "u_props_ad_inter", "u_group"],
             catalog.PublicParameters.Select(p => p.Key));
         Assert.Equal("", catalog.FeishuWebhookUrl);
         Assert.Contains(catalog.Events, e => e.EventName == "level_snapshot" &&

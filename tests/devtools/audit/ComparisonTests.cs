@@ -8,20 +8,24 @@ public sealed class ComparisonTests
     private static TrackingEventLogComparisonReport Compare(TrackingEventCatalog catalog, string log) =>
         TrackingEventLogComparisonService.Compare(catalog, TrackingEventLogParser.ParseText(log, "device.log"));
 
+    /// <summary>A new player has no experiment group until level 1 fixes one: the events before it lack only that.</summary>
     [Fact]
-    public void ThePlayedFirstLevelAgreesWithTheShippedCatalogue()
+    public void ThePlayedFirstLevelAgreesWithTheShippedCatalogueButForTheGroupNotYetFixed()
     {
         TrackingEventCatalog catalog = ShippedCatalog();
 
         TrackingEventLogComparisonReport report = catalog.CompareLogFile(LogPath(FirstRunLog));
 
         Assert.Empty(report.UnknownLoggedEvents);
-        Assert.Empty(report.ParameterShapeMismatches);
         Assert.Empty(report.ParameterTypeMismatches);
         Assert.Empty(report.ParameterValidationMismatches);
         Assert.Empty(report.ParseWarnings);
-        Assert.Equal((15, 13, 13), (report.ParsedEventOccurrences, report.DistinctLoggedEventCount, report.MatchedCatalogEventCount));
-        Assert.Equal(catalog.Events.Count - 13, report.MissingCatalogEvents.Count);
+        Assert.Equal((26, 23, 23), (report.ParsedEventOccurrences, report.DistinctLoggedEventCount, report.MatchedCatalogEventCount));
+        Assert.Equal(catalog.Events.Count - 23, report.MissingCatalogEvents.Count);
+        Assert.Equal(["app_first_open", "app_open", "click_privacy_accept", "close_privacy_popup", "game_new_start", "get_user_experiment",
+            "load_done", "load_start", "show_privacy_popup"], report.ParameterShapeMismatches.Select(item => item.EventName));
+        Assert.All(report.ParameterShapeMismatches, item =>
+            Assert.Equal(("u_group", 0, 1, item.ExpectedCount - 1), (string.Join(",", item.MissingParameters), item.ExtraParameters.Count, item.Occurrences, item.ObservedCount)));
     }
 
     [Fact]
@@ -30,14 +34,14 @@ public sealed class ComparisonTests
         TrackingEventCatalog catalog = ShippedCatalog();
         catalog.Events.RemoveAll(e => e.EventName == "guide_gameplay_end");
         string log = File.ReadAllText(LogPath(FirstRunLog))
-            .Replace("search_time : 8 (Long)", "think_time : 8 (Long)", StringComparison.Ordinal)
-            .Replace("is_vipslot : 0 (Long)\n\tpassengers_left : 16", "is_vipslot : 2 (Long)\n\tpassengers_left : 16", StringComparison.Ordinal);
+            .Replace("search_time : 1 (Long)", "think_time : 1 (Long)", StringComparison.Ordinal)
+            .Replace("is_vipslot : 0 (Long)\n\tpassengers_left : 38", "is_vipslot : 2 (Long)\n\tpassengers_left : 38", StringComparison.Ordinal);
 
         TrackingEventLogComparisonReport report = Compare(catalog, log);
 
         Assert.Equal(("guide_gameplay_end", 1), (Assert.Single(report.UnknownLoggedEvents).EventName, report.UnknownLoggedEvents[0].Occurrences));
-        ParameterShapeMismatchItem renamed = Assert.Single(report.ParameterShapeMismatches);
-        Assert.Equal(("bus_out", 20, 20, 1), (renamed.EventName, renamed.ExpectedCount, renamed.ObservedCount, renamed.Occurrences));
+        ParameterShapeMismatchItem renamed = Assert.Single(report.ParameterShapeMismatches, item => item.EventName == "bus_out");
+        Assert.Equal((21, 21, 1), (renamed.ExpectedCount, renamed.ObservedCount, renamed.Occurrences));
         Assert.Equal(["search_time"], renamed.MissingParameters);
         Assert.Equal(["think_time"], renamed.ExtraParameters);
         ParameterValidationMismatchItem outOfRange = Assert.Single(report.ParameterValidationMismatches);

@@ -184,7 +184,7 @@ public sealed class TrackingEventLogParserTests
 
         Assert.Equal([path], result.SourceFilePaths);
         Assert.Equal(path, result.SourceFilePath);
-        Assert.Equal(30, result.Events.Count);
+        Assert.Equal(52, result.Events.Count);
         Assert.Equal(["A.log"], merged.SourceFilePaths);
     }
 

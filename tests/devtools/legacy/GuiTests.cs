@@ -57,6 +57,48 @@ public sealed class GuiTests
     });
 
     [Fact]
+    public void ATextFieldEditsAtTheCaretThatKeysAndPressesPlace() => TestEngine.Run(_ =>
+    {
+        Gui.Reset();
+        string text = "", shown = "";
+        var field = new Rect(0, 0, 120, 20);
+        void Field() => text = Gui.TextField(field, text);
+        void Key(int code) => Send(GuiEvent.Key(code), Field);
+        void Type(string typed)
+        {
+            foreach (int c in typed) Send(GuiEvent.Typed(c), Field);
+        }
+
+        Send(GuiEvent.Press(new(5, 5)), Field);
+        Type("bcd");
+        Key(GuiEvent.Home);
+        Type("a");
+        Key(GuiEvent.End);
+        Key(GuiEvent.LeftArrow);
+        Key(GuiEvent.Backspace);
+        Type("日");
+        Key(GuiEvent.RightArrow);
+        Key(GuiEvent.RightArrow);
+        Type("e");
+        Key(GuiEvent.Home);
+        Key(GuiEvent.Delete);
+        Assert.Equal(("b日de", 0), (text, Gui.CaretIndex));
+
+        // A press a little right of the first character's middle puts the caret after it.
+        float first = Gui.Skin.TextField.Padding.Left + Gui.Skin.TextField.TextWidth("b");
+        Send(GuiEvent.Press(new(first - 1, 10)), Field);
+        Assert.Equal(1, Gui.CaretIndex);
+        Type("x");
+        Send(GuiEvent.Press(new(2, 10)), Field);
+        Type("<");
+        Send(GuiEvent.Press(new(115, 10)), Field);
+        Key(GuiEvent.Backspace);
+        Gui.RunPass(GuiEvent.Of(GuiEventType.Repaint), () => { Field(); shown = string.Concat(Gui.Canvas.Texts.Select(t => t.Text)); }, screen: Screen);
+
+        Assert.Equal(("<bx日d", "<bx日d"), (text, shown));
+    });
+
+    [Fact]
     public void ALayoutRowSharesItsSpareRoomWithFlexibleSpaceAndAWindowGrowsToFit() => TestEngine.Run(_ =>
     {
         Gui.Reset();

@@ -168,6 +168,7 @@ public static partial class Gui
         s_scrolls.Clear();
         HotControl = 0;
         KeyboardControl = 0;
+        (s_caretOwner, s_caret, s_textScroll) = (0, 0, 0);
         Matrix = GuiMatrix.Identity;
         Origin = default;
         Enabled = true;

@@ -150,6 +150,9 @@ public sealed class GuiStyle
         return MathF.Ceiling(Math.Max(text.Y, content.Text.Length == 0 ? 0 : LineHeight) + Padding.Vertical);
     }
 
+    /// <summary>The width of a text on one line, without padding.</summary>
+    internal float TextWidth(string text) => MeasureText(text, float.PositiveInfinity).X;
+
     private Vector2 MeasureText(string text, float width)
     {
         if (text.Length == 0) return Vector2.Zero;
