@@ -46,6 +46,16 @@ public static class Program
             result.GetValue(sessionMode) is { } mode ? ["-mode", mode] : [], Console.Out));
         root.Subcommands.Add(session);
 
+        var framingData = new Argument<string>("data");
+        var framingLevel = new Option<int>("--level") { DefaultValueFactory = _ => 1 };
+        var framing = new Command("framing", "one start of a new player at a level: wins levels, says how the board is framed, closes")
+        {
+            framingData, framingLevel, sessionWins,
+        };
+        framing.Hidden = true;
+        framing.SetAction(result => FramingCommand.Run(Path.GetFullPath(result.GetValue(framingData)!), result.GetValue(framingLevel), result.GetValue(sessionWins), Console.Out));
+        root.Subcommands.Add(framing);
+
         var level = new Option<int>("--level") { Description = "the level the player stands at", Required = true };
         var folder = new Argument<string>("dir") { Description = "becomes XDG_DATA_HOME: the data goes in DIR/Zorvik" };
         var save = new Command("save", "makes a data folder at a level, to open the window there with XDG_DATA_HOME=DIR") { level, folder };

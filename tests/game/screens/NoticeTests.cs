@@ -100,6 +100,33 @@ public sealed class NoticeTests
         Assert.Equal(replay.View!.Transform.SiblingIndex - 1, background.Transform.SiblingIndex);
     });
 
+    /// <summary>The first scene's own effect, the one a tap shows, fades out early in its two seconds, each time it shows.</summary>
+    [Fact]
+    public void TheTapSparklePopsAndFadesOutEveryTime() => TestEngine.Run(async test =>
+    {
+        using var screens = new ScreenFixture();
+        var sources = new Zorvik.Authoring.Pipeline.ContentSources();
+        new Zorvik.Authoring.Templates.Flow.FirstSceneContent().Register(sources);
+        ClickEffectManager manager = SceneObject.Create<RectTransform>("Click effects", screens.Utils.RootCanvas!.Transform)
+            .AddComponent<ClickEffectManager>();
+        manager.m_Prefab = (SceneObject)sources.Builtins.Single(b => b.Path == Zorvik.Authoring.Templates.Flow.FirstSceneContent.ClickEffectResource).Resource;
+        await ScreenFixture.Frames(1);
+        var tap = new PointerEventData(null) { Position = new Vector2(300, 400) };
+
+        for (int shown = 0; shown < 2; shown++)
+        {
+            FrameTask effect = manager.ShowEffectAsync(tap);
+            ClickEffectItem item = manager.GetComponentsInChildren<ClickEffectItem>().Single();
+            CanvasGroup ring = item.m_Obj!.GetComponent<CanvasGroup>()!;
+            await ScreenFixture.Frames(2);
+            Assert.True(ring.Alpha > 0.9f, $"showing {shown}: the ring starts at {ring.Alpha}");
+            await FrameTask.Delay(500);
+            Assert.True(item.m_Obj.ActiveSelf);
+            Assert.True(ring.Alpha < 0.01f, $"showing {shown}: the ring still shows at {ring.Alpha} after half a second");
+            await effect;
+        }
+    });
+
     [Fact]
     public void ATapShowsItsEffectForTwoSecondsAndTheEffectsArePooled() => TestEngine.Run(async test =>
     {

@@ -35,8 +35,9 @@ public sealed partial class StateLoading
         float half = float.DegreesToRadians(0.5f * camera.FieldOfView);
         camera.FieldOfView = float.RadiansToDegrees(2 * MathF.Atan(MathF.Tan(half) / scale));
         Rect s2 = MapScenePlayArea2Screen(scenePlayArea);
-        Vector3 w1 = camera.ScreenToWorldPoint(new Vector3(s2.Center, depth));
-        Vector3 w2 = camera.ScreenToWorldPoint(new Vector3(u.Center, depth));
+        CameraLens lens = UiUtils.ScreenLens(camera);
+        Vector3 w1 = lens.ScreenToWorld(new Vector3(s2.Center, depth));
+        Vector3 w2 = lens.ScreenToWorld(new Vector3(u.Center, depth));
         Vector3 c2 = c - (w2 - w1);
         eye.Position = c2;
         for (int i = 0; i < alignItems.Length; i++)
@@ -57,11 +58,12 @@ public sealed partial class StateLoading
 
     public static Rect MapScenePlayArea2Screen(Transform area)
     {
-        Camera camera = UiUtils.Get!.MainCamera!;
+        // In the screen's pixels, as the HUD's play area is, also while the loading cover holds the camera.
+        CameraLens lens = UiUtils.ScreenLens(UiUtils.Get!.MainCamera!);
         Span<Vector2> points = stackalloc Vector2[4];
         for (int i = 0; i < 4; i++)
         {
-            Vector3 screen = camera.WorldToScreenPoint(area.TransformPoint(PlayAreaCorners[i]));
+            Vector3 screen = lens.WorldToScreen(area.TransformPoint(PlayAreaCorners[i]));
             points[i] = new Vector2(screen.X, screen.Y);
         }
         return CornerToRect(points[0], points[1], points[2], points[3]);

@@ -136,8 +136,8 @@ public sealed partial class GamePresenter : WindowPresenter<GamePanel, GamePanel
         {
             if (!spot.Exists() || !mark.Exists() || mark.ParentRect is not { } parent)
                 continue;
-            Vector2 screen = RectTransformUtility.WorldToScreenPoint(camera, spot.Transform.Position);
-            if (RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, screen, null, out Vector2 local))
+            Vector3 screen = UiUtils.ScreenLens(camera).WorldToScreen(spot.Transform.Position);
+            if (RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, new Vector2(screen.X, screen.Y), null, out Vector2 local))
                 mark.AnchoredPosition = local;
         }
     }
