@@ -3,19 +3,34 @@ using Zorvik.Common;
 
 namespace Zorvik.Playtest;
 
-/// <summary>Frame times in milliseconds and the bytes each frame allocated, with the figures the bench quotes.</summary>
+/// <summary>
+/// Frame times in milliseconds (wall, and the main thread's own processor time) and the bytes each frame allocated,
+/// with the figures the bench quotes.
+/// </summary>
 internal sealed class FrameSamples
 {
     private readonly List<double> _milliseconds = [];
+    private readonly List<double> _threadMilliseconds = [];
     private readonly List<long> _bytes = [];
 
     public int Count => _milliseconds.Count;
 
-    public void Add(double milliseconds, long bytes)
+    public void Add(double milliseconds, double threadMilliseconds, long bytes)
     {
         _milliseconds.Add(milliseconds);
+        _threadMilliseconds.Add(threadMilliseconds);
         _bytes.Add(bytes);
     }
+
+    /// <summary>The longest frame by the main thread's own time, which a busy machine's waits for a core do not swell.</summary>
+    public double LongestOwn => Count == 0 ? 0 : _threadMilliseconds.Max();
+
+    /// <summary>Frames whose own time passed <paramref name="milliseconds"/>.</summary>
+    public int OwnOver(double milliseconds) => _threadMilliseconds.Count(time => time > milliseconds);
+
+    /// <summary>The frames in order, wall and own milliseconds, for a trace.</summary>
+    public IEnumerable<(int Index, double Milliseconds, double Own, long Bytes)> Frames() =>
+        _milliseconds.Select((ms, i) => (i, ms, _threadMilliseconds[i], _bytes[i]));
 
     public double Percentile(double fraction)
     {
@@ -121,7 +136,7 @@ internal static class BenchLogic
                 PlayPoint = play.At;
                 if (copyTo is not null)
                     CopyFolder(data, copyTo);
-                if (!Transition(run, player, output, "home play to taps taken", () => player.Finger.Tap(play)))
+                if (!Transition(run, player, output, "home play to taps taken", () => player.Finger.Tap(play), trace))
                     return Failed(output, run, "the board never took taps after play");
             }
 
@@ -136,10 +151,10 @@ internal static class BenchLogic
             output.WriteLine(outcome);
             if (!outcome.Passed)
                 return Failed(output, run, "the level was not won");
-            output.WriteLine($"logic of a frame, level {level}   median {play2.Percentile(0.5),6:0.000} ms, 99th percentile {play2.Percentile(0.99):0.000} ms, longest {play2.Longest:0.0} ms over {play2.Count} frames");
+            output.WriteLine($"logic of a frame, level {level}   median {play2.Percentile(0.5),6:0.000} ms, 99th percentile {play2.Percentile(0.99):0.000} ms, longest {play2.Longest:0.0} ms ({play2.LongestOwn:0.0} ms own) over {play2.Count} frames");
             output.WriteLine($"allocation over the level      {play2.BytesPerFrame,8:0} bytes a frame ({play2.Bytes >> 10} KB in all, {play2.FramesThatAllocated} of {play2.Count} frames allocated)");
 
-            if (!Transition(run, player, output, "win screen on to taps taken"))
+            if (!Transition(run, player, output, "win screen on to taps taken", trace: trace))
                 return Failed(output, run, $"the board never took taps after the win screen; showing {string.Join(", ", Eye.Windows())}; offered {string.Join("; ", Eye.Pressables())}");
             output.WriteLine($"live after level {level + 1} started    {LiveCounts.Now()}");
             output.WriteLine($"resident memory, no window     {Environment.WorkingSet >> 20,8} MB");
@@ -190,7 +205,7 @@ internal static class BenchLogic
     /// screen's button to go on, the home screen's play button and any popup on the way, pressed as a player
     /// presses them. The clock starts at the first press.
     /// </summary>
-    internal static bool Transition(GameRun run, Player player, TextWriter output, string name, Action? press = null)
+    internal static bool Transition(GameRun run, Player player, TextWriter output, string name, Action? press = null, TextWriter? trace = null)
     {
         var frames = new FrameSamples();
         double? start = null;
@@ -228,7 +243,12 @@ internal static class BenchLogic
                 run.Frame();
         }
         run.Measured = null;
-        output.WriteLine($"{name,-30} {run.GameSeconds - (start ?? run.GameSeconds),8:0.00} s of game, {(start is null ? 0 : Stopwatch.GetElapsedTime(wall).TotalMilliseconds):0} ms wall, {player.Finger.Taps - taps} presses, {frames.Count} frames, longest {frames.Longest:0.0} ms");
+        output.WriteLine($"{name,-30} {run.GameSeconds - (start ?? run.GameSeconds),8:0.00} s of game, {(start is null ? 0 : Stopwatch.GetElapsedTime(wall).TotalMilliseconds):0} ms wall, {player.Finger.Taps - taps} presses, {frames.Count} frames, longest {frames.Longest:0.0} ms ({frames.LongestOwn:0.0} ms of its thread's own time; {frames.OwnOver(LoadingFrameGoalMs)} frames over {LoadingFrameGoalMs} ms)");
+        if (trace is not null)
+        {
+            foreach ((int index, double ms, double own, long bytes) in frames.Frames().Where(f => f.Own > LoadingFrameGoalMs / 2))
+                trace.WriteLine($"  frame {index,4}: {ms,6:0.0} ms wall, {own,6:0.0} ms own, {bytes >> 10} KB");
+        }
         return taken;
     }
 
@@ -248,6 +268,9 @@ internal static class BenchLogic
     private const string TapAnywhereName = "Background";
 
     private const double TransitionLimitSeconds = 60, TransitionWallLimitSeconds = 180, PopupPauseSeconds = 0.6;
+
+    /// <summary>No frame of logic between a press and the board taking taps may take longer.</summary>
+    private const double LoadingFrameGoalMs = 50;
 
     private static bool TakesTaps() =>
         Board.IsPlaying && ProjectTouchMask.IsAllowInput && Board.Parked().Any(vehicle => Eye.VehiclePoint(vehicle) is not null);

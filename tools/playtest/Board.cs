@@ -62,6 +62,8 @@ internal static class Board
             return "a group on the ring can board";
         if (scene.conveyorBelt is { } filling && filling.Exists() && filling.HasEnteringSlots)
             return "groups enter the ring";
+        if (scene.conveyorBelt is { } first && first.Exists() && first.IsInitialFillPhase)
+            return "the ring fills";
         return null;
     }
 

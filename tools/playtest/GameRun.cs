@@ -60,17 +60,22 @@ internal sealed class GameRun
     /// <summary>Called after every frame, for a watcher that reports as the game goes.</summary>
     public Action? AfterFrame { get; set; }
 
-    /// <summary>Told after each frame what it took: milliseconds, and bytes allocated on this thread.</summary>
-    public Action<double, long>? Measured { get; set; }
+    /// <summary>
+    /// Told after each frame what it took: milliseconds of wall time, milliseconds of this thread's own processor
+    /// time, and bytes allocated on this thread.
+    /// </summary>
+    public Action<double, double, long>? Measured { get; set; }
 
     public void Frame()
     {
         if (Measured is { } measured)
         {
+            double threadStart = ThreadClock.Milliseconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread(), start = System.Diagnostics.Stopwatch.GetTimestamp();
             Host.RunFrame();
             double milliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            measured(milliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            measured(milliseconds, ThreadClock.Milliseconds - threadStart, bytes);
         }
         else
         {

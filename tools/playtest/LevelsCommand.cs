@@ -26,7 +26,9 @@ internal static class LevelsCommand
         return won == to - from + 1 && outcomes.Count == won && stuck.Count == 0 ? 0 : 1;
     }
 
-    public static int PlayRun(int from, int to, int seed, bool verbose, TextWriter output)
+    /// <param name="liveEvery">When above 0, what the game holds alive is printed after every so many levels, so
+    /// that a run of many levels in one process shows whether scene objects, listeners or pooled copies grow.</param>
+    public static int PlayRun(int from, int to, int seed, bool verbose, TextWriter output, int liveEvery = 0)
     {
         string data = Path.Combine(Path.GetTempPath(), $"zorvik-playtest-{from}-{Guid.NewGuid():N}");
         string levels = Solution.LevelsFolder();
@@ -46,6 +48,9 @@ internal static class LevelsCommand
                     output.WriteLine($"{StuckNote}{level}: {(run.Errors.Count > 0 ? run.Errors[0].Split('\n')[0] : "its win screen led nowhere")}");
                     return 1;
                 }
+                // Counted once the next board takes taps, when nothing of the level before should be left.
+                if (liveEvery > 0 && (level - from + 1) % liveEvery == 0 && run.Until(() => Board.IsPlaying && ProjectTouchMask.IsAllowInput, 60))
+                    output.WriteLine($"live after {level - from + 1} levels, at level {level + 1}: {LiveCounts.Now()}");
             }
             run.Quit();
             return 0;

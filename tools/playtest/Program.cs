@@ -15,13 +15,17 @@ public static class Program
             Description = "worker processes; 1 plays every level in this one",
             DefaultValueFactory = _ => Math.Clamp(Environment.ProcessorCount / 2, 1, 8),
         };
+        var live = new Option<int>("--live") { Description = "in one process, prints what the game holds alive every N levels" };
         var levels = new Command("levels", "plays each level's stored solution in the real game, a line a level; fails unless every one is won")
         {
-            range, verbose, workers,
+            range, verbose, workers, live,
         };
         levels.SetAction(result =>
         {
             (int from, int to) = LevelRange.Parse(result.GetValue(range)!);
+            int every = result.GetValue(live);
+            if (every > 0)
+                return LevelsCommand.PlayRun(from, to, HeadlessHost.DefaultSeed, result.GetValue(verbose), Console.Out, every);
             return LevelsCommand.Play(from, to, result.GetValue(workers), result.GetValue(verbose), Console.Out);
         });
         root.Subcommands.Add(levels);

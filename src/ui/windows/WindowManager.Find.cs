@@ -10,10 +10,26 @@ public sealed partial class WindowManager
             ? null
             : m_AllWindows.FirstOrDefault(window => windowType.IsInstanceOfType(window) && string.Equals(window.Name, windowName, StringComparison.Ordinal));
 
-    public T? Find<T>() where T : class, IWindowPresenter => m_AllWindows.OfType<T>().FirstOrDefault();
+    // Walked by hand: the game asks for its windows every frame, and a query would allocate each time.
+    public T? Find<T>() where T : class, IWindowPresenter
+    {
+        foreach (IWindowPresenter window in m_AllWindows)
+        {
+            if (window is T found)
+                return found;
+        }
+        return null;
+    }
 
-    public T? Find<T>(string windowName) where T : class, IWindowPresenter =>
-        m_AllWindows.OfType<T>().FirstOrDefault(window => string.Equals(window.Name, windowName, StringComparison.Ordinal));
+    public T? Find<T>(string windowName) where T : class, IWindowPresenter
+    {
+        foreach (IWindowPresenter window in m_AllWindows)
+        {
+            if (window is T found && string.Equals(window.Name, windowName, StringComparison.Ordinal))
+                return found;
+        }
+        return null;
+    }
 
     public List<IWindowPresenter> FindAll(WindowType windowType) => m_AllWindows.Where(window => window.WindowType == windowType).ToList();
 

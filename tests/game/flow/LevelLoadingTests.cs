@@ -35,6 +35,7 @@ public sealed class LevelLoadingTests
             foreach (string effect in new[] { StateLoading.VipTransitionPanel, StateLoading.AircraftFeedbacks, StateLoading.SmokeOnce, StateLoading.PassengerSmoke })
                 _assets.Add(effect, withMarker: false);
             _assets.Put(StateLoading.AircraftFeedbacks, Template(StateLoading.AircraftFeedbacks, o => o.AddComponent<Corvane.Feedbacks.FeedbacksPlayer>()));
+            _assets.Put(SpinEmoji.Address, Template(SpinEmoji.Address, o => o.AddComponent<SpinEmoji>()));
             foreach (LevelConfig.Vehicle row in config.vehicles)
                 _assets.Put(AssetUtils.GetVehicleAddress(new VehicleData { Info = row }, MatchColorUtils.ActiveColorMap), Template("bus", o => o.AddComponent<Vehicle>()));
             SceneObject hud = Template(GamePresenter.Address, o => o.AddComponent<GamePanel>(), rect: true);

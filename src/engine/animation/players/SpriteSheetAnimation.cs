@@ -39,7 +39,7 @@ public sealed class SpriteSheetAnimation : SceneComponent
             EngineLog.Warning($"{this}: only track {MainTrack} plays; '{name}' was asked on track {trackIndex}");
             return null;
         }
-        if (Sequences.Find(s => s.Name == name) is not { } sequence)
+        if (FindSequence(name) is not { } sequence)
         {
             EngineLog.Warning($"{this}: no sequence named '{name}'");
             return null;
@@ -48,6 +48,16 @@ public sealed class SpriteSheetAnimation : SceneComponent
         Current = new SpriteTrackEntry(trackIndex, sequence, loop);
         Show(FrameAt(sequence, 0));
         return Current;
+    }
+
+    private SpriteSequence? FindSequence(string name)
+    {
+        foreach (SpriteSequence sequence in Sequences)
+        {
+            if (sequence.Name == name)
+                return sequence;
+        }
+        return null;
     }
 
     /// <summary>Back to the set-up state: the starting sequence from its start, or still on the first picture. Without <paramref name="overwrite"/> only the first call does anything.</summary>

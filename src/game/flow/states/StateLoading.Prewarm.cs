@@ -15,6 +15,9 @@ public sealed partial class StateLoading
     private const int GroupRootStep = 4;
     private const int PassengerStep = 8;
 
+    /// <summary>Bubbles of two waves, since the last wave's may still show when the next comes.</summary>
+    private static int EmojiBubbleCount => 2 * Math.Max(1, ZorvikConfig.Instance?.emojiMaxShowCount ?? 1);
+
     /// <summary>Everything the level will show is loaded and pooled before play, so play never waits for a load.</summary>
     public static async FrameTask PrewarmAssetsAsync(LevelConfig config, GameScene scene, IReadOnlyDictionary<int, VehicleData> vehicles)
     {
@@ -34,6 +37,9 @@ public sealed partial class StateLoading
         map.Prewarm<SceneObject>(SmokeOnce, SmokeOnceCount);
         int queues = scene.passengerQueue.Exists() ? scene.passengerQueue.queues.Length : 1;
         map.Prewarm<SceneObject>(PassengerSmoke, Math.Max(1, queues));
+        await FrameTask.NextFrame();
+        // The still passengers' bubbles come in waves during play; made now, a wave only borrows them.
+        map.Prewarm<SpinEmoji>(SpinEmoji.Address, EmojiBubbleCount);
         await PrewarmVehiclePrefabsAsync(vehicles);
         await PrewarmPassengerRuntimeAsync(config, scene);
     }

@@ -9,16 +9,23 @@ namespace Zorvik.SubMechanism;
 /// While every passenger stands still, shows waves of emoji bubbles over some of them: happy ones over those who
 /// are seated or could board a parked vehicle, unhappy ones over the rest. Any boarding starts the wait again.
 /// </summary>
-public sealed class MechanismPassengerEmoji(ZorvikGameState host) : MechanismBase
+public sealed class MechanismPassengerEmoji : MechanismBase
 {
     private const int PlayingCapacity = 10;
 
-    private readonly ZorvikGameState _host = host;
+    private readonly ZorvikGameState _host;
     private readonly Dictionary<Passenger, SpinEmoji> m_PlayingEmojis = new(PlayingCapacity);
     private readonly Dictionary<int, int> _freeSeats = [];
+    private readonly Action<SpinEmoji> _onEmojiRemoved;
     private IDisposable? _updateSubscribe;
     private float _nextEmojiTime;
     private float m_FirstIdleWaitTime;
+
+    public MechanismPassengerEmoji(ZorvikGameState host)
+    {
+        _host = host;
+        _onEmojiRemoved = OnEmojiRemoved;
+    }
 
     public IReadOnlyDictionary<Passenger, SpinEmoji> PlayingEmojis => m_PlayingEmojis;
 
@@ -117,7 +124,7 @@ public sealed class MechanismPassengerEmoji(ZorvikGameState host) : MechanismBas
         TransformUtils.SetParentAndReset(emoji.Transform, panel.m_bubblesLayer);
         emoji.Anchor = passenger.Transform;
         m_PlayingEmojis[passenger] = emoji;
-        emoji.CheckRemove = OnEmojiRemoved;
+        emoji.CheckRemove = _onEmojiRemoved;
         emoji.Play(emojiName);
     }
 
