@@ -1,3 +1,4 @@
+using Corvane.Runtime.Core;
 using Corvane.UI;
 using Zorvik.App.Boot;
 using Zorvik.Common;
@@ -84,7 +85,8 @@ internal sealed class PlayCheckDriver : SceneComponent
                 _playingSince = Time.RealtimeSinceStartup;
             return;
         }
-        if (Time.RealtimeSinceStartup - _playingSince < SettleSeconds)
+        // A prop is refused while the heads of the queues walk.
+        if (Time.RealtimeSinceStartup - _playingSince < SettleSeconds || GameScene.Get?.passengerQueue is { } queues && queues.Exists() && !queues.IsTopStill())
             return;
         Plan();
     }
@@ -127,7 +129,7 @@ internal sealed class PlayCheckDriver : SceneComponent
                 if (Moment == "win-close")
                 {
                     WaitUntil(() => IsShowing<VictoryPresenter>(), then: 150);
-                    Then(() => Press(WindowManager.DefaultWindowManager?.Find<VictoryPresenter>()?.View?.ButtonGroup?.GetButton(ButtonRole.Action)?.Button?.Transform));
+                    Then(() => Press(GoOnButton()));
                 }
                 break;
             case "lose":
@@ -168,6 +170,15 @@ internal sealed class PlayCheckDriver : SceneComponent
         int change = count - inventory.GetItemCount(itemId);
         if (change != 0)
             inventory.TryAppendItem(itemId, change, default);
+    }
+
+    /// <summary>The win screen's plain way on: its claim, or its continue beside the advertisement's offer.</summary>
+    private static Transform? GoOnButton()
+    {
+        StatefulComponent? buttons = WindowManager.DefaultWindowManager?.Find<VictoryPresenter>()?.View?.ButtonGroup;
+        return new[] { ButtonRole.Claim, ButtonRole.Action }
+            .Select(role => buttons?.GetButton(role)?.Button)
+            .FirstOrDefault(button => button.Exists() && button.SceneObject.ActiveInHierarchy)?.Transform;
     }
 
     private static GamePanel? Hud() => WindowManager.DefaultWindowManager?.Find<GamePresenter>()?.View as GamePanel;
