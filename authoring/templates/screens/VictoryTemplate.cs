@@ -10,23 +10,27 @@ namespace Zorvik.Authoring.Templates.Screens;
 /// <summary>"VictoryPanel.prefab": trophy, ribbon, the coin reward, the advertisement offer and continue.</summary>
 public static class VictoryTemplate
 {
+    private const float Drop = 90;
+
     public static VictoryPanel Build()
     {
         (VictoryPanel window, RectTransform panel) = Popup<VictoryPanel>("VictoryPanel", "win_title", new(860, 1140), "panel_blue",
             "ribbon_red", RedLine);
         StatefulComponent roles = Stateful(window);
+        // The whole screen sits low enough that the trophy clears the coin counter in the top corner.
+        panel.AnchoredPosition += new Vector2(0, -Drop);
         // A slow burst of light turns behind the trophy.
-        Image rays = Picture(window.Transform, "rays", new(0, 700), new(1150, 1150));
+        Image rays = Picture(window.Transform, "rays", new(0, 700 - Drop), new(1150, 1150));
         rays.Color = new Color(1, 0.92f, 0.62f, 0.6f);
         rays.Transform.SiblingIndex = panel.SiblingIndex;
         Animate(rays.SceneObject, Played("VictoryRays", ("Turn", UiClip("VictoryRays_turn", 24, Kit.Anim.Turn("", Vector3.Zero, new(0, 0, -360))), true)));
         // Drawn before the panel, so the ribbon covers the trophy's foot.
-        Image trophy = Picture(window.Transform, "icon_trophy", new(0, 740), new(320, 320));
+        Image trophy = Picture(window.Transform, "icon_trophy", new(0, 740 - Drop), new(320, 320));
         trophy.Transform.SiblingIndex = panel.SiblingIndex;
         window._roleAnim = Animate(trophy.SceneObject, Triggered("VictoryRole", ("Idle", null),
             ("Out", UiClip("VictoryRole_out", 0.3f, Kit.Anim.Scale("", Vector3.One, new(0.7f, 0.7f, 1), ease: true)))));
-        Picture(window.Transform, "icon_star", new(-250, 680), new(150, 150)).Transform.SiblingIndex = panel.SiblingIndex;
-        Picture(window.Transform, "icon_star", new(250, 680), new(150, 150)).Transform.SiblingIndex = panel.SiblingIndex;
+        Picture(window.Transform, "icon_star", new(-250, 680 - Drop), new(150, 150)).Transform.SiblingIndex = panel.SiblingIndex;
+        Picture(window.Transform, "icon_star", new(250, 680 - Drop), new(150, 150)).Transform.SiblingIndex = panel.SiblingIndex;
         Label(panel, "Complete", "win_complete", new(0, 360), new(700, 90), 58, Brown, null);
 
         Image reward = Picture(panel, "badge_gold", new(0, 220), new(440, 140), sliced: true);
@@ -58,7 +62,7 @@ public static class VictoryTemplate
         foreach ((InnerComponentRole role, string name) in (ReadOnlySpan<(InnerComponentRole, string)>)
             [(InnerComponentRole.ShopItem, "ShopItem"), (InnerComponentRole.ShopItemPack1, "ShopItemPack1"), (InnerComponentRole.ShopItemPack2, "ShopItemPack2")])
         {
-            RectTransform card = Rect(window.Transform, name, new(0, -720), new(700, 140));
+            RectTransform card = Rect(window.Transform, name, new(0, -720 - Drop), new(700, 140));
             StatefulComponent offer = card.SceneObject.AddComponent<StatefulComponent>();
             Role(roles, role, offer);
             card.SceneObject.AddComponent<ShopItem>().SetStatefulComponent(offer);

@@ -22,7 +22,8 @@ public sealed partial class PropJumbleReal
     private const int AfterLastLandingMilliseconds = 1000;
     private const int CleanUpMilliseconds = 1450;
     private const int BoomMilliseconds = 800;
-    private const int OverUiCullingMask = 1 << LayerUtils.OverUI;
+    // The raised layer, with the roof arrows that rise with their vehicles onto the raised outline layer.
+    private const int OverUiCullingMask = (1 << LayerUtils.OverUI) | (1 << LayerUtils.OutLineUp);
     private static readonly Vector3 CopyParking = new(1000, 1000, 1000);
 
     public static readonly int Out = Animator.StringToHash("Out");
