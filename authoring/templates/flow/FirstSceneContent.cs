@@ -50,8 +50,6 @@ public sealed class FirstSceneContent : IContentRegistration
         Child(root, "EventSystem").AddComponent<EventSystem>();
 
         ui.RootCanvas = Canvas(root, "RootCanvas", ScreensOrder);
-        // The screens draw through the UI camera, so that a camera stacked after it (the jumble's raised layer) draws over them.
-        (ui.RootCanvas.RenderMode, ui.RootCanvas.WorldCamera) = (RenderMode.ScreenSpaceCamera, ui.UiCamera);
         WindowManager windows = ui.RootCanvas.SceneObject.AddComponent<WindowManager>();
         foreach (WindowType type in Enum.GetValues<WindowType>())
             Layer(ui.RootCanvas.Transform, type);

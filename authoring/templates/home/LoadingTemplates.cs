@@ -150,6 +150,8 @@ public static class LoadingTemplates
         Animator press = button.SceneObject.AddComponent<Animator>();
         press.Controller = kit.Keep(PressController());
 
+        // Fades the counter out as the last screen that shows it leaves.
+        target.SceneObject.AddComponent<CanvasGroup>();
         ResourceCoin widget = target.SceneObject.AddComponent<ResourceCoin>();
         (widget.m_txtCount, widget.m_Button, widget.m_ObjAdd, widget.m_ImgCoin) = (count, button, plus.SceneObject, coin);
         (widget.m_ButtonAnimator, widget.m_Target, widget.m_Self) = (press, target, self);

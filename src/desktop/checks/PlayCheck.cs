@@ -50,6 +50,17 @@ internal sealed class PlayCheckDriver : SceneComponent
     private const int TapFrames = 2;
     private const double GiveUpSeconds = 180;
 
+    // The level takes one vehicle a second; the win screen's coins and buttons have come in after this many frames.
+    private const double TapPauseSeconds = 1.15;
+    private const int WinSettleFrames = 150;
+
+    /// <summary>Where the finger is down, and the frames until it lifts.</summary>
+    private (Vector2 At, int Frames)? _release;
+    private List<int>? _solution;
+    private int _nextTap;
+    private bool _tappedOnce;
+    private double _nextTapAt;
+
     private double _playingSince = -1;
     private readonly Queue<Action> _steps = new();
     private int _waitFrames;
@@ -67,6 +78,13 @@ internal sealed class PlayCheckDriver : SceneComponent
         {
             Console.Error.WriteLine($"play check {Moment}: the level did not come to play within {GiveUpSeconds} s");
             Reached = true;
+            return;
+        }
+        if (_release is ({ } at, var frames))
+        {
+            _release = frames > 1 ? (at, frames - 1) : null;
+            if (frames <= 1)
+                Input.PostPointer(Input.MousePointerId, PointerPhase.Up, at);
             return;
         }
         if (_waitFrames > 0)
@@ -113,22 +131,22 @@ internal sealed class PlayCheckDriver : SceneComponent
                 Then(() => Press(Hud()?.m_BtnPause?.Transform));
                 break;
             case "buy-prop" or "buy-prop-poor" or "jumble":
-                Then(() => Press(PropButton(ItemId.PropJumble)));
+                PressProp(ItemId.PropJumble);
                 break;
             case "arrange":
-                Then(() => Press(PropButton(ItemId.PropArrange)));
+                PressProp(ItemId.PropArrange);
                 break;
             case "vip":
-                Then(() => Press(PropButton(ItemId.PropVip)));
+                PressProp(ItemId.PropVip);
                 break;
             case "buy-spot" or "buy-spot-poor":
                 Then(() => PressWorld(GameScene.Get?.parkingSpots.OfType<ParkingSpotAd>().FirstOrDefault(spot => spot.Exists() && !spot.IsEnable)?.Transform.Position));
                 break;
             case "win" or "win-close":
-                Then(() => ZorvikGameState.Current?.WinGame());
+                Repeat(PlayTheSolution);
                 if (Moment == "win-close")
                 {
-                    WaitUntil(() => IsShowing<VictoryPresenter>(), then: 150);
+                    WaitUntil(() => IsShowing<VictoryPresenter>(), then: WinSettleFrames);
                     Then(() => Press(GoOnButton()));
                 }
                 break;
@@ -139,7 +157,67 @@ internal sealed class PlayCheckDriver : SceneComponent
         Then(() => Reached = true);
     }
 
+    /// <summary>
+    /// One look of a player who plays the level's stored solution: the next vehicle of it once it stands parked,
+    /// a tap at a time and no quicker than the level takes them. True once the win screen is up.
+    /// </summary>
+    private bool PlayTheSolution()
+    {
+        if (IsShowing<VictoryPresenter>())
+            return true;
+        _solution ??= SolutionTaps();
+        if (_nextTap >= _solution.Count || Time.RealtimeSinceStartup < _nextTapAt || GameScene.Get is not { } scene || UiUtils.Get?.MainCamera is not { } camera)
+            return false;
+        // A vehicle that has left its place was taken; one still parked is tapped again.
+        if (scene.FindVehicle(_solution[_nextTap]) is not { } vehicle || !vehicle.Exists() || !vehicle.AtState<Zorvik.VehicleImpl.StatePark>())
+        {
+            if (_tappedOnce)
+                (_nextTap, _tappedOnce) = (_nextTap + 1, false);
+            return false;
+        }
+        Vector3 middle = camera.WorldToScreenPoint(vehicle.Transform.Position);
+        Tap(new Vector2(middle.X, middle.Y));
+        _tappedOnce = true;
+        _nextTapAt = Time.RealtimeSinceStartup + TapPauseSeconds;
+        return false;
+    }
+
+    /// <summary>The vehicles of the level's stored solution, in the order it taps them.</summary>
+    private static List<int> SolutionTaps()
+    {
+        int level = ZorvikGameState.Current?.Config?.id ?? 1;
+        string? folder = AppContext.BaseDirectory;
+        while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))
+            folder = Path.GetDirectoryName(folder);
+        string path = Path.Combine(folder ?? ".", Authoring.Templates.Levels.LevelsContent.Folder, Authoring.Templates.Levels.LevelsContent.SolutionFileNameOf(level));
+        using var solution = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        return [.. solution.RootElement.GetProperty("taps").EnumerateArray().Select(tap => tap.GetInt32())];
+    }
+
+    /// <summary>A press on the prop's button once the board lets the prop work, so that it is not refused.</summary>
+    private void PressProp(int propId)
+    {
+        WaitUntil(() => ZorvikGameState.Current?.CanApplyProp(propId, false) ?? true, then: 0);
+        Then(() => Press(PropButton(propId)));
+    }
+
     private void Then(Action step) => _steps.Enqueue(step);
+
+    /// <summary>Runs the step once a frame until it says it is done, before the steps after it.</summary>
+    private void Repeat(Func<bool> step)
+    {
+        void Look()
+        {
+            if (step())
+                return;
+            Action[] rest = [.. _steps];
+            _steps.Clear();
+            _steps.Enqueue(Look);
+            foreach (Action later in rest)
+                _steps.Enqueue(later);
+        }
+        _steps.Enqueue(Look);
+    }
 
     private void Wait(int frames) => _steps.Enqueue(() => _waitFrames = frames);
 
@@ -213,12 +291,7 @@ internal sealed class PlayCheckDriver : SceneComponent
     private void Tap(Vector2 at)
     {
         Input.PostPointer(Input.MousePointerId, PointerPhase.Down, at);
-        var rest = _steps.ToArray();
-        _steps.Clear();
-        _waitFrames = TapFrames;
-        _steps.Enqueue(() => Input.PostPointer(Input.MousePointerId, PointerPhase.Up, at));
-        foreach (Action step in rest)
-            _steps.Enqueue(step);
+        _release = (at, TapFrames);
     }
 
     private static bool IsShowing<T>() where T : class, IWindowPresenter =>

@@ -21,6 +21,7 @@ public sealed partial class PropJumbleReal
     private const float SamePlaceSqr = 0.001f;
     private const int AfterLastLandingMilliseconds = 1000;
     private const int CleanUpMilliseconds = 1450;
+    private const string MaskCanvasName = "PropJumble_MaskCanvas";
     private const int BoomMilliseconds = 800;
     // The raised layer, with the roof arrows that rise with their vehicles onto the raised outline layer.
     private const int OverUiCullingMask = (1 << LayerUtils.OverUI) | (1 << LayerUtils.OutLineUp);
@@ -34,6 +35,7 @@ public sealed partial class PropJumbleReal
 
     private Camera? m_Camera;
     private SceneObject? m_Mask;
+    private SceneObject? m_MaskCanvas;
     private Animator? m_AnimatorMask;
     private RectTransform? m_BallParentDown;
     private SceneObject? m_PlaneOnlyShadow;

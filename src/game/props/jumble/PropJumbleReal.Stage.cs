@@ -128,9 +128,11 @@ public sealed partial class PropJumbleReal
         ResetCamera();
         DestroyIfAlive(m_BallParentDown?.SceneObject);
         DestroyIfAlive(m_Mask);
+        DestroyIfAlive(m_MaskCanvas);
         DestroyIfAlive(m_PlaneOnlyShadow);
         m_BallParentDown = null;
         m_Mask = null;
+        m_MaskCanvas = null;
         m_PlaneOnlyShadow = null;
         m_Disposed = true;
     }
@@ -167,10 +169,24 @@ public sealed partial class PropJumbleReal
         Transform? hudParent = WindowManager.DefaultWindowManager?.Find<GamePresenter>()?.View?.Transform.Parent;
         if (hudParent is null || Common.AssetSource.Current.Load<SceneObject>(EffectConfig.m_MaskPrefabKey) is not { } template)
             return;
-        m_Mask = EngineObject.Instantiate(template, hudParent);
+        m_Mask = EngineObject.Instantiate(template, MaskLayer() ?? hudParent);
         if (m_Mask.Transform is RectTransform rect)
             Stretch(rect);
         m_AnimatorMask = m_Mask.GetComponentInChildren<Animator>(true);
+    }
+
+    /// <summary>
+    /// The screens draw after every camera, so the mask lies on a canvas of its own before the UI camera: the
+    /// overlay camera, stacked after that one, then draws the raised layer over the mask. None without a UI camera.
+    /// </summary>
+    private Transform? MaskLayer()
+    {
+        if (UiUtils.Get?.UiCamera is not { } camera || !camera.Exists())
+            return null;
+        m_MaskCanvas = SceneObject.Create<RectTransform>(MaskCanvasName);
+        Canvas canvas = m_MaskCanvas.AddComponent<Canvas>();
+        (canvas.RenderMode, canvas.WorldCamera) = (RenderMode.ScreenSpaceCamera, camera);
+        return m_MaskCanvas.Transform;
     }
 
     private void ClonePlaneOnlyShadow()

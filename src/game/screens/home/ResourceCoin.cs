@@ -28,7 +28,11 @@ public sealed partial class ResourceCoin : SceneComponent
     public float m_InitPosY = -80;
     public int m_ActiveLevelLimit = 5;
 
+    /// <summary>Seconds the counter takes to fade once its last owner has gone, as a screen takes to leave.</summary>
+    public const float LeaveSeconds = 0.25f;
+
     private ButtonSoundPlayer? m_ButtonSoundPlayer;
+    private float _leaving = -1;
     private readonly Stack<Info> m_TopParentStack = new();
     private readonly EventManagerWrapper m_Events = new();
 
@@ -98,7 +102,7 @@ public sealed partial class ResourceCoin : SceneComponent
     {
         if (m_TopParentStack.Count == 0)
         {
-            SceneObject.SetActive(false);
+            Leave();
             return;
         }
         while (!m_TopParentStack.Peek().m_ViewTransform.Exists())
@@ -107,17 +111,48 @@ public sealed partial class ResourceCoin : SceneComponent
             EngineLog.Warning($"Top View Transform Data is null {gone.m_Source}/ {gone.m_CanJumpToShop}");
             if (m_TopParentStack.Count == 0)
             {
-                SceneObject.SetActive(false);
+                Leave();
                 return;
             }
         }
         Info top = m_TopParentStack.Peek();
+        StopLeaving();
         UpdateSelfPos(top.m_ViewTransform!);
         PosYFollow = top.m_PosYFollow;
         CanJumpToShop = top.m_CanJumpToShop;
         Source = top.m_Source;
         SceneObject.SetActive(true);
         UpdateCoinNumber();
+    }
+
+    /// <summary>With a canvas group the counter fades out with the screen that leaves; without one it goes at once.</summary>
+    private void Leave()
+    {
+        if (SceneObject.ActiveSelf && GetComponent<CanvasGroup>() is not null)
+        {
+            if (_leaving < 0)
+                _leaving = LeaveSeconds;
+            return;
+        }
+        SceneObject.SetActive(false);
+    }
+
+    private void StopLeaving()
+    {
+        _leaving = -1;
+        if (GetComponent<CanvasGroup>() is { } group)
+            group.Alpha = 1;
+    }
+
+    private void FadeOut()
+    {
+        _leaving -= Time.UnscaledDeltaTime;
+        if (GetComponent<CanvasGroup>() is { } group)
+            group.Alpha = Math.Clamp(_leaving / LeaveSeconds, 0, 1);
+        if (_leaving > 0)
+            return;
+        StopLeaving();
+        SceneObject.SetActive(false);
     }
 
     private void UpdateSelfPos(Transform view)
@@ -138,6 +173,8 @@ public sealed partial class ResourceCoin : SceneComponent
 
     protected override void Update()
     {
+        if (_leaving >= 0)
+            FadeOut();
         if (!m_Self.Exists())
             return;
         if (!PosYFollow.Exists())

@@ -54,6 +54,39 @@ public sealed class ResourceCoinTests
         Assert.False(coin.SceneObject.ActiveSelf);
     });
 
+    [Fact]
+    public void WithACanvasGroupTheWidgetFadesOutAfterItsLastOwnerAndAnOwnerDuringTheFadeBringsItBack() => TestEngine.Run(test =>
+    {
+        ResourceCoin coin = Widget();
+        CanvasGroup group = coin.SceneObject.AddComponent<CanvasGroup>();
+        Transform screen = SceneObject.Create<RectTransform>("Screens").Transform;
+        Transform win = View(screen, "Win"), home = View(screen, "Home");
+        coin.BringToTop(win, PurchaseSource.VictoryShop);
+
+        coin.RemoveThisViewData(win);
+        Assert.True(coin.SceneObject.ActiveSelf);
+        var alphas = new List<float>();
+        for (int frame = 0; frame < 120 && coin.SceneObject.ActiveSelf; frame++)
+        {
+            test.RunFrame();
+            if (coin.SceneObject.ActiveSelf)
+                alphas.Add(group.Alpha);
+        }
+        Assert.False(coin.SceneObject.ActiveSelf);
+        Assert.True(alphas.Count > 3, $"gone after {alphas.Count} frames");
+        Assert.Equal(alphas.OrderDescending(), alphas);
+        Assert.Equal(1, group.Alpha);
+
+        coin.BringToTop(win, PurchaseSource.VictoryShop);
+        coin.RemoveThisViewData(win);
+        test.RunFrames(3);
+        Assert.True(group.Alpha < 1);
+        coin.BringToTop(home, PurchaseSource.HomeShop, canJumpToShop: true);
+        test.RunFrames(60);
+        Assert.True(coin.SceneObject.ActiveSelf);
+        Assert.Equal(1, group.Alpha);
+    });
+
     [Theory, InlineData(5, false), InlineData(6, true)]
     public void TheShopButtonOpensOnlyAboveItsLevel(int level, bool active) => TestEngine.Run(() =>
     {
