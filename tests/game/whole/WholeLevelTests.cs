@@ -299,6 +299,7 @@ public sealed class LevelTrackingTests
         (LevelConfig level, List<int> taps) = WholeLevel.Shipped(53);
         game.Inventory.TryAppendItem(PropJumble.Id, 1, Zorvik.Inventory.ItemSource.Tracked("test"));
         game.Inventory.TryAppendItem(Zorvik.Inventory.ItemId.Coin, 1000, Zorvik.Inventory.ItemSource.Tracked("test"));
+        double startedAt = test.Clock.RealSeconds;
         game.Start(test, level);
         int[] ambulances = [.. level.vehicleAmbulances!.Select(a => a.vid)];
         List<int> others = [.. taps.Where(vid => !ambulances.Contains(vid))];
@@ -316,6 +317,7 @@ public sealed class LevelTrackingTests
         Corvane.UI.WindowManager.DefaultWindowManager!.Find<RevivePresenter>()!.OnClickBtnCoinBuy();
         game.Until(test, () => game.StateName is "StatePlay" && ProjectTouchMask.IsAllowInput, 900, "play after the revive");
 
+        System.IO.File.WriteAllLines("/tmp/flow-events2.txt", game.Events.RawLines);
         string[] levelEvents = ["game_new_start", "bus_out", "level_snapshot", "retry_popup_pv", "game_over", "game_revive"];
         List<string> sent = [.. game.Events.Lines.Where(line => levelEvents.Contains(line.Split(' ')[0]))];
         List<string> names = [.. sent.Select(line => line.Split(' ')[0]).Where((name, i) => i == 0 || name != sent[i - 1].Split(' ')[0])];
@@ -330,6 +332,15 @@ public sealed class LevelTrackingTests
         Assert.Contains("jumble_num=1", sent.Single(line => line.StartsWith("game_over", StringComparison.Ordinal)));
         Assert.Contains("revive_through=coin", sent.Single(line => line.StartsWith("game_revive", StringComparison.Ordinal)));
         Assert.Contains("level_revive_num=1", sent.Single(line => line.StartsWith("game_revive", StringComparison.Ordinal)));
+
+        // The timers run on the trusted clock, which follows the game's clock: here the host's virtual one.
+        int Seconds(string eventName, string parameter) => int.Parse(sent.Single(line => line.StartsWith(eventName + " ", StringComparison.Ordinal))
+            .Split(' ').Single(p => p.StartsWith(parameter + "=", StringComparison.Ordinal))[(parameter.Length + 1)..]);
+        Assert.All(sent.Where(line => line.StartsWith("bus_out", StringComparison.Ordinal)),
+            line => Assert.DoesNotContain(" search_time=0 ", line + " "));
+        int lost = Seconds("game_over", "level_complete_time");
+        Assert.InRange(lost, 1, (int)Math.Ceiling(test.Clock.RealSeconds - startedAt));
+        Assert.InRange(Seconds("game_revive", "revive_time"), lost, lost + 1);
     });
 
     [Fact]
