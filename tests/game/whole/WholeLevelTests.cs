@@ -141,6 +141,47 @@ public sealed class LeftLevelTests
         game.Until(test, () => game.StateName is "StateWin", 3000, "the win");
     });
 
+    /// <summary>
+    /// Leaving while a prop plays: the arrange's walk, the jumble's reveal, the VIP lift's aircraft. The clean-up
+    /// waits for the prop, and the next level comes whole and is won with input back.
+    /// </summary>
+    [Theory, InlineData(49, PropArrange.Id, 20), InlineData(49, PropJumble.Id, 30), InlineData(63, PropVip.Id, 10)]
+    public void ALevelLeftWhileAPropPlaysCleansUpAndTheNextLevelIsWonWhole(int number, int prop, int framesIntoIt) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        game.Inventory.TryAppendItem(prop, 1, Zorvik.Inventory.ItemSource.Tracked("test"));
+        foreach (int vid in taps.Take(3))
+            game.TapUntilTaken(test, vid);
+        game.Until(test, () => game.State.CanApplyProp(prop, false) && ProjectTouchMask.IsAllowInput, 1200, $"a moment prop {prop} is allowed");
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(prop);
+        game.Frames(test, 2);
+        if (prop == PropVip.Id)
+        {
+            Vehicle lifted = game.Scene.Vehicles.First(v => v.CanMoveToStation);
+            game.Tap(test, lifted.Transform.Position);
+        }
+        game.Frames(test, framesIntoIt);
+        Assert.True(Prop.IsUsingProp(), $"prop {prop} is not playing when the level is left");
+
+        game.Leave();
+        game.Frames(test, 1);
+        Assert.Null(GameScene.Get);
+        Assert.False(Prop.IsUsingProp());
+
+        (LevelConfig next, List<int> nextTaps) = WholeLevel.Shipped(3);
+        game.Start(test, next);
+        Assert.Equal(next.vehicles.Count, game.Scene.Vehicles.Count);
+        using var ledger = new PassengerLedger(game);
+        foreach (int vid in nextTaps)
+            Assert.True(game.TapUntilTaken(test, vid), $"vehicle {vid} was never taken");
+        game.Until(test, () => game.StateName is "StateWin", 3000, "the win");
+        Assert.True(ProjectTouchMask.IsAllowInput);
+        Assert.Empty(game.Errors);
+        Assert.Empty(test.Faults.Take());
+    });
+
     [Fact]
     public void QuittingOnTheWinScreenAndStartingAgainPaysTheRewardOnce() => TestEngine.Run(test =>
     {
