@@ -384,6 +384,48 @@ public sealed class LevelTrackingTests
         Assert.InRange(Seconds("game_revive", "revive_time"), lost, lost + 1);
     });
 
+    /// <summary>
+    /// The ambulance level lost by its step limit, revived with coins, and won in the same run: the ambulances
+    /// first, then the rest of the solution as spots free up. The win counts the time before and after the loss.
+    /// </summary>
+    [Fact]
+    public void ARevivedRunIsWonAndItsWinFollowsTheReviveInOneSequence() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(53);
+        game.Inventory.TryAppendItem(Zorvik.Inventory.ItemId.Coin, 1000, Zorvik.Inventory.ItemSource.Tracked("test"));
+        game.Start(test, level);
+        using var ledger = new PassengerLedger(game);
+        int[] ambulances = [.. level.vehicleAmbulances!.Select(a => a.vid)];
+        foreach (int vid in taps.Where(vid => !ambulances.Contains(vid)).TakeWhile(_ => game.StateName is "StatePlay"))
+            game.TapUntilTaken(test, vid, maxFrames: 240, required: false);
+        game.Until(test, () => Corvane.UI.WindowManager.DefaultWindowManager?.Find<RevivePresenter>() is { Visibility: true } && ProjectTouchMask.IsAllowInput, 1200, "the revive popup");
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<RevivePresenter>()!.OnClickBtnCoinBuy();
+        game.Until(test, () => game.StateName is "StatePlay" && ProjectTouchMask.IsAllowInput, 900, "play after the revive");
+
+        var controller = (ZorvikPlayerController)game.Mode!.PlayerController!;
+        foreach (int vid in ambulances.Concat(taps.Where(vid => !ambulances.Contains(vid))).Where(vid => game.Vehicle(vid) is not null).ToList())
+        {
+            game.Until(test, () => game.StateName is not "StatePlay" || !controller.TryAddFullSpotDisabledTask(), 1800, "a free spot");
+            if (game.StateName is not "StatePlay")
+                break;
+            game.TapUntilTaken(test, vid, maxFrames: 900, required: false);
+        }
+        game.PlayGreedily(test);
+        game.Until(test, () => game.StateName is not "StatePlay", 1200, "the end of the revived run");
+        Assert.Equal(("StateWin", 1), (game.StateName, game.State.FailCount));
+
+        string[] levelEvents = ["game_new_start", "retry_popup_pv", "game_over", "game_revive", "game_win"];
+        List<string> sent = [.. game.Events.Lines.Where(line => levelEvents.Contains(line.Split(' ')[0]))];
+        Assert.Equal(levelEvents, sent.Select(line => line.Split(' ')[0]));
+        int Seconds(string eventName, string parameter) => int.Parse(sent.Single(line => line.StartsWith(eventName + " ", StringComparison.Ordinal))
+            .Split(' ').Single(p => p.StartsWith(parameter + "=", StringComparison.Ordinal))[(parameter.Length + 1)..]);
+        int revivedAt = Seconds("game_revive", "revive_time"), won = Seconds("game_win", "level_complete_time");
+        Assert.True(won > revivedAt, $"the win counts {won} s, the revive came at {revivedAt} s");
+        Assert.Equal(won, Seconds("game_win", "total_complete_time"));
+        Assert.Contains("level_revive_num=1", sent[^1]);
+    });
+
     [Fact]
     public void AWonLevelSendsTheWinAndItsRewardWithTheHeadCapturedAtTheWin() => TestEngine.Run(test =>
     {
