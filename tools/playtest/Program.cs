@@ -60,6 +60,21 @@ public static class Program
         framing.SetAction(result => FramingCommand.Run(Path.GetFullPath(result.GetValue(framingData)!), result.GetValue(framingLevel), result.GetValue(sessionWins), Console.Out));
         root.Subcommands.Add(framing);
 
+        var recordsData = new Argument<string>("data");
+        var recordsUtc = new Option<double?>("--utc");
+        var recordsUptime = new Option<long?>("--uptime");
+        var recordsGrant = new Option<int>("--grant-adfree");
+        var recordsTurnBack = new Option<double>("--turn-back");
+        var recordsWait = new Option<double>("--wait") { DefaultValueFactory = _ => 5 };
+        var records = new Command("records", "one start on a data folder: may grant a buff and turn the date back, says what the player's records hold, closes")
+        {
+            recordsData, recordsUtc, recordsUptime, recordsGrant, recordsTurnBack, recordsWait,
+        };
+        records.Hidden = true;
+        records.SetAction(result => RecordsCommand.Run(Path.GetFullPath(result.GetValue(recordsData)!), result.GetValue(recordsUtc), result.GetValue(recordsUptime),
+            result.GetValue(recordsGrant), result.GetValue(recordsTurnBack), result.GetValue(recordsWait), Console.Out));
+        root.Subcommands.Add(records);
+
         var level = new Option<int>("--level") { Description = "the level the player stands at", Required = true };
         var folder = new Argument<string>("dir") { Description = "becomes XDG_DATA_HOME: the data goes in DIR/Zorvik" };
         var save = new Command("save", "makes a data folder at a level, to open the window there with XDG_DATA_HOME=DIR") { level, folder };

@@ -141,6 +141,47 @@ public sealed class LeftLevelTests
         game.Until(test, () => game.StateName is "StateWin", 3000, "the win");
     });
 
+    /// <summary>
+    /// Leaving while a prop plays: the arrange's walk, the jumble's reveal, the VIP lift's aircraft. The clean-up
+    /// waits for the prop, and the next level comes whole and is won with input back.
+    /// </summary>
+    [Theory, InlineData(49, PropArrange.Id, 20), InlineData(49, PropJumble.Id, 30), InlineData(63, PropVip.Id, 10)]
+    public void ALevelLeftWhileAPropPlaysCleansUpAndTheNextLevelIsWonWhole(int number, int prop, int framesIntoIt) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        game.Inventory.TryAppendItem(prop, 1, Zorvik.Inventory.ItemSource.Tracked("test"));
+        foreach (int vid in taps.Take(3))
+            game.TapUntilTaken(test, vid);
+        game.Until(test, () => game.State.CanApplyProp(prop, false) && ProjectTouchMask.IsAllowInput, 1200, $"a moment prop {prop} is allowed");
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(prop);
+        game.Frames(test, 2);
+        if (prop == PropVip.Id)
+        {
+            Vehicle lifted = game.Scene.Vehicles.First(v => v.CanMoveToStation);
+            game.Tap(test, lifted.Transform.Position);
+        }
+        game.Frames(test, framesIntoIt);
+        Assert.True(Prop.IsUsingProp(), $"prop {prop} is not playing when the level is left");
+
+        game.Leave();
+        game.Frames(test, 1);
+        Assert.Null(GameScene.Get);
+        Assert.False(Prop.IsUsingProp());
+
+        (LevelConfig next, List<int> nextTaps) = WholeLevel.Shipped(3);
+        game.Start(test, next);
+        Assert.Equal(next.vehicles.Count, game.Scene.Vehicles.Count);
+        using var ledger = new PassengerLedger(game);
+        foreach (int vid in nextTaps)
+            Assert.True(game.TapUntilTaken(test, vid), $"vehicle {vid} was never taken");
+        game.Until(test, () => game.StateName is "StateWin", 3000, "the win");
+        Assert.True(ProjectTouchMask.IsAllowInput);
+        Assert.Empty(game.Errors);
+        Assert.Empty(test.Faults.Take());
+    });
+
     [Fact]
     public void QuittingOnTheWinScreenAndStartingAgainPaysTheRewardOnce() => TestEngine.Run(test =>
     {
@@ -299,6 +340,7 @@ public sealed class LevelTrackingTests
         (LevelConfig level, List<int> taps) = WholeLevel.Shipped(53);
         game.Inventory.TryAppendItem(PropJumble.Id, 1, Zorvik.Inventory.ItemSource.Tracked("test"));
         game.Inventory.TryAppendItem(Zorvik.Inventory.ItemId.Coin, 1000, Zorvik.Inventory.ItemSource.Tracked("test"));
+        double startedAt = test.Clock.RealSeconds;
         game.Start(test, level);
         int[] ambulances = [.. level.vehicleAmbulances!.Select(a => a.vid)];
         List<int> others = [.. taps.Where(vid => !ambulances.Contains(vid))];
@@ -316,6 +358,7 @@ public sealed class LevelTrackingTests
         Corvane.UI.WindowManager.DefaultWindowManager!.Find<RevivePresenter>()!.OnClickBtnCoinBuy();
         game.Until(test, () => game.StateName is "StatePlay" && ProjectTouchMask.IsAllowInput, 900, "play after the revive");
 
+        System.IO.File.WriteAllLines("/tmp/flow-events2.txt", game.Events.RawLines);
         string[] levelEvents = ["game_new_start", "bus_out", "level_snapshot", "retry_popup_pv", "game_over", "game_revive"];
         List<string> sent = [.. game.Events.Lines.Where(line => levelEvents.Contains(line.Split(' ')[0]))];
         List<string> names = [.. sent.Select(line => line.Split(' ')[0]).Where((name, i) => i == 0 || name != sent[i - 1].Split(' ')[0])];
@@ -330,6 +373,57 @@ public sealed class LevelTrackingTests
         Assert.Contains("jumble_num=1", sent.Single(line => line.StartsWith("game_over", StringComparison.Ordinal)));
         Assert.Contains("revive_through=coin", sent.Single(line => line.StartsWith("game_revive", StringComparison.Ordinal)));
         Assert.Contains("level_revive_num=1", sent.Single(line => line.StartsWith("game_revive", StringComparison.Ordinal)));
+
+        // The timers run on the trusted clock, which follows the game's clock: here the host's virtual one.
+        int Seconds(string eventName, string parameter) => int.Parse(sent.Single(line => line.StartsWith(eventName + " ", StringComparison.Ordinal))
+            .Split(' ').Single(p => p.StartsWith(parameter + "=", StringComparison.Ordinal))[(parameter.Length + 1)..]);
+        Assert.All(sent.Where(line => line.StartsWith("bus_out", StringComparison.Ordinal)),
+            line => Assert.DoesNotContain(" search_time=0 ", line + " "));
+        int lost = Seconds("game_over", "level_complete_time");
+        Assert.InRange(lost, 1, (int)Math.Ceiling(test.Clock.RealSeconds - startedAt));
+        Assert.InRange(Seconds("game_revive", "revive_time"), lost, lost + 1);
+    });
+
+    /// <summary>
+    /// The ambulance level lost by its step limit, revived with coins, and won in the same run: the ambulances
+    /// first, then the rest of the solution as spots free up. The win counts the time before and after the loss.
+    /// </summary>
+    [Fact]
+    public void ARevivedRunIsWonAndItsWinFollowsTheReviveInOneSequence() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(53);
+        game.Inventory.TryAppendItem(Zorvik.Inventory.ItemId.Coin, 1000, Zorvik.Inventory.ItemSource.Tracked("test"));
+        game.Start(test, level);
+        using var ledger = new PassengerLedger(game);
+        int[] ambulances = [.. level.vehicleAmbulances!.Select(a => a.vid)];
+        foreach (int vid in taps.Where(vid => !ambulances.Contains(vid)).TakeWhile(_ => game.StateName is "StatePlay"))
+            game.TapUntilTaken(test, vid, maxFrames: 240, required: false);
+        game.Until(test, () => Corvane.UI.WindowManager.DefaultWindowManager?.Find<RevivePresenter>() is { Visibility: true } && ProjectTouchMask.IsAllowInput, 1200, "the revive popup");
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<RevivePresenter>()!.OnClickBtnCoinBuy();
+        game.Until(test, () => game.StateName is "StatePlay" && ProjectTouchMask.IsAllowInput, 900, "play after the revive");
+
+        var controller = (ZorvikPlayerController)game.Mode!.PlayerController!;
+        foreach (int vid in ambulances.Concat(taps.Where(vid => !ambulances.Contains(vid))).Where(vid => game.Vehicle(vid) is not null).ToList())
+        {
+            game.Until(test, () => game.StateName is not "StatePlay" || !controller.TryAddFullSpotDisabledTask(), 1800, "a free spot");
+            if (game.StateName is not "StatePlay")
+                break;
+            game.TapUntilTaken(test, vid, maxFrames: 900, required: false);
+        }
+        game.PlayGreedily(test);
+        game.Until(test, () => game.StateName is not "StatePlay", 1200, "the end of the revived run");
+        Assert.Equal(("StateWin", 1), (game.StateName, game.State.FailCount));
+
+        string[] levelEvents = ["game_new_start", "retry_popup_pv", "game_over", "game_revive", "game_win"];
+        List<string> sent = [.. game.Events.Lines.Where(line => levelEvents.Contains(line.Split(' ')[0]))];
+        Assert.Equal(levelEvents, sent.Select(line => line.Split(' ')[0]));
+        int Seconds(string eventName, string parameter) => int.Parse(sent.Single(line => line.StartsWith(eventName + " ", StringComparison.Ordinal))
+            .Split(' ').Single(p => p.StartsWith(parameter + "=", StringComparison.Ordinal))[(parameter.Length + 1)..]);
+        int revivedAt = Seconds("game_revive", "revive_time"), won = Seconds("game_win", "level_complete_time");
+        Assert.True(won > revivedAt, $"the win counts {won} s, the revive came at {revivedAt} s");
+        Assert.Equal(won, Seconds("game_win", "total_complete_time"));
+        Assert.Contains("level_revive_num=1", sent[^1]);
     });
 
     [Fact]
