@@ -25,7 +25,7 @@ public static class BeltPlacer
     // The widest span of row places (z) that keeps a vehicle at least the rule's pixels wide.
     private const float MostRowSpan = 7.6f;
 
-    /// <summary>Adds the belt and its vehicles; false, with the level unchanged, when the board cannot take one.</summary>
+    /// <summary>Adds the belt and its vehicles; false when the board cannot take one.</summary>
     public static bool Add(LevelConfig level, Random random)
     {
         if (level.containers.Any(c => c.type == VehicleContainerType.ConveyorBelt))
@@ -74,8 +74,14 @@ public static class BeltPlacer
                 containerId = id,
             });
         }
-        // The row places, the belt's among them, are centred along z; a board that spreads too far takes no belt.
-        float low = level.vehicles.Min(v => v.position.Z), high = level.vehicles.Max(v => v.position.Z);
+        // The row places, the belt's among them, are centred along z. A board that spreads too far gives up its
+        // topmost vehicles, far from the belt; one whose top is a container takes no belt.
+        float low = level.vehicles.Min(v => v.position.Z);
+        while (level.vehicles.MaxBy(v => v.position.Z) is { } top && top.position.Z - low > MostRowSpan
+               && top.containerType == VehicleContainerType.ParkingArea
+               && level.vehicles.Count(v => v.containerType == VehicleContainerType.ParkingArea) > FewestBoardVehicles)
+            level.vehicles.Remove(top);
+        float high = level.vehicles.Max(v => v.position.Z);
         if (high - low > MostRowSpan)
         {
             level.vehicles.RemoveAll(v => v.containerType == VehicleContainerType.ConveyorBelt && v.containerId == id);

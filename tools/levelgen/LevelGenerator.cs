@@ -121,8 +121,9 @@ public static class LevelGenerator
         foreach ((Kind kind, VehicleContainerType type) in ContainerKinds)
             if (kinds.Contains(kind))
                 ContainerPlacer.Add(level, type, random, tutorial);
+        // The belt draws from a stream of its own: a board that takes none is made as it was before belts came.
         if (kinds.Contains(Kind.Belt))
-            BeltPlacer.Add(level, random);
+            BeltPlacer.Add(level, new Random(layoutSeed ^ 0xBE17));
         if (kinds.Contains(Kind.Covered))
             Cover(level, plan, random);
         if (turns && kinds.Contains(Kind.Turn))

@@ -15,14 +15,15 @@ public static class Program
             Description = "worker processes; 1 plays every level in this one",
             DefaultValueFactory = _ => Math.Clamp(Environment.ProcessorCount / 2, 1, 8),
         };
+        var solutions = new Option<string?>("--solutions") { Description = "plays the tap lists in this folder (levelgen tries writes them) in place of the stored solutions" };
         var levels = new Command("levels", "plays each level's stored solution in the real game, a line a level; fails unless every one is won")
         {
-            range, verbose, workers,
+            range, verbose, workers, solutions,
         };
         levels.SetAction(result =>
         {
             (int from, int to) = LevelRange.Parse(result.GetValue(range)!);
-            return LevelsCommand.Play(from, to, result.GetValue(workers), result.GetValue(verbose), Console.Out);
+            return LevelsCommand.Play(from, to, result.GetValue(workers), result.GetValue(verbose), Console.Out, result.GetValue(solutions));
         });
         root.Subcommands.Add(levels);
 
