@@ -55,6 +55,39 @@ public sealed class KindModelTests
     }
 
     [Fact]
+    public void ABeltVehicleWaitsForTheLaneUpTheBoardAndNothingWaitsForIt()
+    {
+        // Plain vehicles 1 and 2 stand at x 0 and 0.8; the belt's opening below vehicle 1 is half a unit wide.
+        LevelConfig level = Level(l =>
+        {
+            var belt = new LevelConfig.VehicleContainer { id = 1, type = VehicleContainerType.ConveyorBelt, position = new Vector3(0, 0, -2) };
+            l.containers.Add(belt);
+            l.conveyorBelts = [new() { vcId = 1, width = 0.5f }];
+            l.vehicles.Add(new LevelConfig.Vehicle { id = 10, seats = 4, colorIndex = 7, containerType = VehicleContainerType.ConveyorBelt, containerId = 1, position = belt.position });
+        });
+        var model = new PlayModel(level);
+        int Index(int id) => model.Graph.IndexOf(id);
+        Assert.Equal([Index(1)], model.Graph.Prerequisites[Index(10)]);
+        Assert.True(model.IsFree(Index(2)));
+        Assert.False(model.IsFree(Index(10)));
+        Assert.True(model.Tap(Index(1)));
+        Assert.True(model.IsFree(Index(10)));
+        Assert.Equal(PlayStatus.Won, Solver.Replay(level, [1, 2, 10]));
+    }
+
+    [Theory, InlineData(Kinds.FirstBeltLevel), InlineData(66), InlineData(86)]
+    public void TheBeltIsLaidUnderTheBoardFacingItWithinTheDrawnSize(int n)
+    {
+        LevelConfig level = LevelGenerator.Generate(Program.DefaultSeed, n).Config;
+        LevelConfig.VehicleContainer belt = Assert.Single(level.containers, c => c.type == VehicleContainerType.ConveyorBelt);
+        Assert.Equal(Quaternion.Identity, belt.rotation);
+        Assert.All(level.vehicles.Where(v => v.containerId == belt.id), v => Assert.Equal(belt.rotation, v.rotation));
+        float lowestBoard = LevelBoard.Of(level).Bodies.Min(b => b.Position.Z - b.Size.Z / 2);
+        Assert.True(belt.position.Z < lowestBoard, $"level {n}: the belt lies above the board's lowest vehicle");
+        Assert.Empty(LevelRules.Check(LevelJson.Read(LevelJson.Write(level)), level.Name));
+    }
+
+    [Fact]
     public void AGearIsLockedUntilTheWrenchOfItsColourLeaves()
     {
         LevelConfig level = Level(l => l.vehicleWrenches = [new() { vidWrench = 2, vidGear = 1 }]);

@@ -6,7 +6,7 @@ namespace Zorvik.LevelGen;
 /// <summary>
 /// A picture of many boards at once, seen from above with the station at the top: each vehicle in its colour
 /// with a white nose, the level's number and difficulty over it; containers under their vehicles (garage brown,
-/// gate queue slate, elevator teal), covers and gears grey, wrenches ringed white, turn vehicles black, links as lines. For looking the levels over, not shipped.
+/// gate queue slate, elevator teal, a belt a dark band with its vehicles along it), covers and gears grey, wrenches ringed white, turn vehicles black, links as lines. For looking the levels over, not shipped.
 /// </summary>
 public static class ContactSheet
 {
@@ -30,7 +30,7 @@ public static class ContactSheet
         SKCanvas canvas = surface.Canvas;
         canvas.Clear(new SKColor(0xFFCDD3EC));
         using var fill = new SKPaint { IsAntialias = true };
-        using var font = new SKFont(SKTypeface.Default, 16);
+        using var font = new SKFont(SKTypeface.Default, Math.Clamp(Cell / 15f, 9, 16));
         for (int i = 0; i < levels.Count; i++)
         {
             canvas.Save();
@@ -63,13 +63,24 @@ public static class ContactSheet
                     VehicleContainerType.GateQueue => 0xFF6F7C8F,
                     _ => 0xFF5FA8A0,
                 }, outlineOnly: false);
+        // A belt is a dark band, its vehicles side by side along it as they pass the opening.
+        foreach (LevelConfig.VehicleContainer belt in level.containers.Where(c => c.type == VehicleContainerType.ConveyorBelt))
+        {
+            List<LevelConfig.Vehicle> riding = [.. level.vehicles.Where(v => v.containerType == VehicleContainerType.ConveyorBelt && v.containerId == belt.id)];
+            float pitch = ContainerZones.LongFootprint.X + 0.1f, width = Math.Max(ContainerZones.BeltExitWidth(level, belt), riding.Count * pitch);
+            DrawBox(canvas, At(belt.position), belt.rotation, new Vector3(width + 0.2f, 0, ContainerZones.LongFootprint.Z + 0.3f), unit, fill, 0xFF3B3F5C, outlineOnly: false);
+            Vector3 right = Vector3.Transform(Vector3.UnitX, belt.rotation);
+            for (int i = 0; i < riding.Count; i++)
+                DrawBox(canvas, At(belt.position + right * ((i - (riding.Count - 1) / 2f) * pitch)), belt.rotation, LevelFootprints.Of(level, riding[i]), unit, fill, (uint)ColorOf(riding[i].colorIndex), outlineOnly: false);
+        }
         var gears = (level.vehicleWrenches ?? []).Select(w => w.vidGear).ToHashSet();
         var wrenches = (level.vehicleWrenches ?? []).Select(w => w.vidWrench).ToHashSet();
         // A stacked garage or a lower layer shows only its first vehicle.
         var drawn = new HashSet<(int, int)>();
         foreach (LevelConfig.Vehicle v in level.vehicles)
         {
-            if (v.containerType is VehicleContainerType.Garage or VehicleContainerType.Elevator && !drawn.Add((v.containerId, (int)v.containerType)))
+            if ((v.containerType is VehicleContainerType.Garage or VehicleContainerType.Elevator && !drawn.Add((v.containerId, (int)v.containerType)))
+                || v.containerType == VehicleContainerType.ConveyorBelt)
                 continue;
             Vector3 size = LevelFootprints.Of(level, v);
             uint color = (uint)ColorOf(v.colorIndex);

@@ -18,6 +18,7 @@ public static class Dealer
         level.conveyorBeltName = area.Name;
         level.vehicles = [.. board.vehicles.Select(v => VehicleData.CloneInfo(v))];
         level.containers = [.. board.containers];
+        level.conveyorBelts = board.conveyorBelts is { Count: > 0 } belts ? [.. belts] : null;
         LevelGraph geometry = LevelGraph.Of(level);
         List<int>? exit = ExitOrder(geometry, hardness, random);
         if (exit is null)

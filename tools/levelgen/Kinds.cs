@@ -18,6 +18,7 @@ public enum Kind
     Ambulance,
     Counters,
     TrafficLights,
+    Belt,
 }
 
 /// <summary>
@@ -65,6 +66,12 @@ public static class Kinds
         [Kind.TrafficLights] = 8,
     };
 
+    /// <summary>
+    /// The vehicle belt has no guide: it first comes on a plain level after the gate queue's and then on one later
+    /// level in this many. Its roll has a stream of its own, so the other kinds fall as they did before it came.
+    /// </summary>
+    public const int FirstBeltLevel = 48, BeltEvery = 6;
+
     /// <summary>The kind whose tutorial this level is, if any.</summary>
     public static Kind? TutorialOf(int level) => FirstLevel.Where(p => p.Value == level).Select(p => (Kind?)p.Key).FirstOrDefault();
 
@@ -79,6 +86,12 @@ public static class Kinds
             if (level == first || (level > first && !IsTutorial(level) && roll == 0))
                 kinds.Add(kind);
         }
+        bool belt = new Random(LevelGenerator.HashCode(seed, level) ^ 0xBE17).Next(BeltEvery) == 0;
+        // The first belt level shows the belt alone.
+        if (level == FirstBeltLevel)
+            kinds.Clear();
+        if (level == FirstBeltLevel || (level > FirstBeltLevel && !IsTutorial(level) && belt))
+            kinds.Add(Kind.Belt);
         // A level has one passenger area.
         if (kinds.Contains(Kind.Counters) && kinds.Contains(Kind.TrafficLights))
             kinds.Remove(level == FirstLevel[Kind.Counters] ? Kind.TrafficLights : Kind.Counters);

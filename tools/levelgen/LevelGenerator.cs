@@ -37,6 +37,9 @@ public static class LevelGenerator
             kinds.ExceptWith([Kind.Counters, Kind.TrafficLights]);
         if (kinds.Contains(Kind.Counters) || kinds.Contains(Kind.TrafficLights))
             plan = plan with { Vehicles = Math.Min(plan.Vehicles, MostCounterVehicles) };
+        // The belt takes the board's lower edge: the board is drawn smaller, and the belt brings the rest.
+        if (kinds.Contains(Kind.Belt))
+            plan = plan with { Vehicles = Math.Max(BeltPlacer.FewestBoardVehicles, plan.Vehicles * 3 / 5) };
         GeneratedLevel? best = Attempts(seed, plan, kinds, colors, random, turns: true);
         // Turn vehicles that can wedge the board are not worth the level: it is made again without them, unless
         // they are what the level teaches.
@@ -118,6 +121,9 @@ public static class LevelGenerator
         foreach ((Kind kind, VehicleContainerType type) in ContainerKinds)
             if (kinds.Contains(kind))
                 ContainerPlacer.Add(level, type, random, tutorial);
+        // The belt draws from a stream of its own: a board that takes none is made as it was before belts came.
+        if (kinds.Contains(Kind.Belt))
+            BeltPlacer.Add(level, new Random(layoutSeed ^ 0xBE17));
         if (kinds.Contains(Kind.Covered))
             Cover(level, plan, random);
         if (turns && kinds.Contains(Kind.Turn))

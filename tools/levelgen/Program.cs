@@ -8,6 +8,7 @@ namespace Zorvik.LevelGen;
 /// levelgen generate [--seed S] [--levels A-B] [--out FOLDER]: makes the levels and their solutions and prints
 /// the grading table, and the list of the guides' vehicles. levelgen grade [--levels A-B] [--out FOLDER]: checks, replays and grades the stored ones.
 /// levelgen sheet [--levels A-B] [--picture FILE] [--cell PIXELS]: draws the stored boards side by side.
+/// levelgen tries [--sample N,N,...] [--into FOLDER]: a won and a lost try of the plain player per level, to play in the real game.
 /// </summary>
 public static class Program
 {
@@ -34,6 +35,8 @@ public static class Program
                 return 0;
             case "grade":
                 return Grade(folder, from, to, clock);
+            case "tries":
+                return Tries(folder, Option(args, "--into") ?? "plain-tries", Option(args, "--sample"));
             case "sheet":
                 string picture = Option(args, "--picture") ?? "levels.png";
                 ContactSheet.Write(picture, [.. Enumerable.Range(from, to - from + 1)
@@ -75,6 +78,39 @@ public static class Program
         Console.WriteLine($"Graded levels {from}-{to} in {clock.Elapsed.TotalSeconds:0.0} s; {failures} failed");
         return failures == 0 ? 0 : 1;
     }
+
+    /// <summary>
+    /// For each sampled level, the first won and the first lost try of the plain player, as tap lists under
+    /// FOLDER/won and FOLDER/lost that `playtest levels N --solutions` plays in the real game; prints what the
+    /// model made of each.
+    /// </summary>
+    private static int Tries(string folder, string into, string? sample)
+    {
+        int[] levels = sample is null ? [.. SampleLevels] : [.. sample.Split(',').Select(int.Parse)];
+        Console.WriteLine("| level | difficulty | try | model | taps |");
+        Console.WriteLine("|-|-|-|-|-|");
+        foreach (int n in levels)
+        {
+            string path = Path.Combine(folder, LevelsContent.FileNameOf(n));
+            LevelConfig level = LevelsContent.Load(path, path, n, problem => Console.Error.WriteLine($"error: {problem}"))
+                ?? throw new InvalidDataException($"{path} breaks the rules");
+            var found = new HashSet<PlayStatus>();
+            for (int attempt = 0; attempt < PlainPlayer.Tries && found.Count < 2; attempt++)
+            {
+                (List<int> taps, PlayStatus status) = PlainPlayer.Try(level, LevelGenerator.HashCode(DefaultSeed, n), attempt);
+                if (status == PlayStatus.Playing || !found.Add(status))
+                    continue;
+                string target = Path.Combine(into, status == PlayStatus.Won ? "won" : "lost");
+                Directory.CreateDirectory(target);
+                File.WriteAllText(Path.Combine(target, LevelsContent.SolutionFileNameOf(n)), LevelFiles.SolutionJson(n, taps));
+                Console.WriteLine($"| {n} | {level.difficulty} | {attempt} | {status} | {taps.Count} |");
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Levels across the difficulties, none a guide's: Normal, Hard and SupperHard, small to large.</summary>
+    public static readonly int[] SampleLevels = [2, 3, 8, 13, 20, 25, 33, 48, 50, 65, 77, 85, 100, 120, 135, 160, 190, 215, 250, 290];
 
     private static string? Option(string[] args, string name)
     {

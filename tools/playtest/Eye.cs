@@ -108,6 +108,10 @@ internal static class Eye
     {
         if (GameScene.Get is not { } scene || scene.FindVehicle(vehicleId) is not { } vehicle || UiUtils.Get?.MainCamera is not { } camera)
             return null;
+        // A belt's vehicle is pressed once the belt brings it into the opening, as a player waits for it.
+        foreach (VehicleContainer container in scene.VehicleContainers)
+            if (container is VehicleContainerConveyorBelt belt && belt.Exists() && belt.GetRemainVehicleIds().Contains(vehicleId) && !belt.IsVehicleInExitRange(vehicle))
+                return null;
         Transform body = vehicle.Transform;
         Vector3 half = vehicle.Size * 0.5f;
         ReadOnlySpan<Vector2> offsets = [new(0, 0), new(0, 0.25f), new(0, -0.25f), new(0.2f, 0), new(-0.2f, 0), new(0, 0.4f), new(0, -0.4f)];

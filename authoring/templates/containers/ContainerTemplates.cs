@@ -51,6 +51,12 @@ public sealed class ContainerTemplates : IContentRegistration
     private const int FrameQueue = RenderQueues.Transparent - 20, WriterQueue = RenderQueues.Transparent - 10, FloorQueue = RenderQueues.Transparent - 5;
     private const float SlabPixelsPerUnit = 320, WellPixelsPerUnit = 200;
 
+    /// <summary>The band holds the longest vehicle with a rim; the row of arrows runs along its lower rim.</summary>
+    public const float BeltDepth = 1.6f;
+    private const float ArrowRowHeight = 0.16f, ArrowPixelsPerUnit = 400, SignHeight = 0.55f, SignSize = 0.3f;
+    private const float BuildingSize = 0.5f, BuildingGap = 0.05f;
+    private const int BeltBand = 0x3B3F5C;
+
     private const int Lane = 0x959EC7, Steel = 0x8F98C4, Hazard = 0xFFD02E, Board = 0xB0B7DE, Pit = 0x2A2456;
 
     public void Register(ContentSources sources)
@@ -61,9 +67,10 @@ public sealed class ContainerTemplates : IContentRegistration
         AddWithBoards(bundle, StateLoading.GarageAddress, Garage(sources, bundle, toy));
         bundle.Add(StateLoading.GateQueueAddress, GateQueue(sources, bundle, toy), File);
         AddWithBoards(bundle, StateLoading.ElevatorAddress, Elevator(sources, bundle));
+        bundle.Add(StateLoading.ConveyorBeltAddress, Belt(sources, bundle, toy), File);
         foreach (string mesh in (string[])["garage", "garage_door", "gate_posts", "gate_bar"])
             sources.Wants("mesh", mesh, File);
-        foreach (string picture in (string[])["toggle_knob", "well"])
+        foreach (string picture in (string[])["toggle_knob", "well", "belt_arrow"])
             sources.Wants("picture", picture, File);
         foreach (string sound in (string[])["garage_out", "garage_clear", "elevator_open", "elevator_bounce"])
             sources.Wants("sound", sound, File);
@@ -192,12 +199,59 @@ public sealed class ContainerTemplates : IContentRegistration
         return root;
     }
 
+    /// <summary>
+    /// The vehicle belt at the board's lower edge: a dark band the vehicles ride on sideways, a line of arrows along
+    /// its lower rim that scrolls with it, the two buildings that flank the opening and a sign above the opening,
+    /// turned to the camera. The band and the arrows are laid out to the belt's view width when a level sets it up.
+    /// </summary>
+    private static SceneObject Belt(ContentSources sources, BundleSource bundle, Material toy)
+    {
+        var root = new SceneObject("ConveyorBelt");
+        VehicleContainerConveyorBelt belt = root.AddComponent<VehicleContainerConveyorBelt>();
+        Sprite slab = OnBoard(bundle, ArtMeshes.FindPicture(sources, "well"), WellPixelsPerUnit, "belt");
+        Sprite arrow = OnBoard(bundle, ArtMeshes.FindPicture(sources, "belt_arrow"), ArrowPixelsPerUnit);
+        SceneObject sprites = Child(root, "Sprites");
+        belt.m_RdBelt = Flat(sprites, "Belt", slab, SpriteMaterial(bundle, "belt_band", Color.Hex(BeltBand)), 0);
+        belt.m_RdBelt.Size = new Vector2(1, BeltDepth);
+        // Turned about the vertical so that the arrows point the way the vehicles ride (towards -x); the
+        // texture then runs the other way, so the speed factor is negative.
+        belt.m_RdArrow = Flat(sprites, "Arrows", arrow, SpriteMaterial(bundle, "belt_arrows", Color.White), 1);
+        belt.m_RdArrow.Transform.LocalRotation = Rotation.Euler(90, 180, 0);
+        belt.m_RdArrow.Transform.LocalPosition = new Vector3(0, SpriteLift, -(BeltDepth / 2 - ArrowRowHeight / 2));
+        (belt.m_RdArrow.DrawMode, belt.m_RdArrow.Size) = (SpriteDrawMode.Tiled, new Vector2(1, ArrowRowHeight));
+        belt.m_MatSpeedFactor = -ArrowPixelsPerUnit / arrow.Rect.Width;
+
+        belt.m_BillBoardRoot = Child(root, "Billboard").Transform;
+        belt.m_BillBoardRoot.LocalPosition = new Vector3(0, SignHeight, BeltDepth / 2);
+        SceneObject sign = Child(belt.m_BillBoardRoot.SceneObject, "Sign");
+        sign.Transform.LocalRotation = Rotation.Euler(0, 0, 90);
+        SpriteRenderer signRenderer = sign.AddComponent<SpriteRenderer>();
+        (signRenderer.Sprite, signRenderer.DrawMode, signRenderer.Size) = (arrow, SpriteDrawMode.Sliced, new Vector2(SignSize, SignSize));
+        signRenderer.SharedMaterial = SpriteMaterial(bundle, "belt_sign", Color.White);
+        signRenderer.ShadowCasting = ShadowCasting.Off;
+
+        Mesh building = ArtMeshes.Find(sources, "garage");
+        foreach ((string name, bool left) in (ReadOnlySpan<(string, bool)>)[("BuildingLeft", true), ("BuildingRight", false)])
+        {
+            SceneObject house = Piece(root, name, building, toy);
+            house.Transform.LocalPosition = new Vector3(left ? -1 : 1, 0, BeltDepth / 2 + BuildingSize / 2);
+            house.Transform.LocalScale = new Vector3(BuildingSize / ContainerMeshes.GarageWidth, 0.8f, BuildingSize / ContainerMeshes.GarageDepth);
+            house.Transform.LocalRotation = Rotation.Euler(0, 180, 0);
+            if (left)
+                belt.m_RtBuildingLeft = house.Transform;
+            else
+                belt.m_RtBuildingRight = house.Transform;
+        }
+        (belt.m_LeftBuildingOffset, belt.m_RightBuildingOffset) = (BuildingSize / 2 + BuildingGap, BuildingSize / 2 + BuildingGap);
+        return root;
+    }
+
     /// <summary>The kit's picture at a density for the board: its rounded corners a tenth of a unit or so.</summary>
-    private static Sprite OnBoard(BundleSource bundle, Sprite picture, float pixelsPerUnit)
+    private static Sprite OnBoard(BundleSource bundle, Sprite picture, float pixelsPerUnit, string use = "board")
     {
         var sprite = new Sprite
         {
-            Name = picture.Name + "_board",
+            Name = $"{picture.Name}_{use}",
             Texture = picture.Texture,
             Rect = picture.Rect,
             Pivot = picture.Pivot,

@@ -116,7 +116,7 @@ public sealed class LevelConfigContent : IContentRegistration
         config.garageSize = new(0.9f, 0.6f, 0.9f);
         config.garageParkPos = (config.garageSize.Z + config.vehicleSize10.Z) / 2;
         config.garageOutDelay = 0.3f;
-        config.conveyorBeltExtraSize = new(0.8f, 0.1f, 5.2f);
+        config.conveyorBeltExtraSize = new(0.8f, 0.1f, 1.6f);
         config.conveyorBeltExtraBeltWidth = 0.1f;
         config.conveyorBeltParkingAreaBottomDistance = 0.2f;
         config.conveyorBeltMinVehicleGap = 0.1f;

@@ -55,6 +55,17 @@ public static class ContainerZones
         }
     }
 
+    /// <summary>The opening a belt gives onto, as deep as the longest vehicle: its way out is the belt's lane.</summary>
+    public static CollisionBody BeltLane(LevelConfig level, LevelConfig.VehicleContainer belt)
+    {
+        float width = BeltExitWidth(level, belt);
+        return new CollisionBody(VehicleContext.ToCollisionListContainerId(belt.id), belt.position, new Vector3(width, 0.5f, LongFootprint.Z), belt.rotation);
+    }
+
+    /// <summary>The width of the belt's opening between its walls: the level's entry for it, or the default.</summary>
+    public static float BeltExitWidth(LevelConfig level, LevelConfig.VehicleContainer belt) =>
+        level.conveyorBelts?.FirstOrDefault(b => b.vcId == belt.id)?.width ?? VehicleContainerConveyorBelt.DEFALUT_BELT_WIDTH;
+
     /// <summary>The vehicle's body where it stands when its turn to leave comes, for the drive-out test.</summary>
     public static CollisionBody ExitBody(LevelConfig level, LevelConfig.VehicleContainer container, LevelConfig.Vehicle row, LevelConfig.Vehicle front)
     {

@@ -4,7 +4,7 @@ namespace Zorvik.Authoring.Templates.Levels;
 /// What must leave before each vehicle can, over the whole level: the board's drive-out test, and the rules of
 /// the containers and mechanisms. A garage lets its rows out in order at its door, a gate queue only its front
 /// from the gate, an elevator its lower layer once the upper one is gone; a gear waits for the wrench of its
-/// colour and a linked tail for its head. A container stands in a zone that holds every place its vehicles
+/// colour and a linked tail for its head; a belt's vehicles for the lane from its opening across the board. A container stands in a zone that holds every place its vehicles
 /// take; a way out that meets the zone waits until the container is empty, which never frees a vehicle the
 /// game would still hold.
 /// </summary>
@@ -59,7 +59,7 @@ public sealed class LevelGraph
 
     public static LevelGraph Of(LevelConfig level)
     {
-        List<LevelConfig.Vehicle> rows = [.. level.vehicles.Where(v => v.containerType != VehicleContainerType.ConveyorBelt)];
+        List<LevelConfig.Vehicle> rows = [.. level.vehicles];
         var graph = new LevelGraph(level, rows);
         graph.Build();
         return graph;
@@ -104,6 +104,20 @@ public sealed class LevelGraph
                 if (container.type == VehicleContainerType.Elevator && Rows[i].elevatorLayer >= 1)
                     sets[i].UnionWith(members.Where(m => Rows[m].elevatorLayer < 1));
             }
+        }
+        foreach (LevelConfig.VehicleContainer belt in Level.containers.Where(c => c.type == VehicleContainerType.ConveyorBelt))
+        {
+            // A belt vehicle leaves through the opening, straight across the board: it waits until every body in
+            // that lane is gone, wherever in the opening the belt has brought it.
+            CollisionBody lane = ContainerZones.BeltLane(Level, belt);
+            var blockers = new HashSet<int>();
+            for (int b = 0; b < board.Rows.Count; b++)
+                if (LevelBoard.Blocks(lane, board.Bodies[b]))
+                    blockers.Add(boardIndex[b]);
+            AddZoneBlockers(lane, null, blockers);
+            for (int i = 0; i < Rows.Count; i++)
+                if (Rows[i].containerType == VehicleContainerType.ConveyorBelt && Rows[i].containerId == belt.id)
+                    sets[i].UnionWith(blockers);
         }
         foreach (LevelConfig.VehicleWrenchData pair in Level.vehicleWrenches ?? [])
         {

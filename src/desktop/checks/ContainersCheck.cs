@@ -10,12 +10,13 @@ namespace Zorvik.Desktop;
 /// <summary>
 /// The three vehicle containers on the seaside board, from the baked templates and set up from a small level:
 /// a garage letting its first vehicle out through the raised door, a gate queue of three vehicles behind its
-/// opening barrier with the strip under them, and an elevator whose upper vehicle has left, raising the lower one.
+/// opening barrier with the strip under them, an elevator whose upper vehicle has left, raising the lower one,
+/// and a vehicle belt carrying four vehicles past its opening.
 /// The vehicles come from the vehicle pool, as in a level.
 /// </summary>
 internal static class ContainersCheck
 {
-    private const int GarageId = 1, QueueId = 2, ElevatorId = 3;
+    private const int GarageId = 1, QueueId = 2, ElevatorId = 3, BeltId = 4;
     private const float Gap = 0.12f;
 
     private const int UpperLeavesFrames = 20;
@@ -54,6 +55,7 @@ internal static class ContainersCheck
         Garage(scene, level, map);
         await GateQueueAsync(scene, level, map);
         await ElevatorAsync(scene, level, map);
+        await Borrow<VehicleContainerConveyorBelt>(scene, StateLoading.ConveyorBeltAddress, $"c-{BeltId}", level, map, BeltId).InitializeAsync();
     }
 
     private static LevelConfig Level() => new()
@@ -64,7 +66,9 @@ internal static class ContainersCheck
             new() { id = GarageId, type = VehicleContainerType.Garage, position = new Vector3(-1.7f, 0, -1.6f) },
             new() { id = QueueId, type = VehicleContainerType.GateQueue, position = new Vector3(0.2f, 0, 0.1f), gateQueueGap = Gap },
             new() { id = ElevatorId, type = VehicleContainerType.Elevator, position = new Vector3(1.7f, 0, -1.2f), rotation = Rotation.Euler(0, 15, 0), elevatorSize = Vector2.One },
+            new() { id = BeltId, type = VehicleContainerType.ConveyorBelt, position = new Vector3(-0.2f, 0, -4.15f) },
         ],
+        conveyorBelts = [new() { vcId = BeltId, width = 1.6f }],
         vehicles =
         [
             Row(10, 4, 0, GarageId, VehicleContainerType.Garage, default), Row(11, 6, 3, GarageId, VehicleContainerType.Garage, default),
@@ -73,6 +77,10 @@ internal static class ContainersCheck
             Row(22, 10, 4, QueueId, VehicleContainerType.GateQueue, new Vector3(0.2f, 0, -2.6f)),
             Row(30, 6, 5, ElevatorId, VehicleContainerType.Elevator, new Vector3(1.7f, 0, -1.2f)),
             Row(31, 4, 0, ElevatorId, VehicleContainerType.Elevator, new Vector3(1.7f, 0, -1.2f), layer: 1),
+            Row(40, 4, 6, BeltId, VehicleContainerType.ConveyorBelt, new Vector3(-0.2f, 0, -4.15f)),
+            Row(41, 10, 7, BeltId, VehicleContainerType.ConveyorBelt, new Vector3(-0.2f, 0, -4.15f)),
+            Row(42, 6, 9, BeltId, VehicleContainerType.ConveyorBelt, new Vector3(-0.2f, 0, -4.15f)),
+            Row(43, 4, 10, BeltId, VehicleContainerType.ConveyorBelt, new Vector3(-0.2f, 0, -4.15f)),
         ],
     };
 

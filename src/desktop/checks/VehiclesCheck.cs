@@ -5,7 +5,7 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// Every vehicle kind on a quiet board, from the real templates: the ordinary colours in their three sizes, the
-/// special kinds, and the shapes a vehicle can wear (covered, wrench and gear, linked tail), above a row of
+/// special kinds, a turn vehicle, and the shapes a vehicle can wear (covered, wrench and gear, linked tail), above a row of
 /// station spots. A check, until the level flow puts them on the board itself.
 /// </summary>
 internal static class VehiclesCheck
@@ -53,6 +53,10 @@ internal static class VehiclesCheck
         SceneObject tail = Place(VehicleTemplates.Ordinary(kit, ToyColor.Orange, 4), 1.6f, -0.9f);
         SceneObject light = ShapeTemplates.Light(kit, 4);
         light.Transform.SetParent(tail.GetComponent<Vehicle>()!.Arrow!.Parent, false);
+
+        // A turn vehicle wears the turning arrow, as the game gives it.
+        SceneObject turning = Place(VehicleTemplates.Ordinary(kit, ToyColor.Purple, 6), 0.9f, -0.9f);
+        turning.GetComponent<Vehicle>()!.Arrow!.GetComponent<MeshRenderer>()!.Mesh = kit.Mesh("arrow_turn_6");
 
         // The stations: ordinary, extra (locked) and VIP spots, facing the board.
         float x = -1.5f;

@@ -259,10 +259,10 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
     {
         for (int frames = 0; frames < maxFrames; frames += 12)
         {
-            if (Vehicle(vid) is { } vehicle && VisiblePoint(vehicle) is { } point)
+            if (Vehicle(vid) is { } vehicle && IsReachable(vehicle) && VisiblePoint(vehicle) is { } point)
             {
                 Tap(test, point);
-                if (Vehicle(vid) is null || !vehicle.AtState<Zorvik.VehicleImpl.StatePark>())
+                if (Vehicle(vid) is null || IsTaken(vehicle))
                     return true;
                 Frames(test, 10);
             }
@@ -278,6 +278,16 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
             + $"mask history {string.Join(" ", MaskHistory)}, "
             + $"state {Vehicle(vid)?.FsmBehavior?.Current?.GetType().Name}, can move {Vehicle(vid)?.CanMoveToStation}, level state {StateName}");
     }
+
+    /// <summary>A belt's vehicle is tapped once the belt has brought it into the opening between the walls, as a player waits for it.</summary>
+    public bool IsReachable(Vehicle vehicle) =>
+        Scene.VehicleContainers.OfType<VehicleContainerConveyorBelt>().FirstOrDefault(b => b.Exists() && b.GetRemainVehicleIds().Contains(vehicle.Vid)) is not { } belt
+        || belt.IsVehicleInExitRange(vehicle);
+
+    // A vehicle still coming out of its garage, or bumping, ignores the tap: it is not on its way to a spot.
+    private static bool IsTaken(Vehicle vehicle) =>
+        !vehicle.AtState<Zorvik.VehicleImpl.StatePark>() && !vehicle.AtState<Zorvik.VehicleImpl.StateOutGarage>()
+        && !vehicle.AtState<Zorvik.VehicleImpl.StateCollide>();
 
     /// <summary>As the resource manager loads: the asset itself, or the component of that class on a template.</summary>
     public T? Load<T>(string address) where T : class => LoadAs(address, typeof(T)) as T;

@@ -8,6 +8,34 @@ public static class PlainPlayer
 {
     public const int Tries = 200;
 
+    /// <summary>
+    /// One try of the plain player, its seeded taps as vehicle ids and how the model ends it: what the real game
+    /// is held against.
+    /// </summary>
+    public static (List<int> Taps, PlayStatus Status) Try(LevelConfig level, int seed, int attempt)
+    {
+        var random = new Random(unchecked(seed * 7919 + attempt));
+        var model = new PlayModel(level);
+        var free = new List<int>();
+        var boarding = new List<int>();
+        var taps = new List<int>();
+        while (model.Status == PlayStatus.Playing)
+        {
+            model.FreeVehicles(free);
+            if (free.Count == 0 || !model.HasFreeSpot)
+                break;
+            boarding.Clear();
+            foreach (int v in free)
+                if (model.CanBoardNow(model.ColorOf(v)))
+                    boarding.Add(v);
+            List<int> pool = boarding.Count > 0 ? boarding : free;
+            int vehicle = pool[random.Next(pool.Count)];
+            model.Tap(vehicle);
+            taps.Add(model.Graph.Rows[vehicle].id);
+        }
+        return (taps, model.Status);
+    }
+
     /// <summary>Games won and games wedged (neither won, lost nor playable) of <paramref name="tries"/>, each with its own seeded taps.</summary>
     public static Grade Play(LevelConfig level, int seed, int tries = Tries)
     {

@@ -71,14 +71,17 @@ public static class SpecialVehicleMeshes
         b.Box(new(0.075f, 0.025f, 0.05f), new(0.13f, 0.06f, 0.08f), 0.035f, 0.025f, Paint.Glossy(0x2B8CFF));
     }
 
-    /// <summary>A rounded classic coupé in gold, with a crown on the bonnet.</summary>
+    /// <summary>
+    /// A rounded classic coupé in cream with gold trim and a large gold crown on its roof, so that it never reads as
+    /// the white police car or ambulance.
+    /// </summary>
     public static void Vip(MeshBuilder b, VehicleLook look)
     {
         float length = VehicleShape.Length(6);
         VehicleMeshes.Chassis(b, 6, look, VehicleMeshes.Body, Paint.Glossy(Palette.Cream), corner: 0.2f, bevel: 0.08f);
-        b.Rail(Outline.Rectangle(VehicleShape.Width - 0.02f, length - 0.02f, 0.18f, b.Steps(3)), 0.12f, 0.014f, Paint.Glossy(Chrome), closed: true);
-        if (b.Fine || !b.Coarse)
-            using (b.At(0, VehicleShape.Waist, length / 2 - 0.07f)) Crown(b, 0.05f);
+        b.Rail(Outline.Rectangle(VehicleShape.Width - 0.02f, length - 0.02f, 0.18f, b.Steps(3)), 0.12f, 0.02f, Paint.Glossy(Gold), closed: true);
+        Vector3 roof = VehicleShape.RoofAnchor(6);
+        using (b.At(roof.X, roof.Y, roof.Z - 0.08f)) Crown(b, 0.09f);
     }
 
     /// <summary>A stretched limousine: the ten-seat footprint, low and dark, with gold trim.</summary>
