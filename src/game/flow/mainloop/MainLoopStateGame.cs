@@ -55,8 +55,6 @@ public sealed class MainLoopStateGame : FsmStateBase
             TrackingMono.Get?.SendLevelLoadingStart();
         TrackingMono.Get?.GameStatistic.SetupGame(StartScene, state.Config);
         await mode.Setup();
-        // Starting runs the level's loading state: not in the frame that made the mode.
-        await FrameTask.NextFrame();
         mode.Start();
         await FrameTask.WaitUntil(() => state.CurrentState?.Name != StateLoadingName, FramePhase.Update);
     }
