@@ -37,6 +37,7 @@ public sealed partial class StateLoading
         map.Prewarm<SceneObject>(SmokeOnce, SmokeOnceCount);
         int queues = scene.passengerQueue.Exists() ? scene.passengerQueue.queues.Length : 1;
         map.Prewarm<SceneObject>(PassengerSmoke, Math.Max(1, queues));
+        await FrameTask.NextFrame();
         // The still passengers' bubbles come in waves during play; made now, a wave only borrows them.
         map.Prewarm<SpinEmoji>(SpinEmoji.Address, EmojiBubbleCount);
         await PrewarmVehiclePrefabsAsync(vehicles);
