@@ -125,7 +125,9 @@ public static class GuideItemTemplates
     private static Guide_CarRule_FireTruck FireTruck(HomeKit kit, Transform content, AnimatorController tap)
     {
         Guide_CarRule_FireTruck guide = Item<Guide_CarRule_FireTruck>(content, GuideID.Guide_CarRule_FireTruck);
-        Image dim = HomeKit.Flat(guide.Transform, "Dim", Dim, false);
+        // The dimming catches presses while the video plays: input is open then for the video's own button, and a
+        // press through to the board would drive the rule's vehicle away before the hand can point at it.
+        Image dim = HomeKit.Flat(guide.Transform, "Dim", Dim, true);
         guide.m_BoxMaskItem = dim;
         guide.m_VideoParent = HomeKit.Fill(guide.Transform, "VideoParent");
         guide.m_VideoAddress = GuideVideoTemplate.FireTruckAddress;

@@ -42,6 +42,8 @@ public sealed class MainLoopStateGame : FsmStateBase
         if (GuideModel.Get?.TryGetGuideLevelConfig() is { Length: > 0 } guideAddress)
             address = guideAddress;
         EngineLog.Log(string.Format("Start Game : {0} | {1}", LevelId, address));
+        // The home screen was left in this frame; the level's mode is made in the next.
+        await FrameTask.NextFrame();
 
         ZorvikGameMode mode = GameMode.Create<ZorvikGameMode>()
             ?? throw new InvalidOperationException("no game mode is bound to " + nameof(ZorvikGameMode));

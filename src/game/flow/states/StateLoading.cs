@@ -8,7 +8,9 @@ namespace Zorvik;
 
 /// <summary>
 /// The start state of a level run: builds the level from the configuration the main loop set on the game state,
-/// over many frames, and enters the cut scene. Input stays blocked when it ends; play releases it.
+/// over many frames, and enters the cut scene. Input stays blocked when it ends; play releases it. Besides the
+/// yields of the build's own pace, each heavy step (the game scene, the camera fit, the passenger area, the cut
+/// scene) has a frame to itself, so that no frame of the build is long.
 /// </summary>
 public sealed partial class StateLoading : Behaviour
 {
@@ -39,12 +41,15 @@ public sealed partial class StateLoading : Behaviour
         state.GameSt = GameStatus.Playing;
         if (GameMode.Active?.PlayerController is ZorvikPlayerController controller)
             controller.IsInputDisabled = true;
+        // The game mode was made and started in this frame: the build begins in the next.
+        await FrameTask.NextFrame();
         LevelConfig config = state.Config ?? throw new InvalidOperationException("the level has no configuration");
         RemapColor(config);
         state.ResetVehicleConfigDataMap();
         IReadOnlyDictionary<int, VehicleData> vehicles = state.VehicleConfigDataMap()!;
 
         GameScene scene = CreateScene();
+        await FrameTask.NextFrame();
         scene.SetBgAndPath(config);
         scene.VehicleScale = MathF.Min(CalculateMaxVehicleScale(config, vehicles, scene), config.mapScale);
         scene.ResetParkingBoundCache();
@@ -72,8 +77,11 @@ public sealed partial class StateLoading : Behaviour
         foreach (VehicleContainer container in scene.VehicleContainers)
             container.OnCameraFitComplete();
         hud.OnFitComplete();
+        await FrameTask.NextFrame();
         InitializePassengerArea(scene);
         EventManager.Send(new Message.OnStartGameLoadingComplete());
+        // The cut scene opens its own windows: it begins in a frame of its own.
+        await FrameTask.NextFrame();
         Runner!.TryEnterState(StateCutscene, false);
     }
 
