@@ -17,6 +17,21 @@ public sealed class SuppliesPopup : Window
     public RectTransform? m_RtCoinRoot;
     public Animator? m_ArrowAnimator;
 
+    /// <summary>Where the pointer stands, beside the button of the slot that waits; the animator moves only the hand inside it.</summary>
+    public RectTransform? m_ArrowHolder;
+
+    /// <summary>How far right of and below the waiting button's centre the pointer stands.</summary>
+    public Vector2 m_ArrowOffset = new(105, -75);
+
+    /// <summary>Moves the pointer beside <paramref name="button"/>, so that it shows what waits now.</summary>
+    public void PointArrowAt(RectTransform button)
+    {
+        if (m_ArrowHolder is not { } holder || !holder.Exists() || !button.Exists())
+            return;
+        holder.Position = button.Position;
+        holder.AnchoredPosition += m_ArrowOffset;
+    }
+
     /// <summary>The pointer nods at the slots while something waits, and shakes its head when nothing does.</summary>
     public async FrameTask PlayArrowAnimAsync(bool yes)
     {
