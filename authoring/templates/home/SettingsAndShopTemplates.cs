@@ -3,6 +3,7 @@ using Corvane.Runtime.References;
 using Corvane.Runtime.States;
 using Corvane.UI;
 using Zorvik.Common;
+using static Zorvik.Authoring.Kit.Anim;
 
 namespace Zorvik.Authoring.Templates.Home;
 
@@ -27,9 +28,10 @@ public static class SettingsAndShopTemplates
         panel.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         StatefulComponent roles = Roles(window);
         roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.Close, Button = Close(kit, panel) });
-        Switch(kit, panel, roles, ToggleRole.Music, "icon_music", "settings_music");
-        Switch(kit, panel, roles, ToggleRole.Sound, "icon_sound", "settings_sound");
-        Switch(kit, panel, roles, ToggleRole.Vibration, "icon_vibration", "settings_vibration");
+        AnimatorController switches = kit.Keep(SwitchController());
+        Switch(kit, panel, roles, switches, ToggleRole.Music, "icon_music", "settings_music");
+        Switch(kit, panel, roles, switches, ToggleRole.Sound, "icon_sound", "settings_sound");
+        Switch(kit, panel, roles, switches, ToggleRole.Vibration, "icon_vibration", "settings_vibration");
         Slab(kit, panel, roles, ButtonRole.ServiceTerms, "button_blue", "settings_terms", HomeKit.BlueLine);
         Slab(kit, panel, roles, ButtonRole.PrivacyPolicy, "button_blue", "settings_privacy", HomeKit.BlueLine);
         Slab(kit, panel, roles, ButtonRole.Contact, "button_green", "settings_contact", HomeKit.GreenLine);
@@ -98,8 +100,9 @@ public static class SettingsAndShopTemplates
         roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.Close, Button = Close(kit, panel) });
         kit.Picture(panel, icon, new(0, 110), new(300, 300));
         Button buy = kit.Button(panel, "Buy", "button_green", new(0, -250), new(520, 150));
+        // The price is given twice: the second copy lies under the first as its deeper drop shadow on the slab.
+        TextLabel price1 = HomeKit.Label(buy.Transform, "Price1", null, new(0, 2), new(480, 110), 64, HomeKit.GreenLine, HomeKit.GreenLine);
         TextLabel price = HomeKit.Label(buy.Transform, "Price", null, new(0, 8), new(480, 110), 64, Color.White, HomeKit.GreenLine);
-        TextLabel price1 = HomeKit.Label(panel, "Price1", null, new(0, -130), new(600, 60), 40, HomeKit.Brown, null);
         roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.MoneyBuy, Button = buy });
         roles.Texts.Add(new TextReference { Role = (int)TextRole.Price, Text = price, Localize = false });
         roles.Texts.Add(new TextReference { Role = (int)TextRole.Price1, Text = price1, Localize = false });
@@ -201,7 +204,7 @@ public static class SettingsAndShopTemplates
     }
 
     /// <summary>An icon, a name and an on-off switch whose knob slides by its animator.</summary>
-    private static void Switch(HomeKit kit, RectTransform panel, StatefulComponent roles, ToggleRole role, string icon, string key)
+    private static void Switch(HomeKit kit, RectTransform panel, StatefulComponent roles, AnimatorController switches, ToggleRole role, string icon, string key)
     {
         RectTransform row = HomeKit.Rect(panel, role + "Row", default, new(760, 124));
         kit.Picture(row, icon, new(-300, 0), new(96, 96));
@@ -210,16 +213,63 @@ public static class SettingsAndShopTemplates
         off.SceneObject.Name = role + "Toggle";
         off.RaycastTarget = true;
         Toggle toggle = off.SceneObject.AddComponent<Toggle>();
-        // Off, the knob rests on the left; on, the lit face covers it and carries its own knob on the right.
-        kit.Picture(off.Transform, "toggle_knob", new(-42, 0), new(84, 84));
+        // The lit face covers the grey track when on; one knob above both slides from left (off) to right (on).
         Image on = kit.Picture(off.Transform, "toggle_on", default, new(180, 96));
-        kit.Picture(on.Transform, "toggle_knob", new(42, 0), new(84, 84));
+        on.SceneObject.Name = SwitchFace;
+        on.SceneObject.AddComponent<CanvasGroup>();
+        kit.Picture(off.Transform, "toggle_knob", new(SwitchKnobX, 0), new(84, 84)).SceneObject.Name = SwitchKnob;
         toggle.Graphic = on;
         toggle.TargetGraphic = off;
         off.SceneObject.AddComponent<Corvane.Runtime.UI.Components.ButtonSoundPlayer>();
         ToggleAnim anim = off.SceneObject.AddComponent<ToggleAnim>();
         anim.m_Toggle = toggle;
+        Animator animator = off.SceneObject.AddComponent<Animator>();
+        animator.Controller = switches;
+        anim.m_Animator = animator;
         roles.Toggles.Add(new ToggleReference { Role = (int)role, Toggle = toggle });
+    }
+
+    private const string SwitchFace = "On", SwitchKnob = "Knob";
+    private const float SwitchKnobX = 42, SwitchSeconds = 0.18f;
+
+    /// <summary>
+    /// Rests on or off as "IsOpenIdle" says once the switch has started; "Open" slides the knob right as the lit
+    /// face fades in, "Close" slides it back left as the face fades out.
+    /// </summary>
+    private static AnimatorController SwitchController()
+    {
+        Track[] Knob(float from, float to) => Keys(SwitchKnob, "localPosition.x", (0, from), (1, to));
+        AnimationClip Clip(string name, float seconds, float fromX, float toX, float fromAlpha, float toAlpha) =>
+            Zorvik.Authoring.Templates.Screens.ScreenAnim.UiClip(name, seconds, Knob(fromX, toX), Zorvik.Authoring.Templates.Screens.ScreenAnim.Fade(SwitchFace, fromAlpha, toAlpha));
+        AnimatorController controller = Asset.Create<AnimatorController>();
+        controller.Name = "SettingSwitch";
+        controller.Parameters.Add(new AnimatorParameter { Name = ToggleAnim.OpenIdleBool, Type = AnimatorParameterType.Bool, DefaultBool = true });
+        var layer = new AnimatorLayer { DefaultState = "Start" };
+        // A moment's wait lets the switch set "IsOpenIdle" from the saved setting before a resting look is chosen.
+        layer.States.Add(new AnimatorState
+        {
+            Name = "Start", Clip = Clip("SettingSwitch_start", 0.05f, SwitchKnobX, SwitchKnobX, 1, 1),
+            Transitions =
+            [
+                new AnimatorTransition { Destination = "OnIdle", HasExitTime = true, Conditions = [new AnimatorCondition { Parameter = ToggleAnim.OpenIdleBool, Mode = AnimatorConditionMode.If }] },
+                new AnimatorTransition { Destination = "OffIdle", HasExitTime = true, Conditions = [new AnimatorCondition { Parameter = ToggleAnim.OpenIdleBool, Mode = AnimatorConditionMode.IfNot }] },
+            ],
+        });
+        layer.States.Add(new AnimatorState { Name = "OnIdle", Clip = Clip("SettingSwitch_on", 0.05f, SwitchKnobX, SwitchKnobX, 1, 1) });
+        layer.States.Add(new AnimatorState { Name = "OffIdle", Clip = Clip("SettingSwitch_off", 0.05f, -SwitchKnobX, -SwitchKnobX, 0, 0) });
+        layer.States.Add(new AnimatorState { Name = ToggleAnim.OpenTrigger, Clip = Clip("SettingSwitch_open", SwitchSeconds, -SwitchKnobX, SwitchKnobX, 0, 1) });
+        layer.States.Add(new AnimatorState { Name = ToggleAnim.CloseTrigger, Clip = Clip("SettingSwitch_close", SwitchSeconds, SwitchKnobX, -SwitchKnobX, 1, 0) });
+        foreach (string trigger in (string[])[ToggleAnim.OpenTrigger, ToggleAnim.CloseTrigger])
+        {
+            controller.Parameters.Add(new AnimatorParameter { Name = trigger, Type = AnimatorParameterType.Trigger });
+            layer.AnyStateTransitions.Add(new AnimatorTransition
+            {
+                Destination = trigger,
+                Conditions = [new AnimatorCondition { Parameter = trigger, Mode = AnimatorConditionMode.If }],
+            });
+        }
+        controller.Layers.Add(layer);
+        return controller;
     }
 
     private static Button Slab(HomeKit kit, RectTransform panel, StatefulComponent roles, ButtonRole role, string face, string key, Color line)
