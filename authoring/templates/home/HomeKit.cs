@@ -171,6 +171,14 @@ public sealed class HomeKit(ContentSources sources, string file, string? builtin
         return label;
     }
 
+    /// <summary>The home screen's entrance tiles: a cream tile whose rim shows round its icon, the name on its foot.</summary>
+    public static readonly Vector2 EntranceSize = new(168, 168);
+
+    public const float EntranceIconShare = 0.6f;
+
+    /// <summary>Where an entrance's red dot or badge sits: on the tile's upper right corner.</summary>
+    public static readonly Vector2 EntranceBadgePlace = new(64, 64);
+
     /// <summary>The red close slab of a panel's corner, its cross kept small enough that the slab's red reads round it.</summary>
     public Button Close(Transform parent, Vector2 position, float side = 104, Vector2? anchor = null) =>
         Button(parent, "Close", "button_square_red", position, new(side, side), icon: "icon_close", anchor: anchor, iconShare: 0.54f);

@@ -115,7 +115,7 @@ public static class SuppliesPanelTemplate
     /// </summary>
     private static (RectTransform, Animator) Arrow(HomeKit kit, Transform frame)
     {
-        RectTransform holder = HomeKit.Rect(frame, "ArrowHolder", new(290, 170), new(130, 130));
+        RectTransform holder = HomeKit.Rect(frame, "ArrowHolder", new(325, 130), new(130, 130));
         Image hand = kit.Picture(holder, "icon_hand_pointer", default, new(130, 130));
         hand.SceneObject.Name = "Arrow";
         hand.SceneObject.AddComponent<CanvasGroup>();
