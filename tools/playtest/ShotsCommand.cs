@@ -5,8 +5,8 @@ namespace Zorvik.Playtest;
 /// <summary>
 /// A picture of every screen, popup, guide and mechanism, each from the real game in a real window: every window
 /// check of the desktop game (they open the screens through the real boot), but the renderer's own proofs, and the
-/// player's own starts: a new player, a player at the first level with extra spots to buy, and one at the home
-/// screen. Without a display the windows open on a virtual one that the command starts and stops itself.
+/// player's own starts: a new player, a player at the first level with extra spots to buy, and players at the home
+/// screen early on and with every feature open. Without a display the windows open on a virtual one that the command starts and stops itself.
 /// </summary>
 internal static class ShotsCommand
 {
@@ -33,7 +33,7 @@ internal static class ShotsCommand
     private const int PlayPopupFrames = 60;
 
     /// <summary>Player starts by picture name: the level the saved player stands at, or none for a new player.</summary>
-    private static readonly (string Name, int? Level)[] Starts = [("start-new-player", null), ("start-level-2", 2), ("start-home", 6)];
+    private static readonly (string Name, int? Level)[] Starts = [("start-new-player", null), ("start-level-2", 2), ("start-home", 6), ("start-home-40", 40)];
 
     public static int Run(string folder, int frames, TextWriter output)
     {

@@ -171,9 +171,21 @@ public sealed class HomeKit(ContentSources sources, string file, string? builtin
         return label;
     }
 
+    /// <summary>The home screen's entrance tiles: a cream tile whose rim shows round its icon, the name on its foot.</summary>
+    public static readonly Vector2 EntranceSize = new(168, 168);
+
+    public const float EntranceIconShare = 0.6f;
+
+    /// <summary>Where an entrance's red dot or badge sits: on the tile's upper right corner.</summary>
+    public static readonly Vector2 EntranceBadgePlace = new(64, 64);
+
+    /// <summary>The red close slab of a panel's corner, its cross kept small enough that the slab's red reads round it.</summary>
+    public Button Close(Transform parent, Vector2 position, float side = 104, Vector2? anchor = null) =>
+        Button(parent, "Close", "button_square_red", position, new(side, side), icon: "icon_close", anchor: anchor, iconShare: 0.54f);
+
     /// <summary>A kit slab that presses, with an optional icon and label and the click sound.</summary>
     public Button Button(Transform parent, string name, string face, Vector2 position, Vector2 size, string? key = null, Color? line = null,
-        string? icon = null, float fontSize = 64, Vector2? anchor = null)
+        string? icon = null, float fontSize = 64, Vector2? anchor = null, float iconShare = 0.72f)
     {
         Image image = Picture(parent, face, position, size, sliced: true, anchor);
         image.SceneObject.Name = name;
@@ -183,7 +195,7 @@ public sealed class HomeKit(ContentSources sources, string file, string? builtin
         image.SceneObject.AddComponent<ButtonSoundPlayer>().Sound = Sound(ClickSound);
         if (icon is not null)
         {
-            float side = size.Y * 0.72f;
+            float side = size.Y * iconShare;
             Picture(image.Transform, icon, key is null ? new Vector2(0, 4) : new Vector2(0, size.Y * 0.1f), new(side, side));
         }
         if (key is not null)

@@ -20,6 +20,7 @@ public static class HomeSceneTemplate
     private const float Pitch = 31, FieldOfView = 30, ViewWidth = 5.6f, PortraitAspect = 9f / 16;
     private static readonly Vector3 LookAt = new(0, 0.1f, -0.35f);
     private static Material? s_markerMaterial;
+    private const float SkyDistance = 3.7f;
     private static readonly int[] Colors = [0x3383FF, 0x4CC76A, 0xFF99E1, 0x8A24D6, 0xED2420, 0xFFE934, 0xFF8E08, 0x8CF4FF, 0x7A3A1C, 0x13816E, 0x1A238F];
 
     /// <summary>Yaw on the road, seats, colour index: the cars that circle the island.</summary>
@@ -105,20 +106,23 @@ public static class HomeSceneTemplate
         owner.AddComponent<HomeSceneCamera>();
     }
 
-    /// <summary>Sky and sea on a wall behind the island, lit by nothing: the screen's backdrop.</summary>
+    /// <summary>
+    /// Sky and sea: a wall just behind the island's far shore, lit by nothing, with clouds on it. So near, it meets
+    /// the sea a little above the middle of the screen and hides the sea beyond, as a horizon would.
+    /// </summary>
     private static void Backdrop(HomeKit kit, SceneObject root, Material toy)
     {
         Placed(kit, root, "sea", toy, new Vector3(0, -0.43f, 0), 0, 4);
         var sky = new SceneObject("Sky");
         sky.Transform.SetParent(root.Transform, false);
-        sky.Transform.LocalPosition = new Vector3(0, 0, 9);
-        // The camera looks down: the top of the screen meets this wall a little above the sea.
-        const float W = 24, Low = -0.6f, High = 2.6f;
+        sky.Transform.LocalPosition = new Vector3(0, 0, SkyDistance);
+        // From the sea line, below which the sea hides the wall, to above the top of the screen.
+        const float W = 9, Low = -0.45f, High = 4.6f;
         var mesh = new Mesh
         {
             Name = "home_sky",
             Vertices = [new(-W, Low, 0), new(-W, High, 0), new(W, High, 0), new(W, Low, 0)],
-            Colors = [new(210, 244, 255), new(63, 165, 247), new(63, 165, 247), new(210, 244, 255)],
+            Colors = [new(214, 244, 255), new(70, 168, 246), new(70, 168, 246), new(214, 244, 255)],
             Uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)],
             SubMeshes = [[0, 1, 2, 0, 2, 3]],
         };
@@ -128,6 +132,15 @@ public static class HomeSceneTemplate
         var unlit = kit.Keep(new Material(ShaderLibrary.Unlit) { Name = "home_sky" });
         unlit.SetColor("_Color", Color.White);
         renderer.SharedMaterial = unlit;
+        Material clouds = kit.Keep(new Material(ShaderLibrary.Sprite) { Name = "home_clouds" });
+        foreach ((float x, float y, float scale) in (ReadOnlySpan<(float, float, float)>)[(-2.3f, 3.3f, 1.0f), (1.9f, 2.6f, 0.8f), (-1.0f, 1.35f, 0.55f), (2.7f, 0.9f, 0.6f), (-2.9f, 0.6f, 0.7f)])
+        {
+            var cloud = new SceneObject("Cloud");
+            cloud.Transform.SetParent(sky.Transform, false);
+            cloud.Transform.LocalPosition = new Vector3(x, y, -0.02f);
+            SpriteRenderer sprite = cloud.AddComponent<SpriteRenderer>();
+            (sprite.Sprite, sprite.SharedMaterial, sprite.DrawMode, sprite.Size) = (kit.Art("cloud"), clouds, SpriteDrawMode.Sliced, new Vector2(1.7f, 0.78f) * scale);
+        }
     }
 
     /// <summary>The bus that shows the level: open on top so its riders show, the number facing the camera.</summary>
@@ -140,10 +153,11 @@ public static class HomeSceneTemplate
 
         var label = new SceneObject("Level");
         label.Transform.SetParent(body.Transform, false);
-        label.Transform.LocalPosition = new Vector3(0, 0.75f, 0);
+        // On the flank that faces the camera, below the riders, so the queue behind the bus stays in sight.
+        label.Transform.LocalPosition = Vector3.Transform(new Vector3(0, 0.3f, -0.34f), Quaternion.Inverse(body.Transform.Rotation)) / body.Transform.LocalScale.X;
         label.Transform.Rotation = Rotation.Euler(Pitch, 0, 0);
         WorldText text = label.AddComponent<WorldText>();
-        (text.Text, text.FontSize, text.Color, text.OutlineColor, text.OutlineWidth) = ("1", 0.42f, Color.White, Color.Hex(Palette.Ink), 0.2f);
+        (text.Text, text.FontSize, text.Color, text.OutlineColor, text.OutlineWidth) = ("1", 0.3f, Color.White, Color.Hex(Palette.Ink), 0.2f);
         text.SharedMaterial = sprites;
         car.m_MeshText = text;
         car.m_Hard = Marker(kit, body.SceneObject, "Hard", "icon_lock");

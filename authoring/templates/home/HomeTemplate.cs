@@ -69,9 +69,9 @@ public static class HomeTemplate
 
     private static ShopEntrance ShopButton(HomeKit kit, Transform body)
     {
-        Button button = kit.Button(body, "Shop", "button_square_cream", new(-96, 177), new(150, 150), "home_shop", HomeKit.Brown, "icon_shop", 56,
-            anchor: new Vector2(1, 0.5f));
-        Image dot = kit.Picture(button.Transform, "badge_red", new(56, 56), new(46, 46), sliced: true);
+        Button button = kit.Button(body, "Shop", "button_square_cream", new(-96, 177), HomeKit.EntranceSize, "home_shop", HomeKit.Brown, "icon_shop", 56,
+            anchor: new Vector2(1, 0.5f), iconShare: HomeKit.EntranceIconShare);
+        Image dot = kit.Picture(button.Transform, "badge_red", HomeKit.EntranceBadgePlace, new(46, 46), sliced: true);
         dot.SceneObject.Name = "RedDot";
         dot.SceneObject.SetActive(false);
         ShopEntrance shop = button.SceneObject.AddComponent<ShopEntrance>();

@@ -104,7 +104,7 @@ public static class RateTemplates
     }
 
     private static Button Close(HomeKit kit, RectTransform panel) =>
-        kit.Button(panel, "Close", "button_square_red", new(panel.SizeDelta.X / 2 - 40, panel.SizeDelta.Y / 2 - 40), new(100, 100), icon: "icon_close");
+        kit.Close(panel, new(panel.SizeDelta.X / 2 - 40, panel.SizeDelta.Y / 2 - 40), 104);
 }
 
 /// <summary>The rate popups and the no-internet popup, in a bundle of their own.</summary>

@@ -3,6 +3,7 @@ using Corvane.Runtime.References;
 using Corvane.Runtime.States;
 using Corvane.UI;
 using Zorvik.Common;
+using static Zorvik.Authoring.Kit.Anim;
 
 namespace Zorvik.Authoring.Templates.Home;
 
@@ -19,18 +20,23 @@ public static class SettingsAndShopTemplates
     {
         SettingPanel window = HomeKit.Root<SettingPanel>("SettingPanel", WindowType.POPUP);
         HomeKit.Flat(window.Transform, "Dim", Dim, rays: true);
-        RectTransform panel = Frame(kit, window.Transform, "settings_title", new(860, 1180));
+        RectTransform panel = Frame(kit, window.Transform, "settings_title", new(860, 1000));
+        // The rows stack from the ribbon down and the frame fits them, so the hidden consent slab leaves no gap.
+        VerticalLayoutGroup rows = panel.SceneObject.AddComponent<VerticalLayoutGroup>();
+        (rows.ChildControlWidth, rows.ChildControlHeight, rows.ChildForceExpandWidth, rows.ChildForceExpandHeight) = (false, false, false, false);
+        (rows.ChildAlignment, rows.Spacing, rows.Padding) = (TextAnchor.UpperCenter, 16, new Padding(0, 0, 130, 60));
+        panel.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         StatefulComponent roles = Roles(window);
         roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.Close, Button = Close(kit, panel) });
-        Switch(kit, panel, roles, ToggleRole.Music, "icon_music", "settings_music", 330);
-        Switch(kit, panel, roles, ToggleRole.Sound, "icon_sound", "settings_sound", 190);
-        Switch(kit, panel, roles, ToggleRole.Vibration, "icon_vibration", "settings_vibration", 50);
-        Slab(kit, panel, roles, ButtonRole.ServiceTerms, "button_blue", "settings_terms", HomeKit.BlueLine, -80);
-        Slab(kit, panel, roles, ButtonRole.PrivacyPolicy, "button_blue", "settings_privacy", HomeKit.BlueLine, -190);
-        Slab(kit, panel, roles, ButtonRole.Contact, "button_green", "settings_contact", HomeKit.GreenLine, -300);
-        // Last, so that hiding it where no consent form is asked for leaves no gap.
-        Slab(kit, panel, roles, ButtonRole.GDPR, "button_violet", "settings_gdpr", HomeKit.Ink, -410).SceneObject.SetActive(false);
-        TextLabel version = HomeKit.Label(panel, "Version", null, new(0, -510), new(400, 50), 34, HomeKit.Brown, null);
+        AnimatorController switches = kit.Keep(SwitchController());
+        Switch(kit, panel, roles, switches, ToggleRole.Music, "icon_music", "settings_music");
+        Switch(kit, panel, roles, switches, ToggleRole.Sound, "icon_sound", "settings_sound");
+        Switch(kit, panel, roles, switches, ToggleRole.Vibration, "icon_vibration", "settings_vibration");
+        Slab(kit, panel, roles, ButtonRole.ServiceTerms, "button_blue", "settings_terms", HomeKit.BlueLine);
+        Slab(kit, panel, roles, ButtonRole.PrivacyPolicy, "button_blue", "settings_privacy", HomeKit.BlueLine);
+        Slab(kit, panel, roles, ButtonRole.Contact, "button_green", "settings_contact", HomeKit.GreenLine);
+        Slab(kit, panel, roles, ButtonRole.GDPR, "button_violet", "settings_gdpr", HomeKit.Ink).SceneObject.SetActive(false);
+        TextLabel version = HomeKit.Label(panel, "Version", null, default, new(400, 50), 34, HomeKit.Brown, null);
         roles.Texts.Add(new TextReference { Role = (int)TextRole.Version, Text = version, Localize = false });
         return window;
     }
@@ -42,14 +48,20 @@ public static class SettingsAndShopTemplates
         RectTransform area = HomeKit.Fill(window.Transform, "SafeArea");
         window.m_ActionArea = area.SceneObject.AddComponent<ActionArea>();
         window.m_ImageParent = HomeKit.Fill(back.Transform, "Decor");
-        // The screen turns this image upside down as it scales it, so its picture is laid in upside down.
-        window.m_Image = HomeKit.Rect(window.m_ImageParent, "Clouds", new(0, 300), new(900, 360));
-        kit.Picture(window.m_Image, "cloud", default, new(900, 360)).RectTransform.LocalScale = new Vector3(1, -1, 1);
+        // Clouds drift round the screen's edges behind the offers. The screen turns this layer upside down as it
+        // scales it, so each cloud is laid in upside down and mirrored in height: a high cloud is placed low.
+        window.m_Image = HomeKit.Fill(window.m_ImageParent, "Clouds");
+        foreach ((float x, float y, float width) in (ReadOnlySpan<(float, float, float)>)[(-360, 830, 440), (400, 640, 340), (-420, -560, 380), (380, -820, 480)])
+        {
+            Image cloud = kit.Picture(window.m_Image, "cloud", new(x, -y), new(width, width * 0.46f));
+            cloud.RectTransform.LocalScale = new Vector3(1, -1, 1);
+            cloud.Color = new Color(1, 1, 1, 0.85f);
+        }
 
         // The coin counter rests along the top edge; the title and the close button sit in the band below it.
         Image ribbon = kit.Picture(area, "ribbon_gold", new(0, -250), new(760, 150), anchor: new Vector2(0.5f, 1));
         HomeKit.Label(ribbon.Transform, "Title", "shop_title", new(0, 14), new(560, 100), 76, Color.White, HomeKit.GoldLine);
-        window.m_BtnClose = kit.Button(area, "Close", "button_square_red", new(-80, -250), new(110, 110), icon: "icon_close", anchor: new Vector2(1, 1));
+        window.m_BtnClose = kit.Close(area, new(-80, -250), 130, anchor: new Vector2(1, 1));
 
         RectTransform viewport = HomeKit.Rect(area, "Viewport", new(0, -110), new(1000, 1500));
         (viewport.AnchorMin, viewport.AnchorMax, viewport.OffsetMin, viewport.OffsetMax) = (Vector2.Zero, Vector2.One, new(40, 40), new(-40, -340));
@@ -88,8 +100,9 @@ public static class SettingsAndShopTemplates
         roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.Close, Button = Close(kit, panel) });
         kit.Picture(panel, icon, new(0, 110), new(300, 300));
         Button buy = kit.Button(panel, "Buy", "button_green", new(0, -250), new(520, 150));
+        // The price is given twice: the second copy lies under the first as its deeper drop shadow on the slab.
+        TextLabel price1 = HomeKit.Label(buy.Transform, "Price1", null, new(0, 2), new(480, 110), 64, HomeKit.GreenLine, HomeKit.GreenLine);
         TextLabel price = HomeKit.Label(buy.Transform, "Price", null, new(0, 8), new(480, 110), 64, Color.White, HomeKit.GreenLine);
-        TextLabel price1 = HomeKit.Label(panel, "Price1", null, new(0, -130), new(600, 60), 40, HomeKit.Brown, null);
         roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.MoneyBuy, Button = buy });
         roles.Texts.Add(new TextReference { Role = (int)TextRole.Price, Text = price, Localize = false });
         roles.Texts.Add(new TextReference { Role = (int)TextRole.Price1, Text = price1, Localize = false });
@@ -176,38 +189,92 @@ public static class SettingsAndShopTemplates
         Image frame = kit.Picture(parent, "panel_blue", default, size, sliced: true);
         frame.SceneObject.Name = "Panel";
         frame.RaycastTarget = true;
-        Image ribbon = kit.Picture(frame.Transform, "ribbon_blue", new(0, size.Y / 2 - 10), new(Math.Min(size.X, 760), 150));
+        // The ribbon and the close button hang from the top edge, whatever height the frame takes.
+        Image ribbon = kit.Picture(frame.Transform, "ribbon_blue", new(0, -10), new(Math.Min(size.X, 760), 150), anchor: new Vector2(0.5f, 1));
+        ribbon.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         HomeKit.Label(ribbon.Transform, "Title", titleKey, new(0, 14), new(560, 100), 76, Color.White, HomeKit.BlueLine);
         return frame.RectTransform;
     }
 
-    private static Button Close(HomeKit kit, RectTransform panel) =>
-        kit.Button(panel, "Close", "button_square_red", new(panel.SizeDelta.X / 2 - 40, panel.SizeDelta.Y / 2 - 40), new(100, 100), icon: "icon_close");
+    private static Button Close(HomeKit kit, RectTransform panel)
+    {
+        Button close = kit.Close(panel, new(-40, -40), 104, anchor: Vector2.One);
+        close.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        return close;
+    }
 
     /// <summary>An icon, a name and an on-off switch whose knob slides by its animator.</summary>
-    private static void Switch(HomeKit kit, RectTransform panel, StatefulComponent roles, ToggleRole role, string icon, string key, float y)
+    private static void Switch(HomeKit kit, RectTransform panel, StatefulComponent roles, AnimatorController switches, ToggleRole role, string icon, string key)
     {
-        kit.Picture(panel, icon, new(-300, y), new(96, 96));
-        HomeKit.Label(panel, role.ToString(), key, new(-60, y), new(340, 90), 58, HomeKit.Brown, null);
-        Image off = kit.Picture(panel, "toggle_off", new(260, y), new(180, 96));
+        RectTransform row = HomeKit.Rect(panel, role + "Row", default, new(760, 124));
+        kit.Picture(row, icon, new(-300, 0), new(96, 96));
+        HomeKit.Label(row, role.ToString(), key, new(-60, 0), new(340, 90), 58, HomeKit.Brown, null);
+        Image off = kit.Picture(row, "toggle_off", new(260, 0), new(180, 96));
         off.SceneObject.Name = role + "Toggle";
         off.RaycastTarget = true;
         Toggle toggle = off.SceneObject.AddComponent<Toggle>();
-        // Off, the knob rests on the left; on, the lit face covers it and carries its own knob on the right.
-        kit.Picture(off.Transform, "toggle_knob", new(-42, 0), new(84, 84));
+        // The lit face covers the grey track when on; one knob above both slides from left (off) to right (on).
         Image on = kit.Picture(off.Transform, "toggle_on", default, new(180, 96));
-        kit.Picture(on.Transform, "toggle_knob", new(42, 0), new(84, 84));
+        on.SceneObject.Name = SwitchFace;
+        on.SceneObject.AddComponent<CanvasGroup>();
+        kit.Picture(off.Transform, "toggle_knob", new(SwitchKnobX, 0), new(84, 84)).SceneObject.Name = SwitchKnob;
         toggle.Graphic = on;
         toggle.TargetGraphic = off;
         off.SceneObject.AddComponent<Corvane.Runtime.UI.Components.ButtonSoundPlayer>();
         ToggleAnim anim = off.SceneObject.AddComponent<ToggleAnim>();
         anim.m_Toggle = toggle;
+        Animator animator = off.SceneObject.AddComponent<Animator>();
+        animator.Controller = switches;
+        anim.m_Animator = animator;
         roles.Toggles.Add(new ToggleReference { Role = (int)role, Toggle = toggle });
     }
 
-    private static Button Slab(HomeKit kit, RectTransform panel, StatefulComponent roles, ButtonRole role, string face, string key, Color line, float y)
+    private const string SwitchFace = "On", SwitchKnob = "Knob";
+    private const float SwitchKnobX = 42, SwitchSeconds = 0.18f;
+
+    /// <summary>
+    /// Rests on or off as "IsOpenIdle" says once the switch has started; "Open" slides the knob right as the lit
+    /// face fades in, "Close" slides it back left as the face fades out.
+    /// </summary>
+    private static AnimatorController SwitchController()
     {
-        Button button = kit.Button(panel, role.ToString(), face, new(0, y), new(600, 100), key, line, fontSize: 56);
+        Track[] Knob(float from, float to) => Keys(SwitchKnob, "localPosition.x", (0, from), (1, to));
+        AnimationClip Clip(string name, float seconds, float fromX, float toX, float fromAlpha, float toAlpha) =>
+            Zorvik.Authoring.Templates.Screens.ScreenAnim.UiClip(name, seconds, Knob(fromX, toX), Zorvik.Authoring.Templates.Screens.ScreenAnim.Fade(SwitchFace, fromAlpha, toAlpha));
+        AnimatorController controller = Asset.Create<AnimatorController>();
+        controller.Name = "SettingSwitch";
+        controller.Parameters.Add(new AnimatorParameter { Name = ToggleAnim.OpenIdleBool, Type = AnimatorParameterType.Bool, DefaultBool = true });
+        var layer = new AnimatorLayer { DefaultState = "Start" };
+        // A moment's wait lets the switch set "IsOpenIdle" from the saved setting before a resting look is chosen.
+        layer.States.Add(new AnimatorState
+        {
+            Name = "Start", Clip = Clip("SettingSwitch_start", 0.05f, SwitchKnobX, SwitchKnobX, 1, 1),
+            Transitions =
+            [
+                new AnimatorTransition { Destination = "OnIdle", HasExitTime = true, Conditions = [new AnimatorCondition { Parameter = ToggleAnim.OpenIdleBool, Mode = AnimatorConditionMode.If }] },
+                new AnimatorTransition { Destination = "OffIdle", HasExitTime = true, Conditions = [new AnimatorCondition { Parameter = ToggleAnim.OpenIdleBool, Mode = AnimatorConditionMode.IfNot }] },
+            ],
+        });
+        layer.States.Add(new AnimatorState { Name = "OnIdle", Clip = Clip("SettingSwitch_on", 0.05f, SwitchKnobX, SwitchKnobX, 1, 1) });
+        layer.States.Add(new AnimatorState { Name = "OffIdle", Clip = Clip("SettingSwitch_off", 0.05f, -SwitchKnobX, -SwitchKnobX, 0, 0) });
+        layer.States.Add(new AnimatorState { Name = ToggleAnim.OpenTrigger, Clip = Clip("SettingSwitch_open", SwitchSeconds, -SwitchKnobX, SwitchKnobX, 0, 1) });
+        layer.States.Add(new AnimatorState { Name = ToggleAnim.CloseTrigger, Clip = Clip("SettingSwitch_close", SwitchSeconds, SwitchKnobX, -SwitchKnobX, 1, 0) });
+        foreach (string trigger in (string[])[ToggleAnim.OpenTrigger, ToggleAnim.CloseTrigger])
+        {
+            controller.Parameters.Add(new AnimatorParameter { Name = trigger, Type = AnimatorParameterType.Trigger });
+            layer.AnyStateTransitions.Add(new AnimatorTransition
+            {
+                Destination = trigger,
+                Conditions = [new AnimatorCondition { Parameter = trigger, Mode = AnimatorConditionMode.If }],
+            });
+        }
+        controller.Layers.Add(layer);
+        return controller;
+    }
+
+    private static Button Slab(HomeKit kit, RectTransform panel, StatefulComponent roles, ButtonRole role, string face, string key, Color line)
+    {
+        Button button = kit.Button(panel, role.ToString(), face, default, new(600, 100), key, line, fontSize: 56);
         roles.Buttons.Add(new ButtonReference { Role = (int)role, Button = button });
         return button;
     }

@@ -50,7 +50,7 @@ public static class DailyBonusTemplates
         RectTransform panel = frame.RectTransform;
         Image ribbon = kit.Picture(panel, "ribbon_gold", new(0, 730), new(760, 150));
         HomeKit.Label(ribbon.Transform, "Title", "dailybonus_title", new(0, 14), new(560, 100), 74, Color.White, HomeKit.GoldLine);
-        window.m_BtnClose = kit.Button(panel, "Close", "button_square_red", new(460, 700), new(100, 100), icon: "icon_close");
+        window.m_BtnClose = kit.Close(panel, new(460, 700), 104);
 
         AnimatorController days = kit.Keep(DayController());
         for (int i = 0; i < 6; i++)

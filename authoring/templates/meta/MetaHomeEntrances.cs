@@ -14,7 +14,7 @@ namespace Zorvik.Authoring.Templates.Meta;
 /// </summary>
 public static class MetaHomeEntrances
 {
-    private static readonly Vector2 EntranceSize = new(150, 150);
+    private static readonly Vector2 EntranceSize = HomeKit.EntranceSize;
     private static readonly Vector2 LeftColumn = new(0, 0.5f), RightColumn = new(1, 0.5f);
     private const string TaskBarPlace = "TaskBarOpen";
 
@@ -33,8 +33,8 @@ public static class MetaHomeEntrances
     private static DailyBonusEntrance Daily(HomeKit kit, Transform body)
     {
         Button button = kit.Button(body, "DailyBonus", "button_square_cream", new(96, 177), EntranceSize, "home_daily", HomeKit.Brown, "icon_calendar", 56,
-            anchor: LeftColumn);
-        Image dot = kit.Picture(button.Transform, "badge_red", new(56, 56), new(46, 46), sliced: true);
+            anchor: LeftColumn, iconShare: HomeKit.EntranceIconShare);
+        Image dot = kit.Picture(button.Transform, "badge_red", HomeKit.EntranceBadgePlace, new(46, 46), sliced: true);
         dot.SceneObject.Name = "RedDot";
         DailyBonusEntrance entrance = button.SceneObject.AddComponent<DailyBonusEntrance>();
         (entrance.m_BtnAction, entrance.m_ObjRedDot) = (button, dot.SceneObject);
@@ -59,7 +59,7 @@ public static class MetaHomeEntrances
 
     private static T Offer<T>(HomeKit kit, Transform body, string name, string key, string icon, string productId, Vector2 at) where T : HomeEntrance, new()
     {
-        Button button = kit.Button(body, name, "button_square_cream", at, EntranceSize, key, HomeKit.Brown, icon, 56, anchor: RightColumn);
+        Button button = kit.Button(body, name, "button_square_cream", at, EntranceSize, key, HomeKit.Brown, icon, 56, anchor: RightColumn, iconShare: HomeKit.EntranceIconShare);
         T entrance = button.SceneObject.AddComponent<T>();
         entrance.m_BtnAction = button;
         switch (entrance)

@@ -94,7 +94,7 @@ public sealed class NotificationsContent : IContentRegistration
         Transform panel = frame.Transform;
         Image ribbon = kit.Picture(panel, "ribbon_blue", new(0, PanelSize.Y / 2 - 10), new(760, 150));
         HomeKit.Label(ribbon.Transform, "Title", "notifications_title", new(0, 14), new(560, 100), 70, Color.White, HomeKit.BlueLine);
-        window.btn_Close = kit.Button(panel, "Close", "button_square_red", new(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40), new(100, 100), icon: "icon_close");
+        window.btn_Close = kit.Close(panel, new(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40), 104);
         kit.Picture(panel, "icon_calendar", new(0, 210), new(210, 210));
         kit.Picture(panel, "icon_gift", new(95, 150), new(110, 110));
         window.txt_Desc = Description(panel);

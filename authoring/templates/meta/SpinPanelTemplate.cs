@@ -50,7 +50,7 @@ public static class SpinPanelTemplate
         window.m_SpinProgressItem = Progress(kit, frame.Transform, wheel);
         Wheel(kit, wheel);
         Buttons(kit, wheel);
-        wheel.m_BtnClose = kit.Button(frame.Transform, "Close", "button_square_red", new(FrameSize.X / 2 - 40, FrameSize.Y / 2 - 40), new(100, 100), icon: "icon_close");
+        wheel.m_BtnClose = kit.Close(frame.Transform, new(FrameSize.X / 2 - 40, FrameSize.Y / 2 - 40), 104);
         wheel.m_BtnOpenInfo = kit.Button(frame.Transform, "Info", "button_square_blue", new(-FrameSize.X / 2 + 40, FrameSize.Y / 2 - 40), new(100, 100));
         HomeKit.Label(wheel.m_BtnOpenInfo.Transform, "Mark", null, new(0, 6), new(60, 70), 64, Color.White, HomeKit.BlueLine).Text = "?";
         RewardDisplay(kit, window.Transform, wheel);
@@ -161,7 +161,7 @@ public static class SpinPanelTemplate
         kit.Picture(frame.Transform, "icon_wheel", new(0, 170), new(200, 200));
         HomeKit.Label(frame.Transform, "Text", "spin_info_text", new(0, -130), new(720, 360), 46, HomeKit.Brown, null, wrap: true);
         SpinInfoPanel info = root.SceneObject.AddComponent<SpinInfoPanel>();
-        info.m_BtnInfoClose = kit.Button(frame.Transform, "Close", "button_square_red", new(390, 370), new(100, 100), icon: "icon_close");
+        info.m_BtnInfoClose = kit.Close(frame.Transform, new(390, 370), 104);
         root.SceneObject.SetActive(false);
         return info;
     }

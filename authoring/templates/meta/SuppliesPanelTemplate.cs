@@ -31,7 +31,7 @@ public static class SuppliesPanelTemplate
         frame.RaycastTarget = true;
         Image ribbon = kit.Picture(frame.Transform, "ribbon_green", new(0, FrameSize.Y / 2 - 10), new(760, 150));
         HomeKit.Label(ribbon.Transform, "Title", "supply_title", new(0, 14), new(560, 100), 70, Color.White, HomeKit.GreenLine);
-        window.m_BtnClose = kit.Button(frame.Transform, "Close", "button_square_red", new(FrameSize.X / 2 - 40, FrameSize.Y / 2 - 40), new(100, 100), icon: "icon_close");
+        window.m_BtnClose = kit.Close(frame.Transform, new(FrameSize.X / 2 - 40, FrameSize.Y / 2 - 40), 104);
 
         (window.m_ItemFree, window.m_TxtFreeCd) = FreeCard(kit, frame.Transform);
         var hint = HomeKit.Label(frame.Transform, "AdHint", null, new(0, -10), new(860, 70), 46, HomeKit.Brown, null)
@@ -40,7 +40,7 @@ public static class SuppliesPanelTemplate
         window.m_TxtAdCd = [hint];
         AnimatorController lockOpens = kit.Keep(LockController());
         window.m_ItemAd = [.. Enumerable.Range(0, SuppliesPresenter.MaxAdItemCount).Select(i => AdCard(kit, frame.Transform, i, lockOpens))];
-        window.m_ArrowAnimator = Arrow(kit, frame.Transform);
+        (window.m_ArrowHolder, window.m_ArrowAnimator) = Arrow(kit, frame.Transform);
         return window;
     }
 
@@ -109,21 +109,25 @@ public static class SuppliesPanelTemplate
         return ScreenAnim.Triggered("SupplyLock", ("Rest", rest), (SuppliesUIItemAd.OpenTrigger, open));
     }
 
-    /// <summary>A hand beside the free gift: it taps while something waits ("Yes") and rests when nothing does ("No").</summary>
-    private static Animator Arrow(HomeKit kit, Transform frame)
+    /// <summary>
+    /// A hand beside the button of what waits (the panel moves its holder there): it taps towards the button while
+    /// something waits ("Yes") and fades when nothing does ("No").
+    /// </summary>
+    private static (RectTransform, Animator) Arrow(HomeKit kit, Transform frame)
     {
-        Image hand = kit.Picture(frame, "icon_hand_pointer", new(390, 130), new(130, 130));
+        RectTransform holder = HomeKit.Rect(frame, "ArrowHolder", new(325, 130), new(130, 130));
+        Image hand = kit.Picture(holder, "icon_hand_pointer", default, new(130, 130));
         hand.SceneObject.Name = "Arrow";
         hand.SceneObject.AddComponent<CanvasGroup>();
         AnimationClip yes = ScreenAnim.UiClip("SupplyArrow_yes", 0.8f,
-            Keys("", "localPosition.y", (0, 130), (0.5f, 100), (1, 130)), ScreenAnim.Fade("", 1, 1));
+            Keys("", "localPosition.x", (0, 0), (0.5f, -22), (1, 0)), Keys("", "localPosition.y", (0, 0), (0.5f, 22), (1, 0)), ScreenAnim.Fade("", 1, 1));
         AnimationClip no = ScreenAnim.UiClip("SupplyArrow_no", 0.2f, ScreenAnim.Fade("", 1, 0));
         AnimatorController controller = kit.Keep(ScreenAnim.Triggered("SupplyArrow", ("Rest", null), (SuppliesPopup.YesTrigger, yes), (SuppliesPopup.NoTrigger, no)));
         foreach (AnimatorState state in controller.Layers[0].States.Where(s => s.Name == SuppliesPopup.YesTrigger))
             state.Loop = true;
         Animator animator = hand.SceneObject.AddComponent<Animator>();
         animator.Controller = controller;
-        return animator;
+        return (holder, animator);
     }
 
     private static void Text(StatefulComponent states, TextLabel label) =>

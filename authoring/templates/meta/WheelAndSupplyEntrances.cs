@@ -13,7 +13,7 @@ namespace Zorvik.Authoring.Templates.Meta;
 public static class WheelAndSupplyEntrances
 {
     public static readonly Vector2 SpinPlace = new(96, 0), SuppliesPlace = new(96, -177);
-    private static readonly Vector2 TileSize = new(150, 150), LeftColumn = new(0, 0.5f), BadgePlace = new(56, 56), BadgeSize = new(46, 46);
+    private static readonly Vector2 TileSize = HomeKit.EntranceSize, LeftColumn = new(0, 0.5f), BadgePlace = HomeKit.EntranceBadgePlace, BadgeSize = new(46, 46);
 
     /// <summary>Adds both entrances to the screen's popup order and to its idle wiggle.</summary>
     public static void Add(HomeKit kit, Transform body, HomePanel panel, ModuleEntranceIdleAnim idle)
@@ -57,7 +57,7 @@ public static class WheelAndSupplyEntrances
     }
 
     private static Button Tile(HomeKit kit, Transform body, string name, Vector2 place, string key, string icon) =>
-        kit.Button(body, name, "button_square_cream", place, TileSize, key, HomeKit.Brown, icon, 56, anchor: LeftColumn);
+        kit.Button(body, name, "button_square_cream", place, TileSize, key, HomeKit.Brown, icon, 56, iconShare: HomeKit.EntranceIconShare, anchor: LeftColumn);
 
     private static SceneObject RedDot(HomeKit kit, Button button)
     {

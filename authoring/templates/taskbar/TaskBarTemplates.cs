@@ -42,7 +42,8 @@ public static class TaskBarTemplates
         bar.m_StatefulComponent = panel;
 
         RectTransform head = Rect(root, "Head", new(-BarSize.X / 2 + 95, 8), HeadSize);
-        Picture(head, "well", Vector2.Zero, HeadSize, sliced: true);
+        // The head's badge sits in a rim of the bar's ink, as the bar's own groove does.
+        Picture(head, "well", Vector2.Zero, HeadSize, sliced: true).Color = ScreenKit.Ink;
         SceneObject[] heads = new SceneObject[HeadBadges.Length];
         for (int i = 0; i < heads.Length; i++)
         {

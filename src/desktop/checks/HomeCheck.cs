@@ -12,11 +12,14 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// The home side's screens from the baked content, through the real boot: the home screen with its scene and coin
-/// widget, the first loading screen halfway, the loading cover up over the home screen, and level 1's guide window.
+/// widget, the level-up at its end and halfway, the first loading screen halfway, the loading cover up over the home
+/// screen, level 1's guide window, the settings with the switches on and off and its two pages, the shop while the
+/// store loads, ready and after a purchase, and the three offer popups.
 /// </summary>
 internal static class HomeCheck
 {
-    public static readonly string[] Names = ["home", "levelup", "loading", "cover", "guide", "settings", "settingspage", "shop", "shopbought", "offer"];
+    public static readonly string[] Names = ["home", "levelup", "levelupmid", "loading", "cover", "guide", "settings", "settingsoff", "settingspage", "settingsprivacy",
+        "shop", "shopwaiting", "shopbought", "offer", "offernoads", "offerbundle"];
     public const string CoinAddress = "ResourceCoin.prefab";
     public const string FirstLoadingAddress = "MainLoadingPanel.prefab";
 
@@ -54,7 +57,11 @@ internal static class HomeCheck
             await FrameTask.WaitUntil(() => _started);
             ModuleContainer.Instance.Register<LevelModel>();
             ModuleContainer.Instance.Register<InventoryModel>();
-            ModuleContainer.Instance.Register<ShopModel>();
+            // While the store is still loading, every card waits on its grey slab.
+            if (Check == "shopwaiting")
+                ModuleContainer.Instance.Register(new ShopModel(new LoadingStore(), () => Corvane.Data.DataTable.Analysis(ResourceManager.LoadAsset<TextAsset>(ShopModel.CatalogueAddress)?.Bytes)));
+            else
+                ModuleContainer.Instance.Register<ShopModel>();
             InventoryModel.Get?.TryNewPlayer();
             Transform canvas = UiUtils.Get!.RootCanvas!.Transform;
             switch (Check)
@@ -68,24 +75,41 @@ internal static class HomeCheck
                 case "guide":
                     await GuideAsync();
                     break;
-                case "levelup":
+                case "levelup" or "levelupmid":
                     // Back from winning level 11: the bus shows 11, drives out and comes back showing 12.
                     LevelModel.Get!.Level = 12;
                     LevelModel.Get.NeedPlayHomeWinAnim = true;
-                    await HomeAsync(canvas);
+                    // Today's bonus was taken before the level, so no popup of its own covers the bus.
+                    Zorvik.DailyBonus.DailyBonusSaverController.MarkDayClaimed(Zorvik.Common.Network.ZorvikNetworkTimeProvider.IPLocalTime);
+                    await HomeAsync(canvas, EnterHomeSource.Game);
+                    if (Check == "levelupmid")
+                        await HoldWhenTheBusIsOutAsync();
                     break;
-                case "settings" or "settingspage":
+                case "settings" or "settingsoff" or "settingspage" or "settingsprivacy":
                     await HomeAsync(canvas);
                     SettingPresenter.Open();
-                    if (Check == "settingspage")
-                        Deruvizaze.GameServices.GameContext.Resolve<Velmora.Analysis.IPrivacy>()?.OpenPrivacyWeb(Velmora.Analysis.PrivacyAgreementType.TermsOfService);
+                    if (Check == "settingsoff")
+                        await SwitchOffAsync();
+                    if (Check is "settingspage" or "settingsprivacy")
+                        Deruvizaze.GameServices.GameContext.Resolve<Velmora.Analysis.IPrivacy>()?.OpenPrivacyWeb(
+                            Check == "settingspage" ? Velmora.Analysis.PrivacyAgreementType.TermsOfService : Velmora.Analysis.PrivacyAgreementType.PrivacyPolicy);
                     break;
                 case "offer":
                     await HomeAsync(canvas);
                     WindowManager.GetOrCreatePresenter<BeginnerBundlePresenter, BeginnerBundlePopup, EntrancePopupModel>(
                         BeginnerBundlePopup.Address, new EntrancePopupModel("beginner_bundle", HomeEntrance.HomeTrackingSource)).Show().Forget();
                     break;
-                case "shop" or "shopbought":
+                case "offernoads":
+                    await HomeAsync(canvas);
+                    WindowManager.GetOrCreatePresenter<ADFreePresenter, ADFreePanel, EntrancePopupModel>(
+                        ADFreePanel.Address, new EntrancePopupModel("no_ads", HomeEntrance.HomeTrackingSource)).Show().Forget();
+                    break;
+                case "offerbundle":
+                    await HomeAsync(canvas);
+                    WindowManager.GetOrCreatePresenter<ADFreeBundlePresenter, ADFreeBundlePanel, EntrancePopupModel>(
+                        ADFreeBundlePanel.Address, new EntrancePopupModel("ad_free_bundle", HomeEntrance.HomeTrackingSource)).Show().Forget();
+                    break;
+                case "shop" or "shopbought" or "shopwaiting":
                     await HomeAsync(canvas);
                     if (Check == "shopbought")
                         await ShopModel.Get!.PurchaseAsync("no_ads", PurchaseSource.HomeShop);
@@ -99,13 +123,34 @@ internal static class HomeCheck
             }
         }
 
-        private static async FrameTask HomeAsync(Transform canvas)
+        private static async FrameTask HomeAsync(Transform canvas, EnterHomeSource source = EnterHomeSource.AppStart)
         {
             EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(CoinAddress)!, canvas).SetActive(true);
             HomePresenter home = await WindowManager.GetOrCreatePresenterAsync<HomePresenter, StatefulWindow, HomePanelModel>(
-                HomePanel.Address, new HomePanelModel { Source = EnterHomeSource.AppStart });
+                HomePanel.Address, new HomePanelModel { Source = source });
             await home.Show();
             home.PlayAnimIn().Forget();
+        }
+
+        /// <summary>Stops the game's clock once the level bus is halfway off the island, so the picture shows the level-up under way.</summary>
+        private static async FrameTask HoldWhenTheBusIsOutAsync()
+        {
+            SceneObject? bus = null;
+            await FrameTask.WaitUntil(() => (bus ??= SceneObject.Find("Bus")) is not null);
+            Vector3 home = bus!.Transform.LocalPosition;
+            await FrameTask.WaitUntil(() => home.X - bus.Transform.LocalPosition.X > 1.6f);
+            Time.TimeScale = 0;
+        }
+
+        /// <summary>The three switches turned off as a player taps them, once the popup is up.</summary>
+        private static async FrameTask SwitchOffAsync()
+        {
+            SettingPresenter? settings = null;
+            await FrameTask.WaitUntil(() => (settings = WindowManager.DefaultWindowManager?.Find<SettingPresenter>()) is { View: not null });
+            await FrameTask.DelayFrame(30);
+            foreach (Toggle? toggle in (Toggle?[])[settings!.ToggleMusic, settings.ToggleSound, settings.ToggleVibration])
+                if (toggle is not null)
+                    toggle.IsOn = false;
         }
 
         /// <summary>The first-level item's instruction and hand over the first of level 1's three cars, as the guide shows them.</summary>
@@ -166,5 +211,23 @@ internal static class HomeCheck
             ground.SetColor("_Color", Color.White);
             renderer.SharedMaterial = ground;
         }
+    }
+
+    /// <summary>A store that is still asking for its products: it never becomes ready.</summary>
+    private sealed class LoadingStore : IStore
+    {
+        public bool IsReady => false;
+
+        public bool ChargesMoney => false;
+
+        public FrameTask LoadProductsAsync(IReadOnlyList<string> productIds) => FrameTask.CompletedTask;
+
+        public bool TryGetPrice(string productId, out StorePrice price)
+        {
+            price = default;
+            return false;
+        }
+
+        public FrameTask<bool> PurchaseAsync(string productId) => FrameTask.FromResult(false);
     }
 }

@@ -13,14 +13,15 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// The meta features from the baked content, over the home screen of a player at level 20: the home screen with
-/// its daily bonus, task bar and offer entrances, the daily bonus panel before and after today's claim, and the
-/// task bar's promotion, stage list, rules, gift and collection windows.
+/// its daily bonus, task bar and offer entrances, and again with today's bonus taken; the daily bonus panel on each
+/// day of the week and after today's claim; and the task bar's promotion, stage list, rules, gift and collection windows.
 /// </summary>
 internal static class MetaCheck
 {
-    public static readonly string[] Names = ["meta", "dailybonus", "dailyclaimed", "taskbarpromo", "taskbarlist", "taskbarbubble", "taskbarrules", "taskbargift", "taskbarcollect"];
+    public static readonly string[] Names = ["meta", "metaclaimed", "dailybonus", "dailyday2", "dailyday3", "dailyday4", "dailyday5", "dailyday6", "dailyday7", "dailyclaimed", "taskbarpromo", "taskbarlist", "taskbarbubble", "taskbarrules", "taskbargift", "taskbarcollect"];
 
     private const int PlayerLevel = 20;
+    private const string DayPrefix = "dailyday";
 
     public static void Build(string name) => AppBoot.Run([], () => Scene(name));
 
@@ -67,6 +68,10 @@ internal static class MetaCheck
                 taskBar.AppendCollectionInternal(taskBar.GetExcelConfig(taskBar.ActivityTemplateId).Take(2).Sum(row => row.goal) + 7);
                 taskBar.RewardCollection(null);
             }
+            if (Check.StartsWith(DayPrefix, StringComparison.Ordinal))
+                ComeBackOnDay(int.Parse(Check[DayPrefix.Length..], System.Globalization.CultureInfo.InvariantCulture));
+            if (Check == "metaclaimed")
+                DailyBonusModel.Get?.ClaimReward();
             Transform canvas = UiUtils.Get!.RootCanvas!.Transform;
             EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(HomeCheck.CoinAddress)!, canvas).SetActive(true);
             HomePresenter home = await WindowManager.GetOrCreatePresenterAsync<HomePresenter, StatefulWindow, HomePanelModel>(
@@ -76,6 +81,9 @@ internal static class MetaCheck
             await FrameTask.DelayFrame(HomePresenter.AnimFrames + 2);
             switch (Check)
             {
+                case var day when day.StartsWith(DayPrefix, StringComparison.Ordinal):
+                    await Open<DailyBonusPresenter>(DailyBonusEntrance.Prefab, new DailyBonusUIModel());
+                    break;
                 case "dailybonus" or "dailyclaimed":
                     if (Check == "dailyclaimed")
                         DailyBonusModel.Get?.ClaimReward();
@@ -101,6 +109,17 @@ internal static class MetaCheck
                         new TaskBarCollectionModel { Rewards = new() { [ItemId.Coin] = 150, [ItemId.PropArrange] = 1, [ItemId.PropVip] = 2 } });
                     break;
             }
+        }
+
+        /// <summary>A player who took the rewards of every day before <paramref name="day"/> (1 to 7), the last one yesterday.</summary>
+        private static void ComeBackOnDay(int day)
+        {
+            Zorvik.DailyBonus.DailyBonusSaver record = Zorvik.DailyBonus.DailyBonusSaver.Get;
+            record.m_ThisDayIndex = day - 1;
+            record.m_ClaimedDaysIndexHashSet = [.. Enumerable.Range(0, day - 1)];
+            (record.m_TotalGetRewardCount, record.m_LastClaimedTime) = (day - 1, Zorvik.Common.Network.ZorvikNetworkTimeProvider.IPLocalTime.AddDays(-1));
+            record.Save();
+            DailyBonusModel.RefreshEntrance();
         }
 
         /// <summary>The reward list of the first row whose stage gives several items, as a tap on its reward opens it.</summary>

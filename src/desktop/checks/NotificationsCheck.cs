@@ -4,10 +4,10 @@ using Zorvik.Notifications;
 
 namespace Zorvik.Desktop;
 
-/// <summary>The reminders' permission prompt from the baked content over the home screen, as a level win and a daily bonus claim open it.</summary>
+/// <summary>The reminders' permission prompt from the baked content over the home screen, as a level win, a daily bonus claim and a supply claim open it.</summary>
 internal static class NotificationsCheck
 {
-    public static readonly string[] Names = ["notifications", "notificationsbonus"];
+    public static readonly string[] Names = ["notifications", "notificationsbonus", "notificationssupplies"];
 
     public static void Build(string name) => AppBoot.Run([], () =>
     {
@@ -25,7 +25,12 @@ internal static class NotificationsCheck
             var model = new NotificationsPermissionUiModel
             {
                 Source = "window check",
-                OpenType = Check == "notificationsbonus" ? NotificationPermissionPromptOpenType.DailyBonus : NotificationPermissionPromptOpenType.FixedLevel,
+                OpenType = Check switch
+                {
+                    "notificationsbonus" => NotificationPermissionPromptOpenType.DailyBonus,
+                    "notificationssupplies" => NotificationPermissionPromptOpenType.Supplies,
+                    _ => NotificationPermissionPromptOpenType.FixedLevel,
+                },
                 PromptLevel = 10,
             };
             string address = NotificationsConfig.Current?.m_PermissionPanelPrefabKey ?? "NotificationsPanel.prefab";

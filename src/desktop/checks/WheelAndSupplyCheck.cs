@@ -15,14 +15,16 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// The spin wheel and the supply station from the baked content over the home screen of a player at level 12:
-/// the home screen with both entrances, the wheel with a free spin ready, the wheel after a spin with its reward
-/// up, the wheel with only its ad countdown, and the supply panel part way through its ad row.
+/// the home screen with both entrances, the wheel with a free spin ready, turning, after a spin with its reward up,
+/// and with only its ad countdown; the supply panel fresh, part way through its ad row, with everything taken, and
+/// without network time; and the panel as it pops up by itself at the start.
 /// </summary>
 internal static class WheelAndSupplyCheck
 {
-    public static readonly string[] Names = ["metahome", "spin", "spinreward", "spinwait", "supplies", "suppliesfresh", "suppliesauto"];
+    public static readonly string[] Names = ["metahome", "spin", "spinning", "spinreward", "spinwait", "supplies", "suppliesfresh", "suppliesdone", "suppliesoffline", "suppliesauto"];
 
     private const int PlayerLevel = 12;
+    private const int SpinningMilliseconds = 900;
 
     public static void Build(string name) => AppBoot.Run([], () => Scene(name));
 
@@ -59,12 +61,22 @@ internal static class WheelAndSupplyCheck
                 case "spin" or "spinwait":
                     await SpinEntrance.Instance!.OnClickAsync();
                     break;
-                case "spinreward":
+                case "spinreward" or "spinning":
                     await SpinEntrance.Instance!.OnClickAsync();
                     SpinPresenter spin = WindowManager.DefaultWindowManager!.Find<SpinPresenter>()!;
                     spin.View!.m_SpinRealPanel!.m_BtnSpin!.OnClick.Invoke();
+                    if (Check == "spinning")
+                    {
+                        // The game's clock stops while the wheel turns, so the picture catches it under way.
+                        await FrameTask.Delay(SpinningMilliseconds);
+                        Time.TimeScale = 0;
+                    }
                     break;
-                case "supplies" or "suppliesfresh":
+                case "suppliesoffline":
+                    Corvane.APIService.NetworkTime.ClearCache();
+                    await SuppliesHomeEntrance.Get!.OnClickAsync();
+                    break;
+                case "supplies" or "suppliesfresh" or "suppliesdone":
                     await SuppliesHomeEntrance.Get!.OnClickAsync();
                     break;
             }
@@ -75,10 +87,17 @@ internal static class WheelAndSupplyCheck
         {
             SpinSaver spin = SpinSaver.Get;
             (spin.m_CurrentProgress, spin.m_NextFreeNeed, spin.m_LastShowProgress) = (7, 10, 4);
-            if (Check is "spin" or "spinreward" or "metahome")
+            if (Check is "spin" or "spinning" or "spinreward" or "metahome")
                 (spin.m_CurrentProgress, spin.m_LastShowProgress) = (10, 9);
             if (Check == "spinwait")
                 SpinSaverController.MarkUsedADSpinChance(ZorvikNetworkTimeProvider.IPLocalTime.AddHours(-3.5));
+            if (Check == "suppliesdone")
+            {
+                DateTime now = ZorvikNetworkTimeProvider.IPLocalTime;
+                SuppliesSaverController.ClaimFreeReward(now.AddMinutes(-20));
+                for (int slot = 0; slot < 4; slot++)
+                    SuppliesSaverController.ClaimADReward(now.AddMinutes(-90 + slot * 10), slot);
+            }
             if (Check is "supplies" or "metahome")
             {
                 DateTime now = ZorvikNetworkTimeProvider.IPLocalTime;

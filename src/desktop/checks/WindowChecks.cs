@@ -45,7 +45,7 @@ internal static class WindowChecks
             case var prompt when NotificationsCheck.Names.Contains(prompt): NotificationsCheck.Build(prompt); break;
             case var meta when MetaCheck.Names.Contains(meta): MetaCheck.Build(meta); break;
             case var screen when ScreensCheck.Names.Contains(screen): ScreensCheck.Build(screen); break;
-            case "home" or "levelup" or "loading" or "cover" or "guide" or "settings" or "settingspage" or "shop" or "shopbought" or "offer": HomeCheck.Build(name); break;
+            case var home when HomeCheck.Names.Contains(home): HomeCheck.Build(home); break;
             case var level when LevelsCheck.Accepts(level): LevelsCheck.Build(level); break;
             case var tool when DevToolsCheck.Names.Contains(tool): DevToolsCheck.Build(tool); break;
             case var play when PlayCheck.Names.Contains(play): PlayCheck.Build(play, []); break;

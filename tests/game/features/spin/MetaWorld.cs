@@ -37,16 +37,20 @@ internal sealed class MetaWorld : IDisposable
     private readonly NetworkTimeService _time = new();
     private readonly AdConfigGroup _ads = new() { skipRewardedAd = true };
 
-    public MetaWorld()
+    private readonly bool _dailyBonus;
+
+    /// <param name="dailyBonus">the daily bonus's model starts too, with <see cref="DailyBonus"/> as its week</param>
+    public MetaWorld(bool dailyBonus = false)
     {
+        _dailyBonus = dailyBonus;
         Events = new TrackedEvents();
-        Runs = new PlayerRuns(typeof(SpinSaver), typeof(SuppliesArchive), typeof(InventoryArchive), typeof(LevelArchive));
+        Runs = new PlayerRuns(typeof(SpinSaver), typeof(SuppliesArchive), typeof(InventoryArchive), typeof(LevelArchive), typeof(Zorvik.DailyBonus.DailyBonusSaver));
         Screens = new ScreenFixture();
-        EngineObject[] variants = [Spin, Supplies, new UnlockConfig(), _ads];
+        EngineObject[] variants = [Spin, Supplies, DailyBonus, new UnlockConfig(), _ads];
         BuiltinAssets.Load = (type, name) => type == typeof(GroupRulesSettings) ? s_rules : _previousLoad(type, name);
         BuiltinAssets.LoadAll = (type, folder) => folder == GroupConfig.PATH_RELATIVE && variants.FirstOrDefault(type.IsInstanceOfType) is { } variant
             ? [variant] : _previousLoadAll(type, folder);
-        foreach (Type config in (Type[])[typeof(SpinConfig), typeof(SuppliesConfig), typeof(UnlockConfig), typeof(AdConfigGroup)])
+        foreach (Type config in (Type[])[typeof(SpinConfig), typeof(SuppliesConfig), typeof(Zorvik.DailyBonus.DailyBonusConfig), typeof(UnlockConfig), typeof(AdConfigGroup)])
             (GroupRulesSettings.Instance ?? s_rules).TrySetRule(config, typeof(ExperimentGroupConfigRule));
         MarkDirty();
         AdUtils.ResetForTests();
@@ -88,6 +92,15 @@ internal sealed class MetaWorld : IDisposable
         m_ADRewards = [.. new[] { 40, 60, 80, 120 }.Select(n => new Reward { Id = ItemId.Coin, Number = n })],
     };
 
+    /// <summary>The week of sign-in rewards: day i (from 0) gives 1000 × (i + 1) coins, so a sum tells which days paid.</summary>
+    public Zorvik.DailyBonus.DailyBonusConfig DailyBonus { get; } = new()
+    {
+        Rewards = [.. Enumerable.Range(0, 7).Select(day => new Zorvik.DailyBonus.DailyBonusRewards
+        {
+            rewardDatas = [new Zorvik.DailyBonus.DailyBonusRewardData { m_RewardContent = ItemId.Coin, m_RewardNum = 1000 * (day + 1) }],
+        })],
+    };
+
     public TrackedEvents Events { get; }
 
     public PlayerRuns Runs { get; }
@@ -126,6 +139,7 @@ internal sealed class MetaWorld : IDisposable
     {
         SpinConfig.MarkRuleDirty();
         SuppliesConfig.MarkRuleDirty();
+        Zorvik.DailyBonus.DailyBonusConfig.MarkRuleDirty();
         UnlockConfig.MarkRuleDirty();
         AdConfigGroup.MarkRuleDirty();
     }
@@ -137,6 +151,8 @@ internal sealed class MetaWorld : IDisposable
         (LevelArchive.Get.Level, LevelArchive.Get.ClaimedLevel) = (level, level - 1);
         Runs.Start<LevelModel>();
         SuppliesModel = Runs.Start<SuppliesModel>();
+        if (_dailyBonus)
+            Runs.Start<DailyBonusModel>();
     }
 
     /// <summary>The full-screen blocker on top of the canvas, letting taps through while input is allowed.</summary>

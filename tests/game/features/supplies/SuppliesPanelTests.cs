@@ -95,4 +95,28 @@ public sealed class SuppliesPanelTests
         Assert.Equal([SuppliesPresenter.LockToast, SuppliesPresenter.CooldownToast], toasts.Select(t => t.ToastString));
         Assert.Equal("00m00s", toasts[1].Param![0]);
     }, 1200);
+
+    [Fact]
+    public void The_pointer_follows_what_waits_and_fades_once_nothing_does() => TestEngine.Run(async _ =>
+    {
+        using var world = new MetaWorld();
+        foreach (int slot in (int[])[0, 1, 2])
+            SuppliesSaverController.ClaimADReward(MetaWorld.Start.AddMinutes(-30 + slot), slot);
+        SuppliesPresenter panel = await OpenAsync();
+        SuppliesPopup view = panel.View!;
+        float Distance(SuppliesUIItem slot) => Vector3.Distance(view.m_ArrowHolder!.Position, Button(slot, ButtonRole.Claim).Position);
+        string State() => view.m_ArrowAnimator!.GetCurrentAnimatorStateInfo(0).IsName(SuppliesPopup.YesTrigger) ? "tapping" : "resting";
+        Assert.True(Distance(view.m_ItemFree!) < Distance(view.m_ItemAd[3]!));
+        Assert.Equal("tapping", State());
+
+        await ScreenFixture.Tap(Button(view.m_ItemFree!, ButtonRole.Claim));
+        await ScreenFixture.Frames(EffectFrames);
+        Assert.True(Distance(view.m_ItemAd[3]!) < Distance(view.m_ItemFree!));
+        Assert.Equal("tapping", State());
+
+        await ScreenFixture.Tap(Button(view.m_ItemAd[3]!, ButtonRole.Claim));
+        await ScreenFixture.Frames(EffectFrames);
+        Assert.Equal(30 + 120, world.Coins);
+        Assert.Equal("resting", State());
+    }, 1200);
 }

@@ -17,6 +17,21 @@ public sealed class SuppliesPopup : Window
     public RectTransform? m_RtCoinRoot;
     public Animator? m_ArrowAnimator;
 
+    /// <summary>Where the pointer stands, beside the button of the slot that waits; the animator moves only the hand inside it.</summary>
+    public RectTransform? m_ArrowHolder;
+
+    /// <summary>Where the pointer stands from the waiting button's lower right corner: its fingertip just inside it, clear of the label.</summary>
+    public Vector2 m_ArrowOffset = new(-5, -35);
+
+    /// <summary>Moves the pointer to <paramref name="button"/>'s lower right corner, so that it shows what waits now.</summary>
+    public void PointArrowAt(RectTransform button)
+    {
+        if (m_ArrowHolder is not { } holder || !holder.Exists() || !button.Exists())
+            return;
+        holder.Position = button.Position;
+        holder.AnchoredPosition += new Vector2(button.Size.X / 2, -button.Size.Y / 2) + m_ArrowOffset;
+    }
+
     /// <summary>The pointer nods at the slots while something waits, and shakes its head when nothing does.</summary>
     public async FrameTask PlayArrowAnimAsync(bool yes)
     {

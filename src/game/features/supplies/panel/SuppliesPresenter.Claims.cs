@@ -43,6 +43,7 @@ public sealed partial class SuppliesPresenter
             {
                 UpdateFreeItemState();
                 OnTimeTicks();
+                UpdateArrow();
                 await PlayCoinCollectEffectAsync();
             }
         }
@@ -74,6 +75,7 @@ public sealed partial class SuppliesPresenter
             {
                 if (model.AdCoinCd > AdRefreshViewSeconds)
                     UpdateAdItemState();
+                UpdateArrow();
                 await PlayCoinCollectEffectAsync();
             }
         }

@@ -99,7 +99,7 @@ public sealed partial class SuppliesPresenter : WindowPresenter<SuppliesPopup, I
         UpdateFreeItemState();
         UpdateAdItemState();
         OnTimeTicks();
-        view.PlayArrowAnimAsync(HasWaitClaimReward()).Forget();
+        UpdateArrow();
     }
 
     protected override void OnHide()
@@ -114,6 +114,31 @@ public sealed partial class SuppliesPresenter : WindowPresenter<SuppliesPopup, I
         UpdateFreeItemState();
         UpdateAdItemState();
         OnTimeTicks();
+        UpdateArrow();
+    }
+
+    /// <summary>
+    /// The pointer taps beside the slot that waits, the free gift before the ad row, and fades once nothing waits:
+    /// on show, after each claim and after each refresh, so that it never points at a reward already taken.
+    /// </summary>
+    public void UpdateArrow()
+    {
+        if (View is not { } view)
+            return;
+        if (WaitingButton() is { } button)
+            view.PointArrowAt(button);
+        view.PlayArrowAnimAsync(HasWaitClaimReward()).Forget();
+    }
+
+    private RectTransform? WaitingButton()
+    {
+        if (View is not { } view || Model_ is not { IsTimerInvalid: false } model)
+            return null;
+        if (model.HasFreeRewardWaitClaim)
+            return view.m_ItemFree?.GetButton(ButtonRole.Claim)?.Transform as RectTransform;
+        HashSet<int> claimed = model.Archive.m_AdClaimed;
+        int next = claimed.Count > 0 ? claimed.Max() + 1 : 0;
+        return next < model.MaxAdCoinCount && next < view.m_ItemAd.Length && model.HasAnyADRewardWaitClaim ? view.m_ItemAd[next]?.GetButton(ButtonRole.Claim)?.Transform as RectTransform : null;
     }
 
     public bool HasWaitClaimReward() => Model_ is { } model && (model.HasFreeRewardWaitClaim || model.HasAnyADRewardWaitClaim);
