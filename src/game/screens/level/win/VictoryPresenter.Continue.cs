@@ -90,5 +90,5 @@ public sealed partial class VictoryPresenter
     }
 
     private static DateTime Today() =>
-        SecureUtc.Instance is { } clock ? UtcTimeUtils.GetLocalDateTime(clock) : TimeZoneInfo.ConvertTimeFromUtc(DateTime.UtcNow, Host.Clock.TimeZone);
+        SecureUtc.Instance is { } clock ? UtcTimeUtils.GetLocalDateTime(clock) : Host.Clock.LocalNow();
 }
