@@ -85,11 +85,24 @@ internal static class Board
         return null;
     }
 
-    /// <summary>What a player sees change as the game answers: the windows, the level and purse, each vehicle's state.</summary>
+    /// <summary>What the level's own state says of taps, for a line that reports a stall.</summary>
+    public static string TapState()
+    {
+        if (GameScene.Get is null || Corvane.GameModes.GameMode.Active?.PlayerController is not ZorvikPlayerController controller)
+            return "no level";
+        return $"taps go to {controller.CurrentState?.GetType().Name ?? "no state"}; {FreeSpots} free spots; props in use {Prop.IsUsingProp()}; " +
+               $"paused {ZorvikGameState.Current?.IsPaused}; vehicle taps blocked {controller.IsAllVehicleDisableInput} {controller.VehicleOutAnimDisabledCount}";
+    }
+
+    /// <summary>
+    /// What a player sees change as the game answers: the windows, the controls that can be pressed, the level and
+    /// purse, each vehicle's state.
+    /// </summary>
     public static string Scene()
     {
         var text = new System.Text.StringBuilder();
-        text.AppendJoin(',', Eye.Windows()).Append(' ').Append(Progress.Live()?.ToString() ?? "no records");
+        text.AppendJoin(',', Eye.Windows()).Append(" [").AppendJoin(',', Eye.Pressables().Select(p => p.Name)).Append("] ")
+            .Append(Progress.Live()?.ToString() ?? "no records");
         if (GameScene.Get is { } scene)
         {
             foreach (Vehicle vehicle in scene.Vehicles)

@@ -73,11 +73,18 @@ internal sealed class Monkey(GameRun run, Random random, TextWriter? trace)
             }
             if (run.GameSeconds - lastChange > StallSeconds)
             {
-                detail = $"presses changed nothing for {StallSeconds} s: {scene}";
+                detail = $"presses changed nothing for {StallSeconds} s ({Board.TapState()}): {scene}";
                 return End.Stall;
             }
             int roll = random.Next(100);
-            if (roll < 40 && vehicles.Count > 0)
+            List<Vector2> hands = Eye.GuideHands();
+            // A guide waits for the press its hand shows; a player sees it, so the monkey often does as it says.
+            if (hands.Count > 0 && roll % 2 == 0)
+            {
+                Vector2 hand = hands[random.Next(hands.Count)];
+                Act($"tap the guide's hand {hand.X:0},{hand.Y:0}", () => _finger.Tap(hand));
+            }
+            else if (roll < 40 && vehicles.Count > 0)
             {
                 (int id, Vector2 at) = vehicles[random.Next(vehicles.Count)];
                 Act($"tap vehicle {id}", () => _finger.Tap(at));
