@@ -61,11 +61,12 @@ public sealed class DataFolderDamageTests(DataFolderDamageTests.PlayedFolder fix
     }
 
     /// <summary>
-    /// Every file but the cached copies of the bundles, which stand for one another: of those, the ones that every
-    /// start and the next level read.
+    /// Every file but the driver's own calendar, which the game never reads, and the cached copies of the bundles,
+    /// which stand for one another: of those, the ones that every start and the next level read.
     /// </summary>
     private static bool IsCase(string file) =>
-        !file.EndsWith(".bundle", StringComparison.Ordinal) || s_bundlesRead.Any(name => Path.GetFileName(file).StartsWith(name, StringComparison.Ordinal));
+        Path.GetFileName(file) != "playtest-calendar.txt"
+        && (!file.EndsWith(".bundle", StringComparison.Ordinal) || s_bundlesRead.Any(name => Path.GetFileName(file).StartsWith(name, StringComparison.Ordinal)));
 
     private static readonly string[] s_bundlesRead = ["config_", "scenes_", "vehicles_", "level_3_"];
 

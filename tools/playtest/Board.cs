@@ -67,6 +67,55 @@ internal static class Board
         return null;
     }
 
+    /// <summary>
+    /// Why a press would reach nothing now, in words: the full-screen touch mask is up, there is no event system, or
+    /// the level refuses every vehicle tap. None while presses can land.
+    /// </summary>
+    public static string? InputBlock()
+    {
+        if (ProjectTouchMask.Get is { AllowInput: false })
+            return "the touch mask is up";
+        if (EventSystem.Current is not { IsActiveAndEnabled: true })
+            return "no event system takes presses";
+        if (GameScene.Get is not null && Corvane.GameModes.GameMode.Active?.PlayerController is ZorvikPlayerController controller)
+        {
+            if (controller.IsInputDisabled)
+                return "the level takes no taps";
+            if (controller.IsAllVehicleDisableInput || controller.VehicleOutAnimDisabledCount > 0)
+                return "the level refuses vehicle taps";
+        }
+        return null;
+    }
+
+    /// <summary>What the level's own state says of taps, for a line that reports a stall.</summary>
+    public static string TapState()
+    {
+        if (GameScene.Get is null || Corvane.GameModes.GameMode.Active?.PlayerController is not ZorvikPlayerController controller)
+            return "no level";
+        return $"taps go to {controller.CurrentState?.GetType().Name ?? "no state"}; {FreeSpots} free spots; props in use {Prop.IsUsingProp()}; " +
+               $"paused {ZorvikGameState.Current?.IsPaused}; vehicle taps blocked {controller.IsAllVehicleDisableInput} {controller.VehicleOutAnimDisabledCount}";
+    }
+
+    /// <summary>
+    /// What a player sees change as the game answers: the windows, the controls that can be pressed, the level and
+    /// purse, each vehicle's state.
+    /// </summary>
+    public static string Scene()
+    {
+        var text = new System.Text.StringBuilder();
+        text.AppendJoin(',', Eye.Windows()).Append(" [").AppendJoin(',', Eye.Pressables().Select(p => p.Name)).Append("] ")
+            .Append(Progress.Live()?.ToString() ?? "no records");
+        if (GameScene.Get is { } scene)
+        {
+            foreach (Vehicle vehicle in scene.Vehicles)
+            {
+                if (vehicle.Exists())
+                    text.Append(' ').Append(vehicle.Vid).Append(':').Append(vehicle.FsmBehavior?.Current?.GetType().Name);
+            }
+        }
+        return text.ToString();
+    }
+
     private static bool IsStill(Vehicle vehicle) =>
         vehicle.AtState<StatePark>() || (vehicle.IsInStation && vehicle.BookingPassengerList.Count == 0 && vehicle.HasAvailableSeats);
 

@@ -1,5 +1,6 @@
 using Zorvik.App.Boot;
 using Zorvik.App.Settings;
+using Zorvik.App.StandIns;
 
 namespace Zorvik.Playtest;
 
@@ -7,6 +8,9 @@ namespace Zorvik.Playtest;
 /// The real game in this process, booted as a player's start boots it but without a window: the data folder is the
 /// player's, the content is the freshly baked one beside the driver, frames step on a virtual clock as fast as the
 /// processor allows. Every error that reaches the fault outlet or the engine log is kept; any one fails the run.
+/// A run repeats exactly from its seed: the wall clock goes on from the folder's last start (see
+/// <see cref="Calendar"/>), identifiers come from the seed, and each frame waits until the work handed to worker
+/// threads is done, so that its outcome reaches the game in the same frame each time.
 /// </summary>
 internal sealed class GameRun
 {
@@ -14,7 +18,12 @@ internal sealed class GameRun
 
     private readonly List<string> _errors = [];
 
-    private GameRun(HeadlessHost host) => Host = host;
+    /// <summary>Real time a frame waits at most for the worker threads before it runs anyway.</summary>
+    private static readonly TimeSpan SettleLimit = TimeSpan.FromSeconds(5);
+
+    private readonly Calendar _calendar;
+
+    private GameRun(HeadlessHost host, Calendar calendar) => (Host, _calendar) = (host, calendar);
 
     public HeadlessHost Host { get; }
 
@@ -32,17 +41,24 @@ internal sealed class GameRun
 
     /// <summary>
     /// Starts the game on <paramref name="dataFolder"/>, once per process: much of what the boot sets is set once.
-    /// <paramref name="arguments"/> are the start-up command line, as the window's is (none: production).
+    /// <paramref name="arguments"/> are the start-up command line, as the window's is (none: production). The game
+    /// stood closed for <paramref name="closedFor"/> since the folder's last start.
     /// </summary>
-    public static GameRun Start(string dataFolder, int seed, Action? beforeBoot = null, string[]? arguments = null)
+    public static GameRun Start(string dataFolder, int seed, Action? beforeBoot = null, string[]? arguments = null, TimeSpan? closedFor = null)
     {
+        OneWorkerThread();
         PlatformSetup.Headless(seed, Path.Combine(Path.GetTempPath(), "zorvik-playtest-" + Guid.NewGuid().ToString("N")), PackagedContent);
         Veyra.Host.App = AppInfo.FromAssembly(typeof(GameRun).Assembly, ProductName, ProductSettings.BundleIdentifier, isDebug: false);
         IDataFolders usual = Veyra.Host.Folders;
         Veyra.Host.Folders = new DataFolders(dataFolder, usual.PackagedContentPath, usual.TemporaryCachePath);
         Veyra.Host.Preferences = new FilePreferenceStore(Path.Combine(dataFolder, PlatformSetup.PreferenceFileName), Console.Error.WriteLine);
 
-        var run = new GameRun(HeadlessHost.Start(seed));
+        HeadlessHost host = HeadlessHost.Start(seed);
+        var calendar = Calendar.Open(dataFolder, host.Clock.UtcNow, closedFor ?? Calendar.UsualClosedTime);
+        host.Clock.SetUtcNow(calendar.StartUtc);
+        Veyra.Host.App = Veyra.Host.App with { InstallTimeUtc = calendar.InstallUtc, UpdateTimeUtc = calendar.InstallUtc };
+        AnalyticsStandIns.InstallTimeUtc = () => calendar.InstallUtc;
+        var run = new GameRun(host, calendar);
         FaultOutlet.Handler = fault => run._errors.Add($"fault: {fault}");
         EngineLog.Sink += (type, text, stack) =>
         {
@@ -68,6 +84,7 @@ internal sealed class GameRun
 
     public void Frame()
     {
+        SettleBackgroundWork();
         if (Measured is { } measured)
         {
             double threadStart = ThreadClock.Milliseconds;
@@ -82,7 +99,44 @@ internal sealed class GameRun
             Host.RunFrame();
         }
         FrameCount++;
+        _calendar.Tick(Host.Clock.UtcNow);
         AfterFrame?.Invoke();
+    }
+
+    /// <summary>
+    /// Work handed to the thread pool runs on one worker, an item at a time in the order it was handed over, so
+    /// that what each posts back to the main thread arrives in the same order on every run. A worker process is
+    /// started with one processor (see <see cref="Worker"/>), below which the pool cannot be narrowed.
+    /// </summary>
+    private static void OneWorkerThread()
+    {
+        ThreadPool.GetMaxThreads(out _, out int ports);
+        if (ThreadPool.SetMinThreads(1, 1) && ThreadPool.SetMaxThreads(1, ports))
+            return;
+        Console.Error.WriteLine($"the thread pool keeps {Environment.ProcessorCount} workers: a run may not repeat exactly");
+    }
+
+    /// <summary>
+    /// Waits until no work is queued for the thread pool and none runs there: what the last frame handed to a worker
+    /// (a file read, a decode, a database write) has then posted its outcome, which this frame takes in first.
+    /// </summary>
+    private static void SettleBackgroundWork()
+    {
+        ThreadPool.GetMaxThreads(out int maxWorkers, out int maxPorts);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var spin = new SpinWait();
+        while (true)
+        {
+            ThreadPool.GetAvailableThreads(out int workers, out int ports);
+            if (ThreadPool.PendingWorkItemCount == 0 && workers == maxWorkers && ports == maxPorts)
+                return;
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) > SettleLimit)
+            {
+                Console.Error.WriteLine($"worker threads still busy after {SettleLimit.TotalSeconds} s; the frame runs anyway");
+                return;
+            }
+            spin.SpinOnce();
+        }
     }
 
     public void Frames(int count)
@@ -108,5 +162,10 @@ internal sealed class GameRun
     }
 
     /// <summary>Closes the game as a player's window does: the quit notice, then frames while saves are written.</summary>
-    public void Quit() => Host.Quit();
+    public void Quit()
+    {
+        Host.Quit();
+        SettleBackgroundWork();
+        _calendar.Write(Host.Clock.UtcNow);
+    }
 }

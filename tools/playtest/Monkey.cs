@@ -3,8 +3,9 @@ namespace Zorvik.Playtest;
 /// <summary>
 /// A random player from a seed: presses controls, taps vehicles and odd places, drags, waits, and now and then
 /// closes the game to start it again. Every choice comes from the seed and from what the screen shows, so a seed
-/// plays the same game again. It fails on any error and on a stall: nothing to press and nothing to tap for
-/// <see cref="StallSeconds"/> game seconds.
+/// plays the same game again. It fails on any error and on a stall of <see cref="StallSeconds"/> game seconds:
+/// input blocked (the touch mask up, or the level refusing taps, with no control to press), nothing to press and
+/// nothing to tap, or presses that change nothing a player sees.
 /// </summary>
 internal sealed class Monkey(GameRun run, Random random, TextWriter? trace)
 {
@@ -46,7 +47,8 @@ internal sealed class Monkey(GameRun run, Random random, TextWriter? trace)
         }
         run.Frames(SettleFrames);
         _anchor = run.FrameCount;
-        double start = run.GameSeconds, lastChance = start;
+        double start = run.GameSeconds, lastChance = start, lastChange = start;
+        string scene = Board.Scene();
         while (run.GameSeconds - start < seconds)
         {
             if (run.Errors.Count > 0)
@@ -55,16 +57,34 @@ internal sealed class Monkey(GameRun run, Random random, TextWriter? trace)
                 return End.Fault;
             }
             List<Pressable> controls = Eye.Pressables();
-            List<(int Id, Vector2 At)> vehicles = [.. Board.Parked().Select(id => (id, Eye.VehiclePoint(id))).Where(v => v.Item2 is not null).Select(v => (v.id, v.Item2!.Value))];
+            string? block = Board.InputBlock();
+            List<(int Id, Vector2 At)> vehicles = block is not null ? [] :
+                [.. Board.Parked().Select(id => (id, Eye.VehiclePoint(id))).Where(v => v.Item2 is not null).Select(v => (v.id, v.Item2!.Value))];
+            if (Board.Scene() is var now && now != scene)
+                (scene, lastChange) = (now, run.GameSeconds);
             if (controls.Count > 0 || vehicles.Count > 0)
                 lastChance = run.GameSeconds;
             else if (run.GameSeconds - lastChance > StallSeconds)
             {
-                detail = $"nothing to press for {StallSeconds} s; windows {string.Join(", ", Eye.Windows())}";
+                detail = block is not null
+                    ? $"input blocked for {StallSeconds} s: {block}; windows {string.Join(", ", Eye.Windows())}"
+                    : $"nothing to press for {StallSeconds} s; windows {string.Join(", ", Eye.Windows())}";
+                return End.Stall;
+            }
+            if (run.GameSeconds - lastChange > StallSeconds)
+            {
+                detail = $"presses changed nothing for {StallSeconds} s ({Board.TapState()}): {scene}";
                 return End.Stall;
             }
             int roll = random.Next(100);
-            if (roll < 40 && vehicles.Count > 0)
+            List<Vector2> hands = Eye.GuideHands();
+            // A guide waits for the press its hand shows; a player sees it, so the monkey often does as it says.
+            if (hands.Count > 0 && roll % 2 == 0)
+            {
+                Vector2 hand = hands[random.Next(hands.Count)];
+                Act($"tap the guide's hand {hand.X:0},{hand.Y:0}", () => _finger.Tap(hand));
+            }
+            else if (roll < 40 && vehicles.Count > 0)
             {
                 (int id, Vector2 at) = vehicles[random.Next(vehicles.Count)];
                 Act($"tap vehicle {id}", () => _finger.Tap(at));
@@ -101,11 +121,12 @@ internal sealed class Monkey(GameRun run, Random random, TextWriter? trace)
 
     private Vector2 RandomPoint() => new(random.Next(Veyra.Screen.Width), random.Next(Veyra.Screen.Height));
 
+    /// <summary>Logs the action with what the screen showed before it and the shared random source's position, then takes it.</summary>
     private void Act(string what, Action action)
     {
         Actions++;
         string line = $"{run.FrameCount - _anchor} {what}";
-        _log.Add(line);
+        _log.Add($"{line} | {Board.Scene()} | {Host.Random.State}");
         trace?.WriteLine("  " + line);
         action();
     }

@@ -46,7 +46,12 @@ internal static class MonkeyCommand
             {
                 ProcessStartInfo start = Worker.Start("monkey-start", data, $"{seed}", $"{startIndex}", $"{left:0.0}", startIndex + 1 < MaxStarts ? "restart" : "last");
                 using Process process = Process.Start(start)!;
-                process.ErrorDataReceived += (_, _) => { };
+                string? lastError = null;
+                process.ErrorDataReceived += (_, e) =>
+                {
+                    if (e.Data is { Length: > 0 } line)
+                        lastError = line;
+                };
                 process.BeginErrorReadLine();
                 string? last = null;
                 while (process.StandardOutput.ReadLine() is { } line)
@@ -55,7 +60,7 @@ internal static class MonkeyCommand
                 // "played SECONDS ACTIONS DIGEST END DETAIL"
                 string[] words = (last ?? "").Split(' ', 6);
                 if (words.Length < 5 || words[0] != "played")
-                    return (false, $"seed {seed,4}  fault   start {startIndex} ended with code {process.ExitCode} and no word");
+                    return (false, $"seed {seed,4}  fault   start {startIndex} ended with code {process.ExitCode} and no word{(lastError is null ? "" : ": " + lastError)}");
                 left -= double.Parse(words[1], System.Globalization.CultureInfo.InvariantCulture);
                 actions += int.Parse(words[2]);
                 digests.Add(words[3]);
@@ -79,10 +84,27 @@ internal static class MonkeyCommand
         }
     }
 
+    /// <summary>
+    /// The actions' fingerprint with every file the closed game left in its data folder, but the copies of the
+    /// content bundles: a start that repeats leaves the same records behind.
+    /// </summary>
+    private static string Digest(string actions, string data)
+    {
+        using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        hash.AppendData(System.Text.Encoding.UTF8.GetBytes(actions));
+        string caches = Path.Combine(data, "Sandbox", "Caches");
+        foreach (string file in Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories).Where(f => !f.StartsWith(caches, StringComparison.Ordinal)).Order(StringComparer.Ordinal))
+        {
+            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Path.GetRelativePath(data, file)));
+            hash.AppendData(File.ReadAllBytes(file));
+        }
+        return Convert.ToHexString(hash.GetHashAndReset())[..16];
+    }
+
     /// <summary>One start of a seed, in this process: its level comes from the seed at the first start.</summary>
     public static int PlayStart(string data, int seed, int startIndex, double seconds, bool mayRestart, bool verbose)
     {
-        var random = new Random(HashCode.Combine(seed, startIndex));
+        var random = new Random(unchecked(seed * 7919 + startIndex));
         int level = 1 + new Random(seed).Next(LastLevel);
         GameRun run = GameRun.Start(data, seed + startIndex, startIndex == 0 ? () => PlayerRecords.AtLevel(level) : null);
         var monkey = new Monkey(run, random, verbose ? Console.Out : null);
@@ -92,7 +114,8 @@ internal static class MonkeyCommand
             run.Quit();
         if (run.Errors.Count > 0 && end != Monkey.End.Fault)
             (end, detail) = (Monkey.End.Fault, run.Errors[0].Split('\n')[0]);
-        Console.WriteLine($"played {run.GameSeconds - begun:0.0} {monkey.Actions} {monkey.Digest} {end} at level {level}: {detail}");
+        string digest = end is Monkey.End.Restart or Monkey.End.TimeUp ? Digest(monkey.Digest, data) : monkey.Digest;
+        Console.WriteLine($"played {run.GameSeconds - begun:0.0} {monkey.Actions} {digest} {end} at level {level}: {detail}");
         return end is Monkey.End.Fault or Monkey.End.Stall ? 1 : 0;
     }
 }

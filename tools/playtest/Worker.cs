@@ -13,6 +13,8 @@ internal static class Worker
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // One processor, so that the game's thread pool can run on one worker and a run repeats (see GameRun).
+        start.Environment["DOTNET_PROCESSOR_COUNT"] = "1";
         if (!Path.GetFileNameWithoutExtension(start.FileName).Equals(typeof(Program).Assembly.GetName().Name, StringComparison.Ordinal))
             start.ArgumentList.Add(typeof(Program).Assembly.Location);
         foreach (string argument in arguments)

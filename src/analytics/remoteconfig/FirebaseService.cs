@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Deruvizaze.GameServices;
 using Velmora.Analysis;
@@ -133,9 +132,8 @@ public sealed class FirebaseService(RemoteConfigModule module) : PackageService<
     private async FrameTask<FetchResult> FlushRemoteConfig(TimeSpan cacheExpiration)
     {
         _triggerCount++;
-        var stopwatch = Stopwatch.StartNew();
+        var stopwatch = RealtimeStopwatch.StartNew();
         int state = await FlushRemoteConfigForState(cacheExpiration);
-        stopwatch.Stop();
         AnalysisExtension.SendThroughRegistry("lib_remoteconfig_fetch_activate", new EventParameter("result", state),
             new EventParameter("lib_duration", stopwatch.ElapsedMilliseconds), new EventParameter("call_count_on_open", _triggerCount));
         FetchResult result = state == StateActivated ? FetchResult.Success : FetchResult.Failure;

@@ -45,7 +45,7 @@ public sealed class LocalRemoteConfig : IFirebaseRemoteConfig
     public async Task FetchAsync(TimeSpan cacheExpiration)
     {
         Func<CancellationToken, Task<IReadOnlyDictionary<string, string>>>? fetcher = Fetcher;
-        if (fetcher == null || (_fetched != null && DateTime.UtcNow - _lastFetchUtc < cacheExpiration))
+        if (fetcher == null || (_fetched != null && Host.Clock.UtcNow - _lastFetchUtc < cacheExpiration))
         {
             LastFetchStatus = RemoteConfig.LastFetchStatus.Success;
             return;
@@ -57,7 +57,7 @@ public sealed class LocalRemoteConfig : IFirebaseRemoteConfig
             IReadOnlyDictionary<string, string> values = await fetcher(timeout.Token).WaitAsync(timeout.Token).ConfigureAwait(false);
             lock (_gate)
                 _fetched = new Dictionary<string, string>(values);
-            _lastFetchUtc = DateTime.UtcNow;
+            _lastFetchUtc = Host.Clock.UtcNow;
             LastFetchStatus = RemoteConfig.LastFetchStatus.Success;
         }
         catch (Exception)

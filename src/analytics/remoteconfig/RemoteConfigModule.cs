@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Globalization;
 using Deruvizaze.GameServices;
 using Deruvizaze.GameServices.Benchmark;
@@ -109,7 +108,7 @@ public sealed class RemoteConfigModule : PackageModuleBenchmark<RemoteConfigSett
     /// <summary>An error inside the start ends it as failed, so that fetch-result waiters are released.</summary>
     private async FrameTask StartAsync()
     {
-        var stopwatch = Stopwatch.StartNew();
+        var stopwatch = RealtimeStopwatch.StartNew();
         try
         {
             _remoteServices.Clear();
@@ -130,7 +129,6 @@ public sealed class RemoteConfigModule : PackageModuleBenchmark<RemoteConfigSett
             return;
         }
         SetStatus(Status.Initialized);
-        stopwatch.Stop();
         AnalysisExtension.SendThroughRegistry("lib_initialize_remoteconfig", EventParameter.Of("success", true),
             new EventParameter("lib_duration", stopwatch.ElapsedMilliseconds));
     }

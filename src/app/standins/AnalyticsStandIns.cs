@@ -29,7 +29,7 @@ public static class AnalyticsStandIns
     {
         AndroidRuntime.RegisterStatic(AndroidPlatformService.AppVersionClass, "getAppVersionCode", static _ => Host.App.VersionCode);
         // A fresh identifier each time: the attribution store keeps the first one, and no hardware id is read.
-        AndroidRuntime.RegisterStatic(AndroidPlatformService.DeviceIdClass, "getDeviceId", static _ => Guid.NewGuid().ToString("D"));
+        AndroidRuntime.RegisterStatic(AndroidPlatformService.DeviceIdClass, "getDeviceId", static _ => Host.NewId().ToString("D"));
         AndroidRuntime.RegisterStatic(AndroidPlatformService.DeviceIdClass, "getDeviceAdIdAsync", static args =>
         {
             if (args is [IAdIdCallback callback])
@@ -60,13 +60,17 @@ public static class AnalyticsStandIns
 
     private const int NoReferrerService = 2;
 
-    /// <summary>The creation of the data folder is the install.</summary>
-    private static long InstallTimeMilliseconds()
+    /// <summary>When the game was installed, in UTC: the creation of the data folder, unless a host on a clock of its own says.</summary>
+    public static Func<DateTime> InstallTimeUtc { get; set; } = DataFolderCreationUtc;
+
+    private static DateTime DataFolderCreationUtc()
     {
         string folder = Host.Folders.PersistentDataPath;
-        DateTime created = Directory.Exists(folder) ? Directory.GetCreationTimeUtc(folder) : Host.Clock.UtcNow;
-        return new DateTimeOffset(DateTime.SpecifyKind(created, DateTimeKind.Utc)).ToUnixTimeMilliseconds();
+        return Directory.Exists(folder) ? Directory.GetCreationTimeUtc(folder) : Host.Clock.UtcNow;
     }
+
+    private static long InstallTimeMilliseconds() =>
+        new DateTimeOffset(DateTime.SpecifyKind(InstallTimeUtc(), DateTimeKind.Utc)).ToUnixTimeMilliseconds();
 
     private static long UpdateTimeMilliseconds() => Host.App.UpdateTimeUtc == default
         ? InstallTimeMilliseconds()
@@ -79,6 +83,6 @@ public static class AnalyticsStandIns
 
         public void SetUserProperty(string key, string? value) { }
 
-        public Task<string> GetAnalyticsInstanceIdAsync() => Task.FromResult(Guid.NewGuid().ToString("N"));
+        public Task<string> GetAnalyticsInstanceIdAsync() => Task.FromResult(Host.NewId().ToString("N"));
     }
 }

@@ -30,7 +30,7 @@ public sealed class NativeLogStandIn
     private void Println(int priority, string tag, string message)
     {
         string letter = priority is >= 2 and <= 7 ? PriorityLetters[priority] : priority.ToString(CultureInfo.InvariantCulture);
-        string line = DateTime.Now.ToString("MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + letter + "/" + tag + ": " + message;
+        string line = Host.Clock.LocalNow().ToString("MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + letter + "/" + tag + ": " + message;
         lock (_gate)
             _writer.WriteLine(line);
     }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Corvane.AssetBundle;
 
 /// <summary>
@@ -33,9 +31,9 @@ public static partial class PatchManager
                 "AssetBundleRuntimeSettings.Instance is null while preparing a download task.", null, null);
         if (!settings.EnableVersionManifestRedirect || IsDownloadTaskPreparationCacheValid(settings))
             return null;
-        long started = Stopwatch.GetTimestamp();
+        var started = RealtimeStopwatch.StartNew();
         IPatchStep redirect = await ProcessStepAsync(typeof(RedirectByVersionManifest), context);
-        context.AddStep(redirect, Stopwatch.GetElapsedTime(started));
+        context.AddStep(redirect, started.Elapsed);
         if (redirect.HasError)
             return redirect.FailureReport ?? CreateDownloadTaskPreparationFailure("RedirectStepFailed", PatchFailureCategory.Unexpected,
                 "资源地址准备失败", "下载前资源地址准备失败，请检查版本映射配置后重试。",

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Corvane.AssetBundle;
 
 /// <summary>Running patch steps: one at a time, each fresh, with the manager's events around it.</summary>
@@ -49,9 +47,9 @@ public static partial class PatchManager
         var context = new PatchContext();
         foreach (Type stepType in stepTypes)
         {
-            long started = Stopwatch.GetTimestamp();
+            var started = RealtimeStopwatch.StartNew();
             IPatchStep step = await ProcessStepAsync(stepType, context);
-            context.AddStep(step, Stopwatch.GetElapsedTime(started));
+            context.AddStep(step, started.Elapsed);
             if (step.HasError && step.BreakOnError)
                 break;
         }

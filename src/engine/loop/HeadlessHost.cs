@@ -13,6 +13,7 @@ public sealed class HeadlessHost
     {
         Seed = seed;
         Host.Random = new RandomSource(seed);
+        Host.NewId = new IdSource(seed).Next;
         HostLifecycle.Start(Clock);
     }
 
@@ -98,6 +99,7 @@ public sealed class HeadlessHost
         Clock.Reset();
         Host.Clock = Clock;
         Host.Random = new RandomSource(Seed);
+        Host.NewId = new IdSource(Seed).Next;
         FrameLoop.StartPlaying();
         Time.Reset();
         FrameStreams.Install();

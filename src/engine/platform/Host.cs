@@ -18,6 +18,12 @@ public static class Host
         set => RandomSource.Shared = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>
+    /// Makes the identifiers that records keep: a player's, a device's, an event's. A machine's are unique; a
+    /// headless host draws them from its seed.
+    /// </summary>
+    public static Func<Guid> NewId { get; set; } = Guid.NewGuid;
+
     public static IDataFolders Folders { get; set; } = DataFolders.ForHeadless();
 
     public static IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();

@@ -17,6 +17,7 @@ public static class PlatformSetup
     {
         UseInvariantFormatting();
         Host.Random = new RandomSource(seed);
+        Host.NewId = new IdSource(seed).Next;
         Host.Folders = DataFolders.ForHeadless(root, packagedContentPath);
         Host.Preferences = new MemoryPreferenceStore();
         Host.Reachability = new FixedReachability();
@@ -39,6 +40,7 @@ public static class PlatformSetup
         Host.Clock = clock;
         Host.Random = new RandomSource(unchecked((int)clock.UtcNow.Ticks));
         Host.App = app;
+        Host.NewId = Guid.NewGuid;
         DataFolders folders = DataFolders.ForDesktop(app.ProductName);
         Host.Folders = folders;
         Host.Preferences = new FilePreferenceStore(Path.Combine(folders.PersistentDataPath, PreferenceFileName), report);

@@ -4,7 +4,7 @@ namespace Corvane.StateMachine;
 public abstract class Behaviour
 {
     public string m_Name = "";
-    public string m_ID = Guid.NewGuid().ToString();
+    public string m_ID = Host.NewId().ToString();
     public bool m_IsEnabled = true;
 
     private bool m_IsActive;

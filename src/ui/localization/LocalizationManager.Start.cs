@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Corvane.APIService;
 using Corvane.Logging;
 
@@ -81,7 +80,7 @@ public sealed partial class LocalizationManager
     public static async FrameTask<Language> GetIPLanguage()
     {
         ISOCodeInit?.Invoke();
-        var clock = Stopwatch.StartNew();
+        var clock = RealtimeStopwatch.StartNew();
         ISOCodeService service = APIServiceManager.GetServiceAndCreateIfNull<ISOCodeService>();
         // No address set means no country service: nothing leaves the machine.
         if (!service.IsAvailable() && !string.IsNullOrEmpty(service.URL))

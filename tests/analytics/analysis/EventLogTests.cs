@@ -26,6 +26,22 @@ public sealed class EventLogTests
     });
 
     [Fact]
+    public void RowsGoInInTheOrderOfTheirEventsAndACountAskedAtOnceHasThemAll() => AnalyticsOnEngine.Run(test =>
+    {
+        AnalysisModule module = Packages.StartAnalysis(test);
+        ICondition send = module;
+        string[] sent = [.. Enumerable.Range(0, 60).Select(i => i % 3 == 0 ? "c" : $"e{i}")];
+        foreach (string name in sent)
+            send.SendEvent(name);
+
+        Assert.Equal([("c", 20), ("e1", 1), ("e59", 1)], AnalysisModuleTests.Await(test, module.GetStatisticsProvider().QueryEventsCount(["c", "e1", "e59"])));
+        IAsyncDBConnection database = Archives.GetArchive<ISqliteArchive>(BuiltInLogService.DatabaseName).EstablishAsync();
+        Task<List<string>> stored = database.QueryScalarsAsync<string>("SELECT EventName FROM LogModel ORDER BY Id");
+        test.PumpUntil(() => stored.IsCompleted, TimeSpan.FromSeconds(5));
+        Assert.Equal(sent, stored.Result.Where(name => name == "c" || name.StartsWith('e')));
+    });
+
+    [Fact]
     public void ANameIsBoundNotSpliced() => AnalyticsOnEngine.Run(test =>
     {
         AnalysisModule module = Packages.StartAnalysis(test);

@@ -60,4 +60,19 @@ public class RandomSourceTests
         // The top of the range can come out exactly.
         Assert.Equal(1f, (uint.MaxValue >> 8) / (float)((1 << 24) - 1));
     }
+
+    [Fact]
+    public void IdentifiersFromASeedRepeatAreVersionFourAndLeaveTheSharedSequenceAlone()
+    {
+        var ids = new IdSource(9);
+        Guid[] first = [.. Enumerable.Range(0, 50).Select(_ => ids.Next())];
+        var again = new IdSource(9);
+
+        Assert.Equal(first, first.Select(_ => again.Next()));
+        Assert.Equal(first.Length, first.Distinct().Count());
+        Assert.NotEqual(first[0], new IdSource(10).Next());
+        Assert.All(first, id => Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-4[0-9a-f]{3}-[89ab][0-9a-f]{3}-[0-9a-f]{12}$", id.ToString("D")));
+        // Drawn from a stream of its own: the shared source of the same seed does not begin with the same numbers.
+        Assert.NotEqual(new RandomSource(9).NextUInt(), BitConverter.ToUInt32(first[0].ToByteArray(), 0));
+    }
 }

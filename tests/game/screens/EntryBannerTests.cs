@@ -26,7 +26,7 @@ public sealed class EntryBannerTests
             Tip("never", EntryTipTextBannerTiming.Retry, EntryTipTextBannerCondition.PrevLevelNoItemUsed),
             Tip("again_a", EntryTipTextBannerTiming.Retry),
             Tip("again_b", EntryTipTextBannerTiming.Retry));
-        EntryBannerDispatcher.Random = new System.Random(7);
+        EntryBannerDispatcher.Random = new RandomSource(7);
 
         Assert.Equal("first", EntryBannerDispatcher.ChooseTip(config, 1, 5)?.m_Key);
         EntryTipTextBannerItem? retry = EntryBannerDispatcher.ChooseTip(config, 2, 5);
@@ -38,14 +38,14 @@ public sealed class EntryBannerTests
         Assert.Equal(["again_a", "again_b"], drawn.Order());
         Assert.Null(EntryBannerDispatcher.ChooseTip(Tips(), 1, 5));
         Assert.Null(EntryBannerDispatcher.ChooseTip(Tips(Tip("later", EntryTipTextBannerTiming.Retry)), 1, 5));
-        EntryBannerDispatcher.Random = System.Random.Shared;
+        EntryBannerDispatcher.Random = null;
     }
 
     [Theory, InlineData(12.5f, 30f), InlineData(30f, 12.5f), InlineData(4f, 4f)]
     public void ATipNumberFallsWithinItsBoundsInEitherOrderWithOneDecimal(float first, float second)
     {
         var item = new EntryTipTextBannerItem { m_DataRange = new(first, second) };
-        var random = new System.Random(3);
+        var random = new RandomSource(3);
         foreach (int _ in Enumerable.Range(0, 50))
         {
             string text = item.GetRandomValue(random);

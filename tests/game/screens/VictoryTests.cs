@@ -65,4 +65,36 @@ public sealed class VictoryTests
         Assert.True(adBuy.Interactable);
         Assert.False(win.HasDestroyed);
     });
+
+    [Fact]
+    public void AShopOpenedOverTheWinScreenKeepsTheCoinWidgetWhenTheWinScreenLeavesAndHides() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        ResourceCoin coin = Home.ResourceCoinTests.Widget();
+        var errors = new List<string>();
+        Action<EngineLogType, string, string> sink = (type, text, _) =>
+        {
+            if (type == EngineLogType.Error)
+                errors.Add(text);
+        };
+        EngineLog.Sink += sink;
+        try
+        {
+            var win = WindowManager.GetOrCreatePresenter<VictoryPresenter>(VictoryPresenter.Address, new VictoryModel { LevelId = 1 });
+            await win.Show(true);
+            Transform shop = SceneObject.Create<RectTransform>("ShopPanel").Transform;
+            coin.BringToTop(shop, PurchaseSource.HomeShop);
+
+            win.OnClickBtnContinue();
+            await ScreenFixture.Frames(10);
+            await win.Hide(true);
+
+            Assert.Empty(errors);
+            Assert.Equal([shop], coin.Owners.Select(owner => owner.m_ViewTransform));
+        }
+        finally
+        {
+            EngineLog.Sink -= sink;
+        }
+    });
 }

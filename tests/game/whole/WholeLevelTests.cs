@@ -276,6 +276,31 @@ public sealed class PropMomentTests
     });
 }
 
+/// <summary>The VIP prop's pick of a real level when the level is left under it.</summary>
+public sealed class VipPickLeaveTests
+{
+    [Fact]
+    public void ALevelLeftWhileTheVipPickIsUpTakesThePickOverlayAndTheTapStateWithIt() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        game.Start(test, WholeLevel.Shipped(49).Level);
+        game.Inventory.TryAppendItem(PropVip.Id, 1, Zorvik.Inventory.ItemSource.Tracked("test"));
+        var controller = (ZorvikPlayerController)game.Mode!.PlayerController!;
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(PropVip.Id);
+        game.Until(test, () => Corvane.UI.WindowManager.DefaultWindowManager!.Find<VipTransitionPresenter>() is { Visibility: true }, 300, "the VIP pick");
+        VipTransitionPresenter pick = Corvane.UI.WindowManager.DefaultWindowManager!.Find<VipTransitionPresenter>()!;
+        Assert.IsType<PlayerControllerStatePropVip>(controller.CurrentState);
+
+        game.State.QuitingCancellation!.Cancel();
+        game.Frames(test, 7);
+
+        Assert.True(pick.IsClosed);
+        Assert.False(pick.Visibility);
+        Assert.IsType<PlayerControllerStateNormal>(controller.CurrentState);
+        Assert.False(Prop.IsUsingProp());
+    });
+}
+
 /// <summary>The ring of a real level under a finger held on the board.</summary>
 public sealed class RingPressTests
 {

@@ -48,6 +48,8 @@ public sealed class BuiltInLogService : AnalysisServiceBase, IStatisticsProvider
     private static readonly HashSet<string> EventsPool = [];
     private static IAsyncDBConnection? Connection;
     private static IPreferenceArchive? PropertyArchive;
+    private static readonly object InsertGate = new();
+    private static Task LastInsert = Task.CompletedTask;
 
     private FrameTaskCompletionSource<Status>? _taskCompletionSource;
 
@@ -77,6 +79,7 @@ public sealed class BuiltInLogService : AnalysisServiceBase, IStatisticsProvider
             return;
         }
         _taskCompletionSource = new FrameTaskCompletionSource<Status>();
+        await InsertsSoFar();
         List<string> names = await Connection!.QueryScalarsAsync<string>("SELECT DISTINCT EventName FROM LogModel");
         EventsPool.Clear();
         EventsPool.UnionWith(names.Where(name => name != null));
@@ -101,16 +104,32 @@ public sealed class BuiltInLogService : AnalysisServiceBase, IStatisticsProvider
         statement.Append("GROUP BY EventName");
         string query = statement.ToString();
         MainModule.Logger?.Log(query, LogLevel.Info);
+        await InsertsSoFar();
         List<CountItem> rows = await Connection!.QueryAsync<CountItem>(query, [.. eventNames.Cast<object>()]);
         return [.. eventNames.Select(name => (name, rows.FirstOrDefault(row => row.EventName == name)?.Count ?? 0))];
     }
 
     protected override void OnSendEvent(string eventName, bool isSensitivity, IReadOnlyList<EventParameter> parameters)
     {
-        long time = EventTime(parameters);
-        // Not awaited: a send never waits for the database; a failed insert loses that row only.
-        Connection?.InsertAsync(new LogModel { EventName = eventName, LogDate = time })
-            .ContinueWith(static insert => _ = insert.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+        if (Connection is not { } connection)
+            return;
+        var row = new LogModel { EventName = eventName, LogDate = EventTime(parameters) };
+        // Not awaited: a send never waits for the database. The rows go in one after another, in the order of
+        // their events; a failed insert loses that row only.
+        lock (InsertGate)
+        {
+            LastInsert = LastInsert.ContinueWith(_ => connection.InsertAsync(row), CancellationToken.None, TaskContinuationOptions.None,
+                TaskScheduler.Default).Unwrap();
+            LastInsert.ContinueWith(static insert => _ = insert.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted,
+                TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Ends once every row sent so far is in, written or failed: a count asked after a send includes it.</summary>
+    private static Task InsertsSoFar()
+    {
+        lock (InsertGate)
+            return LastInsert.ContinueWith(static _ => { }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     protected override void OnSetUserProperty(string key, string? value)
@@ -179,6 +198,7 @@ public sealed class BuiltInLogService : AnalysisServiceBase, IStatisticsProvider
     {
         EventsPool.Clear();
         Connection = null;
+        LastInsert = Task.CompletedTask;
         PropertyArchive = null;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Deruvizaze.GameServices;
 using Deruvizaze.GameServices.Benchmark;
 using Velmora.Core;
@@ -53,7 +52,7 @@ public sealed class AnalysisModule : PackageModuleBenchmark<AnalysisSetting>, IA
     /// <summary>A step that fails ends the start as failed, so that no waiting send hangs on it.</summary>
     private async FrameTask LaunchAsync()
     {
-        var stopwatch = Stopwatch.StartNew();
+        var stopwatch = RealtimeStopwatch.StartNew();
         try
         {
             SetupPeriodEvents();
@@ -69,7 +68,6 @@ public sealed class AnalysisModule : PackageModuleBenchmark<AnalysisSetting>, IA
             return;
         }
         SetStatus(Status.Initialized);
-        stopwatch.Stop();
         SendEvent("lib_initialize_analytics", ("success", true), ("lib_duration", stopwatch.ElapsedMilliseconds));
     }
 
@@ -103,7 +101,7 @@ public sealed class AnalysisModule : PackageModuleBenchmark<AnalysisSetting>, IA
         Array.Copy(parameters, stamped, parameters.Length);
         stamped[^3] = new EventParameter("lib_net_status", NetworkStatus());
         stamped[^2] = new EventParameter("lib_event_timestamp", TimeUtil.TimeMilliseconds);
-        stamped[^1] = new EventParameter("lib_event_id", Guid.NewGuid().ToString("D"));
+        stamped[^1] = new EventParameter("lib_event_id", Host.NewId().ToString("D"));
         Dispatch(filter, new EventInfo(eventName, isSensitivity, stamped));
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Deruvizaze.GameServices;
 
@@ -49,7 +48,7 @@ public sealed class FacebookService(AnalysisModule module) : AnalysisServiceBase
     {
         if (CurrentStatus == Status.Initialized)
             return;
-        var stopwatch = Stopwatch.StartNew();
+        var stopwatch = RealtimeStopwatch.StartNew();
         InitResult result = await FacebookUtils.Instance.Initialize();
         SetStatus(result == InitResult.Success ? Status.Initialized : Status.InitializeFailed);
         module.SendEvent("lib_initialize_analytics_facebook", ("success", result == InitResult.Success), ("lib_duration", stopwatch.ElapsedMilliseconds));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Deruvizaze.GameServices;
 using Velmora.Core;
 
@@ -43,7 +42,7 @@ public sealed class FirebaseService(AnalysisModule module) : AnalysisServiceBase
     {
         if (CurrentStatus == Status.Initialized)
             return;
-        var stopwatch = Stopwatch.StartNew();
+        var stopwatch = RealtimeStopwatch.StartNew();
         InitResult result = await FirebaseUtil.Instance.Initialize();
         SetStatus(result == InitResult.Success ? Status.Initialized : Status.InitializeFailed);
         module.SendEvent("lib_initialize_analytics_firebase", ("success", result == InitResult.Success), ("lib_duration", stopwatch.ElapsedMilliseconds));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Deruvizaze.GameServices;
 using Deruvizaze.Initializer;
@@ -44,7 +43,7 @@ public class AppsFlyerService(AttributeModule module) : PackageService<Attribute
     {
         if (AppsFlyerComponent is not null)
             return;
-        var stopwatch = Stopwatch.StartNew();
+        var stopwatch = RealtimeStopwatch.StartNew();
         IContext.VeyraContext.Instance.OnFirstFrameEvent += () => StartSdk(module, stopwatch);
         SetStatus(Status.Initialized);
     }
@@ -52,7 +51,7 @@ public class AppsFlyerService(AttributeModule module) : PackageService<Attribute
     public override void Log(string message, LogLevel level = LogLevel.Info) =>
         PlatformLoggers.Write(PlatformLoggers.AppsFlyerLogger, Prefix + message, level);
 
-    private void StartSdk(AttributeModule module, Stopwatch stopwatch)
+    private void StartSdk(AttributeModule module, RealtimeStopwatch stopwatch)
     {
         Log("开始初始化AppsFlyer SDK.", LogLevel.Debug);
         var host = new SceneObject("AppsFlyer");
@@ -80,7 +79,6 @@ public class AppsFlyerService(AttributeModule module) : PackageService<Attribute
         module.OnTrackRevenueEvent += OnTrackRevenueEvent;
         module.OnTrackAdRevenue += OnTrackAdRevenue;
         sdk.StartSDK();
-        stopwatch.Stop();
         AnalysisExtension.SendThroughRegistry("lib_initialize_analytics_appsflyer", ("success", true), ("lib_duration", stopwatch.ElapsedMilliseconds));
     }
 

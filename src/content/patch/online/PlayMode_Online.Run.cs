@@ -13,7 +13,7 @@ public sealed partial class PlayMode_Online
         PatchManager.SetLastOnlineInitializationResult(null);
         AssetBundleRuntimeSettings? settings = AssetBundleRuntimeSettings.Instance;
         settings?.ClearRuntimeRedirectContentRootUrl();
-        var session = new SessionStart(DateTime.UtcNow, settings?.ContentRootUrl ?? "", settings?.ActiveContentRootUrl ?? "");
+        var session = new SessionStart(Host.Clock.UtcNow, settings?.ContentRootUrl ?? "", settings?.ActiveContentRootUrl ?? "");
         var attempts = new List<OnlinePatchAttemptDiagnostics>();
 
         if (!await PatchManager.InitializeAsync())
@@ -67,7 +67,7 @@ public sealed partial class PlayMode_Online
     public static OnlinePatchSessionDiagnostics CreateSessionDiagnostics(DateTime startedAtUtc, AssetBundleRuntimeSettings? settings,
         string initialContentRootUrl, string initialActiveContentRootUrl, OnlinePatchInitializationStatus finalStatus, int retryCount,
         bool usedFallbackVersion, IEnumerable<OnlinePatchAttemptDiagnostics> attempts, PatchFailureReport? finalFailureReport) =>
-        new(startedAtUtc, DateTime.UtcNow, initialContentRootUrl, initialActiveContentRootUrl, settings?.ContentRootUrl ?? "",
+        new(startedAtUtc, Host.Clock.UtcNow, initialContentRootUrl, initialActiveContentRootUrl, settings?.ContentRootUrl ?? "",
             settings?.ActiveContentRootUrl ?? "", finalStatus, retryCount, usedFallbackVersion, [.. attempts], finalFailureReport);
 
     /// <summary>The version this clean attempt reached: the one the server published, else the manifest now in force.</summary>

@@ -17,7 +17,7 @@ public abstract class NodePort
     public List<string> ConnectionData => connectedData ??= [];
 
     /// <summary>A fresh identity: a GUID in its 36-character hyphenated lower-case form.</summary>
-    public static string NewId() => Guid.NewGuid().ToString("D");
+    public static string NewId() => Host.NewId().ToString("D");
 }
 
 /// <summary>Serves the graph editor only: playback follows output ports.</summary>

@@ -77,7 +77,7 @@ public sealed class ProfileModel : ModelBase<ProfileModel>
         IsNewUser = string.IsNullOrEmpty(Archive.UserId);
         if (IsNewUser)
         {
-            Archive.UserId = Guid.NewGuid().ToString("D");
+            Archive.UserId = Host.NewId().ToString("D");
             Archive.Save();
         }
         UpdateLoginInfo();

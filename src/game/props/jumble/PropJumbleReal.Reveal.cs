@@ -112,8 +112,7 @@ public sealed partial class PropJumbleReal
 
     private void Launch(Vector2 start, Vector3 end, int colorIndex, Action<Vector3, Vector3> onLanded)
     {
-        var coin = new RandomSource(Guid.NewGuid().GetHashCode());
-        Transform? parent = coin.Value > 0.5f ? m_ParticleParentUp : m_ParticleParentDown;
+        Transform? parent = Host.Random.Value > 0.5f ? m_ParticleParentUp : m_ParticleParentDown;
         StartOneEffectAsync(parent, start, end, end, colorIndex, onLanded).Forget();
     }
 

@@ -76,10 +76,10 @@ public class PropVip : Prop
         state.SetPaused(true);
 
         var model = new VipTransitionModel();
+        VipTransitionPresenter presenter;
         try
         {
-            VipTransitionPresenter presenter =
-                await WindowManager.GetOrCreatePresenterAsync<VipTransitionPresenter, StatefulWindow, VipTransitionModel>(PanelAddress, model);
+            presenter = await WindowManager.GetOrCreatePresenterAsync<VipTransitionPresenter, StatefulWindow, VipTransitionModel>(PanelAddress, model);
             await presenter.Show();
         }
         catch
@@ -92,6 +92,8 @@ public class PropVip : Prop
         // A level left while the overlay is up ends the pick: the clean-up waits for no prop to be in use.
         CancellationToken quitting = state.QuitingCancellation?.Token ?? CancellationToken.None;
         await FrameTask.WaitUntil(() => model.IsComplete || quitting.IsCancellationRequested);
+        if (quitting.IsCancellationRequested)
+            presenter.EndPick();
 
         if (quitting.IsCancellationRequested || !model.SelectedVehicle.Exists() || !CanSelectGateQueueVehicle(model.SelectedVehicle))
         {

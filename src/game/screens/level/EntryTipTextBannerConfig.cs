@@ -43,12 +43,10 @@ public sealed class EntryTipTextBannerItem
     public EntryTipTextBannerCondition m_Condition;
 
     /// <summary>A number drawn evenly between the two bounds, in either order, with one decimal.</summary>
-    public string GetRandomValue() => GetRandomValue(System.Random.Shared);
-
-    public string GetRandomValue(System.Random random)
+    public string GetRandomValue(RandomSource random)
     {
         float low = MathF.Min(m_DataRange.X, m_DataRange.Y), high = MathF.Max(m_DataRange.X, m_DataRange.Y);
-        float value = low + (float)random.NextDouble() * (high - low);
+        float value = random.Range(low, high);
         return string.Format(CultureInfo.InvariantCulture, "{0:0.0}", value);
     }
 }

@@ -149,6 +149,18 @@ public sealed partial class VipTransitionPresenter : WindowPresenter<StatefulWin
         Dismiss().Forget();
     }
 
+    /// <summary>
+    /// The level is being left while the pick is up: the overlay goes, and the taps and the board are put back, so
+    /// that the next level does not open under it. Nothing is picked, whatever a guide asks.
+    /// </summary>
+    public void EndPick()
+    {
+        if (_closed || Model is not { } model)
+            return;
+        Restore(model, IsVipGuideRunning);
+        Dismiss().Forget();
+    }
+
     /// <summary>Dismissed from outside (the level ended): the board is still put back and the prop released.</summary>
     protected override void OnHide()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Deruvizaze.GameServices;
@@ -118,7 +117,7 @@ public class ExperimentModule : PackageModuleBenchmark<ExperimentSettings>, IGro
 
     private async FrameTask RunStartAsync()
     {
-        Stopwatch stopwatch = Stopwatch.StartNew();
+        RealtimeStopwatch stopwatch = RealtimeStopwatch.StartNew();
         await FirebaseUtil.Instance.Initialize();
         IJsonExpression expression = ServiceLookup.Resolve<IJsonExpression>()
             ?? throw new InvalidOperationException("the JSON expression service is not registered");
@@ -140,7 +139,6 @@ public class ExperimentModule : PackageModuleBenchmark<ExperimentSettings>, IGro
         ReportGroups();
         AnalysisClient.ReportProperties(PackageSettings.CustomReportProperty, GetAllOpenedExperiments()).Forget();
         SetStatus(Status.Initialized);
-        stopwatch.Stop();
         AnalysisClient.Report("lib_initialize_ab_test",
             new EventParameter("success", bool.TrueString),
             new EventParameter("lib_duration", stopwatch.ElapsedMilliseconds));

@@ -8,7 +8,7 @@ namespace Zorvik.Game.Tests.Screens.Home;
 
 public sealed class ResourceCoinTests
 {
-    private static ResourceCoin Widget()
+    internal static ResourceCoin Widget()
     {
         SceneObject root = SceneObject.Create<RectTransform>("Coin");
         root.SetActive(false);

@@ -24,8 +24,10 @@ public static class EntryBannerDispatcher
 
     public static bool BannerFinish { get; internal set; }
 
-    /// <summary>Draws the tips; tests give it a seed.</summary>
-    public static System.Random Random { get; set; } = System.Random.Shared;
+    /// <summary>Draws the tips: the host's shared source unless a test gives one of its own.</summary>
+    public static RandomSource? Random { get; set; }
+
+    internal static RandomSource Draws => Random ?? Host.Random;
 
     private static LevelHardConfig? HardConfig => LevelHardConfig.ExperimentGroupEnsuredInstance;
 
@@ -124,7 +126,7 @@ public static class EntryBannerDispatcher
     private static EntryTipTextBannerItem? RandomTip(EntryTipTextBannerConfig config, EntryTipTextBannerTiming timing)
     {
         List<EntryTipTextBannerItem> fitting = config.m_Items.Where(item => item.m_Timing == timing && Passes(item.m_Condition)).ToList();
-        return fitting.Count == 0 ? null : fitting[Random.Next(fitting.Count)];
+        return fitting.Count == 0 ? null : fitting[Draws.Range(0, fitting.Count)];
     }
 
     public static bool Passes(EntryTipTextBannerCondition condition) => condition switch

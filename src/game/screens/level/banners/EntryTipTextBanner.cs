@@ -21,6 +21,6 @@ public sealed class EntryTipTextBanner : SceneComponent
     public void SetContent(LevelConfig.Difficulty difficulty, EntryTipTextBannerItem item)
     {
         m_Stateful?.SetState(GetState(difficulty));
-        m_TipLocalization?.RebindID(item.m_Key, item.GetRandomValue(EntryBannerDispatcher.Random));
+        m_TipLocalization?.RebindID(item.m_Key, item.GetRandomValue(EntryBannerDispatcher.Draws));
     }
 }

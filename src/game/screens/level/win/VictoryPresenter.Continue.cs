@@ -39,7 +39,7 @@ public sealed partial class VictoryPresenter
         int level = CurrentLevel;
         int homePanel = Unlocks?.m_HomePanel ?? 6;
         bool firstLoginToday = IsFirstLoginToday;
-        ResourceCoin.Get?.RemoveThisViewData(View.Exists() ? View.Transform : null);
+        ReleaseCoin();
         if (level >= homePanel && firstLoginToday)
             EventManager.Send(new MainLoopMessage.GoHome(MainLoop.EnterHomeSource.Game));
         else
@@ -63,7 +63,7 @@ public sealed partial class VictoryPresenter
             return;
         }
         await PlayGoldCollectVfx(multiplier, m_ShowAdIndicator ? PointerSource : DoubleSource);
-        ResourceCoin.Get?.RemoveThisViewData(View.Exists() ? View.Transform : null);
+        ReleaseCoin();
         int level = CurrentLevel;
         if (level < (Unlocks?.m_HomePanel ?? 6))
             EventManager.Send(new MainLoopMessage.StartGame(level, GameStartScene.New));
@@ -90,5 +90,5 @@ public sealed partial class VictoryPresenter
     }
 
     private static DateTime Today() =>
-        SecureUtc.Instance is { } clock ? UtcTimeUtils.GetLocalDateTime(clock) : TimeZoneInfo.ConvertTimeFromUtc(DateTime.UtcNow, Host.Clock.TimeZone);
+        SecureUtc.Instance is { } clock ? UtcTimeUtils.GetLocalDateTime(clock) : Host.Clock.LocalNow();
 }

@@ -25,6 +25,7 @@ public sealed partial class VictoryPresenter : WindowPresenter<VictoryPanel, Vic
     private int m_RewardCoin;
     private bool m_ShowAdIndicator;
     private bool m_IsTaskBarRewardFlowPlaying;
+    private bool m_HoldsCoin;
     private int m_WinAudioID = NoAudio;
 
     public int RewardCoin => m_RewardCoin;
@@ -97,6 +98,7 @@ public sealed partial class VictoryPresenter : WindowPresenter<VictoryPanel, Vic
         UpdateAdCoin(m_ShowAdIndicator && panel.m_AdIndicator.Exists() ? panel.m_AdIndicator.GetMultiplier() : DefaultAdMultiplier);
 
         ResourceCoin.Get?.BringToTop(panel.Transform, PurchaseSource.VictoryShop, true);
+        m_HoldsCoin = true;
         ScreenTracking.OnPanelOpen(PanelId);
         if (!BannerBackgroundPresenter.IsActive && CurrentLevel >= (AdConfigGroup.ExperimentGroupEnsuredInstance?.m_BannerUnlockLevel ?? 0))
         {
@@ -110,11 +112,23 @@ public sealed partial class VictoryPresenter : WindowPresenter<VictoryPanel, Vic
 
     protected override void OnHide()
     {
-        ResourceCoin.Get?.RemoveThisViewData(View.Exists() ? View.Transform : null);
+        ReleaseCoin();
         ScreenTracking.OnPanelClose(PanelId);
         AudioController.StopOneAudio(m_WinAudioID);
         if (LevelModel.Get is { } level)
             level.NeedPlayHomeWinAnim = true;
+    }
+
+    /// <summary>
+    /// Gives the coin widget back once: when a collect leaves the screen, or when it hides, whichever comes first. A
+    /// shop opened over the screen may still hold the widget then.
+    /// </summary>
+    private void ReleaseCoin()
+    {
+        if (!m_HoldsCoin)
+            return;
+        m_HoldsCoin = false;
+        ResourceCoin.Get?.RemoveThisViewData(View.Exists() ? View.Transform : null);
     }
 
     private static LevelConfig.Difficulty RunningDifficulty() =>
