@@ -5,7 +5,8 @@ namespace Zorvik.Whole.Tests;
 /// <summary>The game and the driver as the build left them beside this project, and a way to run either.</summary>
 internal static class Built
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
+    // Only a hang guard: a publish or a start on a machine busy with other builds can take minutes.
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(10);
 
     /// <summary>The build's output folder for a project, beside this one's.</summary>
     public static string OutputOf(string project) =>
