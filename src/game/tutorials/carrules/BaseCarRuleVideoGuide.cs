@@ -37,7 +37,8 @@ public abstract class BaseCarRuleVideoGuide : BaseGuideItem
     {
         int id = GetCarRuleVehicleID();
         Vehicle? vehicle = GameScene.Get?.Vehicles.Find(v => v.Exists() && v.Vid == id);
-        if (vehicle is null)
+        // A player may tap the rule's vehicle off the board before its video shows; only a level without it is at fault.
+        if (vehicle is null && ZorvikGameState.Current?.VehicleConfigDataMap()?.ContainsKey(id) != true)
             EngineLog.Error("vehicle == null");
         return vehicle;
     }
