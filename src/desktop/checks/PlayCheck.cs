@@ -51,7 +51,7 @@ internal sealed class PlayCheckDriver : SceneComponent
     private const double GiveUpSeconds = 180;
 
     // The level takes one vehicle a second; the win screen's coins and buttons have come in after this many frames.
-    private const double TapPauseSeconds = 1.15;
+    private const float TapPauseSeconds = 1.15f;
     private const int WinSettleFrames = 150;
 
     /// <summary>Where the finger is down, and the frames until it lifts.</summary>
@@ -59,7 +59,7 @@ internal sealed class PlayCheckDriver : SceneComponent
     private List<int>? _solution;
     private int _nextTap;
     private bool _tappedOnce;
-    private double _nextTapAt;
+    private float _nextTapAt;
 
     private double _playingSince = -1;
     private readonly Queue<Action> _steps = new();
@@ -140,7 +140,8 @@ internal sealed class PlayCheckDriver : SceneComponent
                 PressProp(ItemId.PropVip);
                 break;
             case "buy-spot" or "buy-spot-poor":
-                Then(() => PressWorld(GameScene.Get?.parkingSpots.OfType<ParkingSpotAd>().FirstOrDefault(spot => spot.Exists() && !spot.IsEnable)?.Transform.Position));
+                // What the board's ray caster calls for a tap that meets the first locked extra spot.
+                Then(() => GameScene.Get?.parkingSpots.OfType<ParkingSpotAd>().FirstOrDefault(spot => spot.Exists() && !spot.IsEnable)?.OnPlayerClick());
                 break;
             case "win" or "win-close":
                 Repeat(PlayTheSolution);
@@ -166,7 +167,7 @@ internal sealed class PlayCheckDriver : SceneComponent
         if (IsShowing<VictoryPresenter>())
             return true;
         _solution ??= SolutionTaps();
-        if (_nextTap >= _solution.Count || Time.RealtimeSinceStartup < _nextTapAt || GameScene.Get is not { } scene || UiUtils.Get?.MainCamera is not { } camera)
+        if (_nextTap >= _solution.Count || Time.Elapsed < _nextTapAt || GameScene.Get is not { } scene || UiUtils.Get?.MainCamera is not { } camera || !IsAtRest(scene))
             return false;
         // A vehicle that has left its place was taken; one still parked is tapped again.
         if (scene.FindVehicle(_solution[_nextTap]) is not { } vehicle || !vehicle.Exists() || !vehicle.AtState<Zorvik.VehicleImpl.StatePark>())
@@ -178,8 +179,22 @@ internal sealed class PlayCheckDriver : SceneComponent
         Vector3 middle = camera.WorldToScreenPoint(vehicle.Transform.Position);
         Tap(new Vector2(middle.X, middle.Y));
         _tappedOnce = true;
-        _nextTapAt = Time.RealtimeSinceStartup + TapPauseSeconds;
+        _nextTapAt = Time.Elapsed + TapPauseSeconds;
         return false;
+    }
+
+    /// <summary>What a tap has set going has played out: nothing drives, nobody walks to a vehicle, no group could board.</summary>
+    private static bool IsAtRest(GameScene scene)
+    {
+        foreach (Vehicle vehicle in scene.Vehicles)
+        {
+            if (vehicle.Exists() && !vehicle.AtState<Zorvik.VehicleImpl.StatePark>()
+                && !(vehicle.IsInStation && vehicle.BookingPassengerList.Count == 0 && vehicle.HasAvailableSeats))
+                return false;
+        }
+        if (scene.passengerQueue.Exists() && !scene.passengerQueue.IsTopStill())
+            return false;
+        return scene.conveyorBelt is not { } ring || !ring.Exists() || !(ring.HasAnyBoardablePassenger || ring.HasEnteringSlots);
     }
 
     /// <summary>The vehicles of the level's stored solution, in the order it taps them.</summary>
@@ -274,18 +289,6 @@ internal sealed class PlayCheckDriver : SceneComponent
         }
         Canvas? canvas = rect.SceneObject.GetComponentInParent<Canvas>();
         Tap(RectTransformUtility.ScreenRect(rect, canvas?.EventCamera).Center);
-    }
-
-    /// <summary>A tap where the level's camera shows the point of the board.</summary>
-    private void PressWorld(Vector3? point)
-    {
-        if (point is not { } world || UiUtils.Get?.MainCamera is not { } camera)
-        {
-            Console.Error.WriteLine($"play check {Moment}: nothing to tap on the board");
-            return;
-        }
-        Vector3 screen = camera.WorldToScreenPoint(world);
-        Tap(new Vector2(screen.X, screen.Y));
     }
 
     private void Tap(Vector2 at)

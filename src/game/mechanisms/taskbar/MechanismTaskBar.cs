@@ -30,7 +30,8 @@ public sealed class MechanismTaskBar : MechanismBase
             return;
         CollectionType = taskBar.CollectionType;
         m_TemplateId = taskBar.ActivityTemplateId;
-        m_FinishTime = taskBar.CD + taskBar.Utc.Seconds;
+        // The model's own finish time: the remaining time plus the clock, read twice, may differ from it by a tick.
+        m_FinishTime = taskBar.FinishTime;
         CollectionColor = TaskBarConfig.Instance!.CollectionConfigs[CollectionType].m_MatchColor;
     }
 

@@ -55,6 +55,9 @@ public sealed partial class TaskBarModel : ModelBase<TaskBarModel>
     /// <summary>Seconds left in the running cycle; negative once it has ended.</summary>
     public double CD => Archive.m_FinishTime - UtcTime.Seconds;
 
+    /// <summary>When the running cycle ends, in trusted seconds: what a level's count is handed over with.</summary>
+    public double FinishTime => Archive.m_FinishTime;
+
     public bool HasActivityStarted => Archive.m_Period >= 1 && Archive.m_TemplateId != 0;
 
     public bool HasUnclaimedCollection => Archive.m_CollectionCount != Archive.m_ClaimedCollectionCount;

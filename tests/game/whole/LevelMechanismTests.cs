@@ -1,0 +1,107 @@
+using Corvane;
+using Zorvik.Common;
+using Corvane.Events;
+using Zorvik.Authoring.Templates.Props;
+using Zorvik.Common.Time;
+using Zorvik.Level;
+using Zorvik.SubMechanism;
+using Zorvik.TaskBar.Scripts;
+
+namespace Zorvik.Game.Tests.Whole;
+
+/// <summary>The passengers' emoji bubbles and the task bar's collection, as a played level shows and counts them.</summary>
+public sealed class LevelMechanismTests
+{
+    // The first wave waits for the idle time and a pause of the configured range; both are a few seconds.
+    private const int BubbleFrameLimit = 1500;
+
+    private const string StageSheet = """
+        id,goal,rewardType,rewardNumber,rewardIcon
+        Int,Int,IntArray,IntArray,String
+        stage,goal,items,counts,picture
+        1,500,1,5,reward_coin
+        2,1000,1,7,reward_coin
+        """;
+
+    [Fact]
+    public void PassengersStandingStillInAPlayedLevelShowBubblesOfTheShippedKindsOverTheHud() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(5);
+        game.Start(test, level);
+        // One vehicle at the station: its passengers may board, the others wait.
+        Assert.True(game.TapUntilTaken(test, taps[0]));
+        MechanismPassengerEmoji emoji = game.State.Mechanisms!.Get<MechanismPassengerEmoji>()!;
+        game.Until(test, () => emoji.PlayingEmojis.Count > 0, BubbleFrameLimit, "a bubble over a still passenger");
+
+        string[] shipped = [.. EmojiContent.Positive.Concat(EmojiContent.Negative).Select(kind => kind.Name)];
+        GamePanel hud = (GamePanel)Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.View!;
+        foreach ((Passenger passenger, SpinEmoji bubble) in emoji.PlayingEmojis)
+        {
+            Assert.True(bubble.SceneObject.ActiveInHierarchy);
+            Assert.Same(hud.m_bubblesLayer, bubble.Transform.Parent);
+            Assert.Same(passenger.Transform, bubble.Anchor);
+            Assert.Contains(bubble.spin!.Current!.Name, shipped);
+            Assert.NotNull(bubble.spin.CurrentSprite);
+        }
+
+        // The bubbles come in waves while the board stands still, and go once they have played.
+        game.Until(test, () => emoji.PlayingEmojis.Count == 0, BubbleFrameLimit, "the bubbles to go");
+        game.Until(test, () => emoji.PlayingEmojis.Count > 0, BubbleFrameLimit, "the next wave of bubbles");
+        Assert.Empty(game.Errors);
+    });
+
+    [Fact]
+    public void AWonLevelHandsTheTaskBarThePassengersOfTheCollectedColourThatItsVehiclesCarriedOff() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(16);
+        var now = new DateTime(2026, 12, 29, 10, 0, 0, DateTimeKind.Utc);
+        test.Clock.SetUtcNow(now);
+        SecureUtc.Instance.Synchronize((long)(now - DateTime.UnixEpoch).TotalMilliseconds);
+        (LevelArchive.Get.Level, LevelArchive.Get.ClaimedLevel) = (level.id, level.id - 1);
+        // A short ladder of stages in place of the shipped table, which the fixture's asset source does not serve.
+        var taskBar = new TaskBarModel(address => Corvane.Data.DataTableCompiler.Parse(address, StageSheet, []));
+        ModuleContainer.Instance.Register(taskBar);
+        var collected = new List<int>();
+        var listener = new EventManagerWrapper();
+        listener.Register<Zorvik.Notifications.NotificationsMessage.TaskBarProgressChanged>(change => collected.Add(change.AppendCount));
+        try
+        {
+            Assert.True(taskBar.EnsureActivityStarted(level.id));
+            int before = taskBar.CollectionCount;
+            game.Start(test, level);
+            MechanismTaskBar rule = game.State.Mechanisms!.Get<MechanismTaskBar>()!;
+            Assert.True(rule.IsEnabled, $"task bar: get {TaskBarModel.Get is not null}, locked {taskBar.IsLocked}, left {taskBar.CD} s, full {taskBar.IsFull}");
+            // The cycle collects a colour of this level's vehicles; a revive starts the attempt again the same way.
+            MatchColor present = game.Scene.Vehicles.First(vehicle => vehicle is not VehicleCombination).Color;
+            int type = Array.FindIndex(TaskBarConfig.Instance!.CollectionConfigs, config => config.m_MatchColor == present);
+            Assert.True(type >= 0, $"no collection of {present}");
+            TaskBarArchive.Get.m_CollectionType = type;
+            rule.OnGameStart();
+            Assert.Equal(present, rule.CollectionColor);
+            int carried = 0;
+            listener.Register<Message.VehicleLeaveStation>(left =>
+                carried += left.V is VehicleCombination both
+                    ? (both.ColorFirst == rule.CollectionColor || both.ColorSecond == rule.CollectionColor ? MechanismTaskBar.CombinationCollectCount : 0)
+                    : left.V.Color == rule.CollectionColor ? left.V.PassengerCapacity : 0);
+
+            foreach (int vid in taps)
+                Assert.True(game.TapUntilTaken(test, vid), $"vehicle {vid} was never taken");
+            // Nothing is handed over before the level is won.
+            Assert.Equal(before, taskBar.CollectionCount);
+            game.Until(test, () => game.StateName is "StateWin", 3000, "the win");
+
+            Assert.True(carried > 0, "no vehicle of the collected colour left the station");
+            Assert.Equal(carried, rule.CollectionCount);
+            Assert.Equal(before + carried, taskBar.CollectionCount);
+            Assert.Equal([carried], collected);
+        }
+        finally
+        {
+            listener.UnregisterAllListener();
+            ModuleContainer.Instance.Unregister<TaskBarModel>();
+            ModelBase<TaskBarModel>.ForgetInstance();
+        }
+    });
+}
