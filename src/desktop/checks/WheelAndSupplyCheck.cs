@@ -91,6 +91,9 @@ internal static class WheelAndSupplyCheck
                 (spin.m_CurrentProgress, spin.m_LastShowProgress) = (10, 9);
             if (Check == "spinwait")
                 SpinSaverController.MarkUsedADSpinChance(ZorvikNetworkTimeProvider.IPLocalTime.AddHours(-3.5));
+            // The daily bonus comes before the station among the start's popups: taken today, it leaves the station's turn.
+            if (Check == "suppliesauto")
+                Zorvik.DailyBonus.DailyBonusSaverController.MarkDayClaimed(ZorvikNetworkTimeProvider.IPLocalTime);
             if (Check == "suppliesdone")
             {
                 DateTime now = ZorvikNetworkTimeProvider.IPLocalTime;
