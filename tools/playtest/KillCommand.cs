@@ -9,7 +9,11 @@ namespace Zorvik.Playtest;
 /// </summary>
 internal static class KillCommand
 {
-    private const int ShortestLifeMilliseconds = 500, LongestLifeMilliseconds = 8000;
+    /// <summary>
+    /// A life is counted from the moment the records came up; the longest outlasts a level's play, so that the kills
+    /// fall before, during and after the saves of won levels, not only on the first board.
+    /// </summary>
+    private const int ShortestLifeMilliseconds = 500, LongestLifeMilliseconds = 30000;
     private static readonly TimeSpan StartLimit = TimeSpan.FromMinutes(2);
     private const string LoadedWord = "loaded ";
 
