@@ -299,6 +299,41 @@ public sealed class VipPickLeaveTests
         Assert.IsType<PlayerControllerStateNormal>(controller.CurrentState);
         Assert.False(Prop.IsUsingProp());
     });
+
+    /// <summary>
+    /// A retry from the pause popup after a VIP pick is a leave and a fresh start of the same level: its taps drive,
+    /// whether the lifted vehicle had settled at the VIP spot or was still flying there.
+    /// </summary>
+    [Theory, InlineData(true), InlineData(false)]
+    public void ALevelRetriedFromPauseAfterAVipLiftTakesVehicleTaps(bool settled) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(63);
+        game.Start(test, level);
+        game.Inventory.TryAppendItem(PropVip.Id, 1, Zorvik.Inventory.ItemSource.Tracked("test"));
+        game.Until(test, () => game.State.CanApplyProp(PropVip.Id, false) && ProjectTouchMask.IsAllowInput, 1200, "a moment the VIP is allowed");
+        GamePresenter hud = Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!;
+        hud.OnPropItemClick(PropVip.Id);
+        game.Until(test, () => Corvane.UI.WindowManager.DefaultWindowManager!.Find<VipTransitionPresenter>() is { Visibility: true }, 300, "the VIP pick");
+        Vehicle lifted = game.Scene.Vehicles.First(v => v.CanMoveToStation);
+        game.Tap(test, lifted.Transform.Position);
+        if (settled)
+            game.Until(test, () => game.Scene.VipParkingSpot?.ParkingVehicle is { } parked && parked.IsInStation, 1200, "the lifted vehicle at the VIP spot");
+        game.Frames(test, settled ? 30 : 10);
+
+        hud.OnClickBtnPause();
+        game.Until(test, () => Corvane.UI.WindowManager.DefaultWindowManager!.Find<PausePresenter>() is { Visibility: true }, 300, "the pause popup");
+        // The retry button closes the popup; the main loop then leaves the level and starts it again.
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<PausePresenter>()!.OnClickBtnRetry();
+        game.Frames(test, 5);
+        game.Leave();
+        game.Start(test, level);
+
+        int first = taps.First(vid => game.Vehicle(vid) is { } v && v.CanMoveToStation);
+        Assert.True(game.TapUntilTaken(test, first, maxFrames: 240));
+        Assert.False(Prop.IsUsingProp());
+        Assert.Empty(game.Errors);
+    });
 }
 
 /// <summary>The ring of a real level under a finger held on the board.</summary>
