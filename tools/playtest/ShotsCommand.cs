@@ -17,6 +17,21 @@ internal static class ShotsCommand
     /// <summary>Checks that prove the renderer's promises with flat test colours; nothing a player sees.</summary>
     private static readonly HashSet<string> RendererProofs = ["axes", "overlay", "stencil", "target", "release", "scroll", "canvas"];
 
+    /// <summary>The checks that play the real game on a saved player, who stands at this level: one without the home screen.</summary>
+    private const string PlayPrefix = "play-";
+    private const int PlayLevel = 5;
+
+    /// <summary>
+    /// Frames a played check draws after its moment: a prop's effect is pictured mid-play, a popup once its
+    /// opening has settled, the win screen's close as the screen leaves.
+    /// </summary>
+    private static readonly Dictionary<string, int> s_playFrames = new()
+    {
+        ["play-arrange"] = 24, ["play-jumble"] = 40, ["play-vip"] = 90, ["play-win-close"] = 8, ["play-win"] = 150,
+    };
+
+    private const int PlayPopupFrames = 60;
+
     /// <summary>Player starts by picture name: the level the saved player stands at, or none for a new player.</summary>
     private static readonly (string Name, int? Level)[] Starts = [("start-new-player", null), ("start-level-2", 2), ("start-home", 6)];
 
@@ -36,9 +51,18 @@ internal static class ShotsCommand
         try
         {
             var runs = new List<(string Picture, string[] Arguments)>();
+            string played = Path.Combine(work, "played");
+            bool playable = Save(PlayLevel, played, output);
             foreach (string check in CheckNames(game, display))
-                if (!RendererProofs.Contains(check))
+            {
+                if (RendererProofs.Contains(check))
+                    continue;
+                if (!check.StartsWith(PlayPrefix, StringComparison.Ordinal))
                     runs.Add((check, ["--check", check, "--data", Path.Combine(work, check)]));
+                else if (playable)
+                    runs.Add((check, ["--check", check, "--data", Copy(Path.Combine(played, GameRun.ProductName), Path.Combine(work, check)),
+                        "--frames", $"{s_playFrames.GetValueOrDefault(check, PlayPopupFrames)}"]));
+            }
             foreach ((string name, int? level) in Starts)
             {
                 string data = Path.Combine(work, name);
@@ -52,7 +76,8 @@ internal static class ShotsCommand
             {
                 string picture = Path.Combine(pictures, run.Picture + ".png");
                 File.Delete(picture);
-                (int code, string errors) = RunGame(game, display, [.. run.Arguments, "--size", Size, "--screenshot", picture, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+                // A run's own frame count, given first, stands over the common one.
+                (int code, string errors) = RunGame(game, display, ["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), .. run.Arguments, "--size", Size, "--screenshot", picture]);
                 bool taken = code == 0 && File.Exists(picture);
                 lock (output)
                     output.WriteLine(taken ? $"{run.Picture}.png" : $"{run.Picture}: no picture (exit {code}) {errors}".TrimEnd());
@@ -77,6 +102,18 @@ internal static class ShotsCommand
             throw new InvalidOperationException("the desktop game did not list its checks: " + errors);
         string listed = errors[(at + ChecksListed.Length)..].Split('\n')[0].Trim();
         return listed.Split(", ", StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    /// <summary>A copy of a player's data folder, for one window: each window holds its folder's lock.</summary>
+    private static string Copy(string from, string to)
+    {
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return to;
     }
 
     /// <summary>A data folder at <paramref name="level"/>, made by this driver's own save command in a process of its own.</summary>

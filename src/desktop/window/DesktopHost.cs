@@ -21,6 +21,9 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
     /// <summary>The sound device, fed once a picture; none when the machine has no sound.</summary>
     public MixedAudioOutput? Audio { get; init; }
 
+    /// <summary>The pictures of the capture and the limit count from the first after which this holds; none counts from the start.</summary>
+    public Func<bool>? Moment { get; init; }
+
     /// <summary>Ends the run after this many pictures; none to run until closed.</summary>
     public int? PictureLimit { get; init; }
 
@@ -34,7 +37,9 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
     {
         PointerQueue.Start();
         double last = Host.Clock.RealSeconds;
-        for (int picture = 0; !_quitRequested && !HostLifecycle.QuitRequested && !window.CloseRequested && picture != PictureLimit; picture++)
+        // Pictures counted from the moment on, for the capture and the limit.
+        int counted = 0;
+        for (int picture = 0; !_quitRequested && !HostLifecycle.QuitRequested && !window.CloseRequested && counted != PictureLimit; picture++)
         {
             if (window.Update()) HostLifecycle.NotifyPause(window.IsMinimized);
             if (window.IsMinimized)
@@ -51,11 +56,13 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
             if (_steps.Step(now - last) == 0 && picture == 0) FrameLoop.RunFrame();
             last = now;
             Audio?.Pump();
-            Action<Image>? capture = Capture is { } wanted && wanted.Frame == picture ? wanted.Capture : null;
+            Action<Image>? capture = Capture is { } wanted && wanted.Frame == counted ? wanted.Capture : null;
             long drawing = System.Diagnostics.Stopwatch.GetTimestamp();
             renderer.DrawFrame(DrawList.Current, Screen.Letterbox, capture);
             DrawTimes?.Add(System.Diagnostics.Stopwatch.GetElapsedTime(drawing).TotalMilliseconds);
             AfterPicture?.Invoke(picture);
+            if (Moment?.Invoke() ?? true)
+                counted++;
         }
         HostLifecycle.Quit(FrameLoop.RunFrame);
     }
