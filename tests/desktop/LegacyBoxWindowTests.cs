@@ -11,13 +11,14 @@ public sealed partial class LegacyBoxWindowTests
 {
     private const int Width = 540, Height = 960;
 
-    // The checks open the box at frame 75, its page at 90, and print what it drew at 110.
-    private const int Frames = 160;
+    // Pictures after the check printed what the box drew (its page then stands), for a screenshot of it.
+    private const int Frames = 10;
 
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
-    /// <summary>Dark enough to be the box, never the sky or the ground behind it.</summary>
-    private static bool Dark((int R, int G, int B) pixel) => pixel.R < 80 && pixel.G < 80 && pixel.B < 80;
+    /// <summary>The box's dark grey face, whatever shows through it; never the blue sky or the ground behind it.</summary>
+    private static bool Dark((int R, int G, int B) pixel) =>
+        Math.Max(pixel.R, Math.Max(pixel.G, pixel.B)) < 100 && Math.Max(pixel.R, Math.Max(pixel.G, pixel.B)) - Math.Min(pixel.R, Math.Min(pixel.G, pixel.B)) <= 25;
 
     public static TheoryData<string, int, int, string[]> Pages => new()
     {
@@ -95,7 +96,7 @@ public sealed partial class LegacyBoxWindowTests
         }
         Assert.True(game.ExitCode == 0, $"the game ended with {game.ExitCode}: {await errors}");
 
-        var (_, output) = WindowRun.GameCheck("legacy-exp", Width, Height, Frames + 10, data);
+        var (_, output) = WindowRun.GameCheck("legacy-exp", Width, Height, Frames, data);
         Match next = ExperimentLine().Match(output.Split('\n').FirstOrDefault(line => ExperimentLine().IsMatch(line)) ?? "");
         Assert.True(next.Success, $"the next start printed no experiment: {output}");
         Assert.Equal((forced, "ForceGroup", forced), (next.Groups[1].Value, next.Groups[2].Value, next.Groups[3].Value));

@@ -14,6 +14,9 @@ internal static class LegacyCheck
 {
     public static readonly string[] Names = ["legacy", "legacy-log", "legacy-env", "legacy-settings", "legacy-exp", "legacy-window", "legacy-alert"];
 
+    /// <summary>Whether the page stands and its texts were printed: the window counts its pictures from then on.</summary>
+    public static bool Reached { get; internal set; }
+
     public static void Build(string name)
     {
         AppBoot.Run(["-mode", "s"], static () => FirstScene.Load());
@@ -46,6 +49,7 @@ internal sealed class LegacyCheckDriver : SceneComponent
     {
         if (ObsoleteDebugBox.Get() is { } box)
             Console.WriteLine("legacy check texts: " + string.Join(" | ", box.Canvas.Texts.Select(text => text.Text)));
+        LegacyCheck.Reached = true;
     }
 
     private void PrintExperiment()
