@@ -42,6 +42,9 @@ public sealed class GuideWholeTests
     [InlineData(23, GuideID.Guide_CarRule_Police)]
     [InlineData(28, GuideID.Guide_QueueRule_LimitCount)]
     [InlineData(45, GuideID.Guide_CarRule_GateQueue)]
+    [InlineData(14, GuideID.Guide_CarRule_Luxury)]
+    [InlineData(31, GuideID.Guide_CarRule_Garage)]
+    [InlineData(53, GuideID.Guide_CarRule_Ambulance)]
     public void TheGuideOfItsLevelEndsByPressesWhereItPointsAndGivesTheBoardBack(int number, GuideID guide) => TestEngine.Run(test =>
     {
         using var game = new WholeLevel(guides: true);
