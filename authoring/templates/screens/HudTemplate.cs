@@ -83,7 +83,7 @@ public static class HudTemplate
 
         Image locked = Picture(button.Transform, "button_square_grey", Vector2.Zero, PropButton, sliced: true);
         Picture(locked.Transform, "icon_lock", new(0, 22), new(96, 96));
-        TextLabel lockText = Label(locked.Transform, "LockText", null, new(0, -62), new(190, 56), 36, Color.White, Ink);
+        TextLabel lockText = Label(locked.Transform, "LockText", "prop_lock", new(0, -62), new(190, 56), 36, Color.White, Ink);
         Role(panel, TextRole.Lock, lockText, "prop_lock");
         item.m_NormalAnimator = Animate(picture.SceneObject, Triggered($"{name}_normal", ("Idle", null)));
         item.m_LockAnimator = Animate(locked.SceneObject, Triggered($"{name}_lock", ("Idle", null),
