@@ -1,4 +1,5 @@
 using Corvane.UI;
+using Zorvik.Authoring.Templates.Tutorials;
 using Zorvik.Game.Tests.Props;
 using Zorvik.Game.Tests.Whole;
 using Zorvik.UI;
@@ -62,6 +63,10 @@ public sealed class GuideWholeTests
     {
         using var game = new WholeLevel(guides: true);
         using var props = new PropMessages();
+        // The prop guides run at their levels whether or not the shipped configuration has them on yet.
+        if (PropOf(guide) is not null)
+            (GuideConfig.Current!.m_PropArrange, GuideConfig.Current.m_PropJumble, GuideConfig.Current.m_PropVip) =
+                (TutorialContent.ArrangeLevel, TutorialContent.JumbleLevel, TutorialContent.VipLevel);
         game.Start(test, WholeLevel.Shipped(number).Level);
         game.Until(test, () => GuideModel.Get!.IsGuiding && Pointed() is not null, GuideFrameLimit, $"the {guide} guide to point");
         Assert.Equal((int)guide, GuideModel.Get!.m_GuideID);
