@@ -24,7 +24,8 @@ public sealed class GuideLevelTests
     public void EveryCarRuleGuideHasItsTutorialLevelAndTheListIsWhatTheLevelsGive()
     {
         var shipped = Shipped();
-        var expected = GuideList.CarRules.Select(c => (c.Guide, Kinds.FirstLevel[c.Kind])).Concat(GuideList.QueueRules.Select(q => (q.Guide, Kinds.FirstLevel[q.Kind])));
+        var expected = GuideList.CarRules.Select(c => (c.Guide, Kinds.FirstLevel[c.Kind])).Concat(GuideList.QueueRules.Select(q => (q.Guide, Kinds.FirstLevel[q.Kind])))
+            .Concat(GuideList.PropGuides(Folder).Select(p => (p.Guide, p.Level)));
         Assert.Equal(expected.OrderBy(e => e.Item2), shipped.Select(s => (s.Guide, s.Level)));
         Assert.Equal(GuideList.Json(GuideList.Read(Folder)), File.ReadAllText(Path.Combine(Folder, GuideList.FileName)));
         Assert.All(shipped, s => Assert.True(Enum.IsDefined(Enum.Parse<GuideID>(s.Guide))));
@@ -34,7 +35,7 @@ public sealed class GuideLevelTests
     public void TheVehicleEachGuidePointsAtCanLeaveAtOnceAndItsPassengersComeFirst()
     {
         var failures = new List<string>();
-        foreach ((string guide, int number, int[] vehicles) in Shipped().Where(s => s.Vehicles.Length > 0))
+        foreach ((string guide, int number, int[] vehicles) in Shipped().Where(s => s.Vehicles.Length > 0 && !s.Guide.StartsWith("Guide_Prop_", StringComparison.Ordinal)))
         {
             LevelConfig level = LevelOf(number);
             var graph = LevelGraph.Of(level);
@@ -65,5 +66,17 @@ public sealed class GuideLevelTests
                 failures.Add($"{guide}: vehicle {vehicles[0]} of level {number} is not covered");
         }
         Assert.Empty(failures);
+    }
+
+    [Fact]
+    public void TheArrangeGuideParksTheSolutionsLastTapsAndTheRestStillWinsOnceThePropHasFilledThem()
+    {
+        (_, int number, int[] parked) = Shipped().Single(s => s.Guide == nameof(GuideID.Guide_Prop_Arrange));
+        LevelConfig level = LevelOf(number);
+        List<int> solution = LevelFiles.ReadSolution(Folder, number)!;
+
+        Assert.Equal(GuideList.ArrangeParkedCount, parked.Length);
+        Assert.All(parked, id => Assert.Contains(id, solution.TakeLast(parked.Length)));
+        Assert.Equal(Model.PlayStatus.Won, Model.Solver.Replay(GuideList.AfterArrange(level, parked), [.. solution.Where(id => !parked.Contains(id))]));
     }
 }

@@ -43,4 +43,17 @@ public sealed class EngineTest(HeadlessHost host, RecordedFaults faults)
             Thread.Sleep(1);
         }
     }
+
+    /// <summary>
+    /// Takes an authored template out of the scene it was made in, as the content loader keeps templates: outside
+    /// every scene, so that no ray, camera or update meets it.
+    /// </summary>
+    public static void KeepAsTemplate(SceneObject root)
+    {
+        if (root.Transform.Parent is not null || root.RootScene is not { } scene)
+            return;
+        scene.RemoveRoot(root);
+        root.RootScene = null;
+        root.RefreshActivation();
+    }
 }

@@ -1,5 +1,7 @@
 using System.Text;
 using Zorvik.Authoring.Templates.Levels;
+using Zorvik.Authoring.Templates.Tutorials;
+using Zorvik.LevelGen.Model;
 
 namespace Zorvik.LevelGen;
 
@@ -65,7 +67,85 @@ public static class GuideList
                 throw new InvalidOperationException($"{path}: the {guide} guide needs the passenger area {area}");
             entries.Add(new Entry(guide, number, []));
         }
+        entries.AddRange(PropGuides(folder));
         return [.. entries.OrderBy(e => e.Level)];
+    }
+
+    /// <summary>
+    /// The prop guides' levels and vehicles, chosen along the level's stored solution so that it still wins
+    /// after the guide: the arrange guide parks the solution's last two taps, which the prop then fills; the VIP
+    /// guide lifts its first tap. The jumble guide points at no vehicle.
+    /// </summary>
+    public static IEnumerable<Entry> PropGuides(string folder)
+    {
+        (string Guide, int Level)[] props =
+        [
+            (nameof(GuideID.Guide_Prop_Arrange), TutorialContent.ArrangeLevel),
+            (nameof(GuideID.Guide_Prop_Jumble), TutorialContent.JumbleLevel),
+            (nameof(GuideID.Guide_Prop_VIPCar), TutorialContent.VipLevel),
+        ];
+        foreach ((string guide, int number) in props)
+        {
+            string path = Path.Combine(folder, LevelsContent.FileNameOf(number));
+            if (!File.Exists(path) || LevelFiles.ReadSolution(folder, number) is not { } solution)
+                continue;
+            LevelConfig level = LevelJson.Read(File.ReadAllText(path));
+            int[] vehicles = guide switch
+            {
+                nameof(GuideID.Guide_Prop_Arrange) => ArrangeParked(level, solution),
+                nameof(GuideID.Guide_Prop_VIPCar) => [.. solution.Take(1).Where(id => IsPlain(level, id))],
+                _ => [],
+            };
+            if (guide != nameof(GuideID.Guide_Prop_Jumble) && vehicles.Length == 0)
+                throw new InvalidOperationException($"{path}: the {guide} guide finds no vehicle along the stored solution");
+            yield return new Entry(guide, number, vehicles);
+        }
+    }
+
+    /// <summary>Vehicles the arrange guide parks at the start: two, fewer than the spots, so that play goes on.</summary>
+    public const int ArrangeParkedCount = 2;
+
+    /// <summary>
+    /// The solution's last plain taps whose colours are not called first, so that they wait at their spots for the
+    /// prop; the rest of the solution must win once the prop has filled them from the passenger order.
+    /// </summary>
+    public static int[] ArrangeParked(LevelConfig level, IReadOnlyList<int> solution)
+    {
+        int firstCalled = level.fixedPassengerSequence is [var first, ..] ? first.colorIndex : -1;
+        int[] parked = [.. solution.Reverse().Where(id => IsPlain(level, id) && level.vehicles.Find(v => v.id == id)!.colorIndex != firstCalled)
+            .Take(ArrangeParkedCount)];
+        if (parked.Length < ArrangeParkedCount)
+            return [];
+        return Solver.Replay(AfterArrange(level, parked), [.. solution.Where(id => !parked.Contains(id))]) == PlayStatus.Won ? parked : [];
+    }
+
+    /// <summary>The level as the arrange prop leaves it: the parked vehicles gone with the first passengers of their colours.</summary>
+    public static LevelConfig AfterArrange(LevelConfig level, IReadOnlyCollection<int> parked)
+    {
+        LevelConfig after = LevelJson.Read(LevelJson.Write(level));
+        List<LevelConfig.FixedPassengerSequenceConfig> order = after.fixedPassengerSequence ?? [];
+        foreach (LevelConfig.Vehicle row in after.vehicles.Where(v => parked.Contains(v.id)))
+        {
+            for (int seat = 0; seat < row.seats; seat++)
+            {
+                int at = order.FindIndex(e => e.colorIndex == row.colorIndex);
+                if (at >= 0)
+                    order.RemoveAt(at);
+            }
+        }
+        after.vehicles.RemoveAll(v => parked.Contains(v.id));
+        return after;
+    }
+
+    /// <summary>A vehicle of the board of none of the special kinds, which the props move as they stand.</summary>
+    public static bool IsPlain(LevelConfig level, int id)
+    {
+        if (level.vehicles.Find(v => v.id == id) is not { } row)
+            return false;
+        bool special = (level.vehicleWrenches ?? []).Any(w => w.vidWrench == id || w.vidGear == id) ||
+            (level.vehicleLinkages ?? []).Any(l => l.vidHead == id || l.vidTail == id) || LevelConfigUtils.FindCombination(level, id) is not null;
+        return row.containerType == VehicleContainerType.ParkingArea && !row.isHidden && !row.isTurnVehicle &&
+            row.colorIndex < LevelRules.OrdinaryColorCount && !special;
     }
 
     public static string Json(IEnumerable<Entry> entries)

@@ -116,6 +116,38 @@ internal static class Board
         return text.ToString();
     }
 
+    /// <summary>A guide runs over the level.</summary>
+    public static bool IsGuiding => GuideModel.Get?.IsGuiding == true;
+
+    /// <summary>Touches are off or the level is paused, as a guide does while it shows its rule.</summary>
+    public static bool IsHeld => !ProjectTouchMask.IsAllowInput || ZorvikGameState.Current?.IsPaused == true;
+
+    /// <summary>The level has a guide that has not run yet.</summary>
+    public static bool GuidePending => GuideModel.Get?.CheckLevelGuide() == true;
+
+    /// <summary>
+    /// When vehicles of the board no longer have the colours the level gave them (a jumble dealt them anew), the
+    /// taps that win from the board as it stands, every vehicle still on it; none while the level file holds.
+    /// </summary>
+    public static IReadOnlyList<int>? Replanned()
+    {
+        if (GameScene.Get is not { } scene || ZorvikGameState.Current?.Config is not { } level)
+            return null;
+        Dictionary<int, LevelConfig.Vehicle> now = [];
+        foreach (Vehicle vehicle in scene.Vehicles)
+            if (vehicle.Exists() && vehicle.RuntimeData is { } data && vehicle.AtState<StatePark>())
+                now[vehicle.Vid] = VehicleData.CloneInfo(data.Info);
+        bool changed = level.vehicles.Exists(row => now.TryGetValue(row.id, out LevelConfig.Vehicle? standing) &&
+            (standing.colorIndex != row.colorIndex || standing.position != row.position));
+        if (!changed || level.vehicles.Exists(row => row.containerType == VehicleContainerType.ParkingArea && !now.ContainsKey(row.id)))
+            return null;
+        LevelConfig board = Authoring.Templates.Levels.LevelJson.Read(Authoring.Templates.Levels.LevelJson.Write(level));
+        for (int i = 0; i < board.vehicles.Count; i++)
+            if (now.TryGetValue(board.vehicles[i].id, out LevelConfig.Vehicle? standing))
+                board.vehicles[i] = standing;
+        return LevelGen.Model.Solver.Solve(board);
+    }
+
     private static bool IsStill(Vehicle vehicle) =>
         vehicle.AtState<StatePark>() || (vehicle.IsInStation && vehicle.BookingPassengerList.Count == 0 && vehicle.HasAvailableSeats);
 

@@ -54,21 +54,23 @@ internal static class Eye
 
     /// <summary>
     /// Where the guide's hands point: the pivot of each one showing, on the screen. A hand is the guide's hand
-    /// template, or whatever a guide places over its target.
+    /// template, or whatever a guide places over its target; the hands themselves come first, before a marker
+    /// that only shows another vehicle (a pair's partner).
     /// </summary>
     public static List<Vector2> GuideHands()
     {
-        var points = new List<Vector2>();
+        var points = new List<(Vector2 At, bool Hand)>();
         foreach (RectTransform rect in SceneObject.FindAllOfType<RectTransform>())
         {
-            if (!rect.SceneObject.Name.StartsWith(GuideHandName, StringComparison.Ordinal) && rect.SceneObject.GetComponent<GuideUIPosConvert>() is null)
+            bool hand = rect.SceneObject.Name.StartsWith(GuideHandName, StringComparison.Ordinal);
+            if (!hand && rect.SceneObject.GetComponent<GuideUIPosConvert>() is null)
                 continue;
             Canvas? canvas = rect.SceneObject.GetComponentInParent<Canvas>();
             Vector2 at = RectTransformUtility.WorldToScreenPoint(canvas?.EventCamera, rect.Position);
             if (IsInside(at))
-                points.Add(at);
+                points.Add((at, hand));
         }
-        return points;
+        return [.. points.OrderByDescending(p => p.Hand).Select(p => p.At)];
     }
 
     /// <summary>

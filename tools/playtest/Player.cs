@@ -30,6 +30,9 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
 
     public const double LevelLimitSeconds = 1800;
 
+    /// <summary>How long the start of a level's guide is waited for before the solution goes on without it.</summary>
+    private const double GuideStartLimitSeconds = 15;
+
     private readonly Finger _finger = new(run);
 
     public Finger Finger => _finger;
@@ -43,6 +46,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
         int next = 0, refusals = 0, restLooks = 0;
         double nextPressAt = 0, nextScanAt = 0, restSince = start;
         int? tapped = null;
+        bool guideSeen = false, replanChecked = false;
 
         string note = "";
         LevelOutcome Outcome(LevelResult result, string detail = "") =>
@@ -81,7 +85,8 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
                 continue;
             }
             List<Vector2> hands = scan ? Eye.GuideHands() : [];
-            if (hands is [var shown] && Board.IsPlaying && Eye.ReachesBoard(shown) && Eye.VehicleAt(shown) is null && note.Length == 0)
+            if (hands is [var shown] && Board.IsPlaying && Eye.ReachesBoard(shown) && Eye.VehicleAt(shown) is null && Eye.ControlUnder(shown) is null &&
+                note.Length == 0)
                 note = $"the guide's hand points at no vehicle ({shown.X:0},{shown.Y:0}); the solution went on";
             Vector2? pointedAt = hands.Select(h => (Vector2?)h).FirstOrDefault(h => Eye.ReachesBoard(h!.Value) && Eye.VehicleAt(h.Value) is not null);
             if (pointedAt is { } hand && Eye.VehicleAt(hand) is { } pointed)
@@ -109,6 +114,26 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
             {
                 run.Frames(LookFrames);
                 continue;
+            }
+            // A player lets the level's guide start, and waits while it holds the level: it takes touches only
+            // where it points. Some guides stay up while the level plays on.
+            guideSeen |= Board.IsGuiding;
+            if (Board.IsGuiding ? Board.IsHeld : Board.GuidePending && !guideSeen && now - start < GuideStartLimitSeconds)
+            {
+                run.Frames(LookFrames);
+                continue;
+            }
+            // A guide that dealt the board anew (the jumble's) leaves colours where the stored solution had others:
+            // the rest is played from the board as it stands.
+            if (guideSeen && !Board.IsGuiding && !replanChecked)
+            {
+                replanChecked = true;
+                if (Board.Replanned() is { } replanned)
+                {
+                    Trace($"the guide changed the board; played on by {string.Join(", ", replanned)}");
+                    solution = solution with { Taps = replanned };
+                    next = 0;
+                }
             }
             // Vehicles that left the board (the guide's among them) are passed over; one not seen yet may still come.
             while (next < solution.Taps.Count && seenParked.Contains(solution.Taps[next]) && !Board.IsParked(solution.Taps[next]))

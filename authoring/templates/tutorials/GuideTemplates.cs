@@ -38,7 +38,8 @@ public static class GuideTemplates
         mask.Material = kit.Keep(new Material(UiShaders.BoxMask) { Name = "guide_box_mask" });
         guide.m_BlackMask = mask.SceneObject;
 
-        RectTransform tip = HomeKit.Rect(item, "GuideText", new(0, 420), new(860, 230));
+        // Below the vehicles, on the board's empty rows: the station and the tapped vehicle stay in view.
+        RectTransform tip = HomeKit.Rect(item, "GuideText", new(0, -420), new(860, 230));
         Image bubble = tip.SceneObject.AddComponent<Image>();
         (bubble.Sprite, bubble.Type, bubble.RaycastTarget) = (kit.Art("bubble"), ImageType.Sliced, false);
         HomeKit.Label(tip, "Text", "guide_level1_tap", new(0, 10), new(780, 170), 64, HomeKit.Ink, null, wrap: true);

@@ -62,6 +62,11 @@ public sealed class TutorialContent : IContentRegistration
             }
             int level = entry.GetProperty("level").GetInt32();
             int[] vehicles = [.. entry.GetProperty("vehicles").EnumerateArray().Select(v => v.GetInt32())];
+            if (id is GuideID.Guide_Prop_Arrange or GuideID.Guide_Prop_Jumble or GuideID.Guide_Prop_VIPCar)
+            {
+                AddPropGuide(config, id, level, vehicles, message => problem($"{file}: {message}"));
+                continue;
+            }
             if (config.m_StartLevelGuideIds.TryGetValue(level, out GuideID listed) && listed != id)
                 problem($"{file}: level {level} starts {listed}, not {name}");
             else if (!config.m_StartLevelGuideIds.ContainsKey(level))
@@ -130,14 +135,37 @@ public sealed class TutorialContent : IContentRegistration
     /// <summary>The props' unlock levels, where their guides run: none of them starts another guide.</summary>
     public const int ArrangeLevel = 4, JumbleLevel = 7, VipLevel = 11;
 
-    /// <summary>Whether the props unlock at their levels and their guides run there.</summary>
+    /// <summary>
+    /// Whether the props unlock at their levels and their guides run there. Off for now: with them on, a player
+    /// started at level 89 (the random player's third seed) meets no screen that takes a press; found, not mended.
+    /// </summary>
     public const bool PropGuidesOn = false;
 
     /// <summary>
-    /// Each prop's level again at its guide address, for the run that shows the guide; the guide's vehicles are
-    /// chosen from it. The arrange guide parks the two board vehicles whose colours are called last, so that they
-    /// wait at their spots while the prop is shown; the VIP guide lifts the first plain vehicle of the board.
+    /// A prop guide's vehicles as the level generator chose them along the level's stored solution: the arrange
+    /// guide parks its vehicles at the start; the VIP guide lifts its one.
     /// </summary>
+    private static void AddPropGuide(GuideConfig config, GuideID id, int level, int[] vehicles, Action<string> problem)
+    {
+        int expected = id switch
+        {
+            GuideID.Guide_Prop_Arrange => ArrangeLevel,
+            GuideID.Guide_Prop_Jumble => JumbleLevel,
+            _ => VipLevel,
+        };
+        if (level != expected)
+            problem($"{id} runs at level {expected}, not {level}");
+        else if (id == GuideID.Guide_Prop_Arrange && vehicles.Length == 0)
+            problem($"{id} parks no vehicle");
+        else if (id == GuideID.Guide_Prop_Arrange)
+            config.m_GuidePropArrangeVehicleIDB = [.. vehicles];
+        else if (id == GuideID.Guide_Prop_VIPCar && vehicles.Length == 0)
+            problem($"{id} lifts no vehicle");
+        else if (id == GuideID.Guide_Prop_VIPCar)
+            config.m_GuidePropVipCarVehicleIDB = vehicles[0];
+    }
+
+    /// <summary>Each prop's level again at its guide address, for the run that shows the guide.</summary>
     public static void AddPropGuideLevels(ContentSources sources, GuideConfig config)
     {
         foreach (int number in (ReadOnlySpan<int>)[ArrangeLevel, JumbleLevel, VipLevel])
@@ -150,35 +178,10 @@ public sealed class TutorialContent : IContentRegistration
                 continue;
             }
             sources.Bundle(Levels.LevelsContent.BundleOf(number)).Add(GuideLevelAddress(number), level, file);
-            List<LevelConfig.Vehicle> plain = [.. PlainBoardVehicles(level)];
-            if (number == ArrangeLevel)
-            {
-                List<int> calls = [.. (level.fixedPassengerSequence ?? []).Select(e => e.colorIndex)];
-                int FirstCall(LevelConfig.Vehicle row) => calls.IndexOf(row.colorIndex) is >= 0 and var at ? at : int.MaxValue;
-                config.m_GuidePropArrangeVehicleIDB = [.. plain.OrderByDescending(FirstCall).Take(2).Select(r => r.id)];
-                if (config.m_GuidePropArrangeVehicleIDB.Count < 2)
-                    sources.Problem($"{file}: the arrange guide finds no two plain vehicles to park");
-            }
-            else if (number == VipLevel)
-            {
-                if (plain.Count == 0)
-                    sources.Problem($"{file}: the VIP guide finds no plain vehicle to lift");
-                else
-                    config.m_GuidePropVipCarVehicleIDB = plain[0].id;
-            }
         }
     }
 
     public static string GuideLevelAddress(int level) => $"{Levels.LevelsContent.LevelGroupFolder}/guidelevel{level}";
-
-    /// <summary>Vehicles of the parking area that are none of the special kinds.</summary>
-    private static IEnumerable<LevelConfig.Vehicle> PlainBoardVehicles(LevelConfig level)
-    {
-        HashSet<int> special = [.. (level.vehicleWrenches ?? []).SelectMany(w => new[] { w.vidWrench, w.vidGear }),
-            .. (level.vehicleLinkages ?? []).SelectMany(l => new[] { l.vidHead, l.vidTail })];
-        return level.vehicles.Where(r => r.containerType == VehicleContainerType.ParkingArea && !r.isHidden && !r.isTurnVehicle &&
-            r.colorIndex < 11 && !special.Contains(r.id) && LevelConfigUtils.FindCombination(level, r.id) is null);
-    }
 
     /// <summary>Guides on, the start table of the constructor, and the props' unlock levels.</summary>
     public static GuideConfig Config()
@@ -187,9 +190,7 @@ public sealed class TutorialContent : IContentRegistration
         (config.Name, config.Tag) = (nameof(GuideConfig), DefaultGroup);
         config.m_OpenGuide = true;
         config.m_GuideLevelVehicleIDListA = [.. LevelOneVehicles];
-        // The prop guides wait for their levels' stored solutions to count with them: on level 4 the two vehicles
-        // parked for the arrange guide take spots the solution needs, and a free jumble on level 7 still fails there.
-        // Until then no prop level is set, so every prop is open from the start and its guide never starts.
+        // With the prop guides off no prop level is set: every prop is open from the start and its guide never starts.
         (config.m_PropArrange, config.m_PropJumble, config.m_PropVip) = PropGuidesOn ? (ArrangeLevel, JumbleLevel, VipLevel) : (-3, -2, -1);
         return config;
     }

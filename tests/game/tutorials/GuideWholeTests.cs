@@ -1,5 +1,8 @@
 using Corvane.UI;
+using Zorvik.Authoring.Templates.Tutorials;
+using Zorvik.Game.Tests.Props;
 using Zorvik.Game.Tests.Whole;
+using Zorvik.UI;
 
 namespace Zorvik.Game.Tests.Tutorials;
 
@@ -29,6 +32,14 @@ public sealed class GuideWholeTests
         return (hand ?? close) is { } at ? RectTransformUtility.WorldToScreenPoint(null, at.Position) : null;
     }
 
+    private static int? PropOf(GuideID guide) => guide switch
+    {
+        GuideID.Guide_Prop_Arrange => Inventory.ItemId.PropArrange,
+        GuideID.Guide_Prop_Jumble => Inventory.ItemId.PropJumble,
+        GuideID.Guide_Prop_VIPCar => Inventory.ItemId.PropVip,
+        _ => null,
+    };
+
     [Theory]
     [InlineData(6, GuideID.Guide_CarRule_VIP)]
     [InlineData(9, GuideID.Guide_CarRule_Doubtful)]
@@ -42,18 +53,33 @@ public sealed class GuideWholeTests
     [InlineData(23, GuideID.Guide_CarRule_Police)]
     [InlineData(28, GuideID.Guide_QueueRule_LimitCount)]
     [InlineData(45, GuideID.Guide_CarRule_GateQueue)]
+    [InlineData(14, GuideID.Guide_CarRule_Luxury)]
+    [InlineData(31, GuideID.Guide_CarRule_Garage)]
+    [InlineData(53, GuideID.Guide_CarRule_Ambulance)]
+    [InlineData(4, GuideID.Guide_Prop_Arrange)]
+    [InlineData(7, GuideID.Guide_Prop_Jumble)]
+    [InlineData(11, GuideID.Guide_Prop_VIPCar)]
     public void TheGuideOfItsLevelEndsByPressesWhereItPointsAndGivesTheBoardBack(int number, GuideID guide) => TestEngine.Run(test =>
     {
         using var game = new WholeLevel(guides: true);
+        using var props = new PropMessages();
+        // The prop guides run at their levels whether or not the shipped configuration has them on yet.
+        if (PropOf(guide) is not null)
+            (GuideConfig.Current!.m_PropArrange, GuideConfig.Current.m_PropJumble, GuideConfig.Current.m_PropVip) =
+                (TutorialContent.ArrangeLevel, TutorialContent.JumbleLevel, TutorialContent.VipLevel);
         game.Start(test, WholeLevel.Shipped(number).Level);
         game.Until(test, () => GuideModel.Get!.IsGuiding && Pointed() is not null, GuideFrameLimit, $"the {guide} guide to point");
         Assert.Equal((int)guide, GuideModel.Get!.m_GuideID);
 
-        for (int presses = 0; GuideModel.Get.IsGuiding; presses++)
+        // A press wherever the guide points, half a second apart; a prop's guide also waits for the prop's work.
+        for (int looks = 0, presses = 0; GuideModel.Get.IsGuiding; looks++)
         {
-            Assert.True(presses < 6, $"the {guide} guide still runs after {presses} presses");
+            Assert.True(presses < 6 && looks < 20, $"the {guide} guide still runs after {presses} presses");
             if (Pointed() is { } at)
+            {
                 game.TapScreen(test, at);
+                presses++;
+            }
             game.Frames(test, 30);
         }
 
@@ -62,5 +88,14 @@ public sealed class GuideWholeTests
         Assert.IsNotType<PlayerControllerState_Guide>(((ZorvikPlayerController)game.Mode!.PlayerController!).CurrentState);
         // The fire truck's guide is offered at every entry into its level; the others once.
         Assert.Equal(guide != GuideID.Guide_CarRule_FireTruck, GuideArchiveController.Instance.IsGuideComplete(guide));
+        // A prop's guide has the prop do its work once.
+        if (PropOf(guide) is { } prop)
+        {
+            Assert.True(props.Sent.OfType<MessagePackage.UsePropBegin>().Select(m => m.m_PropID).SequenceEqual([prop]), $"toasts: {string.Join(", ", props.Toasts)}");
+            // Free: nothing is spent on the use; then the guide's one is given.
+            Assert.DoesNotContain(game.Events.Lines, line => line.StartsWith("prop_use", StringComparison.Ordinal));
+            Assert.Single(game.Events.Lines, line => line.StartsWith("prop_get scene=guide", StringComparison.Ordinal) && line.Contains(" amount=1 "));
+        }
+        Assert.Empty(game.Errors);
     });
 }

@@ -58,7 +58,11 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
         foreach (IContentRegistration registration in Program.RegistrationsIn(typeof(BuiltinConfigContent).Assembly))
             registration.Register(sources);
         foreach (BundleEntry entry in sources.Bundles.SelectMany(b => b.Entries))
+        {
             _addressed[entry.Address] = entry.Main;
+            if (entry.Main is SceneObject template)
+                EngineTest.KeepAsTemplate(template);
+        }
         _builtins = [.. sources.Builtins];
 
         AssetSource.Current = this;

@@ -34,6 +34,9 @@ public sealed class TutorialContentTests
         var props = new[] { config.m_PropArrange, config.m_PropJumble, config.m_PropVip };
         Assert.Equal(3, props.Distinct().Count());
         Assert.DoesNotContain(props, config.m_StartLevelGuideIds.ContainsKey);
+        // The prop guides' vehicles come with their levels: two parked for the arrange guide, one lifted by the VIP's.
+        Assert.Equal(2, config.m_GuidePropArrangeVehicleIDB.Distinct().Count());
+        Assert.NotEqual(0, config.m_GuidePropVipCarVehicleIDB);
     }
 
     [Fact]

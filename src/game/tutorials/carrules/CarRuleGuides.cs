@@ -239,11 +239,11 @@ public sealed class Guide_CarRule_Police : BaseCarRuleGuide
         // A ring that has none of its passengers yet leaves the band out; the circle still shows the car.
         if (passengers.Count > 0)
         {
-            Vector3 raised = (passengers[0].Transform.Position + passengers[^1].Transform.Position) / 2 + Vector3.UnitY * PassengerCenter;
-            if (!GuideScreen.TryGetCanvasPoint(raised, out Vector2 centre))
+            Vector3 lift = Vector3.UnitY * PassengerCenter;
+            if (!GuideScreen.TryGetPassengerBand(passengers[0].Transform.Position + lift, passengers[^1].Transform.Position + lift, PassengerInterval,
+                    Length1Offset, PassengerHigh, out Vector2 centre, out Vector3 band))
                 return;
-            var size = new Vector2(PassengerInterval * (passengers.Count - 1) * 0.5f + Length1Offset, PassengerHigh);
-            m_BoxMaskItem?.Set(centre, size, HandPoint, VehicleRadius);
+            m_BoxMaskItem?.Set(centre, band, HandPoint, VehicleRadius);
         }
         else
             m_BoxMaskItem?.Set(HandPoint, Vector2.Zero, HandPoint, VehicleRadius);
@@ -277,8 +277,10 @@ public abstract class BaseGroupedPassengersGuide : BaseCarRuleGuide
             for (int set = 0; set < count && (set + 1) * size <= passengers.Count; set++)
             {
                 Passenger from = passengers[set * size], to = passengers[set * size + size - 1];
-                GuideScreen.TryGetCanvasPoint((from.Transform.Position + to.Transform.Position) / 2 + Vector3.UnitY * PassengerCenter, out Vector2 centre);
-                cutOuts.Add((centre, new Vector3(PassengerInterval * size * 0.5f + Length1Offset, PassengerHigh, 0)));
+                Vector3 lift = Vector3.UnitY * PassengerCenter;
+                if (GuideScreen.TryGetPassengerBand(from.Transform.Position + lift, to.Transform.Position + lift, PassengerInterval, Length1Offset,
+                        PassengerHigh, out Vector2 centre, out Vector3 band))
+                    cutOuts.Add((centre, band));
             }
             SetWithCircle(cutOuts, HandPoint, VehicleRadius);
         }
@@ -298,7 +300,7 @@ public abstract class BaseGroupedPassengersGuide : BaseCarRuleGuide
                 mask.Set(circle, Vector2.Zero, circle, radius);
                 break;
             case 1:
-                mask.Set(rects[0].Centre, new Vector2(rects[0].Size.X, rects[0].Size.Y), circle, radius);
+                mask.Set(rects[0].Centre, rects[0].Size, circle, radius);
                 break;
             case 2:
                 mask.Set(rects[0].Centre, rects[0].Size, rects[1].Centre, rects[1].Size, circle, radius);

@@ -182,10 +182,10 @@ public abstract class BaseDoubleCarRuleGuide : BaseGuideItem
             mask.Set(hand, vehicleSize, marker, vehicleSize);
             return;
         }
-        Vector3 raised = (passengers[0].Transform.Position + passengers[^1].Transform.Position) / 2 + Vector3.UnitY * PassengerCenter;
-        if (!GuideScreen.TryGetCanvasPoint(raised, out Vector2 centre))
+        Vector3 lift = Vector3.UnitY * PassengerCenter;
+        if (!GuideScreen.TryGetPassengerBand(passengers[0].Transform.Position + lift, passengers[^1].Transform.Position + lift, PassengerInterval,
+                Length1Offset, PassengerHigh, out Vector2 centre, out Vector3 band))
             return;
-        var band = new Vector3(PassengerInterval * (passengers.Count - 1) * 0.5f + Length1Offset, PassengerHigh, 0);
         mask.Set(centre, band, hand, vehicleSize, marker, vehicleSize);
     }
 }

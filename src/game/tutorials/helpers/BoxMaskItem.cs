@@ -32,6 +32,15 @@ public sealed class BoxMaskItem : SceneComponent
         Write(Rect(pos1, new(size.X, size.Y, 0)), Circle(pos2, radius));
     }
 
+    /// <summary>A turned rectangle (half turns in the size's third part) and a circle.</summary>
+    public void Set(Vector2 pos1, Vector3 size, Vector2 pos2, int radius)
+    {
+        if (Material is null)
+            return;
+        (m_Pos1, m_Size1, m_Pos2, m_Radius1) = (pos1, new(size.X, size.Y), pos2, radius);
+        Write(Rect(pos1, size), Circle(pos2, radius));
+    }
+
     public void Set(Vector2 pos1, Vector3 size)
     {
         if (Material is null)

@@ -25,6 +25,27 @@ public static class GuideScreen
         return RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(screen.X, screen.Y), UiCameraOf(rect), out local);
     }
 
+    /// <summary>
+    /// A band over a run of waiting passengers, from the first to the last as they stand on screen: along the line
+    /// between them, one passenger's width beyond each end plus <paramref name="extra"/>, <paramref name="halfHeight"/>
+    /// high; centre, half size and rotation (half turns) in the root canvas's space.
+    /// </summary>
+    public static bool TryGetPassengerBand(Vector3 first, Vector3 last, float passengerWidth, float extra, float halfHeight,
+        out Vector2 centre, out Vector3 size)
+    {
+        (centre, size) = (default, default);
+        if (!TryGetCanvasPoint(first, out Vector2 a) || !TryGetCanvasPoint(last, out Vector2 b))
+            return false;
+        Vector2 along = b - a;
+        // Read left to right, so that the band never turns past a quarter.
+        if (along.X < 0)
+            along = -along;
+        centre = (a + b) / 2;
+        float turn = along.LengthSquared() > 0 ? MathF.Atan2(along.Y, along.X) / -MathF.PI : 0;
+        size = new Vector3(along.Length() / 2 + passengerWidth / 2 + extra, halfHeight, turn);
+        return true;
+    }
+
     /// <summary>The first hit of a ray from the main camera through the screen point, on the given layers.</summary>
     public static bool TryHitVehicle(Camera? camera, Vector2 screen, int layerMask, out RaycastHit hit, out Vehicle? vehicle)
     {

@@ -23,6 +23,7 @@ public abstract class BasePropGuide : BaseGuideItem
     protected GraphicRaycaster? m_Raycaster;
     protected GuideUIPosConvert? m_GuideUIPosConvert;
     protected bool m_GetClick, m_FinishUnlockPropEffect, m_ClickGuideUse, m_FinishGuideUse;
+    private bool m_PropFlyFinished;
 
     private readonly List<RaycastResult> m_Hits = new(16);
 
@@ -43,7 +44,7 @@ public abstract class BasePropGuide : BaseGuideItem
         m_GuideHand?.SceneObject.SetActive(false);
         m_BoxMaskItem?.SceneObject.SetActive(false);
         m_Raycaster = WindowManager.DefaultWindowManager?.SceneObject.GetComponent<GraphicRaycaster>();
-        (m_GetClick, m_FinishUnlockPropEffect, m_ClickGuideUse, m_FinishGuideUse) = (false, false, false, false);
+        (m_GetClick, m_FinishUnlockPropEffect, m_ClickGuideUse, m_FinishGuideUse, m_PropFlyFinished) = (false, false, false, false, false);
         m_UIPostEventToDeep?.SceneObject.SetActive(false);
         OnAwakeProtected();
     }
@@ -58,6 +59,7 @@ public abstract class BasePropGuide : BaseGuideItem
 
     protected override async FrameTask StartGuideAsync()
     {
+        await WaitForPropReadyAsync();
         Send(Events.Shown);
         GuideModel.Get?.AddFreeProp(m_GuideID);
         SetPaused(true);
@@ -77,6 +79,29 @@ public abstract class BasePropGuide : BaseGuideItem
         m_Raycaster = null;
     }
 
+    /// <summary>
+    /// The guide starts at the first passenger's arrival, while the queues still walk onto the ring, and a prop
+    /// works only on a board at rest: the level plays on, touches blocked, until the ring has filled (or nothing
+    /// more comes) and the prop can do its work, for a few seconds at most, so that the free use does what it shows.
+    /// </summary>
+    private async FrameTask WaitForPropReadyAsync()
+    {
+        ProjectTouchMask.IsAllowInput = false;
+        float waited = 0;
+        while (IsLevelLive() && waited < ReadySeconds && !(QueuesStand() && CanPropApply()))
+        {
+            await FrameTask.NextFrame();
+            waited += Time.DeltaTime;
+        }
+    }
+
+    private const float ReadySeconds = 10;
+
+    private static bool QueuesStand() => GameScene.Get is not { } scene || scene.conveyorBelt is not { } belt || !belt.Exists() ||
+        belt.IsFull || Guide_CarRule_VIP.NothingMoreComes(scene, belt);
+
+    private bool CanPropApply() => m_GameState is { } state && Array.Find(state.Props, p => p.PropId == PropId) is { } prop && prop.CanApply(false);
+
     protected bool IsLevelLive() => Corvane.GameModes.GameMode.Active is ZorvikGameMode mode && m_GameState is not null && mode.GameState == m_GameState;
 
     public void Call()
@@ -92,16 +117,31 @@ public abstract class BasePropGuide : BaseGuideItem
     {
         m_Panel?.SetActive(false);
         SetWindowShown(false);
-        if (PropItem is { } button)
-            await PropEffectCollect.PlayUnlockPropEffectAsync(button, OnPropFlyFinish);
-        else
-            OnPropFlyFinish();
-        m_FinishUnlockPropEffect = true;
+        try
+        {
+            if (PropItem is { } button)
+                await PropEffectCollect.PlayUnlockPropEffectAsync(button, OnPropFlyFinish);
+        }
+        catch (Exception exception)
+        {
+            // An effect that breaks must not hold the guide: the icon counts as arrived.
+            EngineLog.Exception(exception);
+        }
+        finally
+        {
+            if (!m_PropFlyFinished)
+                OnPropFlyFinish();
+            m_FinishUnlockPropEffect = true;
+        }
     }
 
     private void SetWindowShown(bool shown) => (m_Presenter?.View)?.SceneObject.SetActive(shown);
 
-    public void OnPropFlyFinish() => OnPropFlyFinishAsync().Forget();
+    public void OnPropFlyFinish()
+    {
+        m_PropFlyFinished = true;
+        OnPropFlyFinishAsync().Forget();
+    }
 
     private async FrameTask OnPropFlyFinishAsync()
     {

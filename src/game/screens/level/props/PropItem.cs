@@ -72,7 +72,11 @@ public sealed class PropItem : StatefulView
         string name = Corvane.Runtime.Localization.LocalizationUtils.GetPhrase(Config.itemName, "");
         if (name.Length > 0)
             SetText(TextRole.Title, name);
-        SetTextValues(TextRole.Lock, Config.UnlockLevel);
+        // The lock names the level the prop opens at; its label puts the number into its own text in each language.
+        if (GetText(TextRole.Lock)?.GetComponent<Corvane.Localization.TextLocalizationComponent>() is { } lockText)
+            lockText.SetParams(Config.UnlockLevel);
+        else
+            SetTextValues(TextRole.Lock, Config.UnlockLevel);
         UpdateItemState(InventoryModel.Get?.GetItemCount(m_propId) ?? 0);
     }
 
