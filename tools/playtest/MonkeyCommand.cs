@@ -86,20 +86,25 @@ internal static class MonkeyCommand
 
     /// <summary>
     /// The actions' fingerprint with every file the closed game left in its data folder, but the copies of the
-    /// content bundles: a start that repeats leaves the same records behind.
+    /// content bundles and the two logs: a start that repeats leaves the same records behind. A log line written
+    /// from a worker thread can land a frame earlier or later, so the logs' text and times are not the game's state.
     /// </summary>
     private static string Digest(string actions, string data)
     {
         using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
         hash.AppendData(System.Text.Encoding.UTF8.GetBytes(actions));
         string caches = Path.Combine(data, "Sandbox", "Caches");
-        foreach (string file in Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories).Where(f => !f.StartsWith(caches, StringComparison.Ordinal)).Order(StringComparer.Ordinal))
+        foreach (string file in Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories)
+                     .Where(f => !f.StartsWith(caches, StringComparison.Ordinal) && !IsLog(f)).Order(StringComparer.Ordinal))
         {
             hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Path.GetRelativePath(data, file)));
             hash.AppendData(File.ReadAllBytes(file));
         }
         return Convert.ToHexString(hash.GetHashAndReset())[..16];
     }
+
+    private static bool IsLog(string file) =>
+        Path.GetFileName(file) is "logcat.txt" || Path.GetFileName(file).StartsWith("lib_event_log.db", StringComparison.Ordinal);
 
     /// <summary>One start of a seed, in this process: its level comes from the seed at the first start.</summary>
     public static int PlayStart(string data, int seed, int startIndex, double seconds, bool mayRestart, bool verbose)
