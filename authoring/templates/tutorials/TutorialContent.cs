@@ -136,8 +136,8 @@ public sealed class TutorialContent : IContentRegistration
     public const int ArrangeLevel = 4, JumbleLevel = 7, VipLevel = 11;
 
     /// <summary>
-    /// Whether the props unlock at their levels and their guides run there. Off for now: with them on, a player
-    /// started at level 89 (the random player's third seed) meets no screen that takes a press; found, not mended.
+    /// Whether the props unlock at their levels and their guides run there. Off, the props are open from level 1
+    /// and no prop guide runs; the README names this among what the game does not do.
     /// </summary>
     public const bool PropGuidesOn = false;
 
