@@ -9,7 +9,7 @@ namespace Zorvik.Desktop;
 /// The passengers over the seaside board, from the baked templates: the single-queue area's line fills from a
 /// level's colour order and walks up the lane, and the head group boards a parked vehicle of its colour, four
 /// figures one after the other. A full vehicle leaves its spot empty for a moment and comes back in the
-/// colour the line needs, standing in for the station until the level flow runs the passengers.
+/// colour the line needs, as the station sends one in a level (the check has no level flow to run it).
 /// </summary>
 internal static class PassengersCheck
 {
