@@ -24,12 +24,7 @@ internal static class PassengersCheck
     /// <summary>The area at <paramref name="sceneName"/>: empty for the single queue, or a wider layout by name.</summary>
     public static void Build(string sceneName = "", int queueCount = 1)
     {
-        AppBoot.RegisterContentTypes();
-        BuiltinAssets.Load = static (type, name) => BuiltinResources.Load(name, type);
-        BuiltinAssets.LoadAll = static (type, folder) => BuiltinResources.LoadAll(folder, type);
-        if (!PackagedContent.MountBuiltinResources())
-            throw new InvalidOperationException("the built-in resources cannot be read: " + Bundle.LastError);
-        AssetBundleRuntimeSettings.PrepareInstanceForRuntime(BuiltinResources.Load<AssetBundleRuntimeSettings>(nameof(AssetBundleRuntimeSettings)));
+        BakedContent.Mount();
         BuildAsync(sceneName, queueCount).Forget();
     }
 

@@ -16,7 +16,7 @@ internal static class Props2Check
 {
     public static void Build() => AppBoot.Run([], () =>
     {
-        DemoScene.Build();
+        CheckBackdrop.Build();
         LauncherStandIn.Place();
         new SceneObject("Props check").AddComponent<Props2CheckDriver>();
     });
