@@ -1,6 +1,7 @@
 using Corvane.Localization;
 using Corvane.Runtime.UI.Components;
 using Corvane.UI;
+using Zorvik.Authoring.Kit;
 using Zorvik.Authoring.Pipeline;
 
 namespace Zorvik.Authoring.Templates;
@@ -36,20 +37,10 @@ public sealed class UiParts(ContentSources sources, string file)
         return veil;
     }
 
-    public static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size, Vector2? anchor = null, Vector2? pivot = null)
-    {
-        var rect = (RectTransform)SceneObject.Create<RectTransform>(name, parent).Transform;
-        rect.AnchorMin = rect.AnchorMax = anchor ?? new(0.5f, 0.5f);
-        rect.Pivot = pivot ?? new(0.5f, 0.5f);
-        (rect.SizeDelta, rect.AnchoredPosition) = (size, position);
-        return rect;
-    }
+    public static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size, Vector2? anchor = null, Vector2? pivot = null) =>
+        Layout.Rect(parent, name, position, size, anchor, pivot);
 
-    public static void Stretch(RectTransform rect)
-    {
-        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, Vector2.One, new(0.5f, 0.5f));
-        (rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero);
-    }
+    public static void Stretch(RectTransform rect) => Layout.Stretch(rect);
 
     public Image Picture(string picture, Transform parent, Vector2 position, Vector2 size, ImageType type = ImageType.Sliced)
     {

@@ -1,4 +1,5 @@
 using Corvane.UI;
+using Zorvik.Authoring.Kit;
 using Zorvik.Authoring.Pipeline;
 using Zorvik.Authoring.Templates.Home;
 using Zorvik.Authoring.Templates.Screens;
@@ -169,11 +170,7 @@ public sealed class FirstSceneContent : IContentRegistration
         owner.AddComponent<ProjectTouchMask>().m_Graphic = graphic;
     }
 
-    private static void Stretch(SceneObject owner)
-    {
-        var area = (RectTransform)owner.Transform;
-        (area.AnchorMin, area.AnchorMax, area.SizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
-    }
+    private static void Stretch(SceneObject owner) => Layout.Stretch((RectTransform)owner.Transform);
 
     private static SceneObject Child(SceneObject parent, string name)
     {

@@ -1,6 +1,7 @@
 using Corvane.Localization;
 using Corvane.Runtime.UI.Components;
 using Corvane.UI;
+using Zorvik.Authoring.Kit;
 using Zorvik.Authoring.Pipeline;
 
 namespace Zorvik.Authoring.Templates.Home;
@@ -69,26 +70,13 @@ public sealed class HomeKit(ContentSources sources, string file, string? builtin
         return window;
     }
 
-    public static RectTransform Rect(Transform parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
-    {
-        var rect = (RectTransform)SceneObject.Create<RectTransform>(name, parent).Transform;
-        rect.AnchorMin = rect.AnchorMax = anchor ?? new Vector2(0.5f, 0.5f);
-        (rect.SizeDelta, rect.AnchoredPosition) = (size, position);
-        return rect;
-    }
+    // The kit's rectangles, so that a home template reads with this one kit.
+    public static RectTransform Rect(Transform parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null) =>
+        Layout.Rect(parent, name, position, size, anchor);
 
-    public static RectTransform Fill(Transform parent, string name)
-    {
-        var rect = (RectTransform)SceneObject.Create<RectTransform>(name, parent).Transform;
-        Stretch(rect);
-        return rect;
-    }
+    public static RectTransform Fill(Transform parent, string name) => Layout.Fill(parent, name);
 
-    public static void Stretch(RectTransform rect)
-    {
-        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
-        (rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.Zero);
-    }
+    public static void Stretch(RectTransform rect) => Layout.Stretch(rect);
 
     private readonly Dictionary<string, Sprite> _builtinPictures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> _builtinSounds = new(StringComparer.Ordinal);

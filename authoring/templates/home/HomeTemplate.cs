@@ -4,6 +4,7 @@ using Corvane.Runtime.States;
 using Corvane.UI;
 using Zorvik.Common;
 using static Zorvik.Authoring.Kit.Anim;
+using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
 
 namespace Zorvik.Authoring.Templates.Home;
 
@@ -111,27 +112,6 @@ public static class HomeTemplate
     {
         AnimationClip wiggle = Clip("entrance_idle", 0.6f, Keys("", "localEulerAngles.z", (0, 0), (0.15f, 8), (0.3f, -8), (0.45f, 5), (0.6f, 0)));
         AnimatorController controller = Triggered("EntranceIdle", ("Rest", null), ("Idle", wiggle), ("FullIdle", wiggle));
-        return controller;
-    }
-
-    private static AnimatorController Triggered(string name, params (string State, AnimationClip? Clip)[] states)
-    {
-        AnimatorController controller = Asset.Create<AnimatorController>();
-        controller.Name = name;
-        var layer = new AnimatorLayer { DefaultState = states[0].State };
-        foreach ((string state, AnimationClip? clip) in states)
-        {
-            layer.States.Add(new AnimatorState { Name = state, Clip = clip });
-            if (clip is null)
-                continue;
-            controller.Parameters.Add(new AnimatorParameter { Name = state, Type = AnimatorParameterType.Trigger });
-            layer.AnyStateTransitions.Add(new AnimatorTransition
-            {
-                Destination = state,
-                Conditions = [new AnimatorCondition { Parameter = state, Mode = AnimatorConditionMode.If }],
-            });
-        }
-        controller.Layers.Add(layer);
         return controller;
     }
 }

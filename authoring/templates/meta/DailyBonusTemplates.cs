@@ -161,27 +161,6 @@ public static class DailyBonusTemplates
         return Triggered("DailybonusPanel", ("Idle", null), ("In", @in), ("Out", @out));
     }
 
-    private static AnimatorController Triggered(string name, params (string State, AnimationClip? Clip)[] states)
-    {
-        AnimatorController controller = Asset.Create<AnimatorController>();
-        controller.Name = name;
-        var layer = new AnimatorLayer { DefaultState = states[0].State };
-        foreach ((string state, AnimationClip? clip) in states)
-        {
-            layer.States.Add(new AnimatorState { Name = state, Clip = clip });
-            if (clip is null)
-                continue;
-            controller.Parameters.Add(new AnimatorParameter { Name = state, Type = AnimatorParameterType.Trigger });
-            layer.AnyStateTransitions.Add(new AnimatorTransition
-            {
-                Destination = state,
-                Conditions = [new AnimatorCondition { Parameter = state, Mode = AnimatorConditionMode.If }],
-            });
-        }
-        controller.Layers.Add(layer);
-        return controller;
-    }
-
     private static void Transition(Window window, AnimationType type, string state)
     {
         AnimatorUIAnimation transition = window.SceneObject.AddComponent<AnimatorUIAnimation>();

@@ -1,5 +1,6 @@
 using Corvane.Runtime.Core;
 using Zorvik.Authoring.Templates.Home;
+using Zorvik.Authoring.Templates.Screens;
 using ModuleCollection.Spin.Runtime;
 using static Zorvik.Authoring.Kit.Anim;
 using static Zorvik.Authoring.Kit.Fx;
@@ -85,21 +86,6 @@ public static class WheelAndSupplyEntrances
             Keys("", "localEulerAngles.z", (0, 0), (0.25f, 10), (0.5f, -10), (0.75f, 6), (1, 0)),
             Keys("", "localScale.x", (0, 1), (0.4f, 1.12f), (1, 1)),
             Keys("", "localScale.y", (0, 1), (0.4f, 1.12f), (1, 1)));
-        AnimatorController controller = Asset.Create<AnimatorController>();
-        controller.Name = "MetaEntranceIdle";
-        var layer = new AnimatorLayer { DefaultState = "Rest" };
-        layer.States.Add(new AnimatorState { Name = "Rest" });
-        foreach ((string state, AnimationClip clip) in (ValueTuple<string, AnimationClip>[])[(ModuleEntranceIdleAnim.Idle, idle), (ModuleEntranceIdleAnim.FullIdle, full)])
-        {
-            layer.States.Add(new AnimatorState { Name = state, Clip = clip });
-            controller.Parameters.Add(new AnimatorParameter { Name = state, Type = AnimatorParameterType.Trigger });
-            layer.AnyStateTransitions.Add(new AnimatorTransition
-            {
-                Destination = state,
-                Conditions = [new AnimatorCondition { Parameter = state, Mode = AnimatorConditionMode.If }],
-            });
-        }
-        controller.Layers.Add(layer);
-        return controller;
+        return ScreenAnim.Triggered("MetaEntranceIdle", ("Rest", null), (ModuleEntranceIdleAnim.Idle, idle), (ModuleEntranceIdleAnim.FullIdle, full));
     }
 }

@@ -1,5 +1,6 @@
 using Corvane.UI;
 using Zorvik.Authoring.Art;
+using Zorvik.Authoring.Kit;
 using Zorvik.Authoring.Pipeline;
 
 namespace Zorvik.Authoring.Templates.Passengers;
@@ -133,13 +134,8 @@ public sealed class PassengerTemplates : IContentRegistration
         ParticleSystem particles = root.AddComponent<ParticleSystem>();
         particles.Sprite = ArtMeshes.FindPicture(sources, look.Sprite);
         particles.SharedMaterial = sprites;
-        particles.Settings = new ParticleSettings
-        {
-            Burst = look.Burst, Rate = look.Rate, LifetimeMin = look.Lifetime.Min, LifetimeMax = look.Lifetime.Max,
-            SpeedMin = look.Speed.Min, SpeedMax = look.Speed.Max, Spread = look.Spread, Gravity = look.Gravity, Drag = look.Drag,
-            SizeStart = look.Size.Start, SizeEnd = look.Size.End, SpinMin = look.Spin.Min, SpinMax = look.Spin.Max,
-            Colors = [.. look.Colors.Select(rgb => Color.Hex(rgb))], FadeIn = look.Fade.In, FadeOut = look.Fade.Out, PlayOnAwake = true,
-        };
+        particles.Settings = Particles.Of(look);
+        particles.Settings.PlayOnAwake = true;
         return root;
     }
 }

@@ -122,27 +122,9 @@ public sealed class JumbleEffectContent : IContentRegistration
         ParticleLook look = ParticleLooks.All[lookName];
         ParticleSystem system = owner.AddComponent<ParticleSystem>();
         system.Sprite = sources.Picture(look.Sprite, File);
-        system.Settings = new ParticleSettings
-        {
-            Burst = look.Burst,
-            Rate = rate > 0 ? rate : look.Rate,
-            Looping = rate > 0,
-            LifetimeMin = look.Lifetime.Min,
-            LifetimeMax = look.Lifetime.Max,
-            SpeedMin = look.Speed.Min,
-            SpeedMax = look.Speed.Max,
-            Spread = look.Spread,
-            Gravity = look.Gravity,
-            Drag = look.Drag,
-            SizeStart = look.Size.Start,
-            SizeEnd = look.Size.End,
-            SpinMin = look.Spin.Min,
-            SpinMax = look.Spin.Max,
-            Colors = [.. look.Colors.Select(c => Color.Hex(c))],
-            FadeIn = look.Fade.In,
-            FadeOut = look.Fade.Out,
-            PlayOnAwake = true,
-        };
+        system.Settings = Particles.Of(look);
+        system.Settings.PlayOnAwake = true;
+        if (rate > 0) (system.Settings.Rate, system.Settings.Looping) = (rate, true);
         owner.AddComponent<UIParticle>().scale = CanvasUnitsPerWorldUnit;
     }
 

@@ -108,25 +108,11 @@ public sealed class PropEffectContent : IContentRegistration
         var root = new SceneObject(name);
         ParticleSystem sparks = root.AddComponent<ParticleSystem>();
         sparks.Sprite = sources.Picture(look.Sprite, File);
-        sparks.Settings = new ParticleSettings
-        {
-            Burst = (int)(look.Burst * scale),
-            LifetimeMin = look.Lifetime.Min,
-            LifetimeMax = look.Lifetime.Max,
-            SpeedMin = look.Speed.Min * scale,
-            SpeedMax = look.Speed.Max * scale,
-            Spread = look.Spread,
-            Gravity = look.Gravity,
-            Drag = look.Drag,
-            SizeStart = look.Size.Start * scale,
-            SizeEnd = look.Size.End * scale,
-            SpinMin = look.Spin.Min,
-            SpinMax = look.Spin.Max,
-            Colors = [.. look.Colors.Select(c => Color.Hex(c))],
-            FadeIn = look.Fade.In,
-            FadeOut = look.Fade.Out,
-            PlayOnAwake = true,
-        };
+        ParticleSettings settings = sparks.Settings = Particles.Of(look);
+        settings.Burst = (int)(look.Burst * scale);
+        (settings.SpeedMin, settings.SpeedMax) = (look.Speed.Min * scale, look.Speed.Max * scale);
+        (settings.SizeStart, settings.SizeEnd) = (look.Size.Start * scale, look.Size.End * scale);
+        settings.PlayOnAwake = true;
         // Shown by the mending graph when the wrench reaches the gear.
         root.SetActive(false);
         return root;

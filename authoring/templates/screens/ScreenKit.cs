@@ -6,6 +6,7 @@ using Corvane.Runtime.UI.Components;
 using Corvane.UI;
 using Zorvik.Authoring.Art;
 using Zorvik.Common;
+using Zorvik.Authoring.Kit;
 
 namespace Zorvik.Authoring.Templates.Screens;
 
@@ -69,25 +70,12 @@ public static class ScreenKit
         return panel;
     }
 
-    public static RectTransform Rect(Transform parent, string name, Vector2 position, Vector2 size)
-    {
-        var rect = (RectTransform)SceneObject.Create<RectTransform>(name, parent).Transform;
-        (rect.SizeDelta, rect.AnchoredPosition) = (size, position);
-        return rect;
-    }
+    // The kit's rectangles, so that a screen template reads with this one import.
+    public static RectTransform Rect(Transform parent, string name, Vector2 position, Vector2 size) => Layout.Rect(parent, name, position, size);
 
-    public static RectTransform Fill(Transform parent, string name)
-    {
-        var rect = (RectTransform)SceneObject.Create<RectTransform>(name, parent).Transform;
-        Stretch(rect);
-        return rect;
-    }
+    public static RectTransform Fill(Transform parent, string name) => Layout.Fill(parent, name);
 
-    public static void Stretch(RectTransform rect)
-    {
-        (rect.AnchorMin, rect.AnchorMax) = (Vector2.Zero, Vector2.One);
-        (rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.Zero);
-    }
+    public static void Stretch(RectTransform rect) => Layout.Stretch(rect);
 
     /// <summary>Anchors a rectangle to a point of its parent (0..1 on each axis), keeping its size.</summary>
     public static RectTransform Anchor(RectTransform rect, float x, float y)

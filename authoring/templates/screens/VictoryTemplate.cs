@@ -1,5 +1,6 @@
 using Corvane.Runtime.Core;
 using Zorvik.Authoring.Art;
+using Zorvik.Authoring.Kit;
 using Zorvik.Common;
 using static Zorvik.Authoring.Templates.Screens.PopupKit;
 using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
@@ -83,25 +84,9 @@ public static class VictoryTemplate
         RectTransform place = Rect(parent, name, new(x, -700), new(10, 10));
         ParticleSystem paper = place.SceneObject.AddComponent<ParticleSystem>();
         paper.Sprite = ScreenKit.Art(look.Sprite);
-        paper.Settings = new ParticleSettings
-        {
-            Burst = look.Burst / 2,
-            WorldSpace = false,
-            LifetimeMin = look.Lifetime.Min,
-            LifetimeMax = look.Lifetime.Max,
-            SpeedMin = look.Speed.Min,
-            SpeedMax = look.Speed.Max,
-            Spread = look.Spread,
-            Gravity = look.Gravity,
-            Drag = look.Drag,
-            SizeStart = look.Size.Start,
-            SizeEnd = look.Size.End,
-            SpinMin = look.Spin.Min,
-            SpinMax = look.Spin.Max,
-            Colors = [.. look.Colors.Select(c => Color.Hex(c))],
-            FadeIn = look.Fade.In,
-            FadeOut = look.Fade.Out,
-        };
+        paper.Settings = Particles.Of(look);
+        // Two cannons share the look's burst, and the paper rides with the panel.
+        (paper.Settings.Burst, paper.Settings.WorldSpace) = (look.Burst / 2, false);
         place.SceneObject.AddComponent<UIParticle>();
         return paper;
     }

@@ -1,4 +1,5 @@
 using Zorvik.Authoring.Art;
+using Zorvik.Authoring.Kit;
 using Zorvik.Authoring.Pipeline;
 using Zorvik.VehicleImpl;
 
@@ -40,25 +41,8 @@ public sealed class MovingContent : IContentRegistration
         var root = new SceneObject("Effect_Hit");
         ParticleSystem sparks = root.AddComponent<ParticleSystem>();
         sparks.Sprite = sources.Picture(look.Sprite, File);
-        sparks.Settings = new ParticleSettings
-        {
-            Burst = look.Burst,
-            LifetimeMin = look.Lifetime.Min,
-            LifetimeMax = look.Lifetime.Max,
-            SpeedMin = look.Speed.Min,
-            SpeedMax = look.Speed.Max,
-            Spread = look.Spread,
-            Gravity = look.Gravity,
-            Drag = look.Drag,
-            SizeStart = look.Size.Start,
-            SizeEnd = look.Size.End,
-            SpinMin = look.Spin.Min,
-            SpinMax = look.Spin.Max,
-            Colors = [.. look.Colors.Select(c => Color.Hex(c))],
-            FadeIn = look.Fade.In,
-            FadeOut = look.Fade.Out,
-            PlayOnAwake = true,
-        };
+        sparks.Settings = Particles.Of(look);
+        sparks.Settings.PlayOnAwake = true;
         return root;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Corvane;
 using Zorvik.Notifications;
 
 namespace Zorvik.App.StandIns;
@@ -170,10 +171,8 @@ public sealed class LocalNotificationsStandIn : ILocalNotificationScheduler, IFr
     /// <summary>Beside the file, then over it: a crash leaves the old map or the new one.</summary>
     private void Write()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(_storePath)!);
-        string temporary = _storePath + ".tmp";
-        File.WriteAllText(temporary, JsonSerializer.Serialize(_store, s_Json));
-        File.Move(temporary, _storePath, overwrite: true);
+        FileUtilities.CreateDirectoryOfFile(_storePath);
+        FileUtilities.WriteAllBytesReplacing(_storePath, JsonSerializer.SerializeToUtf8Bytes(_store, s_Json));
     }
 
     private sealed class AnsweredRequest(NotificationPermissionStatus status) : INotificationPermissionRequest

@@ -1,5 +1,6 @@
 using Corvane;
 using Corvane.UI;
+using Zorvik.Authoring.Kit;
 using Zorvik.Common;
 
 namespace Zorvik.Desktop;
@@ -47,11 +48,7 @@ internal static class CheckUiScene
         return canvas;
     }
 
-    private static void Stretch(SceneObject owner)
-    {
-        var area = (RectTransform)owner.Transform;
-        (area.AnchorMin, area.AnchorMax, area.SizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
-    }
+    private static void Stretch(SceneObject owner) => Layout.Stretch((RectTransform)owner.Transform);
 }
 
 /// <summary>A check's driver: it starts the framework as the launcher does, subscribed first, then runs the check.</summary>

@@ -23,12 +23,7 @@ internal static class ContainersCheck
 
     public static void Build()
     {
-        AppBoot.RegisterContentTypes();
-        BuiltinAssets.Load = static (type, name) => BuiltinResources.Load(name, type);
-        BuiltinAssets.LoadAll = static (type, folder) => BuiltinResources.LoadAll(folder, type);
-        if (!PackagedContent.MountBuiltinResources())
-            throw new InvalidOperationException("the built-in resources cannot be read: " + Bundle.LastError);
-        AssetBundleRuntimeSettings.PrepareInstanceForRuntime(BuiltinResources.Load<AssetBundleRuntimeSettings>(nameof(AssetBundleRuntimeSettings)));
+        BakedContent.Mount();
         BuildAsync().Forget();
     }
 

@@ -10,7 +10,7 @@ namespace Zorvik.Desktop;
 /// <summary>
 /// Vehicles on the seaside board tapped one after another with the real states and the designers' movement
 /// table: a blocked one bumps, free ones drive to the station, and once the spots are taken the first one
-/// leaves. Until the level flow runs a level, this is where driving is seen.
+/// leaves: driving alone, without a level around it.
 /// </summary>
 internal static class DrivingCheck
 {

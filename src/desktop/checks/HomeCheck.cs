@@ -31,30 +31,13 @@ internal static class HomeCheck
         new SceneObject("Home check").AddComponent<HomeCheckDriver>().Check = name;
     }
 
-
     /// <summary>Waits for the framework, then opens the asked screen as the game would.</summary>
-    private sealed class HomeCheckDriver : SceneComponent
+    private sealed class HomeCheckDriver : FrameworkCheckDriver
     {
         public string Check = "";
-        private bool _started;
 
-        /// <summary>Starts the framework as the launcher does: subscribed first, then initialised.</summary>
-        protected override void Start()
+        protected override async FrameTask RunCheckAsync()
         {
-            ApplicationManager.OnBuiltinModulesInitializeCompleted += OnStarted;
-            ApplicationManager.Initialize();
-            RunAsync().Forget();
-        }
-
-        private void OnStarted()
-        {
-            ApplicationManager.OnBuiltinModulesInitializeCompleted -= OnStarted;
-            _started = true;
-        }
-
-        private async FrameTask RunAsync()
-        {
-            await FrameTask.WaitUntil(() => _started);
             ModuleContainer.Instance.Register<LevelModel>();
             ModuleContainer.Instance.Register<InventoryModel>();
             // While the store is still loading, every card waits on its grey slab.
@@ -81,12 +64,12 @@ internal static class HomeCheck
                     LevelModel.Get.NeedPlayHomeWinAnim = true;
                     // Today's bonus was taken before the level, so no popup of its own covers the bus.
                     Zorvik.DailyBonus.DailyBonusSaverController.MarkDayClaimed(Zorvik.Common.Network.ZorvikNetworkTimeProvider.IPLocalTime);
-                    await HomeAsync(canvas, EnterHomeSource.Game);
+                    await HomeStage.ShowHomeAsync(EnterHomeSource.Game);
                     if (Check == "levelupmid")
                         await HoldWhenTheBusIsOutAsync();
                     break;
                 case "settings" or "settingsoff" or "settingspage" or "settingsprivacy":
-                    await HomeAsync(canvas);
+                    await HomeStage.ShowHomeAsync();
                     SettingPresenter.Open();
                     if (Check == "settingsoff")
                         await SwitchOffAsync();
@@ -95,41 +78,32 @@ internal static class HomeCheck
                             Check == "settingspage" ? Velmora.Analysis.PrivacyAgreementType.TermsOfService : Velmora.Analysis.PrivacyAgreementType.PrivacyPolicy);
                     break;
                 case "offer":
-                    await HomeAsync(canvas);
+                    await HomeStage.ShowHomeAsync();
                     WindowManager.GetOrCreatePresenter<BeginnerBundlePresenter, BeginnerBundlePopup, EntrancePopupModel>(
                         BeginnerBundlePopup.Address, new EntrancePopupModel("beginner_bundle", HomeEntrance.HomeTrackingSource)).Show().Forget();
                     break;
                 case "offernoads":
-                    await HomeAsync(canvas);
+                    await HomeStage.ShowHomeAsync();
                     WindowManager.GetOrCreatePresenter<ADFreePresenter, ADFreePanel, EntrancePopupModel>(
                         ADFreePanel.Address, new EntrancePopupModel("no_ads", HomeEntrance.HomeTrackingSource)).Show().Forget();
                     break;
                 case "offerbundle":
-                    await HomeAsync(canvas);
+                    await HomeStage.ShowHomeAsync();
                     WindowManager.GetOrCreatePresenter<ADFreeBundlePresenter, ADFreeBundlePanel, EntrancePopupModel>(
                         ADFreeBundlePanel.Address, new EntrancePopupModel("ad_free_bundle", HomeEntrance.HomeTrackingSource)).Show().Forget();
                     break;
                 case "shop" or "shopbought" or "shopwaiting":
-                    await HomeAsync(canvas);
+                    await HomeStage.ShowHomeAsync();
                     if (Check == "shopbought")
                         await ShopModel.Get!.PurchaseAsync("no_ads", PurchaseSource.HomeShop);
                     ShopPresenter.Open(new ShopPanelModel(PurchaseSource.HomeShop));
                     break;
                 default:
-                    await HomeAsync(canvas);
+                    await HomeStage.ShowHomeAsync();
                     if (Check == "cover")
                         await Loading.ShowAsync();
                     break;
             }
-        }
-
-        private static async FrameTask HomeAsync(Transform canvas, EnterHomeSource source = EnterHomeSource.AppStart)
-        {
-            EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(CoinAddress)!, canvas).SetActive(true);
-            HomePresenter home = await WindowManager.GetOrCreatePresenterAsync<HomePresenter, StatefulWindow, HomePanelModel>(
-                HomePanel.Address, new HomePanelModel { Source = source });
-            await home.Show();
-            home.PlayAnimIn().Forget();
         }
 
         /// <summary>Stops the game's clock once the level bus is halfway off the island, so the picture shows the level-up under way.</summary>

@@ -1,5 +1,4 @@
 using Corvane.AssetBundle;
-using Corvane.Modules;
 using Corvane.UI;
 using Zorvik.Common;
 using Zorvik.Inventory;
@@ -21,38 +20,18 @@ internal static class HomeStage
         ModuleContainer.Instance.Register<InventoryModel>();
         ModuleContainer.Instance.Register<ShopModel>();
         InventoryModel.Get?.TryNewPlayer();
+        await ShowHomeAsync();
+    }
+
+    /// <summary>The coin widget and the home screen, come in from <paramref name="source"/>, playing their way in.</summary>
+    public static async FrameTask<HomePresenter> ShowHomeAsync(EnterHomeSource source = EnterHomeSource.AppStart)
+    {
         EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(HomeCheck.CoinAddress)!, UiUtils.Get!.RootCanvas!.Transform).SetActive(true);
         HomePresenter home = await WindowManager.GetOrCreatePresenterAsync<HomePresenter, StatefulWindow, HomePanelModel>(
-            HomePanel.Address, new HomePanelModel { Source = EnterHomeSource.AppStart });
+            HomePanel.Address, new HomePanelModel { Source = source });
         await home.Show();
         home.PlayAnimIn().Forget();
+        return home;
     }
 
-
-    /// <summary>Starts the framework as the launcher does, subscribed first and then initialised, and runs the check once it is up.</summary>
-    public abstract class Driver : SceneComponent
-    {
-        private bool _started;
-
-        protected override void Start()
-        {
-            ApplicationManager.OnBuiltinModulesInitializeCompleted += OnStarted;
-            ApplicationManager.Initialize();
-            StartedAsync().Forget();
-        }
-
-        protected abstract FrameTask RunAsync();
-
-        private void OnStarted()
-        {
-            ApplicationManager.OnBuiltinModulesInitializeCompleted -= OnStarted;
-            _started = true;
-        }
-
-        private async FrameTask StartedAsync()
-        {
-            await FrameTask.WaitUntil(() => _started);
-            await RunAsync();
-        }
-    }
 }

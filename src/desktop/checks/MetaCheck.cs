@@ -31,29 +31,13 @@ internal static class MetaCheck
         new SceneObject("Meta check").AddComponent<MetaCheckDriver>().Check = name;
     }
 
-
     /// <summary>Waits for the framework, registers the player's models as the launcher does, then opens the asked window.</summary>
-    private sealed class MetaCheckDriver : SceneComponent
+    private sealed class MetaCheckDriver : FrameworkCheckDriver
     {
         public string Check = "";
-        private bool _started;
 
-        protected override void Start()
+        protected override async FrameTask RunCheckAsync()
         {
-            ApplicationManager.OnBuiltinModulesInitializeCompleted += OnStarted;
-            ApplicationManager.Initialize();
-            RunAsync().Forget();
-        }
-
-        private void OnStarted()
-        {
-            ApplicationManager.OnBuiltinModulesInitializeCompleted -= OnStarted;
-            _started = true;
-        }
-
-        private async FrameTask RunAsync()
-        {
-            await FrameTask.WaitUntil(() => _started);
             ModuleContainer.Instance.Register<LevelModel>();
             ModuleContainer.Instance.Register<InventoryModel>();
             ModuleContainer.Instance.Register<ShopModel>();
@@ -72,12 +56,7 @@ internal static class MetaCheck
                 ComeBackOnDay(int.Parse(Check[DayPrefix.Length..], System.Globalization.CultureInfo.InvariantCulture));
             if (Check == "metaclaimed")
                 DailyBonusModel.Get?.ClaimReward();
-            Transform canvas = UiUtils.Get!.RootCanvas!.Transform;
-            EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(HomeCheck.CoinAddress)!, canvas).SetActive(true);
-            HomePresenter home = await WindowManager.GetOrCreatePresenterAsync<HomePresenter, StatefulWindow, HomePanelModel>(
-                HomePanel.Address, new HomePanelModel { Source = EnterHomeSource.Game });
-            await home.Show();
-            home.PlayAnimIn().Forget();
+            HomePresenter home = await HomeStage.ShowHomeAsync(EnterHomeSource.Game);
             await FrameTask.DelayFrame(HomePresenter.AnimFrames + 2);
             switch (Check)
             {

@@ -15,11 +15,11 @@ internal static class NotificationsCheck
         new SceneObject("Notifications check").AddComponent<Driver>().Check = name;
     });
 
-    private sealed class Driver : HomeStage.Driver
+    private sealed class Driver : FrameworkCheckDriver
     {
         public string Check = "";
 
-        protected override async FrameTask RunAsync()
+        protected override async FrameTask RunCheckAsync()
         {
             await HomeStage.HomeAsync();
             var model = new NotificationsPermissionUiModel

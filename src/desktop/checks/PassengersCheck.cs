@@ -9,7 +9,7 @@ namespace Zorvik.Desktop;
 /// The passengers over the seaside board, from the baked templates: the single-queue area's line fills from a
 /// level's colour order and walks up the lane, and the head group boards a parked vehicle of its colour, four
 /// figures one after the other. A full vehicle leaves its spot empty for a moment and comes back in the
-/// colour the line needs, standing in for the station until the level flow runs the passengers.
+/// colour the line needs, as the station sends one in a level (the check has no level flow to run it).
 /// </summary>
 internal static class PassengersCheck
 {
@@ -24,12 +24,7 @@ internal static class PassengersCheck
     /// <summary>The area at <paramref name="sceneName"/>: empty for the single queue, or a wider layout by name.</summary>
     public static void Build(string sceneName = "", int queueCount = 1)
     {
-        AppBoot.RegisterContentTypes();
-        BuiltinAssets.Load = static (type, name) => BuiltinResources.Load(name, type);
-        BuiltinAssets.LoadAll = static (type, folder) => BuiltinResources.LoadAll(folder, type);
-        if (!PackagedContent.MountBuiltinResources())
-            throw new InvalidOperationException("the built-in resources cannot be read: " + Bundle.LastError);
-        AssetBundleRuntimeSettings.PrepareInstanceForRuntime(BuiltinResources.Load<AssetBundleRuntimeSettings>(nameof(AssetBundleRuntimeSettings)));
+        BakedContent.Mount();
         BuildAsync(sceneName, queueCount).Forget();
     }
 

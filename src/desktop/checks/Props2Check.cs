@@ -3,6 +3,7 @@ using Corvane.AssetBundle;
 using Corvane.UI;
 using Zorvik.App.Boot;
 using Zorvik.App.StandIns;
+using Zorvik.Authoring.Kit;
 using Zorvik.Common;
 
 namespace Zorvik.Desktop;
@@ -16,7 +17,7 @@ internal static class Props2Check
 {
     public static void Build() => AppBoot.Run([], () =>
     {
-        DemoScene.Build();
+        CheckBackdrop.Build();
         LauncherStandIn.Place();
         new SceneObject("Props check").AddComponent<Props2CheckDriver>();
     });
@@ -52,7 +53,7 @@ internal sealed class Props2CheckDriver : SceneComponent
         var canvas = (RectTransform)utils.OverlayCanvas!.Transform;
         PropJumbleEffectConfig config = PropJumbleEffectConfig.Instance!;
         SceneObject mask = Make(config.m_MaskPrefabKey, hud.View!.Transform.Parent!);
-        Stretch((RectTransform)mask.Transform);
+        Layout.Stretch((RectTransform)mask.Transform);
 
         SceneObject ball = Make(config.m_PlayUIFlyPrefabKey, canvas);
         Vector2 ballAt = new(0, -520);
@@ -102,9 +103,6 @@ internal sealed class Props2CheckDriver : SceneComponent
         return local;
     }
 
-    private static void Stretch(RectTransform rect) =>
-        (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-
     private static void UiRoot()
     {
         new SceneObject("Event system").AddComponent<EventSystem>();
@@ -112,7 +110,7 @@ internal sealed class Props2CheckDriver : SceneComponent
         Canvas root = canvas.AddComponent<Canvas>();
         canvas.AddComponent<GraphicRaycaster>();
         SceneObject managerObject = SceneObject.Create<RectTransform>("WindowManager", canvas.Transform);
-        Stretch((RectTransform)managerObject.Transform);
+        Layout.Stretch((RectTransform)managerObject.Transform);
         managerObject.AddComponent<WindowManager>();
         UiUtils utils = new SceneObject("UiUtils").AddComponent<UiUtils>();
         utils.MainCamera = SceneObject.Find("Main Camera")?.GetComponent<Camera>();

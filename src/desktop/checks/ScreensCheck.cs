@@ -19,7 +19,7 @@ internal static class ScreensCheck
 
     public static void Build(string name) => AppBoot.Run([], () =>
     {
-        DemoScene.Build();
+        CheckBackdrop.Build();
         LauncherStandIn.Place();
         new SceneObject("Screens check").AddComponent<ScreensCheckDriver>().Screen = name;
     });

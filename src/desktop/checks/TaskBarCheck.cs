@@ -19,7 +19,7 @@ internal static class TaskBarCheck
 
     public static void Build() => AppBoot.Run([], () =>
     {
-        DemoScene.Build();
+        CheckBackdrop.Build();
         LauncherStandIn.Place();
         new SceneObject("Task bar check").AddComponent<TaskBarCheckDriver>();
     });

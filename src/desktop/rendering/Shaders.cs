@@ -17,6 +17,31 @@ internal static class Shaders
 
         """;
 
+    // What both sun-shaded fragment stages read: the toy vertex's outputs and the sun's shadow map, sampled
+    // over 4x4 texels with smooth weights so that shadow edges stay soft.
+    private static readonly string ShadedInputs = "#version 330\n" + $$"""
+        in vec4 paint;
+        in vec3 facing, toEye, inSun;
+        in float lowness;
+        uniform float shadowStrength;
+        uniform float shadowBias;
+        uniform sampler2D shadowMap;
+        uniform float sunlit;
+        out vec4 pixel;
+
+        float sunlight() {
+            vec2 texel = inSun.xy * {{GlRenderer.ShadowMapSize}}.0 - 0.5, f = fract(texel);
+            vec4 wx = vec4(1.0 - f.x, 2.0 - f.x, 1.0 + f.x, f.x), wy = vec4(1.0 - f.y, 2.0 - f.y, 1.0 + f.y, f.y);
+            ivec2 corner = clamp(ivec2(texel) - 1, 0, {{GlRenderer.ShadowMapSize - 4}});
+            float sum = 0.0;
+            for (int y = 0; y < 4; y++)
+                for (int x = 0; x < 4; x++)
+                    sum += wx[x] * wy[y] * step(inSun.z - shadowBias, texelFetch(shadowMap, corner + ivec2(x, y), 0).r);
+            return mix(1.0, sum / 16.0, shadowStrength);
+        }
+
+        """;
+
     // A figure's clip is played from its band and clock ("_AnimMapOffset": band start and end, start offset,
     // 1 / length): the upper band walks, stepping, bobbing and rocking; the lower one breathes. Sizes are the
     // figure's own, 0.3 tall, feet at y = 0 and facing +z.
@@ -51,29 +76,9 @@ internal static class Shaders
 
     // A sunlit top face shows exactly its palette colour; shade is a deeper hue, never grey,
     // and warm colours lose some green in it so that yellow turns amber rather than olive.
-    public static string ToyFragment(bool shadowMap) => $$"""
-        #version 330
-        in vec4 paint;
-        in vec3 facing, toEye, inSun;
-        in float lowness;
+    public static string ToyFragment(bool shadowMap) => ShadedInputs + $$"""
         uniform vec3 sun;
         uniform vec3 sunColor;
-        uniform float shadowStrength;
-        uniform float shadowBias;
-        uniform sampler2D shadowMap;
-        uniform float sunlit;
-        out vec4 pixel;
-
-        float sunlight() {
-            vec2 texel = inSun.xy * {{GlRenderer.ShadowMapSize}}.0 - 0.5, f = fract(texel);
-            vec4 wx = vec4(1.0 - f.x, 2.0 - f.x, 1.0 + f.x, f.x), wy = vec4(1.0 - f.y, 2.0 - f.y, 1.0 + f.y, f.y);
-            ivec2 corner = clamp(ivec2(texel) - 1, 0, {{GlRenderer.ShadowMapSize - 4}});
-            float sum = 0.0;
-            for (int y = 0; y < 4; y++)
-                for (int x = 0; x < 4; x++)
-                    sum += wx[x] * wy[y] * step(inSun.z - shadowBias, texelFetch(shadowMap, corner + ivec2(x, y), 0).r);
-            return mix(1.0, sum / 16.0, shadowStrength);
-        }
 
         void main() {
             vec3 n = normalize(facing), base = paint.rgb;
@@ -93,28 +98,7 @@ internal static class Shaders
         """;
 
     // Only the shade of the sun's shadow map, premultiplied: clear in the sun, the paint's colour in full shadow.
-    public static string ShadowOnlyFragment(bool shadowMap) => $$"""
-        #version 330
-        in vec4 paint;
-        in vec3 facing, toEye, inSun;
-        in float lowness;
-        uniform float shadowStrength;
-        uniform float shadowBias;
-        uniform sampler2D shadowMap;
-        uniform float sunlit;
-        out vec4 pixel;
-
-        float sunlight() {
-            vec2 texel = inSun.xy * {{GlRenderer.ShadowMapSize}}.0 - 0.5, f = fract(texel);
-            vec4 wx = vec4(1.0 - f.x, 2.0 - f.x, 1.0 + f.x, f.x), wy = vec4(1.0 - f.y, 2.0 - f.y, 1.0 + f.y, f.y);
-            ivec2 corner = clamp(ivec2(texel) - 1, 0, {{GlRenderer.ShadowMapSize - 4}});
-            float sum = 0.0;
-            for (int y = 0; y < 4; y++)
-                for (int x = 0; x < 4; x++)
-                    sum += wx[x] * wy[y] * step(inSun.z - shadowBias, texelFetch(shadowMap, corner + ivec2(x, y), 0).r);
-            return mix(1.0, sum / 16.0, shadowStrength);
-        }
-
+    public static string ShadowOnlyFragment(bool shadowMap) => ShadedInputs + $$"""
         void main() {
             float shade = sunlit * (1.0 - {{(shadowMap ? "sunlight()" : "1.0")}});
             pixel = vec4(paint.rgb * shade, shade);

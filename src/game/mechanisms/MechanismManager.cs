@@ -9,8 +9,7 @@ namespace Zorvik;
 /// </summary>
 /// <remarks>
 /// The order is part of the rules: the ambulance's step count (first) decides a loss before a gear unlock (fourth)
-/// or a tail release (fifth) starts on the same drive-out. The task bar slot stays empty until its rule joins; an
-/// empty slot hears nothing.
+/// or a tail release (fifth) starts on the same drive-out.
 /// </remarks>
 public partial class MechanismManager : IDisposable
 {

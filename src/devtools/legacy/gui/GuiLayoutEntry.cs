@@ -126,28 +126,7 @@ internal class GuiLayoutGroup : GuiLayoutEntry
     public override void CalcWidth()
     {
         foreach (GuiLayoutEntry e in Entries) e.CalcWidth();
-        float min = 0, max = 0;
-        bool stretch = false;
-        if (IsVertical)
-        {
-            foreach (GuiLayoutEntry e in Entries)
-            {
-                min = Math.Max(min, e.ColumnMinWidth + e.Margin.Horizontal);
-                max = Math.Max(max, e.MaxWidth + e.Margin.Horizontal);
-                stretch |= e.StretchWidth;
-            }
-        }
-        else
-        {
-            for (int i = 0; i < Entries.Count; i++)
-            {
-                GuiLayoutEntry e = Entries[i];
-                float gap = i > 0 ? Spacing : 0;
-                min += e.MinWidth + e.Margin.Horizontal + gap;
-                max += e.MaxWidth + e.Margin.Horizontal + gap;
-                stretch |= e.StretchWidth;
-            }
-        }
+        (float min, float max, bool stretch) = Measure(horizontal: true);
         Measured(ref MinWidth, ref MaxWidth, min + Style.Padding.Horizontal, max + Style.Padding.Horizontal, FixedWidth);
         if (!FixedWidth && stretch && !ExplicitNoStretchWidth) StretchWidth = true;
     }
@@ -155,33 +134,42 @@ internal class GuiLayoutGroup : GuiLayoutEntry
     public override void CalcHeight()
     {
         foreach (GuiLayoutEntry e in Entries) e.CalcHeight();
-        float min = 0, max = 0;
-        bool stretch = false;
-        if (IsVertical)
-        {
-            for (int i = 0; i < Entries.Count; i++)
-            {
-                GuiLayoutEntry e = Entries[i];
-                float gap = i > 0 ? Spacing : 0;
-                min += e.MinHeight + e.Margin.Vertical + gap;
-                max += e.MaxHeight + e.Margin.Vertical + gap;
-                stretch |= e.StretchHeight;
-            }
-        }
-        else
-        {
-            foreach (GuiLayoutEntry e in Entries)
-            {
-                min = Math.Max(min, e.MinHeight + e.Margin.Vertical);
-                max = Math.Max(max, e.MaxHeight + e.Margin.Vertical);
-                stretch |= e.StretchHeight;
-            }
-        }
+        (float min, float max, bool stretch) = Measure(horizontal: false);
         Measured(ref MinHeight, ref MaxHeight, min + Style.Padding.Vertical, max + Style.Padding.Vertical, FixedHeight);
         if (!FixedHeight && stretch && !ExplicitNoStretchHeight) StretchHeight = true;
     }
 
     public bool ExplicitNoStretchWidth, ExplicitNoStretchHeight;
+
+    /// <summary>
+    /// The entries' least and largest extent on one axis: summed with the spacing along the group's direction,
+    /// the widest one across it.
+    /// </summary>
+    private (float Min, float Max, bool Stretch) Measure(bool horizontal)
+    {
+        float min = 0, max = 0;
+        bool stretch = false;
+        bool along = horizontal != IsVertical;
+        for (int i = 0; i < Entries.Count; i++)
+        {
+            GuiLayoutEntry e = Entries[i];
+            float margin = MarginOn(e, horizontal);
+            stretch |= StretchesOn(e, horizontal);
+            if (along)
+            {
+                float gap = i > 0 ? Spacing : 0;
+                min += MinOn(e, horizontal) + margin + gap;
+                max += MaxOn(e, horizontal) + margin + gap;
+            }
+            else
+            {
+                // Across a column a wrapping text may narrow below its one-line width.
+                min = Math.Max(min, (horizontal ? e.ColumnMinWidth : e.MinHeight) + margin);
+                max = Math.Max(max, MaxOn(e, horizontal) + margin);
+            }
+        }
+        return (min, max, stretch);
+    }
 
     // A group's own least size (options) stays a floor; its content raises it.
     private void Measured(ref float min, ref float max, float contentMin, float contentMax, bool fixedSize)
@@ -203,24 +191,7 @@ internal class GuiLayoutGroup : GuiLayoutEntry
                 e.SetHorizontal(left + e.Margin.Left, Math.Max(0, room - e.Margin.Horizontal));
             return;
         }
-        float natural = 0, stretchers = 0;
-        for (int i = 0; i < Entries.Count; i++)
-        {
-            GuiLayoutEntry e = Entries[i];
-            natural += e.MinWidth + e.Margin.Horizontal + (i > 0 ? Spacing : 0);
-            if (e.StretchWidth) stretchers += e.Weight;
-        }
-        float extra = Math.Max(0, room - natural);
-        float share = stretchers > 0 ? extra / stretchers : 0;
-        float at = left;
-        for (int i = 0; i < Entries.Count; i++)
-        {
-            GuiLayoutEntry e = Entries[i];
-            if (i > 0) at += Spacing;
-            float w = e.MinWidth + (e.StretchWidth ? share * e.Weight : 0);
-            e.SetHorizontal(at + e.Margin.Left, w);
-            at += e.Rect.Width + e.Margin.Horizontal;
-        }
+        PlaceAlong(horizontal: true, left, room);
     }
 
     public override void SetVertical(float y, float height)
@@ -233,25 +204,47 @@ internal class GuiLayoutGroup : GuiLayoutEntry
                 e.SetVertical(top + e.Margin.Top, e.StretchHeight ? Math.Max(0, room - e.Margin.Vertical) : e.MinHeight);
             return;
         }
+        PlaceAlong(horizontal: false, top, room);
+    }
+
+    /// <summary>
+    /// Lays the entries one after another from <paramref name="start"/>: each at its least size, the room left
+    /// shared among the stretching ones by weight.
+    /// </summary>
+    private void PlaceAlong(bool horizontal, float start, float room)
+    {
         float natural = 0, stretchers = 0;
         for (int i = 0; i < Entries.Count; i++)
         {
             GuiLayoutEntry e = Entries[i];
-            natural += e.MinHeight + e.Margin.Vertical + (i > 0 ? Spacing : 0);
-            if (e.StretchHeight) stretchers += e.Weight;
+            natural += MinOn(e, horizontal) + MarginOn(e, horizontal) + (i > 0 ? Spacing : 0);
+            if (StretchesOn(e, horizontal)) stretchers += e.Weight;
         }
         float extra = Math.Max(0, room - natural);
         float share = stretchers > 0 ? extra / stretchers : 0;
-        float at = top;
+        float at = start;
         for (int i = 0; i < Entries.Count; i++)
         {
             GuiLayoutEntry e = Entries[i];
             if (i > 0) at += Spacing;
-            float h = e.MinHeight + (e.StretchHeight ? share * e.Weight : 0);
-            e.SetVertical(at + e.Margin.Top, h);
-            at += e.Rect.Height + e.Margin.Vertical;
+            float size = MinOn(e, horizontal) + (StretchesOn(e, horizontal) ? share * e.Weight : 0);
+            if (horizontal)
+            {
+                e.SetHorizontal(at + e.Margin.Left, size);
+                at += e.Rect.Width + e.Margin.Horizontal;
+            }
+            else
+            {
+                e.SetVertical(at + e.Margin.Top, size);
+                at += e.Rect.Height + e.Margin.Vertical;
+            }
         }
     }
+
+    private static float MinOn(GuiLayoutEntry e, bool horizontal) => horizontal ? e.MinWidth : e.MinHeight;
+    private static float MaxOn(GuiLayoutEntry e, bool horizontal) => horizontal ? e.MaxWidth : e.MaxHeight;
+    private static bool StretchesOn(GuiLayoutEntry e, bool horizontal) => horizontal ? e.StretchWidth : e.StretchHeight;
+    private static float MarginOn(GuiLayoutEntry e, bool horizontal) => horizontal ? e.Margin.Horizontal : e.Margin.Vertical;
 }
 
 /// <summary>

@@ -119,15 +119,8 @@ public sealed class LegacyMemoryDump : LegacyDumpPage
 
     protected override string Heading => "Memory Information";
 
-    protected override IEnumerable<string> Lines()
-    {
-        MemoryFigures figures = MemoryFigures.Source();
-        yield return "总内存：" + MemoryDump.Megabytes(figures.Reserved);
-        yield return "已占用内存：" + MemoryDump.Megabytes(figures.Allocated);
-        yield return "空闲中内存：" + MemoryDump.Megabytes(figures.Unused);
-        yield return "总Mono堆内存：" + MemoryDump.Megabytes(figures.ManagedHeap);
-        yield return "已占用Mono堆内存：" + MemoryDump.Megabytes(figures.ManagedUsed);
-    }
+    // The console's page adds the company name below these; the older box shows that on its project page only.
+    protected override IEnumerable<string> Lines() => MemoryDump.FigureLines();
 
     protected override IEnumerable<(string Text, Action Click)> Actions() => Page.CurrentActions();
 }
@@ -138,6 +131,7 @@ public sealed class LegacyEnvironmentDump : LegacyDumpPage
 
     protected override string Heading => "Project Information";
 
+    // The console's project lines, with the older box's fixed test-data line after the version.
     protected override IEnumerable<string> Lines()
     {
         AppInfo app = Host.App;

@@ -79,7 +79,10 @@ public sealed class MemoryDump : DumpPage
 
     protected override bool Scrolls => true;
 
-    protected override IEnumerable<string> Lines()
+    protected override IEnumerable<string> Lines() => [.. FigureLines(), "公司名称：" + Host.App.CompanyName];
+
+    /// <summary>The five memory lines both debug boxes show, read afresh.</summary>
+    public static IEnumerable<string> FigureLines()
     {
         MemoryFigures figures = MemoryFigures.Source();
         yield return "总内存：" + Megabytes(figures.Reserved);
@@ -87,7 +90,6 @@ public sealed class MemoryDump : DumpPage
         yield return "空闲中内存：" + Megabytes(figures.Unused);
         yield return "总Mono堆内存：" + Megabytes(figures.ManagedHeap);
         yield return "已占用Mono堆内存：" + Megabytes(figures.ManagedUsed);
-        yield return "公司名称：" + Host.App.CompanyName;
     }
 
     protected override IEnumerable<(string Text, Action Click)> Actions() =>

@@ -3,7 +3,11 @@ using Corvane.Runtime.References;
 using Corvane.UI;
 using Zorvik.Common;
 
-/// <summary>A window whose elements are found by the game's roles.</summary>
+/// <summary>
+/// A window whose elements are found by the game's roles. Its lookups are <see cref="StatefulView"/>'s, written
+/// again on purpose: a window derives from <see cref="Window"/> and a part of a screen from <see cref="View"/>, so
+/// the two cannot share a base, and extension methods would want <c>this.</c> at every call inside a panel.
+/// </summary>
 public abstract class StatefulWindow : Window, IStatefulView
 {
     [Serialized]

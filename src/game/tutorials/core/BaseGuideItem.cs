@@ -98,6 +98,9 @@ public abstract class BaseGuideItem : SceneComponent, IGuideItem
 
     protected void SetPaused(bool pause) => m_GameState?.SetPaused(pause);
 
+    /// <summary>The guide's level still runs: its game mode is the active one (not left by a loss or a quit).</summary>
+    protected bool IsLevelLive() => GameMode.Active is ZorvikGameMode mode && m_GameState is not null && mode.GameState == m_GameState;
+
     protected void ClickVehicle(Vehicle vehicle) => m_PlayerController?.OnClickVehicle(vehicle);
 
     protected void CompleteGuide() => GuideArchiveController.Instance.CompleteGuide(m_GuideID);

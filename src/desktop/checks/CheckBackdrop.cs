@@ -6,7 +6,7 @@ namespace Zorvik.Desktop;
 /// The seaside board with a few parked vehicles and a queue, built through the engine's scene objects: the
 /// backdrop of the screens check, which opens its screens without the game's first scene.
 /// </summary>
-internal static class DemoScene
+internal static class CheckBackdrop
 {
     private static readonly (float X, float Z, float Yaw, int Seats, ToyColor Color)[] Parked =
     [
