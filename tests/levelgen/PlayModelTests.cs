@@ -70,12 +70,15 @@ public sealed class PlayModelTests
     }
 
     [Fact]
-    public void AFullVehicleWaitingToLeaveStillHoldsItsSpot()
+    public void AVehicleThatFillsAsTheLastSpotIsTakenDrivesOffAndFreesItsSpot()
     {
-        // Colour 0 fills as the fourth spot is taken, while only colour 4 rides: the level is lost although a spot
-        // would free once the full vehicle leaves.
+        // Colour 0 fills as the fourth spot is taken, while only colour 4 rides and colours 1 to 3 still wait in
+        // the queue. The game's ring counts as settled only once the slot that colour 0's last group left has come
+        // round and taken the next group, by when the full vehicle has driven off: the level goes on, and the
+        // colour-4 vehicle that the ring waits for wins it.
         LevelConfig level = Board([1, 2, 3, 0, 4], Groups([(0, 4), (4, 10), (1, 4), (2, 4), (3, 4)]), seats: [4, 4, 4, 4, 10]);
-        Assert.Equal(PlayStatus.Lost, Solver.Replay(level, [1, 2, 3, 4]));
+        Assert.Equal(PlayStatus.Playing, Solver.Replay(level, [1, 2, 3, 4]));
+        Assert.Equal(PlayStatus.Won, Solver.Replay(level, [1, 2, 3, 4, 5]));
         Assert.Equal(PlayStatus.Won, Solver.Replay(level, [4, 5, 1, 2, 3]));
     }
 

@@ -9,6 +9,7 @@ namespace Zorvik.LevelGen;
 /// the grading table, and the list of the guides' vehicles. levelgen grade [--levels A-B] [--out FOLDER]: checks, replays and grades the stored ones.
 /// levelgen sheet [--levels A-B] [--picture FILE] [--cell PIXELS]: draws the stored boards side by side.
 /// levelgen tries [--sample N,N,...] [--into FOLDER]: a won and a lost try of the plain player per level, to play in the real game.
+/// levelgen trace --levels N [--try K]: the plain player's try K on level N, tap by tap, as the model plays it.
 /// </summary>
 public static class Program
 {
@@ -37,6 +38,8 @@ public static class Program
                 return Grade(folder, from, to, clock);
             case "tries":
                 return Tries(folder, Option(args, "--into") ?? "plain-tries", Option(args, "--sample"));
+            case "trace":
+                return Trace(folder, from, int.Parse(Option(args, "--try") ?? "0"));
             case "sheet":
                 string picture = Option(args, "--picture") ?? "levels.png";
                 ContactSheet.Write(picture, [.. Enumerable.Range(from, to - from + 1)
@@ -94,12 +97,8 @@ public static class Program
             string path = Path.Combine(folder, LevelsContent.FileNameOf(n));
             LevelConfig level = LevelsContent.Load(path, path, n, problem => Console.Error.WriteLine($"error: {problem}"))
                 ?? throw new InvalidDataException($"{path} breaks the rules");
-            var found = new HashSet<PlayStatus>();
-            for (int attempt = 0; attempt < PlainPlayer.Tries && found.Count < 2; attempt++)
+            foreach ((PlayStatus status, int attempt, List<int> taps) in PlainPlayer.FirstTries(level, LevelGenerator.HashCode(DefaultSeed, n)))
             {
-                (List<int> taps, PlayStatus status) = PlainPlayer.Try(level, LevelGenerator.HashCode(DefaultSeed, n), attempt);
-                if (status == PlayStatus.Playing || !found.Add(status))
-                    continue;
                 string target = Path.Combine(into, status == PlayStatus.Won ? "won" : "lost");
                 Directory.CreateDirectory(target);
                 File.WriteAllText(Path.Combine(target, LevelsContent.SolutionFileNameOf(n)), LevelFiles.SolutionJson(n, taps));
@@ -109,8 +108,36 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Levels across the difficulties, none a guide's: Normal, Hard and SupperHard, small to large.</summary>
-    public static readonly int[] SampleLevels = [2, 3, 8, 13, 20, 25, 33, 48, 50, 65, 77, 85, 100, 120, 135, 160, 190, 215, 250, 290];
+    /// <summary>One try of the plain player on a level, tap by tap, with what the model makes of each.</summary>
+    private static int Trace(string folder, int n, int attempt)
+    {
+        string path = Path.Combine(folder, LevelsContent.FileNameOf(n));
+        LevelConfig level = LevelsContent.Load(path, path, n, problem => Console.Error.WriteLine($"error: {problem}"))
+            ?? throw new InvalidDataException($"{path} breaks the rules");
+        (List<int> taps, PlayStatus status) = PlainPlayer.Try(level, LevelGenerator.HashCode(DefaultSeed, n), attempt);
+        var model = new PlayModel(level);
+        var indexOf = model.Graph.Rows.Select((row, index) => (row.id, index)).ToDictionary(p => p.id, p => p.index);
+        Console.WriteLine($"level {n}, try {attempt}: {status} after {taps.Count} taps; start: {model.Describe()}");
+        for (int i = 0; i < taps.Count; i++)
+        {
+            model.Tap(indexOf[taps[i]]);
+            Console.WriteLine($"tap {i + 1}: vehicle {taps[i]} (c{model.ColorOf(indexOf[taps[i]])}): {model.Describe()}");
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// Fifty levels across the difficulties and passenger areas, none a guide's: the ring at Normal, Hard and
+    /// SupperHard, small to large, the counter queues and the traffic lights.
+    /// </summary>
+    public static readonly int[] SampleLevels =
+    [
+        2, 3, 5, 8, 13, 17, 24, 33, 39, 48, 67, 77, 99, 118, 146, 179, 208, 249, 276,
+        25, 65, 85, 105, 135, 165, 215, 245, 275, 295,
+        20, 50, 100, 120, 160, 190, 230, 250, 270, 290,
+        47, 59, 126, 224, 288,
+        63, 88, 133, 183, 261, 299,
+    ];
 
     private static string? Option(string[] args, string name)
     {

@@ -36,8 +36,9 @@ internal static class Board
             || !(vehicle.AtState<StateCollide>() || vehicle.AtState<StateOutGarage>() || vehicle.AtState<StateOutGateQueue>()));
 
     /// <summary>
-    /// Nothing drives, nobody walks to a vehicle, the heads of the queues stand, and no group on the ring could
-    /// board: what a tap leaves behind once its consequences have played out.
+    /// Nothing drives, nobody walks to a vehicle, the heads of the queues stand, no group on the ring could board
+    /// and the ring is full while a queue still holds groups: what a tap leaves behind once its consequences have
+    /// played out.
     /// </summary>
     public static bool IsAtRest => WhatMoves() is null;
 
@@ -62,6 +63,10 @@ internal static class Board
             return "a group on the ring can board";
         if (scene.conveyorBelt is { } filling && filling.Exists() && filling.HasEnteringSlots)
             return "groups enter the ring";
+        // A free slot takes the next group as it passes the queue: the ring is not done until it is full again.
+        if (scene.conveyorBelt is { } taking && taking.Exists() && taking.IsInitialized && taking.OccupiedSlotCount < taking.capacity
+            && scene.passengerQueue.Exists() && scene.passengerQueue.Count > 0)
+            return "the ring takes groups from the queue";
         if (scene.conveyorBelt is { } first && first.Exists() && first.IsInitialFillPhase)
             return "the ring fills";
         return null;
@@ -114,6 +119,35 @@ internal static class Board
             }
         }
         return text.ToString();
+    }
+
+    /// <summary>Every waiting group of every queue stands, the closed ones' too: a light passes on only as a head arrives.</summary>
+    public static bool AreQueuesStill => GameScene.Get is not { } scene || !scene.passengerQueue.Exists() || scene.passengerQueue.IsAllStill();
+
+    /// <summary>
+    /// What is left when play stops without an end, in words: parked vehicles (colour, and "f" when free to drive
+    /// out), vehicles at the spots (colour and seats left), the colours riding the ring, the groups standing in the
+    /// queues and those still to come. It tells a board that lacks a vehicle for its waiting groups from one that
+    /// only waits for a tap.
+    /// </summary>
+    /// <param name="parked">with the vehicles parked on the board; the rest alone is what a trace line needs</param>
+    public static string Leftover(bool parked = true)
+    {
+        if (GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state)
+            return "no board";
+        IEnumerable<string> board = !parked ? [] : scene.Vehicles.Where(v => v.Exists() && v.AtState<StatePark>())
+            .Select(v => $"{v.Vid}:c{v.ColorIndex}{(state.VehicleContext.CanVehicleDriveOut(v) ? "f" : "")}");
+        IEnumerable<string> spots = scene.parkingSpots.Where(s => s.Exists() && s.IsEnable)
+            .Select(s => s.ParkingVehicle is { } v && v.Exists() ? $"{v.Vid}:c{v.ColorIndex}/{v.AvailableSeats}{(s.IsVehicleInStation ? "" : " driving")}" : "free");
+        IEnumerable<string> riding = scene.conveyorBelt is { } ring && ring.Exists()
+            ? ring.Slots.Where(slot => slot.passenger is not null).Select(slot => $"c{slot.passenger!.ColorIndex}") : [];
+        int standing = scene.passengerQueue.Exists() ? scene.passengerQueue.Count : 0;
+        IEnumerable<string> heads = !scene.passengerQueue.Exists() ? [] : scene.passengerQueue.queues.Where(q => q.Exists())
+            .Select(q => q.Passengers.TryPeek(out Passenger? head) && head is not null
+                ? $"c{head.ColorIndex}@{head.PathPosition:0.00}{(head.CanAboard ? " arrived" : head.IsStill ? " waiting" : " walking")}{(q.IsActive ? "" : " closed")}{(q.IsMove ? "" : " stopped")}"
+                : "none");
+        int toCome = state.PassengerContext.Total - state.PassengerContext.NextPassengerIndex;
+        return $"{(parked ? $"parked [{string.Join(" ", board)}] " : "")}spots [{string.Join(" ", spots)}] ring [{string.Join(" ", riding)}] queued {standing} (heads {string.Join(", ", heads)}) to come {toCome}";
     }
 
     /// <summary>A guide runs over the level.</summary>

@@ -11,12 +11,12 @@ internal static class LevelsCommand
     public const string StuckNote = "stuck after level ";
 
     /// <summary>In worker processes when there are several, else here; the last line sums up.</summary>
-    public static int Play(int from, int to, int workers, bool verbose, TextWriter output, string? solutions = null)
+    public static int Play(int from, int to, int workers, bool verbose, TextWriter output, string? solutions = null, bool patient = false)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         if (workers <= 1)
-            return PlayRun(from, to, HeadlessHost.DefaultSeed, verbose, output, solutions);
-        (List<LevelOutcome> outcomes, List<string> stuck) = LevelWorkers.Play(from, to, workers, output, solutions);
+            return PlayRun(from, to, HeadlessHost.DefaultSeed, verbose, output, solutions, patient: patient);
+        (List<LevelOutcome> outcomes, List<string> stuck) = LevelWorkers.Play(from, to, workers, output, solutions, patient);
         int won = outcomes.Count(o => o.Passed);
         foreach (LevelOutcome failed in outcomes.Where(o => !o.Passed))
             output.WriteLine("not won: " + failed);
@@ -28,14 +28,15 @@ internal static class LevelsCommand
 
     /// <param name="liveEvery">When above 0, what the game holds alive is printed after every so many levels, so
     /// that a run of many levels in one process shows whether scene objects, listeners or pooled copies grow.</param>
-    public static int PlayRun(int from, int to, int seed, bool verbose, TextWriter output, string? solutions = null, int liveEvery = 0)
+    /// <param name="patient">every tap waits until the board rests, as the model plays between two taps</param>
+    public static int PlayRun(int from, int to, int seed, bool verbose, TextWriter output, string? solutions = null, int liveEvery = 0, bool patient = false)
     {
         string data = Path.Combine(Path.GetTempPath(), $"zorvik-playtest-{from}-{Guid.NewGuid():N}");
         string levels = solutions ?? Solution.LevelsFolder();
         try
         {
             GameRun run = GameRun.Start(data, seed, () => PlayerRecords.AtLevel(from));
-            var player = new Player(run, verbose ? output : null);
+            var player = new Player(run, verbose ? output : null, patient);
             for (int level = from; level <= to; level++)
             {
                 if (liveEvery > 0)

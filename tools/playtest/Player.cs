@@ -3,9 +3,10 @@ namespace Zorvik.Playtest;
 /// <summary>
 /// Plays as a player would, by presses alone: through the privacy popup and the home screen, where the guide's
 /// hand points while a tutorial runs, and otherwise the stored solution's vehicles, each once the board has come
-/// to rest after the last tap, as the solver's model plays them.
+/// to rest after the last tap, as the solver's model plays them. A patient player lets every tap play out, however
+/// many spots are free, as the model does between two taps: what a try of the model is replayed with.
 /// </summary>
-internal sealed class Player(GameRun run, TextWriter? trace = null)
+internal sealed class Player(GameRun run, TextWriter? trace = null, bool patient = false)
 {
     /// <summary>Frames between two looks at the screen.</summary>
     private const int LookFrames = 6;
@@ -24,6 +25,9 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
 
     /// <summary>After this the next tap goes in whether or not the board has come to rest.</summary>
     private const double RestLimitSeconds = 20;
+
+    /// <summary>The patient player's limit: a ring that fills a ten-seat vehicle group by group takes its time.</summary>
+    private const double PatientRestLimitSeconds = 180;
 
     /// <summary>Tries of one vehicle that stays parked before the level counts as stalled.</summary>
     private const int RefusalLimit = 6;
@@ -59,7 +63,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
             if (Board.IsWon)
                 return Outcome(LevelResult.Won);
             if (Board.IsLost)
-                return Outcome(LevelResult.Lost, $"after tap {next} of {solution.Taps.Count}");
+                return Outcome(LevelResult.Lost, $"after tap {next} of {solution.Taps.Count}; {Board.Leftover()}");
             double now = run.GameSeconds;
             seenParked.UnionWith(Board.Parked());
             if (now < nextPressAt)
@@ -139,10 +143,12 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
             while (next < solution.Taps.Count && seenParked.Contains(solution.Taps[next]) && !Board.IsParked(solution.Taps[next]))
                 next++;
             int free = Board.FreeSpots;
-            restLooks = free > 0 && Board.IsAtRest ? restLooks + 1 : 0;
+            restLooks = free > 0 && Board.IsAtRest && (!patient || Board.AreQueuesStill) ? restLooks + 1 : 0;
             // The last free spot is taken only once the board rests, as the solver's model takes it; another one
             // at once, as a quick player does, once the last tapped vehicle has left the board.
-            bool ready = (free > 1 && Board.IsBoardStill) || restLooks >= RestLooks || (free > 0 && now - restSince >= RestLimitSeconds);
+            bool ready = patient
+                ? restLooks >= RestLooks || (free > 0 && now - restSince >= PatientRestLimitSeconds)
+                : (free > 1 && Board.IsBoardStill) || restLooks >= RestLooks || (free > 0 && now - restSince >= RestLimitSeconds);
             if (next >= solution.Taps.Count || !ready)
             {
                 run.Frames(LookFrames);
@@ -154,14 +160,15 @@ internal sealed class Player(GameRun run, TextWriter? trace = null)
                 run.Frames(LookFrames);
                 continue;
             }
-            Trace($"tap {next + 1}/{solution.Taps.Count}: vehicle {vehicle} at {at.X:0},{at.Y:0}{(restLooks < RestLooks ? $"; {free} free, {Board.WhatMoves() ?? "at rest"}" : "")}");
+            Trace($"tap {next + 1}/{solution.Taps.Count}: vehicle {vehicle} at {at.X:0},{at.Y:0}{(restLooks < RestLooks ? $"; {free} free, {Board.WhatMoves() ?? "at rest"}" : "")}; " +
+                  $"{Board.Leftover(parked: false)}");
             _finger.Tap(at);
             tapped = vehicle;
             restLooks = 0;
             restSince = run.GameSeconds;
             nextPressAt = run.GameSeconds + TapPauseSeconds;
         }
-        return Outcome(LevelResult.Stalled, $"no end after {limitSeconds} s, at tap {next} of {solution.Taps.Count}; {Screen()}");
+        return Outcome(LevelResult.Stalled, $"no end after {limitSeconds} s, at tap {next} of {solution.Taps.Count}; {Board.Leftover()}; {Screen()}");
     }
 
     /// <summary>From wherever the game stands to a level taking taps: past the privacy popup, popups and the home screen.</summary>

@@ -17,19 +17,28 @@ public static class Program
         };
         var live = new Option<int>("--live") { Description = "in one process, prints what the game holds alive every N levels" };
         var solutions = new Option<string?>("--solutions") { Description = "plays the tap lists in this folder (levelgen tries writes them) in place of the stored solutions" };
+        var patient = new Option<bool>("--patient") { Description = "every tap waits until the board rests, as the levels' model plays" };
         var levels = new Command("levels", "plays each level's stored solution in the real game, a line a level; fails unless every one is won")
         {
-            range, verbose, workers, live, solutions,
+            range, verbose, workers, live, solutions, patient,
         };
         levels.SetAction(result =>
         {
             (int from, int to) = LevelRange.Parse(result.GetValue(range)!);
             int every = result.GetValue(live);
             if (every > 0)
-                return LevelsCommand.PlayRun(from, to, HeadlessHost.DefaultSeed, result.GetValue(verbose), Console.Out, result.GetValue(solutions), every);
-            return LevelsCommand.Play(from, to, result.GetValue(workers), result.GetValue(verbose), Console.Out, result.GetValue(solutions));
+                return LevelsCommand.PlayRun(from, to, HeadlessHost.DefaultSeed, result.GetValue(verbose), Console.Out, result.GetValue(solutions), every, result.GetValue(patient));
+            return LevelsCommand.Play(from, to, result.GetValue(workers), result.GetValue(verbose), Console.Out, result.GetValue(solutions), result.GetValue(patient));
         });
         root.Subcommands.Add(levels);
+
+        var sample = new Argument<string>("levels") { Description = "N,N,... (the model's sample when left out)", DefaultValueFactory = _ => "" };
+        var tries = new Command("tries", "replays the levels' model player in the real game, its first won and first lost try of each level; fails unless the game ends each as the model does")
+        {
+            sample, verbose, workers,
+        };
+        tries.SetAction(result => TriesCommand.Run(result.GetValue(sample)!, result.GetValue(workers), result.GetValue(verbose), Console.Out));
+        root.Subcommands.Add(tries);
 
         var wins = new Option<int>("--wins") { Description = "levels the first start wins before it closes", DefaultValueFactory = _ => 2 };
         var resume = new Command("resume", "closes the game and starts it again; fails unless it resumes at the same level with the same coins and props")

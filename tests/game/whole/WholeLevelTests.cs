@@ -510,3 +510,57 @@ public sealed class LevelTrackingTests
         Assert.Equal("get_level_reward " + head + " reward_type=normal", raw[1]);
     });
 }
+
+/// <summary>
+/// A line's head is announced to the ring once per arrival. Whatever a prop does to the line, a head that stands at
+/// the station end must be one the ring can take: nothing may leave it there in a state that never boards.
+/// </summary>
+public sealed class QueueHeadTests
+{
+    /// <summary>Frames a head may stand at the station end without being able to board: its announcement takes one.</summary>
+    private const int StandingLimit = 10;
+
+    /// <summary>The arrange prop takes groups off the ring and out of the line and refills the line from its far end; the VIP prop makes a group of its own.</summary>
+    [Theory, InlineData(8, 10001), InlineData(13, 10001), InlineData(13, 10003)]
+    public void EveryHeadAtTheStationEndCanBoardAfterAPropAndTheLevelIsWon(int number, int prop) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        game.Inventory.TryAppendItem(prop, 3, Zorvik.Inventory.ItemSource.Tracked("test"));
+        using var ledger = new PassengerLedger(game);
+        int standing = 0, announced = 0;
+        game.AfterFrame = () =>
+        {
+            if (game.Scene.passengerQueue is not { } group)
+                return;
+            bool stuck = false;
+            foreach (PassengerQueue queue in group.queues)
+            {
+                if (queue.IsMove && queue.Passengers.TryPeek(out Passenger? head) && head is not null && head.PathPosition <= 0.02f)
+                {
+                    stuck |= !head.CanAboard;
+                    announced += head.CanAboard ? 1 : 0;
+                }
+            }
+            standing = stuck ? standing + 1 : 0;
+            Assert.True(standing < StandingLimit, $"a line's head stood {standing} frames at the station end unable to board");
+        };
+        foreach (int vid in taps.Take(2))
+            game.TapUntilTaken(test, vid, required: false);
+        game.Until(test, () => game.Scene.passengerQueue!.queues[0].Passengers.TryPeek(out Passenger? head) && head is not null && head.CanAboard, 900, "an arrived head");
+
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(prop);
+        game.Frames(test, 2);
+        if (prop == PropVip.Id && game.Scene.Vehicles.FirstOrDefault(v => v.CanMoveToStation && game.IsFree(v)) is { } lifted)
+            game.TapUntilTaken(test, lifted.Vid, maxFrames: 120, required: false);
+        var controller = (ZorvikPlayerController)game.Mode!.PlayerController!;
+        game.Until(test, () => game.StateName is not "StatePlay" ||
+                               (ProjectTouchMask.IsAllowInput && controller.CurrentState is PlayerControllerStateNormal && game.State.AtomPerformanceCounter == 0), 900, "input back after the prop");
+        int before = announced;
+        game.PlayGreedily(test);
+        game.Until(test, () => game.StateName is not "StatePlay", 1200, "the end of the level");
+        Assert.Equal("StateWin", game.StateName);
+        Assert.True(announced > before, "no head arrived after the prop");
+    });
+}

@@ -36,6 +36,22 @@ public static class PlainPlayer
         return (taps, model.Status);
     }
 
+    /// <summary>
+    /// The first won and the first lost try of the plain player on a level, each with its taps, in the order found;
+    /// a level that one of them never ends in within <see cref="Tries"/> tries has only the other.
+    /// </summary>
+    public static List<(PlayStatus Status, int Attempt, List<int> Taps)> FirstTries(LevelConfig level, int seed)
+    {
+        var found = new List<(PlayStatus, int, List<int>)>();
+        for (int attempt = 0; attempt < Tries && found.Count < 2; attempt++)
+        {
+            (List<int> taps, PlayStatus status) = Try(level, seed, attempt);
+            if (status != PlayStatus.Playing && !found.Exists(f => f.Item1 == status))
+                found.Add((status, attempt, taps));
+        }
+        return found;
+    }
+
     /// <summary>Games won and games wedged (neither won, lost nor playable) of <paramref name="tries"/>, each with its own seeded taps.</summary>
     public static Grade Play(LevelConfig level, int seed, int tries = Tries)
     {

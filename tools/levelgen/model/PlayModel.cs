@@ -13,8 +13,8 @@ public enum PlayStatus
 /// A level played in whole steps: a tap sends a free vehicle to the first free spot, then passengers board
 /// until nothing more can, and full vehicles leave. With a ring, the first groups of the order ride it and any
 /// riding group boards the first spot that takes its colour; without one, only the head boards, at the
-/// earliest arrival of its colour. The fail rule is the game's: every spot held (with a ring, a full vehicle
-/// that waits to leave holds its spot too) and no waiting group fits.
+/// earliest arrival of its colour. The fail rule is the game's: every spot held by a vehicle with seats left and
+/// no waiting group fits.
 /// What may leave comes from the level's graph (board, containers, wrenches, links). Turn vehicles turn round
 /// at every tap of another, so they face as at the start after an even number. A linked tail follows its head
 /// into the next spot that frees; a two-colour vehicle takes six groups of its first colour, then six of its
@@ -204,6 +204,14 @@ public sealed class PlayModel
         }
     }
 
+    /// <summary>The spots (colour and seats left), the riding colours and how many groups are still to come, in words.</summary>
+    public string Describe()
+    {
+        IEnumerable<string> spots = Enumerable.Range(0, FreeSpots)
+            .Select(s => m_SpotVehicle[s] < 0 ? "free" : $"{m_Shared.Graph.Rows[m_SpotVehicle[s]].id}:c{BoardingColor(s)}/{m_SpotSeatsLeft[s]}");
+        return $"{Status}; spots [{string.Join(" ", spots)}] ring [{string.Join(" ", m_Riding.Select(c => $"c{c}"))}] to come {m_Shared.Groups.Length - m_NextGroup}";
+    }
+
     /// <summary>A key of everything that decides what can still happen, for the solver's memory.</summary>
     public string StateKey()
     {
@@ -235,18 +243,14 @@ public sealed class PlayModel
             while (BoardOne())
             {
             }
-            // With a ring, a full vehicle still waiting to leave holds its spot for the fail rule: filling the last spot
-            // loses unless a riding group fits one of the others.
-            bool heldWhileLeaving = Array.TrueForAll(m_SpotVehicle, v => v >= 0);
+            // A vehicle that fills drives off before the ring's fail check can hold its spot against the player:
+            // the group that filled it left a slot free, and the ring counts as settled only once that slot has
+            // come round to the queue and taken the next group, half a lap behind the departure. Once no group is
+            // left to come, every spot vehicle with seats left has its colour riding, so a full one decides nothing.
             bool anyLeft = false;
             for (int s = 0; s < FreeSpots; s++)
                 if (m_SpotVehicle[s] >= 0 && m_SpotSeatsLeft[s] == 0)
                     (m_SpotVehicle[s], anyLeft) = (-1, true);
-            if (m_Shared.RingCapacity > 0 && heldWhileLeaving && m_Riding.Count > 0 && anyLeft)
-            {
-                Status = PlayStatus.Lost;
-                return;
-            }
             if (m_WaitingTails.Count == 0 || !anyLeft)
                 break;
             DispatchTails();
