@@ -166,7 +166,7 @@ internal static class Eye
         return false;
     }
 
-    private static string LabelOf(SceneObject control)
+    public static string LabelOf(SceneObject control)
     {
         var labels = new List<string>();
         foreach (SceneComponent component in control.GetComponentsInChildren<SceneComponent>())

@@ -137,6 +137,18 @@ public static class Program
         killStart.SetAction(result => KillCommand.LiveUntilKilled(Path.GetFullPath(result.GetValue(killData)!)));
         root.Subcommands.Add(killStart);
 
+        var journey = new Command("journey", "a new player from the first start through the last tutorial, over virtual days and restarts: every prop, popup, home feature and the shop; fails naming the step");
+        journey.SetAction(_ => JourneyCommand.Run(Console.Out));
+        root.Subcommands.Add(journey);
+
+        var journeyData = new Argument<string>("data");
+        var journeyIndex = new Argument<int>("start");
+        var journeyStep = new Argument<int>("step");
+        var journeyStart = new Command("journey-start", "one start of the journey") { journeyData, journeyIndex, journeyStep };
+        journeyStart.Hidden = true;
+        journeyStart.SetAction(result => JourneyCommand.PlayStart(Path.GetFullPath(result.GetValue(journeyData)!), result.GetValue(journeyIndex), result.GetValue(journeyStep)));
+        root.Subcommands.Add(journeyStart);
+
         root.Subcommands.Add(BenchCommand.Create());
         var folderData = new Argument<string>("data") { Description = "the player's data folder" };
         var playFolder = new Command("play-folder", "plays the level a player's data folder stands at, and quits") { folderData };

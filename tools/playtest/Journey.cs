@@ -1,0 +1,376 @@
+using Corvane.UI;
+using Zorvik.Common;
+using Zorvik.Inventory;
+using Zorvik.VehicleImpl;
+
+namespace Zorvik.Playtest;
+
+/// <summary>The step of the journey that did not come off, and why.</summary>
+internal sealed class StepFailed(string step, string why) : Exception($"{step}: {why}")
+{
+    public string Step { get; } = step;
+}
+
+/// <summary>
+/// One start of a new player's road: the steps it takes, by presses on the screen alone, each reported on a line of
+/// its own. A step fails on an error at the fault outlet, on a screen that never appears, or on a level that does not
+/// end as wanted; the first failure ends the start.
+/// </summary>
+internal sealed class Journey(GameRun run, TextWriter output, int start, int firstStep)
+{
+    /// <summary>How long a screen, popup or control is waited for before its step fails.</summary>
+    private const double AppearLimitSeconds = 30;
+
+    /// <summary>Looks in a row a control must keep its place before it is pressed: a popup has finished opening.</summary>
+    private const int SettledLooks = 3;
+
+    private const int LookFrames = 6;
+
+    /// <summary>What a player lets a press play out before the next one.</summary>
+    private const double PressPauseSeconds = 0.6;
+
+    /// <summary>A losing play that goes on this long without a loss has stalled.</summary>
+    private const double LoseLimitSeconds = 300;
+
+    private readonly Player _player = new(run);
+    private readonly Finger _finger = new(run);
+    private readonly string _levels = Solution.LevelsFolder();
+
+    public int Steps { get; private set; } = firstStep;
+
+    public GameRun Run => run;
+
+    public int Level => Progress.Live()?.Level ?? 0;
+
+    /// <summary>Runs one step and reports it; any error the game logged during it fails it.</summary>
+    public void Step(string what, Action act)
+    {
+        Steps++;
+        double begun = run.GameSeconds;
+        int level = Level;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        string Line(string result) =>
+            $"step {Steps,3}  start {start}  day {DayOf(run),2}  level {level,2}  {what,-48} {result}  {run.GameSeconds - begun,6:0.0} game s  {clock.Elapsed.TotalSeconds,5:0.0} s";
+        try
+        {
+            if (run.Errors.Count > 0)
+                throw new StepFailed(what, "the game logged an error before it: " + run.Errors[0].Split('\n')[0]);
+            act();
+            if (run.Errors.Count > 0)
+                throw new StepFailed(what, "the game logged an error: " + run.Errors[0].Split('\n')[0]);
+        }
+        catch (StepFailed failed)
+        {
+            output.WriteLine(Line("FAILED"));
+            throw new StepFailed($"step {Steps} ({what}) at level {Level}", failed.Message[(failed.Step.Length + 2)..]);
+        }
+        output.WriteLine(Line("ok"));
+        output.Flush();
+    }
+
+    private static int DayOf(GameRun run) => (int)(run.Host.Clock.UtcNow - Veyra.Host.App.InstallTimeUtc).TotalDays + 1;
+
+    private StepFailed Failure(string why) => new("", $"{why}; {Screen()}");
+
+    /// <summary>What the screen shows, for a line that says why a step failed.</summary>
+    public static string Screen() =>
+        $"windows [{string.Join(", ", Eye.Windows())}]; controls [{string.Join("; ", Eye.Pressables())}]{Toast()}";
+
+    /// <summary>What a toast on the screen says, by its text keys.</summary>
+    private static string Toast()
+    {
+        foreach (Window window in SceneObject.FindAllOfType<Window>())
+        {
+            if (window.SceneObject.Name == "Toast" && window.SceneObject.ActiveInHierarchy)
+                return $"; toast [{Eye.LabelOf(window.SceneObject)}]";
+        }
+        return "";
+    }
+
+    // ---- looking and pressing -------------------------------------------------------------------------------------
+
+    /// <summary>Frames until the condition holds; the step fails with <paramref name="what"/> when it never does.</summary>
+    public void Await(string what, Func<bool> condition, double seconds = AppearLimitSeconds)
+    {
+        if (!run.Until(() => condition() || run.Errors.Count > 0, seconds) || run.Errors.Count > 0)
+            throw Failure(run.Errors.Count > 0 ? "an error: " + run.Errors[0].Split('\n')[0] : $"{what} never came");
+    }
+
+    public void AwaitWindow(string window) => Await($"the window {window}", () => Eye.Windows().Contains(window));
+
+    public void AwaitGone(string window) => Await($"the window {window} to close", () => !Eye.Windows().Contains(window));
+
+    /// <summary>
+    /// The control whose name or label holds <paramref name="word"/>, inside <paramref name="window"/> when one is
+    /// named, once it has kept its place a few looks (its popup has opened).
+    /// </summary>
+    public Pressable Control(string word, string? window = null, double seconds = AppearLimitSeconds)
+    {
+        Pressable? found = null;
+        Vector2? last = null;
+        int still = 0;
+        Await($"the control \"{word}\"{(window is null ? "" : " in " + window)}", () =>
+        {
+            found = Find(word, window);
+            still = found is not null && last is { } before && Vector2.Distance(before, found.At) < 0.5f ? still + 1 : 0;
+            last = found?.At;
+            if (still >= SettledLooks)
+                return true;
+            run.Frames(LookFrames - 1);
+            return false;
+        }, seconds);
+        return found!;
+    }
+
+    public static Pressable? Find(string word, string? window = null) =>
+        Eye.Pressables().FirstOrDefault(p => (window is null || WindowOf(p) == window)
+            && (p.Name.Equals(word, StringComparison.OrdinalIgnoreCase) || p.Label.Split(' ').Contains(word, StringComparer.OrdinalIgnoreCase)));
+
+    private static string? WindowOf(Pressable control)
+    {
+        string[] open = [.. Eye.Windows()];
+        for (Transform? at = control.Target.Transform; at is not null; at = at.Parent)
+        {
+            if (open.Contains(at.SceneObject.Name))
+                return at.SceneObject.Name;
+        }
+        return null;
+    }
+
+    /// <summary>Presses the control, once it shows, and lets the press play out.</summary>
+    public void Press(string word, string? window = null)
+    {
+        Pressable control = Control(word, window);
+        _finger.Tap(control);
+        Pause();
+    }
+
+    public void Pause(double seconds = PressPauseSeconds) => run.Until(() => false, seconds);
+
+    /// <summary>Presses the close button of <paramref name="window"/> and waits until it has gone.</summary>
+    public void Close(string window)
+    {
+        Press("Close", window);
+        AwaitGone(window);
+    }
+
+    /// <summary>The topmost window, once one but <paramref name="under"/> is up.</summary>
+    public string TopWindow(string under)
+    {
+        Await($"a window over {under}", () => Eye.Windows().FirstOrDefault(w => w != "Toast") is { } top && top != under);
+        return Eye.Windows().First(w => w != "Toast");
+    }
+
+    /// <summary>Presses a control of the home screen and returns the window it opened.</summary>
+    public string Open(string entrance, string from = HomeWindow)
+    {
+        Press(entrance, from);
+        return TopWindow(from);
+    }
+
+    public const string HomeWindow = "HomePanel";
+
+    /// <summary>The button named <paramref name="name"/> on the card whose texts hold <paramref name="card"/>.</summary>
+    public Pressable OnCard(string name, string card, string window)
+    {
+        Pressable? found = null;
+        Await($"\"{name}\" on the card \"{card}\"", () => (found = Eye.Pressables().FirstOrDefault(p => p.Name == name && WindowOf(p) == window && CardOf(p).Contains(card, StringComparison.Ordinal))) is not null);
+        return found!;
+    }
+
+    private static string CardOf(Pressable control)
+    {
+        Transform? at = control.Target.Transform.Parent;
+        for (int up = 0; up < 3 && at is not null; up++, at = at.Parent)
+        {
+            string labels = Eye.LabelOf(at.SceneObject);
+            if (labels.Length > 0)
+                return labels;
+        }
+        return "";
+    }
+
+    public void Tap(Pressable control)
+    {
+        _finger.Tap(control);
+        Pause();
+    }
+
+    /// <summary>Opens a window from the home screen, looks at it a moment, and closes it again.</summary>
+    public void OpenAndClose(string entrance)
+    {
+        string window = Open(entrance);
+        Note($"{entrance} opened {window}: {string.Join("; ", Eye.Pressables().Where(p => WindowOf(p) == window).Select(p => p.Label.Length > 0 ? p.Label : p.Name))}");
+        Close(window);
+    }
+
+    // ---- levels ---------------------------------------------------------------------------------------------------
+
+    /// <summary>From wherever the game stands to the current level taking taps.</summary>
+    public void ReachLevel()
+    {
+        if (!_player.ReachLevel())
+            throw Failure("no level came to take taps");
+    }
+
+    /// <summary>Plays the level's stored solution to its win screen.</summary>
+    public void Win()
+    {
+        ReachLevel();
+        int level = Level;
+        LevelOutcome outcome = _player.PlayLevel(Solution.Read(_levels, level));
+        if (!outcome.Passed)
+            throw Failure($"level {level} was not won: {outcome}");
+    }
+
+    /// <summary>From the win screen on by its plain button, to the next level or the home screen.</summary>
+    public void GoOn()
+    {
+        int level = Level;
+        if (!_player.GoOn())
+            throw Failure($"the win screen of level {level - 1} led nowhere");
+    }
+
+    /// <summary>A whole level: won by its solution, and on from the win screen.</summary>
+    public void WinAndGoOn(string? what = null)
+    {
+        int level = Level;
+        Step(what ?? $"level {level}: won by its solution", Win);
+        Step("win popup: go on", GoOn);
+    }
+
+    /// <summary>
+    /// A losing play: vehicles whose colour no waiting passenger has are sent to the spots until none is left and
+    /// the level is lost. A vehicle that cannot drive out is passed over for another.
+    /// </summary>
+    public void Lose() => SendAstray(int.MaxValue);
+
+    /// <summary>Sends <paramref name="count"/> vehicles to the spots, those that no waiting passenger wants first.</summary>
+    public void SendToSpots(int count) => SendAstray(count);
+
+    private void SendAstray(int count)
+    {
+        double begun = run.GameSeconds;
+        var refused = new HashSet<int>();
+        int sent = 0;
+        while (sent < count && !Board.IsLost)
+        {
+            if (run.Errors.Count > 0 || run.GameSeconds - begun > LoseLimitSeconds || Board.IsWon)
+                throw Failure(Board.IsWon ? "the losing play won the level" : $"no loss after {run.GameSeconds - begun:0} s");
+            if (!Board.IsPlaying || Board.FreeSpots == 0 || Board.InputBlock() is not null || Prop.IsUsingProp())
+            {
+                run.Frames(LookFrames);
+                continue;
+            }
+            Dictionary<int, int> wanted = WantedAt();
+            var choices = Board.Parked().Where(id => !refused.Contains(id)).Select(id => (Id: id, At: Eye.VehiclePoint(id)))
+                .Where(v => v.At is not null).ToList();
+            if (choices.Count == 0)
+            {
+                refused.Clear();
+                run.Frames(LookFrames);
+                continue;
+            }
+            // The vehicle that the queues want last: its colour's first passenger stands furthest back, or nowhere.
+            (int id, Vector2? at) = choices.OrderByDescending(v => wanted.GetValueOrDefault(ColourOf(v.Id), int.MaxValue)).ThenBy(v => v.Id).First();
+            _finger.Tap(at!.Value);
+            run.Until(() => false, 1.05);
+            if (Board.IsParked(id))
+                refused.Add(id);
+            else
+                sent++;
+        }
+    }
+
+    /// <summary>
+    /// Presses a prop's button and sees it through: with none held, its buy popup first, bought with coins; the
+    /// VIP prop's pick of a vehicle. Fails unless one was spent (or the guide gave it) and the board takes taps again.
+    /// </summary>
+    public void UseProp(string label, int itemId)
+    {
+        int held = Count(itemId);
+        // A player waits until the board has calmed enough for the prop, as its refusal toast would say.
+        Await($"the board ready for {label}", () => Board.IsPlaying && Board.IsAtRest && Board.InputBlock() is null && !Prop.IsUsingProp()
+            && ZorvikGameState.Current?.CanApplyProp(itemId, false) == true, 60);
+        Press(label, "GamePanel");
+        if (held == 0)
+        {
+            AwaitWindow(PropBuyWindow);
+            int coins = Count(ItemId.Coin);
+            Press("prop_buy_coin", PropBuyWindow);
+            AwaitGone(PropBuyWindow);
+            if (Count(ItemId.Coin) >= coins)
+                throw Failure($"the prop was not paid for: {coins} coins before, {Count(ItemId.Coin)} after");
+        }
+        if (itemId == ItemId.PropVip)
+        {
+            Await("the VIP pick", () => Prop.IsUsingProp() || Count(itemId) != held);
+            PickVipVehicle();
+        }
+        AwaitPropDone(label);
+        if (Count(itemId) != (held == 0 ? 0 : held - 1))
+            throw Failure($"{label}: {held} held before, {Count(itemId)} after");
+    }
+
+    public const string PropBuyWindow = "ItemPurchasePanel";
+
+    private static int ColourOf(int vehicleId) => GameScene.Get?.FindVehicle(vehicleId)?.ColorIndex ?? -1;
+
+    /// <summary>For each colour in the queues, how far back its first passenger stands.</summary>
+    private static Dictionary<int, int> WantedAt()
+    {
+        var at = new Dictionary<int, int>();
+        if (GameScene.Get?.passengerQueue is { } group && group.Exists())
+            foreach (PassengerQueue queue in group.queues)
+            {
+                int place = 0;
+                foreach (Passenger passenger in queue.Passengers)
+                    at[passenger.ColorIndex] = Math.Min(at.GetValueOrDefault(passenger.ColorIndex, int.MaxValue), place++);
+            }
+        return at;
+    }
+
+    /// <summary>Taps the first locked extra spot of the board, as a player taps its lock.</summary>
+    public void TapLockedSpot()
+    {
+        Vector2? at = null;
+        Await("a locked extra spot on the board", () =>
+        {
+            at = null;
+            if (GameScene.Get is not { } scene || UiUtils.Get?.MainCamera is not { } camera || !Board.IsPlaying || Board.InputBlock() is not null)
+                return false;
+            foreach (ParkingSpot spot in scene.parkingSpots)
+            {
+                if (spot is not ParkingSpotAd { IsEnable: false } locked || !locked.Exists())
+                    continue;
+                Vector3 screen = camera.WorldToScreenPoint(locked.Transform.Position);
+                var point = new Vector2(screen.X, screen.Y);
+                if (screen.Z > 0 && Eye.IsInside(point) && Eye.ReachesBoard(point))
+                    at = point;
+                if (at is not null)
+                    return true;
+            }
+            return false;
+        });
+        _finger.Tap(at!.Value);
+        Pause();
+    }
+
+    public int Count(int itemId) => InventoryModel.Get?.GetItemCount(itemId) ?? 0;
+
+    public static bool IsUsingProp => Prop.IsUsingProp();
+
+    /// <summary>Waits until a prop's work is over and the board takes taps again.</summary>
+    public void AwaitPropDone(string prop) =>
+        Await($"the {prop} to finish", () => !Prop.IsUsingProp() && Board.IsPlaying && Board.InputBlock() is null && ProjectTouchMask.IsAllowInput, 60);
+
+    /// <summary>The VIP prop waits for a pick: the first parked vehicle the player can reach.</summary>
+    public void PickVipVehicle()
+    {
+        Vector2? at = null;
+        Await("a vehicle to lift", () => (at = Board.Parked().Select(Eye.VehiclePoint).FirstOrDefault(p => p is not null)) is not null);
+        _finger.Tap(at!.Value);
+    }
+
+    public void Note(string line) => output.WriteLine("           " + line);
+}

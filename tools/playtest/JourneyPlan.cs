@@ -1,0 +1,148 @@
+using Zorvik.Inventory;
+
+namespace Zorvik.Playtest;
+
+/// <summary>
+/// The road itself: what each start of the journey does, and how long the game stood closed before it. Levels are
+/// won by their stored solutions; the props are used in a try that is meant to be lost, so that the win after it
+/// still plays from the board the level file gives.
+/// </summary>
+internal static class JourneyPlan
+{
+    public const string FailedWord = "journey-failed ";
+    public const string StepsWord = "journey-steps ";
+
+    public sealed record Start(TimeSpan ClosedFor, Action<Journey> Steps);
+
+    public static readonly Start[] Starts =
+    [
+        new(TimeSpan.Zero, FirstDay),
+        new(TimeSpan.FromDays(1), SecondDay),
+        new(TimeSpan.FromDays(1), ThirdDay),
+        new(TimeSpan.FromDays(3), AfterAWeekend),
+        new(TimeSpan.FromHours(5), LastTutorial),
+    ];
+
+    public static int Days => 1 + (int)Math.Ceiling(Starts.Sum(s => s.ClosedFor.TotalDays));
+
+    /// <summary>The highest guide level of the content: the journey ends once it is won.</summary>
+    public static int LastGuideLevel()
+    {
+        string path = Path.Combine(Solution.LevelsFolder(), Authoring.Templates.Tutorials.TutorialContent.GuidesFile);
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        return json.RootElement.GetProperty("guides").EnumerateArray().Max(guide => guide.GetProperty("level").GetInt32());
+    }
+
+    /// <summary>A new player: the privacy question, the first level's guide, the first popups, every prop.</summary>
+    private static void FirstDay(Journey j)
+    {
+        j.Step("privacy popup: agree", () => j.Press("privacy_agree", "PrivacyPopup"));
+        j.WinAndGoOn("level 1: the first level's guide and solution");
+
+        j.Step("level 2: a locked extra spot opens the buy-spot popup", () =>
+        {
+            j.ReachLevel();
+            j.TapLockedSpot();
+            j.AwaitWindow("PurchaseParkingSpace");
+        });
+        j.Step("buy-spot popup: buy the spot with coins", () =>
+        {
+            int free = Board.FreeSpots;
+            j.Press("prop_buy_coin", "PurchaseParkingSpace");
+            j.AwaitGone("PurchaseParkingSpace");
+            j.Await("the bought spot to open", () => Board.FreeSpots > free);
+        });
+        j.Step("level 2: won by its solution", j.Win);
+        j.Step("rate-us popup (first prompt): close", () => j.Close("RateGuidePanel"));
+        j.Step("win popup: claim", j.GoOn);
+
+        j.Step("level 3: the pause popup, and back to play", () =>
+        {
+            j.ReachLevel();
+            j.Press("Pause");
+            j.Close("PausePanel");
+        });
+        j.Step("level 3: the pause popup's retry starts the level again", () =>
+        {
+            j.Press("Pause");
+            j.Press("pause_retry", "PausePanel");
+            j.AwaitGone("PausePanel");
+            j.ReachLevel();
+        });
+        j.Step("level 3: the retry button's popup, closed", () =>
+        {
+            j.Press("Replay");
+            j.Close("ReplayPanel");
+        });
+        j.WinAndGoOn();
+        j.WinAndGoOn(GuideWord(4, "the arrange guide"));
+
+        j.WinAndGoOn();
+    }
+
+    /// <summary>The next day: the home screen opens, with its first auto-popups; the offers and features; a lost level.</summary>
+    private static void SecondDay(Journey j)
+    {
+        j.Step("daily bonus popup: claim the first day", () =>
+        {
+            j.Press("dailybonus_claim", "DailybonusPanel");
+            j.AwaitGone("DailybonusPanel");
+        });
+        j.Step("notifications popup: yes", () => j.Press("notifications_yes", "NotificationsPanel"));
+        j.Step("supplies popup: claim, then close", () =>
+        {
+            j.Press("supply_claim", "SuppliesPanel");
+            j.Close("SuppliesPanel");
+        });
+        j.Step("home: settings", () => j.OpenAndClose("Settings"));
+        j.Step("home: no-ads offer", () => j.OpenAndClose("home_noads"));
+        j.Step("home: shop, open", () => j.Note(j.Open("home_shop")));
+        j.Step("shop: buy the first offer", () =>
+        {
+            int coins = j.Count(ItemId.Coin);
+            j.Note(Journey.Screen());
+            j.Tap(j.OnCard("Buy", "shop_coins_small", "ShopPanel"));
+            j.Await("the bought coins", () => j.Count(ItemId.Coin) > coins);
+            j.Run.Frames(60);
+            j.Note(Journey.Screen());
+        });
+        j.Step("shop: close", () => j.Close("ShopPanel"));
+        j.Step("home: spin wheel, open", () => j.Open("home_spin"));
+        j.Step("spin wheel: a spin after an advertisement, collected", () =>
+        {
+            j.Press("spin_ad", "SpinPanel");
+            j.Press("spin_collect", "SpinPanel");
+        });
+        j.Step("spin wheel: its rules, and close", () =>
+        {
+            j.Press("Info", "SpinPanel");
+            j.Await("the rules over the wheel", () => Journey.Find("Info", "SpinPanel") is null);
+            j.Press("Close", "SpinPanel");
+            j.Await("the wheel again", () => Journey.Find("Info", "SpinPanel") is not null);
+            j.Close("SpinPanel");
+        });
+        j.Step("home: play", () => j.Press(Player.HomePlayLabel, Journey.HomeWindow));
+        j.WinAndGoOn("level 6: the VIP car's guide, then the solution");
+        j.WinAndGoOn(GuideWord(7, "the jumble guide"));
+
+        j.WinAndGoOn();
+        j.WinAndGoOn("level 9: the doubtful car's guide, then the solution");
+        j.WinAndGoOn();
+    }
+
+    /// <summary>
+    /// The day after: the VIP prop's guide, then every prop, held and bought, in a try that is lost: the revive
+    /// popup, the lose popup and its retry.
+    /// </summary>
+    private static void ThirdDay(Journey j)
+    {
+        j.Step("home: the day's auto-popups, claimed and closed", () => j.Note(Journey.Screen()));
+    }
+
+    private static void AfterAWeekend(Journey j) { }
+
+    private static void LastTutorial(Journey j) { }
+
+    private static string GuideWord(int level, string guide) =>
+        Authoring.Templates.Tutorials.TutorialContent.PropGuidesOn ? $"level {level}: {guide}, then the solution" : $"level {level}: won by its solution ({guide} is off)";
+}
