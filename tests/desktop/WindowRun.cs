@@ -32,6 +32,7 @@ internal static class WindowRun
     {
         string folder = Path.Combine(Path.GetTempPath(), "zorvik-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+        DataFolders.RemoveAtExit(folder);
         return folder;
     }
 

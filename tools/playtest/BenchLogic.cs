@@ -49,23 +49,40 @@ internal sealed class FrameSamples
     public double BytesPerFrame => Count == 0 ? 0 : (double)Bytes / Count;
 }
 
-/// <summary>What the game holds alive: scene objects, bus listeners, idle pooled copies, managed heap.</summary>
-internal readonly record struct LiveCounts(int SceneObjects, int Listeners, int Pooled, long ManagedBytes)
+/// <summary>
+/// What the game holds alive: scene objects, bus listeners, idle pooled copies, managed heap, and how many boards
+/// of earlier levels are still reachable (each board is noted weakly once it shows; one that outlives its level is
+/// a leak, whatever holds it).
+/// </summary>
+internal readonly record struct LiveCounts(int SceneObjects, int Listeners, int Pooled, long ManagedBytes, int EarlierBoards)
 {
+    private static readonly List<WeakReference<GameScene>> s_boards = [];
+
+    /// <summary>Notes the board that shows now, if it is not noted yet.</summary>
+    public static void NoteBoard()
+    {
+        if (GameScene.Get is not { } board || s_boards.Exists(noted => noted.TryGetTarget(out GameScene? seen) && seen == board))
+            return;
+        s_boards.Add(new WeakReference<GameScene>(board));
+    }
+
     public static LiveCounts Now()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+        GameScene? current = GameScene.Get;
+        int earlier = s_boards.Count(noted => noted.TryGetTarget(out GameScene? board) && board != current);
         return new LiveCounts(
             SceneObject.FindAllOfType<Transform>(includeInactive: true).Length,
             Corvane.Events.EventManager.ListenerCount,
             AssetPool.TransformPoolParent.ChildCount,
-            GC.GetTotalMemory(forceFullCollection: false));
+            GC.GetTotalMemory(forceFullCollection: false),
+            earlier);
     }
 
     public override string ToString() =>
-        $"{SceneObjects} scene objects, {Listeners} bus listeners, {Pooled} pooled idle, {ManagedBytes >> 20} MB managed";
+        $"{SceneObjects} scene objects, {Listeners} bus listeners, {Pooled} pooled idle, {ManagedBytes >> 20} MB managed, {EarlierBoards} earlier boards held";
 }
 
 /// <summary>

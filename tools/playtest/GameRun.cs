@@ -47,7 +47,9 @@ internal sealed class GameRun
     public static GameRun Start(string dataFolder, int seed, Action? beforeBoot = null, string[]? arguments = null, TimeSpan? closedFor = null)
     {
         OneWorkerThread();
-        PlatformSetup.Headless(seed, Path.Combine(Path.GetTempPath(), "zorvik-playtest-" + Guid.NewGuid().ToString("N")), PackagedContent);
+        string scratch = Path.Combine(Path.GetTempPath(), "zorvik-playtest-" + Guid.NewGuid().ToString("N"));
+        DataFolders.RemoveAtExit(scratch);
+        PlatformSetup.Headless(seed, scratch, PackagedContent);
         Veyra.Host.App = AppInfo.FromAssembly(typeof(GameRun).Assembly, ProductName, ProductSettings.BundleIdentifier, isDebug: false);
         IDataFolders usual = Veyra.Host.Folders;
         Veyra.Host.Folders = new DataFolders(dataFolder, usual.PackagedContentPath, usual.TemporaryCachePath);

@@ -38,6 +38,8 @@ internal static class LevelsCommand
             var player = new Player(run, verbose ? output : null);
             for (int level = from; level <= to; level++)
             {
+                if (liveEvery > 0)
+                    LiveCounts.NoteBoard();
                 LevelOutcome outcome = player.PlayLevel(Solution.Read(levels, level));
                 output.WriteLine(outcome);
                 output.Flush();

@@ -93,6 +93,8 @@ public sealed class GameSceneContent : IContentRegistration
             _ => ("spot_locked", spot.AddComponent<ParkingSpotAd>()),
         };
         Renderer(Child(spot, "Marking", default), sources.Mesh(look, File), plastic, castsShadow: false);
+        // Taps reach the spots too: a locked one offers its unlock, the VIP spot answers the VIP pick.
+        Vehicles.SpotTemplates.TapCollider(component);
         return component;
     }
 

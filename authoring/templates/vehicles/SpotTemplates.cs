@@ -51,10 +51,17 @@ public static class SpotTemplates
         VehicleKit.Empty(SeatsNumberItem.TextObjectName, counter.Transform, new Vector3(0, 0.05f, -0.02f));
         spot.seatsNumberItem = seats;
 
-        BoxCollider box = root.AddComponent<BoxCollider>();
-        (box.Size, box.Center) = (SpotSize, new Vector3(0, SpotSize.Y / 2, 0));
-        ColliderInversionInfo inversion = root.AddComponent<ColliderInversionInfo>();
-        (inversion.info, inversion.collider) = (spot, box);
+        TapCollider(spot);
         return spot;
+    }
+
+    /// <summary>What a tap on the spot meets: a box over its marking, on the spot layer, that leads back to the spot.</summary>
+    public static void TapCollider(ParkingSpot spot)
+    {
+        spot.SceneObject.Layer = LayerUtils.ParkingSpot;
+        BoxCollider box = spot.SceneObject.AddComponent<BoxCollider>();
+        (box.Size, box.Center) = (SpotSize, new Vector3(0, SpotSize.Y / 2, 0));
+        ColliderInversionInfo inversion = spot.SceneObject.AddComponent<ColliderInversionInfo>();
+        (inversion.info, inversion.collider) = (spot, box);
     }
 }

@@ -53,8 +53,7 @@ public sealed partial class AudioManager
             if (keep)
                 continue;
             ReleaseSource(audio);
-            s_AudioPool[id] = audio;
-            audio.Pooled = true;
+            PoolFinished(id, audio);
             channel.Remove(id);
             s_MusicPlaybackClocks.Remove(id);
         }
@@ -84,7 +83,7 @@ public sealed partial class AudioManager
         foreach (int id in s_AudioPool.Keys.ToArray())
         {
             if (s_AudioPool[id] is { Persist: false, Activated: true })
-                s_AudioPool.Remove(id);
+                Unpool(id, out _);
         }
     }
 

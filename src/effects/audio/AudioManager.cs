@@ -25,6 +25,7 @@ public sealed partial class AudioManager : BaseModule<AudioManager>
     private static Dictionary<int, Audio> s_SoundsAudio = [];
     private static Dictionary<int, Audio> s_UISoundsAudio = [];
     private static Dictionary<int, Audio> s_AudioPool = [];
+    private static readonly Dictionary<(Audio.AudioType, AudioClip), int> s_PooledByClip = [];
     private static readonly Dictionary<int, MusicPlaybackClock> s_MusicPlaybackClocks = [];
     private static readonly Dictionary<int, MusicRouteRecoveryState> s_MusicRouteRecoveryStates = [];
     private static AudioManager? s_Current;
@@ -86,6 +87,7 @@ public sealed partial class AudioManager : BaseModule<AudioManager>
         s_SoundsAudio = [];
         s_UISoundsAudio = [];
         s_AudioPool = [];
+        s_PooledByClip.Clear();
         s_MusicPlaybackClocks.Clear();
         s_MusicRouteRecoveryStates.Clear();
         GlobalVolume = Host.Preferences.GetFloat(GlobalVolumeKey, 1);
@@ -126,9 +128,34 @@ public sealed partial class AudioManager : BaseModule<AudioManager>
     /// <summary>Moves a finished audio out of the pool into its channel, to be played again.</summary>
     public bool RestoreAudioFromPool(Audio.AudioType audioType, int audioID)
     {
-        if (!s_AudioPool.Remove(audioID, out Audio? audio))
+        if (!Unpool(audioID, out Audio? audio))
             return false;
         ChannelOf(audioType).Add(audioID, audio);
+        return true;
+    }
+
+    /// <summary>
+    /// A finished audio waits in the pool for the duplicate rule, which reuses any audio of its clip and kind; so
+    /// the pool keeps the latest of each and lets an older one go. A sound played a thousand times over a long
+    /// session leaves one handle, not a thousand.
+    /// </summary>
+    private static void PoolFinished(int id, Audio audio)
+    {
+        (Audio.AudioType, AudioClip) key = (audio.Type, audio.Clip);
+        if (s_PooledByClip.TryGetValue(key, out int older) && older != id)
+            s_AudioPool.Remove(older);
+        s_PooledByClip[key] = id;
+        s_AudioPool[id] = audio;
+        audio.Pooled = true;
+    }
+
+    private static bool Unpool(int id, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Audio? audio)
+    {
+        if (!s_AudioPool.Remove(id, out audio))
+            return false;
+        (Audio.AudioType, AudioClip) key = (audio.Type, audio.Clip);
+        if (s_PooledByClip.TryGetValue(key, out int noted) && noted == id)
+            s_PooledByClip.Remove(key);
         return true;
     }
 
@@ -151,6 +178,7 @@ public sealed partial class AudioManager : BaseModule<AudioManager>
         s_SoundsAudio = [];
         s_UISoundsAudio = [];
         s_AudioPool = [];
+        s_PooledByClip.Clear();
         s_MusicPlaybackClocks.Clear();
         s_MusicRouteRecoveryStates.Clear();
         s_GlobalVolume = s_GlobalMusicVolume = s_GlobalSoundsVolume = s_GlobalUISoundsVolume = 1;

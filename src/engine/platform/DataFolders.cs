@@ -41,15 +41,35 @@ public sealed class DataFolders : IDataFolders
             Path.Combine(Path.GetTempPath(), productName));
     }
 
-    /// <summary>Everything under one root, a fresh temporary one when none is given, so runs do not meet.</summary>
+    /// <summary>
+    /// Everything under one root. When none is given the root is a fresh temporary one, so runs do not meet, and it
+    /// is removed when the process ends.
+    /// </summary>
     public static DataFolders ForHeadless(string? root = null, string? packagedContentPath = null)
     {
-        root ??= Path.Combine(Path.GetTempPath(), "veyra-headless-" + Guid.NewGuid().ToString("N"));
+        if (root is null)
+        {
+            root = Path.Combine(Path.GetTempPath(), "veyra-headless-" + Guid.NewGuid().ToString("N"));
+            RemoveAtExit(root);
+        }
         return new DataFolders(
             Path.Combine(root, "persistent"),
             packagedContentPath ?? Path.Combine(root, PackagedContentFolderName),
             Path.Combine(root, "cache"));
     }
+
+    /// <summary>Deletes a temporary folder as the process ends; one still held open by another process is left.</summary>
+    public static void RemoveAtExit(string folder) =>
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        };
 
     private static string Ensure(string path)
     {

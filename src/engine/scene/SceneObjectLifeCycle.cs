@@ -118,6 +118,8 @@ public sealed partial class SceneObject
         RootScene = null;
         foreach (SceneObject member in subtree)
             member.MarkDestroyed();
+        foreach (SceneObject member in subtree)
+            member.LetGo();
         ListPool<SceneObject>.Return(subtree);
     }
 
@@ -138,6 +140,18 @@ public sealed partial class SceneObject
                 script.RunDestroyHook();
         }
         ListPool<Component>.Return(components);
+    }
+
+    /// <summary>
+    /// A destroyed object keeps its name and its transform and forgets the rest: its other components, its parent
+    /// and its children. A reference that outlives the destroy (a pooled copy's note of its last level, a closure)
+    /// then holds this one object, never the whole torn-down hierarchy and everything its scripts point at.
+    /// </summary>
+    private void LetGo()
+    {
+        _components.Clear();
+        _components.Add(Transform);
+        Transform.LetGoOfRelatives();
     }
 
     private void MarkDestroyed()

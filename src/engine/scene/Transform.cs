@@ -92,6 +92,13 @@ public partial class Transform : Component
         _parent = null;
     }
 
+    /// <summary>Once the whole subtree is destroyed: no member points at another any more.</summary>
+    internal void LetGoOfRelatives()
+    {
+        _children.Clear();
+        _parent = null;
+    }
+
     public Transform Root
     {
         get

@@ -130,6 +130,27 @@ public sealed class AudioManagerTests
         Assert.Same(source, AudioSourcePool.Get());
     });
 
+    /// <summary>A long session plays its few sounds thousands of times; the pool holds the latest of each, not all.</summary>
+    [Fact]
+    public void ThePoolKeepsTheLatestFinishedAudioOfEachClipAndKind() => TestEngine.Run(test =>
+    {
+        Start();
+        AudioClip tap = Clip(0.05f, "tap"), coin = Clip(0.05f, "coin");
+        int lastTap = 0, lastCoin = 0, lastUiTap = 0;
+        for (int i = 0; i < 50; i++)
+        {
+            lastTap = AudioManager.PlaySound(tap, 1);
+            lastCoin = AudioManager.PlaySound(coin, 1);
+            lastUiTap = AudioManager.PlayUISound(tap, 1);
+            test.RunSeconds(0.1f);
+        }
+
+        Assert.Equal([lastTap, lastCoin, lastUiTap], AudioManager.Pool.Keys.Order());
+        AudioManager.IgnoreDuplicateSounds = true;
+        Assert.Equal(lastTap, AudioManager.PlaySound(tap, 1));
+        Assert.Equal([lastCoin, lastUiTap], AudioManager.Pool.Keys.Order());
+    });
+
     [Fact]
     public void APooledAudioHasNothingToPauseOrResume() => TestEngine.Run(test =>
     {

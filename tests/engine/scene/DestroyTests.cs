@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Veyra.Tests.Scene;
 
 public sealed class DestroyTests : SceneFixture
@@ -101,6 +103,43 @@ public sealed class DestroyTests : SceneFixture
         Frame();
         Assert.False(smoke.Exists());
     });
+
+    /// <summary>
+    /// A reference kept past the destroy, as a pooled copy keeps its last queue, holds the one object it names:
+    /// the rest of the torn-down hierarchy, and what its scripts point at, can be collected.
+    /// </summary>
+    [Fact]
+    public void AReferenceToADestroyedObjectHoldsNothingElseOfItsHierarchy() => Run(() =>
+    {
+        (SceneObject queue, WeakReference[] rest) = BuildAndDestroy();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.All(rest, each => Assert.False(each.IsAlive, $"{each.Target} is still held"));
+        Assert.Equal("queue", queue.Name);
+        Assert.Null(queue.Transform.Parent);
+        Assert.Equal(0, queue.Transform.ChildCount);
+        Assert.Null(queue.GetComponent<Probe>());
+    });
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (SceneObject Kept, WeakReference[] Others) BuildAndDestroy()
+    {
+        var level = new SceneObject("level");
+        SceneObject station = Child(level, "station");
+        SceneObject queue = Child(station, "queue");
+        SceneObject sign = Child(queue, "sign");
+        Probe probe = queue.AddComponent<Probe>();
+        var board = new BoardNote();
+        level.AttachComponent(board);
+        Frame();
+        EngineObject.Destroy(level);
+        Frame();
+        return (queue, [new(level), new(station), new(sign), new(probe), new(board)]);
+    }
+
+    private sealed class BoardNote : SceneComponent;
 
     [Fact]
     public void ATransformCannotBeDestroyedOnItsOwn() => Run(() =>
