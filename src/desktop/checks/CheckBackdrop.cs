@@ -8,9 +8,10 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class CheckBackdrop
 {
-    private static readonly (float X, float Z, float Yaw, int Seats, ToyColor Color)[] Parked =
+    /// <summary>The board's vehicles; the driving check taps the same ones.</summary>
+    internal static readonly (float X, float Z, float Yaw, int Seats, ToyColor Color)[] Parked =
     [
-        (-1.6f, -0.6f, 0, 4, ToyColor.Blue), (-0.9f, -0.7f, 0, 6, ToyColor.Red), (-0.2f, -0.5f, 0, 4, ToyColor.Yellow),
+        (-1.6f, -0.6f, 0, 4, ToyColor.Blue), (-0.9f, -0.7f, 0, 6, ToyColor.Red), (-0.35f, -0.5f, 0, 4, ToyColor.Yellow),
         (0.6f, -0.8f, 90, 10, ToyColor.Green), (1.7f, -0.5f, 180, 6, ToyColor.Pink), (-1.5f, -2.1f, 45, 6, ToyColor.Purple),
         (-0.4f, -2.2f, 90, 4, ToyColor.Orange), (0.9f, -2.3f, -45, 10, ToyColor.LightBlue), (1.9f, -2.0f, 0, 4, ToyColor.Red),
         (-1.8f, -3.6f, 90, 10, ToyColor.Yellow), (-0.3f, -3.7f, 0, 6, ToyColor.Blue), (0.8f, -3.5f, 180, 4, ToyColor.Green),

@@ -14,15 +14,6 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class DrivingCheck
 {
-    private static readonly (float X, float Z, float Yaw, int Seats, ToyColor Color)[] Parked =
-    [
-        (-1.6f, -0.6f, 0, 4, ToyColor.Blue), (-0.9f, -0.7f, 0, 6, ToyColor.Red), (-0.35f, -0.5f, 0, 4, ToyColor.Yellow),
-        (0.6f, -0.8f, 90, 10, ToyColor.Green), (1.7f, -0.5f, 180, 6, ToyColor.Pink), (-1.5f, -2.1f, 45, 6, ToyColor.Purple),
-        (-0.4f, -2.2f, 90, 4, ToyColor.Orange), (0.9f, -2.3f, -45, 10, ToyColor.LightBlue), (1.9f, -2.0f, 0, 4, ToyColor.Red),
-        (-1.8f, -3.6f, 90, 10, ToyColor.Yellow), (-0.3f, -3.7f, 0, 6, ToyColor.Blue), (0.8f, -3.5f, 180, 4, ToyColor.Green),
-        (1.8f, -3.8f, 90, 6, ToyColor.DarkGreen),
-    ];
-
     private const float BoardScale = 0.9f;
     private const float DriveOutOffset = 0.3f;
     private const int FirstSpot = 2, SpotCount = 4;
@@ -59,7 +50,7 @@ internal static class DrivingCheck
         var meshes = new Dictionary<string, Mesh>();
         Mesh MeshOf(string name) => meshes.TryGetValue(name, out Mesh? mesh) ? mesh : meshes[name] = MeshCatalogue.Build(name);
         int vid = 1;
-        foreach (var (x, z, yaw, seats, color) in Parked)
+        foreach (var (x, z, yaw, seats, color) in CheckBackdrop.Parked)
         {
             var at = new Vector3(Backdrop.BoardCentre.X + x * BoardScale, 0, Backdrop.BoardCentre.Y + 2.15f + z * BoardScale);
             SceneObject body = Place($"Vehicle {vid}", MeshOf($"vehicle_{seats}"), plastic, at, yaw, Color.Hex(Palette.Of(color)));

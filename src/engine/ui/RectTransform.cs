@@ -223,15 +223,13 @@ public sealed class RectTransform : Transform
         MarkPoseChanged();
         for (int i = 0; i < ChildCount; i++)
         {
-            if (GetChild(i) is not RectTransform child) continue;
-            child.SyncFromLocalPosition();
-            child.Place();
-            child.Resized();
+            if (GetChild(i) is RectTransform child)
+                child.ParentResized();
         }
     }
 
-    /// <summary>Called by a parent rectangle after its size changed.</summary>
-    internal void ParentResized()
+    /// <summary>The parent rectangle changed size: this one re-places itself against it, and so on down.</summary>
+    private void ParentResized()
     {
         SyncFromLocalPosition();
         Place();

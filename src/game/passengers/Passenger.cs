@@ -64,7 +64,7 @@ public partial class Passenger : SceneComponent
         get => _pathPosition;
         set
         {
-            if (Approximately(_pathPosition, value))
+            if (Mathx.Approximately(_pathPosition, value))
                 return;
             _pathPosition = value;
             if (Queue.Exists())
@@ -146,8 +146,4 @@ public partial class Passenger : SceneComponent
 
     /// <summary>Booked by the vehicle: used when boarding a group seat by seat.</summary>
     internal void SetBookedVehicle(Vehicle vehicle) => BookedVehicle = vehicle;
-
-    /// <summary>The engine's float comparison: relative to the larger magnitude, never below 8 × the smallest float.</summary>
-    internal static bool Approximately(float a, float b) =>
-        MathF.Abs(a - b) < MathF.Max(0.000001f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8);
 }

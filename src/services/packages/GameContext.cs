@@ -189,6 +189,4 @@ public static class GameContext
         _serviceImpl = null;
         Context = null;
     }
-
-    internal static void SetServicesForTests(IGameServices services) => _serviceImpl = services;
 }

@@ -37,13 +37,3 @@ public enum TextAnchor { UpperLeft, MiddleLeft, MiddleCenter, UpperCenter }
 public enum WhiteSpace { NoWrap, Normal }
 
 public enum ScrollerVisibility { Auto, AlwaysVisible, Hidden }
-
-/// <summary>Four sides, as margins, paddings and borders are given: left, top, right, bottom.</summary>
-public struct Sides
-{
-    public float Left, Top, Right, Bottom;
-
-    public readonly float Horizontal => Left + Right;
-
-    public readonly float Vertical => Top + Bottom;
-}

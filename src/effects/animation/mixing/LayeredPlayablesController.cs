@@ -240,9 +240,9 @@ public sealed partial class LayeredPlayablesController
         float offset = MathF.Max(0, model.FixedTimeOffset);
         bool looped = model.ClipLooped || model.IsAnimatorPlayable;
 
-        if (Approximately(targetWeight, input.TargetWeight) && Approximately(fade, input.FadeDuration)
-            && Approximately(exitTime, input.ExitTime) && Approximately(length, input.ClipLength)
-            && Approximately(offset, input.FixedTimeOffset) && Approximately(model.Speed, input.BaseSpeed)
+        if (Mathx.Approximately(targetWeight, input.TargetWeight) && Mathx.Approximately(fade, input.FadeDuration)
+            && Mathx.Approximately(exitTime, input.ExitTime) && Mathx.Approximately(length, input.ClipLength)
+            && Mathx.Approximately(offset, input.FixedTimeOffset) && Mathx.Approximately(model.Speed, input.BaseSpeed)
             && looped == input.ClipLooped && model.IsAnimatorPlayable == input.IsAnimatorPlayable
             && model.RestartWhenPlay == input.RestartWhenPlay)
             return false;
@@ -264,10 +264,6 @@ public sealed partial class LayeredPlayablesController
         }
         return true;
     }
-
-    /// <summary>Equal within a millionth of the larger, or within a few of the smallest single-precision steps.</summary>
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(a - b) < MathF.Max(0.000001f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8);
 
     private void ForgetAsCurrent(int id)
     {

@@ -29,7 +29,7 @@ public class AnimationMixerOutput : BaseAnimationOutput
         set
         {
             float weight = Math.Clamp(value, 0, 1);
-            if (LayeredPlayablesController.Approximately(weight, m_Weight))
+            if (Mathx.Approximately(weight, m_Weight))
                 return;
             m_Weight = weight;
             MarkRuntimeSyncDirty(playableAssetChanged: false);

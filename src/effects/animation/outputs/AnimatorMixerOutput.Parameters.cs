@@ -7,7 +7,7 @@ public partial class AnimatorMixerOutput
     {
         if (FindOrCreateBinding(name, AnimatorParameterType.Float, out bool changed) is not { } binding)
             return;
-        if (!changed && LayeredPlayablesController.Approximately(binding.FloatValue, value))
+        if (!changed && Mathx.Approximately(binding.FloatValue, value))
             return;
         binding.FloatValue = value;
         MarkRuntimeSyncDirty(playableAssetChanged: false);

@@ -47,7 +47,7 @@ public partial class AnimatorMixerOutput : BaseAnimationOutput
         set
         {
             float weight = Math.Clamp(value, 0, 1);
-            if (LayeredPlayablesController.Approximately(weight, m_Weight))
+            if (Mathx.Approximately(weight, m_Weight))
                 return;
             m_Weight = weight;
             MarkRuntimeSyncDirty(playableAssetChanged: false);
@@ -84,7 +84,7 @@ public partial class AnimatorMixerOutput : BaseAnimationOutput
         get => m_BlendValue;
         set
         {
-            if (LayeredPlayablesController.Approximately(value, m_BlendValue))
+            if (Mathx.Approximately(value, m_BlendValue))
                 return;
             m_BlendValue = value;
             MarkRuntimeSyncDirty(playableAssetChanged: false);

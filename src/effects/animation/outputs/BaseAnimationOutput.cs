@@ -286,7 +286,7 @@ public abstract partial class BaseAnimationOutput : SceneComponent
         setting.FadeInTime = MathF.Max(0, setting.FadeInTime);
         setting.FixedTimeOffset = MathF.Max(0, setting.FixedTimeOffset);
         setting.ExitTime = MathF.Max(0, setting.ExitTime);
-        if (LayeredPlayablesController.Approximately(setting.ClipSpeed, 0))
+        if (Mathx.Approximately(setting.ClipSpeed, 0))
             setting.ClipSpeed = 1;
         m_Markers ??= [];
         m_Markers.RemoveAll(marker => marker is null);

@@ -169,7 +169,7 @@ public partial class PassengerQueue : SceneComponent
         if (!conveyorSpline.Exists())
             return 0;
         double p = conveyorSpline.Project(GetEndPosition()).Percent;
-        return Passenger.Approximately(conveyorEntryOffset, 0) ? p : conveyorSpline.Travel(p, conveyorEntryOffset);
+        return Mathx.Approximately(conveyorEntryOffset, 0) ? p : conveyorSpline.Travel(p, conveyorEntryOffset);
     }
 
     public bool TryPickColor(out int colorIndex)

@@ -13,12 +13,12 @@ public static partial class CollideUtils
     {
         float outU = halfExtents.X - (direction.X >= 0 ? origin.X : -origin.X);
         float outV = halfExtents.Y - (direction.Y >= 0 ? origin.Y : -origin.Y);
-        if (Approximately(direction.X, 0))
+        if (Mathx.Approximately(direction.X, 0))
         {
             edge = direction.Y > 0 ? EdgeTop : EdgeBottom;
             return outV;
         }
-        if (Approximately(direction.Y, 0))
+        if (Mathx.Approximately(direction.Y, 0))
         {
             edge = direction.X > 0 ? EdgeRight : EdgeLeft;
             return outU;
@@ -50,17 +50,17 @@ public static partial class CollideUtils
         float dx = MathF.Abs(point.X) - halfExtents.X;
         float dy = MathF.Abs(point.Y) - halfExtents.Y;
         float dz = MathF.Abs(point.Z) - halfExtents.Z;
-        if (Approximately(dx, 0))
+        if (Mathx.Approximately(dx, 0))
             return dy <= 0 && dz <= 0;
-        if (Approximately(dy, 0))
+        if (Mathx.Approximately(dy, 0))
             return dx <= 0 && dz <= 0;
-        if (Approximately(dz, 0))
+        if (Mathx.Approximately(dz, 0))
             return dx <= 0 && dy <= 0;
         return false;
     }
 
     public static bool Equals(Vector3 a, Vector3 b) =>
-        Approximately(a.X, b.X) && Approximately(a.Y, b.Y) && Approximately(a.Z, b.Z);
+        Mathx.Approximately(a.X, b.X) && Mathx.Approximately(a.Y, b.Y) && Mathx.Approximately(a.Z, b.Z);
 
     public static float SafeMin(float a, float b) => !float.IsNaN(a) && (float.IsNaN(b) || a < b) ? a : b;
 
@@ -75,7 +75,4 @@ public static partial class CollideUtils
     public static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(Divide(a.X, b.X), Divide(a.Y, b.Y), Divide(a.Z, b.Z));
 
     private static float Divide(float a, float b) => float.IsNaN(b) ? float.NaN : a / b;
-
-    // The engine's float comparison: against zero it is almost exact.
-    private static bool Approximately(float a, float b) => Mathx.Approximately(a, b);
 }

@@ -9,7 +9,7 @@ public partial class RecycleListLayout
         int start = Math.Max(0, s);
         float rest = _parentLen + pos - _prefabLen * (s + 1);
         int n = (int)(rest / _prefabLen);
-        int count = Approximately(rest, _prefabLen * n) ? n + 1 : n + 2;
+        int count = Mathx.Approximately(rest, _prefabLen * n) ? n + 1 : n + 2;
         return (start, Math.Min(count, _dataSource!.Count - start));
     }
 

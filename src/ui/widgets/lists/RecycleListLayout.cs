@@ -28,7 +28,7 @@ public partial class RecycleListLayout : SceneComponent
         set
         {
             Vector2 at = _rt.AnchoredPosition;
-            if (Approximately(value, at.Y)) return;
+            if (Mathx.Approximately(value, at.Y)) return;
             _rt.AnchoredPosition = new(at.X, value);
             if (_dataSource is not null) OnPositionChange(value);
         }
@@ -128,7 +128,4 @@ public partial class RecycleListLayout : SceneComponent
             if (node.Value == view) return row;
         return -1;
     }
-
-    private static bool Approximately(float a, float b) =>
-        Math.Abs(a - b) < Math.Max(1e-6f * Math.Max(Math.Abs(a), Math.Abs(b)), 8 * float.Epsilon);
 }
