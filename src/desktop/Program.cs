@@ -64,9 +64,29 @@ internal static class Program
             return AlreadyRunning;
         }
 
-        using DesktopWindow? window = DesktopWindow.Open(options.Size, out string? problemText);
+        // The display's GL check runs in a throwaway copy of the program; the game boots meanwhile, since nothing
+        // of the boot needs the window, and the window opens once both are done.
+        using DisplayProbe.Check display = DisplayProbe.Begin();
+        DesktopPlatform.StartEngine();
+        bool bootsAhead = options.Check is null && !display.FailedAtOnce;
+        HeldConsole held = HeldConsole.Begin();
+        try
+        {
+            if (bootsAhead) AppBoot.Run(options.StartupArguments, OpenFirstScene);
+        }
+        catch
+        {
+            held.Release();
+            throw;
+        }
+        if (display.Problem() is null) held.Release();
+        else held.Drop();
+
+        using DesktopWindow? window = DesktopWindow.Open(options.Size, display, out string? problemText);
         if (window is null)
         {
+            // The game booted for a window that cannot be had: it closes as it would have on quit.
+            if (bootsAhead) HostLifecycle.Quit(FrameLoop.RunFrame);
             Console.Error.WriteLine($"Zorvik cannot start: {problemText}.");
             return NoWindow;
         }
@@ -77,10 +97,7 @@ internal static class Program
         DesktopWindow.OfferDisplayControls();
         using var canvases = new CanvasDrawer(renderer.Resources);
         renderer.Drawers[typeof(CanvasPass)] = canvases;
-        DesktopPlatform.StartEngine();
         if (options.Check is { } check) WindowChecks.Build(check);
-        else AppBoot.Run(options.StartupArguments, OpenFirstScene);
-
         int presses = 0;
         if (options.CountClicks is not null)
             Input.Pointer += pointer => presses += pointer.Phase == PointerPhase.Move ? 0 : 1;

@@ -29,13 +29,21 @@ internal static class LevelsCommand
     /// <param name="liveEvery">When above 0, what the game holds alive is printed after every so many levels, so
     /// that a run of many levels in one process shows whether scene objects, listeners or pooled copies grow.</param>
     /// <param name="patient">every tap waits until the board rests, as the model plays between two taps</param>
-    public static int PlayRun(int from, int to, int seed, bool verbose, TextWriter output, string? solutions = null, int liveEvery = 0, bool patient = false)
+    /// <param name="window">With <paramref name="liveEvery"/>, the frames are drawn in the real window too, and
+    /// the GPU copies that its renderer holds are printed beside the rest.</param>
+    public static int PlayRun(int from, int to, int seed, bool verbose, TextWriter output, string? solutions = null, int liveEvery = 0,
+        bool patient = false, bool window = false)
     {
         string data = Path.Combine(Path.GetTempPath(), $"zorvik-playtest-{from}-{Guid.NewGuid():N}");
         string levels = solutions ?? Solution.LevelsFolder();
         try
         {
             GameRun run = GameRun.Start(data, seed, () => PlayerRecords.AtLevel(from));
+            using LiveWindow? drawn = window && liveEvery > 0 ? LiveWindow.Open(output) : null;
+            if (window && drawn is null)
+                return 1;
+            if (drawn is not null)
+                run.AfterFrame += drawn.AfterFrame;
             var player = new Player(run, verbose ? output : null, patient);
             for (int level = from; level <= to; level++)
             {
@@ -53,7 +61,7 @@ internal static class LevelsCommand
                 }
                 // Counted once the next board takes taps, when nothing of the level before should be left.
                 if (liveEvery > 0 && (level - from + 1) % liveEvery == 0 && run.Until(() => Board.IsPlaying && ProjectTouchMask.IsAllowInput, 60))
-                    output.WriteLine($"live after {level - from + 1} levels, at level {level + 1}: {LiveCounts.Now()}");
+                    output.WriteLine($"live after {level - from + 1} levels, at level {level + 1}: {LiveCounts.Now()}{(drawn is null ? "" : "; " + drawn)}");
             }
             run.Quit();
             return 0;

@@ -16,18 +16,20 @@ public static class Program
             DefaultValueFactory = _ => Math.Clamp(Environment.ProcessorCount / 2, 1, 8),
         };
         var live = new Option<int>("--live") { Description = "in one process, prints what the game holds alive every N levels" };
+        var liveWindow = new Option<bool>("--window") { Description = "with --live: draws through the real window and renderer too, and counts what the GPU holds (needs a display)" };
         var solutions = new Option<string?>("--solutions") { Description = "plays the tap lists in this folder (levelgen tries writes them) in place of the stored solutions" };
         var patient = new Option<bool>("--patient") { Description = "every tap waits until the board rests, as the levels' model plays" };
         var levels = new Command("levels", "plays each level's stored solution in the real game, a line a level; fails unless every one is won")
         {
-            range, verbose, workers, live, solutions, patient,
+            range, verbose, workers, live, liveWindow, solutions, patient,
         };
         levels.SetAction(result =>
         {
             (int from, int to) = LevelRange.Parse(result.GetValue(range)!);
             int every = result.GetValue(live);
             if (every > 0)
-                return LevelsCommand.PlayRun(from, to, HeadlessHost.DefaultSeed, result.GetValue(verbose), Console.Out, result.GetValue(solutions), every, result.GetValue(patient));
+                return LevelsCommand.PlayRun(from, to, HeadlessHost.DefaultSeed, result.GetValue(verbose), Console.Out, result.GetValue(solutions), every,
+                    result.GetValue(patient), result.GetValue(liveWindow));
             return LevelsCommand.Play(from, to, result.GetValue(workers), result.GetValue(verbose), Console.Out, result.GetValue(solutions), result.GetValue(patient));
         });
         root.Subcommands.Add(levels);

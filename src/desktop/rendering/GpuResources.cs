@@ -10,6 +10,7 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHol
     private readonly Dictionary<Texture2D, (uint Id, int Version)> _textures = [];
     private readonly Dictionary<RenderTexture, GpuTarget> _targets = [];
     private Color32[] _block = [];
+    private byte[] _coverageBlock = [];
 
     public GpuResources()
     {
@@ -68,7 +69,7 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHol
         {
             long bytes = 0;
             foreach (GpuMesh mesh in _meshes.Values) bytes += mesh.Bytes;
-            foreach (Texture2D picture in _textures.Keys) bytes += (long)picture.Width * picture.Height * 4;
+            foreach (Texture2D picture in _textures.Keys) bytes += (long)picture.Width * picture.Height * (picture.Coverage is null ? 4 : 1);
             foreach (GpuTarget target in _targets.Values) bytes += target.Bytes;
             return bytes;
         }
@@ -133,9 +134,18 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHol
             return found.Id;
         }
         if (found.Id != 0) Rlgl.UnloadTexture(found.Id);
-        if (picture.Width <= 0 || picture.Height <= 0 || picture.Pixels.Length < picture.Width * picture.Height) return 0;
+        if (picture.Width <= 0 || picture.Height <= 0) return 0;
         uint id;
-        fixed (Color32* pixels = picture.Pixels) id = Rlgl.LoadTexture(pixels, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (picture.Coverage is { } coverage)
+        {
+            if (coverage.Length < picture.Width * picture.Height) return 0;
+            id = LoadCoverage(coverage, picture.Width, picture.Height);
+        }
+        else
+        {
+            if (picture.Pixels.Length < picture.Width * picture.Height) return 0;
+            fixed (Color32* pixels = picture.Pixels) id = Rlgl.LoadTexture(pixels, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
         var filter = picture.Bilinear ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, filter);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, filter);
@@ -143,16 +153,46 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHol
         return id;
     }
 
+    /// <summary>
+    /// One red channel on the GPU, read back as (r, r, r, r): white premultiplied at that coverage, as the shaders
+    /// expect of any picture. The library already repeats red into green and blue; alpha is set here.
+    /// </summary>
+    private static uint LoadCoverage(byte[] coverage, int width, int height)
+    {
+        Gl.PixelStorei(Gl.UnpackAlignment, 1);
+        uint id;
+        fixed (byte* bytes = coverage) id = Rlgl.LoadTexture(bytes, width, height, PixelFormat.UncompressedGrayscale, 1);
+        Gl.BindTexture(Gl.Texture2D, id);
+        Gl.TexParameteri(Gl.Texture2D, Gl.SwizzleAlpha, (int)Gl.Red);
+        Gl.BindTexture(Gl.Texture2D, 0);
+        return id;
+    }
+
     /// <summary>Sends only the changed block's rows to the texture already on the GPU; false when it is out of bounds.</summary>
     private bool UploadArea(uint id, Texture2D picture, PixelArea area)
     {
         if (area.X < 0 || area.Y < 0 || area.Width <= 0 || area.Height <= 0 || area.X + area.Width > picture.Width
-            || area.Y + area.Height > picture.Height || picture.Pixels.Length < picture.Width * picture.Height) return false;
+            || area.Y + area.Height > picture.Height) return false;
+        if (picture.Coverage is { } coverage) return UploadCoverageArea(id, coverage, picture.Width, area);
+        if (picture.Pixels.Length < picture.Width * picture.Height) return false;
         int count = area.Width * area.Height;
         if (_block.Length < count) _block = new Color32[Math.Max(count, _block.Length * 2)];
         for (int row = 0; row < area.Height; row++)
             picture.Pixels.AsSpan((area.Y + row) * picture.Width + area.X, area.Width).CopyTo(_block.AsSpan(row * area.Width));
         fixed (Color32* pixels = _block) Rlgl.UpdateTexture(id, area.X, area.Y, area.Width, area.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
+        AreaUploads++;
+        return true;
+    }
+
+    private bool UploadCoverageArea(uint id, byte[] coverage, int width, PixelArea area)
+    {
+        if (coverage.Length < width * (area.Y + area.Height)) return false;
+        int count = area.Width * area.Height;
+        if (_coverageBlock.Length < count) _coverageBlock = new byte[Math.Max(count, _coverageBlock.Length * 2)];
+        for (int row = 0; row < area.Height; row++)
+            coverage.AsSpan((area.Y + row) * width + area.X, area.Width).CopyTo(_coverageBlock.AsSpan(row * area.Width));
+        Gl.PixelStorei(Gl.UnpackAlignment, 1);
+        fixed (byte* bytes = _coverageBlock) Rlgl.UpdateTexture(id, area.X, area.Y, area.Width, area.Height, PixelFormat.UncompressedGrayscale, bytes);
         AreaUploads++;
         return true;
     }

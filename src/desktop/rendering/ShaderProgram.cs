@@ -4,10 +4,12 @@ namespace Zorvik.Desktop;
 internal sealed class ShaderProgram : IDisposable
 {
     private readonly Dictionary<string, int> _locations = [];
+    private bool _disposed;
 
     public ShaderProgram(string vertex, string fragment, params string[] uniforms)
     {
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        Live++;
         foreach (string name in uniforms) _locations[name] = Raylib.GetShaderLocation(Shader, name);
     }
 
@@ -30,5 +32,14 @@ internal sealed class ShaderProgram : IDisposable
 
     public void Set(string name, Vector4 value) => Raylib.SetShaderValue(Shader, _locations[name], value, ShaderUniformDataType.Vec4);
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    /// <summary>Programs made and not yet disposed, for whoever watches what the GPU holds over a long run.</summary>
+    public static int Live { get; private set; }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Live--;
+        Raylib.UnloadShader(Shader);
+    }
 }

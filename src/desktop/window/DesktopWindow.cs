@@ -25,10 +25,10 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>True once the player closed the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Opens the window, or says why it cannot and gives none.</summary>
-    public static DesktopWindow? Open((int Width, int Height)? size, out string? problem)
+    /// <summary>Opens the window once the display's probe has answered, or says why it cannot and gives none.</summary>
+    public static DesktopWindow? Open((int Width, int Height)? size, DisplayProbe.Check display, out string? problem)
     {
-        problem = DisplayProbe.Problem();
+        problem = display.Problem();
         if (problem is not null) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Always running: otherwise the library itself waits inside a picture while the window is minimised, so the

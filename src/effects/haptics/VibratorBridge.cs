@@ -50,9 +50,14 @@ public static class VibratorBridge
     }
 }
 
-/// <summary>A vibrator that keeps what it was asked to play, in order.</summary>
+/// <summary>
+/// A vibrator that keeps what it was asked to play, in order: the latest <see cref="Kept"/>, since the desktop's
+/// game plays on it for as long as it runs.
+/// </summary>
 public sealed class RecordingVibrator : IVibratorService
 {
+    public const int Kept = 256;
+
     private readonly List<(long[] Timings, int[]? Amplitudes)> _played = [];
 
     public bool HasVibrator { get; set; } = true;
@@ -62,9 +67,15 @@ public sealed class RecordingVibrator : IVibratorService
 
     public bool hasVibrator() => HasVibrator;
 
-    public void vibrate(long[] timings, int repeat) => _played.Add((timings, null));
+    public void vibrate(long[] timings, int repeat) => Keep(timings, null);
 
-    public void vibrate(VibrationEffect effect) => _played.Add((effect.Timings, effect.Amplitudes));
+    public void vibrate(VibrationEffect effect) => Keep(effect.Timings, effect.Amplitudes);
+
+    private void Keep(long[] timings, int[]? amplitudes)
+    {
+        if (_played.Count == Kept) _played.RemoveAt(0);
+        _played.Add((timings, amplitudes));
+    }
 
     public void Clear() => _played.Clear();
 }

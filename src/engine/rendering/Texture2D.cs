@@ -23,6 +23,12 @@ public sealed class Texture2D : Texture
 
     public Color32[] Pixels { get; set; } = [];
 
+    /// <summary>
+    /// A white picture kept as its coverage alone, one byte a pixel, in place of <see cref="Pixels"/>: each pixel
+    /// stands for (a, a, a, a) premultiplied. A glyph atlas takes a quarter of the memory so, here and on the GPU.
+    /// </summary>
+    public byte[]? Coverage { get; set; }
+
     /// <summary>Smooth sampling; off for pixel art and lookup tables.</summary>
     public bool Bilinear { get; set; } = true;
 

@@ -37,7 +37,8 @@ internal static class GlyphAtlas
         Name = "Glyph atlas",
         Width = Size,
         Height = Size,
-        Pixels = new Color32[Size * Size],
+        // Every glyph is white: its coverage is all the atlas needs to keep.
+        Coverage = new byte[Size * Size],
     };
 
     /// <summary>
@@ -67,7 +68,7 @@ internal static class GlyphAtlas
             Texture2D texture = Texture;
             for (int row = 0; row < SolidSize; row++)
                 for (int column = 0; column < SolidSize; column++)
-                    texture.Pixels[(y + row) * Size + x + column] = new(255, 255, 255, 255);
+                    texture.Coverage![(y + row) * Size + x + column] = 255;
             texture.MarkChanged(new PixelArea(x, y, SolidSize, SolidSize));
             // The middle texel only: filtering at the block's edge would blend in the empty atlas.
             Rect middle = new((x + 1.5f) / Size, (y + 1.5f) / Size, 1f / Size, 1f / Size);
@@ -188,27 +189,25 @@ internal static class GlyphAtlas
         s_solid = null;
         if (s_texture is not null)
         {
-            Array.Clear(s_texture.Pixels);
+            Array.Clear(s_texture.Coverage!);
             s_texture.MarkChanged();
         }
         (s_shelfX, s_shelfY, s_shelfHeight) = (Gap, Gap, 0);
         Generation++;
     }
 
-    /// <summary>Skia's rows run top down; the texture's bottom up.</summary>
+    /// <summary>Skia's rows run top down; the texture's bottom up. White premultiplied: the alpha says it all.</summary>
     private static void Copy(SKBitmap bitmap, int x, int y)
     {
         Texture2D texture = Texture;
+        byte[] coverage = texture.Coverage!;
         ReadOnlySpan<byte> bytes = bitmap.GetPixelSpan();
         int width = bitmap.Width, height = bitmap.Height, stride = bitmap.RowBytes;
         for (int row = 0; row < height; row++)
         {
             int source = (height - 1 - row) * stride, target = (y + row) * Size + x;
             for (int column = 0; column < width; column++)
-            {
-                int at = source + column * 4;
-                texture.Pixels[target + column] = new(bytes[at], bytes[at + 1], bytes[at + 2], bytes[at + 3]);
-            }
+                coverage[target + column] = bytes[source + column * 4 + 3];
         }
         texture.MarkChanged(new PixelArea(x, y, width, height));
     }

@@ -26,6 +26,19 @@ public sealed class HapticManagerTests
         Assert.Equal([0L, 200L], Device.Played[^1].Timings);
     });
 
+    /// <summary>The desktop's stand-in plays for the whole session: it keeps the latest vibrations, not all of them.</summary>
+    [Fact]
+    public void TheRecordingDeviceKeepsOnlyTheLatestVibrations()
+    {
+        var device = new RecordingVibrator();
+        for (long i = 0; i < RecordingVibrator.Kept + 10; i++)
+            device.vibrate([i], -1);
+
+        Assert.Equal(RecordingVibrator.Kept, device.Played.Count);
+        Assert.Equal([10L], device.Played[0].Timings);
+        Assert.Equal([RecordingVibrator.Kept + 9L], device.Played[^1].Timings);
+    }
+
     [Fact]
     public void ACustomPatternAlternatesStillnessAndPulses() => TestEngine.Run(() =>
     {

@@ -1,0 +1,55 @@
+using Zorvik.Desktop;
+
+namespace Zorvik.Playtest;
+
+/// <summary>
+/// The desktop's real window and renderer beside a run of levels in one process, at 540x960 and low quality: a
+/// frame in every few is drawn, so the renderer makes and frees its GPU copies of meshes and textures as a
+/// player's window does, and they can be counted between levels.
+/// </summary>
+internal sealed class LiveWindow : IDisposable
+{
+    private const int DrawEvery = 10;
+
+    private readonly DesktopWindow _window;
+    private readonly GlRenderer _renderer;
+    private readonly CanvasDrawer _canvases;
+    private int _frames;
+
+    private LiveWindow(DesktopWindow window, GlRenderer renderer, CanvasDrawer canvases) =>
+        (_window, _renderer, _canvases) = (window, renderer, canvases);
+
+    /// <summary>Opens the window on the display at hand, or says why not and gives none.</summary>
+    public static LiveWindow? Open(TextWriter output)
+    {
+        using DisplayProbe.Check display = DisplayProbe.Begin();
+        if (DesktopWindow.Open((540, 960), display, out string? problem) is not { } window)
+        {
+            output.WriteLine($"no window: {problem}");
+            return null;
+        }
+        var renderer = new GlRenderer(Quality.Low);
+        var canvases = new CanvasDrawer(renderer.Resources);
+        renderer.Drawers[typeof(CanvasPass)] = canvases;
+        DrawListBuilder.Attach();
+        return new LiveWindow(window, renderer, canvases);
+    }
+
+    /// <summary>Called after each frame of the run.</summary>
+    public void AfterFrame()
+    {
+        if (++_frames % DrawEvery != 0) return;
+        Raylib_cs.Raylib.PollInputEvents();
+        _renderer.DrawFrame(DrawList.Current, Screen.Letterbox);
+    }
+
+    public override string ToString() =>
+        $"GPU copies: {_renderer.Resources.MeshCount} meshes, {_renderer.Resources.TextureCount} textures ({_renderer.Resources.NativeBytes >> 20} MB), {ShaderProgram.Live} shaders";
+
+    public void Dispose()
+    {
+        _canvases.Dispose();
+        _renderer.Dispose();
+        _window.Dispose();
+    }
+}
