@@ -61,7 +61,7 @@ public static class SettingsAndShopTemplates
         // The coin counter rests along the top edge; the title and the close button sit in the band below it.
         Image ribbon = kit.Picture(area, "ribbon_gold", new(0, -250), new(760, 150), anchor: new Vector2(0.5f, 1));
         HomeKit.Label(ribbon.Transform, "Title", "shop_title", new(0, 14), new(560, 100), 76, Color.White, HomeKit.GoldLine);
-        window.m_BtnClose = kit.Close(area, new(-80, -250), 130, anchor: new Vector2(1, 1));
+        window.m_BtnClose = kit.Close(area, new(-90, -250), 110, anchor: new Vector2(1, 1));
 
         RectTransform viewport = HomeKit.Rect(area, "Viewport", new(0, -110), new(1000, 1500));
         (viewport.AnchorMin, viewport.AnchorMax, viewport.OffsetMin, viewport.OffsetMax) = (Vector2.Zero, Vector2.One, new(40, 40), new(-40, -340));
@@ -190,15 +190,14 @@ public static class SettingsAndShopTemplates
         frame.SceneObject.Name = "Panel";
         frame.RaycastTarget = true;
         // The ribbon and the close button hang from the top edge, whatever height the frame takes.
-        Image ribbon = kit.Picture(frame.Transform, "ribbon_blue", new(0, -10), new(Math.Min(size.X, 760), 150), anchor: new Vector2(0.5f, 1));
+        Image ribbon = kit.Ribbon(frame.Transform, "ribbon_blue", titleKey, HomeKit.BlueLine, new(0, -10), size.X, closable: true, anchor: new Vector2(0.5f, 1));
         ribbon.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        HomeKit.Label(ribbon.Transform, "Title", titleKey, new(0, 14), new(560, 100), 76, Color.White, HomeKit.BlueLine);
         return frame.RectTransform;
     }
 
     private static Button Close(HomeKit kit, RectTransform panel)
     {
-        Button close = kit.Close(panel, new(-40, -40), 104, anchor: Vector2.One);
+        Button close = kit.Close(panel, PopupHead.CloseFromCorner, anchor: Vector2.One);
         close.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         return close;
     }

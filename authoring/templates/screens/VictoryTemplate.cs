@@ -15,7 +15,7 @@ public static class VictoryTemplate
     public static VictoryPanel Build()
     {
         (VictoryPanel window, RectTransform panel) = Popup<VictoryPanel>("VictoryPanel", "win_title", new(860, 1140), "panel_blue",
-            "ribbon_red", RedLine);
+            "ribbon_red", RedLine, closable: false);
         StatefulComponent roles = Stateful(window);
         // The whole screen sits low enough that the trophy clears the coin counter in the top corner.
         panel.AnchoredPosition += new Vector2(0, -Drop);
