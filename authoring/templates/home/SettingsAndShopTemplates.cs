@@ -150,11 +150,13 @@ public static class SettingsAndShopTemplates
         float buyWidth = wide ? Math.Min(420, size.X - 260) : size.X - 80;
         Vector2 buyAt = wide ? new(70, -40) : new(0, -45);
         Button buy = kit.Button(body, "Buy", "button_green", buyAt, new(buyWidth, 100));
-        TextLabel price = HomeKit.Label(buy.Transform, "Price", null, new(0, 6), new(buyWidth - 40, 70), 44, Color.White, HomeKit.GreenLine);
-        // While the store is not ready the price waits on a grey slab that does not press.
+        // The price is given twice: the second copy lies under the first as its deeper drop shadow on the slab.
+        TextLabel price1 = HomeKit.Label(buy.Transform, "Price1", null, new(0, 2), new(buyWidth - 80, 70), 44, HomeKit.GreenLine, HomeKit.GreenLine);
+        TextLabel price = HomeKit.Label(buy.Transform, "Price", null, new(0, 6), new(buyWidth - 80, 70), 44, Color.White, HomeKit.GreenLine);
+        // While the store is not ready the offer waits on a grey slab that says so and does not press.
         Image waiting = kit.Picture(body, "button_grey", buyAt, new(buyWidth, 100), sliced: true);
         waiting.SceneObject.Name = "Waiting";
-        TextLabel price1 = HomeKit.Label(waiting.Transform, "Price1", null, new(0, 6), new(buyWidth - 40, 70), 44, Color.White, HomeKit.Ink);
+        HomeKit.Label(waiting.Transform, "Loading", "shop_loading", new(0, 6), new(buyWidth - 80, 70), 44, Color.White, HomeKit.Ink);
         TextLabel original = HomeKit.Label(body, "OriginalPrice", null, new(70, 16), new(260, 40), 32, Color.Hex(0xB03A2E), null);
         original.SceneObject.SetActive(offer.Discount);
         Image owned = kit.Picture(body, "icon_check", buyAt, new(110, 110));
