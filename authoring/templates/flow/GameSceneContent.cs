@@ -93,6 +93,13 @@ public sealed class GameSceneContent : IContentRegistration
             _ => ("spot_locked", spot.AddComponent<ParkingSpotAd>()),
         };
         Renderer(Child(spot, "Marking", default), sources.Mesh(look, File), plastic, castsShadow: false);
+        // The board's ray caster finds a spot by its box: a locked one offers itself, the VIP one its prop.
+        spot.SetLayerRecursively(LayerUtils.ParkingSpot);
+        BoxCollider box = spot.AddComponent<BoxCollider>();
+        Vector3 size = Vehicles.SpotTemplates.SpotSize;
+        (box.Size, box.Center) = (size, new Vector3(0, size.Y / 2, 0));
+        ColliderInversionInfo inversion = spot.AddComponent<ColliderInversionInfo>();
+        (inversion.info, inversion.collider) = (component, box);
         return component;
     }
 
