@@ -28,6 +28,7 @@ public static class PictureCatalogue
             recipes.Add($"panel_{name}", UiPictures.Panel(UiPictures.Tones[name]));
             recipes.Add($"ribbon_{name}", UiPictures.Ribbon(UiPictures.Tones[name]));
         }
+        recipes.Add("button_round_red", UiPictures.Round(Tone.Red, 76));
         recipes.Add("well", UiPictures.Well(16));
         recipes.Add("bar_track", UiPictures.BarTrack());
         recipes.Add("toggle_on", UiPictures.Toggle(true));

@@ -34,6 +34,21 @@ public static class UiPictures
         }, new(Bleed + radius + 6, Bleed + height / 2 - 1, Bleed + radius + 6, Bleed + height / 2 - 1));
     }
 
+    /// <summary>A raised, glossy disc, <paramref name="diameter"/> across in design units: the close button's face.</summary>
+    public static PictureRecipe Round(Tone tone, float diameter)
+    {
+        float radius = diameter / 2, line = Math.Clamp(diameter * 0.04f, 2, 3.5f), lip = Math.Clamp(diameter * 0.09f, 3, 10);
+        return Designed(diameter + 2 * Bleed, diameter + 2 * Bleed, c =>
+        {
+            c.Translate(Bleed, Bleed);
+            c.Fill(Rounded(0, lip * 0.8f, diameter, diameter, radius), Palette.Ink, 75, 1 + lip * 0.35f);
+            c.Sticker(Rounded(line, line, diameter - 2 * line, diameter - 2 * line, radius - line), tone, line, lip);
+            float inset = line + 1.5f + diameter * 0.02f;
+            c.Fade(Rounded(inset, inset, diameter - 2 * inset, diameter - lip - 2 * inset, radius - inset).Thicken(diameter * 0.028f), Sk(0xFFFFFF, 190), Sk(0xFFFFFF, 0));
+            c.Fade(Rounded(inset + 8, inset + 2, diameter - 2 * inset - 16, diameter * 0.36f, diameter * 0.18f), Sk(0xFFFFFF, 60), Sk(0xFFFFFF, 16));
+        });
+    }
+
     /// <summary>A framed sheet of cream paper: the body of every popup.</summary>
     public static PictureRecipe Panel(Tone frame)
     {

@@ -75,6 +75,15 @@ public sealed class UiParts(ContentSources sources, string file)
         return button;
     }
 
+    /// <summary>The round close button on a frame picture's top right corner, clear of its ribbon.</summary>
+    public Button Close(string name, RectTransform frame)
+    {
+        Button button = IconButton(name, PopupHead.ClosePicture, PopupHead.CloseIcon, frame, PopupHead.CloseAt(frame.SizeDelta), new(PopupHead.CloseSide));
+        ((Image)button.TargetGraphic!).Type = ImageType.Simple;
+        ((RectTransform)button.Transform.GetChild(0)).SizeDelta = new(PopupHead.CloseIconSide);
+        return button;
+    }
+
     /// <summary>A pressable slab of the art kit that speaks through an icon alone, with the click sound.</summary>
     public Button IconButton(string name, string picture, string icon, Transform parent, Vector2 position, Vector2 size)
     {

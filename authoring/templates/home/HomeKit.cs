@@ -167,9 +167,29 @@ public sealed class HomeKit(ContentSources sources, string file, string? builtin
     /// <summary>Where an entrance's red dot or badge sits: on the tile's upper right corner.</summary>
     public static readonly Vector2 EntranceBadgePlace = new(64, 64);
 
-    /// <summary>The red close slab of a panel's corner, its cross kept small enough that the slab's red reads round it.</summary>
-    public Button Close(Transform parent, Vector2 position, float side = 104, Vector2? anchor = null) =>
-        Button(parent, "Close", "button_square_red", position, new(side, side), icon: "icon_close", anchor: anchor, iconShare: 0.54f);
+    /// <summary>The round close button of a popup, <paramref name="disc"/> across, its middle at <paramref name="position"/>.</summary>
+    public Button Close(Transform parent, Vector2 position, float disc = PopupHead.CloseDisc, Vector2? anchor = null)
+    {
+        float scale = disc / PopupHead.CloseDisc;
+        Button close = Button(parent, "Close", PopupHead.ClosePicture, position, new Vector2(PopupHead.CloseSide) * scale, anchor: anchor);
+        ((Image)close.TargetGraphic!).Type = ImageType.Simple;
+        Picture(close.Transform, PopupHead.CloseIcon, new(0, 3 * scale), new Vector2(PopupHead.CloseIconSide) * scale);
+        return close;
+    }
+
+    /// <summary>The round close button on a frame picture's top right corner, clear of its ribbon.</summary>
+    public Button Close(RectTransform frame) => Close(frame, PopupHead.CloseAt(frame.SizeDelta));
+
+    /// <summary>A popup's ribbon over the top edge of its frame, with its title; narrow enough to clear a close button.</summary>
+    public Image Ribbon(Transform frame, string picture, string titleKey, Color line, Vector2 position, float frameWidth, bool closable,
+        Vector2? anchor = null)
+    {
+        Vector2 size = PopupHead.RibbonSize(frameWidth, closable);
+        Image ribbon = Picture(frame, picture, position, size, anchor: anchor);
+        (Vector2 at, Vector2 box, float font) = PopupHead.Title(size);
+        Label(ribbon.Transform, "Title", titleKey, at, box, font, Color.White, line);
+        return ribbon;
+    }
 
     /// <summary>A kit slab that presses, with an optional icon and label and the click sound.</summary>
     public Button Button(Transform parent, string name, string face, Vector2 position, Vector2 size, string? key = null, Color? line = null,

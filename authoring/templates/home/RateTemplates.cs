@@ -52,7 +52,7 @@ public static class RateTemplates
     {
         NoInternetPopup window = HomeKit.Root<NoInternetPopup>("NoInternetPanel", WindowType.POPUP);
         HomeKit.Flat(window.Transform, "Dim", Dim, rays: true);
-        RectTransform panel = Frame(kit, window.Transform, "no_internet_title", new(860, 620));
+        RectTransform panel = Frame(kit, window.Transform, "no_internet_title", new(860, 620), closable: false);
         Roles(window);
         HomeKit.Label(panel, "Message", "no_internet_message", new(0, -30), new(720, 300), 52, HomeKit.Brown, null, wrap: true);
         return window;
@@ -93,18 +93,16 @@ public static class RateTemplates
         return roles;
     }
 
-    private static RectTransform Frame(HomeKit kit, Transform parent, string titleKey, Vector2 size)
+    private static RectTransform Frame(HomeKit kit, Transform parent, string titleKey, Vector2 size, bool closable = true)
     {
         Image frame = kit.Picture(parent, "panel_blue", default, size, sliced: true);
         frame.SceneObject.Name = "Panel";
         frame.RaycastTarget = true;
-        Image ribbon = kit.Picture(frame.Transform, "ribbon_blue", new(0, size.Y / 2 - 10), new(Math.Min(size.X, 760), 150));
-        HomeKit.Label(ribbon.Transform, "Title", titleKey, new(0, 14), new(560, 100), 70, Color.White, HomeKit.BlueLine);
+        kit.Ribbon(frame.Transform, "ribbon_blue", titleKey, HomeKit.BlueLine, new(0, size.Y / 2 - 10), size.X, closable);
         return frame.RectTransform;
     }
 
-    private static Button Close(HomeKit kit, RectTransform panel) =>
-        kit.Close(panel, new(panel.SizeDelta.X / 2 - 40, panel.SizeDelta.Y / 2 - 40), 104);
+    private static Button Close(HomeKit kit, RectTransform panel) => kit.Close(panel);
 }
 
 /// <summary>The rate popups and the no-internet popup, in a bundle of their own.</summary>

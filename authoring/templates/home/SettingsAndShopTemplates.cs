@@ -61,7 +61,7 @@ public static class SettingsAndShopTemplates
         // The coin counter rests along the top edge; the title and the close button sit in the band below it.
         Image ribbon = kit.Picture(area, "ribbon_gold", new(0, -250), new(760, 150), anchor: new Vector2(0.5f, 1));
         HomeKit.Label(ribbon.Transform, "Title", "shop_title", new(0, 14), new(560, 100), 76, Color.White, HomeKit.GoldLine);
-        window.m_BtnClose = kit.Close(area, new(-80, -250), 130, anchor: new Vector2(1, 1));
+        window.m_BtnClose = kit.Close(area, new(-90, -250), 110, anchor: new Vector2(1, 1));
 
         RectTransform viewport = HomeKit.Rect(area, "Viewport", new(0, -110), new(1000, 1500));
         (viewport.AnchorMin, viewport.AnchorMax, viewport.OffsetMin, viewport.OffsetMax) = (Vector2.Zero, Vector2.One, new(40, 40), new(-40, -340));
@@ -150,11 +150,13 @@ public static class SettingsAndShopTemplates
         float buyWidth = wide ? Math.Min(420, size.X - 260) : size.X - 80;
         Vector2 buyAt = wide ? new(70, -40) : new(0, -45);
         Button buy = kit.Button(body, "Buy", "button_green", buyAt, new(buyWidth, 100));
-        TextLabel price = HomeKit.Label(buy.Transform, "Price", null, new(0, 6), new(buyWidth - 40, 70), 44, Color.White, HomeKit.GreenLine);
-        // While the store is not ready the price waits on a grey slab that does not press.
+        // The price is given twice: the second copy lies under the first as its deeper drop shadow on the slab.
+        TextLabel price1 = HomeKit.Label(buy.Transform, "Price1", null, new(0, 2), new(buyWidth - 80, 70), 44, HomeKit.GreenLine, HomeKit.GreenLine);
+        TextLabel price = HomeKit.Label(buy.Transform, "Price", null, new(0, 6), new(buyWidth - 80, 70), 44, Color.White, HomeKit.GreenLine);
+        // While the store is not ready the offer waits on a grey slab that says so and does not press.
         Image waiting = kit.Picture(body, "button_grey", buyAt, new(buyWidth, 100), sliced: true);
         waiting.SceneObject.Name = "Waiting";
-        TextLabel price1 = HomeKit.Label(waiting.Transform, "Price1", null, new(0, 6), new(buyWidth - 40, 70), 44, Color.White, HomeKit.Ink);
+        HomeKit.Label(waiting.Transform, "Loading", "shop_loading", new(0, 6), new(buyWidth - 80, 70), 44, Color.White, HomeKit.Ink);
         TextLabel original = HomeKit.Label(body, "OriginalPrice", null, new(70, 16), new(260, 40), 32, Color.Hex(0xB03A2E), null);
         original.SceneObject.SetActive(offer.Discount);
         Image owned = kit.Picture(body, "icon_check", buyAt, new(110, 110));
@@ -190,15 +192,14 @@ public static class SettingsAndShopTemplates
         frame.SceneObject.Name = "Panel";
         frame.RaycastTarget = true;
         // The ribbon and the close button hang from the top edge, whatever height the frame takes.
-        Image ribbon = kit.Picture(frame.Transform, "ribbon_blue", new(0, -10), new(Math.Min(size.X, 760), 150), anchor: new Vector2(0.5f, 1));
+        Image ribbon = kit.Ribbon(frame.Transform, "ribbon_blue", titleKey, HomeKit.BlueLine, new(0, -10), size.X, closable: true, anchor: new Vector2(0.5f, 1));
         ribbon.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        HomeKit.Label(ribbon.Transform, "Title", titleKey, new(0, 14), new(560, 100), 76, Color.White, HomeKit.BlueLine);
         return frame.RectTransform;
     }
 
     private static Button Close(HomeKit kit, RectTransform panel)
     {
-        Button close = kit.Close(panel, new(-40, -40), 104, anchor: Vector2.One);
+        Button close = kit.Close(panel, PopupHead.CloseFromCorner, anchor: Vector2.One);
         close.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         return close;
     }

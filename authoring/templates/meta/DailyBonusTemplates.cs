@@ -48,9 +48,8 @@ public static class DailyBonusTemplates
         frame.SceneObject.Name = "Panel";
         frame.RaycastTarget = true;
         RectTransform panel = frame.RectTransform;
-        Image ribbon = kit.Picture(panel, "ribbon_gold", new(0, 730), new(760, 150));
-        HomeKit.Label(ribbon.Transform, "Title", "dailybonus_title", new(0, 14), new(560, 100), 74, Color.White, HomeKit.GoldLine);
-        window.m_BtnClose = kit.Close(panel, new(460, 700), 104);
+        kit.Ribbon(panel, "ribbon_gold", "dailybonus_title", HomeKit.GoldLine, new(0, 730), panel.SizeDelta.X, closable: true);
+        window.m_BtnClose = kit.Close(panel);
 
         AnimatorController days = kit.Keep(DayController());
         for (int i = 0; i < 6; i++)

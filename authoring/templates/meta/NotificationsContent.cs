@@ -92,9 +92,8 @@ public sealed class NotificationsContent : IContentRegistration
         frame.SceneObject.Name = "Panel";
         frame.RaycastTarget = true;
         Transform panel = frame.Transform;
-        Image ribbon = kit.Picture(panel, "ribbon_blue", new(0, PanelSize.Y / 2 - 10), new(760, 150));
-        HomeKit.Label(ribbon.Transform, "Title", "notifications_title", new(0, 14), new(560, 100), 70, Color.White, HomeKit.BlueLine);
-        window.btn_Close = kit.Close(panel, new(PanelSize.X / 2 - 40, PanelSize.Y / 2 - 40), 104);
+        kit.Ribbon(panel, "ribbon_blue", "notifications_title", HomeKit.BlueLine, new(0, PanelSize.Y / 2 - 10), PanelSize.X, closable: true);
+        window.btn_Close = kit.Close(frame.RectTransform);
         kit.Picture(panel, "icon_calendar", new(0, 210), new(210, 210));
         kit.Picture(panel, "icon_gift", new(95, 150), new(110, 110));
         window.txt_Desc = Description(panel);

@@ -43,14 +43,13 @@ public static class SpinPanelTemplate
         Image frame = kit.Picture(window.Transform, "panel_blue", new(0, -40), FrameSize, sliced: true);
         frame.SceneObject.Name = "Panel";
         frame.RaycastTarget = true;
-        Image ribbon = kit.Picture(frame.Transform, "ribbon_gold", new(0, FrameSize.Y / 2 - 10), new(760, 150));
-        HomeKit.Label(ribbon.Transform, "Title", "spin_title", new(0, 14), new(560, 100), 70, Color.White, HomeKit.GoldLine);
+        kit.Ribbon(frame.Transform, "ribbon_gold", "spin_title", HomeKit.GoldLine, new(0, FrameSize.Y / 2 - 10), FrameSize.X, closable: true);
 
         SpinRealPanel wheel = HomeKit.Fill(frame.Transform, "Wheel").SceneObject.AddComponent<SpinRealPanel>();
         window.m_SpinProgressItem = Progress(kit, frame.Transform, wheel);
         Wheel(kit, wheel);
         Buttons(kit, wheel);
-        wheel.m_BtnClose = kit.Close(frame.Transform, new(FrameSize.X / 2 - 40, FrameSize.Y / 2 - 40), 104);
+        wheel.m_BtnClose = kit.Close(frame.RectTransform);
         wheel.m_BtnOpenInfo = kit.Button(frame.Transform, "Info", "button_square_blue", new(-FrameSize.X / 2 + 40, FrameSize.Y / 2 - 40), new(100, 100));
         HomeKit.Label(wheel.m_BtnOpenInfo.Transform, "Mark", null, new(0, 6), new(60, 70), 64, Color.White, HomeKit.BlueLine).Text = "?";
         RewardDisplay(kit, window.Transform, wheel);
@@ -156,12 +155,11 @@ public static class SpinPanelTemplate
         HomeKit.Flat(root, "Dim", Dim, rays: true);
         Image frame = kit.Picture(root, "panel_blue", Vector2.Zero, new(860, 820), sliced: true);
         frame.RaycastTarget = true;
-        Image ribbon = kit.Picture(frame.Transform, "ribbon_blue", new(0, 400), new(700, 140));
-        HomeKit.Label(ribbon.Transform, "Title", "spin_info_title", new(0, 14), new(520, 96), 66, Color.White, HomeKit.BlueLine);
+        kit.Ribbon(frame.Transform, "ribbon_blue", "spin_info_title", HomeKit.BlueLine, new(0, 400), frame.RectTransform.SizeDelta.X, closable: true);
         kit.Picture(frame.Transform, "icon_wheel", new(0, 170), new(200, 200));
         HomeKit.Label(frame.Transform, "Text", "spin_info_text", new(0, -130), new(720, 360), 46, HomeKit.Brown, null, wrap: true);
         SpinInfoPanel info = root.SceneObject.AddComponent<SpinInfoPanel>();
-        info.m_BtnInfoClose = kit.Close(frame.Transform, new(390, 370), 104);
+        info.m_BtnInfoClose = kit.Close(frame.RectTransform);
         root.SceneObject.SetActive(false);
         return info;
     }

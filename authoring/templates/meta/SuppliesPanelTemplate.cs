@@ -29,9 +29,8 @@ public static class SuppliesPanelTemplate
         Image frame = kit.Picture(window.Transform, "panel_green", new(0, -40), FrameSize, sliced: true);
         frame.SceneObject.Name = "Panel";
         frame.RaycastTarget = true;
-        Image ribbon = kit.Picture(frame.Transform, "ribbon_green", new(0, FrameSize.Y / 2 - 10), new(760, 150));
-        HomeKit.Label(ribbon.Transform, "Title", "supply_title", new(0, 14), new(560, 100), 70, Color.White, HomeKit.GreenLine);
-        window.m_BtnClose = kit.Close(frame.Transform, new(FrameSize.X / 2 - 40, FrameSize.Y / 2 - 40), 104);
+        kit.Ribbon(frame.Transform, "ribbon_green", "supply_title", HomeKit.GreenLine, new(0, FrameSize.Y / 2 - 10), FrameSize.X, closable: true);
+        window.m_BtnClose = kit.Close(frame.RectTransform);
 
         (window.m_ItemFree, window.m_TxtFreeCd) = FreeCard(kit, frame.Transform);
         var hint = HomeKit.Label(frame.Transform, "AdHint", null, new(0, -10), new(860, 70), 46, HomeKit.Brown, null)

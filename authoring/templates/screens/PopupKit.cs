@@ -10,7 +10,7 @@ public static class PopupKit
 {
     /// <summary>The popup's root and its framed panel, which pops in and out.</summary>
     public static (T Window, RectTransform Panel) Popup<T>(string name, string titleKey, Vector2 size, string frame = "panel_blue",
-        string ribbon = "ribbon_blue", Color? titleLine = null) where T : Window, new()
+        string ribbon = "ribbon_blue", Color? titleLine = null, bool closable = true) where T : Window, new()
     {
         T window = Root<T>(name, WindowType.POPUP);
         // Invisible itself, it asks for the one shared darkening layer and keeps taps off the board below.
@@ -20,8 +20,7 @@ public static class PopupKit
         panelImage.SceneObject.Name = "Panel";
         RectTransform panel = panelImage.RectTransform;
         panel.SceneObject.AddComponent<CanvasGroup>();
-        Image title = Picture(panel, ribbon, new(0, size.Y / 2 - 10), new(Math.Min(size.X, 760), 150));
-        Label(title.Transform, "Title", titleKey, new(0, 14), new(560, 100), 76, Color.White, titleLine ?? BlueLine);
+        Ribbon(panel, ribbon, titleKey, titleLine ?? BlueLine, new(0, size.Y / 2 - 10), size.X, closable);
         // The whole popup pops in when it shows and shrinks away when it hides; the window waits for each.
         Animate(window.SceneObject, InOut(name));
         Transition(window, AnimationType.EnterAnimation, "In");
@@ -35,7 +34,22 @@ public static class PopupKit
         (transition.AnimationType, transition.m_TriggerMode, transition.m_StateName) = (type, TriggerModes.PlayState, state);
     }
 
-    /// <summary>A round close button at the panel's top right corner.</summary>
-    public static Button CloseButton(RectTransform panel) =>
-        KitButton(panel, "Close", "button_square_red", new(panel.SizeDelta.X / 2 - 40, panel.SizeDelta.Y / 2 - 40), new(100, 100), icon: "icon_close");
+    /// <summary>A ribbon over the top edge of a frame, with its title; narrow enough to clear a close button.</summary>
+    public static Image Ribbon(Transform frame, string picture, string titleKey, Color line, Vector2 at, float frameWidth, bool closable)
+    {
+        Vector2 size = PopupHead.RibbonSize(frameWidth, closable);
+        Image ribbon = Picture(frame, picture, at, size);
+        (Vector2 titleAt, Vector2 titleSize, float titleFont) = PopupHead.Title(size);
+        Label(ribbon.Transform, "Title", titleKey, titleAt, titleSize, titleFont, Color.White, line);
+        return ribbon;
+    }
+
+    /// <summary>The round close button on the panel's top right corner, clear of the ribbon.</summary>
+    public static Button CloseButton(RectTransform panel)
+    {
+        Button close = KitButton(panel, "Close", PopupHead.ClosePicture, PopupHead.CloseAt(panel.SizeDelta), new(PopupHead.CloseSide, PopupHead.CloseSide));
+        ((Image)close.TargetGraphic!).Type = ImageType.Simple;
+        Picture(close.Transform, PopupHead.CloseIcon, new(0, 3), new(PopupHead.CloseIconSide, PopupHead.CloseIconSide));
+        return close;
+    }
 }

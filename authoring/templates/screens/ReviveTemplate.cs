@@ -11,7 +11,7 @@ public static class ReviveTemplate
     public static RevivePanel Build()
     {
         (RevivePanel window, RectTransform panel) = Popup<RevivePanel>("RevivePanel", "revive_title", new(860, 1080), "panel_blue",
-            "ribbon_red", RedLine);
+            "ribbon_red", RedLine, closable: false);
         StatefulComponent roles = Stateful(window);
         window.m_MaskHoldHider = MaskHider(window, panel);
 

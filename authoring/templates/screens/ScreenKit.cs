@@ -18,6 +18,9 @@ public static class ScreenKit
 {
     public const string ClickSound = "button_click";
 
+    /// <summary>The room a button's face keeps between its rim and its icon or text.</summary>
+    public const float FaceMargin = 18;
+
     public static readonly Color Ink = Color.Hex(0x2A2456);
     public static readonly Color Cream = Color.Hex(0xFFF4DC);
     public static readonly Color Brown = Color.Hex(0x7A4E32);
@@ -165,16 +168,18 @@ public static class ScreenKit
         button.TargetGraphic = image;
         ButtonSoundPlayer sound = image.SceneObject.AddComponent<ButtonSoundPlayer>();
         sound.m_Sound = Sound(ClickSound);
-        float textLeft = 0;
+        // What the face carries keeps clear of its rim: the picture's shadow margin and a little more.
+        float right = size.X / 2 - PopupHead.PictureBleed - FaceMargin, left = -right;
         if (icon is not null)
         {
             float side = size.Y * 0.7f;
             bool alone = key is null;
-            Picture(image.Transform, icon, alone ? new Vector2(0, 4) : new Vector2(-size.X / 2 + side * 0.75f, 4), new(side, side));
-            textLeft = alone ? 0 : side * 0.6f;
+            Picture(image.Transform, icon, alone ? new Vector2(0, 4) : new Vector2(left + side / 2, 4), new(side, side));
+            if (!alone)
+                left += side + 8;
         }
         if (key is not null)
-            Label(image.Transform, "Label", key, new(textLeft, 6), new(size.X - 40 - textLeft * 2, size.Y * 0.8f), fontSize, Color.White, line ?? Ink);
+            Label(image.Transform, "Label", key, new((left + right) / 2, 6), new(right - left, size.Y * 0.8f), fontSize, Color.White, line ?? Ink);
         return button;
     }
 

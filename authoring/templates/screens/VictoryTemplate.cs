@@ -16,7 +16,7 @@ public static class VictoryTemplate
     public static VictoryPanel Build()
     {
         (VictoryPanel window, RectTransform panel) = Popup<VictoryPanel>("VictoryPanel", "win_title", new(860, 1140), "panel_blue",
-            "ribbon_red", RedLine);
+            "ribbon_red", RedLine, closable: false);
         StatefulComponent roles = Stateful(window);
         // The whole screen sits low enough that the trophy clears the coin counter in the top corner.
         panel.AnchoredPosition += new Vector2(0, -Drop);
@@ -49,7 +49,12 @@ public static class VictoryTemplate
         StatefulComponent group = groupRect.SceneObject.AddComponent<StatefulComponent>();
         Role(roles, InnerComponentRole.ButtonGroup, group);
         Button adBuy = KitButton(groupRect, "AdBuy", "button_gold", new(0, 80), new(560, 150), "win_claim_ad", GoldLine, "icon_video", 60);
-        TextLabel adAmount = Label(adBuy.Transform, "Price", null, new(200, 6), new(150, 90), 56, Color.White, GoldLine);
+        // The word and the amount share what the icon leaves of the face: "Claim" on the left, the amount after it.
+        var word = (RectTransform)adBuy.Transform.Find("Label")!;
+        (float from, float to) = (word.AnchoredPosition.X - word.SizeDelta.X / 2, word.AnchoredPosition.X + word.SizeDelta.X / 2);
+        float split = from + (to - from) * 0.52f;
+        (word.AnchoredPosition, word.SizeDelta) = (new((from + split) / 2, 6), new(split - from, word.SizeDelta.Y));
+        TextLabel adAmount = Label(adBuy.Transform, "Price", null, new((split + 10 + to) / 2, 6), new(to - split - 10, 100), 60, Color.White, GoldLine);
         Role(group, TextRole.Price, adAmount);
         Button action = KitButton(groupRect, "Action", "button_green", new(0, -100), new(560, 150), "win_continue", GreenLine, fontSize: 66);
         Button claim = KitButton(groupRect, "Claim", "button_green", new(0, 0), new(560, 150), "win_claim", GreenLine, fontSize: 66);

@@ -28,9 +28,11 @@ public sealed class WebPagePanelContent : IContentRegistration
         Image frame = ui.Picture("panel_blue", root, new(0, -40), new(980, 1680));
         frame.RaycastTarget = true;
         panel.m_Frame = frame.RectTransform;
-        Image ribbon = ui.Picture("ribbon_blue", frame.Transform, new(0, 830), new(780, 190));
-        panel.m_Title = ui.Text("page_terms_title", ribbon.Transform, new(0, 16), new(600, 120), 78, UiParts.White, TitleInk);
-        panel.m_BtnCloseCorner = ui.IconButton("CloseCorner", "button_square_red", "icon_close", frame.Transform, new(440, 790), new(110, 110));
+        Vector2 ribbonSize = PopupHead.RibbonSize(frame.RectTransform.SizeDelta.X, closable: true);
+        Image ribbon = ui.Picture("ribbon_blue", frame.Transform, new(0, 830), ribbonSize, ImageType.Simple);
+        (Vector2 titleAt, Vector2 titleBox, float titleFont) = PopupHead.Title(ribbonSize);
+        panel.m_Title = ui.Text("page_terms_title", ribbon.Transform, titleAt, titleBox, titleFont, UiParts.White, TitleInk);
+        panel.m_BtnCloseCorner = ui.Close("CloseCorner", frame.RectTransform);
 
         (panel.m_Scroll, panel.m_Body) = Sheet(ui, frame.Transform);
 

@@ -95,9 +95,8 @@ public static class TaskBarPanelTemplates
         for (int i = 0; i < looks.Length; i++)
             State(backdrop, Looks[i], [looks[i]], [.. looks.Where((_, k) => k != i)]);
         window.BgState = backdrop;
-        Image ribbon = Picture(panel, "ribbon_violet", new(0, 810), new(760, 150));
-        Label(ribbon.Transform, "Title", "taskbar_list_title", new(0, 14), new(560, 100), 72, Color.White, VioletLine);
-        window.BtnClose = KitButton(panel, "Close", "button_square_red", new(450, 780), new(100, 100), icon: "icon_close");
+        PopupKit.Ribbon(panel, "ribbon_violet", "taskbar_list_title", VioletLine, new(0, 810), panel.SizeDelta.X, closable: true);
+        window.BtnClose = PopupKit.CloseButton(panel);
         window.BtnInfo = KitButton(panel, "Info", "button_square_blue", new(-450, 780), new(100, 100), "taskbar_rules_button", BlueLine, fontSize: 56);
         window.TaskBar = TaskBarTemplates.Bar(panel, new(0, 600));
 
@@ -308,8 +307,7 @@ public static class TaskBarPanelTemplates
         Image face = Picture(window.Transform, frame, Vector2.Zero, size, sliced: true, rays: true);
         face.SceneObject.Name = "Panel";
         face.SceneObject.AddComponent<CanvasGroup>();
-        Image title = Picture(face.Transform, ribbon, new(0, size.Y / 2 - 10), new(Math.Min(size.X, 760), 150));
-        Label(title.Transform, "Title", titleKey, new(0, 14), new(560, 100), 72, Color.White, line);
+        PopupKit.Ribbon(face.Transform, ribbon, titleKey, line, new(0, size.Y / 2 - 10), size.X, closable: true);
         Animate(window.SceneObject, InOut(window.SceneObject.Name, "Panel"));
         Transition(window, AnimationType.EnterAnimation, "In");
         Transition(window, AnimationType.ExitAnimation, "Out");
@@ -322,6 +320,5 @@ public static class TaskBarPanelTemplates
         (transition.AnimationType, transition.m_TriggerMode, transition.m_StateName) = (type, TriggerModes.PlayState, state);
     }
 
-    private static Button CloseButton(RectTransform panel) =>
-        KitButton(panel, "Close", "button_square_red", new(panel.SizeDelta.X / 2 - 40, panel.SizeDelta.Y / 2 - 40), new(100, 100), icon: "icon_close");
+    private static Button CloseButton(RectTransform panel) => PopupKit.CloseButton(panel);
 }

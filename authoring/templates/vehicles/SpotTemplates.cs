@@ -8,7 +8,8 @@ namespace Zorvik.Authoring.Templates.Vehicles;
 /// </summary>
 public static class SpotTemplates
 {
-    private static readonly Vector3 SpotSize = new(0.62f, 0.1f, 1.45f);
+    /// <summary>A spot's footprint on the ground and the height of the box that takes its taps.</summary>
+    public static readonly Vector3 SpotSize = new(0.62f, 0.1f, 1.45f);
     private static readonly Vector3 CounterPlace = new(0, 0.6f, 0.2f);
     private const int CounterPaint = 0xFFFFFF;
 

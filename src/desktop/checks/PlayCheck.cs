@@ -140,8 +140,8 @@ internal sealed class PlayCheckDriver : SceneComponent
                 PressProp(ItemId.PropVip);
                 break;
             case "buy-spot" or "buy-spot-poor":
-                // What the board's ray caster calls for a tap that meets the first locked extra spot.
-                Then(() => GameScene.Get?.parkingSpots.OfType<ParkingSpotAd>().FirstOrDefault(spot => spot.Exists() && !spot.IsEnable)?.OnPlayerClick());
+                // A press on the board where the first locked extra spot stands; the ray caster finds it.
+                Then(() => TapAt(GameScene.Get?.parkingSpots.OfType<ParkingSpotAd>().FirstOrDefault(spot => spot.Exists() && !spot.IsEnable)?.Transform));
                 break;
             case "win" or "win-close":
                 Repeat(PlayTheSolution);
@@ -152,6 +152,7 @@ internal sealed class PlayCheckDriver : SceneComponent
                 }
                 break;
             case "lose":
+                // The first levels give a player too few colours to fill every spot with: the loss is the game's own call.
                 Then(() => ZorvikGameState.Current?.LoseGame(GameFailReason.ExceedParkingSpot));
                 break;
         }
@@ -181,6 +182,18 @@ internal sealed class PlayCheckDriver : SceneComponent
         _tappedOnce = true;
         _nextTapAt = Time.Elapsed + TapPauseSeconds;
         return false;
+    }
+
+    /// <summary>A press on the board where the object stands, as a finger would make it.</summary>
+    private void TapAt(Transform? target)
+    {
+        if (target is null || UiUtils.Get?.MainCamera is not { } camera)
+        {
+            Console.Error.WriteLine($"play check {Moment}: what it presses is not on the board");
+            return;
+        }
+        Vector3 point = camera.WorldToScreenPoint(target.Position);
+        Tap(new Vector2(point.X, point.Y));
     }
 
     /// <summary>What a tap has set going has played out: nothing drives, nobody walks to a vehicle, no group could board.</summary>

@@ -39,7 +39,8 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
         Rlgl.DrawRenderBatchActive();
         if (pass.Target is { } texture)
         {
-            Rect area = pass.PixelRect;
+            // A camera's canvases keep to the camera's part of its target; an overlay fills the whole texture.
+            Rect area = pass.Camera is null ? new Rect(0, 0, texture.Width, texture.Height) : pass.PixelRect;
             target = new(target.Framebuffer, (int)area.X, (int)area.Y, (int)area.Width, (int)area.Height, 1);
         }
         target.Bind();

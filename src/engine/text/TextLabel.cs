@@ -89,7 +89,10 @@ public sealed class TextLabel : Graphic, ILayoutElement
         set => Set(ref _settings.WordWrap, value);
     }
 
-    /// <summary>Picks the largest whole size between <see cref="FontSizeMin"/> and <see cref="FontSizeMax"/> that fits the rectangle.</summary>
+    /// <summary>
+    /// Picks the largest whole size between <see cref="FontSizeMin"/> and <see cref="FontSizeMax"/> that fits the
+    /// rectangle, the outline's reach beside the letters included.
+    /// </summary>
     public bool AutoSize
     {
         get => _autoSize;
@@ -253,8 +256,10 @@ public sealed class TextLabel : Graphic, ILayoutElement
     private bool Fits(float size, Vector2 room)
     {
         Prepare(size);
-        Vector2 extent = _layout.Measure(_settings, room.X);
-        return extent.X <= room.X + 0.01f && extent.Y <= room.Y + 0.01f;
+        // The outline reaches past the first and the last letter of a line: it must fit beside them too.
+        float outline = 2 * _outlineWidth * size;
+        Vector2 extent = _layout.Measure(_settings, room.X - outline);
+        return extent.X + outline <= room.X + 0.01f && extent.Y <= room.Y + 0.01f;
     }
 
     private Vector2 Preferred(float width)

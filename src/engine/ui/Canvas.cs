@@ -70,6 +70,15 @@ public sealed class Canvas : SceneComponent
         }
     }
 
+    /// <summary>
+    /// Where a screen-space overlay canvas draws while this is set: into the texture in place of the screen, as
+    /// part of a still of the screen that something else shows. Nested canvases follow their root's.
+    /// </summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>The texture this canvas's overlay draws into, or none for the screen.</summary>
+    internal RenderTexture? OverlayTarget => RootCanvas.TargetTexture is { IsDestroyed: false } target ? target : null;
+
     /// <summary>Which of the graphics' extra texture channels (1 and 2) reach the shaders; none by default.</summary>
     public AdditionalCanvasShaderChannels AdditionalShaderChannels { get; set; }
 

@@ -42,14 +42,32 @@ internal static class CanvasBuilder
             passes.Insert(i + 1, pass);
             i++;
         }
+        // Overlays drawn into a texture come before the screen's, so that a picture showing that texture shows
+        // this frame's.
         CanvasPass? overlay = null;
+        int intoTextures = passes.Count;
         for (int u = 0; u < units.Count; u++)
         {
             if (units[u].Camera is not null) continue;
-            overlay ??= Rent(null, null);
-            Emit(units[u].Canvas, null, overlay, u);
+            RenderTexture? target = units[u].Canvas.OverlayTarget;
+            CanvasPass pass;
+            if (target is null)
+                pass = overlay ??= Rent(null, null);
+            else
+            {
+                pass = FindInto(passes, intoTextures, target) ?? Rent(null, target);
+                if (pass.Canvases.Count == 0) passes.Add(pass);
+            }
+            Emit(units[u].Canvas, null, pass, u);
         }
         if (overlay is not null) passes.Add(overlay);
+    }
+
+    private static CanvasPass? FindInto(List<DrawPass> passes, int from, RenderTexture target)
+    {
+        for (int i = from; i < passes.Count; i++)
+            if (passes[i] is CanvasPass pass && pass.Camera is null && pass.Target == target) return pass;
+        return null;
     }
 
     // A graphic whose own code throws while building its quads costs its canvas this frame, not the whole picture.

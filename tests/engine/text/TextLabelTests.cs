@@ -77,6 +77,22 @@ public sealed class TextLabelTests : Veyra.Tests.Ui.UiFixture
     }
 
     [Fact]
+    public void AutoSizeLeavesRoomForTheOutlineBesideTheFirstAndLastLetter()
+    {
+        TextLabel plain = Label("Claim 200", new(200, 120));
+        TextLabel outlined = Label("Claim 200", new(200, 120));
+        foreach (TextLabel label in (TextLabel[])[plain, outlined])
+            (label.AutoSize, label.FontSizeMin, label.FontSizeMax, label.WordWrap) = (true, 10, 120, false);
+        outlined.OutlineWidth = 0.13f;
+
+        float size = outlined.AppliedFontSize;
+        (float left, float right) = (outlined.Characters.Min(c => c.Box.X), outlined.Characters.Max(c => c.Box.XMax));
+
+        Assert.True(size < plain.AppliedFontSize);
+        Assert.InRange(right - left + 2 * 0.13f * size, 0, 200.01f);
+    }
+
+    [Fact]
     public void ChineseCharactersComeFromTheFallbackFaceAndBreakAnywhere()
     {
         Assert.True(Fonts.Default.HasCharacter('没'));

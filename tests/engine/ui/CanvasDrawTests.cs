@@ -51,6 +51,38 @@ public sealed class CanvasDrawTests : UiFixture
     }
 
     [Fact]
+    public void AnOverlayGivenATextureDrawsIntoItBeforeTheScreensOverlaysAndBackOnTheScreenOnceCleared()
+    {
+        var board = new SceneObject("board").AddComponent<Camera>();
+        board.TargetTexture = new RenderTexture(97, 172);
+        Canvas screens = OverlayCanvas("screens", sortingOrder: 20);
+        Add<Image>("popup", screens.Transform, default, new(10, 10));
+        Canvas nested = OverlayCanvas("coins", sortingOrder: 30);
+        nested.Transform.SetParent(screens.Transform, false);
+        nested.OverrideSorting = true;
+        Add<Image>("coin", nested.Transform, default, new(10, 10));
+        Canvas cover = OverlayCanvas("cover", sortingOrder: 100);
+        Add<Image>("still", cover.Transform, default, new(10, 10));
+        screens.TargetTexture = board.TargetTexture;
+
+        DrawList.Current.Build();
+        List<DrawPass> passes = DrawList.Current.Passes;
+
+        Assert.Equal(3, passes.Count);
+        var still = Assert.IsType<CanvasPass>(passes[1]);
+        Assert.Same(board.TargetTexture, still.Target);
+        Assert.Null(still.Camera);
+        Assert.Equal([screens, nested], still.Canvases);
+        var onScreen = Assert.IsType<CanvasPass>(passes[2]);
+        Assert.Null(onScreen.Target);
+        Assert.Equal([cover], onScreen.Canvases);
+
+        screens.TargetTexture = null;
+        DrawList.Current.Build();
+        Assert.Equal([screens, nested, cover], Assert.IsType<CanvasPass>(Assert.Single(DrawList.Current.Passes.OfType<CanvasPass>())).Canvases);
+    }
+
+    [Fact]
     public void GroupsFadeTheirSubtreeAndInactiveObjectsDrawNothing()
     {
         Canvas canvas = OverlayCanvas();

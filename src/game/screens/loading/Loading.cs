@@ -152,7 +152,14 @@ public sealed partial class Loading : SceneComponent
             ui.TargetTexture = _rt;
         if (main.Exists() && camera.Exists() && !main.CameraStack.Contains(camera))
             main.CameraStack.Insert(0, camera);
+        // The screens draw over the picture rather than through the UI camera: they go into the still beside it, so
+        // that what showed when the cover came (a win screen, a popup) stays in view until the sky hides it.
+        if (ScreensCanvas() is { } screens)
+            screens.TargetTexture = _rt;
     }
+
+    private static Canvas? ScreensCanvas() =>
+        UiUtils.Get?.RootCanvas is { } canvas && canvas.Exists() && canvas.EffectiveMode == RenderMode.ScreenSpaceOverlay ? canvas : null;
 
     /// <summary>The cameras draw to the screen again and the cover goes.</summary>
     private void TakeDown()
@@ -166,6 +173,8 @@ public sealed partial class Loading : SceneComponent
         }
         if (ui.Exists())
             ui.TargetTexture = null;
+        if (ScreensCanvas() is { } screens && screens.TargetTexture == _rt)
+            screens.TargetTexture = null;
         SceneObject.SetActive(false);
         TrackingMono.Get?.UiStatistic.OnPanelClose(PanelTimer);
     }
