@@ -106,7 +106,8 @@ internal static class KillCommand
     }
 
     /// <summary>A start that plays on from the folder, saying after each frame what the player holds when it changed.</summary>
-    public static int LiveUntilKilled(string data)
+    /// <remarks>With <paramref name="verbose"/>, each press goes to the error stream, of which the kill run keeps only the last line.</remarks>
+    public static int LiveUntilKilled(string data, bool verbose)
     {
         GameRun run = GameRun.Start(data, HeadlessHost.DefaultSeed);
         if (!run.Until(() => Progress.Live() is not null, StartLimit.TotalSeconds))
@@ -126,7 +127,7 @@ internal static class KillCommand
             if (run.Errors.Count > 0)
                 Console.WriteLine(run.Errors[0].Split('\n')[0]);
         };
-        var player = new Player(run);
+        var player = new Player(run, verbose ? Console.Error : null);
         string levels = Solution.LevelsFolder();
         while (run.Errors.Count == 0)
         {

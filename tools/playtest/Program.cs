@@ -123,9 +123,9 @@ public static class Program
         root.Subcommands.Add(kill);
 
         var killData = new Argument<string>("data");
-        var killStart = new Command("kill-start", "one start that plays until it is killed") { killData };
+        var killStart = new Command("kill-start", "one start that plays until it is killed") { killData, verbose };
         killStart.Hidden = true;
-        killStart.SetAction(result => KillCommand.LiveUntilKilled(Path.GetFullPath(result.GetValue(killData)!)));
+        killStart.SetAction(result => KillCommand.LiveUntilKilled(Path.GetFullPath(result.GetValue(killData)!), result.GetValue(verbose)));
         root.Subcommands.Add(killStart);
 
         root.Subcommands.Add(BenchCommand.Create());
