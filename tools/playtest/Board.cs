@@ -150,6 +150,31 @@ internal static class Board
         return $"{(parked ? $"parked [{string.Join(" ", board)}] " : "")}spots [{string.Join(" ", spots)}] ring [{string.Join(" ", riding)}] queued {standing} (heads {string.Join(", ", heads)}) to come {toCome}";
     }
 
+    /// <summary>
+    /// What moves from one frame to the next, as a fingerprint to compare within one process: the windows up and
+    /// each vehicle's state, so that a bump or a drive that ends within a pause between two looks still shows.
+    /// </summary>
+    public static int Motion()
+    {
+        var hash = new HashCode();
+        foreach (WindowManager manager in WindowManager.WindowManagers)
+            foreach (IWindowPresenter window in manager.Visibles)
+                hash.Add(window.Name);
+        if (GameScene.Get is { } scene)
+        {
+            foreach (Vehicle vehicle in scene.Vehicles)
+            {
+                if (vehicle.Exists())
+                    hash.Add((vehicle.Vid, vehicle.FsmBehavior?.Current?.GetType()));
+            }
+        }
+        return hash.ToHashCode();
+    }
+
+    /// <summary>How the on-off switches the player can reach stand: a press on one flips what it shows.</summary>
+    public static string Switches() =>
+        string.Join(',', Eye.Pressables().Select(p => p.Target.GetComponent<Toggle>()).OfType<Toggle>().Select(t => $"{t.SceneObject.Name}:{(t.IsOn ? "on" : "off")}"));
+
     /// <summary>A guide runs over the level.</summary>
     public static bool IsGuiding => GuideModel.Get?.IsGuiding == true;
 

@@ -27,7 +27,7 @@ internal static class KillCommand
         {
             for (int kill = 1; kill <= times; kill++)
             {
-                (Progress? loaded, Progress? last, string problem) = LiveAndKill(data, random.Next(ShortestLifeMilliseconds, LongestLifeMilliseconds));
+                (Progress? loaded, Progress? last, string problem) = LiveAndKill(Worker.Start("kill-start", data), random.Next(ShortestLifeMilliseconds, LongestLifeMilliseconds));
                 bool kept = loaded is not null && (said is null || IsNoOlder(loaded, said));
                 if (!kept || problem.Length > 0)
                     failures++;
@@ -54,14 +54,23 @@ internal static class KillCommand
     private static bool IsNoOlder(Progress loaded, Progress said) =>
         loaded == said || (loaded.Level >= said.Level && loaded.Coins >= said.Coins && (loaded.Level, loaded.Coins) != (said.Level, said.Coins));
 
-    /// <summary>One start: what it loaded, the last thing it said before the kill, and any error it printed.</summary>
-    private static (Progress? Loaded, Progress? Last, string Problem) LiveAndKill(string data, int lifeMilliseconds)
+    /// <summary>
+    /// One start: what it loaded, the last thing it said before the kill, and what went wrong: an error it printed,
+    /// or its end before the kill, which only a crash or a driver that gave up brings about.
+    /// </summary>
+    internal static (Progress? Loaded, Progress? Last, string Problem) LiveAndKill(ProcessStartInfo start, int lifeMilliseconds)
     {
-        using Process process = Process.Start(Worker.Start("kill-start", data))!;
-        process.ErrorDataReceived += (_, _) => { };
+        using Process process = Process.Start(start)!;
+        string? lastError = null;
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { Length: > 0 } line)
+                lastError = line;
+        };
         process.BeginErrorReadLine();
         Progress? loaded = null, last = null;
         string problem = "";
+        bool endedByItself = false;
         var clock = Stopwatch.StartNew();
         TimeSpan? killAt = null;
         while (true)
@@ -71,7 +80,10 @@ internal static class KillCommand
             if (wait <= TimeSpan.Zero || !next.Wait(wait))
                 break;
             if (next.Result is not { } line)
+            {
+                endedByItself = true;
                 break;
+            }
             if (line.StartsWith(LoadedWord, StringComparison.Ordinal))
             {
                 loaded = Progress.Parse(line[LoadedWord.Length..]);
@@ -85,11 +97,17 @@ internal static class KillCommand
         if (!process.HasExited)
             process.Kill();
         process.WaitForExit();
-        return (loaded, last, loaded is null && problem.Length == 0 ? "the game did not start" : problem);
+        string ending = $"with code {process.ExitCode}{(lastError is null ? "" : ": " + lastError)}";
+        if (problem.Length == 0 && loaded is null)
+            problem = endedByItself ? $"the game did not start: it ended {ending}" : "the game did not start";
+        else if (problem.Length == 0 && endedByItself)
+            problem = $"the start ended by itself {ending}";
+        return (loaded, last, problem);
     }
 
     /// <summary>A start that plays on from the folder, saying after each frame what the player holds when it changed.</summary>
-    public static int LiveUntilKilled(string data)
+    /// <remarks>With <paramref name="verbose"/>, each press goes to the error stream, of which the kill run keeps only the last line.</remarks>
+    public static int LiveUntilKilled(string data, bool verbose)
     {
         GameRun run = GameRun.Start(data, HeadlessHost.DefaultSeed);
         if (!run.Until(() => Progress.Live() is not null, StartLimit.TotalSeconds))
@@ -109,12 +127,15 @@ internal static class KillCommand
             if (run.Errors.Count > 0)
                 Console.WriteLine(run.Errors[0].Split('\n')[0]);
         };
-        var player = new Player(run);
+        var player = new Player(run, verbose ? Console.Error : null);
         string levels = Solution.LevelsFolder();
         while (run.Errors.Count == 0)
         {
             if (!player.ReachLevel() || Progress.Live() is not { } level)
+            {
+                Console.WriteLine($"no level took taps; {Player.Screen()}");
                 break;
+            }
             LevelOutcome outcome = player.PlayLevel(Solution.Read(levels, level.Level));
             if (!outcome.Passed || !player.GoOn())
             {

@@ -47,8 +47,23 @@ internal sealed class Monkey(GameRun run, Random random, TextWriter? trace)
         }
         run.Frames(SettleFrames);
         _anchor = run.FrameCount;
-        double start = run.GameSeconds, lastChance = start, lastChange = start;
-        string scene = Board.Scene();
+        double start = run.GameSeconds;
+        var changes = new ChangeWatch(start);
+        run.AfterFrame = () => changes.Frame(Board.Motion(), run.GameSeconds);
+        try
+        {
+            return PlayFrom(start, seconds, mayRestart, changes, out detail);
+        }
+        finally
+        {
+            run.AfterFrame = null;
+        }
+    }
+
+    private End PlayFrom(double start, double seconds, bool mayRestart, ChangeWatch changes, out string detail)
+    {
+        detail = "";
+        double lastChance = start;
         while (run.GameSeconds - start < seconds)
         {
             if (run.Errors.Count > 0)
@@ -60,8 +75,8 @@ internal sealed class Monkey(GameRun run, Random random, TextWriter? trace)
             string? block = Board.InputBlock();
             List<(int Id, Vector2 At)> vehicles = block is not null ? [] :
                 [.. Board.Parked().Select(id => (id, Eye.VehiclePoint(id))).Where(v => v.Item2 is not null).Select(v => (v.id, v.Item2!.Value))];
-            if (Board.Scene() is var now && now != scene)
-                (scene, lastChange) = (now, run.GameSeconds);
+            string scene = Board.Scene();
+            changes.Look(scene + Board.Switches(), run.GameSeconds);
             if (controls.Count > 0 || vehicles.Count > 0)
                 lastChance = run.GameSeconds;
             else if (run.GameSeconds - lastChance > StallSeconds)
@@ -71,7 +86,7 @@ internal sealed class Monkey(GameRun run, Random random, TextWriter? trace)
                     : $"nothing to press for {StallSeconds} s; windows {string.Join(", ", Eye.Windows())}";
                 return End.Stall;
             }
-            if (run.GameSeconds - lastChange > StallSeconds)
+            if (run.GameSeconds - changes.LastChange > StallSeconds)
             {
                 detail = $"presses changed nothing for {StallSeconds} s ({Board.TapState()}): {scene}";
                 return End.Stall;
@@ -129,5 +144,33 @@ internal sealed class Monkey(GameRun run, Random random, TextWriter? trace)
         _log.Add($"{line} | {Board.Scene()} | {Host.Random.State}");
         trace?.WriteLine("  " + line);
         action();
+    }
+}
+
+/// <summary>
+/// When the screen last changed as a player sees it: between two looks at the whole screen, or at any frame in
+/// between, where a blocked vehicle's bump plays out in a few frames, well inside the pause after a tap.
+/// </summary>
+internal sealed class ChangeWatch(double start)
+{
+    private string? _look;
+    private int? _motion;
+
+    public double LastChange { get; private set; } = start;
+
+    /// <summary>A look at the whole screen, between two actions.</summary>
+    public void Look(string screen, double now)
+    {
+        if (_look is not null && screen != _look)
+            LastChange = now;
+        _look = screen;
+    }
+
+    /// <summary>A frame's fingerprint of what moves: the windows up and each vehicle's state.</summary>
+    public void Frame(int motion, double now)
+    {
+        if (_motion is { } seen && motion != seen)
+            LastChange = now;
+        _motion = motion;
     }
 }

@@ -285,7 +285,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null, bool patient
     }
 
     /// <summary>What the screen shows, for a line that says why play stopped.</summary>
-    private static string Screen() =>
+    public static string Screen() =>
         $"windows {string.Join(", ", Eye.Windows())}; controls {string.Join(", ", Eye.Pressables())}; hands {string.Join(" ", Eye.GuideHands().Select(h => $"{h.X:0},{h.Y:0}"))}";
 
     private void Trace(string line) => trace?.WriteLine($"  {run.GameSeconds,7:0.0} s  {line}");

@@ -134,9 +134,9 @@ public static class Program
         root.Subcommands.Add(kill);
 
         var killData = new Argument<string>("data");
-        var killStart = new Command("kill-start", "one start that plays until it is killed") { killData };
+        var killStart = new Command("kill-start", "one start that plays until it is killed") { killData, verbose };
         killStart.Hidden = true;
-        killStart.SetAction(result => KillCommand.LiveUntilKilled(Path.GetFullPath(result.GetValue(killData)!)));
+        killStart.SetAction(result => KillCommand.LiveUntilKilled(Path.GetFullPath(result.GetValue(killData)!), result.GetValue(verbose)));
         root.Subcommands.Add(killStart);
 
         var journey = new Command("journey", "a new player from the first start through the last tutorial, over virtual days and restarts: every prop, popup, home feature and the shop; fails naming the step");
