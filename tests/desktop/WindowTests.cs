@@ -192,7 +192,7 @@ public sealed class WindowTests
     public void WithoutOpenGl33ItSaysSoOnceAndFails()
     {
         var (exitCode, output) = WindowRun.UnderXvfb("MESA_GL_VERSION_OVERRIDE=2.1 $GAME --data \"$DATA\"", WindowRun.FreshFolder());
-        Assert.Equal(3, exitCode);
+        Assert.True(exitCode == 3, $"ended with {exitCode}: {output}");
         Assert.Matches(@"^Zorvik cannot start: the display \S+ cannot give a window with OpenGL 3\.3\.$", output.Trim());
     }
 }

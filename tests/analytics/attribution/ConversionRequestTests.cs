@@ -20,8 +20,9 @@ public sealed class ConversionRequestTests
         List<EventInfo> delivered = Packages.Delivered(Packages.StartAnalysis(test));
         using var service = new ConversionService(script);
         MccUtils.ConversionServiceAddress = service.Address;
-        // Long enough for a loaded machine to answer, short enough for the silent row to give up soon.
-        MccUtils.RequestTimeout = TimeSpan.FromSeconds(3);
+        // Short only where the server stays silent, so that row gives up soon; a loaded machine may take seconds
+        // to answer the others, and a time-out there would ask twice.
+        MccUtils.RequestTimeout = TimeSpan.FromSeconds(script.Contains("silence") ? 3 : 30);
         var heard = new List<string>();
 
         MccUtils.RequestByGaId(AdId, valid: true, report => heard.Add(report.Campaign));
