@@ -3,9 +3,9 @@ using Zorvik.Authoring.Pipeline;
 namespace Zorvik.Authoring.Templates.Home;
 
 /// <summary>The settings popup, the shop screen and the three offer popups, in a bundle of their own.</summary>
-public sealed class Home2Content : IContentRegistration
+public sealed class SettingsAndShopContent : IContentRegistration
 {
-    public const string BundleName = "home2";
+    public const string BundleName = "settings_shop";
     private const string File = "authoring/templates/home/" + nameof(SettingsAndShopTemplates) + ".cs";
 
     public void Register(ContentSources sources)
