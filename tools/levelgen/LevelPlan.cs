@@ -12,6 +12,9 @@ public sealed record LevelPlan(int Level, int Vehicles, int Colors, LevelConfig.
 
     private static readonly int[] OpeningSizes = [3, 4, 5, 6, 8];
 
+    private const int LastEarlyLevel = 30;
+    private const int EarlyExtraColors = 2;
+
     /// <summary>Levels where a guide teaches something (the first level, car rules, the task bar, queue rules): never hard.</summary>
     public static readonly int[] TutorialLevels = [1, 6, 9, 12, 14, 15, 16, 19, 23, 26, 28, 31, 35, 40, 45, 53, 58];
 
@@ -26,7 +29,10 @@ public sealed record LevelPlan(int Level, int Vehicles, int Colors, LevelConfig.
         // A breather after each hard level: the next two are a little smaller.
         if (level > FirstGradedLevel && level % 5 is 1 or 2)
             vehicles = Math.Max(8, vehicles * 4 / 5);
-        int colors = Math.Min(Math.Min(10, 3 + level / 6 + (difficulty == LevelConfig.Difficulty.Normal ? 0 : 1)), vehicles);
+        // The early Normal boards are small: with ten groups riding the ring and few colours, nearly every free
+        // vehicle has its passengers riding, and the plain player cannot go wrong. Two colours more give them a grade.
+        int early = difficulty == LevelConfig.Difficulty.Normal && level > OpeningSizes.Length && level <= LastEarlyLevel ? EarlyExtraColors : 0;
+        int colors = Math.Min(Math.Min(10, 3 + level / 6 + (difficulty == LevelConfig.Difficulty.Normal ? 0 : 1) + early), vehicles);
         (double min, double max) = level <= 5 ? (0.95, 1.0) : difficulty switch
         {
             LevelConfig.Difficulty.Hard => (0.15, 0.50),

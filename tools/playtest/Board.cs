@@ -140,7 +140,9 @@ internal static class Board
         IEnumerable<string> spots = scene.parkingSpots.Where(s => s.Exists() && s.IsEnable)
             .Select(s => s.ParkingVehicle is { } v && v.Exists() ? $"{v.Vid}:c{v.ColorIndex}/{v.AvailableSeats}{(s.IsVehicleInStation ? "" : " driving")}" : "free");
         IEnumerable<string> riding = scene.conveyorBelt is { } ring && ring.Exists()
-            ? ring.Slots.Where(slot => slot.passenger is not null).Select(slot => $"c{slot.passenger!.ColorIndex}") : [];
+            ? ring.Slots.Where(slot => slot.passenger is not null).Select(slot => $"c{slot.passenger!.ColorIndex}{(slot.isEntering ? " entering" : "")}" +
+                $"{(slot.boardingVehicle is { } to ? $" to {to.Vid}" : "")}{(slot.groupRoot is { IsBoarding: true } ? " booked" : "")}@{slot.splinePercent:0.00}")
+                .Append($"{(ring.IsRunning ? "running" : "stopped")}{(ring.PauseAutoBoarding ? " paused" : "")}") : [];
         int standing = scene.passengerQueue.Exists() ? scene.passengerQueue.Count : 0;
         IEnumerable<string> heads = !scene.passengerQueue.Exists() ? [] : scene.passengerQueue.queues.Where(q => q.Exists())
             .Select(q => q.Passengers.TryPeek(out Passenger? head) && head is not null

@@ -73,10 +73,13 @@ public sealed class LevelMechanismTests
             game.Start(test, level);
             MechanismTaskBar rule = game.State.Mechanisms!.Get<MechanismTaskBar>()!;
             Assert.True(rule.IsEnabled, $"task bar: get {TaskBarModel.Get is not null}, locked {taskBar.IsLocked}, left {taskBar.CD} s, full {taskBar.IsFull}");
-            // The cycle collects a colour of this level's vehicles; a revive starts the attempt again the same way.
-            MatchColor present = game.Scene.Vehicles.First(vehicle => vehicle is not VehicleCombination).Color;
-            int type = Array.FindIndex(TaskBarConfig.Instance!.CollectionConfigs, config => config.m_MatchColor == present);
-            Assert.True(type >= 0, $"no collection of {present}");
+            // The cycle collects a colour of this level's vehicles, the first one the task bar has a collection of;
+            // a revive starts the attempt again the same way.
+            var collections = TaskBarConfig.Instance!.CollectionConfigs;
+            MatchColor[] colours = [.. game.Scene.Vehicles.Where(vehicle => vehicle is not VehicleCombination).Select(vehicle => vehicle.Color)];
+            MatchColor present = colours.FirstOrDefault(colour => Array.Exists(collections, config => config.m_MatchColor == colour), colours[0]);
+            int type = Array.FindIndex(collections, config => config.m_MatchColor == present);
+            Assert.True(type >= 0, $"no collection of any of {string.Join(", ", colours.Distinct())}");
             TaskBarArchive.Get.m_CollectionType = type;
             rule.OnGameStart();
             Assert.Equal(present, rule.CollectionColor);

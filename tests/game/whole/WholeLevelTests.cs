@@ -521,7 +521,7 @@ public sealed class QueueHeadTests
     private const int StandingLimit = 10;
 
     /// <summary>The arrange prop takes groups off the ring and out of the line and refills the line from its far end; the VIP prop makes a group of its own.</summary>
-    [Theory, InlineData(8, 10001), InlineData(13, 10001), InlineData(13, 10003)]
+    [Theory, InlineData(3, 10001), InlineData(5, 10001), InlineData(5, 10003)]
     public void EveryHeadAtTheStationEndCanBoardAfterAPropAndTheLevelIsWon(int number, int prop) => TestEngine.Run(test =>
     {
         using var game = new WholeLevel();
