@@ -117,6 +117,113 @@ public sealed class LostLevelTests
     });
 }
 
+/// <summary>
+/// The loss by no match, on a small queue level of a two-colour vehicle and a plain one: the two-colour vehicle's
+/// first-colour groups are dealt before and after its second colour's, so the plain vehicle, sent first, takes
+/// four of the six it needed, and it waits at its spot with its second colour at the head and the board empty.
+/// </summary>
+public sealed class NoMatchLossTests
+{
+    private const int Plain = 2, TwoColour = 1, First = 0, Second = 1;
+
+    /// <param name="order">the colour of each group, in the order the queue deals them</param>
+    private static LevelConfig TwoColourLevel(IEnumerable<int> order)
+    {
+        LevelConfig level = WholeLevel.Shipped(1).Level;
+        level.conveyorBeltName = "GameSceneSingleQueue";
+        level.vehicles.RemoveAll(v => v.id is not (Plain or TwoColour));
+        foreach (LevelConfig.Vehicle vehicle in level.vehicles)
+            (vehicle.colorIndex, vehicle.seats) = (First, vehicle.id == Plain ? 4 : 6);
+        level.vehicleCombinations = [new() { vid = TwoColour, secondColorIndex = Second }];
+        level.fixedPassengerSequence = [.. order.Select(colour => new LevelConfig.FixedPassengerSequenceConfig { queueId = 0, colorIndex = colour })];
+        return level;
+    }
+
+    private static IEnumerable<int> Groups(params (int Colour, int Count)[] runs) => runs.SelectMany(run => Enumerable.Repeat(run.Colour, run.Count));
+
+    private static RevivePresenter? RevivePopup() => Corvane.UI.WindowManager.DefaultWindowManager?.Find<RevivePresenter>();
+
+    /// <summary>The plain vehicle first, then the two-colour one: the loss, its toast and the popup's look.</summary>
+    private static RevivePresenter LoseByNoMatch(EngineTest test, WholeLevel game)
+    {
+        Assert.True(game.TapUntilTaken(test, Plain));
+        Assert.True(game.TapUntilTaken(test, TwoColour));
+        string? toast = null;
+        game.Until(test, () =>
+        {
+            toast ??= SceneObject.FindAllOfType<FailToast>().FirstOrDefault(t => t.Exists())?.m_Text?.ID;
+            return game.StateName is "StateLose" && RevivePopup() is { Visibility: true } && ProjectTouchMask.IsAllowInput;
+        }, 1800, "the loss and its revive popup");
+        Assert.Equal((GameFailReason.NoMatch, "toast_fail_splice"), (game.State.GameFailReason, toast));
+        Assert.Empty(game.Scene.Vehicles);
+        Vehicle waiting = game.Scene.parkingSpots.Select(s => s.ParkingVehicle).Single(v => v.Exists() && v!.HasAvailableSeats)!;
+        Assert.Equal((TwoColour, First), (waiting.Vid, waiting.ColorIndex));
+        Assert.True(game.Scene.passengerQueue!.HasTopColorMatched(Second));
+        RevivePresenter revive = RevivePopup()!;
+        Assert.Equal((int)Zorvik.Common.StateRole.ShowItem3, revive.View!.m_InnerRevive!.StateHistory[^1]);
+        return revive;
+    }
+
+    [Fact]
+    public void ANoMatchLossShowsItsToastAndPopupRevivesIntoAWinAndItsRetryStartsTheLevelAfresh() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        LevelConfig level = TwoColourLevel(Groups((First, 6), (Second, 6), (First, 4)));
+        game.Start(test, level);
+        var ledger = new PassengerLedger(game);
+        game.Inventory.TryAppendItem(Zorvik.Inventory.ItemId.Coin, 1000, Zorvik.Inventory.ItemSource.Tracked("test"));
+
+        // The revive opens a spot and arranges for free: the first colour's last groups come forward, and it is won.
+        LoseByNoMatch(test, game).OnClickBtnCoinBuy();
+        game.Until(test, () => game.StateName is "StatePlay", 900, "play after the revive");
+        Assert.Equal(1, game.Levels.ReviveTimes);
+        game.Until(test, () => game.StateName is "StateWin", 3000, "the win after the revive");
+        Assert.Equal(1, game.State.FailCount);
+        Assert.True(ledger.Checks > 100);
+        ledger.Dispose();
+        game.Leave();
+
+        // Lost again, the popup's retry asks the main loop for the same level, which then plays it whole.
+        game.Start(test, level);
+        var bus = new Corvane.Events.EventManagerWrapper();
+        Zorvik.MainLoop.Message.StartGame? asked = null;
+        bus.Register<Zorvik.MainLoop.Message.StartGame>(m => asked = m);
+        RevivePresenter popup = LoseByNoMatch(test, game);
+        popup.OnClickBtnFailRetry();
+        game.Until(test, () => asked is not null && !popup.Visibility, 600, "the retry");
+        bus.UnregisterAllListener();
+        Assert.Equal(new Zorvik.MainLoop.Message.StartGame(level.id, GameStartScene.Fail), asked);
+        game.Leave();
+        game.Start(test, level);
+        using var again = new PassengerLedger(game);
+        Assert.True(game.TapUntilTaken(test, TwoColour));
+        game.Until(test, () => game.Vehicle(TwoColour) is null, 3000, "the two-colour vehicle to fill and leave");
+        Assert.True(game.TapUntilTaken(test, Plain));
+        game.Until(test, () => game.StateName is "StateWin", 3000, "the win");
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
+    /// The arrange fills the two-colour vehicle's first colour out of turn while the queue's head, of its second
+    /// colour, stands still: once the prop is over that head boards it, with no other vehicle on the way.
+    /// </summary>
+    [Fact]
+    public void AnArrangeThatFillsATwoColourVehicleUpToItsSecondColourLetsThatColoursHeadBoardIt() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        game.Start(test, TwoColourLevel(Groups((Second, 6), (First, 6), (First, 4))));
+        using var ledger = new PassengerLedger(game);
+        game.Inventory.TryAppendItem(PropArrange.Id, 1, Zorvik.Inventory.ItemSource.Tracked("test"));
+        Assert.True(game.TapUntilTaken(test, TwoColour));
+        game.Until(test, () => game.State.CanApplyProp(PropArrange.Id, false) && ProjectTouchMask.IsAllowInput, 1200, "a moment the arrange is allowed");
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(PropArrange.Id);
+        game.Until(test, () => game.Vehicle(TwoColour) is null, 3000, "the two-colour vehicle to fill and leave");
+        Assert.Equal("StatePlay", game.StateName);
+        Assert.True(game.TapUntilTaken(test, Plain));
+        game.Until(test, () => game.StateName is "StateWin", 3000, "the win");
+    });
+}
+
 /// <summary>Levels left at any moment in the real game, and the player's records across a quit.</summary>
 public sealed class LeftLevelTests
 {
