@@ -555,11 +555,12 @@ public sealed class LevelTrackingTests
     });
 
     /// <summary>
-    /// The ambulance level lost by its step limit, revived with coins, and won in the same run: the ambulances
-    /// first, then the rest of the solution as spots free up. The win counts the time before and after the loss.
+    /// The ambulance level in one run: a drive, the arrange, more drives, the loss by the step limit, a revive with
+    /// coins and the win, the ambulances first, then the rest of the solution as spots free up. Its tracking is one
+    /// sequence, and the win counts the time before and after the loss.
     /// </summary>
     [Fact]
-    public void ARevivedRunIsWonAndItsWinFollowsTheReviveInOneSequence() => TestEngine.Run(test =>
+    public void ARunWithAPropALossAndARevivedWinSendsItsTrackingAsOneSequence() => TestEngine.Run(test =>
     {
         using var game = new WholeLevel();
         (LevelConfig level, List<int> taps) = WholeLevel.Shipped(53);
@@ -567,7 +568,14 @@ public sealed class LevelTrackingTests
         game.Start(test, level);
         using var ledger = new PassengerLedger(game);
         int[] ambulances = [.. level.vehicleAmbulances!.Select(a => a.vid)];
-        foreach (int vid in taps.Where(vid => !ambulances.Contains(vid)).TakeWhile(_ => game.StateName is "StatePlay"))
+        List<int> others = [.. taps.Where(vid => !ambulances.Contains(vid))];
+        game.Inventory.TryAppendItem(PropArrange.Id, 1, Zorvik.Inventory.ItemSource.Tracked("test"));
+        game.TapUntilTaken(test, others[0]);
+        // The arrange once the first vehicle stands at its spot and the figures are still.
+        game.Until(test, () => game.State.CanApplyProp(PropArrange.Id, false) && ProjectTouchMask.IsAllowInput, 900, "a moment the arrange is allowed");
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(PropArrange.Id);
+        game.Until(test, () => !Prop.IsUsingProp() && ProjectTouchMask.IsAllowInput, 900, "the arrange");
+        foreach (int vid in others.Skip(1).TakeWhile(_ => game.StateName is "StatePlay"))
             game.TapUntilTaken(test, vid, maxFrames: 240, required: false);
         game.Until(test, () => Corvane.UI.WindowManager.DefaultWindowManager?.Find<RevivePresenter>() is { Visibility: true } && ProjectTouchMask.IsAllowInput, 1200, "the revive popup");
         Corvane.UI.WindowManager.DefaultWindowManager!.Find<RevivePresenter>()!.OnClickBtnCoinBuy();
@@ -585,9 +593,24 @@ public sealed class LevelTrackingTests
         game.Until(test, () => game.StateName is not "StatePlay", 1200, "the end of the revived run");
         Assert.Equal(("StateWin", 1), (game.StateName, game.State.FailCount));
 
-        string[] levelEvents = ["game_new_start", "retry_popup_pv", "game_over", "game_revive", "game_win"];
+        // One run, one sequence: the drives, the prop, the loss, the revive and the win, repeated drives told once.
+        string[] levelEvents = ["game_new_start", "bus_out", "level_snapshot", "prop_use", "retry_popup_pv", "game_over", "game_revive", "game_win"];
         List<string> sent = [.. game.Events.Lines.Where(line => levelEvents.Contains(line.Split(' ')[0]))];
-        Assert.Equal(levelEvents, sent.Select(line => line.Split(' ')[0]));
+        List<string> names = [.. sent.Select(line => line.Split(' ')[0]).Where((name, i) => i == 0 || name != sent[i - 1].Split(' ')[0])];
+        Assert.Equal(["game_new_start", "bus_out", "level_snapshot", "prop_use", "bus_out", "level_snapshot", "retry_popup_pv", "game_over",
+                      "level_snapshot", "game_revive", "level_snapshot", "bus_out", "game_win"], names);
+        string[] snapshots = [.. sent.Where(line => line.StartsWith("level_snapshot", StringComparison.Ordinal))];
+        Assert.Equal(["status=props prop_type=arrange", "status=stuck stuck_reason=ambulance", "status=fail stuck_reason=ambulance", "status=revive stuck_reason=ambulance"],
+            snapshots.Select(line => string.Join(" ", line.Split(' ').Where(p => p.StartsWith("status=", StringComparison.Ordinal) || (p.Contains("=ambulance", StringComparison.Ordinal) || p == "prop_type=arrange")))));
+        Assert.Contains("which=arrange", sent.Single(line => line.StartsWith("prop_use", StringComparison.Ordinal)));
+        string[] drives = [.. sent.Where(line => line.StartsWith("bus_out", StringComparison.Ordinal))];
+        Assert.Equal(Enumerable.Range(1, drives.Length).Select(n => $"out_rank={n}"), drives.Select(line => line.Split(' ').Single(p => p.StartsWith("out_rank=", StringComparison.Ordinal))));
+        Assert.Equal(level.vehicles.Count, drives.Length);
+        Assert.Contains("reason=ambulance", sent.Single(line => line.StartsWith("retry_popup_pv", StringComparison.Ordinal)));
+        Assert.Contains(" arrange_num=1 ", sent.Single(line => line.StartsWith("game_over", StringComparison.Ordinal)) + " ");
+        Assert.Contains("revive_through=coin", sent.Single(line => line.StartsWith("game_revive", StringComparison.Ordinal)));
+        Assert.Contains(" arrange_num=1 ", sent[^1] + " ");
+        Assert.Contains(" level_stuck_num=1 ", sent[^1] + " ");
         int Seconds(string eventName, string parameter) => int.Parse(sent.Single(line => line.StartsWith(eventName + " ", StringComparison.Ordinal))
             .Split(' ').Single(p => p.StartsWith(parameter + "=", StringComparison.Ordinal))[(parameter.Length + 1)..]);
         int revivedAt = Seconds("game_revive", "revive_time"), won = Seconds("game_win", "level_complete_time");
