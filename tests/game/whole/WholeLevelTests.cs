@@ -337,7 +337,13 @@ public sealed class PropMomentTests
                 VehicleContainerElevator elevator => elevator.UpperVehicles.Concat(elevator.LowerVehicles),
                 _ => null,
             };
-            if (listed is null)
+            if (container is VehicleContainerConveyorBelt belt)
+                seen.UnionWith(belt.GetRemainVehicleIds());
+            // An elevator's lower layer is made only when it starts to rise: till then it is the level's rows.
+            else if (container is VehicleContainerElevator { LowerVehicles.Count: 0, UpperVehicles.Count: > 0 } waiting)
+                seen.UnionWith(game.Config.vehicles.Where(r => r.containerType == VehicleContainerType.Elevator && r.containerId == waiting.ContainerId && r.elevatorLayer >= 1)
+                    .Select(r => r.id).Concat(waiting.UpperVehicles.Select(v => v.Vid)));
+            else if (listed is null)
                 held += container.RemainVehicleCount;
             else
                 seen.UnionWith(listed.Select(v => v.Vid));
@@ -347,38 +353,67 @@ public sealed class PropMomentTests
 
     private static readonly int[] Props = [PropArrange.Id, PropJumble.Id, PropVip.Id];
 
-    /// <summary>Ring levels beside garages, elevators, gate queues and the special vehicles, and a traffic-light level.</summary>
+    /// <summary>
+    /// Ring levels beside garages, elevators, gate queues and the special vehicles, and a traffic-light level; then
+    /// the vehicle belt: alone, beside a garage, an ambulance or a gate queue, and on traffic-light levels, one
+    /// with an elevator.
+    /// </summary>
     [Theory, InlineData(49, 1), InlineData(49, 2), InlineData(63, 3), InlineData(63, 4), InlineData(57, 5), InlineData(57, 6), InlineData(30, 7), InlineData(93, 8)]
+    [InlineData(48, 9), InlineData(48, 10), InlineData(48, 11), InlineData(86, 12), InlineData(86, 13), InlineData(150, 14), InlineData(150, 15)]
+    [InlineData(156, 16), InlineData(156, 17), InlineData(153, 18), InlineData(153, 19), InlineData(171, 20), InlineData(171, 21), InlineData(287, 22)]
     public void APropUsedAtARandomMomentConservesVehiclesAndPassengersAndGivesInputBack(int number, int seed) => TestEngine.Run(test =>
     {
         var random = new Random(seed);
         using var game = new WholeLevel();
         (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
         game.Start(test, level);
-        foreach (int owned in Props)
-            game.Inventory.TryAppendItem(owned, 3, Zorvik.Inventory.ItemSource.Tracked("test"));
+        foreach (int kind in Props)
+            game.Inventory.TryAppendItem(kind, 3, Zorvik.Inventory.ItemSource.Tracked("test"));
         using var ledger = new PassengerLedger(game);
         var departed = new HashSet<int>();
         var bus = new Corvane.Events.EventManagerWrapper();
         bus.Register<Message.VehicleFinish>(m => departed.Add(m.V.Vid));
-        foreach (int vid in taps.Take(random.Next(taps.Count / 2)))
+        int tapped = random.Next(taps.Count / 2);
+        foreach (int vid in taps.Take(tapped))
             game.TapUntilTaken(test, vid, required: false);
         game.Frames(test, random.Next(60));
 
         int prop = Props[random.Next(Props.Length)];
         int accounted = Accounted(game, departed);
-        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(prop);
-        game.Frames(test, 2);
-        if (prop == PropVip.Id && game.Scene.Vehicles.Where(v => v.CanMoveToStation).OrderBy(_ => random.Next()).FirstOrDefault() is { } lifted)
-            game.TapUntilTaken(test, lifted.Vid, maxFrames: 120, required: false);
-
+        int owned = game.Inventory.GetItemCount(prop);
         var controller = (ZorvikPlayerController)game.Mode!.PlayerController!;
-        game.Until(test, () => game.StateName is not "StatePlay" ||
-                               (ProjectTouchMask.IsAllowInput && !controller.IsInputDisabled && GamePresenter.IsAllowInput(GamePresenter.InputType.UseProp) &&
-                                controller.CurrentState is PlayerControllerStateNormal && game.State.AtomPerformanceCounter == 0), 900, $"input back after prop {prop}");
-        game.Frames(test, 120);
+        Use();
+        // A press at a moment the prop is refused costs nothing; the player presses again once it is allowed.
+        if (game.StateName is "StatePlay" && game.Inventory.GetItemCount(prop) == owned)
+        {
+            // The arrange wants a vehicle at a spot with free seats: the solution goes on until one stands there.
+            for (int round = 0; round < 60 && game.StateName is "StatePlay" && !(game.State.CanApplyProp(prop, false) && ProjectTouchMask.IsAllowInput); round++)
+            {
+                if (round % 10 == 9 && tapped < taps.Count)
+                    game.TapUntilTaken(test, taps[tapped++], maxFrames: 240, required: false);
+                game.Frames(test, 30);
+            }
+            Assert.True(game.StateName is not "StatePlay" || game.State.CanApplyProp(prop, false), $"prop {prop} was never allowed");
+            Use();
+        }
         if (game.StateName is "StatePlay")
+        {
+            Assert.Equal(owned - 1, game.Inventory.GetItemCount(prop));
             Assert.Equal(accounted, Accounted(game, departed));
+        }
+
+        void Use()
+        {
+            Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(prop);
+            game.Frames(test, 2);
+            if (prop == PropVip.Id && controller.CurrentState is PlayerControllerStatePropVip
+                && game.Scene.Vehicles.Where(v => v.CanMoveToStation && game.IsFree(v)).OrderBy(_ => random.Next()).FirstOrDefault() is { } lifted)
+                game.TapUntilTaken(test, lifted.Vid, maxFrames: 120, required: false);
+            game.Until(test, () => game.StateName is not "StatePlay" ||
+                                   (ProjectTouchMask.IsAllowInput && !controller.IsInputDisabled && GamePresenter.IsAllowInput(GamePresenter.InputType.UseProp) &&
+                                    controller.CurrentState is PlayerControllerStateNormal && game.State.AtomPerformanceCounter == 0), 900, $"input back after prop {prop}");
+            game.Frames(test, 120);
+        }
         bus.UnregisterAllListener();
     });
 }
