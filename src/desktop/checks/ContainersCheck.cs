@@ -10,13 +10,15 @@ namespace Zorvik.Desktop;
 /// <summary>
 /// The three vehicle containers on the seaside board, from the baked templates and set up from a small level:
 /// a garage letting its first vehicle out through the raised door, a gate queue of three vehicles behind its
-/// opening barrier with the strip under them, an elevator whose upper vehicle has left, raising the lower one,
-/// and a vehicle belt carrying four vehicles past its opening.
+/// opening barrier with the strip under them, an elevator still holding its upper vehicle on the platform, one
+/// whose upper vehicle has left, raising the lower one (a rise is over in half a second, and the platform then
+/// goes, so a later picture shows the lower vehicle on the board), and a vehicle belt carrying four vehicles
+/// past its opening.
 /// The vehicles come from the vehicle pool, as in a level.
 /// </summary>
 internal static class ContainersCheck
 {
-    private const int GarageId = 1, QueueId = 2, ElevatorId = 3, BeltId = 4;
+    private const int GarageId = 1, QueueId = 2, ElevatorId = 3, BeltId = 4, HeldElevatorId = 5;
     private const float Gap = 0.12f;
 
     private const int UpperLeavesFrames = 20;
@@ -49,6 +51,7 @@ internal static class ContainersCheck
         Dictionary<int, VehicleData> map = level.vehicles.ToDictionary(v => v.id, v => new VehicleData { Info = v });
         Garage(scene, level, map);
         await GateQueueAsync(scene, level, map);
+        await Borrow<VehicleContainerElevator>(scene, StateLoading.ElevatorAddress, $"elevator-{HeldElevatorId}", level, map, HeldElevatorId).InitializeAsync();
         await ElevatorAsync(scene, level, map);
         await Borrow<VehicleContainerConveyorBelt>(scene, StateLoading.ConveyorBeltAddress, $"c-{BeltId}", level, map, BeltId).InitializeAsync();
     }
@@ -62,6 +65,7 @@ internal static class ContainersCheck
             new() { id = QueueId, type = VehicleContainerType.GateQueue, position = new Vector3(0.2f, 0, 0.1f), gateQueueGap = Gap },
             new() { id = ElevatorId, type = VehicleContainerType.Elevator, position = new Vector3(1.7f, 0, -1.2f), rotation = Rotation.Euler(0, 15, 0), elevatorSize = Vector2.One },
             new() { id = BeltId, type = VehicleContainerType.ConveyorBelt, position = new Vector3(-0.2f, 0, -4.15f) },
+            new() { id = HeldElevatorId, type = VehicleContainerType.Elevator, position = new Vector3(1.75f, 0, -2.7f), rotation = Rotation.Euler(0, -10, 0), elevatorSize = Vector2.One },
         ],
         conveyorBelts = [new() { vcId = BeltId, width = 1.6f }],
         vehicles =
@@ -72,6 +76,8 @@ internal static class ContainersCheck
             Row(22, 10, 4, QueueId, VehicleContainerType.GateQueue, new Vector3(0.2f, 0, -2.6f)),
             Row(30, 6, 5, ElevatorId, VehicleContainerType.Elevator, new Vector3(1.7f, 0, -1.2f)),
             Row(31, 4, 0, ElevatorId, VehicleContainerType.Elevator, new Vector3(1.7f, 0, -1.2f), layer: 1),
+            Row(50, 4, 8, HeldElevatorId, VehicleContainerType.Elevator, new Vector3(1.75f, 0, -2.7f)),
+            Row(51, 6, 3, HeldElevatorId, VehicleContainerType.Elevator, new Vector3(1.75f, 0, -2.7f), layer: 1),
             Row(40, 4, 6, BeltId, VehicleContainerType.ConveyorBelt, new Vector3(-0.2f, 0, -4.15f)),
             Row(41, 10, 7, BeltId, VehicleContainerType.ConveyorBelt, new Vector3(-0.2f, 0, -4.15f)),
             Row(42, 6, 9, BeltId, VehicleContainerType.ConveyorBelt, new Vector3(-0.2f, 0, -4.15f)),

@@ -117,6 +117,113 @@ public sealed class LostLevelTests
     });
 }
 
+/// <summary>
+/// The loss by no match, on a small queue level of a two-colour vehicle and a plain one: the two-colour vehicle's
+/// first-colour groups are dealt before and after its second colour's, so the plain vehicle, sent first, takes
+/// four of the six it needed, and it waits at its spot with its second colour at the head and the board empty.
+/// </summary>
+public sealed class NoMatchLossTests
+{
+    private const int Plain = 2, TwoColour = 1, First = 0, Second = 1;
+
+    /// <param name="order">the colour of each group, in the order the queue deals them</param>
+    private static LevelConfig TwoColourLevel(IEnumerable<int> order)
+    {
+        LevelConfig level = WholeLevel.Shipped(1).Level;
+        level.conveyorBeltName = "GameSceneSingleQueue";
+        level.vehicles.RemoveAll(v => v.id is not (Plain or TwoColour));
+        foreach (LevelConfig.Vehicle vehicle in level.vehicles)
+            (vehicle.colorIndex, vehicle.seats) = (First, vehicle.id == Plain ? 4 : 6);
+        level.vehicleCombinations = [new() { vid = TwoColour, secondColorIndex = Second }];
+        level.fixedPassengerSequence = [.. order.Select(colour => new LevelConfig.FixedPassengerSequenceConfig { queueId = 0, colorIndex = colour })];
+        return level;
+    }
+
+    private static IEnumerable<int> Groups(params (int Colour, int Count)[] runs) => runs.SelectMany(run => Enumerable.Repeat(run.Colour, run.Count));
+
+    private static RevivePresenter? RevivePopup() => Corvane.UI.WindowManager.DefaultWindowManager?.Find<RevivePresenter>();
+
+    /// <summary>The plain vehicle first, then the two-colour one: the loss, its toast and the popup's look.</summary>
+    private static RevivePresenter LoseByNoMatch(EngineTest test, WholeLevel game)
+    {
+        Assert.True(game.TapUntilTaken(test, Plain));
+        Assert.True(game.TapUntilTaken(test, TwoColour));
+        string? toast = null;
+        game.Until(test, () =>
+        {
+            toast ??= SceneObject.FindAllOfType<FailToast>().FirstOrDefault(t => t.Exists())?.m_Text?.ID;
+            return game.StateName is "StateLose" && RevivePopup() is { Visibility: true } && ProjectTouchMask.IsAllowInput;
+        }, 1800, "the loss and its revive popup");
+        Assert.Equal((GameFailReason.NoMatch, "toast_fail_splice"), (game.State.GameFailReason, toast));
+        Assert.Empty(game.Scene.Vehicles);
+        Vehicle waiting = game.Scene.parkingSpots.Select(s => s.ParkingVehicle).Single(v => v.Exists() && v!.HasAvailableSeats)!;
+        Assert.Equal((TwoColour, First), (waiting.Vid, waiting.ColorIndex));
+        Assert.True(game.Scene.passengerQueue!.HasTopColorMatched(Second));
+        RevivePresenter revive = RevivePopup()!;
+        Assert.Equal((int)Zorvik.Common.StateRole.ShowItem3, revive.View!.m_InnerRevive!.StateHistory[^1]);
+        return revive;
+    }
+
+    [Fact]
+    public void ANoMatchLossShowsItsToastAndPopupRevivesIntoAWinAndItsRetryStartsTheLevelAfresh() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        LevelConfig level = TwoColourLevel(Groups((First, 6), (Second, 6), (First, 4)));
+        game.Start(test, level);
+        var ledger = new PassengerLedger(game);
+        game.Inventory.TryAppendItem(Zorvik.Inventory.ItemId.Coin, 1000, Zorvik.Inventory.ItemSource.Tracked("test"));
+
+        // The revive opens a spot and arranges for free: the first colour's last groups come forward, and it is won.
+        LoseByNoMatch(test, game).OnClickBtnCoinBuy();
+        game.Until(test, () => game.StateName is "StatePlay", 900, "play after the revive");
+        Assert.Equal(1, game.Levels.ReviveTimes);
+        game.Until(test, () => game.StateName is "StateWin", 3000, "the win after the revive");
+        Assert.Equal(1, game.State.FailCount);
+        Assert.True(ledger.Checks > 100);
+        ledger.Dispose();
+        game.Leave();
+
+        // Lost again, the popup's retry asks the main loop for the same level, which then plays it whole.
+        game.Start(test, level);
+        var bus = new Corvane.Events.EventManagerWrapper();
+        Zorvik.MainLoop.Message.StartGame? asked = null;
+        bus.Register<Zorvik.MainLoop.Message.StartGame>(m => asked = m);
+        RevivePresenter popup = LoseByNoMatch(test, game);
+        popup.OnClickBtnFailRetry();
+        game.Until(test, () => asked is not null && !popup.Visibility, 600, "the retry");
+        bus.UnregisterAllListener();
+        Assert.Equal(new Zorvik.MainLoop.Message.StartGame(level.id, GameStartScene.Fail), asked);
+        game.Leave();
+        game.Start(test, level);
+        using var again = new PassengerLedger(game);
+        Assert.True(game.TapUntilTaken(test, TwoColour));
+        game.Until(test, () => game.Vehicle(TwoColour) is null, 3000, "the two-colour vehicle to fill and leave");
+        Assert.True(game.TapUntilTaken(test, Plain));
+        game.Until(test, () => game.StateName is "StateWin", 3000, "the win");
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
+    /// The arrange fills the two-colour vehicle's first colour out of turn while the queue's head, of its second
+    /// colour, stands still: once the prop is over that head boards it, with no other vehicle on the way.
+    /// </summary>
+    [Fact]
+    public void AnArrangeThatFillsATwoColourVehicleUpToItsSecondColourLetsThatColoursHeadBoardIt() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        game.Start(test, TwoColourLevel(Groups((Second, 6), (First, 6), (First, 4))));
+        using var ledger = new PassengerLedger(game);
+        game.Inventory.TryAppendItem(PropArrange.Id, 1, Zorvik.Inventory.ItemSource.Tracked("test"));
+        Assert.True(game.TapUntilTaken(test, TwoColour));
+        game.Until(test, () => game.State.CanApplyProp(PropArrange.Id, false) && ProjectTouchMask.IsAllowInput, 1200, "a moment the arrange is allowed");
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(PropArrange.Id);
+        game.Until(test, () => game.Vehicle(TwoColour) is null, 3000, "the two-colour vehicle to fill and leave");
+        Assert.Equal("StatePlay", game.StateName);
+        Assert.True(game.TapUntilTaken(test, Plain));
+        game.Until(test, () => game.StateName is "StateWin", 3000, "the win");
+    });
+}
+
 /// <summary>Levels left at any moment in the real game, and the player's records across a quit.</summary>
 public sealed class LeftLevelTests
 {
@@ -230,7 +337,13 @@ public sealed class PropMomentTests
                 VehicleContainerElevator elevator => elevator.UpperVehicles.Concat(elevator.LowerVehicles),
                 _ => null,
             };
-            if (listed is null)
+            if (container is VehicleContainerConveyorBelt belt)
+                seen.UnionWith(belt.GetRemainVehicleIds());
+            // An elevator's lower layer is made only when it starts to rise: till then it is the level's rows.
+            else if (container is VehicleContainerElevator { LowerVehicles.Count: 0, UpperVehicles.Count: > 0 } waiting)
+                seen.UnionWith(game.Config.vehicles.Where(r => r.containerType == VehicleContainerType.Elevator && r.containerId == waiting.ContainerId && r.elevatorLayer >= 1)
+                    .Select(r => r.id).Concat(waiting.UpperVehicles.Select(v => v.Vid)));
+            else if (listed is null)
                 held += container.RemainVehicleCount;
             else
                 seen.UnionWith(listed.Select(v => v.Vid));
@@ -240,38 +353,67 @@ public sealed class PropMomentTests
 
     private static readonly int[] Props = [PropArrange.Id, PropJumble.Id, PropVip.Id];
 
-    /// <summary>Ring levels beside garages, elevators, gate queues and the special vehicles, and a traffic-light level.</summary>
+    /// <summary>
+    /// Ring levels beside garages, elevators, gate queues and the special vehicles, and a traffic-light level; then
+    /// the vehicle belt: alone, beside a garage, an ambulance or a gate queue, and on traffic-light levels, one
+    /// with an elevator.
+    /// </summary>
     [Theory, InlineData(49, 1), InlineData(49, 2), InlineData(63, 3), InlineData(63, 4), InlineData(57, 5), InlineData(57, 6), InlineData(30, 7), InlineData(93, 8)]
+    [InlineData(48, 9), InlineData(48, 10), InlineData(48, 11), InlineData(86, 12), InlineData(86, 13), InlineData(150, 14), InlineData(150, 15)]
+    [InlineData(156, 16), InlineData(156, 17), InlineData(153, 18), InlineData(153, 19), InlineData(171, 20), InlineData(171, 21), InlineData(287, 22)]
     public void APropUsedAtARandomMomentConservesVehiclesAndPassengersAndGivesInputBack(int number, int seed) => TestEngine.Run(test =>
     {
         var random = new Random(seed);
         using var game = new WholeLevel();
         (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
         game.Start(test, level);
-        foreach (int owned in Props)
-            game.Inventory.TryAppendItem(owned, 3, Zorvik.Inventory.ItemSource.Tracked("test"));
+        foreach (int kind in Props)
+            game.Inventory.TryAppendItem(kind, 3, Zorvik.Inventory.ItemSource.Tracked("test"));
         using var ledger = new PassengerLedger(game);
         var departed = new HashSet<int>();
         var bus = new Corvane.Events.EventManagerWrapper();
         bus.Register<Message.VehicleFinish>(m => departed.Add(m.V.Vid));
-        foreach (int vid in taps.Take(random.Next(taps.Count / 2)))
+        int tapped = random.Next(taps.Count / 2);
+        foreach (int vid in taps.Take(tapped))
             game.TapUntilTaken(test, vid, required: false);
         game.Frames(test, random.Next(60));
 
         int prop = Props[random.Next(Props.Length)];
         int accounted = Accounted(game, departed);
-        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(prop);
-        game.Frames(test, 2);
-        if (prop == PropVip.Id && game.Scene.Vehicles.Where(v => v.CanMoveToStation).OrderBy(_ => random.Next()).FirstOrDefault() is { } lifted)
-            game.TapUntilTaken(test, lifted.Vid, maxFrames: 120, required: false);
-
+        int owned = game.Inventory.GetItemCount(prop);
         var controller = (ZorvikPlayerController)game.Mode!.PlayerController!;
-        game.Until(test, () => game.StateName is not "StatePlay" ||
-                               (ProjectTouchMask.IsAllowInput && !controller.IsInputDisabled && GamePresenter.IsAllowInput(GamePresenter.InputType.UseProp) &&
-                                controller.CurrentState is PlayerControllerStateNormal && game.State.AtomPerformanceCounter == 0), 900, $"input back after prop {prop}");
-        game.Frames(test, 120);
+        Use();
+        // A press at a moment the prop is refused costs nothing; the player presses again once it is allowed.
+        if (game.StateName is "StatePlay" && game.Inventory.GetItemCount(prop) == owned)
+        {
+            // The arrange wants a vehicle at a spot with free seats: the solution goes on until one stands there.
+            for (int round = 0; round < 60 && game.StateName is "StatePlay" && !(game.State.CanApplyProp(prop, false) && ProjectTouchMask.IsAllowInput); round++)
+            {
+                if (round % 10 == 9 && tapped < taps.Count)
+                    game.TapUntilTaken(test, taps[tapped++], maxFrames: 240, required: false);
+                game.Frames(test, 30);
+            }
+            Assert.True(game.StateName is not "StatePlay" || game.State.CanApplyProp(prop, false), $"prop {prop} was never allowed");
+            Use();
+        }
         if (game.StateName is "StatePlay")
+        {
+            Assert.Equal(owned - 1, game.Inventory.GetItemCount(prop));
             Assert.Equal(accounted, Accounted(game, departed));
+        }
+
+        void Use()
+        {
+            Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(prop);
+            game.Frames(test, 2);
+            if (prop == PropVip.Id && controller.CurrentState is PlayerControllerStatePropVip
+                && game.Scene.Vehicles.Where(v => v.CanMoveToStation && game.IsFree(v)).OrderBy(_ => random.Next()).FirstOrDefault() is { } lifted)
+                game.TapUntilTaken(test, lifted.Vid, maxFrames: 120, required: false);
+            game.Until(test, () => game.StateName is not "StatePlay" ||
+                                   (ProjectTouchMask.IsAllowInput && !controller.IsInputDisabled && GamePresenter.IsAllowInput(GamePresenter.InputType.UseProp) &&
+                                    controller.CurrentState is PlayerControllerStateNormal && game.State.AtomPerformanceCounter == 0), 900, $"input back after prop {prop}");
+            game.Frames(test, 120);
+        }
         bus.UnregisterAllListener();
     });
 }
@@ -448,11 +590,12 @@ public sealed class LevelTrackingTests
     });
 
     /// <summary>
-    /// The ambulance level lost by its step limit, revived with coins, and won in the same run: the ambulances
-    /// first, then the rest of the solution as spots free up. The win counts the time before and after the loss.
+    /// The ambulance level in one run: a drive, the arrange, more drives, the loss by the step limit, a revive with
+    /// coins and the win, the ambulances first, then the rest of the solution as spots free up. Its tracking is one
+    /// sequence, and the win counts the time before and after the loss.
     /// </summary>
     [Fact]
-    public void ARevivedRunIsWonAndItsWinFollowsTheReviveInOneSequence() => TestEngine.Run(test =>
+    public void ARunWithAPropALossAndARevivedWinSendsItsTrackingAsOneSequence() => TestEngine.Run(test =>
     {
         using var game = new WholeLevel();
         (LevelConfig level, List<int> taps) = WholeLevel.Shipped(53);
@@ -460,7 +603,14 @@ public sealed class LevelTrackingTests
         game.Start(test, level);
         using var ledger = new PassengerLedger(game);
         int[] ambulances = [.. level.vehicleAmbulances!.Select(a => a.vid)];
-        foreach (int vid in taps.Where(vid => !ambulances.Contains(vid)).TakeWhile(_ => game.StateName is "StatePlay"))
+        List<int> others = [.. taps.Where(vid => !ambulances.Contains(vid))];
+        game.Inventory.TryAppendItem(PropArrange.Id, 1, Zorvik.Inventory.ItemSource.Tracked("test"));
+        game.TapUntilTaken(test, others[0]);
+        // The arrange once the first vehicle stands at its spot and the figures are still.
+        game.Until(test, () => game.State.CanApplyProp(PropArrange.Id, false) && ProjectTouchMask.IsAllowInput, 900, "a moment the arrange is allowed");
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(PropArrange.Id);
+        game.Until(test, () => !Prop.IsUsingProp() && ProjectTouchMask.IsAllowInput, 900, "the arrange");
+        foreach (int vid in others.Skip(1).TakeWhile(_ => game.StateName is "StatePlay"))
             game.TapUntilTaken(test, vid, maxFrames: 240, required: false);
         game.Until(test, () => Corvane.UI.WindowManager.DefaultWindowManager?.Find<RevivePresenter>() is { Visibility: true } && ProjectTouchMask.IsAllowInput, 1200, "the revive popup");
         Corvane.UI.WindowManager.DefaultWindowManager!.Find<RevivePresenter>()!.OnClickBtnCoinBuy();
@@ -478,9 +628,24 @@ public sealed class LevelTrackingTests
         game.Until(test, () => game.StateName is not "StatePlay", 1200, "the end of the revived run");
         Assert.Equal(("StateWin", 1), (game.StateName, game.State.FailCount));
 
-        string[] levelEvents = ["game_new_start", "retry_popup_pv", "game_over", "game_revive", "game_win"];
+        // One run, one sequence: the drives, the prop, the loss, the revive and the win, repeated drives told once.
+        string[] levelEvents = ["game_new_start", "bus_out", "level_snapshot", "prop_use", "retry_popup_pv", "game_over", "game_revive", "game_win"];
         List<string> sent = [.. game.Events.Lines.Where(line => levelEvents.Contains(line.Split(' ')[0]))];
-        Assert.Equal(levelEvents, sent.Select(line => line.Split(' ')[0]));
+        List<string> names = [.. sent.Select(line => line.Split(' ')[0]).Where((name, i) => i == 0 || name != sent[i - 1].Split(' ')[0])];
+        Assert.Equal(["game_new_start", "bus_out", "level_snapshot", "prop_use", "bus_out", "level_snapshot", "retry_popup_pv", "game_over",
+                      "level_snapshot", "game_revive", "level_snapshot", "bus_out", "game_win"], names);
+        string[] snapshots = [.. sent.Where(line => line.StartsWith("level_snapshot", StringComparison.Ordinal))];
+        Assert.Equal(["status=props prop_type=arrange", "status=stuck stuck_reason=ambulance", "status=fail stuck_reason=ambulance", "status=revive stuck_reason=ambulance"],
+            snapshots.Select(line => string.Join(" ", line.Split(' ').Where(p => p.StartsWith("status=", StringComparison.Ordinal) || (p.Contains("=ambulance", StringComparison.Ordinal) || p == "prop_type=arrange")))));
+        Assert.Contains("which=arrange", sent.Single(line => line.StartsWith("prop_use", StringComparison.Ordinal)));
+        string[] drives = [.. sent.Where(line => line.StartsWith("bus_out", StringComparison.Ordinal))];
+        Assert.Equal(Enumerable.Range(1, drives.Length).Select(n => $"out_rank={n}"), drives.Select(line => line.Split(' ').Single(p => p.StartsWith("out_rank=", StringComparison.Ordinal))));
+        Assert.Equal(level.vehicles.Count, drives.Length);
+        Assert.Contains("reason=ambulance", sent.Single(line => line.StartsWith("retry_popup_pv", StringComparison.Ordinal)));
+        Assert.Contains(" arrange_num=1 ", sent.Single(line => line.StartsWith("game_over", StringComparison.Ordinal)) + " ");
+        Assert.Contains("revive_through=coin", sent.Single(line => line.StartsWith("game_revive", StringComparison.Ordinal)));
+        Assert.Contains(" arrange_num=1 ", sent[^1] + " ");
+        Assert.Contains(" level_stuck_num=1 ", sent[^1] + " ");
         int Seconds(string eventName, string parameter) => int.Parse(sent.Single(line => line.StartsWith(eventName + " ", StringComparison.Ordinal))
             .Split(' ').Single(p => p.StartsWith(parameter + "=", StringComparison.Ordinal))[(parameter.Length + 1)..]);
         int revivedAt = Seconds("game_revive", "revive_time"), won = Seconds("game_win", "level_complete_time");

@@ -22,7 +22,11 @@ public sealed class QueuePassengers(PassengerQueue queue, List<Passenger> passen
         return records;
     }
 
-    /// <summary>Sets every queue of the group moving again, the inactive ones included.</summary>
+    /// <summary>
+    /// Sets every queue of the group moving again, the inactive ones included, and announces the queues ready. The
+    /// heads stood still while the prop boarded out of turn, so no queue spoke of them; a two-colour vehicle that
+    /// the prop filled up to its second colour would otherwise wait beside a head of that colour, unserved.
+    /// </summary>
     public static void MoveAllQueues(PassengerQueueGroup group)
     {
         foreach (PassengerQueue queue in group.queues)
@@ -30,5 +34,6 @@ public sealed class QueuePassengers(PassengerQueue queue, List<Passenger> passen
             if (queue.Exists())
                 queue.IsMove = true;
         }
+        Corvane.Events.EventManager.Send(new Message.PassengerQueueReady());
     }
 }
