@@ -101,8 +101,8 @@ public static class SettingsAndShopTemplates
         kit.Picture(panel, icon, new(0, 110), new(300, 300));
         Button buy = kit.Button(panel, "Buy", "button_green", new(0, -250), new(520, 150));
         // The price is given twice: the second copy lies under the first as its deeper drop shadow on the slab.
-        TextLabel price1 = HomeKit.Label(buy.Transform, "Price1", null, new(0, 2), new(480, 110), 64, HomeKit.GreenLine, HomeKit.GreenLine);
-        TextLabel price = HomeKit.Label(buy.Transform, "Price", null, new(0, 8), new(480, 110), 64, Color.White, HomeKit.GreenLine);
+        TextLabel price1 = HomeKit.Label(buy.Transform, "Price1", null, new(0, 2), new(430, 100), 64, HomeKit.GreenLine, HomeKit.GreenLine);
+        TextLabel price = HomeKit.Label(buy.Transform, "Price", null, new(0, 8), new(430, 100), 64, Color.White, HomeKit.GreenLine);
         roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.MoneyBuy, Button = buy });
         roles.Texts.Add(new TextReference { Role = (int)TextRole.Price, Text = price, Localize = false });
         roles.Texts.Add(new TextReference { Role = (int)TextRole.Price1, Text = price1, Localize = false });
