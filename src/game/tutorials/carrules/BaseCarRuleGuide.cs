@@ -105,9 +105,6 @@ public abstract class BaseCarRuleGuide : BaseGuideItem
             TrackingMono.SetUpEvent(second).Send();
     }
 
-    /// <summary>The level still runs: its game mode is the active one.</summary>
-    protected bool IsLevelLive() => Corvane.GameModes.GameMode.Active is ZorvikGameMode mode && m_GameState is not null && mode.GameState == m_GameState;
-
     public static (string? First, string? Second) TrackingEvents(GuideID id) => id switch
     {
         GuideID.Guide_CarRule_VIP => ("guide_vipcar_1", "guide_vipcar_2"),

@@ -143,8 +143,6 @@ public abstract class BaseDoubleCarRuleGuide : BaseGuideItem
         m_BoxMaskItem?.SceneObject.SetActive(false);
     }
 
-    private bool IsLevelLive() => Corvane.GameModes.GameMode.Active is ZorvikGameMode mode && m_GameState is not null && mode.GameState == m_GameState;
-
     protected void OnVehicleClicked(Vehicle vehicle)
     {
         m_PlayerSelectVehicle = vehicle;

@@ -102,8 +102,6 @@ public abstract class BasePropGuide : BaseGuideItem
 
     private bool CanPropApply() => m_GameState is { } state && Array.Find(state.Props, p => p.PropId == PropId) is { } prop && prop.CanApply(false);
 
-    protected bool IsLevelLive() => Corvane.GameModes.GameMode.Active is ZorvikGameMode mode && m_GameState is not null && mode.GameState == m_GameState;
-
     public void Call()
     {
         Send(Events.Collected);
