@@ -110,7 +110,8 @@ internal static class Program
             Capture = screenshot is null ? null : (options.Frames, picture => Raylib.ExportImage(picture, screenshot)),
             PictureLimit = screenshot is null ? null : options.Frames + 1,
             Moment = options.Check is { } played && PlayCheck.Names.Contains(played) ? () => PlayCheck.Reached
-                : options.Check is { } box && LegacyCheck.Names.Contains(box) ? () => LegacyCheck.Reached : null,
+                : options.Check is { } box && LegacyCheck.Names.Contains(box) ? () => LegacyCheck.Reached
+                : options.Check is { } guided && GuideCheck.Names.Contains(guided) ? () => GuideCheck.Reached : null,
             DrawTimes = options.FrameTimes is null ? null : [],
             AfterPicture = options.Check is { } watched ? WindowChecks.Watch(watched, renderer) : options.CountClicks is { } counted ? ReadyToCount(counted) : null,
         };

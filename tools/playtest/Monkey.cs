@@ -40,9 +40,9 @@ internal sealed class Monkey(GameRun run, Random random, TextWriter? trace)
         detail = "";
         // The start-up's services answer in real time; play counts from the first screen that takes a press,
         // once it has settled, so that a seed meets the same game each time.
-        if (!run.Until(() => Eye.Pressables().Count > 0, StallSeconds))
+        if (!run.Until(TakesAPress, StallSeconds))
         {
-            detail = $"no screen took a press within {StallSeconds} s of the start";
+            detail = $"no screen took a press within {StallSeconds} s of the start ({Board.InputBlock() ?? "presses land"}; {Board.TapState()}): {Board.Scene()}";
             return run.Errors.Count > 0 ? End.Fault : End.Stall;
         }
         run.Frames(SettleFrames);
@@ -133,6 +133,14 @@ internal sealed class Monkey(GameRun run, Random random, TextWriter? trace)
         }
         return End.TimeUp;
     }
+
+    /// <summary>
+    /// A control can be pressed, a guide's hand shows, or a vehicle can be tapped: level 1 started again opens
+    /// straight into its guide, whose layer lies over every control and leaves only the board to tap.
+    /// </summary>
+    private static bool TakesAPress() =>
+        Eye.Pressables().Count > 0 || Eye.GuideHands().Count > 0 ||
+        Board.InputBlock() is null && Board.Parked().Any(id => Eye.VehiclePoint(id) is not null);
 
     private Vector2 RandomPoint() => new(random.Next(Veyra.Screen.Width), random.Next(Veyra.Screen.Height));
 

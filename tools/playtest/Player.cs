@@ -171,8 +171,11 @@ internal sealed class Player(GameRun run, TextWriter? trace = null, bool patient
         return Outcome(LevelResult.Stalled, $"no end after {limitSeconds} s, at tap {next} of {solution.Taps.Count}; {Board.Leftover()}; {Screen()}");
     }
 
-    /// <summary>From wherever the game stands to a level taking taps: past the privacy popup, popups and the home screen.</summary>
-    public bool ReachLevel(double limitSeconds = ReachLimitSeconds)
+    /// <summary>
+    /// From wherever the game stands to a level taking taps: past the privacy popup, popups and the home screen;
+    /// with <paramref name="homeBeforeGuide"/>, no further than the home screen while the level's guide waits.
+    /// </summary>
+    public bool ReachLevel(double limitSeconds = ReachLimitSeconds, bool homeBeforeGuide = false)
     {
         double start = run.GameSeconds;
         while (run.GameSeconds - start < limitSeconds)
@@ -180,6 +183,8 @@ internal sealed class Player(GameRun run, TextWriter? trace = null, bool patient
             if (run.Errors.Count > 0)
                 return false;
             if (Board.IsPlaying && Board.Parked().Any() && Board.Parked().Any(id => Eye.VehiclePoint(id) is not null))
+                return true;
+            if (homeBeforeGuide && Board.IsHome && Board.GuidePending)
                 return true;
             if (PressGettingPast() || (Board.IsHome && Eye.Find(HomePlayLabel) is { } play && TapControl(play)))
             {

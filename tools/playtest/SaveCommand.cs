@@ -3,7 +3,9 @@ namespace Zorvik.Playtest;
 /// <summary>
 /// A data folder at a given level, for anyone to open the window there: the game's data folder under DIR, as
 /// XDG_DATA_HOME=DIR makes the window look for it. The level is set through the game's own record; the game then
-/// starts on the folder, comes to that level by presses and closes, so every other record is the game's own.
+/// starts on the folder, comes to that level by presses and closes, so every other record is the game's own. A
+/// level whose guide has not run yet is left at the home screen: most guides are recorded as soon as they start,
+/// so a save that played into the level would leave a folder whose guide never shows again.
 /// </summary>
 internal static class SaveCommand
 {
@@ -17,7 +19,7 @@ internal static class SaveCommand
         }
         GameRun run = GameRun.Start(data, HeadlessHost.DefaultSeed, () => PlayerRecords.AtLevel(level));
         var player = new Player(run);
-        if (!player.ReachLevel() || Progress.Live() is not { } progress || progress.Level != level)
+        if (!player.ReachLevel(homeBeforeGuide: true) || Progress.Live() is not { } progress || progress.Level != level)
         {
             output.WriteLine($"save: level {level} did not come to play{(run.Errors.Count > 0 ? ": " + run.Errors[0] : "")}");
             return 1;

@@ -4,8 +4,8 @@ namespace Zorvik.Playtest;
 
 /// <summary>
 /// A picture of every screen, popup, guide and mechanism, each from the real game in a real window: every window
-/// check of the desktop game (they open the screens through the real boot), but the renderer's own proofs, and the
-/// player's own starts: a new player, a player at the first level with extra spots to buy, and players at the home
+/// check of the desktop game (they open the screens through the real boot), but the renderer's own proofs, each
+/// guide on a player saved at its level, and the player's own starts: a new player, a player at the first level with extra spots to buy, and players at the home
 /// screen early on and with every feature open. Without a display the windows open on a virtual one that the command starts and stops itself.
 /// </summary>
 internal static class ShotsCommand
@@ -55,7 +55,7 @@ internal static class ShotsCommand
             bool playable = Save(PlayLevel, played, output);
             foreach (string check in CheckNames(game, display))
             {
-                if (RendererProofs.Contains(check))
+                if (RendererProofs.Contains(check) || check.StartsWith(GuidePrefix, StringComparison.Ordinal))
                     continue;
                 if (!check.StartsWith(PlayPrefix, StringComparison.Ordinal))
                     runs.Add((check, ["--check", check, "--data", Path.Combine(work, check)]));
@@ -69,6 +69,16 @@ internal static class ShotsCommand
                 if (level is { } at && !Save(at, data, output))
                     continue;
                 runs.Add((name, ["--data", Path.Combine(data, GameRun.ProductName)]));
+            }
+
+            foreach ((int level, string[] checks) in GuideShots())
+            {
+                string data = Path.Combine(work, $"guide-level-{level}");
+                if (!Save(level, data, output))
+                    continue;
+                foreach (string check in checks)
+                    runs.Add(($"{check}-at-{level}", ["--check", check, "--data", Copy(Path.Combine(data, GameRun.ProductName), Path.Combine(work, $"{check}-{level}")),
+                        "--frames", $"{GuideFrames}"]));
             }
 
             int failed = 0;
@@ -90,6 +100,33 @@ internal static class ShotsCommand
         finally
         {
             Directory.Delete(work, recursive: true);
+        }
+    }
+
+    /// <summary>The checks that play the real game on a saved player up to the guide of its level.</summary>
+    private const string GuidePrefix = "level-guide";
+
+    /// <summary>Frames a guide's picture is drawn after its ask has settled.</summary>
+    private const int GuideFrames = 20;
+
+    /// <summary>
+    /// Every guide's level with the asks pictured: the first, and for a prop's guide also the hand on the prop
+    /// (and for the VIP lift the hand on the vehicle to lift).
+    /// </summary>
+    private static IEnumerable<(int Level, string[] Checks)> GuideShots()
+    {
+        yield return (1, [GuidePrefix, GuidePrefix + "-2"]);
+        using var guides = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Solution.LevelsFolder(), "guides.json")));
+        foreach (System.Text.Json.JsonElement row in guides.RootElement.GetProperty("guides").EnumerateArray())
+        {
+            string guide = row.GetProperty("guide").GetString() ?? "";
+            int level = row.GetProperty("level").GetInt32();
+            yield return (level, guide switch
+            {
+                "Guide_Prop_VIPCar" => [GuidePrefix, GuidePrefix + "-2", GuidePrefix + "-3"],
+                "Guide_Prop_Arrange" or "Guide_Prop_Jumble" => [GuidePrefix, GuidePrefix + "-2"],
+                _ => [GuidePrefix],
+            });
         }
     }
 

@@ -137,9 +137,9 @@ public sealed class TutorialContent : IContentRegistration
 
     /// <summary>
     /// Whether the props unlock at their levels and their guides run there. Off, the props are open from level 1
-    /// and no prop guide runs; the README names this among what the game does not do.
+    /// and no prop guide runs.
     /// </summary>
-    public const bool PropGuidesOn = false;
+    public const bool PropGuidesOn = true;
 
     /// <summary>
     /// A prop guide's vehicles as the level generator chose them along the level's stored solution: the arrange

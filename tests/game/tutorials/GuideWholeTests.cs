@@ -1,5 +1,5 @@
 using Corvane.UI;
-using Zorvik.Authoring.Templates.Tutorials;
+using Zorvik.Common;
 using Zorvik.Game.Tests.Props;
 using Zorvik.Game.Tests.Whole;
 using Zorvik.UI;
@@ -63,10 +63,6 @@ public sealed class GuideWholeTests
     {
         using var game = new WholeLevel(guides: true);
         using var props = new PropMessages();
-        // The prop guides run at their levels whether or not the shipped configuration has them on yet.
-        if (PropOf(guide) is not null)
-            (GuideConfig.Current!.m_PropArrange, GuideConfig.Current.m_PropJumble, GuideConfig.Current.m_PropVip) =
-                (TutorialContent.ArrangeLevel, TutorialContent.JumbleLevel, TutorialContent.VipLevel);
         game.Start(test, WholeLevel.Shipped(number).Level);
         game.Until(test, () => GuideModel.Get!.IsGuiding && Pointed() is not null, GuideFrameLimit, $"the {guide} guide to point");
         Assert.Equal((int)guide, GuideModel.Get!.m_GuideID);
@@ -98,4 +94,156 @@ public sealed class GuideWholeTests
         }
         Assert.Empty(game.Errors);
     });
+
+    /// <summary>Where a prop's guide stands when the level is lost or left.</summary>
+    public enum PropStep
+    {
+        /// <summary>The unlock panel waits for its button.</summary>
+        Panel,
+
+        /// <summary>The hand points at the prop's button.</summary>
+        Button,
+
+        /// <summary>The prop was pressed and does its work (the VIP waits for the vehicle to lift).</summary>
+        Used,
+    }
+
+    public static TheoryData<GuideID, PropStep> PropSteps()
+    {
+        var data = new TheoryData<GuideID, PropStep>();
+        foreach (GuideID guide in (GuideID[])[GuideID.Guide_Prop_Arrange, GuideID.Guide_Prop_Jumble, GuideID.Guide_Prop_VIPCar])
+            foreach (PropStep step in Enum.GetValues<PropStep>())
+                data.Add(guide, step);
+        return data;
+    }
+
+    /// <summary>
+    /// A prop's guide left at any step (a retry, or the way home): nothing of it stays over the level, the board
+    /// of the level played next takes taps, and the guide is either recorded, with its prop given, or shown again
+    /// there and finished by presses where it points.
+    /// </summary>
+    [Theory, MemberData(nameof(PropSteps))]
+    public void APropGuideLeftAtAnyStepLeavesTheNextBoardFreeAndIsSeenThrough(GuideID guide, PropStep step) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel(guides: true);
+        (LevelConfig level, List<int> _) = WholeLevel.Shipped(LevelOf(guide));
+        game.Start(test, level);
+        ReachStep(test, game, guide, step);
+
+        game.Leave();
+        game.Until(test, () => !GuideModel.Get!.IsGuiding, 60, $"the {guide} guide to end with its level");
+        bool recorded = GuideArchiveController.Instance.IsGuideComplete(guide);
+        game.Start(test, level);
+        if (!recorded)
+        {
+            game.Until(test, () => GuideModel.Get!.IsGuiding, GuideFrameLimit, $"the {guide} guide again");
+            FinishByPresses(test, game, guide);
+        }
+        else
+        {
+            Assert.Single(game.Events.Lines, line => line.StartsWith("prop_get scene=guide", StringComparison.Ordinal));
+            game.Frames(test, 120);
+            Assert.False(GuideModel.Get!.IsGuiding);
+        }
+        AssertBoardBack(test, game, guide);
+    });
+
+    /// <summary>
+    /// A loss while the prop does its work (the only step at which the level runs): the revive popup takes a real
+    /// press, play comes back, and the guide is seen through; the board then takes taps.
+    /// </summary>
+    [Theory]
+    [InlineData(GuideID.Guide_Prop_Arrange)]
+    [InlineData(GuideID.Guide_Prop_Jumble)]
+    [InlineData(GuideID.Guide_Prop_VIPCar)]
+    public void APropGuideWhoseLevelIsLostMidUseRevivesIntoPlayAndEnds(GuideID guide) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel(guides: true);
+        game.Start(test, WholeLevel.Shipped(LevelOf(guide)).Level);
+        ReachStep(test, game, guide, PropStep.Used);
+
+        game.State.LoseGame(GameFailReason.ExceedParkingSpot);
+        RevivePresenter? revive = null;
+        game.Until(test, () => (revive = WindowManager.DefaultWindowManager?.Find<RevivePresenter>()) is { Visibility: true } && ProjectTouchMask.IsAllowInput,
+            GuideFrameLimit, "the revive popup");
+        game.Inventory.TryAppendItem(Inventory.ItemId.Coin, 1000, Inventory.ItemSource.Tracked("test"));
+        game.Frames(test, 60);
+        Button coins = ((ButtonRole[])[ButtonRole.CoinBuy, ButtonRole.Action]).Select(role => revive!.View?.m_InnerBtnGroup?.GetButton(role)?.Button)
+            .First(button => button.Exists() && button.SceneObject.ActiveInHierarchy)!;
+        Vector2 at = ScreenPoint(coins.Transform);
+        List<RaycastResult> hits = [];
+        EventSystem.Current!.RaycastAll(new PointerEventData(EventSystem.Current) { Position = at }, hits);
+        string top = string.Join(" > ", hits.Take(4).Select(h => h.SceneObject?.Name));
+        game.TapScreen(test, at);
+        game.Frames(test, 30);
+        Assert.True(game.StateName is "StatePlay" || revive!.Visibility == false, $"the revive press at {at} met {top}; coin button active {coins.SceneObject.ActiveInHierarchy}");
+        game.Until(test, () => game.StateName is "StatePlay" && ProjectTouchMask.IsAllowInput, GuideFrameLimit, "play after the revive");
+        FinishByPresses(test, game, guide);
+        AssertBoardBack(test, game, guide);
+    });
+
+    private static int LevelOf(GuideID guide) => guide switch
+    {
+        GuideID.Guide_Prop_Arrange => 4,
+        GuideID.Guide_Prop_Jumble => 7,
+        _ => 11,
+    };
+
+    private static BasePropGuide? PropGuide(GuideID guide) =>
+        WindowManager.DefaultWindowManager?.Find<MatchGuidePopPresenter>()?.View?.m_BaseGuideItems.OfType<BasePropGuide>().FirstOrDefault(i => i.m_GuideID == guide);
+
+    private static Vector2 ScreenPoint(Transform control) =>
+        RectTransformUtility.ScreenRect((RectTransform)control, control.SceneObject.GetComponentInParent<Canvas>()?.EventCamera).Center;
+
+    /// <summary>Presses where the guide points until it stands at the step.</summary>
+    private static void ReachStep(EngineTest test, WholeLevel game, GuideID guide, PropStep step)
+    {
+        game.Until(test, () => PropGuide(guide)?.m_Panel is { ActiveInHierarchy: true } && ProjectTouchMask.IsAllowInput, GuideFrameLimit, $"the {guide} panel");
+        if (step == PropStep.Panel)
+            return;
+        game.TapScreen(test, ScreenPoint(PropGuide(guide)!.m_Button!.Transform));
+        game.Until(test, () => PropGuide(guide)?.m_GuideHand is { SceneObject.ActiveInHierarchy: true } && ProjectTouchMask.IsAllowInput,
+            GuideFrameLimit, $"the {guide} hand on its button");
+        game.Frames(test, 10);
+        if (step == PropStep.Button)
+            return;
+        game.TapScreen(test, Pointed()!.Value);
+        int prop = PropOf(guide)!.Value;
+        game.Until(test, () => Prop.IsPropUsing(prop), 120, $"the {guide} prop at work");
+        if (guide == GuideID.Guide_Prop_VIPCar)
+            game.Until(test, () => WindowManager.DefaultWindowManager?.Find<VipTransitionPresenter>() is not null, 300, "the VIP pick");
+    }
+
+    private static void FinishByPresses(EngineTest test, WholeLevel game, GuideID guide)
+    {
+        for (int looks = 0, presses = 0; GuideModel.Get!.IsGuiding; looks++)
+        {
+            Assert.True(presses < 6 && looks < 30, $"the {guide} guide still runs after {presses} presses");
+            if (PropGuide(guide)?.m_Panel is { ActiveInHierarchy: true } && ProjectTouchMask.IsAllowInput)
+            {
+                game.TapScreen(test, ScreenPoint(PropGuide(guide)!.m_Button!.Transform));
+                presses++;
+            }
+            else if (Pointed() is { } at && ProjectTouchMask.IsAllowInput)
+            {
+                game.TapScreen(test, at);
+                presses++;
+            }
+            game.Frames(test, 30);
+        }
+    }
+
+    private static void AssertBoardBack(EngineTest test, WholeLevel game, GuideID guide)
+    {
+        game.Until(test, () => !Prop.IsUsingProp() && game.StateName is "StatePlay", GuideFrameLimit, "the prop's end");
+        Assert.True(ProjectTouchMask.IsAllowInput);
+        Assert.False(game.State.IsPaused);
+        Assert.IsNotType<PlayerControllerState_Guide>(((ZorvikPlayerController)game.Mode!.PlayerController!).CurrentState);
+        Assert.True(GuideArchiveController.Instance.IsGuideComplete(guide));
+        Assert.Null(WindowManager.DefaultWindowManager?.Find<MatchGuidePopPresenter>());
+        Vehicle? free = game.Scene.Vehicles.FirstOrDefault(v => v.Exists() && v.CanMoveToStation && game.IsFree(v));
+        Assert.NotNull(free);
+        Assert.True(game.TapUntilTaken(test, free!.Vid, maxFrames: 600), $"vehicle {free.Vid} was not taken after the {guide} guide");
+        Assert.Empty(game.Errors);
+    }
 }

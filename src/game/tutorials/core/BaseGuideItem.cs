@@ -98,8 +98,12 @@ public abstract class BaseGuideItem : SceneComponent, IGuideItem
 
     protected void SetPaused(bool pause) => m_GameState?.SetPaused(pause);
 
-    /// <summary>The guide's level still runs: its game mode is the active one (not left by a loss or a quit).</summary>
-    protected bool IsLevelLive() => GameMode.Active is ZorvikGameMode mode && m_GameState is not null && mode.GameState == m_GameState;
+    /// <summary>
+    /// The level the guide opened on still runs: its mode is the active one and its state stands. A level left
+    /// (a retry, the way home) disposes its state at once, while the mode may stay active until the next one.
+    /// </summary>
+    protected bool IsLevelLive() =>
+        GameMode.Active is ZorvikGameMode mode && m_GameState is { IsDisposed: false } state && mode.GameState == state;
 
     protected void ClickVehicle(Vehicle vehicle) => m_PlayerController?.OnClickVehicle(vehicle);
 

@@ -40,7 +40,7 @@ public abstract class BaseQueueRuleGuide : BaseGuideItem
         ProjectTouchMask.IsAllowInput = true;
         m_FullButton?.OnClick.AddListener(Call);
         // A level that leaves play meanwhile (a quit from elsewhere) has nobody left to tap.
-        await FrameTask.WaitUntil(() => m_Called || Corvane.GameModes.GameMode.Active is not ZorvikGameMode || m_GameState is null);
+        await FrameTask.WaitUntil(() => m_Called || !IsLevelLive());
         m_FullButton?.OnClick.RemoveAllListeners();
         SetPaused(false);
         m_BoxMaskItem?.SceneObject.SetActive(false);

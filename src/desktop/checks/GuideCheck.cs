@@ -1,0 +1,148 @@
+using Corvane.Localization;
+using Corvane.Runtime.Core;
+using Corvane.UI;
+using Zorvik.App.Boot;
+using Zorvik.MainLoop;
+
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// The real game on the player's own data folder, played by presses up to the guide of the level the folder stands
+/// at: past the privacy popup and the home screen's popups, into the level, and then pressing only where the guide
+/// asks. "level-guide" is pictured at the guide's first ask, "level-guide-2" and "level-guide-3" at the asks after one and two presses
+/// (a prop's guide: its panel, the hand on the prop, the hand on the vehicle to lift). The window counts the
+/// picture's frames from that moment.
+/// </summary>
+internal static class GuideCheck
+{
+    public const string Prefix = "level-guide";
+
+    public static readonly string[] Names = [Prefix, Prefix + "-2", Prefix + "-3"];
+
+    private static GuideCheckDriver? s_driver;
+
+    public static bool Reached => s_driver is { Reached: true };
+
+    public static void Build(string name)
+    {
+        AppBoot.Run([], () => FirstScene.Load());
+        var driver = new SceneObject("Guide check");
+        Scenes.KeepAcrossScenes(driver);
+        s_driver = driver.AddComponent<GuideCheckDriver>();
+        s_driver.Asks = name == Prefix ? 1 : int.Parse(name[(Prefix.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
+
+/// <summary>Presses past what stands before the level, then where the guide asks, until the wanted ask stands.</summary>
+internal sealed class GuideCheckDriver : SceneComponent
+{
+    /// <summary>The ask to picture, counted from 1.</summary>
+    public int Asks = 1;
+
+    private const double GiveUpSeconds = 180;
+    private const double PressPauseSeconds = 1.5;
+    private const int TapFrames = 2;
+
+    // An ask has settled once it has stood this long: the hand has arrived, the mask is drawn.
+    private const double SettleSeconds = 0.6;
+
+    private double _startedAt = -1, _nextPressAt, _askSeenAt = -1;
+    private int _asked;
+    private (Vector2 At, int Frames)? _release;
+    private Vector2? _lastAsk;
+
+    public bool Reached { get; private set; }
+
+    protected override void Update()
+    {
+        if (Reached)
+            return;
+        double now = Time.RealtimeSinceStartup;
+        if (_startedAt < 0)
+            _startedAt = now;
+        if (now - _startedAt > GiveUpSeconds)
+        {
+            Console.Error.WriteLine($"guide check: no guide asked {Asks} times within {GiveUpSeconds} s");
+            Reached = true;
+            return;
+        }
+        if (_release is ({ } at, var frames))
+        {
+            _release = frames > 1 ? (at, frames - 1) : null;
+            if (frames <= 1)
+                Input.PostPointer(Input.MousePointerId, PointerPhase.Up, at);
+            return;
+        }
+        if (now < _nextPressAt)
+            return;
+        if (GuideModel.Get is { IsGuiding: true })
+        {
+            if (Ask() is not { } ask || !ProjectTouchMask.IsAllowInput || ask == _lastAsk)
+            {
+                _askSeenAt = -1;
+                return;
+            }
+            if (_askSeenAt < 0)
+                _askSeenAt = now;
+            if (now - _askSeenAt < SettleSeconds)
+                return;
+            _askSeenAt = -1;
+            if (++_asked >= Asks)
+            {
+                Reached = true;
+                return;
+            }
+            _lastAsk = ask;
+            Press(ask);
+            return;
+        }
+        if (WindowManager.DefaultWindowManager?.Find<GamePresenter>() is { Visibility: true })
+            return;
+        if (Control(c => c.SceneObject.Name == "Close" || Labels(c).Contains("privacy_agree", StringComparison.Ordinal)) is { } past)
+            Press(past);
+        else if (WindowManager.DefaultWindowManager?.Find<HomePresenter>() is { Visibility: true } &&
+                 Control(c => Labels(c).Contains("home_play", StringComparison.Ordinal)) is { } play)
+            Press(play);
+    }
+
+    /// <summary>Where the guide asks for a press: its panel's button, else its hand.</summary>
+    private static Vector2? Ask()
+    {
+        if (WindowManager.DefaultWindowManager?.Find<MatchGuidePopPresenter>()?.View is not { } window)
+            return null;
+        foreach (BasePropGuide prop in window.SceneObject.GetComponentsInChildren<BasePropGuide>())
+        {
+            if (prop.m_Panel is { ActiveInHierarchy: true } && prop.m_Button?.Transform is RectTransform button)
+                return Centre(button);
+        }
+        foreach (RectTransform rect in SceneObject.FindAllOfType<RectTransform>())
+        {
+            if (rect.SceneObject.ActiveInHierarchy && rect.SceneObject.Name.StartsWith("HandGuide", StringComparison.Ordinal))
+                return RectTransformUtility.WorldToScreenPoint(rect.SceneObject.GetComponentInParent<Canvas>()?.EventCamera, rect.Position);
+        }
+        return Control(c => c.SceneObject.GetComponentInParent<GuidePopPanel>() is not null);
+    }
+
+    private static Vector2? Control(Func<Selectable, bool> wanted)
+    {
+        foreach (Selectable control in SceneObject.FindAllOfType<Selectable>())
+        {
+            if (control.IsActiveAndEnabled && control.IsInteractable() && control.Transform is RectTransform rect && wanted(control))
+                return Centre(rect);
+        }
+        return null;
+    }
+
+    private static Vector2 Centre(RectTransform rect) =>
+        RectTransformUtility.ScreenRect(rect, rect.SceneObject.GetComponentInParent<Canvas>()?.EventCamera).Center;
+
+    private static string Labels(Selectable control) =>
+        string.Join(" ", control.SceneObject.GetComponentsInChildren<SceneComponent>().OfType<ILocalizationComponent>().Select(c => c.ID));
+
+    private void Press(Vector2 at)
+    {
+        Input.PostPointer(Input.MousePointerId, PointerPhase.Down, at);
+        _release = (at, TapFrames);
+        _nextPressAt = Time.RealtimeSinceStartup + PressPauseSeconds;
+    }
+}
