@@ -136,7 +136,70 @@ internal static class JourneyPlan
     /// </summary>
     private static void ThirdDay(Journey j)
     {
-        j.Step("home: the day's auto-popups, claimed and closed", () => j.Note(Journey.Screen()));
+        j.Step("home: the day's auto-popups, claimed and closed", () => j.Note(string.Join(", ", j.HomePopups())));
+        j.Step("home: beginner bundle offer", () => j.OpenAndClose("home_beginner"));
+        j.Step("home: play", () => j.Press(Player.HomePlayLabel, Journey.HomeWindow));
+        j.WinAndGoOn(GuideWord(11, "the VIP prop guide"));
+        j.WinAndGoOn("level 12: the turn car's guide, then the solution");
+        j.Step("level 13: played to a loss; the revive popup", () =>
+        {
+            j.ReachLevel();
+            j.Lose();
+            j.AwaitWindow("RevivePanel");
+        });
+        j.Step("revive popup: retry", () =>
+        {
+            j.Press("revive_retry", "RevivePanel");
+            j.AwaitGone("RevivePanel");
+            j.ReachLevel();
+        });
+        j.Step("level 13 again: played to a loss; the revive popup", () =>
+        {
+            j.Lose();
+            j.AwaitWindow("RevivePanel");
+        });
+        j.Step("revive popup: revive with coins", () =>
+        {
+            int coins = j.Count(ItemId.Coin);
+            j.Press("revive_coin", "RevivePanel");
+            j.AwaitGone("RevivePanel");
+            if (j.Count(ItemId.Coin) >= coins)
+                throw new StepFailed("", $"the revive cost nothing: {coins} coins before, {j.Count(ItemId.Coin)} after");
+        });
+        foreach ((string label, int item, string name) in new[] { ("prop_jumble", ItemId.PropJumble, "jumble"), ("prop_vip", ItemId.PropVip, "VIP"), ("prop_arrange", ItemId.PropArrange, "arrange") })
+        {
+            j.Step($"level 13 revived: {name} prop, each one held", () =>
+            {
+                while (j.Count(item) > 0 && !Board.IsWon)
+                    j.UseProp(label, item);
+            });
+            j.Step($"level 13 revived: {name} prop, none held: its buy popup, bought with coins", () =>
+            {
+                if (Board.IsWon)
+                    j.Note("the props already won the level");
+                else
+                    j.UseProp(label, item, bought: true);
+            });
+        }
+        j.Step("level 13 revived: played on to its end", () =>
+        {
+            if (!Board.IsWon)
+                j.PlayOut();
+            j.Note(Board.IsWon ? "the props won it" : "lost again");
+        });
+        j.Step("level 13: to the next level", () =>
+        {
+            if (!Board.IsWon)
+            {
+                j.Press("revive_retry", "RevivePanel");
+                j.AwaitGone("RevivePanel");
+                j.Win();
+            }
+            j.GoOn();
+        });
+        j.WinAndGoOn("level 14: the luxury car's guide, then the solution");
+        j.Step("level 15: the task bar's guide, then the solution", j.Win);
+        j.Step("win popup: go on", () => j.Note(Journey.Screen()));
     }
 
     private static void AfterAWeekend(Journey j) { }
