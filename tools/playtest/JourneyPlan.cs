@@ -23,7 +23,7 @@ internal static class JourneyPlan
         new(TimeSpan.FromHours(5), LastTutorial),
     ];
 
-    public static int Days => 1 + (int)Math.Ceiling(Starts.Sum(s => s.ClosedFor.TotalDays));
+    public static int Days => 1 + (int)Starts.Sum(s => s.ClosedFor.TotalDays);
 
     /// <summary>The highest guide level of the content: the journey ends once it is won.</summary>
     public static int LastGuideLevel() => s_guides.Keys.Max();
