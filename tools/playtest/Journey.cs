@@ -32,6 +32,8 @@ internal sealed class Journey(GameRun run, TextWriter output, int start, int fir
     /// <summary>A losing play that goes on this long without a loss has stalled.</summary>
     private const double LoseLimitSeconds = 300;
 
+    private const double NothingToSendSeconds = 10;
+
     private readonly Player _player = new(run);
     private readonly Finger _finger = new(run);
     private readonly string _levels = Solution.LevelsFolder();
@@ -106,20 +108,19 @@ internal sealed class Journey(GameRun run, TextWriter output, int start, int fir
     /// </summary>
     public Pressable Control(string word, string? window = null, double seconds = AppearLimitSeconds)
     {
-        Pressable? found = null;
         Vector2? last = null;
         int still = 0;
-        Await($"the control \"{word}\"{(window is null ? "" : " in " + window)}", () =>
+        double begun = run.GameSeconds;
+        while (run.GameSeconds - begun < seconds && run.Errors.Count == 0)
         {
-            found = Find(word, window);
+            Pressable? found = Find(word, window);
             still = found is not null && last is { } before && Vector2.Distance(before, found.At) < 0.5f ? still + 1 : 0;
             last = found?.At;
             if (still >= SettledLooks)
-                return true;
-            run.Frames(LookFrames - 1);
-            return false;
-        }, seconds);
-        return found!;
+                return found!;
+            run.Frames(LookFrames);
+        }
+        throw Failure(run.Errors.Count > 0 ? "an error: " + run.Errors[0].Split('\n')[0] : $"the control \"{word}\"{(window is null ? "" : " in " + window)} never came");
     }
 
     public static Pressable? Find(string word, string? window = null) =>
@@ -204,6 +205,44 @@ internal sealed class Journey(GameRun run, TextWriter output, int start, int fir
         Close(window);
     }
 
+    /// <summary>
+    /// The home screen's auto-popups, each as a player answers it (a reward claimed, the question said yes to,
+    /// an offer closed), until the home screen takes a press of its play button. Returns what was shown.
+    /// </summary>
+    public List<string> HomePopups()
+    {
+        var shown = new List<string>();
+        Await("the home screen", () => Board.IsHome);
+        double begun = run.GameSeconds;
+        while (true)
+        {
+            if (run.GameSeconds - begun > AppearLimitSeconds * 2)
+                throw Failure("the home screen's popups never ended");
+            Pause(1);
+            string? top = Eye.Windows().FirstOrDefault(w => w != "Toast");
+            if (top == HomeWindow && Find(Player.HomePlayLabel, HomeWindow) is not null)
+                return shown;
+            if (top is null || top == HomeWindow)
+                continue;
+            shown.Add(top);
+            Pressable? answer = top switch
+            {
+                "DailybonusPanel" => Find("dailybonus_claim", top),
+                "SuppliesPanel" => Find("supply_claim", top),
+                "NotificationsPanel" => Find("notifications_yes", top),
+                _ => null,
+            };
+            if (answer is not null)
+            {
+                Note($"{top}: {answer.Label}");
+                Tap(answer);
+                Pause(1);
+            }
+            if (Eye.Windows().Contains(top) && Find("Close", top) is not null)
+                Close(top);
+        }
+    }
+
     // ---- levels ---------------------------------------------------------------------------------------------------
 
     /// <summary>From wherever the game stands to the current level taking taps.</summary>
@@ -245,18 +284,21 @@ internal sealed class Journey(GameRun run, TextWriter output, int start, int fir
     /// </summary>
     public void Lose() => SendAstray(int.MaxValue);
 
+    /// <summary>The losing play, but a win that props brought about ends it as well.</summary>
+    public void PlayOut() => SendAstray(int.MaxValue, winEnds: true);
+
     /// <summary>Sends <paramref name="count"/> vehicles to the spots, those that no waiting passenger wants first.</summary>
     public void SendToSpots(int count) => SendAstray(count);
 
-    private void SendAstray(int count)
+    private void SendAstray(int count, bool winEnds = false)
     {
         double begun = run.GameSeconds;
         var refused = new HashSet<int>();
         int sent = 0;
-        while (sent < count && !Board.IsLost)
+        while (sent < count && !Board.IsLost && !(winEnds && Board.IsWon))
         {
             if (run.Errors.Count > 0 || run.GameSeconds - begun > LoseLimitSeconds || Board.IsWon)
-                throw Failure(Board.IsWon ? "the losing play won the level" : $"no loss after {run.GameSeconds - begun:0} s");
+                throw Failure(Board.IsWon ? "the losing play won the level" : $"no loss after {run.GameSeconds - begun:0} s: {Board.FreeSpots} free spots, {Board.WhatMoves() ?? "at rest"}, spots {SpotsNow()}, {Board.TapState()}");
             if (!Board.IsPlaying || Board.FreeSpots == 0 || Board.InputBlock() is not null || Prop.IsUsingProp())
             {
                 run.Frames(LookFrames);
@@ -267,6 +309,9 @@ internal sealed class Journey(GameRun run, TextWriter output, int start, int fir
                 .Where(v => v.At is not null).ToList();
             if (choices.Count == 0)
             {
+                // Nothing on the board can be sent now; a board that stays so has nothing more to send.
+                if (refused.Count == 0 && count != int.MaxValue && run.GameSeconds - begun > NothingToSendSeconds)
+                    return;
                 refused.Clear();
                 run.Frames(LookFrames);
                 continue;
@@ -286,12 +331,28 @@ internal sealed class Journey(GameRun run, TextWriter output, int start, int fir
     /// Presses a prop's button and sees it through: with none held, its buy popup first, bought with coins; the
     /// VIP prop's pick of a vehicle. Fails unless one was spent (or the guide gave it) and the board takes taps again.
     /// </summary>
-    public void UseProp(string label, int itemId)
+    public void UseProp(string label, int itemId, bool bought = false)
     {
         int held = Count(itemId);
+        if (bought && held > 0)
+            throw Failure($"{label}: {held} still held, so none is bought");
         // A player waits until the board has calmed enough for the prop, as its refusal toast would say.
-        Await($"the board ready for {label}", () => Board.IsPlaying && Board.IsAtRest && Board.InputBlock() is null && !Prop.IsUsingProp()
-            && ZorvikGameState.Current?.CanApplyProp(itemId, false) == true, 60);
+        bool Ready() => Board.IsPlaying && Board.IsAtRest && Board.InputBlock() is null && !Prop.IsUsingProp()
+            && ZorvikGameState.Current?.CanApplyProp(itemId, false) == true;
+        // A prop that wants a vehicle waiting at the spots (the arrange) gets one more sent there, as a player would.
+        double begun = run.GameSeconds;
+        while (!run.Until(Ready, PropTrySeconds))
+        {
+            if (Board.IsWon)
+            {
+                Note($"{label}: the level was won before it was needed");
+                return;
+            }
+            if (run.GameSeconds - begun > PropReadyLimitSeconds || Board.IsLost)
+                throw Failure($"the board never came ready for {label}: {Board.WhatMoves() ?? "at rest"}; {Board.InputBlock() ?? "input open"}; spots {SpotsNow()}");
+            if (Board.IsAtRest && Board.FreeSpots > 0)
+                SendToSpots(1);
+        }
         Press(label, "GamePanel");
         if (held == 0)
         {
@@ -311,6 +372,13 @@ internal sealed class Journey(GameRun run, TextWriter output, int start, int fir
         if (Count(itemId) != (held == 0 ? 0 : held - 1))
             throw Failure($"{label}: {held} held before, {Count(itemId)} after");
     }
+
+    private const double PropReadyLimitSeconds = 60, PropTrySeconds = 5;
+
+    private static string SpotsNow() => GameScene.Get is { } scene
+        ? string.Join(" ", scene.parkingSpots.Where(spot => spot.Exists() && spot.IsEnable && spot.ParkingVehicle.Exists())
+            .Select(spot => $"{spot.ParkingVehicle!.Vid}:{(spot.IsVehicleInStation ? "in" : "out")}/{spot.ParkingVehicle.BookingPassengerList.Count}/{(spot.ParkingVehicle.HasAvailableSeats ? "seats" : "full")}"))
+        : "";
 
     public const string PropBuyWindow = "ItemPurchasePanel";
 

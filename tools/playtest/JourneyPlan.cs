@@ -23,15 +23,10 @@ internal static class JourneyPlan
         new(TimeSpan.FromHours(5), LastTutorial),
     ];
 
-    public static int Days => 1 + (int)Math.Ceiling(Starts.Sum(s => s.ClosedFor.TotalDays));
+    public static int Days => 1 + (int)Starts.Sum(s => s.ClosedFor.TotalDays);
 
     /// <summary>The highest guide level of the content: the journey ends once it is won.</summary>
-    public static int LastGuideLevel()
-    {
-        string path = Path.Combine(Solution.LevelsFolder(), Authoring.Templates.Tutorials.TutorialContent.GuidesFile);
-        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
-        return json.RootElement.GetProperty("guides").EnumerateArray().Max(guide => guide.GetProperty("level").GetInt32());
-    }
+    public static int LastGuideLevel() => s_guides.Keys.Max();
 
     /// <summary>A new player: the privacy question, the first level's guide, the first popups, every prop.</summary>
     private static void FirstDay(Journey j)
@@ -136,12 +131,136 @@ internal static class JourneyPlan
     /// </summary>
     private static void ThirdDay(Journey j)
     {
-        j.Step("home: the day's auto-popups, claimed and closed", () => j.Note(Journey.Screen()));
+        j.Step("home: the day's auto-popups, claimed and closed", () => j.Note(string.Join(", ", j.HomePopups())));
+        j.Step("home: beginner bundle offer", () => j.OpenAndClose("home_beginner"));
+        j.Step("home: play", () => j.Press(Player.HomePlayLabel, Journey.HomeWindow));
+        j.WinAndGoOn(GuideWord(11, "the VIP prop guide"));
+        j.WinAndGoOn("level 12: the turn car's guide, then the solution");
+        j.Step("level 13: played to a loss; the revive popup", () =>
+        {
+            j.ReachLevel();
+            j.Lose();
+            j.AwaitWindow("RevivePanel");
+        });
+        j.Step("revive popup: retry", () =>
+        {
+            j.Press("revive_retry", "RevivePanel");
+            j.AwaitGone("RevivePanel");
+            j.ReachLevel();
+        });
+        j.Step("level 13 again: played to a loss; the revive popup", () =>
+        {
+            j.Lose();
+            j.AwaitWindow("RevivePanel");
+        });
+        j.Step("revive popup: revive with coins", () =>
+        {
+            int coins = j.Count(ItemId.Coin);
+            j.Press("revive_coin", "RevivePanel");
+            j.AwaitGone("RevivePanel");
+            if (j.Count(ItemId.Coin) >= coins)
+                throw new StepFailed("", $"the revive cost nothing: {coins} coins before, {j.Count(ItemId.Coin)} after");
+        });
+        foreach ((string label, int item, string name) in new[] { ("prop_jumble", ItemId.PropJumble, "jumble"), ("prop_vip", ItemId.PropVip, "VIP"), ("prop_arrange", ItemId.PropArrange, "arrange") })
+        {
+            j.Step($"level 13 revived: {name} prop, each one held", () =>
+            {
+                while (j.Count(item) > 0 && !Board.IsWon)
+                    j.UseProp(label, item);
+            });
+            j.Step($"level 13 revived: {name} prop, none held: its buy popup, bought with coins", () =>
+            {
+                if (Board.IsWon)
+                    j.Note("the props already won the level");
+                else
+                    j.UseProp(label, item, bought: true);
+            });
+        }
+        j.Step("level 13 revived: played on to its end", () =>
+        {
+            if (!Board.IsWon)
+                j.PlayOut();
+            j.Note(Board.IsWon ? "the props won it" : "lost again");
+        });
+        j.Step("level 13: to the next level", () =>
+        {
+            if (!Board.IsWon)
+            {
+                j.Press("revive_retry", "RevivePanel");
+                j.AwaitGone("RevivePanel");
+                j.Win();
+            }
+            j.GoOn();
+        });
+        j.WinAndGoOn("level 14: the luxury car's guide, then the solution");
+        j.Step("level 15: the task bar's guide, then the solution", j.Win);
+        j.Step("task bar gift and collection popups, tapped away", () =>
+        {
+            static bool TaskBarUp() => Eye.Windows().Any(w => w.StartsWith("TaskBar", StringComparison.Ordinal));
+            j.Await("the task bar's gift", TaskBarUp);
+            double begun = j.Run.GameSeconds;
+            while (TaskBarUp())
+            {
+                if (j.Run.GameSeconds - begun > 60)
+                    throw new StepFailed("", "the task bar's popups never went: " + Journey.Screen());
+                string top = Eye.Windows().First(w => w.StartsWith("TaskBar", StringComparison.Ordinal));
+                if ((Journey.Find("Close", top) ?? Journey.Find("Background", top)) is { } away)
+                {
+                    j.Note($"{top}: {away.Name}");
+                    j.Tap(away);
+                }
+                j.Pause(1);
+            }
+        });
+        j.Step("rate-us popup (second prompt): dislike", () => j.Press("rate_dislike", "RateGuidePanel"));
+        j.Step("rate-us thanks popup: close", () =>
+        {
+            string thanks = j.TopWindow("VictoryPanel");
+            j.Close(thanks);
+        });
+        j.Step("win popup: go on", j.GoOn);
+        j.WinAndGoOn();
     }
 
-    private static void AfterAWeekend(Journey j) { }
+    /// <summary>Three days later: the day's popups, the task bar, the offers left, then level after level.</summary>
+    private static void AfterAWeekend(Journey j)
+    {
+        j.Step("home: the day's auto-popups, claimed and closed", () => j.Note(string.Join(", ", j.HomePopups())));
+        j.Step("home: no-ads bundle offer", () => j.OpenAndClose("home_bundle"));
+        j.Step("home: task bar", () => j.OpenAndClose("TaskBarHomeEntrance"));
+        j.Step("home: daily bonus", () => j.OpenAndClose("home_daily"));
+        j.Step("home: supplies", () => j.OpenAndClose("home_supply"));
+        j.Step("home: play", () => j.Press(Player.HomePlayLabel, Journey.HomeWindow));
+        WinUpTo(j, 35);
+    }
 
-    private static void LastTutorial(Journey j) { }
+    /// <summary>Some hours later, the rest of the road: up to the last level with a guide.</summary>
+    private static void LastTutorial(Journey j)
+    {
+        j.Step("home: the auto-popups, claimed and closed", () => j.Note(string.Join(", ", j.HomePopups())));
+        j.Step("home: play", () => j.Press(Player.HomePlayLabel, Journey.HomeWindow));
+        WinUpTo(j, LastGuideLevel());
+    }
+
+    private static readonly Dictionary<int, string> s_guides = ReadGuides();
+
+    private static Dictionary<int, string> ReadGuides()
+    {
+        string path = Path.Combine(Solution.LevelsFolder(), Authoring.Templates.Tutorials.TutorialContent.GuidesFile);
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        return json.RootElement.GetProperty("guides").EnumerateArray()
+            .ToDictionary(guide => guide.GetProperty("level").GetInt32(), guide => guide.GetProperty("guide").GetString()!);
+    }
+
+    /// <summary>Wins level after level up to <paramref name="last"/>, each guide on the way taken as it comes.</summary>
+    private static void WinUpTo(Journey j, int last)
+    {
+        while (j.Level <= last)
+        {
+            int level = j.Level;
+            j.WinAndGoOn(s_guides.TryGetValue(level, out string? guide) ? $"level {level}: {guide}, then the solution" : null);
+        }
+    }
 
     private static string GuideWord(int level, string guide) =>
         Authoring.Templates.Tutorials.TutorialContent.PropGuidesOn ? $"level {level}: {guide}, then the solution" : $"level {level}: won by its solution ({guide} is off)";
