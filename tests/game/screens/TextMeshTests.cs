@@ -51,6 +51,24 @@ public sealed class TextMeshTests
     });
 
     [Fact]
+    public void ANewTextLetsTheMeshBeforeItGoAndSoDoesTheComponentsEnd() => TestEngine.Run(test =>
+    {
+        SimpleTextMesh text = Digits(new Vector2(2, 1));
+        test.RunFrame();
+        text.Text = "9";
+        Mesh nine = text.GetComponent<MeshRenderer>()!.Mesh!;
+        text.Text = "8";
+        Mesh eight = text.GetComponent<MeshRenderer>()!.Mesh!;
+        test.RunFrame();
+
+        Assert.False(nine.Exists());
+        Assert.True(eight.Exists());
+        EngineObject.Destroy(text.SceneObject);
+        test.RunFrame();
+        Assert.False(eight.Exists());
+    });
+
+    [Fact]
     public void AWideTextFitsByWidthAndAnUnknownCharacterKeepsEmptyCoordinates() => TestEngine.Run(test =>
     {
         SimpleTextMesh text = Digits(new Vector2(1, 1));

@@ -11,6 +11,7 @@ public sealed partial class SimpleTextMesh
         {
             if (_filter.Exists())
                 _filter.Mesh = null;
+            Replace(null);
             return;
         }
         if (!_filter.Exists())
@@ -18,7 +19,21 @@ public sealed partial class SimpleTextMesh
         Mesh mesh = BuildMesh(_text);
         if (_filter.Exists())
             _filter.Mesh = mesh;
+        Replace(mesh);
     }
+
+    /// <summary>
+    /// A counter changes its text many times a level: the mesh it showed before goes, so that neither it nor its
+    /// copy on the GPU piles up.
+    /// </summary>
+    private void Replace(Mesh? made)
+    {
+        if (_made is not null && _made != made)
+            Destroy(_made);
+        _made = made;
+    }
+
+    protected override void OnDestroy() => Replace(null);
 
     /// <summary>The quads of <paramref name="text"/> in the component's own space; also sets <see cref="Rect"/>.</summary>
     public Mesh BuildMesh(string text)

@@ -32,6 +32,9 @@ public sealed partial class SimpleTextMesh : SceneComponent
     private const float ColorChangeEpsilon = 1e-10f;
 
     public MeshRenderer? _filter;
+
+    [NonSerialized]
+    private Mesh? _made;
     public Vector2 size;
     public float letterAspect = 1;
     public float letterSpacing;
