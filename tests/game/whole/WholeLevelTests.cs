@@ -130,6 +130,8 @@ public sealed class NoMatchLossTests
     private static LevelConfig TwoColourLevel(IEnumerable<int> order)
     {
         LevelConfig level = WholeLevel.Shipped(1).Level;
+        // Played as a later level, past the ones that unlock the props, so the arrange can be pressed.
+        level.id = 21;
         level.conveyorBeltName = "GameSceneSingleQueue";
         level.vehicles.RemoveAll(v => v.id is not (Plain or TwoColour));
         foreach (LevelConfig.Vehicle vehicle in level.vehicles)

@@ -65,17 +65,40 @@ public sealed class Guide_Prop_VIPCar : BasePropGuide
         m_BoxMaskItem?.SceneObject.SetActive(false);
         m_GuideUIPosConvert?.SetTarget(vehicle.Transform);
         Vector4 rect = VehicleUtils.GetScreenSpaceRect(vehicle);
-        m_RaycastFilter?.FilterRect(new Rect(rect.X, rect.Y, rect.Z, rect.W));
+        var target = new Rect(rect.X, rect.Y, rect.Z, rect.W);
+        m_RaycastFilter?.FilterRect(target);
         m_ClickGuideUse = true;
-        WaitVipPanelAsync().Forget();
+        WaitVipPanelAsync(target).Forget();
     }
 
-    /// <summary>The VIP window loads on its own time: first it opens (or the prop is done), then it closes.</summary>
-    private async FrameTask WaitVipPanelAsync()
+    /// <summary>
+    /// The VIP window loads on its own time: first it opens (or the prop is done), then it closes. The level runs
+    /// meanwhile and may be lost: while it is out of play the filter holds nothing back and the hand hides, so the
+    /// lose and revive popups beneath the guide take their presses; back in play, only the vehicle takes them again.
+    /// </summary>
+    private async FrameTask WaitVipPanelAsync(Rect target)
     {
         static bool Open() => WindowManager.DefaultWindowManager?.Find<VipTransitionPresenter>() is not null;
-        await FrameTask.WaitUntil(() => Open() || !Prop.IsPropUsing(ItemId.PropVip) || !IsLevelLive());
-        await FrameTask.WaitUntil(() => !Open());
+        bool opened = false, held = true;
+        while (true)
+        {
+            bool open = Open();
+            opened |= open;
+            if (!open && (opened || !Prop.IsPropUsing(ItemId.PropVip) || !IsLevelLive()))
+                break;
+            bool playing = m_GameState?.CurrentState?.Name == ZorvikGameState.StatePlay;
+            if (playing != held && m_RaycastFilter.Exists())
+            {
+                if (playing)
+                    m_RaycastFilter.FilterRect(target);
+                else
+                    m_RaycastFilter.ClearFilter();
+                if (m_GuideHand.Exists())
+                    m_GuideHand.SceneObject.SetActive(playing);
+                held = playing;
+            }
+            await FrameTask.NextFrame();
+        }
         Send("guide_vip_4");
         if (m_GuideHand.Exists())
             m_GuideHand.SceneObject.SetActive(false);
