@@ -89,6 +89,7 @@ internal sealed class GuideCheckDriver : SceneComponent
             _askSeenAt = -1;
             if (++_asked >= Asks)
             {
+                Console.Error.WriteLine(FormattableString.Invariant($"guide check: asked at {ask.X:0},{ask.Y:0}"));
                 Reached = true;
                 return;
             }
