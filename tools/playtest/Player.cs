@@ -34,6 +34,12 @@ internal sealed class Player(GameRun run, TextWriter? trace = null, bool patient
 
     public const double LevelLimitSeconds = 1800;
 
+    /// <summary>
+    /// Game time a patient player allows each tap of a long solution: a ring level lets every vehicle fill group by
+    /// group before the next tap, some 20 s a tap, so a long one outlasts the ordinary limit with nothing wedged.
+    /// </summary>
+    public const double PatientSecondsPerTap = 45;
+
     /// <summary>How long the start of a level's guide is waited for before the solution goes on without it.</summary>
     private const double GuideStartLimitSeconds = 15;
 
@@ -41,9 +47,14 @@ internal sealed class Player(GameRun run, TextWriter? trace = null, bool patient
 
     public Finger Finger => _finger;
 
+    /// <summary>How long a level may take before it counts as stalled: longer for a patient player's long solution.</summary>
+    public static double LimitFor(int taps, bool patient) =>
+        patient ? Math.Max(LevelLimitSeconds, taps * PatientSecondsPerTap) : LevelLimitSeconds;
+
     /// <summary>Plays from wherever the game stands until the level is won or lost, or something goes wrong.</summary>
-    public LevelOutcome PlayLevel(Solution solution, double limitSeconds = LevelLimitSeconds)
+    public LevelOutcome PlayLevel(Solution solution, double? limit = null)
     {
+        double limitSeconds = limit ?? LimitFor(solution.Taps.Count, patient);
         double start = run.GameSeconds;
         int firstTaps = _finger.Taps;
         var seenParked = new HashSet<int>();
