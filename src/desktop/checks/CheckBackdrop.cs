@@ -53,7 +53,8 @@ internal static class CheckBackdrop
 
     private static Color Tint(ToyColor color) => Color.Hex(Palette.Of(color));
 
-    private static SceneObject Place(string name, Mesh mesh, Material material, Vector3 position, float yaw, Color tint, bool castsShadow = true)
+    /// <summary>A tinted mesh standing on the ground at a place and heading.</summary>
+    public static SceneObject Place(string name, Mesh mesh, Material material, Vector3 position, float yaw, Color tint, bool castsShadow = true)
     {
         var item = new SceneObject(name);
         item.Transform.SetPositionAndRotation(position, Rotation.Euler(0, yaw, 0));

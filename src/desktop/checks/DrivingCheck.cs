@@ -26,7 +26,7 @@ internal static class DrivingCheck
         CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
         var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
         var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
-        Place("Backdrop", MeshCatalogue.Build("background_seaside"), ground, default, 0, Color.White, castsShadow: false);
+        CheckBackdrop.Place("Backdrop", MeshCatalogue.Build("background_seaside"), ground, default, 0, Color.White, castsShadow: false);
 
         var root = new SceneObject("Game scene");
         GameScene scene = root.AddComponent<GameScene>();
@@ -42,7 +42,7 @@ internal static class DrivingCheck
         var spots = new List<ParkingSpot>();
         for (int i = FirstSpot; i < FirstSpot + SpotCount; i++)
         {
-            SceneObject spot = Place($"Spot {i}", spotMesh, ground, new Vector3(Backdrop.SpotX(i), 0, Backdrop.SpotZ), 180 + Backdrop.SpotYaw, Color.White, castsShadow: false);
+            SceneObject spot = CheckBackdrop.Place($"Spot {i}", spotMesh, ground, new Vector3(Backdrop.SpotX(i), 0, Backdrop.SpotZ), 180 + Backdrop.SpotYaw, Color.White, castsShadow: false);
             spots.Add(spot.AddComponent<ParkingSpot>());
         }
         scene.parkingSpots = [.. spots];
@@ -53,10 +53,10 @@ internal static class DrivingCheck
         foreach (var (x, z, yaw, seats, color) in CheckBackdrop.Parked)
         {
             var at = new Vector3(Backdrop.BoardCentre.X + x * BoardScale, 0, Backdrop.BoardCentre.Y + 2.15f + z * BoardScale);
-            SceneObject body = Place($"Vehicle {vid}", MeshOf($"vehicle_{seats}"), plastic, at, yaw, Color.Hex(Palette.Of(color)));
+            SceneObject body = CheckBackdrop.Place($"Vehicle {vid}", MeshOf($"vehicle_{seats}"), plastic, at, yaw, Color.Hex(Palette.Of(color)));
             body.Transform.SetParent(scene.vehicleRoot, worldPositionStays: true);
             body.Transform.LocalScale = new Vector3(BoardScale);
-            SceneObject arrow = Place("Arrow", MeshOf($"arrow_normal_{seats}"), plastic, VehicleShape.RoofAnchor(seats), 0, Color.White);
+            SceneObject arrow = CheckBackdrop.Place("Arrow", MeshOf($"arrow_normal_{seats}"), plastic, VehicleShape.RoofAnchor(seats), 0, Color.White);
             arrow.Transform.SetParent(body.Transform, worldPositionStays: false);
             var shadow = body.AddComponent<ContactShadow>();
             (shadow.Width, shadow.Length, shadow.Strength) = (0.52f, VehicleShape.Length(seats) + 0.04f, 0.5f);
@@ -152,19 +152,5 @@ internal static class DrivingCheck
         // The level tuning comes from bundles, which this check does not open: its defaults stand in, with the
         // board's drive-out line a little above the board.
         GlobalConfig<ZorvikConfig>.PrepareInstanceForRuntime(new ZorvikConfig { parkingAreaDriveOutOffset = DriveOutOffset });
-    }
-
-    private static SceneObject Place(string name, Mesh mesh, Material material, Vector3 position, float yaw, Color tint, bool castsShadow = true)
-    {
-        var item = new SceneObject(name);
-        item.Transform.SetPositionAndRotation(position, Rotation.Euler(0, yaw, 0));
-        var renderer = item.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        renderer.ShadowCasting = castsShadow ? ShadowCasting.On : ShadowCasting.Off;
-        var tinted = new MaterialPropertyBlock();
-        tinted.SetColor("_BaseColor", tint);
-        renderer.SetPropertyBlock(tinted);
-        return item;
     }
 }

@@ -41,14 +41,13 @@ internal sealed class GuideCheckDriver : SceneComponent
 
     private const double GiveUpSeconds = 180;
     private const double PressPauseSeconds = 1.5;
-    private const int TapFrames = 2;
 
     // An ask has settled once it has stood this long: the hand has arrived, the mask is drawn.
     private const double SettleSeconds = 0.6;
 
     private double _startedAt = -1, _nextPressAt, _askSeenAt = -1;
     private int _asked;
-    private (Vector2 At, int Frames)? _release;
+    private readonly CheckTap _tap = new();
     private Vector2? _lastAsk;
 
     public bool Reached { get; private set; }
@@ -66,13 +65,8 @@ internal sealed class GuideCheckDriver : SceneComponent
             Reached = true;
             return;
         }
-        if (_release is ({ } at, var frames))
-        {
-            _release = frames > 1 ? (at, frames - 1) : null;
-            if (frames <= 1)
-                Input.PostPointer(Input.MousePointerId, PointerPhase.Up, at);
+        if (_tap.Step())
             return;
-        }
         if (now < _nextPressAt)
             return;
         if (GuideModel.Get is { IsGuiding: true })
@@ -142,8 +136,7 @@ internal sealed class GuideCheckDriver : SceneComponent
 
     private void Press(Vector2 at)
     {
-        Input.PostPointer(Input.MousePointerId, PointerPhase.Down, at);
-        _release = (at, TapFrames);
+        _tap.Press(at);
         _nextPressAt = Time.RealtimeSinceStartup + PressPauseSeconds;
     }
 }

@@ -47,7 +47,6 @@ internal sealed class PlayCheckDriver : SceneComponent
 
     // The level has come to play once its entry banner and the vehicles' arrival are over.
     private const double SettleSeconds = 3.5;
-    private const int TapFrames = 2;
     private const double GiveUpSeconds = 180;
 
     // The level takes one vehicle a second; the win screen's coins and buttons have come in after this many frames.
@@ -55,7 +54,7 @@ internal sealed class PlayCheckDriver : SceneComponent
     private const int WinSettleFrames = 150;
 
     /// <summary>Where the finger is down, and the frames until it lifts.</summary>
-    private (Vector2 At, int Frames)? _release;
+    private readonly CheckTap _tap = new();
     private List<int>? _solution;
     private int _nextTap;
     private bool _tappedOnce;
@@ -80,13 +79,8 @@ internal sealed class PlayCheckDriver : SceneComponent
             Reached = true;
             return;
         }
-        if (_release is ({ } at, var frames))
-        {
-            _release = frames > 1 ? (at, frames - 1) : null;
-            if (frames <= 1)
-                Input.PostPointer(Input.MousePointerId, PointerPhase.Up, at);
+        if (_tap.Step())
             return;
-        }
         if (_waitFrames > 0)
         {
             _waitFrames--;
@@ -306,8 +300,7 @@ internal sealed class PlayCheckDriver : SceneComponent
 
     private void Tap(Vector2 at)
     {
-        Input.PostPointer(Input.MousePointerId, PointerPhase.Down, at);
-        _release = (at, TapFrames);
+        _tap.Press(at);
     }
 
     private static bool IsShowing<T>() where T : class, IWindowPresenter =>

@@ -32,7 +32,7 @@ internal sealed class ShaderProgram : IDisposable
 
     public void Set(string name, Vector4 value) => Raylib.SetShaderValue(Shader, _locations[name], value, ShaderUniformDataType.Vec4);
 
-    /// <summary>Programs made and not yet disposed, for whoever watches what the GPU holds over a long run.</summary>
+    /// <summary>How many programs the GPU holds now: counted up as one is made and down as one is released.</summary>
     public static int Live { get; private set; }
 
     public void Dispose()
