@@ -28,26 +28,6 @@ public sealed class GeneratorTests
     }
 
     [Fact]
-    public void NeighboursStartFromDifferentCompositionsAndALaterBoardAvoidsBoth()
-    {
-        const int seed = 5;
-        List<GeneratedLevel> made = Program.GenerateAll(seed, 6, 60);
-        int kept = 0;
-        foreach (GeneratedLevel level in made)
-        {
-            int n = level.Plan.Level;
-            string first = LevelGenerator.FirstPattern(seed, n);
-            Assert.NotEqual(LevelGenerator.FirstPattern(seed, n - 1), first);
-            if (level.Pattern == first)
-                kept++;
-            else
-                Assert.DoesNotContain(level.Pattern, new[] { LevelGenerator.FirstPattern(seed, n - 1), LevelGenerator.FirstPattern(seed, n + 1) });
-        }
-        // Most levels keep their first board: the composition foretold is the one the generation draws.
-        Assert.True(kept > made.Count / 2, $"{kept} of {made.Count} levels kept the composition foretold for their first board");
-    }
-
-    [Fact]
     public void BoardsComeInEveryComposition()
     {
         var patterns = Enumerable.Range(6, 60).Select(n => LevelGenerator.Generate(5, n).Pattern).ToHashSet();

@@ -17,7 +17,7 @@ public static class LevelGenerator
     public const int MaxAttempts = 20;
     private const int BoardTries = 5;
     private const int ExtraRounds = 4;
-    private const int RetryRounds = 30;
+    private const int RetryRounds = 10;
     private const int MostCounterVehicles = 15;
 
     /// <summary>Half the square the board may fill: a vehicle stays at least 24 pixels wide in a 540x960 window.</summary>
@@ -41,41 +41,31 @@ public static class LevelGenerator
         // The belt takes the board's lower edge: the board is drawn smaller, and the belt brings the rest.
         if (kinds.Contains(Kind.Belt))
             plan = plan with { Vehicles = Math.Max(BeltPlacer.FewestBoardVehicles, plan.Vehicles * 3 / 5) };
-        // Neighbours do not look alike: a board never takes the composition the level before starts with, and a
-        // board drawn after the level's first one not the composition the level after starts with either.
-        string before = FirstPattern(seed, level - 1), after = FirstPattern(seed, level + 1);
-        bool firstDrawn = false;
-        string NextBoard()
-        {
-            string pattern = firstDrawn ? NextPattern(random, before, after) : NextPattern(random, before);
-            firstDrawn = true;
-            return pattern;
-        }
-        GeneratedLevel? best = Attempts(seed, plan, kinds, colors, random, turns: true, NextBoard);
+        GeneratedLevel? best = Attempts(seed, plan, kinds, colors, random, turns: true);
         // Turn vehicles that can wedge the board are not worth the level: it is made again without them, unless
         // they are what the level teaches.
         if (best is null || (best.Grade.Wedged > 0 && Kinds.TutorialOf(level) != Kind.Turn))
         {
             kinds.Remove(Kind.Turn);
-            best = Attempts(seed, plan, kinds, colors, random, turns: false, NextBoard) ?? best;
+            best = Attempts(seed, plan, kinds, colors, random, turns: false) ?? best;
         }
         for (int extra = 0; best is null && extra < ExtraRounds; extra++)
-            best = Attempts(seed, plan, kinds, colors, random, turns: kinds.Contains(Kind.Turn), NextBoard);
+            best = Attempts(seed, plan, kinds, colors, random, turns: kinds.Contains(Kind.Turn));
         // A level that no try brought into its band is searched further, each round from a fresh board and the
         // plan's own hardness; the nearest try of all is kept.
         for (int retry = 0; best is not null && !Fits(plan, best.Grade) && retry < RetryRounds; retry++)
         {
-            GeneratedLevel? next = Attempts(seed, plan, kinds, colors, random, turns: kinds.Contains(Kind.Turn), NextBoard);
+            GeneratedLevel? next = Attempts(seed, plan, kinds, colors, random, turns: kinds.Contains(Kind.Turn));
             if (next is not null && Distance(plan, next.Grade) < Distance(plan, best.Grade))
                 best = next;
         }
         return best ?? throw new InvalidOperationException($"level {level}: no try could be solved");
     }
 
-    private static GeneratedLevel? Attempts(int seed, LevelPlan plan, HashSet<Kind> kinds, int[] colors, Random random, bool turns, Func<string> nextBoard)
+    private static GeneratedLevel? Attempts(int seed, LevelPlan plan, HashSet<Kind> kinds, int[] colors, Random random, bool turns)
     {
         int level = plan.Level;
-        string pattern = level <= LastOpeningLevel ? OpeningPattern : nextBoard();
+        string pattern = level <= 5 ? "blocks" : Patterns.Names[random.Next(Patterns.Names.Length)];
         LevelConfig board = Board(plan, kinds, pattern, random, turns);
         double hardness = plan.Difficulty switch
         {
@@ -87,14 +77,14 @@ public static class LevelGenerator
         for (int attempt = 1; attempt <= MaxAttempts; attempt++)
         {
             // A board that will not grade after some tries gives way to another composition.
-            if (attempt % BoardTries == 0 && level > LastOpeningLevel)
+            if (attempt % BoardTries == 0 && level > 5)
             {
-                pattern = nextBoard();
+                pattern = Patterns.Names[random.Next(Patterns.Names.Length)];
                 board = Board(plan, kinds, pattern, random, turns);
             }
             LevelConfig? candidate = Dealer.Deal(board, plan, kinds, colors, hardness, random, out List<int> order);
             // A try that breaks a rule of the bake, as written with its rounded numbers, is no better than an unsolved one;
-            // its solution is found for the level as written too, where rounding may have brought a blocker into a way.
+            // it is solved and graded as written too, where rounding may have brought a blocker into a way.
             LevelConfig? written = candidate is null ? null : LevelJson.Read(LevelJson.Write(candidate));
             if (written is not null && LevelRules.Check(written, candidate!.Name).Count > 0)
                 candidate = null;
@@ -113,36 +103,6 @@ public static class LevelGenerator
             hardness = Math.Clamp(hardness + (grade.WinRate > plan.MaxWinRate ? 0.1 : -0.15), -1, 1);
         }
         return best;
-    }
-
-    /// <summary>The opening levels are small mirrored blocks.</summary>
-    private const int LastOpeningLevel = 5;
-    private const string OpeningPattern = "blocks";
-
-    /// <summary>
-    /// The composition level n's first board takes, as its generation draws it: from the level's own stream, after
-    /// its colours, never the one the level before starts with.
-    /// </summary>
-    public static string FirstPattern(int seed, int level)
-    {
-        string pattern = OpeningPattern;
-        for (int n = LastOpeningLevel + 1; n <= level; n++)
-        {
-            var random = new Random(HashCode(seed, n));
-            PickColors(LevelPlan.For(n), random);
-            pattern = NextPattern(random, pattern);
-        }
-        return pattern;
-    }
-
-    // A draw that falls on a neighbour's composition draws again among the others.
-    private static string NextPattern(Random random, params string[] neighbours)
-    {
-        string pattern = Patterns.Names[random.Next(Patterns.Names.Length)];
-        if (!neighbours.Contains(pattern))
-            return pattern;
-        string[] others = [.. Patterns.Names.Except(neighbours)];
-        return others[random.Next(others.Length)];
     }
 
     private static bool Fits(LevelPlan plan, Grade grade) => plan.Accepts(grade.WinRate) && grade.Wedged == 0;
