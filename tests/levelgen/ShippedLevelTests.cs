@@ -30,6 +30,21 @@ public sealed class ShippedLevelTests
     }
 
     [Fact]
+    public void ThePlainPlayerWinsEveryShippedLevelAsOftenAsItsBandAsks()
+    {
+        var misses = new List<string>();
+        foreach ((int number, string path) in LevelsContent.LevelFiles(Folder))
+        {
+            LevelConfig level = LevelJson.Read(File.ReadAllText(path));
+            LevelPlan plan = LevelPlan.For(number);
+            Grade grade = PlainPlayer.Play(level, LevelGenerator.HashCode(Program.DefaultSeed, number));
+            if (!plan.Accepts(grade.WinRate) || grade.Wedged > 0)
+                misses.Add($"level {number}: {grade.Wins}/{grade.Tries} won, {grade.Wedged} wedged, band {plan.MinWinRate:P0}-{plan.MaxWinRate:P0}");
+        }
+        Assert.Empty(misses);
+    }
+
+    [Fact]
     public void ShippedLevelsGrowAndNeverPairLookalikeColoursEarly()
     {
         var levels = LevelsContent.LevelFiles(Folder).Select(f => LevelJson.Read(File.ReadAllText(f.Path))).ToList();

@@ -12,16 +12,23 @@ public static class GradeTable
         output.WriteLine("| level | difficulty | board | vehicles | colours | kinds | wins/tries | wedged | band | in band |");
         output.WriteLine("|-|-|-|-|-|-|-|-|-|-|");
         int count = 0, inBand = 0;
+        var bands = new SortedDictionary<string, (int Count, int InBand, double Rates)>(StringComparer.Ordinal);
         foreach (GradeRow row in rows)
         {
             bool ok = row.Plan.Accepts(row.Grade.WinRate);
             count++;
             inBand += ok ? 1 : 0;
+            string band = $"{row.Level.difficulty} {row.Plan.MinWinRate:P0}-{row.Plan.MaxWinRate:P0}";
+            (int c, int b, double r) = bands.GetValueOrDefault(band);
+            bands[band] = (c + 1, b + (ok ? 1 : 0), r + row.Grade.WinRate);
             int colours = row.Level.vehicles.Select(v => v.colorIndex).Distinct().Count();
             output.WriteLine($"| {row.Plan.Level} | {row.Level.difficulty} | {row.Pattern} | {row.Level.vehicles.Count} | {colours} | {KindsOf(row.Level)} | "
                              + $"{row.Grade.Wins}/{row.Grade.Tries} | {row.Grade.Wedged} | {row.Plan.MinWinRate:P0}-{row.Plan.MaxWinRate:P0} | {(ok ? "yes" : "NO")} |");
         }
         output.WriteLine($"{inBand} of {count} levels in their band");
+        // By band: the opening levels are Normal with a band of their own.
+        foreach ((string band, (int c, int b, double r)) in bands)
+            output.WriteLine($"{band}: {c} levels, {b} in band, mean win rate {r / c:P1}");
     }
 
     /// <summary>What the level has beyond plain vehicles on a ring, in short.</summary>

@@ -17,6 +17,7 @@ public static class LevelGenerator
     public const int MaxAttempts = 20;
     private const int BoardTries = 5;
     private const int ExtraRounds = 4;
+    private const int RetryRounds = 10;
     private const int MostCounterVehicles = 15;
 
     /// <summary>Half the square the board may fill: a vehicle stays at least 24 pixels wide in a 540x960 window.</summary>
@@ -50,6 +51,14 @@ public static class LevelGenerator
         }
         for (int extra = 0; best is null && extra < ExtraRounds; extra++)
             best = Attempts(seed, plan, kinds, colors, random, turns: kinds.Contains(Kind.Turn));
+        // A level that no try brought into its band is searched further, each round from a fresh board and the
+        // plan's own hardness; the nearest try of all is kept.
+        for (int retry = 0; best is not null && !Fits(plan, best.Grade) && retry < RetryRounds; retry++)
+        {
+            GeneratedLevel? next = Attempts(seed, plan, kinds, colors, random, turns: kinds.Contains(Kind.Turn));
+            if (next is not null && Distance(plan, next.Grade) < Distance(plan, best.Grade))
+                best = next;
+        }
         return best ?? throw new InvalidOperationException($"level {level}: no try could be solved");
     }
 
@@ -74,25 +83,29 @@ public static class LevelGenerator
                 board = Board(plan, kinds, pattern, random, turns);
             }
             LevelConfig? candidate = Dealer.Deal(board, plan, kinds, colors, hardness, random, out List<int> order);
-            // A try that breaks a rule of the bake, as written with its rounded numbers, is no better than an unsolved one.
-            if (candidate is not null && LevelRules.Check(LevelJson.Read(LevelJson.Write(candidate)), candidate.Name).Count > 0)
+            // A try that breaks a rule of the bake, as written with its rounded numbers, is no better than an unsolved one;
+            // it is solved and graded as written too, where rounding may have brought a blocker into a way.
+            LevelConfig? written = candidate is null ? null : LevelJson.Read(LevelJson.Write(candidate));
+            if (written is not null && LevelRules.Check(written, candidate!.Name).Count > 0)
                 candidate = null;
-            List<int>? solution = candidate is null ? null : Solver.Solve(candidate, order);
+            List<int>? solution = candidate is null ? null : Solver.Solve(written!, order);
             if (candidate is null || solution is null)
             {
                 hardness = Math.Max(-1, hardness - 0.15);
                 continue;
             }
-            Grade grade = PlainPlayer.Play(candidate, HashCode(seed, level));
+            Grade grade = PlainPlayer.Play(written!, HashCode(seed, level));
             var made = new GeneratedLevel(candidate, solution, plan, pattern, grade, attempt);
             if (best is null || Distance(plan, grade) < Distance(plan, best.Grade))
                 best = made;
-            if (plan.Accepts(grade.WinRate) && grade.Wedged == 0)
+            if (Fits(plan, grade))
                 break;
             hardness = Math.Clamp(hardness + (grade.WinRate > plan.MaxWinRate ? 0.1 : -0.15), -1, 1);
         }
         return best;
     }
+
+    private static bool Fits(LevelPlan plan, Grade grade) => plan.Accepts(grade.WinRate) && grade.Wedged == 0;
 
     // A try in which the plain player wedged the board is worse than any that only misses the band.
     private static double Distance(LevelPlan plan, Grade grade)

@@ -18,7 +18,8 @@ internal static class LevelWorkers
     /// <summary>Every level's outcome, in level order, and the notes of runs that could not go on between two levels.</summary>
     private static readonly ConcurrentDictionary<Process, bool> s_running = new();
 
-    public static (List<LevelOutcome> Outcomes, List<string> Stuck) Play(int from, int to, int workers, TextWriter output, string? solutions = null, bool patient = false)
+    public static (List<LevelOutcome> Outcomes, List<string> Stuck) Play(int from, int to, int workers, TextWriter output, string? solutions = null, bool patient = false,
+        bool guidesDone = false)
     {
         // Workers end with the run, however it ends.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => StopAll();
@@ -36,7 +37,7 @@ internal static class LevelWorkers
                 int start = run.From;
                 while (start <= run.To)
                 {
-                    List<LevelOutcome> played = PlayInWorker(start, run.To, solutions, patient, stuck.Add, line =>
+                    List<LevelOutcome> played = PlayInWorker(start, run.To, solutions, patient, guidesDone, stuck.Add, line =>
                     {
                         lock (gate)
                         {
@@ -57,13 +58,16 @@ internal static class LevelWorkers
     /// One worker game from <paramref name="from"/> on. A worker that ends without a word for its first level counts
     /// a fault there; one that won a level and could not go on leaves the next to a fresh game.
     /// </summary>
-    private static List<LevelOutcome> PlayInWorker(int from, int to, string? solutions, bool patient, Action<string> noteStuck, Action<string> print)
+    private static List<LevelOutcome> PlayInWorker(int from, int to, string? solutions, bool patient, bool guidesDone, Action<string> noteStuck,
+        Action<string> print)
     {
         List<string> arguments = ["levels", $"{from}-{to}", "--workers", "1"];
         if (solutions is not null)
             arguments.AddRange(["--solutions", solutions]);
         if (patient)
             arguments.Add("--patient");
+        if (guidesDone)
+            arguments.Add("--guides-done");
         ProcessStartInfo start = Worker.Start([.. arguments]);
 
         var played = new List<LevelOutcome>();

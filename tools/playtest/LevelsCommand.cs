@@ -11,12 +11,12 @@ internal static class LevelsCommand
     public const string StuckNote = "stuck after level ";
 
     /// <summary>In worker processes when there are several, else here; the last line sums up.</summary>
-    public static int Play(int from, int to, int workers, bool verbose, TextWriter output, string? solutions = null, bool patient = false)
+    public static int Play(int from, int to, int workers, bool verbose, TextWriter output, string? solutions = null, bool patient = false, bool guidesDone = false)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         if (workers <= 1)
-            return PlayRun(from, to, HeadlessHost.DefaultSeed, verbose, output, solutions, patient: patient);
-        (List<LevelOutcome> outcomes, List<string> stuck) = LevelWorkers.Play(from, to, workers, output, solutions, patient);
+            return PlayRun(from, to, HeadlessHost.DefaultSeed, verbose, output, solutions, patient: patient, guidesDone: guidesDone);
+        (List<LevelOutcome> outcomes, List<string> stuck) = LevelWorkers.Play(from, to, workers, output, solutions, patient, guidesDone);
         int won = outcomes.Count(o => o.Passed);
         foreach (LevelOutcome failed in outcomes.Where(o => !o.Passed))
             output.WriteLine("not won: " + failed);
@@ -32,13 +32,13 @@ internal static class LevelsCommand
     /// <param name="window">With <paramref name="liveEvery"/>, the frames are drawn in the real window too, and
     /// the GPU copies that its renderer holds are printed beside the rest.</param>
     public static int PlayRun(int from, int to, int seed, bool verbose, TextWriter output, string? solutions = null, int liveEvery = 0,
-        bool patient = false, bool window = false)
+        bool patient = false, bool window = false, bool guidesDone = false)
     {
         string data = Path.Combine(Path.GetTempPath(), $"zorvik-playtest-{from}-{Guid.NewGuid():N}");
         string levels = solutions ?? Solution.LevelsFolder();
         try
         {
-            GameRun run = GameRun.Start(data, seed, () => PlayerRecords.AtLevel(from));
+            GameRun run = GameRun.Start(data, seed, () => PlayerRecords.AtLevel(from, guidesDone));
             using LiveWindow? drawn = window && liveEvery > 0 ? LiveWindow.Open(output) : null;
             if (window && drawn is null)
                 return 1;

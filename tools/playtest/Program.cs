@@ -19,9 +19,10 @@ public static class Program
         var liveWindow = new Option<bool>("--window") { Description = "with --live: draws through the real window and renderer too, and counts what the GPU holds (needs a display)" };
         var solutions = new Option<string?>("--solutions") { Description = "plays the tap lists in this folder (levelgen tries writes them) in place of the stored solutions" };
         var patient = new Option<bool>("--patient") { Description = "every tap waits until the board rests, as the levels' model plays" };
+        var guidesDone = new Option<bool>("--guides-done") { Description = "the player has been through every guide: no guide holds a level or deals its board anew" };
         var levels = new Command("levels", "plays each level's stored solution in the real game, a line a level; fails unless every one is won")
         {
-            range, verbose, workers, live, liveWindow, solutions, patient,
+            range, verbose, workers, live, liveWindow, solutions, patient, guidesDone,
         };
         levels.SetAction(result =>
         {
@@ -29,8 +30,9 @@ public static class Program
             int every = result.GetValue(live);
             if (every > 0)
                 return LevelsCommand.PlayRun(from, to, HeadlessHost.DefaultSeed, result.GetValue(verbose), Console.Out, result.GetValue(solutions), every,
-                    result.GetValue(patient), result.GetValue(liveWindow));
-            return LevelsCommand.Play(from, to, result.GetValue(workers), result.GetValue(verbose), Console.Out, result.GetValue(solutions), result.GetValue(patient));
+                    result.GetValue(patient), result.GetValue(liveWindow), result.GetValue(guidesDone));
+            return LevelsCommand.Play(from, to, result.GetValue(workers), result.GetValue(verbose), Console.Out, result.GetValue(solutions), result.GetValue(patient),
+                result.GetValue(guidesDone));
         });
         root.Subcommands.Add(levels);
 

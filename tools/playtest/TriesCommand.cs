@@ -82,7 +82,8 @@ internal static class TriesCommand
 
     private static LevelOutcome PlayInGame(Try one, string solutions, bool verbose)
     {
-        List<string> arguments = ["levels", one.Level.ToString(), "--workers", "1", "--solutions", solutions, "--patient"];
+        // The model knows no guides: a guide's hand or its new deal (the jumble's) would play another game than the try.
+        List<string> arguments = ["levels", one.Level.ToString(), "--workers", "1", "--solutions", solutions, "--patient", "--guides-done"];
         if (verbose)
             arguments.Add("--verbose");
         using var process = Process.Start(Worker.Start([.. arguments])) ?? throw new InvalidOperationException("a worker process did not start");
