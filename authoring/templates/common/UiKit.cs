@@ -212,8 +212,27 @@ public sealed class UiKit(ContentSources sources, string file, string? builtinFo
         return close;
     }
 
-    /// <summary>The round close button on a frame picture's top right corner, clear of its ribbon.</summary>
-    public Button Close(RectTransform frame) => Close(frame, PopupHead.CloseAt(frame.SizeDelta));
+    /// <summary>
+    /// The round close button on a frame picture's top right corner, clear of its ribbon; it hangs from the corner
+    /// whatever height the frame takes, and a layout of the frame's children passes it by.
+    /// </summary>
+    public Button Close(RectTransform frame)
+    {
+        Button close = Close(frame, PopupHead.CloseFromCorner, anchor: Vector2.One);
+        close.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        return close;
+    }
+
+    /// <summary>A popup's blue frame, named "Panel" and taking the presses on it, with its ribbon and title hung from its top edge.</summary>
+    public RectTransform Frame(Transform parent, string titleKey, Vector2 size, bool closable = true)
+    {
+        Image frame = Picture(parent, "panel_blue", default, size, sliced: true);
+        frame.SceneObject.Name = "Panel";
+        frame.RaycastTarget = true;
+        Image ribbon = Ribbon(frame.Transform, "ribbon_blue", titleKey, BlueLine, new(0, -10), size.X, closable, anchor: new Vector2(0.5f, 1));
+        ribbon.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        return frame.RectTransform;
+    }
 
     /// <summary>A popup's ribbon over the top edge of its frame, with its title; narrow enough to clear a close button.</summary>
     public Image Ribbon(Transform frame, string picture, string titleKey, Color line, Vector2 position, float frameWidth, bool closable,

@@ -20,14 +20,14 @@ public static class SettingsAndShopTemplates
     {
         SettingPanel window = UiKit.Root<SettingPanel>("SettingPanel", WindowType.POPUP);
         UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
-        RectTransform panel = Frame(kit, window.Transform, "settings_title", new(860, 1000));
+        RectTransform panel = kit.Frame(window.Transform, "settings_title", new(860, 1000));
         // The rows stack from the ribbon down and the frame fits them, so the hidden consent slab leaves no gap.
         VerticalLayoutGroup rows = panel.SceneObject.AddComponent<VerticalLayoutGroup>();
         (rows.ChildControlWidth, rows.ChildControlHeight, rows.ChildForceExpandWidth, rows.ChildForceExpandHeight) = (false, false, false, false);
         (rows.ChildAlignment, rows.Spacing, rows.Padding) = (TextAnchor.UpperCenter, 16, new Padding(0, 0, 130, 60));
         panel.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         StatefulComponent roles = UiKit.Stateful(window);
-        roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.Close, Button = Close(kit, panel) });
+        roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.Close, Button = kit.Close(panel) });
         AnimatorController switches = kit.Keep(SwitchController());
         Switch(kit, panel, roles, switches, ToggleRole.Music, "icon_music", "settings_music");
         Switch(kit, panel, roles, switches, ToggleRole.Sound, "icon_sound", "settings_sound");
@@ -95,9 +95,9 @@ public static class SettingsAndShopTemplates
     {
         T window = UiKit.Root<T>(name, WindowType.POPUP);
         UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
-        RectTransform panel = Frame(kit, window.Transform, titleKey, new(820, 860));
+        RectTransform panel = kit.Frame(window.Transform, titleKey, new(820, 860));
         StatefulComponent roles = UiKit.Stateful(window);
-        roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.Close, Button = Close(kit, panel) });
+        roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.Close, Button = kit.Close(panel) });
         kit.Picture(panel, icon, new(0, 110), new(300, 300));
         Button buy = kit.Button(panel, "Buy", "button_green", new(0, -250), new(520, 150));
         // The price is given twice: the second copy lies under the first as its deeper drop shadow on the slab.
@@ -167,24 +167,6 @@ public static class SettingsAndShopTemplates
         UiKit.State(roles, StateRole.ShopItemNotReady, [waiting.SceneObject], [buy.SceneObject, owned.SceneObject]);
         UiKit.State(roles, StateRole.ShopItemCanPurchase, [buy.SceneObject], [waiting.SceneObject, owned.SceneObject]);
         UiKit.State(roles, StateRole.ShopItemCanNotPurchase, [owned.SceneObject], [buy.SceneObject, waiting.SceneObject]);
-    }
-
-    private static RectTransform Frame(UiKit kit, Transform parent, string titleKey, Vector2 size)
-    {
-        Image frame = kit.Picture(parent, "panel_blue", default, size, sliced: true);
-        frame.SceneObject.Name = "Panel";
-        frame.RaycastTarget = true;
-        // The ribbon and the close button hang from the top edge, whatever height the frame takes.
-        Image ribbon = kit.Ribbon(frame.Transform, "ribbon_blue", titleKey, UiKit.BlueLine, new(0, -10), size.X, closable: true, anchor: new Vector2(0.5f, 1));
-        ribbon.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        return frame.RectTransform;
-    }
-
-    private static Button Close(UiKit kit, RectTransform panel)
-    {
-        Button close = kit.Close(panel, PopupHead.CloseFromCorner, anchor: Vector2.One);
-        close.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        return close;
     }
 
     /// <summary>An icon, a name and an on-off switch whose knob slides by its animator.</summary>
