@@ -39,9 +39,7 @@ public sealed class UiKit(ContentSources sources, string file, string? builtinFo
 
     public string File => file;
 
-    /// <summary>The assets the templates made that must travel in their bundle: materials, meshes, controllers, boards.</summary>
-    public IReadOnlyList<Asset> Kept => _kept;
-
+    /// <summary>Keeps an asset the templates made, to travel in their bundle: a material, mesh, controller or board.</summary>
     public T Keep<T>(T asset) where T : Asset
     {
         if (!_kept.Contains(asset))
