@@ -285,8 +285,9 @@ public sealed class UiKit(ContentSources sources, string file, string? builtinFo
     public static void Role(StatefulComponent panel, ButtonRole role, Button button) =>
         panel.Buttons.Add(new ButtonReference { Role = (int)role, Button = button });
 
-    public static void Role(StatefulComponent panel, TextRole role, TextLabel label, string key = "") =>
-        panel.Texts.Add(new TextReference { Role = (int)role, Text = label, Identificator = key });
+    /// <summary>A text by its role; one that shows what code writes, such as a price, is not localized.</summary>
+    public static void Role(StatefulComponent panel, TextRole role, TextLabel label, string key = "", bool localize = true) =>
+        panel.Texts.Add(new TextReference { Role = (int)role, Text = label, Identificator = key, Localize = localize });
 
     public static void Role(StatefulComponent panel, ImageRole role, Image image) =>
         panel.Images.Add(new ImageReference { Role = (int)role, Image = image });
