@@ -65,22 +65,7 @@ public static class RateTemplates
         AnimationClip idle = UiClip("rate_like_idle", 0.1f, Scale("", Vector3.One, Vector3.One));
         AnimationClip pressed = UiClip("rate_like_press", 0.08f, Scale("", Vector3.One, new(Sunk, Sunk, 1), ease: true));
         AnimationClip released = UiClip("rate_like_out", 0.18f, Scale("", new(Sunk, Sunk, 1), Vector3.One, ease: true));
-        AnimatorController controller = Asset.Create<AnimatorController>();
-        controller.Name = "RateLikeButton";
-        var layer = new AnimatorLayer { DefaultState = RateLikeButton.IdleState };
-        layer.States.Add(new AnimatorState { Name = RateLikeButton.IdleState, Clip = idle });
-        foreach ((string trigger, AnimationClip clip) in (ReadOnlySpan<(string, AnimationClip)>)[(RateLikeButton.PressTrigger, pressed), (RateLikeButton.OutTrigger, released)])
-        {
-            layer.States.Add(new AnimatorState { Name = trigger, Clip = clip });
-            controller.Parameters.Add(new AnimatorParameter { Name = trigger, Type = AnimatorParameterType.Trigger });
-            layer.AnyStateTransitions.Add(new AnimatorTransition
-            {
-                Destination = trigger,
-                Conditions = [new AnimatorCondition { Parameter = trigger, Mode = AnimatorConditionMode.If }],
-            });
-        }
-        controller.Layers.Add(layer);
-        return controller;
+        return Triggered("RateLikeButton", (RateLikeButton.IdleState, idle), (RateLikeButton.PressTrigger, pressed), (RateLikeButton.OutTrigger, released));
     }
 }
 
