@@ -39,9 +39,7 @@ public sealed class UiKit(ContentSources sources, string file, string? builtinFo
 
     public string File => file;
 
-    /// <summary>The assets the templates made that must travel in their bundle: materials, meshes, controllers, boards.</summary>
-    public IReadOnlyList<Asset> Kept => _kept;
-
+    /// <summary>Keeps an asset the templates made, to travel in their bundle: a material, mesh, controller or board.</summary>
     public T Keep<T>(T asset) where T : Asset
     {
         if (!_kept.Contains(asset))
@@ -212,8 +210,27 @@ public sealed class UiKit(ContentSources sources, string file, string? builtinFo
         return close;
     }
 
-    /// <summary>The round close button on a frame picture's top right corner, clear of its ribbon.</summary>
-    public Button Close(RectTransform frame) => Close(frame, PopupHead.CloseAt(frame.SizeDelta));
+    /// <summary>
+    /// The round close button on a frame picture's top right corner, clear of its ribbon; it hangs from the corner
+    /// whatever height the frame takes, and a layout of the frame's children passes it by.
+    /// </summary>
+    public Button Close(RectTransform frame)
+    {
+        Button close = Close(frame, PopupHead.CloseFromCorner, anchor: Vector2.One);
+        close.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        return close;
+    }
+
+    /// <summary>A popup's blue frame, named "Panel" and taking the presses on it, with its ribbon and title hung from its top edge.</summary>
+    public RectTransform Frame(Transform parent, string titleKey, Vector2 size, bool closable = true)
+    {
+        Image frame = Picture(parent, "panel_blue", default, size, sliced: true);
+        frame.SceneObject.Name = "Panel";
+        frame.RaycastTarget = true;
+        Image ribbon = Ribbon(frame.Transform, "ribbon_blue", titleKey, BlueLine, new(0, -10), size.X, closable, anchor: new Vector2(0.5f, 1));
+        ribbon.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        return frame.RectTransform;
+    }
 
     /// <summary>A popup's ribbon over the top edge of its frame, with its title; narrow enough to clear a close button.</summary>
     public Image Ribbon(Transform frame, string picture, string titleKey, Color line, Vector2 position, float frameWidth, bool closable,
@@ -268,8 +285,9 @@ public sealed class UiKit(ContentSources sources, string file, string? builtinFo
     public static void Role(StatefulComponent panel, ButtonRole role, Button button) =>
         panel.Buttons.Add(new ButtonReference { Role = (int)role, Button = button });
 
-    public static void Role(StatefulComponent panel, TextRole role, TextLabel label, string key = "") =>
-        panel.Texts.Add(new TextReference { Role = (int)role, Text = label, Identificator = key });
+    /// <summary>A text by its role; one that shows what code writes, such as a price, is not localized.</summary>
+    public static void Role(StatefulComponent panel, TextRole role, TextLabel label, string key = "", bool localize = true) =>
+        panel.Texts.Add(new TextReference { Role = (int)role, Text = label, Identificator = key, Localize = localize });
 
     public static void Role(StatefulComponent panel, ImageRole role, Image image) =>
         panel.Images.Add(new ImageReference { Role = (int)role, Image = image });

@@ -20,9 +20,9 @@ public static class RateTemplates
     {
         RateGuidePanel window = UiKit.Root<RateGuidePanel>("RateGuidePanel", WindowType.POPUP);
         UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
-        RectTransform panel = Frame(kit, window.Transform, "rate_title", new(860, 900));
+        RectTransform panel = kit.Frame(window.Transform, "rate_title", new(860, 900));
         StatefulComponent roles = UiKit.Stateful(window);
-        UiKit.Role(roles, ButtonRole.Close, Close(kit, panel));
+        UiKit.Role(roles, ButtonRole.Close, kit.Close(panel));
         for (int i = 0; i < 5; i++)
             kit.Picture(panel, "icon_star", new(-240 + i * 120, 210), new(110, 110));
         UiKit.Label(panel, "Message", "rate_message", new(0, 30), new(720, 200), 52, UiKit.Brown, null, wrap: true);
@@ -39,9 +39,9 @@ public static class RateTemplates
     {
         RateThankPanel window = UiKit.Root<RateThankPanel>("RateThankPanel", WindowType.POPUP);
         UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
-        RectTransform panel = Frame(kit, window.Transform, "rate_thank_title", new(860, 780));
+        RectTransform panel = kit.Frame(window.Transform, "rate_thank_title", new(860, 780));
         StatefulComponent roles = UiKit.Stateful(window);
-        UiKit.Role(roles, ButtonRole.Close, Close(kit, panel));
+        UiKit.Role(roles, ButtonRole.Close, kit.Close(panel));
         kit.Picture(panel, "icon_heart", new(0, 150), new(150, 150));
         UiKit.Label(panel, "Message", "rate_thank_message", new(0, -20), new(720, 180), 50, UiKit.Brown, null, wrap: true);
         UiKit.Role(roles, ButtonRole.Contact, kit.Button(panel, "Contact", "button_green", new(0, -220), new(600, 110), "rate_contact", UiKit.GreenLine, fontSize: 56));
@@ -52,7 +52,7 @@ public static class RateTemplates
     {
         NoInternetPopup window = UiKit.Root<NoInternetPopup>("NoInternetPanel", WindowType.POPUP);
         UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
-        RectTransform panel = Frame(kit, window.Transform, "no_internet_title", new(860, 620), closable: false);
+        RectTransform panel = kit.Frame(window.Transform, "no_internet_title", new(860, 620), closable: false);
         UiKit.Stateful(window);
         UiKit.Label(panel, "Message", "no_internet_message", new(0, -30), new(720, 300), 52, UiKit.Brown, null, wrap: true);
         return window;
@@ -65,34 +65,8 @@ public static class RateTemplates
         AnimationClip idle = UiClip("rate_like_idle", 0.1f, Scale("", Vector3.One, Vector3.One));
         AnimationClip pressed = UiClip("rate_like_press", 0.08f, Scale("", Vector3.One, new(Sunk, Sunk, 1), ease: true));
         AnimationClip released = UiClip("rate_like_out", 0.18f, Scale("", new(Sunk, Sunk, 1), Vector3.One, ease: true));
-        AnimatorController controller = Asset.Create<AnimatorController>();
-        controller.Name = "RateLikeButton";
-        var layer = new AnimatorLayer { DefaultState = RateLikeButton.IdleState };
-        layer.States.Add(new AnimatorState { Name = RateLikeButton.IdleState, Clip = idle });
-        foreach ((string trigger, AnimationClip clip) in (ReadOnlySpan<(string, AnimationClip)>)[(RateLikeButton.PressTrigger, pressed), (RateLikeButton.OutTrigger, released)])
-        {
-            layer.States.Add(new AnimatorState { Name = trigger, Clip = clip });
-            controller.Parameters.Add(new AnimatorParameter { Name = trigger, Type = AnimatorParameterType.Trigger });
-            layer.AnyStateTransitions.Add(new AnimatorTransition
-            {
-                Destination = trigger,
-                Conditions = [new AnimatorCondition { Parameter = trigger, Mode = AnimatorConditionMode.If }],
-            });
-        }
-        controller.Layers.Add(layer);
-        return controller;
+        return Triggered("RateLikeButton", (RateLikeButton.IdleState, idle), (RateLikeButton.PressTrigger, pressed), (RateLikeButton.OutTrigger, released));
     }
-
-    private static RectTransform Frame(UiKit kit, Transform parent, string titleKey, Vector2 size, bool closable = true)
-    {
-        Image frame = kit.Picture(parent, "panel_blue", default, size, sliced: true);
-        frame.SceneObject.Name = "Panel";
-        frame.RaycastTarget = true;
-        kit.Ribbon(frame.Transform, "ribbon_blue", titleKey, UiKit.BlueLine, new(0, size.Y / 2 - 10), size.X, closable);
-        return frame.RectTransform;
-    }
-
-    private static Button Close(UiKit kit, RectTransform panel) => kit.Close(panel);
 }
 
 /// <summary>The rate popups and the no-internet popup, in a bundle of their own.</summary>

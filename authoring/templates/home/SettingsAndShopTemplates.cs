@@ -20,14 +20,14 @@ public static class SettingsAndShopTemplates
     {
         SettingPanel window = UiKit.Root<SettingPanel>("SettingPanel", WindowType.POPUP);
         UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
-        RectTransform panel = Frame(kit, window.Transform, "settings_title", new(860, 1000));
+        RectTransform panel = kit.Frame(window.Transform, "settings_title", new(860, 1000));
         // The rows stack from the ribbon down and the frame fits them, so the hidden consent slab leaves no gap.
         VerticalLayoutGroup rows = panel.SceneObject.AddComponent<VerticalLayoutGroup>();
         (rows.ChildControlWidth, rows.ChildControlHeight, rows.ChildForceExpandWidth, rows.ChildForceExpandHeight) = (false, false, false, false);
         (rows.ChildAlignment, rows.Spacing, rows.Padding) = (TextAnchor.UpperCenter, 16, new Padding(0, 0, 130, 60));
         panel.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         StatefulComponent roles = UiKit.Stateful(window);
-        roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.Close, Button = Close(kit, panel) });
+        UiKit.Role(roles, ButtonRole.Close, kit.Close(panel));
         AnimatorController switches = kit.Keep(SwitchController());
         Switch(kit, panel, roles, switches, ToggleRole.Music, "icon_music", "settings_music");
         Switch(kit, panel, roles, switches, ToggleRole.Sound, "icon_sound", "settings_sound");
@@ -37,7 +37,7 @@ public static class SettingsAndShopTemplates
         Slab(kit, panel, roles, ButtonRole.Contact, "button_green", "settings_contact", UiKit.GreenLine);
         Slab(kit, panel, roles, ButtonRole.GDPR, "button_violet", "settings_gdpr", UiKit.Ink).SceneObject.SetActive(false);
         TextLabel version = UiKit.Label(panel, "Version", null, default, new(400, 50), 34, UiKit.Brown, null);
-        roles.Texts.Add(new TextReference { Role = (int)TextRole.Version, Text = version, Localize = false });
+        UiKit.Role(roles, TextRole.Version, version, localize: false);
         return window;
     }
 
@@ -95,21 +95,21 @@ public static class SettingsAndShopTemplates
     {
         T window = UiKit.Root<T>(name, WindowType.POPUP);
         UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
-        RectTransform panel = Frame(kit, window.Transform, titleKey, new(820, 860));
+        RectTransform panel = kit.Frame(window.Transform, titleKey, new(820, 860));
         StatefulComponent roles = UiKit.Stateful(window);
-        roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.Close, Button = Close(kit, panel) });
+        UiKit.Role(roles, ButtonRole.Close, kit.Close(panel));
         kit.Picture(panel, icon, new(0, 110), new(300, 300));
         Button buy = kit.Button(panel, "Buy", "button_green", new(0, -250), new(520, 150));
         // The price is given twice: the second copy lies under the first as its deeper drop shadow on the slab.
         TextLabel price1 = UiKit.Label(buy.Transform, "Price1", null, new(0, 2), new(430, 100), 64, UiKit.GreenLine, UiKit.GreenLine);
         TextLabel price = UiKit.Label(buy.Transform, "Price", null, new(0, 8), new(430, 100), 64, Color.White, UiKit.GreenLine);
-        roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.MoneyBuy, Button = buy });
-        roles.Texts.Add(new TextReference { Role = (int)TextRole.Price, Text = price, Localize = false });
-        roles.Texts.Add(new TextReference { Role = (int)TextRole.Price1, Text = price1, Localize = false });
+        UiKit.Role(roles, ButtonRole.MoneyBuy, buy);
+        UiKit.Role(roles, TextRole.Price, price, localize: false);
+        UiKit.Role(roles, TextRole.Price1, price1, localize: false);
         if (discount)
         {
             TextLabel original = UiKit.Label(panel, "OriginalPrice", null, new(0, -80), new(400, 50), 38, Color.Hex(0xB03A2E), null);
-            roles.Texts.Add(new TextReference { Role = (int)TextRole.OriginalPrice, Text = original, Localize = false });
+            UiKit.Role(roles, TextRole.OriginalPrice, original, localize: false);
         }
         return window;
     }
@@ -160,31 +160,13 @@ public static class SettingsAndShopTemplates
         TextLabel original = UiKit.Label(body, "OriginalPrice", null, new(70, 16), new(260, 40), 32, Color.Hex(0xB03A2E), null);
         original.SceneObject.SetActive(offer.Discount);
         Image owned = kit.Picture(body, "icon_check", buyAt, new(110, 110));
-        roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.MoneyBuy, Button = buy });
-        roles.Texts.Add(new TextReference { Role = (int)TextRole.Price, Text = price, Localize = false });
-        roles.Texts.Add(new TextReference { Role = (int)TextRole.Price1, Text = price1, Localize = false });
-        roles.Texts.Add(new TextReference { Role = (int)TextRole.OriginalPrice, Text = original, Localize = false });
+        UiKit.Role(roles, ButtonRole.MoneyBuy, buy);
+        UiKit.Role(roles, TextRole.Price, price, localize: false);
+        UiKit.Role(roles, TextRole.Price1, price1, localize: false);
+        UiKit.Role(roles, TextRole.OriginalPrice, original, localize: false);
         UiKit.State(roles, StateRole.ShopItemNotReady, [waiting.SceneObject], [buy.SceneObject, owned.SceneObject]);
         UiKit.State(roles, StateRole.ShopItemCanPurchase, [buy.SceneObject], [waiting.SceneObject, owned.SceneObject]);
         UiKit.State(roles, StateRole.ShopItemCanNotPurchase, [owned.SceneObject], [buy.SceneObject, waiting.SceneObject]);
-    }
-
-    private static RectTransform Frame(UiKit kit, Transform parent, string titleKey, Vector2 size)
-    {
-        Image frame = kit.Picture(parent, "panel_blue", default, size, sliced: true);
-        frame.SceneObject.Name = "Panel";
-        frame.RaycastTarget = true;
-        // The ribbon and the close button hang from the top edge, whatever height the frame takes.
-        Image ribbon = kit.Ribbon(frame.Transform, "ribbon_blue", titleKey, UiKit.BlueLine, new(0, -10), size.X, closable: true, anchor: new Vector2(0.5f, 1));
-        ribbon.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        return frame.RectTransform;
-    }
-
-    private static Button Close(UiKit kit, RectTransform panel)
-    {
-        Button close = kit.Close(panel, PopupHead.CloseFromCorner, anchor: Vector2.One);
-        close.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        return close;
     }
 
     /// <summary>An icon, a name and an on-off switch whose knob slides by its animator.</summary>
@@ -210,7 +192,7 @@ public static class SettingsAndShopTemplates
         Animator animator = off.SceneObject.AddComponent<Animator>();
         animator.Controller = switches;
         anim.m_Animator = animator;
-        roles.Toggles.Add(new ToggleReference { Role = (int)role, Toggle = toggle });
+        UiKit.Role(roles, role, toggle);
     }
 
     private const string SwitchFace = "On", SwitchKnob = "Knob";
@@ -259,7 +241,7 @@ public static class SettingsAndShopTemplates
     private static Button Slab(UiKit kit, RectTransform panel, StatefulComponent roles, ButtonRole role, string face, string key, Color line)
     {
         Button button = kit.Button(panel, role.ToString(), face, default, new(600, 100), key, line, fontSize: 56);
-        roles.Buttons.Add(new ButtonReference { Role = (int)role, Button = button });
+        UiKit.Role(roles, role, button);
         return button;
     }
 }

@@ -130,12 +130,12 @@ public static class SuppliesPanelTemplate
     }
 
     private static void Text(StatefulComponent states, TextLabel label) =>
-        states.Texts.Add(new TextReference { Role = (int)TextRole.Number, Text = label });
+        UiKit.Role(states, TextRole.Number, label);
 
     private static void Buttons(StatefulComponent states, params (ButtonRole Role, Button Button)[] buttons)
     {
         foreach ((ButtonRole role, Button button) in buttons)
-            states.Buttons.Add(new ButtonReference { Role = (int)role, Button = button });
+            UiKit.Role(states, role, button);
     }
 
     private static void State(StatefulComponent states, StateRole role, SceneObject[] all, SceneObject shown)

@@ -202,7 +202,7 @@ public static class TaskBarPanelTemplates
         for (int i = 0; i < heads.Length; i++)
             State(states, Looks[i], [heads[i]], [.. heads.Where((_, k) => k != i)]);
         TextLabel number = Label(gift, "Number", null, new(0, -110), new(340, 100), 84, Color.White, VioletLine);
-        states.Texts.Add(new TextReference { Role = (int)TextRole.Number, Text = number, Localize = false });
+        Role(states, TextRole.Number, number, localize: false);
 
         window.FeedbacksPlayer = EffectGraph.Of(
             Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,

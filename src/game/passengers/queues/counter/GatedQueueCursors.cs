@@ -45,6 +45,17 @@ internal sealed class GatedQueueCursors
 
     public void Advance(int queue) => m_Cursors[queue]++;
 
+    /// <summary>The first queue marked open in <paramref name="open"/> whose cursor shows a visible leader; -1 when none does.</summary>
+    public int FirstOpenVisible(bool[] open)
+    {
+        for (int q = 0; q < m_Queues.Length; q++)
+        {
+            if (open[q] && VisibleLeaderAt(q) is not null)
+                return q;
+        }
+        return -1;
+    }
+
     public bool AnyVisible()
     {
         for (int q = 0; q < m_Queues.Length; q++)

@@ -28,7 +28,7 @@ public partial class PassengerQueueGroupCounter
         int counted = 0;
         while (true)
         {
-            int q = FirstOpenVisible(n);
+            int q = m_Cursors.FirstOpenVisible(m_CountOpen);
             if (q < 0)
             {
                 if (!m_Cursors.AnyVisible())
@@ -53,16 +53,6 @@ public partial class PassengerQueueGroupCounter
 
         m_Cursors.CollectRest(passengers);
         return counted;
-    }
-
-    private int FirstOpenVisible(int n)
-    {
-        for (int q = 0; q < n; q++)
-        {
-            if (m_CountOpen[q] && m_Cursors.VisibleLeaderAt(q) is not null)
-                return q;
-        }
-        return -1;
     }
 
     /// <summary>Every other queue that still shows a leader opens with a fresh count; the exhausted one stays open.</summary>

@@ -22,7 +22,7 @@ public partial class PassengerQueueGroupSwitch
         int counted = 0;
         while (true)
         {
-            int q = FirstOpenVisible(n);
+            int q = m_Cursors.FirstOpenVisible(m_CountOpen);
             if (q < 0)
             {
                 if (!m_Cursors.AnyVisible())
@@ -48,16 +48,6 @@ public partial class PassengerQueueGroupSwitch
 
         m_Cursors.CollectRest(passengers);
         return counted;
-    }
-
-    private int FirstOpenVisible(int n)
-    {
-        for (int q = 0; q < n; q++)
-        {
-            if (m_CountOpen[q] && m_Cursors.VisibleLeaderAt(q) is not null)
-                return q;
-        }
-        return -1;
     }
 
     private bool OpenNextWithRoom(int closed, IDictionary<int, int> colorMap)
