@@ -246,6 +246,11 @@ internal static class BenchLogic
             }
             act();
         }
+        // With a trace, what the game logged in each frame, so that a long frame shows which step it was.
+        var logged = new List<(int Frame, string Line)>();
+        void Note(EngineLogType type, string message, string stack) => logged.Add((frames.Count, message.Split('\n')[0]));
+        if (trace is not null)
+            EngineLog.Sink += Note;
         if (press is not null)
             Press(press);
         // Packaged files are copied and read on worker threads in real time while frames step on the virtual clock,
@@ -268,11 +273,16 @@ internal static class BenchLogic
                 run.Frame();
         }
         run.Measured = null;
+        EngineLog.Sink -= Note;
         output.WriteLine($"{name,-30} {run.GameSeconds - (start ?? run.GameSeconds),8:0.00} s of game, {(start is null ? 0 : Stopwatch.GetElapsedTime(wall).TotalMilliseconds):0} ms wall, {player.Finger.Taps - taps} presses, {frames.Count} frames, longest {frames.Longest:0.0} ms ({frames.LongestOwn:0.0} ms of its thread's own time; {frames.OwnOver(LoadingFrameGoalMs)} frames over {LoadingFrameGoalMs} ms)");
         if (trace is not null)
         {
             foreach ((int index, FrameCost cost) in frames.Frames().Where(f => f.Cost.Own > LoadingFrameGoalMs / 2))
+            {
                 trace.WriteLine($"  frame {index,4}: {cost.Milliseconds,6:0.0} ms wall, {cost.Own,6:0.0} ms own ({cost.JitMilliseconds:0.0} compiling methods), {cost.Bytes >> 10} KB, {cost.Collections} collections");
+                foreach ((_, string line) in logged.Where(entry => entry.Frame == index).Take(LoggedLinesShown))
+                    trace.WriteLine($"               logged: {line}");
+            }
         }
         return taken;
     }
@@ -291,6 +301,8 @@ internal static class BenchLogic
 
     /// <summary>A panel that goes on at a tap anywhere, as the task bar's collection does.</summary>
     private const string TapAnywhereName = "Background";
+
+    private const int LoggedLinesShown = 3;
 
     private const double TransitionLimitSeconds = 60, TransitionWallLimitSeconds = 180, PopupPauseSeconds = 0.6;
 
