@@ -118,7 +118,7 @@ internal static class Program
         host.Run();
 
         if (options.FrameTimes is { } timesFile)
-            File.WriteAllLines(timesFile, [$"resident {System.Environment.WorkingSet}", .. host.DrawTimes!.Select(time => time.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture))]);
+            File.WriteAllLines(timesFile, [$"resident {host.Resident}", .. host.DrawTimes!.Select(time => time.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture))]);
         if (options.CountClicks is { } countFile) File.WriteAllText(countFile, presses.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return Done;
     }

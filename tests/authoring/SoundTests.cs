@@ -52,19 +52,22 @@ public sealed class SoundTests
     [Fact]
     public void TheMusicLoopsWithoutASeam()
     {
+        // As shipped: packed, so the seam is checked on what the player hears.
         AudioClip music = SoundCatalogue.Build("bgm_gameplay");
+        Assert.True(music.IsPacked);
+        float[] samples = music.ReadSamples();
         Assert.Equal(2, music.Channels);
         Assert.True(music.Length >= 45, $"the loop lasts {music.Length:0.0} s");
-        Assert.True(Loudness.Peak(music.Samples) < s_ceiling);
-        Assert.InRange(Loudness.Decibels(Loudness.Of(music.Samples, 2)), Loudness.MusicTargetDb - 1.5f, Loudness.MusicTargetDb + 1.5f);
+        Assert.True(Loudness.Peak(samples) < s_ceiling);
+        Assert.InRange(Loudness.Decibels(Loudness.Of(samples, 2)), Loudness.MusicTargetDb - 1.5f, Loudness.MusicTargetDb + 1.5f);
         for (int channel = 0; channel < 2; channel++)
         {
-            float[] steps = [.. Enumerable.Range(1, music.Samples.Length / 2 - 1).Select(i => MathF.Abs(music.Samples[i * 2 + channel] - music.Samples[(i - 1) * 2 + channel]))];
+            float[] steps = [.. Enumerable.Range(1, samples.Length / 2 - 1).Select(i => MathF.Abs(samples[i * 2 + channel] - samples[(i - 1) * 2 + channel]))];
             Array.Sort(steps);
             float usual = steps[(int)(steps.Length * 0.999)];
-            float wrap = MathF.Abs(music.Samples[channel] - music.Samples[^(2 - channel)]);
+            float wrap = MathF.Abs(samples[channel] - samples[^(2 - channel)]);
             Assert.True(wrap <= usual, $"channel {channel} jumps {wrap:0.0000} at the loop point; the largest usual step is {usual:0.0000}");
-            Assert.True(MathF.Abs(music.Samples[channel]) > 1e-4f, "the loop point is not simply silence");
+            Assert.True(MathF.Abs(samples[channel]) > 1e-4f, "the loop point is not simply silence");
         }
     }
 
@@ -72,10 +75,10 @@ public sealed class SoundTests
     public void TheMusicHasAMelodyOverItsHarmony()
     {
         // The bell melody is the only voice above the pad's range: its band carries energy through the whole loop.
-        AudioClip music = SoundCatalogue.Build("bgm_gameplay");
-        int quarter = music.Samples.Length / 4;
+        float[] music = SoundCatalogue.Build("bgm_gameplay").ReadSamples();
+        int quarter = music.Length / 4;
         for (int part = 0; part < 4; part++)
-            Assert.True(Loudness.Of(music.Samples[(part * quarter)..((part + 1) * quarter)], 2) > 0.03f, $"quarter {part} is near silent");
+            Assert.True(Loudness.Of(music[(part * quarter)..((part + 1) * quarter)], 2) > 0.03f, $"quarter {part} is near silent");
     }
 
     [Fact]

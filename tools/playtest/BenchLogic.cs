@@ -4,22 +4,28 @@ using Zorvik.Common;
 namespace Zorvik.Playtest;
 
 /// <summary>
-/// Frame times in milliseconds (wall, and the main thread's own processor time) and the bytes each frame allocated,
-/// with the figures the bench quotes.
+/// What one frame took on the main thread: milliseconds of wall time and of the thread's own processor time, the
+/// bytes it allocated, the milliseconds of that own time spent compiling methods on their first call, and the
+/// garbage collections that ran in it (each counts in the wall and own time of the frame that set it off).
 /// </summary>
+internal readonly record struct FrameCost(double Milliseconds, double Own, long Bytes, double JitMilliseconds, int Collections);
+
+/// <summary>Frame costs, with the figures the bench quotes.</summary>
 internal sealed class FrameSamples
 {
+    private readonly List<FrameCost> _frames = [];
     private readonly List<double> _milliseconds = [];
     private readonly List<double> _threadMilliseconds = [];
     private readonly List<long> _bytes = [];
 
     public int Count => _milliseconds.Count;
 
-    public void Add(double milliseconds, double threadMilliseconds, long bytes)
+    public void Add(FrameCost frame)
     {
-        _milliseconds.Add(milliseconds);
-        _threadMilliseconds.Add(threadMilliseconds);
-        _bytes.Add(bytes);
+        _frames.Add(frame);
+        _milliseconds.Add(frame.Milliseconds);
+        _threadMilliseconds.Add(frame.Own);
+        _bytes.Add(frame.Bytes);
     }
 
     /// <summary>The longest frame by the main thread's own time, which a busy machine's waits for a core do not swell.</summary>
@@ -28,9 +34,8 @@ internal sealed class FrameSamples
     /// <summary>Frames whose own time passed <paramref name="milliseconds"/>.</summary>
     public int OwnOver(double milliseconds) => _threadMilliseconds.Count(time => time > milliseconds);
 
-    /// <summary>The frames in order, wall and own milliseconds, for a trace.</summary>
-    public IEnumerable<(int Index, double Milliseconds, double Own, long Bytes)> Frames() =>
-        _milliseconds.Select((ms, i) => (i, ms, _threadMilliseconds[i], _bytes[i]));
+    /// <summary>The frames in order, for a trace.</summary>
+    public IEnumerable<(int Index, FrameCost Cost)> Frames() => _frames.Select((cost, i) => (i, cost));
 
     public double Percentile(double fraction)
     {
@@ -41,6 +46,9 @@ internal sealed class FrameSamples
     }
 
     public double Longest => Count == 0 ? 0 : _milliseconds.Max();
+
+    /// <summary>The frame of the longest own time, with what it spent compiling and collecting.</summary>
+    public FrameCost LongestFrame => Count == 0 ? default : _frames.MaxBy(frame => frame.Own);
 
     public long Bytes => _bytes.Sum();
 
@@ -168,7 +176,7 @@ internal static class BenchLogic
             output.WriteLine(outcome);
             if (!outcome.Passed)
                 return Failed(output, run, "the level was not won");
-            output.WriteLine($"logic of a frame, level {level}   median {play2.Percentile(0.5),6:0.000} ms, 99th percentile {play2.Percentile(0.99):0.000} ms, longest {play2.Longest:0.0} ms ({play2.LongestOwn:0.0} ms own) over {play2.Count} frames");
+            output.WriteLine($"logic of a frame, level {level}   median {play2.Percentile(0.5),6:0.000} ms, 99th percentile {play2.Percentile(0.99):0.000} ms, longest {play2.Longest:0.0} ms ({play2.LongestOwn:0.0} ms own; the longest own: {play2.LongestFrame.JitMilliseconds:0.0} ms compiling, {play2.LongestFrame.Collections} collections) over {play2.Count} frames");
             output.WriteLine($"allocation over the level      {play2.BytesPerFrame,8:0} bytes a frame ({play2.Bytes >> 10} KB in all, {play2.FramesThatAllocated} of {play2.Count} frames allocated)");
 
             if (!Transition(run, player, output, "win screen on to taps taken", trace: trace))
@@ -238,6 +246,11 @@ internal static class BenchLogic
             }
             act();
         }
+        // With a trace, what the game logged in each frame, so that a long frame shows which step it was.
+        var logged = new List<(int Frame, string Line)>();
+        void Note(EngineLogType type, string message, string stack) => logged.Add((frames.Count, message.Split('\n')[0]));
+        if (trace is not null)
+            EngineLog.Sink += Note;
         if (press is not null)
             Press(press);
         // Packaged files are copied and read on worker threads in real time while frames step on the virtual clock,
@@ -260,11 +273,16 @@ internal static class BenchLogic
                 run.Frame();
         }
         run.Measured = null;
+        EngineLog.Sink -= Note;
         output.WriteLine($"{name,-30} {run.GameSeconds - (start ?? run.GameSeconds),8:0.00} s of game, {(start is null ? 0 : Stopwatch.GetElapsedTime(wall).TotalMilliseconds):0} ms wall, {player.Finger.Taps - taps} presses, {frames.Count} frames, longest {frames.Longest:0.0} ms ({frames.LongestOwn:0.0} ms of its thread's own time; {frames.OwnOver(LoadingFrameGoalMs)} frames over {LoadingFrameGoalMs} ms)");
         if (trace is not null)
         {
-            foreach ((int index, double ms, double own, long bytes) in frames.Frames().Where(f => f.Own > LoadingFrameGoalMs / 2))
-                trace.WriteLine($"  frame {index,4}: {ms,6:0.0} ms wall, {own,6:0.0} ms own, {bytes >> 10} KB");
+            foreach ((int index, FrameCost cost) in frames.Frames().Where(f => f.Cost.Own > LoadingFrameGoalMs / 2))
+            {
+                trace.WriteLine($"  frame {index,4}: {cost.Milliseconds,6:0.0} ms wall, {cost.Own,6:0.0} ms own ({cost.JitMilliseconds:0.0} compiling methods), {cost.Bytes >> 10} KB, {cost.Collections} collections");
+                foreach ((_, string line) in logged.Where(entry => entry.Frame == index).Take(LoggedLinesShown))
+                    trace.WriteLine($"               logged: {line}");
+            }
         }
         return taken;
     }
@@ -283,6 +301,8 @@ internal static class BenchLogic
 
     /// <summary>A panel that goes on at a tap anywhere, as the task bar's collection does.</summary>
     private const string TapAnywhereName = "Background";
+
+    private const int LoggedLinesShown = 3;
 
     private const double TransitionLimitSeconds = 60, TransitionWallLimitSeconds = 180, PopupPauseSeconds = 0.6;
 

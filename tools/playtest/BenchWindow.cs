@@ -85,11 +85,15 @@ internal static class BenchWindow
         using Process process = Process.Start(new ProcessStartInfo(game, ["--data", s_data!, "--size", Size, "--quality", "low", "--frame-times", times]) { RedirectStandardError = true, RedirectStandardOutput = true })!;
         Shell("xdotool search --sync --name '^Zorvik$' >/dev/null");
         Thread.Sleep(HomeSeconds * 1000);
-        // The same popups greet the window's player: closed where the logic half closed them, then play.
-        foreach (Vector2 close in BenchLogic.PopupCloses)
+        // The same popups greet the window's player: closed where the logic half closed them, then play. On a busy
+        // machine they come later and one may still be on its way, so the closes are pressed twice over.
+        for (int round = 0; round < CloseRounds; round++)
         {
-            Click(close);
-            Thread.Sleep(PopupMilliseconds);
+            foreach (Vector2 close in BenchLogic.PopupCloses)
+            {
+                Click(close);
+                Thread.Sleep(PopupMilliseconds);
+            }
         }
         if (BenchLogic.PlayPoint is { } play)
             Click(play);
@@ -113,7 +117,7 @@ internal static class BenchWindow
         return true;
     }
 
-    private const int PopupMilliseconds = 2500;
+    private const int PopupMilliseconds = 2500, CloseRounds = 2;
 
     /// <summary>A real press and release of the X pointer at a point of the logical screen.</summary>
     private static void Click(Vector2 at)

@@ -78,11 +78,8 @@ internal sealed class GameRun
     /// <summary>Called after every frame, for a watcher that reports as the game goes.</summary>
     public Action? AfterFrame { get; set; }
 
-    /// <summary>
-    /// Told after each frame what it took: milliseconds of wall time, milliseconds of this thread's own processor
-    /// time, and bytes allocated on this thread.
-    /// </summary>
-    public Action<double, double, long>? Measured { get; set; }
+    /// <summary>Told after each frame what it took on this thread: see <see cref="FrameCost"/>.</summary>
+    public Action<FrameCost>? Measured { get; set; }
 
     public void Frame()
     {
@@ -90,11 +87,14 @@ internal sealed class GameRun
         if (Measured is { } measured)
         {
             double threadStart = ThreadClock.Milliseconds;
+            TimeSpan jitStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            int collections = GC.CollectionCount(0);
             long allocated = GC.GetAllocatedBytesForCurrentThread(), start = System.Diagnostics.Stopwatch.GetTimestamp();
             Host.RunFrame();
             double milliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-            measured(milliseconds, ThreadClock.Milliseconds - threadStart, bytes);
+            measured(new FrameCost(milliseconds, ThreadClock.Milliseconds - threadStart, bytes,
+                (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitStart).TotalMilliseconds, GC.CollectionCount(0) - collections));
         }
         else
         {

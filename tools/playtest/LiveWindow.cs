@@ -44,7 +44,10 @@ internal sealed class LiveWindow : IDisposable
     }
 
     public override string ToString() =>
-        $"GPU copies: {_renderer.Resources.MeshCount} meshes, {_renderer.Resources.TextureCount} textures ({_renderer.Resources.NativeBytes >> 20} MB), {ShaderProgram.Live} shaders";
+        $"GPU copies: {_renderer.Resources.MeshCount} meshes ({string.Join(", ", _renderer.Resources.MeshesByName().Take(MeshNamesShown).Select(named => $"{named.Copies} {named.Name}"))}), " +
+        $"{_renderer.Resources.TextureCount} textures ({_renderer.Resources.NativeBytes >> 20} MB), {ShaderProgram.Live} shaders";
+
+    private const int MeshNamesShown = 4;
 
     public void Dispose()
     {

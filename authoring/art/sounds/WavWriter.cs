@@ -5,9 +5,10 @@ public static class WavWriter
 {
     public static byte[] Encode(AudioClip clip)
     {
+        float[] samples = clip.ReadSamples();
         using var stream = new MemoryStream();
         using var writer = new BinaryWriter(stream);
-        int dataBytes = clip.Samples.Length * 2;
+        int dataBytes = samples.Length * 2;
         writer.Write("RIFF"u8);
         writer.Write(36 + dataBytes);
         writer.Write("WAVEfmt "u8);
@@ -20,7 +21,7 @@ public static class WavWriter
         writer.Write((short)16);
         writer.Write("data"u8);
         writer.Write(dataBytes);
-        foreach (float sample in clip.Samples) writer.Write((short)Math.Clamp(MathF.Round(sample * 32767), -32767, 32767));
+        foreach (float sample in samples) writer.Write((short)Math.Clamp(MathF.Round(sample * 32767), -32767, 32767));
         writer.Flush();
         return stream.ToArray();
     }

@@ -85,6 +85,10 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHol
 
     public int MeshCount => _meshes.Count;
 
+    /// <summary>The meshes on the GPU by name, the most copies first: what a count that grows is made of.</summary>
+    public IEnumerable<(string Name, int Copies)> MeshesByName() =>
+        _meshes.Keys.GroupBy(mesh => mesh.Name).Select(group => (group.Key, group.Count())).OrderByDescending(named => named.Item2);
+
     public int TextureCount => _textures.Count + _targets.Count;
 
     public GpuMesh Of(Mesh mesh)

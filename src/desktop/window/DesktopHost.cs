@@ -30,6 +30,11 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
     /// <summary>Gets each picture's drawing time in milliseconds, when set.</summary>
     public List<double>? DrawTimes { get; init; }
 
+    /// <summary>With <see cref="DrawTimes"/>: the resident memory as last read while running, before the quit's own work.</summary>
+    public long Resident { get; private set; }
+
+    private const int ResidentEvery = 60;
+
     public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Runs until the window closes, a quit is asked for here or by a termination signal, or the limit.</summary>
@@ -59,7 +64,11 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
             Action<Image>? capture = Capture is { } wanted && wanted.Frame == counted ? wanted.Capture : null;
             long drawing = System.Diagnostics.Stopwatch.GetTimestamp();
             renderer.DrawFrame(DrawList.Current, Screen.Letterbox, capture);
-            DrawTimes?.Add(System.Diagnostics.Stopwatch.GetElapsedTime(drawing).TotalMilliseconds);
+            if (DrawTimes is { } times)
+            {
+                times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(drawing).TotalMilliseconds);
+                if (times.Count % ResidentEvery == 0) Resident = System.Environment.WorkingSet;
+            }
             AfterPicture?.Invoke(picture);
             if (Moment?.Invoke() ?? true)
                 counted++;

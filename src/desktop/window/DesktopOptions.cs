@@ -23,7 +23,7 @@ internal sealed record DesktopOptions
     /// <summary>Writes 0 to this file once the game takes input, and the number of pointer presses and releases seen on quit.</summary>
     public string? CountClicks { get; init; }
 
-    /// <summary>Writes, on quit, each picture's drawing time and the resident memory to this file, for the bench.</summary>
+    /// <summary>Writes, on quit, each picture's drawing time and the resident memory while it ran to this file, for the bench.</summary>
     public string? FrameTimes { get; init; }
 
     /// <summary>The phone's start-up commands, handed to the service layer as they came: "-mode s", "-virtualLog 1".</summary>

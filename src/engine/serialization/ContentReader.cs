@@ -268,17 +268,10 @@ internal sealed class ContentReader(ByteReader input, IReadOnlyList<string> stri
             fits = shape == null;
             return null;
         }
-        byte[] bytes = _input.ReadBytes(count * size).ToArray();
+        ReadOnlySpan<byte> bytes = _input.ReadBytes(count * size);
         Array array = Array.CreateInstance(shape!.Element.Type, count);
-        GCHandle pin = GCHandle.Alloc(array, GCHandleType.Pinned);
-        try
-        {
-            Marshal.Copy(bytes, 0, pin.AddrOfPinnedObject(), bytes.Length);
-        }
-        finally
-        {
-            pin.Free();
-        }
+        // Straight into the new array: a long sound or a large picture is not copied twice on its way in.
+        bytes.CopyTo(MemoryMarshal.CreateSpan(ref MemoryMarshal.GetArrayDataReference(array), bytes.Length));
         fits = true;
         return shape.Kind == ShapeKind.Array ? array : Activator.CreateInstance(shape.Type, array);
     }

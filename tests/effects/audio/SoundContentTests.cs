@@ -24,7 +24,7 @@ public sealed class SoundContentTests
         {
             AudioData? data = s_Config.Value.m_AudioData.TryGetValue(name, out AudioData found) ? found : null;
             AudioClip? clip = data?.GetAudioClip();
-            if (clip is null || clip.Length <= 0 || !clip.Samples.Any(s => s != 0))
+            if (clip is null || clip.Length <= 0 || !clip.ReadSamples().Any(s => s != 0))
                 problems.Add($"{name}: no audible clip");
             else if (data!.m_Volume is <= 0 or > 1)
                 problems.Add($"{name}: volume {data.m_Volume} is outside 0..1");

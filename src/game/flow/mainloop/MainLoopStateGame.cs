@@ -56,6 +56,9 @@ public sealed class MainLoopStateGame : FsmStateBase
         if (!IsFromAppStart)
             TrackingMono.Get?.SendLevelLoadingStart();
         TrackingMono.Get?.GameStatistic.SetupGame(StartScene, state.Config);
+        // The mode's set-up hears its messages and makes its roles, the most new code of the whole start the first
+        // time a level is played: it has a frame of its own, apart from the mode's making and the level's loading.
+        await FrameTask.NextFrame();
         await mode.Setup();
         // Starting runs the level's loading state: not in the frame that made the mode.
         await FrameTask.NextFrame();
