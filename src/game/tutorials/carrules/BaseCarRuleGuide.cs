@@ -220,7 +220,10 @@ public abstract class BaseCarRuleGuide : BaseGuideItem
             into.Add(slot.passenger);
     }
 
-    /// <summary>The ring's passengers of the vehicle's colour, from the last slot back, up to its seat count.</summary>
+    /// <summary>
+    /// The ring's passengers of the vehicle's colour, from the last slot back, up to its seat count. A seat takes
+    /// a whole group, so a group counts once, by its first figure of the colour.
+    /// </summary>
     protected static List<Passenger> GetPassengerList(Vehicle? vehicle)
     {
         var result = new List<Passenger>();
@@ -232,24 +235,13 @@ public abstract class BaseCarRuleGuide : BaseGuideItem
             ConveyorSlot slot = slots[i];
             if (slot.IsEmpty)
                 continue;
-            if (slot.groupRoot.Exists())
-            {
-                foreach (Passenger member in slot.groupRoot.GroupedMembers)
-                {
-                    if (places <= 0)
-                        break;
-                    if (member.Exists() && member.color == vehicle.Color)
-                    {
-                        result.Add(member);
-                        places--;
-                    }
-                }
-            }
-            else if (slot.passenger.Exists() && slot.passenger.color == vehicle.Color)
-            {
-                result.Add(slot.passenger);
-                places--;
-            }
+            Passenger? taken = slot.groupRoot.Exists()
+                ? slot.groupRoot.GroupedMembers.FirstOrDefault(member => member.Exists() && member.color == vehicle.Color)
+                : slot.passenger.Exists() && slot.passenger.color == vehicle.Color ? slot.passenger : null;
+            if (taken is null)
+                continue;
+            result.Add(taken);
+            places--;
         }
         return result;
     }
