@@ -23,12 +23,14 @@ public class Guide_CarRule_VIP : BaseCarRuleGuide
         m_BoxMaskItem?.SceneObject.SetActive(true);
         if (!TryGetVehicleSizeMask(vehicle, out Vector2 vehicleCentre, out Vector3 vehicleSize))
             return;
-        List<Passenger> passengers = GetContinuousConveyorPassengers(PassengerColor(vehicle));
-        if (passengers.Count == 0 || !TryGetPassengersVisualMask(passengers, out Vector2 passengerCentre, out Vector3 passengerSize))
+        MatchColor colour = PassengerColor(vehicle);
+        if (!TryGetRunBoxes(GetContinuousConveyorPassengers(colour), colour, out List<(Vector2 Centre, Vector3 Size)> boxes))
             return;
         ApplyPerspectiveMaskOffset(ref vehicleCentre);
-        ApplyPerspectiveMaskOffset(ref passengerCentre);
-        m_BoxMaskItem?.Set(vehicleCentre, vehicleSize, passengerCentre, passengerSize);
+        if (boxes.Count == 1)
+            m_BoxMaskItem?.Set(vehicleCentre, vehicleSize, boxes[0].Centre, boxes[0].Size);
+        else
+            m_BoxMaskItem?.Set(vehicleCentre, vehicleSize, boxes[0].Centre, boxes[0].Size, boxes[1].Centre, boxes[1].Size);
     }
 }
 

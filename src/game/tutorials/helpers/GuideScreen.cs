@@ -81,6 +81,35 @@ public static class GuideScreen
         return false;
     }
 
+    /// <summary>Whether a point lies in a band given as centre and half size with rotation (half turns).</summary>
+    public static bool BandContains(Vector2 centre, Vector3 size, Vector2 point)
+    {
+        float angle = -size.Z * MathF.PI;
+        var along = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        Vector2 offset = point - centre;
+        return MathF.Abs(Vector2.Dot(offset, along)) <= size.X && MathF.Abs(Vector2.Dot(offset, new Vector2(-along.Y, along.X))) <= size.Y;
+    }
+
+    /// <summary>The waiting figures, in the queues and on the ring, by their raised middles on the root canvas.</summary>
+    public static List<(Vector2 Point, MatchColor Color)> WaitingFigures(float lift)
+    {
+        var figures = new List<(Vector2, MatchColor)>();
+        if (GameScene.Get is not { } scene)
+            return figures;
+        IEnumerable<Passenger?> leaders = (scene.passengerQueue?.queues ?? []).Where(q => q.Exists()).SelectMany(q => q.Passengers)
+            .Concat((scene.conveyorBelt?.Slots ?? []).Where(s => !s.IsEmpty).Select(s => s.groupRoot.Exists() ? s.groupRoot.Leader : s.passenger));
+        foreach (Passenger? leader in leaders)
+        {
+            if (!leader.Exists())
+                continue;
+            IEnumerable<Passenger> members = leader.GroupRoot is { } root && root.Exists() ? root.GroupedMembers : [leader];
+            foreach (Passenger figure in members)
+                if (figure.Exists() && TryGetCanvasPoint(figure.Transform.Position + Vector3.UnitY * lift, out Vector2 point))
+                    figures.Add((point, figure.color));
+        }
+        return figures;
+    }
+
     /// <summary>
     /// The screen points that outline a group's figures: the corners of every drawn body's bounds, or, for a
     /// figure drawn by nothing, its raised centre.
