@@ -111,11 +111,13 @@ internal static class ShotsCommand
 
     /// <summary>
     /// Every guide's level with the asks pictured: the first, and for a prop's guide also the hand on the prop
-    /// (and for the VIP lift the hand on the vehicle to lift).
+    /// (and for the VIP lift the hand on the vehicle to lift); the task bar's guide asks once, on the home screen
+    /// at its unlock level.
     /// </summary>
     private static IEnumerable<(int Level, string[] Checks)> GuideShots()
     {
         yield return (1, [GuidePrefix, GuidePrefix + "-2"]);
+        yield return (new UnlockConfig().m_TaskBar, [GuidePrefix]);
         using var guides = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Solution.LevelsFolder(), "guides.json")));
         foreach (System.Text.Json.JsonElement row in guides.RootElement.GetProperty("guides").EnumerateArray())
         {

@@ -3,6 +3,7 @@ using Corvane.Runtime.Core;
 using Corvane.UI;
 using Zorvik.App.Boot;
 using Zorvik.MainLoop;
+using Zorvik.TaskBar.Scripts.View;
 
 namespace Zorvik.Desktop;
 
@@ -10,8 +11,9 @@ namespace Zorvik.Desktop;
 /// The real game on the player's own data folder, played by presses up to the guide of the level the folder stands
 /// at: past the privacy popup and the home screen's popups, into the level, and then pressing only where the guide
 /// asks. "level-guide" is pictured at the guide's first ask, "level-guide-2" and "level-guide-3" at the asks after one and two presses
-/// (a prop's guide: its panel, the hand on the prop, the hand on the vehicle to lift). The window counts the
-/// picture's frames from that moment.
+/// (a prop's guide: its panel, the hand on the prop, the hand on the vehicle to lift). At the task bar's unlock
+/// level the guide asks on the home screen, by the promotion panel's "Join". The window counts the picture's
+/// frames from that moment.
 /// </summary>
 internal static class GuideCheck
 {
@@ -100,9 +102,12 @@ internal sealed class GuideCheckDriver : SceneComponent
             Press(play);
     }
 
-    /// <summary>Where the guide asks for a press: its panel's button, else its hand.</summary>
+    /// <summary>Where the guide asks for a press: its panel's button, else its hand; the task bar's guide asks on its promotion panel.</summary>
     private static Vector2? Ask()
     {
+        if (GuideModel.Get?.m_GuideID == (int)GuideID.Guide_ActivityRule_TaskBar)
+            return WindowManager.DefaultWindowManager?.Find<TaskBarPromoPresenter>()?.View?.BtnPlay is { IsActiveAndEnabled: true, Transform: RectTransform join }
+                ? Centre(join) : null;
         if (WindowManager.DefaultWindowManager?.Find<MatchGuidePopPresenter>()?.View is not { } window)
             return null;
         foreach (BasePropGuide prop in window.SceneObject.GetComponentsInChildren<BasePropGuide>())

@@ -220,7 +220,10 @@ public abstract class BaseCarRuleGuide : BaseGuideItem
             into.Add(slot.passenger);
     }
 
-    /// <summary>The ring's passengers of the vehicle's colour, from the last slot back, up to its seat count.</summary>
+    /// <summary>
+    /// The ring's passengers of the vehicle's colour, from the last slot back, up to its seat count. A seat takes
+    /// a whole group, so a group counts once, by its first figure of the colour.
+    /// </summary>
     protected static List<Passenger> GetPassengerList(Vehicle? vehicle)
     {
         var result = new List<Passenger>();
@@ -232,26 +235,51 @@ public abstract class BaseCarRuleGuide : BaseGuideItem
             ConveyorSlot slot = slots[i];
             if (slot.IsEmpty)
                 continue;
-            if (slot.groupRoot.Exists())
-            {
-                foreach (Passenger member in slot.groupRoot.GroupedMembers)
-                {
-                    if (places <= 0)
-                        break;
-                    if (member.Exists() && member.color == vehicle.Color)
-                    {
-                        result.Add(member);
-                        places--;
-                    }
-                }
-            }
-            else if (slot.passenger.Exists() && slot.passenger.color == vehicle.Color)
-            {
-                result.Add(slot.passenger);
-                places--;
-            }
+            Passenger? taken = slot.groupRoot.Exists()
+                ? slot.groupRoot.GroupedMembers.FirstOrDefault(member => member.Exists() && member.color == vehicle.Color)
+                : slot.passenger.Exists() && slot.passenger.color == vehicle.Color ? slot.passenger : null;
+            if (taken is null)
+                continue;
+            result.Add(taken);
+            places--;
         }
         return result;
+    }
+
+    /// <summary>
+    /// Boxes around a run of the ring's passengers of one colour, which may turn a bend: one box around the whole
+    /// run, or one around each of two parts of it, whichever covers the fewest waiting figures of other colours
+    /// (then the fewest boxes); each raised like the vehicle's cut-out. None when no figure of the run is drawn.
+    /// </summary>
+    protected bool TryGetRunBoxes(List<Passenger> figures, MatchColor colour, out List<(Vector2 Centre, Vector3 Size)> boxes)
+    {
+        boxes = [];
+        List<List<Passenger>> groups = [];
+        foreach (Passenger figure in figures)
+        {
+            if (groups.Count == 0 || figure.GroupRoot is null || figure.GroupRoot != groups[^1][0].GroupRoot)
+                groups.Add([]);
+            groups[^1].Add(figure);
+        }
+        List<Vector2> others = [.. GuideScreen.WaitingFigures(PassengerCenter).Where(f => f.Color != colour).Select(f => f.Point)];
+        int best = int.MaxValue;
+        for (int split = 0; split < groups.Count && best > 0; split++)
+        {
+            // Split 0 is the whole run; split k cuts it before its k-th group.
+            List<List<Passenger>> parts = split == 0 ? [[.. groups.SelectMany(g => g)]] : [[.. groups[..split].SelectMany(g => g)], [.. groups[split..].SelectMany(g => g)]];
+            var candidate = new List<(Vector2, Vector3)>(parts.Count);
+            foreach (List<Passenger> part in parts)
+            {
+                if (!TryGetPassengersVisualMask(part, out Vector2 centre, out Vector3 size))
+                    continue;
+                ApplyPerspectiveMaskOffset(ref centre);
+                candidate.Add((centre, size));
+            }
+            int covered = others.Count(point => candidate.Any(box => GuideScreen.BandContains(box.Item1, box.Item2, point)));
+            if (candidate.Count > 0 && covered < best)
+                (best, boxes) = (covered, candidate);
+        }
+        return boxes.Count > 0;
     }
 
     /// <summary>The box of this item's space around the passengers' visible bodies, without rotation.</summary>

@@ -6,36 +6,13 @@ namespace Zorvik;
 /// </summary>
 public class Guide_CarRule_VIP : BaseCarRuleGuide
 {
-    private const int SettleMilliseconds = 1400;
-
     /// <summary>The colour of the passengers the guide shows.</summary>
     protected virtual MatchColor PassengerColor(Vehicle vehicle) => vehicle.Color;
 
     protected override async FrameTask StartGuideAsync()
     {
-        ProjectTouchMask.IsAllowInput = false;
-        if (GameScene.Get is { conveyorBelt: { } belt } scene)
-        {
-            // A ring with fewer groups than places never fills: the wait also ends when nothing more can come.
-            if (!belt.IsFull)
-                await FrameTask.WaitUntil(() => !scene.Exists() || !belt.Exists() || belt.IsFull || NothingMoreComes(scene, belt));
-            await FrameTask.Delay(SettleMilliseconds);
-            if (belt.Exists())
-                belt.IsRunning = false;
-        }
-        ProjectTouchMask.IsAllowInput = true;
+        await HoldRingAsync(untilFull: true);
         await base.StartGuideAsync();
-    }
-
-    /// <summary>No queue holds a passenger and none is still walking onto the ring.</summary>
-    public static bool NothingMoreComes(GameScene scene, ConveyorBelt belt) =>
-        !belt.HasEnteringSlots && (scene.passengerQueue?.queues ?? []).All(q => !q.Exists() || q.Passengers.Count == 0);
-
-    public override void CloseGuide()
-    {
-        if (GameScene.Get?.conveyorBelt is { } belt)
-            belt.IsRunning = true;
-        base.CloseGuide();
     }
 
     protected override void SetMask(Vehicle? vehicle)
@@ -46,12 +23,14 @@ public class Guide_CarRule_VIP : BaseCarRuleGuide
         m_BoxMaskItem?.SceneObject.SetActive(true);
         if (!TryGetVehicleSizeMask(vehicle, out Vector2 vehicleCentre, out Vector3 vehicleSize))
             return;
-        List<Passenger> passengers = GetContinuousConveyorPassengers(PassengerColor(vehicle));
-        if (passengers.Count == 0 || !TryGetPassengersVisualMask(passengers, out Vector2 passengerCentre, out Vector3 passengerSize))
+        MatchColor colour = PassengerColor(vehicle);
+        if (!TryGetRunBoxes(GetContinuousConveyorPassengers(colour), colour, out List<(Vector2 Centre, Vector3 Size)> boxes))
             return;
         ApplyPerspectiveMaskOffset(ref vehicleCentre);
-        ApplyPerspectiveMaskOffset(ref passengerCentre);
-        m_BoxMaskItem?.Set(vehicleCentre, vehicleSize, passengerCentre, passengerSize);
+        if (boxes.Count == 1)
+            m_BoxMaskItem?.Set(vehicleCentre, vehicleSize, boxes[0].Centre, boxes[0].Size);
+        else
+            m_BoxMaskItem?.Set(vehicleCentre, vehicleSize, boxes[0].Centre, boxes[0].Size, boxes[1].Centre, boxes[1].Size);
     }
 }
 
@@ -227,67 +206,72 @@ public sealed class Guide_CarRule_Doubtful : BaseCarRuleGuide
     }
 }
 
-/// <summary>The police car: the band of its passengers on the ring and a circle around it.</summary>
+/// <summary>The police car: the band of its passengers on the ring, once the ring has filled and stopped, and a circle around it.</summary>
 public sealed class Guide_CarRule_Police : BaseCarRuleGuide
 {
     public override float Length1Offset => 30;
 
+    protected override async FrameTask StartGuideAsync()
+    {
+        // The officers walk onto the ring only after the guide began: the band waits for them, on a still ring.
+        await HoldRingAsync(untilFull: true);
+        await base.StartGuideAsync();
+    }
+
     protected override void SetMask(Vehicle? vehicle)
     {
         m_BoxMaskItem?.SceneObject.SetActive(true);
-        List<Passenger> passengers = GetPassengerList(vehicle);
-        // A ring that has none of its passengers yet leaves the band out; the circle still shows the car.
-        if (passengers.Count > 0)
-        {
-            Vector3 lift = Vector3.UnitY * PassengerCenter;
-            if (!GuideScreen.TryGetPassengerBand(passengers[0].Transform.Position + lift, passengers[^1].Transform.Position + lift, PassengerInterval,
-                    Length1Offset, PassengerHigh, out Vector2 centre, out Vector3 band))
-                return;
+        // A ring without its passengers leaves the band out; the circle still shows the car.
+        if (GuideScreen.TryGetGroupBand(GetPassengerList(vehicle), PassengerCenter, PassengerHigh, out Vector2 centre, out Vector3 band, out _))
             m_BoxMaskItem?.Set(centre, band, HandPoint, VehicleRadius);
-        }
         else
             m_BoxMaskItem?.Set(HandPoint, Vector2.Zero, HandPoint, VehicleRadius);
     }
 }
 
 /// <summary>
-/// The vehicles that take passengers in sets: the sets at the front of the first active queue, and a circle
-/// around the vehicle. A set whose passengers are not all there yet is left out.
+/// The vehicles that take passengers in sets: the sets at the front of the first active queue, held still, and a
+/// circle around the vehicle. A set whose groups are not all there, do not stand side by side in the line, or
+/// stand under the HUD is left out.
 /// </summary>
 public abstract class BaseGroupedPassengersGuide : BaseCarRuleGuide
 {
     /// <summary>Passengers per set, and sets shown.</summary>
     protected abstract (int Size, int Count) Sets { get; }
 
+    protected override async FrameTask StartGuideAsync()
+    {
+        await HoldRingAsync(untilFull: false);
+        await base.StartGuideAsync();
+    }
+
     protected override void SetMask(Vehicle? vehicle)
     {
         m_BoxMaskItem?.SceneObject.SetActive(true);
         if (vehicle is null)
             return;
-        List<Passenger> passengers = Common.ListPool<Passenger>.Get.Borrow();
-        try
+        List<(Passenger Passenger, int Place)> passengers = [];
+        PassengerQueue queue = (GameScene.Get?.passengerQueue?.queues ?? []).FirstOrDefault(q => q.Exists() && q.IsActive)
+            ?? throw new InvalidOperationException("new Active queue");
+        int place = 0;
+        foreach (Passenger passenger in queue.Passengers)
         {
-            PassengerQueue queue = (GameScene.Get?.passengerQueue?.queues ?? []).FirstOrDefault(q => q.Exists() && q.IsActive)
-                ?? throw new InvalidOperationException("new Active queue");
-            foreach (Passenger passenger in queue.Passengers)
-                if (passenger.Exists() && passenger.ColorIndex == vehicle.ColorIndex)
-                    passengers.Add(passenger);
-            (int size, int count) = Sets;
-            var cutOuts = new List<(Vector2, Vector3)>(count);
-            for (int set = 0; set < count && (set + 1) * size <= passengers.Count; set++)
-            {
-                Passenger from = passengers[set * size], to = passengers[set * size + size - 1];
-                Vector3 lift = Vector3.UnitY * PassengerCenter;
-                if (GuideScreen.TryGetPassengerBand(from.Transform.Position + lift, to.Transform.Position + lift, PassengerInterval, Length1Offset,
-                        PassengerHigh, out Vector2 centre, out Vector3 band))
-                    cutOuts.Add((centre, band));
-            }
-            SetWithCircle(cutOuts, HandPoint, VehicleRadius);
+            if (passenger.Exists() && passenger.ColorIndex == vehicle.ColorIndex)
+                passengers.Add((passenger, place));
+            place++;
         }
-        finally
+        (int size, int count) = Sets;
+        var cutOuts = new List<(Vector2, Vector3)>(count);
+        for (int set = 0; set < count && (set + 1) * size <= passengers.Count; set++)
         {
-            Common.ListPool<Passenger>.Get.Return(passengers);
+            var members = passengers.GetRange(set * size, size);
+            if (members[^1].Place - members[0].Place != size - 1)
+                continue;
+            if (GuideScreen.TryGetGroupBand([.. members.Select(m => m.Passenger)], PassengerCenter, PassengerHigh, out Vector2 centre, out Vector3 band, out int shown) &&
+                shown == size)
+                cutOuts.Add((centre, band));
         }
+        SetWithCircle(cutOuts, HandPoint, VehicleRadius);
     }
 
     private void SetWithCircle(List<(Vector2 Centre, Vector3 Size)> rects, Vector2 circle, int radius)

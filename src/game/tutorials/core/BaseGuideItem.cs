@@ -19,11 +19,20 @@ public abstract class BaseGuideItem : SceneComponent, IGuideItem
     public const string HighlightProfileAddress = "GuideVehicleSelected.asset";
     public const string RewardTrackingId = "guide";
 
+    private const int RingSettleMilliseconds = 1400;
+    private const float QueueSettleSeconds = 1.5f;
+
+    // The front of a queue, as far as a guide's cut-outs reach: what must stand before they are placed.
+    private const int QueueFrontPlaces = 8;
+
     public GuideID m_GuideID;
 
     protected ZorvikPlayerController? m_PlayerController;
     protected ZorvikGameState? m_GameState;
     protected MatchGuidePopPresenter? m_Presenter;
+
+    // The ring this guide stopped, to run again when it closes.
+    private ConveyorBelt? m_HeldRing;
 
     public virtual float PassengerHigh => 34;
     public virtual float PassengerCenter => 0.1753f;
@@ -55,6 +64,7 @@ public abstract class BaseGuideItem : SceneComponent, IGuideItem
 
     public virtual void CloseGuide()
     {
+        ReleaseRing();
         if (m_PlayerController is not null && m_PlayerController.CurrentState is PlayerControllerState_Guide)
             m_PlayerController.SetState<PlayerControllerStateNormal>();
     }
@@ -104,6 +114,50 @@ public abstract class BaseGuideItem : SceneComponent, IGuideItem
     /// </summary>
     protected bool IsLevelLive() =>
         GameMode.Active is ZorvikGameMode mode && m_GameState is { IsDisposed: false } state && mode.GameState == state;
+
+    /// <summary>
+    /// Holds the ring and the queues still while the guide shows passengers, so that its cut-outs stay on them:
+    /// with <paramref name="untilFull"/> once the ring has filled, or nothing more can come, and has run on for
+    /// 1.4 s; otherwise at once, once the front of each queue has walked up to its places. Touches stay blocked
+    /// meanwhile. The ring runs again when the guide closes.
+    /// </summary>
+    protected async FrameTask HoldRingAsync(bool untilFull)
+    {
+        ProjectTouchMask.IsAllowInput = false;
+        if (GameScene.Get is { } scene)
+        {
+            if (scene.conveyorBelt is { } belt && untilFull)
+            {
+                // A ring with fewer groups than places never fills: the wait also ends when nothing more can come.
+                if (!belt.IsFull)
+                    await FrameTask.WaitUntil(() => !scene.Exists() || !belt.Exists() || belt.IsFull || NothingMoreComes(scene, belt) || !IsLevelLive());
+                await FrameTask.Delay(RingSettleMilliseconds);
+            }
+            if (scene.Exists() && scene.conveyorBelt is { IsRunning: true } running && running.Exists())
+            {
+                running.IsRunning = false;
+                m_HeldRing = running;
+            }
+            for (float waited = 0; waited < QueueSettleSeconds && scene.Exists() && IsLevelLive() && FrontWalks(scene); waited += Time.DeltaTime)
+                await FrameTask.NextFrame();
+        }
+        ProjectTouchMask.IsAllowInput = true;
+    }
+
+    /// <summary>No queue holds a passenger and none is still walking onto the ring.</summary>
+    public static bool NothingMoreComes(GameScene scene, ConveyorBelt belt) =>
+        !belt.HasEnteringSlots && (scene.passengerQueue?.queues ?? []).All(q => !q.Exists() || q.Passengers.Count == 0);
+
+    private static bool FrontWalks(GameScene scene) =>
+        (scene.passengerQueue?.queues ?? []).Any(q => q.Exists() && q.Items.Take(QueueFrontPlaces).Any(item => item.wasMoving));
+
+    /// <summary>Runs the ring again that this guide held.</summary>
+    protected void ReleaseRing()
+    {
+        if (m_HeldRing.Exists())
+            m_HeldRing.IsRunning = true;
+        m_HeldRing = null;
+    }
 
     protected void ClickVehicle(Vehicle vehicle) => m_PlayerController?.OnClickVehicle(vehicle);
 

@@ -91,6 +91,8 @@ public abstract class BaseDoubleCarRuleGuide : BaseGuideItem
 
     protected override async FrameTask StartGuideAsync()
     {
+        // The passengers the band shows walk on to the ring unless it stands.
+        await HoldRingAsync(untilFull: false);
         CompleteGuide();
         SetPaused(true);
         m_Vehicles = GetCarRuleVehicle();
@@ -163,8 +165,8 @@ public abstract class BaseDoubleCarRuleGuide : BaseGuideItem
     }
 
     /// <summary>
-    /// The passengers' band and cut-outs of the hand and the marker. A band needs passengers at the front: without
-    /// them only the two vehicles are cut out.
+    /// The passengers' band and cut-outs of the hand and the marker. A band needs passengers at the front, clear of
+    /// the HUD: without them only the two vehicles are cut out.
     /// </summary>
     protected void SetPairMask(List<Vehicle> vehicles)
     {
@@ -180,10 +182,11 @@ public abstract class BaseDoubleCarRuleGuide : BaseGuideItem
             mask.Set(hand, vehicleSize, marker, vehicleSize);
             return;
         }
-        Vector3 lift = Vector3.UnitY * PassengerCenter;
-        if (!GuideScreen.TryGetPassengerBand(passengers[0].Transform.Position + lift, passengers[^1].Transform.Position + lift, PassengerInterval,
-                Length1Offset, PassengerHigh, out Vector2 centre, out Vector3 band))
+        if (!GuideScreen.TryGetGroupBand(passengers, PassengerCenter, PassengerHigh, out Vector2 centre, out Vector3 band, out _))
+        {
+            mask.Set(hand, vehicleSize, marker, vehicleSize);
             return;
+        }
         mask.Set(centre, band, hand, vehicleSize, marker, vehicleSize);
     }
 }

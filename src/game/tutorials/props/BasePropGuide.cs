@@ -98,7 +98,7 @@ public abstract class BasePropGuide : BaseGuideItem
     private const float ReadySeconds = 10;
 
     private static bool QueuesStand() => GameScene.Get is not { } scene || scene.conveyorBelt is not { } belt || !belt.Exists() ||
-        belt.IsFull || Guide_CarRule_VIP.NothingMoreComes(scene, belt);
+        belt.IsFull || NothingMoreComes(scene, belt);
 
     private bool CanPropApply() => m_GameState is { } state && Array.Find(state.Props, p => p.PropId == PropId) is { } prop && prop.CanApply(false);
 
