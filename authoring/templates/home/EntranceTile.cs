@@ -9,4 +9,10 @@ public static class EntranceTile
 
     /// <summary>Where an entrance's red dot or badge sits: on the tile's upper right corner.</summary>
     public static readonly Vector2 BadgePlace = new(64, 64);
+
+    /// <summary>
+    /// The red dot's or badge's rectangle: the kit's badge squeezed below its own size shows a little over half of it,
+    /// a dot as large as the look's.
+    /// </summary>
+    public static readonly Vector2 BadgeSize = new(76, 76);
 }

@@ -14,7 +14,7 @@ namespace Zorvik.Authoring.Templates.Meta;
 public static class WheelAndSupplyEntrances
 {
     public static readonly Vector2 SpinPlace = new(96, 0), SuppliesPlace = new(96, -177);
-    private static readonly Vector2 TileSize = EntranceTile.Size, LeftColumn = new(0, 0.5f), BadgePlace = EntranceTile.BadgePlace, BadgeSize = new(46, 46);
+    private static readonly Vector2 TileSize = EntranceTile.Size, LeftColumn = new(0, 0.5f), BadgePlace = EntranceTile.BadgePlace, BadgeSize = EntranceTile.BadgeSize;
 
     /// <summary>Adds both entrances to the screen's popup order and to its idle wiggle.</summary>
     public static void Add(UiKit kit, Transform body, HomePanel panel, ModuleEntranceIdleAnim idle)
@@ -64,7 +64,7 @@ public static class WheelAndSupplyEntrances
     {
         Image dot = kit.Picture(button.Transform, "badge_red", BadgePlace, BadgeSize, sliced: true);
         dot.SceneObject.Name = "RedDot";
-        UiKit.Label(dot.Transform, "Mark", null, new(0, 2), new(30, 40), 36, Color.White, Color.Hex(0x73163A)).Text = "!";
+        UiKit.Label(dot.Transform, "Mark", null, new(0, 1), new(30, 40), 32, Color.White, Color.Hex(0x73163A)).Text = "!";
         dot.SceneObject.SetActive(false);
         return dot.SceneObject;
     }
