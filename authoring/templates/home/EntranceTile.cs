@@ -1,3 +1,5 @@
+using Corvane.UI;
+
 namespace Zorvik.Authoring.Templates.Home;
 
 /// <summary>The home screen's entrance tiles: a cream tile whose rim shows round its icon, the name on its foot.</summary>
@@ -15,4 +17,14 @@ public static class EntranceTile
     /// a dot as large as the look's.
     /// </summary>
     public static readonly Vector2 BadgeSize = new(76, 76);
+
+    /// <summary>The red dot with its "!" on a tile's corner, hidden until the entrance has something to claim.</summary>
+    public static SceneObject RedDot(UiKit kit, Button tile)
+    {
+        Image dot = kit.Picture(tile.Transform, "badge_red", BadgePlace, BadgeSize, sliced: true);
+        dot.SceneObject.Name = "RedDot";
+        UiKit.Label(dot.Transform, "Mark", null, new(0, 1), new(30, 40), 32, Color.White, UiKit.RedLine).Text = "!";
+        dot.SceneObject.SetActive(false);
+        return dot.SceneObject;
+    }
 }

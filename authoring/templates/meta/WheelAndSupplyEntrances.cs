@@ -36,7 +36,7 @@ public static class WheelAndSupplyEntrances
         Button button = Tile(kit, body, "SpinEntrance", SpinPlace, "home_spin", "icon_wheel");
         SpinEntrance entrance = button.SceneObject.AddComponent<SpinEntrance>();
         entrance.m_BtnAction = button;
-        entrance.m_ObjRedDot = RedDot(kit, button);
+        entrance.m_ObjRedDot = EntranceTile.RedDot(kit, button);
         entrance.m_ObjADDot = AdBadge(kit, button);
         Transform icon = button.Transform.Find("icon_wheel")!;
         // The progress earned since the last visit: the wheel hops and turns a notch.
@@ -52,22 +52,13 @@ public static class WheelAndSupplyEntrances
         Button button = Tile(kit, body, "SuppliesEntrance", SuppliesPlace, "home_supply", "icon_crate");
         SuppliesHomeEntrance entrance = button.SceneObject.AddComponent<SuppliesHomeEntrance>();
         entrance.m_BtnAction = button;
-        entrance.m_GoRedDot = RedDot(kit, button);
+        entrance.m_GoRedDot = EntranceTile.RedDot(kit, button);
         entrance.m_GoAdSign = AdBadge(kit, button);
         return entrance;
     }
 
     private static Button Tile(UiKit kit, Transform body, string name, Vector2 place, string key, string icon) =>
         kit.Button(body, name, "button_square_cream", place, TileSize, key, UiKit.Brown, icon, 56, iconShare: EntranceTile.IconShare, anchor: LeftColumn);
-
-    private static SceneObject RedDot(UiKit kit, Button button)
-    {
-        Image dot = kit.Picture(button.Transform, "badge_red", BadgePlace, BadgeSize, sliced: true);
-        dot.SceneObject.Name = "RedDot";
-        UiKit.Label(dot.Transform, "Mark", null, new(0, 1), new(30, 40), 32, Color.White, Color.Hex(0x73163A)).Text = "!";
-        dot.SceneObject.SetActive(false);
-        return dot.SceneObject;
-    }
 
     private static SceneObject AdBadge(UiKit kit, Button button)
     {
