@@ -83,17 +83,9 @@ public static class HomeTemplate
         SceneObject locked = UiKit.Rect(body, "TaskBarLocked", new(0, 360), new(10, 10), new Vector2(0.5f, 0)).SceneObject;
         SceneObject open = UiKit.Rect(body, "TaskBarOpen", new(0, 360), new(10, 10), new Vector2(0.5f, 0)).SceneObject;
         StatefulComponent states = UiKit.Rect(body, "ShowItems", default, default).SceneObject.AddComponent<StatefulComponent>();
-        State(states, StateRole.ShowItem1, shown: locked, hidden: open);
-        State(states, StateRole.ShowItem2, shown: open, hidden: locked);
+        UiKit.State(states, StateRole.ShowItem1, shown: [locked], hidden: [open]);
+        UiKit.State(states, StateRole.ShowItem2, shown: [open], hidden: [locked]);
         return states;
-    }
-
-    private static void State(StatefulComponent panel, StateRole role, SceneObject shown, SceneObject hidden)
-    {
-        var state = new StateReference { Role = (int)role };
-        state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = shown, SceneObjectIsActive = true });
-        state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = hidden, SceneObjectIsActive = false });
-        panel.States.Add(state);
     }
 
     /// <summary>The screen's "In" drops the top in and lifts the play button up; "Out" sends them away.</summary>

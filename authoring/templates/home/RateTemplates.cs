@@ -21,17 +21,17 @@ public static class RateTemplates
         RateGuidePanel window = UiKit.Root<RateGuidePanel>("RateGuidePanel", WindowType.POPUP);
         UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
         RectTransform panel = Frame(kit, window.Transform, "rate_title", new(860, 900));
-        StatefulComponent roles = Roles(window);
-        Add(roles, ButtonRole.Close, Close(kit, panel));
+        StatefulComponent roles = UiKit.Stateful(window);
+        UiKit.Role(roles, ButtonRole.Close, Close(kit, panel));
         for (int i = 0; i < 5; i++)
             kit.Picture(panel, "icon_star", new(-240 + i * 120, 210), new(110, 110));
         UiKit.Label(panel, "Message", "rate_message", new(0, 30), new(720, 200), 52, UiKit.Brown, null, wrap: true);
         Button like = kit.Button(panel, "Like", "button_green", new(0, -150), new(600, 110), "rate_like", UiKit.GreenLine, fontSize: 56);
-        Add(roles, ButtonRole.Yes, like);
+        UiKit.Role(roles, ButtonRole.Yes, like);
         var press = like.SceneObject.AddComponent<RateLikeButton>();
         press.m_Animator = like.SceneObject.AddComponent<Animator>();
         press.m_Animator.Controller = kit.Keep(LikeController());
-        Add(roles, ButtonRole.No, kit.Button(panel, "Dislike", "button_blue", new(0, -290), new(600, 110), "rate_dislike", UiKit.BlueLine, fontSize: 56));
+        UiKit.Role(roles, ButtonRole.No, kit.Button(panel, "Dislike", "button_blue", new(0, -290), new(600, 110), "rate_dislike", UiKit.BlueLine, fontSize: 56));
         return window;
     }
 
@@ -40,11 +40,11 @@ public static class RateTemplates
         RateThankPanel window = UiKit.Root<RateThankPanel>("RateThankPanel", WindowType.POPUP);
         UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
         RectTransform panel = Frame(kit, window.Transform, "rate_thank_title", new(860, 780));
-        StatefulComponent roles = Roles(window);
-        Add(roles, ButtonRole.Close, Close(kit, panel));
+        StatefulComponent roles = UiKit.Stateful(window);
+        UiKit.Role(roles, ButtonRole.Close, Close(kit, panel));
         kit.Picture(panel, "icon_heart", new(0, 150), new(150, 150));
         UiKit.Label(panel, "Message", "rate_thank_message", new(0, -20), new(720, 180), 50, UiKit.Brown, null, wrap: true);
-        Add(roles, ButtonRole.Contact, kit.Button(panel, "Contact", "button_green", new(0, -220), new(600, 110), "rate_contact", UiKit.GreenLine, fontSize: 56));
+        UiKit.Role(roles, ButtonRole.Contact, kit.Button(panel, "Contact", "button_green", new(0, -220), new(600, 110), "rate_contact", UiKit.GreenLine, fontSize: 56));
         return window;
     }
 
@@ -53,7 +53,7 @@ public static class RateTemplates
         NoInternetPopup window = UiKit.Root<NoInternetPopup>("NoInternetPanel", WindowType.POPUP);
         UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
         RectTransform panel = Frame(kit, window.Transform, "no_internet_title", new(860, 620), closable: false);
-        Roles(window);
+        UiKit.Stateful(window);
         UiKit.Label(panel, "Message", "no_internet_message", new(0, -30), new(720, 300), 52, UiKit.Brown, null, wrap: true);
         return window;
     }
@@ -81,16 +81,6 @@ public static class RateTemplates
         }
         controller.Layers.Add(layer);
         return controller;
-    }
-
-    private static void Add(StatefulComponent roles, ButtonRole role, Button button) =>
-        roles.Buttons.Add(new ButtonReference { Role = (int)role, Button = button });
-
-    private static StatefulComponent Roles(StatefulWindow window)
-    {
-        StatefulComponent roles = window.SceneObject.AddComponent<StatefulComponent>();
-        window.SetStatefulComponent(roles);
-        return roles;
     }
 
     private static RectTransform Frame(UiKit kit, Transform parent, string titleKey, Vector2 size, bool closable = true)

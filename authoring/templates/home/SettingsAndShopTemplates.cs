@@ -26,7 +26,7 @@ public static class SettingsAndShopTemplates
         (rows.ChildControlWidth, rows.ChildControlHeight, rows.ChildForceExpandWidth, rows.ChildForceExpandHeight) = (false, false, false, false);
         (rows.ChildAlignment, rows.Spacing, rows.Padding) = (TextAnchor.UpperCenter, 16, new Padding(0, 0, 130, 60));
         panel.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        StatefulComponent roles = Roles(window);
+        StatefulComponent roles = UiKit.Stateful(window);
         roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.Close, Button = Close(kit, panel) });
         AnimatorController switches = kit.Keep(SwitchController());
         Switch(kit, panel, roles, switches, ToggleRole.Music, "icon_music", "settings_music");
@@ -96,7 +96,7 @@ public static class SettingsAndShopTemplates
         T window = UiKit.Root<T>(name, WindowType.POPUP);
         UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
         RectTransform panel = Frame(kit, window.Transform, titleKey, new(820, 860));
-        StatefulComponent roles = Roles(window);
+        StatefulComponent roles = UiKit.Stateful(window);
         roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.Close, Button = Close(kit, panel) });
         kit.Picture(panel, icon, new(0, 110), new(300, 300));
         Button buy = kit.Button(panel, "Buy", "button_green", new(0, -250), new(520, 150));
@@ -164,26 +164,9 @@ public static class SettingsAndShopTemplates
         roles.Texts.Add(new TextReference { Role = (int)TextRole.Price, Text = price, Localize = false });
         roles.Texts.Add(new TextReference { Role = (int)TextRole.Price1, Text = price1, Localize = false });
         roles.Texts.Add(new TextReference { Role = (int)TextRole.OriginalPrice, Text = original, Localize = false });
-        State(roles, StateRole.ShopItemNotReady, [waiting.SceneObject], [buy.SceneObject, owned.SceneObject]);
-        State(roles, StateRole.ShopItemCanPurchase, [buy.SceneObject], [waiting.SceneObject, owned.SceneObject]);
-        State(roles, StateRole.ShopItemCanNotPurchase, [owned.SceneObject], [buy.SceneObject, waiting.SceneObject]);
-    }
-
-    private static void State(StatefulComponent roles, StateRole role, SceneObject[] shown, SceneObject[] hidden)
-    {
-        var state = new StateReference { Role = (int)role };
-        foreach (SceneObject each in shown)
-            state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = each, SceneObjectIsActive = true });
-        foreach (SceneObject each in hidden)
-            state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = each, SceneObjectIsActive = false });
-        roles.States.Add(state);
-    }
-
-    private static StatefulComponent Roles(StatefulWindow window)
-    {
-        StatefulComponent roles = window.SceneObject.AddComponent<StatefulComponent>();
-        window.SetStatefulComponent(roles);
-        return roles;
+        UiKit.State(roles, StateRole.ShopItemNotReady, [waiting.SceneObject], [buy.SceneObject, owned.SceneObject]);
+        UiKit.State(roles, StateRole.ShopItemCanPurchase, [buy.SceneObject], [waiting.SceneObject, owned.SceneObject]);
+        UiKit.State(roles, StateRole.ShopItemCanNotPurchase, [owned.SceneObject], [buy.SceneObject, waiting.SceneObject]);
     }
 
     private static RectTransform Frame(UiKit kit, Transform parent, string titleKey, Vector2 size)

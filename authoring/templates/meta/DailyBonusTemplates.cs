@@ -63,8 +63,8 @@ public static class DailyBonusTemplates
         window.m_BtnClaimDisabled = kit.Button(panel, "ClaimDisabled", "button_grey", new(0, -600), new(560, 150), "dailybonus_claimed", UiKit.Ink, fontSize: 60);
         StatefulComponent states = window.SceneObject.AddComponent<StatefulComponent>();
         window.m_StatefulComponent = states;
-        State(states, StateRole.ShowItem1, window.m_BtnClaimDisabled.SceneObject, window.m_BtnClaim.SceneObject);
-        State(states, StateRole.ShowItem2, window.m_BtnClaim.SceneObject, window.m_BtnClaimDisabled.SceneObject);
+        UiKit.State(states, StateRole.ShowItem1, [window.m_BtnClaimDisabled.SceneObject], [window.m_BtnClaim.SceneObject]);
+        UiKit.State(states, StateRole.ShowItem2, [window.m_BtnClaim.SceneObject], [window.m_BtnClaimDisabled.SceneObject]);
 
         window.SceneObject.AddComponent<Animator>().Controller = kit.Keep(InOut());
         Transition(window, AnimationType.EnterAnimation, "In");
@@ -110,8 +110,8 @@ public static class DailyBonusTemplates
             item.m_DailyBonusNodes.Add(node);
         }
         item.m_StatefulComponent = card.SceneObject.AddComponent<StatefulComponent>();
-        State(item.m_StatefulComponent, StateRole.ShowItem1, single.SceneObject, several.SceneObject);
-        State(item.m_StatefulComponent, StateRole.ShowItem2, several.SceneObject, single.SceneObject);
+        UiKit.State(item.m_StatefulComponent, StateRole.ShowItem1, [single.SceneObject], [several.SceneObject]);
+        UiKit.State(item.m_StatefulComponent, StateRole.ShowItem2, [several.SceneObject], [single.SceneObject]);
         return item;
     }
 
@@ -164,13 +164,5 @@ public static class DailyBonusTemplates
     {
         AnimatorUIAnimation transition = window.SceneObject.AddComponent<AnimatorUIAnimation>();
         (transition.AnimationType, transition.m_TriggerMode, transition.m_StateName) = (type, TriggerModes.PlayState, state);
-    }
-
-    private static void State(StatefulComponent panel, StateRole role, SceneObject shown, SceneObject hidden)
-    {
-        var state = new StateReference { Role = (int)role };
-        state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = shown, SceneObjectIsActive = true });
-        state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = hidden, SceneObjectIsActive = false });
-        panel.States.Add(state);
     }
 }
