@@ -34,7 +34,10 @@ public sealed class ButtonFitTests
     private const float RimRoom = 8;
 
     /// <summary>The widest amount an in-level popup shows: a reward of 300 at five times, a revive of 900.</summary>
-    private const int InLevelAmount = 1500, MostMultiplier = 10;
+    private const int InLevelAmount = 1500;
+
+    /// <summary>The largest whole multiplier the win screen's ad bar may be given.</summary>
+    private const int MostMultiplier = 10;
 
     // Bounds on what the configuration may give, beyond its shipped values: a reward of coins, of props, a task-bar
     // goal, the passengers a level can collect, the coins a player may hold.
