@@ -25,6 +25,12 @@ public sealed class UiKit(ContentSources sources, string file, string? builtinFo
     /// <summary>The room a button's face keeps between its rim and its icon or text.</summary>
     public const float FaceMargin = 18;
 
+    /// <summary>
+    /// How far what a face of this width carries keeps from each of its sides: the picture's shadow margin and a
+    /// little more; a small face keeps a fifth of its width.
+    /// </summary>
+    public static float FaceRoom(float width) => Math.Min(PopupHead.PictureBleed + FaceMargin, width / 5);
+
     // The art kit's colours: cream paper, brown words on it, and each tone's keyline, which outlines a text on a slab of that tone.
     public static readonly Color Ink = Color.Hex(Palette.Ink), Cream = Color.Hex(Palette.Cream), Brown = Color.Hex(Tone.Cream.Line);
     public static readonly Color BlueLine = Color.Hex(Tone.Blue.Line), GreenLine = Color.Hex(Tone.Green.Line), GoldLine = Color.Hex(Tone.Gold.Line);
@@ -262,7 +268,7 @@ public sealed class UiKit(ContentSources sources, string file, string? builtinFo
         {
             Vector2 at = icon is null ? new Vector2(0, 6) : new Vector2(0, -size.Y * 0.36f);
             float height = icon is null ? size.Y * 0.7f : size.Y * 0.3f;
-            Label(image.Transform, "Label", key, at, new(size.X - 24, height), icon is null ? fontSize : fontSize * 0.5f, Color.White, line ?? Ink);
+            Label(image.Transform, "Label", key, at, new(size.X - 2 * FaceRoom(size.X), height), icon is null ? fontSize : fontSize * 0.5f, Color.White, line ?? Ink);
         }
         return button;
     }

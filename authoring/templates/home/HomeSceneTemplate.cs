@@ -165,15 +165,19 @@ public static class HomeSceneTemplate
         return car;
     }
 
+    private const float MarkerSide = 0.4f;
+
     private static SceneObject Marker(UiKit kit, SceneObject parent, string name, string picture)
     {
         var marker = new SceneObject(name);
         marker.Transform.SetParent(parent.Transform, false);
-        marker.Transform.LocalPosition = new Vector3(0, 0.72f, 0);
+        marker.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        // Facing the camera as the level number does, four tenths of a unit across: the picture's own size is in
+        // screen pixels, far too large for the island.
+        marker.Transform.Rotation = Rotation.Euler(Pitch, 0, 0);
         SpriteRenderer sprite = marker.AddComponent<SpriteRenderer>();
-        sprite.Sprite = kit.Art(picture);
+        (sprite.Sprite, sprite.DrawMode, sprite.Size) = (kit.Art(picture), SpriteDrawMode.Sliced, new Vector2(MarkerSide, MarkerSide));
         sprite.SharedMaterial = kit.Keep(s_markerMaterial ??= new Material(ShaderLibrary.Sprite) { Name = "home_markers" });
-        marker.Transform.LocalScale = new Vector3(0.25f, 0.25f, 0.25f);
         marker.SetActive(false);
         return marker;
     }

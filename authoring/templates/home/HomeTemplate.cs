@@ -72,11 +72,8 @@ public static class HomeTemplate
     {
         Button button = kit.Button(body, "Shop", "button_square_cream", new(-96, 177), EntranceTile.Size, "home_shop", UiKit.Brown, "icon_shop", 56,
             anchor: new Vector2(1, 0.5f), iconShare: EntranceTile.IconShare);
-        Image dot = kit.Picture(button.Transform, "badge_red", EntranceTile.BadgePlace, new(46, 46), sliced: true);
-        dot.SceneObject.Name = "RedDot";
-        dot.SceneObject.SetActive(false);
         ShopEntrance shop = button.SceneObject.AddComponent<ShopEntrance>();
-        (shop.m_BtnAction, shop.m_GoRedDot) = (button, dot.SceneObject);
+        (shop.m_BtnAction, shop.m_GoRedDot) = (button, EntranceTile.RedDot(kit, button));
         return shop;
     }
 

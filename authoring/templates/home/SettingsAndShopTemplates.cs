@@ -146,7 +146,7 @@ public static class SettingsAndShopTemplates
         bool wide = size.X >= 600;
         // The frame's lip is deeper at the foot, so the slab sits a little above the card's middle line there.
         kit.Picture(body, offer.Icon, wide ? new(-size.X / 2 + 120, 15) : new(-size.X / 2 + 85, 55), wide ? new(150, 150) : new(110, 110));
-        UiKit.Label(body, "Name", offer.Key, wide ? new(70, 60) : new(50, 55), wide ? new(size.X - 260, 80) : new(size.X - 190, 80), 52, UiKit.Brown, null);
+        UiKit.Label(body, "Name", offer.Key, wide ? new(70, 60) : new(50, 55), wide ? new(size.X - 260, 80) : new(size.X - 225, 80), 52, UiKit.Brown, null);
         float buyWidth = wide ? Math.Min(420, size.X - 260) : size.X - 80;
         Vector2 buyAt = wide ? new(70, -40) : new(0, -45);
         Button buy = kit.Button(body, "Buy", "button_green", buyAt, new(buyWidth, 100));
@@ -240,7 +240,7 @@ public static class SettingsAndShopTemplates
 
     private static Button Slab(UiKit kit, RectTransform panel, StatefulComponent roles, ButtonRole role, string face, string key, Color line)
     {
-        Button button = kit.Button(panel, role.ToString(), face, default, new(600, 100), key, line, fontSize: 56);
+        Button button = kit.Button(panel, role.ToString(), face, default, new(600, 110), key, line, fontSize: 56);
         UiKit.Role(roles, role, button);
         return button;
     }

@@ -84,7 +84,7 @@ public static class DailyBonusTemplates
         rich.m_ID = DailyBonusUIItem.DayTitleKey;
         item.m_RichTextDay = [rich];
         if (item is not DailyBonusUIItemSpecial7)
-            item.m_DailyBonusNodes.Add(Node(kit, card.Transform, new(0, -10), 150, new(0, -size.Y / 2 + 55)));
+            item.m_DailyBonusNodes.Add(Node(kit, card.Transform, new(0, -10), 150, new(0, -size.Y / 2 + 61)));
         Done(kit, card.Transform, size);
         item.m_Animator = card.SceneObject.AddComponent<Animator>();
         item.m_Animator.Controller = days;
@@ -104,7 +104,7 @@ public static class DailyBonusTemplates
         DailyBonusNodes big = Node(kit, single, new(0, -15), 170, new(120, -80));
         for (int j = 0; j < 3; j++)
         {
-            DailyBonusNodes node = Node(kit, several, new(-250 + j * 250, -15), 140, new(-250 + j * 250, -105));
+            DailyBonusNodes node = Node(kit, several, new(-250 + j * 250, 0), 120, new(-250 + j * 250, -92));
             if (j == 0)
                 node = new DailyBonusNodes { icons = [.. big.icons, .. node.icons], txts = [.. big.txts, .. node.txts] };
             item.m_DailyBonusNodes.Add(node);

@@ -34,10 +34,8 @@ public static class MetaHomeEntrances
     {
         Button button = kit.Button(body, "DailyBonus", "button_square_cream", new(96, 177), EntranceSize, "home_daily", UiKit.Brown, "icon_calendar", 56,
             anchor: LeftColumn, iconShare: EntranceTile.IconShare);
-        Image dot = kit.Picture(button.Transform, "badge_red", EntranceTile.BadgePlace, new(46, 46), sliced: true);
-        dot.SceneObject.Name = "RedDot";
         DailyBonusEntrance entrance = button.SceneObject.AddComponent<DailyBonusEntrance>();
-        (entrance.m_BtnAction, entrance.m_ObjRedDot) = (button, dot.SceneObject);
+        (entrance.m_BtnAction, entrance.m_ObjRedDot) = (button, EntranceTile.RedDot(kit, button));
         return entrance;
     }
 

@@ -51,7 +51,7 @@ public static class SpinPanelTemplate
         Buttons(kit, wheel);
         wheel.m_BtnClose = kit.Close(frame.RectTransform);
         wheel.m_BtnOpenInfo = kit.Button(frame.Transform, "Info", "button_square_blue", new(-FrameSize.X / 2 + 40, FrameSize.Y / 2 - 40), new(100, 100));
-        UiKit.Label(wheel.m_BtnOpenInfo.Transform, "Mark", null, new(0, 6), new(60, 70), 64, Color.White, UiKit.BlueLine).Text = "?";
+        UiKit.Label(wheel.m_BtnOpenInfo.Transform, "Mark", null, new(0, 4), new(60, 70), 54, Color.White, UiKit.BlueLine).Text = "?";
         RewardDisplay(kit, window.Transform, wheel);
         window.m_SpinRealPanel = wheel;
         window.m_SpinInfoPanel = Info(kit, window.Transform);

@@ -50,9 +50,9 @@ public static class SuppliesPanelTemplate
         SuppliesUIItemFree item = card.SceneObject.AddComponent<SuppliesUIItemFree>();
         StatefulComponent states = card.SceneObject.AddComponent<StatefulComponent>();
         item.m_Stateful = states;
-        UiKit.Label(card.Transform, "Title", "supply_free_title", new(140, 110), new(440, 70), 54, UiKit.Brown, null);
-        kit.Picture(card.Transform, "icon_coin", new(-230, 10), new(190, 190));
-        Text(states, UiKit.Label(card.Transform, "Number", null, new(-230, -120), new(220, 70), 56, Color.White, UiKit.GoldLine));
+        UiKit.Label(card.Transform, "Title", "supply_free_title", new(140, 104), new(440, 70), 54, UiKit.Brown, null);
+        kit.Picture(card.Transform, "icon_coin", new(-230, 30), new(160, 160));
+        Text(states, UiKit.Label(card.Transform, "Number", null, new(-230, -88), new(220, 70), 56, Color.White, UiKit.GoldLine));
         Vector2 at = new(140, -40), size = new(380, 130);
         Button claim = kit.Button(card.Transform, "Claim", "button_green", at, size, "supply_claim", UiKit.GreenLine, fontSize: 64);
         Button countdown = kit.Button(card.Transform, "CountDown", "button_grey", at, size, null);
@@ -77,7 +77,7 @@ public static class SuppliesPanelTemplate
         StatefulComponent states = card.SceneObject.AddComponent<StatefulComponent>();
         item.m_Stateful = states;
         kit.Picture(card.Transform, "icon_coin", new(0, 80), new(130, 130));
-        Text(states, UiKit.Label(card.Transform, "Number", null, new(0, -10), new(180, 60), 48, Color.White, UiKit.GoldLine));
+        Text(states, UiKit.Label(card.Transform, "Number", null, new(0, -10), new(92, 60), 48, Color.White, UiKit.GoldLine));
         Vector2 at = new(0, -112);
         Button claim = kit.Button(card.Transform, "Claim", "button_green", at, SlotButtonSize, null);
         kit.Picture(claim.Transform, "icon_video", new(0, 4), new(70, 70));

@@ -14,7 +14,7 @@ namespace Zorvik.Authoring.Templates.Meta;
 public static class WheelAndSupplyEntrances
 {
     public static readonly Vector2 SpinPlace = new(96, 0), SuppliesPlace = new(96, -177);
-    private static readonly Vector2 TileSize = EntranceTile.Size, LeftColumn = new(0, 0.5f), BadgePlace = EntranceTile.BadgePlace, BadgeSize = new(46, 46);
+    private static readonly Vector2 TileSize = EntranceTile.Size, LeftColumn = new(0, 0.5f), BadgePlace = EntranceTile.BadgePlace, BadgeSize = EntranceTile.BadgeSize;
 
     /// <summary>Adds both entrances to the screen's popup order and to its idle wiggle.</summary>
     public static void Add(UiKit kit, Transform body, HomePanel panel, ModuleEntranceIdleAnim idle)
@@ -36,7 +36,7 @@ public static class WheelAndSupplyEntrances
         Button button = Tile(kit, body, "SpinEntrance", SpinPlace, "home_spin", "icon_wheel");
         SpinEntrance entrance = button.SceneObject.AddComponent<SpinEntrance>();
         entrance.m_BtnAction = button;
-        entrance.m_ObjRedDot = RedDot(kit, button);
+        entrance.m_ObjRedDot = EntranceTile.RedDot(kit, button);
         entrance.m_ObjADDot = AdBadge(kit, button);
         Transform icon = button.Transform.Find("icon_wheel")!;
         // The progress earned since the last visit: the wheel hops and turns a notch.
@@ -52,22 +52,13 @@ public static class WheelAndSupplyEntrances
         Button button = Tile(kit, body, "SuppliesEntrance", SuppliesPlace, "home_supply", "icon_crate");
         SuppliesHomeEntrance entrance = button.SceneObject.AddComponent<SuppliesHomeEntrance>();
         entrance.m_BtnAction = button;
-        entrance.m_GoRedDot = RedDot(kit, button);
+        entrance.m_GoRedDot = EntranceTile.RedDot(kit, button);
         entrance.m_GoAdSign = AdBadge(kit, button);
         return entrance;
     }
 
     private static Button Tile(UiKit kit, Transform body, string name, Vector2 place, string key, string icon) =>
         kit.Button(body, name, "button_square_cream", place, TileSize, key, UiKit.Brown, icon, 56, iconShare: EntranceTile.IconShare, anchor: LeftColumn);
-
-    private static SceneObject RedDot(UiKit kit, Button button)
-    {
-        Image dot = kit.Picture(button.Transform, "badge_red", BadgePlace, BadgeSize, sliced: true);
-        dot.SceneObject.Name = "RedDot";
-        UiKit.Label(dot.Transform, "Mark", null, new(0, 2), new(30, 40), 36, Color.White, Color.Hex(0x73163A)).Text = "!";
-        dot.SceneObject.SetActive(false);
-        return dot.SceneObject;
-    }
 
     private static SceneObject AdBadge(UiKit kit, Button button)
     {

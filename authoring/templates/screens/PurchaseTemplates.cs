@@ -84,10 +84,10 @@ public static class PurchaseTemplates
     /// <summary>A green button with a label over a coin and the price beside it.</summary>
     private static Button PriceButton(Transform parent, string name, Vector2 at, Vector2 size, List<TextLabel?> prices)
     {
-        Button button = KitButton(parent, name, "button_green", at, size, "prop_buy_coin", GreenLine, fontSize: 52);
-        button.Transform.Find("Label")!.LocalPosition = new Vector3(0, 30, 0);
-        Picture(button.Transform, "icon_coin", new(-60, -34), new(56, 56));
-        prices.Add(Label(button.Transform, "Price", null, new(30, -32), new(160, 56), 46, Color.White, GreenLine));
+        Button button = KitButton(parent, name, "button_green", at, size, "prop_buy_coin", GreenLine, fontSize: 48);
+        button.Transform.Find("Label")!.LocalPosition = new Vector3(0, 27, 0);
+        Picture(button.Transform, "icon_coin", new(-60, -28), new(52, 52));
+        prices.Add(Label(button.Transform, "Price", null, new(30, -26), new(160, 56), 42, Color.White, GreenLine));
         return button;
     }
 }

@@ -74,10 +74,10 @@ public static class ReviveTemplate
     private static Button PriceButton(Transform parent, string name, string face, Vector2 at, string key, Color line,
         StatefulComponent area, TextRole price)
     {
-        Button button = KitButton(parent, name, face, at, new(330, 150), key, line, fontSize: 52);
-        button.Transform.Find("Label")!.LocalPosition = new Vector3(0, 30, 0);
-        Picture(button.Transform, "icon_coin", new(-60, -34), new(56, 56));
-        Role(area, price, Label(button.Transform, "Price", null, new(30, -32), new(140, 56), 46, Color.White, line));
+        Button button = KitButton(parent, name, face, at, new(330, 150), key, line, fontSize: 48);
+        button.Transform.Find("Label")!.LocalPosition = new Vector3(0, 27, 0);
+        Picture(button.Transform, "icon_coin", new(-60, -28), new(52, 52));
+        Role(area, price, Label(button.Transform, "Price", null, new(30, -26), new(140, 56), 42, Color.White, line));
         return button;
     }
 

@@ -67,9 +67,8 @@ public static class ScreenKit
         button.TargetGraphic = image;
         ButtonSoundPlayer sound = image.SceneObject.AddComponent<ButtonSoundPlayer>();
         sound.m_Sound = Sound(ClickSound);
-        // What the face carries keeps clear of its rim: the picture's shadow margin and a little more; a small face
-        // keeps a fifth of its width on each side.
-        float right = size.X / 2 - Math.Min(PopupHead.PictureBleed + FaceMargin, size.X / 5), left = -right;
+        // What the face carries keeps clear of its rim.
+        float right = size.X / 2 - UiKit.FaceRoom(size.X), left = -right;
         if (icon is not null)
         {
             float side = size.Y * 0.7f;

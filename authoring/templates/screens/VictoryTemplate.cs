@@ -37,7 +37,7 @@ public static class VictoryTemplate
 
         Image reward = Picture(panel, "badge_gold", new(0, 220), new(440, 140), sliced: true);
         Picture(reward.Transform, "icon_coin", new(-130, 4), new(110, 110));
-        TextLabel price = Label(reward.Transform, "Price", null, new(50, 6), new(240, 110), 86, Gold, GoldLine);
+        TextLabel price = Label(reward.Transform, "Price", null, new(50, 4), new(240, 110), 76, Gold, GoldLine);
         Role(roles, TextRole.Price, price);
 
         // The passengers on their way home fill the place of the sliding bar when there is none.

@@ -98,7 +98,7 @@ public static class TaskBarPanelTemplates
         window.BgState = backdrop;
         PopupKit.Ribbon(panel, "ribbon_violet", "taskbar_list_title", VioletLine, new(0, 810), panel.SizeDelta.X, closable: true);
         window.BtnClose = PopupKit.CloseButton(panel);
-        window.BtnInfo = KitButton(panel, "Info", "button_square_blue", new(-450, 780), new(100, 100), "taskbar_rules_button", BlueLine, fontSize: 56);
+        window.BtnInfo = KitButton(panel, "Info", "button_square_blue", new(-450, 780), new(100, 100), "taskbar_rules_button", BlueLine, fontSize: 48);
         window.TaskBar = TaskBarTemplates.Bar(panel, new(0, 600));
 
         RectTransform well = Picture(panel, "well", new(0, -130), new(900, 1260), sliced: true).RectTransform;
@@ -146,14 +146,15 @@ public static class TaskBarPanelTemplates
         glow.SceneObject.Name = "Current";
         Image plate = Picture(body, "button_square_cream", new(60, 0), new(560, Height - 40), sliced: true);
         Image node = Picture(body, "badge_violet", new(-250, 0), new(130, 130), sliced: true);
-        item.IdText = [Label(node.Transform, "Id", null, new(0, 4), new(110, 90), 64, Color.White, VioletLine)];
+        // The stage's number keeps inside the disc's rim: two digits shrink a little rather than touch it.
+        item.IdText = [Label(node.Transform, "Id", null, new(0, 4), new(60, 90), 64, Color.White, VioletLine)];
         Image done = Picture(body, "icon_check", new(-190, -50), new(80, 80));
         Image locked = Picture(body, "icon_lock", new(-190, -50), new(80, 80));
         Label(plate.Transform, "Name", "taskbar_stage_reward", new(-110, 0), new(280, 80), 48, Brown, null);
 
         RectTransform reward = Rect(body, "Reward", new(240, 8), new(150, 150));
         item.RewardImage = Picture(reward, "icon_gift", Vector2.Zero, new(130, 130));
-        item.RewardText = [Label(reward, "Count", null, new(20, -60), new(140, 56), 46, Color.White, VioletLine)];
+        item.RewardText = [Label(reward, "Count", null, new(0, -49), new(100, 56), 46, Color.White, VioletLine)];
         Image hit = Flat(reward, "RewardButton", new Color(1, 1, 1, 0), rays: true);
         Button button = hit.SceneObject.AddComponent<Button>();
         button.TargetGraphic = hit;
@@ -297,7 +298,7 @@ public static class TaskBarPanelTemplates
         Picture(rect, icon, new(0, 10), new(150, 150));
         var item = root.AddComponent<RewardItem>();
         item.ItemId = itemId;
-        item.m_Texts = [Label(rect, "Count", null, new(0, -80), new(200, 64), 54, Color.White, Ink)];
+        item.m_Texts = [Label(rect, "Count", null, new(0, -64), new(180, 64), 54, Color.White, Ink)];
         return root;
     }
 

@@ -37,7 +37,8 @@ public static class TaskBarTemplates
     public static Zorvik.TaskBar.Scripts.View.TaskBar Bar(Transform parent, Vector2 position)
     {
         RectTransform root = Rect(parent, "TaskBar", position, BarSize);
-        Picture(root, "panel_violet", Vector2.Zero, BarSize, sliced: true);
+        // A frame half as thick as a popup's leaves the bar's paper room for the track and the time under it.
+        Picture(root, "panel_violet", Vector2.Zero, BarSize, sliced: true).PixelsPerUnitMultiplier = 2;
         var bar = root.SceneObject.AddComponent<Zorvik.TaskBar.Scripts.View.TaskBar>();
         StatefulComponent panel = root.SceneObject.AddComponent<StatefulComponent>();
         bar.m_StatefulComponent = panel;
@@ -58,14 +59,14 @@ public static class TaskBarTemplates
         for (int i = 0; i < looks.Length; i++)
             State(panel, looks[i], [heads[i]], [.. heads.Where((_, k) => k != i)]);
 
-        RectTransform track = Picture(root, "bar_track", new(-20, 22), TrackSize, sliced: true).RectTransform;
+        RectTransform track = Picture(root, "bar_track", new(-20, 26), TrackSize, sliced: true).RectTransform;
         Image fill = Picture(track, "bar_fill_violet", Vector2.Zero, TrackSize, sliced: true);
         var fillRect = fill.RectTransform;
         (fillRect.AnchorMin, fillRect.AnchorMax, fillRect.Pivot) = (Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f));
         (fillRect.OffsetMin, fillRect.OffsetMax) = (Vector2.Zero, new Vector2(TrackSize.X * 0.5f, 0));
         Role(panel, ImageRole.ProgressBar, fill);
         bar.m_TxtProgress = [Label(track, "Progress", null, new(0, 4), TrackSize - new Vector2(24, 8), 44, Color.White, VioletLine)];
-        RichTextLocalizationComponent time = RichLabel(root, "Time", new(-20, -48), new(420, 56), 40, Cream, VioletLine);
+        RichTextLocalizationComponent time = RichLabel(root, "Time", new(-20, -28), new(420, 50), 36, Cream, VioletLine);
         time.m_ID = Zorvik.TaskBar.Scripts.View.TaskBar.FinishedKey;
         bar.m_TxtTimes = [time];
 
@@ -76,7 +77,7 @@ public static class TaskBarTemplates
             image.SceneObject.Name = p.Name;
             return image.SceneObject;
         })];
-        bar.m_TxtItemCounts = [Label(reward, "Count", null, new(24, -50), new(120, 54), 44, Color.White, VioletLine)];
+        bar.m_TxtItemCounts = [Label(reward, "Count", null, new(10, -32), new(100, 54), 44, Color.White, VioletLine)];
         Image hit = Flat(reward, "RewardButton", Color.White with { A = 0f }, rays: true);
         Button button = hit.SceneObject.AddComponent<Button>();
         button.TargetGraphic = hit;

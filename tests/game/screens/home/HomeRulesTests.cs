@@ -24,6 +24,20 @@ public sealed class HomeRulesTests
         Assert.Equal(1, record.count);
     });
 
+    [Fact]
+    public void TheHardAndSuperHardMarksOverTheHomeBusesAreSmallerThanABus() => TestEngine.Run(_ =>
+    {
+        SceneObject scene = Zorvik.Authoring.Templates.Home.HomeSceneTemplate.Build(
+            new Zorvik.Authoring.Templates.UiKit(new Zorvik.Authoring.Pipeline.ContentSources(), "test", "test"));
+        HomeAnimCar[] cars = scene.GetComponentsInChildren<HomeAnimCar>(true);
+        Assert.NotEmpty(cars);
+        foreach (SceneObject mark in cars.SelectMany(car => (SceneObject?[])[car.m_Hard, car.m_SuperHard]).OfType<SceneObject>())
+        {
+            Vector3 size = mark.GetComponent<SpriteRenderer>()!.Bounds.Size;
+            Assert.InRange(Math.Max(size.X, Math.Max(size.Y, size.Z)), 0.1f, 0.6f);
+        }
+    });
+
     [Theory, InlineData(1), InlineData(7), InlineData(42), InlineData(1234)]
     public void TheHomeSceneHasEveryOrdinaryColourAtMostFourTimesAndNoNeedlessTriple(int seed)
     {
