@@ -165,15 +165,22 @@ public static class HomeSceneTemplate
         return car;
     }
 
+    /// <summary>World height of a hard level's sign over the bus; the art's pictures count a logical pixel a unit.</summary>
+    private const float MarkerHeight = 0.42f;
+
+    /// <summary>The sign over the bus of a hard level, facing the camera as the number does.</summary>
     private static SceneObject Marker(HomeKit kit, SceneObject parent, string name, string picture)
     {
         var marker = new SceneObject(name);
         marker.Transform.SetParent(parent.Transform, false);
         marker.Transform.LocalPosition = new Vector3(0, 0.72f, 0);
+        marker.Transform.Rotation = Rotation.Euler(Pitch, 0, 0);
         SpriteRenderer sprite = marker.AddComponent<SpriteRenderer>();
-        sprite.Sprite = kit.Art(picture);
+        Sprite? art = kit.Art(picture);
+        float aspect = art is { Rect.Height: > 0 } ? art.Rect.Width / art.Rect.Height : 1;
+        (sprite.Sprite, sprite.DrawMode) = (art, SpriteDrawMode.Sliced);
+        sprite.Size = new Vector2(MarkerHeight * aspect, MarkerHeight) / parent.Transform.LocalScale.X;
         sprite.SharedMaterial = kit.Keep(s_markerMaterial ??= new Material(ShaderLibrary.Sprite) { Name = "home_markers" });
-        marker.Transform.LocalScale = new Vector3(0.25f, 0.25f, 0.25f);
         marker.SetActive(false);
         return marker;
     }
