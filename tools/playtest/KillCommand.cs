@@ -98,21 +98,19 @@ internal static class KillCommand
                 // The start after the last kill only loads; it is killed at once, and that kill is not judged.
                 double seconds = life < chain.Lives.Length ? chain.Lives[life] : 0;
                 (Progress? loaded, List<Progress> history, string problem) = LiveAndKill(Worker.Start("kill-start", data, "--life", $"{seconds:0.0}"));
-                string verdict = said is null
-                    ? loaded is not null && loaded.Level == chain.Level ? "kept" : "LOST"
-                    : IsKept(loaded, said) ? "kept" : "LOST";
-                if (life > 0 || problem.Length > 0 || verdict == "LOST")
+                // The first start of a chain loads what the save left; each later one, what the kill left.
+                bool keptLoad = said is null ? loaded?.Level == chain.Level : IsKept(loaded, said);
+                bool good = keptLoad && problem.Length == 0;
+                if (life > 0)
                 {
-                    int number = chain.Index * ChainKills + life;
-                    bool good = verdict == "kept" && problem.Length == 0;
-                    if (life > 0)
-                        levels.Add(said![^1].Level);
-                    if (good && life > 0)
-                        kept++;
-                    else if (!good)
-                        failed++;
-                    string what = life == 0 ? $"start at level {chain.Level}" : $"kill {number,3}";
-                    lines.Add($"{what}: {(verdict == "LOST" ? "LOST" : problem.Length > 0 ? "fault" : "kept")}  last said {said?[^1].ToString() ?? "nothing"}; " +
+                    levels.Add(said![^1].Level);
+                    kept += good ? 1 : 0;
+                }
+                failed += good ? 0 : 1;
+                if (life > 0 || !good)
+                {
+                    string what = life == 0 ? $"start at level {chain.Level}" : $"kill {chain.Index * ChainKills + life,3}";
+                    lines.Add($"{what}: {(!keptLoad ? "LOST" : problem.Length > 0 ? "fault" : "kept")}  last said {said?[^1].ToString() ?? "nothing"}; " +
                               $"loaded {loaded?.ToString() ?? "nothing"}{(problem.Length > 0 ? "; " + problem : "")}");
                 }
                 if (loaded is null)
