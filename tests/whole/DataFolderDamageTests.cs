@@ -76,7 +76,7 @@ public sealed class DataFolderDamageTests(DataFolderDamageTests.PlayedFolder fix
     public void TheFolderHoldsEveryFileTheGameWritesAndNoOther()
     {
         string[] files = [.. Directory.EnumerateFiles(fixture.Folder, "*", SearchOption.AllDirectories)
-            .Select(file => Path.GetRelativePath(fixture.Folder, file)).Where(file => IsRecord(file)).Order(StringComparer.Ordinal)];
+            .Select(file => Path.GetRelativePath(fixture.Folder, file)).Where(IsRecord).Order(StringComparer.Ordinal)];
 
         Assert.Equal(s_written.Order(StringComparer.Ordinal), files);
     }
@@ -89,9 +89,10 @@ public sealed class DataFolderDamageTests(DataFolderDamageTests.PlayedFolder fix
     public void EveryFileOfThePlayersFolderCanBeDamagedAndTheGameStillStartsAndPlays(Damage damage)
     {
         string played = fixture.Folder;
-        string[] files = [.. s_written.Where(file => File.Exists(Path.Combine(played, file))), .. Directory.EnumerateFiles(played, "*", SearchOption.AllDirectories)
+        string[] bundles = [.. Directory.EnumerateFiles(played, "*", SearchOption.AllDirectories)
             .Select(file => Path.GetRelativePath(played, file)).Where(IsBundleRead)];
-        Assert.Contains(files, file => file.EndsWith(".bundle", StringComparison.Ordinal));
+        Assert.Equal(s_bundlesRead.Length, bundles.Length);
+        string[] files = [.. s_written.Where(file => File.Exists(Path.Combine(played, file))), .. bundles];
 
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
         var cases = files.Select(file => (file, damage));
