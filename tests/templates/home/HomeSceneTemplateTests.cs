@@ -13,7 +13,7 @@ public sealed class HomeSceneTemplateTests
     [Fact]
     public void AHardLevelsSignOverTheBusTakesASmallPartOfTheView() => TestEngine.Run(_ =>
     {
-        SceneObject template = HomeSceneTemplate.Build(new HomeKit(new ContentSources(), "HomeSceneTemplateTests", builtinFolder: "home_test"));
+        SceneObject template = HomeSceneTemplate.Build(new UiKit(new ContentSources(), "HomeSceneTemplateTests", builtinFolder: "home_test"));
         try
         {
             HomeAnimCar[] cars = template.GetComponentsInChildren<HomeAnimCar>(includeInactive: true);
