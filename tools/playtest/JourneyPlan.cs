@@ -90,6 +90,17 @@ internal static class JourneyPlan
             j.Close("SuppliesPanel");
         });
         j.Step("home: settings", () => j.OpenAndClose("Settings"));
+        j.Step("settings: the vibration switch off and on again", () =>
+        {
+            string window = j.Open("Settings");
+            foreach (bool expected in new[] { !VibrationsController.IsVibrationsOpen, VibrationsController.IsVibrationsOpen })
+            {
+                j.Press("VibrationToggle", window);
+                if (VibrationsController.IsVibrationsOpen != expected)
+                    throw new StepFailed("", $"the vibration switch stayed {(expected ? "off" : "on")}");
+            }
+            j.Close(window);
+        });
         j.Step("home: no-ads offer", () => j.OpenAndClose("home_noads"));
         j.Step("home: shop, open", () => j.Note(j.Open("home_shop")));
         j.Step("shop: buy the first offer", () =>

@@ -128,17 +128,18 @@ public static class Program
 
         var times = new Option<int>("--times") { Description = "kills in a row", DefaultValueFactory = _ => 20 };
         var killSeed = new Option<int>("--seed") { Description = "chooses the moments of the kills", DefaultValueFactory = _ => 1 };
-        var kill = new Command("kill", "plays on and kills the game (SIGKILL) at random moments; fails unless every start keeps level, coins and props")
+        var kill = new Command("kill", "plays on and kills the game (SIGKILL) at random moments, on folders saved across the level range; fails unless every start keeps level, coins and props")
         {
-            times, killSeed,
+            times, killSeed, workers,
         };
-        kill.SetAction(result => KillCommand.Run(result.GetValue(times), result.GetValue(killSeed), Console.Out));
+        kill.SetAction(result => KillCommand.Run(result.GetValue(times), result.GetValue(killSeed), result.GetValue(workers), Console.Out));
         root.Subcommands.Add(kill);
 
         var killData = new Argument<string>("data");
-        var killStart = new Command("kill-start", "one start that plays until it is killed") { killData, verbose };
+        var killLife = new Option<double>("--life") { Description = "game seconds after the records came up at which it says its life is over" };
+        var killStart = new Command("kill-start", "one start that plays until it is killed") { killData, killLife, verbose };
         killStart.Hidden = true;
-        killStart.SetAction(result => KillCommand.LiveUntilKilled(Path.GetFullPath(result.GetValue(killData)!), result.GetValue(verbose)));
+        killStart.SetAction(result => KillCommand.LiveUntilKilled(Path.GetFullPath(result.GetValue(killData)!), result.GetValue(killLife), result.GetValue(verbose)));
         root.Subcommands.Add(killStart);
 
         var journey = new Command("journey", "a new player from the first start through the last tutorial, over virtual days and restarts: every prop, popup, home feature and the shop; fails naming the step");

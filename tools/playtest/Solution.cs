@@ -14,6 +14,16 @@ internal sealed record Solution(int Level, IReadOnlyList<int> Taps)
         return new Solution(level, taps);
     }
 
+    /// <summary>
+    /// The solution of the level the running game serves as <paramref name="level"/>: past the last asset, play
+    /// loops through a range of earlier ones, whose solutions then apply.
+    /// </summary>
+    public static Solution Served(string levelsFolder, int level)
+    {
+        int asset = LevelConfigGroup.Current?.GetAssetNumber(level) ?? level;
+        return Read(levelsFolder, asset) with { Level = level };
+    }
+
     /// <summary>The levels folder of the repository that holds the driver.</summary>
     public static string LevelsFolder()
     {

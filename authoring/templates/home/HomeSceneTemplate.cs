@@ -165,18 +165,21 @@ public static class HomeSceneTemplate
         return car;
     }
 
-    private const float MarkerSide = 0.4f;
+    /// <summary>World height of a hard level's sign over the bus; the art's pictures count a logical pixel a unit.</summary>
+    private const float MarkerHeight = 0.42f;
 
+    /// <summary>The sign over the bus of a hard level, facing the camera as the number does.</summary>
     private static SceneObject Marker(UiKit kit, SceneObject parent, string name, string picture)
     {
         var marker = new SceneObject(name);
         marker.Transform.SetParent(parent.Transform, false);
-        marker.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
-        // Facing the camera as the level number does, four tenths of a unit across: the picture's own size is in
-        // screen pixels, far too large for the island.
+        marker.Transform.LocalPosition = new Vector3(0, 0.72f, 0);
         marker.Transform.Rotation = Rotation.Euler(Pitch, 0, 0);
         SpriteRenderer sprite = marker.AddComponent<SpriteRenderer>();
-        (sprite.Sprite, sprite.DrawMode, sprite.Size) = (kit.Art(picture), SpriteDrawMode.Sliced, new Vector2(MarkerSide, MarkerSide));
+        Sprite? art = kit.Art(picture);
+        float aspect = art is { Rect.Height: > 0 } ? art.Rect.Width / art.Rect.Height : 1;
+        (sprite.Sprite, sprite.DrawMode) = (art, SpriteDrawMode.Sliced);
+        sprite.Size = new Vector2(MarkerHeight * aspect, MarkerHeight) / parent.Transform.LocalScale.X;
         sprite.SharedMaterial = kit.Keep(s_markerMaterial ??= new Material(ShaderLibrary.Sprite) { Name = "home_markers" });
         marker.SetActive(false);
         return marker;

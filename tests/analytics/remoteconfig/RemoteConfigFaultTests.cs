@@ -10,6 +10,24 @@ namespace Velmora.Analytics.Tests.RemoteConfig;
 
 public sealed class RemoteConfigFaultTests
 {
+    /// <summary>The file in the data folder that keeps the last activated values for a later run.</summary>
+    private const string KeptValuesFile = "remote_config_active.json";
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"lib_ir_block\": \"[\\\"X")]
+    [InlineData("\0\0\0\0\0\0")]
+    public void DamagedKeptValuesLeaveTheDefaultsServing(string kept) => AnalyticsOnEngine.Run(_ =>
+    {
+        File.WriteAllText(Path.Combine(Host.Folders.PersistentDataPath, KeptValuesFile), kept);
+        var config = new LocalRemoteConfig();
+        config.SetDefaultsAsync(new Dictionary<string, object?> { ["lib_ir_block"] = "[]" }).Wait();
+
+        RemoteValueInfo value = config.GetValue("lib_ir_block");
+
+        Assert.Equal(("[]", ValueInfoSource.DefaultValue), (value.StringValue, value.Source));
+    });
+
     [Fact]
     public void AnErrorBeforeTheFirstFetchEndsItAsAFailure() => AnalyticsOnEngine.Run(test =>
     {
