@@ -30,8 +30,13 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
     /// <summary>Gets each picture's drawing time in milliseconds, when set.</summary>
     public List<double>? DrawTimes { get; init; }
 
-    /// <summary>With <see cref="DrawTimes"/>: the resident memory as last read while running, before the quit's own work.</summary>
-    public long Resident { get; private set; }
+    /// <summary>
+    /// With <see cref="DrawTimes"/>: the resident memory as last read while running, before the quit's own work;
+    /// read now when the run was too short to read it.
+    /// </summary>
+    public long Resident => _resident > 0 ? _resident : System.Environment.WorkingSet;
+
+    private long _resident;
 
     private const int ResidentEvery = 60;
 
@@ -67,7 +72,7 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
             if (DrawTimes is { } times)
             {
                 times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(drawing).TotalMilliseconds);
-                if (times.Count % ResidentEvery == 0) Resident = System.Environment.WorkingSet;
+                if (times.Count % ResidentEvery == 0) _resident = System.Environment.WorkingSet;
             }
             AfterPicture?.Invoke(picture);
             if (Moment?.Invoke() ?? true)
