@@ -111,15 +111,17 @@ internal static class Program
 
         string? screenshot = options.Screenshot;
         using MixedAudioOutput? audio = MixedAudioOutput.Open();
+        Func<bool>? moment = options.Check is { } played && PlayCheck.Names.Contains(played) ? () => PlayCheck.Reached
+            : options.Check is { } box && LegacyCheck.Names.Contains(box) ? () => LegacyCheck.Reached
+            : options.Check is { } guided && GuideCheck.Names.Contains(guided) ? () => GuideCheck.Reached : null;
+        if (options.CloseAt is { } closeAt) PopupCloser.Place(closeAt, moment);
         var host = new DesktopHost(window, renderer)
         {
             Audio = audio,
             Capture = screenshot is null ? null : (options.Frames, picture => Raylib.ExportImage(picture, screenshot)),
             PictureLimit = screenshot is null && options.Sequence is null ? null : options.Frames + 1,
             Sequence = options.Sequence is { } sequence ? (options.Every, SequenceWriter(sequence)) : null,
-            Moment = options.Check is { } played && PlayCheck.Names.Contains(played) ? () => PlayCheck.Reached
-                : options.Check is { } box && LegacyCheck.Names.Contains(box) ? () => LegacyCheck.Reached
-                : options.Check is { } guided && GuideCheck.Names.Contains(guided) ? () => GuideCheck.Reached : null,
+            Moment = moment,
             DrawTimes = options.FrameTimes is null ? null : [],
             AfterPicture = options.Check is { } watched ? WindowChecks.Watch(watched, renderer) : options.CountClicks is { } counted ? ReadyToCount(counted) : null,
         };

@@ -25,6 +25,9 @@ internal sealed record DesktopOptions
 
     public int Every { get; init; } = 1;
 
+    /// <summary>Closes the topmost popup this many frames after the moment, so that a sequence shows it leave.</summary>
+    public int? CloseAt { get; init; }
+
     /// <summary>A window check by name, drawn instead of the game.</summary>
     public string? Check { get; init; }
 
@@ -52,6 +55,7 @@ internal sealed record DesktopOptions
                 "--frames" => options with { Frames = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
                 "--sequence" => options with { Sequence = Path.GetFullPath(Value()) },
                 "--every" => options with { Every = ParseEvery(Value()) },
+                "--close-at" => options with { CloseAt = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
                 "--check" => options with { Check = Value() },
                 "--count-clicks" => options with { CountClicks = Path.GetFullPath(Value()) },
                 "--frame-times" => options with { FrameTimes = Path.GetFullPath(Value()) },
