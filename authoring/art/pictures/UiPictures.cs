@@ -21,32 +21,29 @@ public static class UiPictures
     /// <summary>A raised, glossy slab, <paramref name="height"/> tall in design units: buttons, badges, counters.</summary>
     public static PictureRecipe Slab(Tone tone, float height, float? corner = null)
     {
-        float radius = corner ?? height * 0.3f, line = Math.Clamp(height * 0.04f, 2, 3.5f), lip = Math.Clamp(height * 0.09f, 3, 10);
-        float width = 2 * (radius + 6) + 8;
-        return Designed(width + 2 * Bleed, height + 2 * Bleed, c =>
-        {
-            c.Translate(Bleed, Bleed);
-            c.Fill(Rounded(0, lip * 0.8f, width, height, radius), Palette.Ink, 75, 1 + lip * 0.35f);
-            c.Sticker(Rounded(line, line, width - 2 * line, height - 2 * line, radius - line), tone, line, lip);
-            float inset = line + 1.5f + height * 0.02f;
-            c.Fade(Rounded(inset, inset, width - 2 * inset, height - lip - 2 * inset, radius - inset).Thicken(height * 0.028f), Sk(0xFFFFFF, 190), Sk(0xFFFFFF, 0));
-            c.Fade(Rounded(inset + 3, inset + 2, width - 2 * inset - 6, height * 0.38f, MathF.Max(2, radius - inset - 3)), Sk(0xFFFFFF, 60), Sk(0xFFFFFF, 16));
-        }, new(Bleed + radius + 6, Bleed + height / 2 - 1, Bleed + radius + 6, Bleed + height / 2 - 1));
+        float radius = corner ?? height * 0.3f, width = 2 * (radius + 6) + 8;
+        return Designed(width + 2 * Bleed, height + 2 * Bleed, c => Face(c, tone, width, height, radius, 3, 0.38f),
+            new(Bleed + radius + 6, Bleed + height / 2 - 1, Bleed + radius + 6, Bleed + height / 2 - 1));
     }
 
     /// <summary>A raised, glossy disc, <paramref name="diameter"/> across in design units: the close button's face.</summary>
-    public static PictureRecipe Round(Tone tone, float diameter)
+    public static PictureRecipe Round(Tone tone, float diameter) =>
+        Designed(diameter + 2 * Bleed, diameter + 2 * Bleed, c => Face(c, tone, diameter, diameter, diameter / 2, 8, 0.36f, diameter * 0.18f));
+
+    /// <summary>
+    /// The layers of every raised face, from the bottom: its soft shadow, the keyline round the face and its lip, a
+    /// bright rim just inside, and a gloss over the upper part, <paramref name="glossSide"/> in from the rim at each side.
+    /// </summary>
+    private static void Face(SKCanvas c, Tone tone, float width, float height, float radius, float glossSide, float glossShare, float? glossCorner = null)
     {
-        float radius = diameter / 2, line = Math.Clamp(diameter * 0.04f, 2, 3.5f), lip = Math.Clamp(diameter * 0.09f, 3, 10);
-        return Designed(diameter + 2 * Bleed, diameter + 2 * Bleed, c =>
-        {
-            c.Translate(Bleed, Bleed);
-            c.Fill(Rounded(0, lip * 0.8f, diameter, diameter, radius), Palette.Ink, 75, 1 + lip * 0.35f);
-            c.Sticker(Rounded(line, line, diameter - 2 * line, diameter - 2 * line, radius - line), tone, line, lip);
-            float inset = line + 1.5f + diameter * 0.02f;
-            c.Fade(Rounded(inset, inset, diameter - 2 * inset, diameter - lip - 2 * inset, radius - inset).Thicken(diameter * 0.028f), Sk(0xFFFFFF, 190), Sk(0xFFFFFF, 0));
-            c.Fade(Rounded(inset + 8, inset + 2, diameter - 2 * inset - 16, diameter * 0.36f, diameter * 0.18f), Sk(0xFFFFFF, 60), Sk(0xFFFFFF, 16));
-        });
+        float line = Math.Clamp(height * 0.04f, 2, 3.5f), lip = Math.Clamp(height * 0.09f, 3, 10);
+        c.Translate(Bleed, Bleed);
+        c.Fill(Rounded(0, lip * 0.8f, width, height, radius), Palette.Ink, 75, 1 + lip * 0.35f);
+        c.Sticker(Rounded(line, line, width - 2 * line, height - 2 * line, radius - line), tone, line, lip);
+        float inset = line + 1.5f + height * 0.02f;
+        c.Fade(Rounded(inset, inset, width - 2 * inset, height - lip - 2 * inset, radius - inset).Thicken(height * 0.028f), Sk(0xFFFFFF, 190), Sk(0xFFFFFF, 0));
+        c.Fade(Rounded(inset + glossSide, inset + 2, width - 2 * inset - 2 * glossSide, height * glossShare, glossCorner ?? MathF.Max(2, radius - inset - glossSide)),
+            Sk(0xFFFFFF, 60), Sk(0xFFFFFF, 16));
     }
 
     /// <summary>A framed sheet of cream paper: the body of every popup.</summary>

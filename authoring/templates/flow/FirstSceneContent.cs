@@ -85,14 +85,14 @@ public sealed class FirstSceneContent : IContentRegistration
     /// </summary>
     private static void ClickEffects(ContentSources sources, Transform place)
     {
-        var kit = new HomeKit(sources, File, BuiltinFolder);
+        var kit = new UiKit(sources, File, BuiltinFolder);
         SceneObject effect = ClickEffect(kit);
         sources.Builtin(ClickEffectResource, effect, File);
         place.SceneObject.AddComponent<ClickEffectManager>().m_Prefab = effect;
         kit.AddKeptBuiltin();
     }
 
-    public static SceneObject ClickEffect(HomeKit kit)
+    public static SceneObject ClickEffect(UiKit kit)
     {
         SceneObject root = SceneObject.Create<RectTransform>("ClickEffect");
         root.SetActive(false);

@@ -13,26 +13,26 @@ public sealed class HomeContent : IContentRegistration
     public void Register(ContentSources sources)
     {
         BundleSource bundle = sources.Bundle(BundleName);
-        var sceneKit = new HomeKit(sources, Folder + nameof(HomeSceneTemplate) + ".cs");
+        var sceneKit = new UiKit(sources, Folder + nameof(HomeSceneTemplate) + ".cs");
         SceneObject scene = HomeSceneTemplate.Build(sceneKit);
         bundle.Add(HomeSceneTemplate.Address, scene, sceneKit.File);
         sceneKit.AddKept(bundle);
 
-        var kit = new HomeKit(sources, Folder + nameof(HomeTemplate) + ".cs");
+        var kit = new UiKit(sources, Folder + nameof(HomeTemplate) + ".cs");
         bundle.Add(HomePanel.Address, HomeTemplate.Build(kit, scene).SceneObject, kit.File);
         kit.AddKept(bundle);
 
-        var loading = new HomeKit(sources, Folder + nameof(LoadingTemplates) + ".cs");
+        var loading = new UiKit(sources, Folder + nameof(LoadingTemplates) + ".cs");
         bundle.Add(Loading.Address, LoadingTemplates.SkyTransition(loading), loading.File);
         bundle.Add(MainLoadingPanel.LoadingTextPrefabAddress, LoadingTemplates.LoadingText(), loading.File);
         SceneObject first = SceneObject.Create<RectTransform>("MainLoadingPlace");
         first.SetActive(false);
-        HomeKit.Stretch((RectTransform)first.Transform);
+        UiKit.Stretch((RectTransform)first.Transform);
         LoadingTemplates.FirstLoadingPanel(loading, first.Transform);
         bundle.Add(FirstLoadingAddress, first, loading.File);
         SceneObject coin = SceneObject.Create<RectTransform>("ResourceCoinPlace");
         coin.SetActive(false);
-        HomeKit.Stretch((RectTransform)coin.Transform);
+        UiKit.Stretch((RectTransform)coin.Transform);
         LoadingTemplates.Coin(loading, coin.Transform);
         bundle.Add(CoinAddress, coin, loading.File);
         loading.AddKept(bundle);

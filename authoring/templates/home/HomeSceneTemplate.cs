@@ -27,7 +27,7 @@ public static class HomeSceneTemplate
     private static readonly (float Degrees, int Seats, int Color)[] Cars =
         [(224, 4, 5), (315, 6, 0), (184, 6, 3), (356, 4, 2), (34, 6, 6), (146, 4, 1)];
 
-    public static SceneObject Build(HomeKit kit)
+    public static SceneObject Build(UiKit kit)
     {
         var root = new SceneObject("HomeScene");
         root.SetActive(false);
@@ -110,7 +110,7 @@ public static class HomeSceneTemplate
     /// Sky and sea: a wall just behind the island's far shore, lit by nothing, with clouds on it. So near, it meets
     /// the sea a little above the middle of the screen and hides the sea beyond, as a horizon would.
     /// </summary>
-    private static void Backdrop(HomeKit kit, SceneObject root, Material toy)
+    private static void Backdrop(UiKit kit, SceneObject root, Material toy)
     {
         Placed(kit, root, "sea", toy, new Vector3(0, -0.43f, 0), 0, 4);
         var sky = new SceneObject("Sky");
@@ -144,7 +144,7 @@ public static class HomeSceneTemplate
     }
 
     /// <summary>The bus that shows the level: open on top so its riders show, the number facing the camera.</summary>
-    private static HomeAnimCar Car(HomeKit kit, SceneObject parent, string name, int seats, Material paint, Material sprites)
+    private static HomeAnimCar Car(UiKit kit, SceneObject parent, string name, int seats, Material paint, Material sprites)
     {
         MeshRenderer body = Placed(kit, parent, $"vehicle_{seats}_open", paint, Vector3.Zero, 0, 1.12f);
         body.SceneObject.Name = name;
@@ -165,7 +165,7 @@ public static class HomeSceneTemplate
         return car;
     }
 
-    private static SceneObject Marker(HomeKit kit, SceneObject parent, string name, string picture)
+    private static SceneObject Marker(UiKit kit, SceneObject parent, string name, string picture)
     {
         var marker = new SceneObject(name);
         marker.Transform.SetParent(parent.Transform, false);
@@ -178,7 +178,7 @@ public static class HomeSceneTemplate
         return marker;
     }
 
-    private static MeshRenderer Figure(HomeKit kit, SceneObject parent, string name, Material toy, Vector3 at, float yaw, float scale)
+    private static MeshRenderer Figure(UiKit kit, SceneObject parent, string name, Material toy, Vector3 at, float yaw, float scale)
     {
         MeshRenderer figure = Placed(kit, parent, "passenger", toy, at, yaw, scale);
         figure.SceneObject.Name = name;
@@ -186,7 +186,7 @@ public static class HomeSceneTemplate
     }
 
     /// <summary>The yellow guide at the head of the queue who sways, with two idle variations of his own.</summary>
-    private static void Teamleader(HomeKit kit, SceneObject root, HomePanelAnim anim, HomePanelAnim.ColorData colour)
+    private static void Teamleader(UiKit kit, SceneObject root, HomePanelAnim anim, HomePanelAnim.ColorData colour)
     {
         MeshRenderer leader = Figure(kit, root, "Teamleader", colour.m_LightUpMaterial!, new Vector3(0.35f, 0, -1.35f), 200, 1.4f);
         AnimationClip idle = Clip("Ani_Home_Teamleader_Idle", 1.2f, loop: true, Keys("", "localEulerAngles.z", (0, -4), (0.6f, 4), (1.2f, -4)));
@@ -207,7 +207,7 @@ public static class HomeSceneTemplate
             Event("PlayIdle02", Punch(leader.Transform, PunchMode.Rotation, new(0, 40, 0), 0.5f)));
     }
 
-    private static Dictionary<MatchColor, HomePanelAnim.ColorData> ColorMaterials(HomeKit kit)
+    private static Dictionary<MatchColor, HomePanelAnim.ColorData> ColorMaterials(UiKit kit)
     {
         var palette = new Dictionary<MatchColor, HomePanelAnim.ColorData>();
         for (int i = 0; i < Colors.Length; i++)
@@ -224,7 +224,7 @@ public static class HomeSceneTemplate
         return palette;
     }
 
-    private static Material Toy(string name, int rgb, HomeKit kit)
+    private static Material Toy(string name, int rgb, UiKit kit)
     {
         var material = new Material(ShaderLibrary.Toy) { Name = name };
         material.SetColor("_BaseColor", Color.Hex(rgb));
@@ -232,7 +232,7 @@ public static class HomeSceneTemplate
         return material;
     }
 
-    private static MeshRenderer Placed(HomeKit kit, SceneObject parent, string mesh, Material material, Vector3 at, float yaw, float scale)
+    private static MeshRenderer Placed(UiKit kit, SceneObject parent, string mesh, Material material, Vector3 at, float yaw, float scale)
     {
         var owner = new SceneObject(mesh);
         owner.Transform.SetParent(parent.Transform, false);

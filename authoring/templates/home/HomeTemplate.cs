@@ -15,27 +15,27 @@ namespace Zorvik.Authoring.Templates.Home;
 /// </summary>
 public static class HomeTemplate
 {
-    public static HomePanel Build(HomeKit kit, SceneObject homeScene)
+    public static HomePanel Build(UiKit kit, SceneObject homeScene)
     {
-        HomePanel panel = HomeKit.Root<HomePanel>("HomePanel", WindowType.FULL);
+        HomePanel panel = UiKit.Root<HomePanel>("HomePanel", WindowType.FULL);
         Transform root = panel.Transform;
-        RectTransform body = HomeKit.Fill(root, "Body");
+        RectTransform body = UiKit.Fill(root, "Body");
 
-        panel.m_Top = HomeKit.Rect(body, "Top", new(0, -81), new(10, 10), new Vector2(0.5f, 1));
+        panel.m_Top = UiKit.Rect(body, "Top", new(0, -81), new(10, 10), new Vector2(0.5f, 1));
         panel.m_BtnSettings = kit.Button(body, "Settings", "button_square_blue", new(87, -81), new(114, 114), icon: "icon_settings", anchor: new Vector2(0, 1));
 
-        RectTransform title = HomeKit.Rect(body, "Title", new(0, -350), new(760, 400), new Vector2(0.5f, 1));
-        HomeKit.Label(title, "Name", "game_title", new(30, 10), new(560, 380), 170, Color.Hex(0xFFE65C), HomeKit.BlueLine, wrap: true);
+        RectTransform title = UiKit.Rect(body, "Title", new(0, -350), new(760, 400), new Vector2(0.5f, 1));
+        UiKit.Label(title, "Name", "game_title", new(30, 10), new(560, 380), 170, Color.Hex(0xFFE65C), UiKit.BlueLine, wrap: true);
         kit.Picture(title, "logo_sun", new(-270, -95), new(190, 190));
 
         ShopEntrance shop = ShopButton(kit, body);
         panel.m_Shop = shop;
 
-        HomeBackgroundEntrance background = HomeKit.Rect(body, "HomeScene", default, default).SceneObject.AddComponent<HomeBackgroundEntrance>();
+        HomeBackgroundEntrance background = UiKit.Rect(body, "HomeScene", default, default).SceneObject.AddComponent<HomeBackgroundEntrance>();
         background.m_HomeAnimPrefab = homeScene;
         panel.m_AutoPopupEntrance.Add(background);
 
-        panel.m_BtnStart = kit.Button(body, "Start", "button_green", new(0, 156), new(630, 216), "home_play", HomeKit.GreenLine, fontSize: 108,
+        panel.m_BtnStart = kit.Button(body, "Start", "button_green", new(0, 156), new(630, 216), "home_play", UiKit.GreenLine, fontSize: 108,
             anchor: new Vector2(0.5f, 0));
 
         panel.m_StateShow = ShowItems(body);
@@ -68,11 +68,11 @@ public static class HomeTemplate
         panel.m_AutoPopupEntrance.AddRange(sorted);
     }
 
-    private static ShopEntrance ShopButton(HomeKit kit, Transform body)
+    private static ShopEntrance ShopButton(UiKit kit, Transform body)
     {
-        Button button = kit.Button(body, "Shop", "button_square_cream", new(-96, 177), HomeKit.EntranceSize, "home_shop", HomeKit.Brown, "icon_shop", 56,
-            anchor: new Vector2(1, 0.5f), iconShare: HomeKit.EntranceIconShare);
-        Image dot = kit.Picture(button.Transform, "badge_red", HomeKit.EntranceBadgePlace, new(46, 46), sliced: true);
+        Button button = kit.Button(body, "Shop", "button_square_cream", new(-96, 177), EntranceTile.Size, "home_shop", UiKit.Brown, "icon_shop", 56,
+            anchor: new Vector2(1, 0.5f), iconShare: EntranceTile.IconShare);
+        Image dot = kit.Picture(button.Transform, "badge_red", EntranceTile.BadgePlace, new(46, 46), sliced: true);
         dot.SceneObject.Name = "RedDot";
         dot.SceneObject.SetActive(false);
         ShopEntrance shop = button.SceneObject.AddComponent<ShopEntrance>();
@@ -83,20 +83,12 @@ public static class HomeTemplate
     /// <summary>ShowItem1 while the task bar is locked, ShowItem2 once it is open; the places of its entrance.</summary>
     private static StatefulComponent ShowItems(Transform body)
     {
-        SceneObject locked = HomeKit.Rect(body, "TaskBarLocked", new(0, 360), new(10, 10), new Vector2(0.5f, 0)).SceneObject;
-        SceneObject open = HomeKit.Rect(body, "TaskBarOpen", new(0, 360), new(10, 10), new Vector2(0.5f, 0)).SceneObject;
-        StatefulComponent states = HomeKit.Rect(body, "ShowItems", default, default).SceneObject.AddComponent<StatefulComponent>();
-        State(states, StateRole.ShowItem1, shown: locked, hidden: open);
-        State(states, StateRole.ShowItem2, shown: open, hidden: locked);
+        SceneObject locked = UiKit.Rect(body, "TaskBarLocked", new(0, 360), new(10, 10), new Vector2(0.5f, 0)).SceneObject;
+        SceneObject open = UiKit.Rect(body, "TaskBarOpen", new(0, 360), new(10, 10), new Vector2(0.5f, 0)).SceneObject;
+        StatefulComponent states = UiKit.Rect(body, "ShowItems", default, default).SceneObject.AddComponent<StatefulComponent>();
+        UiKit.State(states, StateRole.ShowItem1, shown: [locked], hidden: [open]);
+        UiKit.State(states, StateRole.ShowItem2, shown: [open], hidden: [locked]);
         return states;
-    }
-
-    private static void State(StatefulComponent panel, StateRole role, SceneObject shown, SceneObject hidden)
-    {
-        var state = new StateReference { Role = (int)role };
-        state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = shown, SceneObjectIsActive = true });
-        state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = hidden, SceneObjectIsActive = false });
-        panel.States.Add(state);
     }
 
     /// <summary>The screen's "In" drops the top in and lifts the play button up; "Out" sends them away.</summary>

@@ -15,7 +15,7 @@ public static class LoadingTemplates
     private static readonly Color Sky = Color.Hex(0x5DB8F8), SkyLow = Color.Hex(0xCDEFFF);
 
     /// <summary>A sky taller than the screen that slides down over a still of it, with its own camera and canvas.</summary>
-    public static SceneObject SkyTransition(HomeKit kit)
+    public static SceneObject SkyTransition(UiKit kit)
     {
         var root = new SceneObject("Effect_SkyTransition");
         root.SetActive(false);
@@ -29,19 +29,19 @@ public static class LoadingTemplates
         (canvas.OverrideSorting, canvas.SortingOrder) = (true, CoverSortingOrder);
         canvasOwner.AddComponent<GraphicRaycaster>();
 
-        RectTransform still = HomeKit.Rect(canvasOwner.Transform, "Still", default, default);
+        RectTransform still = UiKit.Rect(canvasOwner.Transform, "Still", default, default);
         (still.AnchorMin, still.AnchorMax, still.Pivot) = (new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         RawImage content = still.SceneObject.AddComponent<RawImage>();
 
-        RectTransform sky = HomeKit.Fill(canvasOwner.Transform, "Sky");
+        RectTransform sky = UiKit.Fill(canvasOwner.Transform, "Sky");
         Image blue = sky.SceneObject.AddComponent<Image>();
         (blue.Color, blue.RaycastTarget) = (Sky, true);
-        Image low = HomeKit.Rect(sky, "Horizon", new(0, -660), new(1080, 600)).SceneObject.AddComponent<Image>();
+        Image low = UiKit.Rect(sky, "Horizon", new(0, -660), new(1080, 600)).SceneObject.AddComponent<Image>();
         low.Color = SkyLow;
         foreach ((float x, float y, float w) in (ReadOnlySpan<(float, float, float)>)[(-300, 620, 520), (330, 380, 460), (-200, 40, 600), (300, -300, 520), (-260, -640, 560)])
             kit.Picture(sky, "cloud", new(x, y), new(w, w * 0.46f));
         kit.Picture(sky, "logo_sun", new(0, 180), new(300, 300));
-        HomeKit.Label(sky, "Loading", "loading_title", new(0, -60), new(900, 140), 96, Color.White, HomeKit.BlueLine);
+        UiKit.Label(sky, "Loading", "loading_title", new(0, -60), new(900, 140), 96, Color.White, UiKit.BlueLine);
 
         Loading cover = root.AddComponent<Loading>();
         (cover.camera, cover.Canvas, cover.imgContent, cover.rtSky) = (camera, canvas, content, sky);
@@ -85,7 +85,7 @@ public static class LoadingTemplates
         ((RectTransform)root.Transform).SizeDelta = new(300, 90);
         TextLabel label = root.AddComponent<TextLabel>();
         (label.Text, label.FontSize, label.Color, label.Alignment, label.RaycastTarget) = ("0%", 56, Color.White, TextAlignment.Center, false);
-        (label.OutlineColor, label.OutlineWidth, label.UnderlayColor, label.UnderlayOffset) = (HomeKit.BlueLine, 0.13f, HomeKit.BlueLine, new(0, -4));
+        (label.OutlineColor, label.OutlineWidth, label.UnderlayColor, label.UnderlayOffset) = (UiKit.BlueLine, 0.13f, UiKit.BlueLine, new(0, -4));
         root.SetActive(true);
         return root;
     }
@@ -94,26 +94,26 @@ public static class LoadingTemplates
     /// The first loading screen, built into the first scene's loading place: the sea-side sky, the title sun, and
     /// the bar whose fill and light follow the fake progress.
     /// </summary>
-    public static MainLoadingPanel FirstLoadingPanel(HomeKit kit, Transform place)
+    public static MainLoadingPanel FirstLoadingPanel(UiKit kit, Transform place)
     {
-        RectTransform root = HomeKit.Fill(place, "MainLoadingPanel");
+        RectTransform root = UiKit.Fill(place, "MainLoadingPanel");
         Image sky = root.SceneObject.AddComponent<Image>();
         (sky.Color, sky.RaycastTarget) = (Sky, true);
-        Image sea = HomeKit.Rect(root, "Sea", new(0, -620), new(1080, 700)).SceneObject.AddComponent<Image>();
+        Image sea = UiKit.Rect(root, "Sea", new(0, -620), new(1080, 700)).SceneObject.AddComponent<Image>();
         sea.Color = Color.Hex(0x4CCFE0);
         foreach ((float x, float y, float w) in (ReadOnlySpan<(float, float, float)>)[(-330, 700, 460), (320, 520, 420), (-120, 300, 360)])
             kit.Picture(root, "cloud", new(x, y), new(w, w * 0.46f));
         kit.Picture(root, "logo_sun", new(0, 260), new(420, 420));
-        HomeKit.Label(root, "Title", "game_title", new(0, -40), new(960, 200), 150, Color.Hex(0xFFE65C), HomeKit.BlueLine);
+        UiKit.Label(root, "Title", "game_title", new(0, -40), new(960, 200), 150, Color.Hex(0xFFE65C), UiKit.BlueLine);
 
         Image frame = kit.Picture(root, "bar_track", new(0, -560), new(760, 76), sliced: true);
-        RectTransform bar = HomeKit.Fill(frame.Transform, "Fill");
+        RectTransform bar = UiKit.Fill(frame.Transform, "Fill");
         Image fill = bar.SceneObject.AddComponent<Image>();
         (fill.Sprite, fill.Type) = (kit.Art("bar_fill_green"), ImageType.Sliced);
         Image light = kit.Picture(frame.Transform, "particle_sparkle", new(0, 0), new(120, 120));
         ((RectTransform)light.Transform).AnchorMin = ((RectTransform)light.Transform).AnchorMax = new Vector2(1, 0.5f);
         light.Transform.SetParent(bar, false);
-        RectTransform textParent = HomeKit.Rect(root, "Percent", new(0, -660), new(300, 90));
+        RectTransform textParent = UiKit.Rect(root, "Percent", new(0, -660), new(300, 90));
 
         MainLoadingPanel panel = root.SceneObject.AddComponent<MainLoadingPanel>();
         (panel.progressBar, panel.progressParent, panel.progressLight, panel.textParent) = (bar, (RectTransform)frame.Transform, light, textParent);
@@ -126,23 +126,23 @@ public static class LoadingTemplates
     /// </summary>
     public static void PlaceInFirstScene(ContentSources sources, string file, Transform loadingPlace, Transform coinCanvas)
     {
-        var kit = new HomeKit(sources, file, "FirstScene/home");
+        var kit = new UiKit(sources, file, "FirstScene/home");
         FirstLoadingPanel(kit, loadingPlace);
         Coin(kit, coinCanvas);
         kit.AddKeptBuiltin();
     }
 
     /// <summary>The coin counter: a cream pill with the coin, the count and the plus that opens the shop.</summary>
-    public static ResourceCoin Coin(HomeKit kit, Transform parent)
+    public static ResourceCoin Coin(UiKit kit, Transform parent)
     {
-        RectTransform target = HomeKit.Rect(parent, "ResourceCoin", default, new(1080, 200), new Vector2(0.5f, 1));
+        RectTransform target = UiKit.Rect(parent, "ResourceCoin", default, new(1080, 200), new Vector2(0.5f, 1));
         // Hung from the top edge, so that the counter's resting place (m_InitPosY below the top) lies on screen.
         target.Pivot = new Vector2(0.5f, 1);
-        RectTransform self = HomeKit.Rect(target, "Counter", new(310, -80), new(400, 120), new Vector2(0.5f, 1));
+        RectTransform self = UiKit.Rect(target, "Counter", new(310, -80), new(400, 120), new Vector2(0.5f, 1));
         Button button = kit.Button(self, "Pill", "button_cream", new(20, 0), new(330, 96));
         button.Transition = Transition.None;
         Image coin = kit.Picture(self, "icon_coin", new(-170, 0), new(130, 130));
-        TextLabel count = HomeKit.Label(button.Transform, "Count", null, new(-10, 4), new(220, 80), 58, HomeKit.Brown, null);
+        TextLabel count = UiKit.Label(button.Transform, "Count", null, new(-10, 4), new(220, 80), 58, UiKit.Brown, null);
         count.Text = "0";
         Image plus = kit.Picture(button.Transform, "button_square_green", new(160, 0), new(86, 86), sliced: true);
         plus.SceneObject.Name = "Plus";

@@ -16,45 +16,45 @@ public static class RateTemplates
 {
     private static readonly Color Dim = new(0, 0, 0, 0.55f);
 
-    public static RateGuidePanel Guide(HomeKit kit)
+    public static RateGuidePanel Guide(UiKit kit)
     {
-        RateGuidePanel window = HomeKit.Root<RateGuidePanel>("RateGuidePanel", WindowType.POPUP);
-        HomeKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        RateGuidePanel window = UiKit.Root<RateGuidePanel>("RateGuidePanel", WindowType.POPUP);
+        UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
         RectTransform panel = Frame(kit, window.Transform, "rate_title", new(860, 900));
-        StatefulComponent roles = Roles(window);
-        Add(roles, ButtonRole.Close, Close(kit, panel));
+        StatefulComponent roles = UiKit.Stateful(window);
+        UiKit.Role(roles, ButtonRole.Close, Close(kit, panel));
         for (int i = 0; i < 5; i++)
             kit.Picture(panel, "icon_star", new(-240 + i * 120, 210), new(110, 110));
-        HomeKit.Label(panel, "Message", "rate_message", new(0, 30), new(720, 200), 52, HomeKit.Brown, null, wrap: true);
-        Button like = kit.Button(panel, "Like", "button_green", new(0, -150), new(600, 110), "rate_like", HomeKit.GreenLine, fontSize: 56);
-        Add(roles, ButtonRole.Yes, like);
+        UiKit.Label(panel, "Message", "rate_message", new(0, 30), new(720, 200), 52, UiKit.Brown, null, wrap: true);
+        Button like = kit.Button(panel, "Like", "button_green", new(0, -150), new(600, 110), "rate_like", UiKit.GreenLine, fontSize: 56);
+        UiKit.Role(roles, ButtonRole.Yes, like);
         var press = like.SceneObject.AddComponent<RateLikeButton>();
         press.m_Animator = like.SceneObject.AddComponent<Animator>();
         press.m_Animator.Controller = kit.Keep(LikeController());
-        Add(roles, ButtonRole.No, kit.Button(panel, "Dislike", "button_blue", new(0, -290), new(600, 110), "rate_dislike", HomeKit.BlueLine, fontSize: 56));
+        UiKit.Role(roles, ButtonRole.No, kit.Button(panel, "Dislike", "button_blue", new(0, -290), new(600, 110), "rate_dislike", UiKit.BlueLine, fontSize: 56));
         return window;
     }
 
-    public static RateThankPanel Thank(HomeKit kit)
+    public static RateThankPanel Thank(UiKit kit)
     {
-        RateThankPanel window = HomeKit.Root<RateThankPanel>("RateThankPanel", WindowType.POPUP);
-        HomeKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        RateThankPanel window = UiKit.Root<RateThankPanel>("RateThankPanel", WindowType.POPUP);
+        UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
         RectTransform panel = Frame(kit, window.Transform, "rate_thank_title", new(860, 780));
-        StatefulComponent roles = Roles(window);
-        Add(roles, ButtonRole.Close, Close(kit, panel));
+        StatefulComponent roles = UiKit.Stateful(window);
+        UiKit.Role(roles, ButtonRole.Close, Close(kit, panel));
         kit.Picture(panel, "icon_heart", new(0, 150), new(150, 150));
-        HomeKit.Label(panel, "Message", "rate_thank_message", new(0, -20), new(720, 180), 50, HomeKit.Brown, null, wrap: true);
-        Add(roles, ButtonRole.Contact, kit.Button(panel, "Contact", "button_green", new(0, -220), new(600, 110), "rate_contact", HomeKit.GreenLine, fontSize: 56));
+        UiKit.Label(panel, "Message", "rate_thank_message", new(0, -20), new(720, 180), 50, UiKit.Brown, null, wrap: true);
+        UiKit.Role(roles, ButtonRole.Contact, kit.Button(panel, "Contact", "button_green", new(0, -220), new(600, 110), "rate_contact", UiKit.GreenLine, fontSize: 56));
         return window;
     }
 
-    public static NoInternetPopup NoInternet(HomeKit kit)
+    public static NoInternetPopup NoInternet(UiKit kit)
     {
-        NoInternetPopup window = HomeKit.Root<NoInternetPopup>("NoInternetPanel", WindowType.POPUP);
-        HomeKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        NoInternetPopup window = UiKit.Root<NoInternetPopup>("NoInternetPanel", WindowType.POPUP);
+        UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
         RectTransform panel = Frame(kit, window.Transform, "no_internet_title", new(860, 620), closable: false);
-        Roles(window);
-        HomeKit.Label(panel, "Message", "no_internet_message", new(0, -30), new(720, 300), 52, HomeKit.Brown, null, wrap: true);
+        UiKit.Stateful(window);
+        UiKit.Label(panel, "Message", "no_internet_message", new(0, -30), new(720, 300), 52, UiKit.Brown, null, wrap: true);
         return window;
     }
 
@@ -83,26 +83,16 @@ public static class RateTemplates
         return controller;
     }
 
-    private static void Add(StatefulComponent roles, ButtonRole role, Button button) =>
-        roles.Buttons.Add(new ButtonReference { Role = (int)role, Button = button });
-
-    private static StatefulComponent Roles(StatefulWindow window)
-    {
-        StatefulComponent roles = window.SceneObject.AddComponent<StatefulComponent>();
-        window.SetStatefulComponent(roles);
-        return roles;
-    }
-
-    private static RectTransform Frame(HomeKit kit, Transform parent, string titleKey, Vector2 size, bool closable = true)
+    private static RectTransform Frame(UiKit kit, Transform parent, string titleKey, Vector2 size, bool closable = true)
     {
         Image frame = kit.Picture(parent, "panel_blue", default, size, sliced: true);
         frame.SceneObject.Name = "Panel";
         frame.RaycastTarget = true;
-        kit.Ribbon(frame.Transform, "ribbon_blue", titleKey, HomeKit.BlueLine, new(0, size.Y / 2 - 10), size.X, closable);
+        kit.Ribbon(frame.Transform, "ribbon_blue", titleKey, UiKit.BlueLine, new(0, size.Y / 2 - 10), size.X, closable);
         return frame.RectTransform;
     }
 
-    private static Button Close(HomeKit kit, RectTransform panel) => kit.Close(panel);
+    private static Button Close(UiKit kit, RectTransform panel) => kit.Close(panel);
 }
 
 /// <summary>The rate popups and the no-internet popup, in a bundle of their own.</summary>
@@ -114,7 +104,7 @@ public sealed class RateContent : IContentRegistration
     public void Register(ContentSources sources)
     {
         BundleSource bundle = sources.Bundle(BundleName);
-        var kit = new HomeKit(sources, File);
+        var kit = new UiKit(sources, File);
         bundle.Add(Constant.AddrRateGuidePanel, RateTemplates.Guide(kit).SceneObject, kit.File);
         bundle.Add(Constant.AddrRateThankPanel, RateTemplates.Thank(kit).SceneObject, kit.File);
         bundle.Add(NoInternetPresenter.Address, RateTemplates.NoInternet(kit).SceneObject, kit.File);

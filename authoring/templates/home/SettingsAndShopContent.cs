@@ -11,7 +11,7 @@ public sealed class SettingsAndShopContent : IContentRegistration
     public void Register(ContentSources sources)
     {
         BundleSource bundle = sources.Bundle(BundleName);
-        var kit = new HomeKit(sources, File);
+        var kit = new UiKit(sources, File);
         bundle.Add(SettingPanel.Address, SettingsAndShopTemplates.Settings(kit).SceneObject, kit.File);
         bundle.Add(ShopPanelModel.Address, SettingsAndShopTemplates.Shop(kit).SceneObject, kit.File);
         bundle.Add(ADFreePanel.Address, SettingsAndShopTemplates.Offer<ADFreePanel>(kit, "ADFreePanel", "offer_noads", "icon_video", false).SceneObject, kit.File);

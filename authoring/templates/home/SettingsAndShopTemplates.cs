@@ -16,41 +16,41 @@ public static class SettingsAndShopTemplates
     public const string NoAds = "no_ads", AdFreeBundle = "ad_free_bundle", Beginner = "beginner_bundle";
     private static readonly Color Dim = new(0, 0, 0, 0.55f);
 
-    public static SettingPanel Settings(HomeKit kit)
+    public static SettingPanel Settings(UiKit kit)
     {
-        SettingPanel window = HomeKit.Root<SettingPanel>("SettingPanel", WindowType.POPUP);
-        HomeKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        SettingPanel window = UiKit.Root<SettingPanel>("SettingPanel", WindowType.POPUP);
+        UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
         RectTransform panel = Frame(kit, window.Transform, "settings_title", new(860, 1000));
         // The rows stack from the ribbon down and the frame fits them, so the hidden consent slab leaves no gap.
         VerticalLayoutGroup rows = panel.SceneObject.AddComponent<VerticalLayoutGroup>();
         (rows.ChildControlWidth, rows.ChildControlHeight, rows.ChildForceExpandWidth, rows.ChildForceExpandHeight) = (false, false, false, false);
         (rows.ChildAlignment, rows.Spacing, rows.Padding) = (TextAnchor.UpperCenter, 16, new Padding(0, 0, 130, 60));
         panel.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        StatefulComponent roles = Roles(window);
+        StatefulComponent roles = UiKit.Stateful(window);
         roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.Close, Button = Close(kit, panel) });
         AnimatorController switches = kit.Keep(SwitchController());
         Switch(kit, panel, roles, switches, ToggleRole.Music, "icon_music", "settings_music");
         Switch(kit, panel, roles, switches, ToggleRole.Sound, "icon_sound", "settings_sound");
         Switch(kit, panel, roles, switches, ToggleRole.Vibration, "icon_vibration", "settings_vibration");
-        Slab(kit, panel, roles, ButtonRole.ServiceTerms, "button_blue", "settings_terms", HomeKit.BlueLine);
-        Slab(kit, panel, roles, ButtonRole.PrivacyPolicy, "button_blue", "settings_privacy", HomeKit.BlueLine);
-        Slab(kit, panel, roles, ButtonRole.Contact, "button_green", "settings_contact", HomeKit.GreenLine);
-        Slab(kit, panel, roles, ButtonRole.GDPR, "button_violet", "settings_gdpr", HomeKit.Ink).SceneObject.SetActive(false);
-        TextLabel version = HomeKit.Label(panel, "Version", null, default, new(400, 50), 34, HomeKit.Brown, null);
+        Slab(kit, panel, roles, ButtonRole.ServiceTerms, "button_blue", "settings_terms", UiKit.BlueLine);
+        Slab(kit, panel, roles, ButtonRole.PrivacyPolicy, "button_blue", "settings_privacy", UiKit.BlueLine);
+        Slab(kit, panel, roles, ButtonRole.Contact, "button_green", "settings_contact", UiKit.GreenLine);
+        Slab(kit, panel, roles, ButtonRole.GDPR, "button_violet", "settings_gdpr", UiKit.Ink).SceneObject.SetActive(false);
+        TextLabel version = UiKit.Label(panel, "Version", null, default, new(400, 50), 34, UiKit.Brown, null);
         roles.Texts.Add(new TextReference { Role = (int)TextRole.Version, Text = version, Localize = false });
         return window;
     }
 
-    public static ShopPanel Shop(HomeKit kit)
+    public static ShopPanel Shop(UiKit kit)
     {
-        ShopPanel window = HomeKit.Root<ShopPanel>("ShopPanel", WindowType.FULL);
-        Image back = HomeKit.Flat(window.Transform, "Back", Color.Hex(0x5DB8F8), rays: true);
-        RectTransform area = HomeKit.Fill(window.Transform, "SafeArea");
+        ShopPanel window = UiKit.Root<ShopPanel>("ShopPanel", WindowType.FULL);
+        Image back = UiKit.Flat(window.Transform, "Back", Color.Hex(0x5DB8F8), rays: true);
+        RectTransform area = UiKit.Fill(window.Transform, "SafeArea");
         window.m_ActionArea = area.SceneObject.AddComponent<ActionArea>();
-        window.m_ImageParent = HomeKit.Fill(back.Transform, "Decor");
+        window.m_ImageParent = UiKit.Fill(back.Transform, "Decor");
         // Clouds drift round the screen's edges behind the offers. The screen turns this layer upside down as it
         // scales it, so each cloud is laid in upside down and mirrored in height: a high cloud is placed low.
-        window.m_Image = HomeKit.Fill(window.m_ImageParent, "Clouds");
+        window.m_Image = UiKit.Fill(window.m_ImageParent, "Clouds");
         foreach ((float x, float y, float width) in (ReadOnlySpan<(float, float, float)>)[(-360, 830, 440), (400, 640, 340), (-420, -560, 380), (380, -820, 480)])
         {
             Image cloud = kit.Picture(window.m_Image, "cloud", new(x, -y), new(width, width * 0.46f));
@@ -60,13 +60,13 @@ public static class SettingsAndShopTemplates
 
         // The coin counter rests along the top edge; the title and the close button sit in the band below it.
         Image ribbon = kit.Picture(area, "ribbon_gold", new(0, -250), new(760, 150), anchor: new Vector2(0.5f, 1));
-        HomeKit.Label(ribbon.Transform, "Title", "shop_title", new(0, 14), new(560, 100), 76, Color.White, HomeKit.GoldLine);
+        UiKit.Label(ribbon.Transform, "Title", "shop_title", new(0, 14), new(560, 100), 76, Color.White, UiKit.GoldLine);
         window.m_BtnClose = kit.Close(area, new(-90, -250), 110, anchor: new Vector2(1, 1));
 
-        RectTransform viewport = HomeKit.Rect(area, "Viewport", new(0, -110), new(1000, 1500));
+        RectTransform viewport = UiKit.Rect(area, "Viewport", new(0, -110), new(1000, 1500));
         (viewport.AnchorMin, viewport.AnchorMax, viewport.OffsetMin, viewport.OffsetMax) = (Vector2.Zero, Vector2.One, new(40, 40), new(-40, -340));
         viewport.SceneObject.AddComponent<RectMask>();
-        RectTransform content = HomeKit.Rect(viewport, "Content", default, new(0, 0));
+        RectTransform content = UiKit.Rect(viewport, "Content", default, new(0, 0));
         (content.AnchorMin, content.AnchorMax, content.Pivot, content.OffsetMin, content.OffsetMax) =
             (new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
         content.SceneObject.AddComponent<ShopRecycleListLayout>();
@@ -91,40 +91,40 @@ public static class SettingsAndShopTemplates
     }
 
     /// <summary>An offer popup: its icon and name, the price on the buy slab, the crossed-out full price for bundles.</summary>
-    public static T Offer<T>(HomeKit kit, string name, string titleKey, string icon, bool discount) where T : StatefulWindow, new()
+    public static T Offer<T>(UiKit kit, string name, string titleKey, string icon, bool discount) where T : StatefulWindow, new()
     {
-        T window = HomeKit.Root<T>(name, WindowType.POPUP);
-        HomeKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        T window = UiKit.Root<T>(name, WindowType.POPUP);
+        UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
         RectTransform panel = Frame(kit, window.Transform, titleKey, new(820, 860));
-        StatefulComponent roles = Roles(window);
+        StatefulComponent roles = UiKit.Stateful(window);
         roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.Close, Button = Close(kit, panel) });
         kit.Picture(panel, icon, new(0, 110), new(300, 300));
         Button buy = kit.Button(panel, "Buy", "button_green", new(0, -250), new(520, 150));
         // The price is given twice: the second copy lies under the first as its deeper drop shadow on the slab.
-        TextLabel price1 = HomeKit.Label(buy.Transform, "Price1", null, new(0, 2), new(430, 100), 64, HomeKit.GreenLine, HomeKit.GreenLine);
-        TextLabel price = HomeKit.Label(buy.Transform, "Price", null, new(0, 8), new(430, 100), 64, Color.White, HomeKit.GreenLine);
+        TextLabel price1 = UiKit.Label(buy.Transform, "Price1", null, new(0, 2), new(430, 100), 64, UiKit.GreenLine, UiKit.GreenLine);
+        TextLabel price = UiKit.Label(buy.Transform, "Price", null, new(0, 8), new(430, 100), 64, Color.White, UiKit.GreenLine);
         roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.MoneyBuy, Button = buy });
         roles.Texts.Add(new TextReference { Role = (int)TextRole.Price, Text = price, Localize = false });
         roles.Texts.Add(new TextReference { Role = (int)TextRole.Price1, Text = price1, Localize = false });
         if (discount)
         {
-            TextLabel original = HomeKit.Label(panel, "OriginalPrice", null, new(0, -80), new(400, 50), 38, Color.Hex(0xB03A2E), null);
+            TextLabel original = UiKit.Label(panel, "OriginalPrice", null, new(0, -80), new(400, 50), 38, Color.Hex(0xB03A2E), null);
             roles.Texts.Add(new TextReference { Role = (int)TextRole.OriginalPrice, Text = original, Localize = false });
         }
         return window;
     }
 
-    private static RectTransform TitleBlock(HomeKit kit, Transform parent, string name, string key)
+    private static RectTransform TitleBlock(UiKit kit, Transform parent, string name, string key)
     {
-        RectTransform block = HomeKit.Rect(parent, name, default, new(900, 90));
-        HomeKit.Label(block, "Title", key, default, new(800, 90), 60, Color.White, HomeKit.BlueLine);
+        RectTransform block = UiKit.Rect(parent, name, default, new(900, 90));
+        UiKit.Label(block, "Title", key, default, new(800, 90), 60, Color.White, UiKit.BlueLine);
         block.SceneObject.SetActive(false);
         return block;
     }
 
-    private static RectTransform CardBlock(HomeKit kit, Transform parent, string name, float height, params (string Product, string Key, string Icon, bool Discount)[] cards)
+    private static RectTransform CardBlock(UiKit kit, Transform parent, string name, float height, params (string Product, string Key, string Icon, bool Discount)[] cards)
     {
-        RectTransform block = HomeKit.Rect(parent, name, default, new(900, height));
+        RectTransform block = UiKit.Rect(parent, name, default, new(900, height));
         float width = (900 - (cards.Length - 1) * 30) / cards.Length;
         for (int i = 0; i < cards.Length; i++)
             Card(kit, block, cards[i], new(-450 + width / 2 + i * (width + 30), 0), new(width, height));
@@ -133,7 +133,7 @@ public static class SettingsAndShopTemplates
     }
 
     /// <summary>A framed card: the offer's icon and name, a buy slab with the price, and an owned look.</summary>
-    private static void Card(HomeKit kit, RectTransform block, (string Product, string Key, string Icon, bool Discount) offer, Vector2 at, Vector2 size)
+    private static void Card(UiKit kit, RectTransform block, (string Product, string Key, string Icon, bool Discount) offer, Vector2 at, Vector2 size)
     {
         Image frame = kit.Picture(block, "panel_gold", at, size, sliced: true);
         frame.SceneObject.Name = "Card " + offer.Product;
@@ -146,58 +146,41 @@ public static class SettingsAndShopTemplates
         bool wide = size.X >= 600;
         // The frame's lip is deeper at the foot, so the slab sits a little above the card's middle line there.
         kit.Picture(body, offer.Icon, wide ? new(-size.X / 2 + 120, 15) : new(-size.X / 2 + 85, 55), wide ? new(150, 150) : new(110, 110));
-        HomeKit.Label(body, "Name", offer.Key, wide ? new(70, 60) : new(50, 55), wide ? new(size.X - 260, 80) : new(size.X - 190, 80), 52, HomeKit.Brown, null);
+        UiKit.Label(body, "Name", offer.Key, wide ? new(70, 60) : new(50, 55), wide ? new(size.X - 260, 80) : new(size.X - 190, 80), 52, UiKit.Brown, null);
         float buyWidth = wide ? Math.Min(420, size.X - 260) : size.X - 80;
         Vector2 buyAt = wide ? new(70, -40) : new(0, -45);
         Button buy = kit.Button(body, "Buy", "button_green", buyAt, new(buyWidth, 100));
         // The price is given twice: the second copy lies under the first as its deeper drop shadow on the slab.
-        TextLabel price1 = HomeKit.Label(buy.Transform, "Price1", null, new(0, 2), new(buyWidth - 80, 70), 44, HomeKit.GreenLine, HomeKit.GreenLine);
-        TextLabel price = HomeKit.Label(buy.Transform, "Price", null, new(0, 6), new(buyWidth - 80, 70), 44, Color.White, HomeKit.GreenLine);
+        TextLabel price1 = UiKit.Label(buy.Transform, "Price1", null, new(0, 2), new(buyWidth - 80, 70), 44, UiKit.GreenLine, UiKit.GreenLine);
+        TextLabel price = UiKit.Label(buy.Transform, "Price", null, new(0, 6), new(buyWidth - 80, 70), 44, Color.White, UiKit.GreenLine);
         // While the store is not ready the offer waits on a grey slab that says so and does not press.
         Image waiting = kit.Picture(body, "button_grey", buyAt, new(buyWidth, 100), sliced: true);
         waiting.SceneObject.Name = "Waiting";
-        HomeKit.Label(waiting.Transform, "Loading", "shop_loading", new(0, 6), new(buyWidth - 80, 70), 44, Color.White, HomeKit.Ink);
-        TextLabel original = HomeKit.Label(body, "OriginalPrice", null, new(70, 16), new(260, 40), 32, Color.Hex(0xB03A2E), null);
+        UiKit.Label(waiting.Transform, "Loading", "shop_loading", new(0, 6), new(buyWidth - 80, 70), 44, Color.White, UiKit.Ink);
+        TextLabel original = UiKit.Label(body, "OriginalPrice", null, new(70, 16), new(260, 40), 32, Color.Hex(0xB03A2E), null);
         original.SceneObject.SetActive(offer.Discount);
         Image owned = kit.Picture(body, "icon_check", buyAt, new(110, 110));
         roles.Buttons.Add(new ButtonReference { Role = (int)ButtonRole.MoneyBuy, Button = buy });
         roles.Texts.Add(new TextReference { Role = (int)TextRole.Price, Text = price, Localize = false });
         roles.Texts.Add(new TextReference { Role = (int)TextRole.Price1, Text = price1, Localize = false });
         roles.Texts.Add(new TextReference { Role = (int)TextRole.OriginalPrice, Text = original, Localize = false });
-        State(roles, StateRole.ShopItemNotReady, [waiting.SceneObject], [buy.SceneObject, owned.SceneObject]);
-        State(roles, StateRole.ShopItemCanPurchase, [buy.SceneObject], [waiting.SceneObject, owned.SceneObject]);
-        State(roles, StateRole.ShopItemCanNotPurchase, [owned.SceneObject], [buy.SceneObject, waiting.SceneObject]);
+        UiKit.State(roles, StateRole.ShopItemNotReady, [waiting.SceneObject], [buy.SceneObject, owned.SceneObject]);
+        UiKit.State(roles, StateRole.ShopItemCanPurchase, [buy.SceneObject], [waiting.SceneObject, owned.SceneObject]);
+        UiKit.State(roles, StateRole.ShopItemCanNotPurchase, [owned.SceneObject], [buy.SceneObject, waiting.SceneObject]);
     }
 
-    private static void State(StatefulComponent roles, StateRole role, SceneObject[] shown, SceneObject[] hidden)
-    {
-        var state = new StateReference { Role = (int)role };
-        foreach (SceneObject each in shown)
-            state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = each, SceneObjectIsActive = true });
-        foreach (SceneObject each in hidden)
-            state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = each, SceneObjectIsActive = false });
-        roles.States.Add(state);
-    }
-
-    private static StatefulComponent Roles(StatefulWindow window)
-    {
-        StatefulComponent roles = window.SceneObject.AddComponent<StatefulComponent>();
-        window.SetStatefulComponent(roles);
-        return roles;
-    }
-
-    private static RectTransform Frame(HomeKit kit, Transform parent, string titleKey, Vector2 size)
+    private static RectTransform Frame(UiKit kit, Transform parent, string titleKey, Vector2 size)
     {
         Image frame = kit.Picture(parent, "panel_blue", default, size, sliced: true);
         frame.SceneObject.Name = "Panel";
         frame.RaycastTarget = true;
         // The ribbon and the close button hang from the top edge, whatever height the frame takes.
-        Image ribbon = kit.Ribbon(frame.Transform, "ribbon_blue", titleKey, HomeKit.BlueLine, new(0, -10), size.X, closable: true, anchor: new Vector2(0.5f, 1));
+        Image ribbon = kit.Ribbon(frame.Transform, "ribbon_blue", titleKey, UiKit.BlueLine, new(0, -10), size.X, closable: true, anchor: new Vector2(0.5f, 1));
         ribbon.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         return frame.RectTransform;
     }
 
-    private static Button Close(HomeKit kit, RectTransform panel)
+    private static Button Close(UiKit kit, RectTransform panel)
     {
         Button close = kit.Close(panel, PopupHead.CloseFromCorner, anchor: Vector2.One);
         close.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
@@ -205,11 +188,11 @@ public static class SettingsAndShopTemplates
     }
 
     /// <summary>An icon, a name and an on-off switch whose knob slides by its animator.</summary>
-    private static void Switch(HomeKit kit, RectTransform panel, StatefulComponent roles, AnimatorController switches, ToggleRole role, string icon, string key)
+    private static void Switch(UiKit kit, RectTransform panel, StatefulComponent roles, AnimatorController switches, ToggleRole role, string icon, string key)
     {
-        RectTransform row = HomeKit.Rect(panel, role + "Row", default, new(760, 124));
+        RectTransform row = UiKit.Rect(panel, role + "Row", default, new(760, 124));
         kit.Picture(row, icon, new(-300, 0), new(96, 96));
-        HomeKit.Label(row, role.ToString(), key, new(-60, 0), new(340, 90), 58, HomeKit.Brown, null);
+        UiKit.Label(row, role.ToString(), key, new(-60, 0), new(340, 90), 58, UiKit.Brown, null);
         Image off = kit.Picture(row, "toggle_off", new(260, 0), new(180, 96));
         off.SceneObject.Name = role + "Toggle";
         off.RaycastTarget = true;
@@ -273,7 +256,7 @@ public static class SettingsAndShopTemplates
         return controller;
     }
 
-    private static Button Slab(HomeKit kit, RectTransform panel, StatefulComponent roles, ButtonRole role, string face, string key, Color line)
+    private static Button Slab(UiKit kit, RectTransform panel, StatefulComponent roles, ButtonRole role, string face, string key, Color line)
     {
         Button button = kit.Button(panel, role.ToString(), face, default, new(600, 100), key, line, fontSize: 56);
         roles.Buttons.Add(new ButtonReference { Role = (int)role, Button = button });

@@ -34,21 +34,21 @@ public static class DailyBonusTemplates
     };
 
     /// <summary>Gives every reward of the week the picture of its item, built in beside the configuration.</summary>
-    public static void SetIcons(DailyBonusConfig config, HomeKit builtinKit)
+    public static void SetIcons(DailyBonusConfig config, UiKit builtinKit)
     {
         foreach (DailyBonusRewardData reward in config.Rewards.SelectMany(day => day.rewardDatas))
             reward.m_Icon ??= builtinKit.Art(IconOf(reward.m_RewardContent));
     }
 
-    public static DailyBonusPanel Panel(HomeKit kit)
+    public static DailyBonusPanel Panel(UiKit kit)
     {
-        DailyBonusPanel window = HomeKit.Root<DailyBonusPanel>("DailybonusPanel", WindowType.POPUP);
-        HomeKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        DailyBonusPanel window = UiKit.Root<DailyBonusPanel>("DailybonusPanel", WindowType.POPUP);
+        UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
         Image frame = kit.Picture(window.Transform, "panel_gold", new(0, -40), new(1000, 1480), sliced: true);
         frame.SceneObject.Name = "Panel";
         frame.RaycastTarget = true;
         RectTransform panel = frame.RectTransform;
-        kit.Ribbon(panel, "ribbon_gold", "dailybonus_title", HomeKit.GoldLine, new(0, 730), panel.SizeDelta.X, closable: true);
+        kit.Ribbon(panel, "ribbon_gold", "dailybonus_title", UiKit.GoldLine, new(0, 730), panel.SizeDelta.X, closable: true);
         window.m_BtnClose = kit.Close(panel);
 
         AnimatorController days = kit.Keep(DayController());
@@ -59,12 +59,12 @@ public static class DailyBonusTemplates
         }
         window.m_DailyBonusUIItems.Add(SeventhDay(kit, panel, days));
 
-        window.m_BtnClaim = kit.Button(panel, "Claim", "button_green", new(0, -600), new(560, 150), "dailybonus_claim", HomeKit.GreenLine, fontSize: 72);
-        window.m_BtnClaimDisabled = kit.Button(panel, "ClaimDisabled", "button_grey", new(0, -600), new(560, 150), "dailybonus_claimed", HomeKit.Ink, fontSize: 60);
+        window.m_BtnClaim = kit.Button(panel, "Claim", "button_green", new(0, -600), new(560, 150), "dailybonus_claim", UiKit.GreenLine, fontSize: 72);
+        window.m_BtnClaimDisabled = kit.Button(panel, "ClaimDisabled", "button_grey", new(0, -600), new(560, 150), "dailybonus_claimed", UiKit.Ink, fontSize: 60);
         StatefulComponent states = window.SceneObject.AddComponent<StatefulComponent>();
         window.m_StatefulComponent = states;
-        State(states, StateRole.ShowItem1, window.m_BtnClaimDisabled.SceneObject, window.m_BtnClaim.SceneObject);
-        State(states, StateRole.ShowItem2, window.m_BtnClaim.SceneObject, window.m_BtnClaimDisabled.SceneObject);
+        UiKit.State(states, StateRole.ShowItem1, [window.m_BtnClaimDisabled.SceneObject], [window.m_BtnClaim.SceneObject]);
+        UiKit.State(states, StateRole.ShowItem2, [window.m_BtnClaim.SceneObject], [window.m_BtnClaimDisabled.SceneObject]);
 
         window.SceneObject.AddComponent<Animator>().Controller = kit.Keep(InOut());
         Transition(window, AnimationType.EnterAnimation, "In");
@@ -73,13 +73,13 @@ public static class DailyBonusTemplates
     }
 
     /// <summary>A day card: title, one reward node, the glow of today and the tick of a claimed day.</summary>
-    private static T Day<T>(HomeKit kit, Transform parent, int index, Vector2 at, Vector2 size, AnimatorController days) where T : DailyBonusUIItem, new()
+    private static T Day<T>(UiKit kit, Transform parent, int index, Vector2 at, Vector2 size, AnimatorController days) where T : DailyBonusUIItem, new()
     {
         Button card = kit.Button(parent, $"Day{index + 1}", "button_square_cream", at, size);
         T item = card.SceneObject.AddComponent<T>();
         item.m_BtnClaim = card;
         Glow(kit, card.Transform, size);
-        TextLabel title = HomeKit.Label(card.Transform, "Title", null, new(0, size.Y / 2 - 45), new(size.X - 30, 60), 46, HomeKit.Brown, null);
+        TextLabel title = UiKit.Label(card.Transform, "Title", null, new(0, size.Y / 2 - 45), new(size.X - 30, 60), 46, UiKit.Brown, null);
         RichTextLocalizationComponent rich = title.SceneObject.AddComponent<RichTextLocalizationComponent>();
         rich.m_ID = DailyBonusUIItem.DayTitleKey;
         item.m_RichTextDay = [rich];
@@ -92,13 +92,13 @@ public static class DailyBonusTemplates
     }
 
     /// <summary>Day 7: one big reward in the middle, or up to three side by side.</summary>
-    private static DailyBonusUIItemSpecial7 SeventhDay(HomeKit kit, Transform parent, AnimatorController days)
+    private static DailyBonusUIItemSpecial7 SeventhDay(UiKit kit, Transform parent, AnimatorController days)
     {
         var size = new Vector2(880, 300);
         DailyBonusUIItemSpecial7 item = Day<DailyBonusUIItemSpecial7>(kit, parent, 6, new(0, -330), size, days);
         Transform card = item.Transform;
-        RectTransform single = HomeKit.Rect(card, "Single", Vector2.Zero, size);
-        RectTransform several = HomeKit.Rect(card, "Several", Vector2.Zero, size);
+        RectTransform single = UiKit.Rect(card, "Single", Vector2.Zero, size);
+        RectTransform several = UiKit.Rect(card, "Several", Vector2.Zero, size);
         single.SiblingIndex = 1;
         several.SiblingIndex = 2;
         DailyBonusNodes big = Node(kit, single, new(0, -15), 170, new(120, -80));
@@ -110,29 +110,29 @@ public static class DailyBonusTemplates
             item.m_DailyBonusNodes.Add(node);
         }
         item.m_StatefulComponent = card.SceneObject.AddComponent<StatefulComponent>();
-        State(item.m_StatefulComponent, StateRole.ShowItem1, single.SceneObject, several.SceneObject);
-        State(item.m_StatefulComponent, StateRole.ShowItem2, several.SceneObject, single.SceneObject);
+        UiKit.State(item.m_StatefulComponent, StateRole.ShowItem1, [single.SceneObject], [several.SceneObject]);
+        UiKit.State(item.m_StatefulComponent, StateRole.ShowItem2, [several.SceneObject], [single.SceneObject]);
         return item;
     }
 
-    private static DailyBonusNodes Node(HomeKit kit, Transform parent, Vector2 at, float side, Vector2 textAt)
+    private static DailyBonusNodes Node(UiKit kit, Transform parent, Vector2 at, float side, Vector2 textAt)
     {
         Image icon = kit.Picture(parent, "icon_gift", at, new(side, side));
         icon.SceneObject.Name = "Icon";
-        TextLabel count = HomeKit.Label(parent, "Count", null, textAt, new(240, 64), 52, Color.White, HomeKit.GoldLine);
+        TextLabel count = UiKit.Label(parent, "Count", null, textAt, new(240, 64), 52, Color.White, UiKit.GoldLine);
         return new DailyBonusNodes { icons = [icon], txts = [count] };
     }
 
-    private static void Glow(HomeKit kit, Transform card, Vector2 size)
+    private static void Glow(UiKit kit, Transform card, Vector2 size)
     {
         Image glow = kit.Picture(card, "button_square_gold", Vector2.Zero, size, sliced: true);
         glow.SceneObject.Name = "Glow";
         glow.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
     }
 
-    private static void Done(HomeKit kit, Transform card, Vector2 size)
+    private static void Done(UiKit kit, Transform card, Vector2 size)
     {
-        RectTransform done = HomeKit.Rect(card, "Done", Vector2.Zero, size);
+        RectTransform done = UiKit.Rect(card, "Done", Vector2.Zero, size);
         done.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
         Image shade = kit.Picture(done, "button_square_white", Vector2.Zero, size, sliced: true);
         (shade.SceneObject.Name, shade.Color) = ("Shade", new Color(0.2f, 0.18f, 0.4f, 0.5f));
@@ -164,13 +164,5 @@ public static class DailyBonusTemplates
     {
         AnimatorUIAnimation transition = window.SceneObject.AddComponent<AnimatorUIAnimation>();
         (transition.AnimationType, transition.m_TriggerMode, transition.m_StateName) = (type, TriggerModes.PlayState, state);
-    }
-
-    private static void State(StatefulComponent panel, StateRole role, SceneObject shown, SceneObject hidden)
-    {
-        var state = new StateReference { Role = (int)role };
-        state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = shown, SceneObjectIsActive = true });
-        state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = hidden, SceneObjectIsActive = false });
-        panel.States.Add(state);
     }
 }

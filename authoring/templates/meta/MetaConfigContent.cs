@@ -27,7 +27,7 @@ public sealed class MetaConfigContent : IContentRegistration
             Day((ItemId.PropVip, 1)),
             Day((ItemId.Coin, 300), (ItemId.PropArrange, 1), (ItemId.PropVip, 1)),
         ];
-        DailyBonusTemplates.SetIcons(daily, new Home.HomeKit(sources, File, MetaContent.BundleName));
+        DailyBonusTemplates.SetIcons(daily, new UiKit(sources, File, MetaContent.BundleName));
         sources.Builtin($"{Corvane.Config.GroupConfig.PATH_RELATIVE}/{nameof(DailyBonusConfig)}", daily, File);
 
         var spin = Asset.Create<SpinConfig>();

@@ -12,7 +12,7 @@ public sealed class MetaContent : IContentRegistration
     public void Register(ContentSources sources)
     {
         BundleSource bundle = sources.Bundle(BundleName);
-        var kit = new HomeKit(sources, File);
+        var kit = new UiKit(sources, File);
         bundle.Add(DailyBonusEntrance.Prefab, DailyBonusTemplates.Panel(kit).SceneObject, kit.File);
         kit.AddKept(bundle);
     }

@@ -14,14 +14,14 @@ namespace Zorvik.Authoring.Templates.Meta;
 /// </summary>
 public static class MetaHomeEntrances
 {
-    private static readonly Vector2 EntranceSize = HomeKit.EntranceSize;
+    private static readonly Vector2 EntranceSize = EntranceTile.Size;
     private static readonly Vector2 LeftColumn = new(0, 0.5f), RightColumn = new(1, 0.5f);
     private const string TaskBarPlace = "TaskBarOpen";
 
     // The offers stack down the right column; the third one stays clear of the coin counter above.
     private static readonly Vector2[] OfferPlaces = [new(-96, 0), new(-96, -177), new(-96, -354)];
 
-    public static void Add(HomeKit kit, Transform body, HomePanel panel)
+    public static void Add(UiKit kit, Transform body, HomePanel panel)
     {
         panel.m_AutoPopupEntrance.Add(Daily(kit, body));
         panel.m_AutoPopupEntrance.Add(TaskBar(kit, body));
@@ -30,11 +30,11 @@ public static class MetaHomeEntrances
         panel.m_AutoPopupEntrance.Add(Offer<AutoPopupAdFreeBundle>(kit, body, "AdFreeBundle", "home_bundle", "icon_crown", "ad_free_bundle", OfferPlaces[2]));
     }
 
-    private static DailyBonusEntrance Daily(HomeKit kit, Transform body)
+    private static DailyBonusEntrance Daily(UiKit kit, Transform body)
     {
-        Button button = kit.Button(body, "DailyBonus", "button_square_cream", new(96, 177), EntranceSize, "home_daily", HomeKit.Brown, "icon_calendar", 56,
-            anchor: LeftColumn, iconShare: HomeKit.EntranceIconShare);
-        Image dot = kit.Picture(button.Transform, "badge_red", HomeKit.EntranceBadgePlace, new(46, 46), sliced: true);
+        Button button = kit.Button(body, "DailyBonus", "button_square_cream", new(96, 177), EntranceSize, "home_daily", UiKit.Brown, "icon_calendar", 56,
+            anchor: LeftColumn, iconShare: EntranceTile.IconShare);
+        Image dot = kit.Picture(button.Transform, "badge_red", EntranceTile.BadgePlace, new(46, 46), sliced: true);
         dot.SceneObject.Name = "RedDot";
         DailyBonusEntrance entrance = button.SceneObject.AddComponent<DailyBonusEntrance>();
         (entrance.m_BtnAction, entrance.m_ObjRedDot) = (button, dot.SceneObject);
@@ -42,24 +42,24 @@ public static class MetaHomeEntrances
     }
 
     /// <summary>The bar itself is the entrance: a tap anywhere on it but its reward opens the stage list.</summary>
-    private static TaskBarHomeEntrance TaskBar(HomeKit kit, Transform body)
+    private static TaskBarHomeEntrance TaskBar(UiKit kit, Transform body)
     {
         Transform place = body.Find(TaskBarPlace) ?? body;
-        RectTransform root = HomeKit.Rect(place, "TaskBarHomeEntrance", Vector2.Zero, TaskBarTemplates.BarSize);
+        RectTransform root = UiKit.Rect(place, "TaskBarHomeEntrance", Vector2.Zero, TaskBarTemplates.BarSize);
         Image hit = root.SceneObject.AddComponent<Image>();
         (hit.Color, hit.RaycastTarget) = (new Color(1, 1, 1, 0), true);
         Button button = root.SceneObject.AddComponent<Button>();
         button.TargetGraphic = hit;
-        root.SceneObject.AddComponent<ButtonSoundPlayer>().Sound = kit.Sound(HomeKit.ClickSound);
+        root.SceneObject.AddComponent<ButtonSoundPlayer>().Sound = kit.Sound(UiKit.ClickSound);
         TaskBarHomeEntrance entrance = root.SceneObject.AddComponent<TaskBarHomeEntrance>();
         entrance.m_BtnAction = button;
         entrance.m_TaskBar = WithHomeArt(kit, () => TaskBarTemplates.Bar(root, Vector2.Zero));
         return entrance;
     }
 
-    private static T Offer<T>(HomeKit kit, Transform body, string name, string key, string icon, string productId, Vector2 at) where T : HomeEntrance, new()
+    private static T Offer<T>(UiKit kit, Transform body, string name, string key, string icon, string productId, Vector2 at) where T : HomeEntrance, new()
     {
-        Button button = kit.Button(body, name, "button_square_cream", at, EntranceSize, key, HomeKit.Brown, icon, 56, anchor: RightColumn, iconShare: HomeKit.EntranceIconShare);
+        Button button = kit.Button(body, name, "button_square_cream", at, EntranceSize, key, UiKit.Brown, icon, 56, anchor: RightColumn, iconShare: EntranceTile.IconShare);
         T entrance = button.SceneObject.AddComponent<T>();
         entrance.m_BtnAction = button;
         switch (entrance)
@@ -75,7 +75,7 @@ public static class MetaHomeEntrances
     /// The bar is drawn with the screens' kit; on the home screen its pictures and sounds are the home bundle's
     /// shared ones, and its animation controllers travel with the home screen.
     /// </summary>
-    private static T WithHomeArt<T>(HomeKit kit, Func<T> build)
+    private static T WithHomeArt<T>(UiKit kit, Func<T> build)
     {
         (Func<string, Sprite?> pictures, Func<string, AudioClip?> sounds) = (ScreenKit.FindPicture, ScreenKit.FindSound);
         int before = ScreenKit.Controllers.Count;

@@ -46,7 +46,7 @@ public sealed class NotificationsContent : IContentRegistration
         });
 
         BundleSource bundle = sources.Bundle(BundleName);
-        var kit = new HomeKit(sources, File);
+        var kit = new UiKit(sources, File);
         bundle.Add(config.m_PermissionPanelPrefabKey, Panel(kit).SceneObject, File);
         kit.AddKept(bundle);
     }
@@ -84,28 +84,28 @@ public sealed class NotificationsContent : IContentRegistration
             sources.Problem(problem);
     }
 
-    public static NotificationsPanel Panel(HomeKit kit)
+    public static NotificationsPanel Panel(UiKit kit)
     {
-        NotificationsPanel window = HomeKit.Root<NotificationsPanel>("NotificationsPanel", WindowType.POPUP);
-        HomeKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        NotificationsPanel window = UiKit.Root<NotificationsPanel>("NotificationsPanel", WindowType.POPUP);
+        UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
         Image frame = kit.Picture(window.Transform, "panel_blue", default, PanelSize, sliced: true);
         frame.SceneObject.Name = "Panel";
         frame.RaycastTarget = true;
         Transform panel = frame.Transform;
-        kit.Ribbon(panel, "ribbon_blue", "notifications_title", HomeKit.BlueLine, new(0, PanelSize.Y / 2 - 10), PanelSize.X, closable: true);
+        kit.Ribbon(panel, "ribbon_blue", "notifications_title", UiKit.BlueLine, new(0, PanelSize.Y / 2 - 10), PanelSize.X, closable: true);
         window.btn_Close = kit.Close(frame.RectTransform);
         kit.Picture(panel, "icon_calendar", new(0, 210), new(210, 210));
         kit.Picture(panel, "icon_gift", new(95, 150), new(110, 110));
         window.txt_Desc = Description(panel);
-        window.btn_Yes = kit.Button(panel, "Yes", "button_green", new(0, -200), new(600, 110), "notifications_yes", HomeKit.GreenLine, fontSize: 56);
-        window.btn_No = kit.Button(panel, "No", "button_blue", new(0, -340), new(600, 110), "notifications_no", HomeKit.BlueLine, fontSize: 56);
+        window.btn_Yes = kit.Button(panel, "Yes", "button_green", new(0, -200), new(600, 110), "notifications_yes", UiKit.GreenLine, fontSize: 56);
+        window.btn_No = kit.Button(panel, "No", "button_blue", new(0, -340), new(600, 110), "notifications_no", UiKit.BlueLine, fontSize: 56);
         return window;
     }
 
     /// <summary>The presenter sets the key for how the prompt was opened; the level one stands until then.</summary>
     private static RichTextLocalizationComponent Description(Transform panel)
     {
-        TextLabel label = HomeKit.Label(panel, "Desc", null, new(0, 10), new(720, 200), 50, HomeKit.Brown, null, wrap: true);
+        TextLabel label = UiKit.Label(panel, "Desc", null, new(0, 10), new(720, 200), 50, UiKit.Brown, null, wrap: true);
         RichTextLocalizationComponent text = label.SceneObject.AddComponent<RichTextLocalizationComponent>();
         text.ID = "o_notifications_permission_desc_level";
         return text;

@@ -21,19 +21,19 @@ public static class SuppliesPanelTemplate
     private static readonly Vector2 FrameSize = new(980, 1160), AdCardSize = new(212, 360), SlotButtonSize = new(196, 96);
     private static readonly Color Dim = new(0, 0, 0, 0.55f), GreyLine = Color.Hex(0x464A6E);
 
-    public static SuppliesPopup Build(HomeKit kit)
+    public static SuppliesPopup Build(UiKit kit)
     {
-        SuppliesPopup window = HomeKit.Root<SuppliesPopup>("SuppliesPanel", WindowType.POPUP);
-        HomeKit.Flat(window.Transform, "Dim", Dim, rays: true);
-        window.m_RtCoinRoot = HomeKit.Rect(window.Transform, "CoinRoot", new(0, -81), new(10, 10), new Vector2(0.5f, 1));
+        SuppliesPopup window = UiKit.Root<SuppliesPopup>("SuppliesPanel", WindowType.POPUP);
+        UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        window.m_RtCoinRoot = UiKit.Rect(window.Transform, "CoinRoot", new(0, -81), new(10, 10), new Vector2(0.5f, 1));
         Image frame = kit.Picture(window.Transform, "panel_green", new(0, -40), FrameSize, sliced: true);
         frame.SceneObject.Name = "Panel";
         frame.RaycastTarget = true;
-        kit.Ribbon(frame.Transform, "ribbon_green", "supply_title", HomeKit.GreenLine, new(0, FrameSize.Y / 2 - 10), FrameSize.X, closable: true);
+        kit.Ribbon(frame.Transform, "ribbon_green", "supply_title", UiKit.GreenLine, new(0, FrameSize.Y / 2 - 10), FrameSize.X, closable: true);
         window.m_BtnClose = kit.Close(frame.RectTransform);
 
         (window.m_ItemFree, window.m_TxtFreeCd) = FreeCard(kit, frame.Transform);
-        var hint = HomeKit.Label(frame.Transform, "AdHint", null, new(0, -10), new(860, 70), 46, HomeKit.Brown, null)
+        var hint = UiKit.Label(frame.Transform, "AdHint", null, new(0, -10), new(860, 70), 46, UiKit.Brown, null)
             .SceneObject.AddComponent<RichTextLocalizationComponent>();
         hint.m_ID = SuppliesPresenter.AdHintKey;
         window.m_TxtAdCd = [hint];
@@ -43,20 +43,20 @@ public static class SuppliesPanelTemplate
         return window;
     }
 
-    private static (SuppliesUIItemFree, RichTextLocalizationComponent?[]) FreeCard(HomeKit kit, Transform frame)
+    private static (SuppliesUIItemFree, RichTextLocalizationComponent?[]) FreeCard(UiKit kit, Transform frame)
     {
         Image card = kit.Picture(frame, "panel_gold", new(0, 270), new(820, 380), sliced: true);
         card.SceneObject.Name = "FreeGift";
         SuppliesUIItemFree item = card.SceneObject.AddComponent<SuppliesUIItemFree>();
         StatefulComponent states = card.SceneObject.AddComponent<StatefulComponent>();
         item.m_Stateful = states;
-        HomeKit.Label(card.Transform, "Title", "supply_free_title", new(140, 110), new(440, 70), 54, HomeKit.Brown, null);
+        UiKit.Label(card.Transform, "Title", "supply_free_title", new(140, 110), new(440, 70), 54, UiKit.Brown, null);
         kit.Picture(card.Transform, "icon_coin", new(-230, 10), new(190, 190));
-        Text(states, HomeKit.Label(card.Transform, "Number", null, new(-230, -120), new(220, 70), 56, Color.White, HomeKit.GoldLine));
+        Text(states, UiKit.Label(card.Transform, "Number", null, new(-230, -120), new(220, 70), 56, Color.White, UiKit.GoldLine));
         Vector2 at = new(140, -40), size = new(380, 130);
-        Button claim = kit.Button(card.Transform, "Claim", "button_green", at, size, "supply_claim", HomeKit.GreenLine, fontSize: 64);
+        Button claim = kit.Button(card.Transform, "Claim", "button_green", at, size, "supply_claim", UiKit.GreenLine, fontSize: 64);
         Button countdown = kit.Button(card.Transform, "CountDown", "button_grey", at, size, null);
-        var time = HomeKit.Label(countdown.Transform, "Time", null, new(0, 6), new(340, 90), 56, Color.White, GreyLine)
+        var time = UiKit.Label(countdown.Transform, "Time", null, new(0, 6), new(340, 90), 56, Color.White, GreyLine)
             .SceneObject.AddComponent<RichTextLocalizationComponent>();
         time.m_ID = SuppliesPresenter.FreeCountdownKey;
         Button invalid = kit.Button(card.Transform, "Invalid", "button_grey", at, size, "supply_offline", GreyLine, fontSize: 56);
@@ -68,7 +68,7 @@ public static class SuppliesPanelTemplate
         return (item, [time]);
     }
 
-    private static SuppliesUIItemAd AdCard(HomeKit kit, Transform frame, int index, AnimatorController lockOpens)
+    private static SuppliesUIItemAd AdCard(UiKit kit, Transform frame, int index, AnimatorController lockOpens)
     {
         float x = (index - 1.5f) * (AdCardSize.X + 20);
         Image card = kit.Picture(frame, "panel_blue", new(x, -290), AdCardSize, sliced: true);
@@ -77,7 +77,7 @@ public static class SuppliesPanelTemplate
         StatefulComponent states = card.SceneObject.AddComponent<StatefulComponent>();
         item.m_Stateful = states;
         kit.Picture(card.Transform, "icon_coin", new(0, 80), new(130, 130));
-        Text(states, HomeKit.Label(card.Transform, "Number", null, new(0, -10), new(180, 60), 48, Color.White, HomeKit.GoldLine));
+        Text(states, UiKit.Label(card.Transform, "Number", null, new(0, -10), new(180, 60), 48, Color.White, UiKit.GoldLine));
         Vector2 at = new(0, -112);
         Button claim = kit.Button(card.Transform, "Claim", "button_green", at, SlotButtonSize, null);
         kit.Picture(claim.Transform, "icon_video", new(0, 4), new(70, 70));
@@ -112,9 +112,9 @@ public static class SuppliesPanelTemplate
     /// A hand beside the button of what waits (the panel moves its holder there): it taps towards the button while
     /// something waits ("Yes") and fades when nothing does ("No").
     /// </summary>
-    private static (RectTransform, Animator) Arrow(HomeKit kit, Transform frame)
+    private static (RectTransform, Animator) Arrow(UiKit kit, Transform frame)
     {
-        RectTransform holder = HomeKit.Rect(frame, "ArrowHolder", new(325, 130), new(130, 130));
+        RectTransform holder = UiKit.Rect(frame, "ArrowHolder", new(325, 130), new(130, 130));
         Image hand = kit.Picture(holder, "icon_hand_pointer", default, new(130, 130));
         hand.SceneObject.Name = "Arrow";
         hand.SceneObject.AddComponent<CanvasGroup>();

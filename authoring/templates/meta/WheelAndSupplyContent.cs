@@ -14,12 +14,12 @@ public sealed class WheelAndSupplyContent : IContentRegistration
     public void Register(ContentSources sources)
     {
         BundleSource spin = sources.Bundle(SpinBundle);
-        var spinKit = new HomeKit(sources, Folder + nameof(SpinPanelTemplate) + ".cs");
+        var spinKit = new UiKit(sources, Folder + nameof(SpinPanelTemplate) + ".cs");
         spin.Add(new SpinConfig().m_SpinPanelPrefabKey, SpinPanelTemplate.Build(spinKit).SceneObject, spinKit.File);
         spinKit.AddKept(spin);
 
         BundleSource supplies = sources.Bundle(SuppliesBundle);
-        var suppliesKit = new HomeKit(sources, Folder + nameof(SuppliesPanelTemplate) + ".cs");
+        var suppliesKit = new UiKit(sources, Folder + nameof(SuppliesPanelTemplate) + ".cs");
         supplies.Add(Constant.PrefabPopup, SuppliesPanelTemplate.Build(suppliesKit).SceneObject, suppliesKit.File);
         suppliesKit.AddKept(supplies);
 

@@ -14,10 +14,10 @@ namespace Zorvik.Authoring.Templates.Meta;
 public static class WheelAndSupplyEntrances
 {
     public static readonly Vector2 SpinPlace = new(96, 0), SuppliesPlace = new(96, -177);
-    private static readonly Vector2 TileSize = HomeKit.EntranceSize, LeftColumn = new(0, 0.5f), BadgePlace = HomeKit.EntranceBadgePlace, BadgeSize = new(46, 46);
+    private static readonly Vector2 TileSize = EntranceTile.Size, LeftColumn = new(0, 0.5f), BadgePlace = EntranceTile.BadgePlace, BadgeSize = new(46, 46);
 
     /// <summary>Adds both entrances to the screen's popup order and to its idle wiggle.</summary>
-    public static void Add(HomeKit kit, Transform body, HomePanel panel, ModuleEntranceIdleAnim idle)
+    public static void Add(UiKit kit, Transform body, HomePanel panel, ModuleEntranceIdleAnim idle)
     {
         AnimatorController wiggle = kit.Keep(WiggleController());
         SpinEntrance spin = Spin(kit, body);
@@ -31,7 +31,7 @@ public static class WheelAndSupplyEntrances
         }
     }
 
-    private static SpinEntrance Spin(HomeKit kit, Transform body)
+    private static SpinEntrance Spin(UiKit kit, Transform body)
     {
         Button button = Tile(kit, body, "SpinEntrance", SpinPlace, "home_spin", "icon_wheel");
         SpinEntrance entrance = button.SceneObject.AddComponent<SpinEntrance>();
@@ -47,7 +47,7 @@ public static class WheelAndSupplyEntrances
         return entrance;
     }
 
-    private static SuppliesHomeEntrance Supplies(HomeKit kit, Transform body)
+    private static SuppliesHomeEntrance Supplies(UiKit kit, Transform body)
     {
         Button button = Tile(kit, body, "SuppliesEntrance", SuppliesPlace, "home_supply", "icon_crate");
         SuppliesHomeEntrance entrance = button.SceneObject.AddComponent<SuppliesHomeEntrance>();
@@ -57,19 +57,19 @@ public static class WheelAndSupplyEntrances
         return entrance;
     }
 
-    private static Button Tile(HomeKit kit, Transform body, string name, Vector2 place, string key, string icon) =>
-        kit.Button(body, name, "button_square_cream", place, TileSize, key, HomeKit.Brown, icon, 56, iconShare: HomeKit.EntranceIconShare, anchor: LeftColumn);
+    private static Button Tile(UiKit kit, Transform body, string name, Vector2 place, string key, string icon) =>
+        kit.Button(body, name, "button_square_cream", place, TileSize, key, UiKit.Brown, icon, 56, iconShare: EntranceTile.IconShare, anchor: LeftColumn);
 
-    private static SceneObject RedDot(HomeKit kit, Button button)
+    private static SceneObject RedDot(UiKit kit, Button button)
     {
         Image dot = kit.Picture(button.Transform, "badge_red", BadgePlace, BadgeSize, sliced: true);
         dot.SceneObject.Name = "RedDot";
-        HomeKit.Label(dot.Transform, "Mark", null, new(0, 2), new(30, 40), 36, Color.White, Color.Hex(0x73163A)).Text = "!";
+        UiKit.Label(dot.Transform, "Mark", null, new(0, 2), new(30, 40), 36, Color.White, Color.Hex(0x73163A)).Text = "!";
         dot.SceneObject.SetActive(false);
         return dot.SceneObject;
     }
 
-    private static SceneObject AdBadge(HomeKit kit, Button button)
+    private static SceneObject AdBadge(UiKit kit, Button button)
     {
         Image badge = kit.Picture(button.Transform, "badge_blue", BadgePlace, BadgeSize + new Vector2(8, 0), sliced: true);
         badge.SceneObject.Name = "AdSign";

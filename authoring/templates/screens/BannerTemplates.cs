@@ -5,6 +5,7 @@ using Zorvik.Authoring.Kit;
 using Zorvik.Common;
 using static Zorvik.Authoring.Kit.Fx;
 using static Zorvik.Authoring.Templates.Screens.ScreenKit;
+using static Zorvik.Authoring.Templates.UiKit;
 
 namespace Zorvik.Authoring.Templates.Screens;
 

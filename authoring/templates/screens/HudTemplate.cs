@@ -4,6 +4,7 @@ using Zorvik.Common;
 using Zorvik.Inventory;
 using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
 using static Zorvik.Authoring.Templates.Screens.ScreenKit;
+using static Zorvik.Authoring.Templates.UiKit;
 
 namespace Zorvik.Authoring.Templates.Screens;
 

@@ -6,6 +6,7 @@ using Zorvik.Toast;
 using static Zorvik.Authoring.Kit.Fx;
 using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
 using static Zorvik.Authoring.Templates.Screens.ScreenKit;
+using static Zorvik.Authoring.Templates.UiKit;
 
 namespace Zorvik.Authoring.Templates.Screens;
 

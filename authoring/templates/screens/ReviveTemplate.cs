@@ -2,6 +2,7 @@ using Corvane.Runtime.Core;
 using Zorvik.Common;
 using static Zorvik.Authoring.Templates.Screens.PopupKit;
 using static Zorvik.Authoring.Templates.Screens.ScreenKit;
+using static Zorvik.Authoring.Templates.UiKit;
 
 namespace Zorvik.Authoring.Templates.Screens;
 

@@ -5,6 +5,7 @@ using Zorvik.Common;
 using static Zorvik.Authoring.Templates.Screens.PopupKit;
 using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
 using static Zorvik.Authoring.Templates.Screens.ScreenKit;
+using static Zorvik.Authoring.Templates.UiKit;
 
 namespace Zorvik.Authoring.Templates.Screens;
 

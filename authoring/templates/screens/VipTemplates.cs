@@ -4,6 +4,7 @@ using Corvane.UI;
 using Zorvik.Authoring.Art;
 using Zorvik.Common;
 using static Zorvik.Authoring.Templates.Screens.ScreenKit;
+using static Zorvik.Authoring.Templates.UiKit;
 
 namespace Zorvik.Authoring.Templates.Screens;
 

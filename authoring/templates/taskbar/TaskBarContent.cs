@@ -23,7 +23,7 @@ public sealed class TaskBarContent : IContentRegistration
         BundleSource bundle = sources.Bundle(BundleName);
         int controllersBefore = ScreenKit.Controllers.Count;
         bundle.Add(TaskBarGameCollect.Address, TaskBarTemplates.GameCollect(), File);
-        SceneObject barRoot = ScreenKit.InactiveRoot("TaskBarRoot");
+        SceneObject barRoot = UiKit.InactiveRoot("TaskBarRoot");
         TaskBarTemplates.Bar(barRoot.Transform, Vector2.Zero);
         bundle.Add(BarAddress, barRoot, File);
 

@@ -8,16 +8,16 @@ namespace Zorvik.Authoring.Templates.TaskBar;
 /// </summary>
 public static class TaskBarGuideTemplate
 {
-    public static Guide_Activity_TaskBar Item(HomeKit kit, Transform content)
+    public static Guide_Activity_TaskBar Item(UiKit kit, Transform content)
     {
-        RectTransform item = HomeKit.Fill(content, nameof(Guide_Activity_TaskBar));
+        RectTransform item = UiKit.Fill(content, nameof(Guide_Activity_TaskBar));
         item.SceneObject.SetActive(false);
         Guide_Activity_TaskBar guide = item.SceneObject.AddComponent<Guide_Activity_TaskBar>();
         guide.m_GuideID = GuideID.Guide_ActivityRule_TaskBar;
-        guide.m_Container = HomeKit.Fill(item, "Container");
+        guide.m_Container = UiKit.Fill(item, "Container");
         Image hand = kit.Picture(guide.m_Container, "icon_hand_pointer", new(0, -300), new(170, 170));
         guide.m_GuideHand = hand.SceneObject;
-        Image mask = HomeKit.Flat(item, "BoxMask", new Color(0.06f, 0.07f, 0.16f, 0.55f), false);
+        Image mask = UiKit.Flat(item, "BoxMask", new Color(0.06f, 0.07f, 0.16f, 0.55f), false);
         guide.m_BoxMaskItem = mask;
         return guide;
     }

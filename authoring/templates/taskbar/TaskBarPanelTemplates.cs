@@ -10,6 +10,7 @@ using Zorvik.TaskBar.Scripts.View;
 using static Zorvik.Authoring.Kit.Fx;
 using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
 using static Zorvik.Authoring.Templates.Screens.ScreenKit;
+using static Zorvik.Authoring.Templates.UiKit;
 using TaskBarView = Zorvik.TaskBar.Scripts.View.TaskBar;
 
 namespace Zorvik.Authoring.Templates.TaskBar;

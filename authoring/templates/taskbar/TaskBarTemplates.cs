@@ -6,6 +6,7 @@ using Zorvik.Common;
 using Zorvik.TaskBar.Scripts.View;
 using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
 using static Zorvik.Authoring.Templates.Screens.ScreenKit;
+using static Zorvik.Authoring.Templates.UiKit;
 using TaskBarView = Zorvik.TaskBar.Scripts.View.TaskBar;
 
 namespace Zorvik.Authoring.Templates.TaskBar;
@@ -43,7 +44,7 @@ public static class TaskBarTemplates
 
         RectTransform head = Rect(root, "Head", new(-BarSize.X / 2 + 95, 8), HeadSize);
         // The head's badge sits in a rim of the bar's ink, as the bar's own groove does.
-        Picture(head, "well", Vector2.Zero, HeadSize, sliced: true).Color = ScreenKit.Ink;
+        Picture(head, "well", Vector2.Zero, HeadSize, sliced: true).Color = UiKit.Ink;
         SceneObject[] heads = new SceneObject[HeadBadges.Length];
         for (int i = 0; i < heads.Length; i++)
         {

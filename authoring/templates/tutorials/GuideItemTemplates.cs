@@ -21,7 +21,7 @@ public static class GuideItemTemplates
     private static readonly Vector2 TipAt = new(0, -700);
 
     /// <summary>The vehicle-rule items with their explanation; the hand points at the vehicle.</summary>
-    public static IEnumerable<BaseGuideItem> CarRules(HomeKit kit, Transform content, AnimatorController tap)
+    public static IEnumerable<BaseGuideItem> CarRules(UiKit kit, Transform content, AnimatorController tap)
     {
         yield return CarRule<Guide_CarRule_VIP>(kit, content, tap, GuideID.Guide_CarRule_VIP, "guide_carrule_vip");
         yield return CarRule<Guide_CarRule_Doubtful>(kit, content, tap, GuideID.Guide_CarRule_Doubtful, "guide_carrule_mystery");
@@ -45,16 +45,16 @@ public static class GuideItemTemplates
 
     private static T Item<T>(Transform content, GuideID id) where T : BaseGuideItem, new()
     {
-        RectTransform item = HomeKit.Fill(content, typeof(T).Name);
+        RectTransform item = UiKit.Fill(content, typeof(T).Name);
         item.SceneObject.SetActive(false);
         T guide = item.SceneObject.AddComponent<T>();
         guide.m_GuideID = id;
         return guide;
     }
 
-    public static BoxMaskItem Mask(HomeKit kit, Transform item, string name)
+    public static BoxMaskItem Mask(UiKit kit, Transform item, string name)
     {
-        Image dim = HomeKit.Flat(item, "BoxMask", Dim, false);
+        Image dim = UiKit.Flat(item, "BoxMask", Dim, false);
         dim.Material = kit.Keep(new Material(UiShaders.BoxMask) { Name = name + "_mask" });
         BoxMaskItem mask = dim.SceneObject.AddComponent<BoxMaskItem>();
         (mask.m_Image, mask.m_SDFOffset) = (dim, 24);
@@ -62,28 +62,28 @@ public static class GuideItemTemplates
     }
 
     /// <summary>The hand's root is where it points; the picture sits in a child below and right of it, as the finger does.</summary>
-    public static GuideUIPosConvert Hand(HomeKit kit, Transform item, AnimatorController tap, string name = "HandGuide")
+    public static GuideUIPosConvert Hand(UiKit kit, Transform item, AnimatorController tap, string name = "HandGuide")
     {
-        RectTransform root = HomeKit.Rect(item, name, Vector2.Zero, new(100, 50));
+        RectTransform root = UiKit.Rect(item, name, Vector2.Zero, new(100, 50));
         Image hand = kit.Picture(root, "icon_hand_pointer", new(40, -70), new(170, 170));
         hand.SceneObject.AddComponent<Animator>().Controller = tap;
         return root.SceneObject.AddComponent<GuideUIPosConvert>();
     }
 
     public static UIPostEventToDeep PassThrough(Transform item) =>
-        HomeKit.Flat(item, "PassThrough", new Color(1, 1, 1, 0), true).SceneObject.AddComponent<UIPostEventToDeep>();
+        UiKit.Flat(item, "PassThrough", new Color(1, 1, 1, 0), true).SceneObject.AddComponent<UIPostEventToDeep>();
 
     /// <summary>A speech bubble with one or two plain sentences.</summary>
-    public static SceneObject Tip(HomeKit kit, Transform item, string key, Vector2 at)
+    public static SceneObject Tip(UiKit kit, Transform item, string key, Vector2 at)
     {
-        RectTransform tip = HomeKit.Rect(item, "GuideObj", at, new(920, 210));
+        RectTransform tip = UiKit.Rect(item, "GuideObj", at, new(920, 210));
         Image bubble = tip.SceneObject.AddComponent<Image>();
         (bubble.Sprite, bubble.Type, bubble.RaycastTarget) = (kit.Art("bubble"), ImageType.Sliced, false);
-        HomeKit.Label(tip, "Text", key, new(0, 8), new(840, 160), 56, HomeKit.Ink, null, wrap: true);
+        UiKit.Label(tip, "Text", key, new(0, 8), new(840, 160), 56, UiKit.Ink, null, wrap: true);
         return tip.SceneObject;
     }
 
-    private static T CarRule<T>(HomeKit kit, Transform content, AnimatorController tap, GuideID id, string tip) where T : BaseCarRuleGuide, new()
+    private static T CarRule<T>(UiKit kit, Transform content, AnimatorController tap, GuideID id, string tip) where T : BaseCarRuleGuide, new()
     {
         T guide = Item<T>(content, id);
         guide.m_BoxMaskItem = Mask(kit, guide.Transform, typeof(T).Name);
@@ -93,13 +93,13 @@ public static class GuideItemTemplates
         return guide;
     }
 
-    private static T DoubleCar<T>(HomeKit kit, Transform content, AnimatorController tap, GuideID id, string tip) where T : BaseDoubleCarRuleGuide, new()
+    private static T DoubleCar<T>(UiKit kit, Transform content, AnimatorController tap, GuideID id, string tip) where T : BaseDoubleCarRuleGuide, new()
     {
         T guide = Item<T>(content, id);
         guide.m_BoxMaskItem = Mask(kit, guide.Transform, typeof(T).Name);
         guide.m_GuideObj = Tip(kit, guide.Transform, tip, TipAt);
         // The partner's marker: a lock badge over the vehicle that follows.
-        RectTransform marker = HomeKit.Rect(guide.Transform, "Partner", Vector2.Zero, new(100, 100));
+        RectTransform marker = UiKit.Rect(guide.Transform, "Partner", Vector2.Zero, new(100, 100));
         kit.Picture(marker, "icon_lock", new(0, 70), new(90, 90));
         guide.m_GuideUIPosConvertHelper = marker.SceneObject.AddComponent<GuideUIPosConvert>();
         guide.m_GuideHand = Hand(kit, guide.Transform, tap);
@@ -107,80 +107,80 @@ public static class GuideItemTemplates
         return guide;
     }
 
-    private static T QueueRule<T>(HomeKit kit, Transform content, GuideID id, string tip) where T : BaseQueueRuleGuide, new()
+    private static T QueueRule<T>(UiKit kit, Transform content, GuideID id, string tip) where T : BaseQueueRuleGuide, new()
     {
         T guide = Item<T>(content, id);
         guide.m_BoxMaskItem = Mask(kit, guide.Transform, typeof(T).Name);
         // The band spans the screen's width.
-        guide.m_SizeRectTransform = HomeKit.Rect(guide.Transform, "BandWidth", Vector2.Zero, new(1080, 10));
+        guide.m_SizeRectTransform = UiKit.Rect(guide.Transform, "BandWidth", Vector2.Zero, new(1080, 10));
         guide.m_GuideObj = Tip(kit, guide.Transform, tip, new(0, 160));
-        HomeKit.Label(guide.m_GuideObj.Transform, "TapOn", "guide_tap_continue", new(0, -150), new(700, 70), 44, Color.White, HomeKit.Ink);
+        UiKit.Label(guide.m_GuideObj.Transform, "TapOn", "guide_tap_continue", new(0, -150), new(700, 70), 44, Color.White, UiKit.Ink);
         // A press anywhere closes the explanation.
-        Image full = HomeKit.Flat(guide.Transform, "Close", new Color(1, 1, 1, 0), true);
+        Image full = UiKit.Flat(guide.Transform, "Close", new Color(1, 1, 1, 0), true);
         guide.m_FullButton = full.SceneObject.AddComponent<Button>();
         guide.m_FullButton.TargetGraphic = full;
         return guide;
     }
 
-    private static Guide_CarRule_FireTruck FireTruck(HomeKit kit, Transform content, AnimatorController tap)
+    private static Guide_CarRule_FireTruck FireTruck(UiKit kit, Transform content, AnimatorController tap)
     {
         Guide_CarRule_FireTruck guide = Item<Guide_CarRule_FireTruck>(content, GuideID.Guide_CarRule_FireTruck);
         // The dimming catches presses while the video plays: input is open then for the video's own button, and a
         // press through to the board would drive the rule's vehicle away before the hand can point at it.
-        Image dim = HomeKit.Flat(guide.Transform, "Dim", Dim, true);
+        Image dim = UiKit.Flat(guide.Transform, "Dim", Dim, true);
         guide.m_BoxMaskItem = dim;
-        guide.m_VideoParent = HomeKit.Fill(guide.Transform, "VideoParent");
+        guide.m_VideoParent = UiKit.Fill(guide.Transform, "VideoParent");
         guide.m_VideoAddress = GuideVideoTemplate.FireTruckAddress;
         guide.m_GuideHand = Hand(kit, guide.Transform, tap);
         return guide;
     }
 
-    private static T Prop<T>(HomeKit kit, Transform content, AnimatorController tap, GuideID id, string icon, string name, string text)
+    private static T Prop<T>(UiKit kit, Transform content, AnimatorController tap, GuideID id, string icon, string name, string text)
         where T : BasePropGuide, new()
     {
         T guide = Item<T>(content, id);
         if (guide is Guide_Prop_Arrange arrange)
-            arrange.ImageBackground = HomeKit.Flat(guide.Transform, "ImageBackground", Dim, false).SceneObject;
+            arrange.ImageBackground = UiKit.Flat(guide.Transform, "ImageBackground", Dim, false).SceneObject;
         guide.m_BoxMaskItem = Mask(kit, guide.Transform, typeof(T).Name);
         if (guide is Guide_Prop_VIPCar vip)
         {
             // Over the board while a vehicle is picked: only the picked vehicle's rectangle lets presses through.
-            Image filter = HomeKit.Flat(guide.Transform, "RaycastFilter", new Color(1, 1, 1, 0), true);
+            Image filter = UiKit.Flat(guide.Transform, "RaycastFilter", new Color(1, 1, 1, 0), true);
             vip.m_RaycastFilter = filter.SceneObject.AddComponent<GuideRaycastFilter>();
         }
         guide.m_GuideHand = Hand(kit, guide.Transform, tap);
         guide.m_UIPostEventToDeep = PassThrough(guide.Transform);
 
-        RectTransform panel = HomeKit.Fill(guide.Transform, "Panel");
+        RectTransform panel = UiKit.Fill(guide.Transform, "Panel");
         guide.m_Panel = panel.SceneObject;
-        HomeKit.Flat(panel, "Dim", Dim, true);
+        UiKit.Flat(panel, "Dim", Dim, true);
         Image card = kit.Picture(panel, "panel_blue", new(0, 60), new(820, 820), sliced: true);
         Image ribbon = kit.Picture(card.Transform, "ribbon_gold", new(0, 380), new(760, 150), sliced: true);
-        HomeKit.Label(ribbon.Transform, "Title", "guide_prop_new", new(0, 14), new(560, 100), 68, Color.White, HomeKit.GoldLine);
+        UiKit.Label(ribbon.Transform, "Title", "guide_prop_new", new(0, 14), new(560, 100), 68, Color.White, UiKit.GoldLine);
         kit.Picture(card.Transform, icon, new(0, 130), new(280, 280));
-        HomeKit.Label(card.Transform, "Name", name, new(0, -60), new(640, 90), 64, Color.White, HomeKit.BlueLine);
-        HomeKit.Label(card.Transform, "Text", text, new(0, -180), new(700, 150), 46, Color.White, HomeKit.BlueLine, wrap: true);
+        UiKit.Label(card.Transform, "Name", name, new(0, -60), new(640, 90), 64, Color.White, UiKit.BlueLine);
+        UiKit.Label(card.Transform, "Text", text, new(0, -180), new(700, 150), 46, Color.White, UiKit.BlueLine, wrap: true);
         // The panel's one button puts it away: the prop flies to its button.
-        guide.m_Button = kit.Button(card.Transform, "Close", "button_green", new(0, -330), new(440, 130), "guide_prop_get", HomeKit.GreenLine);
+        guide.m_Button = kit.Button(card.Transform, "Close", "button_green", new(0, -330), new(440, 130), "guide_prop_get", UiKit.GreenLine);
         return guide;
     }
 
     /// <summary>The prop's icon that grows on the unlock panel's place and flies to its button; the landing fires "Landed".</summary>
-    public static SceneObject PropCollectEffect(HomeKit kit)
+    public static SceneObject PropCollectEffect(UiKit kit)
     {
         SceneObject root = SceneObject.Create<RectTransform>("Effect_Prop_Collect");
         root.SetActive(false);
-        HomeKit.Stretch((RectTransform)root.Transform);
+        UiKit.Stretch((RectTransform)root.Transform);
         PropEffectCollect collect = root.AddComponent<PropEffectCollect>();
-        RectTransform flying = HomeKit.Rect(root.Transform, "Icon", new(0, 190), new(280, 280));
+        RectTransform flying = UiKit.Rect(root.Transform, "Icon", new(0, 190), new(280, 280));
         foreach (string icon in (ReadOnlySpan<string>)["icon_arrange", "icon_vip", "icon_jumble"])
         {
             Image image = kit.Picture(flying, icon, Vector2.Zero, new(280, 280));
             image.SceneObject.SetActive(false);
             collect.m_PropImage.Add(image.SceneObject);
         }
-        collect.m_EndPos = HomeKit.Rect(root.Transform, "EndPos", Vector2.Zero, new(10, 10));
-        RectTransform player = HomeKit.Rect(root.Transform, "Player", Vector2.Zero, new(10, 10));
+        collect.m_EndPos = UiKit.Rect(root.Transform, "EndPos", Vector2.Zero, new(10, 10));
+        RectTransform player = UiKit.Rect(root.Transform, "Player", Vector2.Zero, new(10, 10));
         kit.Graph(player.SceneObject, Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
             Pop(flying, 1.15f, 0.3f),
             Delay(0.15f),

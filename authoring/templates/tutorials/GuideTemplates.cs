@@ -9,12 +9,12 @@ namespace Zorvik.Authoring.Templates.Tutorials;
 /// </summary>
 public static class GuideTemplates
 {
-    public static GuidePopPanel PopPanel(HomeKit kit)
+    public static GuidePopPanel PopPanel(UiKit kit)
     {
-        GuidePopPanel panel = HomeKit.Root<GuidePopPanel>("GuidePopPanel", Corvane.UI.WindowType.GUIDE);
-        Image dim = HomeKit.Flat(panel.Transform, "GuideBg", new Color(0.06f, 0.07f, 0.16f, 0.55f), false);
+        GuidePopPanel panel = UiKit.Root<GuidePopPanel>("GuidePopPanel", Corvane.UI.WindowType.GUIDE);
+        Image dim = UiKit.Flat(panel.Transform, "GuideBg", new Color(0.06f, 0.07f, 0.16f, 0.55f), false);
         panel.m_GuideBg = dim.SceneObject;
-        RectTransform content = HomeKit.Fill(panel.Transform, "GuideContent");
+        RectTransform content = UiKit.Fill(panel.Transform, "GuideContent");
         panel.m_GuideContent = content.SceneObject;
         panel.m_BaseGuideItems.Add(FirstLevel(kit, content));
         panel.m_BaseGuideItems.Add(TaskBar.TaskBarGuideTemplate.Item(kit, content));
@@ -24,31 +24,31 @@ public static class GuideTemplates
     }
 
     /// <summary>Level 1: the layer that passes presses to the board, and the instruction shown with the first hand.</summary>
-    private static Guide_ClickItemCompleteLevel FirstLevel(HomeKit kit, Transform content)
+    private static Guide_ClickItemCompleteLevel FirstLevel(UiKit kit, Transform content)
     {
-        RectTransform item = HomeKit.Fill(content, "Guide_ClickItemCompleteLevel");
+        RectTransform item = UiKit.Fill(content, "Guide_ClickItemCompleteLevel");
         item.SceneObject.SetActive(false);
         Guide_ClickItemCompleteLevel guide = item.SceneObject.AddComponent<Guide_ClickItemCompleteLevel>();
         guide.m_GuideID = GuideID.Guide_ClickItemCompleteLevel;
 
-        Image layer = HomeKit.Flat(item, "PassThrough", new Color(1, 1, 1, 0), true);
+        Image layer = UiKit.Flat(item, "PassThrough", new Color(1, 1, 1, 0), true);
         guide.m_UIPostEventToDeep = layer.SceneObject.AddComponent<UIPostEventToDeep>();
 
-        Image mask = HomeKit.Flat(item, "BlackMask", new Color(0.06f, 0.07f, 0.16f, 0.55f), false);
+        Image mask = UiKit.Flat(item, "BlackMask", new Color(0.06f, 0.07f, 0.16f, 0.55f), false);
         mask.Material = kit.Keep(new Material(UiShaders.BoxMask) { Name = "guide_box_mask" });
         guide.m_BlackMask = mask.SceneObject;
 
         // Below the vehicles, on the board's empty rows: the station and the tapped vehicle stay in view.
-        RectTransform tip = HomeKit.Rect(item, "GuideText", new(0, -420), new(860, 230));
+        RectTransform tip = UiKit.Rect(item, "GuideText", new(0, -420), new(860, 230));
         Image bubble = tip.SceneObject.AddComponent<Image>();
         (bubble.Sprite, bubble.Type, bubble.RaycastTarget) = (kit.Art("bubble"), ImageType.Sliced, false);
-        HomeKit.Label(tip, "Text", "guide_level1_tap", new(0, 10), new(780, 170), 64, HomeKit.Ink, null, wrap: true);
+        UiKit.Label(tip, "Text", "guide_level1_tap", new(0, 10), new(780, 170), 64, UiKit.Ink, null, wrap: true);
         guide.m_GuideTextPrefab = tip.SceneObject;
         return guide;
     }
 
     /// <summary>The hand: its root is resized from screen pixels, so the picture lives in a child of fixed size.</summary>
-    public static SceneObject Hand(HomeKit kit)
+    public static SceneObject Hand(UiKit kit)
     {
         SceneObject root = SceneObject.Create<RectTransform>("HandGuide");
         root.SetActive(false);

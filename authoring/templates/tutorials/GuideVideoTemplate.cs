@@ -20,31 +20,31 @@ public static class GuideVideoTemplate
     private const int Frames = 16, Columns = 4, FrameRate = 8;
     private const float CellWidth = 300, CellHeight = 200;
 
-    public static SceneObject FireTruck(HomeKit kit)
+    public static SceneObject FireTruck(UiKit kit)
     {
         SceneObject root = SceneObject.Create<RectTransform>("GuideVideo_FireTruck");
         root.SetActive(false);
-        HomeKit.Stretch((RectTransform)root.Transform);
+        UiKit.Stretch((RectTransform)root.Transform);
         GuideVideoItem video = root.AddComponent<GuideVideoItem>();
         Image card = kit.Picture(root.Transform, "panel_red", new(0, 80), new(880, 1000), sliced: true);
         card.SceneObject.Name = "Card";
         Image ribbon = kit.Picture(card.Transform, "ribbon_red", new(0, 450), new(760, 150), sliced: true);
-        HomeKit.Label(ribbon.Transform, "Title", "guide_firetruck_title", new(0, 14), new(560, 100), 68, Color.White, Color.Hex(0x7A1620));
+        UiKit.Label(ribbon.Transform, "Title", "guide_firetruck_title", new(0, 14), new(560, 100), 68, Color.White, Color.Hex(0x7A1620));
 
         Image screen = kit.Picture(card.Transform, "well", new(0, 150), new(780, 520), sliced: true);
-        RectTransform clipRect = HomeKit.Rect(screen.Transform, "Clip", Vector2.Zero, new(750, 500));
+        RectTransform clipRect = UiKit.Rect(screen.Transform, "Clip", Vector2.Zero, new(750, 500));
         Image clipImage = clipRect.SceneObject.AddComponent<Image>();
         (clipImage.Sprite, clipImage.RaycastTarget) = (Sheet(kit), false);
         video.m_VideoPlayer = clipRect.SceneObject.AddComponent<UiFrameAnimPlayer>();
         video.m_VideoPlayer.SetBakedData(kit.Keep(new Material(UiShaders.FrameAnim) { Name = "guide_firetruck_clip" }), Frames, Columns, FrameRate);
 
-        RectTransform captions = HomeKit.Rect(card.Transform, "Captions", new(0, -220), new(780, 180));
+        RectTransform captions = UiKit.Rect(card.Transform, "Captions", new(0, -220), new(780, 180));
         for (int i = 0; i < Captions.Length; i++)
-            HomeKit.Label(captions, $"Caption{i}", Captions[i], Vector2.Zero, new(760, 170), 50, Color.White, Color.Hex(0x7A1620), wrap: true)
+            UiKit.Label(captions, $"Caption{i}", Captions[i], Vector2.Zero, new(760, 170), 50, Color.White, Color.Hex(0x7A1620), wrap: true)
                 .SceneObject.SetActive(i == 0);
         // Closing is offered at every stage, beside the button that steps on; the last stage leaves it alone.
-        video.m_BtnContinue = kit.Button(card.Transform, "Continue", "button_blue", new(170, -400), new(320, 120), "guide_video_next", HomeKit.BlueLine);
-        video.m_BtnComplete = kit.Button(card.Transform, "Close", "button_green", new(-170, -400), new(320, 120), "guide_video_done", HomeKit.GreenLine);
+        video.m_BtnContinue = kit.Button(card.Transform, "Continue", "button_blue", new(170, -400), new(320, 120), "guide_video_next", UiKit.BlueLine);
+        video.m_BtnComplete = kit.Button(card.Transform, "Close", "button_green", new(-170, -400), new(320, 120), "guide_video_done", UiKit.GreenLine);
 
         video.m_Statges = ["Stage1", "Stage2"];
         video.m_StatgesTrackingEvent = ["guide_firetruck_2", "guide_firetruck_3", "guide_firetruck_4"];
@@ -85,7 +85,7 @@ public static class GuideVideoTemplate
     }
 
     /// <summary>The clip's frames: fire passengers walk to the truck under a shrinking clock, and it drives off.</summary>
-    private static Sprite Sheet(HomeKit kit)
+    private static Sprite Sheet(UiKit kit)
     {
         int rows = (Frames + Columns - 1) / Columns;
         var recipe = new PictureRecipe(CellWidth * Columns, CellHeight * rows, c =>

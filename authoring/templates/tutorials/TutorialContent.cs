@@ -20,7 +20,7 @@ public sealed class TutorialContent : IContentRegistration
 
     public void Register(ContentSources sources)
     {
-        var kit = new HomeKit(sources, TemplatesFile);
+        var kit = new UiKit(sources, TemplatesFile);
         BundleSource bundle = sources.Bundle(BundleName);
         GuideConfig config = Config();
         AddGuideLevels(config, Path.Combine(sources.AssetsFolder, "levels", GuidesFile), sources.Problem);

@@ -5,7 +5,7 @@ using Corvane.APIService;
 using Corvane.UI;
 using Deruvizaze.GameServices;
 using Zorvik.Authoring.Pipeline;
-using Zorvik.Authoring.Templates.Home;
+using Zorvik.Authoring.Templates;
 using Zorvik.Authoring.Templates.Meta;
 using Zorvik.DailyBonus;
 using Zorvik.Game.Tests.Models;
@@ -51,7 +51,7 @@ public sealed class DailyBonusPanelTests
         InventoryFixture.InstallConfig();
         using var runs = new PlayerRuns(typeof(DailyBonusSaver), typeof(LevelArchive), typeof(InventoryArchive), typeof(GlobalBuffArchiveData), typeof(VibrationsSaver));
         using var screens = new ScreenFixture();
-        SceneObject panel = DailyBonusTemplates.Panel(new HomeKit(new ContentSources(), "test")).SceneObject;
+        SceneObject panel = DailyBonusTemplates.Panel(new UiKit(new ContentSources(), "test")).SceneObject;
         Func<string, Type, object?>? inLevel = UiAssets.Loader;
         UiAssets.Loader = (address, type) => address == DailyBonusEntrance.Prefab ? panel : inLevel?.Invoke(address, type);
         TouchMask(screens);

@@ -3,7 +3,7 @@ using Corvane.Config;
 using Corvane.TaviroSdkAdapter;
 using Corvane.UI;
 using Zorvik.Authoring.Pipeline;
-using Zorvik.Authoring.Templates.Home;
+using Zorvik.Authoring.Templates;
 using Zorvik.Authoring.Templates.Meta;
 using Zorvik.Common;
 using Zorvik.DailyBonus;
@@ -92,7 +92,7 @@ internal sealed class NotificationsFixture : IDisposable
     {
         if (_template is not null)
             return _template;
-        _template = NotificationsContent.Panel(new HomeKit(new ContentSources(), "test")).SceneObject;
+        _template = NotificationsContent.Panel(new UiKit(new ContentSources(), "test")).SceneObject;
         _template.SetActive(false);
         return _template;
     }

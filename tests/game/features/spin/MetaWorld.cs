@@ -7,7 +7,7 @@ using Corvane.TaviroSdkAdapter;
 using Corvane.UI;
 using Deruvizaze.GameServices;
 using Zorvik.Authoring.Pipeline;
-using Zorvik.Authoring.Templates.Home;
+using Zorvik.Authoring.Templates;
 using Zorvik.Authoring.Templates.Meta;
 using Zorvik.Authoring.Templates.Screens;
 using Zorvik.Game.Tests.Models;
@@ -170,7 +170,7 @@ internal sealed class MetaWorld : IDisposable
     {
         if (_templates.TryGetValue(address, out SceneObject? made))
             return made;
-        var kit = new HomeKit(new ContentSources(), "test");
+        var kit = new UiKit(new ContentSources(), "test");
         SceneObject? built = address switch
         {
             "SpinPanel.prefab" => SpinPanelTemplate.Build(kit).SceneObject,
