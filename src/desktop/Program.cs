@@ -26,6 +26,13 @@ internal static class Program
         if (picture == 0) File.WriteAllText(countFile, "0");
     };
 
+    /// <summary>Writes each picture of a sequence into the folder as frame-NNNN.png, NNNN its count from the moment.</summary>
+    private static Action<int, Image> SequenceWriter(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        return (count, picture) => Raylib.ExportImage(picture, Path.Combine(folder, $"frame-{count:0000}.png"));
+    }
+
     private const int Done = 0, Usage = 2, NoWindow = 3, AlreadyRunning = 4, NoDataFolder = 5;
 
     private static int Main(string[] args)
@@ -104,14 +111,17 @@ internal static class Program
 
         string? screenshot = options.Screenshot;
         using MixedAudioOutput? audio = MixedAudioOutput.Open();
+        Func<bool>? moment = options.Check is { } played && PlayCheck.Names.Contains(played) ? () => PlayCheck.Reached
+            : options.Check is { } box && LegacyCheck.Names.Contains(box) ? () => LegacyCheck.Reached
+            : options.Check is { } guided && GuideCheck.Names.Contains(guided) ? () => GuideCheck.Reached : null;
+        if (options.CloseAt is { } closeAt) PopupCloser.Place(closeAt, moment);
         var host = new DesktopHost(window, renderer)
         {
             Audio = audio,
             Capture = screenshot is null ? null : (options.Frames, picture => Raylib.ExportImage(picture, screenshot)),
-            PictureLimit = screenshot is null ? null : options.Frames + 1,
-            Moment = options.Check is { } played && PlayCheck.Names.Contains(played) ? () => PlayCheck.Reached
-                : options.Check is { } box && LegacyCheck.Names.Contains(box) ? () => LegacyCheck.Reached
-                : options.Check is { } guided && GuideCheck.Names.Contains(guided) ? () => GuideCheck.Reached : null,
+            PictureLimit = screenshot is null && options.Sequence is null ? null : options.Frames + 1,
+            Sequence = options.Sequence is { } sequence ? (options.Every, SequenceWriter(sequence)) : null,
+            Moment = moment,
             DrawTimes = options.FrameTimes is null ? null : [],
             AfterPicture = options.Check is { } watched ? WindowChecks.Watch(watched, renderer) : options.CountClicks is { } counted ? ReadyToCount(counted) : null,
         };

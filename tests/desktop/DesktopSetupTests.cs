@@ -31,6 +31,7 @@ public sealed class DesktopSetupTests
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("unknown option --fullscreen", "--fullscreen")]
     [InlineData("-mode needs a value", "-mode")]
+    [InlineData("--every wants a whole number of pictures from 1 up, not 0", "--every", "0")]
     public void ABadCommandLineIsRefusedWithItsReason(string reason, params string[] args) =>
         Assert.Contains(reason, Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args)).Message);
 

@@ -22,6 +22,13 @@ internal static class ShotsCommand
     private const int PlayLevel = 5;
 
     /// <summary>
+    /// The lose screen's check plays a player at this level, reached through the home screen: one who parks the
+    /// vehicles nobody waits for fills its spots and loses.
+    /// </summary>
+    private const string LoseCheck = "play-lose";
+    private const int LoseLevel = 8;
+
+    /// <summary>
     /// Frames a played check draws after its moment: a prop's effect is pictured mid-play, a popup once its
     /// opening has settled, the win screen's close as the screen leaves.
     /// </summary>
@@ -53,14 +60,16 @@ internal static class ShotsCommand
             var runs = new List<(string Picture, string[] Arguments)>();
             string played = Path.Combine(work, "played");
             bool playable = Save(PlayLevel, played, output);
+            string losing = Path.Combine(work, "losing");
+            bool losable = Save(LoseLevel, losing, output);
             foreach (string check in CheckNames(game, display))
             {
                 if (RendererProofs.Contains(check) || check.StartsWith(GuidePrefix, StringComparison.Ordinal))
                     continue;
                 if (!check.StartsWith(PlayPrefix, StringComparison.Ordinal))
                     runs.Add((check, ["--check", check, "--data", Path.Combine(work, check)]));
-                else if (playable)
-                    runs.Add((check, ["--check", check, "--data", Copy(Path.Combine(played, GameRun.ProductName), Path.Combine(work, check)),
+                else if (check == LoseCheck ? losable : playable)
+                    runs.Add((check, ["--check", check, "--data", Copy(Path.Combine(check == LoseCheck ? losing : played, GameRun.ProductName), Path.Combine(work, check)),
                         "--frames", $"{s_playFrames.GetValueOrDefault(check, PlayPopupFrames)}"]));
             }
             foreach ((string name, int? level) in Starts)

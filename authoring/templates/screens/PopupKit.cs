@@ -22,10 +22,12 @@ public static class PopupKit
         RectTransform panel = panelImage.RectTransform;
         panel.SceneObject.AddComponent<CanvasGroup>();
         Ribbon(panel, ribbon, titleKey, titleLine ?? BlueLine, new(0, size.Y / 2 - 10), size.X, closable);
-        // The whole popup pops in when it shows and shrinks away when it hides; the window waits for each.
+        // The whole popup pops in when it shows and shrinks away when it hides or is dismissed (a dismissal plays
+        // the passivation, never the exit); the window waits for each.
         Animate(window.SceneObject, InOut(name));
         Transition(window, AnimationType.EnterAnimation, "In");
         Transition(window, AnimationType.ExitAnimation, "Out");
+        Transition(window, AnimationType.PassivationAnimation, "Out");
         return (window, panel);
     }
 

@@ -31,15 +31,26 @@ public static class ScreenAnim
         return clip;
     }
 
-    /// <summary>Idle until the trigger "In" pops the object in and "Out" shrinks it away.</summary>
+    /// <summary>
+    /// Idle until the trigger "In" pops the object in and "Out" shrinks it away. In: it grows fast from 0.6, swings a
+    /// little past full size and settles, solid before the swing. Out: a small lift, then it falls away to 0.75, fading.
+    /// </summary>
     public static AnimatorController InOut(string name, string path = "", bool fades = true)
     {
-        AnimationClip @in = UiClip($"{name}_in", InSeconds, Scale(path, new(0.6f, 0.6f, 1), Vector3.One, ease: true),
-            fades ? Fade(path, 0, 1) : []);
-        AnimationClip @out = UiClip($"{name}_out", OutSeconds, Scale(path, Vector3.One, new(0.8f, 0.8f, 1), ease: true),
-            fades ? Fade(path, 1, 0) : []);
+        AnimationClip @in = UiClip($"{name}_in", InSeconds,
+            Uniform(path, new Curve(new Keyframe(0, 0.6f, 0, 1.6f), new Keyframe(0.6f, 1.06f), new Keyframe(1, 1))),
+            fades ? Fade(path, new Curve(new Keyframe(0, 0, 0, 2.5f), new Keyframe(0.4f, 1), new Keyframe(1, 1))) : []);
+        AnimationClip @out = UiClip($"{name}_out", OutSeconds,
+            Uniform(path, new Curve(new Keyframe(0, 1), new Keyframe(0.25f, 1.04f), new Keyframe(1, 0.75f, -0.8f, 0))),
+            fades ? Fade(path, new Curve(new Keyframe(0, 1), new Keyframe(0.3f, 1, 0, -1.4f), new Keyframe(1, 0, -1.4f, 0))) : []);
         return Triggered(name, ("Idle", null), ("In", @in), ("Out", @out));
     }
+
+    /// <summary>The object's scale in x and y along one curve over the clip's 0 to 1.</summary>
+    private static Track[] Uniform(string path, Curve curve) =>
+        [new Track(path, "localScale.x", curve), new Track(path, "localScale.y", curve.Clone()), new Track(path, "localScale.z", Curve.Constant(0, 1, 1))];
+
+    private static Track[] Fade(string path, Curve curve) => [new Track(path, $"{GroupType}|{UiAnimationBindings.Alpha}", curve)];
 
     /// <summary>One state per named clip, the first the default; a trigger of a state's name enters it from any state.</summary>
     public static AnimatorController Triggered(string name, params (string State, AnimationClip? Clip)[] states)

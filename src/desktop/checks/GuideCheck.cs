@@ -1,4 +1,3 @@
-using Corvane.Localization;
 using Corvane.Runtime.Core;
 using Corvane.UI;
 using Zorvik.App.Boot;
@@ -93,13 +92,8 @@ internal sealed class GuideCheckDriver : SceneComponent
             Press(ask);
             return;
         }
-        if (WindowManager.DefaultWindowManager?.Find<GamePresenter>() is { Visibility: true })
-            return;
-        if (Control(c => c.SceneObject.Name == "Close" || Labels(c).Contains("privacy_agree", StringComparison.Ordinal)) is { } past)
-            Press(past);
-        else if (WindowManager.DefaultWindowManager?.Find<HomePresenter>() is { Visibility: true } &&
-                 Control(c => Labels(c).Contains("home_play", StringComparison.Ordinal)) is { } play)
-            Press(play);
+        if (ScreenControls.TowardsTheLevel() is { } press)
+            Press(press);
     }
 
     /// <summary>Where the guide asks for a press: its panel's button, else its hand; the task bar's guide asks on its promotion panel.</summary>
@@ -113,31 +107,15 @@ internal sealed class GuideCheckDriver : SceneComponent
         foreach (BasePropGuide prop in window.SceneObject.GetComponentsInChildren<BasePropGuide>())
         {
             if (prop.m_Panel is { ActiveInHierarchy: true } && prop.m_Button?.Transform is RectTransform button)
-                return Centre(button);
+                return ScreenControls.Centre(button);
         }
         foreach (RectTransform rect in SceneObject.FindAllOfType<RectTransform>())
         {
             if (rect.SceneObject.ActiveInHierarchy && rect.SceneObject.Name.StartsWith("HandGuide", StringComparison.Ordinal))
                 return RectTransformUtility.WorldToScreenPoint(rect.SceneObject.GetComponentInParent<Canvas>()?.EventCamera, rect.Position);
         }
-        return Control(c => c.SceneObject.GetComponentInParent<GuidePopPanel>() is not null);
+        return ScreenControls.Control(c => c.SceneObject.GetComponentInParent<GuidePopPanel>() is not null);
     }
-
-    private static Vector2? Control(Func<Selectable, bool> wanted)
-    {
-        foreach (Selectable control in SceneObject.FindAllOfType<Selectable>())
-        {
-            if (control.IsActiveAndEnabled && control.IsInteractable() && control.Transform is RectTransform rect && wanted(control))
-                return Centre(rect);
-        }
-        return null;
-    }
-
-    private static Vector2 Centre(RectTransform rect) =>
-        RectTransformUtility.ScreenRect(rect, rect.SceneObject.GetComponentInParent<Canvas>()?.EventCamera).Center;
-
-    private static string Labels(Selectable control) =>
-        string.Join(" ", control.SceneObject.GetComponentsInChildren<SceneComponent>().OfType<ILocalizationComponent>().Select(c => c.ID));
 
     private void Press(Vector2 at)
     {

@@ -11,8 +11,9 @@ namespace Zorvik.Desktop;
 /// The real game from its first scene on the player's own data folder, played by presses on its own controls up to
 /// the moment the check's name asks for: the HUD with its prop buttons full and empty, the pause popup, the prop
 /// and spot purchase popups with enough coins and too few, the win screen and its close, the revive popup, and each
-/// prop just pressed. The window counts the picture's frames from that moment, so a small count shows a prop's
-/// effect mid-play. The data folder must stand in a level that starts without the home screen.
+/// prop just pressed, and the lose screen of a player who parks the vehicles nobody waits for. The window counts the
+/// picture's frames from that moment, so a small count shows a prop's effect mid-play. The data folder stands at a
+/// level; past the home screen, when the level has one, the check goes by its popups' close and its play button.
 /// </summary>
 internal static class PlayCheck
 {
@@ -47,7 +48,7 @@ internal sealed class PlayCheckDriver : SceneComponent
 
     // The level has come to play once its entry banner and the vehicles' arrival are over.
     private const double SettleSeconds = 3.5;
-    private const double GiveUpSeconds = 180;
+    private const double GiveUpSeconds = 300;
 
     // The level takes one vehicle a second; the win screen's coins and buttons have come in after this many frames.
     private const float TapPauseSeconds = 1.15f;
@@ -59,6 +60,8 @@ internal sealed class PlayCheckDriver : SceneComponent
     private int _nextTap;
     private bool _tappedOnce;
     private float _nextTapAt;
+    private double _nextHomePressAt;
+    private const double HomePressPauseSeconds = 1.5;
 
     private double _playingSince = -1;
     private readonly Queue<Action> _steps = new();
@@ -95,6 +98,11 @@ internal sealed class PlayCheckDriver : SceneComponent
         {
             if (ZorvikGameState.Current?.CurrentState?.Name == ZorvikGameState.StatePlay && GameScene.Get is not null && IsShowing<GamePresenter>())
                 _playingSince = Time.RealtimeSinceStartup;
+            else if (Time.RealtimeSinceStartup >= _nextHomePressAt && ScreenControls.TowardsTheLevel() is { } press)
+            {
+                Tap(press);
+                _nextHomePressAt = Time.RealtimeSinceStartup + HomePressPauseSeconds;
+            }
             return;
         }
         // A prop is refused while the heads of the queues walk.
@@ -146,8 +154,7 @@ internal sealed class PlayCheckDriver : SceneComponent
                 }
                 break;
             case "lose":
-                // The first levels give a player too few colours to fill every spot with: the loss is the game's own call.
-                Then(() => ZorvikGameState.Current?.LoseGame(GameFailReason.ExceedParkingSpot));
+                Repeat(ParkWhatNobodyWaitsFor);
                 break;
         }
         Then(() => Reached = true);
@@ -177,6 +184,41 @@ internal sealed class PlayCheckDriver : SceneComponent
         _nextTapAt = Time.Elapsed + TapPauseSeconds;
         return false;
     }
+
+    /// <summary>
+    /// One look of a player who fills the spots with vehicles of colours that no queue's head wants, or, with none
+    /// such free to leave, with any free vehicle. True once the lose screen is up.
+    /// </summary>
+    private bool ParkWhatNobodyWaitsFor()
+    {
+        if (IsShowing<RevivePresenter>() || IsShowing<ReplayPresenter>())
+            return true;
+        if (Time.Elapsed < _nextTapAt || GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state || !IsAtRest(scene))
+            return false;
+        Vehicle? unwanted = null, free = null;
+        foreach (Vehicle vehicle in scene.Vehicles)
+        {
+            if (!vehicle.Exists() || !vehicle.CanMoveToStation || !state.VehicleContext.CanVehicleDriveOut(vehicle))
+                continue;
+            free ??= vehicle;
+            if (!IsWaitedFor(scene, vehicle.ColorIndex))
+            {
+                unwanted = vehicle;
+                break;
+            }
+        }
+        if ((unwanted ?? free) is { } tapped)
+        {
+            TapAt(tapped.Transform);
+            _nextTapAt = Time.Elapsed + TapPauseSeconds;
+        }
+        return false;
+    }
+
+    /// <summary>A group of the colour rides the ring or stands at the head of a queue.</summary>
+    private static bool IsWaitedFor(GameScene scene, int colorIndex) =>
+        scene.passengerQueue is { } queues && queues.Exists() && queues.HasTopColorMatched(colorIndex, includeInactiveQueue: true)
+        || scene.conveyorBelt is { } ring && ring.Exists() && ring.Slots.Any(slot => !slot.IsEmpty && slot.Figure?.ColorIndex == colorIndex);
 
     /// <summary>A press on the board where the object stands, as a finger would make it.</summary>
     private void TapAt(Transform? target)

@@ -18,6 +18,12 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
     /// <summary>Gets the picture of the given frame before it is shown.</summary>
     public (int Frame, Action<Image> Capture)? Capture { get; init; }
 
+    /// <summary>
+    /// Gets every so many counted pictures, with the count, before each is shown; from the first counted picture on
+    /// each picture runs exactly one logic step, so that the pictures show the game 1/60 s apart however slowly they draw.
+    /// </summary>
+    public (int Every, Action<int, Image> Capture)? Sequence { get; init; }
+
     /// <summary>The sound device, fed once a picture; none when the machine has no sound.</summary>
     public MixedAudioOutput? Audio { get; init; }
 
@@ -63,10 +69,12 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
             PointerQueue.Poll();
             double now = Host.Clock.RealSeconds;
             // The first picture needs one step, or it would show an empty draw list.
-            if (_steps.Step(now - last) == 0 && picture == 0) FrameLoop.RunFrame();
+            if (Sequence is not null && counted > 0) FrameLoop.RunFrame();
+            else if (_steps.Step(now - last) == 0 && picture == 0) FrameLoop.RunFrame();
             last = now;
             Audio?.Pump();
-            Action<Image>? capture = Capture is { } wanted && wanted.Frame == counted ? wanted.Capture : null;
+            Action<Image>? capture = Capture is { } wanted && wanted.Frame == counted ? wanted.Capture
+                : Sequence is { } sequence && counted % sequence.Every == 0 && (Moment?.Invoke() ?? true) ? image => sequence.Capture(counted, image) : null;
             long drawing = System.Diagnostics.Stopwatch.GetTimestamp();
             renderer.DrawFrame(DrawList.Current, Screen.Letterbox, capture);
             if (DrawTimes is { } times)

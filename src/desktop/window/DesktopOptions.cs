@@ -17,6 +17,17 @@ internal sealed record DesktopOptions
 
     public int Frames { get; init; } = 30;
 
+    /// <summary>
+    /// Writes every <see cref="Every"/>th picture of the first <see cref="Frames"/> into this folder and exits; from the
+    /// first written on, each picture is one logic step, so the pictures lie 1/60 s of game time apart.
+    /// </summary>
+    public string? Sequence { get; init; }
+
+    public int Every { get; init; } = 1;
+
+    /// <summary>Closes the topmost popup this many frames after the moment, so that a sequence shows it leave.</summary>
+    public int? CloseAt { get; init; }
+
     /// <summary>A window check by name, drawn instead of the game.</summary>
     public string? Check { get; init; }
 
@@ -42,6 +53,9 @@ internal sealed record DesktopOptions
                 "--size" => options with { Size = ParseSize(Value()) },
                 "--screenshot" => options with { Screenshot = Path.GetFullPath(Value()) },
                 "--frames" => options with { Frames = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
+                "--sequence" => options with { Sequence = Path.GetFullPath(Value()) },
+                "--every" => options with { Every = ParseEvery(Value()) },
+                "--close-at" => options with { CloseAt = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
                 "--check" => options with { Check = Value() },
                 "--count-clicks" => options with { CountClicks = Path.GetFullPath(Value()) },
                 "--frame-times" => options with { FrameTimes = Path.GetFullPath(Value()) },
@@ -51,6 +65,10 @@ internal sealed record DesktopOptions
         }
         return options;
     }
+
+    private static int ParseEvery(string text) =>
+        int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out int every) && every >= 1 ? every
+            : throw new ArgumentException($"--every wants a whole number of pictures from 1 up, not {text}");
 
     private static (int, int) ParseSize(string text)
     {

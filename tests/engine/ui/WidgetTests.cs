@@ -34,7 +34,7 @@ public sealed class WidgetTests : UiFixture
     }
 
     [Fact]
-    public void ButtonsTintTheirGraphicByStateEachFrameAndAClosedGroupShowsThemDisabled() => TestEngine.Run(test =>
+    public void ButtonsCrossToTheTintOfTheirStateOverItsFadeAndAClosedGroupShowsThemDisabled() => TestEngine.Run(test =>
     {
         Scenes.Reset();
         Canvas canvas = OverlayCanvas();
@@ -42,19 +42,32 @@ public sealed class WidgetTests : UiFixture
         Image face = button.SceneObject.AddComponent<Image>();
         button.TargetGraphic = face;
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
+        test.RunFrame();
+        Color first = face.Tint;
+        // A fade of 0.1 s is six frames; half-way the tint lies between the two.
+        int fadeFrames = (int)MathF.Ceiling(ColorBlock.DefaultFadeDuration / Time.StepSeconds);
 
         button.OnPointerDown(new PointerEventData(null));
-        test.RunFrame();
+        test.RunFrames(fadeFrames / 2);
+        Color halfPressed = face.Tint;
+        test.RunFrames(fadeFrames);
         Color pressed = face.Tint;
         button.OnPointerUp(new PointerEventData(null));
         group.Interactable = false;
-        test.RunFrame();
+        test.RunFrames(fadeFrames + 1);
         Color disabled = face.Tint;
+        button.Colors = button.Colors with { FadeDuration = 0 };
+        group.Interactable = true;
+        test.RunFrame();
+        Color atOnce = face.Tint;
         button.Transition = Transition.None;
         test.RunFrame();
 
+        Assert.Equal(ColorBlock.Default.Normal, first);
+        Assert.InRange(halfPressed.R, ColorBlock.Default.Pressed.R + 0.02f, ColorBlock.Default.Normal.R - 0.02f);
         Assert.Equal(ColorBlock.Default.Pressed, pressed);
         Assert.Equal(ColorBlock.Default.Disabled, disabled);
+        Assert.Equal(ColorBlock.Default.Normal, atOnce);
         Assert.Equal(Color.White, face.Tint);
         Scenes.Reset();
     });

@@ -119,10 +119,14 @@ public sealed class HudPropTests
         ItemPurchasePresenter purchase = screens.Manager.Find<ItemPurchasePresenter>()!;
         Assert.True(purchase.Visibility);
         if (tapClose)
+        {
+            // The close button sits still once the popup has popped in.
+            await ScreenFixture.Frames(ScreenFixture.PopupInFrames);
             await ScreenFixture.Tap(purchase.View!.Transform.Find("Panel/Close")!);
+        }
         else
             await purchase.Dismiss(); // the level ended under the popup
-        await ScreenFixture.Frames(3);
+        await ScreenFixture.Frames(ScreenFixture.PopupOutFrames);
 
         Assert.True(flow.IsCompleted);
         Assert.True(purchase.Model!.IsProcessComplete);

@@ -30,7 +30,7 @@ public sealed class PopupTests
         await ScreenFixture.Frames(20);
 
         await ScreenFixture.Tap(Button(pause.View!, "Panel/Close"));
-        await ScreenFixture.Frames(2);
+        await ScreenFixture.Frames(ScreenFixture.PopupOutFrames);
 
         Assert.True(pause.HasDestroyed);
         Assert.Single(dismissed);
@@ -70,7 +70,7 @@ public sealed class PopupTests
         await ScreenFixture.Tap(yes);
         if (yes.Exists())
             await ScreenFixture.Tap(yes);
-        await ScreenFixture.Frames(3);
+        await ScreenFixture.Frames(ScreenFixture.PopupOutFrames);
 
         Assert.Single(chosen);
         Assert.Equal([new MainLoopMessage.StartGame(1, GameStartScene.Restart)], starts);
@@ -87,7 +87,7 @@ public sealed class PopupTests
             var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
             await replay.Show(true);
             await ScreenFixture.Tap(Button(replay.View!, button));
-            await ScreenFixture.Frames(2);
+            await ScreenFixture.Frames(ScreenFixture.PopupOutFrames);
             Assert.True(replay.HasDestroyed, button);
         }
         Assert.Empty(starts);
@@ -111,6 +111,27 @@ public sealed class PopupTests
         Assert.Equal(0, panel.m_FireStage);
         await ScreenFixture.Frames(1);
         Assert.Equal(Animator.StringToHash(GamePanel.Success2), panel.m_FireEffectAnimator!.GetCurrentAnimatorStateInfo(0).ShortNameHash);
+    });
+
+    [Fact]
+    public void ADismissedPopupRefusesTapsAtOnceAndShrinksAwayBeforeItIsGone() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+        await replay.Show();
+        FrameTask dismissing = replay.Dismiss();
+        bool refused = !replay.Activated;
+        await ScreenFixture.Frames(8);
+        (Vector3 scale, float alpha) = (replay.View!.Transform.LocalScale, replay.View.Alpha);
+        Assert.False(dismissing.IsCompleted);
+
+        await dismissing;
+        await ScreenFixture.Frames(1);
+
+        Assert.True(refused);
+        Assert.InRange(scale.X, 0.76f, 0.99f);
+        Assert.InRange(alpha, 0.05f, 0.95f);
+        Assert.True(replay.HasDestroyed);
     });
 
     [Fact]

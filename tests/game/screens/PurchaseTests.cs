@@ -93,7 +93,7 @@ public sealed class PurchaseTests
         // A double click: the second tap comes before the popup is gone.
         await ScreenFixture.Tap(coin);
         purchase.OnClickBtnCoinBuy();
-        await ScreenFixture.Frames(3);
+        await ScreenFixture.Frames(ScreenFixture.PopupOutFrames);
 
         Assert.Equal(buys ? 0 : coins, inventory.GetItemCount(ItemId.Coin));
         int bought = inventory.GetItemConfig<ItemPropConfig>(ItemId.PropJumble)!.buyCountCoin;

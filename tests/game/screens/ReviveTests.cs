@@ -40,7 +40,7 @@ public sealed class ReviveTests
         // A double click: the second tap comes before the popup is gone.
         await ScreenFixture.Tap(coin);
         revive.OnClickBtnCoinBuy();
-        await ScreenFixture.Frames(3);
+        await ScreenFixture.Frames(ScreenFixture.PopupOutFrames);
 
         Assert.Equal(revives ? [new Message.RequestRevive(PurchaseType.Coin, "level")] : [], requests);
         Assert.Equal(revives ? 0 : coins, inventory.GetItemCount(ItemId.Coin));
@@ -60,7 +60,7 @@ public sealed class ReviveTests
 
         await ScreenFixture.Tap(retry);
         revive.OnClickBtnFailRetry();
-        await ScreenFixture.Frames(5);
+        await ScreenFixture.Frames(ScreenFixture.PopupOutFrames);
 
         Assert.Single(retries);
         Assert.Equal([new MainLoop.Message.StartGame(1, GameStartScene.Fail)], starts);

@@ -81,6 +81,12 @@ internal sealed class ScreenFixture : IDisposable
         await FrameTask.NextFrame();
     }
 
+    /// <summary>Frames a popup takes to pop in and settle, with a few to spare.</summary>
+    public const int PopupInFrames = (int)(ScreenAnim.InSeconds / Time.StepSeconds) + 4;
+
+    /// <summary>Frames a dismissed popup takes to shrink away and be gone, with a few to spare.</summary>
+    public const int PopupOutFrames = (int)(ScreenAnim.OutSeconds / Time.StepSeconds) + 4;
+
     public static async FrameTask Frames(int count)
     {
         for (int i = 0; i < count; i++)

@@ -8,9 +8,14 @@ public enum Transition
     ColorTint,
 }
 
-/// <summary>The tints of a selectable's states, multiplied into its target graphic's colour.</summary>
-public record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled)
+/// <summary>
+/// The tints of a selectable's states, multiplied into its target graphic's colour, and the unscaled seconds a
+/// change of state takes to cross from one tint to the next (0 switches at once).
+/// </summary>
+public record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled, float FadeDuration = ColorBlock.DefaultFadeDuration)
 {
+    public const float DefaultFadeDuration = 0.1f;
+
     public static readonly ColorBlock Default = new(Color.White, new(0.96f, 0.96f, 0.96f, 1), new(0.78f, 0.78f, 0.78f, 1), new(0.78f, 0.78f, 0.78f, 0.5f));
 }
 
@@ -21,6 +26,11 @@ public record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, 
 public abstract class Selectable : SceneComponent, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private bool _pressed, _hovered;
+
+    // The tint crossing to the state's: from what was shown when the state changed, to the state's own.
+    private Color? _shownTint;
+    private Color _fadeFrom, _fadeTo;
+    private float _fadeSeconds;
 
     public bool Interactable { get; set; } = true;
 
@@ -53,20 +63,36 @@ public abstract class Selectable : SceneComponent, IPointerDownHandler, IPointer
     protected override void OnDisable()
     {
         _pressed = _hovered = false;
-        ApplyTint();
+        ApplyTint(float.PositiveInfinity);
     }
 
-    protected override void LateUpdate() => ApplyTint();
+    protected override void LateUpdate() => ApplyTint(Time.UnscaledDeltaTime);
 
-    private void ApplyTint()
+    /// <summary>
+    /// Moves the graphic's tint towards the state's by <paramref name="seconds"/> of its fade. The first tint, and
+    /// one after someone else has tinted the graphic, is taken at once.
+    /// </summary>
+    private void ApplyTint(float seconds)
     {
         if (TargetGraphic is not { } graphic || !graphic.Exists()) return;
         if (Transition != Transition.ColorTint)
         {
             graphic.Tint = Color.White;
+            _shownTint = null;
             return;
         }
         ColorBlock colors = Colors;
-        graphic.Tint = !IsInteractable() ? colors.Disabled : _pressed ? colors.Pressed : _hovered ? colors.Highlighted : colors.Normal;
+        Color target = !IsInteractable() ? colors.Disabled : _pressed ? colors.Pressed : _hovered ? colors.Highlighted : colors.Normal;
+        if (_shownTint is not { } shown || shown != graphic.Tint || !(colors.FadeDuration > 0))
+        {
+            (_fadeFrom, _fadeTo, _fadeSeconds) = (target, target, colors.FadeDuration);
+        }
+        else if (target != _fadeTo)
+        {
+            (_fadeFrom, _fadeTo, _fadeSeconds) = (shown, target, 0);
+        }
+        _fadeSeconds = MathF.Min(colors.FadeDuration, _fadeSeconds + seconds);
+        float crossed = colors.FadeDuration > 0 ? _fadeSeconds / colors.FadeDuration : 1;
+        graphic.Tint = (Color)(_shownTint = crossed >= 1 ? _fadeTo : Color.Lerp(_fadeFrom, _fadeTo, crossed));
     }
 }
