@@ -101,7 +101,7 @@ internal sealed class GuideCheckDriver : SceneComponent
     {
         if (GuideModel.Get?.m_GuideID == (int)GuideID.Guide_ActivityRule_TaskBar)
             return WindowManager.DefaultWindowManager?.Find<TaskBarPromoPresenter>()?.View?.BtnPlay is { IsActiveAndEnabled: true, Transform: RectTransform join }
-                ? Centre(join) : null;
+                ? ScreenControls.Centre(join) : null;
         if (WindowManager.DefaultWindowManager?.Find<MatchGuidePopPresenter>()?.View is not { } window)
             return null;
         foreach (BasePropGuide prop in window.SceneObject.GetComponentsInChildren<BasePropGuide>())
