@@ -4,6 +4,7 @@ using Corvane.Runtime.States;
 using Corvane.UI;
 using Zorvik.Common;
 using static Zorvik.Authoring.Kit.Anim;
+using Zorvik.Authoring.Templates.Screens;
 
 namespace Zorvik.Authoring.Templates.Home;
 
@@ -38,6 +39,7 @@ public static class SettingsAndShopTemplates
         Slab(kit, panel, roles, ButtonRole.GDPR, "button_violet", "settings_gdpr", UiKit.Ink).SceneObject.SetActive(false);
         TextLabel version = UiKit.Label(panel, "Version", null, default, new(400, 50), 34, UiKit.Brown, null);
         roles.Texts.Add(new TextReference { Role = (int)TextRole.Version, Text = version, Localize = false });
+        ScreenAnim.PopsInAndOut(window, kit.Keep, scaled: "Panel");
         return window;
     }
 
@@ -111,6 +113,7 @@ public static class SettingsAndShopTemplates
             TextLabel original = UiKit.Label(panel, "OriginalPrice", null, new(0, -80), new(400, 50), 38, Color.Hex(0xB03A2E), null);
             roles.Texts.Add(new TextReference { Role = (int)TextRole.OriginalPrice, Text = original, Localize = false });
         }
+        ScreenAnim.PopsInAndOut(window, kit.Keep, scaled: "Panel");
         return window;
     }
 
