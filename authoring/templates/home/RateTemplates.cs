@@ -8,6 +8,7 @@ using Zorvik.Rate.Scripts;
 using Zorvik.Rate.Scripts.View;
 using static Zorvik.Authoring.Kit.Anim;
 using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
+using Zorvik.Authoring.Templates.Screens;
 
 namespace Zorvik.Authoring.Templates.Home;
 
@@ -32,6 +33,7 @@ public static class RateTemplates
         press.m_Animator = like.SceneObject.AddComponent<Animator>();
         press.m_Animator.Controller = kit.Keep(LikeController());
         UiKit.Role(roles, ButtonRole.No, kit.Button(panel, "Dislike", "button_blue", new(0, -290), new(600, 110), "rate_dislike", UiKit.BlueLine, fontSize: 56));
+        ScreenAnim.PopsInAndOut(window, kit.Keep, scaled: "Panel");
         return window;
     }
 
@@ -45,6 +47,7 @@ public static class RateTemplates
         kit.Picture(panel, "icon_heart", new(0, 150), new(150, 150));
         UiKit.Label(panel, "Message", "rate_thank_message", new(0, -20), new(720, 180), 50, UiKit.Brown, null, wrap: true);
         UiKit.Role(roles, ButtonRole.Contact, kit.Button(panel, "Contact", "button_green", new(0, -220), new(600, 110), "rate_contact", UiKit.GreenLine, fontSize: 56));
+        ScreenAnim.PopsInAndOut(window, kit.Keep, scaled: "Panel");
         return window;
     }
 
@@ -55,6 +58,7 @@ public static class RateTemplates
         RectTransform panel = kit.Frame(window.Transform, "no_internet_title", new(860, 620), closable: false);
         UiKit.Stateful(window);
         UiKit.Label(panel, "Message", "no_internet_message", new(0, -30), new(720, 300), 52, UiKit.Brown, null, wrap: true);
+        ScreenAnim.PopsInAndOut(window, kit.Keep, scaled: "Panel");
         return window;
     }
 

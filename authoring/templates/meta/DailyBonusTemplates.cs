@@ -66,9 +66,7 @@ public static class DailyBonusTemplates
         UiKit.State(states, StateRole.ShowItem1, [window.m_BtnClaimDisabled.SceneObject], [window.m_BtnClaim.SceneObject]);
         UiKit.State(states, StateRole.ShowItem2, [window.m_BtnClaim.SceneObject], [window.m_BtnClaimDisabled.SceneObject]);
 
-        window.SceneObject.AddComponent<Animator>().Controller = kit.Keep(InOut());
-        Transition(window, AnimationType.EnterAnimation, "In");
-        Transition(window, AnimationType.ExitAnimation, "Out");
+        PopsInAndOut(window, kit.Keep, scaled: "Panel");
         return window;
     }
 
@@ -151,18 +149,5 @@ public static class DailyBonusTemplates
             Keys("Glow", $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", (0, 1), (0.5f, 0), (1, 0)));
         AnimationClip claimed = UiClip("daily_claimed", 0.1f, Fade("Glow", 0, 0), Fade("Done", 1, 1));
         return Triggered("DailyBonusDay", ("Idle", null), ("Normal", normal), ("ThisDay", today), ("DoClaim", claim), ("Claimed", claimed));
-    }
-
-    private static AnimatorController InOut()
-    {
-        AnimationClip @in = Clip("daily_in", 0.25f, Scale("Panel", new(0.6f, 0.6f, 1), Vector3.One, ease: true));
-        AnimationClip @out = Clip("daily_out", 0.2f, Scale("Panel", Vector3.One, new(0.8f, 0.8f, 1), ease: true));
-        return Triggered("DailybonusPanel", ("Idle", null), ("In", @in), ("Out", @out));
-    }
-
-    private static void Transition(Window window, AnimationType type, string state)
-    {
-        AnimatorUIAnimation transition = window.SceneObject.AddComponent<AnimatorUIAnimation>();
-        (transition.AnimationType, transition.m_TriggerMode, transition.m_StateName) = (type, TriggerModes.PlayState, state);
     }
 }

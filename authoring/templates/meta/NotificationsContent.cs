@@ -6,6 +6,7 @@ using Corvane.UI;
 using Zorvik.Authoring.Pipeline;
 using Zorvik.Authoring.Templates.Home;
 using Zorvik.Notifications;
+using Zorvik.Authoring.Templates.Screens;
 
 namespace Zorvik.Authoring.Templates.Meta;
 
@@ -99,6 +100,7 @@ public sealed class NotificationsContent : IContentRegistration
         window.txt_Desc = Description(panel);
         window.btn_Yes = kit.Button(panel, "Yes", "button_green", new(0, -200), new(600, 110), "notifications_yes", UiKit.GreenLine, fontSize: 56);
         window.btn_No = kit.Button(panel, "No", "button_blue", new(0, -340), new(600, 110), "notifications_no", UiKit.BlueLine, fontSize: 56);
+        ScreenAnim.PopsInAndOut(window, kit.Keep, scaled: "Panel");
         return window;
     }
 

@@ -56,6 +56,7 @@ public static class SpinPanelTemplate
         window.m_SpinRealPanel = wheel;
         window.m_SpinInfoPanel = Info(kit, window.Transform);
         SpinGraph(kit, wheel);
+        ScreenAnim.PopsInAndOut(window, kit.Keep, scaled: "Panel");
         return window;
     }
 

@@ -23,7 +23,7 @@ public static class HudTemplate
     {
         GamePanel panel = Root<GamePanel>("GamePanel", WindowType.FULL);
         Transform root = panel.Transform;
-        panel.m_Animator = Animate(panel.SceneObject, InOut("GamePanel", fades: false));
+        panel.m_Animator = Animate(panel.SceneObject, InOut("GamePanel", faded: null));
 
         // First child, so it lies under every button: only what no button takes reaches the board.
         Image surface = Flat(root, "RayCaster", Color.White with { A = 0 }, rays: true);

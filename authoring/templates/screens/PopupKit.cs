@@ -22,19 +22,9 @@ public static class PopupKit
         RectTransform panel = panelImage.RectTransform;
         panel.SceneObject.AddComponent<CanvasGroup>();
         Ribbon(panel, ribbon, titleKey, titleLine ?? BlueLine, new(0, size.Y / 2 - 10), size.X, closable);
-        // The whole popup pops in when it shows and shrinks away when it hides or is dismissed (a dismissal plays
-        // the passivation, never the exit); the window waits for each.
-        Animate(window.SceneObject, InOut(name));
-        Transition(window, AnimationType.EnterAnimation, "In");
-        Transition(window, AnimationType.ExitAnimation, "Out");
-        Transition(window, AnimationType.PassivationAnimation, "Out");
+        // The whole popup pops in and out; the darkening is the shared layer's, not the popup's own.
+        PopsInAndOut(window);
         return (window, panel);
-    }
-
-    private static void Transition(Window window, AnimationType type, string state)
-    {
-        AnimatorUIAnimation transition = window.SceneObject.AddComponent<AnimatorUIAnimation>();
-        (transition.AnimationType, transition.m_TriggerMode, transition.m_StateName) = (type, TriggerModes.PlayState, state);
     }
 
     /// <summary>A ribbon over the top edge of a frame, with its title; narrow enough to clear a close button.</summary>

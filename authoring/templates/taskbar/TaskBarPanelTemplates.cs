@@ -310,16 +310,8 @@ public static class TaskBarPanelTemplates
         face.SceneObject.Name = "Panel";
         face.SceneObject.AddComponent<CanvasGroup>();
         PopupKit.Ribbon(face.Transform, ribbon, titleKey, line, new(0, size.Y / 2 - 10), size.X, closable: true);
-        Animate(window.SceneObject, InOut(window.SceneObject.Name, "Panel"));
-        Transition(window, AnimationType.EnterAnimation, "In");
-        Transition(window, AnimationType.ExitAnimation, "Out");
+        PopsInAndOut(window, scaled: "Panel");
         return face.RectTransform;
-    }
-
-    private static void Transition(Window window, AnimationType type, string state)
-    {
-        AnimatorUIAnimation transition = window.SceneObject.AddComponent<AnimatorUIAnimation>();
-        (transition.AnimationType, transition.m_TriggerMode, transition.m_StateName) = (type, TriggerModes.PlayState, state);
     }
 
     private static Button CloseButton(RectTransform panel) => PopupKit.CloseButton(panel);

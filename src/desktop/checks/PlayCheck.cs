@@ -259,11 +259,19 @@ internal sealed class PlayCheckDriver : SceneComponent
     }
 
     /// <summary>A press on the prop's button once the board lets the prop work, so that it is not refused.</summary>
+    /// <summary>
+    /// A press on the prop's button once the board has let the prop work for a while, so that the queues, which
+    /// feed a ring now and then, do not start walking between the finger's down and up and have it refused.
+    /// </summary>
     private void PressProp(int propId)
     {
-        WaitUntil(() => ZorvikGameState.Current?.CanApplyProp(propId, false) ?? true, then: 0);
+        int allowedFor = 0;
+        WaitUntil(() => (allowedFor = ZorvikGameState.Current?.CanApplyProp(propId, false) ?? true ? allowedFor + 1 : 0) >= PropAllowedFrames, then: 0);
         Then(() => Press(PropButton(propId)));
     }
+
+    // The looks, a frame apart, that must all find the prop allowed before it is pressed.
+    private const int PropAllowedFrames = 20;
 
     private void Then(Action step) => _steps.Enqueue(step);
 

@@ -137,6 +137,8 @@ public static class AnimationBindings
         RegisterVector3<Transform>("localPosition", t => t.LocalPosition, (t, v) => t.LocalPosition = v);
         RegisterVector3<Transform>("localScale", t => t.LocalScale, (t, v) => t.LocalScale = v);
         RegisterVector3<Transform>("localEulerAngles", t => t.LocalEulerAngles, (t, v) => t.LocalEulerAngles = v);
+        // Every screen's fades drive a canvas group's alpha; known from the start, a clip sampled first fades too.
+        RegisterFloat<CanvasGroup>(CanvasGroup.AnimatedAlpha, g => g.Alpha, (g, alpha) => g.Alpha = alpha);
         Add(new AnimatedProperty(TransformType, "localRotation", s_xyzw, AnimatedPropertyKind.Quaternion,
             static target => target.Transform,
             static target => ToVector(((Transform)target).LocalRotation),

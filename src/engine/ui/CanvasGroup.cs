@@ -6,6 +6,9 @@ namespace Veyra;
 /// </summary>
 public sealed class CanvasGroup : SceneComponent, ICanvasRaycastFilter
 {
+    /// <summary>The name a clip's channel gives the alpha by.</summary>
+    public const string AnimatedAlpha = "alpha";
+
     public float Alpha { get; set; } = 1;
 
     public bool Interactable { get; set; } = true;

@@ -97,6 +97,19 @@ public sealed class ClipSamplingTests
     });
 
     [Fact]
+    public void ACanvasGroupsAlphaIsAnimatedWithoutAnyoneRegisteringIt() => TestEngine.Run(() =>
+    {
+        SceneObject car = ClipFixtures.Rig(out Transform door);
+        CanvasGroup group = door.SceneObject.AddComponent<CanvasGroup>();
+        AnimationClip clip = Asset.Create<AnimationClip>();
+        clip.SetCurve("Body/Door", nameof(CanvasGroup), CanvasGroup.AnimatedAlpha, Curve.Linear(0, 0, 1, 1));
+
+        clip.SampleAnimation(car, 0.25);
+
+        Assert.Equal(0.25f, group.Alpha);
+    });
+
+    [Fact]
     public void RenderersAreShownHiddenAndTintedThroughTheirOwnBlockNotTheSharedMaterial() => TestEngine.Run(() =>
     {
         SceneObject car = ClipFixtures.Rig(out Transform door);

@@ -56,7 +56,6 @@ public sealed partial class BusSharedBackgroundInstance : SceneComponent
 
     protected override void Awake()
     {
-        UiAnimationBindings.Ensure();
         if (!s_Instance.Exists())
             s_Instance = this;
         if (!canvasGroup.Exists())

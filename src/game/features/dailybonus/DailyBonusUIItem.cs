@@ -47,9 +47,6 @@ public abstract class DailyBonusUIItem : SceneComponent
 
     public IReadOnlyList<DailyBonusRewardData> RewardData { get; private set; } = [];
 
-    // The card's clips fade its glow and tick through their canvas groups.
-    protected override void Awake() => UiAnimationBindings.Ensure();
-
     /// <summary>The trigger names turned into ids once, for every item.</summary>
     private static int[] TriggerIds => s_TriggerIds ??= [.. Triggers.Select(Animator.StringToHash)];
 

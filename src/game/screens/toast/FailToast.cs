@@ -31,8 +31,6 @@ public sealed class FailToast : SceneComponent
         await notice.PlayAsync();
     }
 
-    protected override void Awake() => Common.UiAnimationBindings.Ensure();
-
     private static void Place(FailToast notice)
     {
         Transform self = notice.Transform;

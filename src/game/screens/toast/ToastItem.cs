@@ -20,8 +20,6 @@ public sealed class ToastItem : SceneComponent
 
     public bool IsPlaying => _isPlaying;
 
-    protected override void Awake() => Common.UiAnimationBindings.Ensure();
-
     public void PlayAnim(string content, object?[]? param, ToastPresenter toastPresenter)
     {
         m_ToastPresenter = toastPresenter;

@@ -26,8 +26,8 @@ public sealed class NotificationsPromptTests
         return EventManager.SendAsync(new GameMessage.GameWin());
     }
 
-    /// <summary>The window takes taps once the manager has shown it, not when it is made.</summary>
-    private static FrameTask ShownAsync(NotificationsFixture player) => FrameTask.WaitUntil(() => player.Prompt is { Visibility: true });
+    /// <summary>The window takes taps once the manager has shown it and it has popped in, not when it is made.</summary>
+    private static FrameTask ShownAsync(NotificationsFixture player) => FrameTask.WaitUntil(() => player.Prompt is { Visibility: true, Activated: true });
 
     /// <summary>The window goes once its exit has played.</summary>
     private static FrameTask ClosedAsync(NotificationsFixture player) => FrameTask.WaitUntil(() => player.Prompt is null);

@@ -146,7 +146,8 @@ public sealed class SpinPanelTests
         using var world = new MetaWorld();
         (SpinSaver.Get.m_CurrentProgress, SpinSaver.Get.m_NextFreeNeed, SpinSaver.Get.m_LastShowProgress) = (5, 10, 3);
         SpinPresenter panel = WindowManager.GetOrCreatePresenter<SpinPresenter>("SpinPanel.prefab", new SpinPanelUIModel(true));
-        await panel.Show();
+        // The count starts as the panel shows, while it still pops in.
+        FrameTask showing = panel.Show();
         TextLabel label = panel.View!.m_SpinProgressItem!.m_RichTextProgress[0]!;
         var seen = new HashSet<string>();
         for (int frame = 0; frame < 60; frame++)
@@ -154,6 +155,7 @@ public sealed class SpinPanelTests
             seen.Add(label.Text);
             await FrameTask.NextFrame();
         }
+        await showing;
         Assert.Equal(["3/10", "4/10", "5/10"], seen.Order());
         Assert.Equal(5, SpinSaver.Get.m_LastShowProgress);
         Assert.Equal(0.5f, panel.View.m_SpinProgressItem.m_ImgProgress!.FillAmount, 3);

@@ -9,9 +9,6 @@ public sealed class SpinPresenter : WindowPresenter<SpinPanel, SpinPanelUIModel>
 {
     private const string ShowEvent = "spin_pv";
 
-    // The reward display fades with its group.
-    protected override void OnCreate() => Zorvik.Common.UiAnimationBindings.Ensure();
-
     protected override void AddListeners()
     {
         View?.m_SpinRealPanel?.AddListeners(this);

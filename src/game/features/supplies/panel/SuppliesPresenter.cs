@@ -33,9 +33,6 @@ public sealed partial class SuppliesPresenter : WindowPresenter<SuppliesPopup, I
 
     private static SuppliesModel? Model_ => SuppliesModel.Get;
 
-    // The slots' locks and the pointer fade with their groups.
-    protected override void OnCreate() => UiAnimationBindings.Ensure();
-
     protected override void AddListeners()
     {
         if (View is not { } view)

@@ -33,9 +33,6 @@ public sealed class TaskBarPromoPresenter : WindowPresenter<TaskBarPromoPanel, T
     public const string JoinText = "Join";
     public const string PlayText = "Play";
 
-    // The panel's in and out clips fade it through its canvas group.
-    protected override void OnCreate() => Zorvik.Common.UiAnimationBindings.Ensure();
-
     protected override void OnShow() => View?.SetPlayButtonText(Model is { IsUnlockFlow: true } ? JoinText : PlayText);
 
     protected override void AddListeners()

@@ -9,12 +9,7 @@ public sealed class ClickEffectItem : SceneComponent
 
     private RectTransform? m_RectTransform;
 
-    protected override void Awake()
-    {
-        m_RectTransform = Transform as RectTransform;
-        // The pop fades the ring through its canvas group; a tap may come before any other screen has shown.
-        Common.UiAnimationBindings.Ensure();
-    }
+    protected override void Awake() => m_RectTransform = Transform as RectTransform;
 
     protected override void OnDestroy() => m_RectTransform = null;
 
