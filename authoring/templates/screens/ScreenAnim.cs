@@ -52,16 +52,11 @@ public static class ScreenAnim
     /// <summary>
     /// A popup's motion: the object at <paramref name="scaled"/> (a popup with a dim of its own scales just its
     /// panel) pops in as the window shows and shrinks away as it hides or is dismissed, while the whole window
-    /// fades; a dismissal plays the passivation, never the exit. The window waits for each. The controller goes
-    /// to <paramref name="keep"/> for its bundle, or else with the in-level screens'.
+    /// fades; a dismissal plays the passivation, never the exit. The window waits for each.
     /// </summary>
-    public static void PopsInAndOut(Window window, Func<AnimatorController, AnimatorController>? keep = null, string scaled = "")
+    public static void PopsInAndOut(Window window, UiKit kit, string scaled = "")
     {
-        AnimatorController controller = InOut(window.SceneObject.Name, scaled);
-        if (keep is null)
-            Animate(window.SceneObject, controller);
-        else
-            (window.SceneObject.GetComponent<Animator>() ?? window.SceneObject.AddComponent<Animator>()).Controller = keep(controller);
+        kit.Animate(window.SceneObject, InOut(window.SceneObject.Name, scaled));
         foreach (AnimationType type in (ReadOnlySpan<AnimationType>)[AnimationType.EnterAnimation, AnimationType.ExitAnimation, AnimationType.PassivationAnimation])
         {
             AnimatorUIAnimation transition = window.SceneObject.AddComponent<AnimatorUIAnimation>();
@@ -110,11 +105,4 @@ public static class ScreenAnim
         return controller;
     }
 
-    public static Animator Animate(SceneObject on, AnimatorController controller)
-    {
-        ScreenKit.Controllers.Add(controller);
-        Animator animator = on.GetComponent<Animator>() ?? on.AddComponent<Animator>();
-        animator.Controller = controller;
-        return animator;
-    }
 }

@@ -1,4 +1,5 @@
 using Corvane.UI;
+using Zorvik.Authoring.Templates;
 using Zorvik.Common;
 using Zorvik.Toast;
 
@@ -131,7 +132,7 @@ public sealed class NoticeTests
     public void ATapShowsItsEffectForTwoSecondsAndTheEffectsArePooled() => TestEngine.Run(async test =>
     {
         using var screens = new ScreenFixture();
-        SceneObject template = Zorvik.Authoring.Templates.Screens.NoticeTemplates.ClickEffect().SceneObject;
+        SceneObject template = new Zorvik.Authoring.Templates.Screens.NoticeTemplates(UiKit.Standalone()).ClickEffect().SceneObject;
         ClickEffectManager manager = SceneObject.Create<RectTransform>("Click effects", screens.Utils.RootCanvas!.Transform)
             .AddComponent<ClickEffectManager>();
         manager.m_Prefab = template;

@@ -175,7 +175,7 @@ internal sealed class MetaWorld : IDisposable
         {
             "SpinPanel.prefab" => SpinPanelTemplate.Build(kit).SceneObject,
             Zorvik.Supplies.Constant.PrefabPopup => SuppliesPanelTemplate.Build(kit).SceneObject,
-            SuppliesPresenter.CoinEffectAddress => NoticeTemplates.GoldCollect(),
+            SuppliesPresenter.CoinEffectAddress => new NoticeTemplates(UiKit.Standalone()).GoldCollect(),
             _ => null,
         };
         if (built is null)
