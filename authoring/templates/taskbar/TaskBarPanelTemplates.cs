@@ -67,23 +67,39 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
         Image ribbon = kit.Picture(panel, "ribbon_blue", new(0, 530), new(760, 150));
         Label(ribbon.Transform, "Title", "taskbar_rules_title", new(0, 14), new(560, 100), 72, Color.White, BlueLine);
         (string Icon, string Key)[] rules = [("icon_person", "taskbar_rule_collect"), ("icon_gift", "taskbar_rule_rewards"), ("icon_calendar", "taskbar_rule_time")];
+        RectTransform rows = Fill(panel, "Rules");
         for (int i = 0; i < rules.Length; i++)
         {
-            float y = 290 - i * 230;
-            kit.Picture(panel, "well", new(-300, y), new(170, 170), sliced: true);
-            kit.Picture(panel, rules[i].Icon, new(-300, y), new(120, 120));
-            Label(panel, "Rule", rules[i].Key, new(90, y), new(560, 200), 46, Brown, null, TextAlignment.Left).WordWrap = true;
+            RectTransform row = Rect(rows, $"Rule{i + 1}", new(0, 290 - i * 230), new(800, 210));
+            kit.Picture(row, "well", new(-300, 0), new(170, 170), sliced: true);
+            kit.Picture(row, rules[i].Icon, new(-300, 0), new(120, 120));
+            Label(row, "Rule", rules[i].Key, new(90, 0), new(560, 200), 46, Brown, null, TextAlignment.Left).WordWrap = true;
         }
         Label(panel, "Hint", "taskbar_tap_close", new(0, -420), new(700, 60), 40, Color.Hex(0x8A6A50), null);
-        AnimationClip @in = UiClip("taskbar_rules_in", InSeconds, Kit.Anim.Scale("Panel", new(0.6f, 0.6f, 1), Vector3.One, ease: true));
-        window.m_Animator = kit.Animate(window.SceneObject, Played("TaskBarGuidePanel", ("Idle", null, false), (TaskBarInfoPresenter.InState, @in, false)));
+        PopsInAndOut(window, kit, scaled: "Panel");
+        window.m_Animator = kit.Animate(rows.SceneObject, Played("TaskBarGuideRules", ("Idle", null, false), (TaskBarInfoPresenter.InState, RulesIn(rules.Length), false)));
         return window;
+    }
+
+    /// <summary>The rules pop in one after another as the panel settles, each with a small swing past full size.</summary>
+    private static AnimationClip RulesIn(int count)
+    {
+        const float Seconds = 0.6f, Step = 0.18f, Each = 0.45f;
+        Kit.Anim.Track[][] rows = [.. Enumerable.Range(0, count).Select(i =>
+        {
+            float start = i * Step;
+            Curve Grow() => new(new Keyframe(0, 0), new Keyframe(start, 0, 0, 0), new Keyframe(start + Each * 0.65f, 1.08f), new Keyframe(start + Each, 1), new Keyframe(1, 1));
+            string path = $"Rule{i + 1}";
+            return new Kit.Anim.Track[] { new(path, "localScale.x", Grow()), new(path, "localScale.y", Grow()), new(path, "localScale.z", Curve.Constant(0, 1, 1)) };
+        })];
+        return UiClip("taskbar_rules_in", Seconds, rows);
     }
 
     public TaskBarRewardPopup StageList()
     {
         TaskBarRewardPopup window = Root<TaskBarRewardPopup>("TaskBarRewardPanel", WindowType.POPUP);
         Flat(window.Transform, "Dim", Veil, rays: true);
+        PopsInAndOut(window, kit, scaled: "Panel");
         RectTransform panel = Rect(window.Transform, "Panel", new(0, -20), new(980, 1640));
         StatefulComponent backdrop = panel.SceneObject.AddComponent<StatefulComponent>();
         SceneObject[] looks = [.. Backdrops.Select(name =>
@@ -183,6 +199,8 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
     {
         TaskBarGiftPanel window = Root<TaskBarGiftPanel>("TaskBarGiftPanel", WindowType.POPUP);
         Flat(window.Transform, "Dim", Veil with { A = 0.35f }, rays: true);
+        // The gift makes its own entrance and flight, and the bar is only lent: the window just fades in and out.
+        PopsInAndOut(window, kit, scaled: null);
         window.BarContainer = Fill(window.Transform, "BarContainer");
         RectTransform end = Rect(window.Transform, "EndPoint", Vector2.Zero, new(10, 10));
         window.EndPoint = end;
@@ -239,6 +257,7 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
         }
         Transform[][] layouts = [Layout(1), Layout(2), Layout(3), Layout(4)];
         (window.m_ParentGift1, window.m_ParentGift2, window.m_ParentGift3, window.m_ParentGift4) = (layouts[0], layouts[1], layouts[2], layouts[3]);
+        PopsInAndOut(window, kit, scaled: "Stage");
         window.m_Animator = kit.Animate(stage.SceneObject, Triggered("TaskBarCollectionPanel", ("Idle", null),
             ("01", LayoutClip(1)), ("02", LayoutClip(2)), ("03", LayoutClip(3)), ("04", LayoutClip(4))));
 
