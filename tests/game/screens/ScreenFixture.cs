@@ -61,7 +61,7 @@ internal sealed class ScreenFixture : IDisposable
             Toast.ToastController.PanelAddress => NoticeTemplates.Toast().SceneObject,
             FailToast.AssetKey => NoticeTemplates.OutToast().SceneObject,
             BusSharedBackgroundInstance.PrefabAssetKey => NoticeTemplates.SharedBackground().SceneObject,
-            VictoryPresenter.GoldCollectAddress => NoticeTemplates.GoldCollect(),
+            CoinFlight.EffectAddress => NoticeTemplates.GoldCollect(),
             _ => null,
         };
         if (built is null)
