@@ -64,7 +64,7 @@ internal sealed class ScreenFixture : IDisposable
             Toast.ToastController.PanelAddress => new NoticeTemplates(s_Kit).Toast().SceneObject,
             FailToast.AssetKey => new NoticeTemplates(s_Kit).OutToast().SceneObject,
             BusSharedBackgroundInstance.PrefabAssetKey => new NoticeTemplates(s_Kit).SharedBackground().SceneObject,
-            VictoryPresenter.GoldCollectAddress => new NoticeTemplates(s_Kit).GoldCollect(),
+            CoinFlight.EffectAddress => new NoticeTemplates(s_Kit).GoldCollect(),
             _ => null,
         };
         if (built is null)
