@@ -43,10 +43,7 @@ public sealed partial class SuppliesPresenter
         }
         finally
         {
-            coin?.SetListenerEnable(true);
-            if (model is not null)
-                model.PauseTimer = false;
-            m_isClaiming = false;
+            EndClaim(coin, model);
         }
     }
 
@@ -75,11 +72,16 @@ public sealed partial class SuppliesPresenter
         }
         finally
         {
-            coin?.SetListenerEnable(true);
-            if (model is not null)
-                model.PauseTimer = false;
-            m_isClaiming = false;
+            EndClaim(coin, model);
         }
+    }
+
+    private void EndClaim(ResourceCoin? coin, SuppliesModel? model)
+    {
+        coin?.SetListenerEnable(true);
+        if (model is not null)
+            model.PauseTimer = false;
+        m_isClaiming = false;
     }
 
     public async FrameTask PlayCoinCollectEffectAsync()
