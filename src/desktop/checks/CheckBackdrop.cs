@@ -23,14 +23,23 @@ internal static class CheckBackdrop
 
     private const float PassengerSpacing = 0.16f;
 
-    public static void Build()
+    /// <summary>
+    /// What every board check stands on: the board's camera and the sun over the seaside ground. The ground has a
+    /// material of its own, which puts it after the toys, so the depth test skips the pixels they cover.
+    /// </summary>
+    public static (Camera Camera, Material Ground) Seaside()
     {
-        CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
+        Camera camera = CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
         CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
-        var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
-        // A material of its own puts the ground after the toys, so the depth test skips the pixels they cover.
         var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
         Place("Backdrop", MeshCatalogue.Build("background_seaside"), ground, default, 0, Color.White, castsShadow: false);
+        return (camera, ground);
+    }
+
+    public static void Build()
+    {
+        Seaside();
+        var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
         var meshes = new Dictionary<string, Mesh>();
         Mesh MeshOf(string name) => meshes.TryGetValue(name, out Mesh? mesh) ? mesh : meshes[name] = MeshCatalogue.Build(name);
         foreach (var (x, z, yaw, seats, color) in Parked)

@@ -32,11 +32,7 @@ internal static class PassengersCheck
     {
         await new ResourceManager().InitAsync();
         ZorvikConfig.PrepareInstanceForRuntime(new ZorvikConfig { passengerGroupAboardSpeed = 2.5f, passengerSmokeEffectReturnDelay = 1 });
-        Camera camera = CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
-        CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
-        new SceneObject("UiUtils").AddComponent<Zorvik.Common.UiUtils>().MainCamera = camera;
-        var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
-        Place("Backdrop", MeshCatalogue.Build("background_seaside"), ground, default, 0, Color.White, castsShadow: false);
+        new SceneObject("UiUtils").AddComponent<Zorvik.Common.UiUtils>().MainCamera = CheckBackdrop.Seaside().Camera;
 
         var sceneOwner = new SceneObject("GameScene");
         sceneOwner.SetActive(false);
@@ -72,10 +68,10 @@ internal static class PassengersCheck
         for (int i = 0; i < SpotCount; i++)
         {
             var at = new Vector3(Backdrop.SpotX(i + 2), 0, Backdrop.SpotZ);
-            SceneObject spotObject = Place($"Spot {i}", MeshCatalogue.Build("spot_free"), plastic, at, Backdrop.SpotYaw, Color.White, castsShadow: false);
+            SceneObject spotObject = CheckBackdrop.Place($"Spot {i}", MeshCatalogue.Build("spot_free"), plastic, at, Backdrop.SpotYaw, Color.White, castsShadow: false);
             ParkingSpot spot = spotObject.AddComponent<ParkingSpot>();
             int seats = i % 2 == 0 ? 4 : 6;
-            SceneObject body = Place($"Vehicle {i}", MeshCatalogue.Build($"vehicle_{seats}_open"), plastic, at, Backdrop.SpotYaw,
+            SceneObject body = CheckBackdrop.Place($"Vehicle {i}", MeshCatalogue.Build($"vehicle_{seats}_open"), plastic, at, Backdrop.SpotYaw,
                 Tint(ParkedColorIndices[i]));
             var shadow = body.AddComponent<ContactShadow>();
             (shadow.Width, shadow.Length, shadow.Strength) = (0.52f, VehicleShape.Length(seats) + 0.04f, 0.5f);
@@ -91,18 +87,6 @@ internal static class PassengersCheck
 
     internal static Color Tint(int colorIndex) => Color.Hex(Palette.Of((ToyColor)MatchColorUtils.ToColor(colorIndex)));
 
-    internal static SceneObject Place(string name, Mesh mesh, Material material, Vector3 position, float yaw, Color tint, bool castsShadow = true)
-    {
-        var item = new SceneObject(name);
-        item.Transform.SetPositionAndRotation(position, Rotation.Euler(0, yaw, 0));
-        var renderer = item.AddComponent<MeshRenderer>();
-        (renderer.Mesh, renderer.SharedMaterial) = (mesh, material);
-        renderer.ShadowCasting = castsShadow ? ShadowCasting.On : ShadowCasting.Off;
-        var tinted = new MaterialPropertyBlock();
-        tinted.SetColor("_BaseColor", tint);
-        renderer.SetPropertyBlock(tinted);
-        return item;
-    }
 }
 
 /// <summary>A vehicle that stands in its station state at a spot while it waits for its colour.</summary>

@@ -13,17 +13,17 @@ namespace Zorvik.Desktop;
 /// mask dims the board under the HUD, the ball has crossed it, trails fly to three vehicles and one has landed
 /// with its burst; happy and unhappy bubbles float over the queue.
 /// </summary>
-internal static class Props2Check
+internal static class JumbleCheck
 {
     public static void Build() => AppBoot.Run([], () =>
     {
         CheckBackdrop.Build();
         LauncherStandIn.Place();
-        new SceneObject("Props check").AddComponent<Props2CheckDriver>();
+        new SceneObject("Jumble check").AddComponent<JumbleCheckDriver>();
     });
 }
 
-internal sealed class Props2CheckDriver : SceneComponent
+internal sealed class JumbleCheckDriver : SceneComponent
 {
     private const int SettleFrames = 5;
     private const float PassengerSpacing = 0.16f;
