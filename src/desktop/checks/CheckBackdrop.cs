@@ -1,4 +1,9 @@
+using Corvane.UI;
+using Zorvik.App.Boot;
+using Zorvik.App.StandIns;
 using Zorvik.Authoring.Art;
+using Zorvik.Authoring.Kit;
+using Zorvik.Common;
 
 namespace Zorvik.Desktop;
 
@@ -34,6 +39,34 @@ internal static class CheckBackdrop
         var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
         Place("Backdrop", MeshCatalogue.Build("background_seaside"), ground, default, 0, Color.White, castsShadow: false);
         return (camera, ground);
+    }
+
+    /// <summary>
+    /// Boots the game's framework with the launcher stand-in over this backdrop and adds <typeparamref name="TDriver"/>,
+    /// set up by <paramref name="setUp"/>, to open the check's screens.
+    /// </summary>
+    public static void Run<TDriver>(Action<TDriver>? setUp = null) where TDriver : SceneComponent, new() => AppBoot.Run([], () =>
+    {
+        Build();
+        LauncherStandIn.Place();
+        TDriver driver = new SceneObject(typeof(TDriver).Name).AddComponent<TDriver>();
+        setUp?.Invoke(driver);
+    });
+
+    /// <summary>The first scene's UI as the game's own has it: an event system, a canvas, its window manager and the UI holder.</summary>
+    public static void UiRoot()
+    {
+        new SceneObject("Event system").AddComponent<EventSystem>();
+        SceneObject canvas = SceneObject.Create<RectTransform>("UI canvas");
+        Canvas root = canvas.AddComponent<Canvas>();
+        canvas.AddComponent<GraphicRaycaster>();
+        SceneObject managerObject = SceneObject.Create<RectTransform>("WindowManager", canvas.Transform);
+        Layout.Stretch((RectTransform)managerObject.Transform);
+        managerObject.AddComponent<WindowManager>();
+        UiUtils utils = new SceneObject("UiUtils").AddComponent<UiUtils>();
+        utils.MainCamera = SceneObject.Find("Main Camera")?.GetComponent<Camera>();
+        utils.RootCanvas = root;
+        utils.OverlayCanvas = root;
     }
 
     public static void Build()
