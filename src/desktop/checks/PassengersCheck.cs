@@ -34,16 +34,7 @@ internal static class PassengersCheck
         ZorvikConfig.PrepareInstanceForRuntime(new ZorvikConfig { passengerGroupAboardSpeed = 2.5f, passengerSmokeEffectReturnDelay = 1 });
         new SceneObject("UiUtils").AddComponent<Zorvik.Common.UiUtils>().MainCamera = CheckBackdrop.Seaside().Camera;
 
-        var sceneOwner = new SceneObject("GameScene");
-        sceneOwner.SetActive(false);
-        GameScene scene = sceneOwner.AddComponent<GameScene>();
-        scene.passengerRoot = new SceneObject("Passengers").Transform;
-        scene.passengerRoot.SetParent(sceneOwner.Transform, false);
-        scene.conveyorBeltRoot = new SceneObject("Passenger area").Transform;
-        scene.conveyorBeltRoot.SetParent(sceneOwner.Transform, false);
-        sceneOwner.SetActive(true);
-        SceneObject area = EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(AssetUtils.GetGameSceneAddress(sceneName))!, scene.conveyorBeltRoot);
-        scene.passengerQueue = area.GetComponentInChildren<PassengerQueueGroup>(true);
+        (GameScene scene, _) = PassengerArea(sceneName);
 
         var colours = new PassengerColorManager();
         LevelConfig level = LevelOrder(queueCount);
@@ -83,6 +74,22 @@ internal static class PassengersCheck
             vehicles.Add(vehicle);
         }
         return vehicles;
+    }
+
+    /// <summary>A game scene holding the passenger area baked at <paramref name="sceneName"/>, its queues the scene's.</summary>
+    internal static (GameScene Scene, SceneObject Area) PassengerArea(string sceneName)
+    {
+        var sceneOwner = new SceneObject("GameScene");
+        sceneOwner.SetActive(false);
+        GameScene scene = sceneOwner.AddComponent<GameScene>();
+        scene.passengerRoot = new SceneObject("Passengers").Transform;
+        scene.passengerRoot.SetParent(sceneOwner.Transform, false);
+        scene.conveyorBeltRoot = new SceneObject("Passenger area").Transform;
+        scene.conveyorBeltRoot.SetParent(sceneOwner.Transform, false);
+        sceneOwner.SetActive(true);
+        SceneObject area = EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(AssetUtils.GetGameSceneAddress(sceneName))!, scene.conveyorBeltRoot);
+        scene.passengerQueue = area.GetComponentInChildren<PassengerQueueGroup>(true);
+        return (scene, area);
     }
 
     internal static Color Tint(int colorIndex) => Color.Hex(Palette.Of((ToyColor)MatchColorUtils.ToColor(colorIndex)));

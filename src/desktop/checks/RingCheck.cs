@@ -32,16 +32,7 @@ internal static class RingCheck
         ZorvikConfig.PrepareInstanceForRuntime(new ZorvikConfig { passengerGroupAboardSpeed = 2.5f, passengerGroupAboardInterval = 0.08f });
         new SceneObject("UiUtils").AddComponent<Zorvik.Common.UiUtils>().MainCamera = CheckBackdrop.Seaside().Camera;
 
-        var sceneOwner = new SceneObject("GameScene");
-        sceneOwner.SetActive(false);
-        GameScene scene = sceneOwner.AddComponent<GameScene>();
-        scene.passengerRoot = new SceneObject("Passengers").Transform;
-        scene.passengerRoot.SetParent(sceneOwner.Transform, false);
-        scene.conveyorBeltRoot = new SceneObject("Passenger area").Transform;
-        scene.conveyorBeltRoot.SetParent(sceneOwner.Transform, false);
-        sceneOwner.SetActive(true);
-        SceneObject area = EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(AssetUtils.GetGameSceneAddress(AreaName))!, scene.conveyorBeltRoot);
-        scene.passengerQueue = area.GetComponentInChildren<PassengerQueueGroup>(true);
+        (GameScene scene, SceneObject area) = PassengersCheck.PassengerArea(AreaName);
         scene.conveyorBelt = area.GetComponentInChildren<ConveyorBelt>(true);
         ParkVehicles(scene);
 
