@@ -122,7 +122,7 @@ internal static class ShotsCommand
     }
 
     /// <summary>The checks that play the real game on a saved player up to the guide of its level.</summary>
-    private const string GuidePrefix = "level-guide";
+    private const string GuidePrefix = "level-guide", SecondAsk = GuidePrefix + "-second-ask", ThirdAsk = GuidePrefix + "-third-ask";
 
     /// <summary>Frames a guide's picture is drawn after its ask has settled.</summary>
     private const int GuideFrames = 20;
@@ -134,7 +134,7 @@ internal static class ShotsCommand
     /// </summary>
     private static IEnumerable<(int Level, string[] Checks)> GuideShots()
     {
-        yield return (1, [GuidePrefix, GuidePrefix + "-2"]);
+        yield return (1, [GuidePrefix, SecondAsk]);
         yield return (new UnlockConfig().m_TaskBar, [GuidePrefix]);
         using var guides = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Solution.LevelsFolder(), "guides.json")));
         foreach (System.Text.Json.JsonElement row in guides.RootElement.GetProperty("guides").EnumerateArray())
@@ -143,8 +143,8 @@ internal static class ShotsCommand
             int level = row.GetProperty("level").GetInt32();
             yield return (level, guide switch
             {
-                "Guide_Prop_VIPCar" => [GuidePrefix, GuidePrefix + "-2", GuidePrefix + "-3"],
-                "Guide_Prop_Arrange" or "Guide_Prop_Jumble" => [GuidePrefix, GuidePrefix + "-2"],
+                "Guide_Prop_VIPCar" => [GuidePrefix, SecondAsk, ThirdAsk],
+                "Guide_Prop_Arrange" or "Guide_Prop_Jumble" => [GuidePrefix, SecondAsk],
                 _ => [GuidePrefix],
             });
         }
