@@ -189,7 +189,9 @@ public sealed partial class Loading : SceneComponent
 
     private async FrameTask DoHideAsync()
     {
-        // The cover still hides the screen: the hitch of a full collection goes unseen here.
+        // The cover still hides the screen: the hitch of a full collection goes unseen here. It also packs the large
+        // arrays, where a loaded level's pictures and sounds left gaps, so the freed pages go back to the system.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect();
         await WaitAnimatorAsync();
         await FrameTask.NextFrame();
