@@ -25,15 +25,19 @@ public sealed class Texture2D : Texture
     private bool _released;
 
     /// <summary>The pixels; after <see cref="ReleasePixels"/> the first read brings them back, and they are kept from then on.</summary>
+    /// <remarks>Stored and copied through the property, so that a copy of a picture that let go of its pixels has them.</remarks>
+    [Serialized]
     public Color32[] Pixels
     {
-        get => field ??= Restore();
+        get => _pixels ??= Restore();
         set
         {
-            field = value;
+            _pixels = value;
             if (value is not null) _restore = null;
         }
-    } = [];
+    }
+
+    private Color32[]? _pixels = [];
 
     /// <summary>False while the pixels live only in the copy that <see cref="ReleasePixels"/> named.</summary>
     public bool HoldsPixels => _restore is null;

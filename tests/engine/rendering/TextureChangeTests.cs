@@ -100,4 +100,16 @@ public sealed class TexturePixelReleaseTests
 
         Assert.Equal([new Color32(1, 1, 1, 1)], texture.Pixels);
     }
+
+    [Fact]
+    public void ACopyOfAPictureThatLetGoOfItsPixelsHasThem()
+    {
+        Color32[] painted = [new(1, 2, 3, 4)];
+        var texture = new Texture2D { Width = 1, Height = 1, Pixels = painted };
+        texture.ReleasePixels(_ => [.. painted]);
+
+        Texture2D copy = EngineObject.Instantiate(texture);
+
+        Assert.Equal(painted, copy.Pixels);
+    }
 }
