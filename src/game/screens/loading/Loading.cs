@@ -189,9 +189,7 @@ public sealed partial class Loading : SceneComponent
 
     private async FrameTask DoHideAsync()
     {
-        // The cover still hides the screen: the hitch of a full collection goes unseen here. It also packs the large
-        // arrays, where a loaded level's pictures and sounds left gaps, so the freed pages go back to the system.
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        // The cover still hides the screen: the hitch of a full collection goes unseen here.
         GC.Collect();
         await WaitAnimatorAsync();
         await FrameTask.NextFrame();
