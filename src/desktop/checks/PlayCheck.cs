@@ -139,6 +139,9 @@ internal sealed class PlayCheckDriver : SceneComponent
                 PressProp(ItemId.PropJumble);
                 break;
             case "arrange":
+                // The prop sorts the queues for a vehicle waiting at a station: one parks first, of a colour no head wants.
+                Repeat(() => GameScene.Get?.parkingSpots.Any(spot => spot.Exists() && spot.IsVehicleInStation && spot.ParkingVehicle is { HasAvailableSeats: true }) == true
+                    || ParkWhatNobodyWaitsFor());
                 PressProp(ItemId.PropArrange);
                 break;
             case "vip":
