@@ -90,7 +90,7 @@ public static class SettingsAndShopTemplates
             CardBlock(kit, window.Transform, "MoreCoins", 300, ("coins_large", "shop_coins_large", "icon_coin", false), ("props_pack", "shop_props_pack", "icon_crate", false)),
         ];
         // A whole screen: it fades in over home and away again, without the popups' swing.
-        ScreenAnim.PopsInAndOut(window, kit.Keep, scaled: null);
+        ScreenAnim.PopsInAndOut(window, kit, scaled: null);
         return window;
     }
 
