@@ -50,7 +50,7 @@ public abstract class BaseCarRuleGuide : BaseGuideItem
         {
             if (GameScene.Get?.FindVehicle(guideVehicleId) is { } found)
                 return found;
-            if (waited >= VehicleWaitSeconds)
+            if (waited >= VehicleWaitSeconds || !IsLevelInPlay())
                 return null;
             await FrameTask.NextFrame();
             waited += Time.DeltaTime;
@@ -72,8 +72,10 @@ public abstract class BaseCarRuleGuide : BaseGuideItem
         if (m_GuideVehicle is null)
         {
             CleanupGuideRuntime();
-            // The play state blocked touches before the guide; with nothing to point at they go back to the player.
-            ProjectTouchMask.IsAllowInput = true;
+            // The play state blocked touches before the guide; with nothing to point at they go back to the player,
+            // unless the level left play meanwhile and its next screen owns them.
+            if (IsLevelInPlay())
+                ProjectTouchMask.IsAllowInput = true;
             return;
         }
         Vehicle vehicle = m_GuideVehicle;
@@ -89,9 +91,10 @@ public abstract class BaseCarRuleGuide : BaseGuideItem
         await FrameTask.DelayFrame(SettleFrames);
         ProjectTouchMask.IsAllowInput = true;
         int id = vehicle.Vid;
-        // A level that leaves play (a loss by the ring, a quit) has no tap to wait for any more.
-        await FrameTask.WaitUntil(() => m_PlayerSelectVehicle is { } selected && selected.Vid == id || !IsLevelLive());
-        SetPaused(false);
+        // A level that leaves play (a loss, a quit) has no tap to wait for any more, and the guide must not stand
+        // over the lose screen.
+        await FrameTask.WaitUntil(() => m_PlayerSelectVehicle is { } selected && selected.Vid == id || !IsLevelInPlay());
+        ResumeLevel();
         m_GuideHand?.SceneObject.SetActive(false);
         m_GuideObj?.SetActive(true);
         m_UIPostEventToDeep?.SceneObject.SetActive(false);
@@ -131,7 +134,7 @@ public abstract class BaseCarRuleGuide : BaseGuideItem
 
     protected void CleanupGuideRuntime()
     {
-        SetPaused(false);
+        ResumeLevel();
         if (m_ControllerStateGuide is not null)
             m_ControllerStateGuide.OnVehicleClicked -= OnVehicleClicked;
         if (m_UIPostEventToDeep.Exists())
