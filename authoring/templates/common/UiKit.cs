@@ -261,6 +261,9 @@ public sealed class UiKit(ContentSources sources, string file, string? builtinFo
         return ribbon;
     }
 
+    /// <summary>The share of a face's height that a label alone takes.</summary>
+    private const float LabelShare = 0.7f;
+
     /// <summary>The share of a face's height that an icon beside its label takes, and the gap between them.</summary>
     private const float BesideIconShare = 0.7f, BesideGap = 8;
 
@@ -288,7 +291,7 @@ public sealed class UiKit(ContentSources sources, string file, string? builtinFo
             if (key is not null)
             {
                 Vector2 at = icon is null ? new Vector2(0, 6) : new Vector2(0, -size.Y * 0.36f);
-                float height = icon is null ? size.Y * 0.7f : size.Y * 0.3f;
+                float height = icon is null ? size.Y * LabelShare : size.Y * 0.3f;
                 Label(image.Transform, "Label", key, at, new(size.X - 2 * FaceRoom(size.X), height), icon is null ? fontSize : fontSize * 0.5f, Color.White, line ?? Ink);
             }
         }
@@ -302,6 +305,19 @@ public sealed class UiKit(ContentSources sources, string file, string? builtinFo
         Picture(face, icon, new(left + side / 2, 4), new(side, side));
         left += side + BesideGap;
         Label(face, "Label", key, new((left + right) / 2, 6), new(right - left, size.Y * 0.8f), fontSize, Color.White, line ?? Ink);
+    }
+
+    /// <summary>
+    /// A green button that sells for coins: its word over a coin and the price beside it, which code writes; the
+    /// price label is returned for the panel's roles.
+    /// </summary>
+    public (Button Button, TextLabel Price) PriceButton(Transform parent, string name, string key, Vector2 position, Vector2 size)
+    {
+        Button button = Button(parent, name, "button_green", position, size);
+        Label(button.Transform, "Label", key, new(0, 27), new(size.X - 2 * FaceRoom(size.X), size.Y * LabelShare), 48, Color.White, GreenLine);
+        Picture(button.Transform, "icon_coin", new(-60, -28), new(52, 52));
+        TextLabel price = Label(button.Transform, "Price", null, new(30, -26), new(160, 56), 42, Color.White, GreenLine);
+        return (button, price);
     }
 
     /// <summary>An animator on the object that plays the controller, which travels in the template's bundle.</summary>
