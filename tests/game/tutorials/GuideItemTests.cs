@@ -2,6 +2,7 @@ using Corvane;
 using Corvane.Config;
 using Corvane.UI;
 using ModuleCollections.Guide;
+using Zorvik.Game.Tests.Common.UI;
 using Zorvik.Game.Tests.Flow;
 using Zorvik.Game.Tests.Models;
 using Zorvik.Level;
@@ -21,13 +22,7 @@ public sealed class GuideItemTests
         using var served = new ServedGuideConfig(config);
         using var runs = new PlayerRuns(typeof(GuideArchive), typeof(LevelArchive));
         runs.Start<LevelModel>();
-        SceneObject canvas = SceneObject.Create<RectTransform>("RootCanvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<WindowManager>();
-        foreach (WindowType type in Enum.GetValues<WindowType>())
-            SceneObject.Create<RectTransform>(type.ToString(), canvas.Transform).AddComponent<UILayer>().WindowType = type;
-        SceneObject blocker = SceneObject.Create<RectTransform>("TouchMask", canvas.Transform);
-        blocker.AddComponent<ProjectTouchMask>().m_Graphic = blocker.AddComponent<Image>();
+        SceneObject canvas = ScreenCanvas.WithTouchMask("TouchMask");
         ProjectTouchMask.IsAllowInput = false;
         using var level = new LevelModeFixture().Started();
         // Guides show only while the level plays.
