@@ -52,12 +52,18 @@ public sealed class MainLoadingPanel : SceneComponent
         if (Mathx.Approximately(p, Progress))
             return;
         Progress = p;
+        Draw(p);
+        if (progressText.Exists())
+            progressText.Text = $"{(int)MathF.Floor(p * 100)}%";
+    }
+
+    /// <summary>The bar's fill and light at <paramref name="p"/>.</summary>
+    private void Draw(float p)
+    {
         if (progressLight.Exists())
             progressLight.Color = progressLight.Color with { A = Math.Clamp(p / fullLight, 0, 1) };
         if (progressBar.Exists() && progressParent.Exists())
             progressBar.OffsetMax = new Vector2((p - 1) * progressParent.Rect.Width, progressBar.OffsetMax.Y);
-        if (progressText.Exists())
-            progressText.Text = $"{(int)MathF.Floor(p * 100)}%";
     }
 
     private async FrameTask FakeProgress()
@@ -75,7 +81,15 @@ public sealed class MainLoadingPanel : SceneComponent
         ResourceManager.Release(LoadingTextPrefabAddress);
     }
 
-    protected override void Awake() => s_Get = this;
+    /// <summary>
+    /// The bar starts empty: the start-up work before the fake progress takes several frames, and a bar shown at its
+    /// template's full width would then run back to 0.
+    /// </summary>
+    protected override void Awake()
+    {
+        s_Get = this;
+        Draw(0);
+    }
 
     protected override void OnDestroy()
     {

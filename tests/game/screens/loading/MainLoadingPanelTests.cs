@@ -24,4 +24,37 @@ public sealed class MainLoadingPanelTests
         Assert.Equal((Math.Min(progress, 1) - 1) * 600, bar.OffsetMax.X, 2);
         Assert.Equal(progress >= 1, panel.IsFakeLoadingComplete);
     });
+
+    [Fact]
+    public void TheBarStartsEmptyAndOnlyEverGrowsUntilItIsFull() => TestEngine.Run(test =>
+    {
+        // As in the first scene: the fill rests full in its template, and the panel wakes with its fields set.
+        SceneObject root = SceneObject.Create<RectTransform>("Canvas");
+        root.AddComponent<Canvas>();
+        root.SetActive(false);
+        var frame = (RectTransform)SceneObject.Create<RectTransform>("Frame", root.Transform).Transform;
+        (frame.AnchorMin, frame.AnchorMax, frame.SizeDelta) = (new(0.5f, 0.5f), new(0.5f, 0.5f), new(600, 60));
+        var bar = (RectTransform)SceneObject.Create<RectTransform>("Fill", frame).Transform;
+        (bar.AnchorMin, bar.AnchorMax, bar.OffsetMin, bar.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        MainLoadingPanel panel = root.AddComponent<MainLoadingPanel>();
+        (panel.progressBar, panel.progressParent) = (bar, frame);
+        root.SetActive(true);
+        var widths = new List<float> { bar.Rect.Width };
+
+        // The start-up work before the fake progress, then the progress as it runs: 0 first, then onwards to 1.
+        test.RunFrames(6);
+        widths.Add(bar.Rect.Width);
+        for (int step = 0; step <= 20; step++)
+        {
+            panel.UpdateProgress(step / 20f);
+            test.RunFrame();
+            widths.Add(bar.Rect.Width);
+        }
+
+        Assert.Equal(0, widths[0], 2);
+        Assert.True(panel.IsFakeLoadingComplete);
+        Assert.Equal(600, widths[^1], 2);
+        for (int i = 1; i < widths.Count; i++)
+            Assert.True(widths[i] >= widths[i - 1] - 0.01f, $"the bar ran back from {widths[i - 1]} to {widths[i]} at look {i}");
+    });
 }
