@@ -17,7 +17,7 @@ internal sealed class StepFailed(string step, string why) : Exception($"{step}: 
 /// its own. A step fails on an error at the fault outlet, on a screen that never appears, or on a level that does not
 /// end as wanted; the first failure ends the start.
 /// </summary>
-internal sealed class Journey(GameRun run, TextWriter output, int start, int firstStep)
+internal sealed partial class Journey(GameRun run, TextWriter output, int start, int firstStep)
 {
     /// <summary>How long a screen, popup or control is waited for before its step fails.</summary>
     private const double AppearLimitSeconds = 30;
@@ -323,9 +323,10 @@ internal sealed class Journey(GameRun run, TextWriter output, int start, int fir
 
     /// <summary>
     /// The home screen's auto-popups, each as a player answers it (a reward claimed, the question said yes to,
-    /// an offer closed), until the home screen takes a press of its play button. Returns what was shown.
+    /// an offer closed), until the home screen takes a press of its play button; with <paramref name="refuseReminders"/>
+    /// the reminders' question is said no to. Returns what was shown.
     /// </summary>
-    public List<string> HomePopups()
+    public List<string> HomePopups(bool refuseReminders = false)
     {
         var shown = new List<string>();
         Await("the home screen", () => Board.IsHome);
@@ -341,6 +342,11 @@ internal sealed class Journey(GameRun run, TextWriter output, int start, int fir
             if (top is null || top == HomeWindow)
                 continue;
             shown.Add(top);
+            if (refuseReminders && top == RemindersWindow)
+            {
+                RefuseReminders();
+                continue;
+            }
             Pressable? answer = top switch
             {
                 "DailybonusPanel" => Find("dailybonus_claim", top),

@@ -18,7 +18,7 @@ internal static class JourneyCommand
         {
             for (int start = 0; start < JourneyPlan.Starts.Length; start++)
             {
-                using Process process = Process.Start(Worker.Start("journey-start", data, $"{start}", $"{steps}"))!;
+                using Process process = Process.Start(Worker.Start("journey-start", FolderOf(data, JourneyPlan.Starts[start]), $"{start}", $"{steps}"))!;
                 string? lastError = null;
                 process.ErrorDataReceived += (_, e) =>
                 {
@@ -49,22 +49,30 @@ internal static class JourneyCommand
         }
         finally
         {
-            try
+            foreach (string folder in JourneyPlan.Starts.Select(plan => FolderOf(data, plan)).Distinct())
             {
-                Directory.Delete(data, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A temporary folder left behind harms nothing.
+                try
+                {
+                    if (Directory.Exists(folder))
+                        Directory.Delete(folder, recursive: true);
+                }
+                catch (IOException)
+                {
+                    // A temporary folder left behind harms nothing.
+                }
             }
         }
     }
+
+    /// <summary>The data folder of a start: the journey's player's, or another player's beside it.</summary>
+    private static string FolderOf(string data, JourneyPlan.Start plan) => plan.Player.Length == 0 ? data : $"{data}-{plan.Player}";
 
     /// <summary>One start of the journey, in this process.</summary>
     public static int PlayStart(string data, int start, int firstStep)
     {
         JourneyPlan.Start plan = JourneyPlan.Starts[start];
-        GameRun run = GameRun.Start(data, HeadlessHost.DefaultSeed + start, closedFor: plan.ClosedFor);
+        GameRun run = GameRun.Start(data, HeadlessHost.DefaultSeed + start, plan.BeforeBoot, closedFor: plan.ClosedFor);
+        plan.AfterBoot?.Invoke();
         var journey = new Journey(run, Console.Out, start, firstStep);
         try
         {

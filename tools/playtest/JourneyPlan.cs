@@ -8,12 +8,17 @@ namespace Zorvik.Playtest;
 /// won by their stored solutions; the props are used in a try that is meant to be lost, so that the win after it
 /// still plays from the board the level file gives.
 /// </summary>
-internal static class JourneyPlan
+internal static partial class JourneyPlan
 {
     public const string FailedWord = "journey-failed ";
     public const string StepsWord = "journey-steps ";
 
-    public sealed record Start(TimeSpan ClosedFor, Action<Journey> Steps);
+    /// <summary>
+    /// One start: how long the game stood closed before it and its steps; <paramref name="Player"/> names another
+    /// player's data folder than the journey's own, <paramref name="BeforeBoot"/> writes that player's records and
+    /// <paramref name="AfterBoot"/> sets this start's configuration.
+    /// </summary>
+    public sealed record Start(TimeSpan ClosedFor, Action<Journey> Steps, string Player = "", Action? BeforeBoot = null, Action? AfterBoot = null);
 
     public static readonly Start[] Starts =
     [
@@ -21,11 +26,12 @@ internal static class JourneyPlan
         new(TimeSpan.FromMinutes(2), FirstDay),
         new(TimeSpan.FromDays(1), SecondDay),
         new(TimeSpan.FromDays(1), ThirdDay),
-        new(TimeSpan.FromDays(3), AfterAWeekend),
+        new(TimeSpan.FromDays(3), AfterAWeekend, AfterBoot: () => Journey.OfferFreeRevives(FreeReviveDays)),
         new(TimeSpan.FromHours(5), LastTutorial),
+        new(TimeSpan.Zero, AnotherPlayer, Player: OtherPlayer, BeforeBoot: () => PlayerRecords.AtLevel(OtherPlayerLevel)),
     ];
 
-    public static int Days => 1 + (int)Starts.Sum(s => s.ClosedFor.TotalDays);
+    public static int Days => 1 + (int)Starts.Where(s => s.Player.Length == 0).Sum(s => s.ClosedFor.TotalDays);
 
     /// <summary>The highest guide level of the content: the journey ends once it is won.</summary>
     public static int LastGuideLevel() => s_guides.Keys.Max();
@@ -331,7 +337,9 @@ internal static class JourneyPlan
         j.Step("home: the day's auto-popups, claimed and closed", () => j.Note(string.Join(", ", j.HomePopups())));
         j.Step("settings: the three switches still on after a restart", () => j.ExpectSwitches(true));
         j.Step("home: no-ads bundle offer", () => j.OpenAndClose("home_bundle"));
+        j.Step("spin wheel: the free spin turns the wheel, its prize arrives once, the free spin is used up", j.FreeSpin);
         j.Step("home: task bar", () => j.OpenAndClose("TaskBarHomeEntrance"));
+        j.Step("task bar: its rules open over the stage list and close by a tap beside them", j.TaskBarRules);
         j.Step("home: daily bonus", () => j.OpenAndClose("home_daily"));
         j.Step("home: supplies", () => j.OpenAndClose("home_supply"));
         j.Step("beginner bundle popup: bought; its goods arrive once and the shop drops its card", () => j.BuyOffer("home_beginner", "beginner_bundle"));
@@ -349,6 +357,7 @@ internal static class JourneyPlan
             j.FlipSwitches("PausePanel");
             j.Close("PausePanel");
         });
+        FreeRevive(j);
         j.Step("level 17: the pause popup's home button goes home", () =>
         {
             j.Press("Pause");
@@ -357,6 +366,8 @@ internal static class JourneyPlan
         });
         j.Step("home: the auto-popups, claimed and closed", () => j.Note(string.Join(", ", j.HomePopups())));
         j.Step("home: play", () => j.Press(Player.HomePlayLabel, Journey.HomeWindow));
+        WinUpTo(j, RevivesLevel - 1);
+        RevivesToTheLimit(j);
         WinUpTo(j, 35);
     }
 

@@ -138,7 +138,7 @@ public static class SettingsAndShopTemplates
     }
 
     /// <summary>A framed card: the offer's icon and name, a buy slab with the price, and an owned look.</summary>
-    private static void Card(UiKit kit, RectTransform block, (string Product, string Key, string Icon, bool Discount) offer, Vector2 at, Vector2 size)
+    internal static ShopItem Card(UiKit kit, RectTransform block, (string Product, string Key, string Icon, bool Discount) offer, Vector2 at, Vector2 size)
     {
         Image frame = kit.Picture(block, "panel_gold", at, size, sliced: true);
         frame.SceneObject.Name = "Card " + offer.Product;
@@ -172,6 +172,7 @@ public static class SettingsAndShopTemplates
         UiKit.State(roles, StateRole.ShopItemNotReady, [waiting.SceneObject], [buy.SceneObject, owned.SceneObject]);
         UiKit.State(roles, StateRole.ShopItemCanPurchase, [buy.SceneObject], [waiting.SceneObject, owned.SceneObject]);
         UiKit.State(roles, StateRole.ShopItemCanNotPurchase, [owned.SceneObject], [buy.SceneObject, waiting.SceneObject]);
+        return card;
     }
 
     /// <summary>An icon, a name and an on-off switch whose knob slides by its animator.</summary>

@@ -7,6 +7,9 @@ namespace Zorvik.Authoring.Templates.Screens;
 /// <summary>"RevivePanel.prefab": why the level failed, what a revive costs, and the retry that is always there.</summary>
 public sealed class ReviveTemplate(UiKit kit)
 {
+    /// <summary>The boost pack the popup offers beside the revive: props to play the level on with.</summary>
+    public const string OfferProduct = "props_pack";
+
     public RevivePanel Build()
     {
         (RevivePanel window, RectTransform panel) = kit.Popup<RevivePanel>("RevivePanel", "revive_title", new(860, 1080),
@@ -48,10 +51,9 @@ public sealed class ReviveTemplate(UiKit kit)
         State(group, StateRole.ShowItem2, [action.SceneObject, ad.SceneObject, retry.SceneObject], [coin.SceneObject, free.SceneObject]);
         State(group, StateRole.ShowItem3, [free.SceneObject, retry.SceneObject], [coin.SceneObject, action.SceneObject, ad.SceneObject]);
 
-        RectTransform card = Rect(window.Transform, "ShopItem", new(0, -680), new(700, 160));
-        StatefulComponent offer = card.SceneObject.AddComponent<StatefulComponent>();
-        Role(roles, InnerComponentRole.ShopItem, offer);
-        card.SceneObject.AddComponent<ShopItem>().SetStatefulComponent(offer);
+        // The offer under the panel, in it so that it fades with it while the mask is held.
+        ShopItem card = Home.SettingsAndShopTemplates.Card(kit, panel, (OfferProduct, "shop_props_pack", "icon_crate", false), new(0, -700), new(700, 260));
+        Role(roles, InnerComponentRole.ShopItem, card.SceneObject.GetComponent<StatefulComponent>()!);
         State(roles, StateRole.ShowItem1, [], [card.SceneObject]);
         State(roles, StateRole.ShowItem2, [card.SceneObject], []);
         return window;

@@ -13,7 +13,7 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class ScreensCheck
 {
-    public static readonly string[] Names = ["hud", "pause", "pause-home", "replay", "win", "win-ad", "revive", "revive-free", "toast", "buy-prop", "buy-prop-limit", "buy-spot", "banner", "tip", "vip"];
+    public static readonly string[] Names = ["hud", "pause", "pause-home", "replay", "win", "win-ad", "revive", "revive-free", "revive-offer", "toast", "buy-prop", "buy-prop-limit", "buy-spot", "banner", "tip", "vip"];
 
     public const int ShownLevel = 27;
 
@@ -72,12 +72,16 @@ internal sealed class ScreensCheckDriver : SceneComponent
                 break;
             case "revive":
             case "revive-free":
+            case "revive-offer":
                 var revive = WindowManager.GetOrCreatePresenter<RevivePresenter>(RevivePresenter.Address);
                 revive.Show().Forget();
+                // The offer card shows from its product's level on; the check's player stands below it.
+                if (Screen == "revive-offer")
+                    revive.View?.SetState(StateRole.ShowItem2);
                 if (revive.View?.m_InnerRevive is { } area)
                 {
                     area.SetState(StateRole.Normal);
-                    area.GetInnerComponent(InnerComponentRole.ButtonGroup)?.SetState(Screen == "revive" ? StateRole.ShowItem2 : StateRole.ShowItem3);
+                    area.GetInnerComponent(InnerComponentRole.ButtonGroup)?.SetState(Screen == "revive-free" ? StateRole.ShowItem3 : StateRole.ShowItem2);
                 }
                 break;
             case "toast":

@@ -1,0 +1,97 @@
+namespace Zorvik.Playtest;
+
+/// <summary>The revive popup's ways on in turn, and another player's answers to the reminders and the rate prompt.</summary>
+internal static partial class JourneyPlan
+{
+    /// <summary>The active days of free revives in the start that tries them; the shipped configuration has none.</summary>
+    private const int FreeReviveDays = 7;
+
+    private const string OtherPlayer = "other";
+
+    /// <summary>
+    /// Another player, standing at the rate prompt's second level with the first one behind it: the first win
+    /// asks. Its first home visit asks about reminders, which it refuses.
+    /// </summary>
+    private const int OtherPlayerLevel = 16;
+
+    /// <summary>The level of many vehicles at which the journey loses again and again in one try.</summary>
+    public const int RevivesLevel = 25;
+
+    /// <summary>A lost level: the revive popup offers the day's free revive (the first days'), taken.</summary>
+    private static void FreeRevive(Journey j)
+    {
+        j.Step("level 17: played to a loss; the revive popup offers the day's free revive", () =>
+        {
+            j.LoseToRevive();
+            j.ExpectReviveButtons("Free");
+        });
+        j.Step("revive popup: free revive; no coins spent, a spot opens", () =>
+        {
+            j.Revive("Free");
+            j.ExpectFreeReviveUsedToday();
+        });
+    }
+
+    /// <summary>
+    /// A level of many vehicles lost again and again in one try, later the same day: no free revive any more; by
+    /// an advertisement up to the level's limit, then only for coins; the popup's offer card bought on the way.
+    /// </summary>
+    private static void RevivesToTheLimit(Journey j)
+    {
+        for (int ad = 1; ad <= 2; ad++)
+        {
+            j.Step($"level {RevivesLevel}: lost; no free revive later the same day; revive by an advertisement ({ad} of the level's 2)", () =>
+            {
+                j.ReachLevel();
+                j.LoseToRevive();
+                j.ExpectReviveButtons("AdBuy", "Action");
+                j.Revive("AdBuy");
+            });
+        }
+        j.Step($"level {RevivesLevel} lost after the advertisement limit: the revive popup offers coins only", () =>
+        {
+            j.LoseToRevive();
+            j.ExpectReviveButtons("CoinBuy");
+        });
+        j.Step("revive popup: its offer card bought; the goods arrive once, the popup stays", j.BuyReviveOffer);
+        j.Step("revive popup: revived with coins, for the price shown", () => j.Revive("CoinBuy"));
+        j.Step($"level {RevivesLevel}: the pause popup's retry, then won by its solution", () =>
+        {
+            j.Press("Pause");
+            j.Press("pause_retry", "PausePanel");
+            j.AwaitGone("PausePanel");
+            j.Win();
+        });
+        j.Step("win popup: go on", j.GoOn);
+    }
+
+    /// <summary>
+    /// Another player, who comes to the game at level 16: it says no to reminders, and likes the game when asked,
+    /// which ends the asking for good. The steps before level 13 of the journey's own player are left as they are:
+    /// every press there would change what the random draws deal at that level.
+    /// </summary>
+    private static void AnotherPlayer(Journey j)
+    {
+        j.Step("another player: the privacy popup, agreed to", () =>
+        {
+            j.Press("privacy_agree", "PrivacyPopup");
+            j.AwaitGone("PrivacyPopup");
+        });
+        j.Step("home: the auto-popups; the reminders' question said no: a refusal counted, nothing scheduled", () =>
+        {
+            List<string> shown = j.HomePopups(refuseReminders: true);
+            j.Note(string.Join(", ", shown));
+            if (!shown.Contains(Journey.RemindersWindow))
+                throw new StepFailed("", "the reminders' question never came");
+        });
+        j.Step("home: play", () => j.Press(Player.HomePlayLabel, Journey.HomeWindow));
+        j.Step($"level {OtherPlayerLevel}: won by its solution", j.Win);
+        j.Step("rate-us popup: like; the store page asked for, no thanks popup, never asked again", j.LikeRate);
+        j.Step("win popup: go on", j.GoOn);
+        j.Step($"level {OtherPlayerLevel + 1}: won; no rate prompt after the like", () =>
+        {
+            j.Win();
+            j.ExpectNoRatePrompt();
+        });
+    }
+}
