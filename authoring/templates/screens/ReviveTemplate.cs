@@ -52,7 +52,7 @@ public sealed class ReviveTemplate(UiKit kit)
         State(group, StateRole.ShowItem3, [free.SceneObject, retry.SceneObject], [coin.SceneObject, action.SceneObject, ad.SceneObject]);
 
         // The offer under the panel, in it so that it fades with it while the mask is held.
-        ShopItem card = Home.SettingsAndShopTemplates.Card(kit, panel, (OfferProduct, "shop_props_pack", "icon_crate", false), new(0, -700), new(700, 260));
+        ShopItem card = Home.SettingsAndShopTemplates.Card(kit, panel, (OfferProduct, "shop_props_pack", "icon_crate", false), new(0, -720), new(700, 300));
         Role(roles, InnerComponentRole.ShopItem, card.SceneObject.GetComponent<StatefulComponent>()!);
         State(roles, StateRole.ShowItem1, [], [card.SceneObject]);
         State(roles, StateRole.ShowItem2, [card.SceneObject], []);

@@ -100,6 +100,8 @@ public sealed class ButtonFitTests
         ("BuySpot", "**/Price", _ => [Number(InLevelAmount)]),
         ("Win", "**/Price", _ => [Number(InLevelAmount)]),
         ("Win", "Panel/AdIndicator/Labels/x*", _ => [$"x{MostMultiplier}", "x1.5"]),
+        ("Revive", "Panel/Card */Buy/Price*", Prices),
+        ("Revive", "Panel/Card */OriginalPrice", _ => OriginalPrices()),
         ("Revive", "**/Price", _ => [Number(InLevelAmount)]),
         ("Revive", "**/Amount", _ => [Number(InLevelAmount)]),
         .. TaskBarTexts("Home", "Body/TaskBarOpen/TaskBarHomeEntrance/TaskBar"),
