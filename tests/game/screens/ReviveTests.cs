@@ -49,6 +49,52 @@ public sealed class ReviveTests
         Assert.Equal(revives, revive.HasDestroyed);
     });
 
+    [Theory]
+    [InlineData(1, 3, true)]
+    [InlineData(3, 3, true)]
+    [InlineData(4, 3, false)]
+    [InlineData(1, 0, false)]
+    public void TheFreeReviveIsOfferedOnceADayInThePlayersFirstDays(int activeDay, int freeDays, bool offered) => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        using var rules = new LevelRules(Rules(), new SdkAdapter.Configs.ReviveFreeConfig { m_ReviveFreeDay = freeDays });
+        InventoryFixture.InstallConfig();
+        using var runs = new PlayerRuns(typeof(Profile.ProfileArchive), typeof(Level.LevelArchive), typeof(InventoryArchive), typeof(GlobalBuffArchiveData));
+        ProfileModel profile = runs.Start<ProfileModel>();
+        Profile.ProfileArchive.Get.ActiveDay = activeDay;
+        Level.LevelModel level = runs.Start<Level.LevelModel>();
+        runs.Start<GlobalBuffModel>();
+        runs.Start<InventoryModel>();
+        List<Message.RequestRevive> requests = screens.Heard<Message.RequestRevive>();
+
+        RevivePresenter revive = await ShowAsync();
+        Assert.Equal(offered, IsFreeOffered(revive));
+        if (!offered)
+        {
+            await revive.Dismiss();
+            return;
+        }
+        await ScreenFixture.Tap(revive.View!.Transform.Find("Panel/Revive/ButtonGroup/Free")!);
+        await ScreenFixture.Frames(ScreenFixture.PopupOutFrames);
+
+        Assert.Equal([new Message.RequestRevive(PurchaseType.Free, "level")], requests);
+        Assert.Equal(profile.LastLoginDate, level.LastFreeReviveDate);
+        // A second loss the same day offers none.
+        RevivePresenter again = await ShowAsync();
+        Assert.False(IsFreeOffered(again));
+        await again.Dismiss();
+    });
+
+    private static async FrameTask<RevivePresenter> ShowAsync()
+    {
+        var revive = WindowManager.GetOrCreatePresenter<RevivePresenter>(RevivePresenter.Address);
+        await revive.Show(true);
+        return revive;
+    }
+
+    private static bool IsFreeOffered(RevivePresenter revive) =>
+        revive.View!.Transform.Find("Panel/Revive/ButtonGroup/Free")!.SceneObject.ActiveInHierarchy;
+
     [Fact]
     public void RetryLeavesThroughAnInterstitialAndStartsTheLevelAgainOnce() => TestEngine.Run(async _ =>
     {
