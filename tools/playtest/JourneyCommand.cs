@@ -5,7 +5,8 @@ namespace Zorvik.Playtest;
 /// <summary>
 /// A new player's whole road, from the first start through the last tutorial, over several virtual days and
 /// restarts: every prop, popup, home feature and the shop, by presses alone. Each start is a process of its own on
-/// the same data folder, as a player's window is; the days between them pass on the driver's calendar.
+/// the same data folder, as a player's window is; the days between them pass on the driver's calendar. A last start
+/// is another player's, on a folder of its own, for the answers that a player gives once in a life.
 /// </summary>
 internal static class JourneyCommand
 {
