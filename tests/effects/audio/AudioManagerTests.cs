@@ -1,4 +1,5 @@
 using Corvane.Audio;
+using Zorvik;
 using static Corvane.Effects.Tests.EffectsFixture;
 
 namespace Corvane.Effects.Tests.Audio;
@@ -241,4 +242,18 @@ public sealed class AudioManagerTests
         var state = new MusicRouteRecoveryState(null!, Clip(10), start, StartRealtime: 0, Pitch: 1, Loop: true);
         Assert.Equal(expected, AudioManager.ExpectedPosition(state, 8f), 3);
     }
+
+    [Fact]
+    public void GameplayMusicReachesTheMixerAtItsConfiguredVolume() => TestEngine.Run(test =>
+    {
+        Start();
+        AudioConfig.SetInstance(Zorvik.Authoring.Kit.SoundConfigs.Audio());
+        AudioController.PlayMusic("bgm_gameplay", fadeIn: 0);
+        test.RunFrame();
+
+        AudioSource source = AudioManager.MusicChannel.Values.Single().AudioSource!;
+        Assert.Contains(source, AudioSource.Playing);
+        Assert.True(source.Loop);
+        Assert.Equal(0.55f, source.Volume, 4);
+    });
 }

@@ -1,7 +1,6 @@
 using Corvane.AssetBundle;
-using Zorvik.Authoring.Pipeline;
 
-namespace Corvane.Content.Tests.Baking;
+namespace Zorvik.Authoring.Pipeline.Tests.Lint;
 
 public sealed class ManifestLintTests
 {

@@ -2,7 +2,7 @@ using Corvane.StateMachine;
 using Zorvik.Authoring.Templates.Flow;
 using GraphState = Corvane.StateMachine.State;
 
-namespace Zorvik.Game.Tests.Flow;
+namespace Zorvik.Authoring.Templates.Tests.Flow;
 
 /// <summary>The level flow's built-in content: the state machine the game loads, the first levels and the tuning.</summary>
 public sealed class LevelContentTests

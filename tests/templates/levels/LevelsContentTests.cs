@@ -2,7 +2,7 @@ using Zorvik.Authoring.Pipeline;
 using Zorvik.Authoring.Templates.Levels;
 using Zorvik.LevelGen;
 
-namespace Zorvik.LevelGen.Tests;
+namespace Zorvik.Authoring.Templates.Tests.Levels;
 
 /// <summary>The registration ships each level in its own bundle, keeps another's level at a taken address and names broken files.</summary>
 public sealed class LevelsContentTests

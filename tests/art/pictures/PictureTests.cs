@@ -1,6 +1,6 @@
 using Zorvik.Authoring.Art;
 
-namespace Zorvik.Authoring.Tests;
+namespace Zorvik.Authoring.Art.Tests.Pictures;
 
 public sealed class PictureTests
 {

@@ -1,6 +1,6 @@
 using Zorvik.Authoring.Art;
 
-namespace Zorvik.Authoring.Tests;
+namespace Zorvik.Authoring.Art.Tests.Sounds;
 
 public sealed class SoundTests
 {

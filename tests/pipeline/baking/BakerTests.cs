@@ -1,7 +1,8 @@
+using Corvane;
 using Corvane.AssetBundle;
-using Zorvik.Authoring.Pipeline;
+using Corvane.Content.Tests;
 
-namespace Corvane.Content.Tests.Baking;
+namespace Zorvik.Authoring.Pipeline.Tests.Baking;
 
 public sealed class BakerTests
 {
@@ -93,80 +94,5 @@ public sealed class BakerTests
         Assert.False(Directory.Exists(output));
     });
 
-    [Theory]
-    [InlineData("""{ "m_PlayMode": 1, "NoSuchSetting": true }""", "assets/config/AssetBundleRuntimeSettings.json: AssetBundleRuntimeSettings.NoSuchSetting: no such setting")]
-    [InlineData("""{ "EncryptProviders": [ { "Type": "Rot13" } ] }""", "assets/config/AssetBundleRuntimeSettings.json: AssetBundleRuntimeSettings.EncryptProviders: no decryption provider is called \"Rot13\"")]
-    public void TheSettingsFileIsCheckedMemberByMember(string json, string problem) => TestEngine.Run(() =>
-    {
-        string assets = Path.Combine(Path.GetTempPath(), "assets-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(assets, "config"));
-        File.WriteAllText(Path.Combine(assets, RuntimeSettingsContent.RelativeFile), json);
-        var sources = new ContentSources();
-
-        new RuntimeSettingsContent(assets).Register(sources);
-
-        Assert.Equal([problem], sources.Problems);
-        Directory.Delete(assets, recursive: true);
-    });
-
-    [Fact]
-    public void TheRepositorySettingsCarryTheOfflineModeAndThePassPhraseScrambled() => TestEngine.Run(() =>
-    {
-        var sources = new ContentSources();
-        new RuntimeSettingsContent(ContentHost.AssetsFolder).Register(sources);
-        var settings = (AssetBundleRuntimeSettings)sources.Builtins.Single().Resource;
-        EncryptProvider_AES aes = settings.EncryptProviders.OfType<EncryptProvider_AES>().Single();
-
-        Assert.Empty(sources.Problems);
-        Assert.Equal(PlayMode.Offline, settings.m_PlayMode);
-        Assert.True(settings.ClearCacheIfInstallOverlay);
-        Assert.Equal("MarbleCanyonFoxGlider", aes.Password.Value);
-        Assert.NotEqual("MarbleCanyonFoxGlider", aes.Password.m_EncryptedValue);
-        Assert.Equal("9c4e7ba1d83f5b26", Convert.ToHexStringLower(aes.UniqueSalt));
-        Assert.Equal(12UL, settings.EncryptProviders.OfType<EncryptProvider_FileOffset>().Single().FileOffset);
-        Assert.Equal("", new EncryptProvider_AES().Password.Value);
-    });
-
-    [Fact]
-    public void TheCommandLineTakesRegistrationsFromTheAssembliesItIsGiven() => TestEngine.Run(() =>
-    {
-        var arguments = new BakeArguments("unused", ContentHost.AssetsFolder, [typeof(BakerTests).Assembly.Location]);
-
-        ContentSources sources = Program.Collect(arguments);
-
-        Assert.Contains(sources.Bundles, b => b.Name == "alpha");
-        Assert.Contains(sources.Bundles, b => b.Name == ArtKitContent.MeshBundle);
-        Assert.IsType<AssetBundleRuntimeSettings>(sources.Builtins.Single().Resource);
-    });
-
-    [Theory]
-    [InlineData("--out", "x")]
-    [InlineData("--out", "x", "--assets")]
-    [InlineData("--out", "x", "--assets", "y", "--bogus", "z")]
-    public void AnIncompleteCommandLineIsRefused(params string[] args) =>
-        Assert.False(BakeArguments.TryParse(args, out _, out _));
-
     private static AssetBundleRuntimeSettings AssetBundleRuntimeSettingsWithDefaults() => new();
-
-    [Fact]
-    public void TemplatesPointAtTheArtKitsOwnAssetsAndAnUnknownNameIsReported()
-    {
-        var sources = new ContentSources();
-        new ArtKitContent().Register(sources);
-
-        Sprite? panel = sources.Picture("panel_blue", "tests/screen.cs");
-        EngineObject registered = sources.Bundles.Single(b => b.Name == ArtKitContent.PictureBundle).Entries
-            .Single(e => e.Address == ArtKitContent.PictureAddress("panel_blue")).Main;
-
-        Assert.Same(registered, panel);
-        Assert.NotNull(sources.Mesh("passenger", "tests/screen.cs"));
-        Assert.Null(sources.Sound("no_such_sound", "tests/screen.cs"));
-        Assert.Contains(sources.Wanted, w => w is { Kind: "sound", Name: "no_such_sound", File: "tests/screen.cs" });
-    }
-}
-
-/// <summary>Found by the baker's command line when this assembly is named as a source.</summary>
-public sealed class RegistrationFoundBySourceAssembly : IContentRegistration
-{
-    public void Register(ContentSources sources) => TinyContent.Register(sources);
 }

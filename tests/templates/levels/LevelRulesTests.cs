@@ -1,6 +1,6 @@
 using Zorvik.Authoring.Templates.Levels;
 
-namespace Zorvik.LevelGen.Tests;
+namespace Zorvik.Authoring.Templates.Tests.Levels;
 
 /// <summary>The rule check turns down each broken rule, naming the file and the reason.</summary>
 public sealed class LevelRulesTests

@@ -1,6 +1,7 @@
 using Zorvik.Authoring.Templates.Levels;
+using Zorvik.LevelGen;
 
-namespace Zorvik.LevelGen.Tests;
+namespace Zorvik.Authoring.Templates.Tests.Levels;
 
 /// <summary>The rule check turns down special kinds and containers the game could not show or would hang on.</summary>
 public sealed class KindRulesTests

@@ -1,10 +1,9 @@
 using Corvane.Audio;
 using Zorvik;
-using Zorvik.Authoring.Kit;
 
-namespace Corvane.Effects.Tests.Audio;
+namespace Zorvik.Authoring.Kit.Tests.Effects;
 
-public sealed class SoundContentTests
+public sealed class SoundConfigsTests
 {
     /// <summary>The names the game's code plays, and the entry banners' own.</summary>
     public static readonly TheoryData<string> GameSounds = new(
@@ -31,20 +30,6 @@ public sealed class SoundContentTests
         }
         Assert.Empty(problems);
     }
-
-    [Fact]
-    public void GameplayMusicReachesTheMixerAtItsConfiguredVolume() => TestEngine.Run(test =>
-    {
-        AudioManagerTests.Start();
-        AudioConfig.SetInstance(s_Config.Value);
-        AudioController.PlayMusic("bgm_gameplay", fadeIn: 0);
-        test.RunFrame();
-
-        AudioSource source = AudioManager.MusicChannel.Values.Single().AudioSource!;
-        Assert.Contains(source, AudioSource.Playing);
-        Assert.True(source.Loop);
-        Assert.Equal(0.55f, source.Volume, 4);
-    });
 
     [Fact]
     public void EveryVibrationTheGamePlaysHasAPreset()

@@ -4,7 +4,7 @@ using Corvane.Runtime.Core;
 using Zorvik.Authoring.Templates;
 using Zorvik.Authoring.Templates.Screens;
 
-namespace Zorvik.Game.Tests.Screens;
+namespace Zorvik.Authoring.Templates.Tests.Screens;
 
 public sealed class TemplateTextTests
 {

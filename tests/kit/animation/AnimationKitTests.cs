@@ -1,7 +1,7 @@
 using Corvane.Animation;
 using static Zorvik.Authoring.Kit.Anim;
 
-namespace Corvane.Effects.Tests.Animation;
+namespace Zorvik.Authoring.Kit.Tests.Animation;
 
 public sealed class AnimationKitTests
 {
