@@ -17,7 +17,7 @@ internal static class UiTestSetup
             ApplicationManager.DeregisterModule(typeof(LocalizationManager));
             LocalizationManager.ResetStatics();
             Host.Preferences.DeleteAll();
-            UiAssets.Loader = null;
+            AddressedAssets.Remove();
             ISOCodeService country = APIServiceManager.GetServiceAndCreateIfNull<ISOCodeService>();
             (country.m_ISOCode, country.m_URL) = ("", ISOCodeService.DefaultURL);
             WindowManagerTestReset.Run();

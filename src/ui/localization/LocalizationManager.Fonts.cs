@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Corvane.AssetBundle.RichText;
 namespace Corvane.Localization;
 
@@ -28,7 +29,7 @@ public sealed partial class LocalizationManager
         target.Font = font;
         string[] pieces = materialName.Split('_');
         if (pieces.Length >= 2)
-            target.Material = Corvane.UI.UiAssets.LoadRequired<Material>(font.Name + "_" + pieces[1] + StyleMaterialSuffix);
+            target.Material = ResourceManager.LoadAsset<Material>(font.Name + "_" + pieces[1] + StyleMaterialSuffix) ?? throw new InvalidAddressException(font.Name + "_" + pieces[1] + StyleMaterialSuffix, typeof(Material));
         UpdateRichTextFontBridgeRegistration(target, target.Font);
     }
 

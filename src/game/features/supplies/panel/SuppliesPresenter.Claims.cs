@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using System.Globalization;
 using Corvane.UI;
 using Zorvik.Common;
@@ -106,7 +107,7 @@ public sealed partial class SuppliesPresenter
     {
         ResourceCoin? coin = ResourceCoin.Get;
         coin?.SetListenerEnable(false);
-        SceneObject template = UiAssets.LoadRequired<SceneObject>(CoinFlight.EffectAddress);
+        SceneObject template = ResourceManager.LoadAsset<SceneObject>(CoinFlight.EffectAddress) ?? throw new InvalidAddressException(CoinFlight.EffectAddress, typeof(SceneObject));
         Transform? parent = View.Exists() ? View.Transform.Parent : null;
         if (await CoinFlight.PlayAsync(template, parent, coin, flying => IsCoinAnimFlying = flying))
             VibrationsController.PlayVibration(CoinVibration);

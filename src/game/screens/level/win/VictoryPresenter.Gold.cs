@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Corvane.UI;
 using Zorvik.Common;
 using Zorvik.Level;
@@ -25,7 +26,7 @@ public sealed partial class VictoryPresenter
 
     private async FrameTask FlyCoinsAsync(ResourceCoin? coin)
     {
-        SceneObject template = await UiAssets.LoadRequiredAsync<SceneObject>(CoinFlight.EffectAddress);
+        SceneObject template = await ResourceManager.LoadAssetAsync<SceneObject>(CoinFlight.EffectAddress) ?? throw new InvalidAddressException(CoinFlight.EffectAddress, typeof(SceneObject));
         await CoinFlight.PlayAsync(template, View.Exists() ? View.Transform.Parent : null, coin);
     }
 }
