@@ -26,7 +26,7 @@ internal sealed class WholeLevel : IDisposable
 
     private static readonly string s_AssetsFolder = Path.Combine(RepositoryRoot(), "assets");
 
-    private readonly AddressedAssets _assets = new();
+    private readonly AddressedAssets _assets = new(strictReleases: true);
     private readonly Func<Type, string, EngineObject?> _previousLoad = BuiltinAssets.Load;
     private readonly Func<Type, string, EngineObject[]> _previousLoadAll = BuiltinAssets.LoadAll;
     private readonly Dictionary<string, EngineObject> _addressed = new(StringComparer.Ordinal);
@@ -61,8 +61,9 @@ internal sealed class WholeLevel : IDisposable
         }
         _builtins = [.. sources.Builtins];
 
-        // Vehicles an earlier test left pooled go back to the content they came from, which this fixture serves too.
-        VehiclePool.Instance.Dispose();
+        // Templates an earlier test left pooled were loaded before these assets served: their releases count for none.
+        using (new AddressedAssets())
+            VehiclePool.Instance.Dispose();
         BuiltinAssets.Load = (type, path) => _builtins.FirstOrDefault(b => b.Path == path && type.IsInstanceOfType(b.Resource))?.Resource
                                              ?? (type == typeof(GroupRulesSettings) ? Rules : null);
         BuiltinAssets.LoadAll = (type, folder) =>
