@@ -1,4 +1,3 @@
-using Zorvik.Common;
 using Zorvik.Authoring.Templates.Levels;
 using Zorvik.Authoring.Templates.Passengers;
 using Zorvik.LevelGen.Model;

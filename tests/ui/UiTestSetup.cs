@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using Corvane.APIService;
 using Corvane.Localization;
 using Corvane.Modules;
-using Corvane.UI;
 
 namespace Corvane.UI.Tests;
 

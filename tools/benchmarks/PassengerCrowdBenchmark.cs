@@ -1,6 +1,5 @@
 using Zorvik;
 using Zorvik.TestSupport;
-using Zorvik.Common;
 
 namespace Zorvik.Benchmarks;
 

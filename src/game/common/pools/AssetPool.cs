@@ -1,4 +1,5 @@
 using Corvane.AssetBundle;
+
 namespace Zorvik.Common;
 
 /// <summary>

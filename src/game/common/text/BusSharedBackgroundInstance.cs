@@ -43,7 +43,8 @@ public sealed partial class BusSharedBackgroundInstance : SceneComponent
             if (s_Instance.Exists())
                 return s_Instance;
             s_Instance = null;
-            if (!ResourceManager.TryGetPatchAsset(PrefabAssetKey, out _) || ResourceManager.LoadAsset<SceneObject>(PrefabAssetKey) is not { } template)
+            if (!ResourceManager.TryGetPatchAsset(PrefabAssetKey, out _)
+                || ResourceManager.LoadAsset<SceneObject>(PrefabAssetKey) is not { } template)
                 return null;
             SceneObject made = EngineObject.Instantiate(template);
             made.SetActive(true);

@@ -1,6 +1,6 @@
 using Corvane.AssetBundle;
-using Zorvik.Common;
 using Corvane.Feedbacks;
+using Zorvik.Common;
 
 namespace Zorvik;
 

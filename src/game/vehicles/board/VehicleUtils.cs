@@ -1,5 +1,5 @@
-using Corvane.AssetBundle;
 using System.Globalization;
+using Corvane.AssetBundle;
 using Zorvik.Common;
 
 namespace Zorvik;

@@ -4,7 +4,6 @@ using Corvane.APIService;
 using Corvane.Audio;
 using Corvane.Config;
 using Corvane.TaviroSdkAdapter;
-using Corvane.UI;
 using Deruvizaze.GameServices;
 using Zorvik.Authoring.Pipeline;
 using Zorvik.Authoring.Templates;

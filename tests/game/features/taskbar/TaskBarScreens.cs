@@ -1,4 +1,3 @@
-using Corvane.UI;
 using Zorvik.Authoring.Templates;
 using Zorvik.Authoring.Templates.TaskBar;
 using Zorvik.Game.Tests.Common.Pools;

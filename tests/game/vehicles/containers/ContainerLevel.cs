@@ -1,4 +1,3 @@
-using Zorvik.Common;
 using Zorvik.Game.Tests.Flow;
 
 namespace Zorvik.Game.Tests.Vehicles.Containers;

@@ -1,5 +1,4 @@
 using Corvane.AssetBundle;
-using Corvane.UI;
 using Zorvik.Common;
 using Zorvik.Level;
 
@@ -26,7 +25,8 @@ public sealed partial class VictoryPresenter
 
     private async FrameTask FlyCoinsAsync(ResourceCoin? coin)
     {
-        SceneObject template = await ResourceManager.LoadAssetAsync<SceneObject>(CoinFlight.EffectAddress) ?? throw new InvalidAddressException(CoinFlight.EffectAddress, typeof(SceneObject));
+        SceneObject template = await ResourceManager.LoadAssetAsync<SceneObject>(CoinFlight.EffectAddress)
+            ?? throw new InvalidAddressException(CoinFlight.EffectAddress, typeof(SceneObject));
         await CoinFlight.PlayAsync(template, View.Exists() ? View.Transform.Parent : null, coin);
     }
 }

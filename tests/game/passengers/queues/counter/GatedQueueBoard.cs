@@ -1,5 +1,4 @@
 using Corvane.Events;
-using Zorvik.Common;
 
 namespace Zorvik.Game.Tests.Passengers.Queues;
 
