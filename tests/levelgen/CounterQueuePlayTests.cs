@@ -1,4 +1,3 @@
-using Zorvik.Common;
 using Zorvik.Authoring.Templates.Levels;
 using Zorvik.Authoring.Templates.Passengers;
 using Zorvik.LevelGen.Model;
@@ -12,26 +11,21 @@ namespace Zorvik.LevelGen.Tests;
 public sealed class CounterQueuePlayTests
 {
     /// <summary>Bare figures for the queues, one template per colour, as the passenger pools ask for them.</summary>
-    private sealed class Figures : IAssetSource
+    private static AddressedAssets Figures()
     {
-        public T? Load<T>(string address) where T : class
+        var figures = new AddressedAssets();
+        foreach (MatchColor color in Enum.GetValues<MatchColor>())
         {
-            foreach (MatchColor color in Enum.GetValues<MatchColor>())
+            figures.Put(AssetUtils.GetPassengerAddress(color), () =>
             {
-                if (AssetUtils.GetPassengerAddress(color) != address)
-                    continue;
-                var template = new SceneObject(address);
+                var template = new SceneObject(AssetUtils.GetPassengerAddress(color));
                 template.SetActive(false);
                 Passenger passenger = template.AddComponent<Passenger>();
                 passenger.color = color;
-                return passenger as T;
-            }
-            return null;
+                return passenger;
+            });
         }
-
-        public void Release(string address)
-        {
-        }
+        return figures;
     }
 
     private const int FramesPerGroup = 600;
@@ -44,8 +38,7 @@ public sealed class CounterQueuePlayTests
     {
         string folder = Path.Combine(ShippedLevelTests.RepositoryRoot(), "assets", "levels");
         LevelConfig level = LevelJson.Read(File.ReadAllText(Path.Combine(folder, LevelsContent.FileNameOf(number))));
-        IAssetSource previous = AssetSource.Current;
-        AssetSource.Current = new Figures();
+        AddressedAssets figures = Figures();
         try
         {
             new SceneObject("GameScene").AddComponent<GameScene>();
@@ -75,7 +68,7 @@ public sealed class CounterQueuePlayTests
         }
         finally
         {
-            AssetSource.Current = previous;
+            figures.Dispose();
         }
     });
 }

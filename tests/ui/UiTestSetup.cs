@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using Corvane.APIService;
 using Corvane.Localization;
 using Corvane.Modules;
-using Corvane.UI;
 
 namespace Corvane.UI.Tests;
 
@@ -17,7 +16,7 @@ internal static class UiTestSetup
             ApplicationManager.DeregisterModule(typeof(LocalizationManager));
             LocalizationManager.ResetStatics();
             Host.Preferences.DeleteAll();
-            UiAssets.Loader = null;
+            AddressedAssets.Remove();
             ISOCodeService country = APIServiceManager.GetServiceAndCreateIfNull<ISOCodeService>();
             (country.m_ISOCode, country.m_URL) = ("", ISOCodeService.DefaultURL);
             WindowManagerTestReset.Run();

@@ -1,5 +1,5 @@
 using Zorvik;
-using Zorvik.Common;
+using Zorvik.TestSupport;
 
 namespace Zorvik.Benchmarks;
 
@@ -8,12 +8,11 @@ namespace Zorvik.Benchmarks;
 /// the head groups and carrying them round, each run one whole engine frame, so the queues' and the ring's own
 /// updates and every figure's step count, with what the frame allocates.
 /// </summary>
-internal sealed class PassengerCrowdBenchmark : Benchmark, IAssetSource
+internal sealed class PassengerCrowdBenchmark : Benchmark
 {
     private const int Queues = 3, GroupsPerQueue = 50, RingCapacity = 8;
     private const float Spacing = 0.4f, RingRadius = 2.5f;
 
-    private readonly Dictionary<string, Passenger> _templates = [];
     private GameScene? _scene;
     private PassengerQueue[] _queues = [];
     private BenchRing? _ring;
@@ -30,6 +29,8 @@ internal sealed class PassengerCrowdBenchmark : Benchmark, IAssetSource
 
     protected override void SetUp()
     {
+        // The figures' templates, served by address through the resource manager as the passenger pools load them.
+        var assets = new AddressedAssets();
         var templates = new SceneObject("templates");
         templates.SetActive(false);
         foreach (MatchColor color in Enum.GetValues<MatchColor>())
@@ -38,9 +39,8 @@ internal sealed class PassengerCrowdBenchmark : Benchmark, IAssetSource
             figure.Transform.SetParent(templates.Transform, false);
             Passenger passenger = figure.AddComponent<Passenger>();
             passenger.color = color;
-            _templates[AssetUtils.GetPassengerAddress(color)] = passenger;
+            assets.Put(AssetUtils.GetPassengerAddress(color), passenger);
         }
-        AssetSource.Current = this;
 
         _scene = new SceneObject("GameScene").AddComponent<GameScene>();
         _scene.passengerRoot = new SceneObject("passengers").Transform;
@@ -94,10 +94,6 @@ internal sealed class PassengerCrowdBenchmark : Benchmark, IAssetSource
         (queue.queueSpline, queue.headPercent, queue.spacing, queue.conveyorBeltIndex, queue.DoorPosition) = (path, 0, Spacing, index, 1.3f);
         return queue;
     }
-
-    T? IAssetSource.Load<T>(string address) where T : class => _templates.GetValueOrDefault(address) as T;
-
-    void IAssetSource.Release(string address) { }
 }
 
 /// <summary>The ring with the moving configuration a level resolves, so that no frame looks for it again.</summary>

@@ -3,25 +3,25 @@ namespace Corvane.AssetBundle;
 public abstract partial class BundleService
 {
     public bool TryGetBundledAssetProvider(PatchAsset asset, out BundledAssetProvider? provider, bool referenceIfFound = false) =>
-        TryGet(m_BundledAssetProviders, m_BundledAssetProvidersGate, asset, out provider, referenceIfFound, p => p.IsDisposed, p => p.TryReference());
+        TryGet(m_BundledAssetProviders, m_BundledAssetProvidersGate, asset, out provider, referenceIfFound);
 
     public bool TryGetBundledAssetsProvider(PatchAsset asset, out BundledAssetsProvider? provider, bool referenceIfFound = false) =>
-        TryGet(m_BundledAssetsProviders, m_BundledAssetsProvidersGate, asset, out provider, referenceIfFound, p => p.IsDisposed, p => p.TryReference());
+        TryGet(m_BundledAssetsProviders, m_BundledAssetsProvidersGate, asset, out provider, referenceIfFound);
 
     public bool TryGetBundledSubAssetsProvider(PatchAsset asset, out BundledSubAssetsProvider? provider, bool referenceIfFound = false) =>
-        TryGet(m_BundledSubAssetsProviders, m_BundledSubAssetsProvidersGate, asset, out provider, referenceIfFound, p => p.IsDisposed, p => p.TryReference());
+        TryGet(m_BundledSubAssetsProviders, m_BundledSubAssetsProvidersGate, asset, out provider, referenceIfFound);
 
     public bool TryGetBundledSceneProvider(PatchAsset asset, out BundledSceneProvider? provider, bool referenceIfFound = false) =>
-        TryGet(m_BundledSceneProviders, m_BundledSceneProvidersGate, asset, out provider, referenceIfFound, p => p.IsDisposed, p => p.TryReference());
+        TryGet(m_BundledSceneProviders, m_BundledSceneProvidersGate, asset, out provider, referenceIfFound);
 
-    private static bool TryGet<T>(Dictionary<PatchAsset, T> map, Lock gate, PatchAsset asset, out T? provider, bool referenceIfFound,
-        Func<T, bool> isDisposed, Func<T, bool> tryReference) where T : class
+    private static bool TryGet<T>(Dictionary<PatchAsset, T> map, Lock gate, PatchAsset asset, out T? provider, bool referenceIfFound)
+        where T : class, IBundledProvider
     {
         lock (gate)
         {
             while (map.TryGetValue(asset, out T? found))
             {
-                if (isDisposed(found) || (referenceIfFound && !tryReference(found)))
+                if (found.IsDisposed || (referenceIfFound && !found.TryReference()))
                 {
                     map.Remove(asset);
                     continue;
@@ -36,22 +36,22 @@ public abstract partial class BundleService
 
     public BundledAssetProvider GetOrCreateBundledAssetProvider(PatchAsset asset, Type assetType, AssetBundleProvider bundleProvider,
         AssetBundleProvider?[] dependencyProviders) =>
-        GetOrCreate(m_BundledAssetProviders, m_BundledAssetProvidersGate, asset, dependencyProviders, p => p.TryReference(),
+        GetOrCreate(m_BundledAssetProviders, m_BundledAssetProvidersGate, asset, dependencyProviders,
             () => new BundledAssetProvider(CreateBundledAsset(asset, assetType), bundleProvider, dependencyProviders, this));
 
     public BundledSubAssetsProvider GetOrCreateBundledSubAssetsProvider(PatchAsset asset, Type assetType, AssetBundleProvider bundleProvider,
         AssetBundleProvider?[] dependencyProviders) =>
-        GetOrCreate(m_BundledSubAssetsProviders, m_BundledSubAssetsProvidersGate, asset, dependencyProviders, p => p.TryReference(),
+        GetOrCreate(m_BundledSubAssetsProviders, m_BundledSubAssetsProvidersGate, asset, dependencyProviders,
             () => new BundledSubAssetsProvider(CreateBundledAsset(asset, assetType), bundleProvider, dependencyProviders, this));
 
     private static T GetOrCreate<T>(Dictionary<PatchAsset, T> map, Lock gate, PatchAsset asset, AssetBundleProvider?[] dependencies,
-        Func<T, bool> tryReference, Func<T> create) where T : class
+        Func<T> create) where T : class, IBundledProvider
     {
         lock (gate)
         {
             while (map.TryGetValue(asset, out T? found))
             {
-                if (tryReference(found))
+                if (found.TryReference())
                 {
                     // Another caller made it first; the dependency references just taken are not needed.
                     ReleaseUnusedDependencyProviders(dependencies);
@@ -67,23 +67,16 @@ public abstract partial class BundleService
 
     public bool ReleaseProvider(PatchAsset asset, BundleResourceRequestKind kind)
     {
-        switch (kind)
+        IBundledProvider? provider = kind switch
         {
-            case BundleResourceRequestKind.Asset when TryGetBundledAssetProvider(asset, out BundledAssetProvider? one):
-                one!.Release();
-                return true;
-            case BundleResourceRequestKind.Assets when TryGetBundledAssetsProvider(asset, out BundledAssetsProvider? several):
-                several!.Release();
-                return true;
-            case BundleResourceRequestKind.SubAssets when TryGetBundledSubAssetsProvider(asset, out BundledSubAssetsProvider? sub):
-                sub!.Release();
-                return true;
-            case BundleResourceRequestKind.Scene when TryGetBundledSceneProvider(asset, out BundledSceneProvider? scene):
-                scene!.Release();
-                return true;
-            default:
-                return false;
-        }
+            BundleResourceRequestKind.Asset => TryGetBundledAssetProvider(asset, out BundledAssetProvider? one) ? one : null,
+            BundleResourceRequestKind.Assets => TryGetBundledAssetsProvider(asset, out BundledAssetsProvider? several) ? several : null,
+            BundleResourceRequestKind.SubAssets => TryGetBundledSubAssetsProvider(asset, out BundledSubAssetsProvider? sub) ? sub : null,
+            BundleResourceRequestKind.Scene => TryGetBundledSceneProvider(asset, out BundledSceneProvider? scene) ? scene : null,
+            _ => null,
+        };
+        provider?.Release();
+        return provider is not null;
     }
 
     /// <summary>One reference of each provider the asset has, the scene provider excepted.</summary>

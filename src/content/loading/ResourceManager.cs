@@ -59,6 +59,13 @@ public sealed partial class ResourceManager : BaseModule<ResourceManager>
         _ => null,
     };
 
+    /// <summary>Serves every load from this play mode and its manifest as they stand, in place of start-up; tests use it.</summary>
+    internal static void UsePlayMode(IPlayMode? playMode)
+    {
+        s_ActivePlayMode = playMode;
+        s_ActiveBundlesManifest = playMode?.ActiveManifest;
+    }
+
     /// <summary>Forgets the module state without disposing it; tests use it between runs.</summary>
     internal static void ResetState()
     {

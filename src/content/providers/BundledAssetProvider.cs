@@ -9,7 +9,6 @@ public sealed class BundledAssetProvider(BundleAsset bundleAsset, AssetBundlePro
 
     private protected override EngineObject? LoadFromBundle(Bundle bundle) => bundle.LoadAsset(m_BundleAsset.AssetPath, m_BundleAsset.AssetType);
 
-    private protected override bool IsLoaded(EngineObject? result) => result is not null;
 
     private protected override void RemoveFromService(BundleService service, PatchAsset asset) => service.RemoveBundledAssetProvider(asset);
 

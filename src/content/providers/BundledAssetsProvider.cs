@@ -10,7 +10,6 @@ public sealed class BundledAssetsProvider(BundleAsset bundleAsset, AssetBundlePr
     private protected override EngineObject[] LoadFromBundle(Bundle bundle) =>
         bundle.LoadAssetWithSubAssets<EngineObject>(m_BundleAsset.AssetPath);
 
-    private protected override bool IsLoaded(EngineObject[]? result) => result is not null;
 
     private protected override void RemoveFromService(BundleService service, PatchAsset asset) => service.RemoveBundledAssetsProvider(asset);
 }

@@ -1,10 +1,22 @@
 namespace Corvane.AssetBundle;
 
+/// <summary>What the bundle service's tables count on in every provider kind.</summary>
+public interface IBundledProvider : IDisposable
+{
+    bool IsDisposed { get; }
+
+    /// <summary>One more reference; a disposed provider refuses.</summary>
+    bool TryReference();
+
+    /// <summary>One reference less; the last one disposes the provider.</summary>
+    void Release();
+}
+
 /// <summary>
-/// What the object and sub-asset providers share: one load of one manifest asset for every caller, a count of
-/// the callers' references, and the bundle references that keep its bundle and dependencies loaded.
+/// What every asset provider kind shares: one load of one manifest asset for every caller, a count of the
+/// callers' references, and the bundle references that keep its bundle and dependencies loaded.
 /// </summary>
-public abstract partial class BundledProvider<TResult> : IDisposable where TResult : class
+public abstract partial class BundledProvider<TResult> : IBundledProvider where TResult : class
 {
     private protected readonly Lock m_LoadStateGate = new();
     private protected TResult? m_Cached;
@@ -42,9 +54,6 @@ public abstract partial class BundledProvider<TResult> : IDisposable where TResu
 
     /// <summary>Loads the asset out of a loaded bundle at once.</summary>
     private protected abstract TResult? LoadFromBundle(Bundle bundle);
-
-    /// <summary>Whether a result counts as loaded: a missing single object does not.</summary>
-    private protected abstract bool IsLoaded(TResult? result);
 
     private protected abstract void RemoveFromService(BundleService service, PatchAsset asset);
 
@@ -142,8 +151,8 @@ public abstract partial class BundledProvider<TResult> : IDisposable where TResu
         {
             if (version != m_LoadVersion || m_IsDisposed || m_Cached is not null)
                 return;
-            if (IsLoaded(result))
-                m_Cached = result;
+            // A missing single object stays uncached, so the next load tries again; any array counts.
+            m_Cached = result;
             source = m_LoadCompletionSource;
             cancellation = m_CancellationTokenSource;
             m_LoadCompletionSource = null;

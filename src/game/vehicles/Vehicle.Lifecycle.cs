@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Zorvik.Common;
 using Zorvik.VehicleImpl;
 
@@ -69,7 +70,7 @@ public partial class Vehicle
             _isHighlightSettingDirty = false;
             if (HighlightComponent is { } highlight)
             {
-                highlight.Profile = AssetSource.Current.Load<HighlightProfile>(SelectedHighlightAddress);
+                highlight.Profile = ResourceManager.LoadAsset<HighlightProfile>(SelectedHighlightAddress);
                 highlight.ReloadProfile();
             }
         }

@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Corvane.UI;
 
 namespace Corvane.Localization;
@@ -9,7 +10,7 @@ public sealed class ImageLocalizationComponent : LocalizationComponent<Image>
     public override void OnLocalize()
     {
         string address = LocalizationManager.GetText(ID) ?? "";
-        Sprite sprite = UiAssets.LoadRequired<Sprite>(address);
+        Sprite sprite = ResourceManager.LoadAsset<Sprite>(address) ?? throw new InvalidAddressException(address, typeof(Sprite));
         if (Target is { } image)
             image.Sprite = sprite;
     }

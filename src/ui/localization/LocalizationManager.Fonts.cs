@@ -1,4 +1,6 @@
+using Corvane.AssetBundle;
 using Corvane.AssetBundle.RichText;
+
 namespace Corvane.Localization;
 
 public sealed partial class LocalizationManager
@@ -28,7 +30,10 @@ public sealed partial class LocalizationManager
         target.Font = font;
         string[] pieces = materialName.Split('_');
         if (pieces.Length >= 2)
-            target.Material = Corvane.UI.UiAssets.LoadRequired<Material>(font.Name + "_" + pieces[1] + StyleMaterialSuffix);
+        {
+            string address = font.Name + "_" + pieces[1] + StyleMaterialSuffix;
+            target.Material = ResourceManager.LoadAsset<Material>(address) ?? throw new InvalidAddressException(address, typeof(Material));
+        }
         UpdateRichTextFontBridgeRegistration(target, target.Font);
     }
 

@@ -1,3 +1,5 @@
+using Corvane.AssetBundle;
+
 namespace Corvane.UI;
 
 public sealed partial class WindowManager
@@ -55,7 +57,8 @@ public sealed partial class WindowManager
     public static async FrameTask<T> GetOrCreatePresenterAsync<T, V, M>(string viewName, M model, WindowManager? ownerWindowManager = null)
         where T : class, IWindowPresenter, new() where V : Window where M : IModel
     {
-        SceneObject template = await UiAssets.LoadRequiredAsync<SceneObject>(viewName);
+        SceneObject template = await ResourceManager.LoadAssetAsync<SceneObject>(viewName)
+            ?? throw new InvalidAddressException(viewName, typeof(SceneObject));
         return CreateFrom<T>(template.GetComponent<V>(), model, ownerWindowManager);
     }
 
@@ -64,6 +67,10 @@ public sealed partial class WindowManager
         await GetOrCreatePresenterAsync<T, V, DefaultModel>(viewName, Model.Default, ownerWindowManager);
 
     /// <summary>The template is loaded on every call, also when a presenter exists; nothing here releases it.</summary>
-    private static V? LoadView<V>(string viewAddress) where V : Window =>
-        UiAssets.LoadRequired<SceneObject>(viewAddress).GetComponent<V>();
+    private static V? LoadView<V>(string viewAddress) where V : Window
+    {
+        SceneObject template = ResourceManager.LoadAsset<SceneObject>(viewAddress)
+            ?? throw new InvalidAddressException(viewAddress, typeof(SceneObject));
+        return template.GetComponent<V>();
+    }
 }

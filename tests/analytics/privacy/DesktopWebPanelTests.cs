@@ -136,6 +136,8 @@ public sealed class DesktopWebPanelTests
 
     private sealed class PanelFixture : IDisposable
     {
+        private readonly AddressedAssets _assets = new();
+
         public PanelFixture(EngineTest test, bool loads = true, string terms = BundledPages.TermsOfService)
         {
             Manager = SceneObject.Create<RectTransform>("WindowManager").AddComponent<WindowManager>();
@@ -143,7 +145,8 @@ public sealed class DesktopWebPanelTests
             Manager.Enabled = false;
             Manager.Enabled = true;
             SceneObject template = Template();
-            UiAssets.Loader = (address, _) => loads && address == DesktopWebPanel.WindowAddress ? template : null;
+            if (loads)
+                _assets.Put(DesktopWebPanel.WindowAddress, template);
             DesktopWebPanel.Install();
 
             AnalysisSetting settings = AnalysisSetting.LoadSettings();
@@ -174,7 +177,7 @@ public sealed class DesktopWebPanelTests
 
         public void Dispose()
         {
-            UiAssets.Loader = null;
+            _assets.Dispose();
             AndroidRuntime.RegisterStatic(AndroidPlatformWebApi.WebPanelClass, "new", _ => null);
         }
 

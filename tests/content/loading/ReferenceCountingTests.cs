@@ -185,6 +185,35 @@ public sealed class ReferenceCountingTests
     });
 
     [Fact]
+    public void ASceneProviderCountsItsHoldersApartFromReleaseByAddressAndItsLastReleaseGivesItsBundlesBack() => WithTinyContent(test =>
+    {
+        BundlesManifest manifest = ResourceManager.ActiveManifest!;
+        PatchAsset asset = manifest.AssetsMapping[manifest.AssetsAddressMapping[TinyContent.Material]];
+        var scene = new BundledSceneProvider(asset, Service.GetOrCreateAssetBundleHandle(manifest.GetOwnerBundle(asset.Path)),
+            Service.LoadDependencyAssetBundles(asset, loadAllAssets: false), Service);
+        lock (Service.BundledSceneProvidersGate)
+            Service.BundledSceneProviders.Add(asset, scene);
+
+        Assert.True(Service.TryGetBundledSceneProvider(asset, out _, referenceIfFound: true));
+        ResourceManager.Release(TinyContent.Material);
+        Assert.Equal(2, scene.RefCount);
+        Assert.False(scene.IsPrepared);
+        Assert.True(Service.ReleaseProvider(asset, BundleResourceRequestKind.Scene));
+        test.RunFrames(2);
+        Assert.NotNull(Bundle.Find("alpha"));
+
+        Assert.True(Service.ReleaseProvider(asset, BundleResourceRequestKind.Scene));
+        test.RunFrames(2);
+
+        Assert.True(scene.IsDisposed);
+        Assert.Null(Bundle.Find("alpha"));
+        Assert.False(Service.ReleaseProvider(asset, BundleResourceRequestKind.Scene));
+        Assert.False(scene.TryReference());
+        scene.Release();
+        Assert.Equal(0, scene.RefCount);
+    });
+
+    [Fact]
     public void UnknownAddressesAreRefusedAtTheCall() => WithTinyContent(_ =>
     {
         var typed = Assert.Throws<InvalidAddressException>(() => ResourceManager.LoadAssetAsync<TextAsset>("tiny/FIRST"));

@@ -19,7 +19,6 @@ public sealed class LevelLoadingTests
     private sealed class LevelWorld : IDisposable
     {
         private readonly CountingAssets _assets = new();
-        private readonly Func<string, Type, object?>? _previousUi = UiAssets.Loader;
         private readonly SceneObject _screens;
         private readonly TouchMaskFixture _mask = new();
         private readonly ZorvikConfig? _previousConfig = ZorvikConfig.Instance;
@@ -40,13 +39,12 @@ public sealed class LevelLoadingTests
             foreach (LevelConfig.Vehicle row in config.vehicles)
                 _assets.Put(AssetUtils.GetVehicleAddress(new VehicleData { Info = row }, MatchColorUtils.ActiveColorMap), Template("bus", o => o.AddComponent<Vehicle>()));
             SceneObject hud = Template(GamePresenter.Address, o => o.AddComponent<GamePanel>(), rect: true);
-            UiAssets.Loader = (address, type) => address == GamePresenter.Address ? hud : null;
+            _assets.Put(GamePresenter.Address, hud);
             _screens = ScreenCanvas.Create("screens");
         }
 
         public void Dispose()
         {
-            UiAssets.Loader = _previousUi;
             EngineObject.Destroy(_screens);
             _mask.Dispose();
             _assets.Dispose();

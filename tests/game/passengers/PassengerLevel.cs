@@ -26,12 +26,11 @@ public sealed class StationVehicle : Vehicle
 /// A running level with a game scene, a passenger root, figure templates of every colour, and queues along
 /// straight paths that run away from the head along +z. The level's colour order comes from the given vehicles.
 /// </summary>
-internal sealed class PassengerLevel : IDisposable, IAssetSource
+internal sealed class PassengerLevel : IDisposable
 {
-    private readonly IAssetSource _previousAssets = AssetSource.Current;
+    private readonly AddressedAssets _assets = new();
     private readonly LevelModeFixture _mode = new LevelModeFixture().Started();
     private readonly GameSceneFixture _scene = new();
-    private readonly Dictionary<string, Passenger> _templates = new();
     private readonly SceneObject _templateRoot = new("templates");
 
     public PassengerLevel(LevelConfig.Vehicle[] vehicles, (int Queue, int Color)[]? list = null, int queueCount = 1, float pathLength = 3.8f)
@@ -44,9 +43,8 @@ internal sealed class PassengerLevel : IDisposable, IAssetSource
             var template = new SceneObject("passenger_" + color).AddComponent<Passenger>();
             template.color = color;
             template.Transform.Parent = _templateRoot.Transform;
-            _templates[AssetUtils.GetPassengerAddress(color)] = template;
+            _assets.Put(AssetUtils.GetPassengerAddress(color), template);
         }
-        AssetSource.Current = this;
         Config = ColourOrderTests.Config(vehicles, list);
         State.Config = Config;
         State.PassengerContext.Setup(Config, LevelConfigUtils.BuildVehicleConfigDataMap(Config), null);
@@ -86,13 +84,9 @@ internal sealed class PassengerLevel : IDisposable, IAssetSource
     public List<Passenger> LiveFigures() =>
         [.. Scene.passengerRoot!.SceneObject.GetComponentsInChildren<Passenger>(includeInactive: true).Where(p => p.Exists())];
 
-    public T? Load<T>(string address) where T : class => _templates.GetValueOrDefault(address) as T;
-
-    public void Release(string address) { }
-
     public void Dispose()
     {
-        AssetSource.Current = _previousAssets;
+        _assets.Dispose();
         Group.Clear();
         _scene.Dispose();
         _mode.Dispose();

@@ -15,7 +15,24 @@ internal sealed class ScreenFixture : IDisposable
 {
     private static readonly UiKit s_Kit = UiKit.Standalone();
 
-    private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
+    // A template is content, not a live object: only its copies run. Each is built on its first load.
+    private static readonly (string Address, Func<SceneObject> Build)[] s_Templates =
+    [
+        (GamePresenter.Address, () => new HudTemplate(s_Kit).Build().SceneObject),
+        (PausePresenter.Address, () => new PauseTemplates(s_Kit).Pause().SceneObject),
+        (ReplayPresenter.Address, () => new PauseTemplates(s_Kit).Replay().SceneObject),
+        (ItemPurchasePresenter.Address, () => new PurchaseTemplates(s_Kit).ItemPurchase().SceneObject),
+        (PurchaseParkingSpacePresenter.Address, () => new PurchaseTemplates(s_Kit).ParkingSpace().SceneObject),
+        (VipTransitionPresenter.Address, () => new VipTemplates(s_Kit).Panel().SceneObject),
+        (VictoryPresenter.Address, () => new VictoryTemplate(s_Kit).Build().SceneObject),
+        (RevivePresenter.Address, () => new ReviveTemplate(s_Kit).Build().SceneObject),
+        (Toast.ToastController.PanelAddress, () => new NoticeTemplates(s_Kit).Toast().SceneObject),
+        (FailToast.AssetKey, () => new NoticeTemplates(s_Kit).OutToast().SceneObject),
+        (BusSharedBackgroundInstance.PrefabAssetKey, () => new NoticeTemplates(s_Kit).SharedBackground().SceneObject),
+        (CoinFlight.EffectAddress, () => new NoticeTemplates(s_Kit).GoldCollect()),
+    ];
+
+    private readonly AddressedAssets _assets = new();
     private readonly EventManagerWrapper _bus = new();
 
     public ScreenFixture()
@@ -31,7 +48,15 @@ internal sealed class ScreenFixture : IDisposable
         Manager = managerObject.AddComponent<WindowManager>();
         Utils = new SceneObject("UiUtils").AddComponent<UiUtils>();
         (Utils.RootCanvas, Utils.OverlayCanvas) = (root, root);
-        UiAssets.Loader = (address, _) => Template(address);
+        foreach ((string address, Func<SceneObject> build) in s_Templates)
+        {
+            _assets.Put(address, () =>
+            {
+                SceneObject built = build();
+                built.SetActive(false);
+                return built;
+            });
+        }
         Common.ResetStatics();
     }
 
@@ -45,33 +70,6 @@ internal sealed class ScreenFixture : IDisposable
         var heard = new List<T>();
         _bus.Register<T>(heard.Add);
         return heard;
-    }
-
-    private SceneObject? Template(string address)
-    {
-        if (_templates.TryGetValue(address, out SceneObject? made))
-            return made;
-        SceneObject? built = address switch
-        {
-            GamePresenter.Address => new HudTemplate(s_Kit).Build().SceneObject,
-            PausePresenter.Address => new PauseTemplates(s_Kit).Pause().SceneObject,
-            ReplayPresenter.Address => new PauseTemplates(s_Kit).Replay().SceneObject,
-            ItemPurchasePresenter.Address => new PurchaseTemplates(s_Kit).ItemPurchase().SceneObject,
-            PurchaseParkingSpacePresenter.Address => new PurchaseTemplates(s_Kit).ParkingSpace().SceneObject,
-            VipTransitionPresenter.Address => new VipTemplates(s_Kit).Panel().SceneObject,
-            VictoryPresenter.Address => new VictoryTemplate(s_Kit).Build().SceneObject,
-            RevivePresenter.Address => new ReviveTemplate(s_Kit).Build().SceneObject,
-            Toast.ToastController.PanelAddress => new NoticeTemplates(s_Kit).Toast().SceneObject,
-            FailToast.AssetKey => new NoticeTemplates(s_Kit).OutToast().SceneObject,
-            BusSharedBackgroundInstance.PrefabAssetKey => new NoticeTemplates(s_Kit).SharedBackground().SceneObject,
-            CoinFlight.EffectAddress => new NoticeTemplates(s_Kit).GoldCollect(),
-            _ => null,
-        };
-        if (built is null)
-            return null;
-        // A template is content, not a live object: only its copies run.
-        built.SetActive(false);
-        return _templates[address] = built;
     }
 
     /// <summary>A press and release at the centre of the element, a frame each.</summary>
@@ -102,7 +100,7 @@ internal sealed class ScreenFixture : IDisposable
     public void Dispose()
     {
         _bus.UnregisterAllListener();
-        UiAssets.Loader = null;
+        _assets.Dispose();
         Common.ResetStatics();
     }
 

@@ -3,8 +3,8 @@ using Zorvik.Game.Tests.Common.Pools;
 namespace Zorvik.Game.Tests.Vehicles;
 
 /// <summary>
-/// Cover and wreck templates for every seat count, served by address; the level's asset map is emptied at the
-/// end so no pool outlives the test.
+/// Cover and wreck templates for every seat count, served by address (the tail's light and the wrench are known
+/// addresses with nothing to show); the level's asset map is emptied at the end so no pool outlives the test.
 /// </summary>
 internal sealed class ShapeAssets : IDisposable
 {
@@ -23,7 +23,9 @@ internal sealed class ShapeAssets : IDisposable
             shape.Arrow = mark.AddComponent<MeshRenderer>();
             cover.Layer = LayerUtils.Vehicle;
             Template($"bus_scrapped_{seats}.prefab").AddComponent<ScrappedVehicle>();
+            _assets.Put($"bus_light_{seats}.prefab", null);
         }
+        _assets.Put(StateShapeWrench.WrenchAddress, null);
         Template(StateShapeHidden.OutEffectAddress).AddComponent<Corvane.Feedbacks.FeedbacksPlayer>();
     }
 

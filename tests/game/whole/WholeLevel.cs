@@ -20,16 +20,15 @@ namespace Zorvik.Game.Tests.Whole;
 /// data folder of their own, and the level's game mode with its real state machine. A player's tap is a pointer
 /// press and release on the vehicle's picture, which the HUD's ray caster resolves.
 /// </summary>
-internal sealed class WholeLevel : IDisposable, IAssetSource
+internal sealed class WholeLevel : IDisposable
 {
     public const int LoadFrameLimit = 600;
 
     private static readonly string s_AssetsFolder = Path.Combine(RepositoryRoot(), "assets");
 
-    private readonly IAssetSource _previousAssets = AssetSource.Current;
+    private readonly AddressedAssets _assets = new(strictReleases: true);
     private readonly Func<Type, string, EngineObject?> _previousLoad = BuiltinAssets.Load;
     private readonly Func<Type, string, EngineObject[]> _previousLoadAll = BuiltinAssets.LoadAll;
-    private readonly Func<string, Type, object?>? _previousUi = UiAssets.Loader;
     private readonly Dictionary<string, EngineObject> _addressed = new(StringComparer.Ordinal);
     private readonly List<BuiltinEntry> _builtins;
     private readonly SceneObject _firstScene;
@@ -40,11 +39,6 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
     /// <param name="guides">the guides run as for a new player; else none does, and the solutions play as they stand</param>
     public WholeLevel(bool guides = false)
     {
-        // Vehicles an earlier test left pooled go back through this fixture, which holds no resource manager.
-        IAssetSource previous = AssetSource.Current;
-        AssetSource.Current = this;
-        VehiclePool.Instance.Dispose();
-        AssetSource.Current = previous;
         GameAssetMap.ResetForTests();
         MatchColorUtils.ResetForTests();
         Prop.ResetUsingProps();
@@ -61,13 +55,15 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
         foreach (BundleEntry entry in sources.Bundles.SelectMany(b => b.Entries))
         {
             _addressed[entry.Address] = entry.Main;
+            _assets.Put(entry.Address, entry.Main);
             if (entry.Main is SceneObject template)
                 EngineTest.KeepAsTemplate(template);
         }
         _builtins = [.. sources.Builtins];
 
-        AssetSource.Current = this;
-        UiAssets.Loader = LoadAs;
+        // Templates an earlier test left pooled were loaded before these assets served: their releases count for none.
+        using (new AddressedAssets())
+            VehiclePool.Instance.Dispose();
         BuiltinAssets.Load = (type, path) => _builtins.FirstOrDefault(b => b.Path == path && type.IsInstanceOfType(b.Resource))?.Resource
                                              ?? (type == typeof(GroupRulesSettings) ? Rules : null);
         BuiltinAssets.LoadAll = (type, folder) =>
@@ -296,18 +292,6 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
         !vehicle.AtState<Zorvik.VehicleImpl.StatePark>() && !vehicle.AtState<Zorvik.VehicleImpl.StateOutGarage>()
         && !vehicle.AtState<Zorvik.VehicleImpl.StateCollide>();
 
-    /// <summary>As the resource manager loads: the asset itself, or the component of that class on a template.</summary>
-    public T? Load<T>(string address) where T : class => LoadAs(address, typeof(T)) as T;
-
-    private object? LoadAs(string address, Type type) => _addressed.GetValueOrDefault(address) switch
-    {
-        { } asset when type.IsInstanceOfType(asset) => asset,
-        SceneObject template when typeof(Component).IsAssignableFrom(type) => template.GetComponent(type),
-        _ => null,
-    };
-
-    public void Release(string address) { }
-
     private void Log(EngineLogType type, string text, string stack)
     {
         if (type is EngineLogType.Error or EngineLogType.Assert or EngineLogType.Exception)
@@ -358,8 +342,7 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
         GameAssetMap.ResetForTests();
         MatchColorUtils.ResetForTests();
         Prop.ResetUsingProps();
-        AssetSource.Current = _previousAssets;
-        UiAssets.Loader = _previousUi;
+        _assets.Dispose();
         BuiltinAssets.Load = _previousLoad;
         BuiltinAssets.LoadAll = _previousLoadAll;
         _lentRules?.Dispose();

@@ -42,8 +42,11 @@ public sealed class AdsFixture : IDisposable
         popup.SetActive(false);
         popup.AddComponent<CanvasGroup>();
         popup.AddComponent<AdLoadingPopup>().WindowType = WindowType.POPUP;
-        UiAssets.Loader = (address, type) => address == PopupAddress ? popup : null;
+        Assets.Put(PopupAddress, popup);
     }
+
+    /// <summary>What the resource manager serves while the fixture lives.</summary>
+    public AddressedAssets Assets { get; } = new();
 
     public ScriptedLibrary Library { get; } = new();
 
@@ -62,7 +65,7 @@ public sealed class AdsFixture : IDisposable
 
     public void Dispose()
     {
-        UiAssets.Loader = null;
+        Assets.Dispose();
         TaviroAdapterManger.Mediation = _previousLibrary;
         AdUtils.ResetForTests();
         BuiltinAssets.Load = _groupLoad;

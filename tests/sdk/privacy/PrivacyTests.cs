@@ -58,7 +58,7 @@ public sealed class PrivacyTests
             Template.m_BtnTerms = SceneObject.Create<RectTransform>("Terms", root.Transform).AddComponent<Button>();
             Template.m_BtnPolicy = SceneObject.Create<RectTransform>("Policy", root.Transform).AddComponent<Button>();
             Template.m_BtnAgree = SceneObject.Create<RectTransform>("Agree", root.Transform).AddComponent<Button>();
-            UiAssets.Loader = (address, type) => address == PopupAddress ? root : null;
+            _ads.Assets.Put(PopupAddress, root);
         }
 
         public FakePrivacyService Service { get; } = new();

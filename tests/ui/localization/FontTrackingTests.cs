@@ -33,7 +33,7 @@ public sealed class FontTrackingTests
         Font german = Font.FromFiles("Gothic", Fonts.ShippedFile("LilitaOne-Regular.ttf"));
         var outline = new Material { Name = "Gothic_Outline" };
         config.m_Fonts[Language.German] = new LocalizationFontAssetInfo(german);
-        UiAssets.Loader = (address, _) => address == "Gothic_Outline.mat" ? outline : null;
+        AddressedAssets.Current.Put("Gothic_Outline.mat", outline);
         TextLabel label = Label("Title");
         label.Material = new Material { Name = "Lilita_Outline" };
         RichTextLocalizationComponent localized = label.SceneObject.AddComponent<RichTextLocalizationComponent>();
@@ -72,7 +72,7 @@ public sealed class ImageLocalizationTests
             banner,Banners/en,Banners/de
             """);
         var german = new Sprite { Name = "de" };
-        UiAssets.Loader = (address, _) => address == "Banners/de" ? german : null;
+        AddressedAssets.Current.Put("Banners/de", german);
         Image image = SceneObject.Create<RectTransform>("Banner").AddComponent<Image>();
         ImageLocalizationComponent localized = image.SceneObject.AddComponent<ImageLocalizationComponent>();
         localized.m_ID = "banner";

@@ -38,7 +38,7 @@ public sealed class WindowAnimationTests
     public void AnUnknownAddressFaultsTheAsynchronousCreation() => TestEngine.Run(async _ =>
     {
         WindowFixture.Manager();
-        UiAssets.Loader = (_, _) => null;
+        using var assets = new AddressedAssets();
         await Assert.ThrowsAsync<Corvane.AssetBundle.InvalidAddressException>(async () =>
             await WindowManager.GetOrCreatePresenterAsync<PopupPresenter, PopupView>("Nowhere.prefab"));
     });

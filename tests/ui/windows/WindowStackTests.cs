@@ -123,7 +123,7 @@ public sealed class WindowStackTests
     {
         WindowFixture.Manager();
         PopupView template = WindowFixture.Template<PopupView>("Known", WindowType.POPUP, animated: false);
-        UiAssets.Loader = (address, _) => address == "Known.prefab" ? template.SceneObject : null;
+        AddressedAssets.Current.Put("Known.prefab", template.SceneObject);
 
         var made = WindowManager.GetOrCreatePresenter<PopupPresenter>("Known.prefab");
         Assert.Same(made, WindowManager.GetOrCreatePresenter<PopupPresenter>("Known.prefab"));

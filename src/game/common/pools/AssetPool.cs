@@ -1,3 +1,5 @@
+using Corvane.AssetBundle;
+
 namespace Zorvik.Common;
 
 /// <summary>
@@ -32,7 +34,7 @@ public abstract class AssetPool : IDisposable
         get
         {
             if (!_prefab.Exists())
-                _prefab = AssetSource.Current.Load<EngineObject>(_assetAddress);
+                _prefab = ResourceManager.LoadAsset<EngineObject>(_assetAddress);
             return _prefab;
         }
     }
@@ -43,7 +45,7 @@ public abstract class AssetPool : IDisposable
         if (_prefab is null)
             return;
         _prefab = null;
-        AssetSource.Current.Release(_assetAddress);
+        ResourceManager.Release(_assetAddress);
         GC.SuppressFinalize(this);
     }
 

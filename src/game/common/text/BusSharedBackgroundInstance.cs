@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Corvane.UI;
 
 namespace Zorvik.Common;
@@ -42,7 +43,8 @@ public sealed partial class BusSharedBackgroundInstance : SceneComponent
             if (s_Instance.Exists())
                 return s_Instance;
             s_Instance = null;
-            if (UiAssets.Load<SceneObject>(PrefabAssetKey) is not { } template)
+            if (!ResourceManager.TryGetPatchAsset(PrefabAssetKey, out _)
+                || ResourceManager.LoadAsset<SceneObject>(PrefabAssetKey) is not { } template)
                 return null;
             SceneObject made = EngineObject.Instantiate(template);
             made.SetActive(true);

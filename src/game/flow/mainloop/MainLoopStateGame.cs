@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Corvane.GameModes;
 using Corvane.UI;
 using Zorvik.Common;
@@ -51,7 +52,7 @@ public sealed class MainLoopStateGame : FsmStateBase
         mode.IsFromAppStart = IsFromAppStart;
         var state = (ZorvikGameState)mode.GameState!;
         m_ConfigAddress = address;
-        state.Config = AssetSource.Current.Load<LevelConfig>(address);
+        state.Config = ResourceManager.LoadAsset<LevelConfig>(address);
         CountTheTry();
         if (!IsFromAppStart)
             TrackingMono.Get?.SendLevelLoadingStart();
@@ -97,7 +98,7 @@ public sealed class MainLoopStateGame : FsmStateBase
         if (m_ConfigAddress is { } address)
         {
             m_ConfigAddress = null;
-            AssetSource.Current.Release(address);
+            ResourceManager.Release(address);
         }
     }
 }

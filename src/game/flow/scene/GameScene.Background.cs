@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Zorvik.Common;
 
 namespace Zorvik;
@@ -22,7 +23,7 @@ public sealed partial class GameScene
     public void SetBgAndPath(LevelConfig config)
     {
         string address = AssetUtils.GetGameSceneAddress(config.conveyorBeltName);
-        if (AssetSource.Current.Load<SceneObject>(address) is { } template)
+        if (ResourceManager.LoadAsset<SceneObject>(address) is { } template)
         {
             SceneObject area = EngineObject.Instantiate(template, conveyorBeltRoot);
             conveyorBelt = area.GetComponentInChildren<ConveyorBelt>(true);

@@ -1,5 +1,6 @@
-using Zorvik.Common;
+using Corvane.AssetBundle;
 using Corvane.Feedbacks;
+using Zorvik.Common;
 
 namespace Zorvik;
 
@@ -25,13 +26,13 @@ public sealed partial class StateLoading
         LevelHardConfig.Current?.GetLevelHardConfigItem(config.difficulty);
         if (PropJumbleEffectConfig.Instance is { } jumble)
         {
-            AssetSource.Current.Load<EngineObject>(jumble.m_PlayUIFlyPrefabKey);
-            AssetSource.Current.Load<EngineObject>(jumble.m_FlyParticlePrefabKey);
-            AssetSource.Current.Load<EngineObject>(jumble.m_BoomParticlePrefabKey);
-            AssetSource.Current.Load<EngineObject>(jumble.m_MaskPrefabKey);
+            ResourceManager.LoadAsset<EngineObject>(jumble.m_PlayUIFlyPrefabKey);
+            ResourceManager.LoadAsset<EngineObject>(jumble.m_FlyParticlePrefabKey);
+            ResourceManager.LoadAsset<EngineObject>(jumble.m_BoomParticlePrefabKey);
+            ResourceManager.LoadAsset<EngineObject>(jumble.m_MaskPrefabKey);
         }
         await FrameTask.NextFrame();
-        AssetSource.Current.Load<EngineObject>(VipTransitionPanel);
+        ResourceManager.LoadAsset<EngineObject>(VipTransitionPanel);
         GameAssetMap map = GameScene.AssetMap;
         map.Prewarm<FeedbacksPlayer>(AircraftFeedbacks, 1);
         map.Prewarm<SceneObject>(SmokeOnce, SmokeOnceCount);
@@ -52,7 +53,7 @@ public sealed partial class StateLoading
             string address = AssetUtils.GetVehicleAddress(data, MatchColorUtils.ActiveColorMap);
             if (!loaded.Add(address))
                 continue;
-            AssetSource.Current.Load<EngineObject>(address);
+            ResourceManager.LoadAsset<EngineObject>(address);
             if (loaded.Count % VehicleLoadsPerFrame == 0)
                 await FrameTask.NextFrame();
         }

@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Corvane.Events;
 using Corvane.GameModes;
 using Corvane.StateMachine;
@@ -87,7 +88,7 @@ public sealed partial class StateLoading : Behaviour
 
     private static GameScene CreateScene()
     {
-        var template = AssetSource.Current.Load<SceneObject>(AssetUtils.GetGameSceneAddress(GAME_SCENE_NAME))
+        var template = ResourceManager.LoadAsset<SceneObject>(AssetUtils.GetGameSceneAddress(GAME_SCENE_NAME))
             ?? throw new InvalidOperationException("the game scene template cannot be loaded");
         SceneObject instance = EngineObject.Instantiate(template);
         instance.SetActive(true);

@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Zorvik.Common;
 
 namespace Zorvik.Level;
@@ -59,7 +60,7 @@ public sealed partial class LevelModel
         return true;
     }
 
-    private static LevelConfig? LoadConfig(int level) => AssetSource.Current.Load<LevelConfig>(AssetUtils.GetLevelConfigAssetAddressBuyId(level));
+    private static LevelConfig? LoadConfig(int level) => ResourceManager.LoadAsset<LevelConfig>(AssetUtils.GetLevelConfigAssetAddressBuyId(level));
 
     // Each cached configuration holds one load; dropping it gives that back.
     private static void Drop(ref LevelConfig? cached, int level)
@@ -67,6 +68,6 @@ public sealed partial class LevelModel
         if (cached is null)
             return;
         cached = null;
-        AssetSource.Current.Release(AssetUtils.GetLevelConfigAssetAddressBuyId(level));
+        ResourceManager.Release(AssetUtils.GetLevelConfigAssetAddressBuyId(level));
     }
 }

@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Zorvik.Common;
 using Zorvik.Inventory;
 using Zorvik.Tracking;
@@ -32,7 +33,7 @@ public sealed partial class LevelModel
     private static LevelConfig.Difficulty LoadDifficulty(int levelId)
     {
         string address = AssetUtils.GetLevelConfigAssetAddressBuyId(levelId);
-        LevelConfig config = AssetSource.Current.Load<LevelConfig>(address)
+        LevelConfig config = ResourceManager.LoadAsset<LevelConfig>(address)
                              ?? throw new InvalidOperationException($"No level configuration at {address}.");
         try
         {
@@ -40,7 +41,7 @@ public sealed partial class LevelModel
         }
         finally
         {
-            AssetSource.Current.Release(address);
+            ResourceManager.Release(address);
         }
     }
 }

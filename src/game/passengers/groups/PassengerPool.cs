@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Zorvik.Common;
 
 namespace Zorvik;
@@ -111,7 +112,7 @@ public sealed class PassengerPool
     {
         if (!_prefabMap.TryGetValue(color, out Passenger? template) || !template.Exists())
         {
-            template = AssetSource.Current.Load<Passenger>(AssetUtils.GetPassengerAddress(color));
+            template = ResourceManager.LoadAsset<Passenger>(AssetUtils.GetPassengerAddress(color));
             if (template is null)
                 return null;
             _prefabMap[color] = template;

@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Corvane.UI;
 using Zorvik.Common;
 
@@ -131,7 +132,7 @@ public sealed partial class PropJumbleReal
     {
         GamePanel? panel = WindowManager.DefaultWindowManager?.Find<GamePresenter>()?.View;
         UiUtils? utils = UiUtils.Get;
-        if (!m_BallParentDown.Exists() || Common.AssetSource.Current.Load<SceneObject>(EffectConfig.m_PlayUIFlyPrefabKey) is not { } template)
+        if (!m_BallParentDown.Exists() || ResourceManager.LoadAsset<SceneObject>(EffectConfig.m_PlayUIFlyPrefabKey) is not { } template)
             return (Vector2.Zero, null);
         SceneObject ballObject = EngineObject.Instantiate(template, m_BallParentDown!);
         ResetLocal(ballObject.Transform);
@@ -169,7 +170,7 @@ public sealed partial class PropJumbleReal
 
     public async FrameTask PlayBoomEffectAsync(Vehicle realVehicle, Vector3 posCenter)
     {
-        if (!m_ParticleParentUp.Exists() || Common.AssetSource.Current.Load<SceneObject>(EffectConfig.m_BoomParticlePrefabKey) is not { } template)
+        if (!m_ParticleParentUp.Exists() || ResourceManager.LoadAsset<SceneObject>(EffectConfig.m_BoomParticlePrefabKey) is not { } template)
             return;
         SceneObject burst = EngineObject.Instantiate(template, m_ParticleParentUp!);
         ResetLocal(burst.Transform);

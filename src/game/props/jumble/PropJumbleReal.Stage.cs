@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Corvane.UI;
 using Zorvik.Common;
 
@@ -167,7 +168,7 @@ public sealed partial class PropJumbleReal
     private void MakeMask()
     {
         Transform? hudParent = WindowManager.DefaultWindowManager?.Find<GamePresenter>()?.View?.Transform.Parent;
-        if (hudParent is null || Common.AssetSource.Current.Load<SceneObject>(EffectConfig.m_MaskPrefabKey) is not { } template)
+        if (hudParent is null || ResourceManager.LoadAsset<SceneObject>(EffectConfig.m_MaskPrefabKey) is not { } template)
             return;
         m_Mask = EngineObject.Instantiate(template, MaskLayer() ?? hudParent);
         if (m_Mask.Transform is RectTransform rect)

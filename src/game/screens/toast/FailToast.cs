@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Corvane.Localization;
 using Corvane.UI;
 
@@ -17,7 +18,8 @@ public sealed class FailToast : SceneComponent
     /// <summary>Shows the notice with the text key <paramref name="toast"/>; completes once it is gone.</summary>
     public static async FrameTask ShowFailToast(string toast)
     {
-        SceneObject template = await UiAssets.LoadRequiredAsync<SceneObject>(AssetKey);
+        SceneObject template = await ResourceManager.LoadAssetAsync<SceneObject>(AssetKey)
+            ?? throw new InvalidAddressException(AssetKey, typeof(SceneObject));
         SceneObject made = EngineObject.Instantiate(template);
         made.SetActive(true);
         FailToast? notice = made.GetComponent<FailToast>();

@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Corvane.Events;
 using Corvane.UI;
 using Zorvik.Common;
@@ -72,7 +73,7 @@ public abstract class BaseCarRuleVideoGuide : BaseGuideItem
     private async FrameTask PlayVideoAsync()
     {
         // Through the game's loading seam, which the whole-game tests serve from memory.
-        SceneObject? template = Common.AssetSource.Current.Load<SceneObject>(m_VideoAddress);
+        SceneObject? template = ResourceManager.LoadAsset<SceneObject>(m_VideoAddress);
         if (template is null || m_VideoParent is null)
             return;
         m_BoxMaskItem?.SceneObject.SetActive(true);
@@ -89,7 +90,7 @@ public abstract class BaseCarRuleVideoGuide : BaseGuideItem
             await video.PlayAsync();
         }
         EngineObject.Destroy(panel);
-        Common.AssetSource.Current.Release(m_VideoAddress);
+        ResourceManager.Release(m_VideoAddress);
         m_BoxMaskItem?.SceneObject.SetActive(false);
     }
 

@@ -50,9 +50,9 @@ public sealed class GuideConfig : UserSourceGroupConfig<GuideConfig>
         [58] = GuideID.Guide_QueueRule_TrafficLight,
     };
 
-    public SceneObject? m_GuideHandPrefab => m_guideHandPrefab ??= Zorvik.Common.AssetSource.Current.Load<SceneObject>(HandGuideAddress);
+    public SceneObject? m_GuideHandPrefab => m_guideHandPrefab ??= ResourceManager.LoadAsset<SceneObject>(HandGuideAddress);
 
-    public SceneObject? m_PropUnlockEffectPrefab => m_propUnlockEffectPrefab ??= Zorvik.Common.AssetSource.Current.Load<SceneObject>(PropCollectAddress);
+    public SceneObject? m_PropUnlockEffectPrefab => m_propUnlockEffectPrefab ??= ResourceManager.LoadAsset<SceneObject>(PropCollectAddress);
 
     public int m_GuidePropVipCarVehicleID => m_GuidePropVipCarVehicleIDB;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Corvane.AssetBundle;
 using Zorvik.Common;
 
 namespace Zorvik;
@@ -101,7 +102,7 @@ public static partial class VehicleUtils
 
     private static T? NewLabel<T>(string address, Transform parent) where T : SceneComponent
     {
-        if (AssetSource.Current.Load<EngineObject>(address) is not { } template)
+        if (ResourceManager.LoadAsset<EngineObject>(address) is not { } template)
             return null;
         EngineObject copy = EngineObject.Instantiate(template, parent);
         T? label = copy is SceneObject sceneObject ? sceneObject.GetComponent<T>() : copy as T;

@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Zorvik.Common;
 
 namespace Zorvik;
@@ -77,7 +78,7 @@ public sealed partial class VehiclePool
         if (!_prefabMap.TryGetValue(id, out PrefabRecord? record) || !record.Prefab.Exists())
         {
             string address = AssetUtils.GetVehicleAddress(info, colorMap);
-            EngineObject prefab = AssetSource.Current.Load<EngineObject>(address)
+            EngineObject prefab = ResourceManager.LoadAsset<EngineObject>(address)
                 ?? throw new InvalidOperationException($"No vehicle template at address {address}.");
             record = new PrefabRecord(address, prefab);
             _prefabMap[id] = record;
@@ -140,7 +141,7 @@ public sealed partial class VehiclePool
     {
         _instMap.Clear();
         foreach (PrefabRecord record in _prefabMap.Values)
-            AssetSource.Current.Release(record.Address);
+            ResourceManager.Release(record.Address);
         _prefabMap.Clear();
     }
 }

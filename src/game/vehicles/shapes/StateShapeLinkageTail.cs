@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Zorvik.Common;
 
 namespace Zorvik;
@@ -19,8 +20,7 @@ public partial class StateShapeLinkageTail : StateShapeBase, IHit, ICollideVehic
         PlayLinkedIdle();
         if (AssetUtils.GetBusLightAddress(V.Seats) is not { } address)
             return FrameTask.CompletedTask;
-        // Through the game's asset seam, which is the resource manager outside tests.
-        if (AssetSource.Current.Load<EngineObject>(address) is not { } template)
+        if (ResourceManager.LoadAsset<EngineObject>(address) is not { } template)
             return FrameTask.CompletedTask;
         var light = (SceneObject)EngineObject.Instantiate(template, V.Arrow.Exists() ? V.Arrow.Parent : V.Transform);
         TransformUtils.SetParentAndReset(light.Transform, light.Transform.Parent);
@@ -35,7 +35,7 @@ public partial class StateShapeLinkageTail : StateShapeBase, IHit, ICollideVehic
             EngineObject.Destroy(m_GoBusLight);
         m_GoBusLight = null;
         if (AssetUtils.GetBusLightAddress(V.Seats) is { } address)
-            AssetSource.Current.Release(address);
+            ResourceManager.Release(address);
         return FrameTask.CompletedTask;
     }
 

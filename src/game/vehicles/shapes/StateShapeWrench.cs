@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Zorvik.Common;
 
 namespace Zorvik;
@@ -33,7 +34,7 @@ public partial class StateShapeWrench(Vehicle vehicle) : StateShapeNormal(vehicl
 
     public void CreateWrenchItem()
     {
-        if (AssetSource.Current.Load<EngineObject>(WrenchAddress) is not { } template)
+        if (ResourceManager.LoadAsset<EngineObject>(WrenchAddress) is not { } template)
             return;
         EngineObject copy = EngineObject.Instantiate(template);
         Wrench = copy is SceneObject sceneObject ? sceneObject.GetComponent<WrenchItem>() : copy as WrenchItem;

@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Corvane.Runtime.Core;
 using Corvane.Runtime.Localization;
 using Corvane.UI;
@@ -128,8 +129,7 @@ public sealed partial class StateProcessor
     private static void SetMaterialPreset(StateDescription d, TextLabel label)
     {
         string address = label.Font.Name + "_" + d.RichTextMaterialPreset + ".mat";
-        Material? material = UiAssets.Load<Material>(address);
-        if (material is null)
+        if (!ResourceManager.TryGetPatchAsset(address, out _) || ResourceManager.LoadAsset<Material>(address) is not { } material)
         {
             EngineLog.Warning("Material not found with name " + address);
             return;

@@ -1,18 +1,13 @@
-using Zorvik.Common;
-
 namespace Zorvik.Game.Tests.Common.Pools;
 
-/// <summary>Assets by address with a reference count per address, standing in for the resource manager.</summary>
-internal sealed class CountingAssets : IAssetSource, IDisposable
+/// <summary>Templates and other assets by address, served through the resource manager; a release without a load fails.</summary>
+internal sealed class CountingAssets : IDisposable
 {
-    private readonly IAssetSource _previous = AssetSource.Current;
-    private readonly Dictionary<string, object> _templates = [];
+    private readonly AddressedAssets _assets = new(strictReleases: true);
 
-    public CountingAssets() => AssetSource.Current = this;
+    public Dictionary<string, int> References => _assets.References;
 
-    public Dictionary<string, int> References { get; } = [];
-
-    public int Loads { get; private set; }
+    public int Loads => _assets.Loads;
 
     public SceneObject Add(string address, bool withMarker = true)
     {
@@ -20,27 +15,14 @@ internal sealed class CountingAssets : IAssetSource, IDisposable
         if (withMarker)
             template.AddComponent<Marker>();
         template.Transform.LocalScale = new Vector3(2, 2, 2);
-        _templates[address] = template;
+        _assets.Put(address, template);
         return template;
     }
 
-    /// <summary>Any asset by address, such as a level configuration.</summary>
-    public void Put(string address, object asset) => _templates[address] = asset;
+    /// <summary>Any asset by address, such as a level configuration; none makes a known address that loads nothing.</summary>
+    public void Put(string address, object? asset) => _assets.Put(address, asset);
 
-    public T? Load<T>(string address) where T : class
-    {
-        Loads++;
-        References[address] = References.GetValueOrDefault(address) + 1;
-        return _templates.GetValueOrDefault(address) as T;
-    }
-
-    public void Release(string address)
-    {
-        Assert.True(References.GetValueOrDefault(address) > 0, $"{address} released without a load");
-        References[address]--;
-    }
-
-    public void Dispose() => AssetSource.Current = _previous;
+    public void Dispose() => _assets.Dispose();
 }
 
 internal sealed class Marker : SceneComponent;

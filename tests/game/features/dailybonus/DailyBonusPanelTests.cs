@@ -48,8 +48,7 @@ public sealed class DailyBonusPanelTests
         using var runs = new PlayerRuns(typeof(DailyBonusSaver), typeof(LevelArchive), typeof(InventoryArchive), typeof(GlobalBuffArchiveData), typeof(VibrationsSaver));
         using var screens = new ScreenFixture();
         SceneObject panel = DailyBonusTemplates.Panel(new UiKit(new ContentSources(), "test")).SceneObject;
-        Func<string, Type, object?>? inLevel = UiAssets.Loader;
-        UiAssets.Loader = (address, type) => address == DailyBonusEntrance.Prefab ? panel : inLevel?.Invoke(address, type);
+        AddressedAssets.Current.Put(DailyBonusEntrance.Prefab, panel);
         TouchMask(screens);
         SetNetworkTime(networkTime);
         try

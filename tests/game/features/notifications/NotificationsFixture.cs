@@ -85,7 +85,7 @@ internal sealed class NotificationsFixture : IDisposable
     public void Screen()
     {
         _screen = new Zorvik.Game.Tests.Screens.ScreenFixture();
-        UiAssets.Loader = (address, _) => address == Config.m_PermissionPanelPrefabKey ? Template() : null;
+        AddressedAssets.Current.Put(Config.m_PermissionPanelPrefabKey, Template);
     }
 
     private SceneObject Template()
@@ -103,7 +103,6 @@ internal sealed class NotificationsFixture : IDisposable
     {
         ModuleContainer.Instance.Unregister<NotificationsController>();
         _screen?.Dispose();
-        UiAssets.Loader = null;
         _runs.Dispose();
         NotificationsPluginBridge.ResetForTests(NoLocalNotifications.Instance);
         NotificationsConfig.MarkRuleDirty();

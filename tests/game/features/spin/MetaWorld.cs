@@ -4,7 +4,6 @@ using Corvane.APIService;
 using Corvane.Audio;
 using Corvane.Config;
 using Corvane.TaviroSdkAdapter;
-using Corvane.UI;
 using Deruvizaze.GameServices;
 using Zorvik.Authoring.Pipeline;
 using Zorvik.Authoring.Templates;
@@ -33,7 +32,6 @@ internal sealed class MetaWorld : IDisposable
         (GroupRulesSettings)typeof(UserGroupFixture).GetField("s_rules", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
     private readonly Func<Type, string, EngineObject?> _previousLoad = BuiltinAssets.Load;
     private readonly Func<Type, string, EngineObject[]> _previousLoadAll = BuiltinAssets.LoadAll;
-    private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
     private readonly NetworkTimeService _time = new();
     private readonly AdConfigGroup _ads = new() { skipRewardedAd = true };
 
@@ -58,7 +56,8 @@ internal sealed class MetaWorld : IDisposable
         foreach (string key in (string[])[SpinRealPanel.RollingSound, SpinRealPanel.CollectSound, CoinFlight.CoinSound])
             sounds.m_AudioData.Add(key, new AudioData());
         AudioConfig.SetInstance(sounds);
-        UiAssets.Loader = (address, _) => Template(address);
+        foreach (string address in (string[])["SpinPanel.prefab", Zorvik.Supplies.Constant.PrefabPopup, CoinFlight.EffectAddress])
+            AddressedAssets.Current.Put(address, () => Template(address));
 
         AndroidRuntime.RegisterStatic(SystemUpTime.SystemClockClass, "elapsedRealtime", _ => Host.Clock.UptimeMilliseconds);
         typeof(NetworkTimeService).GetMethod("BecomeCurrentForTests", BindingFlags.NonPublic | BindingFlags.Instance)!.Invoke(_time, null);
@@ -166,10 +165,8 @@ internal sealed class MetaWorld : IDisposable
         mask.AddComponent<ProjectTouchMask>().m_Graphic = graphic;
     }
 
-    private SceneObject? Template(string address)
+    private static SceneObject? Template(string address)
     {
-        if (_templates.TryGetValue(address, out SceneObject? made))
-            return made;
         var kit = new UiKit(new ContentSources(), "test");
         SceneObject? built = address switch
         {
@@ -181,7 +178,7 @@ internal sealed class MetaWorld : IDisposable
         if (built is null)
             return null;
         built.SetActive(false);
-        return _templates[address] = built;
+        return built;
     }
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using Corvane.UI;
 using Zorvik.Authoring.Templates;
 using Zorvik.Authoring.Templates.TaskBar;
 using Zorvik.Game.Tests.Common.Pools;
@@ -16,7 +15,6 @@ namespace Zorvik.Game.Tests.Features.TaskBar;
 internal sealed class TaskBarScreens : IDisposable
 {
     private static readonly TaskBarPanelTemplates s_Panels = new(UiKit.Standalone());
-    private readonly Dictionary<string, SceneObject> _windows = new(StringComparer.Ordinal);
     private readonly CountingAssets _assets;
 
     public TaskBarScreens(TaskBarPlayer player)
@@ -28,8 +26,9 @@ internal sealed class TaskBarScreens : IDisposable
         player.Restart();
         Screens = new ScreenFixture();
         TouchMask();
-        Func<string, Type, object?>? inLevel = UiAssets.Loader;
-        UiAssets.Loader = (address, type) => Window(address) ?? inLevel?.Invoke(address, type);
+        foreach (string address in (string[])[TaskBarConstant.AddrTaskBarGiftPanel, TaskBarConstant.AddrTaskBarCollectionPanel,
+                     TaskBarConstant.AddrTaskBarPromoPanel, TaskBarConstant.AddrTaskBarRewardPopup, TaskBarConstant.AddrTaskBarInfoPanel])
+            AddressedAssets.Current.Put(address, () => Window(address));
         GameAssetMap.ResetForTests();
         _assets = new CountingAssets();
         foreach ((int itemId, string address, string icon) in TaskBarPanelTemplates.RewardViews)
@@ -67,21 +66,15 @@ internal sealed class TaskBarScreens : IDisposable
         }
     }
 
-    private SceneObject? Window(string address)
+    private static SceneObject? Window(string address) => address switch
     {
-        if (_windows.TryGetValue(address, out SceneObject? made))
-            return made;
-        SceneObject? built = address switch
-        {
-            TaskBarConstant.AddrTaskBarGiftPanel => s_Panels.Gift().SceneObject,
-            TaskBarConstant.AddrTaskBarCollectionPanel => s_Panels.Collection().SceneObject,
-            TaskBarConstant.AddrTaskBarPromoPanel => s_Panels.Promo().SceneObject,
-            TaskBarConstant.AddrTaskBarRewardPopup => s_Panels.StageList().SceneObject,
-            TaskBarConstant.AddrTaskBarInfoPanel => s_Panels.Info().SceneObject,
-            _ => null,
-        };
-        return built is null ? null : _windows[address] = built;
-    }
+        TaskBarConstant.AddrTaskBarGiftPanel => s_Panels.Gift().SceneObject,
+        TaskBarConstant.AddrTaskBarCollectionPanel => s_Panels.Collection().SceneObject,
+        TaskBarConstant.AddrTaskBarPromoPanel => s_Panels.Promo().SceneObject,
+        TaskBarConstant.AddrTaskBarRewardPopup => s_Panels.StageList().SceneObject,
+        TaskBarConstant.AddrTaskBarInfoPanel => s_Panels.Info().SceneObject,
+        _ => null,
+    };
 
     public void Dispose()
     {

@@ -1,4 +1,3 @@
-using Zorvik.Common;
 using Zorvik.Game.Tests.Flow;
 
 namespace Zorvik.Game.Tests.Vehicles.Containers;
@@ -41,7 +40,7 @@ internal sealed class ContainerLevel : IDisposable
         var data = new VehicleData { Info = row };
         Map[id] = data;
         string address = AssetUtils.GetVehicleAddress(data, MatchColorUtils.ActiveColorMap);
-        if (_assets.Load<SceneObject>(address) is null)
+        if (!_assets.Has(address))
         {
             SceneObject template = _assets.Add(address);
             template.AddComponent<Vehicle>();
@@ -71,23 +70,23 @@ internal sealed class ContainerLevel : IDisposable
     }
 }
 
-/// <summary>Vehicle templates by address for the pool, in place of the resource manager.</summary>
-internal sealed class TemplateAssets : IAssetSource, IDisposable
+/// <summary>Vehicle templates by address for the pool, served through the resource manager.</summary>
+internal sealed class TemplateAssets : IDisposable
 {
-    private readonly IAssetSource _previous = AssetSource.Current;
+    private readonly AddressedAssets _assets = new();
     private readonly Dictionary<string, SceneObject> _templates = [];
 
-    public TemplateAssets() => AssetSource.Current = this;
+    public bool Has(string address) => _templates.ContainsKey(address);
 
-    public SceneObject Add(string address) => _templates[address] = new SceneObject(address);
-
-    public T? Load<T>(string address) where T : class => _templates.GetValueOrDefault(address) as T;
-
-    public void Release(string address) { }
+    public SceneObject Add(string address)
+    {
+        _assets.Put(address, _templates[address] = new SceneObject(address));
+        return _templates[address];
+    }
 
     public void Dispose()
     {
-        AssetSource.Current = _previous;
+        _assets.Dispose();
         foreach (SceneObject template in _templates.Values)
             EngineObject.DestroyImmediate(template);
     }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Corvane.UI;
+using Corvane.AssetBundle;
 using Zorvik.Common;
 
 namespace Zorvik.Supplies;
@@ -106,7 +106,8 @@ public sealed partial class SuppliesPresenter
     {
         ResourceCoin? coin = ResourceCoin.Get;
         coin?.SetListenerEnable(false);
-        SceneObject template = UiAssets.LoadRequired<SceneObject>(CoinFlight.EffectAddress);
+        SceneObject template = ResourceManager.LoadAsset<SceneObject>(CoinFlight.EffectAddress)
+            ?? throw new InvalidAddressException(CoinFlight.EffectAddress, typeof(SceneObject));
         Transform? parent = View.Exists() ? View.Transform.Parent : null;
         if (await CoinFlight.PlayAsync(template, parent, coin, flying => IsCoinAnimFlying = flying))
             VibrationsController.PlayVibration(CoinVibration);

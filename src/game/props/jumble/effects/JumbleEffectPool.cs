@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Corvane;
 using Zorvik.Common;
 
@@ -18,7 +19,7 @@ public static class JumbleEffectPool
     public static Vector2 StartPos { get; set; }
 
     public static SceneObject? Prefab =>
-        s_Prefab.Exists() ? s_Prefab : s_Prefab = Common.AssetSource.Current.Load<SceneObject>((PropJumbleEffectConfig.Instance ?? new PropJumbleEffectConfig()).m_FlyParticlePrefabKey);
+        s_Prefab.Exists() ? s_Prefab : s_Prefab = ResourceManager.LoadAsset<SceneObject>((PropJumbleEffectConfig.Instance ?? new PropJumbleEffectConfig()).m_FlyParticlePrefabKey);
 
     public static ObjectPool<PropJumbleParticleMove> Instance =>
         s_Instance ??= new ObjectPool<PropJumbleParticleMove>(Create, OnGet, OnRelease, OnDestroy, true, DefaultCapacity, MaxSize);

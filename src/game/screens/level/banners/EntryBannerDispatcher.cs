@@ -1,3 +1,4 @@
+using Corvane.AssetBundle;
 using Corvane.UI;
 using Zorvik.Common;
 using Zorvik.Level;
@@ -62,7 +63,7 @@ public static class EntryBannerDispatcher
         SceneObject? template;
         try
         {
-            template = AssetSource.Current.Load<SceneObject>(address);
+            template = ResourceManager.LoadAsset<SceneObject>(address);
         }
         catch (Exception e) when (e is InvalidOperationException or Corvane.AssetBundle.ResourceManagerException)
         {

@@ -1,4 +1,4 @@
-using Corvane.UI;
+using Corvane.AssetBundle;
 using Zorvik.Common;
 using Zorvik.Level;
 
@@ -25,7 +25,8 @@ public sealed partial class VictoryPresenter
 
     private async FrameTask FlyCoinsAsync(ResourceCoin? coin)
     {
-        SceneObject template = await UiAssets.LoadRequiredAsync<SceneObject>(CoinFlight.EffectAddress);
+        SceneObject template = await ResourceManager.LoadAssetAsync<SceneObject>(CoinFlight.EffectAddress)
+            ?? throw new InvalidAddressException(CoinFlight.EffectAddress, typeof(SceneObject));
         await CoinFlight.PlayAsync(template, View.Exists() ? View.Transform.Parent : null, coin);
     }
 }

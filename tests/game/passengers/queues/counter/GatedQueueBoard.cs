@@ -1,5 +1,4 @@
 using Corvane.Events;
-using Zorvik.Common;
 
 namespace Zorvik.Game.Tests.Passengers.Queues;
 
@@ -7,19 +6,20 @@ namespace Zorvik.Game.Tests.Passengers.Queues;
 /// A gated queue group over short straight queues of real figures: each queue's line runs 1 unit away from its
 /// head, so a new group walks up in half a second. Figures come from templates the board makes.
 /// </summary>
-internal sealed class GatedQueueBoard<TGroup, TQueue> : IDisposable, IAssetSource
+internal sealed class GatedQueueBoard<TGroup, TQueue> : IDisposable
     where TGroup : PassengerQueueGroup, new()
     where TQueue : PassengerQueue, new()
 {
     public readonly TGroup Group;
     public readonly TQueue[] Queues;
     public int ReadyMessages;
-    private readonly IAssetSource m_PreviousAssets = AssetSource.Current;
+    private readonly AddressedAssets m_Assets = new();
     private int m_NextId;
 
     public GatedQueueBoard(int queueCount, Action<TQueue>? setUp = null)
     {
-        AssetSource.Current = this;
+        foreach (MatchColor color in Enum.GetValues<MatchColor>())
+            m_Assets.Put(AssetUtils.GetPassengerAddress(color), () => MakeTemplate(color));
         new SceneObject("GameScene").AddComponent<GameScene>();
         var groupObject = new SceneObject("Queues");
         groupObject.SetActive(false);
@@ -55,28 +55,18 @@ internal sealed class GatedQueueBoard<TGroup, TQueue> : IDisposable, IAssetSourc
 
     private void OnReady(Message.PassengerQueueReady _) => ReadyMessages++;
 
-    public T? Load<T>(string address) where T : class => MakeTemplate(address) as T;
-
-    public void Release(string address) { }
-
-    private static Passenger? MakeTemplate(string address)
+    private static Passenger MakeTemplate(MatchColor color)
     {
-        foreach (MatchColor color in Enum.GetValues<MatchColor>())
-        {
-            if (AssetUtils.GetPassengerAddress(color) != address)
-                continue;
-            var template = new SceneObject(address);
-            template.SetActive(false);
-            Passenger passenger = template.AddComponent<Passenger>();
-            passenger.color = color;
-            return passenger;
-        }
-        return null;
+        var template = new SceneObject(AssetUtils.GetPassengerAddress(color));
+        template.SetActive(false);
+        Passenger passenger = template.AddComponent<Passenger>();
+        passenger.color = color;
+        return passenger;
     }
 
     public void Dispose()
     {
         EventManager.Unregister<Message.PassengerQueueReady>(OnReady);
-        AssetSource.Current = m_PreviousAssets;
+        m_Assets.Dispose();
     }
 }
