@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Deruvizaze.Archive;
 
 /// <summary>Builds one object archive class over the requested record type, on the archive name plus its extension.</summary>
@@ -29,10 +27,7 @@ public sealed class DcjArchiveCreator() : GenericObjectArchiveCreator(typeof(Dat
 
 public sealed class FileArchiveCreator : IArchiveCreator
 {
-    public T CreateInstance<T>(string archiveName) =>
-        new FileArchive(archiveName + ".txt") is T archive
-            ? archive
-            : throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, "Can't create {0} in FileArchiveCreator!", typeof(T)));
+    public T CreateInstance<T>(string archiveName) => Archives.AsRequested<T>(new FileArchive(archiveName + ".txt"), nameof(FileArchiveCreator));
 }
 
 public sealed class CustomArchiveCreator(Func<string, object?> func) : IArchiveCreator
