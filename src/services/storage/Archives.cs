@@ -136,10 +136,10 @@ public static class Archives
         }
     }
 
-    /// <summary>A new archive as the interface a creator was asked for, or that creator's refusal.</summary>
-    internal static T AsRequested<T>(object archive, string creatorName) => archive is T requested
+    /// <summary>A new archive as the interface a creator was asked for, or that creator's refusal ({0}: the interface).</summary>
+    internal static T AsRequested<T>(object archive, string refusal) => archive is T requested
         ? requested
-        : throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Can't create {0} in {1}!", typeof(T), creatorName));
+        : throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, refusal, typeof(T)));
 
     internal static void ResetForTests() => CachedArchives.Clear();
 }
@@ -222,10 +222,12 @@ public sealed class SimpleLoader<T> : ILoader, IBackgroundWriter where T : class
 
 public sealed class PropertiesArchiveCreator : IArchiveCreator
 {
-    public T CreateInstance<T>(string archiveName) => Archives.AsRequested<T>(new PropertiesArchive(archiveName), nameof(PropertiesArchiveCreator));
+    public T CreateInstance<T>(string archiveName) => Archives.AsRequested<T>(new PropertiesArchive(archiveName),
+        "Can't create {0} in PropertiesArchiveCreator!");
 }
 
 public sealed class PreferenceArchiveCreator : IArchiveCreator
 {
-    public T CreateInstance<T>(string archiveName) => Archives.AsRequested<T>(new RobustPreferenceArchive(archiveName), nameof(PreferenceArchiveCreator));
+    public T CreateInstance<T>(string archiveName) => Archives.AsRequested<T>(new RobustPreferenceArchive(archiveName),
+        "Can't create {0} in PreferenceArchiveCreator!");
 }

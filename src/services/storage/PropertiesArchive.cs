@@ -80,7 +80,8 @@ public partial class PropertiesArchive : IPropertiesArchive, ILoadable
 
     private void SetValue(string key, string? text, byte typeId)
     {
-        _records.CheckWritable();
+        RuntimeChecker.CheckMainThread();
+        _records.CheckNotDisposed();
         if (string.IsNullOrEmpty(key))
             throw new ArgumentException("The key of preference file can not be null.");
         if (key.Contains(','))

@@ -104,17 +104,17 @@ internal sealed class RecordStore<TValue, TRecord>(IRecordFormat<TValue, TRecord
         Sync();
     }
 
-    /// <summary>Every change starts here: on the main thread, and never once the archive is disposed.</summary>
-    public void CheckWritable()
+    /// <summary>No change is taken once the archive is disposed.</summary>
+    public void CheckNotDisposed()
     {
-        RuntimeChecker.CheckMainThread();
         if (format.IsDisposed)
             throw new ArgumentException("Archive is Disposed!");
     }
 
     public bool Delete(string key)
     {
-        CheckWritable();
+        RuntimeChecker.CheckMainThread();
+        CheckNotDisposed();
         if (string.IsNullOrEmpty(key))
             throw new ArgumentException("The key of preference file to delete can not be null.");
         if (!KeyValues.TryGetValue(key, out Entry<TValue> old))
@@ -130,7 +130,8 @@ internal sealed class RecordStore<TValue, TRecord>(IRecordFormat<TValue, TRecord
 
     public int DeleteAll()
     {
-        CheckWritable();
+        RuntimeChecker.CheckMainThread();
+        CheckNotDisposed();
         int count = KeyValues.Count;
         KeyValues.Clear();
         PendingBuffer.Clear();
@@ -165,7 +166,8 @@ internal sealed class RecordStore<TValue, TRecord>(IRecordFormat<TValue, TRecord
 
     public void Sync()
     {
-        CheckWritable();
+        RuntimeChecker.CheckMainThread();
+        CheckNotDisposed();
         if (PendingBuffer.Count == 0 && TrashSize < format.CompactionTrash && !_writes.RewritePending)
             return;
         _writes.Request(WriteRoundAsync);

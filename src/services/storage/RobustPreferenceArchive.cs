@@ -90,7 +90,8 @@ public partial class RobustPreferenceArchive : IPreferenceArchive, ILoadable
 
     private void SetValue<T>(string key, T value) where T : notnull
     {
-        _records.CheckWritable();
+        RuntimeChecker.CheckMainThread();
+        _records.CheckNotDisposed();
         if (string.IsNullOrEmpty(key))
             throw new ArgumentException("The key of preference file can not be null.");
         IDataCoder<T> coder = DataClient.GetDataCoder<T>();

@@ -88,5 +88,6 @@ public class SqliteArchiveImpl : ISqliteArchive
 
 public sealed class SqliteArchiveCreator : IArchiveCreator
 {
-    public T CreateInstance<T>(string archiveName) => Archives.AsRequested<T>(new SqliteArchiveImpl(archiveName + ".db"), nameof(SqliteArchiveCreator));
+    public T CreateInstance<T>(string archiveName) => Archives.AsRequested<T>(new SqliteArchiveImpl(archiveName + ".db"),
+        "Can't create {0} in SqliteArchiveCreator!");
 }
