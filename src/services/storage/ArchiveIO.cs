@@ -18,6 +18,13 @@ internal static class ArchiveIO
     /// <summary>One overwriting rename: the target holds the old or the new content, never neither.</summary>
     public static void Replace(string from, string to) => Step(() => File.Move(from, to, overwrite: true));
 
+    /// <summary>Removes the main file and moves the staging copy to its name; a load finds either one.</summary>
+    public static void ReplaceByStagingCopy(string staging, string main)
+    {
+        DeleteSafely(main);
+        Move(staging, main);
+    }
+
     public static byte[] ReadAllBytes(string path) => Step(() => File.ReadAllBytes(path));
 
     public static FileStream Open(string path, FileMode mode, FileShare share, int bufferBytes) =>

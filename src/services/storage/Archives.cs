@@ -27,50 +27,17 @@ public static class Archives
     static Archives() => FrameLoop.Quitting += WaitForWritersOnQuit;
 
     /// <summary>Main thread only: the cached archive, or a new one loaded on the calling thread.</summary>
-    public static T GetArchive<T>(string archiveName) where T : class, IArchive
-    {
-        RuntimeChecker.CheckMainThread();
-        string key = CacheKey<T>(archiveName);
-        if (CachedArchives.TryGetValue(key, out ILoader? cached))
-        {
-            if (cached is not SimpleLoader<T> loader)
-                throw new NotSupportedException();
-            if (!loader.LoadingTask.IsCompleted)
-                loader.FinishLoad();
-            return loader.Storage;
-        }
-        var created = new SimpleLoader<T>(CreateArchive<T>(BaseName(archiveName)), asynchronous: false);
-        CachedArchives[key] = created;
-        return created.Storage;
-    }
+    public static T GetArchive<T>(string archiveName) where T : class, IArchive => Get(archiveName, CreateArchive<T>);
 
     /// <summary>An object archive of a record type, created through its kind's object creator.</summary>
-    public static T GetArchive<T, TGen>(string archiveName) where T : class, IObjectArchive<TGen>
-    {
-        RuntimeChecker.CheckMainThread();
-        string key = CacheKey<T>(archiveName);
-        if (CachedArchives.TryGetValue(key, out ILoader? cached))
-        {
-            if (cached is not SimpleLoader<T> loader)
-                throw new NotSupportedException();
-            loader.FinishLoad();
-            return loader.Storage;
-        }
-        var created = new SimpleLoader<T>(CreateObjectArchive<T, TGen>(BaseName(archiveName)), asynchronous: false);
-        CachedArchives[key] = created;
-        return created.Storage;
-    }
+    public static T GetArchive<T, TGen>(string archiveName) where T : class, IObjectArchive<TGen> =>
+        Get(archiveName, CreateObjectArchive<T, TGen>);
 
-    public static Task<T> GetArchiveAsync<T, TGen>(string archiveName) where T : class, IObjectArchive<TGen>
-    {
-        RuntimeChecker.CheckMainThread();
-        string key = CacheKey<T>(archiveName);
-        if (CachedArchives.TryGetValue(key, out ILoader? cached))
-            return cached is SimpleLoader<T> loader ? loader.LoadingTask : throw new NotSupportedException();
-        var created = new SimpleLoader<T>(CreateObjectArchive<T, TGen>(BaseName(archiveName)), asynchronous: true);
-        CachedArchives[key] = created;
-        return created.LoadingTask;
-    }
+    /// <summary>Main thread only: the archive is cached at once and read and decoded on a worker.</summary>
+    public static Task<T> GetArchiveAsync<T>(string archiveName) where T : class, IArchive => GetAsync(archiveName, CreateArchive<T>);
+
+    public static Task<T> GetArchiveAsync<T, TGen>(string archiveName) where T : class, IObjectArchive<TGen> =>
+        GetAsync(archiveName, CreateObjectArchive<T, TGen>);
 
     public static IJsonArchive<T> GetJsonArchive<T>(string archiveName) => GetArchive<IJsonArchive<T>, T>(archiveName);
 
@@ -87,18 +54,6 @@ public static class Archives
             throw new KeyNotFoundException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}'s creator not found.", typeof(T)));
         object? archive = creator is IObjectArchiveCreator objects ? objects.CreateObjectInstance<TGen>(fileName) : creator.CreateInstance<T>(fileName);
         return archive == null ? throw new InvalidOperationException("Create instance for " + fileName + " failed.") : (T)archive;
-    }
-
-    /// <summary>Main thread only: the archive is cached at once and read and decoded on a worker.</summary>
-    public static Task<T> GetArchiveAsync<T>(string archiveName) where T : class, IArchive
-    {
-        RuntimeChecker.CheckMainThread();
-        string key = CacheKey<T>(archiveName);
-        if (CachedArchives.TryGetValue(key, out ILoader? cached))
-            return cached is SimpleLoader<T> loader ? loader.LoadingTask : throw new NotSupportedException();
-        var created = new SimpleLoader<T>(CreateArchive<T>(BaseName(archiveName)), asynchronous: true);
-        CachedArchives[key] = created;
-        return created.LoadingTask;
     }
 
     public static void ReleaseArchive<T>(string archiveName) where T : class, IArchive
@@ -129,6 +84,33 @@ public static class Archives
         return creator.CreateInstance<T>(fileName) ?? throw new InvalidOperationException("Create instance for " + fileName + " failed.");
     }
 
+    private static T Get<T>(string archiveName, Func<string, T> create) where T : class, IArchive
+    {
+        RuntimeChecker.CheckMainThread();
+        string key = CacheKey<T>(archiveName);
+        if (CachedArchives.TryGetValue(key, out ILoader? cached))
+        {
+            if (cached is not SimpleLoader<T> loader)
+                throw new NotSupportedException();
+            loader.FinishLoad();
+            return loader.Storage;
+        }
+        var created = new SimpleLoader<T>(create(BaseName(archiveName)), asynchronous: false);
+        CachedArchives[key] = created;
+        return created.Storage;
+    }
+
+    private static Task<T> GetAsync<T>(string archiveName, Func<string, T> create) where T : class, IArchive
+    {
+        RuntimeChecker.CheckMainThread();
+        string key = CacheKey<T>(archiveName);
+        if (CachedArchives.TryGetValue(key, out ILoader? cached))
+            return cached is SimpleLoader<T> loader ? loader.LoadingTask : throw new NotSupportedException();
+        var created = new SimpleLoader<T>(create(BaseName(archiveName)), asynchronous: true);
+        CachedArchives[key] = created;
+        return created.LoadingTask;
+    }
+
     private static bool IsObjectArchiveOfRecord(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(IObjectArchive<>);
 
     private static string CacheKey<T>(string archiveName) => typeof(T).Name + BaseName(archiveName);
@@ -143,7 +125,7 @@ public static class Archives
 
     internal static void WaitForWritersOnQuit()
     {
-        Task[] writes = [.. CachedArchives.Values.OfType<IWritingLoader>().Select(loader => loader.CurrentFileWork).OfType<Task>()];
+        Task[] writes = [.. CachedArchives.Values.OfType<IBackgroundWriter>().Select(loader => loader.CurrentFileWork).OfType<Task>()];
         try
         {
             Task.WaitAll(writes, QuitWriteBound);
@@ -154,21 +136,22 @@ public static class Archives
         }
     }
 
+    /// <summary>A new archive as the interface a creator was asked for, or that creator's refusal ({0}: the interface).</summary>
+    internal static T AsRequested<T>(object archive, string refusal) => archive is T requested
+        ? requested
+        : throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture, refusal, typeof(T)));
+
     internal static void ResetForTests() => CachedArchives.Clear();
 }
 
-internal interface IWritingLoader
-{
-    Task? CurrentFileWork { get; }
-}
-
-internal interface IObjectFileWriter
+/// <summary>An archive, or the cache entry of one, whose file work may be in flight.</summary>
+internal interface IBackgroundWriter
 {
     Task? CurrentFileWork { get; }
 }
 
 /// <summary>The cache entry of one archive: the archive and the task of its load.</summary>
-public sealed class SimpleLoader<T> : ILoader, IWritingLoader where T : class, IArchive
+public sealed class SimpleLoader<T> : ILoader, IBackgroundWriter where T : class, IArchive
 {
     private readonly TaskCompletionSource<T> _loaded = new();
     private Task<object?>? _background;
@@ -198,13 +181,7 @@ public sealed class SimpleLoader<T> : ILoader, IWritingLoader where T : class, I
 
     public string FilePath => Storage.FilePath;
 
-    Task? IWritingLoader.CurrentFileWork => Storage switch
-    {
-        RobustPreferenceArchive preference => preference.CurrentFileWork,
-        PropertiesArchive properties => properties.CurrentFileWork,
-        IObjectFileWriter objects => objects.CurrentFileWork,
-        _ => null,
-    };
+    Task? IBackgroundWriter.CurrentFileWork => (Storage as IBackgroundWriter)?.CurrentFileWork;
 
     /// <summary>A file that cannot be read is reported, and the archive starts empty.</summary>
     private static object? ReadAndDecode(ILoadable loadable)
@@ -245,18 +222,12 @@ public sealed class SimpleLoader<T> : ILoader, IWritingLoader where T : class, I
 
 public sealed class PropertiesArchiveCreator : IArchiveCreator
 {
-    public T CreateInstance<T>(string archiveName) =>
-        new PropertiesArchive(archiveName) is T archive
-            ? archive
-            : throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                "Can't create {0} in PropertiesArchiveCreator!", typeof(T)));
+    public T CreateInstance<T>(string archiveName) => Archives.AsRequested<T>(new PropertiesArchive(archiveName),
+        "Can't create {0} in PropertiesArchiveCreator!");
 }
 
 public sealed class PreferenceArchiveCreator : IArchiveCreator
 {
-    public T CreateInstance<T>(string archiveName) =>
-        new RobustPreferenceArchive(archiveName) is T archive
-            ? archive
-            : throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                "Can't create {0} in PreferenceArchiveCreator!", typeof(T)));
+    public T CreateInstance<T>(string archiveName) => Archives.AsRequested<T>(new RobustPreferenceArchive(archiveName),
+        "Can't create {0} in PreferenceArchiveCreator!");
 }

@@ -50,24 +50,3 @@ internal static class PreferenceRecords
 }
 
 internal readonly record struct EntryHeader(uint Crc32, int KeySize, int ValueSize, byte TypeId, bool IsDeleted);
-
-/// <summary>A live key: the size of the record that holds it, its decoded value, type and version.</summary>
-internal readonly record struct Entry(long Size, object Data, byte TypeId, int Version)
-{
-    public long EntrySize => Math.Max(0, Size - PreferenceRecords.HeaderSize);
-}
-
-/// <summary>The newest encoded record of a key still unwritten.</summary>
-internal readonly record struct Buffers(byte[] Data, int Version);
-
-/// <summary>What decoding a file gives.</summary>
-internal sealed class Handle
-{
-    public Dictionary<string, Entry>? DataFromFile { get; init; }
-
-    public long TrashSize { get; init; }
-
-    public bool OccurError { get; init; }
-
-    public bool SyncNeeded { get; init; }
-}

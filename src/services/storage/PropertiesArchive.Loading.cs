@@ -20,23 +20,11 @@ public partial class PropertiesArchive
 
     public virtual object? DecodeOnBackground(byte[]? bytes) => bytes is { Length: > 0 } ? AsHandle(bytes) : null;
 
-    public virtual void PostOnMainThread(object? decoded)
-    {
-        _currentLogicalSize = 0;
-        KeyValues.Clear();
-        TrashSize = 0;
-        if (decoded is not TextHandle { DataFromFile: { } entries })
-            return;
-        foreach ((string key, TextEntry entry) in entries)
-        {
-            KeyValues[key] = entry;
-            _currentLogicalSize += entry.Size;
-        }
-    }
+    public virtual void PostOnMainThread(object? decoded) => _records.Install((decoded as Handle<string>)?.DataFromFile);
 
-    internal static TextHandle AsHandle(byte[] bytes)
+    internal static Handle<string> AsHandle(byte[] bytes)
     {
-        var entries = new Dictionary<string, TextEntry>();
+        var entries = new Dictionary<string, Entry<string>>();
         long trash = 0;
         bool error = false;
         try
@@ -53,14 +41,14 @@ public partial class PropertiesArchive
                 }
                 if (isDeleted)
                 {
-                    if (entries.Remove(key, out TextEntry removed))
+                    if (entries.Remove(key, out Entry<string> removed))
                         trash += removed.Size;
                     trash += line.Length + 1;
                     continue;
                 }
-                if (entries.TryGetValue(key, out TextEntry replaced))
+                if (entries.TryGetValue(key, out Entry<string> replaced))
                     trash += replaced.Size;
-                entries[key] = new TextEntry(line.Length + 1, value!, typeId, 0);
+                entries[key] = new Entry<string>(line.Length + 1, value!, typeId, 0);
             }
         }
         catch (Exception exception)
@@ -68,6 +56,6 @@ public partial class PropertiesArchive
             EngineLog.Error("[Archive] Stream parse failed: " + exception.Message);
             error = true;
         }
-        return new TextHandle { DataFromFile = entries, TrashSize = trash, OccurError = error };
+        return new Handle<string> { DataFromFile = entries, TrashSize = trash, OccurError = error };
     }
 }

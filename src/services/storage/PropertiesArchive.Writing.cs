@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Deruvizaze.Archive;
 
-public partial class PropertiesArchive
+public partial class PropertiesArchive : IRecordFormat<string, string>, IBackgroundWriter
 {
     /// <summary>Dead line units at which the next pass rewrites the file from memory.</summary>
     private const long CompactionTrashUnits = 51_200;
@@ -10,83 +10,27 @@ public partial class PropertiesArchive
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
+    Task? IBackgroundWriter.CurrentFileWork => _records.CurrentFileWork;
 
-    internal Task? CurrentFileWork => _writes.CurrentFileWork;
-
-    private readonly WriteBehind _writes = new();
-
-    private bool RewritePending => _writes.RewritePending;
+    long IRecordFormat<string, string>.CompactionTrash => CompactionTrashUnits;
 
     public virtual Task WaitForCompletion()
     {
         RuntimeChecker.CheckMainThread();
-        return _writes.Completion;
+        return _records.Completion;
     }
 
-    private void Sync()
-    {
-        RuntimeChecker.CheckMainThread();
-        CheckNotDisposed();
-        if (PendingBuffer.Count == 0 && TrashSize < CompactionTrashUnits && !RewritePending)
-            return;
-        _writes.Request(WriteRoundAsync);
-    }
+    /// <summary>The file's length plays no part: only dead lines make a rewrite.</summary>
+    bool IRecordFormat<string, string>.FileWantsCompaction() => false;
 
-    private Task WriteRoundAsync() =>
-        TrashSize >= CompactionTrashUnits || RewritePending ? DoCompactionAsync() : DoAppendAsync();
+    long IRecordFormat<string, string>.EntrySize(Entry<string> entry) => entry.Size;
 
-    private async Task DoAppendAsync()
-    {
-        RuntimeChecker.CheckMainThread();
-        (string Key, TextBuffers Pending)[] snapshot = [.. PendingBuffer.Select(pair => (pair.Key, pair.Value))];
-        if (snapshot.Length == 0)
-            return;
-        try
-        {
-            await RunFileWork(() => AppendLines(snapshot));
-            foreach ((string key, TextBuffers written) in snapshot)
-            {
-                // Only the very line written leaves: a key deleted and set again meanwhile restarts at version 0.
-                if (PendingBuffer.TryGetValue(key, out TextBuffers pending) && ReferenceEquals(pending.Data, written.Data))
-                    PendingBuffer.Remove(key);
-            }
-        }
-        catch (Exception exception)
-        {
-            EngineLog.Error("[Archive] Append failed: " + exception.Message);
-            TrashSize = CompactionTrashUnits;
-        }
-    }
+    string IRecordFormat<string, string>.Tombstone(string key, byte typeId) => TextFormatter.FormatLine(key, null, typeId, isDeleted: true);
 
-    private async Task DoCompactionAsync()
-    {
-        RuntimeChecker.CheckMainThread();
-        (string Key, TextEntry Entry)[] snapshot = [.. KeyValues.Select(pair => (pair.Key, pair.Value))];
-        Dictionary<string, string> pendingAtSnapshot = PendingBuffer.ToDictionary(pair => pair.Key, pair => pair.Value.Data);
-        long trashAtSnapshot = TrashSize;
-        int rewriteRequest = _writes.RewriteRequestsNow;
-        try
-        {
-            await RunFileWork(() => RewriteFile(snapshot));
-            foreach ((string key, string captured) in pendingAtSnapshot)
-            {
-                if (PendingBuffer.TryGetValue(key, out TextBuffers pending) && ReferenceEquals(pending.Data, captured))
-                    PendingBuffer.Remove(key);
-            }
-            TrashSize = Math.Max(0, TrashSize - trashAtSnapshot);
-            _writes.RewriteSucceeded(rewriteRequest);
-        }
-        catch (Exception exception)
-        {
-            EngineLog.Error("[Archive] compact failed: " + exception.Message);
-            if (File.Exists(FilePath))
-                ArchiveIO.DeleteSafely(TempPath);
-        }
-    }
+    long IRecordFormat<string, string>.LengthOf(string tombstone) => tombstone.Length;
 
-    private Task RunFileWork(Action work) => _writes.RunFileWork(work);
-
-    private void AppendLines((string Key, TextBuffers Pending)[] snapshot)
+    /// <summary>The lines go straight onto the end of the live file, after a line break if its last line was cut short.</summary>
+    void IRecordFormat<string, string>.Append(string[] lines)
     {
         long length = FileUtils.GetFileSizeSafety(FilePath);
         // A cut-short append leaves a last line without its break; the new lines must not join it.
@@ -94,8 +38,8 @@ public partial class PropertiesArchive
         var text = new StringBuilder();
         if (unfinished)
             text.Append('\n');
-        foreach ((_, TextBuffers pending) in snapshot)
-            text.Append(pending.Data).Append('\n');
+        foreach (string line in lines)
+            text.Append(line).Append('\n');
         using FileStream stream = ArchiveIO.Open(FilePath, FileMode.Append, FileShare.Read, 4096);
         if (length == 0)
             ArchiveIO.Write(stream, ByteOrderMark);
@@ -103,10 +47,10 @@ public partial class PropertiesArchive
         ArchiveIO.FlushToDisk(stream);
     }
 
-    private void RewriteFile((string Key, TextEntry Entry)[] snapshot)
+    void IRecordFormat<string, string>.Rewrite((string Key, Entry<string> Entry)[] entries)
     {
         var text = new StringBuilder();
-        foreach ((string key, TextEntry entry) in snapshot)
+        foreach ((string key, Entry<string> entry) in entries)
             text.Append(TextFormatter.FormatLine(key, entry.Data, entry.TypeId, isDeleted: false)).Append('\n');
         using (FileStream stream = ArchiveIO.Open(TempPath, FileMode.Create, FileShare.None, 4096))
         {
@@ -114,8 +58,7 @@ public partial class PropertiesArchive
             ArchiveIO.Write(stream, Utf8.GetBytes(text.ToString()));
             ArchiveIO.FlushToDisk(stream);
         }
-        ArchiveIO.DeleteSafely(FilePath);
-        ArchiveIO.Move(TempPath, FilePath);
+        ArchiveIO.ReplaceByStagingCopy(TempPath, FilePath);
     }
 
     private static int LastByte(string path)

@@ -42,50 +42,35 @@ public partial class RobustPreferenceArchive
     {
         if (bytes is { Length: > 0 })
             return AsHandle(bytes);
-        Dictionary<string, Entry> legacy = GetLegacyPreference();
+        Dictionary<string, Entry<object>> legacy = GetLegacyPreference();
         if (legacy.Count == 0)
             return null;
-        return new Handle { DataFromFile = legacy, TrashSize = CompactionTrashBytes, SyncNeeded = true };
+        return new Handle<object> { DataFromFile = legacy, TrashSize = CompactionTrashBytes, SyncNeeded = true };
     }
 
     public virtual void PostOnMainThread(object? decoded)
     {
-        _currentLogicalSize = 0;
-        KeyValues.Clear();
-        TrashSize = 0;
-        InstallStubRewrite();
-        if (decoded is not Handle { DataFromFile: { } entries } handle)
-            return;
-        foreach ((string key, Entry entry) in entries)
-        {
-            KeyValues[key] = entry;
-            _currentLogicalSize += entry.EntrySize;
-        }
-        // Appends behind a damaged record would be out of the next load's reach: rewrite the file first.
-        if (handle.OccurError)
-            RequestRewrite();
-        if (handle.SyncNeeded || handle.OccurError)
-            Sync();
-    }
-
-    private void InstallStubRewrite()
-    {
-        if (!_stubLogFound)
-            return;
+        var handle = decoded as Handle<object>;
+        _records.Install(handle?.DataFromFile);
+        // Appends behind a damaged record, or behind a stub too short to hold one, would be out of the next load's
+        // reach: the first pass rewrites the file from what was loaded.
+        bool rewrite = _stubLogFound || handle is { DataFromFile: not null, OccurError: true };
         _stubLogFound = false;
-        RequestRewrite();
-        Sync();
+        if (rewrite)
+            _records.RequestRewrite();
+        if (rewrite || handle is { DataFromFile: not null, SyncNeeded: true })
+            _records.Sync();
     }
 
     /// <summary>The live content that a log's bytes decode to.</summary>
     internal static Dictionary<string, object> LoadPreferenceOnlyBytes(byte[] data) =>
         AsHandle(data).DataFromFile!.ToDictionary(pair => pair.Key, pair => pair.Value.Data);
 
-    internal static Handle AsHandle(byte[] data)
+    internal static Handle<object> AsHandle(byte[] data)
     {
-        var entries = new Dictionary<string, Entry>();
+        var entries = new Dictionary<string, Entry<object>>();
         if (data.Length < PreferenceRecords.HeaderSize)
-            return new Handle { DataFromFile = entries, OccurError = true };
+            return new Handle<object> { DataFromFile = entries, OccurError = true };
         long trash = 0;
         int offset = 0;
         while (offset < data.Length)
@@ -104,7 +89,7 @@ public partial class RobustPreferenceArchive
             string key = Encoding.UTF8.GetString(data, offset + PreferenceRecords.HeaderSize, header.KeySize);
             if (header.IsDeleted)
             {
-                if (entries.Remove(key, out Entry removed))
+                if (entries.Remove(key, out Entry<object> removed))
                     trash += removed.Size;
                 trash += length;
             }
@@ -118,31 +103,31 @@ public partial class RobustPreferenceArchive
                 catch (Exception)
                 {
                     EngineLog.Error("[Archive] Decode Value for key [" + key + "] failed. Stopping.");
-                    return new Handle { DataFromFile = entries, TrashSize = trash, OccurError = true };
+                    return new Handle<object> { DataFromFile = entries, TrashSize = trash, OccurError = true };
                 }
-                if (entries.TryGetValue(key, out Entry replaced))
+                if (entries.TryGetValue(key, out Entry<object> replaced))
                     trash += replaced.Size;
-                entries[key] = new Entry(length, value, header.TypeId, 0);
+                entries[key] = new Entry<object>(length, value, header.TypeId, 0);
             }
             offset += (int)length;
         }
-        return new Handle { DataFromFile = entries, TrashSize = trash };
+        return new Handle<object> { DataFromFile = entries, TrashSize = trash };
     }
 
-    private static Handle Stopped(Dictionary<string, Entry> entries, long trash, string format, int offset, bool warning)
+    private static Handle<object> Stopped(Dictionary<string, Entry<object>> entries, long trash, string format, int offset, bool warning)
     {
         string message = string.Format(CultureInfo.InvariantCulture, format, offset);
         if (warning)
             EngineLog.Warning(message);
         else
             EngineLog.Error(message);
-        return new Handle { DataFromFile = entries, TrashSize = trash, OccurError = true };
+        return new Handle<object> { DataFromFile = entries, TrashSize = trash, OccurError = true };
     }
 
     /// <summary>Imports a preference file of the older layout; it is left where it is.</summary>
-    private Dictionary<string, Entry> GetLegacyPreference()
+    private Dictionary<string, Entry<object>> GetLegacyPreference()
     {
-        var entries = new Dictionary<string, Entry>();
+        var entries = new Dictionary<string, Entry<object>>();
         string baseName = Path.GetFileNameWithoutExtension(ArchiveName);
         string path = Path.Combine(RootDir, baseName + LegacyStagingExtension);
         if (!File.Exists(path))
@@ -164,9 +149,9 @@ public partial class RobustPreferenceArchive
                 if (!isDeleted)
                 {
                     (string key, object value, byte typeId) = DataClient.ReadBytes(data, offset, length);
-                    entries[key] = new Entry(length + PreferenceRecords.HeaderSize, value, typeId, 0);
+                    entries[key] = new Entry<object>(length + PreferenceRecords.HeaderSize, value, typeId, 0);
                     byte[] record = PreferenceRecords.AsBytes(key, DataClient.GetEncodeData(typeId, value), typeId, isDeleted: false);
-                    PendingBuffer[key] = new Buffers(record, 0);
+                    _records.AddPending(key, record);
                 }
                 offset += length + 4;
             }

@@ -1,6 +1,6 @@
 namespace Deruvizaze.Archive;
 
-public partial class RobustPreferenceArchive
+public partial class RobustPreferenceArchive : IRecordFormat<object, byte[]>, IBackgroundWriter
 {
     /// <summary>Dead bytes at which the next pass rewrites the file from memory.</summary>
     private const long CompactionTrashBytes = 20_480;
@@ -8,90 +8,27 @@ public partial class RobustPreferenceArchive
     private const long CompactionFileBytes = 1_048_576;
     private const int WriteBufferBytes = 64 * 1024;
 
-
     /// <summary>The file work in flight, if any; quitting waits for it.</summary>
-    internal Task? CurrentFileWork => _writes.CurrentFileWork;
+    Task? IBackgroundWriter.CurrentFileWork => _records.CurrentFileWork;
 
-    private readonly WriteBehind _writes = new();
-
-    private bool RewritePending => _writes.RewritePending;
+    long IRecordFormat<object, byte[]>.CompactionTrash => CompactionTrashBytes;
 
     public virtual Task WaitForCompletion()
     {
         RuntimeChecker.CheckMainThread();
-        return _writes.Completion;
+        return _records.Completion;
     }
 
-    private void RequestRewrite() => _writes.RequestRewrite();
+    bool IRecordFormat<object, byte[]>.FileWantsCompaction() => FileUtils.GetFileSizeSafety(FilePath) > CompactionFileBytes;
 
-    private void Sync()
-    {
-        RuntimeChecker.CheckMainThread();
-        CheckNotDisposed();
-        if (PendingBuffer.Count == 0 && TrashSize < CompactionTrashBytes && !RewritePending)
-            return;
-        _writes.Request(WriteRoundAsync);
-    }
+    long IRecordFormat<object, byte[]>.EntrySize(Entry<object> entry) => Math.Max(0, entry.Size - PreferenceRecords.HeaderSize);
 
-    private Task WriteRoundAsync() =>
-        TrashSize >= CompactionTrashBytes || RewritePending || FileUtils.GetFileSizeSafety(FilePath) > CompactionFileBytes ? DoCompactionAsync() : DoAppendAsync();
+    byte[] IRecordFormat<object, byte[]>.Tombstone(string key, byte typeId) => PreferenceRecords.AsBytes(key, null, typeId, isDeleted: true);
 
-    private async Task DoAppendAsync()
-    {
-        RuntimeChecker.CheckMainThread();
-        (string Key, Buffers Pending)[] snapshot = [.. PendingBuffer.Select(pair => (pair.Key, pair.Value))];
-        if (snapshot.Length == 0)
-            return;
-        try
-        {
-            await RunFileWork(() => AppendToFile(snapshot));
-            foreach ((string key, Buffers written) in snapshot)
-            {
-                // Only the very record written leaves: a key deleted and set again meanwhile starts over at version
-                // 0, so versions alone cannot tell its new record from the old one.
-                if (PendingBuffer.TryGetValue(key, out Buffers pending) && ReferenceEquals(pending.Data, written.Data))
-                    PendingBuffer.Remove(key);
-            }
-        }
-        catch (Exception exception)
-        {
-            EngineLog.Error("[Archive] Append failed: " + exception.Message);
-            if (File.Exists(FilePath))
-                ArchiveIO.DeleteSafely(TempPath);
-            TrashSize = CompactionTrashBytes;
-        }
-    }
+    long IRecordFormat<object, byte[]>.LengthOf(byte[] tombstone) => tombstone.Length;
 
-    private async Task DoCompactionAsync()
-    {
-        RuntimeChecker.CheckMainThread();
-        (string Key, Entry Entry)[] snapshot = [.. KeyValues.Select(pair => (pair.Key, pair.Value))];
-        Dictionary<string, byte[]> pendingAtSnapshot = PendingBuffer.ToDictionary(pair => pair.Key, pair => pair.Value.Data);
-        long trashAtSnapshot = TrashSize;
-        int rewriteRequest = _writes.RewriteRequestsNow;
-        try
-        {
-            await RunFileWork(() => RewriteFile(snapshot));
-            // Everything pending at the snapshot is in the new file: values as entries, deletions as absent keys.
-            foreach ((string key, byte[] captured) in pendingAtSnapshot)
-            {
-                if (PendingBuffer.TryGetValue(key, out Buffers pending) && ReferenceEquals(pending.Data, captured))
-                    PendingBuffer.Remove(key);
-            }
-            TrashSize = Math.Max(0, TrashSize - trashAtSnapshot);
-            _writes.RewriteSucceeded(rewriteRequest);
-        }
-        catch (Exception exception)
-        {
-            EngineLog.Error("[Archive] compact failed: " + exception.Message);
-            if (File.Exists(FilePath))
-                ArchiveIO.DeleteSafely(TempPath);
-        }
-    }
-
-    private Task RunFileWork(Action work) => _writes.RunFileWork(work);
-
-    private void AppendToFile((string Key, Buffers Pending)[] snapshot)
+    /// <summary>The log is copied beside itself, the records are added to the copy, and the copy replaces the log.</summary>
+    void IRecordFormat<object, byte[]>.Append(byte[][] records)
     {
         if (ArchiveIO.Exists(FilePath))
             ArchiveIO.Copy(FilePath, TempPath);
@@ -100,27 +37,21 @@ public partial class RobustPreferenceArchive
         using (FileStream stream = ArchiveIO.Open(TempPath, FileMode.OpenOrCreate, FileShare.Read, WriteBufferBytes))
         {
             stream.Seek(0, SeekOrigin.End);
-            foreach ((_, Buffers pending) in snapshot)
-                ArchiveIO.Write(stream, pending.Data);
+            foreach (byte[] record in records)
+                ArchiveIO.Write(stream, record);
             ArchiveIO.FlushToDisk(stream);
         }
-        ReplaceMainFile();
+        ArchiveIO.ReplaceByStagingCopy(TempPath, FilePath);
     }
 
-    private void RewriteFile((string Key, Entry Entry)[] snapshot)
+    void IRecordFormat<object, byte[]>.Rewrite((string Key, Entry<object> Entry)[] entries)
     {
         using (FileStream stream = ArchiveIO.Open(TempPath, FileMode.Create, FileShare.None, WriteBufferBytes))
         {
-            foreach ((string key, Entry entry) in snapshot)
+            foreach ((string key, Entry<object> entry) in entries)
                 ArchiveIO.Write(stream, PreferenceRecords.AsBytes(key, DataClient.GetEncodeData(entry.TypeId, entry.Data), entry.TypeId, isDeleted: false));
             ArchiveIO.FlushToDisk(stream);
         }
-        ReplaceMainFile();
-    }
-
-    private void ReplaceMainFile()
-    {
-        ArchiveIO.DeleteSafely(FilePath);
-        ArchiveIO.Move(TempPath, FilePath);
+        ArchiveIO.ReplaceByStagingCopy(TempPath, FilePath);
     }
 }

@@ -44,7 +44,22 @@ public sealed class PreferenceArchiveFixture : IDisposable
         Main.Dispose();
         Archives.ResetForTests();
         Host.Folders = _previousFolders;
-        if (Directory.Exists(Root))
-            Directory.Delete(Root, recursive: true);
+        DeleteRoot();
+    }
+
+    /// <summary>A test may end with a write still on its worker: the folder goes once that write has landed.</summary>
+    private void DeleteRoot()
+    {
+        for (int attempt = 0; Directory.Exists(Root); attempt++)
+        {
+            try
+            {
+                Directory.Delete(Root, recursive: true);
+            }
+            catch (IOException) when (attempt < 100)
+            {
+                Thread.Sleep(20);
+            }
+        }
     }
 }

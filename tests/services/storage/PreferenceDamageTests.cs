@@ -87,6 +87,27 @@ public sealed class PreferenceDamageTests : IDisposable
     }
 
     [Fact]
+    public void ALegacyImportBesideALogTooShortToReadReachesTheNewLog()
+    {
+        Directory.CreateDirectory(_fixture.Folder);
+        File.WriteAllBytes(_fixture.FileOf("user", ".prefs"),
+        [
+            .. ValueCoderTests.LegacyRecord(2, "level", new IntDataCoder().Encode(8)),
+            .. ValueCoderTests.LegacyRecord(2, "coins", new IntDataCoder().Encode(90)),
+        ]);
+        File.WriteAllBytes(_fixture.FileOf("user"), new byte[5]);
+
+        RobustPreferenceArchive archive = _fixture.Open();
+        _fixture.Settle(archive);
+        archive.SetInt("level", 9);
+        _fixture.Settle(archive);
+        File.Delete(_fixture.FileOf("user", ".prefs"));
+
+        RobustPreferenceArchive reopened = _fixture.Open();
+        Assert.Equal((9, 90), (reopened.GetInt("level"), reopened.GetInt("coins")));
+    }
+
+    [Fact]
     public void TheStagingLegacyFileWinsAndAnOversizedOneIsIgnored()
     {
         Directory.CreateDirectory(_fixture.Folder);

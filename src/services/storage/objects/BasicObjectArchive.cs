@@ -4,7 +4,7 @@ namespace Deruvizaze.Archive;
 /// The base of the object-file archives: the live object, the bytes of its last saved or loaded state, and one
 /// background writer that replaces the main file by a single overwriting rename of a temporary file.
 /// </summary>
-public abstract class BasicObjectArchive<T> : IObjectArchive<T>, ILoadable, IObjectFileWriter
+public abstract class BasicObjectArchive<T> : IObjectArchive<T>, ILoadable, IBackgroundWriter
 {
     public const string FolderName = "ObjectFiles";
     private const string TempExtension = ".tmp";
@@ -58,7 +58,7 @@ public abstract class BasicObjectArchive<T> : IObjectArchive<T>, ILoadable, IObj
         set => MemoryValue = value;
     }
 
-    Task? IObjectFileWriter.CurrentFileWork => _writer;
+    Task? IBackgroundWriter.CurrentFileWork => _writer;
 
     public virtual Task Save()
     {

@@ -88,9 +88,6 @@ public class SqliteArchiveImpl : ISqliteArchive
 
 public sealed class SqliteArchiveCreator : IArchiveCreator
 {
-    public T CreateInstance<T>(string archiveName) =>
-        new SqliteArchiveImpl(archiveName + ".db") is T archive
-            ? archive
-            : throw new InvalidOperationException(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                "Can't create {0} in SqliteArchiveCreator!", typeof(T)));
+    public T CreateInstance<T>(string archiveName) => Archives.AsRequested<T>(new SqliteArchiveImpl(archiveName + ".db"),
+        "Can't create {0} in SqliteArchiveCreator!");
 }
