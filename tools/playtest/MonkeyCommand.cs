@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Corvane.AssetBundle;
 
 namespace Zorvik.Playtest;
 
@@ -86,16 +87,20 @@ internal static class MonkeyCommand
 
     /// <summary>
     /// The actions' fingerprint with every file the closed game left in its data folder, but the copies of the
-    /// content bundles and the two logs: a start that repeats leaves the same records behind. A log line written
-    /// from a worker thread can land a frame earlier or later, so the logs' text and times are not the game's state.
+    /// content bundles, the two logs and the build's fingerprint: a start that repeats leaves the same records
+    /// behind, on any build of the same code and content. A log line written from a worker thread can land a frame
+    /// earlier or later, so the logs' text and times are not the game's state; the fingerprint is the driver's
+    /// module version id, which every compilation changes (the build folder's path is in it), so it names the
+    /// build and not the play.
     /// </summary>
-    private static string Digest(string actions, string data)
+    internal static string Digest(string actions, string data)
     {
         using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
         hash.AppendData(System.Text.Encoding.UTF8.GetBytes(actions));
         string caches = Path.Combine(data, "Sandbox", "Caches");
+        string fingerprint = Path.Combine(data, "Sandbox", AppInstallFingerprint.FileName);
         foreach (string file in Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories)
-                     .Where(f => !f.StartsWith(caches, StringComparison.Ordinal) && !IsLog(f)).Order(StringComparer.Ordinal))
+                     .Where(f => !f.StartsWith(caches, StringComparison.Ordinal) && f != fingerprint && !IsLog(f)).Order(StringComparer.Ordinal))
         {
             hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Path.GetRelativePath(data, file)));
             hash.AppendData(File.ReadAllBytes(file));

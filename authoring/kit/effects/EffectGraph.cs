@@ -29,9 +29,13 @@ public sealed class EffectGraph
         return graph;
     }
 
-    /// <summary>The graph becomes the player's; the player's blackboard holds every entry that a node names.</summary>
+    /// <summary>
+    /// The graph becomes the player's, its nodes and ports named by their place in it; the player's blackboard
+    /// holds every entry that a node names.
+    /// </summary>
     public FeedbacksPlayer Into(FeedbacksPlayer player)
     {
+        Identify(player.SceneObject.Name);
         player.m_Nodes = [.. _nodes];
         Blackboard board = player.m_SharedBlackboard.m_Source ?? Asset.Create<Blackboard>();
         board.Name = player.SceneObject.Name + " effects";
@@ -47,19 +51,66 @@ public sealed class EffectGraph
     /// <summary>Adds a player to the object and gives it this graph.</summary>
     public FeedbacksPlayer Into(SceneObject owner) => Into(owner.GetComponent<FeedbacksPlayer>() ?? owner.AddComponent<FeedbacksPlayer>());
 
+    /// <summary>
+    /// Node i of the player's graph and port j of that node get ids from "owner/i" and "owner/i/j" in place of the
+    /// random ones they were made with, and every connection follows its node: the same code bakes the same bytes.
+    /// </summary>
+    private void Identify(string owner)
+    {
+        var renamed = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (int i = 0; i < _nodes.Count; i++)
+        {
+            string id = StableId.Of($"{owner}/{i}");
+            renamed[_nodes[i].m_ID] = id;
+            _nodes[i].m_ID = id;
+        }
+        for (int i = 0; i < _nodes.Count; i++)
+        {
+            int j = 0;
+            foreach (NodePort port in Ports(_nodes[i]).Distinct(ReferenceEqualityComparer.Instance).Cast<NodePort>())
+            {
+                port.id = StableId.Of($"{owner}/{i}/{j++}");
+                if (port.connectedData is { } targets)
+                    port.connectedData = [.. targets.Select(target => renamed.GetValueOrDefault(target, target))];
+            }
+        }
+    }
+
+    private static IEnumerable<NodePort> Ports(BaseNode node)
+    {
+        foreach (object? value in FieldValues(node))
+        {
+            if (value is NodePort port)
+                yield return port;
+            else if (value is IEnumerable<NodePort> ports)
+                foreach (NodePort each in ports)
+                    yield return each;
+        }
+    }
+
     private IEnumerable<(string Name, Type KeyType)> NamedEntries()
     {
         foreach (BaseNode node in _nodes)
         {
-            for (Type? level = node.GetType(); level is not null && level != typeof(object); level = level.BaseType)
+            foreach (object? value in FieldValues(node))
             {
-                foreach (FieldInfo field in level.GetFields(BindingFlags.Instance | BindingFlags.Public |
-                             BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (field.GetValue(node) is BlackboardEntry { RefEntryName.Length: > 0 } key)
-                        yield return (key.RefEntryName, key.GetType());
-                }
+                if (value is BlackboardEntry { RefEntryName.Length: > 0 } key)
+                    yield return (key.RefEntryName, key.GetType());
             }
+        }
+    }
+
+    /// <summary>
+    /// The values of a node's fields, its most derived type's first, each type's in declaration order: reflection
+    /// hands fields out in no promised order, the metadata keeps the source's.
+    /// </summary>
+    private static IEnumerable<object?> FieldValues(BaseNode node)
+    {
+        for (Type? level = node.GetType(); level is not null && level != typeof(object); level = level.BaseType)
+        {
+            foreach (FieldInfo field in level.GetFields(BindingFlags.Instance | BindingFlags.Public |
+                         BindingFlags.NonPublic | BindingFlags.DeclaredOnly).OrderBy(f => f.MetadataToken))
+                yield return field.GetValue(node);
         }
     }
 

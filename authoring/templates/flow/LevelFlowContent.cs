@@ -2,6 +2,7 @@ using Corvane;
 using Corvane.Config;
 using Corvane.GameModes;
 using Corvane.StateMachine;
+using Zorvik.Authoring.Kit;
 using Zorvik.Authoring.Pipeline;
 using Zorvik.Common.UserGroup;
 using GraphState = Corvane.StateMachine.State;
@@ -68,7 +69,9 @@ public sealed class LevelFlowContent : IContentRegistration
     {
         var node = new GraphState { Settings = new NodeSettings { name = name, id = IdOf(name) } };
         node.inputGroup.ports.Add(new PortInput { portName = GraphState.PORT_NAME_ENTER, portID = "in-" + name });
-        node.m_Behaviours.Add((Behaviour)Activator.CreateInstance(behaviour)!);
+        var state = (Behaviour)Activator.CreateInstance(behaviour)!;
+        state.m_ID = StableId.Of(IdOf(name));
+        node.m_Behaviours.Add(state);
         return node;
     }
 

@@ -33,7 +33,7 @@ public sealed class TemplateTextTests
             "toast_fail_firetruck", "toast_fail_splice", "prop_arrange" + ItemPurchasePresenter.DescriptionSuffix,
             "prop_jumble" + ItemPurchasePresenter.DescriptionSuffix, "prop_vip" + ItemPurchasePresenter.DescriptionSuffix]);
 
-        string folder = Path.Combine(RepositoryRoot(), "assets", "texts");
+        string folder = Path.Combine(Repository.Assets, "texts");
         var words = new GenericDictionary<string, Translate>();
         var problems = new List<string>();
         foreach (string table in Directory.GetFiles(folder, "*.csv"))
@@ -43,12 +43,4 @@ public sealed class TemplateTextTests
         Assert.All(keys, key => Assert.True(words.ContainsKey(key), key));
         Assert.Contains("{0}", words[GamePresenter.LevelLabelKey][Language.English]);
     });
-
-    private static string RepositoryRoot()
-    {
-        string? folder = AppContext.BaseDirectory;
-        while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))
-            folder = Path.GetDirectoryName(folder);
-        return folder ?? throw new InvalidOperationException("the repository root is not above the tests");
-    }
 }
