@@ -86,7 +86,7 @@ public static class LevelGenerator
             // A try that breaks a rule of the bake, as written with its rounded numbers, is no better than an unsolved one;
             // it is solved and graded as written too, where rounding may have brought a blocker into a way.
             LevelConfig? written = candidate is null ? null : LevelJson.Read(LevelJson.Write(candidate));
-            if (written is not null && LevelRules.Check(written, candidate!.Name).Count > 0)
+            if (written is not null && LevelRules.Check(written, candidate!.Name, ways: false).Count > 0)
                 candidate = null;
             List<int>? solution = candidate is null ? null : Solver.Solve(written!, order);
             if (candidate is null || solution is null)
@@ -95,11 +95,18 @@ public static class LevelGenerator
                 continue;
             }
             Grade grade = PlainPlayer.Play(written!, HashCode(seed, level));
+            // A way out that only just passes a body, or only just meets it, is free in the model and either in the
+            // game: such a try is never kept. Its grade still tells how hard the deal came out, and steers the next.
+            bool grazes = LevelGraph.Of(written!).NearMisses().Any();
             var made = new GeneratedLevel(candidate, solution, plan, pattern, grade, attempt);
-            if (best is null || Distance(plan, grade) < Distance(plan, best.Grade))
+            if (!grazes && (best is null || Distance(plan, grade) < Distance(plan, best.Grade)))
                 best = made;
             if (Fits(plan, grade))
-                break;
+            {
+                if (!grazes)
+                    break;
+                continue;
+            }
             hardness = Math.Clamp(hardness + (grade.WinRate > plan.MaxWinRate ? 0.1 : -0.15), -1, 1);
         }
         return best;

@@ -41,6 +41,31 @@ public sealed class LevelGraph
     /// <summary>The zones of the level's containers, with the indexes of the vehicles each holds.</summary>
     public List<(LevelConfig.VehicleContainer Container, CollisionBody Zone, int[] Members)> Zones { get; } = [];
 
+    /// <summary>
+    /// Every way out the graph tests: the vehicle's index (-1 for a belt's lane), the body it sweeps from, and the
+    /// container it leaves, whose own zone it never meets.
+    /// </summary>
+    private readonly List<(int Vehicle, CollisionBody Way, LevelConfig.VehicleContainer? Own)> m_Ways = [];
+    private CollisionBody[] m_BoardBodies = [];
+
+    /// <summary>
+    /// The ways out that pass a body, or meet it, by less than <see cref="LevelBoard.WayMargin"/>: the game may
+    /// judge each either way. The vehicle's id (-1 for a belt's lane), the body's list id and the clearance.
+    /// </summary>
+    public IEnumerable<(int VehicleId, int BodyId, double Clearance)> NearMisses()
+    {
+        foreach ((int vehicle, CollisionBody way, LevelConfig.VehicleContainer? own) in m_Ways)
+        {
+            IEnumerable<CollisionBody> bodies = m_BoardBodies.Concat(Zones.Where(z => z.Container != own).Select(z => z.Zone));
+            foreach (CollisionBody body in bodies.Where(b => b.ListId != way.ListId))
+            {
+                double clearance = LevelBoard.Clearance(way, body);
+                if (Math.Abs(clearance) < LevelBoard.WayMargin)
+                    yield return (vehicle < 0 ? -1 : Rows[vehicle].id, body.ListId, clearance);
+            }
+        }
+    }
+
     public int IndexOf(int vehicleId)
     {
         for (int i = 0; i < Rows.Count; i++)
@@ -68,6 +93,7 @@ public sealed class LevelGraph
     private void Build()
     {
         LevelBoard board = LevelBoard.Of(Level);
+        m_BoardBodies = board.Bodies;
         var boardIndex = new Dictionary<int, int>();
         for (int i = 0; i < board.Rows.Count; i++)
             boardIndex[i] = IndexOf(board.Rows[i].id);
@@ -85,8 +111,13 @@ public sealed class LevelGraph
             sets[i].UnionWith(board.Blockers[b].Select(x => boardIndex[x]));
             turnedSets[i].UnionWith(board.TurnedBlockers[b].Select(x => boardIndex[x]));
             AddZoneBlockers(board.Bodies[b], null, sets[i]);
+            m_Ways.Add((i, board.Bodies[b], null));
             if (board.Rows[b].isTurnVehicle)
-                AddZoneBlockers(Turned(board.Bodies[b]), null, turnedSets[i]);
+            {
+                CollisionBody turned = Turned(board.Bodies[b]);
+                AddZoneBlockers(turned, null, turnedSets[i]);
+                m_Ways.Add((i, turned, null));
+            }
         }
         foreach ((LevelConfig.VehicleContainer container, CollisionBody _, int[] members) in Zones)
         {
@@ -98,6 +129,7 @@ public sealed class LevelGraph
                     if (LevelBoard.Blocks(exit, board.Bodies[b]))
                         sets[i].Add(boardIndex[b]);
                 AddZoneBlockers(exit, container, sets[i]);
+                m_Ways.Add((i, exit, container));
                 // Garage and gate-queue vehicles leave in row order; a lower elevator layer waits for the whole upper one.
                 if (container.type is VehicleContainerType.Garage or VehicleContainerType.GateQueue && k > 0)
                     sets[i].Add(members[k - 1]);
@@ -115,6 +147,7 @@ public sealed class LevelGraph
                 if (LevelBoard.Blocks(lane, board.Bodies[b]))
                     blockers.Add(boardIndex[b]);
             AddZoneBlockers(lane, null, blockers);
+            m_Ways.Add((-1, lane, belt));
             for (int i = 0; i < Rows.Count; i++)
                 if (Rows[i].containerType == VehicleContainerType.ConveyorBelt && Rows[i].containerId == belt.id)
                     sets[i].UnionWith(blockers);
