@@ -28,6 +28,22 @@ public sealed class GeneratorTests
     }
 
     [Fact]
+    public void NoTwoNeighboursShareACompositionAndARangeGivesTheWholeSetsFiles()
+    {
+        const int seed = 5;
+        List<GeneratedLevel> made = Program.GenerateAll(seed, 5, 40);
+        for (int i = 1; i < made.Count; i++)
+            Assert.NotEqual(made[i - 1].Pattern, made[i].Pattern);
+        // An even level at a range's edge still knows its neighbours' boards.
+        GeneratedLevel alone = Assert.Single(Program.GenerateAll(seed, 12, 12));
+        Assert.Equal(LevelJson.Write(made[12 - 5].Config), LevelJson.Write(alone.Config));
+    }
+
+    [Fact]
+    public void AfterTheLastLevelThePlayGoesOnAtTheLoopsFirst() =>
+        Assert.Equal([299, 201], Program.NeighboursInPlay(300));
+
+    [Fact]
     public void BoardsComeInEveryComposition()
     {
         var patterns = Enumerable.Range(6, 60).Select(n => LevelGenerator.Generate(5, n).Pattern).ToHashSet();

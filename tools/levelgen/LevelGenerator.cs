@@ -17,7 +17,7 @@ public static class LevelGenerator
     public const int MaxAttempts = 20;
     private const int BoardTries = 5;
     private const int ExtraRounds = 4;
-    private const int RetryRounds = 10;
+    private const int RetryRounds = 30;
     private const int MostCounterVehicles = 15;
 
     /// <summary>Half the square the board may fill: a vehicle stays at least 24 pixels wide in a 540x960 window.</summary>
@@ -27,8 +27,10 @@ public static class LevelGenerator
     private const int Green = 1, Pink = 2, Orange = 6, LightBlue = 7;
     private const int LastLevelWithoutLookalikes = 20;
 
-    public static GeneratedLevel Generate(int seed, int level)
+    /// <param name="neighbours">Compositions no board of the level takes: those of the levels played next to it.</param>
+    public static GeneratedLevel Generate(int seed, int level, IReadOnlyCollection<string>? neighbours = null)
     {
+        neighbours ??= [];
         LevelPlan plan = LevelPlan.For(level);
         var random = new Random(HashCode(seed, level));
         int[] colors = PickColors(plan, random);
@@ -41,31 +43,32 @@ public static class LevelGenerator
         // The belt takes the board's lower edge: the board is drawn smaller, and the belt brings the rest.
         if (kinds.Contains(Kind.Belt))
             plan = plan with { Vehicles = Math.Max(BeltPlacer.FewestBoardVehicles, plan.Vehicles * 3 / 5) };
-        GeneratedLevel? best = Attempts(seed, plan, kinds, colors, random, turns: true);
+        GeneratedLevel? best = Attempts(seed, plan, kinds, colors, random, turns: true, neighbours);
         // Turn vehicles that can wedge the board are not worth the level: it is made again without them, unless
         // they are what the level teaches.
         if (best is null || (best.Grade.Wedged > 0 && Kinds.TutorialOf(level) != Kind.Turn))
         {
             kinds.Remove(Kind.Turn);
-            best = Attempts(seed, plan, kinds, colors, random, turns: false) ?? best;
+            best = Attempts(seed, plan, kinds, colors, random, turns: false, neighbours) ?? best;
         }
         for (int extra = 0; best is null && extra < ExtraRounds; extra++)
-            best = Attempts(seed, plan, kinds, colors, random, turns: kinds.Contains(Kind.Turn));
+            best = Attempts(seed, plan, kinds, colors, random, turns: kinds.Contains(Kind.Turn), neighbours);
         // A level that no try brought into its band is searched further, each round from a fresh board and the
         // plan's own hardness; the nearest try of all is kept.
         for (int retry = 0; best is not null && !Fits(plan, best.Grade) && retry < RetryRounds; retry++)
         {
-            GeneratedLevel? next = Attempts(seed, plan, kinds, colors, random, turns: kinds.Contains(Kind.Turn));
+            GeneratedLevel? next = Attempts(seed, plan, kinds, colors, random, turns: kinds.Contains(Kind.Turn), neighbours);
             if (next is not null && Distance(plan, next.Grade) < Distance(plan, best.Grade))
                 best = next;
         }
         return best ?? throw new InvalidOperationException($"level {level}: no try could be solved");
     }
 
-    private static GeneratedLevel? Attempts(int seed, LevelPlan plan, HashSet<Kind> kinds, int[] colors, Random random, bool turns)
+    private static GeneratedLevel? Attempts(int seed, LevelPlan plan, HashSet<Kind> kinds, int[] colors, Random random, bool turns,
+        IReadOnlyCollection<string> neighbours)
     {
         int level = plan.Level;
-        string pattern = level <= 5 ? "blocks" : Patterns.Names[random.Next(Patterns.Names.Length)];
+        string pattern = level <= 5 ? "blocks" : NextPattern(random, neighbours);
         LevelConfig board = Board(plan, kinds, pattern, random, turns);
         double hardness = plan.Difficulty switch
         {
@@ -79,7 +82,7 @@ public static class LevelGenerator
             // A board that will not grade after some tries gives way to another composition.
             if (attempt % BoardTries == 0 && level > 5)
             {
-                pattern = Patterns.Names[random.Next(Patterns.Names.Length)];
+                pattern = NextPattern(random, neighbours);
                 board = Board(plan, kinds, pattern, random, turns);
             }
             LevelConfig? candidate = Dealer.Deal(board, plan, kinds, colors, hardness, random, out List<int> order);
@@ -110,6 +113,16 @@ public static class LevelGenerator
             hardness = Math.Clamp(hardness + (grade.WinRate > plan.MaxWinRate ? 0.1 : -0.15), -1, 1);
         }
         return best;
+    }
+
+    // A draw that falls on a neighbour's composition draws again among the others.
+    private static string NextPattern(Random random, IReadOnlyCollection<string> neighbours)
+    {
+        string pattern = Patterns.Names[random.Next(Patterns.Names.Length)];
+        if (!neighbours.Contains(pattern))
+            return pattern;
+        string[] others = [.. Patterns.Names.Except(neighbours)];
+        return others[random.Next(others.Length)];
     }
 
     private static bool Fits(LevelPlan plan, Grade grade) => plan.Accepts(grade.WinRate) && grade.Wedged == 0;
