@@ -30,7 +30,7 @@ public static class LevelGenerator
     /// <param name="neighbours">Compositions no board of the level takes: those of the levels played next to it.</param>
     public static GeneratedLevel Generate(int seed, int level, IReadOnlyCollection<string>? neighbours = null)
     {
-        neighbours ??= [];
+        IReadOnlyCollection<string> avoided = neighbours ?? [];
         LevelPlan plan = LevelPlan.For(level);
         var random = new Random(HashCode(seed, level));
         int[] colors = PickColors(plan, random);
@@ -38,26 +38,30 @@ public static class LevelGenerator
         // Counter and traffic-light queues are filled once with the whole level: only a normal, smaller board fits them.
         if (plan.Difficulty != LevelConfig.Difficulty.Normal)
             kinds.ExceptWith([Kind.Counters, Kind.TrafficLights]);
+        // Their boards take only the dense compositions, which still look composed with a dozen vehicles.
         if (kinds.Contains(Kind.Counters) || kinds.Contains(Kind.TrafficLights))
+        {
             plan = plan with { Vehicles = Math.Min(plan.Vehicles, MostCounterVehicles) };
+            avoided = [.. avoided.Union(Patterns.Sparse)];
+        }
         // The belt takes the board's lower edge: the board is drawn smaller, and the belt brings the rest.
         if (kinds.Contains(Kind.Belt))
             plan = plan with { Vehicles = Math.Max(BeltPlacer.FewestBoardVehicles, plan.Vehicles * 3 / 5) };
-        GeneratedLevel? best = Attempts(seed, plan, kinds, colors, random, turns: true, neighbours);
+        GeneratedLevel? best = Attempts(seed, plan, kinds, colors, random, turns: true, avoided);
         // Turn vehicles that can wedge the board are not worth the level: it is made again without them, unless
         // they are what the level teaches.
         if (best is null || (best.Grade.Wedged > 0 && Kinds.TutorialOf(level) != Kind.Turn))
         {
             kinds.Remove(Kind.Turn);
-            best = Attempts(seed, plan, kinds, colors, random, turns: false, neighbours) ?? best;
+            best = Attempts(seed, plan, kinds, colors, random, turns: false, avoided) ?? best;
         }
         for (int extra = 0; best is null && extra < ExtraRounds; extra++)
-            best = Attempts(seed, plan, kinds, colors, random, turns: kinds.Contains(Kind.Turn), neighbours);
+            best = Attempts(seed, plan, kinds, colors, random, turns: kinds.Contains(Kind.Turn), avoided);
         // A level that no try brought into its band is searched further, each round from a fresh board and the
         // plan's own hardness; the nearest try of all is kept.
         for (int retry = 0; best is not null && !Fits(plan, best.Grade) && retry < RetryRounds; retry++)
         {
-            GeneratedLevel? next = Attempts(seed, plan, kinds, colors, random, turns: kinds.Contains(Kind.Turn), neighbours);
+            GeneratedLevel? next = Attempts(seed, plan, kinds, colors, random, turns: kinds.Contains(Kind.Turn), avoided);
             if (next is not null && Distance(plan, next.Grade) < Distance(plan, best.Grade))
                 best = next;
         }
@@ -65,10 +69,10 @@ public static class LevelGenerator
     }
 
     private static GeneratedLevel? Attempts(int seed, LevelPlan plan, HashSet<Kind> kinds, int[] colors, Random random, bool turns,
-        IReadOnlyCollection<string> neighbours)
+        IReadOnlyCollection<string> avoided)
     {
         int level = plan.Level;
-        string pattern = level <= 5 ? "blocks" : NextPattern(random, neighbours);
+        string pattern = level <= 5 ? "blocks" : NextPattern(random, avoided);
         LevelConfig board = Board(plan, kinds, pattern, random, turns);
         double hardness = plan.Difficulty switch
         {
@@ -82,7 +86,7 @@ public static class LevelGenerator
             // A board that will not grade after some tries gives way to another composition.
             if (attempt % BoardTries == 0 && level > 5)
             {
-                pattern = NextPattern(random, neighbours);
+                pattern = NextPattern(random, avoided);
                 board = Board(plan, kinds, pattern, random, turns);
             }
             LevelConfig? candidate = Dealer.Deal(board, plan, kinds, colors, hardness, random, out List<int> order);
@@ -115,13 +119,13 @@ public static class LevelGenerator
         return best;
     }
 
-    // A draw that falls on a neighbour's composition draws again among the others.
-    private static string NextPattern(Random random, IReadOnlyCollection<string> neighbours)
+    // A draw that falls on a composition the level may not take draws again among the others.
+    private static string NextPattern(Random random, IReadOnlyCollection<string> avoided)
     {
         string pattern = Patterns.Names[random.Next(Patterns.Names.Length)];
-        if (!neighbours.Contains(pattern))
+        if (!avoided.Contains(pattern))
             return pattern;
-        string[] others = [.. Patterns.Names.Except(neighbours)];
+        string[] others = [.. Patterns.Names.Except(avoided)];
         return others[random.Next(others.Length)];
     }
 
