@@ -5,7 +5,8 @@ namespace Zorvik.Desktop.Tests;
 /// <summary>Runs the real executable, in a virtual X display when asked, and hands back what it printed and drew.</summary>
 internal static class WindowRun
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+    // Only a hang guard: at a load of 250 on 15 cores a guide level's window check ran past 90 s.
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(4);
 
     // Servers started at once by several test processes would all try display 99 first and may end up sharing
     // one; each run starts its search somewhere of its own.

@@ -10,10 +10,10 @@ public sealed class DataFolderDamageTests(DataFolderDamageTests.PlayedFolder fix
 {
     public enum Damage { Emptied, CutShort, Zeroed, Deleted }
 
-    /// <summary>The journey's first three starts, made once for every kind of damage.</summary>
+    /// <summary>The journey's starts up to the end of its third day (the first start ends at the privacy question), made once for every kind of damage.</summary>
     public sealed class PlayedFolder : IDisposable
     {
-        private const int Starts = 3;
+        private const int Starts = 4;
 
         public PlayedFolder()
         {

@@ -1,3 +1,4 @@
+using Corvane.TaviroSdkAdapter;
 using Corvane.UI;
 using Zorvik.Common;
 using Zorvik.Inventory;
@@ -155,6 +156,92 @@ internal sealed class Journey(GameRun run, TextWriter output, int start, int fir
         AwaitGone(window);
     }
 
+    public const string PageWindow = "WebPagePanel";
+
+    /// <summary>
+    /// Opens a terms or policy page from <paramref name="from"/>, leaves it by <paramref name="answer"/> and sees
+    /// the popup under it given back, still open.
+    /// </summary>
+    public void ThroughPage(string button, string from, string answer)
+    {
+        Press(button, from);
+        AwaitWindow(PageWindow);
+        Press(answer, PageWindow);
+        AwaitGone(PageWindow);
+        if (!Eye.Windows().Contains(from))
+            throw Failure($"{from} went with the page");
+        Control(button, from);
+    }
+
+    /// <summary>The privacy answer the game holds, as the privacy adapter reports it.</summary>
+    public static PrivacyStatus PrivacyAnswer() =>
+        Sdk.GetSDK<IPrivacy>() is TaviroPrivacyAdapter privacy ? privacy.GetPrivacyStatus(Privacy.PrivacyPolicy) : PrivacyStatus.None;
+
+    public const string SettingsWindow = "SettingPanel";
+
+    private static readonly (string Toggle, Func<bool> IsOn)[] s_switches =
+    [
+        ("MusicToggle", () => SettingPresenter.MusicOn),
+        ("SoundToggle", () => SettingPresenter.SoundOn),
+        ("VibrationToggle", () => SettingPresenter.VibrationOn),
+    ];
+
+    /// <summary>Opens the settings and sets each switch to <paramref name="on"/> by a press, checking it took.</summary>
+    public void SetSwitches(bool on)
+    {
+        Open("Settings");
+        foreach ((string toggle, Func<bool> isOn) in s_switches)
+        {
+            if (isOn() == on)
+                throw Failure($"{toggle} was {(on ? "on" : "off")} already");
+            Press(toggle, SettingsWindow);
+            if (isOn() != on || ToggleOf(toggle).IsOn != on)
+                throw Failure($"{toggle} stayed {(on ? "off" : "on")}");
+        }
+        Close(SettingsWindow);
+    }
+
+    /// <summary>Presses each switch of <paramref name="window"/> twice: its setting turns and turns back.</summary>
+    public void FlipSwitches(string window)
+    {
+        foreach ((string toggle, Func<bool> isOn) in s_switches)
+        {
+            bool was = isOn();
+            foreach (bool expected in new[] { !was, was })
+            {
+                Press(toggle, window);
+                if (isOn() != expected)
+                    throw Failure($"{toggle} of {window} stayed {(expected ? "off" : "on")}");
+            }
+        }
+    }
+
+    /// <summary>Opens the settings and sees every switch, and the setting behind it, at <paramref name="on"/>.</summary>
+    public void ExpectSwitches(bool on)
+    {
+        Open("Settings");
+        foreach ((string toggle, Func<bool> isOn) in s_switches)
+        {
+            if (isOn() != on || ToggleOf(toggle).IsOn != on)
+                throw Failure($"{toggle} shows {(ToggleOf(toggle).IsOn ? "on" : "off")} and the setting is {(isOn() ? "on" : "off")}; {(on ? "on" : "off")} was kept");
+        }
+        Close(SettingsWindow);
+    }
+
+    private Toggle ToggleOf(string name) => Control(name, SettingsWindow).Target.GetComponent<Toggle>()
+        ?? throw Failure($"{name} is no switch");
+
+    /// <summary>The number a control shows on its face (a price, an amount), or none.</summary>
+    public static int? NumberOn(SceneObject control)
+    {
+        foreach (TextLabel label in control.GetComponentsInChildren<TextLabel>())
+        {
+            if (int.TryParse(label.Text.Trim().TrimStart('+', 'x'), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int number))
+                return number;
+        }
+        return null;
+    }
+
     /// <summary>The topmost window, once one but <paramref name="under"/> is up.</summary>
     public string TopWindow(string under)
     {
@@ -195,6 +282,35 @@ internal sealed class Journey(GameRun run, TextWriter output, int start, int fir
     {
         _finger.Tap(control);
         Pause();
+    }
+
+    /// <summary>
+    /// Buys an offer from its home entrance's popup: the popup goes, the catalogue's goods arrive once, the offer
+    /// can no longer be bought, and the shop no longer lists its card.
+    /// </summary>
+    public void BuyOffer(string entrance, string productId)
+    {
+        DataSource_Purchase product = ShopModel.Get?.GetProductConfig(productId) ?? throw Failure($"no offer {productId} in the catalogue");
+        int[] items = product.product_content ?? [], counts = product.product_num ?? [];
+        int[] before = [.. items.Select(Count)];
+        string window = Open(entrance);
+        Press("Buy", window);
+        AwaitGone(window);
+        Pause(1);
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (counts[i] > 0 && Count(items[i]) - before[i] != counts[i])
+                throw Failure($"item {items[i]}: {Count(items[i]) - before[i]} arrived, the offer gives {counts[i]}");
+        }
+        if (ShopModel.Get!.GetProductStatus(productId) != ProductStatus.CanNotPurchase)
+            throw Failure($"the bought {productId} is still {ShopModel.Get.GetProductStatus(productId)}");
+        // The shop lists a block while one of its cards can still be bought: the bought-out offer's leaves it.
+        string shop = Open("home_shop");
+        Pause(1);
+        if (SceneObject.FindAllOfType<ShopItem>().FirstOrDefault(c => c.productId == productId && c.IsActiveAndEnabled) is { } card)
+            throw Failure($"the shop still lists the bought {productId}, {card.CurrentState}");
+        Close(shop);
+        Note($"{productId}: {string.Join(", ", items.Select((item, i) => $"{counts[i]} of {item}"))} arrived; the shop no longer lists it; its home entrance {(Find(entrance, HomeWindow) is null ? "has gone" : "stays")}");
     }
 
     /// <summary>Opens a window from the home screen, looks at it a moment, and closes it again.</summary>
@@ -270,6 +386,25 @@ internal sealed class Journey(GameRun run, TextWriter output, int start, int fir
             throw Failure($"the win screen of level {level - 1} led nowhere");
     }
 
+    public const string WinWindow = "VictoryPanel";
+
+    /// <summary>
+    /// From the win screen on by its advertisement button: the amount the button shows once pressed (the
+    /// multiplier bar stops at the press) arrives once, in place of the plain reward.
+    /// </summary>
+    public void GoOnByAd()
+    {
+        Pressable ad = Control("win_claim_ad", WinWindow);
+        int coins = Count(ItemId.Coin);
+        _finger.Tap(ad);
+        int shown = NumberOn(ad.Target) ?? throw Failure("the advertisement button shows no amount");
+        Note($"the advertisement button showed {shown} coins");
+        Await("the win screen to go", () => !Board.IsWon, 60);
+        Pause(1);
+        if (Count(ItemId.Coin) - coins != shown)
+            throw Failure($"{Count(ItemId.Coin) - coins} coins arrived for the {shown} shown");
+    }
+
     /// <summary>A whole level: won by its solution, and on from the win screen.</summary>
     public void WinAndGoOn(string? what = null)
     {
@@ -331,7 +466,7 @@ internal sealed class Journey(GameRun run, TextWriter output, int start, int fir
     /// Presses a prop's button and sees it through: with none held, its buy popup first, bought with coins; the
     /// VIP prop's pick of a vehicle. Fails unless one was spent (or the guide gave it) and the board takes taps again.
     /// </summary>
-    public void UseProp(string label, int itemId, bool bought = false)
+    public void UseProp(string label, int itemId, bool bought = false, bool byAd = false)
     {
         int held = Count(itemId);
         if (bought && held > 0)
@@ -358,10 +493,10 @@ internal sealed class Journey(GameRun run, TextWriter output, int start, int fir
         {
             AwaitWindow(PropBuyWindow);
             int coins = Count(ItemId.Coin);
-            Press("prop_buy_coin", PropBuyWindow);
+            Press(byAd ? "prop_buy_ad" : "prop_buy_coin", PropBuyWindow);
             AwaitGone(PropBuyWindow);
-            if (Count(ItemId.Coin) >= coins)
-                throw Failure($"the prop was not paid for: {coins} coins before, {Count(ItemId.Coin)} after");
+            if (byAd ? Count(ItemId.Coin) != coins : Count(ItemId.Coin) >= coins)
+                throw Failure($"the prop {(byAd ? "cost coins by an advertisement" : "was not paid for")}: {coins} coins before, {Count(ItemId.Coin)} after");
         }
         if (itemId == ItemId.PropVip)
         {

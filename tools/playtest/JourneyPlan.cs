@@ -1,3 +1,4 @@
+using Corvane.TaviroSdkAdapter;
 using Zorvik.Inventory;
 
 namespace Zorvik.Playtest;
@@ -16,7 +17,8 @@ internal static class JourneyPlan
 
     public static readonly Start[] Starts =
     [
-        new(TimeSpan.Zero, FirstDay),
+        new(TimeSpan.Zero, PrivacyRefused),
+        new(TimeSpan.FromMinutes(2), FirstDay),
         new(TimeSpan.FromDays(1), SecondDay),
         new(TimeSpan.FromDays(1), ThirdDay),
         new(TimeSpan.FromDays(3), AfterAWeekend),
@@ -28,10 +30,37 @@ internal static class JourneyPlan
     /// <summary>The highest guide level of the content: the journey ends once it is won.</summary>
     public static int LastGuideLevel() => s_guides.Keys.Max();
 
-    /// <summary>A new player: the privacy question, the first level's guide, the first popups, every prop.</summary>
+    private const string PrivacyWindow = "PrivacyPopup";
+
+    /// <summary>
+    /// A new player's first start, ended at the privacy question: both pages read, the policy agreed to and then
+    /// refused on its page, the question standing all the while; the game is closed before it is answered.
+    /// </summary>
+    private static void PrivacyRefused(Journey j)
+    {
+        j.Step("privacy popup: the terms page, closed by its button", () => j.ThroughPage("privacy_terms", PrivacyWindow, "Close"));
+        j.Step("privacy popup: the terms page, closed by its corner", () => j.ThroughPage("privacy_terms", PrivacyWindow, "CloseCorner"));
+        foreach ((string answer, PrivacyStatus status) in new[] { ("Agree", PrivacyStatus.Accepted), ("Refuse", PrivacyStatus.Rejected) })
+        {
+            j.Step($"privacy popup: the policy page, {answer.ToLowerInvariant()}d there", () =>
+            {
+                j.ThroughPage("privacy_policy", PrivacyWindow, answer);
+                if (Journey.PrivacyAnswer() != status)
+                    throw new StepFailed("", $"the answer held is {Journey.PrivacyAnswer()}, not {status}");
+            });
+        }
+    }
+
+    /// <summary>The next start: no privacy question after the refusal; the first level's guide, the first popups, every prop.</summary>
     private static void FirstDay(Journey j)
     {
-        j.Step("privacy popup: agree", () => j.Press("privacy_agree", "PrivacyPopup"));
+        j.Step("privacy popup: not asked again after the refusal", () =>
+        {
+            bool asked = false;
+            j.Await("the first level", () => (asked |= Eye.Windows().Contains(PrivacyWindow)) || Board.IsPlaying);
+            if (asked)
+                throw new StepFailed("", "the privacy popup asked again after a refusal");
+        });
         j.WinAndGoOn("level 1: the first level's guide and solution");
 
         j.Step("level 2: a locked extra spot opens the buy-spot popup", () =>
@@ -40,13 +69,34 @@ internal static class JourneyPlan
             j.TapLockedSpot();
             j.AwaitWindow("PurchaseParkingSpace");
         });
-        j.Step("buy-spot popup: buy the spot with coins", () =>
+        j.Step("buy-spot popup: closed, the spot stays locked and the board takes taps", () =>
         {
             int free = Board.FreeSpots;
-            j.Press("prop_buy_coin", "PurchaseParkingSpace");
-            j.AwaitGone("PurchaseParkingSpace");
-            j.Await("the bought spot to open", () => Board.FreeSpots > free);
+            j.Close("PurchaseParkingSpace");
+            j.Await("the board to take taps", () => Board.IsPlaying && Board.InputBlock() is null);
+            if (Board.FreeSpots != free)
+                throw new StepFailed("", $"{Board.FreeSpots} free spots after the close, {free} before");
+            j.TapLockedSpot();
+            j.AwaitWindow("PurchaseParkingSpace");
         });
+        foreach ((string button, bool coins) in new[] { ("prop_buy_coin", true), ("spot_buy_ad", false) })
+        {
+            j.Step($"buy-spot popup: buy the spot {(coins ? "with coins" : "by an advertisement")}", () =>
+            {
+                if (!coins)
+                {
+                    j.TapLockedSpot();
+                    j.AwaitWindow("PurchaseParkingSpace");
+                }
+                int free = Board.FreeSpots, held = j.Count(ItemId.Coin);
+                j.Press(button, "PurchaseParkingSpace");
+                j.AwaitGone("PurchaseParkingSpace");
+                j.Await("the bought spot to open", () => Board.FreeSpots == free + 1);
+                if (coins ? j.Count(ItemId.Coin) >= held : j.Count(ItemId.Coin) != held)
+                    throw new StepFailed("", $"{held} coins before, {j.Count(ItemId.Coin)} after");
+                j.Await("the board to take taps", () => Board.IsPlaying && Board.InputBlock() is null);
+            });
+        }
         j.Step("level 2: won by its solution", j.Win);
         j.Step("rate-us popup (first prompt): close", () => j.Close("RateGuidePanel"));
         j.Step("win popup: claim", j.GoOn);
@@ -69,6 +119,13 @@ internal static class JourneyPlan
             j.Press("Replay");
             j.Close("ReplayPanel");
         });
+        j.Step("level 3: the retry button's popup, no", () =>
+        {
+            j.Press("Replay");
+            j.Press("replay_no", "ReplayPanel");
+            j.AwaitGone("ReplayPanel");
+            j.Await("the board to take taps", () => Board.IsPlaying && Board.InputBlock() is null);
+        });
         j.WinAndGoOn();
         j.WinAndGoOn(GuideWord(4, "the arrange guide"));
 
@@ -90,16 +147,20 @@ internal static class JourneyPlan
             j.Close("SuppliesPanel");
         });
         j.Step("home: settings", () => j.OpenAndClose("Settings"));
-        j.Step("settings: the vibration switch off and on again", () =>
+        j.Step("settings: music, sound and vibration switched off", () => j.SetSwitches(false));
+        j.Step("settings: the terms page, opened and closed", () =>
         {
-            string window = j.Open("Settings");
-            foreach (bool expected in new[] { !VibrationsController.IsVibrationsOpen, VibrationsController.IsVibrationsOpen })
-            {
-                j.Press("VibrationToggle", window);
-                if (VibrationsController.IsVibrationsOpen != expected)
-                    throw new StepFailed("", $"the vibration switch stayed {(expected ? "off" : "on")}");
-            }
-            j.Close(window);
+            j.Open("Settings");
+            j.ThroughPage("settings_terms", Journey.SettingsWindow, "Close");
+            j.Close(Journey.SettingsWindow);
+        });
+        j.Step("settings: the policy page, closed by its corner with no answer", () =>
+        {
+            j.Open("Settings");
+            j.ThroughPage("settings_privacy", Journey.SettingsWindow, "CloseCorner");
+            if (Journey.PrivacyAnswer() != PrivacyStatus.Rejected)
+                throw new StepFailed("", $"the refusal became {Journey.PrivacyAnswer()}");
+            j.Close(Journey.SettingsWindow);
         });
         j.Step("home: no-ads offer", () => j.OpenAndClose("home_noads"));
         j.Step("home: shop, open", () => j.Note(j.Open("home_shop")));
@@ -131,9 +192,35 @@ internal static class JourneyPlan
         j.WinAndGoOn("level 6: the VIP car's guide, then the solution");
         j.WinAndGoOn(GuideWord(7, "the jumble guide"));
 
-        j.WinAndGoOn();
+        j.Step("level 8: played to a loss; the revive popup", () =>
+        {
+            j.ReachLevel();
+            j.Lose();
+            j.AwaitWindow("RevivePanel");
+        });
+        j.Step("revive popup: revive by an advertisement", () =>
+        {
+            int coins = j.Count(ItemId.Coin), free = Board.FreeSpots;
+            j.Press("revive_ad", "RevivePanel");
+            j.AwaitGone("RevivePanel");
+            j.Await("the revived board to take taps", () => Board.IsPlaying && !Board.IsLost && Board.FreeSpots > free && Board.InputBlock() is null, 60);
+            if (j.Count(ItemId.Coin) != coins)
+                throw new StepFailed("", $"the advertisement's revive cost coins: {coins} before, {j.Count(ItemId.Coin)} after");
+        });
+        j.Step("level 8 revived: the retry button's popup, yes: the level starts again", () =>
+        {
+            j.Press("Replay");
+            j.Press("replay_yes", "ReplayPanel");
+            j.AwaitGone("ReplayPanel");
+            j.ReachLevel();
+        });
+        j.Step("level 8: won by its solution", j.Win);
+        j.Step("win popup: double coins by an advertisement", j.GoOnByAd);
+        j.Step("home: the auto-popups, claimed and closed", () => j.Note(string.Join(", ", j.HomePopups())));
+        j.Step("home: play", () => j.Press(Player.HomePlayLabel, Journey.HomeWindow));
         j.WinAndGoOn("level 9: the doubtful car's guide, then the solution");
-        j.WinAndGoOn();
+        j.Step("level 10 (super hard): won by its solution", j.Win);
+        j.Step("win popup: the multiplier bar's coins by an advertisement", j.GoOnByAd);
     }
 
     /// <summary>
@@ -143,6 +230,11 @@ internal static class JourneyPlan
     private static void ThirdDay(Journey j)
     {
         j.Step("home: the day's auto-popups, claimed and closed", () => j.Note(string.Join(", ", j.HomePopups())));
+        j.Step("settings: the three switches still off after a restart; switched on", () =>
+        {
+            j.ExpectSwitches(false);
+            j.SetSwitches(true);
+        });
         j.Step("home: beginner bundle offer", () => j.OpenAndClose("home_beginner"));
         j.Step("home: play", () => j.Press(Player.HomePlayLabel, Journey.HomeWindow));
         j.WinAndGoOn(GuideWord(11, "the VIP prop guide"));
@@ -237,10 +329,33 @@ internal static class JourneyPlan
     private static void AfterAWeekend(Journey j)
     {
         j.Step("home: the day's auto-popups, claimed and closed", () => j.Note(string.Join(", ", j.HomePopups())));
+        j.Step("settings: the three switches still on after a restart", () => j.ExpectSwitches(true));
         j.Step("home: no-ads bundle offer", () => j.OpenAndClose("home_bundle"));
         j.Step("home: task bar", () => j.OpenAndClose("TaskBarHomeEntrance"));
         j.Step("home: daily bonus", () => j.OpenAndClose("home_daily"));
         j.Step("home: supplies", () => j.OpenAndClose("home_supply"));
+        j.Step("beginner bundle popup: bought; its goods arrive once and the shop drops its card", () => j.BuyOffer("home_beginner", "beginner_bundle"));
+        j.Step("home: play", () => j.Press(Player.HomePlayLabel, Journey.HomeWindow));
+        j.Step("level 17: the jumble prop, bought by an advertisement once none is held", () =>
+        {
+            j.ReachLevel();
+            while (j.Count(ItemId.PropJumble) > 0)
+                j.UseProp("prop_jumble", ItemId.PropJumble);
+            j.UseProp("prop_jumble", ItemId.PropJumble, bought: true, byAd: true);
+        });
+        j.Step("level 17: the pause popup's three switches, off and on again", () =>
+        {
+            j.Press("Pause");
+            j.FlipSwitches("PausePanel");
+            j.Close("PausePanel");
+        });
+        j.Step("level 17: the pause popup's home button goes home", () =>
+        {
+            j.Press("Pause");
+            j.Press("pause_home", "PausePanel");
+            j.Await("the home screen", () => Board.IsHome);
+        });
+        j.Step("home: the auto-popups, claimed and closed", () => j.Note(string.Join(", ", j.HomePopups())));
         j.Step("home: play", () => j.Press(Player.HomePlayLabel, Journey.HomeWindow));
         WinUpTo(j, 35);
     }

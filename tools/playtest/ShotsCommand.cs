@@ -22,6 +22,13 @@ internal static class ShotsCommand
     private const int PlayLevel = 5;
 
     /// <summary>
+    /// The props' checks play a player at a level where all three props are unlocked and no guide runs, so each
+    /// prop works in its picture instead of showing that it unlocks later.
+    /// </summary>
+    private static readonly HashSet<string> PropChecks = ["play-arrange", "play-jumble", "play-vip", "play-vip-pick"];
+    private const int PropLevel = 13;
+
+    /// <summary>
     /// The lose screen's check plays a player at this level, reached through the home screen: one who parks the
     /// vehicles nobody waits for fills its spots and loses.
     /// </summary>
@@ -34,7 +41,7 @@ internal static class ShotsCommand
     /// </summary>
     private static readonly Dictionary<string, int> s_playFrames = new()
     {
-        ["play-arrange"] = 24, ["play-jumble"] = 40, ["play-vip"] = 90, ["play-win-close"] = 8, ["play-win"] = 150,
+        ["play-arrange"] = 24, ["play-jumble"] = 40, ["play-vip"] = 30, ["play-vip-pick"] = 40, ["play-win-close"] = 8, ["play-win"] = 150,
     };
 
     private const int PlayPopupFrames = 60;
@@ -62,14 +69,16 @@ internal static class ShotsCommand
             bool playable = Save(PlayLevel, played, output);
             string losing = Path.Combine(work, "losing");
             bool losable = Save(LoseLevel, losing, output);
+            string propped = Path.Combine(work, "propped");
+            bool proppable = Save(PropLevel, propped, output);
             foreach (string check in CheckNames(game, display))
             {
                 if (RendererProofs.Contains(check) || check.StartsWith(GuidePrefix, StringComparison.Ordinal))
                     continue;
                 if (!check.StartsWith(PlayPrefix, StringComparison.Ordinal))
                     runs.Add((check, ["--check", check, "--data", Path.Combine(work, check)]));
-                else if (check == LoseCheck ? losable : playable)
-                    runs.Add((check, ["--check", check, "--data", Copy(Path.Combine(check == LoseCheck ? losing : played, GameRun.ProductName), Path.Combine(work, check)),
+                else if (check == LoseCheck ? losable : PropChecks.Contains(check) ? proppable : playable)
+                    runs.Add((check, ["--check", check, "--data", Copy(Path.Combine(check == LoseCheck ? losing : PropChecks.Contains(check) ? propped : played, GameRun.ProductName), Path.Combine(work, check)),
                         "--frames", $"{s_playFrames.GetValueOrDefault(check, PlayPopupFrames)}"]));
             }
             foreach ((string name, int? level) in Starts)
@@ -113,7 +122,7 @@ internal static class ShotsCommand
     }
 
     /// <summary>The checks that play the real game on a saved player up to the guide of its level.</summary>
-    private const string GuidePrefix = "level-guide";
+    private const string GuidePrefix = "level-guide", SecondAsk = GuidePrefix + "-second-ask", ThirdAsk = GuidePrefix + "-third-ask";
 
     /// <summary>Frames a guide's picture is drawn after its ask has settled.</summary>
     private const int GuideFrames = 20;
@@ -125,7 +134,7 @@ internal static class ShotsCommand
     /// </summary>
     private static IEnumerable<(int Level, string[] Checks)> GuideShots()
     {
-        yield return (1, [GuidePrefix, GuidePrefix + "-2"]);
+        yield return (1, [GuidePrefix, SecondAsk]);
         yield return (new UnlockConfig().m_TaskBar, [GuidePrefix]);
         using var guides = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Solution.LevelsFolder(), "guides.json")));
         foreach (System.Text.Json.JsonElement row in guides.RootElement.GetProperty("guides").EnumerateArray())
@@ -134,8 +143,8 @@ internal static class ShotsCommand
             int level = row.GetProperty("level").GetInt32();
             yield return (level, guide switch
             {
-                "Guide_Prop_VIPCar" => [GuidePrefix, GuidePrefix + "-2", GuidePrefix + "-3"],
-                "Guide_Prop_Arrange" or "Guide_Prop_Jumble" => [GuidePrefix, GuidePrefix + "-2"],
+                "Guide_Prop_VIPCar" => [GuidePrefix, SecondAsk, ThirdAsk],
+                "Guide_Prop_Arrange" or "Guide_Prop_Jumble" => [GuidePrefix, SecondAsk],
                 _ => [GuidePrefix],
             });
         }

@@ -14,7 +14,7 @@ namespace Zorvik.Authoring.Templates;
 /// <summary>
 /// The pieces every screen template is made of, in canvas units of the 1080 x 1920 screen: window roots,
 /// rectangles, flat tints, outlined texts that take their words from the text table, the art kit's own pictures and
-/// sounds, buttons that sound, a popup's ribbon and close button, and the role records of a stateful panel. What
+/// sounds, buttons that sound, a popup's frame, ribbon and close button, animators, and the role records of a stateful panel. What
 /// needs no asset is static, for <c>using static</c>; a kit made for one template file finds the art kit's assets
 /// for it and keeps what the template made for its bundle.
 /// </summary>
@@ -41,6 +41,9 @@ public sealed class UiKit(ContentSources sources, string file, string? builtinFo
 
     private readonly List<Asset> _kept = [];
 
+    /// <summary>A kit for templates built outside a bake, as tests build them: each picture and sound a copy of the art kit's own.</summary>
+    public static UiKit Standalone() => new(new ContentSources(), "standalone", "standalone");
+
     public ContentSources Sources => sources;
 
     public string File => file;
@@ -53,12 +56,17 @@ public sealed class UiKit(ContentSources sources, string file, string? builtinFo
         return asset;
     }
 
-    /// <summary>Adds every kept asset to the bundle: a controller carries its clips.</summary>
+    /// <summary>
+    /// Adds every kept asset to the bundle: a controller carries its clips. Two assets of one name (the same piece
+    /// built into two templates) each get an address of their own.
+    /// </summary>
     public void AddKept(BundleSource bundle)
     {
         foreach (Asset asset in _kept)
         {
             string address = $"{bundle.Name}/{asset.GetType().Name.ToLowerInvariant()}/{asset.Name}";
+            for (int copy = 2; bundle.Entries.Any(entry => entry.Address == address); copy++)
+                address = $"{bundle.Name}/{asset.GetType().Name.ToLowerInvariant()}/{asset.Name}_{copy}";
             if (asset is AnimatorController controller)
                 bundle.Add(address, controller, file, [.. controller.Clips]);
             else
@@ -198,10 +206,11 @@ public sealed class UiKit(ContentSources sources, string file, string? builtinFo
         return made[name] = asset;
     }
 
-    public Image Picture(Transform parent, string picture, Vector2 position, Vector2 size, bool sliced = false, Vector2? anchor = null)
+    /// <summary>A kit picture, named after it; one that takes <paramref name="rays"/> keeps presses off what lies below.</summary>
+    public Image Picture(Transform parent, string picture, Vector2 position, Vector2 size, bool sliced = false, Vector2? anchor = null, bool rays = false)
     {
         Image image = Rect(parent, picture, position, size, anchor).SceneObject.AddComponent<Image>();
-        (image.Sprite, image.Type, image.RaycastTarget) = (Art(picture), sliced ? ImageType.Sliced : ImageType.Simple, false);
+        (image.Sprite, image.Type, image.RaycastTarget) = (Art(picture), sliced ? ImageType.Sliced : ImageType.Simple, rays);
         image.PreserveAspect = !sliced;
         return image;
     }
@@ -227,14 +236,17 @@ public sealed class UiKit(ContentSources sources, string file, string? builtinFo
         return close;
     }
 
-    /// <summary>A popup's blue frame, named "Panel" and taking the presses on it, with its ribbon and title hung from its top edge.</summary>
-    public RectTransform Frame(Transform parent, string titleKey, Vector2 size, bool closable = true)
+    /// <summary>
+    /// A popup's frame, named "Panel" and taking the presses on it, with its ribbon and title hung from its top edge:
+    /// blue, or a frame and ribbon of other tones with the ribbon's keyline.
+    /// </summary>
+    public RectTransform Frame(Transform parent, string titleKey, Vector2 size, bool closable = true, string ribbon = "ribbon_blue",
+        Color? titleLine = null, string face = "panel_blue")
     {
-        Image frame = Picture(parent, "panel_blue", default, size, sliced: true);
+        Image frame = Picture(parent, face, default, size, sliced: true, rays: true);
         frame.SceneObject.Name = "Panel";
-        frame.RaycastTarget = true;
-        Image ribbon = Ribbon(frame.Transform, "ribbon_blue", titleKey, BlueLine, new(0, -10), size.X, closable, anchor: new Vector2(0.5f, 1));
-        ribbon.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        Image head = Ribbon(frame.Transform, ribbon, titleKey, titleLine ?? BlueLine, new(0, -10), size.X, closable, anchor: new Vector2(0.5f, 1));
+        head.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         return frame.RectTransform;
     }
 
@@ -249,28 +261,55 @@ public sealed class UiKit(ContentSources sources, string file, string? builtinFo
         return ribbon;
     }
 
-    /// <summary>A kit slab that presses, with an optional icon and label and the click sound.</summary>
+    /// <summary>The share of a face's height that an icon beside its label takes, and the gap between them.</summary>
+    private const float BesideIconShare = 0.7f, BesideGap = 8;
+
+    /// <summary>
+    /// A kit slab that presses, with the click sound and an optional icon and label: the icon over a small label,
+    /// or, <paramref name="beside"/>, at the left of a label as tall as the face allows.
+    /// </summary>
     public Button Button(Transform parent, string name, string face, Vector2 position, Vector2 size, string? key = null, Color? line = null,
-        string? icon = null, float fontSize = 64, Vector2? anchor = null, float iconShare = 0.72f)
+        string? icon = null, float fontSize = 64, Vector2? anchor = null, float iconShare = 0.72f, bool beside = false)
     {
-        Image image = Picture(parent, face, position, size, sliced: true, anchor);
+        Image image = Picture(parent, face, position, size, sliced: true, anchor, rays: true);
         image.SceneObject.Name = name;
-        image.RaycastTarget = true;
         Button button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         image.SceneObject.AddComponent<ButtonSoundPlayer>().Sound = Sound(ClickSound);
-        if (icon is not null)
+        if (icon is not null && key is not null && beside)
+            IconBesideLabel(image.Transform, size, key, line, icon, fontSize);
+        else
         {
-            float side = size.Y * iconShare;
-            Picture(image.Transform, icon, key is null ? new Vector2(0, 4) : new Vector2(0, size.Y * 0.1f), new(side, side));
-        }
-        if (key is not null)
-        {
-            Vector2 at = icon is null ? new Vector2(0, 6) : new Vector2(0, -size.Y * 0.36f);
-            float height = icon is null ? size.Y * 0.7f : size.Y * 0.3f;
-            Label(image.Transform, "Label", key, at, new(size.X - 2 * FaceRoom(size.X), height), icon is null ? fontSize : fontSize * 0.5f, Color.White, line ?? Ink);
+            if (icon is not null)
+            {
+                float side = size.Y * iconShare;
+                Picture(image.Transform, icon, key is null ? new Vector2(0, 4) : new Vector2(0, size.Y * 0.1f), new(side, side));
+            }
+            if (key is not null)
+            {
+                Vector2 at = icon is null ? new Vector2(0, 6) : new Vector2(0, -size.Y * 0.36f);
+                float height = icon is null ? size.Y * 0.7f : size.Y * 0.3f;
+                Label(image.Transform, "Label", key, at, new(size.X - 2 * FaceRoom(size.X), height), icon is null ? fontSize : fontSize * 0.5f, Color.White, line ?? Ink);
+            }
         }
         return button;
+    }
+
+    private void IconBesideLabel(Transform face, Vector2 size, string key, Color? line, string icon, float fontSize)
+    {
+        float right = size.X / 2 - FaceRoom(size.X), left = -right;
+        float side = size.Y * BesideIconShare;
+        Picture(face, icon, new(left + side / 2, 4), new(side, side));
+        left += side + BesideGap;
+        Label(face, "Label", key, new((left + right) / 2, 6), new(right - left, size.Y * 0.8f), fontSize, Color.White, line ?? Ink);
+    }
+
+    /// <summary>An animator on the object that plays the controller, which travels in the template's bundle.</summary>
+    public Animator Animate(SceneObject on, AnimatorController controller)
+    {
+        Animator animator = on.GetComponent<Animator>() ?? on.AddComponent<Animator>();
+        animator.Controller = Keep(controller);
+        return animator;
     }
 
     /// <summary>The panel's role records, on the window's own object.</summary>

@@ -86,29 +86,10 @@ public sealed class FirstSceneContent : IContentRegistration
     private static void ClickEffects(ContentSources sources, Transform place)
     {
         var kit = new UiKit(sources, File, BuiltinFolder);
-        SceneObject effect = ClickEffect(kit);
+        SceneObject effect = new NoticeTemplates(kit).ClickEffect().SceneObject;
         sources.Builtin(ClickEffectResource, effect, File);
         place.SceneObject.AddComponent<ClickEffectManager>().m_Prefab = effect;
         kit.AddKeptBuiltin();
-    }
-
-    public static SceneObject ClickEffect(UiKit kit)
-    {
-        SceneObject root = SceneObject.Create<RectTransform>("ClickEffect");
-        root.SetActive(false);
-        var rect = (RectTransform)root.Transform;
-        (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(120, 120));
-        ClickEffectItem item = root.AddComponent<ClickEffectItem>();
-        Image ring = kit.Picture(root.Transform, "particle_sparkle", Vector2.Zero, new(120, 120));
-        ring.RaycastTarget = false;
-        ring.SceneObject.AddComponent<CanvasGroup>();
-        AnimationClip pop = ScreenAnim.UiClip("ClickEffect_pop", 0.35f, Kit.Anim.Scale("", new(0.3f, 0.3f, 1), new(1.2f, 1.2f, 1), ease: true),
-            [new Kit.Anim.Track("", $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, 1), new Keyframe(0.6f, 1), new Keyframe(1, 0)))]);
-        AnimatorController controller = kit.Keep(ScreenAnim.Played("ClickEffect", ("Pop", pop, false)));
-        ring.SceneObject.AddComponent<Animator>().Controller = controller;
-        item.m_Obj = ring.SceneObject;
-        ring.SceneObject.SetActive(false);
-        return root;
     }
 
     private static Camera MainCamera(SceneObject root)

@@ -33,7 +33,7 @@ public static class RateTemplates
         press.m_Animator = like.SceneObject.AddComponent<Animator>();
         press.m_Animator.Controller = kit.Keep(LikeController());
         UiKit.Role(roles, ButtonRole.No, kit.Button(panel, "Dislike", "button_blue", new(0, -290), new(600, 110), "rate_dislike", UiKit.BlueLine, fontSize: 56));
-        ScreenAnim.PopsInAndOut(window, kit.Keep, scaled: "Panel");
+        ScreenAnim.PopsInAndOut(window, kit, scaled: "Panel");
         return window;
     }
 
@@ -47,7 +47,7 @@ public static class RateTemplates
         kit.Picture(panel, "icon_heart", new(0, 150), new(150, 150));
         UiKit.Label(panel, "Message", "rate_thank_message", new(0, -20), new(720, 180), 50, UiKit.Brown, null, wrap: true);
         UiKit.Role(roles, ButtonRole.Contact, kit.Button(panel, "Contact", "button_green", new(0, -220), new(600, 110), "rate_contact", UiKit.GreenLine, fontSize: 56));
-        ScreenAnim.PopsInAndOut(window, kit.Keep, scaled: "Panel");
+        ScreenAnim.PopsInAndOut(window, kit, scaled: "Panel");
         return window;
     }
 
@@ -58,7 +58,7 @@ public static class RateTemplates
         RectTransform panel = kit.Frame(window.Transform, "no_internet_title", new(860, 620), closable: false);
         UiKit.Stateful(window);
         UiKit.Label(panel, "Message", "no_internet_message", new(0, -30), new(720, 300), 52, UiKit.Brown, null, wrap: true);
-        ScreenAnim.PopsInAndOut(window, kit.Keep, scaled: "Panel");
+        ScreenAnim.PopsInAndOut(window, kit, scaled: "Panel");
         return window;
     }
 

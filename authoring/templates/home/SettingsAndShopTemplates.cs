@@ -39,7 +39,7 @@ public static class SettingsAndShopTemplates
         Slab(kit, panel, roles, ButtonRole.GDPR, "button_violet", "settings_gdpr", UiKit.Ink).SceneObject.SetActive(false);
         TextLabel version = UiKit.Label(panel, "Version", null, default, new(400, 50), 34, UiKit.Brown, null);
         UiKit.Role(roles, TextRole.Version, version, localize: false);
-        ScreenAnim.PopsInAndOut(window, kit.Keep, scaled: "Panel");
+        ScreenAnim.PopsInAndOut(window, kit, scaled: "Panel");
         return window;
     }
 
@@ -113,7 +113,7 @@ public static class SettingsAndShopTemplates
             TextLabel original = UiKit.Label(panel, "OriginalPrice", null, new(0, -80), new(400, 50), 38, Color.Hex(0xB03A2E), null);
             UiKit.Role(roles, TextRole.OriginalPrice, original, localize: false);
         }
-        ScreenAnim.PopsInAndOut(window, kit.Keep, scaled: "Panel");
+        ScreenAnim.PopsInAndOut(window, kit, scaled: "Panel");
         return window;
     }
 

@@ -66,7 +66,7 @@ public static class DailyBonusTemplates
         UiKit.State(states, StateRole.ShowItem1, [window.m_BtnClaimDisabled.SceneObject], [window.m_BtnClaim.SceneObject]);
         UiKit.State(states, StateRole.ShowItem2, [window.m_BtnClaim.SceneObject], [window.m_BtnClaimDisabled.SceneObject]);
 
-        PopsInAndOut(window, kit.Keep, scaled: "Panel");
+        PopsInAndOut(window, kit, scaled: "Panel");
         return window;
     }
 

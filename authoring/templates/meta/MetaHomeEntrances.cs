@@ -51,7 +51,7 @@ public static class MetaHomeEntrances
         root.SceneObject.AddComponent<ButtonSoundPlayer>().Sound = kit.Sound(UiKit.ClickSound);
         TaskBarHomeEntrance entrance = root.SceneObject.AddComponent<TaskBarHomeEntrance>();
         entrance.m_BtnAction = button;
-        entrance.m_TaskBar = WithHomeArt(kit, () => TaskBarTemplates.Bar(root, Vector2.Zero));
+        entrance.m_TaskBar = new TaskBarTemplates(kit).Bar(root, Vector2.Zero);
         return entrance;
     }
 
@@ -67,28 +67,5 @@ public static class MetaHomeEntrances
             case AutoPopupAdFreeBundle each: each.productId = productId; break;
         }
         return entrance;
-    }
-
-    /// <summary>
-    /// The bar is drawn with the screens' kit; on the home screen its pictures and sounds are the home bundle's
-    /// shared ones, and its animation controllers travel with the home screen.
-    /// </summary>
-    private static T WithHomeArt<T>(UiKit kit, Func<T> build)
-    {
-        (Func<string, Sprite?> pictures, Func<string, AudioClip?> sounds) = (ScreenKit.FindPicture, ScreenKit.FindSound);
-        int before = ScreenKit.Controllers.Count;
-        ScreenKit.FindPicture = name => kit.Art(name);
-        ScreenKit.FindSound = name => kit.Sound(name);
-        try
-        {
-            return build();
-        }
-        finally
-        {
-            (ScreenKit.FindPicture, ScreenKit.FindSound) = (pictures, sounds);
-            foreach (AnimatorController controller in ScreenKit.Controllers.Skip(before).ToList())
-                kit.Keep(controller);
-            ScreenKit.Controllers.RemoveRange(before, ScreenKit.Controllers.Count - before);
-        }
     }
 }

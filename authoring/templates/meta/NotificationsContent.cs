@@ -100,7 +100,7 @@ public sealed class NotificationsContent : IContentRegistration
         window.txt_Desc = Description(panel);
         window.btn_Yes = kit.Button(panel, "Yes", "button_green", new(0, -200), new(600, 110), "notifications_yes", UiKit.GreenLine, fontSize: 56);
         window.btn_No = kit.Button(panel, "No", "button_blue", new(0, -340), new(600, 110), "notifications_no", UiKit.BlueLine, fontSize: 56);
-        ScreenAnim.PopsInAndOut(window, kit.Keep, scaled: "Panel");
+        ScreenAnim.PopsInAndOut(window, kit, scaled: "Panel");
         return window;
     }
 

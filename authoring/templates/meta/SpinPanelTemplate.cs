@@ -56,7 +56,7 @@ public static class SpinPanelTemplate
         window.m_SpinRealPanel = wheel;
         window.m_SpinInfoPanel = Info(kit, window.Transform);
         SpinGraph(kit, wheel);
-        ScreenAnim.PopsInAndOut(window, kit.Keep, scaled: "Panel");
+        ScreenAnim.PopsInAndOut(window, kit, scaled: "Panel");
         return window;
     }
 

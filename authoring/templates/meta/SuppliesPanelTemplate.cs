@@ -40,7 +40,7 @@ public static class SuppliesPanelTemplate
         AnimatorController lockOpens = kit.Keep(LockController());
         window.m_ItemAd = [.. Enumerable.Range(0, SuppliesPresenter.MaxAdItemCount).Select(i => AdCard(kit, frame.Transform, i, lockOpens))];
         (window.m_ArrowHolder, window.m_ArrowAnimator) = Arrow(kit, frame.Transform);
-        ScreenAnim.PopsInAndOut(window, kit.Keep, scaled: "Panel");
+        ScreenAnim.PopsInAndOut(window, kit, scaled: "Panel");
         return window;
     }
 

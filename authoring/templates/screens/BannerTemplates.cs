@@ -4,13 +4,12 @@ using Corvane.Runtime.Core;
 using Zorvik.Authoring.Kit;
 using Zorvik.Common;
 using static Zorvik.Authoring.Kit.Fx;
-using static Zorvik.Authoring.Templates.Screens.ScreenKit;
 using static Zorvik.Authoring.Templates.UiKit;
 
 namespace Zorvik.Authoring.Templates.Screens;
 
 /// <summary>The two banners that open a level: the difficulty banner with its passenger count, and the tip banner.</summary>
-public static class BannerTemplates
+public sealed class BannerTemplates(UiKit kit)
 {
     private static readonly (string Event, string Ribbon, string Key, Color Line)[] s_Looks =
     [
@@ -23,7 +22,7 @@ public static class BannerTemplates
     /// "EntryBanner.prefab": one ribbon per difficulty pops over the darkened board with the passenger count, lets
     /// the level go on at its "enter" moment, and goes. Every event fires its moment and ends.
     /// </summary>
-    public static SceneObject Entry()
+    public SceneObject Entry()
     {
         SceneObject root = InactiveRoot("EntryBanner");
         EntryBanner banner = root.AddComponent<EntryBanner>();
@@ -33,10 +32,10 @@ public static class BannerTemplates
         foreach ((string name, string ribbon, string key, Color line) in s_Looks)
         {
             RectTransform group = Rect(root.Transform, name, new(0, 120), new(1000, 420));
-            Image face = Picture(group, ribbon, new(0, 40), new(900, 230));
+            Image face = kit.Picture(group, ribbon, new(0, 40), new(900, 230));
             Label(face.Transform, "Difficulty", key, new(0, 16), new(700, 130), 96, Color.White, line);
-            Image pill = Picture(group, "button_blue", new(0, -130), new(460, 110), sliced: true);
-            Picture(pill.Transform, "icon_people", new(-160, 4), new(80, 80));
+            Image pill = kit.Picture(group, "button_blue", new(0, -130), new(460, 110), sliced: true);
+            kit.Picture(pill.Transform, "icon_people", new(-160, 4), new(80, 80));
             TextLabel count = Label(pill.Transform, "Count", null, new(40, 4), new(300, 90), 64, Color.White, BlueLine);
             count.Text = "000";
             banner.m_RichTextNum.Add(count);
@@ -78,7 +77,7 @@ public static class BannerTemplates
     }
 
     /// <summary>"EntryTipTextBanner.prefab": a strip across the board in the difficulty's colour with the tip.</summary>
-    public static SceneObject Tip()
+    public SceneObject Tip()
     {
         SceneObject root = InactiveRoot("EntryTipTextBanner");
         EntryTipTextBanner banner = root.AddComponent<EntryTipTextBanner>();
@@ -87,7 +86,7 @@ public static class BannerTemplates
         RectTransform strip = Rect(root.Transform, "Strip", new(0, 160), new(1000, 240));
         var faces = new List<SceneObject>();
         foreach ((string _, string ribbon, string _, Color _) in s_Looks)
-            faces.Add(Picture(strip, ribbon, Vector2.Zero, new(1000, 240)).SceneObject);
+            faces.Add(kit.Picture(strip, ribbon, Vector2.Zero, new(1000, 240)).SceneObject);
         TextLabel tip = Label(strip, "Tip", TipKeys[0], new(0, 16), new(780, 150), 50, Color.White, BlueLine);
         tip.WordWrap = true;
         banner.m_TipLocalization = tip.SceneObject.GetComponent<TextLocalizationComponent>();

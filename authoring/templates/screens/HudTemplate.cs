@@ -3,7 +3,6 @@ using Corvane.UI;
 using Zorvik.Common;
 using Zorvik.Inventory;
 using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
-using static Zorvik.Authoring.Templates.Screens.ScreenKit;
 using static Zorvik.Authoring.Templates.UiKit;
 
 namespace Zorvik.Authoring.Templates.Screens;
@@ -12,18 +11,18 @@ namespace Zorvik.Authoring.Templates.Screens;
 /// "GamePanel.prefab", the HUD over the board: pause and replay at the top left, the level label at the top,
 /// the three prop buttons along the bottom, and below them all the surface that takes the taps on the board.
 /// </summary>
-public static class HudTemplate
+public sealed class HudTemplate(UiKit kit)
 {
     private static readonly Vector2 CornerButton = new(120, 120);
     private static readonly Vector2 PropButton = new(200, 190);
     private const float TopRow = -90;
     private const float PropRow = 150;
 
-    public static GamePanel Build()
+    public GamePanel Build()
     {
         GamePanel panel = Root<GamePanel>("GamePanel", WindowType.FULL);
         Transform root = panel.Transform;
-        panel.m_Animator = Animate(panel.SceneObject, InOut("GamePanel", faded: null));
+        panel.m_Animator = kit.Animate(panel.SceneObject, InOut("GamePanel", faded: null));
 
         // First child, so it lies under every button: only what no button takes reaches the board.
         Image surface = Flat(root, "RayCaster", Color.White with { A = 0 }, rays: true);
@@ -34,14 +33,14 @@ public static class HudTemplate
 
         panel.m_rtParkingSpotLockMark = LockMark(root);
         panel.m_itemGarage = GarageBoard(root);
-        panel.m_FireTruckTipsItem = Picture(root, "badge_red", new(0, 420), new(520, 110), sliced: true).SceneObject;
+        panel.m_FireTruckTipsItem = kit.Picture(root, "badge_red", new(0, 420), new(520, 110), sliced: true).SceneObject;
         Label(panel.m_FireTruckTipsItem.Transform, "Tip", "hud_firetruck_tip", new(0, 4), new(480, 90), 52, Color.White, RedLine);
         (panel.m_FireEffect, panel.m_FireEffectAnimator) = FireOverlay(root);
 
         RectTransform top = Anchor(Rect(root, "Top", new(0, TopRow), new(1080, 140)), 0.5f, 1);
-        panel.m_BtnPause = KitButton(top, "Pause", "button_square_blue", new(-460, 0), CornerButton, icon: "icon_pause");
-        panel.m_BtnReplay = KitButton(top, "Replay", "button_square_blue", new(-320, 0), CornerButton, icon: "icon_retry");
-        Image pill = Picture(top, "button_blue", new(0, 0), new(330, 112), sliced: true);
+        panel.m_BtnPause = kit.Button(top, "Pause", "button_square_blue", new(-460, 0), CornerButton, icon: "icon_pause");
+        panel.m_BtnReplay = kit.Button(top, "Replay", "button_square_blue", new(-320, 0), CornerButton, icon: "icon_retry");
+        Image pill = kit.Picture(top, "button_blue", new(0, 0), new(330, 112), sliced: true);
         TextLabel level = Label(pill.Transform, "Level", GamePresenter.LevelLabelKey, new(0, 6), new(290, 90), 62, Color.White, BlueLine);
         panel.m_TxtLevel2 = level.SceneObject.GetComponent<Corvane.Localization.TextLocalizationComponent>();
 
@@ -58,36 +57,36 @@ public static class HudTemplate
     }
 
     /// <summary>One prop button: icon, name, count badge, a free tag and a lock with its unlock level.</summary>
-    private static PropItem Prop(Transform parent, string name, int propId, string icon, string nameKey, float x)
+    private PropItem Prop(Transform parent, string name, int propId, string icon, string nameKey, float x)
     {
-        Button button = KitButton(parent, name, "button_square_violet", new(x, 0), PropButton);
+        Button button = kit.Button(parent, name, "button_square_violet", new(x, 0), PropButton);
         PropItem item = button.SceneObject.AddComponent<PropItem>();
         item.m_propId = propId;
         StatefulComponent panel = Stateful(item);
         Role(panel, ButtonRole.Action, button);
-        Image picture = Picture(button.Transform, icon, new(0, 22), new(120, 120));
+        Image picture = kit.Picture(button.Transform, icon, new(0, 22), new(120, 120));
         Role(panel, ImageRole.Icon, picture);
         TextLabel title = Label(button.Transform, "Name", nameKey, new(0, -62), new(190, 56), 44, Color.White, VioletLine);
         Role(panel, TextRole.Title, title);
         item.m_ObjRichTextName = title.SceneObject;
 
-        Image count = Picture(button.Transform, "badge_red", new(88, 84), new(70, 70), sliced: true);
+        Image count = kit.Picture(button.Transform, "badge_red", new(88, 84), new(70, 70), sliced: true);
         TextLabel number = Label(count.Transform, "Number", null, new(0, 3), new(56, 56), 44, Color.White, RedLine);
         Role(panel, TextRole.Number, number);
         item.m_ObjRichTextNum = count.SceneObject;
-        Image plus = Picture(button.Transform, "badge_green", new(88, 84), new(70, 70), sliced: true);
-        Picture(plus.Transform, "icon_plus", new(0, 2), new(48, 48));
-        Image free = Picture(button.Transform, "badge_gold", new(0, 84), new(150, 60), sliced: true);
+        Image plus = kit.Picture(button.Transform, "badge_green", new(88, 84), new(70, 70), sliced: true);
+        kit.Picture(plus.Transform, "icon_plus", new(0, 2), new(48, 48));
+        Image free = kit.Picture(button.Transform, "badge_gold", new(0, 84), new(150, 60), sliced: true);
         Label(free.Transform, "Free", "prop_free", new(0, 3), new(130, 50), 40, Color.White, GoldLine);
         item.m_ObjRichTextFree = free.SceneObject;
         free.SceneObject.SetActive(false);
 
-        Image locked = Picture(button.Transform, "button_square_grey", Vector2.Zero, PropButton, sliced: true);
-        Picture(locked.Transform, "icon_lock", new(0, 22), new(96, 96));
+        Image locked = kit.Picture(button.Transform, "button_square_grey", Vector2.Zero, PropButton, sliced: true);
+        kit.Picture(locked.Transform, "icon_lock", new(0, 22), new(96, 96));
         TextLabel lockText = Label(locked.Transform, "LockText", "prop_lock", new(0, -62), new(190, 56), 36, Color.White, Ink);
         Role(panel, TextRole.Lock, lockText, "prop_lock");
-        item.m_NormalAnimator = Animate(picture.SceneObject, Triggered($"{name}_normal", ("Idle", null)));
-        item.m_LockAnimator = Animate(locked.SceneObject, Triggered($"{name}_lock", ("Idle", null),
+        item.m_NormalAnimator = kit.Animate(picture.SceneObject, Triggered($"{name}_normal", ("Idle", null)));
+        item.m_LockAnimator = kit.Animate(locked.SceneObject, Triggered($"{name}_lock", ("Idle", null),
             ("Lock", UiClip($"{name}_shake", 0.3f, Kit.Anim.Keys("", "localEulerAngles.z", (0, 0), (0.25f, 12), (0.5f, -12), (0.75f, 6), (1, 0)))))); 
 
         // Until the button knows its prop it shows only its icon and name.
@@ -101,13 +100,13 @@ public static class HudTemplate
     }
 
     /// <summary>The lock over an extra parking spot, with the plus that offers it.</summary>
-    private static RectTransform LockMark(Transform root)
+    private RectTransform LockMark(Transform root)
     {
         RectTransform mark = Rect(root, "LockMark", Vector2.Zero, new(110, 150));
-        Picture(mark, "icon_lock", new(0, 20), new(90, 90));
-        Picture(mark, "badge_green", new(22, -38), new(64, 64), sliced: true);
-        Picture(mark.GetChild(1), "icon_plus", new(0, 2), new(44, 44));
-        Animate(mark.SceneObject, Triggered("LockMark", ("Idle", null),
+        kit.Picture(mark, "icon_lock", new(0, 20), new(90, 90));
+        kit.Picture(mark, "badge_green", new(22, -38), new(64, 64), sliced: true);
+        kit.Picture(mark.GetChild(1), "icon_plus", new(0, 2), new(44, 44));
+        kit.Animate(mark.SceneObject, Triggered("LockMark", ("Idle", null),
             ("In", UiClip("LockMark_in", 0.3f, Kit.Anim.Scale("", new(0.4f, 0.4f, 1), Vector3.One, ease: true))),
             ("Out", UiClip("LockMark_out", 0.2f, Kit.Anim.Scale("", Vector3.One, new(0, 0, 1)))),
             ("Effect_OneSpaceWarning", UiClip("LockMark_warning", 0.4f, Kit.Anim.Keys("", "localScale.x", (0, 1), (0.5f, 1.2f), (1, 1)),
@@ -115,9 +114,9 @@ public static class HudTemplate
         return mark;
     }
 
-    private static GarageCounterItem GarageBoard(Transform root)
+    private GarageCounterItem GarageBoard(Transform root)
     {
-        Image board = Picture(root, "badge_gold", Vector2.Zero, new(90, 90), sliced: true);
+        Image board = kit.Picture(root, "badge_gold", Vector2.Zero, new(90, 90), sliced: true);
         board.SceneObject.Name = "GarageCounter";
         GarageCounterItem item = board.SceneObject.AddComponent<GarageCounterItem>();
         item.m_txtStep = Label(board.Transform, "Count", null, new(0, 4), new(70, 70), 56, Color.White, GoldLine);
@@ -125,7 +124,7 @@ public static class HudTemplate
     }
 
     /// <summary>The red glow round the screen while a fire truck burns down, in its five named looks.</summary>
-    private static (SceneObject, Animator) FireOverlay(Transform root)
+    private (SceneObject, Animator) FireOverlay(Transform root)
     {
         Image glow = Flat(root, "FireEffect", Color.Hex(0xED2420) with { A = 0 }, rays: false);
         glow.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
@@ -136,7 +135,7 @@ public static class HudTemplate
             return clip;
         }
         glow.Color = Color.Hex(0xED2420) with { A = 0.35f };
-        Animator animator = Animate(glow.SceneObject, Played("FireEffect", ("Idle", null, false),
+        Animator animator = kit.Animate(glow.SceneObject, Played("FireEffect", ("Idle", null, false),
             (GamePanel.Fire1, Pulse("fire_1", 0.5f, true), true), (GamePanel.Fire2, Pulse("fire_2", 1f, true), true),
             (GamePanel.Success1, Pulse("fire_ok_1", 0.5f, false), false), (GamePanel.Success2, Pulse("fire_ok_2", 1f, false), false),
             (GamePanel.Fail, Pulse("fire_fail", 1f, false), false)));

@@ -5,23 +5,22 @@ using Zorvik.Common;
 using Zorvik.Toast;
 using static Zorvik.Authoring.Kit.Fx;
 using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
-using static Zorvik.Authoring.Templates.Screens.ScreenKit;
 using static Zorvik.Authoring.Templates.UiKit;
 
 namespace Zorvik.Authoring.Templates.Screens;
 
 /// <summary>The toast window, the fail notice, the shared background and the coin-fly effect.</summary>
-public static class NoticeTemplates
+public sealed class NoticeTemplates(UiKit kit)
 {
     public const float ToastSeconds = 1.6f;
 
-    public static ToastPanel Toast()
+    public ToastPanel Toast()
     {
         ToastPanel panel = Root<ToastPanel>("Toast", WindowType.TOAST);
         // A notice never takes a tap: the window stays open for good over every screen.
         panel.SceneObject.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
         (panel.m_HighPos, panel.m_LowPos) = (new Vector2(0, 420), new Vector2(0, -240));
-        Image pill = Picture(panel.Transform, "badge_violet", panel.m_LowPos, new(820, 130), sliced: true);
+        Image pill = kit.Picture(panel.Transform, "badge_violet", panel.m_LowPos, new(820, 130), sliced: true);
         pill.SceneObject.Name = "ToastItem";
         pill.SceneObject.AddComponent<CanvasGroup>();
         ToastItem item = pill.SceneObject.AddComponent<ToastItem>();
@@ -32,20 +31,20 @@ public static class NoticeTemplates
             Kit.Anim.Keys("", "localScale.x", (0, 0.7f), (0.12f, 1.05f), (0.2f, 1), (1, 1)),
             Kit.Anim.Keys("", "localScale.y", (0, 0.7f), (0.12f, 1.05f), (0.2f, 1), (1, 1)),
             [new Kit.Anim.Track("", $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", Fade01())]);
-        item.m_Animator = Animate(pill.SceneObject, Played("Toast", ("Idle", null, false), ("In", show, false)));
+        item.m_Animator = kit.Animate(pill.SceneObject, Played("Toast", ("Idle", null, false), ("In", show, false)));
         panel.m_Item = item;
         return panel;
     }
 
     private static Curve Fade01() => new(new Keyframe(0, 0), new Keyframe(0.1f, 1), new Keyframe(0.8f, 1), new Keyframe(1, 0));
 
-    public static FailToast OutToast()
+    public FailToast OutToast()
     {
         SceneObject root = InactiveRoot("OutToast");
         root.AddComponent<CanvasGroup>();
         FailToast notice = root.AddComponent<FailToast>();
         Image veil = Flat(root.Transform, "Veil", Color.Hex(0x2A2456) with { A = 0.35f }, rays: true);
-        Image ribbon = Picture(root.Transform, "ribbon_red", new(0, 100), new(960, 200));
+        Image ribbon = kit.Picture(root.Transform, "ribbon_red", new(0, 100), new(960, 200));
         notice.m_Text = RichLabel(ribbon.Transform, "Text", new(0, 18), new(720, 120), 74, Color.White, RedLine);
         notice.m_Text.m_ID = "toast_fail_spot";
         AnimationClip show = UiClip("OutToast_in", 1.8f,
@@ -53,13 +52,13 @@ public static class NoticeTemplates
             Kit.Anim.Keys(ribbon.SceneObject.Name, "localScale.x", (0, 0.2f), (0.12f, 1.08f), (0.2f, 1), (1, 1)),
             Kit.Anim.Keys(ribbon.SceneObject.Name, "localScale.y", (0, 0.2f), (0.12f, 1.08f), (0.2f, 1), (1, 1)),
             [new Kit.Anim.Track("", $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", Fade01())]);
-        notice.m_Animator = Animate(root, Triggered("OutToast", ("Idle", null), ("In", show)));
+        notice.m_Animator = kit.Animate(root, Triggered("OutToast", ("Idle", null), ("In", show)));
         root.GetComponent<CanvasGroup>()!.Alpha = 0;
         _ = veil;
         return notice;
     }
 
-    public static BusSharedBackgroundInstance SharedBackground()
+    public BusSharedBackgroundInstance SharedBackground()
     {
         SceneObject root = InactiveRoot("SharedBackground");
         CanvasGroup group = root.AddComponent<CanvasGroup>();
@@ -68,14 +67,14 @@ public static class NoticeTemplates
         (veil.Color, veil.RaycastTarget) = (Color.Hex(0x1A1440) with { A = 0.62f }, false);
         BusSharedBackgroundInstance background = root.AddComponent<BusSharedBackgroundInstance>();
         background.canvasGroup = group;
-        background.m_Animator = Animate(root, Played("SharedBackground", ("Hidden", null, false),
+        background.m_Animator = kit.Animate(root, Played("SharedBackground", ("Hidden", null, false),
             ("Show", UiClip("SharedBackground_show", 0.2f, Fade("", 0, 1)), false),
             ("Hide", UiClip("SharedBackground_hide", 0.2f, Fade("", 1, 0)), false)));
         return background;
     }
 
     /// <summary>Coins burst from the reward and fly to the coin widget's icon; the first landing starts the count.</summary>
-    public static SceneObject GoldCollect()
+    public SceneObject GoldCollect()
     {
         SceneObject root = InactiveRoot("Effect_Gold_Collect");
         RectTransform all = Fill(root.Transform, "All_Anim");
@@ -83,7 +82,7 @@ public static class NoticeTemplates
         var coins = new List<Transform>();
         for (int i = 0; i < 6; i++)
         {
-            Image coin = Picture(all, "icon_coin", new(-100 + i * 40, 200 + (i % 2) * 40), new(90, 90));
+            Image coin = kit.Picture(all, "icon_coin", new(-100 + i * 40, 200 + (i % 2) * 40), new(90, 90));
             coins.Add(coin.Transform);
         }
         // The first coin to land starts the widget's count, once.
@@ -93,20 +92,18 @@ public static class NoticeTemplates
         return root;
     }
 
-    public const string ClickEffectAddress = "ClickEffect.prefab";
-
-    /// <summary>One tap's ring: the first scene's click-effect manager copies it under its canvas for every tap.</summary>
-    public static ClickEffectItem ClickEffect()
+    /// <summary>One tap's ring, built in with the first scene: its click-effect manager copies it under its canvas for every tap.</summary>
+    public ClickEffectItem ClickEffect()
     {
         SceneObject root = InactiveRoot("ClickEffect");
         var rect = (RectTransform)root.Transform;
         (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(120, 120));
         ClickEffectItem item = root.AddComponent<ClickEffectItem>();
-        Image ring = Picture(root.Transform, "particle_sparkle", Vector2.Zero, new(120, 120));
+        Image ring = kit.Picture(root.Transform, "particle_sparkle", Vector2.Zero, new(120, 120));
         ring.SceneObject.AddComponent<CanvasGroup>();
         AnimationClip pop = UiClip("ClickEffect_pop", 0.35f, Kit.Anim.Scale("", new(0.3f, 0.3f, 1), new(1.2f, 1.2f, 1), ease: true),
             [new Kit.Anim.Track("", $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, 1), new Keyframe(0.6f, 1), new Keyframe(1, 0)))]);
-        Animate(ring.SceneObject, Played("ClickEffect", ("Pop", pop, false)));
+        kit.Animate(ring.SceneObject, Played("ClickEffect", ("Pop", pop, false)));
         item.m_Obj = ring.SceneObject;
         ring.SceneObject.SetActive(false);
         return item;

@@ -1,29 +1,26 @@
 using Corvane.Localization;
 using Corvane.Runtime.Core;
 using Zorvik.Common;
-using static Zorvik.Authoring.Templates.Screens.PopupKit;
-using static Zorvik.Authoring.Templates.Screens.ScreenKit;
 using static Zorvik.Authoring.Templates.UiKit;
 
 namespace Zorvik.Authoring.Templates.Screens;
 
 /// <summary>The in-level buy popups: a prop the player has run out of, and the locked extra parking spot.</summary>
-public static class PurchaseTemplates
+public sealed class PurchaseTemplates(UiKit kit)
 {
     /// <summary>"ItemPurchasePanel.prefab": the prop's picture, name and use, coin and advertisement buttons, one offer card.</summary>
-    public static ItemPurchasePanel ItemPurchase()
+    public ItemPurchasePanel ItemPurchase()
     {
-        (ItemPurchasePanel window, RectTransform panel) = Popup<ItemPurchasePanel>("ItemPurchasePanel", "prop_buy_title", new(840, 940),
-            "panel_blue", "ribbon_blue", BlueLine);
+        (ItemPurchasePanel window, RectTransform panel) = kit.Popup<ItemPurchasePanel>("ItemPurchasePanel", "prop_buy_title", new(840, 940));
         StatefulComponent roles = Stateful(window);
-        Role(roles, ButtonRole.Close, CloseButton(panel));
+        Role(roles, ButtonRole.Close, kit.Close(panel));
         window.m_TitleText.Add(panel.SceneObject.GetComponentsInChildren<TextLocalizationComponent>(true)[0]);
 
-        Image well = Picture(panel, "well", new(0, 170), new(300, 300), sliced: true);
-        Image icon = Picture(well.Transform, "icon_arrange", new(0, 6), new(220, 220));
+        Image well = kit.Picture(panel, "well", new(0, 170), new(300, 300), sliced: true);
+        Image icon = kit.Picture(well.Transform, "icon_arrange", new(0, 6), new(220, 220));
         Role(roles, ImageRole.Icon, icon);
         foreach (string picture in (ReadOnlySpan<string>)["icon_arrange", "icon_jumble", "icon_vip"])
-            window.m_PropIcons.Add(ScreenKit.Art(picture));
+            window.m_PropIcons.Add(kit.Art(picture));
         TextLabel description = Label(panel, "Description", "prop_buy_none", new(0, -70), new(720, 130), 50, Brown, null);
         description.WordWrap = true;
         window.m_TxtDescription = description.SceneObject.GetComponent<TextLocalizationComponent>();
@@ -35,7 +32,7 @@ public static class PurchaseTemplates
         RectTransform group2 = Rect(panel, "BtnGroup2", new(0, -290), new(760, 170));
         window.m_ObjBtnGroup2 = group2.SceneObject;
         window.m_BtnGroup2CoinBuy = PriceButton(group2, "CoinBuy", new(-185, 0), new(340, 150), window.m_TxtPrices);
-        window.m_BtnGroup2ADBuy = KitButton(group2, "AdBuy", "button_gold", new(185, 0), new(340, 150), "prop_buy_ad", GoldLine, "icon_video", 56);
+        window.m_BtnGroup2ADBuy = kit.Button(group2, "AdBuy", "button_gold", new(185, 0), new(340, 150), "prop_buy_ad", GoldLine, "icon_video", 56, beside: true);
 
         RectTransform card = OfferCard(window, roles);
         State(roles, StateRole.ShowItem1, [], [card.SceneObject]);
@@ -44,22 +41,21 @@ public static class PurchaseTemplates
     }
 
     /// <summary>"PurchaseParkingSpace.prefab": the extra spot, its coin price and the advertisement button, one offer card.</summary>
-    public static PurchaseParkingSpacePanel ParkingSpace()
+    public PurchaseParkingSpacePanel ParkingSpace()
     {
-        (PurchaseParkingSpacePanel window, RectTransform panel) = Popup<PurchaseParkingSpacePanel>("PurchaseParkingSpace", "spot_buy_title",
-            new(840, 900), "panel_blue", "ribbon_blue", BlueLine);
+        (PurchaseParkingSpacePanel window, RectTransform panel) = kit.Popup<PurchaseParkingSpacePanel>("PurchaseParkingSpace", "spot_buy_title", new(840, 900));
         StatefulComponent roles = Stateful(window);
-        Role(roles, ButtonRole.Close, CloseButton(panel));
+        Role(roles, ButtonRole.Close, kit.Close(panel));
 
-        Image well = Picture(panel, "well", new(0, 160), new(300, 300), sliced: true);
-        Picture(well.Transform, "icon_lock", new(0, 6), new(200, 200));
+        Image well = kit.Picture(panel, "well", new(0, 160), new(300, 300), sliced: true);
+        kit.Picture(well.Transform, "icon_lock", new(0, 6), new(200, 200));
         TextLabel description = Label(panel, "Description", "spot_buy_description", new(0, -70), new(720, 130), 50, Brown, null);
         description.WordWrap = true;
 
         RectTransform group = Rect(panel, "ButtonGroup", new(0, -270), new(760, 170));
         var prices = new List<TextLabel?>();
         Button coin = PriceButton(group, "CoinBuy", new(-185, 0), new(340, 150), prices);
-        Button ad = KitButton(group, "AdBuy", "button_gold", new(185, 0), new(340, 150), "spot_buy_ad", GoldLine, "icon_video", 56);
+        Button ad = kit.Button(group, "AdBuy", "button_gold", new(185, 0), new(340, 150), "spot_buy_ad", GoldLine, "icon_video", 56, beside: true);
         Role(roles, ButtonRole.CoinBuy, coin);
         Role(roles, ButtonRole.AdBuy, ad);
         MultiLayerText price = prices[0]!.SceneObject.AddComponent<MultiLayerText>();
@@ -72,7 +68,7 @@ public static class PurchaseTemplates
         return window;
     }
 
-    private static RectTransform OfferCard(StatefulWindow window, StatefulComponent roles)
+    private RectTransform OfferCard(StatefulWindow window, StatefulComponent roles)
     {
         RectTransform card = Rect(window.Transform, "ShopItem", new(0, -640), new(700, 160));
         StatefulComponent offer = card.SceneObject.AddComponent<StatefulComponent>();
@@ -82,11 +78,11 @@ public static class PurchaseTemplates
     }
 
     /// <summary>A green button with a label over a coin and the price beside it.</summary>
-    private static Button PriceButton(Transform parent, string name, Vector2 at, Vector2 size, List<TextLabel?> prices)
+    private Button PriceButton(Transform parent, string name, Vector2 at, Vector2 size, List<TextLabel?> prices)
     {
-        Button button = KitButton(parent, name, "button_green", at, size, "prop_buy_coin", GreenLine, fontSize: 48);
+        Button button = kit.Button(parent, name, "button_green", at, size, "prop_buy_coin", GreenLine, fontSize: 48);
         button.Transform.Find("Label")!.LocalPosition = new Vector3(0, 27, 0);
-        Picture(button.Transform, "icon_coin", new(-60, -28), new(52, 52));
+        kit.Picture(button.Transform, "icon_coin", new(-60, -28), new(52, 52));
         prices.Add(Label(button.Transform, "Price", null, new(30, -26), new(160, 56), 42, Color.White, GreenLine));
         return button;
     }

@@ -1,17 +1,15 @@
 using Corvane.Runtime.Core;
 using Zorvik.Common;
-using static Zorvik.Authoring.Templates.Screens.PopupKit;
-using static Zorvik.Authoring.Templates.Screens.ScreenKit;
 using static Zorvik.Authoring.Templates.UiKit;
 
 namespace Zorvik.Authoring.Templates.Screens;
 
 /// <summary>"RevivePanel.prefab": why the level failed, what a revive costs, and the retry that is always there.</summary>
-public static class ReviveTemplate
+public sealed class ReviveTemplate(UiKit kit)
 {
-    public static RevivePanel Build()
+    public RevivePanel Build()
     {
-        (RevivePanel window, RectTransform panel) = Popup<RevivePanel>("RevivePanel", "revive_title", new(860, 1080), "panel_blue",
+        (RevivePanel window, RectTransform panel) = kit.Popup<RevivePanel>("RevivePanel", "revive_title", new(860, 1080),
             "ribbon_red", RedLine, closable: false);
         StatefulComponent roles = Stateful(window);
         window.m_MaskHoldHider = MaskHider(window, panel);
@@ -35,9 +33,9 @@ public static class ReviveTemplate
         Role(area, InnerComponentRole.ButtonGroup, group);
         Button coin = PriceButton(groupRect, "CoinBuy", "button_green", new(0, 110), "revive_coin", GreenLine, area, TextRole.Price);
         Button action = PriceButton(groupRect, "Action", "button_green", new(-175, 110), "revive_coin", GreenLine, area, TextRole.Price1);
-        Button ad = KitButton(groupRect, "AdBuy", "button_gold", new(175, 110), new(330, 150), "revive_ad", GoldLine, "icon_video", 56);
-        Button free = KitButton(groupRect, "Free", "button_gold", new(0, 110), new(560, 150), "revive_free", GoldLine, fontSize: 64);
-        Button retry = KitButton(groupRect, "Retry", "button_red", new(0, -70), new(420, 130), "revive_retry", RedLine, "icon_retry", 56);
+        Button ad = kit.Button(groupRect, "AdBuy", "button_gold", new(175, 110), new(330, 150), "revive_ad", GoldLine, "icon_video", 56, beside: true);
+        Button free = kit.Button(groupRect, "Free", "button_gold", new(0, 110), new(560, 150), "revive_free", GoldLine, fontSize: 64);
+        Button retry = kit.Button(groupRect, "Retry", "button_red", new(0, -70), new(420, 130), "revive_retry", RedLine, "icon_retry", 56, beside: true);
         Role(group, ButtonRole.CoinBuy, coin);
         Role(group, ButtonRole.Action, action);
         Role(group, ButtonRole.AdBuy, ad);
@@ -58,12 +56,12 @@ public static class ReviveTemplate
     }
 
     /// <summary>One fail reason: its picture, what went wrong, and what a revive gives back.</summary>
-    private static SceneObject Reason(RectTransform area, string name, string icon, string reasonKey, string offerKey,
+    private SceneObject Reason(RectTransform area, string name, string icon, string reasonKey, string offerKey,
         (StatefulComponent Panel, TextRole Role)? amount)
     {
         RectTransform group = Rect(area, name, new(0, 220), new(760, 420));
-        Image well = Picture(group, "well", new(0, 70), new(220, 220), sliced: true);
-        Picture(well.Transform, icon, new(0, 4), new(150, 150));
+        Image well = kit.Picture(group, "well", new(0, 70), new(220, 220), sliced: true);
+        kit.Picture(well.Transform, icon, new(0, 4), new(150, 150));
         Label(group, "Reason", reasonKey, new(0, -90), new(720, 80), 56, Brown, null);
         Label(group, "Offer", offerKey, new(amount is null ? 0 : -40, -165), new(amount is null ? 700 : 520, 70), 48, Brown, null);
         if (amount is { } text)
@@ -71,18 +69,18 @@ public static class ReviveTemplate
         return group.SceneObject;
     }
 
-    private static Button PriceButton(Transform parent, string name, string face, Vector2 at, string key, Color line,
+    private Button PriceButton(Transform parent, string name, string face, Vector2 at, string key, Color line,
         StatefulComponent area, TextRole price)
     {
-        Button button = KitButton(parent, name, face, at, new(330, 150), key, line, fontSize: 48);
+        Button button = kit.Button(parent, name, face, at, new(330, 150), key, line, fontSize: 48);
         button.Transform.Find("Label")!.LocalPosition = new Vector3(0, 27, 0);
-        Picture(button.Transform, "icon_coin", new(-60, -28), new(52, 52));
+        kit.Picture(button.Transform, "icon_coin", new(-60, -28), new(52, 52));
         Role(area, price, Label(button.Transform, "Price", null, new(30, -26), new(140, 56), 42, Color.White, line));
         return button;
     }
 
     /// <summary>The mask behind the panel: press and hold to fade the popup away and look at the board.</summary>
-    private static ReviveMaskHoldHider MaskHider(RevivePanel window, RectTransform panel)
+    private ReviveMaskHoldHider MaskHider(RevivePanel window, RectTransform panel)
     {
         Image mask = Flat(window.Transform, "Mask", Color.White with { A = 0 }, rays: true);
         mask.Transform.SiblingIndex = 1;

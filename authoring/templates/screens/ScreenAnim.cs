@@ -36,15 +36,15 @@ public static class ScreenAnim
     /// Idle until the trigger "In" pops the object in and "Out" shrinks it away. In: it grows fast from 0.6, swings a
     /// little past full size and settles, solid before the swing. Out: a small lift, then it falls away to 0.75, fading.
     /// </summary>
-    /// <param name="scaled">The object that grows and shrinks, below the animator's.</param>
+    /// <param name="scaled">The object that grows and shrinks, below the animator's; none only fades.</param>
     /// <param name="faded">The object whose canvas group fades, below the animator's; none keeps its alpha.</param>
-    public static AnimatorController InOut(string name, string scaled = "", string? faded = "")
+    public static AnimatorController InOut(string name, string? scaled = "", string? faded = "")
     {
         AnimationClip @in = UiClip($"{name}_in", InSeconds,
-            Uniform(scaled, new Curve(new Keyframe(0, 0.6f, 0, 1.6f), new Keyframe(0.6f, 1.06f), new Keyframe(1, 1))),
+            scaled is null ? [] : Uniform(scaled, new Curve(new Keyframe(0, 0.6f, 0, 1.6f), new Keyframe(0.6f, 1.06f), new Keyframe(1, 1))),
             faded is null ? [] : Fade(faded, new Curve(new Keyframe(0, 0, 0, 2.5f), new Keyframe(0.4f, 1), new Keyframe(1, 1))));
         AnimationClip @out = UiClip($"{name}_out", OutSeconds,
-            Uniform(scaled, new Curve(new Keyframe(0, 1), new Keyframe(0.25f, 1.04f), new Keyframe(1, 0.75f, -0.8f, 0))),
+            scaled is null ? [] : Uniform(scaled, new Curve(new Keyframe(0, 1), new Keyframe(0.25f, 1.04f), new Keyframe(1, 0.75f, -0.8f, 0))),
             faded is null ? [] : Fade(faded, new Curve(new Keyframe(0, 1), new Keyframe(0.3f, 1, 0, -1.4f), new Keyframe(1, 0, -1.4f, 0))));
         return Triggered(name, ("Idle", null), ("In", @in), ("Out", @out));
     }
@@ -52,16 +52,12 @@ public static class ScreenAnim
     /// <summary>
     /// A popup's motion: the object at <paramref name="scaled"/> (a popup with a dim of its own scales just its
     /// panel) pops in as the window shows and shrinks away as it hides or is dismissed, while the whole window
-    /// fades; a dismissal plays the passivation, never the exit. The window waits for each. The controller goes
-    /// to <paramref name="keep"/> for its bundle, or else with the in-level screens'.
+    /// fades; a dismissal plays the passivation, never the exit. The window waits for each. A popup whose content
+    /// makes its own entrance scales nothing and only fades.
     /// </summary>
-    public static void PopsInAndOut(Window window, Func<AnimatorController, AnimatorController>? keep = null, string scaled = "")
+    public static void PopsInAndOut(Window window, UiKit kit, string? scaled = "")
     {
-        AnimatorController controller = InOut(window.SceneObject.Name, scaled);
-        if (keep is null)
-            Animate(window.SceneObject, controller);
-        else
-            (window.SceneObject.GetComponent<Animator>() ?? window.SceneObject.AddComponent<Animator>()).Controller = keep(controller);
+        kit.Animate(window.SceneObject, InOut(window.SceneObject.Name, scaled));
         foreach (AnimationType type in (ReadOnlySpan<AnimationType>)[AnimationType.EnterAnimation, AnimationType.ExitAnimation, AnimationType.PassivationAnimation])
         {
             AnimatorUIAnimation transition = window.SceneObject.AddComponent<AnimatorUIAnimation>();
@@ -110,11 +106,4 @@ public static class ScreenAnim
         return controller;
     }
 
-    public static Animator Animate(SceneObject on, AnimatorController controller)
-    {
-        ScreenKit.Controllers.Add(controller);
-        Animator animator = on.GetComponent<Animator>() ?? on.AddComponent<Animator>();
-        animator.Controller = controller;
-        return animator;
-    }
 }

@@ -2,46 +2,44 @@ using Corvane.Runtime.Core;
 using Zorvik.Authoring.Art;
 using Zorvik.Authoring.Kit;
 using Zorvik.Common;
-using static Zorvik.Authoring.Templates.Screens.PopupKit;
 using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
-using static Zorvik.Authoring.Templates.Screens.ScreenKit;
 using static Zorvik.Authoring.Templates.UiKit;
 
 namespace Zorvik.Authoring.Templates.Screens;
 
 /// <summary>"VictoryPanel.prefab": trophy, ribbon, the coin reward, the advertisement offer and continue.</summary>
-public static class VictoryTemplate
+public sealed class VictoryTemplate(UiKit kit)
 {
     private const float Drop = 90;
 
-    public static VictoryPanel Build()
+    public VictoryPanel Build()
     {
-        (VictoryPanel window, RectTransform panel) = Popup<VictoryPanel>("VictoryPanel", "win_title", new(860, 1140), "panel_blue",
+        (VictoryPanel window, RectTransform panel) = kit.Popup<VictoryPanel>("VictoryPanel", "win_title", new(860, 1140),
             "ribbon_red", RedLine, closable: false);
         StatefulComponent roles = Stateful(window);
         // The whole screen sits low enough that the trophy clears the coin counter in the top corner.
         panel.AnchoredPosition += new Vector2(0, -Drop);
         // A slow burst of light turns behind the trophy.
-        Image rays = Picture(window.Transform, "rays", new(0, 700 - Drop), new(1150, 1150));
+        Image rays = kit.Picture(window.Transform, "rays", new(0, 700 - Drop), new(1150, 1150));
         rays.Color = new Color(1, 0.92f, 0.62f, 0.6f);
         rays.Transform.SiblingIndex = panel.SiblingIndex;
-        Animate(rays.SceneObject, Played("VictoryRays", ("Turn", UiClip("VictoryRays_turn", 24, Kit.Anim.Turn("", Vector3.Zero, new(0, 0, -360))), true)));
+        kit.Animate(rays.SceneObject, Played("VictoryRays", ("Turn", UiClip("VictoryRays_turn", 24, Kit.Anim.Turn("", Vector3.Zero, new(0, 0, -360))), true)));
         // Drawn before the panel, so the ribbon covers the trophy's foot.
-        Image trophy = Picture(window.Transform, "icon_trophy", new(0, 740 - Drop), new(320, 320));
+        Image trophy = kit.Picture(window.Transform, "icon_trophy", new(0, 740 - Drop), new(320, 320));
         trophy.Transform.SiblingIndex = panel.SiblingIndex;
-        window._roleAnim = Animate(trophy.SceneObject, Triggered("VictoryRole", ("Idle", null),
+        window._roleAnim = kit.Animate(trophy.SceneObject, Triggered("VictoryRole", ("Idle", null),
             ("Out", UiClip("VictoryRole_out", 0.3f, Kit.Anim.Scale("", Vector3.One, new(0.7f, 0.7f, 1), ease: true)))));
-        Picture(window.Transform, "icon_star", new(-250, 680 - Drop), new(150, 150)).Transform.SiblingIndex = panel.SiblingIndex;
-        Picture(window.Transform, "icon_star", new(250, 680 - Drop), new(150, 150)).Transform.SiblingIndex = panel.SiblingIndex;
+        kit.Picture(window.Transform, "icon_star", new(-250, 680 - Drop), new(150, 150)).Transform.SiblingIndex = panel.SiblingIndex;
+        kit.Picture(window.Transform, "icon_star", new(250, 680 - Drop), new(150, 150)).Transform.SiblingIndex = panel.SiblingIndex;
         Label(panel, "Complete", "win_complete", new(0, 360), new(700, 90), 58, Brown, null);
 
-        Image reward = Picture(panel, "badge_gold", new(0, 220), new(440, 140), sliced: true);
-        Picture(reward.Transform, "icon_coin", new(-130, 4), new(110, 110));
+        Image reward = kit.Picture(panel, "badge_gold", new(0, 220), new(440, 140), sliced: true);
+        kit.Picture(reward.Transform, "icon_coin", new(-130, 4), new(110, 110));
         TextLabel price = Label(reward.Transform, "Price", null, new(50, 4), new(240, 110), 76, Gold, GoldLine);
         Role(roles, TextRole.Price, price);
 
         // The passengers on their way home fill the place of the sliding bar when there is none.
-        Image people = Picture(panel, "icon_people", new(0, 15), new(250, 250));
+        Image people = kit.Picture(panel, "icon_people", new(0, 15), new(250, 250));
 
         SceneObject indicator = Indicator(panel, out AdIndicator ad);
         window.m_AdIndicator = ad;
@@ -49,7 +47,7 @@ public static class VictoryTemplate
         RectTransform groupRect = Rect(panel, "ButtonGroup", new(0, -280), new(760, 420));
         StatefulComponent group = groupRect.SceneObject.AddComponent<StatefulComponent>();
         Role(roles, InnerComponentRole.ButtonGroup, group);
-        Button adBuy = KitButton(groupRect, "AdBuy", "button_gold", new(0, 80), new(560, 150), "win_claim_ad", GoldLine, "icon_video", 60);
+        Button adBuy = kit.Button(groupRect, "AdBuy", "button_gold", new(0, 80), new(560, 150), "win_claim_ad", GoldLine, "icon_video", 60, beside: true);
         // The word and the amount share what the icon leaves of the face: "Claim" on the left, the amount after it.
         var word = (RectTransform)adBuy.Transform.Find("Label")!;
         (float from, float to) = (word.AnchoredPosition.X - word.SizeDelta.X / 2, word.AnchoredPosition.X + word.SizeDelta.X / 2);
@@ -57,8 +55,8 @@ public static class VictoryTemplate
         (word.AnchoredPosition, word.SizeDelta) = (new((from + split) / 2, 6), new(split - from, word.SizeDelta.Y));
         TextLabel adAmount = Label(adBuy.Transform, "Price", null, new((split + 10 + to) / 2, 6), new(to - split - 10, 100), 60, Color.White, GoldLine);
         Role(group, TextRole.Price, adAmount);
-        Button action = KitButton(groupRect, "Action", "button_green", new(0, -100), new(560, 150), "win_continue", GreenLine, fontSize: 66);
-        Button claim = KitButton(groupRect, "Claim", "button_green", new(0, 0), new(560, 150), "win_claim", GreenLine, fontSize: 66);
+        Button action = kit.Button(groupRect, "Action", "button_green", new(0, -100), new(560, 150), "win_continue", GreenLine, fontSize: 66);
+        Button claim = kit.Button(groupRect, "Claim", "button_green", new(0, 0), new(560, 150), "win_claim", GreenLine, fontSize: 66);
         Role(group, ButtonRole.AdBuy, adBuy);
         Role(group, ButtonRole.Action, action);
         Role(group, ButtonRole.Claim, claim);
@@ -84,12 +82,12 @@ public static class VictoryTemplate
     }
 
     /// <summary>Paper thrown up from a lower corner to the top of the screen, that flutters down over it.</summary>
-    private static ParticleSystem Confetti(Transform parent, string name, float x)
+    private ParticleSystem Confetti(Transform parent, string name, float x)
     {
         ParticleLook look = ParticleLooks.All["confetti"];
         RectTransform place = Rect(parent, name, new(x, -700), new(10, 10));
         ParticleSystem paper = place.SceneObject.AddComponent<ParticleSystem>();
-        paper.Sprite = ScreenKit.Art(look.Sprite);
+        paper.Sprite = kit.Art(look.Sprite);
         paper.Settings = Particles.Of(look);
         // Two cannons share the look's burst, and the paper rides with the panel.
         (paper.Settings.Burst, paper.Settings.WorldSpace) = (look.Burst / 2, false);
@@ -98,11 +96,11 @@ public static class VictoryTemplate
     }
 
     /// <summary>The sliding bar: five ranges with their multipliers and an arrow sweeping over them.</summary>
-    private static SceneObject Indicator(RectTransform panel, out AdIndicator indicator)
+    private SceneObject Indicator(RectTransform panel, out AdIndicator indicator)
     {
         const float Width = 640, RangeWidth = Width / 5;
         RectTransform holder = Rect(panel, "AdIndicator", new(0, 40), new(Width, 150));
-        Image bar = Picture(holder, "bar_track", new(0, -10), new(Width, 70), sliced: true);
+        Image bar = kit.Picture(holder, "bar_track", new(0, -10), new(Width, 70), sliced: true);
         indicator = holder.SceneObject.AddComponent<AdIndicator>();
         indicator.m_RtParent = bar.RectTransform;
         indicator.m_Bg = bar;
@@ -120,7 +118,7 @@ public static class VictoryTemplate
             TextLabel label = Label(labels, $"x{i}", null, new(-Width / 2 + RangeWidth * (i + 0.5f), 2), new(RangeWidth - 10, 56), 44, Color.White, Ink);
             indicator.m_Items.Add(new AdIndicator.Item { m_RtRange = range.RectTransform, m_Text = label });
         }
-        Image arrow = Picture(bar.Transform, "icon_hand_pointer", new(0, 70), new(80, 80));
+        Image arrow = kit.Picture(bar.Transform, "icon_hand_pointer", new(0, 70), new(80, 80));
         Anchor(arrow.RectTransform, 0, 0.5f);
         indicator.m_RtArrow = arrow.RectTransform;
         indicator.m_PositionCurve = new Curve(new Keyframe(0, 0.02f), new Keyframe(1.2f, 0.98f), new Keyframe(2.4f, 0.02f));

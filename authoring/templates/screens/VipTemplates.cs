@@ -3,19 +3,18 @@ using Corvane.Runtime.References;
 using Corvane.UI;
 using Zorvik.Authoring.Art;
 using Zorvik.Common;
-using static Zorvik.Authoring.Templates.Screens.ScreenKit;
 using static Zorvik.Authoring.Templates.UiKit;
 
 namespace Zorvik.Authoring.Templates.Screens;
 
 /// <summary>The VIP prop's pick overlay and the glints on the VIP spot while it waits for a pick.</summary>
-public static class VipTemplates
+public sealed class VipTemplates(UiKit kit)
 {
     /// <summary>
     /// "VipTransitionPanel.prefab": a dark veil over the board, the snapshot of the liftable vehicles above it and a
     /// hint. Nothing in it takes a tap: taps go through to the board's ray caster.
     /// </summary>
-    public static VipTransitionPanel Panel()
+    public VipTransitionPanel Panel()
     {
         VipTransitionPanel window = Root<VipTransitionPanel>("VipTransitionPanel", WindowType.POPUP);
         StatefulComponent roles = Stateful(window);
@@ -24,18 +23,18 @@ public static class VipTemplates
         RawImage image = snapshot.SceneObject.AddComponent<RawImage>();
         image.RaycastTarget = false;
         roles.Objects.Add(new ObjectReference { Role = (int)ObjectRole.RenderTexture, Object = snapshot.SceneObject });
-        Image hint = Picture(window.Transform, "button_gold", new(0, 560), new(720, 120), sliced: true);
+        Image hint = kit.Picture(window.Transform, "button_gold", new(0, 560), new(720, 120), sliced: true);
         Label(hint.Transform, "Hint", "vip_pick_hint", new(0, 6), new(660, 96), 56, Color.White, GoldLine);
         return window;
     }
 
     /// <summary>"Effect_VipChosing.prefab": glints rising from the VIP spot, drawn with the lifted layers.</summary>
-    public static SceneObject Choosing()
+    public SceneObject Choosing()
     {
         ParticleLook look = ParticleLooks.All["sparkle"];
         var root = new SceneObject("Effect_VipChosing") { Layer = LayerUtils.OverUI };
         ParticleSystem glints = root.AddComponent<ParticleSystem>();
-        glints.Sprite = ScreenKit.Art(look.Sprite);
+        glints.Sprite = kit.Art(look.Sprite);
         glints.Settings = new ParticleSettings
         {
             Rate = 14,

@@ -1,6 +1,7 @@
 using Corvane.TaviroSdkAdapter;
 using Corvane.UI;
 using Zorvik.Authoring.Pipeline;
+using Zorvik.Authoring.Templates.Screens;
 
 namespace Zorvik.Authoring.Templates.Sdk;
 
@@ -18,7 +19,9 @@ public sealed class PrivacyPopupContent : IContentRegistration
     public void Register(ContentSources sources)
     {
         string address = Config.SdkConfigContent.Adapters().m_PrivacyPopupAddress ?? "";
-        sources.Bundle(BundleName).Add(address, Build(new UiKit(sources, File)).SceneObject, File);
+        var kit = new UiKit(sources, File);
+        sources.Bundle(BundleName).Add(address, Build(kit).SceneObject, File);
+        kit.AddKept(sources.Bundle(BundleName));
     }
 
     public static PrivacyPopup Build(UiKit kit)
@@ -27,6 +30,7 @@ public sealed class PrivacyPopupContent : IContentRegistration
         Transform root = popup.Transform;
         UiKit.Flat(root, "Veil", UiKit.Veil, rays: true);
         Image frame = kit.Picture(root, "panel_blue", new(0, -40), new(920, 1120), sliced: true);
+        frame.SceneObject.Name = "Panel";
         Image card = kit.Picture(frame.Transform, "well", new(0, -30), new(820, 960), sliced: true);
         card.Color = UiKit.Cream;
         Image ribbon = kit.Picture(frame.Transform, "ribbon_red", new(0, 560), new(1000, 230), sliced: true);
@@ -40,6 +44,7 @@ public sealed class PrivacyPopupContent : IContentRegistration
         popup.m_BtnTerms = kit.Button(card.Transform, "Terms", "button_blue", new(-200, -170), new(360, 130), "privacy_terms", UiKit.BlueLine, fontSize: 65);
         popup.m_BtnPolicy = kit.Button(card.Transform, "Policy", "button_blue", new(200, -170), new(360, 130), "privacy_policy", UiKit.BlueLine, fontSize: 65);
         popup.m_BtnAgree = kit.Button(card.Transform, "Agree", "button_green", new(0, -350), new(620, 170), "privacy_agree", UiKit.GreenLine, fontSize: 72);
+        ScreenAnim.PopsInAndOut(popup, kit, scaled: "Panel");
         return popup;
     }
 

@@ -1,6 +1,7 @@
 using Corvane.UI;
 using Zorvik.App.StandIns;
 using Zorvik.Authoring.Pipeline;
+using Zorvik.Authoring.Templates.Screens;
 
 namespace Zorvik.Authoring.Templates.Sdk;
 
@@ -14,8 +15,12 @@ public sealed class WebPagePanelContent : IContentRegistration
     private const string File = "authoring/templates/sdk/WebPagePanelContent.cs";
     private const float BodyFontSize = 42;
 
-    public void Register(ContentSources sources) =>
-        sources.Bundle(PrivacyPopupContent.BundleName).Add(DesktopWebPanel.WindowAddress, Build(new UiKit(sources, File)).SceneObject, File);
+    public void Register(ContentSources sources)
+    {
+        var kit = new UiKit(sources, File);
+        sources.Bundle(PrivacyPopupContent.BundleName).Add(DesktopWebPanel.WindowAddress, Build(kit).SceneObject, File);
+        kit.AddKept(sources.Bundle(PrivacyPopupContent.BundleName));
+    }
 
     public static WebPagePanel Build(UiKit kit)
     {
@@ -24,6 +29,7 @@ public sealed class WebPagePanelContent : IContentRegistration
         UiKit.Flat(root, "Veil", UiKit.Veil with { A = 0.7f }, rays: true);
         Image frame = kit.Picture(root, "panel_blue", new(0, -40), new(980, 1680), sliced: true);
         frame.RaycastTarget = true;
+        frame.SceneObject.Name = "Panel";
         panel.m_Frame = frame.RectTransform;
         Vector2 ribbonSize = PopupHead.RibbonSize(frame.RectTransform.SizeDelta.X, closable: true);
         Image ribbon = kit.Ribbon(frame.Transform, "ribbon_blue", "page_terms_title", UiKit.BlueLine, new(0, 830), frame.RectTransform.SizeDelta.X, closable: true);
@@ -38,6 +44,7 @@ public sealed class WebPagePanelContent : IContentRegistration
         panel.m_BtnAgree = kit.Button(frame.Transform, "Agree", "button_green", new(215, -700), new(390, 150), "page_agree", UiKit.GreenLine, fontSize: 72);
         panel.m_BtnRefuse.SceneObject.SetActive(false);
         panel.m_BtnAgree.SceneObject.SetActive(false);
+        ScreenAnim.PopsInAndOut(panel, kit, scaled: "Panel");
         return panel;
     }
 

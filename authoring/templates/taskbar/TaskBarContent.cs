@@ -1,6 +1,5 @@
 using Corvane.Feedbacks;
 using Zorvik.Authoring.Pipeline;
-using Zorvik.Authoring.Templates.Screens;
 using Zorvik.TaskBar.Scripts;
 using Zorvik.TaskBar.Scripts.View;
 
@@ -21,31 +20,26 @@ public sealed class TaskBarContent : IContentRegistration
     public void Register(ContentSources sources)
     {
         BundleSource bundle = sources.Bundle(BundleName);
-        int controllersBefore = ScreenKit.Controllers.Count;
-        bundle.Add(TaskBarGameCollect.Address, TaskBarTemplates.GameCollect(), File);
+        var barKit = new UiKit(sources, File);
+        var bars = new TaskBarTemplates(barKit);
+        bundle.Add(TaskBarGameCollect.Address, bars.GameCollect(), File);
         SceneObject barRoot = UiKit.InactiveRoot("TaskBarRoot");
-        TaskBarTemplates.Bar(barRoot.Transform, Vector2.Zero);
+        bars.Bar(barRoot.Transform, Vector2.Zero);
         bundle.Add(BarAddress, barRoot, File);
 
-        bundle.Add(Constant.AddrTaskBarPromoPanel, TaskBarPanelTemplates.Promo().SceneObject, PanelsFile);
-        bundle.Add(Constant.AddrTaskBarRewardPopup, TaskBarPanelTemplates.StageList().SceneObject, PanelsFile);
-        bundle.Add(Constant.AddrTaskBarInfoPanel, TaskBarPanelTemplates.Info().SceneObject, PanelsFile);
-        AddWithBoards(bundle, Constant.AddrTaskBarGiftPanel, TaskBarPanelTemplates.Gift().SceneObject);
-        AddWithBoards(bundle, Constant.AddrTaskBarCollectionPanel, TaskBarPanelTemplates.Collection().SceneObject);
+        var panelKit = new UiKit(sources, PanelsFile);
+        var panels = new TaskBarPanelTemplates(panelKit);
+        bundle.Add(Constant.AddrTaskBarPromoPanel, panels.Promo().SceneObject, PanelsFile);
+        bundle.Add(Constant.AddrTaskBarRewardPopup, panels.StageList().SceneObject, PanelsFile);
+        bundle.Add(Constant.AddrTaskBarInfoPanel, panels.Info().SceneObject, PanelsFile);
+        AddWithBoards(bundle, Constant.AddrTaskBarGiftPanel, panels.Gift().SceneObject);
+        AddWithBoards(bundle, Constant.AddrTaskBarCollectionPanel, panels.Collection().SceneObject);
         foreach ((int itemId, string address, string icon) in TaskBarPanelTemplates.RewardViews)
-            bundle.Add(address, TaskBarPanelTemplates.RewardView(itemId, icon), PanelsFile);
+            bundle.Add(address, panels.RewardView(itemId, icon), PanelsFile);
 
         // The controllers these templates made travel with them, each with its clips.
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (AnimatorController controller in ScreenKit.Controllers.Skip(controllersBefore).ToList())
-        {
-            string name = names.Add(controller.Name) ? controller.Name : $"{controller.Name}_{names.Count}";
-            bundle.Add($"{BundleName}/anim/{name}", controller, File, [.. controller.Clips]);
-        }
-        foreach (string picture in ScreenKit.UsedPictures)
-            sources.Wants("picture", picture, File);
-        foreach (string sound in ScreenKit.UsedSounds)
-            sources.Wants("sound", sound, File);
+        barKit.AddKept(bundle);
+        panelKit.AddKept(bundle);
     }
 
     /// <summary>A template whose effect graphs share boards: each board is an asset of the bundle.</summary>

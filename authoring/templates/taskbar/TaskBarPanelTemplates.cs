@@ -9,7 +9,6 @@ using Zorvik.Inventory;
 using Zorvik.TaskBar.Scripts.View;
 using static Zorvik.Authoring.Kit.Fx;
 using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
-using static Zorvik.Authoring.Templates.Screens.ScreenKit;
 using static Zorvik.Authoring.Templates.UiKit;
 using TaskBarView = Zorvik.TaskBar.Scripts.View.TaskBar;
 
@@ -19,9 +18,9 @@ namespace Zorvik.Authoring.Templates.TaskBar;
 /// The task bar's windows: the promotion, the stage list with its rows and bubble, the rules, the gift that flies
 /// the level's count into the bar, and the collection of granted items; and the reward view of each item.
 /// </summary>
-public static class TaskBarPanelTemplates
+public sealed class TaskBarPanelTemplates(UiKit kit)
 {
-    public static readonly Color Dim = new(0.06f, 0.07f, 0.16f, 0.62f);
+    private readonly TaskBarTemplates _bars = new(kit);
 
     /// <summary>The backdrop of each collection type, in the bar's order (red, blue, yellow, green).</summary>
     private static readonly string[] Backdrops = ["panel_red", "panel_blue", "panel_gold", "panel_green"];
@@ -37,71 +36,87 @@ public static class TaskBarPanelTemplates
         (ItemId.PropVip, "RewardItem_Vip.prefab", "icon_vip"),
     ];
 
-    public static TaskBarPromoPanel Promo()
+    public TaskBarPromoPanel Promo()
     {
         TaskBarPromoPanel window = Root<TaskBarPromoPanel>("TaskBarPromoPanel", WindowType.POPUP);
         RectTransform panel = Framed(window, "taskbar_promo_title", new(900, 1060), "panel_violet", "ribbon_violet", VioletLine);
-        window.BtnClose = CloseButton(panel);
+        window.BtnClose = kit.Close(panel);
         RectTransform heads = Rect(panel, "Heads", new(0, 210), new(760, 220));
         string[] badges = ["badge_red", "badge_blue", "badge_gold", "badge_green"];
         for (int i = 0; i < badges.Length; i++)
         {
-            Image badge = Picture(heads, badges[i], new(-270 + i * 180, 0), new(160, 160), sliced: true);
-            Picture(badge.Transform, "icon_person", new(0, 4), new(96, 96));
+            Image badge = kit.Picture(heads, badges[i], new(-270 + i * 180, 0), new(160, 160), sliced: true);
+            kit.Picture(badge.Transform, "icon_person", new(0, 4), new(96, 96));
         }
         Label(panel, "Message", "taskbar_promo_message", new(0, -20), new(780, 220), 52, Brown, null).WordWrap = true;
-        Picture(panel, "icon_gift", new(0, -200), new(150, 150));
-        window.BtnPlay = KitButton(panel, "Play", "button_green", new(0, -380), new(560, 150));
+        kit.Picture(panel, "icon_gift", new(0, -200), new(150, 150));
+        window.BtnPlay = kit.Button(panel, "Play", "button_green", new(0, -380), new(560, 150));
         window.TxtPlay = Label(window.BtnPlay.Transform, "Label", null, new(0, 6), new(500, 110), 72, Color.White, GreenLine);
         return window;
     }
 
-    public static TaskBarInfoPanel Info()
+    public TaskBarInfoPanel Info()
     {
         TaskBarInfoPanel window = Root<TaskBarInfoPanel>("TaskBarGuidePanel", WindowType.POPUP);
-        Image dim = Flat(window.Transform, "Background", Dim, rays: true);
+        Image dim = Flat(window.Transform, "Background", Veil, rays: true);
         window.m_BtnBackground = dim.SceneObject.AddComponent<Button>();
         window.m_BtnBackground.TargetGraphic = dim;
-        Image frame = Picture(window.Transform, "panel_blue", Vector2.Zero, new(900, 1080), sliced: true);
+        Image frame = kit.Picture(window.Transform, "panel_blue", Vector2.Zero, new(900, 1080), sliced: true);
         frame.SceneObject.Name = "Panel";
         RectTransform panel = frame.RectTransform;
-        Image ribbon = Picture(panel, "ribbon_blue", new(0, 530), new(760, 150));
+        Image ribbon = kit.Picture(panel, "ribbon_blue", new(0, 530), new(760, 150));
         Label(ribbon.Transform, "Title", "taskbar_rules_title", new(0, 14), new(560, 100), 72, Color.White, BlueLine);
         (string Icon, string Key)[] rules = [("icon_person", "taskbar_rule_collect"), ("icon_gift", "taskbar_rule_rewards"), ("icon_calendar", "taskbar_rule_time")];
+        RectTransform rows = Fill(panel, "Rules");
         for (int i = 0; i < rules.Length; i++)
         {
-            float y = 290 - i * 230;
-            Picture(panel, "well", new(-300, y), new(170, 170), sliced: true);
-            Picture(panel, rules[i].Icon, new(-300, y), new(120, 120));
-            Label(panel, "Rule", rules[i].Key, new(90, y), new(560, 200), 46, Brown, null, TextAlignment.Left).WordWrap = true;
+            RectTransform row = Rect(rows, $"Rule{i + 1}", new(0, 290 - i * 230), new(800, 210));
+            kit.Picture(row, "well", new(-300, 0), new(170, 170), sliced: true);
+            kit.Picture(row, rules[i].Icon, new(-300, 0), new(120, 120));
+            Label(row, "Rule", rules[i].Key, new(90, 0), new(560, 200), 46, Brown, null, TextAlignment.Left).WordWrap = true;
         }
         Label(panel, "Hint", "taskbar_tap_close", new(0, -420), new(700, 60), 40, Color.Hex(0x8A6A50), null);
-        AnimationClip @in = UiClip("taskbar_rules_in", InSeconds, Kit.Anim.Scale("Panel", new(0.6f, 0.6f, 1), Vector3.One, ease: true));
-        window.m_Animator = Animate(window.SceneObject, Played("TaskBarGuidePanel", ("Idle", null, false), (TaskBarInfoPresenter.InState, @in, false)));
+        PopsInAndOut(window, kit, scaled: "Panel");
+        window.m_Animator = kit.Animate(rows.SceneObject, Played("TaskBarGuideRules", ("Idle", null, false), (TaskBarInfoPresenter.InState, RulesIn(rules.Length), false)));
         return window;
     }
 
-    public static TaskBarRewardPopup StageList()
+    /// <summary>The rules pop in one after another as the panel settles, each with a small swing past full size.</summary>
+    private static AnimationClip RulesIn(int count)
+    {
+        const float Seconds = 0.6f, Step = 0.18f, Each = 0.45f;
+        Kit.Anim.Track[][] rows = [.. Enumerable.Range(0, count).Select(i =>
+        {
+            float start = i * Step;
+            Curve Grow() => new(new Keyframe(0, 0), new Keyframe(start, 0, 0, 0), new Keyframe(start + Each * 0.65f, 1.08f), new Keyframe(start + Each, 1), new Keyframe(1, 1));
+            string path = $"Rule{i + 1}";
+            return new Kit.Anim.Track[] { new(path, "localScale.x", Grow()), new(path, "localScale.y", Grow()), new(path, "localScale.z", Curve.Constant(0, 1, 1)) };
+        })];
+        return UiClip("taskbar_rules_in", Seconds, rows);
+    }
+
+    public TaskBarRewardPopup StageList()
     {
         TaskBarRewardPopup window = Root<TaskBarRewardPopup>("TaskBarRewardPanel", WindowType.POPUP);
-        Flat(window.Transform, "Dim", Dim, rays: true);
+        Flat(window.Transform, "Dim", Veil, rays: true);
+        PopsInAndOut(window, kit, scaled: "Panel");
         RectTransform panel = Rect(window.Transform, "Panel", new(0, -20), new(980, 1640));
         StatefulComponent backdrop = panel.SceneObject.AddComponent<StatefulComponent>();
         SceneObject[] looks = [.. Backdrops.Select(name =>
         {
-            Image face = Picture(panel, name, Vector2.Zero, new(980, 1640), sliced: true, rays: true);
+            Image face = kit.Picture(panel, name, Vector2.Zero, new(980, 1640), sliced: true, rays: true);
             face.SceneObject.Name = "Back_" + name;
             return face.SceneObject;
         })];
         for (int i = 0; i < looks.Length; i++)
             State(backdrop, Looks[i], [looks[i]], [.. looks.Where((_, k) => k != i)]);
         window.BgState = backdrop;
-        PopupKit.Ribbon(panel, "ribbon_violet", "taskbar_list_title", VioletLine, new(0, 810), panel.SizeDelta.X, closable: true);
-        window.BtnClose = PopupKit.CloseButton(panel);
-        window.BtnInfo = KitButton(panel, "Info", "button_square_blue", new(-450, 780), new(100, 100), "taskbar_rules_button", BlueLine, fontSize: 48);
-        window.TaskBar = TaskBarTemplates.Bar(panel, new(0, 600));
+        kit.Ribbon(panel, "ribbon_violet", "taskbar_list_title", VioletLine, new(0, 810), panel.SizeDelta.X, closable: true);
+        window.BtnClose = kit.Close(panel);
+        window.BtnInfo = kit.Button(panel, "Info", "button_square_blue", new(-450, 780), new(100, 100), "taskbar_rules_button", BlueLine, fontSize: 48);
+        window.TaskBar = _bars.Bar(panel, new(0, 600));
 
-        RectTransform well = Picture(panel, "well", new(0, -130), new(900, 1260), sliced: true).RectTransform;
+        RectTransform well = kit.Picture(panel, "well", new(0, -130), new(900, 1260), sliced: true).RectTransform;
         RectTransform viewport = Rect(well, "Viewport", Vector2.Zero, new(880, 1230));
         viewport.SceneObject.AddComponent<RectMask>();
         Image catcher = viewport.SceneObject.AddComponent<Image>();
@@ -120,7 +135,7 @@ public static class TaskBarPanelTemplates
     }
 
     /// <summary>A stage row: the node with the stage's number on a vertical track, and the stage's reward at the right.</summary>
-    private static TaskBarRewardItem Row(RectTransform content)
+    private TaskBarRewardItem Row(RectTransform content)
     {
         const float Height = 230;
         RectTransform row = Rect(content, "Row", Vector2.Zero, new(0, Height));
@@ -130,11 +145,11 @@ public static class TaskBarPanelTemplates
         StatefulComponent states = row.SceneObject.AddComponent<StatefulComponent>();
         item.m_StatefulComponent = states;
 
-        RectTransform up = Picture(row, "bar_fill_violet", new(-250, -Height / 4 + 2), new(34, Height / 2 + 4), sliced: true).RectTransform;
+        RectTransform up = kit.Picture(row, "bar_fill_violet", new(-250, -Height / 4 + 2), new(34, Height / 2 + 4), sliced: true).RectTransform;
         Anchor(up, 0.5f, 1);
         up.AnchoredPosition = new(-250, -Height / 4 + 2);
         item.GoBarUp = up.SceneObject;
-        RectTransform down = Picture(row, "bar_fill_violet", new(-250, -Height * 3 / 4 - 2), new(34, Height / 2 + 4), sliced: true).RectTransform;
+        RectTransform down = kit.Picture(row, "bar_fill_violet", new(-250, -Height * 3 / 4 - 2), new(34, Height / 2 + 4), sliced: true).RectTransform;
         Anchor(down, 0.5f, 1);
         down.AnchoredPosition = new(-250, -Height * 3 / 4 - 2);
         item.GoBarDown = down.SceneObject;
@@ -142,18 +157,18 @@ public static class TaskBarPanelTemplates
         RectTransform body = Rect(row, "Body", new(0, -Height / 2), new(820, Height - 30));
         Anchor(body, 0.5f, 1);
         body.AnchoredPosition = new(0, -Height / 2);
-        Image glow = Picture(body, "button_square_gold", new(60, 0), new(590, Height - 14), sliced: true);
+        Image glow = kit.Picture(body, "button_square_gold", new(60, 0), new(590, Height - 14), sliced: true);
         glow.SceneObject.Name = "Current";
-        Image plate = Picture(body, "button_square_cream", new(60, 0), new(560, Height - 40), sliced: true);
-        Image node = Picture(body, "badge_violet", new(-250, 0), new(130, 130), sliced: true);
+        Image plate = kit.Picture(body, "button_square_cream", new(60, 0), new(560, Height - 40), sliced: true);
+        Image node = kit.Picture(body, "badge_violet", new(-250, 0), new(130, 130), sliced: true);
         // The stage's number keeps inside the disc's rim: two digits shrink a little rather than touch it.
         item.IdText = [Label(node.Transform, "Id", null, new(0, 4), new(60, 90), 64, Color.White, VioletLine)];
-        Image done = Picture(body, "icon_check", new(-190, -50), new(80, 80));
-        Image locked = Picture(body, "icon_lock", new(-190, -50), new(80, 80));
+        Image done = kit.Picture(body, "icon_check", new(-190, -50), new(80, 80));
+        Image locked = kit.Picture(body, "icon_lock", new(-190, -50), new(80, 80));
         Label(plate.Transform, "Name", "taskbar_stage_reward", new(-110, 0), new(280, 80), 48, Brown, null);
 
         RectTransform reward = Rect(body, "Reward", new(240, 8), new(150, 150));
-        item.RewardImage = Picture(reward, "icon_gift", Vector2.Zero, new(130, 130));
+        item.RewardImage = kit.Picture(reward, "icon_gift", Vector2.Zero, new(130, 130));
         item.RewardText = [Label(reward, "Count", null, new(0, -49), new(100, 56), 46, Color.White, VioletLine)];
         Image hit = Flat(reward, "RewardButton", new Color(1, 1, 1, 0), rays: true);
         Button button = hit.SceneObject.AddComponent<Button>();
@@ -167,7 +182,7 @@ public static class TaskBarPanelTemplates
     }
 
     /// <summary>The stage list's bubble: a full-screen catch that closes it, and a reward list opening up or down.</summary>
-    private static TaskBarRewardBubble RewardBubble(RectTransform panel)
+    private TaskBarRewardBubble RewardBubble(RectTransform panel)
     {
         RectTransform root = Rect(panel, "Bubble", Vector2.Zero, new(980, 1640));
         var bubble = root.SceneObject.AddComponent<TaskBarRewardBubble>();
@@ -175,15 +190,17 @@ public static class TaskBarPanelTemplates
         bubble.m_Background = catcher.SceneObject.AddComponent<Button>();
         bubble.m_Background.TargetGraphic = catcher;
         RectTransform anchor = Rect(root, "AtReward", Vector2.Zero, Vector2.Zero);
-        bubble.m_BubbleUp = TaskBarTemplates.Bubble(anchor, new(-120, 150), bubble.m_Background);
-        bubble.m_BubbleDown = TaskBarTemplates.Bubble(anchor, new(-120, -150), bubble.m_Background);
+        bubble.m_BubbleUp = _bars.Bubble(anchor, new(-120, 150), bubble.m_Background);
+        bubble.m_BubbleDown = _bars.Bubble(anchor, new(-120, -150), bubble.m_Background);
         return bubble;
     }
 
-    public static TaskBarGiftPanel Gift()
+    public TaskBarGiftPanel Gift()
     {
         TaskBarGiftPanel window = Root<TaskBarGiftPanel>("TaskBarGiftPanel", WindowType.POPUP);
-        Flat(window.Transform, "Dim", Dim with { A = 0.35f }, rays: true);
+        Flat(window.Transform, "Dim", Veil with { A = 0.35f }, rays: true);
+        // The gift makes its own entrance and flight, and the bar is only lent: the window just fades in and out.
+        PopsInAndOut(window, kit, scaled: null);
         window.BarContainer = Fill(window.Transform, "BarContainer");
         RectTransform end = Rect(window.Transform, "EndPoint", Vector2.Zero, new(10, 10));
         window.EndPoint = end;
@@ -195,11 +212,11 @@ public static class TaskBarPanelTemplates
         SceneObject[] heads = new SceneObject[badges.Length];
         for (int i = 0; i < badges.Length; i++)
         {
-            Image badge = Picture(gift, badges[i], new(0, 30), new(200, 200), sliced: true);
+            Image badge = kit.Picture(gift, badges[i], new(0, 30), new(200, 200), sliced: true);
             badge.SceneObject.Name = $"Head{i + 1}";
             heads[i] = badge.SceneObject;
         }
-        Picture(gift, "icon_person", new(0, 34), new(120, 120));
+        kit.Picture(gift, "icon_person", new(0, 34), new(120, 120));
         for (int i = 0; i < heads.Length; i++)
             State(states, Looks[i], [heads[i]], [.. heads.Where((_, k) => k != i)]);
         TextLabel number = Label(gift, "Number", null, new(0, -110), new(340, 100), 84, Color.White, VioletLine);
@@ -219,14 +236,14 @@ public static class TaskBarPanelTemplates
         return window;
     }
 
-    public static TaskBarCollectionPanel Collection()
+    public TaskBarCollectionPanel Collection()
     {
         TaskBarCollectionPanel window = Root<TaskBarCollectionPanel>("TaskBarCollectionPanel", WindowType.POPUP);
-        Image dim = Flat(window.Transform, "Background", Dim, rays: true);
+        Image dim = Flat(window.Transform, "Background", Veil, rays: true);
         window.m_BtnBackground = dim.SceneObject.AddComponent<Button>();
         window.m_BtnBackground.TargetGraphic = dim;
         RectTransform stage = Fill(window.Transform, "Stage");
-        Image ribbon = Picture(stage, "ribbon_gold", new(0, 420), new(760, 150));
+        Image ribbon = kit.Picture(stage, "ribbon_gold", new(0, 420), new(760, 150));
         Label(ribbon.Transform, "Title", "taskbar_collect_title", new(0, 14), new(560, 100), 72, Color.White, GoldLine);
         Label(stage, "Hint", "taskbar_tap_collect", new(0, -360), new(800, 70), 48, Color.White, Ink);
         window.m_DefaultEnd = Rect(window.Transform, "DefaultEnd", new(0, -760), new(10, 10));
@@ -240,13 +257,14 @@ public static class TaskBarPanelTemplates
         }
         Transform[][] layouts = [Layout(1), Layout(2), Layout(3), Layout(4)];
         (window.m_ParentGift1, window.m_ParentGift2, window.m_ParentGift3, window.m_ParentGift4) = (layouts[0], layouts[1], layouts[2], layouts[3]);
-        window.m_Animator = Animate(stage.SceneObject, Triggered("TaskBarCollectionPanel", ("Idle", null),
+        PopsInAndOut(window, kit, scaled: "Stage");
+        window.m_Animator = kit.Animate(stage.SceneObject, Triggered("TaskBarCollectionPanel", ("Idle", null),
             ("01", LayoutClip(1)), ("02", LayoutClip(2)), ("03", LayoutClip(3)), ("04", LayoutClip(4))));
 
         RectTransform coins = Rect(window.Transform, "Coins", new(0, 40), new(10, 10));
         Transform[] flying = [.. Enumerable.Range(0, 5).Select(i =>
         {
-            Image coin = Picture(coins, "icon_coin", new((i - 2) * 40, (i % 2) * 30), new(80, 80));
+            Image coin = kit.Picture(coins, "icon_coin", new((i - 2) * 40, (i % 2) * 30), new(80, 80));
             coin.SceneObject.SetActive(false);
             return coin.Transform;
         })];
@@ -274,7 +292,7 @@ public static class TaskBarPanelTemplates
     }
 
     /// <summary>Each item flies to the end the code sets (the play button, or below the panel); the coins start with them.</summary>
-    private static Step Flight(string name, FeedbacksPlayer coins, Transform?[] anchors)
+    private Step Flight(string name, FeedbacksPlayer coins, Transform?[] anchors)
     {
         string[] ends = ["End1", "End2", "End3", "End3"];
         return Event(name,
@@ -289,13 +307,13 @@ public static class TaskBarPanelTemplates
     }
 
     /// <summary>One granted item: its picture and its count, at the address its item names.</summary>
-    public static SceneObject RewardView(int itemId, string icon)
+    public SceneObject RewardView(int itemId, string icon)
     {
         SceneObject root = InactiveRoot("RewardItem_" + itemId);
         var rect = (RectTransform)root.Transform;
         (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(200, 200));
-        Picture(rect, "well", Vector2.Zero, new(200, 200), sliced: true);
-        Picture(rect, icon, new(0, 10), new(150, 150));
+        kit.Picture(rect, "well", Vector2.Zero, new(200, 200), sliced: true);
+        kit.Picture(rect, icon, new(0, 10), new(150, 150));
         var item = root.AddComponent<RewardItem>();
         item.ItemId = itemId;
         item.m_Texts = [Label(rect, "Count", null, new(0, -64), new(180, 64), 54, Color.White, Ink)];
@@ -303,16 +321,12 @@ public static class TaskBarPanelTemplates
     }
 
     /// <summary>A popup's framed panel over a dim, with its ribbon title; the whole popup pops in and out.</summary>
-    private static RectTransform Framed(Window window, string titleKey, Vector2 size, string frame, string ribbon, Color line)
+    private RectTransform Framed(Window window, string titleKey, Vector2 size, string frame, string ribbon, Color line)
     {
-        Flat(window.Transform, "Dim", Dim, rays: true);
-        Image face = Picture(window.Transform, frame, Vector2.Zero, size, sliced: true, rays: true);
-        face.SceneObject.Name = "Panel";
-        face.SceneObject.AddComponent<CanvasGroup>();
-        PopupKit.Ribbon(face.Transform, ribbon, titleKey, line, new(0, size.Y / 2 - 10), size.X, closable: true);
-        PopsInAndOut(window, scaled: "Panel");
-        return face.RectTransform;
+        Flat(window.Transform, "Dim", Veil, rays: true);
+        RectTransform panel = kit.Frame(window.Transform, titleKey, size, closable: true, ribbon, line, frame);
+        panel.SceneObject.AddComponent<CanvasGroup>();
+        PopsInAndOut(window, kit, scaled: "Panel");
+        return panel;
     }
-
-    private static Button CloseButton(RectTransform panel) => PopupKit.CloseButton(panel);
 }

@@ -5,7 +5,6 @@ using Zorvik.Authoring.Templates.Screens;
 using Zorvik.Common;
 using Zorvik.TaskBar.Scripts.View;
 using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
-using static Zorvik.Authoring.Templates.Screens.ScreenKit;
 using static Zorvik.Authoring.Templates.UiKit;
 using TaskBarView = Zorvik.TaskBar.Scripts.View.TaskBar;
 
@@ -15,7 +14,7 @@ namespace Zorvik.Authoring.Templates.TaskBar;
 /// The task bar and the in-level "+n" counter. The bar reads left to right: the collected head in its colour,
 /// the progress track with the count, the next stage's reward with its count, and the time left below.
 /// </summary>
-public static class TaskBarTemplates
+public sealed class TaskBarTemplates(UiKit kit)
 {
     public static readonly Vector2 BarSize = new(880, 170);
 
@@ -34,33 +33,33 @@ public static class TaskBarTemplates
     ];
 
     /// <summary>A bar under <paramref name="parent"/>, centred at <paramref name="position"/>; the home entrance, the stage list and the win screen each hold one.</summary>
-    public static Zorvik.TaskBar.Scripts.View.TaskBar Bar(Transform parent, Vector2 position)
+    public Zorvik.TaskBar.Scripts.View.TaskBar Bar(Transform parent, Vector2 position)
     {
         RectTransform root = Rect(parent, "TaskBar", position, BarSize);
         // A frame half as thick as a popup's leaves the bar's paper room for the track and the time under it.
-        Picture(root, "panel_violet", Vector2.Zero, BarSize, sliced: true).PixelsPerUnitMultiplier = 2;
+        kit.Picture(root, "panel_violet", Vector2.Zero, BarSize, sliced: true).PixelsPerUnitMultiplier = 2;
         var bar = root.SceneObject.AddComponent<Zorvik.TaskBar.Scripts.View.TaskBar>();
         StatefulComponent panel = root.SceneObject.AddComponent<StatefulComponent>();
         bar.m_StatefulComponent = panel;
 
         RectTransform head = Rect(root, "Head", new(-BarSize.X / 2 + 95, 8), HeadSize);
         // The head's badge sits in a rim of the bar's ink, as the bar's own groove does.
-        Picture(head, "well", Vector2.Zero, HeadSize, sliced: true).Color = UiKit.Ink;
+        kit.Picture(head, "well", Vector2.Zero, HeadSize, sliced: true).Color = UiKit.Ink;
         SceneObject[] heads = new SceneObject[HeadBadges.Length];
         for (int i = 0; i < heads.Length; i++)
         {
-            Image badge = Picture(head, HeadBadges[i], Vector2.Zero, HeadSize * 0.92f, sliced: true);
+            Image badge = kit.Picture(head, HeadBadges[i], Vector2.Zero, HeadSize * 0.92f, sliced: true);
             badge.SceneObject.Name = $"Head{i + 1}";
             heads[i] = badge.SceneObject;
         }
-        Picture(head, "icon_person", new(0, 2), HeadSize * 0.5f);
+        kit.Picture(head, "icon_person", new(0, 2), HeadSize * 0.5f);
         panel.Objects.Add(new ObjectReference { Role = (int)ObjectRole.ResourceCoin, Object = head.SceneObject });
         StateRole[] looks = [StateRole.ShowItem1, StateRole.ShowItem2, StateRole.ShowItem3, StateRole.ShowItem4];
         for (int i = 0; i < looks.Length; i++)
             State(panel, looks[i], [heads[i]], [.. heads.Where((_, k) => k != i)]);
 
-        RectTransform track = Picture(root, "bar_track", new(-20, 26), TrackSize, sliced: true).RectTransform;
-        Image fill = Picture(track, "bar_fill_violet", Vector2.Zero, TrackSize, sliced: true);
+        RectTransform track = kit.Picture(root, "bar_track", new(-20, 26), TrackSize, sliced: true).RectTransform;
+        Image fill = kit.Picture(track, "bar_fill_violet", Vector2.Zero, TrackSize, sliced: true);
         var fillRect = fill.RectTransform;
         (fillRect.AnchorMin, fillRect.AnchorMax, fillRect.Pivot) = (Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f));
         (fillRect.OffsetMin, fillRect.OffsetMax) = (Vector2.Zero, new Vector2(TrackSize.X * 0.5f, 0));
@@ -73,7 +72,7 @@ public static class TaskBarTemplates
         RectTransform reward = Rect(root, "Reward", new(BarSize.X / 2 - 105, 8), RewardSize);
         bar.RewardImages = [.. RewardPictures.Select(p =>
         {
-            Image image = Picture(reward, p.Picture, Vector2.Zero, RewardSize * 0.85f);
+            Image image = kit.Picture(reward, p.Picture, Vector2.Zero, RewardSize * 0.85f);
             image.SceneObject.Name = p.Name;
             return image.SceneObject;
         })];
@@ -83,8 +82,8 @@ public static class TaskBarTemplates
         button.TargetGraphic = hit;
         Role(panel, ButtonRole.Action, button);
 
-        bar.m_Animtor = Animate(root.SceneObject, Played("TaskBarPanel", ("Idle", null, false), (TaskBarView.CycleChangeState, CycleChange(), false)));
-        bar.m_AnimtorGift = Animate(reward.SceneObject, Played("TaskBarGift", ("Idle", null, false), (TaskBarView.RewardPunchState, RewardPunch(), false)));
+        bar.m_Animtor = kit.Animate(root.SceneObject, Played("TaskBarPanel", ("Idle", null, false), (TaskBarView.CycleChangeState, CycleChange(), false)));
+        bar.m_AnimtorGift = kit.Animate(reward.SceneObject, Played("TaskBarGift", ("Idle", null, false), (TaskBarView.RewardPunchState, RewardPunch(), false)));
         bar.m_Bubble = Bubble(root, new(BarSize.X / 2 - 230, -190));
         return bar;
     }
@@ -107,7 +106,7 @@ public static class TaskBarTemplates
     /// The list of a stage's rewards, hidden until the bar's reward is tapped: its box is lifted to the root canvas,
     /// and a tap anywhere (the screen-wide catch, or <paramref name="background"/> when given) puts it back.
     /// </summary>
-    public static TaskBarBubble Bubble(Transform parent, Vector2 at, Button? background = null)
+    public TaskBarBubble Bubble(Transform parent, Vector2 at, Button? background = null)
     {
         RectTransform root = Rect(parent, "Bubble", Vector2.Zero, Vector2.Zero);
         var bubble = root.SceneObject.AddComponent<TaskBarBubble>();
@@ -120,7 +119,7 @@ public static class TaskBarTemplates
         }
         bubble.m_BtnBackground = background;
         RectTransform box = Rect(root, "Box", at, new(620, 210));
-        Image back = Picture(box, "bubble", Vector2.Zero, new(620, 210), sliced: true);
+        Image back = kit.Picture(box, "bubble", Vector2.Zero, new(620, 210), sliced: true);
         back.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         bubble.m_Container = box;
         // The items shown gather in the middle of the box; hidden ones leave no gap.
@@ -130,7 +129,7 @@ public static class TaskBarTemplates
         bubble.m_Items = [.. BubbleItems.Select((item, i) =>
         {
             RectTransform slot = Rect(box, $"Item{item.ItemId}", new(-225 + i * 150, 10), new(140, 170));
-            Picture(slot, item.Icon, new(0, 20), new(110, 110));
+            kit.Picture(slot, item.Icon, new(0, 20), new(110, 110));
             var view = slot.SceneObject.AddComponent<RewardItem>();
             view.ItemId = item.ItemId;
             view.m_Texts = [Label(slot, "Count", null, new(0, -52), new(140, 52), 42, Color.White, VioletLine)];
@@ -141,16 +140,16 @@ public static class TaskBarTemplates
     }
 
     /// <summary>"TaskBarGameCollect.prefab": the collected head and "+n", shown over a vehicle for a second.</summary>
-    public static SceneObject GameCollect()
+    public SceneObject GameCollect()
     {
         SceneObject root = InactiveRoot("TaskBarGameCollect");
         var rect = (RectTransform)root.Transform;
         (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(200, 90));
         var collect = root.AddComponent<TaskBarGameCollect>();
-        Picture(rect, "bubble", Vector2.Zero, new(200, 90), sliced: true);
-        collect.m_ImgHead = Picture(rect, HeadBadges[0], new(-50, 4), new(76, 76), sliced: true);
-        Picture(rect, "icon_person", new(-50, 6), new(46, 46));
-        collect.m_IconHeades = [.. HeadBadges.Select(ScreenKit.Art)];
+        kit.Picture(rect, "bubble", Vector2.Zero, new(200, 90), sliced: true);
+        collect.m_ImgHead = kit.Picture(rect, HeadBadges[0], new(-50, 4), new(76, 76), sliced: true);
+        kit.Picture(rect, "icon_person", new(-50, 6), new(46, 46));
+        collect.m_IconHeades = [.. HeadBadges.Select(kit.Art)];
         collect.m_TxtNumber = [Label(rect, "Number", null, new(30, 4), new(110, 70), 52, Color.White, VioletLine)];
         return root;
     }

@@ -1,4 +1,9 @@
+using Corvane.UI;
+using Zorvik.App.Boot;
+using Zorvik.App.StandIns;
 using Zorvik.Authoring.Art;
+using Zorvik.Authoring.Kit;
+using Zorvik.Common;
 
 namespace Zorvik.Desktop;
 
@@ -23,14 +28,51 @@ internal static class CheckBackdrop
 
     private const float PassengerSpacing = 0.16f;
 
-    public static void Build()
+    /// <summary>
+    /// What every board check stands on: the board's camera and the sun over the seaside ground. The ground has a
+    /// material of its own, which puts it after the toys, so the depth test skips the pixels they cover.
+    /// </summary>
+    public static (Camera Camera, Material Ground) Seaside()
     {
-        CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
+        Camera camera = CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
         CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
-        var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
-        // A material of its own puts the ground after the toys, so the depth test skips the pixels they cover.
         var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
         Place("Backdrop", MeshCatalogue.Build("background_seaside"), ground, default, 0, Color.White, castsShadow: false);
+        return (camera, ground);
+    }
+
+    /// <summary>
+    /// Boots the game's framework with the launcher stand-in over this backdrop and adds <typeparamref name="TDriver"/>,
+    /// set up by <paramref name="setUp"/>, to open the check's screens.
+    /// </summary>
+    public static void Run<TDriver>(Action<TDriver>? setUp = null) where TDriver : SceneComponent, new() => AppBoot.Run([], () =>
+    {
+        Build();
+        LauncherStandIn.Place();
+        TDriver driver = new SceneObject(typeof(TDriver).Name).AddComponent<TDriver>();
+        setUp?.Invoke(driver);
+    });
+
+    /// <summary>The first scene's UI as the game's own has it: an event system, a canvas, its window manager and the UI holder.</summary>
+    public static void UiRoot()
+    {
+        new SceneObject("Event system").AddComponent<EventSystem>();
+        SceneObject canvas = SceneObject.Create<RectTransform>("UI canvas");
+        Canvas root = canvas.AddComponent<Canvas>();
+        canvas.AddComponent<GraphicRaycaster>();
+        SceneObject managerObject = SceneObject.Create<RectTransform>("WindowManager", canvas.Transform);
+        Layout.Stretch((RectTransform)managerObject.Transform);
+        managerObject.AddComponent<WindowManager>();
+        UiUtils utils = new SceneObject("UiUtils").AddComponent<UiUtils>();
+        utils.MainCamera = SceneObject.Find("Main Camera")?.GetComponent<Camera>();
+        utils.RootCanvas = root;
+        utils.OverlayCanvas = root;
+    }
+
+    public static void Build()
+    {
+        Seaside();
+        var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
         var meshes = new Dictionary<string, Mesh>();
         Mesh MeshOf(string name) => meshes.TryGetValue(name, out Mesh? mesh) ? mesh : meshes[name] = MeshCatalogue.Build(name);
         foreach (var (x, z, yaw, seats, color) in Parked)

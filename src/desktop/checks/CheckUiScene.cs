@@ -1,5 +1,6 @@
 using Corvane;
 using Corvane.UI;
+using Zorvik.App.Boot;
 using Zorvik.Authoring.Kit;
 using Zorvik.Common;
 
@@ -12,6 +13,13 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class CheckUiScene
 {
+    /// <summary>Boots the game over this scene and starts <typeparamref name="TDriver"/> on the check called <paramref name="name"/>.</summary>
+    public static void Run<TDriver>(string name) where TDriver : FrameworkCheckDriver, new() => AppBoot.Run([], () =>
+    {
+        Build();
+        new SceneObject(typeof(TDriver).Name).AddComponent<TDriver>().Check = name;
+    });
+
     public static void Build()
     {
         var ui = new SceneObject("UiUtils").AddComponent<UiUtils>();
@@ -55,6 +63,9 @@ internal static class CheckUiScene
 internal abstract class FrameworkCheckDriver : SceneComponent
 {
     private bool _started;
+
+    /// <summary>The name of the check being run.</summary>
+    public string Check = "";
 
     protected override void Start()
     {

@@ -33,11 +33,7 @@ internal static class ContainersCheck
     {
         await new ResourceManager().InitAsync();
         ZorvikConfig.PrepareInstanceForRuntime(Authoring.Templates.Flow.LevelConfigContent.Gameplay());
-        Camera camera = CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
-        CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
-        new SceneObject("UiUtils").AddComponent<Zorvik.Common.UiUtils>().MainCamera = camera;
-        var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
-        PassengersCheck.Place("Backdrop", MeshCatalogue.Build("background_seaside"), ground, default, 0, Color.White, castsShadow: false);
+        new SceneObject("UiUtils").AddComponent<Zorvik.Common.UiUtils>().MainCamera = CheckBackdrop.Seaside().Camera;
 
         var sceneOwner = new SceneObject("GameScene");
         sceneOwner.SetActive(false);

@@ -22,11 +22,8 @@ internal static class DrivingCheck
     {
         MountContent();
         StartLevelState();
-        CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
-        CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
+        Material ground = CheckBackdrop.Seaside().Ground;
         var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
-        var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
-        CheckBackdrop.Place("Backdrop", MeshCatalogue.Build("background_seaside"), ground, default, 0, Color.White, castsShadow: false);
 
         var root = new SceneObject("Game scene");
         GameScene scene = root.AddComponent<GameScene>();

@@ -9,7 +9,7 @@ namespace Zorvik.Desktop;
 /// <summary>
 /// The real game on the player's own data folder, played by presses up to the guide of the level the folder stands
 /// at: past the privacy popup and the home screen's popups, into the level, and then pressing only where the guide
-/// asks. "level-guide" is pictured at the guide's first ask, "level-guide-2" and "level-guide-3" at the asks after one and two presses
+/// asks. "level-guide" is pictured at the guide's first ask, "level-guide-second-ask" and "level-guide-third-ask" at the asks after one and two presses
 /// (a prop's guide: its panel, the hand on the prop, the hand on the vehicle to lift). At the task bar's unlock
 /// level the guide asks on the home screen, by the promotion panel's "Join". The window counts the picture's
 /// frames from that moment.
@@ -18,7 +18,9 @@ internal static class GuideCheck
 {
     public const string Prefix = "level-guide";
 
-    public static readonly string[] Names = [Prefix, Prefix + "-2", Prefix + "-3"];
+    public const string SecondAsk = Prefix + "-second-ask", ThirdAsk = Prefix + "-third-ask";
+
+    public static readonly string[] Names = [Prefix, SecondAsk, ThirdAsk];
 
     private static GuideCheckDriver? s_driver;
 
@@ -30,7 +32,7 @@ internal static class GuideCheck
         var driver = new SceneObject("Guide check");
         Scenes.KeepAcrossScenes(driver);
         s_driver = driver.AddComponent<GuideCheckDriver>();
-        s_driver.Asks = name == Prefix ? 1 : int.Parse(name[(Prefix.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        s_driver.Asks = Array.IndexOf(Names, name) + 1;
     }
 }
 

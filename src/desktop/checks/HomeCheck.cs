@@ -23,19 +23,11 @@ internal static class HomeCheck
     public const string CoinAddress = "ResourceCoin.prefab";
     public const string FirstLoadingAddress = "MainLoadingPanel.prefab";
 
-    public static void Build(string name) => AppBoot.Run([], () => Scene(name));
-
-    private static void Scene(string name)
-    {
-        CheckUiScene.Build();
-        new SceneObject("Home check").AddComponent<HomeCheckDriver>().Check = name;
-    }
+    public static void Build(string name) => CheckUiScene.Run<HomeCheckDriver>(name);
 
     /// <summary>Waits for the framework, then opens the asked screen as the game would.</summary>
     private sealed class HomeCheckDriver : FrameworkCheckDriver
     {
-        public string Check = "";
-
         protected override async FrameTask RunCheckAsync()
         {
             ModuleContainer.Instance.Register<LevelModel>();

@@ -16,11 +16,19 @@ internal static class HomeStage
     /// <summary>Once the framework is up: a new player's level, coins and shop, and the home screen shown.</summary>
     public static async FrameTask HomeAsync()
     {
+        NewPlayer();
+        await ShowHomeAsync();
+    }
+
+    /// <summary>A new player's level, coins and shop models, the player standing at <paramref name="level"/> when one is given.</summary>
+    public static void NewPlayer(int? level = null)
+    {
         ModuleContainer.Instance.Register<LevelModel>();
         ModuleContainer.Instance.Register<InventoryModel>();
         ModuleContainer.Instance.Register<ShopModel>();
         InventoryModel.Get?.TryNewPlayer();
-        await ShowHomeAsync();
+        if (level is { } at)
+            LevelModel.Get!.Level = at;
     }
 
     /// <summary>The coin widget and the home screen, come in from <paramref name="source"/>, playing their way in.</summary>

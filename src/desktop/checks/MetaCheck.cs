@@ -23,26 +23,14 @@ internal static class MetaCheck
     private const int PlayerLevel = 20;
     private const string DayPrefix = "dailyday";
 
-    public static void Build(string name) => AppBoot.Run([], () => Scene(name));
-
-    private static void Scene(string name)
-    {
-        CheckUiScene.Build();
-        new SceneObject("Meta check").AddComponent<MetaCheckDriver>().Check = name;
-    }
+    public static void Build(string name) => CheckUiScene.Run<MetaCheckDriver>(name);
 
     /// <summary>Waits for the framework, registers the player's models as the launcher does, then opens the asked window.</summary>
     private sealed class MetaCheckDriver : FrameworkCheckDriver
     {
-        public string Check = "";
-
         protected override async FrameTask RunCheckAsync()
         {
-            ModuleContainer.Instance.Register<LevelModel>();
-            ModuleContainer.Instance.Register<InventoryModel>();
-            ModuleContainer.Instance.Register<ShopModel>();
-            InventoryModel.Get?.TryNewPlayer();
-            LevelModel.Get!.Level = PlayerLevel;
+            HomeStage.NewPlayer(PlayerLevel);
             ModuleContainer.Instance.Register<DailyBonusModel>();
             ModuleContainer.Instance.Register<TaskBarModel>();
             TaskBarModel taskBar = TaskBarModel.Get!;

@@ -9,16 +9,10 @@ internal static class NotificationsCheck
 {
     public static readonly string[] Names = ["notifications", "notificationsbonus", "notificationssupplies"];
 
-    public static void Build(string name) => AppBoot.Run([], () =>
-    {
-        CheckUiScene.Build();
-        new SceneObject("Notifications check").AddComponent<Driver>().Check = name;
-    });
+    public static void Build(string name) => CheckUiScene.Run<Driver>(name);
 
     private sealed class Driver : FrameworkCheckDriver
     {
-        public string Check = "";
-
         protected override async FrameTask RunCheckAsync()
         {
             await HomeStage.HomeAsync();

@@ -32,22 +32,9 @@ internal static class PassengersCheck
     {
         await new ResourceManager().InitAsync();
         ZorvikConfig.PrepareInstanceForRuntime(new ZorvikConfig { passengerGroupAboardSpeed = 2.5f, passengerSmokeEffectReturnDelay = 1 });
-        Camera camera = CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
-        CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
-        new SceneObject("UiUtils").AddComponent<Zorvik.Common.UiUtils>().MainCamera = camera;
-        var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
-        Place("Backdrop", MeshCatalogue.Build("background_seaside"), ground, default, 0, Color.White, castsShadow: false);
+        new SceneObject("UiUtils").AddComponent<Zorvik.Common.UiUtils>().MainCamera = CheckBackdrop.Seaside().Camera;
 
-        var sceneOwner = new SceneObject("GameScene");
-        sceneOwner.SetActive(false);
-        GameScene scene = sceneOwner.AddComponent<GameScene>();
-        scene.passengerRoot = new SceneObject("Passengers").Transform;
-        scene.passengerRoot.SetParent(sceneOwner.Transform, false);
-        scene.conveyorBeltRoot = new SceneObject("Passenger area").Transform;
-        scene.conveyorBeltRoot.SetParent(sceneOwner.Transform, false);
-        sceneOwner.SetActive(true);
-        SceneObject area = EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(AssetUtils.GetGameSceneAddress(sceneName))!, scene.conveyorBeltRoot);
-        scene.passengerQueue = area.GetComponentInChildren<PassengerQueueGroup>(true);
+        (GameScene scene, _) = PassengerArea(sceneName);
 
         var colours = new PassengerColorManager();
         LevelConfig level = LevelOrder(queueCount);
@@ -72,10 +59,10 @@ internal static class PassengersCheck
         for (int i = 0; i < SpotCount; i++)
         {
             var at = new Vector3(Backdrop.SpotX(i + 2), 0, Backdrop.SpotZ);
-            SceneObject spotObject = Place($"Spot {i}", MeshCatalogue.Build("spot_free"), plastic, at, Backdrop.SpotYaw, Color.White, castsShadow: false);
+            SceneObject spotObject = CheckBackdrop.Place($"Spot {i}", MeshCatalogue.Build("spot_free"), plastic, at, Backdrop.SpotYaw, Color.White, castsShadow: false);
             ParkingSpot spot = spotObject.AddComponent<ParkingSpot>();
             int seats = i % 2 == 0 ? 4 : 6;
-            SceneObject body = Place($"Vehicle {i}", MeshCatalogue.Build($"vehicle_{seats}_open"), plastic, at, Backdrop.SpotYaw,
+            SceneObject body = CheckBackdrop.Place($"Vehicle {i}", MeshCatalogue.Build($"vehicle_{seats}_open"), plastic, at, Backdrop.SpotYaw,
                 Tint(ParkedColorIndices[i]));
             var shadow = body.AddComponent<ContactShadow>();
             (shadow.Width, shadow.Length, shadow.Strength) = (0.52f, VehicleShape.Length(seats) + 0.04f, 0.5f);
@@ -89,20 +76,24 @@ internal static class PassengersCheck
         return vehicles;
     }
 
+    /// <summary>A game scene holding the passenger area baked at <paramref name="sceneName"/>, its queues the scene's.</summary>
+    internal static (GameScene Scene, SceneObject Area) PassengerArea(string sceneName)
+    {
+        var sceneOwner = new SceneObject("GameScene");
+        sceneOwner.SetActive(false);
+        GameScene scene = sceneOwner.AddComponent<GameScene>();
+        scene.passengerRoot = new SceneObject("Passengers").Transform;
+        scene.passengerRoot.SetParent(sceneOwner.Transform, false);
+        scene.conveyorBeltRoot = new SceneObject("Passenger area").Transform;
+        scene.conveyorBeltRoot.SetParent(sceneOwner.Transform, false);
+        sceneOwner.SetActive(true);
+        SceneObject area = EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(AssetUtils.GetGameSceneAddress(sceneName))!, scene.conveyorBeltRoot);
+        scene.passengerQueue = area.GetComponentInChildren<PassengerQueueGroup>(true);
+        return (scene, area);
+    }
+
     internal static Color Tint(int colorIndex) => Color.Hex(Palette.Of((ToyColor)MatchColorUtils.ToColor(colorIndex)));
 
-    internal static SceneObject Place(string name, Mesh mesh, Material material, Vector3 position, float yaw, Color tint, bool castsShadow = true)
-    {
-        var item = new SceneObject(name);
-        item.Transform.SetPositionAndRotation(position, Rotation.Euler(0, yaw, 0));
-        var renderer = item.AddComponent<MeshRenderer>();
-        (renderer.Mesh, renderer.SharedMaterial) = (mesh, material);
-        renderer.ShadowCasting = castsShadow ? ShadowCasting.On : ShadowCasting.Off;
-        var tinted = new MaterialPropertyBlock();
-        tinted.SetColor("_BaseColor", tint);
-        renderer.SetPropertyBlock(tinted);
-        return item;
-    }
 }
 
 /// <summary>A vehicle that stands in its station state at a spot while it waits for its colour.</summary>

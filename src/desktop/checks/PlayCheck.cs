@@ -11,7 +11,7 @@ namespace Zorvik.Desktop;
 /// The real game from its first scene on the player's own data folder, played by presses on its own controls up to
 /// the moment the check's name asks for: the HUD with its prop buttons full and empty, the pause popup, the prop
 /// and spot purchase popups with enough coins and too few, the win screen and its close, the revive popup, and each
-/// prop just pressed, and the lose screen of a player who parks the vehicles nobody waits for. The window counts the
+/// prop just pressed (and the VIP lift's pick of a vehicle that cannot drive out), and the lose screen of a player who parks the vehicles nobody waits for. The window counts the
 /// picture's frames from that moment, so a small count shows a prop's effect mid-play. The data folder stands at a
 /// level; past the home screen, when the level has one, the check goes by its popups' close and its play button.
 /// </summary>
@@ -20,7 +20,7 @@ internal static class PlayCheck
     public static readonly string[] Names =
     [
         "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-spot", "play-buy-spot-poor",
-        "play-win", "play-win-close", "play-lose", "play-arrange", "play-jumble", "play-vip",
+        "play-win", "play-win-close", "play-lose", "play-arrange", "play-jumble", "play-vip", "play-vip-pick",
     ];
 
     private static PlayCheckDriver? s_driver;
@@ -53,6 +53,9 @@ internal sealed class PlayCheckDriver : SceneComponent
     // The level takes one vehicle a second; the win screen's coins and buttons have come in after this many frames.
     private const float TapPauseSeconds = 1.15f;
     private const int WinSettleFrames = 150;
+
+    // The VIP overlay has darkened the board and lifted what it may take after this many frames.
+    private const int VipSettleFrames = 30;
 
     /// <summary>Where the finger is down, and the frames until it lifts.</summary>
     private readonly CheckTap _tap = new();
@@ -141,6 +144,11 @@ internal sealed class PlayCheckDriver : SceneComponent
             case "vip":
                 PressProp(ItemId.PropVip);
                 break;
+            case "vip-pick":
+                PressProp(ItemId.PropVip);
+                WaitUntil(() => IsShowing<VipTransitionPresenter>(), then: VipSettleFrames);
+                Then(() => TapAt(VipPick()?.Transform));
+                break;
             case "buy-spot" or "buy-spot-poor":
                 // A press on the board where the first locked extra spot stands; the ray caster finds it.
                 Then(() => TapAt(GameScene.Get?.parkingSpots.OfType<ParkingSpotAd>().FirstOrDefault(spot => spot.Exists() && !spot.IsEnable)?.Transform));
@@ -213,6 +221,18 @@ internal sealed class PlayCheckDriver : SceneComponent
             _nextTapAt = Time.Elapsed + TapPauseSeconds;
         }
         return false;
+    }
+
+    /// <summary>
+    /// The vehicle a player would lift with the VIP prop: one the overlay shows bright that cannot drive out itself,
+    /// or else any it shows bright.
+    /// </summary>
+    private static Vehicle? VipPick()
+    {
+        if (GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state)
+            return null;
+        Vehicle[] lifted = [.. scene.Vehicles.Where(vehicle => vehicle.Exists() && vehicle.SceneObject.Layer == LayerUtils.OverUI && vehicle.CanMoveToStation)];
+        return lifted.FirstOrDefault(vehicle => !state.VehicleContext.CanVehicleDriveOut(vehicle)) ?? lifted.FirstOrDefault();
     }
 
     /// <summary>A group of the colour rides the ring or stands at the head of a queue.</summary>

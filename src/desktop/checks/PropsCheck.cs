@@ -21,11 +21,8 @@ internal static class PropsCheck
 
     public static void Build()
     {
-        CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
-        CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
+        CheckBackdrop.Seaside();
         var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
-        var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
-        Place("Backdrop", "background_seaside", ground, default, 0, Color.White);
         foreach (var (x, z, yaw, seats, color) in Parked)
             Vehicle(plastic, Board(x, z), yaw, seats, color);
         VipLift(plastic);
@@ -97,14 +94,6 @@ internal static class PropsCheck
     {
         if (!s_meshes.TryGetValue(mesh, out Mesh? built))
             s_meshes[mesh] = built = MeshCatalogue.Build(mesh);
-        var item = new SceneObject(name);
-        item.Transform.SetPositionAndRotation(position, Rotation.Euler(0, yaw, 0));
-        var renderer = item.AddComponent<MeshRenderer>();
-        renderer.Mesh = built;
-        renderer.SharedMaterial = material;
-        var tinted = new MaterialPropertyBlock();
-        tinted.SetColor("_BaseColor", tint);
-        renderer.SetPropertyBlock(tinted);
-        return item;
+        return CheckBackdrop.Place(name, built, material, position, yaw, tint);
     }
 }

@@ -17,19 +17,11 @@ internal static class RateCheck
 {
     public static readonly string[] Names = ["rate", "ratethank", "nointernet"];
 
-    public static void Build(string name) => AppBoot.Run([], () => Scene(name));
-
-    private static void Scene(string name)
-    {
-        CheckUiScene.Build();
-        new SceneObject("Rate check").AddComponent<RateCheckDriver>().Check = name;
-    }
+    public static void Build(string name) => CheckUiScene.Run<RateCheckDriver>(name);
 
     /// <summary>Waits for the framework, then opens the asked screen as the game would.</summary>
     private sealed class RateCheckDriver : FrameworkCheckDriver
     {
-        public string Check = "";
-
         protected override async FrameTask RunCheckAsync()
         {
             await HomeStage.HomeAsync();

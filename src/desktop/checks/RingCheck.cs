@@ -30,22 +30,9 @@ internal static class RingCheck
     {
         await new ResourceManager().InitAsync();
         ZorvikConfig.PrepareInstanceForRuntime(new ZorvikConfig { passengerGroupAboardSpeed = 2.5f, passengerGroupAboardInterval = 0.08f });
-        Camera camera = CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
-        CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
-        new SceneObject("UiUtils").AddComponent<Zorvik.Common.UiUtils>().MainCamera = camera;
-        var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
-        PassengersCheck.Place("Backdrop", MeshCatalogue.Build("background_seaside"), ground, default, 0, Color.White, castsShadow: false);
+        new SceneObject("UiUtils").AddComponent<Zorvik.Common.UiUtils>().MainCamera = CheckBackdrop.Seaside().Camera;
 
-        var sceneOwner = new SceneObject("GameScene");
-        sceneOwner.SetActive(false);
-        GameScene scene = sceneOwner.AddComponent<GameScene>();
-        scene.passengerRoot = new SceneObject("Passengers").Transform;
-        scene.passengerRoot.SetParent(sceneOwner.Transform, false);
-        scene.conveyorBeltRoot = new SceneObject("Passenger area").Transform;
-        scene.conveyorBeltRoot.SetParent(sceneOwner.Transform, false);
-        sceneOwner.SetActive(true);
-        SceneObject area = EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(AssetUtils.GetGameSceneAddress(AreaName))!, scene.conveyorBeltRoot);
-        scene.passengerQueue = area.GetComponentInChildren<PassengerQueueGroup>(true);
+        (GameScene scene, SceneObject area) = PassengersCheck.PassengerArea(AreaName);
         scene.conveyorBelt = area.GetComponentInChildren<ConveyorBelt>(true);
         ParkVehicles(scene);
 
@@ -66,13 +53,13 @@ internal static class RingCheck
         for (int i = 0; i < 6; i++)
         {
             var at = new Vector3(Backdrop.SpotX(i + 1), 0, Backdrop.SpotZ);
-            SceneObject spotObject = PassengersCheck.Place($"Spot {i}", MeshCatalogue.Build("spot_free"), plastic, at, Backdrop.SpotYaw, Color.White, castsShadow: false);
+            SceneObject spotObject = CheckBackdrop.Place($"Spot {i}", MeshCatalogue.Build("spot_free"), plastic, at, Backdrop.SpotYaw, Color.White, castsShadow: false);
             spots.Add(spotObject.AddComponent<ParkingSpot>());
         }
         foreach ((int index, int colorIndex, int seats) in Parked)
         {
             ParkingSpot spot = spots[index];
-            SceneObject body = PassengersCheck.Place($"Vehicle {index}", MeshCatalogue.Build($"vehicle_{seats}_open"), plastic, spot.Transform.Position,
+            SceneObject body = CheckBackdrop.Place($"Vehicle {index}", MeshCatalogue.Build($"vehicle_{seats}_open"), plastic, spot.Transform.Position,
                 Backdrop.SpotYaw, PassengersCheck.Tint(colorIndex));
             CheckVehicle vehicle = body.AddComponent<CheckVehicle>();
             vehicle.Vid = index + 1;

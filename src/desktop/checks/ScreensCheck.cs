@@ -17,12 +17,7 @@ internal static class ScreensCheck
 
     public const int ShownLevel = 27;
 
-    public static void Build(string name) => AppBoot.Run([], () =>
-    {
-        CheckBackdrop.Build();
-        LauncherStandIn.Place();
-        new SceneObject("Screens check").AddComponent<ScreensCheckDriver>().Screen = name;
-    });
+    public static void Build(string name) => CheckBackdrop.Run<ScreensCheckDriver>(driver => driver.Screen = name);
 }
 
 /// <summary>Waits for the framework, then lays out the UI root and opens the asked screen.</summary>
@@ -116,21 +111,10 @@ internal sealed class ScreensCheckDriver : SceneComponent
         }
     }
 
-    /// <summary>The first scene's UI as the game's own will have it: a canvas, its window manager and the UI holder.</summary>
+    /// <summary>The first scene's UI, and the toasts the screens show.</summary>
     private static void UiRoot()
     {
-        new SceneObject("Event system").AddComponent<EventSystem>();
-        SceneObject canvas = SceneObject.Create<RectTransform>("UI canvas");
-        Canvas root = canvas.AddComponent<Canvas>();
-        canvas.AddComponent<GraphicRaycaster>();
-        SceneObject managerObject = SceneObject.Create<RectTransform>("WindowManager", canvas.Transform);
-        var managerRect = (RectTransform)managerObject.Transform;
-        (managerRect.AnchorMin, managerRect.AnchorMax, managerRect.OffsetMin, managerRect.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        managerObject.AddComponent<WindowManager>();
-        UiUtils utils = new SceneObject("UiUtils").AddComponent<UiUtils>();
-        utils.MainCamera = SceneObject.Find("Main Camera")?.GetComponent<Camera>();
-        utils.RootCanvas = root;
-        utils.OverlayCanvas = root;
+        CheckBackdrop.UiRoot();
         ModuleContainer.Instance.Register<Toast.ToastController>();
     }
 }

@@ -17,12 +17,7 @@ internal static class TaskBarCheck
 {
     public const string Name = "taskbar";
 
-    public static void Build() => AppBoot.Run([], () =>
-    {
-        CheckBackdrop.Build();
-        LauncherStandIn.Place();
-        new SceneObject("Task bar check").AddComponent<TaskBarCheckDriver>();
-    });
+    public static void Build() => CheckBackdrop.Run<TaskBarCheckDriver>();
 }
 
 internal sealed class TaskBarCheckDriver : SceneComponent

@@ -26,26 +26,14 @@ internal static class WheelAndSupplyCheck
     private const int PlayerLevel = 12;
     private const int SpinningMilliseconds = 900;
 
-    public static void Build(string name) => AppBoot.Run([], () => Scene(name));
-
-    private static void Scene(string name)
-    {
-        CheckUiScene.Build();
-        new SceneObject("Wheel and supply check").AddComponent<Driver>().Check = name;
-    }
+    public static void Build(string name) => CheckUiScene.Run<Driver>(name);
 
     private sealed class Driver : FrameworkCheckDriver
     {
-        public string Check = "";
-
         protected override async FrameTask RunCheckAsync()
         {
-            ModuleContainer.Instance.Register<LevelModel>();
-            ModuleContainer.Instance.Register<InventoryModel>();
-            ModuleContainer.Instance.Register<ShopModel>();
+            HomeStage.NewPlayer(PlayerLevel);
             ModuleContainer.Instance.Register<SuppliesModel>();
-            InventoryModel.Get?.TryNewPlayer();
-            LevelModel.Get!.Level = PlayerLevel;
             SpinSaver.Get.TryNewPlayer();
             SpinModule.Setup();
             await FrameTask.WaitUntil(() => ZorvikNetworkTimeProvider.IsGetTime);

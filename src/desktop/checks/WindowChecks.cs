@@ -12,7 +12,7 @@ internal static class WindowChecks
 
     public const int DisplayLayer = 5;
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "props", "props2", "passengers", "passengers3", "counters", "lights", "driving", "vehicles", "ring", "containers", PlatformCheck.Name, .. FloorCheck.Names, TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names, .. DevToolsCheck.Names, .. LegacyCheck.Names, .. NotificationsCheck.Names, .. MetaCheck.Names, .. WheelAndSupplyCheck.Names, .. PlayCheck.Names, .. GuideCheck.Names];
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "vip-lift-and-wrench", "jumble-and-emoji", "passengers", "passengers-three-queues", "counters", "lights", "driving", "vehicles", "ring", "containers", PlatformCheck.Name, .. FloorCheck.Names, TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names, .. DevToolsCheck.Names, .. LegacyCheck.Names, .. NotificationsCheck.Names, .. MetaCheck.Names, .. WheelAndSupplyCheck.Names, .. PlayCheck.Names, .. GuideCheck.Names];
 
     public static void Build(string name)
     {
@@ -29,10 +29,10 @@ internal static class WindowChecks
             case "ui": UiKitCheck.Build(); break;
             case "canvas": UiKitCheck.Flat(); break;
             case "widgets": WidgetsCheck.Build(); break;
-            case "props": PropsCheck.Build(); break;
-            case "props2": Props2Check.Build(); break;
+            case "vip-lift-and-wrench": PropsCheck.Build(); break;
+            case "jumble-and-emoji": JumbleCheck.Build(); break;
             case "passengers": PassengersCheck.Build(); break;
-            case "passengers3": PassengersCheck.Build("GameSceneTripleQueue", 3); break;
+            case "passengers-three-queues": PassengersCheck.Build("GameSceneTripleQueue", 3); break;
             case "lights": PassengersCheck.Build(Authoring.Templates.Passengers.TrafficLightAreaTemplate.SceneName, 3); break;
             case "counters": PassengersCheck.Build(Authoring.Templates.Passengers.CounterAreaTemplate.SceneName, 3); break;
             case "ring": RingCheck.Build(); break;

@@ -58,12 +58,12 @@ public sealed class ButtonFitTests
     {
         // Built in beside a folder of their own, the home templates carry the kit's pictures, borders and all.
         var kit = new UiKit(new ContentSources(), "test", "test");
-        yield return ("Pause", PauseTemplates.Pause().SceneObject);
-        yield return ("Replay", PauseTemplates.Replay().SceneObject);
-        yield return ("BuyProp", PurchaseTemplates.ItemPurchase().SceneObject);
-        yield return ("BuySpot", PurchaseTemplates.ParkingSpace().SceneObject);
-        yield return ("Win", VictoryTemplate.Build().SceneObject);
-        yield return ("Revive", ReviveTemplate.Build().SceneObject);
+        yield return ("Pause", new PauseTemplates(kit).Pause().SceneObject);
+        yield return ("Replay", new PauseTemplates(kit).Replay().SceneObject);
+        yield return ("BuyProp", new PurchaseTemplates(kit).ItemPurchase().SceneObject);
+        yield return ("BuySpot", new PurchaseTemplates(kit).ParkingSpace().SceneObject);
+        yield return ("Win", new VictoryTemplate(kit).Build().SceneObject);
+        yield return ("Revive", new ReviveTemplate(kit).Build().SceneObject);
         yield return ("Home", HomeTemplate.Build(kit, new SceneObject("HomeScene")).SceneObject);
         SceneObject coin = SceneObject.Create<RectTransform>("CoinPlace");
         LoadingTemplates.Coin(kit, coin.Transform);
@@ -80,14 +80,14 @@ public sealed class ButtonFitTests
         yield return ("Spin", SpinPanelTemplate.Build(kit).SceneObject);
         yield return ("Supplies", SuppliesPanelTemplate.Build(kit).SceneObject);
         yield return ("Reminders", NotificationsContent.Panel(kit).SceneObject);
-        yield return ("Promo", TaskBarPanelTemplates.Promo().SceneObject);
-        yield return ("Rules", TaskBarPanelTemplates.Info().SceneObject);
-        yield return ("Stages", TaskBarPanelTemplates.StageList().SceneObject);
-        yield return ("Gift", TaskBarPanelTemplates.Gift().SceneObject);
-        yield return ("Collection", TaskBarPanelTemplates.Collection().SceneObject);
+        yield return ("Promo", new TaskBarPanelTemplates(kit).Promo().SceneObject);
+        yield return ("Rules", new TaskBarPanelTemplates(kit).Info().SceneObject);
+        yield return ("Stages", new TaskBarPanelTemplates(kit).StageList().SceneObject);
+        yield return ("Gift", new TaskBarPanelTemplates(kit).Gift().SceneObject);
+        yield return ("Collection", new TaskBarPanelTemplates(kit).Collection().SceneObject);
         foreach ((int item, _, string icon) in TaskBarPanelTemplates.RewardViews)
-            yield return ("RewardView", TaskBarPanelTemplates.RewardView(item, icon));
-        yield return ("GameCollect", TaskBarTemplates.GameCollect());
+            yield return ("RewardView", new TaskBarPanelTemplates(kit).RewardView(item, icon));
+        yield return ("GameCollect", new TaskBarTemplates(kit).GameCollect());
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zorvik.Authoring.Templates;
 using Zorvik.Authoring.Templates.Screens;
 using Zorvik.Game.Tests.Common.Pools;
 
@@ -63,7 +64,7 @@ public sealed class EntryBannerTests
         hard.m_LevelHardConfigItemDic.Add(LevelConfig.Difficulty.Normal, new LevelHardConfigItem { m_PlayGameEnterEffectMode = EntryBannerMode.EntryBanner });
         using var rules = new LevelRules(hard);
         using var assets = new CountingAssets();
-        SceneObject template = BannerTemplates.Entry();
+        SceneObject template = new BannerTemplates(UiKit.Standalone()).Entry();
         assets.Put(EntryBannerMode.EntryBanner + EntryBannerDispatcher.PrefabSuffix, template);
 
         FrameTask banner = EntryBannerDispatcher.PlayEntryBannerAsync();

@@ -1,4 +1,5 @@
 using Corvane.UI;
+using Zorvik.Authoring.Templates;
 using Zorvik.Common;
 using Zorvik.Toast;
 
@@ -59,6 +60,42 @@ public sealed class NoticeTests
         await pause.Dismiss();
         await ScreenFixture.Frames(20);
         Assert.Equal(0, background.canvasGroup.Alpha, 3);
+        Assert.Empty(background.Triggers);
+    });
+
+    [Fact]
+    public void TheBackgroundFadesAwayWithTheLastPopupButStaysDarkUnderAPopupAboveAnother() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        var pause = WindowManager.GetOrCreatePresenter<PausePresenter>(PausePresenter.Address);
+        await pause.Show();
+        BusSharedBackgroundInstance background = BusSharedBackgroundInstance.Get!;
+        await ScreenFixture.Frames(20);
+        Assert.Equal(1, background.ShownAlpha, 2);
+
+        // A popup over it comes in and goes away faded, over a layer that stays as dark as the one below wants.
+        var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+        FrameTask opening = replay.Show();
+        await ScreenFixture.Frames(2);
+        Assert.Equal(1, background.ShownAlpha, 2);
+        await opening;
+        FrameTask leaving = replay.Dismiss();
+        await ScreenFixture.Frames(6);
+        Assert.Equal(1, background.ShownAlpha, 2);
+        await leaving;
+
+        // The last popup takes the layer along as it fades: no dark screen stays behind after it has gone.
+        CanvasGroup popup = pause.View!.GetComponent<CanvasGroup>()!;
+        FrameTask closing = pause.Dismiss();
+        await ScreenFixture.Frames(8);
+        Assert.True(pause.View.Visibility);
+        Assert.InRange(popup.Alpha, 0.05f, 0.8f);
+        Assert.Equal(popup.Alpha, background.ShownAlpha, 2);
+        await closing;
+        await ScreenFixture.Frames(20);
+        Assert.Equal(0, background.ShownAlpha, 3);
+        Assert.Equal(0, background.canvasGroup!.Alpha, 3);
+        Assert.False(background.canvasGroup.BlocksRaycasts);
         Assert.Empty(background.Triggers);
     });
 
@@ -131,7 +168,7 @@ public sealed class NoticeTests
     public void ATapShowsItsEffectForTwoSecondsAndTheEffectsArePooled() => TestEngine.Run(async test =>
     {
         using var screens = new ScreenFixture();
-        SceneObject template = Zorvik.Authoring.Templates.Screens.NoticeTemplates.ClickEffect().SceneObject;
+        SceneObject template = new Zorvik.Authoring.Templates.Screens.NoticeTemplates(UiKit.Standalone()).ClickEffect().SceneObject;
         ClickEffectManager manager = SceneObject.Create<RectTransform>("Click effects", screens.Utils.RootCanvas!.Transform)
             .AddComponent<ClickEffectManager>();
         manager.m_Prefab = template;

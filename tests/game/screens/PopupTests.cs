@@ -150,4 +150,58 @@ public sealed class PopupTests
         Assert.Equal(Vector3.One, replay.View.Transform.LocalScale);
         Assert.True(replay.Activated);
     });
+
+    /// <summary>The popups that lay a dim of their own, as the game builds them, and the part of each that grows and shrinks.</summary>
+    public static TheoryData<string> PopupsWithTheirOwnDim => new() { "privacy", "page", "taskbar-rules", "taskbar-list", "taskbar-gift", "taskbar-collection" };
+
+    private static (Window Template, string? Scaled) OwnDimPopup(string name)
+    {
+        Authoring.Templates.UiKit Kit() => new(new Authoring.Pipeline.ContentSources(), "tests/game/screens/PopupTests.cs");
+        return name switch
+        {
+            "privacy" => (Authoring.Templates.Sdk.PrivacyPopupContent.Build(Kit()), "Panel"),
+            "page" => (Authoring.Templates.Sdk.WebPagePanelContent.Build(Kit()), "Panel"),
+            "taskbar-rules" => (new Authoring.Templates.TaskBar.TaskBarPanelTemplates(Kit()).Info(), "Panel"),
+            "taskbar-list" => (new Authoring.Templates.TaskBar.TaskBarPanelTemplates(Kit()).StageList(), "Panel"),
+            // The gift makes its own entrance; its window only fades.
+            "taskbar-gift" => (new Authoring.Templates.TaskBar.TaskBarPanelTemplates(Kit()).Gift(), null),
+            "taskbar-collection" => (new Authoring.Templates.TaskBar.TaskBarPanelTemplates(Kit()).Collection(), "Stage"),
+            _ => throw new ArgumentException(name),
+        };
+    }
+
+    /// <summary>Only shows and dismisses its window, so that the window's own motion is all there is to see.</summary>
+    private sealed class PlainPresenter : WindowPresenter<Window, PlainModel>;
+
+    private sealed class PlainModel : IModel;
+
+    [Theory]
+    [MemberData(nameof(PopupsWithTheirOwnDim))]
+    public void APopupWithItsOwnDimComesInAndGoesAwayFadingWithItsDim(string name) => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        (Window template, string? scaled) = OwnDimPopup(name);
+        var popup = WindowManager.GetOrCreatePresenter<PlainPresenter>(template, new PlainModel());
+        Transform? grows = scaled is null ? null : popup.View!.Transform.Find(scaled);
+        Assert.True(scaled is null || grows is not null, $"{name} has no {scaled}");
+
+        FrameTask showing = popup.Show();
+        await ScreenFixture.Frames(2);
+        (float earlyAlpha, float earlyScale) = (popup.View!.Alpha, grows?.LocalScale.X ?? 1);
+        await showing;
+        Assert.InRange(earlyAlpha, 0.05f, 0.95f);
+        Assert.True(grows is null || earlyScale < 0.95f, $"{name} starts at {earlyScale}");
+        Assert.Equal(1, popup.View.Alpha, 3);
+        Assert.Equal(1, grows?.LocalScale.X ?? 1, 3);
+
+        FrameTask dismissing = popup.Dismiss();
+        await ScreenFixture.Frames(8);
+        (float lateAlpha, float lateScale) = (popup.View.Alpha, grows?.LocalScale.X ?? 1);
+        Assert.False(dismissing.IsCompleted);
+        await dismissing;
+        await ScreenFixture.Frames(1);
+        Assert.InRange(lateAlpha, 0.05f, 0.95f);
+        Assert.True(grows is null || lateScale is > 0.76f and < 0.99f, $"{name} leaves at {lateScale}");
+        Assert.True(popup.HasDestroyed);
+    });
 }

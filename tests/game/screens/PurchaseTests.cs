@@ -198,6 +198,51 @@ public sealed class PurchaseTests
         Assert.Equal(buys ? 1 : 0, dismissed.Count);
     });
 
+    /// <summary>
+    /// The level is lost under the popup while its advertisement plays: the reward earned after that grants,
+    /// unlocks and spends nothing, and the popup's flow is released once, as for any other way out.
+    /// </summary>
+    [Theory, InlineData(false), InlineData(true)]
+    public void AnAdvertisementEarnedAfterTheLevelsEndTookThePopupAwayGrantsNothing(bool spot) => TestEngine.Run(async _ =>
+    {
+        using var board = new BoardFixture();
+        using var screens = new ScreenFixture();
+        using var rules = new LevelRules(Rules());
+        using var limits = new AdLimits(prop: 2);
+        using var runs = new PlayerRuns(typeof(InventoryArchive), typeof(GlobalBuffArchiveData));
+        using var advertisement = new PendingAdvertisement();
+        InventoryModel inventory = Coins(runs, SpotPrice);
+        using var enabled = new Heard<Message.PackingSpotEnabled>();
+        List<MessagePackage.ItemPurchasePanelDismiss> propDismissed = screens.Heard<MessagePackage.ItemPurchasePanelDismiss>();
+        List<MessagePackage.PurchaseParkingSpacePanelDismiss> spotDismissed = screens.Heard<MessagePackage.PurchaseParkingSpacePanelDismiss>();
+        Func<FrameTask> dismiss;
+        Transform ad;
+        Func<bool> released;
+        if (spot)
+        {
+            (PurchaseParkingSpacePresenter popup, PurchaseParkingSpaceModel model) = await OpenSpotAsync(board.AddSpot<ParkingSpotAd>());
+            (dismiss, ad, released) = (() => popup.Dismiss(), popup.View!.Transform.Find("Panel/ButtonGroup/AdBuy")!, () => model.IsClosed);
+        }
+        else
+        {
+            ItemPurchasePresenter popup = await OpenPropAsync(ItemId.PropArrange);
+            (dismiss, ad, released) = (() => popup.Dismiss(), popup.View!.Transform.Find("Panel/BtnGroup2/AdBuy")!, () => popup.Model!.IsProcessComplete);
+        }
+
+        await ScreenFixture.Tap(ad);
+        await ScreenFixture.Frames(2);
+        Assert.True(advertisement.IsPlaying);
+        await dismiss();
+        advertisement.Earn();
+        await ScreenFixture.Frames(ScreenFixture.PopupOutFrames);
+
+        Assert.Equal(1, advertisement.Plays);
+        Assert.Equal((SpotPrice, 0), (inventory.GetItemCount(ItemId.Coin), inventory.GetItemCount(ItemId.PropArrange)));
+        Assert.Empty(enabled.Messages);
+        Assert.True(released());
+        Assert.Equal((spot ? 0 : 1, spot ? 1 : 0), (propDismissed.Count, spotDismissed.Count));
+    });
+
     [Theory, InlineData(true), InlineData(false)]
     public void ClosingOrDismissingTheSpotPopupReleasesTheSpotWithNothingSpent(bool tapClose) => TestEngine.Run(async _ =>
     {

@@ -1,3 +1,4 @@
+using Zorvik.Authoring.Templates;
 using Zorvik.Game.Tests.Flow;
 
 namespace Zorvik.Game.Tests.Screens;
@@ -9,7 +10,7 @@ public sealed class RayCasterTests
         screens.Utils.MainCamera = new SceneObject("Main Camera").AddComponent<Camera>();
         ClickEffectManager effects = SceneObject.Create<RectTransform>("Click effects", screens.Utils.RootCanvas!.Transform)
             .AddComponent<ClickEffectManager>();
-        effects.m_Prefab = Zorvik.Authoring.Templates.Screens.NoticeTemplates.ClickEffect().SceneObject;
+        effects.m_Prefab = new Zorvik.Authoring.Templates.Screens.NoticeTemplates(UiKit.Standalone()).ClickEffect().SceneObject;
         GamePanelRayCaster caster = SceneObject.Create<RectTransform>("RayCaster", screens.Utils.RootCanvas.Transform)
             .AddComponent<GamePanelRayCaster>();
         return (caster, effects);

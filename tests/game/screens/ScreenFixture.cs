@@ -1,5 +1,6 @@
 using Corvane.Events;
 using Corvane.UI;
+using Zorvik.Authoring.Templates;
 using Zorvik.Authoring.Templates.Screens;
 using Zorvik.Common;
 
@@ -12,6 +13,8 @@ namespace Zorvik.Game.Tests.Screens;
 /// </summary>
 internal sealed class ScreenFixture : IDisposable
 {
+    private static readonly UiKit s_Kit = UiKit.Standalone();
+
     private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
     private readonly EventManagerWrapper _bus = new();
 
@@ -50,18 +53,18 @@ internal sealed class ScreenFixture : IDisposable
             return made;
         SceneObject? built = address switch
         {
-            GamePresenter.Address => HudTemplate.Build().SceneObject,
-            PausePresenter.Address => PauseTemplates.Pause().SceneObject,
-            ReplayPresenter.Address => PauseTemplates.Replay().SceneObject,
-            ItemPurchasePresenter.Address => PurchaseTemplates.ItemPurchase().SceneObject,
-            PurchaseParkingSpacePresenter.Address => PurchaseTemplates.ParkingSpace().SceneObject,
-            VipTransitionPresenter.Address => VipTemplates.Panel().SceneObject,
-            VictoryPresenter.Address => VictoryTemplate.Build().SceneObject,
-            RevivePresenter.Address => ReviveTemplate.Build().SceneObject,
-            Toast.ToastController.PanelAddress => NoticeTemplates.Toast().SceneObject,
-            FailToast.AssetKey => NoticeTemplates.OutToast().SceneObject,
-            BusSharedBackgroundInstance.PrefabAssetKey => NoticeTemplates.SharedBackground().SceneObject,
-            VictoryPresenter.GoldCollectAddress => NoticeTemplates.GoldCollect(),
+            GamePresenter.Address => new HudTemplate(s_Kit).Build().SceneObject,
+            PausePresenter.Address => new PauseTemplates(s_Kit).Pause().SceneObject,
+            ReplayPresenter.Address => new PauseTemplates(s_Kit).Replay().SceneObject,
+            ItemPurchasePresenter.Address => new PurchaseTemplates(s_Kit).ItemPurchase().SceneObject,
+            PurchaseParkingSpacePresenter.Address => new PurchaseTemplates(s_Kit).ParkingSpace().SceneObject,
+            VipTransitionPresenter.Address => new VipTemplates(s_Kit).Panel().SceneObject,
+            VictoryPresenter.Address => new VictoryTemplate(s_Kit).Build().SceneObject,
+            RevivePresenter.Address => new ReviveTemplate(s_Kit).Build().SceneObject,
+            Toast.ToastController.PanelAddress => new NoticeTemplates(s_Kit).Toast().SceneObject,
+            FailToast.AssetKey => new NoticeTemplates(s_Kit).OutToast().SceneObject,
+            BusSharedBackgroundInstance.PrefabAssetKey => new NoticeTemplates(s_Kit).SharedBackground().SceneObject,
+            CoinFlight.EffectAddress => new NoticeTemplates(s_Kit).GoldCollect(),
             _ => null,
         };
         if (built is null)

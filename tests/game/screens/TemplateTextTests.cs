@@ -1,6 +1,7 @@
 using Corvane;
 using Corvane.Localization;
 using Corvane.Runtime.Core;
+using Zorvik.Authoring.Templates;
 using Zorvik.Authoring.Templates.Screens;
 
 namespace Zorvik.Game.Tests.Screens;
@@ -10,11 +11,12 @@ public sealed class TemplateTextTests
     [Fact]
     public void EveryTextKeyOfTheScreensHasAText() => TestEngine.Run(() =>
     {
+        UiKit kit = UiKit.Standalone();
         SceneObject[] templates =
         [
-            HudTemplate.Build().SceneObject, PauseTemplates.Pause().SceneObject, PauseTemplates.Replay().SceneObject,
-            PurchaseTemplates.ItemPurchase().SceneObject, PurchaseTemplates.ParkingSpace().SceneObject, VictoryTemplate.Build().SceneObject, ReviveTemplate.Build().SceneObject,
-            NoticeTemplates.Toast().SceneObject, NoticeTemplates.OutToast().SceneObject,
+            new HudTemplate(kit).Build().SceneObject, new PauseTemplates(kit).Pause().SceneObject, new PauseTemplates(kit).Replay().SceneObject,
+            new PurchaseTemplates(kit).ItemPurchase().SceneObject, new PurchaseTemplates(kit).ParkingSpace().SceneObject, new VictoryTemplate(kit).Build().SceneObject, new ReviveTemplate(kit).Build().SceneObject,
+            new NoticeTemplates(kit).Toast().SceneObject, new NoticeTemplates(kit).OutToast().SceneObject,
         ];
         var keys = new SortedSet<string>(StringComparer.Ordinal);
         foreach (SceneObject template in templates)

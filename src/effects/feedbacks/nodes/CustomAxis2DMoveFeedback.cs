@@ -7,47 +7,17 @@ namespace Corvane.Feedbacks;
 /// <c>m_YCurve</c> is the distance along the line, <c>m_XCurve</c> the sideways offset, both in units of the
 /// start-to-target distance. <c>m_SpeedCurve</c> shapes the progress over time.
 /// </summary>
-public sealed class CustomAxis2DMoveFeedback : FeedbackNode, ISkippable
+public sealed class CustomAxis2DMoveFeedback : PointMoveFeedback
 {
     private const float ShortestLine = 0.00001f;
 
     [Serialized] internal float m_Duration = 0.5f;
-    [Serialized] internal TransformKey m_TargetToMove = new();
-    [Serialized] internal TransformKey m_Destination = new();
-    [Serialized] internal bool m_UsePosition;
-    [Serialized] internal float m_PositionX;
-    [Serialized] internal float m_PositionY;
-    [Serialized] internal float m_PositionZ;
     [Serialized] internal Curve? m_XCurve;
     [Serialized] internal Curve? m_YCurve;
     [Serialized] internal Curve? m_SpeedCurve = Curve.Linear(0, 0, 1, 1);
 
     private Tween? m_Tween;
     private bool m_HasTween;
-    private Vector3 m_InitPos;
-
-    private Transform? Target => m_TargetToMove?.Value;
-
-    public Vector3 GetTargetPos()
-    {
-        if (m_UsePosition)
-            return new Vector3(m_PositionX, m_PositionY, m_PositionZ);
-        Transform? destination = m_Destination?.Value;
-        return destination.Exists() ? destination.Position : Vector3.Zero;
-    }
-
-    /// <summary>The graph editor's hook when a field changes: back to the snapshot, then a new one.</summary>
-    public void OnValueChanged()
-    {
-        OnReset();
-        OnSaveSnapshot();
-    }
-
-    protected override void OnSaveSnapshot()
-    {
-        if (Target.Exists())
-            m_InitPos = Target.Position;
-    }
 
     protected override void OnPause()
     {
@@ -63,28 +33,7 @@ public sealed class CustomAxis2DMoveFeedback : FeedbackNode, ISkippable
 
     protected override void OnStop() => ResetAnimationCurve2DMove();
 
-    protected override void OnReset()
-    {
-        ResetAnimationCurve2DMove();
-        if (Target.Exists())
-            Target.Position = m_InitPos;
-    }
-
-    protected override FrameTask OnPlay() => DoPlayNoExceptionAsync();
-
-    public async FrameTask DoPlayNoExceptionAsync()
-    {
-        try
-        {
-            await DoPlayAsync();
-        }
-        catch (OperationCanceledException)
-        {
-            BreakPlayingState();
-        }
-    }
-
-    public async FrameTask DoPlayAsync()
+    public override async FrameTask DoPlayAsync()
     {
         m_HasTween = true;
         int completed = 0;
@@ -145,7 +94,7 @@ public sealed class CustomAxis2DMoveFeedback : FeedbackNode, ISkippable
             Target.Position = GetTargetPos();
     }
 
-    public void SkipAllPlaying() => FinishAnimationCurve2DMove();
+    public override void SkipAllPlaying() => FinishAnimationCurve2DMove();
 
     public void ResetAnimationCurve2DMove()
     {
@@ -154,20 +103,5 @@ public sealed class CustomAxis2DMoveFeedback : FeedbackNode, ISkippable
         m_HasTween = false;
     }
 
-    public void ResetAllPlaying() => ResetAnimationCurve2DMove();
-
-    public FrameTask PlaySkippingState()
-    {
-        FinishAnimationCurve2DMove();
-        if (Target.Exists())
-            Target.Position = GetTargetPos();
-        return FrameTask.CompletedTask;
-    }
-
-    public void BreakPlayingState()
-    {
-        FinishAnimationCurve2DMove();
-        if (Target.Exists())
-            Target.Position = GetTargetPos();
-    }
+    public override void ResetAllPlaying() => ResetAnimationCurve2DMove();
 }

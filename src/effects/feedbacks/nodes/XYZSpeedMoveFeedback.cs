@@ -6,16 +6,10 @@ namespace Corvane.Feedbacks;
 /// Moves an object to a point with one tween per world axis, each with its own ease or curve, so the axes
 /// accelerate differently and the path bends. Every axis takes the same duration.
 /// </summary>
-public sealed class XYZSpeedMoveFeedback : FeedbackNode, ISkippable
+public sealed class XYZSpeedMoveFeedback : PointMoveFeedback
 {
     [Serialized] internal float m_DurationObsolete = 0.5f;
     [Serialized] internal FloatKey m_Duration = new();
-    [Serialized] internal TransformKey m_TargetToMove = new();
-    [Serialized] internal TransformKey m_Destination = new();
-    [Serialized] internal bool m_UsePosition;
-    [Serialized] internal float m_PositionX;
-    [Serialized] internal float m_PositionY;
-    [Serialized] internal float m_PositionZ;
     [Serialized] internal Modes m_SpeedMode = Modes.UseEase;
     [Serialized] internal Ease m_XSpeedEase = Ease.Linear;
     [Serialized] internal Ease m_YSpeedEase = Ease.Linear;
@@ -27,7 +21,6 @@ public sealed class XYZSpeedMoveFeedback : FeedbackNode, ISkippable
     [Serialized] internal List<AnimationCurveStruct>? m_AnimationCurveList;
     [Serialized] internal int m_CurrentCurveIndex;
 
-    private Vector3 m_InitPos;
     private readonly List<Tween> m_TweenList = new(3);
 
     public enum Modes
@@ -49,57 +42,13 @@ public sealed class XYZSpeedMoveFeedback : FeedbackNode, ISkippable
 
     public bool NoUseCustomCurveList => !m_UseCurveList && m_SpeedMode == Modes.UseCustomCurve;
 
-    private Transform? Target => m_TargetToMove?.Value;
-
-    public Vector3 GetTargetPos()
-    {
-        if (m_UsePosition)
-            return new Vector3(m_PositionX, m_PositionY, m_PositionZ);
-        Transform? destination = m_Destination?.Value;
-        return destination.Exists() ? destination.Position : Vector3.Zero;
-    }
-
-    /// <summary>The graph editor's hook when a field changes: back to the snapshot, then a new one.</summary>
-    public void OnValueChanged()
-    {
-        OnReset();
-        OnSaveSnapshot();
-    }
-
-    protected override void OnSaveSnapshot()
-    {
-        if (Target.Exists())
-            m_InitPos = Target.Position;
-    }
-
     protected override void OnPause() => m_TweenList.ForEach(t => t.Pause());
 
     protected override void OnResume() => m_TweenList.ForEach(t => t.Resume());
 
     protected override void OnStop() => m_TweenList.ForEach(t => t.Stop());
 
-    protected override void OnReset()
-    {
-        ResetAllPlaying();
-        if (Target.Exists())
-            Target.Position = m_InitPos;
-    }
-
-    protected override FrameTask OnPlay() => DoPlayNoExceptionAsync();
-
-    public async FrameTask DoPlayNoExceptionAsync()
-    {
-        try
-        {
-            await DoPlayAsync();
-        }
-        catch (OperationCanceledException)
-        {
-            BreakPlayingState();
-        }
-    }
-
-    public async FrameTask DoPlayAsync()
+    public override async FrameTask DoPlayAsync()
     {
         m_TweenList.Clear();
         Vector3 targetPos = GetTargetPos();
@@ -147,7 +96,7 @@ public sealed class XYZSpeedMoveFeedback : FeedbackNode, ISkippable
     private static Tween WithCurve(Tween tween, Curve? curve) =>
         curve is { Length: > 0 } ? tween.SetEase(curve.Evaluate) : tween.SetEase(Ease.Linear);
 
-    public void SkipAllPlaying()
+    public override void SkipAllPlaying()
     {
         if (m_SpeedMode == Modes.UseEase)
             FinishEaseMove();
@@ -166,22 +115,9 @@ public sealed class XYZSpeedMoveFeedback : FeedbackNode, ISkippable
         m_TweenList.Clear();
     }
 
-    public void ResetAllPlaying()
+    public override void ResetAllPlaying()
     {
         if (m_SpeedMode is not (Modes.UseEase or Modes.UseCustomCurve))
             throw new ArgumentOutOfRangeException(nameof(m_SpeedMode), m_SpeedMode, null);
-    }
-
-    public FrameTask PlaySkippingState()
-    {
-        BreakPlayingState();
-        return FrameTask.CompletedTask;
-    }
-
-    public void BreakPlayingState()
-    {
-        SkipAllPlaying();
-        if (Target.Exists())
-            Target.Position = GetTargetPos();
     }
 }

@@ -83,7 +83,8 @@ public class AssetPool<T> : AssetPool where T : class
 
     private static bool IsLive(T? instance) => instance is EngineObject engineObject && engineObject.Exists();
 
-    private static void DestroyInstance(T instance)
+    /// <summary>Destroys the copy's object, whether the pool hands out the object or a component on it.</summary>
+    internal static void DestroyInstance(T instance)
     {
         switch (instance)
         {

@@ -43,15 +43,7 @@ public sealed partial class GameAssetMap : AssetMap
             base.Return(address, instance);
             return;
         }
-        switch (instance)
-        {
-            case SceneComponent component when component.Exists():
-                EngineObject.Destroy(component.SceneObject);
-                break;
-            case SceneObject sceneObject when sceneObject.Exists():
-                EngineObject.Destroy(sceneObject);
-                break;
-        }
+        AssetPool<T>.DestroyInstance(instance);
     }
 
     /// <summary>A caller that reaches the map as its base gets the container pools, or a plain scene-object pool.</summary>

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Corvane.Runtime.Core;
 
 /// <summary>
@@ -14,7 +12,7 @@ public static class ResourceManagerExt
     {
         try
         {
-            long started = Stopwatch.GetTimestamp();
+            RealtimeStopwatch started = RealtimeStopwatch.StartNew();
             T? loaded = BuiltinResources.Load<T>(path);
             if (loaded is null && !nullable)
                 EngineLog.Error("Can't load resource: " + path);
@@ -54,10 +52,10 @@ public static class ResourceManagerExt
         }
     }
 
-    /// <summary><paramref name="startTime"/> is a <see cref="Stopwatch"/> timestamp of the load's start.</summary>
-    public static void ShowLoadingWarning(string path, long startTime, double timeout)
+    /// <summary><paramref name="startTime"/> was started on the host's real clock as the load began.</summary>
+    public static void ShowLoadingWarning(string path, RealtimeStopwatch startTime, double timeout)
     {
-        if (Stopwatch.GetElapsedTime(startTime).TotalSeconds > timeout)
+        if (startTime.Elapsed.TotalSeconds > timeout)
             EngineLog.Warning("Loading the object " + path + " takes too long time.");
     }
 }

@@ -55,7 +55,7 @@ internal sealed class MetaWorld : IDisposable
         MarkDirty();
         AdUtils.ResetForTests();
         AudioConfig sounds = Asset.Create<AudioConfig>();
-        foreach (string key in (string[])[SpinRealPanel.RollingSound, SpinRealPanel.CollectSound, SuppliesPresenter.CoinSound])
+        foreach (string key in (string[])[SpinRealPanel.RollingSound, SpinRealPanel.CollectSound, CoinFlight.CoinSound])
             sounds.m_AudioData.Add(key, new AudioData());
         AudioConfig.SetInstance(sounds);
         UiAssets.Loader = (address, _) => Template(address);
@@ -175,7 +175,7 @@ internal sealed class MetaWorld : IDisposable
         {
             "SpinPanel.prefab" => SpinPanelTemplate.Build(kit).SceneObject,
             Zorvik.Supplies.Constant.PrefabPopup => SuppliesPanelTemplate.Build(kit).SceneObject,
-            SuppliesPresenter.CoinEffectAddress => NoticeTemplates.GoldCollect(),
+            CoinFlight.EffectAddress => new NoticeTemplates(UiKit.Standalone()).GoldCollect(),
             _ => null,
         };
         if (built is null)

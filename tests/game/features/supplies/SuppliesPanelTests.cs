@@ -9,6 +9,7 @@ namespace Zorvik.Game.Tests.Features.Supplies;
 public sealed class SuppliesPanelTests
 {
     private const int EffectFrames = 150;
+    private const string CoinFlightCopy = "Effect_Gold_Collect";
 
     private static async FrameTask<SuppliesPresenter> OpenAsync()
     {
@@ -38,6 +39,30 @@ public sealed class SuppliesPanelTests
         Assert.False(panel.IsClaiming);
         Assert.False(world.SuppliesModel.PauseTimer);
         Assert.Single(world.Events.Lines, line => line.StartsWith("coin_get scene=supply_free", StringComparison.Ordinal));
+    }, 1200);
+
+    [Fact]
+    public void The_free_gift_flies_its_coins_to_the_widget_which_counts_up_only_as_they_land() => TestEngine.Run(async _ =>
+    {
+        using var world = new MetaWorld();
+        ResourceCoin coin = Screens.Home.ResourceCoinTests.Widget();
+        coin.m_ImgCoin = SceneObject.Create<RectTransform>("Icon", coin.m_Self).AddComponent<Image>();
+        coin.m_txtCount!.Text = "0";
+        SuppliesPresenter panel = await OpenAsync();
+
+        await ScreenFixture.Tap(Button(panel.View!.m_ItemFree!, ButtonRole.Claim));
+        await ScreenFixture.Frames(2);
+        Assert.True(panel.IsCoinAnimFlying);
+        Assert.False(ProjectTouchMask.IsAllowInput);
+        Assert.Equal(30, world.Coins);
+        Assert.Equal("0", coin.m_txtCount.Text);
+        Assert.NotNull(SceneObject.Find(CoinFlightCopy));
+
+        await ScreenFixture.Frames(EffectFrames);
+        Assert.False(panel.IsCoinAnimFlying);
+        Assert.True(ProjectTouchMask.IsAllowInput);
+        Assert.Equal("30", coin.m_txtCount.Text);
+        Assert.Null(SceneObject.Find(CoinFlightCopy));
     }, 1200);
 
     [Theory]

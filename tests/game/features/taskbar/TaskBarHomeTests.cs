@@ -1,5 +1,6 @@
 using Corvane.UI;
 using ModuleCollections.Guide;
+using Zorvik.Authoring.Templates;
 using Zorvik.Common;
 using Zorvik.Game.Tests.Models;
 using Zorvik.Game.Tests.Screens;
@@ -61,7 +62,7 @@ public sealed class TaskBarHomeTests
         SceneObject home = SceneObject.Create<RectTransform>("Home", screens.Screens.Manager.Transform);
         home.SetActive(false);
         TaskBarHomeEntrance entrance = home.AddComponent<TaskBarHomeEntrance>();
-        entrance.m_TaskBar = TaskBarTemplates.Bar(home.Transform, Vector2.Zero);
+        entrance.m_TaskBar = new TaskBarTemplates(UiKit.Standalone()).Bar(home.Transform, Vector2.Zero);
         home.SetActive(true);
         await ScreenFixture.Frames(1);
         Assert.True(entrance.TaskBar!.SceneObject.ActiveSelf);

@@ -25,12 +25,14 @@ public sealed class TaskBarPayoutTests
         Assert.True(win.IsTaskBarRewardFlowPlaying);
         await FrameTask.WaitUntil(() => WindowManager.DefaultWindowManager!.Find<TaskBarCollectionPresenter>() is { Visibility: true });
         var collection = WindowManager.DefaultWindowManager!.Find<TaskBarCollectionPresenter>()!;
-        Assert.Null(WindowManager.DefaultWindowManager.Find<TaskBarGiftPresenter>()); // the gift gave the bar back and closed
+        // The gift gave the bar back and fades away, or has gone, as the collection comes in.
+        Assert.False(WindowManager.DefaultWindowManager.Find<TaskBarGiftPresenter>() is { Activated: true });
         Assert.Equal([(TaskBarPanelTemplatesAddress.Coin, ItemId.Coin)], collection.RewardItems.Select(item => (item.Address, item.View.ItemId)));
 
         await ScreenFixture.Tap(collection.View!.m_BtnBackground!.Transform);
         await ScreenFixture.Tap(collection.View!.m_BtnBackground!.Transform);
         await FrameTask.WaitUntil(() => !win.IsTaskBarRewardFlowPlaying && WindowManager.DefaultWindowManager.Find<TaskBarCollectionPresenter>() is null);
+        Assert.Null(WindowManager.DefaultWindowManager.Find<TaskBarGiftPresenter>());
 
         Assert.Equal(coins + 5 + 7, player.Coins);
         Assert.Equal(2, TaskBarCoinGrants(player));

@@ -1,4 +1,5 @@
 using Corvane.UI;
+using Zorvik.Authoring.Templates;
 using Zorvik.Authoring.Templates.TaskBar;
 using Zorvik.Game.Tests.Common.Pools;
 using Zorvik.Game.Tests.Screens;
@@ -14,6 +15,7 @@ namespace Zorvik.Game.Tests.Features.TaskBar;
 /// </summary>
 internal sealed class TaskBarScreens : IDisposable
 {
+    private static readonly TaskBarPanelTemplates s_Panels = new(UiKit.Standalone());
     private readonly Dictionary<string, SceneObject> _windows = new(StringComparer.Ordinal);
     private readonly CountingAssets _assets;
 
@@ -31,7 +33,7 @@ internal sealed class TaskBarScreens : IDisposable
         GameAssetMap.ResetForTests();
         _assets = new CountingAssets();
         foreach ((int itemId, string address, string icon) in TaskBarPanelTemplates.RewardViews)
-            _assets.Put(address, TaskBarPanelTemplates.RewardView(itemId, icon));
+            _assets.Put(address, s_Panels.RewardView(itemId, icon));
         SetRewardView(ItemId.Coin, TaskBarPanelTemplates.RewardViews[0].Address);
         SetRewardView(ItemId.PropArrange, TaskBarPanelTemplates.RewardViews[1].Address);
     }
@@ -71,11 +73,11 @@ internal sealed class TaskBarScreens : IDisposable
             return made;
         SceneObject? built = address switch
         {
-            TaskBarConstant.AddrTaskBarGiftPanel => TaskBarPanelTemplates.Gift().SceneObject,
-            TaskBarConstant.AddrTaskBarCollectionPanel => TaskBarPanelTemplates.Collection().SceneObject,
-            TaskBarConstant.AddrTaskBarPromoPanel => TaskBarPanelTemplates.Promo().SceneObject,
-            TaskBarConstant.AddrTaskBarRewardPopup => TaskBarPanelTemplates.StageList().SceneObject,
-            TaskBarConstant.AddrTaskBarInfoPanel => TaskBarPanelTemplates.Info().SceneObject,
+            TaskBarConstant.AddrTaskBarGiftPanel => s_Panels.Gift().SceneObject,
+            TaskBarConstant.AddrTaskBarCollectionPanel => s_Panels.Collection().SceneObject,
+            TaskBarConstant.AddrTaskBarPromoPanel => s_Panels.Promo().SceneObject,
+            TaskBarConstant.AddrTaskBarRewardPopup => s_Panels.StageList().SceneObject,
+            TaskBarConstant.AddrTaskBarInfoPanel => s_Panels.Info().SceneObject,
             _ => null,
         };
         return built is null ? null : _windows[address] = built;

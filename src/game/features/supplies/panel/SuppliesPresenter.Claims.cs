@@ -1,17 +1,11 @@
 using System.Globalization;
 using Corvane.UI;
-using Corvane.Feedbacks;
 using Zorvik.Common;
 
 namespace Zorvik.Supplies;
 
 public sealed partial class SuppliesPresenter
 {
-    public const string CoinEffectAddress = "Effect_Gold_Collect.prefab";
-    public const string EndPointPath = "All_Anim/End_Point";
-    public const string CoinTargetKey = "TransformCoin";
-    public const string CoinEffectEvent = "Play";
-    public const string CoinSound = "coin_collect";
     public const string CoinVibration = "vib_coin_collect";
     public const string AdPlacement = "o_supply_ad{0}";
     private const double AdRefreshViewSeconds = 3;
@@ -49,10 +43,7 @@ public sealed partial class SuppliesPresenter
         }
         finally
         {
-            coin?.SetListenerEnable(true);
-            if (model is not null)
-                model.PauseTimer = false;
-            m_isClaiming = false;
+            EndClaim(coin, model);
         }
     }
 
@@ -81,11 +72,16 @@ public sealed partial class SuppliesPresenter
         }
         finally
         {
-            coin?.SetListenerEnable(true);
-            if (model is not null)
-                model.PauseTimer = false;
-            m_isClaiming = false;
+            EndClaim(coin, model);
         }
+    }
+
+    private void EndClaim(ResourceCoin? coin, SuppliesModel? model)
+    {
+        coin?.SetListenerEnable(true);
+        if (model is not null)
+            model.PauseTimer = false;
+        m_isClaiming = false;
     }
 
     public async FrameTask PlayCoinCollectEffectAsync()
@@ -110,45 +106,9 @@ public sealed partial class SuppliesPresenter
     {
         ResourceCoin? coin = ResourceCoin.Get;
         coin?.SetListenerEnable(false);
-        SceneObject? template = UiAssets.LoadRequired<SceneObject>(CoinEffectAddress);
-        if (template is null)
-            return;
-        SceneObject effect = EngineObject.Instantiate(template);
-        effect.SetActive(true);
-        FeedbacksPlayer? player = effect.GetComponent<FeedbacksPlayer>();
-        void OnFire(string _)
-        {
-            coin?.SetButtonInteractable(false);
-            coin?.RollingValue().Forget();
-        }
-        try
-        {
-            if (View.Exists())
-                TransformUtils.SetParentAndReset(effect.Transform, View.Transform.Parent);
-            if (player is null)
-                return;
-            if (!player.Initialized)
-                await FrameTask.WaitUntil(() => !player.Exists() || player.Initialized);
-            if (coin?.ImgCoinTransform is { } target)
-            {
-                player.SetBlackboardValue(CoinTargetKey, target);
-                if (effect.Transform.Find(EndPointPath) is { } end)
-                    end.Position = target.Position;
-            }
-            AudioController.PlayUISound(CoinSound);
-            player.OnFireEvent += OnFire;
-            player.RestoreAll();
-            IsCoinAnimFlying = true;
-            await player.PlayAsync(CoinEffectEvent);
+        SceneObject template = UiAssets.LoadRequired<SceneObject>(CoinFlight.EffectAddress);
+        Transform? parent = View.Exists() ? View.Transform.Parent : null;
+        if (await CoinFlight.PlayAsync(template, parent, coin, flying => IsCoinAnimFlying = flying))
             VibrationsController.PlayVibration(CoinVibration);
-        }
-        finally
-        {
-            IsCoinAnimFlying = false;
-            if (player is not null)
-                player.OnFireEvent -= OnFire;
-            if (effect.Exists())
-                EngineObject.Destroy(effect);
-        }
     }
 }

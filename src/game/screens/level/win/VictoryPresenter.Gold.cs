@@ -1,4 +1,3 @@
-using Corvane.Feedbacks;
 using Corvane.UI;
 using Zorvik.Common;
 using Zorvik.Level;
@@ -7,11 +6,9 @@ namespace Zorvik;
 
 public sealed partial class VictoryPresenter
 {
-    public const string GoldCollectAddress = "Effect_Gold_Collect.prefab";
-    public const string EndPointPath = "All_Anim/End_Point";
-    public const string CoinTargetKey = "TransformCoin";
-    public const string PlayEvent = "Play";
-    public const string CoinSound = "coin_collect";
+    // The win screen's content names its effect and event through these.
+    public const string GoldCollectAddress = CoinFlight.EffectAddress;
+    public const string PlayEvent = CoinFlight.PlayEvent;
 
     /// <summary>Grants the reward once and flies the coins to the coin widget, whose number rolls as they land.</summary>
     public async FrameTask PlayGoldCollectVfx(float multiplier, string source)
@@ -32,44 +29,7 @@ public sealed partial class VictoryPresenter
 
     private async FrameTask FlyCoinsAsync(ResourceCoin? coin)
     {
-        SceneObject template = await UiAssets.LoadRequiredAsync<SceneObject>(GoldCollectAddress);
-        SceneObject effect = EngineObject.Instantiate(template);
-        effect.SetActive(true);
-        try
-        {
-            if (View.Exists())
-                TransformUtils.SetParentAndReset(effect.Transform, View.Transform.Parent);
-            if (effect.GetComponent<FeedbacksPlayer>() is not { } player)
-                return;
-            if (!player.Initialized)
-                await FrameTask.WaitUntil(() => !player.Exists() || player.Initialized);
-            if (coin?.ImgCoinTransform is { } target)
-            {
-                player.SetBlackboardValue(CoinTargetKey, target);
-                if (effect.Transform.Find(EndPointPath) is { } end)
-                    end.Position = target.Position;
-            }
-            AudioController.PlayUISound(CoinSound);
-            void OnFire(string _)
-            {
-                coin?.SetButtonInteractable(false);
-                coin?.RollingValue().Forget();
-            }
-            player.OnFireEvent += OnFire;
-            try
-            {
-                player.Restore(PlayEvent);
-                await player.PlayAsync(PlayEvent);
-            }
-            finally
-            {
-                player.OnFireEvent -= OnFire;
-            }
-        }
-        finally
-        {
-            if (effect.Exists())
-                EngineObject.Destroy(effect);
-        }
+        SceneObject template = await UiAssets.LoadRequiredAsync<SceneObject>(CoinFlight.EffectAddress);
+        await CoinFlight.PlayAsync(template, View.Exists() ? View.Transform.Parent : null, coin);
     }
 }

@@ -13,17 +13,12 @@ namespace Zorvik.Desktop;
 /// mask dims the board under the HUD, the ball has crossed it, trails fly to three vehicles and one has landed
 /// with its burst; happy and unhappy bubbles float over the queue.
 /// </summary>
-internal static class Props2Check
+internal static class JumbleCheck
 {
-    public static void Build() => AppBoot.Run([], () =>
-    {
-        CheckBackdrop.Build();
-        LauncherStandIn.Place();
-        new SceneObject("Props check").AddComponent<Props2CheckDriver>();
-    });
+    public static void Build() => CheckBackdrop.Run<JumbleCheckDriver>();
 }
 
-internal sealed class Props2CheckDriver : SceneComponent
+internal sealed class JumbleCheckDriver : SceneComponent
 {
     private const int SettleFrames = 5;
     private const float PassengerSpacing = 0.16f;
@@ -40,7 +35,7 @@ internal sealed class Props2CheckDriver : SceneComponent
         if (!LauncherStandIn.ModulesStarted || _frames > SettleFrames)
             return;
         if (++_frames == 0)
-            UiRoot();
+            CheckBackdrop.UiRoot();
         else if (_frames == SettleFrames)
             Open();
     }
@@ -101,20 +96,5 @@ internal sealed class Props2CheckDriver : SceneComponent
         Vector3 screen = UiUtils.Get!.MainCamera!.WorldToScreenPoint(world);
         RectTransformUtility.ScreenPointToLocalPointInRectangle(canvas, new Vector2(screen.X, screen.Y), null, out Vector2 local);
         return local;
-    }
-
-    private static void UiRoot()
-    {
-        new SceneObject("Event system").AddComponent<EventSystem>();
-        SceneObject canvas = SceneObject.Create<RectTransform>("UI canvas");
-        Canvas root = canvas.AddComponent<Canvas>();
-        canvas.AddComponent<GraphicRaycaster>();
-        SceneObject managerObject = SceneObject.Create<RectTransform>("WindowManager", canvas.Transform);
-        Layout.Stretch((RectTransform)managerObject.Transform);
-        managerObject.AddComponent<WindowManager>();
-        UiUtils utils = new SceneObject("UiUtils").AddComponent<UiUtils>();
-        utils.MainCamera = SceneObject.Find("Main Camera")?.GetComponent<Camera>();
-        utils.RootCanvas = root;
-        utils.OverlayCanvas = root;
     }
 }
