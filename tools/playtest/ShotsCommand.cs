@@ -41,7 +41,7 @@ internal static class ShotsCommand
     /// </summary>
     private static readonly Dictionary<string, int> s_playFrames = new()
     {
-        ["play-arrange"] = 24, ["play-jumble"] = 40, ["play-vip"] = 30, ["play-vip-pick"] = 40, ["play-win-close"] = 8, ["play-win"] = 150,
+        ["play-arrange"] = 24, ["play-jumble"] = 110, ["play-vip"] = 30, ["play-vip-pick"] = 40, ["play-board"] = 150, ["play-win-close"] = 8, ["play-win"] = 150,
     };
 
     private const int PlayPopupFrames = 60;

@@ -1,13 +1,6 @@
-using Corvane.Localization;
-using Corvane.Runtime.Core;
-using Corvane.Runtime.References;
-using Corvane.Runtime.States;
-using Corvane.Runtime.UI.Components;
 using Corvane.UI;
 using Zorvik.Authoring.Art;
-using Zorvik.Authoring.Kit;
 using Zorvik.Authoring.Pipeline;
-using Zorvik.Common;
 
 namespace Zorvik.Authoring.Templates;
 
@@ -18,7 +11,7 @@ namespace Zorvik.Authoring.Templates;
 /// needs no asset is static, for <c>using static</c>; a kit made for one template file finds the art kit's assets
 /// for it and keeps what the template made for its bundle.
 /// </summary>
-public sealed class UiKit(ContentSources sources, string file, string? builtinFolder = null)
+public sealed partial class UiKit(ContentSources sources, string file, string? builtinFolder = null)
 {
     public const string ClickSound = "button_click";
 
@@ -99,76 +92,6 @@ public sealed class UiKit(ContentSources sources, string file, string? builtinFo
         return player;
     }
 
-    /// <summary>A window's root: stretched over its layer, with a group for its alpha and input.</summary>
-    public static T Root<T>(string name, WindowType type) where T : Window, new()
-    {
-        SceneObject root = InactiveRoot(name);
-        root.AddComponent<CanvasGroup>();
-        T window = root.AddComponent<T>();
-        window.WindowType = type;
-        return window;
-    }
-
-    /// <summary>
-    /// A template's root, stretched and inactive from the start: its scripts wake only in the copies the game
-    /// makes, never while the template is being built or baked.
-    /// </summary>
-    public static SceneObject InactiveRoot(string name)
-    {
-        SceneObject root = SceneObject.Create<RectTransform>(name);
-        root.SetActive(false);
-        Stretch((RectTransform)root.Transform);
-        return root;
-    }
-
-    public static RectTransform Rect(Transform parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null, Vector2? pivot = null) =>
-        Layout.Rect(parent, name, position, size, anchor, pivot);
-
-    public static RectTransform Fill(Transform parent, string name) => Layout.Fill(parent, name);
-
-    public static void Stretch(RectTransform rect) => Layout.Stretch(rect);
-
-    /// <summary>Anchors a rectangle to a point of its parent (0..1 on each axis), keeping its size.</summary>
-    public static RectTransform Anchor(RectTransform rect, float x, float y)
-    {
-        (rect.AnchorMin, rect.AnchorMax) = (new Vector2(x, y), new Vector2(x, y));
-        return rect;
-    }
-
-    /// <summary>A flat tinted rectangle over the whole parent: a veil, a hit area.</summary>
-    public static Image Flat(Transform parent, string name, Color color, bool rays)
-    {
-        Image image = Fill(parent, name).SceneObject.AddComponent<Image>();
-        (image.Color, image.RaycastTarget) = (color, rays);
-        return image;
-    }
-
-    /// <summary>
-    /// Kit text: outlined in the darkest tone of what it sits on, shrinking to fit its box. A key makes it show
-    /// that key's text in the player's language; without one it shows what code writes.
-    /// </summary>
-    public static TextLabel Label(Transform parent, string name, string? key, Vector2 position, Vector2 size, float fontSize,
-        Color fill, Color? outline, TextAlignment align = TextAlignment.Center, Vector2? anchor = null, bool wrap = false)
-    {
-        RectTransform rect = Rect(parent, name, position, size, anchor);
-        TextLabel label = rect.SceneObject.AddComponent<TextLabel>();
-        (label.FontSize, label.Color, label.Alignment, label.RaycastTarget) = (fontSize, fill, align, false);
-        (label.AutoSize, label.FontSizeMin, label.FontSizeMax, label.WordWrap) = (true, fontSize / 3, fontSize, wrap);
-        if (outline is { } line)
-            (label.OutlineColor, label.OutlineWidth, label.UnderlayColor, label.UnderlayOffset) = (line, 0.13f, line, new(0, -fontSize * 0.07f));
-        if (key is not null)
-            rect.SceneObject.AddComponent<TextLocalizationComponent>().ID = key;
-        return label;
-    }
-
-    /// <summary>A rich label rebound by code to a key with arguments.</summary>
-    public static RichTextLocalizationComponent RichLabel(Transform parent, string name, Vector2 position, Vector2 size, float fontSize,
-        Color fill, Color? outline)
-    {
-        TextLabel label = Label(parent, name, null, position, size, fontSize, fill, outline);
-        return label.SceneObject.AddComponent<RichTextLocalizationComponent>();
-    }
-
     private readonly Dictionary<string, Sprite> _builtinPictures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> _builtinSounds = new(StringComparer.Ordinal);
 
@@ -206,151 +129,11 @@ public sealed class UiKit(ContentSources sources, string file, string? builtinFo
         return made[name] = asset;
     }
 
-    /// <summary>A kit picture, named after it; one that takes <paramref name="rays"/> keeps presses off what lies below.</summary>
-    public Image Picture(Transform parent, string picture, Vector2 position, Vector2 size, bool sliced = false, Vector2? anchor = null, bool rays = false)
-    {
-        Image image = Rect(parent, picture, position, size, anchor).SceneObject.AddComponent<Image>();
-        (image.Sprite, image.Type, image.RaycastTarget) = (Art(picture), sliced ? ImageType.Sliced : ImageType.Simple, rays);
-        image.PreserveAspect = !sliced;
-        return image;
-    }
-
-    /// <summary>The round close button of a popup, <paramref name="disc"/> across, its middle at <paramref name="position"/>.</summary>
-    public Button Close(Transform parent, Vector2 position, float disc = PopupHead.CloseDisc, Vector2? anchor = null)
-    {
-        float scale = disc / PopupHead.CloseDisc;
-        Button close = Button(parent, "Close", PopupHead.ClosePicture, position, new Vector2(PopupHead.CloseSide) * scale, anchor: anchor);
-        ((Image)close.TargetGraphic!).Type = ImageType.Simple;
-        Picture(close.Transform, PopupHead.CloseIcon, new(0, 3 * scale), new Vector2(PopupHead.CloseIconSide) * scale);
-        return close;
-    }
-
-    /// <summary>
-    /// The round close button on a frame picture's top right corner, clear of its ribbon; it hangs from the corner
-    /// whatever height the frame takes, and a layout of the frame's children passes it by.
-    /// </summary>
-    public Button Close(RectTransform frame)
-    {
-        Button close = Close(frame, PopupHead.CloseFromCorner, anchor: Vector2.One);
-        close.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        return close;
-    }
-
-    /// <summary>
-    /// A popup's frame, named "Panel" and taking the presses on it, with its ribbon and title hung from its top edge:
-    /// blue, or a frame and ribbon of other tones with the ribbon's keyline.
-    /// </summary>
-    public RectTransform Frame(Transform parent, string titleKey, Vector2 size, bool closable = true, string ribbon = "ribbon_blue",
-        Color? titleLine = null, string face = "panel_blue")
-    {
-        Image frame = Picture(parent, face, default, size, sliced: true, rays: true);
-        frame.SceneObject.Name = "Panel";
-        Image head = Ribbon(frame.Transform, ribbon, titleKey, titleLine ?? BlueLine, new(0, -10), size.X, closable, anchor: new Vector2(0.5f, 1));
-        head.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        return frame.RectTransform;
-    }
-
-    /// <summary>A popup's ribbon over the top edge of its frame, with its title; narrow enough to clear a close button.</summary>
-    public Image Ribbon(Transform frame, string picture, string titleKey, Color line, Vector2 position, float frameWidth, bool closable,
-        Vector2? anchor = null)
-    {
-        Vector2 size = PopupHead.RibbonSize(frameWidth, closable);
-        Image ribbon = Picture(frame, picture, position, size, anchor: anchor);
-        (Vector2 at, Vector2 box, float font) = PopupHead.Title(size);
-        Label(ribbon.Transform, "Title", titleKey, at, box, font, Color.White, line);
-        return ribbon;
-    }
-
-    /// <summary>The share of a face's height that an icon beside its label takes, and the gap between them.</summary>
-    private const float BesideIconShare = 0.7f, BesideGap = 8;
-
-    /// <summary>
-    /// A kit slab that presses, with the click sound and an optional icon and label: the icon over a small label,
-    /// or, <paramref name="beside"/>, at the left of a label as tall as the face allows.
-    /// </summary>
-    public Button Button(Transform parent, string name, string face, Vector2 position, Vector2 size, string? key = null, Color? line = null,
-        string? icon = null, float fontSize = 64, Vector2? anchor = null, float iconShare = 0.72f, bool beside = false)
-    {
-        Image image = Picture(parent, face, position, size, sliced: true, anchor, rays: true);
-        image.SceneObject.Name = name;
-        Button button = image.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        image.SceneObject.AddComponent<ButtonSoundPlayer>().Sound = Sound(ClickSound);
-        if (icon is not null && key is not null && beside)
-            IconBesideLabel(image.Transform, size, key, line, icon, fontSize);
-        else
-        {
-            if (icon is not null)
-            {
-                float side = size.Y * iconShare;
-                Picture(image.Transform, icon, key is null ? new Vector2(0, 4) : new Vector2(0, size.Y * 0.1f), new(side, side));
-            }
-            if (key is not null)
-            {
-                Vector2 at = icon is null ? new Vector2(0, 6) : new Vector2(0, -size.Y * 0.36f);
-                float height = icon is null ? size.Y * 0.7f : size.Y * 0.3f;
-                Label(image.Transform, "Label", key, at, new(size.X - 2 * FaceRoom(size.X), height), icon is null ? fontSize : fontSize * 0.5f, Color.White, line ?? Ink);
-            }
-        }
-        return button;
-    }
-
-    private void IconBesideLabel(Transform face, Vector2 size, string key, Color? line, string icon, float fontSize)
-    {
-        float right = size.X / 2 - FaceRoom(size.X), left = -right;
-        float side = size.Y * BesideIconShare;
-        Picture(face, icon, new(left + side / 2, 4), new(side, side));
-        left += side + BesideGap;
-        Label(face, "Label", key, new((left + right) / 2, 6), new(right - left, size.Y * 0.8f), fontSize, Color.White, line ?? Ink);
-    }
-
     /// <summary>An animator on the object that plays the controller, which travels in the template's bundle.</summary>
     public Animator Animate(SceneObject on, AnimatorController controller)
     {
         Animator animator = on.GetComponent<Animator>() ?? on.AddComponent<Animator>();
         animator.Controller = Keep(controller);
         return animator;
-    }
-
-    /// <summary>The panel's role records, on the window's own object.</summary>
-    public static StatefulComponent Stateful(StatefulWindow window)
-    {
-        StatefulComponent panel = window.SceneObject.AddComponent<StatefulComponent>();
-        window.SetStatefulComponent(panel);
-        return panel;
-    }
-
-    public static StatefulComponent Stateful(StatefulView view)
-    {
-        StatefulComponent panel = view.SceneObject.AddComponent<StatefulComponent>();
-        view.SetStatefulComponent(panel);
-        return panel;
-    }
-
-    public static void Role(StatefulComponent panel, ButtonRole role, Button button) =>
-        panel.Buttons.Add(new ButtonReference { Role = (int)role, Button = button });
-
-    /// <summary>A text by its role; one that shows what code writes, such as a price, is not localized.</summary>
-    public static void Role(StatefulComponent panel, TextRole role, TextLabel label, string key = "", bool localize = true) =>
-        panel.Texts.Add(new TextReference { Role = (int)role, Text = label, Identificator = key, Localize = localize });
-
-    public static void Role(StatefulComponent panel, ImageRole role, Image image) =>
-        panel.Images.Add(new ImageReference { Role = (int)role, Image = image });
-
-    public static void Role(StatefulComponent panel, ToggleRole role, Toggle toggle) =>
-        panel.Toggles.Add(new ToggleReference { Role = (int)role, Toggle = toggle });
-
-    public static void Role(StatefulComponent panel, InnerComponentRole role, StatefulComponent inner) =>
-        panel.InnerComponents.Add(new InnerComponentReference { Role = (int)role, InnerComponent = inner });
-
-    /// <summary>A state that shows exactly the objects given as shown and hides the ones given as hidden.</summary>
-    public static void State(StatefulComponent panel, StateRole role, SceneObject[] shown, SceneObject[] hidden)
-    {
-        var state = new StateReference { Role = (int)role };
-        foreach (SceneObject each in shown)
-            state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = each, SceneObjectIsActive = true });
-        foreach (SceneObject each in hidden)
-            state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = each, SceneObjectIsActive = false });
-        panel.States.Add(state);
     }
 }

@@ -89,6 +89,8 @@ public static class SettingsAndShopTemplates
             CardBlock(kit, window.Transform, "Coins", 300, ("coins_small", "shop_coins_small", "icon_coin", false), ("coins_medium", "shop_coins_medium", "icon_coin", false)),
             CardBlock(kit, window.Transform, "MoreCoins", 300, ("coins_large", "shop_coins_large", "icon_coin", false), ("props_pack", "shop_props_pack", "icon_crate", false)),
         ];
+        // A whole screen: it fades in over home and away again, without the popups' swing.
+        ScreenAnim.PopsInAndOut(window, kit, scaled: null);
         return window;
     }
 

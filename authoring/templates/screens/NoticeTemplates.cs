@@ -88,7 +88,7 @@ public sealed class NoticeTemplates(UiKit kit)
         // The first coin to land starts the widget's count, once.
         Step[] flights = [.. coins.Select((coin, i) => Sequence(Delay(0.06f * i), MoveTo(coin, end, 0.55f, Ease.InQuad, Ease.OutQuad),
             i == 0 ? Fire("land") : Delay(0), Hide(new[] { coin.SceneObject })))];
-        EffectGraph.Of(Event(VictoryPresenter.PlayEvent, Delay(0.35f), Together(flights))).Into(root);
+        EffectGraph.Of(Event(CoinFlight.PlayEvent, Delay(0.35f), Together(flights))).Into(root);
         return root;
     }
 

@@ -27,11 +27,12 @@ public sealed class PurchaseTemplates(UiKit kit)
 
         RectTransform group1 = Rect(panel, "BtnGroup1", new(0, -290), new(760, 170));
         window.m_ObjBtnGroup1 = group1.SceneObject;
-        window.m_BtnGroup1CoinBuy = PriceButton(group1, "CoinBuy", new(0, 0), new(440, 150), window.m_TxtPrices);
+        (window.m_BtnGroup1CoinBuy, TextLabel wide) = kit.PriceButton(group1, "CoinBuy", "prop_buy_coin", new(0, 0), new(440, 150));
 
         RectTransform group2 = Rect(panel, "BtnGroup2", new(0, -290), new(760, 170));
         window.m_ObjBtnGroup2 = group2.SceneObject;
-        window.m_BtnGroup2CoinBuy = PriceButton(group2, "CoinBuy", new(-185, 0), new(340, 150), window.m_TxtPrices);
+        (window.m_BtnGroup2CoinBuy, TextLabel narrow) = kit.PriceButton(group2, "CoinBuy", "prop_buy_coin", new(-185, 0), new(340, 150));
+        window.m_TxtPrices.AddRange([wide, narrow]);
         window.m_BtnGroup2ADBuy = kit.Button(group2, "AdBuy", "button_gold", new(185, 0), new(340, 150), "prop_buy_ad", GoldLine, "icon_video", 56, beside: true);
 
         RectTransform card = OfferCard(window, roles);
@@ -53,12 +54,11 @@ public sealed class PurchaseTemplates(UiKit kit)
         description.WordWrap = true;
 
         RectTransform group = Rect(panel, "ButtonGroup", new(0, -270), new(760, 170));
-        var prices = new List<TextLabel?>();
-        Button coin = PriceButton(group, "CoinBuy", new(-185, 0), new(340, 150), prices);
+        (Button coin, TextLabel coinPrice) = kit.PriceButton(group, "CoinBuy", "prop_buy_coin", new(-185, 0), new(340, 150));
         Button ad = kit.Button(group, "AdBuy", "button_gold", new(185, 0), new(340, 150), "spot_buy_ad", GoldLine, "icon_video", 56, beside: true);
         Role(roles, ButtonRole.CoinBuy, coin);
         Role(roles, ButtonRole.AdBuy, ad);
-        MultiLayerText price = prices[0]!.SceneObject.AddComponent<MultiLayerText>();
+        MultiLayerText price = coinPrice.SceneObject.AddComponent<MultiLayerText>();
         price.Reset();
         window.m_PriceText = price;
 
@@ -75,15 +75,5 @@ public sealed class PurchaseTemplates(UiKit kit)
         Role(roles, InnerComponentRole.ShopItem, offer);
         card.SceneObject.AddComponent<ShopItem>().SetStatefulComponent(offer);
         return card;
-    }
-
-    /// <summary>A green button with a label over a coin and the price beside it.</summary>
-    private Button PriceButton(Transform parent, string name, Vector2 at, Vector2 size, List<TextLabel?> prices)
-    {
-        Button button = kit.Button(parent, name, "button_green", at, size, "prop_buy_coin", GreenLine, fontSize: 48);
-        button.Transform.Find("Label")!.LocalPosition = new Vector3(0, 27, 0);
-        kit.Picture(button.Transform, "icon_coin", new(-60, -28), new(52, 52));
-        prices.Add(Label(button.Transform, "Price", null, new(30, -26), new(160, 56), 42, Color.White, GreenLine));
-        return button;
     }
 }

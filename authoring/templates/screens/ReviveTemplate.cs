@@ -31,8 +31,10 @@ public sealed class ReviveTemplate(UiKit kit)
         RectTransform groupRect = Rect(areaRect, "ButtonGroup", new(0, -250), new(760, 420));
         StatefulComponent group = groupRect.SceneObject.AddComponent<StatefulComponent>();
         Role(area, InnerComponentRole.ButtonGroup, group);
-        Button coin = PriceButton(groupRect, "CoinBuy", "button_green", new(0, 110), "revive_coin", GreenLine, area, TextRole.Price);
-        Button action = PriceButton(groupRect, "Action", "button_green", new(-175, 110), "revive_coin", GreenLine, area, TextRole.Price1);
+        (Button coin, TextLabel coinPrice) = kit.PriceButton(groupRect, "CoinBuy", "revive_coin", new(0, 110), new(330, 150));
+        (Button action, TextLabel actionPrice) = kit.PriceButton(groupRect, "Action", "revive_coin", new(-175, 110), new(330, 150));
+        Role(area, TextRole.Price, coinPrice);
+        Role(area, TextRole.Price1, actionPrice);
         Button ad = kit.Button(groupRect, "AdBuy", "button_gold", new(175, 110), new(330, 150), "revive_ad", GoldLine, "icon_video", 56, beside: true);
         Button free = kit.Button(groupRect, "Free", "button_gold", new(0, 110), new(560, 150), "revive_free", GoldLine, fontSize: 64);
         Button retry = kit.Button(groupRect, "Retry", "button_red", new(0, -70), new(420, 130), "revive_retry", RedLine, "icon_retry", 56, beside: true);
@@ -67,16 +69,6 @@ public sealed class ReviveTemplate(UiKit kit)
         if (amount is { } text)
             Role(text.Panel, text.Role, Label(group, "Amount", null, new(250, -165), new(180, 70), 56, Gold, GoldLine));
         return group.SceneObject;
-    }
-
-    private Button PriceButton(Transform parent, string name, string face, Vector2 at, string key, Color line,
-        StatefulComponent area, TextRole price)
-    {
-        Button button = kit.Button(parent, name, face, at, new(330, 150), key, line, fontSize: 48);
-        button.Transform.Find("Label")!.LocalPosition = new Vector3(0, 27, 0);
-        kit.Picture(button.Transform, "icon_coin", new(-60, -28), new(52, 52));
-        Role(area, price, Label(button.Transform, "Price", null, new(30, -26), new(140, 56), 42, Color.White, line));
-        return button;
     }
 
     /// <summary>The mask behind the panel: press and hold to fade the popup away and look at the board.</summary>

@@ -44,7 +44,7 @@ public sealed class ScreensContent : IContentRegistration
             bundle.Add($"{BundleName}/fx/{entry.Name}", entryBoard, Folder + nameof(BannerTemplates) + ".cs");
         bundle.Add(EntryBannerMode.EntryTipTextBanner + EntryBannerDispatcher.PrefabSuffix, banners.Tip(), Folder + nameof(BannerTemplates) + ".cs");
         SceneObject gold = notices.GoldCollect();
-        bundle.Add(VictoryPresenter.GoldCollectAddress, gold, Folder + nameof(NoticeTemplates) + ".cs");
+        bundle.Add(CoinFlight.EffectAddress, gold, Folder + nameof(NoticeTemplates) + ".cs");
         if (gold.GetComponent<Corvane.Feedbacks.FeedbacksPlayer>()?.m_SharedBlackboard.m_Source is { } board)
             bundle.Add($"{BundleName}/fx/{gold.Name}", board, Folder + nameof(NoticeTemplates) + ".cs");
         foreach (UiKit kit in kits)

@@ -9,7 +9,7 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// The real game from its first scene on the player's own data folder, played by presses on its own controls up to
-/// the moment the check's name asks for: the HUD with its prop buttons full and empty, the pause popup, the prop
+/// the moment the check's name asks for: the HUD with its prop buttons full and empty, a vehicle tapped to go and be boarded, the pause popup, the prop
 /// and spot purchase popups with enough coins and too few, the win screen and its close, the revive popup, and each
 /// prop just pressed (and the VIP lift's pick of a vehicle that cannot drive out), and the lose screen of a player who parks the vehicles nobody waits for. The window counts the
 /// picture's frames from that moment, so a small count shows a prop's effect mid-play. The data folder stands at a
@@ -20,7 +20,7 @@ internal static class PlayCheck
     public static readonly string[] Names =
     [
         "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-spot", "play-buy-spot-poor",
-        "play-win", "play-win-close", "play-lose", "play-arrange", "play-jumble", "play-vip", "play-vip-pick",
+        "play-board", "play-win", "play-win-close", "play-lose", "play-arrange", "play-jumble", "play-vip", "play-vip-pick",
     ];
 
     private static PlayCheckDriver? s_driver;
@@ -139,6 +139,9 @@ internal sealed class PlayCheckDriver : SceneComponent
                 PressProp(ItemId.PropJumble);
                 break;
             case "arrange":
+                // The prop sorts the queues for a vehicle waiting at a station: one parks first, of a colour no head wants.
+                Repeat(() => GameScene.Get?.parkingSpots.Any(spot => spot.Exists() && spot.IsVehicleInStation && spot.ParkingVehicle is { HasAvailableSeats: true }) == true
+                    || ParkWhatNobodyWaitsFor());
                 PressProp(ItemId.PropArrange);
                 break;
             case "vip":
@@ -152,6 +155,10 @@ internal sealed class PlayCheckDriver : SceneComponent
             case "buy-spot" or "buy-spot-poor":
                 // A press on the board where the first locked extra spot stands; the ray caster finds it.
                 Then(() => TapAt(GameScene.Get?.parkingSpots.OfType<ParkingSpotAd>().FirstOrDefault(spot => spot.Exists() && !spot.IsEnable)?.Transform));
+                break;
+            case "board":
+                // The solution's first vehicle: it drives out to a spot, its passengers board, and it leaves full.
+                Repeat(() => PlayTheSolution() || _tappedOnce);
                 break;
             case "win" or "win-close":
                 Repeat(PlayTheSolution);

@@ -14,6 +14,7 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHol
 
     public GpuResources()
     {
+        _readBack = ReadBack;
         Mesh.Released += Free;
         Texture.Released += Free;
         UnusedAssets.Sweeping += Sweep;
@@ -122,6 +123,8 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHol
         UnusedAssets.Unregister(this);
         EngineMemory.Unregister(this);
         foreach (GpuMesh mesh in _meshes.Values) mesh.Dispose();
+        // Pictures outlive the renderer: those kept on the GPU alone come back into memory first.
+        foreach (Texture2D picture in _textures.Keys.Where(static picture => !picture.HoldsPixels).ToList()) _ = picture.Pixels;
         foreach (var (id, _) in _textures.Values) Rlgl.UnloadTexture(id);
         foreach (GpuTarget target in _targets.Values) target.Dispose();
         _meshes.Clear();
@@ -137,7 +140,10 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHol
             _textures[picture] = (found.Id, picture.Version);
             return found.Id;
         }
+        // Read before the old copy goes: pixels let go of come back from it.
+        Color32[]? colours = picture.Coverage is null ? picture.Pixels : null;
         if (found.Id != 0) Rlgl.UnloadTexture(found.Id);
+        _textures.Remove(picture);
         if (picture.Width <= 0 || picture.Height <= 0) return 0;
         uint id;
         if (picture.Coverage is { } coverage)
@@ -147,14 +153,48 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHol
         }
         else
         {
-            if (picture.Pixels.Length < picture.Width * picture.Height) return 0;
-            fixed (Color32* pixels = picture.Pixels) id = Rlgl.LoadTexture(pixels, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            if (colours!.Length < picture.Width * picture.Height) return 0;
+            fixed (Color32* pixels = colours) id = Rlgl.LoadTexture(pixels, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         }
         var filter = picture.Bilinear ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, filter);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, filter);
         _textures[picture] = (id, picture.Version);
+        if (colours is not null && colours.Length >= KeptPixelsBelow) picture.ReleasePixels(_readBack);
         return id;
+    }
+
+    /// <summary>Pictures this large are kept on the GPU alone once uploaded; smaller ones cost little twice.</summary>
+    private const int KeptPixelsBelow = 16 * 1024;
+
+    private readonly int _drawingThread = Environment.CurrentManagedThreadId;
+    private readonly Func<Texture2D, Color32[]> _readBack;
+
+    /// <summary>The pixels of a picture that let go of them, read back from its texture.</summary>
+    private Color32[] ReadBack(Texture2D picture)
+    {
+        if (Environment.CurrentManagedThreadId != _drawingThread)
+            throw new InvalidOperationException($"The pixels of \"{picture.Name}\" live on the GPU: read them on the drawing thread.");
+        if (!_textures.TryGetValue(picture, out var copy) && !TryHeld(picture, out copy)) return [];
+        var pixels = new Color32[picture.Width * picture.Height];
+        void* read = Rlgl.ReadTexturePixels(copy.Id, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8A8);
+        new ReadOnlySpan<Color32>(read, pixels.Length).CopyTo(pixels);
+        Raylib.MemFree(read);
+        return pixels;
+    }
+
+    private bool TryHeld(Texture2D picture, out (uint Id, int Version) copy)
+    {
+        foreach (var (asset, held) in _heldTextures)
+        {
+            if (asset.TryGetTarget(out Texture2D? found) && found == picture)
+            {
+                copy = held;
+                return true;
+            }
+        }
+        copy = default;
+        return false;
     }
 
     /// <summary>

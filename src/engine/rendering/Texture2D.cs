@@ -21,7 +21,47 @@ public sealed class Texture2D : Texture
     private readonly List<(int Version, PixelArea Area)> _areas = [];
     private int _wholeVersion;
 
-    public Color32[] Pixels { get; set; } = [];
+    private Func<Texture2D, Color32[]>? _restore;
+    private bool _released;
+
+    /// <summary>The pixels; after <see cref="ReleasePixels"/> the first read brings them back, and they are kept from then on.</summary>
+    /// <remarks>Stored and copied through the property, so that a copy of a picture that let go of its pixels has them.</remarks>
+    [Serialized]
+    public Color32[] Pixels
+    {
+        get => _pixels ??= Restore();
+        set
+        {
+            _pixels = value;
+            if (value is not null) _restore = null;
+        }
+    }
+
+    private Color32[]? _pixels = [];
+
+    /// <summary>False while the pixels live only in the copy that <see cref="ReleasePixels"/> named.</summary>
+    public bool HoldsPixels => _restore is null;
+
+    /// <summary>
+    /// Lets go of the pixels while another copy holds them (the GPU's, once uploaded): a picture that is only drawn
+    /// is not kept twice. <paramref name="restore"/> gives them back on the first read. A picture is let go once at
+    /// most: one that was read back, or whose pixels were set again, stays in memory.
+    /// </summary>
+    public bool ReleasePixels(Func<Texture2D, Color32[]> restore)
+    {
+        if (_released) return false;
+        _released = true;
+        _restore = restore;
+        Pixels = null!;
+        return true;
+    }
+
+    private Color32[] Restore()
+    {
+        Func<Texture2D, Color32[]>? restore = _restore;
+        _restore = null;
+        return restore?.Invoke(this) ?? [];
+    }
 
     /// <summary>
     /// A white picture kept as its coverage alone, one byte a pixel, in place of <see cref="Pixels"/>: each pixel

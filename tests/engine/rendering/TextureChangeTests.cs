@@ -65,3 +65,51 @@ public sealed class TextureChangeTests
         }
     });
 }
+
+public sealed class TexturePixelReleaseTests
+{
+    [Fact]
+    public void ReleasedPixelsComeBackOnTheFirstReadAndAreKeptFromThenOn()
+    {
+        Color32[] painted = [new(1, 2, 3, 4), new(5, 6, 7, 8)];
+        var texture = new Texture2D { Width = 2, Height = 1, Pixels = painted };
+        int restores = 0;
+        Color32[] Restore(Texture2D released)
+        {
+            restores++;
+            return [.. painted];
+        }
+
+        Assert.True(texture.ReleasePixels(Restore));
+        Assert.False(texture.HoldsPixels);
+        Assert.Equal(painted, texture.Pixels);
+        Assert.Equal(painted, texture.Pixels);
+        Assert.Equal(1, restores);
+        Assert.True(texture.HoldsPixels);
+        // Once read back the picture is in use on this side: it is never let go again.
+        Assert.False(texture.ReleasePixels(Restore));
+        Assert.True(texture.HoldsPixels);
+    }
+
+    [Fact]
+    public void PixelsSetAfterAReleaseWinOverTheCopyElsewhere()
+    {
+        var texture = new Texture2D { Width = 1, Height = 1, Pixels = [new(9, 9, 9, 9)] };
+        texture.ReleasePixels(_ => throw new InvalidOperationException("the old copy is not asked for"));
+        texture.Pixels = [new(1, 1, 1, 1)];
+
+        Assert.Equal([new Color32(1, 1, 1, 1)], texture.Pixels);
+    }
+
+    [Fact]
+    public void ACopyOfAPictureThatLetGoOfItsPixelsHasThem()
+    {
+        Color32[] painted = [new(1, 2, 3, 4)];
+        var texture = new Texture2D { Width = 1, Height = 1, Pixels = painted };
+        texture.ReleasePixels(_ => [.. painted]);
+
+        Texture2D copy = EngineObject.Instantiate(texture);
+
+        Assert.Equal(painted, copy.Pixels);
+    }
+}

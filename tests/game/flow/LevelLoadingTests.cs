@@ -3,6 +3,7 @@ using Corvane.UI;
 using Zorvik.Authoring.Templates.Flow;
 using Zorvik.Common;
 using Zorvik.Game.Tests.Common.Pools;
+using Zorvik.Game.Tests.Common.UI;
 using Zorvik.MainLoop;
 
 namespace Zorvik.Game.Tests.Flow;
@@ -40,7 +41,7 @@ public sealed class LevelLoadingTests
                 _assets.Put(AssetUtils.GetVehicleAddress(new VehicleData { Info = row }, MatchColorUtils.ActiveColorMap), Template("bus", o => o.AddComponent<Vehicle>()));
             SceneObject hud = Template(GamePresenter.Address, o => o.AddComponent<GamePanel>(), rect: true);
             UiAssets.Loader = (address, type) => address == GamePresenter.Address ? hud : null;
-            _screens = Screens();
+            _screens = ScreenCanvas.Create("screens");
         }
 
         public void Dispose()
@@ -83,16 +84,6 @@ public sealed class LevelLoadingTests
             var child = new SceneObject(name);
             child.Transform.SetParent(parent.Transform, false);
             return child.Transform;
-        }
-
-        private static SceneObject Screens()
-        {
-            SceneObject root = SceneObject.Create<RectTransform>("screens");
-            root.AddComponent<Canvas>();
-            root.AddComponent<WindowManager>();
-            foreach (WindowType type in Enum.GetValues<WindowType>())
-                SceneObject.Create<RectTransform>(type.ToString(), root.Transform).AddComponent<UILayer>().WindowType = type;
-            return root;
         }
     }
 

@@ -2,6 +2,7 @@ using Corvane;
 using Corvane.Config;
 using Corvane.UI;
 using ModuleCollections.Guide;
+using Zorvik.Game.Tests.Common.UI;
 using Zorvik.Game.Tests.Flow;
 using Zorvik.Game.Tests.Models;
 using Zorvik.Level;
@@ -14,45 +15,21 @@ namespace Zorvik.Game.Tests.Tutorials;
 /// </summary>
 public sealed class GuideItemTests
 {
-    private sealed class FirstVariant : IGroupRule
-    {
-        public GroupConfig? Match(IReadOnlyList<GroupConfig> items) => items.Count > 0 ? items[0] : null;
-    }
-
     private sealed record Run(LevelModeFixture Level, GameSceneFixture Board, BoxMaskItem? Mask);
 
     private static void InLevel(GuideConfig config, Action<EngineTest, Run> body) => TestEngine.Run(test =>
     {
-        Func<Type, string, EngineObject?> load = BuiltinAssets.Load;
-        Func<Type, string, EngineObject[]> loadAll = BuiltinAssets.LoadAll;
-        var rules = new GroupRulesSettings();
-        BuiltinAssets.Load = (type, name) => type == typeof(GroupRulesSettings) ? rules : load(type, name);
-        BuiltinAssets.LoadAll = (type, folder) => type == typeof(GuideConfig) ? [config] : loadAll(type, folder);
-        GroupRulesSettings.Instance!.TrySetRule(typeof(GuideConfig), typeof(FirstVariant));
-        GuideConfig.MarkRuleDirty();
+        using var served = new ServedGuideConfig(config);
         using var runs = new PlayerRuns(typeof(GuideArchive), typeof(LevelArchive));
-        try
-        {
-            runs.Start<LevelModel>();
-            SceneObject canvas = SceneObject.Create<RectTransform>("RootCanvas");
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<WindowManager>();
-            foreach (WindowType type in Enum.GetValues<WindowType>())
-                SceneObject.Create<RectTransform>(type.ToString(), canvas.Transform).AddComponent<UILayer>().WindowType = type;
-            SceneObject blocker = SceneObject.Create<RectTransform>("TouchMask", canvas.Transform);
-            blocker.AddComponent<ProjectTouchMask>().m_Graphic = blocker.AddComponent<Image>();
-            ProjectTouchMask.IsAllowInput = false;
-            using var level = new LevelModeFixture().Started();
-            using var board = new GameSceneFixture();
-            board.AddSpot<FreeSpot>();
-            body(test, new Run(level, board, null));
-        }
-        finally
-        {
-            GroupRulesSettings.Instance!.TrySetRule(typeof(GuideConfig), null);
-            GuideConfig.MarkRuleDirty();
-            (BuiltinAssets.Load, BuiltinAssets.LoadAll) = (load, loadAll);
-        }
+        runs.Start<LevelModel>();
+        SceneObject canvas = ScreenCanvas.WithTouchMask("TouchMask");
+        ProjectTouchMask.IsAllowInput = false;
+        using var level = new LevelModeFixture().Started();
+        // Guides show only while the level plays.
+        level.State.EnterState(ZorvikGameState.StatePlay, false);
+        using var board = new GameSceneFixture();
+        board.AddSpot<FreeSpot>();
+        body(test, new Run(level, board, null));
     });
 
     /// <summary>The window with one item of the guide, its mask, hand, explanation and pass-through layer.</summary>

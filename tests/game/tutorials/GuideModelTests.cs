@@ -11,37 +11,16 @@ namespace Zorvik.Game.Tests.Tutorials;
 
 public sealed class GuideModelTests
 {
-    private sealed class FirstVariant : IGroupRule
-    {
-        public GroupConfig? Match(IReadOnlyList<GroupConfig> items) => items.Count > 0 ? items[0] : null;
-    }
-
     /// <summary>A player with a level, an inventory and the guide model over one guide configuration served from memory.</summary>
     private static void WithGuides(GuideConfig config, Action<PlayerRuns, GuideModel, LevelModel> body) => TestEngine.Run(() =>
     {
-        Func<Type, string, EngineObject?> load = BuiltinAssets.Load;
-        Func<Type, string, EngineObject[]> loadAll = BuiltinAssets.LoadAll;
-        var rules = new GroupRulesSettings();
-        BuiltinAssets.Load = (type, name) => type == typeof(GroupRulesSettings) ? rules : load(type, name);
-        BuiltinAssets.LoadAll = (type, folder) => type == typeof(GuideConfig) ? [config] : loadAll(type, folder);
-        GroupRulesSettings settings = GroupRulesSettings.Instance!;
-        settings.TrySetRule(typeof(GuideConfig), typeof(FirstVariant));
-        GuideConfig.MarkRuleDirty();
+        using var served = new ServedGuideConfig(config);
         InventoryFixture.InstallConfig();
         using var runs = new PlayerRuns(typeof(GuideArchive), typeof(LevelArchive), typeof(InventoryArchive), typeof(GlobalBuffArchiveData));
-        try
-        {
-            LevelModel level = runs.Start<LevelModel>();
-            runs.Start<GlobalBuffModel>();
-            runs.Start<InventoryModel>();
-            body(runs, runs.Start<GuideModel>(), level);
-        }
-        finally
-        {
-            settings.TrySetRule(typeof(GuideConfig), null);
-            GuideConfig.MarkRuleDirty();
-            (BuiltinAssets.Load, BuiltinAssets.LoadAll) = (load, loadAll);
-        }
+        LevelModel level = runs.Start<LevelModel>();
+        runs.Start<GlobalBuffModel>();
+        runs.Start<InventoryModel>();
+        body(runs, runs.Start<GuideModel>(), level);
     });
 
     [Fact]

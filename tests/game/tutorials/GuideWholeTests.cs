@@ -162,6 +162,90 @@ public sealed class GuideWholeTests
         game.Start(test, WholeLevel.Shipped(LevelOf(guide)).Level);
         ReachStep(test, game, guide, PropStep.Used);
 
+        LoseAndRevive(test, game);
+        FinishByPresses(test, game, guide);
+        AssertBoardBack(test, game, guide);
+    });
+
+    /// <summary>Where a car-rule guide stands while it holds the ring still.</summary>
+    public enum RingHold
+    {
+        /// <summary>The ring fills, or the queues walk up, before the cut-outs stand; touches are blocked meanwhile.</summary>
+        Filling,
+
+        /// <summary>The cut-outs stand over the stopped ring and the guide waits for its tap.</summary>
+        Held,
+    }
+
+    /// <summary>How the level is left.</summary>
+    public enum Leaving
+    {
+        /// <summary>The same level again.</summary>
+        Retry,
+
+        /// <summary>The way home, then the next level.</summary>
+        Home,
+
+        /// <summary>A loss, with a revive from its popup.</summary>
+        Lose,
+    }
+
+    public static TheoryData<int, GuideID, RingHold, Leaving> RingHolds()
+    {
+        var data = new TheoryData<int, GuideID, RingHold, Leaving>();
+        // The VIP guide waits for a full ring before it stops it; the luxury guide stops it at once.
+        foreach ((int number, GuideID guide) in ((int, GuideID)[])[(6, GuideID.Guide_CarRule_VIP), (14, GuideID.Guide_CarRule_Luxury)])
+            foreach (RingHold step in Enum.GetValues<RingHold>())
+                foreach (Leaving way in Enum.GetValues<Leaving>())
+                    data.Add(number, guide, step, way);
+        return data;
+    }
+
+    /// <summary>
+    /// A car-rule guide whose level is left while it holds the ring: nothing waits for ever, the ring that goes on
+    /// runs again, nothing reaches the fault outlet, and the level played next takes taps (its own guide, if it
+    /// shows, finished by presses where it points).
+    /// </summary>
+    [Theory, MemberData(nameof(RingHolds))]
+    public void ACarRuleGuideLeftWhileItHoldsTheRingLetsItGoAndTheNextLevelPlays(int number, GuideID guide, RingHold step, Leaving way) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel(guides: true);
+        LevelConfig level = WholeLevel.Shipped(number).Level;
+        game.Start(test, level);
+        if (step == RingHold.Filling)
+            game.Until(test, () => GuideModel.Get!.IsGuiding && !ProjectTouchMask.IsAllowInput, GuideFrameLimit, $"the {guide} guide to hold the ring");
+        else
+        {
+            game.Until(test, () => GuideModel.Get!.IsGuiding && ProjectTouchMask.IsAllowInput && Pointed() is not null, GuideFrameLimit, $"the {guide} guide to point");
+            Assert.False(game.Scene.conveyorBelt!.IsRunning);
+        }
+        Assert.Equal((int)guide, GuideModel.Get!.m_GuideID);
+
+        if (way == Leaving.Lose)
+        {
+            ConveyorBelt ring = game.Scene.conveyorBelt!;
+            LoseAndRevive(test, game);
+            FinishByPresses(test, game, guide);
+            Assert.True(ring.IsRunning);
+        }
+        else
+        {
+            game.Leave();
+            game.Until(test, () => !GuideModel.Get!.IsGuiding, 60, $"the {guide} guide to end with its level");
+            game.Start(test, way == Leaving.Retry ? level : WholeLevel.Shipped(number + 1).Level);
+            game.Frames(test, 10);
+            if (GuideModel.Get!.IsGuiding)
+            {
+                game.Until(test, () => Pointed() is not null || !GuideModel.Get.IsGuiding, GuideFrameLimit, "the next level's guide to point");
+                FinishByPresses(test, game, (GuideID)GuideModel.Get.m_GuideID);
+            }
+        }
+        AssertBoardPlays(test, game);
+    });
+
+    /// <summary>A loss: the revive popup takes a real press on its coin button, and play comes back.</summary>
+    private static void LoseAndRevive(EngineTest test, WholeLevel game)
+    {
         game.State.LoseGame(GameFailReason.ExceedParkingSpot);
         RevivePresenter? revive = null;
         game.Until(test, () => (revive = WindowManager.DefaultWindowManager?.Find<RevivePresenter>()) is { Visibility: true } && ProjectTouchMask.IsAllowInput,
@@ -178,9 +262,7 @@ public sealed class GuideWholeTests
         game.Frames(test, 30);
         Assert.True(game.StateName is "StatePlay" || revive!.Visibility == false, $"the revive press at {at} met {top}; coin button active {coins.SceneObject.ActiveInHierarchy}");
         game.Until(test, () => game.StateName is "StatePlay" && ProjectTouchMask.IsAllowInput, GuideFrameLimit, "play after the revive");
-        FinishByPresses(test, game, guide);
-        AssertBoardBack(test, game, guide);
-    });
+    }
 
     private static int LevelOf(GuideID guide) => guide switch
     {
@@ -236,14 +318,21 @@ public sealed class GuideWholeTests
     private static void AssertBoardBack(EngineTest test, WholeLevel game, GuideID guide)
     {
         game.Until(test, () => !Prop.IsUsingProp() && game.StateName is "StatePlay", GuideFrameLimit, "the prop's end");
+        Assert.True(GuideArchiveController.Instance.IsGuideComplete(guide));
+        AssertBoardPlays(test, game);
+    }
+
+    /// <summary>No guide over the board, which runs and takes a tap on a free vehicle.</summary>
+    private static void AssertBoardPlays(EngineTest test, WholeLevel game)
+    {
         Assert.True(ProjectTouchMask.IsAllowInput);
         Assert.False(game.State.IsPaused);
         Assert.IsNotType<PlayerControllerState_Guide>(((ZorvikPlayerController)game.Mode!.PlayerController!).CurrentState);
-        Assert.True(GuideArchiveController.Instance.IsGuideComplete(guide));
         Assert.Null(WindowManager.DefaultWindowManager?.Find<MatchGuidePopPresenter>());
+        Assert.True(game.Scene.conveyorBelt is not { } ring || ring.IsRunning, "the ring stands still");
         Vehicle? free = game.Scene.Vehicles.FirstOrDefault(v => v.Exists() && v.CanMoveToStation && game.IsFree(v));
         Assert.NotNull(free);
-        Assert.True(game.TapUntilTaken(test, free!.Vid, maxFrames: 600), $"vehicle {free.Vid} was not taken after the {guide} guide");
+        Assert.True(game.TapUntilTaken(test, free!.Vid, maxFrames: 600), $"vehicle {free.Vid} was not taken");
         Assert.Empty(game.Errors);
     }
 }

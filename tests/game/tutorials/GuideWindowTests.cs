@@ -1,4 +1,5 @@
 using Corvane.UI;
+using Zorvik.Game.Tests.Common.UI;
 
 namespace Zorvik.Game.Tests.Tutorials;
 
@@ -32,16 +33,7 @@ public sealed class GuideWindowTests
         return panel;
     }
 
-    private static void Screen()
-    {
-        SceneObject canvas = SceneObject.Create<RectTransform>("RootCanvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<WindowManager>();
-        foreach (WindowType type in Enum.GetValues<WindowType>())
-            SceneObject.Create<RectTransform>(type.ToString(), canvas.Transform).AddComponent<UILayer>().WindowType = type;
-        SceneObject mask = SceneObject.Create<RectTransform>("Mask", canvas.Transform);
-        mask.AddComponent<ProjectTouchMask>().m_Graphic = mask.AddComponent<Image>();
-    }
+    private static void Screen() => ScreenCanvas.WithTouchMask("Mask");
 
     [Theory, InlineData(GuideID.Guide_CarRule_Police, 1), InlineData(GuideID.Guide_CarRule_Garage, 0)]
     public void AGuideThatFailsOrHasNoItemStillClosesItsWindowAndGivesTouchesBack(GuideID itemId, int plays) => TestEngine.Run(test =>

@@ -107,4 +107,33 @@ public sealed class LevelMechanismTests
             ModelBase<TaskBarModel>.ForgetInstance();
         }
     });
+
+    /// <summary>
+    /// A mystery vehicle's cover coming off, and a wrecked vehicle mended, as their mechanisms take them back to
+    /// their own look: the body stands in full view from then on, also while its idle breathes.
+    /// </summary>
+    [Theory]
+    [InlineData(13, false)]
+    [InlineData(19, true)]
+    public void AVehicleOutFromUnderACoverOrAWreckStaysInFullView(int number, bool wreck) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, _) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        Vehicle vehicle = game.Scene.Vehicles.First(v => v.Exists() && (wreck ? v.IsGear : v.IsHidden));
+        Transform body = vehicle.Transform.Find("Whole")!;
+        game.Frames(test, 30);
+        Assert.True(body.LocalScale.X < 0.01f, "the body starts out of sight");
+
+        vehicle.ToNormalShapeAsync(playAnim: !wreck, vehicle.Token).Forget();
+        game.Until(test, () => vehicle.FsmShape!.AtState<StateShapeNormal>(), 300, "the vehicle's own look");
+        float smallest = float.MaxValue;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            game.Frames(test, 1);
+            smallest = Math.Min(smallest, Math.Min(body.LocalScale.X, body.LocalScale.Z));
+        }
+        Assert.True(smallest > 0.95f, $"the body shrank to {smallest} across");
+        Assert.Empty(game.Errors);
+    });
 }

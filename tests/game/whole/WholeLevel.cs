@@ -35,6 +35,7 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
     private readonly SceneObject _firstScene;
     private EngineTest? _test;
     private GuideController? _guideController;
+    private LentGroupRules? _lentRules;
 
     /// <param name="guides">the guides run as for a new player; else none does, and the solutions play as they stand</param>
     public WholeLevel(bool guides = false)
@@ -71,6 +72,8 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
                                              ?? (type == typeof(GroupRulesSettings) ? Rules : null);
         BuiltinAssets.LoadAll = (type, folder) =>
             [.. _builtins.Where(b => b.Path.StartsWith(folder + "/", StringComparison.Ordinal) && type.IsInstanceOfType(b.Resource)).Select(b => b.Resource)];
+        // The game's rules are set on these, so these are the ones the groups must read, whoever asked first.
+        _lentRules = new LentGroupRules(Rules);
         InstallConfigs();
         EngineLog.Sink += Log;
 
@@ -359,6 +362,7 @@ internal sealed class WholeLevel : IDisposable, IAssetSource
         UiAssets.Loader = _previousUi;
         BuiltinAssets.Load = _previousLoad;
         BuiltinAssets.LoadAll = _previousLoadAll;
+        _lentRules?.Dispose();
         MarkEveryGroupDirty();
     }
 

@@ -329,7 +329,7 @@ public sealed partial class AnimationMixerManager : SceneComponent
     }
 
     /// <summary>Takes the object's present pose as the pose that weights below 1 blend against.</summary>
-    internal void AdoptPresentPoseAsRest() => m_Output?.Rebind();
+    public void AdoptPresentPoseAsRest() => m_Output?.Rebind();
 
     public void RemoveMixerFromGraph(PlayableNode playable)
     {

@@ -26,8 +26,7 @@ public abstract class BaseCarRuleGuide : BaseGuideItem
     protected Vehicle? m_PlayerSelectVehicle;
 
     private readonly Vector3[] m_VehicleMaskCorners = new Vector3[4];
-    private readonly Vector3[] m_RendererBoundsCorners = new Vector3[8];
-    private readonly List<Renderer> m_Renderers = [];
+    private readonly List<Vector3> m_RendererBoundsCorners = [];
 
     protected RectTransform? RectSelf => Transform as RectTransform;
 
@@ -50,7 +49,7 @@ public abstract class BaseCarRuleGuide : BaseGuideItem
         {
             if (GameScene.Get?.FindVehicle(guideVehicleId) is { } found)
                 return found;
-            if (waited >= VehicleWaitSeconds)
+            if (waited >= VehicleWaitSeconds || !IsLevelInPlay())
                 return null;
             await FrameTask.NextFrame();
             waited += Time.DeltaTime;
@@ -72,8 +71,10 @@ public abstract class BaseCarRuleGuide : BaseGuideItem
         if (m_GuideVehicle is null)
         {
             CleanupGuideRuntime();
-            // The play state blocked touches before the guide; with nothing to point at they go back to the player.
-            ProjectTouchMask.IsAllowInput = true;
+            // The play state blocked touches before the guide; with nothing to point at they go back to the player,
+            // unless the level left play meanwhile and its next screen owns them.
+            if (IsLevelInPlay())
+                ProjectTouchMask.IsAllowInput = true;
             return;
         }
         Vehicle vehicle = m_GuideVehicle;
@@ -89,9 +90,10 @@ public abstract class BaseCarRuleGuide : BaseGuideItem
         await FrameTask.DelayFrame(SettleFrames);
         ProjectTouchMask.IsAllowInput = true;
         int id = vehicle.Vid;
-        // A level that leaves play (a loss by the ring, a quit) has no tap to wait for any more.
-        await FrameTask.WaitUntil(() => m_PlayerSelectVehicle is { } selected && selected.Vid == id || !IsLevelLive());
-        SetPaused(false);
+        // A level that leaves play (a loss, a quit) has no tap to wait for any more, and the guide must not stand
+        // over the lose screen.
+        await FrameTask.WaitUntil(() => m_PlayerSelectVehicle is { } selected && selected.Vid == id || !IsLevelInPlay());
+        ResumeLevel();
         m_GuideHand?.SceneObject.SetActive(false);
         m_GuideObj?.SetActive(true);
         m_UIPostEventToDeep?.SceneObject.SetActive(false);
@@ -131,7 +133,7 @@ public abstract class BaseCarRuleGuide : BaseGuideItem
 
     protected void CleanupGuideRuntime()
     {
-        SetPaused(false);
+        ResumeLevel();
         if (m_ControllerStateGuide is not null)
             m_ControllerStateGuide.OnVehicleClicked -= OnVehicleClicked;
         if (m_UIPostEventToDeep.Exists())
@@ -299,29 +301,13 @@ public abstract class BaseCarRuleGuide : BaseGuideItem
         {
             if (!passenger.Exists())
                 continue;
-            m_Renderers.Clear();
-            passenger.SceneObject.GetComponentsInChildren(m_Renderers);
-            bool drawn = false;
-            foreach (Renderer renderer in m_Renderers)
-            {
-                if (!renderer.Exists() || !renderer.Enabled || !renderer.SceneObject.ActiveInHierarchy)
-                    continue;
-                Bounds bounds = renderer.Bounds;
-                if (bounds.Size.X <= 0 && bounds.Size.Y <= 0 && bounds.Size.Z <= 0)
-                    continue;
-                int corner = 0;
-                for (int x = -1; x <= 1; x += 2)
-                    for (int y = -1; y <= 1; y += 2)
-                        for (int z = -1; z <= 1; z += 2)
-                            m_RendererBoundsCorners[corner++] = bounds.Center + bounds.Extents * new Vector3(x, y, z);
-                foreach (Vector3 point in m_RendererBoundsCorners)
-                    Add(point);
-                drawn = true;
-            }
-            if (!drawn)
-                Add(passenger.Transform.Position + Vector3.UnitY * PassengerCenter);
+            m_RendererBoundsCorners.Clear();
+            if (!DrawnBounds.AddWorldCorners(passenger.SceneObject, m_RendererBoundsCorners))
+                m_RendererBoundsCorners.Add(passenger.Transform.Position + Vector3.UnitY * PassengerCenter);
+            foreach (Vector3 corner in m_RendererBoundsCorners)
+                Add(corner);
         }
-        m_Renderers.Clear();
+        m_RendererBoundsCorners.Clear();
         if (!any || (max - min).LengthSquared() <= 0)
             return false;
         centre = (min + max) / 2;

@@ -11,8 +11,8 @@ public class Guide_CarRule_VIP : BaseCarRuleGuide
 
     protected override async FrameTask StartGuideAsync()
     {
-        await HoldRingAsync(untilFull: true);
-        await base.StartGuideAsync();
+        if (await HoldRingAsync(untilFull: true))
+            await base.StartGuideAsync();
     }
 
     protected override void SetMask(Vehicle? vehicle)
@@ -214,8 +214,8 @@ public sealed class Guide_CarRule_Police : BaseCarRuleGuide
     protected override async FrameTask StartGuideAsync()
     {
         // The officers walk onto the ring only after the guide began: the band waits for them, on a still ring.
-        await HoldRingAsync(untilFull: true);
-        await base.StartGuideAsync();
+        if (await HoldRingAsync(untilFull: true))
+            await base.StartGuideAsync();
     }
 
     protected override void SetMask(Vehicle? vehicle)
@@ -241,8 +241,8 @@ public abstract class BaseGroupedPassengersGuide : BaseCarRuleGuide
 
     protected override async FrameTask StartGuideAsync()
     {
-        await HoldRingAsync(untilFull: false);
-        await base.StartGuideAsync();
+        if (await HoldRingAsync(untilFull: false))
+            await base.StartGuideAsync();
     }
 
     protected override void SetMask(Vehicle? vehicle)

@@ -19,7 +19,7 @@ public abstract class BaseGuideItem : SceneComponent, IGuideItem
     public const string HighlightProfileAddress = "GuideVehicleSelected.asset";
     public const string RewardTrackingId = "guide";
 
-    private const int RingSettleMilliseconds = 1400;
+    private const float RingSettleSeconds = 1.4f;
     private const float QueueSettleSeconds = 1.5f;
 
     // The front of a queue, as far as a guide's cut-outs reach: what must stand before they are placed.
@@ -108,6 +108,13 @@ public abstract class BaseGuideItem : SceneComponent, IGuideItem
 
     protected void SetPaused(bool pause) => m_GameState?.SetPaused(pause);
 
+    /// <summary>Resumes the level the guide paused, unless a loss or a win took it out of play: their screens keep it paused.</summary>
+    protected void ResumeLevel()
+    {
+        if (IsLevelInPlay() || !IsLevelLive())
+            SetPaused(false);
+    }
+
     /// <summary>
     /// The level the guide opened on still runs: its mode is the active one and its state stands. A level left
     /// (a retry, the way home) disposes its state at once, while the mode may stay active until the next one.
@@ -116,12 +123,22 @@ public abstract class BaseGuideItem : SceneComponent, IGuideItem
         GameMode.Active is ZorvikGameMode mode && m_GameState is { IsDisposed: false } state && mode.GameState == state;
 
     /// <summary>
+    /// The level the guide opened on is still in play. A loss or a win leaves play (a revive comes back to it in a
+    /// new entry, which offers the guide again while it is not recorded), and a level left is not live at all.
+    /// </summary>
+    protected bool IsLevelInPlay() => IsLevelLive() && m_GameState!.CurrentState?.Name == ZorvikGameState.StatePlay;
+
+    /// <summary>
     /// Holds the ring and the queues still while the guide shows passengers, so that its cut-outs stay on them:
     /// with <paramref name="untilFull"/> once the ring has filled, or nothing more can come, and has run on for
     /// 1.4 s; otherwise at once, once the front of each queue has walked up to its places. Touches stay blocked
     /// meanwhile. The ring runs again when the guide closes.
     /// </summary>
-    protected async FrameTask HoldRingAsync(bool untilFull)
+    /// <returns>
+    /// Whether the level still plays. A level lost or left meanwhile has nothing to show: its touches are then the
+    /// lose screen's or the next level's, and the guide ends without a step more.
+    /// </returns>
+    protected async FrameTask<bool> HoldRingAsync(bool untilFull)
     {
         ProjectTouchMask.IsAllowInput = false;
         if (GameScene.Get is { } scene)
@@ -130,18 +147,24 @@ public abstract class BaseGuideItem : SceneComponent, IGuideItem
             {
                 // A ring with fewer groups than places never fills: the wait also ends when nothing more can come.
                 if (!belt.IsFull)
-                    await FrameTask.WaitUntil(() => !scene.Exists() || !belt.Exists() || belt.IsFull || NothingMoreComes(scene, belt) || !IsLevelLive());
-                await FrameTask.Delay(RingSettleMilliseconds);
+                    await FrameTask.WaitUntil(() => !IsLevelInPlay() || !scene.Exists() || !belt.Exists() || belt.IsFull || NothingMoreComes(scene, belt));
+                for (float waited = 0; waited < RingSettleSeconds && IsLevelInPlay(); waited += Time.DeltaTime)
+                    await FrameTask.NextFrame();
             }
+            if (!IsLevelInPlay())
+                return false;
             if (scene.Exists() && scene.conveyorBelt is { IsRunning: true } running && running.Exists())
             {
                 running.IsRunning = false;
                 m_HeldRing = running;
             }
-            for (float waited = 0; waited < QueueSettleSeconds && scene.Exists() && IsLevelLive() && FrontWalks(scene); waited += Time.DeltaTime)
+            for (float waited = 0; waited < QueueSettleSeconds && scene.Exists() && IsLevelInPlay() && FrontWalks(scene); waited += Time.DeltaTime)
                 await FrameTask.NextFrame();
+            if (!IsLevelInPlay())
+                return false;
         }
         ProjectTouchMask.IsAllowInput = true;
+        return true;
     }
 
     /// <summary>No queue holds a passenger and none is still walking onto the ring.</summary>

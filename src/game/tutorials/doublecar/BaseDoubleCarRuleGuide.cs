@@ -92,7 +92,8 @@ public abstract class BaseDoubleCarRuleGuide : BaseGuideItem
     protected override async FrameTask StartGuideAsync()
     {
         // The passengers the band shows walk on to the ring unless it stands.
-        await HoldRingAsync(untilFull: false);
+        if (!await HoldRingAsync(untilFull: false))
+            return;
         CompleteGuide();
         SetPaused(true);
         m_Vehicles = GetCarRuleVehicle();
@@ -127,14 +128,14 @@ public abstract class BaseDoubleCarRuleGuide : BaseGuideItem
         await FrameTask.DelayFrame(SettleFrames);
         ProjectTouchMask.IsAllowInput = true;
         int id = m_GuideVehicle.Vid;
-        await FrameTask.WaitUntil(() => m_PlayerSelectVehicle is { } selected && selected.Vid == id || !IsLevelLive());
+        await FrameTask.WaitUntil(() => m_PlayerSelectVehicle is { } selected && selected.Vid == id || !IsLevelInPlay());
         m_GuideObj?.SetActive(true);
         EndRun();
     }
 
     private void EndRun()
     {
-        SetPaused(false);
+        ResumeLevel();
         m_GuideHand?.SceneObject.SetActive(false);
         m_UIPostEventToDeep?.SceneObject.SetActive(false);
         if (m_ControllerStateGuide is not null)

@@ -118,31 +118,17 @@ public static class GuideScreen
     {
         var points = new List<Vector2>();
         IEnumerable<Passenger> figures = passenger.GroupRoot is { } root && root.Exists() ? root.GroupedMembers : [passenger];
-        var renderers = new List<Renderer>();
+        var corners = new List<Vector3>();
         foreach (Passenger figure in figures)
         {
             if (!figure.Exists())
                 continue;
-            renderers.Clear();
-            figure.SceneObject.GetComponentsInChildren(renderers);
-            bool drawn = false;
-            foreach (Renderer renderer in renderers)
-            {
-                if (!renderer.Exists() || !renderer.Enabled || !renderer.SceneObject.ActiveInHierarchy)
-                    continue;
-                Bounds bounds = renderer.Bounds;
-                if (bounds.Size.X <= 0 && bounds.Size.Y <= 0 && bounds.Size.Z <= 0)
-                    continue;
-                for (int corner = 0; corner < 8; corner++)
-                {
-                    var sign = new Vector3((corner & 1) * 2 - 1, (corner >> 1 & 1) * 2 - 1, (corner >> 2 & 1) * 2 - 1);
-                    if (TryGetCanvasPoint(bounds.Center + bounds.Extents * sign, out Vector2 point))
-                        points.Add(point);
-                }
-                drawn = true;
-            }
-            if (!drawn && TryGetCanvasPoint(figure.Transform.Position + Vector3.UnitY * lift, out Vector2 centre))
-                points.Add(centre);
+            corners.Clear();
+            if (!DrawnBounds.AddWorldCorners(figure.SceneObject, corners))
+                corners.Add(figure.Transform.Position + Vector3.UnitY * lift);
+            foreach (Vector3 corner in corners)
+                if (TryGetCanvasPoint(corner, out Vector2 point))
+                    points.Add(point);
         }
         return points;
     }

@@ -39,10 +39,10 @@ public abstract class BaseQueueRuleGuide : BaseGuideItem
         await FrameTask.DelayFrame(SettleFrames);
         ProjectTouchMask.IsAllowInput = true;
         m_FullButton?.OnClick.AddListener(Call);
-        // A level that leaves play meanwhile (a quit from elsewhere) has nobody left to tap.
-        await FrameTask.WaitUntil(() => m_Called || !IsLevelLive());
+        // A level that leaves play meanwhile (a loss, a quit from elsewhere) has nobody left to tap.
+        await FrameTask.WaitUntil(() => m_Called || !IsLevelInPlay());
         m_FullButton?.OnClick.RemoveAllListeners();
-        SetPaused(false);
+        ResumeLevel();
         m_BoxMaskItem?.SceneObject.SetActive(false);
     }
 

@@ -36,6 +36,7 @@ public partial class StateShapeGear(Vehicle vehicle) : StateShapeBase(vehicle), 
 
     protected override FrameTask OnExit()
     {
+        RestoreBody();
         if (ScrappedVehicle is not { } wreck)
             return FrameTask.CompletedTask;
         ScrappedVehicle = null;

@@ -40,6 +40,7 @@ public partial class StateShapeHidden(Vehicle vehicle) : StateShapeBase(vehicle)
     protected override FrameTask OnExit()
     {
         ReturnHidden();
+        RestoreBody();
         return FrameTask.CompletedTask;
     }
 

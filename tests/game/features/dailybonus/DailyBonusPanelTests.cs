@@ -33,12 +33,8 @@ public sealed class DailyBonusPanelTests
     private static void WithPanel(bool networkTime, Func<ScreenFixture, PlayerRuns, FrameTask> body) => TestEngine.Run(async _ =>
     {
         Func<Type, string, EngineObject[]> loadAll = BuiltinAssets.LoadAll;
-        // The framework keeps one rules instance for the process: this test lends it its own and gives it back.
-        FieldInfo shared = typeof(GlobalConfig<GroupRulesSettings>).GetField("s_Instance", BindingFlags.NonPublic | BindingFlags.Static)!;
-        object? processRules = shared.GetValue(null);
-        var rules = new GroupRulesSettings();
-        rules.TrySetRule(typeof(DailyBonusConfig), typeof(FirstVariant));
-        shared.SetValue(null, rules);
+        using var rules = new LentGroupRules();
+        rules.Rules.TrySetRule(typeof(DailyBonusConfig), typeof(FirstVariant));
         var config = new DailyBonusConfig
         {
             Rewards = [.. Enumerable.Range(0, 7).Select(day => new DailyBonusRewards
@@ -70,7 +66,6 @@ public sealed class DailyBonusPanelTests
         finally
         {
             SetNetworkTime(false);
-            shared.SetValue(null, processRules);
             BuiltinAssets.LoadAll = loadAll;
             DailyBonusConfig.MarkRuleDirty();
         }

@@ -4,7 +4,6 @@ using Corvane.Events;
 using Corvane.UI;
 using Zorvik.Common;
 using Zorvik.Inventory;
-using Zorvik.Level;
 using Zorvik.UI;
 
 namespace Zorvik;
@@ -33,7 +32,6 @@ public sealed class ItemPurchasePresenter : WindowPresenter<ItemPurchasePanel, I
     private bool _isLeaving = true;
     private bool _dismissSent = true;
 
-    private static int CurrentLevel => LevelModel.Get?.Level ?? 1;
 
     private int PropId => Model?.ItemId ?? 0;
 
@@ -86,8 +84,7 @@ public sealed class ItemPurchasePresenter : WindowPresenter<ItemPurchasePanel, I
         _dismissSent = false;
         if (View is not { } panel || Model is not { } model)
             return;
-        bool offer = panel.ShopItem.Exists() && ShopModel.Get?.GetProductConfig(panel.ShopItem.productId) is { } product
-            && CurrentLevel >= product.unlock_level;
+        bool offer = PopupOffer.IsOpen(panel.ShopItem);
         panel.SetState(offer ? StateRole.ShowItem2 : StateRole.ShowItem1);
         if (offer)
             ScreenTracking.ShopView(OfferScene);
@@ -233,9 +230,7 @@ public sealed class ItemPurchasePanel : StatefulWindow
     public override void Create()
     {
         base.Create();
-        ShopItem = GetInnerComponent(InnerComponentRole.ShopItem)?.GetComponent<ShopItem>();
-        if (ShopItem.Exists())
-            ShopItem.Source = PurchaseSource.PopupAdditional;
+        ShopItem = PopupOffer.Card(this);
     }
 }
 

@@ -3,7 +3,6 @@ using Corvane.Events;
 using Corvane.UI;
 using Zorvik.Common;
 using Zorvik.Inventory;
-using Zorvik.Level;
 using Zorvik.Tracking;
 using Zorvik.UI;
 
@@ -32,7 +31,6 @@ public sealed class PurchaseParkingSpacePresenter : WindowPresenter<PurchasePark
     private bool _isLeaving = true;
     private bool _dismissSent = true;
 
-    private static int CurrentLevel => LevelModel.Get?.Level ?? 1;
 
     /// <summary>The coin price of an extra spot in the current difficulty table, 0 without a record.</summary>
     public static int UnlockPrice => LevelHardConfig.ExperimentGroupEnsuredInstance?.GetCoin(UnlockPriceId) ?? 0;
@@ -64,8 +62,7 @@ public sealed class PurchaseParkingSpacePresenter : WindowPresenter<PurchasePark
         if (View is not { } panel || Model is not { } model)
             return;
         model.IsClosed = false;
-        bool offer = panel.ShopItem.Exists() && ShopModel.Get?.GetProductConfig(panel.ShopItem.productId) is { } product
-            && CurrentLevel >= product.unlock_level;
+        bool offer = PopupOffer.IsOpen(panel.ShopItem);
         panel.SetState(StateRole.ShowItem1);
         EventManager.Send(new MessagePackage.PurchaseParkingSpacePanelShow());
         model.IsProcessComplete = false;
@@ -191,9 +188,7 @@ public sealed class PurchaseParkingSpacePanel : StatefulWindow
     public override void Create()
     {
         base.Create();
-        ShopItem = GetInnerComponent(InnerComponentRole.ShopItem)?.GetComponent<ShopItem>();
-        if (ShopItem.Exists())
-            ShopItem.Source = PurchaseSource.PopupAdditional;
+        ShopItem = PopupOffer.Card(this);
     }
 }
 

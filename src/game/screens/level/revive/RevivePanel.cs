@@ -20,9 +20,7 @@ public sealed class RevivePanel : StatefulWindow
     public override void Create()
     {
         base.Create();
-        ShopItem = GetInnerComponent(InnerComponentRole.ShopItem)?.GetComponent<ShopItem>();
-        if (ShopItem.Exists())
-            ShopItem.Source = PurchaseSource.PopupAdditional;
+        ShopItem = PopupOffer.Card(this);
         m_InnerRevive = GetInnerComponent(InnerComponentRole.ShopItemPack1);
         m_InnerBtnGroup = m_InnerRevive?.GetInnerComponent(InnerComponentRole.ButtonGroup);
     }

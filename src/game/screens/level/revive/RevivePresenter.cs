@@ -29,7 +29,6 @@ public sealed partial class RevivePresenter : WindowPresenter<RevivePanel, Defau
 
     private StatefulComponent? ButtonGroup => View?.m_InnerBtnGroup;
 
-    private static int CurrentLevel => LevelModel.Get?.Level ?? 1;
 
     public static int RevivePrice => LevelHardConfig.ExperimentGroupEnsuredInstance?.GetCoin(RevivePriceId) ?? 0;
 
@@ -66,8 +65,7 @@ public sealed partial class RevivePresenter : WindowPresenter<RevivePanel, Defau
         ScreenTracking.OnPanelOpen(PanelId);
         ScreenTracking.TrackRetryPopup(ZorvikGameMode.ActiveGameState);
         ScreenTracking.OnGameFailNoRevive();
-        bool offer = panel.ShopItem.Exists() && ShopModel.Get?.GetProductConfig(panel.ShopItem.productId) is { } product
-            && CurrentLevel >= product.unlock_level;
+        bool offer = PopupOffer.IsOpen(panel.ShopItem);
         panel.SetState(offer ? StateRole.ShowItem2 : StateRole.ShowItem1);
         RefreshGameFail();
         if (offer)

@@ -6,10 +6,6 @@ namespace Zorvik;
 
 public sealed partial class VictoryPresenter
 {
-    // The win screen's content names its effect and event through these.
-    public const string GoldCollectAddress = CoinFlight.EffectAddress;
-    public const string PlayEvent = CoinFlight.PlayEvent;
-
     /// <summary>Grants the reward once and flies the coins to the coin widget, whose number rolls as they land.</summary>
     public async FrameTask PlayGoldCollectVfx(float multiplier, string source)
     {
