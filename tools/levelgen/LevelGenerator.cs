@@ -95,7 +95,8 @@ public static class LevelGenerator
             LevelConfig? written = candidate is null ? null : LevelJson.Read(LevelJson.Write(candidate));
             if (written is not null && LevelRules.Check(written, candidate!.Name, ways: false).Count > 0)
                 candidate = null;
-            List<int>? solution = candidate is null ? null : Solver.Solve(written!, order);
+            // A tutorial's guide has the player tap its vehicle first: the stored solution opens with it.
+            List<int>? solution = candidate is null ? null : Solver.Solve(written!, order, first: GuideList.FirstTap(written!, level));
             if (candidate is null || solution is null)
             {
                 hardness = Math.Max(-1, hardness - 0.15);
@@ -174,7 +175,11 @@ public static class LevelGenerator
     /// <summary>The level that first has turn vehicles, and how often later ones do.</summary>
     public const int FirstTurnLevel = 12;
 
-    /// <summary>A few uncovered vehicles turn round at every tap of another.</summary>
+    /// <summary>
+    /// A few uncovered vehicles turn round at every tap of another. A vehicle turns only where, turned or not, it
+    /// closes no circle of vehicles that wait for each other: with such a circle left alone on the board nothing
+    /// could leave, and the props (a lift turns nobody) can always leave it so.
+    /// </summary>
     private static void Turn(LevelConfig level, LevelPlan plan, Random random)
     {
         LevelBoard board = LevelBoard.Of(level);
@@ -182,8 +187,17 @@ public static class LevelGenerator
         // The guide points at a turn vehicle that can leave at once.
         IEnumerable<int> candidates = Enumerable.Range(0, board.Rows.Count).Where(i => !board.Rows[i].isHidden)
             .Where(i => plan.Level != FirstTurnLevel || board.Blockers[i].Length == 0);
-        foreach (int i in candidates.OrderBy(_ => random.Next()).Take(count))
+        int turned = 0;
+        foreach (int i in candidates.OrderBy(_ => random.Next()).ToList())
+        {
+            if (turned == count)
+                break;
             board.Rows[i].isTurnVehicle = true;
+            if (LevelGraph.Of(level).FindWedge().VehicleIds.Count > 0)
+                board.Rows[i].isTurnVehicle = false;
+            else
+                turned++;
+        }
     }
 
     /// <summary>The level that first shows covered vehicles, and how often later ones do.</summary>

@@ -189,6 +189,60 @@ public sealed class LevelGraph
     private static CollisionBody Turned(CollisionBody body) =>
         new(body.ListId, body.Position, body.Size, Quaternion.Normalize(body.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)));
 
+    /// <summary>
+    /// Vehicles that wait for one another in a circle, the turn vehicles facing as at the start or turned round;
+    /// empty when there are none. Every turn vehicle turns at each leave by a tap, and a lift by the VIP prop turns
+    /// none, so a level can be brought to either heading with any of its vehicles left: one that holds such a circle
+    /// can come to a stand where nothing is free to leave, neither won nor lost. A level without one always has a
+    /// vehicle free, whatever is left and whichever way the turn vehicles face.
+    /// </summary>
+    public (List<int> VehicleIds, bool Turned) FindWedge()
+    {
+        foreach (bool turned in new[] { false, true })
+        {
+            List<int> circle = FindCircle(turned ? TurnedPrerequisites : Prerequisites);
+            if (circle.Count > 0)
+                return ([.. circle.Select(i => Rows[i].id)], turned);
+        }
+        return ([], false);
+    }
+
+    // A circle of the graph, walked depth first without recursion; empty when it has none.
+    private static List<int> FindCircle(int[][] prerequisites)
+    {
+        const int Unseen = 0, OnPath = 1, Done = 2;
+        var mark = new int[prerequisites.Length];
+        var path = new List<int>();
+        var next = new List<int>();
+        for (int start = 0; start < prerequisites.Length; start++)
+        {
+            if (mark[start] != Unseen)
+                continue;
+            (mark[start], path, next) = (OnPath, [start], [0]);
+            while (path.Count > 0)
+            {
+                int at = path[^1];
+                if (next[^1] >= prerequisites[at].Length)
+                {
+                    mark[at] = Done;
+                    path.RemoveAt(path.Count - 1);
+                    next.RemoveAt(next.Count - 1);
+                    continue;
+                }
+                int to = prerequisites[at][next[^1]++];
+                if (mark[to] == OnPath)
+                    return path.GetRange(path.IndexOf(to), path.Count - path.IndexOf(to));
+                if (mark[to] == Unseen)
+                {
+                    mark[to] = OnPath;
+                    path.Add(to);
+                    next.Add(0);
+                }
+            }
+        }
+        return [];
+    }
+
     /// <summary>Whether some order of leaves clears the level: every vehicle's prerequisites can be met.</summary>
     public bool CanBeCleared(out List<int> stuck)
     {

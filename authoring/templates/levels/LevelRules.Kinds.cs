@@ -136,6 +136,9 @@ public static partial class LevelRules
         LevelGraph graph = LevelGraph.Of(level);
         if (!graph.CanBeCleared(out List<int> stuck))
             problem($"vehicles {string.Join(", ", stuck)} can never leave: what holds them waits for them in turn");
+        else if (graph.FindWedge() is { VehicleIds.Count: > 0 } wedge)
+            problem($"vehicles {string.Join(", ", wedge.VehicleIds)} hold each other in a circle{(wedge.Turned ? " once the turn vehicles have turned round" : "")}; " +
+                "left alone on the board they could never leave, and the level could be neither won nor lost");
         foreach ((int vehicle, int body, double clearance) in ways ? graph.NearMisses() : [])
         {
             string way = vehicle < 0 ? "the belt's lane" : $"vehicle {vehicle}'s way out";
