@@ -28,6 +28,26 @@ public sealed class GeneratorTests
     }
 
     [Fact]
+    public void NoTwoNeighboursShareACompositionSmallBoardsAreDenseAndARangeGivesTheWholeSetsFiles()
+    {
+        const int seed = 5;
+        List<GeneratedLevel> made = Program.GenerateAll(seed, 5, 40);
+        for (int i = 1; i < made.Count; i++)
+            Assert.NotEqual(made[i - 1].Pattern, made[i].Pattern);
+        // The counter and traffic-light levels stay small, and take only the dense compositions.
+        List<GeneratedLevel> small = [.. made.Where(l => PassengerArea.Of(l.Config.conveyorBeltName) is { } area && (area.SwitchCount > 0 || area.TrafficLights))];
+        Assert.NotEmpty(small);
+        Assert.All(small, l => Assert.DoesNotContain(l.Pattern, Layout.Patterns.Sparse));
+        // An even level at a range's edge still knows its neighbours' boards.
+        GeneratedLevel alone = Assert.Single(Program.GenerateAll(seed, 12, 12));
+        Assert.Equal(LevelJson.Write(made[12 - 5].Config), LevelJson.Write(alone.Config));
+    }
+
+    [Fact]
+    public void AfterTheLastLevelThePlayGoesOnAtTheLoopsFirst() =>
+        Assert.Equal([299, 201], Program.NeighboursInPlay(300));
+
+    [Fact]
     public void BoardsComeInEveryComposition()
     {
         var patterns = Enumerable.Range(6, 60).Select(n => LevelGenerator.Generate(5, n).Pattern).ToHashSet();

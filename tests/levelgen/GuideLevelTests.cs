@@ -5,7 +5,7 @@ namespace Zorvik.LevelGen.Tests;
 
 /// <summary>
 /// The shipped guide list agrees with the tutorial levels: each guide's vehicles exist, the one to tap can leave
-/// at once, is of the kind the guide teaches, and the passengers the guide shows are at the front.
+/// at once, opens the stored solution, is of the kind the guide teaches, and the passengers the guide shows are at the front.
 /// </summary>
 public sealed class GuideLevelTests
 {
@@ -49,6 +49,9 @@ public sealed class GuideLevelTests
             LevelConfig.Vehicle row = LevelConfigUtils.FindVehicle(level, tapped)!;
             if (graph.Prerequisites[graph.IndexOf(tapped)].Length > 0)
                 failures.Add($"{guide}: vehicle {tapped} of level {number} cannot leave at the start");
+            // The guide takes taps only on its vehicle: the stored solution, played after it, must open with it.
+            if (LevelFiles.ReadSolution(Folder, number) is not [int opening, ..] || opening != tapped || GuideList.FirstTap(level, number) != tapped)
+                failures.Add($"{guide}: the stored solution of level {number} does not open with vehicle {tapped}, which the guide has tapped first");
             if (level.difficulty != LevelConfig.Difficulty.Normal)
                 failures.Add($"{guide}: level {number} is {level.difficulty}");
             int[] front = [.. level.fixedPassengerSequence!.Take(Math.Min(6, row.seats)).Select(e => e.colorIndex)];

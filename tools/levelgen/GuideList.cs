@@ -160,6 +160,18 @@ public static class GuideList
         return text.Append("\n  ]\n}\n").ToString();
     }
 
+    /// <summary>
+    /// The vehicle a car-rule guide has the player tap before any other: the free one in the covered vehicle's
+    /// way, else the first it points at. None for a level that teaches no car rule, or whose guide finds none.
+    /// </summary>
+    public static int? FirstTap(LevelConfig level, int number)
+    {
+        if (Kinds.TutorialOf(number) is not { } kind || !CarRules.Any(c => c.Kind == kind))
+            return null;
+        int[] targets = Targets(level, kind);
+        return targets.Length == 0 ? null : kind == Kind.Covered ? targets[^1] : targets[0];
+    }
+
     /// <summary>What the guide of that kind points at in the level.</summary>
     public static int[] Targets(LevelConfig level, Kind kind)
     {

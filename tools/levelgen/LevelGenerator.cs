@@ -17,7 +17,7 @@ public static class LevelGenerator
     public const int MaxAttempts = 20;
     private const int BoardTries = 5;
     private const int ExtraRounds = 4;
-    private const int RetryRounds = 10;
+    private const int RetryRounds = 30;
     private const int MostCounterVehicles = 15;
 
     /// <summary>Half the square the board may fill: a vehicle stays at least 24 pixels wide in a 540x960 window.</summary>
@@ -27,8 +27,10 @@ public static class LevelGenerator
     private const int Green = 1, Pink = 2, Orange = 6, LightBlue = 7;
     private const int LastLevelWithoutLookalikes = 20;
 
-    public static GeneratedLevel Generate(int seed, int level)
+    /// <param name="neighbours">Compositions no board of the level takes: those of the levels played next to it.</param>
+    public static GeneratedLevel Generate(int seed, int level, IReadOnlyCollection<string>? neighbours = null)
     {
+        IReadOnlyCollection<string> avoided = neighbours ?? [];
         LevelPlan plan = LevelPlan.For(level);
         var random = new Random(HashCode(seed, level));
         int[] colors = PickColors(plan, random);
@@ -36,36 +38,41 @@ public static class LevelGenerator
         // Counter and traffic-light queues are filled once with the whole level: only a normal, smaller board fits them.
         if (plan.Difficulty != LevelConfig.Difficulty.Normal)
             kinds.ExceptWith([Kind.Counters, Kind.TrafficLights]);
+        // Their boards take only the dense compositions, which still look composed with a dozen vehicles.
         if (kinds.Contains(Kind.Counters) || kinds.Contains(Kind.TrafficLights))
+        {
             plan = plan with { Vehicles = Math.Min(plan.Vehicles, MostCounterVehicles) };
+            avoided = [.. avoided.Union(Patterns.Sparse)];
+        }
         // The belt takes the board's lower edge: the board is drawn smaller, and the belt brings the rest.
         if (kinds.Contains(Kind.Belt))
             plan = plan with { Vehicles = Math.Max(BeltPlacer.FewestBoardVehicles, plan.Vehicles * 3 / 5) };
-        GeneratedLevel? best = Attempts(seed, plan, kinds, colors, random, turns: true);
+        GeneratedLevel? best = Attempts(seed, plan, kinds, colors, random, turns: true, avoided);
         // Turn vehicles that can wedge the board are not worth the level: it is made again without them, unless
         // they are what the level teaches.
         if (best is null || (best.Grade.Wedged > 0 && Kinds.TutorialOf(level) != Kind.Turn))
         {
             kinds.Remove(Kind.Turn);
-            best = Attempts(seed, plan, kinds, colors, random, turns: false) ?? best;
+            best = Attempts(seed, plan, kinds, colors, random, turns: false, avoided) ?? best;
         }
         for (int extra = 0; best is null && extra < ExtraRounds; extra++)
-            best = Attempts(seed, plan, kinds, colors, random, turns: kinds.Contains(Kind.Turn));
+            best = Attempts(seed, plan, kinds, colors, random, turns: kinds.Contains(Kind.Turn), avoided);
         // A level that no try brought into its band is searched further, each round from a fresh board and the
         // plan's own hardness; the nearest try of all is kept.
         for (int retry = 0; best is not null && !Fits(plan, best.Grade) && retry < RetryRounds; retry++)
         {
-            GeneratedLevel? next = Attempts(seed, plan, kinds, colors, random, turns: kinds.Contains(Kind.Turn));
+            GeneratedLevel? next = Attempts(seed, plan, kinds, colors, random, turns: kinds.Contains(Kind.Turn), avoided);
             if (next is not null && Distance(plan, next.Grade) < Distance(plan, best.Grade))
                 best = next;
         }
         return best ?? throw new InvalidOperationException($"level {level}: no try could be solved");
     }
 
-    private static GeneratedLevel? Attempts(int seed, LevelPlan plan, HashSet<Kind> kinds, int[] colors, Random random, bool turns)
+    private static GeneratedLevel? Attempts(int seed, LevelPlan plan, HashSet<Kind> kinds, int[] colors, Random random, bool turns,
+        IReadOnlyCollection<string> avoided)
     {
         int level = plan.Level;
-        string pattern = level <= 5 ? "blocks" : Patterns.Names[random.Next(Patterns.Names.Length)];
+        string pattern = level <= 5 ? "blocks" : NextPattern(random, avoided);
         LevelConfig board = Board(plan, kinds, pattern, random, turns);
         double hardness = plan.Difficulty switch
         {
@@ -79,30 +86,48 @@ public static class LevelGenerator
             // A board that will not grade after some tries gives way to another composition.
             if (attempt % BoardTries == 0 && level > 5)
             {
-                pattern = Patterns.Names[random.Next(Patterns.Names.Length)];
+                pattern = NextPattern(random, avoided);
                 board = Board(plan, kinds, pattern, random, turns);
             }
             LevelConfig? candidate = Dealer.Deal(board, plan, kinds, colors, hardness, random, out List<int> order);
             // A try that breaks a rule of the bake, as written with its rounded numbers, is no better than an unsolved one;
             // it is solved and graded as written too, where rounding may have brought a blocker into a way.
             LevelConfig? written = candidate is null ? null : LevelJson.Read(LevelJson.Write(candidate));
-            if (written is not null && LevelRules.Check(written, candidate!.Name).Count > 0)
+            if (written is not null && LevelRules.Check(written, candidate!.Name, ways: false).Count > 0)
                 candidate = null;
-            List<int>? solution = candidate is null ? null : Solver.Solve(written!, order);
+            // A tutorial's guide has the player tap its vehicle first: the stored solution opens with it.
+            List<int>? solution = candidate is null ? null : Solver.Solve(written!, order, first: GuideList.FirstTap(written!, level));
             if (candidate is null || solution is null)
             {
                 hardness = Math.Max(-1, hardness - 0.15);
                 continue;
             }
             Grade grade = PlainPlayer.Play(written!, HashCode(seed, level));
+            // A way out that only just passes a body, or only just meets it, is free in the model and either in the
+            // game: such a try is never kept. Its grade still tells how hard the deal came out, and steers the next.
+            bool grazes = LevelGraph.Of(written!).NearMisses().Any();
             var made = new GeneratedLevel(candidate, solution, plan, pattern, grade, attempt);
-            if (best is null || Distance(plan, grade) < Distance(plan, best.Grade))
+            if (!grazes && (best is null || Distance(plan, grade) < Distance(plan, best.Grade)))
                 best = made;
             if (Fits(plan, grade))
-                break;
+            {
+                if (!grazes)
+                    break;
+                continue;
+            }
             hardness = Math.Clamp(hardness + (grade.WinRate > plan.MaxWinRate ? 0.1 : -0.15), -1, 1);
         }
         return best;
+    }
+
+    // A draw that falls on a composition the level may not take draws again among the others.
+    private static string NextPattern(Random random, IReadOnlyCollection<string> avoided)
+    {
+        string pattern = Patterns.Names[random.Next(Patterns.Names.Length)];
+        if (!avoided.Contains(pattern))
+            return pattern;
+        string[] others = [.. Patterns.Names.Except(avoided)];
+        return others[random.Next(others.Length)];
     }
 
     private static bool Fits(LevelPlan plan, Grade grade) => plan.Accepts(grade.WinRate) && grade.Wedged == 0;
@@ -150,7 +175,11 @@ public static class LevelGenerator
     /// <summary>The level that first has turn vehicles, and how often later ones do.</summary>
     public const int FirstTurnLevel = 12;
 
-    /// <summary>A few uncovered vehicles turn round at every tap of another.</summary>
+    /// <summary>
+    /// A few uncovered vehicles turn round at every tap of another. A vehicle turns only where, turned or not, it
+    /// closes no circle of vehicles that wait for each other: with such a circle left alone on the board nothing
+    /// could leave, and the props (a lift turns nobody) can always leave it so.
+    /// </summary>
     private static void Turn(LevelConfig level, LevelPlan plan, Random random)
     {
         LevelBoard board = LevelBoard.Of(level);
@@ -158,8 +187,17 @@ public static class LevelGenerator
         // The guide points at a turn vehicle that can leave at once.
         IEnumerable<int> candidates = Enumerable.Range(0, board.Rows.Count).Where(i => !board.Rows[i].isHidden)
             .Where(i => plan.Level != FirstTurnLevel || board.Blockers[i].Length == 0);
-        foreach (int i in candidates.OrderBy(_ => random.Next()).Take(count))
+        int turned = 0;
+        foreach (int i in candidates.OrderBy(_ => random.Next()).ToList())
+        {
+            if (turned == count)
+                break;
             board.Rows[i].isTurnVehicle = true;
+            if (LevelGraph.Of(level).FindWedge().VehicleIds.Count > 0)
+                board.Rows[i].isTurnVehicle = false;
+            else
+                turned++;
+        }
     }
 
     /// <summary>The level that first shows covered vehicles, and how often later ones do.</summary>

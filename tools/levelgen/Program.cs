@@ -1,3 +1,4 @@
+using Zorvik.Authoring.Templates.Flow;
 using System.Diagnostics;
 using Zorvik.Authoring.Templates.Levels;
 using Zorvik.LevelGen.Model;
@@ -53,12 +54,25 @@ public static class Program
         }
     }
 
+    /// <summary>
+    /// Odd levels are made first, each on its own; then even ones, whose boards never take the composition of a
+    /// level played next to them, so no two neighbours share one. The neighbours of a range's edges are made too,
+    /// so that a range gives the files the whole set gives.
+    /// </summary>
     public static List<GeneratedLevel> GenerateAll(int seed, int from, int to)
     {
+        var odd = new System.Collections.Concurrent.ConcurrentDictionary<int, GeneratedLevel>();
+        int[] odds = [.. Enumerable.Range(from, to - from + 1).SelectMany(n => n % 2 == 1 ? new[] { n } : NeighboursInPlay(n)).Distinct()];
+        Parallel.ForEach(odds, n => odd[n] = LevelGenerator.Generate(seed, n));
         var levels = new GeneratedLevel[to - from + 1];
-        Parallel.For(from, to + 1, level => levels[level - from] = LevelGenerator.Generate(seed, level));
+        Parallel.For(from, to + 1, n => levels[n - from] = n % 2 == 1 ? odd[n]
+            : LevelGenerator.Generate(seed, n, [.. NeighboursInPlay(n).Select(m => odd[m].Pattern)]));
         return [.. levels];
     }
+
+    /// <summary>The levels played just before and after level n: after the last level the game goes on at the loop's first.</summary>
+    public static int[] NeighboursInPlay(int n) =>
+        [.. new[] { n - 1, n + 1, n == LevelConfigContent.LevelCount ? LevelConfigContent.LoopFirstAsset : 0 }.Where(m => m >= 1 && m != LevelConfigContent.LevelCount + 1)];
 
     private static int Grade(string folder, int from, int to, Stopwatch clock)
     {

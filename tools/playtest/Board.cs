@@ -121,6 +121,27 @@ internal static class Board
         return text.ToString();
     }
 
+    /// <summary>
+    /// Each vehicle parked on the board, in words: id, colour, place, heading in degrees, "turn" for a turn
+    /// vehicle, and "free" or what blocks its way out (vehicle ids, container ids): a board on which nothing is
+    /// free shows why.
+    /// </summary>
+    public static string Freedom()
+    {
+        if (GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state)
+            return "no board";
+        var blockers = new List<int>();
+        IEnumerable<string> rows = scene.Vehicles.Where(v => v.Exists() && v.AtState<StatePark>()).Select(v =>
+        {
+            CollisionBody body = v.GetCollisionBody();
+            float heading = MathF.Atan2(body.Forward.X, body.Forward.Z) * 180 / MathF.PI;
+            state.VehicleContext.GetVehicleCollisionList(v, blockers);
+            string way = state.VehicleContext.CanVehicleDriveOut(v) ? "free" : $"blocked by {string.Join(",", blockers)}";
+            return $"{v.Vid}:c{v.ColorIndex} at ({body.Position.X:0.00},{body.Position.Z:0.00}) heading {heading:0}{(v.IsTurnVehicle ? " turn" : "")} {way}";
+        });
+        return string.Join("; ", rows);
+    }
+
     /// <summary>Every waiting group of every queue stands, the closed ones' too: a light passes on only as a head arrives.</summary>
     public static bool AreQueuesStill => GameScene.Get is not { } scene || !scene.passengerQueue.Exists() || scene.passengerQueue.IsAllStill();
 
@@ -187,26 +208,39 @@ internal static class Board
     public static bool GuidePending => GuideModel.Get?.CheckLevelGuide() == true;
 
     /// <summary>
-    /// When vehicles of the board no longer have the colours the level gave them (a jumble dealt them anew), the
-    /// taps that win from the board as it stands, every vehicle still on it; none while the level file holds.
+    /// Some vehicle parked on the board (in no container) has a colour or a place other than its row in the level
+    /// file gave it: a jumble dealt the board anew.
+    /// </summary>
+    public static bool IsDealtAnew => GameScene.Get is not null && ZorvikGameState.Current?.Config is { } level &&
+        Standing().Values.Where(v => v.containerType == VehicleContainerType.ParkingArea)
+            .Any(v => level.vehicles.Find(row => row.id == v.id) is not { } row || v.colorIndex != row.colorIndex || v.position != row.position);
+
+    /// <summary>
+    /// When the board has been dealt anew, the taps that win from it as it stands, with every vehicle of the level
+    /// still on it; none while the level file holds, once a vehicle has left, or when no order wins.
     /// </summary>
     public static IReadOnlyList<int>? Replanned()
     {
-        if (GameScene.Get is not { } scene || ZorvikGameState.Current?.Config is not { } level)
+        if (GameScene.Get is null || ZorvikGameState.Current?.Config is not { } level || !IsDealtAnew)
             return null;
-        Dictionary<int, LevelConfig.Vehicle> now = [];
-        foreach (Vehicle vehicle in scene.Vehicles)
-            if (vehicle.Exists() && vehicle.RuntimeData is { } data && vehicle.AtState<StatePark>())
-                now[vehicle.Vid] = VehicleData.CloneInfo(data.Info);
-        bool changed = level.vehicles.Exists(row => now.TryGetValue(row.id, out LevelConfig.Vehicle? standing) &&
-            (standing.colorIndex != row.colorIndex || standing.position != row.position));
-        if (!changed || level.vehicles.Exists(row => row.containerType == VehicleContainerType.ParkingArea && !now.ContainsKey(row.id)))
+        Dictionary<int, LevelConfig.Vehicle> now = Standing();
+        if (level.vehicles.Exists(row => row.containerType == VehicleContainerType.ParkingArea && !now.ContainsKey(row.id)))
             return null;
         LevelConfig board = Authoring.Templates.Levels.LevelJson.Read(Authoring.Templates.Levels.LevelJson.Write(level));
         for (int i = 0; i < board.vehicles.Count; i++)
             if (now.TryGetValue(board.vehicles[i].id, out LevelConfig.Vehicle? standing))
                 board.vehicles[i] = standing;
         return LevelGen.Model.Solver.Solve(board);
+    }
+
+    // Each parked vehicle's row as it stands now: the colour and place a deal gave it.
+    private static Dictionary<int, LevelConfig.Vehicle> Standing()
+    {
+        Dictionary<int, LevelConfig.Vehicle> now = [];
+        foreach (Vehicle vehicle in GameScene.Get?.Vehicles ?? [])
+            if (vehicle.Exists() && vehicle.RuntimeData is { } data && vehicle.AtState<StatePark>())
+                now[vehicle.Vid] = VehicleData.CloneInfo(data.Info);
+        return now;
     }
 
     private static bool IsStill(Vehicle vehicle) =>

@@ -490,7 +490,7 @@ internal sealed partial class Journey(GameRun run, TextWriter output, int start,
                 return;
             }
             if (run.GameSeconds - begun > PropReadyLimitSeconds || Board.IsLost)
-                throw Failure($"the board never came ready for {label}: {Board.WhatMoves() ?? "at rest"}; {Board.InputBlock() ?? "input open"}; spots {SpotsNow()}");
+                throw Failure($"the board never came ready for {label}: {Board.WhatMoves() ?? "at rest"}; {Board.InputBlock() ?? "input open"}; spots {SpotsNow()}; {Board.TapState()}; board {Board.Freedom()}");
             if (Board.IsAtRest && Board.FreeSpots > 0)
                 SendToSpots(1);
         }
@@ -525,10 +525,17 @@ internal sealed partial class Journey(GameRun run, TextWriter output, int start,
 
     private static int ColourOf(int vehicleId) => GameScene.Get?.FindVehicle(vehicleId)?.ColorIndex ?? -1;
 
-    /// <summary>For each colour in the queues, how far back its first passenger stands.</summary>
+    private const int RidingPlace = -1;
+
+    /// <summary>For each colour in the queues, how far back its first passenger stands; a colour riding the ring stands before them all.</summary>
     private static Dictionary<int, int> WantedAt()
     {
         var at = new Dictionary<int, int>();
+        // A group riding the ring boards any vehicle of its colour that reaches a spot, before any in the queues.
+        if (GameScene.Get?.conveyorBelt is { } ring && ring.Exists())
+            foreach (ConveyorSlot slot in ring.Slots)
+                if (slot.passenger is { } rider)
+                    at[rider.ColorIndex] = RidingPlace;
         if (GameScene.Get?.passengerQueue is { } group && group.Exists())
             foreach (PassengerQueue queue in group.queues)
             {

@@ -61,7 +61,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null, bool patient
         int next = 0, refusals = 0, restLooks = 0;
         double nextPressAt = 0, nextScanAt = 0, restSince = start;
         int? tapped = null;
-        bool guideSeen = false, replanChecked = false;
+        bool guideSeen = false, replanned = false;
 
         string note = "";
         LevelOutcome Outcome(LevelResult result, string detail = "") =>
@@ -139,15 +139,24 @@ internal sealed class Player(GameRun run, TextWriter? trace = null, bool patient
                 continue;
             }
             // A guide that dealt the board anew (the jumble's) leaves colours where the stored solution had others:
-            // the rest is played from the board as it stands.
-            if (guideSeen && !Board.IsGuiding && !replanChecked)
+            // no tap is made until the deal has settled, and the rest is played from the board as it stands.
+            if (guideSeen && !replanned && Board.IsDealtAnew)
             {
-                replanChecked = true;
-                if (Board.Replanned() is { } replanned)
+                if (!Board.IsAtRest || Board.InputBlock() is not null)
                 {
-                    Trace($"the guide changed the board; played on by {string.Join(", ", replanned)}");
-                    solution = solution with { Taps = replanned };
+                    run.Frames(LookFrames);
+                    continue;
+                }
+                replanned = true;
+                if (Board.Replanned() is { } plan)
+                {
+                    Trace($"the guide changed the board; played on by {string.Join(", ", plan)}");
+                    solution = solution with { Taps = plan };
                     next = 0;
+                }
+                else if (note.Length == 0)
+                {
+                    note = "the guide dealt the board anew and no plan wins it as it stands; the stored solution went on";
                 }
             }
             // Vehicles that left the board (the guide's among them) are passed over; one not seen yet may still come.

@@ -18,7 +18,7 @@ public sealed class LevelConfigContent : IContentRegistration
     public const int LevelCount = 300;
 
     // Past the last level, play goes round the last hundred again.
-    private const int LoopFirstAsset = 201;
+    public const int LoopFirstAsset = 201;
 
     public void Register(ContentSources sources)
     {

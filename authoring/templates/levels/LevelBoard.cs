@@ -58,6 +58,74 @@ public sealed class LevelBoard
         return CollideUtils.CheckBoxCollision(sweepSize, sweepPosition, own.Rotation, other.Size, other.Position, other.Rotation);
     }
 
+    /// <summary>
+    /// How near a way out may pass a body and still be judged: the game sweeps the way 500 units ahead in single
+    /// precision, whose corners, some 250 units out, are rounded by up to about 0.00003; a way that passes a body,
+    /// or meets it, by less than this margin is free in one run and blocked in another.
+    /// </summary>
+    public const double WayMargin = 0.001;
+
+    /// <summary>
+    /// By how much the body's way out passes the other body: above zero it passes by that much, at or below zero it
+    /// meets it, overlapping by as much. The game's sweep and box test, worked exactly (in double precision).
+    /// </summary>
+    public static double Clearance(CollisionBody own, CollisionBody other)
+    {
+        (Vector2d ownX, Vector2d ownZ) = Axes(own.Rotation);
+        (Vector2d otherX, Vector2d otherZ) = Axes(other.Rotation);
+        // The sweep keeps its back end and reaches the sweep length forward.
+        double length = CollideUtils.SweepLength;
+        Vector2d sweepCentre = Vector2d.Of(own.Position) + ownZ * ((length - own.Size.Z) / 2);
+        Vector2d[] sweep = Corners(sweepCentre, ownX * (own.Size.X / 2), ownZ * (length / 2));
+        Vector2d[] body = Corners(Vector2d.Of(other.Position), otherX * (other.Size.X / 2), otherZ * (other.Size.Z / 2));
+        double clearance = double.NegativeInfinity;
+        foreach (Vector2d axis in (ReadOnlySpan<Vector2d>)[ownX, ownZ, otherX, otherZ])
+            clearance = Math.Max(clearance, Gap(sweep, body, axis));
+        return clearance;
+    }
+
+    // The game's rotation of the unit axes, as written (a stored rotation is not quite of unit length).
+    private static (Vector2d X, Vector2d Z) Axes(Quaternion q)
+    {
+        double x = q.X, y = q.Y, z = q.Z, w = q.W;
+        var axisX = new Vector2d(1 - 2 * (y * y + z * z), 2 * (x * z - w * y));
+        var axisZ = new Vector2d(2 * (x * z + w * y), 1 - 2 * (x * x + y * y));
+        return (axisX, axisZ);
+    }
+
+    private static Vector2d[] Corners(Vector2d centre, Vector2d halfX, Vector2d halfZ) =>
+        [centre + halfX + halfZ, centre + halfX - halfZ, centre - halfX + halfZ, centre - halfX - halfZ];
+
+    // The space between the two shadows on the axis, in board units: negative where they overlap.
+    private static double Gap(Vector2d[] a, Vector2d[] b, Vector2d axis)
+    {
+        double unit = Math.Sqrt(axis.Dot(axis));
+        (double minA, double maxA) = Shadow(a, axis);
+        (double minB, double maxB) = Shadow(b, axis);
+        return Math.Max(minB - maxA, minA - maxB) / unit;
+    }
+
+    private static (double Min, double Max) Shadow(Vector2d[] corners, Vector2d axis)
+    {
+        (double min, double max) = (double.MaxValue, double.MinValue);
+        foreach (Vector2d corner in corners)
+            (min, max) = (Math.Min(min, corner.Dot(axis)), Math.Max(max, corner.Dot(axis)));
+        return (min, max);
+    }
+
+    private readonly record struct Vector2d(double X, double Z)
+    {
+        public static Vector2d Of(Vector3 v) => new(v.X, v.Z);
+
+        public static Vector2d operator +(Vector2d a, Vector2d b) => new(a.X + b.X, a.Z + b.Z);
+
+        public static Vector2d operator -(Vector2d a, Vector2d b) => new(a.X - b.X, a.Z - b.Z);
+
+        public static Vector2d operator *(Vector2d a, double s) => new(a.X * s, a.Z * s);
+
+        public double Dot(Vector2d b) => X * b.X + Z * b.Z;
+    }
+
     /// <summary>Whether two footprints stand closer than <paramref name="gap"/>.</summary>
     public static bool TooClose(CollisionBody a, CollisionBody b, float gap = LevelFootprints.MinimumGap)
     {

@@ -41,6 +41,31 @@ public sealed class LevelGraph
     /// <summary>The zones of the level's containers, with the indexes of the vehicles each holds.</summary>
     public List<(LevelConfig.VehicleContainer Container, CollisionBody Zone, int[] Members)> Zones { get; } = [];
 
+    /// <summary>
+    /// Every way out the graph tests: the vehicle's index (-1 for a belt's lane), the body it sweeps from, and the
+    /// container it leaves, whose own zone it never meets.
+    /// </summary>
+    private readonly List<(int Vehicle, CollisionBody Way, LevelConfig.VehicleContainer? Own)> m_Ways = [];
+    private CollisionBody[] m_BoardBodies = [];
+
+    /// <summary>
+    /// The ways out that pass a body, or meet it, by less than <see cref="LevelBoard.WayMargin"/>: the game may
+    /// judge each either way. The vehicle's id (-1 for a belt's lane), the body's list id and the clearance.
+    /// </summary>
+    public IEnumerable<(int VehicleId, int BodyId, double Clearance)> NearMisses()
+    {
+        foreach ((int vehicle, CollisionBody way, LevelConfig.VehicleContainer? own) in m_Ways)
+        {
+            IEnumerable<CollisionBody> bodies = m_BoardBodies.Concat(Zones.Where(z => z.Container != own).Select(z => z.Zone));
+            foreach (CollisionBody body in bodies.Where(b => b.ListId != way.ListId))
+            {
+                double clearance = LevelBoard.Clearance(way, body);
+                if (Math.Abs(clearance) < LevelBoard.WayMargin)
+                    yield return (vehicle < 0 ? -1 : Rows[vehicle].id, body.ListId, clearance);
+            }
+        }
+    }
+
     public int IndexOf(int vehicleId)
     {
         for (int i = 0; i < Rows.Count; i++)
@@ -68,6 +93,7 @@ public sealed class LevelGraph
     private void Build()
     {
         LevelBoard board = LevelBoard.Of(Level);
+        m_BoardBodies = board.Bodies;
         var boardIndex = new Dictionary<int, int>();
         for (int i = 0; i < board.Rows.Count; i++)
             boardIndex[i] = IndexOf(board.Rows[i].id);
@@ -85,8 +111,13 @@ public sealed class LevelGraph
             sets[i].UnionWith(board.Blockers[b].Select(x => boardIndex[x]));
             turnedSets[i].UnionWith(board.TurnedBlockers[b].Select(x => boardIndex[x]));
             AddZoneBlockers(board.Bodies[b], null, sets[i]);
+            m_Ways.Add((i, board.Bodies[b], null));
             if (board.Rows[b].isTurnVehicle)
-                AddZoneBlockers(Turned(board.Bodies[b]), null, turnedSets[i]);
+            {
+                CollisionBody turned = Turned(board.Bodies[b]);
+                AddZoneBlockers(turned, null, turnedSets[i]);
+                m_Ways.Add((i, turned, null));
+            }
         }
         foreach ((LevelConfig.VehicleContainer container, CollisionBody _, int[] members) in Zones)
         {
@@ -98,6 +129,7 @@ public sealed class LevelGraph
                     if (LevelBoard.Blocks(exit, board.Bodies[b]))
                         sets[i].Add(boardIndex[b]);
                 AddZoneBlockers(exit, container, sets[i]);
+                m_Ways.Add((i, exit, container));
                 // Garage and gate-queue vehicles leave in row order; a lower elevator layer waits for the whole upper one.
                 if (container.type is VehicleContainerType.Garage or VehicleContainerType.GateQueue && k > 0)
                     sets[i].Add(members[k - 1]);
@@ -115,6 +147,7 @@ public sealed class LevelGraph
                 if (LevelBoard.Blocks(lane, board.Bodies[b]))
                     blockers.Add(boardIndex[b]);
             AddZoneBlockers(lane, null, blockers);
+            m_Ways.Add((-1, lane, belt));
             for (int i = 0; i < Rows.Count; i++)
                 if (Rows[i].containerType == VehicleContainerType.ConveyorBelt && Rows[i].containerId == belt.id)
                     sets[i].UnionWith(blockers);
@@ -155,6 +188,60 @@ public sealed class LevelGraph
 
     private static CollisionBody Turned(CollisionBody body) =>
         new(body.ListId, body.Position, body.Size, Quaternion.Normalize(body.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)));
+
+    /// <summary>
+    /// Vehicles that wait for one another in a circle, the turn vehicles facing as at the start or turned round;
+    /// empty when there are none. Every turn vehicle turns at each leave by a tap, and a lift by the VIP prop turns
+    /// none, so a level can be brought to either heading with any of its vehicles left: one that holds such a circle
+    /// can come to a stand where nothing is free to leave, neither won nor lost. A level without one always has a
+    /// vehicle free, whatever is left and whichever way the turn vehicles face.
+    /// </summary>
+    public (List<int> VehicleIds, bool Turned) FindWedge()
+    {
+        foreach (bool turned in new[] { false, true })
+        {
+            List<int> circle = FindCircle(turned ? TurnedPrerequisites : Prerequisites);
+            if (circle.Count > 0)
+                return ([.. circle.Select(i => Rows[i].id)], turned);
+        }
+        return ([], false);
+    }
+
+    // A circle of the graph, walked depth first without recursion; empty when it has none.
+    private static List<int> FindCircle(int[][] prerequisites)
+    {
+        const int Unseen = 0, OnPath = 1, Done = 2;
+        var mark = new int[prerequisites.Length];
+        var path = new List<int>();
+        var next = new List<int>();
+        for (int start = 0; start < prerequisites.Length; start++)
+        {
+            if (mark[start] != Unseen)
+                continue;
+            (mark[start], path, next) = (OnPath, [start], [0]);
+            while (path.Count > 0)
+            {
+                int at = path[^1];
+                if (next[^1] >= prerequisites[at].Length)
+                {
+                    mark[at] = Done;
+                    path.RemoveAt(path.Count - 1);
+                    next.RemoveAt(next.Count - 1);
+                    continue;
+                }
+                int to = prerequisites[at][next[^1]++];
+                if (mark[to] == OnPath)
+                    return path.GetRange(path.IndexOf(to), path.Count - path.IndexOf(to));
+                if (mark[to] == Unseen)
+                {
+                    mark[to] = OnPath;
+                    path.Add(to);
+                    next.Add(0);
+                }
+            }
+        }
+        return [];
+    }
 
     /// <summary>Whether some order of leaves clears the level: every vehicle's prerequisites can be met.</summary>
     public bool CanBeCleared(out List<int> stuck)

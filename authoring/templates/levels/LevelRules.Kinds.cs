@@ -90,8 +90,11 @@ public static partial class LevelRules
             problem($"{combinations} two-colour vehicles on a ring of {area.RingCapacity}; second-colour groups could fill it while the first colour waits behind");
     }
 
-    /// <summary>Where containers stand and what they hold, and that some order of leaves clears the level.</summary>
-    private static void CheckContainerPlaces(LevelConfig level, Action<string> problem)
+    /// <summary>
+    /// Where containers stand and what they hold, that some order of leaves clears the level, and that no way out
+    /// only just passes a body or only just meets it.
+    /// </summary>
+    private static void CheckContainerPlaces(LevelConfig level, Action<string> problem, bool ways)
     {
         foreach (IGrouping<VehicleContainerType, LevelConfig.VehicleContainer> kind in level.containers.GroupBy(c => c.type).Where(g => g.Count() > MostContainersPerKind))
             problem($"{kind.Count()} containers of type {kind.Key}; at most {MostContainersPerKind} of a kind");
@@ -130,8 +133,18 @@ public static partial class LevelRules
             else if (board.Blockers[t].Length > 1)
                 problem($"linked tail {tail.id} is held by more than its head {head.id}; its way must be clear when the head goes");
         }
-        if (!LevelGraph.Of(level).CanBeCleared(out List<int> stuck))
+        LevelGraph graph = LevelGraph.Of(level);
+        if (!graph.CanBeCleared(out List<int> stuck))
             problem($"vehicles {string.Join(", ", stuck)} can never leave: what holds them waits for them in turn");
+        else if (graph.FindWedge() is { VehicleIds.Count: > 0 } wedge)
+            problem($"vehicles {string.Join(", ", wedge.VehicleIds)} hold each other in a circle{(wedge.Turned ? " once the turn vehicles have turned round" : "")}; " +
+                "left alone on the board they could never leave, and the level could be neither won nor lost");
+        foreach ((int vehicle, int body, double clearance) in ways ? graph.NearMisses() : [])
+        {
+            string way = vehicle < 0 ? "the belt's lane" : $"vehicle {vehicle}'s way out";
+            string other = VehicleContext.IsCollisionListContainerId(body) ? $"container {VehicleContext.FromCollisionListId(body)}" : $"vehicle {body}";
+            problem($"{way} {(clearance > 0 ? "passes" : "meets")} {other} by {Math.Abs(clearance):0.#####}; within {LevelBoard.WayMargin} the game may see it free or blocked");
+        }
     }
 
     private static void CheckGarage(LevelConfig level, LevelConfig.VehicleContainer garage, List<LevelConfig.Vehicle> members, LevelBoard board, string name, Action<string> problem)

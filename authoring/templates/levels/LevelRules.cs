@@ -18,7 +18,11 @@ public static partial class LevelRules
     public const float MinimumVehiclePixels = 24;
     private const float PixelsPerUnit = 540 / 6.4f;
 
-    public static List<string> Check(LevelConfig level, string file)
+    /// <param name="ways">
+    /// Whether a way out that passes a body, or meets it, by less than <see cref="LevelBoard.WayMargin"/> is a
+    /// problem too; a generator that judges its tries' ways itself leaves them out here.
+    /// </param>
+    public static List<string> Check(LevelConfig level, string file, bool ways = true)
     {
         var problems = new List<string>();
         void Problem(string reason) => problems.Add($"{file}: {reason}");
@@ -40,7 +44,7 @@ public static partial class LevelRules
         if (problems.Count == 0)
             CheckBoard(level, Problem);
         if (problems.Count == 0)
-            CheckContainerPlaces(level, Problem);
+            CheckContainerPlaces(level, Problem, ways);
         if (problems.Count == 0 && level.vehicles.Count > 0)
         {
             float pixels = BoardScale(level) * LevelFootprints.Of(4).X * PixelsPerUnit;

@@ -31,6 +31,7 @@ public sealed class KindRulesTests
         { "no steps", "ambulance 1 has step limit 0" },
         { "covered two-colour", "two-colour vehicle 1 is covered" },
         { "locked circle", "can never leave" },
+        { "turned circle", "vehicles 1, 20 hold each other in a circle once the turn vehicles have turned round" },
         { "board on platform", "vehicle 1 stands on Elevator 1's platform" },
         { "overfull counter line", "queue 0 is given" },
     };
@@ -112,6 +113,11 @@ public sealed class KindRulesTests
                 // The gear stands in front of its own wrench.
                 Add(level, 20, 4, 5, new Vector3(0, 0, 1));
                 level.vehicleWrenches = [new() { vidWrench = 1, vidGear = 20 }];
+                break;
+            case "turned circle":
+                // Right behind a turn vehicle: it waits for that one, which, turned round, waits for it.
+                Add(level, 20, 4, 5, new Vector3(0, 0, -1.5f));
+                first.isTurnVehicle = true;
                 break;
             case "overfull counter line":
                 level.conveyorBeltName = PassengerArea.Counters.Name;

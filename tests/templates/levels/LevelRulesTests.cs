@@ -50,6 +50,27 @@ public sealed class LevelRulesTests
         Assert.Contains(problems, p => p.StartsWith(File + ": ") && p.Contains(reason));
     }
 
+    /// <summary>
+    /// The third vehicle stands ahead of the first, its side by the first one's way out: the game's single
+    /// precision judges a way that passes it, or meets it, by a hair either way.
+    /// </summary>
+    [Theory]
+    [InlineData(0.002f, null)]
+    [InlineData(0.00002f, "vehicle 1's way out passes vehicle 3 by 0.00002")]
+    [InlineData(-0.00002f, "vehicle 1's way out meets vehicle 3 by 0.00002")]
+    [InlineData(-0.002f, null)]
+    public void AWayOutThatOnlyJustPassesABodyOrMeetsItIsTurnedDown(float clearance, string? reason)
+    {
+        LevelConfig level = Valid();
+        level.vehicles[2].position = new Vector3(LevelFootprints.Of(4).X + clearance, 0, 2);
+        List<string> problems = LevelRules.Check(level, File);
+        if (reason is null)
+            Assert.Empty(problems);
+        else
+            Assert.Equal([$"{File}: {reason}; within 0.001 the game may see it free or blocked"], problems);
+        Assert.Empty(LevelRules.Check(level, File, ways: false));
+    }
+
     [Fact]
     public void AValidLevelHasNoProblem() => Assert.Empty(LevelRules.Check(Valid(), File));
 

@@ -14,6 +14,9 @@ public static class Patterns
 
     public static readonly string[] Names = ["blocks", "rings", "spiral", "diamond", "heart", "herringbone", "sunburst"];
 
+    /// <summary>The compositions that open out from the middle: a board of a dozen vehicles in one looks loose.</summary>
+    public static readonly string[] Sparse = ["rings", "spiral", "sunburst"];
+
     public static List<Slot> Make(string name, float extent, Random random) => name switch
     {
         "blocks" => MirroredBlocks(extent, random),

@@ -9,15 +9,29 @@ public static class Solver
     public const int DefaultNodeBudget = 200_000;
 
     /// <summary>The winning taps as vehicle ids, or none when no order was found within the budget.</summary>
-    public static List<int>? Solve(LevelConfig level, IReadOnlyList<int>? hint = null, int nodeBudget = DefaultNodeBudget)
+    /// <param name="first">A vehicle the solution must tap before any other, as a guide has the player do.</param>
+    public static List<int>? Solve(LevelConfig level, IReadOnlyList<int>? hint = null, int nodeBudget = DefaultNodeBudget, int? first = null)
     {
         var start = new PlayModel(level);
-        if (hint is not null && Replay(level, hint) == PlayStatus.Won)
-            return [.. hint];
+        if (hint is not null)
+        {
+            List<int> opened = first is { } id ? [id, .. hint.Where(h => h != id)] : [.. hint];
+            if (Replay(level, opened) == PlayStatus.Won)
+                return opened;
+        }
         var seen = new HashSet<string>();
         var taps = new List<int>();
+        PlayModel from = start;
+        if (first is { } opening)
+        {
+            int index = start.Graph.IndexOf(opening);
+            from = start.Clone();
+            if (index < 0 || !from.Tap(index))
+                return null;
+            taps.Add(index);
+        }
         int budget = nodeBudget;
-        return Search(start, taps, seen, ref budget) ? [.. taps.Select(i => start.Graph.Rows[i].id)] : null;
+        return Search(from, taps, seen, ref budget) ? [.. taps.Select(i => start.Graph.Rows[i].id)] : null;
     }
 
     /// <summary>Plays the taps (vehicle ids) on the model and tells how the level ended.</summary>
