@@ -99,9 +99,13 @@ public sealed class PropEffectContent : IContentRegistration
         EffectGraph.Of(Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
             Show(Entry("GoAircraft")),
             MoveTo(vehicle, aboveStart, RiseSeconds, Ease.Linear, Ease.OutQuad, Ease.Linear),
-            MoveTo(vehicle, aboveEnd, CrossSeconds, Ease.InOutSine, Ease.Linear, Ease.InOutSine),
-            MoveTo(vehicle, end, LandSeconds, Ease.Linear, Ease.InQuad, Ease.Linear),
-            Hide(Entry("GoAircraft")))).Into(root);
+            // It turns on the way to face as it will stand in the spot, so it lands without a jerk.
+            Together(
+                Sequence(
+                    MoveTo(vehicle, aboveEnd, CrossSeconds, Ease.InOutSine, Ease.Linear, Ease.InOutSine),
+                    MoveTo(vehicle, end, LandSeconds, Ease.Linear, Ease.InQuad, Ease.Linear),
+                    Hide(Entry("GoAircraft"))),
+                TurnTo(vehicle, end, CrossSeconds)))).Into(root);
         return root;
     }
 
