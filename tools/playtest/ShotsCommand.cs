@@ -35,13 +35,17 @@ internal static class ShotsCommand
     private const string LoseCheck = "play-lose";
     private const int LoseLevel = 8;
 
+    /// <summary>The mending check plays a player at the first level with a wreck, up to its repair.</summary>
+    private const string MendCheck = "play-mend";
+    private const int MendLevel = 19;
+
     /// <summary>
     /// Frames a played check draws after its moment: a prop's effect is pictured mid-play, a popup once its
     /// opening has settled, the win screen's close as the screen leaves.
     /// </summary>
     private static readonly Dictionary<string, int> s_playFrames = new()
     {
-        ["play-arrange"] = 24, ["play-jumble"] = 110, ["play-vip"] = 30, ["play-vip-pick"] = 40, ["play-board"] = 150, ["play-win-close"] = 8, ["play-win"] = 150,
+        ["play-arrange"] = 24, ["play-jumble"] = 110, ["play-vip"] = 30, ["play-vip-pick"] = 40, ["play-board"] = 150, ["play-depart"] = 20, ["play-mend"] = 56, ["play-win-close"] = 8, ["play-win"] = 150,
     };
 
     private const int PlayPopupFrames = 60;
@@ -71,16 +75,26 @@ internal static class ShotsCommand
             bool losable = Save(LoseLevel, losing, output);
             string propped = Path.Combine(work, "propped");
             bool proppable = Save(PropLevel, propped, output);
+            string wrecked = Path.Combine(work, "wrecked");
+            bool mendable = Save(MendLevel, wrecked, output);
             foreach (string check in CheckNames(game, display))
             {
                 if (RendererProofs.Contains(check) || check.StartsWith(GuidePrefix, StringComparison.Ordinal))
                     continue;
                 if (!check.StartsWith(PlayPrefix, StringComparison.Ordinal))
                     runs.Add((check, ["--check", check, "--data", Path.Combine(work, check)]));
-                else if (check == LoseCheck ? losable : PropChecks.Contains(check) ? proppable : playable)
-                    runs.Add((check, ["--check", check, "--data", Copy(Path.Combine(check == LoseCheck ? losing : PropChecks.Contains(check) ? propped : played, GameRun.ProductName), Path.Combine(work, check)),
+                else if (PlayerFor(check) is ({ } saved, true))
+                    runs.Add((check, ["--check", check, "--data", Copy(Path.Combine(saved, GameRun.ProductName), Path.Combine(work, check)),
                         "--frames", $"{s_playFrames.GetValueOrDefault(check, PlayPopupFrames)}"]));
             }
+            (string Folder, bool Saved) PlayerFor(string check) => check switch
+            {
+                LoseCheck => (losing, losable),
+                MendCheck => (wrecked, mendable),
+                _ when PropChecks.Contains(check) => (propped, proppable),
+                _ => (played, playable),
+            };
+
             foreach ((string name, int? level) in Starts)
             {
                 string data = Path.Combine(work, name);

@@ -184,6 +184,17 @@ public static class Fx
             NodeName = "Rotate",
         };
 
+    /// <summary>Turns the short way round to where a destination object faces when the turn begins.</summary>
+    public static Step TurnTo(From<Transform?> target, From<Transform?> destination, float seconds, Ease ease = Ease.InOutSine) =>
+        new TurnToFeedback
+        {
+            m_TargetToTurn = target.Into<TransformKey>(),
+            m_Destination = destination.Into<TransformKey>(),
+            m_Duration = seconds,
+            m_Ease = ease,
+            NodeName = "Turn To",
+        };
+
     /// <summary>
     /// Flies to a destination along a bent path: <paramref name="side"/> is the offset to the left of the line and
     /// <paramref name="along"/> the share of the way, both over the progress.

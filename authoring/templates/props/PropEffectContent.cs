@@ -2,6 +2,7 @@ using Corvane.Feedbacks;
 using Zorvik.Authoring.Art;
 using Zorvik.Authoring.Kit;
 using Zorvik.Authoring.Pipeline;
+using Zorvik.Authoring.Templates.Vehicles;
 using Zorvik.Game.Scripts.Effects;
 using static Zorvik.Authoring.Kit.Fx;
 
@@ -17,7 +18,7 @@ public sealed class PropEffectContent : IContentRegistration
 
     private const string File = "authoring/templates/props/PropEffectContent.cs";
 
-    // The lift rises above the vehicle, crosses the board and sets it down facing out of the VIP spot.
+    // The lift rises above the vehicle, crosses the board and sets it down in the VIP spot, turned on the way to stand as the spot has it.
     private const float LiftHeight = 1.4f;
     private const float RiseSeconds = 0.35f;
     private const float CrossSeconds = 0.8f;
@@ -26,7 +27,9 @@ public sealed class PropEffectContent : IContentRegistration
     private const float WrenchToCentreSeconds = 0.35f;
     private const float WrenchHoldSeconds = 0.15f;
     private const float WrenchToGearSeconds = 0.3f;
-    private const float MendSeconds = 0.45f;
+    // The wreck starts to give way as the sparks fly, and the body springs up out of it a moment later.
+    private const float WreckGivesWaySeconds = 0.08f;
+    private const float BodyRisesSeconds = 0.16f;
 
     private const float HeartFlightSeconds = 0.6f;
     private const float HeartSize = 96;
@@ -96,9 +99,13 @@ public sealed class PropEffectContent : IContentRegistration
         EffectGraph.Of(Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
             Show(Entry("GoAircraft")),
             MoveTo(vehicle, aboveStart, RiseSeconds, Ease.Linear, Ease.OutQuad, Ease.Linear),
-            MoveTo(vehicle, aboveEnd, CrossSeconds, Ease.InOutSine, Ease.Linear, Ease.InOutSine),
-            MoveTo(vehicle, end, LandSeconds, Ease.Linear, Ease.InQuad, Ease.Linear),
-            Hide(Entry("GoAircraft")))).Into(root);
+            // It turns on the way to face as it will stand in the spot, so it lands without a jerk.
+            Together(
+                Sequence(
+                    MoveTo(vehicle, aboveEnd, CrossSeconds, Ease.InOutSine, Ease.Linear, Ease.InOutSine),
+                    MoveTo(vehicle, end, LandSeconds, Ease.Linear, Ease.InQuad, Ease.Linear),
+                    Hide(Entry("GoAircraft"))),
+                TurnTo(vehicle, end, CrossSeconds)))).Into(root);
         return root;
     }
 
@@ -141,8 +148,9 @@ public sealed class PropEffectContent : IContentRegistration
             MoveTo(flying, fix.GearStart, WrenchToGearSeconds, Ease.InQuad, Ease.InQuad, Ease.InQuad),
             Hide(new[] { wrench.SceneObject }),
             Show(Entry("GoesVfxFix")),
-            Punch(Entry("TransGear"), PunchMode.Scale, new Vector3(0.35f, 0.35f, 0.35f), MendSeconds),
-            Delay(MendSeconds))).Into(root);
+            Together(
+                Sequence(Delay(WreckGivesWaySeconds), PlayClip(Entry("AnimScrapped"), VehicleLooks.Clips.WreckOut)),
+                Sequence(Delay(BodyRisesSeconds), PlayClip(Entry("AnimGear"), VehicleLooks.Clips.MendIn))))).Into(root);
         return root;
     }
 

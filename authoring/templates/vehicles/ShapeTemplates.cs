@@ -52,7 +52,7 @@ public static class ShapeTemplates
         SceneObject whole = VehicleKit.Empty("Whole", root.Transform);
         kit.Part("Wreck", $"bus_scrapped_{seats}", kit.Paint(WreckPaint), whole.Transform);
         ScrappedVehicle wreck = root.AddComponent<ScrappedVehicle>();
-        wreck.m_RenderGear = kit.Part("Gear", "gear", kit.Paint(GearPaint), root.Transform, VehicleShape.RoofAnchor(seats) + new Vector3(0, 0.08f, 0), shadow: false);
+        wreck.m_RenderGear = kit.Part(VehicleClips.Gear, "gear", kit.Paint(GearPaint), root.Transform, VehicleShape.RoofAnchor(seats) + new Vector3(0, 0.08f, 0), shadow: false);
         Mixer(root);
         wreck.Anim = ClipOutput(root, kit.Clips.Idle, autoStart: false);
         wreck.AnimHit = HitOutput(root, kit.Clips.Rest, kit.Clips.Hits);

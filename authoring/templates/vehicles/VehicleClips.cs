@@ -10,6 +10,7 @@ namespace Zorvik.Authoring.Templates.Vehicles;
 public sealed class VehicleClips
 {
     public const string Body = "Whole";
+    public const string Gear = "Gear";
     private const float WobbleDegrees = 7;
 
     public AnimationClip Idle { get; } = Clip("vehicle_idle", 1.6f, loop: true,
@@ -31,11 +32,29 @@ public sealed class VehicleClips
 
     public AnimationClip HiddenOut { get; } = Clip("vehicle_hidden_out", 0.3f, Scale(Body, new Vector3(0.6f), Vector3.One, ease: true));
 
+    /// <summary>
+    /// A mended body springs up out of its wreck: wider than its size, squatting as it lands, then settled at its
+    /// rest. The roof never rises above its rest height, where the arrow floats.
+    /// </summary>
+    public AnimationClip MendIn { get; } = Clip("vehicle_mend_in", 0.45f,
+        Keys(Body, "localScale.x", (0, 0), (0.45f, 1.12f), (0.7f, 0.98f), (1, 1)),
+        Keys(Body, "localScale.y", (0, 0), (0.45f, 1), (0.65f, 0.88f), (1, 1)),
+        Keys(Body, "localScale.z", (0, 0), (0.45f, 1.12f), (0.7f, 0.98f), (1, 1)));
+
+    /// <summary>The wreck gives way under its mended body: it swells a little and shrinks away, the gear with it.</summary>
+    public AnimationClip WreckOut { get; } = Clip("vehicle_wreck_out", 0.3f,
+        Keys(Body, "localScale.x", (0, 1), (0.3f, 1.06f), (1, 0)),
+        Keys(Body, "localScale.y", (0, 1), (0.3f, 1.1f), (1, 0)),
+        Keys(Body, "localScale.z", (0, 1), (0.3f, 1.06f), (1, 0)),
+        Keys(Gear, "localScale.x", (0, 1), (0.3f, 1.35f), (1, 0)),
+        Keys(Gear, "localScale.y", (0, 1), (0.3f, 1.35f), (1, 0)),
+        Keys(Gear, "localScale.z", (0, 1), (0.3f, 1.35f), (1, 0)));
+
     public AnimationClip Rest { get; } = Clip("vehicle_rest", 0.1f, Turn(Body, Vector3.Zero, Vector3.Zero));
 
     public AnimatorController Hits { get; }
 
-    public IEnumerable<Asset> All => [Idle, IdleLinkageTail, Boarding, EnterStation, HiddenIn, HiddenOut, Rest, Hits, .. _wobbles];
+    public IEnumerable<Asset> All => [Idle, IdleLinkageTail, Boarding, EnterStation, HiddenIn, HiddenOut, MendIn, WreckOut, Rest, Hits, .. _wobbles];
 
     private readonly List<AnimationClip> _wobbles = [];
 

@@ -9,7 +9,8 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// The real game from its first scene on the player's own data folder, played by presses on its own controls up to
-/// the moment the check's name asks for: the HUD with its prop buttons full and empty, a vehicle tapped to go and be boarded, the pause popup, the prop
+/// the moment the check's name asks for: the HUD with its prop buttons full and empty, a vehicle tapped to go and be boarded, a full one
+/// leaving, a wreck being mended, the pause popup, the prop
 /// and spot purchase popups with enough coins and too few, the win screen and its close, the revive popup, and each
 /// prop just pressed (and the VIP lift's pick of a vehicle that cannot drive out), and the lose screen of a player who parks the vehicles nobody waits for. The window counts the
 /// picture's frames from that moment, so a small count shows a prop's effect mid-play. The data folder stands at a
@@ -20,7 +21,7 @@ internal static class PlayCheck
     public static readonly string[] Names =
     [
         "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-spot", "play-buy-spot-poor",
-        "play-board", "play-win", "play-win-close", "play-lose", "play-arrange", "play-jumble", "play-vip", "play-vip-pick",
+        "play-board", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-arrange", "play-jumble", "play-vip", "play-vip-pick",
     ];
 
     private static PlayCheckDriver? s_driver;
@@ -159,6 +160,14 @@ internal sealed class PlayCheckDriver : SceneComponent
             case "board":
                 // The solution's first vehicle: it drives out to a spot, its passengers board, and it leaves full.
                 Repeat(() => PlayTheSolution() || _tappedOnce);
+                break;
+            case "depart":
+                // The solution played until a vehicle boarded full leaves its spot.
+                Repeat(() => PlayTheSolution() || GameScene.Get?.WildVehicles.Count > 0);
+                break;
+            case "mend":
+                // The solution played until a wrench vehicle leaves the board and its wreck starts being mended.
+                Repeat(() => PlayTheSolution() || GameScene.Get?.Vehicles.Any(vehicle => vehicle.Exists() && vehicle.CurrentShape is StateShapeGear { IsUnlocking: true }) == true);
                 break;
             case "win" or "win-close":
                 Repeat(PlayTheSolution);

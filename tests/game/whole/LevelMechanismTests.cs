@@ -136,4 +136,41 @@ public sealed class LevelMechanismTests
         Assert.True(smallest > 0.95f, $"the body shrank to {smallest} across");
         Assert.Empty(game.Errors);
     });
+
+    /// <summary>
+    /// A wreck mended by its wrench: the body springs up out of the wreck in step with the repair, never by a jump,
+    /// stands at full size when the shape turns normal, and the wreck goes back to its pool standing whole.
+    /// </summary>
+    [Fact]
+    public void AMendedWreckGrowsItsBodyBackWithTheRepairAndGoesBackWhole() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, _) = WholeLevel.Shipped(19);
+        game.Start(test, level);
+        MechanismWrenchGear mending = game.State.Mechanisms!.Get<MechanismWrenchGear>()!;
+        Vehicle gear = mending.GearVehicles[0];
+        Vehicle wrench = mending.WrenchVehicles.First(v => v.RuntimeData!.Wrench!.color == gear.RuntimeData!.Wrench!.color);
+        ScrappedVehicle wreck = ((StateShapeGear)gear.CurrentShape!).ScrappedVehicle!;
+        Transform body = gear.Transform.Find("Whole")!;
+        game.Frames(test, 30);
+
+        mending.UnlockGearAsync(wrench, gear, gear.Token).Forget();
+        float previous = body.LocalScale.X, widestJump = 0;
+        int between = 0;
+        for (int frame = 0; frame < 300 && !gear.FsmShape!.AtState<StateShapeNormal>(); frame++)
+        {
+            game.Frames(test, 1);
+            float now = body.LocalScale.X;
+            widestJump = Math.Max(widestJump, Math.Abs(now - previous));
+            between += now is > 0.1f and < 0.9f ? 1 : 0;
+            previous = now;
+        }
+        Assert.True(gear.FsmShape!.AtState<StateShapeNormal>(), "the gear was never mended");
+        Assert.True(widestJump < 0.3f, $"the body jumped by {widestJump} of its size in one frame");
+        Assert.True(between >= 5, $"the body passed through its growth in {between} frames");
+        Assert.True(body.LocalScale.X > 0.99f && body.LocalScale.Y > 0.99f, $"the mended body stands at {body.LocalScale}");
+        Assert.Equal(Vector3.One, wreck.Body!.LocalScale);
+        Assert.Equal(Vector3.One, wreck.Gear!.Transform.LocalScale);
+        Assert.Empty(game.Errors);
+    });
 }

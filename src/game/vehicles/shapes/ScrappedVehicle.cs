@@ -12,6 +12,11 @@ public sealed partial class ScrappedVehicle : SceneComponent
 
     public SceneObject? Gear => m_RenderGear.Exists() ? m_RenderGear.SceneObject : null;
 
+    /// <summary>The wreck's own body, which the mending shrinks away.</summary>
+    public Transform? Body => Transform.Find(BodyRoot);
+
+    private const string BodyRoot = "Whole";
+
     /// <summary>A colour missing from the map leaves the gear as it is.</summary>
     public void SetGearColor(LevelConfig.WrenchColor color)
     {

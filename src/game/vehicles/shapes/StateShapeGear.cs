@@ -45,6 +45,9 @@ public partial class StateShapeGear(Vehicle vehicle) : StateShapeBase(vehicle), 
         wreck.PlayNormalAnim(ZorvikConfig.Instance?.vehicleAnimIdle, true, true);
         if (wreck.Gear is { } gear)
             gear.Transform.LocalScale = Vector3.One;
+        // The mending shrinks the wreck away: borrowed again, it stands whole from its first frame.
+        if (wreck.Body is { } body)
+            body.LocalScale = Vector3.One;
         if (V.RuntimeData is { } data && AssetUtils.GetScrappedVehicleAddress(data.GetNormalSizeSeat()) is { } address)
             GameAssetMap.Instance.Return(address, wreck);
         return FrameTask.CompletedTask;
