@@ -270,7 +270,7 @@ internal static partial class JourneyPlan
             if (j.Count(ItemId.Coin) >= coins)
                 throw new StepFailed("", $"the revive cost nothing: {coins} coins before, {j.Count(ItemId.Coin)} after");
         });
-        foreach ((string label, int item, string name) in new[] { ("prop_jumble", ItemId.PropJumble, "jumble"), ("prop_vip", ItemId.PropVip, "VIP"), ("prop_arrange", ItemId.PropArrange, "arrange") })
+        foreach ((string label, int item, string name) in new[] { ("prop_arrange", ItemId.PropArrange, "arrange"), ("prop_jumble", ItemId.PropJumble, "jumble"), ("prop_vip", ItemId.PropVip, "VIP") })
         {
             j.Step($"level 13 revived: {name} prop, each one held", () =>
             {
