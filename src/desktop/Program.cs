@@ -38,6 +38,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (args is [DisplayProbe.ProbeArgument]) return DisplayProbe.Run();
+        NativeHeap.KeepFreedMemory();
         DesktopOptions options;
         try
         {

@@ -3,36 +3,46 @@ namespace Zorvik.Authoring.Art;
 /// <summary>Every mesh of the kit by a stable name; content refers to meshes by these names.</summary>
 public static class MeshCatalogue
 {
-    public static readonly IReadOnlyDictionary<string, Action<MeshBuilder>> Recipes = Collect();
+    /// <summary>
+    /// The detail of what is seen a few dozen pixels across: vehicles, figures and the board's surroundings. Below
+    /// that size a player cannot tell 0.7 of the usual curve steps from all of them, and a software rasteriser spends
+    /// its frame on the triangles. The home island, seen close, keeps the full detail.
+    /// </summary>
+    public const float SmallDetail = 0.7f;
 
-    public static IEnumerable<string> Names => Recipes.Keys;
+    private static readonly Dictionary<string, (Action<MeshBuilder> Recipe, float Detail)> s_recipes = Collect();
 
-    /// <summary>Builds a mesh; <paramref name="detail"/> 1 for the board, 2 for close-ups, 0.5 for shadow casters.</summary>
+    public static IEnumerable<string> Names => s_recipes.Keys;
+
+    /// <summary>
+    /// Builds a mesh; <paramref name="detail"/> 1 for the board, 2 for close-ups, 0.5 for shadow casters, each times
+    /// the recipe's own detail.
+    /// </summary>
     public static Mesh Build(string name, float detail = 1)
     {
-        if (!Recipes.TryGetValue(name, out var recipe)) throw new KeyNotFoundException($"No mesh is called \"{name}\".");
-        var builder = new MeshBuilder(detail);
-        recipe(builder);
+        if (!s_recipes.TryGetValue(name, out var entry)) throw new KeyNotFoundException($"No mesh is called \"{name}\".");
+        var builder = new MeshBuilder(detail * entry.Detail);
+        entry.Recipe(builder);
         return builder.ToMesh(name);
     }
 
-    private static Dictionary<string, Action<MeshBuilder>> Collect()
+    private static Dictionary<string, (Action<MeshBuilder>, float)> Collect()
     {
-        var recipes = new Dictionary<string, Action<MeshBuilder>>();
-        void Add(string name, Action<MeshBuilder> recipe) => recipes.Add(name, recipe);
+        var recipes = new Dictionary<string, (Action<MeshBuilder>, float)>();
+        void Add(string name, Action<MeshBuilder> recipe, float detail = 1) => recipes.Add(name, (recipe, detail));
 
         foreach (int seats in VehicleShape.SeatCounts)
         {
-            Add($"vehicle_{seats}", b => VehicleMeshes.Build(b, seats, VehicleLook.Normal));
-            Add($"vehicle_{seats}_open", b => VehicleMeshes.Build(b, seats, VehicleLook.Open));
+            Add($"vehicle_{seats}", b => VehicleMeshes.Build(b, seats, VehicleLook.Normal), SmallDetail);
+            Add($"vehicle_{seats}_open", b => VehicleMeshes.Build(b, seats, VehicleLook.Open), SmallDetail);
             foreach (ArrowKind kind in Enum.GetValues<ArrowKind>())
                 Add($"arrow_{kind.ToString().ToLowerInvariant()}_{seats}", b => ArrowMeshes.Build(b, kind, seats));
-            Add($"bus_c_{seats}", b => ShapeMeshes.Cover(b, seats));
-            Add($"bus_scrapped_{seats}", b => ShapeMeshes.Scrapped(b, seats));
+            Add($"bus_c_{seats}", b => ShapeMeshes.Cover(b, seats), SmallDetail);
+            Add($"bus_scrapped_{seats}", b => ShapeMeshes.Scrapped(b, seats), SmallDetail);
             Add($"bus_light_{seats}", b => ShapeMeshes.LinkLight(b, seats));
-            Add($"aircraft_{seats}", b => AircraftMeshes.Body(b, seats));
+            Add($"aircraft_{seats}", b => AircraftMeshes.Body(b, seats), SmallDetail);
         }
-        Add("aircraft_12", b => AircraftMeshes.Body(b, 12));
+        Add("aircraft_12", b => AircraftMeshes.Body(b, 12), SmallDetail);
         Add("aircraft_rotor", AircraftMeshes.Rotor);
         Add("bus_c_mark", ShapeMeshes.CoverMark);
         Add("gear", ShapeMeshes.Gear);
@@ -41,12 +51,12 @@ public static class MeshCatalogue
         foreach (VehicleLook look in Enum.GetValues<VehicleLook>())
         {
             string open = look == VehicleLook.Open ? "_open" : "";
-            Add($"vehicle_ambulance{open}", b => SpecialVehicleMeshes.Ambulance(b, look));
-            Add($"vehicle_firetruck{open}", b => SpecialVehicleMeshes.FireTruck(b, look));
-            Add($"vehicle_police{open}", b => SpecialVehicleMeshes.Police(b, look));
-            Add($"vehicle_vip{open}", b => SpecialVehicleMeshes.Vip(b, look));
-            Add($"vehicle_luxury{open}", b => SpecialVehicleMeshes.Luxury(b, look));
-            Add($"vehicle_combination{open}", b => SpecialVehicleMeshes.Combination(b, look));
+            Add($"vehicle_ambulance{open}", b => SpecialVehicleMeshes.Ambulance(b, look), SmallDetail);
+            Add($"vehicle_firetruck{open}", b => SpecialVehicleMeshes.FireTruck(b, look), SmallDetail);
+            Add($"vehicle_police{open}", b => SpecialVehicleMeshes.Police(b, look), SmallDetail);
+            Add($"vehicle_vip{open}", b => SpecialVehicleMeshes.Vip(b, look), SmallDetail);
+            Add($"vehicle_luxury{open}", b => SpecialVehicleMeshes.Luxury(b, look), SmallDetail);
+            Add($"vehicle_combination{open}", b => SpecialVehicleMeshes.Combination(b, look), SmallDetail);
         }
         Add("ambulance_beacon", SpecialVehicleMeshes.AmbulanceBeacon);
         Add("arrow_ambulance", SpecialVehicleMeshes.AmbulanceArrow);
@@ -73,12 +83,12 @@ public static class MeshCatalogue
         Add("station_shelter", SpotMeshes.Shelter);
         Add("station_sign", SpotMeshes.Sign);
 
-        Add("passenger", b => PassengerMesh.Build(b, PassengerPose.Idle));
-        Add("passenger_firefighter", b => PassengerMesh.Firefighter(b, PassengerPose.Idle));
-        Add("passenger_torso", PassengerMesh.Torso);
-        Add("passenger_foot", PassengerMesh.Foot);
-        Add("passenger_hand_left", b => PassengerMesh.Hand(b, -1));
-        Add("passenger_hand_right", b => PassengerMesh.Hand(b, 1));
+        Add("passenger", b => PassengerMesh.Build(b, PassengerPose.Idle), SmallDetail);
+        Add("passenger_firefighter", b => PassengerMesh.Firefighter(b, PassengerPose.Idle), SmallDetail);
+        Add("passenger_torso", PassengerMesh.Torso, SmallDetail);
+        Add("passenger_foot", PassengerMesh.Foot, SmallDetail);
+        Add("passenger_hand_left", b => PassengerMesh.Hand(b, -1), SmallDetail);
+        Add("passenger_hand_right", b => PassengerMesh.Hand(b, 1), SmallDetail);
         Add("passenger_ring", b => RingMeshes.Road(b, RingMeshes.Stadium(steps: b.Steps(12, 4))));
         Add("passenger_ring_slot", RingMeshes.Slot);
 
@@ -95,7 +105,7 @@ public static class MeshCatalogue
         Add("sea", Backdrop.Sea);
         Add("home_island", HomeIsland.Build);
         foreach (BackdropTheme theme in Enum.GetValues<BackdropTheme>())
-            Add($"background_{theme.ToString().ToLowerInvariant()}", b => Backdrop.Build(b, theme));
+            Add($"background_{theme.ToString().ToLowerInvariant()}", b => Backdrop.Build(b, theme), SmallDetail);
         return recipes;
     }
 }

@@ -24,7 +24,7 @@ public sealed class GameSceneContent : IContentRegistration
 
     public void Register(ContentSources sources)
     {
-        var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
+        var ground = new Material(ShaderLibrary.Toy) { Name = "Ground", RenderQueue = RenderQueues.Ground };
         var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
         var shadowOnly = new Material(ShaderLibrary.ShadowOnly) { Name = "Shadow only" };
         Mesh shadowPlane = ShadowPlane();

@@ -9,7 +9,7 @@ internal static unsafe class Gl
         Rgb565 = 0x8D62, Depth24Stencil8 = 0x88F0, DepthComponent16 = 0x81A5, ColorAttachment = 0x8CE0, DepthAttachment = 0x8D00,
         DepthStencilAttachment = 0x821A, ColorBit = 0x4000, DepthBit = 0x100, StencilBit = 0x400, StencilTest = 0xB90,
         ScissorTest = 0xC11, Nearest = 0x2600, Never = 0x200, Always = 0x207, Keep = 0x1E00, Replace = 0x1E01, Renderer = 0x1F01, Vendor = 0x1F00, VersionString = 0x1F02,
-        Version = 0x1F02, Texture2D = 0xDE1, SwizzleAlpha = 0x8E45, Red = 0x1903, UnpackAlignment = 0xCF5, Triangles = 0x4, UnsignedInt = 0x1405, FramebufferComplete = 0x8CD5, Clockwise = 0x900, Anticlockwise = 0x901;
+        Version = 0x1F02, Texture2D = 0xDE1, SwizzleAlpha = 0x8E45, Red = 0x1903, UnpackAlignment = 0xCF5, Triangles = 0x4, UnsignedShort = 0x1403, UnsignedInt = 0x1405, FramebufferComplete = 0x8CD5, Clockwise = 0x900, Anticlockwise = 0x901;
 
     private static readonly nint Library = NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null);
 

@@ -102,7 +102,7 @@ internal sealed unsafe partial class GlRenderer
                 DrawItem item = items[first + i];
                 _instances[i] = new(item.World, Tint(item), item.Block?.Find(VertexAnimationOffset)?.Value ?? default);
             }
-            DrawBatch(head, toy, count);
+            DrawBatch(head, toy, count, topFirst: !transparent);
             first += count;
         }
     }
@@ -112,7 +112,7 @@ internal sealed unsafe partial class GlRenderer
         ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && ReferenceEquals(a.Material, b.Material) && ReferenceEquals(a.Texture, b.Texture)
         && a.Sunlit == b.Sunlit && (ReferenceEquals(a.Block, b.Block) || a.Material.Shader == ShaderLibrary.Toy);
 
-    private void DrawBatch(DrawItem head, ShaderProgram toy, int count)
+    private void DrawBatch(DrawItem head, ShaderProgram toy, int count, bool topFirst)
     {
         // The list may be older than a destroy; a destroyed mesh must not come back to the GPU.
         if (head.Mesh.IsDestroyed) return;
@@ -146,7 +146,7 @@ internal sealed unsafe partial class GlRenderer
         // Sprites and flat marks are seen from either side.
         if (isToy) Rlgl.EnableBackfaceCulling();
         else Rlgl.DisableBackfaceCulling();
-        _resources.Of(head.Mesh).Draw(head.SubMesh, _instances.AsSpan(0, count), Quality.Instancing);
+        _resources.Of(head.Mesh).Draw(head.SubMesh, _instances.AsSpan(0, count), Quality.Instancing, topFirst);
     }
 
     /// <summary>The projected floor's plane, mapping and camera come from its material; without a plane it draws as a sprite.</summary>
@@ -270,7 +270,7 @@ internal sealed unsafe partial class GlRenderer
             {
                 if (_instances.Length < count) _instances = new Instance[Math.Max(count, _instances.Length * 2)];
                 for (int i = 0; i < count; i++) _instances[i] = new(items[first + i].World, Vector4.One);
-                _resources.Of(head.Mesh).Draw(head.SubMesh, _instances.AsSpan(0, count), Quality.Instancing);
+                _resources.Of(head.Mesh).Draw(head.SubMesh, _instances.AsSpan(0, count), Quality.Instancing, topFirst: true);
             }
             first += count;
         }

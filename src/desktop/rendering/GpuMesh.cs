@@ -10,6 +10,10 @@ internal readonly record struct Instance(Matrix4x4 Transform, Vector4 Tint, Vect
 /// <summary>
 /// A mesh's copy on the GPU: one vertex array, every sub-mesh in one index buffer, and an instance buffer.
 /// Raylib's DrawMeshInstanced has no per-instance colour and creates a buffer on every call, so this goes through rlgl.
+/// The index buffer holds each sub-mesh twice: in the mesh's order and with its triangles reversed. Recipes build
+/// from the ground up, so what is added last covers what came before; drawn reversed, the covering parts come
+/// first and the depth test skips the pixels they hide, which a software rasteriser would otherwise shade. Only
+/// a draw that writes depth can use that; one that blends without it needs the recipe's order.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -25,6 +29,8 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private readonly uint _vertexArray, _vertexBuffer, _indexBuffer, _instanceBuffer;
     private readonly (int First, int Count)[] _subMeshes;
+    private readonly int _reversedStart;
+    private readonly bool _shortIndices;
 
     public GpuMesh(Mesh mesh)
     {
@@ -46,6 +52,11 @@ internal sealed unsafe class GpuMesh : IDisposable
             _subMeshes[i] = (indices.Count, mesh.SubMeshes[i].Length);
             indices.AddRange(mesh.SubMeshes[i]);
         }
+        _reversedStart = indices.Count;
+        foreach (int[] part in mesh.SubMeshes)
+            for (int triangle = part.Length / 3 - 1; triangle >= 0; triangle--)
+                indices.AddRange(part.AsSpan(triangle * 3, 3));
+        _shortIndices = vertices.Length <= ushort.MaxValue + 1;
 
         _vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vertexArray);
@@ -63,10 +74,20 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         Attribute(10, 4, Rlgl.FLOAT, sizeof(Instance), 80);
         Rlgl.SetVertexAttributeDivisor(10, 1);
-        int[] all = [.. indices];
-        fixed (int* data = all) _indexBuffer = Rlgl.LoadVertexBufferElement(data, Math.Max(1, all.Length) * sizeof(int), false);
+        // One index more than drawn, so that a mesh without triangles still has a buffer to point at.
+        int indexBytes = (indices.Count + 1) * IndexSize;
+        if (_shortIndices)
+        {
+            ushort[] all = [.. indices.Select(index => (ushort)index), 0];
+            fixed (ushort* data = all) _indexBuffer = Rlgl.LoadVertexBufferElement(data, indexBytes, false);
+        }
+        else
+        {
+            int[] all = [.. indices, 0];
+            fixed (int* data = all) _indexBuffer = Rlgl.LoadVertexBufferElement(data, indexBytes, false);
+        }
         Rlgl.DisableVertexArray();
-        Bytes = (long)vertices.Length * sizeof(Vertex) + (long)Math.Max(1, all.Length) * sizeof(int) + BatchSize * sizeof(Instance);
+        Bytes = (long)vertices.Length * sizeof(Vertex) + indexBytes + BatchSize * sizeof(Instance);
     }
 
     /// <summary>The bytes of its three buffers.</summary>
@@ -76,11 +97,17 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int Triangles => _subMeshes.Sum(part => part.Count) / 3;
 
-    /// <summary>Draws one sub-mesh once per instance, in batches; the shader must already be bound.</summary>
-    public void Draw(int subMesh, ReadOnlySpan<Instance> instances, bool instanced)
+    private int IndexSize => _shortIndices ? sizeof(ushort) : sizeof(int);
+
+    /// <summary>
+    /// Draws one sub-mesh once per instance, in batches; the shader must already be bound. <paramref name="topFirst"/>
+    /// reverses the triangles' order, for draws that write depth.
+    /// </summary>
+    public void Draw(int subMesh, ReadOnlySpan<Instance> instances, bool instanced, bool topFirst = false)
     {
         if ((uint)subMesh >= (uint)_subMeshes.Length || instances.IsEmpty) return;
         var (first, count) = _subMeshes[subMesh];
+        if (topFirst) first += _reversedStart;
         int batch = instanced ? BatchSize : 1;
         Rlgl.EnableVertexArray(_vertexArray);
         fixed (Instance* data = instances)
@@ -88,7 +115,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             {
                 int n = Math.Min(batch, instances.Length - start);
                 Rlgl.UpdateVertexBuffer(_instanceBuffer, data + start, n * sizeof(Instance), 0);
-                Gl.DrawElementsInstanced(Gl.Triangles, count, Gl.UnsignedInt, first * sizeof(int), n);
+                Gl.DrawElementsInstanced(Gl.Triangles, count, _shortIndices ? Gl.UnsignedShort : Gl.UnsignedInt, first * IndexSize, n);
             }
         Rlgl.DisableVertexArray();
     }

@@ -65,6 +65,12 @@ public static class RenderQueues
 {
     public const int Geometry = 2000;
 
+    /// <summary>
+    /// Opaque ground under everything else: drawn after what stands on it, so that the depth test skips the ground
+    /// those cover instead of shading it first and covering it after.
+    /// </summary>
+    public const int Ground = 2400;
+
     /// <summary>From here on items blend and are drawn back to front.</summary>
     public const int Transparent = 3000;
 

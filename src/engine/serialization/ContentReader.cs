@@ -239,7 +239,7 @@ internal sealed class ContentReader(ByteReader input, IReadOnlyList<string> stri
         int count = _input.ReadCount();
         bool usable = shape?.Kind is ShapeKind.Array or ShapeKind.List;
         ValueShape? element = usable ? shape!.Element : null;
-        IList? items = usable ? (IList)Activator.CreateInstance(shape!.ElementListType, count)! : null;
+        IList? items = usable ? shape!.NewElementList(count) : null;
         for (int i = 0; i < count; i++)
         {
             object? item = Read(element, where, depth + 1, out bool itemFits);

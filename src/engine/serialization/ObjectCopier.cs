@@ -102,7 +102,7 @@ internal sealed class ObjectCopier
 
     private IList CloneList(IList value, ValueShape shape)
     {
-        var copy = (IList)Activator.CreateInstance(shape.Type, value.Count)!;
+        IList copy = shape.NewElementList(value.Count);
         ValueShape element = shape.Element;
         foreach (object? item in value)
             copy.Add(Clone(item, element));

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -65,6 +66,17 @@ internal sealed class ValueShape
 
     /// <summary>A list of this shape's element type: what sequences are gathered into before they take their final form.</summary>
     public Type ElementListType => _elementList ??= typeof(List<>).MakeGenericType(Element.Type);
+
+    /// <summary>
+    /// A new list of this shape's element type with room for <paramref name="capacity"/> items. Made through a
+    /// delegate: reflection would compile a fresh invoke stub for each list type, in the middle of a level's loading.
+    /// </summary>
+    public IList NewElementList(int capacity) => (_newElementList ??= s_newList.MakeGenericMethod(Element.Type).CreateDelegate<Func<int, IList>>())(capacity);
+
+    private static readonly MethodInfo s_newList = typeof(ValueShape).GetMethod(nameof(NewList), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private Func<int, IList>? _newElementList;
+
+    private static IList NewList<T>(int capacity) => new List<T>(capacity);
 
     /// <summary>
     /// For element types stored as raw bytes (numbers, vectors, colours): a text that names their memory layout, so a

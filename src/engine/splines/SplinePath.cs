@@ -112,6 +112,9 @@ public sealed class SplinePath : SceneComponent
     }
 
     /// <summary>The nearest place on the path to a world point; of two equally near places, the earlier.</summary>
+    // Its loop over every sample would otherwise be recompiled mid-call on its first busy frame, the first frame of
+    // a level's play; optimised from its first call, it is compiled once and earlier.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public SplineSample Project(Vector3 worldPoint)
     {
         EnsureBuilt();
