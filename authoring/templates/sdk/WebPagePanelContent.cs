@@ -33,7 +33,8 @@ public sealed class WebPagePanelContent : IContentRegistration
         panel.m_Frame = frame.RectTransform;
         Vector2 ribbonSize = PopupHead.RibbonSize(frame.RectTransform.SizeDelta.X, closable: true);
         Image ribbon = kit.Ribbon(frame.Transform, "ribbon_blue", "page_terms_title", UiKit.BlueLine, new(0, 830), frame.RectTransform.SizeDelta.X, closable: true);
-        panel.m_Title = ribbon.GetComponentInChildren<TextLabel>()!;
+        // A template is built switched off, so the search must look into switched-off parts.
+        panel.m_Title = ribbon.GetComponentInChildren<TextLabel>(includeInactive: true)!;
         panel.m_BtnCloseCorner = kit.Close(frame.RectTransform);
         panel.m_BtnCloseCorner.SceneObject.Name = "CloseCorner";
 
