@@ -19,11 +19,7 @@ internal static class WindowRun
     {
         get
         {
-            string? folder = AppContext.BaseDirectory;
-            while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))
-                folder = Path.GetDirectoryName(folder);
-            string game = Path.Combine(folder ?? throw new DirectoryNotFoundException("Zorvik.slnx not found above the tests"),
-                "artifacts", "bin", "Zorvik.Desktop", "release", "Zorvik.dll");
+            string game = Path.Combine(Repository.Root, "artifacts", "bin", "Zorvik.Desktop", "release", "Zorvik.dll");
             Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(game)!, "content", "Sandbox", "Version.bytes")), $"{game} has no baked content");
             return game;
         }

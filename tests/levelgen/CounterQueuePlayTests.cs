@@ -30,13 +30,13 @@ public sealed class CounterQueuePlayTests
 
     private const int FramesPerGroup = 600;
 
-    public static TheoryData<int> CounterLevels => [.. LevelsContent.LevelFiles(Path.Combine(ShippedLevelTests.RepositoryRoot(), "assets", "levels"))
+    public static TheoryData<int> CounterLevels => [.. LevelsContent.LevelFiles(Repository.Levels)
         .Select(f => LevelJson.Read(File.ReadAllText(f.Path))).Where(l => l.conveyorBeltName == PassengerArea.Counters.Name).Select(l => l.id).Take(3)];
 
     [Theory, MemberData(nameof(CounterLevels))]
     public void TheCountersOpenInTheOrderTheModelPlays(int number) => TestEngine.Run(test =>
     {
-        string folder = Path.Combine(ShippedLevelTests.RepositoryRoot(), "assets", "levels");
+        string folder = Repository.Levels;
         LevelConfig level = LevelJson.Read(File.ReadAllText(Path.Combine(folder, LevelsContent.FileNameOf(number))));
         AddressedAssets figures = Figures();
         try

@@ -9,7 +9,7 @@ namespace Zorvik.LevelGen.Tests;
 /// </summary>
 public sealed class GuideLevelTests
 {
-    private static string Folder => Path.Combine(ShippedLevelTests.RepositoryRoot(), "assets", "levels");
+    private static string Folder => Repository.Levels;
 
     private static List<(string Guide, int Level, int[] Vehicles)> Shipped()
     {

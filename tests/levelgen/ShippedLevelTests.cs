@@ -7,7 +7,7 @@ namespace Zorvik.LevelGen.Tests;
 /// <summary>Every level in "assets/levels" keeps the rules and is won by its stored solution.</summary>
 public sealed class ShippedLevelTests
 {
-    private static string Folder => Path.Combine(RepositoryRoot(), "assets", "levels");
+    private static string Folder => Repository.Levels;
 
     [Fact]
     public void EveryShippedLevelKeepsTheRulesAndItsSolutionWins()
@@ -68,13 +68,5 @@ public sealed class ShippedLevelTests
         Assert.Equal(LevelConfig.Difficulty.Normal, levels[26].difficulty);
         Assert.All(LevelPlan.TutorialLevels, n => Assert.Equal(LevelConfig.Difficulty.Normal, levels[n].difficulty));
         Assert.All(levels.Values.Where(l => l.id < LevelPlan.FirstGradedLevel), l => Assert.Equal(LevelConfig.Difficulty.Normal, l.difficulty));
-    }
-
-    public static string RepositoryRoot()
-    {
-        string? folder = AppContext.BaseDirectory;
-        while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))
-            folder = Path.GetDirectoryName(folder);
-        return folder ?? throw new DirectoryNotFoundException("the repository root is above the test's folder");
     }
 }

@@ -16,17 +16,6 @@ internal static class Built
 
     public static string Driver => Path.Combine(OutputOf("Zorvik.Playtest"), "Zorvik.Playtest.dll");
 
-    public static string RepositoryRoot
-    {
-        get
-        {
-            string? folder = AppContext.BaseDirectory;
-            while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))
-                folder = Path.GetDirectoryName(folder);
-            return folder ?? throw new DirectoryNotFoundException("Zorvik.slnx not found above the test binaries");
-        }
-    }
-
     public static string FreshFolder(string name)
     {
         string folder = Path.Combine(Path.GetTempPath(), $"zorvik-whole-{name}-{Guid.NewGuid():N}");

@@ -46,7 +46,7 @@ public sealed class PlayedLevelAuditTests(PlayedLevelAuditTests.PlayedLogs logs)
 
     private static (int Code, string Output) Audit(string log) => Built.Run("dotnet",
         [Path.Combine(Built.OutputOf("Zorvik.Audit"), "Zorvik.Audit.dll"),
-         "--catalog", Path.Combine(Built.RepositoryRoot, "assets", "config", "TrackingEventCatalog.json"), log]);
+         "--catalog", Path.Combine(Repository.Assets, "config", "TrackingEventCatalog.json"), log]);
 
     /// <summary>The count that the summary line gives after a word, such as "结构 0".</summary>
     private static string Count(string output, string word) => output.Split('\n')[0].Split(" | ").Single(part => part.StartsWith(word + " ", StringComparison.Ordinal));

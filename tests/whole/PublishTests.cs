@@ -10,7 +10,7 @@ public sealed class PublishTests
         try
         {
             string published = Path.Combine(root, "Zorvik"), data = Path.Combine(root, "data"), picture = Path.Combine(root, "start.png");
-            var (code, output) = Built.Run("dotnet", ["publish", Path.Combine(Built.RepositoryRoot, "src", "desktop"), "-c", "Release", "-r", "linux-x64", "-o", published, "-nologo", "-v", "quiet"]);
+            var (code, output) = Built.Run("dotnet", ["publish", Path.Combine(Repository.Root, "src", "desktop"), "-c", "Release", "-r", "linux-x64", "-o", published, "-nologo", "-v", "quiet"]);
             Assert.True(code == 0, $"publish failed: {output}");
             Assert.True(File.Exists(Path.Combine(published, "content", "Sandbox", "Version.bytes")), "no baked content beside the executable");
             Assert.False(File.Exists(Path.Combine(published, "Zorvik.Authoring.Pipeline.dll")), "the baker was shipped");

@@ -84,7 +84,8 @@ internal static class LevelsCheck
         _ => VehicleTemplates.Ordinary(kit, (ToyColor)(row.colorIndex + 1), row.seats),
     };
 
-    private static string RepositoryFolder()
+    /// <summary>The repository above the game's binaries, where the shipped levels and their solutions lie; else the working folder.</summary>
+    internal static string RepositoryFolder()
     {
         string? folder = AppContext.BaseDirectory;
         while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))

@@ -286,10 +286,7 @@ internal sealed class PlayCheckDriver : SceneComponent
     private static List<int> SolutionTaps()
     {
         int level = ZorvikGameState.Current?.Config?.id ?? 1;
-        string? folder = AppContext.BaseDirectory;
-        while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))
-            folder = Path.GetDirectoryName(folder);
-        string path = Path.Combine(folder ?? ".", Authoring.Templates.Levels.LevelsContent.Folder, Authoring.Templates.Levels.LevelsContent.SolutionFileNameOf(level));
+        string path = Path.Combine(LevelsCheck.RepositoryFolder(), Authoring.Templates.Levels.LevelsContent.Folder, Authoring.Templates.Levels.LevelsContent.SolutionFileNameOf(level));
         using var solution = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
         return [.. solution.RootElement.GetProperty("taps").EnumerateArray().Select(tap => tap.GetInt32())];
     }

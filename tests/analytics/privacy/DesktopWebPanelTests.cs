@@ -92,7 +92,7 @@ public sealed class DesktopWebPanelTests
     [Fact]
     public void EveryBundledPageHasItsWordsInTheTextTables()
     {
-        string folder = Path.Combine(RepositoryRoot(), "assets", "texts");
+        string folder = Repository.Texts;
         var problems = new List<string>();
         LocalizationConfig texts = TextTable.CreateConfig(
             [.. Directory.GetFiles(folder, "*.csv").Order(StringComparer.Ordinal).Select(file => (File.ReadAllText(file), file))], problems);
@@ -102,14 +102,6 @@ public sealed class DesktopWebPanelTests
             "page_web_title", "page_web_body", "page_close", "page_agree", "page_refuse"];
         Assert.Equal([], [.. keys.Where(key => !texts.m_AllWords.ContainsKey(key))]);
         Assert.Null(BundledPages.Keys("page:elsewhere"));
-    }
-
-    private static string RepositoryRoot()
-    {
-        string? folder = AppContext.BaseDirectory;
-        while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))
-            folder = Path.GetDirectoryName(folder);
-        return folder ?? throw new DirectoryNotFoundException("Zorvik.slnx not found above the test binaries");
     }
 
     private static string? Key(TextLabel? label) => label?.GetComponent<TextLocalizationComponent>()?.ID;

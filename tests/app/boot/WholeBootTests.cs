@@ -90,20 +90,11 @@ public sealed class WholeBootTests
     /// <summary>What the build bakes: the baker's own content, then the game's registrations.</summary>
     private static string Bake(string packaged)
     {
-        string assets = Path.Combine(RepositoryRoot(), "assets");
-        var arguments = new BakeArguments(packaged, assets, []);
+        var arguments = new BakeArguments(packaged, Repository.Assets, []);
         ContentSources sources = Program.Collect(arguments);
         foreach (IContentRegistration registration in Program.RegistrationsIn(typeof(BuiltinConfigContent).Assembly))
             registration.Register(sources);
         Baker.Bake(sources, packaged);
         return packaged;
-    }
-
-    private static string RepositoryRoot()
-    {
-        string? folder = AppContext.BaseDirectory;
-        while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))
-            folder = Path.GetDirectoryName(folder);
-        return folder ?? throw new DirectoryNotFoundException("Zorvik.slnx not found above the test binaries");
     }
 }

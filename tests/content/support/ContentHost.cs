@@ -28,7 +28,7 @@ public sealed class ContentHost : IDisposable
 
     public string CacheFolder => Path.Combine(Persistent, "Sandbox", "Caches");
 
-    public static string AssetsFolder { get; } = Path.Combine(FindRepositoryRoot(), "assets");
+    public static string AssetsFolder { get; } = Repository.Assets;
 
     /// <summary>Bakes the content settings of the repository plus what <paramref name="register"/> adds.</summary>
     public static ContentHost Bake(Action<ContentSources> register, Action<AssetBundleRuntimeSettings>? adjust = null)
@@ -79,13 +79,5 @@ public sealed class ContentHost : IDisposable
         {
             // A temporary folder left behind harms nothing.
         }
-    }
-
-    private static string FindRepositoryRoot()
-    {
-        for (DirectoryInfo? at = new(AppContext.BaseDirectory); at is not null; at = at.Parent)
-            if (File.Exists(Path.Combine(at.FullName, "Zorvik.slnx")))
-                return at.FullName;
-        throw new InvalidOperationException("The tests run outside the repository.");
     }
 }

@@ -14,9 +14,9 @@ internal static class AuditFixtures
     /// <summary>A run left at the privacy popup until the window closed.</summary>
     public const string BootAndQuitLog = "boot-and-quit.logcat.txt";
 
-    public static string LogPath(string name) => Path.Combine(RepositoryRoot(), "tests", "devtools", "audit", "logs", name);
+    public static string LogPath(string name) => Path.Combine(Repository.Root, "tests", "devtools", "audit", "logs", name);
 
-    public static string ShippedCatalogPath => Path.Combine(RepositoryRoot(), "assets", "config", "TrackingEventCatalog.json");
+    public static string ShippedCatalogPath => Path.Combine(Repository.Root, "assets", "config", "TrackingEventCatalog.json");
 
     public static TrackingEventCatalog ShippedCatalog()
     {
@@ -45,12 +45,4 @@ internal static class AuditFixtures
         $"12-28 10:00:00.000 I/Game-Services-SdkAdapter: {TrackingEventLogParser.Marker} {name}\nevent parameters:\n" +
         string.Concat(parameters.Select(line => "\t" + line + "\n")) + "user properties:\n" +
         string.Concat(userProperties.Select(line => "\t" + line + "\n")) + "\n";
-
-    private static string RepositoryRoot()
-    {
-        string? folder = AppContext.BaseDirectory;
-        while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))
-            folder = Path.GetDirectoryName(folder);
-        return folder ?? throw new DirectoryNotFoundException("Zorvik.slnx not found above the test binaries");
-    }
 }

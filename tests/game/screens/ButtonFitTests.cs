@@ -353,7 +353,7 @@ public sealed class ButtonFitTests
 
         public static Words Shipped()
         {
-            string folder = Path.Combine(RepositoryRoot(), "assets", "texts");
+            string folder = Repository.Texts;
             var table = new GenericDictionary<string, Translate>();
             var problems = new List<string>();
             foreach (string file in Directory.GetFiles(folder, "*.csv"))
@@ -371,13 +371,5 @@ public sealed class ButtonFitTests
 
         public IEnumerable<string> Of(string key, IEnumerable<string> arguments) =>
             arguments.SelectMany(argument => Of(key).Select(text => string.Format(CultureInfo.InvariantCulture, text, argument)));
-
-        private static string RepositoryRoot()
-        {
-            string? folder = AppContext.BaseDirectory;
-            while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))
-                folder = Path.GetDirectoryName(folder);
-            return folder ?? throw new InvalidOperationException("the repository root is not above the tests");
-        }
     }
 }

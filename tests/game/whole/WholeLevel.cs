@@ -24,7 +24,7 @@ internal sealed class WholeLevel : IDisposable
 {
     public const int LoadFrameLimit = 600;
 
-    private static readonly string s_AssetsFolder = Path.Combine(RepositoryRoot(), "assets");
+    private static readonly string s_AssetsFolder = Repository.Assets;
 
     private readonly AddressedAssets _assets = new(strictReleases: true);
     private readonly Func<Type, string, EngineObject?> _previousLoad = BuiltinAssets.Load;
@@ -116,7 +116,7 @@ internal sealed class WholeLevel : IDisposable
     /// <summary>A shipped level and the taps of its stored solution.</summary>
     public static (LevelConfig Level, List<int> Taps) Shipped(int number)
     {
-        string folder = Path.Combine(s_AssetsFolder, "levels");
+        string folder = Repository.Levels;
         LevelConfig level = LevelJson.Read(File.ReadAllText(Path.Combine(folder, LevelsContent.FileNameOf(number))));
         using var solution = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, LevelsContent.SolutionFileNameOf(number))));
         return (level, [.. solution.RootElement.GetProperty("taps").EnumerateArray().Select(tap => tap.GetInt32())]);
@@ -387,13 +387,5 @@ internal sealed class WholeLevel : IDisposable
                 b.GetGenericTypeDefinition() == typeof(GroupConfig<>))
                 b.GetMethod("MarkRuleDirty")!.Invoke(null, null);
         }
-    }
-
-    private static string RepositoryRoot()
-    {
-        string? folder = AppContext.BaseDirectory;
-        while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))
-            folder = Path.GetDirectoryName(folder);
-        return folder ?? throw new DirectoryNotFoundException("Zorvik.slnx not found above the test binaries");
     }
 }

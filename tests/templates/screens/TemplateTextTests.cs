@@ -33,7 +33,7 @@ public sealed class TemplateTextTests
             "toast_fail_firetruck", "toast_fail_splice", "prop_arrange" + ItemPurchasePresenter.DescriptionSuffix,
             "prop_jumble" + ItemPurchasePresenter.DescriptionSuffix, "prop_vip" + ItemPurchasePresenter.DescriptionSuffix]);
 
-        string folder = Path.Combine(Repository.Assets, "texts");
+        string folder = Repository.Texts;
         var words = new GenericDictionary<string, Translate>();
         var problems = new List<string>();
         foreach (string table in Directory.GetFiles(folder, "*.csv"))

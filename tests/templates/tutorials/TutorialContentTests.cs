@@ -6,20 +6,12 @@ namespace Zorvik.Authoring.Templates.Tests.Tutorials;
 
 public sealed class TutorialContentTests
 {
-    private static string Root()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-            if (Directory.Exists(Path.Combine(folder.FullName, "assets", "levels")))
-                return folder.FullName;
-        throw new DirectoryNotFoundException("the repository's assets");
-    }
-
     [Fact]
     public void TheShippedTutorialLevelsGiveEveryVehicleRuleGuideItsLevelAndVehicles()
     {
         GuideConfig config = TutorialContent.Config();
         var problems = new List<string>();
-        TutorialContent.AddGuideLevels(config, Path.Combine(Root(), "assets", "levels", TutorialContent.GuidesFile), problems.Add);
+        TutorialContent.AddGuideLevels(config, Path.Combine(Repository.Levels, TutorialContent.GuidesFile), problems.Add);
 
         Assert.Empty(problems);
         foreach (GuideID guide in (GuideID[])[GuideID.Guide_CarRule_Turn, GuideID.Guide_CarRule_Luxury, GuideID.Guide_CarRule_Combination,

@@ -105,7 +105,7 @@ public sealed class TextLookUpTests
     [Fact]
     public void TheShippedTablesAreCompleteInEnglishAndHaveTheToastTexts()
     {
-        string folder = Path.Combine(RepositoryRoot(), "assets", "texts");
+        string folder = Repository.Texts;
         var tables = Directory.GetFiles(folder, "*.csv").Order(StringComparer.Ordinal).Select(path => (File.ReadAllText(path), path)).ToList();
         var problems = new List<string>();
         LocalizationConfig config = TextTable.CreateConfig(tables, problems);
@@ -132,14 +132,6 @@ public sealed class TextLookUpTests
         Assert.Equal(2, problems.Count);
         Assert.Contains("b.csv:3: key a is repeated", problems);
         Assert.Contains(problems, p => p.StartsWith("c.csv: its language columns", StringComparison.Ordinal));
-    }
-
-    private static string RepositoryRoot()
-    {
-        string? folder = AppContext.BaseDirectory;
-        while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))
-            folder = Path.GetDirectoryName(folder);
-        return folder ?? throw new DirectoryNotFoundException("Zorvik.slnx not found above the test binaries");
     }
 }
 
