@@ -8,16 +8,7 @@ public sealed class KindRulesTests
 {
     private const string File = "assets/levels/level031.json";
 
-    // Three plain vehicles in a row facing the station, as in the plain rules' fixture.
-    private static LevelConfig Valid()
-    {
-        LevelConfig level = Asset.Create<LevelConfig>();
-        level.id = 31;
-        level.conveyorBeltName = PassengerArea.RingSingle.Name;
-        for (int i = 0; i < 3; i++)
-            level.vehicles.Add(new LevelConfig.Vehicle { id = i + 1, seats = 4, colorIndex = i, position = new Vector3(i * 0.8f, 0, 0) });
-        return level;
-    }
+    private static LevelConfig Valid() => RuleFixtures.ThreeInARow(31);
 
     public static TheoryData<string, string> Breaks => new()
     {
@@ -41,8 +32,7 @@ public sealed class KindRulesTests
     {
         LevelConfig level = Valid();
         Break(level, broken);
-        // Passengers as the seats give them, so that only the broken rule speaks.
-        level.fixedPassengerSequence = [.. level.vehicles.SelectMany(v => Dealer.GroupsOf(level, v)).Select(c => new LevelConfig.FixedPassengerSequenceConfig { colorIndex = c })];
+        level.WithSeatedPassengers();
         List<string> problems = LevelRules.Check(level, File);
         Assert.Contains(problems, p => p.StartsWith(File + ": ") && p.Contains(reason));
     }
@@ -55,7 +45,7 @@ public sealed class KindRulesTests
             level.vehicles.Add(new LevelConfig.Vehicle { id = 10 + i, seats = 4, colorIndex = 3, position = new Vector3(i % 3 * 0.8f, 0, -1.2f - i / 3 * 1.2f) });
         var random = new Random(4);
         Assert.True(ContainerPlacer.Add(level, type, random, tutorial: false));
-        level.fixedPassengerSequence = [.. level.vehicles.SelectMany(v => Dealer.GroupsOf(level, v)).Select(c => new LevelConfig.FixedPassengerSequenceConfig { colorIndex = c })];
+        level.WithSeatedPassengers();
         Assert.Empty(LevelRules.Check(level, File));
     }
 

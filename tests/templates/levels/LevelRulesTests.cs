@@ -7,16 +7,7 @@ public sealed class LevelRulesTests
 {
     private const string File = "assets/levels/level007.json";
 
-    private static LevelConfig Valid()
-    {
-        LevelConfig level = Asset.Create<LevelConfig>();
-        level.id = 7;
-        level.conveyorBeltName = PassengerArea.RingSingle.Name;
-        for (int i = 0; i < 3; i++)
-            level.vehicles.Add(new LevelConfig.Vehicle { id = i + 1, seats = 4, colorIndex = i, position = new Vector3(i * 0.8f, 0, 0) });
-        level.fixedPassengerSequence = [.. level.vehicles.SelectMany(v => Enumerable.Repeat(new LevelConfig.FixedPassengerSequenceConfig { colorIndex = v.colorIndex }, v.seats))];
-        return level;
-    }
+    private static LevelConfig Valid() => RuleFixtures.ThreeInARow(7).WithSeatedPassengers();
 
     public static TheoryData<string, string> Breaks => new()
     {
