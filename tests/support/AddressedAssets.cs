@@ -40,7 +40,7 @@ public sealed class AddressedAssets : IPlayMode
         }
     }
 
-    /// <summary>Loads not yet released, per address.</summary>
+    /// <summary>Loads still held, per address.</summary>
     public Dictionary<string, int> References => _store.References;
 
     /// <summary>Loads made while these serve.</summary>

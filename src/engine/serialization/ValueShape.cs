@@ -69,7 +69,7 @@ internal sealed class ValueShape
 
     /// <summary>
     /// A new list of this shape's element type with room for <paramref name="capacity"/> items. Made through a
-    /// delegate: reflection would compile a fresh invoke stub for each list type, in the middle of a level's loading.
+    /// delegate: reflection would compile fresh calling code for each list type, in the middle of a level's loading.
     /// </summary>
     public IList NewElementList(int capacity) => (_newElementList ??= s_newList.MakeGenericMethod(Element.Type).CreateDelegate<Func<int, IList>>())(capacity);
 

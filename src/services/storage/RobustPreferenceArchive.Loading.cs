@@ -9,7 +9,7 @@ public partial class RobustPreferenceArchive
     private const string LegacyStagingExtension = ".tmp";
     private const long LegacyMaxBytes = 1_048_576;
 
-    private volatile bool _stubLogFound;
+    private volatile bool _shortLogFound;
 
     public virtual byte[]? LoadingOnBackground() => LoadData();
 
@@ -33,8 +33,8 @@ public partial class RobustPreferenceArchive
         }
         // A file too short to hold a record counts as no log, but appending behind it would hide every later
         // record from the next load: the first pass must rewrite the file instead.
-        long stubLength = FileUtils.GetFileSizeSafety(FilePath);
-        _stubLogFound = stubLength is > 0 and <= PreferenceRecords.HeaderSize;
+        long logLength = FileUtils.GetFileSizeSafety(FilePath);
+        _shortLogFound = logLength is > 0 and <= PreferenceRecords.HeaderSize;
         return null;
     }
 
@@ -52,10 +52,10 @@ public partial class RobustPreferenceArchive
     {
         var handle = decoded as Handle<object>;
         _records.Install(handle?.DataFromFile);
-        // Appends behind a damaged record, or behind a stub too short to hold one, would be out of the next load's
+        // Appends behind a damaged record, or behind a log too short to hold one, would be out of the next load's
         // reach: the first pass rewrites the file from what was loaded.
-        bool rewrite = _stubLogFound || handle is { DataFromFile: not null, OccurError: true };
-        _stubLogFound = false;
+        bool rewrite = _shortLogFound || handle is { DataFromFile: not null, OccurError: true };
+        _shortLogFound = false;
         if (rewrite)
             _records.RequestRewrite();
         if (rewrite || handle is { DataFromFile: not null, SyncNeeded: true })
