@@ -11,11 +11,17 @@ namespace Zorvik.Playtest;
 internal static class ShotsCommand
 {
     private const string Size = "540x960";
+
+    /// <summary>The quality a phone-sized window gets on software GL, named so that a machine with a GPU pictures it too.</summary>
+    private const string Quality = "low";
     private const int AtOnce = 4;
     private const string ChecksListed = "; there are ";
 
     /// <summary>Checks that prove the renderer's promises with flat test colours; nothing a player sees.</summary>
-    private static readonly HashSet<string> RendererProofs = ["axes", "overlay", "stencil", "target", "release", "scroll", "canvas"];
+    private static readonly HashSet<string> RendererProofs = ["axes", "overlay", "stencil", "target", "release", "scroll", "canvas", "platform", "floor", "floor-ground", "floor-unset"];
+
+    /// <summary>Checks whose screen shows for a moment and goes: pictured while it is up.</summary>
+    private static readonly Dictionary<string, int> s_fleetingFrames = new() { ["toast"] = 12, ["banner"] = 15 };
 
     /// <summary>The checks that play the real game on a saved player, who stands at this level: one without the home screen.</summary>
     private const string PlayPrefix = "play-";
@@ -25,7 +31,7 @@ internal static class ShotsCommand
     /// The props' checks play a player at a level where all three props are unlocked and no guide runs, so each
     /// prop works in its picture instead of showing that it unlocks later.
     /// </summary>
-    private static readonly HashSet<string> PropChecks = ["play-arrange", "play-jumble", "play-vip", "play-vip-pick"];
+    private static readonly HashSet<string> PropChecks = ["play-arrange", "play-jumble", "play-vip", "play-vip-pick", "play-buy-prop", "play-buy-prop-poor"];
     private const int PropLevel = 13;
 
     /// <summary>
@@ -45,10 +51,24 @@ internal static class ShotsCommand
     /// </summary>
     private static readonly Dictionary<string, int> s_playFrames = new()
     {
-        ["play-arrange"] = 24, ["play-jumble"] = 110, ["play-vip"] = 30, ["play-vip-pick"] = 40, ["play-board"] = 150, ["play-depart"] = 20, ["play-mend"] = 56, ["play-win-close"] = 8, ["play-win"] = 150,
+        ["play-banner"] = BannerFrames, ["play-arrange"] = 24, ["play-jumble"] = 110, ["play-vip"] = 30, ["play-vip-pick"] = 40, ["play-board"] = 150, ["play-depart"] = 20, ["play-mend"] = 56, ["play-win-close"] = 8, ["play-win"] = 150,
     };
 
     private const int PlayPopupFrames = 60;
+
+    /// <summary>
+    /// Boards pictured at rest, on players saved at levels past every guide, which between them hold each vehicle kind
+    /// and mechanism: the vehicle belt, garages, the ambulance with its moves, fire truck, police and VIP cars (266);
+    /// the wrench and its gear, a covered car and a turning one (159); elevators, linked cars, the luxury car and the
+    /// lights (63); gate lines and two-colour buses (211); counters (134); linked cars beside a two-colour bus (268).
+    /// </summary>
+    private static readonly int[] BoardLevels = [63, 134, 159, 211, 266, 268];
+
+    /// <summary>The entry banner of the other difficulties, on a player at a level of each: hard, super hard (the played check shows a normal one).</summary>
+    private static readonly int[] BannerLevels = [25, 10];
+
+    private const string BoardCheck = "play-hud", BannerCheck = "play-banner";
+    private const int BannerFrames = 12;
 
     /// <summary>Player starts by picture name: the level the saved player stands at, or none for a new player.</summary>
     private static readonly (string Name, int? Level)[] Starts = [("start-new-player", null), ("start-level-2", 2), ("start-home", 6), ("start-home-40", 40)];
@@ -82,7 +102,7 @@ internal static class ShotsCommand
                 if (RendererProofs.Contains(check) || check.StartsWith(GuidePrefix, StringComparison.Ordinal))
                     continue;
                 if (!check.StartsWith(PlayPrefix, StringComparison.Ordinal))
-                    runs.Add((check, ["--check", check, "--data", Path.Combine(work, check)]));
+                    runs.Add((check, ["--check", check, "--data", Path.Combine(work, check), .. s_fleetingFrames.TryGetValue(check, out int fleeting) ? ["--frames", $"{fleeting}"] : (string[])[]]));
                 else if (PlayerFor(check) is ({ } saved, true))
                     runs.Add((check, ["--check", check, "--data", Copy(Path.Combine(saved, GameRun.ProductName), Path.Combine(work, check)),
                         "--frames", $"{s_playFrames.GetValueOrDefault(check, PlayPopupFrames)}"]));
@@ -94,6 +114,17 @@ internal static class ShotsCommand
                 _ when PropChecks.Contains(check) => (propped, proppable),
                 _ => (played, playable),
             };
+
+            foreach ((string prefix, string check, int[] levels, int shotFrames) in ((string, string, int[], int)[])[("board", BoardCheck, BoardLevels, PlayPopupFrames), ("banner", BannerCheck, BannerLevels, BannerFrames)])
+            {
+                foreach (int level in levels)
+                {
+                    string data = Path.Combine(work, $"{prefix}-level-{level}");
+                    if (!Save(level, data, output))
+                        continue;
+                    runs.Add(($"{prefix}-at-{level}", ["--check", check, "--data", Path.Combine(data, GameRun.ProductName), "--frames", $"{shotFrames}"]));
+                }
+            }
 
             foreach ((string name, int? level) in Starts)
             {
@@ -119,7 +150,7 @@ internal static class ShotsCommand
                 string picture = Path.Combine(pictures, run.Picture + ".png");
                 File.Delete(picture);
                 // A run's own frame count, given first, stands over the common one.
-                (int code, string errors) = RunGame(game, display, ["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), .. run.Arguments, "--size", Size, "--screenshot", picture]);
+                (int code, string errors) = RunGame(game, display, ["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), .. run.Arguments, "--size", Size, "--quality", Quality, "--screenshot", picture]);
                 bool taken = code == 0 && File.Exists(picture);
                 lock (output)
                     output.WriteLine(taken ? $"{run.Picture}.png" : $"{run.Picture}: no picture (exit {code}) {errors}".TrimEnd());

@@ -10,10 +10,16 @@ public sealed class ReviveTemplate(UiKit kit)
     /// <summary>The boost pack the popup offers beside the revive: props to play the level on with.</summary>
     public const string OfferProduct = "props_pack";
 
+    // The panel stands above the middle and the offer card under it, so that the card clears the HUD's prop buttons
+    // along the foot of the screen and the panel's ribbon its top row.
+    private static readonly Vector2 PanelAt = new(0, 120), PanelSize = new(860, 1000);
+    private static readonly Vector2 CardAt = new(0, -660), CardSize = new(700, 300);
+
     public RevivePanel Build()
     {
-        (RevivePanel window, RectTransform panel) = kit.Popup<RevivePanel>("RevivePanel", "revive_title", new(860, 1080),
+        (RevivePanel window, RectTransform panel) = kit.Popup<RevivePanel>("RevivePanel", "revive_title", PanelSize,
             "ribbon_red", RedLine, closable: false);
+        panel.AnchoredPosition = PanelAt;
         StatefulComponent roles = Stateful(window);
         window.m_MaskHoldHider = MaskHider(window, panel);
 
@@ -52,7 +58,7 @@ public sealed class ReviveTemplate(UiKit kit)
         State(group, StateRole.ShowItem3, [free.SceneObject, retry.SceneObject], [coin.SceneObject, action.SceneObject, ad.SceneObject]);
 
         // The offer under the panel, in it so that it fades with it while the mask is held.
-        ShopItem card = Home.SettingsAndShopTemplates.Card(kit, panel, (OfferProduct, "shop_props_pack", "icon_crate", false), new(0, -720), new(700, 300));
+        ShopItem card = Home.SettingsAndShopTemplates.Card(kit, panel, (OfferProduct, "shop_props_pack", "icon_crate", false), CardAt, CardSize);
         Role(roles, InnerComponentRole.ShopItem, card.SceneObject.GetComponent<StatefulComponent>()!);
         State(roles, StateRole.ShowItem1, [], [card.SceneObject]);
         State(roles, StateRole.ShowItem2, [card.SceneObject], []);

@@ -9,7 +9,7 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// The real game from its first scene on the player's own data folder, played by presses on its own controls up to
-/// the moment the check's name asks for: the HUD with its prop buttons full and empty, a vehicle tapped to go and be boarded, a full one
+/// the moment the check's name asks for: the level's entry banner, the HUD with its prop buttons full and empty, a vehicle tapped to go and be boarded, a full one
 /// leaving, a wreck being mended, the pause popup, the prop
 /// and spot purchase popups with enough coins and too few, the win screen and its close, the revive popup, and each
 /// prop just pressed (and the VIP lift's pick of a vehicle that cannot drive out), and the lose screen of a player who parks the vehicles nobody waits for. The window counts the
@@ -21,7 +21,7 @@ internal static class PlayCheck
     public static readonly string[] Names =
     [
         "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-spot", "play-buy-spot-poor",
-        "play-board", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-arrange", "play-jumble", "play-vip", "play-vip-pick",
+        "play-banner", "play-board", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-arrange", "play-jumble", "play-vip", "play-vip-pick",
     ];
 
     private static PlayCheckDriver? s_driver;
@@ -96,6 +96,18 @@ internal sealed class PlayCheckDriver : SceneComponent
         if (_steps.Count > 0)
         {
             _steps.Dequeue()();
+            return;
+        }
+        if (Moment == "banner")
+        {
+            // The level's entry banner, from the moment it comes up; it has gone by the time the level plays.
+            if (Hud()?.SceneObject.GetComponentInChildren<EntryBanner>() is not null)
+                Reached = true;
+            else if (Time.RealtimeSinceStartup >= _nextHomePressAt && ScreenControls.TowardsTheLevel() is { } towards)
+            {
+                Tap(towards);
+                _nextHomePressAt = Time.RealtimeSinceStartup + HomePressPauseSeconds;
+            }
             return;
         }
         if (_playingSince < 0)

@@ -18,6 +18,7 @@ public sealed partial class VipTransitionPresenter : WindowPresenter<StatefulWin
     public const string EffectAddress = "Effect_VipChosing.prefab";
     public const int SnapshotCullingMask = 0x4400;
     public const float SnapshotScale = 0.9f;
+    public const int SnapshotDepthBits = 24;
 
     private Camera? _camera;
     private RenderTexture? _texture;
@@ -73,7 +74,8 @@ public sealed partial class VipTransitionPresenter : WindowPresenter<StatefulWin
         camera.CopyFrom(main);
         (camera.CullingMask, camera.BackgroundColor) = (SnapshotCullingMask, Color.Clear);
         (int width, int height) = SnapshotSize(Screen.Width, Screen.Height);
-        _texture = new RenderTexture(width, height, 0, RenderTextureFormat.Argb32);
+        // With a depth buffer: without one a vehicle's body, drawn after its roof, would cover the roof's arrow.
+        _texture = new RenderTexture(width, height, SnapshotDepthBits, RenderTextureFormat.Argb32);
         if ((View as VipTransitionPanel)?.ImageBackground is { } image && image.Exists())
             image.Texture = _texture;
         camera.TargetTexture = _texture;
