@@ -159,9 +159,9 @@ public static class GuideItemTemplates
         UiKit.Label(ribbon.Transform, "Title", "guide_prop_new", new(0, 14), new(560, 100), 68, Color.White, UiKit.GoldLine);
         kit.Picture(card.Transform, icon, new(0, 130), new(280, 280));
         UiKit.Label(card.Transform, "Name", name, new(0, -60), new(640, 90), 64, Color.White, UiKit.BlueLine);
-        UiKit.Label(card.Transform, "Text", text, new(0, -180), new(700, 150), 46, Color.White, UiKit.BlueLine, wrap: true);
+        UiKit.Label(card.Transform, "Text", text, new(0, -165), new(700, 150), 48, UiKit.Brown, null, wrap: true);
         // The panel's one button puts it away: the prop flies to its button.
-        guide.m_Button = kit.Button(card.Transform, "Close", "button_green", new(0, -330), new(440, 130), "guide_prop_get", UiKit.GreenLine);
+        guide.m_Button = kit.Button(card.Transform, "Close", "button_green", new(0, -305), new(440, 130), "guide_prop_get", UiKit.GreenLine);
         return guide;
     }
 

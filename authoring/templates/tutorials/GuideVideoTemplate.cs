@@ -106,33 +106,64 @@ public static class GuideVideoTemplate
 
     private static void PaintFrame(SKCanvas c, float t)
     {
-        c.Fill(Rounded(0, 0, CellWidth, CellHeight, 0), 0x8ED6F0);
-        c.Fill(Rounded(0, 140, CellWidth, 60, 0), 0x6F7A86);
+        // Sky, a lawn behind the kerb, and the road with its dashes.
+        c.Fade(Rounded(0, 0, CellWidth, 120, 0), Sk(0xBFEFFF), Sk(0x8ED6F0));
+        c.Fill(Rounded(0, 112, CellWidth, 28, 0), 0x9BD870);
+        c.Fill(Rounded(0, 136, CellWidth, 6, 0), 0xFFF0D4);
+        c.Fill(Rounded(0, 142, CellWidth, 58, 0), 0x666E99);
         for (int x = 10; x < CellWidth; x += 60)
-            c.Fill(Rounded(x, 166, 30, 6, 3), 0xFFFFFF);
-        // The truck waits on the right for its three passengers, then leaves.
+            c.Fill(Rounded(x, 170, 30, 5, 2.5f), 0xFFFFFF);
+
+        // The truck waits on the right for its three passengers, then drives off.
         float leave = Math.Max(0, t - 0.7f) / 0.3f;
-        float truckX = 170 + leave * 200;
-        c.Sticker(Rounded(truckX, 92, 110, 52, 10), Tone.Red, 3, 3);
-        c.Sticker(Rounded(truckX + 70, 70, 40, 30, 6), Tone.Red, 3, 2);
-        c.Fill(Rounded(truckX + 10, 82, 64, 8, 3), 0xE8E8E8);
-        c.Sticker(Disc(truckX + 24, 146, 12), Tone.White, 3, 0);
-        c.Sticker(Disc(truckX + 88, 146, 12), Tone.White, 3, 0);
+        float x0 = 160 + leave * leave * 220;
+        c.Fill(Rounded(x0 + 4, 148, 116, 10, 5), Palette.Ink, 60);
+        c.Sticker(Rounded(x0, 96, 84, 50, 8), Tone.Red, 2.5f, 3);
+        c.Sticker(Rounded(x0 + 80, 106, 38, 40, 9), Tone.Red, 2.5f, 3);
+        c.Sticker(Rounded(x0 + 92, 112, 20, 16, 4), Tone.Blue, 1.5f, 1);
+        c.Fill(Rounded(x0 + 6, 124, 72, 6, 3), 0xFFFFFF);
+        // The ladder along the roof, and the lamp that flashes while the clock runs.
+        c.Stroke(Rounded(x0 + 8, 84, 66, 8, 2), 0xE2E9FF, 3);
+        for (int rung = 0; rung < 5; rung++)
+            c.Fill(Rounded(x0 + 14 + rung * 13, 84, 3, 8, 1), 0xE2E9FF);
+        bool lit = leave == 0 && (int)(t * Frames) % 2 == 0;
+        c.Sticker(Disc(x0 + 99, 100, 6), lit ? Tone.Blue : Tone.Grey, 1.5f, 0);
+        foreach (float wheel in (float[])[x0 + 22, x0 + 96])
+        {
+            c.Fill(Disc(wheel, 148, 12), Palette.Ink);
+            c.Fill(Disc(wheel, 148, 5), 0xCDD1E3);
+        }
+
+        // Fire passengers in helmets walk from the left and step aboard one by one.
         int aboard = Math.Min(3, (int)(t / 0.2f));
         for (int i = aboard; i < 3; i++)
         {
-            float walk = t / 0.2f - i;
-            float x = 20 + i * 34 + Math.Clamp(walk, 0, 1) * 110;
-            c.Sticker(Disc(x, 108, 10), Tone.Red, 2.5f, 0);
-            c.Sticker(Rounded(x - 10, 118, 20, 24, 8), Tone.Red, 2.5f, 0);
+            float walk = Math.Clamp(t / 0.2f - i, 0, 1);
+            float x = 24 + i * 34 + walk * (x0 - 60 - i * 34);
+            float bob = MathF.Abs(MathF.Sin(t * 40 + i)) * 2;
+            c.Fill(Rounded(x - 11, 141, 22, 5, 2.5f), Palette.Ink, 50);
+            c.Sticker(Rounded(x - 10, 118 - bob, 20, 24, 8), Tone.Red, 2, 2);
+            c.Sticker(Disc(x, 108 - bob, 9), Tone.Cream, 2, 0);
+            c.Sticker(Rounded(x - 10, 96 - bob, 20, 9, 4), Tone.Gold, 2, 1);
         }
-        // The clock empties as the passengers wait.
-        c.Sticker(Disc(40, 40, 26), Tone.White, 3, 2);
+
+        // A stopwatch empties while the passengers are fetched.
+        c.Sticker(Rounded(34, 8, 12, 8, 3), Tone.Grey, 2, 0);
+        c.Sticker(Disc(40, 42, 26), Tone.White, 3, 2);
         float sweep = 360 * (1 - Math.Min(1, t / 0.7f));
-        using var wedge = new SKPath();
-        wedge.MoveTo(40, 40);
-        wedge.ArcTo(new SKRect(20, 20, 60, 60), -90, sweep, false);
-        wedge.Close();
-        c.Fill(wedge, 0xF5404F);
+        if (sweep > 0)
+        {
+            using var wedge = new SKPath();
+            wedge.MoveTo(40, 42);
+            wedge.ArcTo(new SKRect(22, 24, 58, 60), -90, sweep, false);
+            wedge.Close();
+            c.Fill(wedge, 0xF5404F);
+        }
+        float hand = (sweep - 90) * MathF.PI / 180;
+        using var needle = new SKPath();
+        needle.MoveTo(40, 42);
+        needle.LineTo(40 + 15 * MathF.Cos(hand), 42 + 15 * MathF.Sin(hand));
+        c.Stroke(needle, Palette.Ink, 3);
+        c.Fill(Disc(40, 42, 3.5f), Palette.Ink);
     }
 }
