@@ -60,6 +60,8 @@ public static class MeshCatalogue
         }
         Add("ambulance_beacon", SpecialVehicleMeshes.AmbulanceBeacon);
         Add("arrow_ambulance", SpecialVehicleMeshes.AmbulanceArrow);
+        foreach (int seats in VehicleShape.SeatCounts)
+            Add($"arrow_police_{seats}", b => SpecialVehicleMeshes.PoliceArrow(b, seats));
         Add("firetruck_ladder_closed", b => SpecialVehicleMeshes.FireTruckLadder(b, raised: false));
         Add("firetruck_ladder_open", b => SpecialVehicleMeshes.FireTruckLadder(b, raised: true));
         Add("police_siren", SpecialVehicleMeshes.PoliceSiren);

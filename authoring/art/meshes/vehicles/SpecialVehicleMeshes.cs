@@ -6,7 +6,7 @@ namespace Zorvik.Authoring.Art;
 /// </summary>
 public static class SpecialVehicleMeshes
 {
-    private const int White = 0xFFFFFF, AmbulanceRed = 0xF5333F, AmbulanceLine = 0xB01830, Gold = 0xFFC531, Chrome = 0xE8ECFF;
+    private const int White = 0xFFFFFF, AmbulanceRed = 0xF5333F, AmbulanceLine = 0xB01830, PoliceNavy = 0x1A238F, PoliceLine = 0x0B1050, Gold = 0xFFC531, Chrome = 0xE8ECFF;
 
     public static void Ambulance(MeshBuilder b, VehicleLook look)
     {
@@ -61,6 +61,12 @@ public static class SpecialVehicleMeshes
         if (b.Coarse) return;
         foreach (int side in (int[])[-1, 1])
             b.Box(new(side * (VehicleShape.Width / 2 - 0.004f), 0.1f, -0.02f), new(0.012f, 0.08f, 0.42f), 0.01f, 0.005f, Paint.Glossy(White));
+    }
+
+    /// <summary>The police car's arrow is navy, like its doors: a white one would vanish on its white roof.</summary>
+    public static void PoliceArrow(MeshBuilder b, int seats)
+    {
+        using (b.At(0, ArrowMeshes.Lift, 0)) ArrowMeshes.Straight(b, VehicleShape.ArrowLength(seats), PoliceNavy, PoliceLine);
     }
 
     /// <summary>Turned on when the police car drives off: a bar of red and blue lamps.</summary>
