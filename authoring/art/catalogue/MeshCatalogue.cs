@@ -60,8 +60,7 @@ public static class MeshCatalogue
         }
         Add("ambulance_beacon", SpecialVehicleMeshes.AmbulanceBeacon);
         Add("arrow_ambulance", SpecialVehicleMeshes.AmbulanceArrow);
-        foreach (int seats in VehicleShape.SeatCounts)
-            Add($"arrow_police_{seats}", b => SpecialVehicleMeshes.PoliceArrow(b, seats));
+        Add("arrow_police", SpecialVehicleMeshes.PoliceArrow);
         Add("firetruck_ladder_closed", b => SpecialVehicleMeshes.FireTruckLadder(b, raised: false));
         Add("firetruck_ladder_open", b => SpecialVehicleMeshes.FireTruckLadder(b, raised: true));
         Add("police_siren", SpecialVehicleMeshes.PoliceSiren);

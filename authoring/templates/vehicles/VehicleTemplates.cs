@@ -42,8 +42,11 @@ public static class VehicleTemplates
     public static SceneObject Police(VehicleKit kit, int seats)
     {
         VehiclePolice police = Special<VehiclePolice>(kit, $"bus_policecar_{seats}", "vehicle_police", ToyColor.PoliceCar, seats);
-        police.Arrow!.SceneObject.GetComponent<MeshRenderer>()!.Mesh = kit.Mesh($"arrow_police_{seats}");
-        police.m_PoliceAnimator = kit.Part("Siren", "police_siren", kit.Paint(0xFFFFFF), police.Transform, VehicleShape.RoofAnchor(seats)).SceneObject;
+        // Every police car has the six-seater's body: its arrow and siren sit on that roof, not inside it.
+        Vector3 roof = VehicleShape.RoofAnchor(SpecialVehicleMeshes.PoliceBody);
+        police.Arrow!.SceneObject.GetComponent<MeshRenderer>()!.Mesh = kit.Mesh("arrow_police");
+        police.Arrow.LocalPosition = roof;
+        police.m_PoliceAnimator = kit.Part("Siren", "police_siren", kit.Paint(0xFFFFFF), police.Transform, roof).SceneObject;
         police.m_PoliceAnimator.SetActive(false);
         return police.SceneObject;
     }

@@ -55,18 +55,24 @@ public static class SpecialVehicleMeshes
         }
     }
 
+    /// <summary>The seats whose body every police car has.</summary>
+    public const int PoliceBody = 6;
+
     public static void Police(MeshBuilder b, VehicleLook look)
     {
-        VehicleMeshes.Chassis(b, 6, look, VehicleMeshes.Body, Paint.Glossy(White));
+        VehicleMeshes.Chassis(b, PoliceBody, look, VehicleMeshes.Body, Paint.Glossy(White));
         if (b.Coarse) return;
         foreach (int side in (int[])[-1, 1])
             b.Box(new(side * (VehicleShape.Width / 2 - 0.004f), 0.1f, -0.02f), new(0.012f, 0.08f, 0.42f), 0.01f, 0.005f, Paint.Glossy(White));
     }
 
-    /// <summary>The police car's arrow is navy, like its doors: a white one would vanish on its white roof.</summary>
-    public static void PoliceArrow(MeshBuilder b, int seats)
+    /// <summary>
+    /// The police car's arrow is navy, like its doors: a white one would vanish on its white roof. Its body is the
+    /// six-seater's whatever its seats, so the arrow is made for that roof.
+    /// </summary>
+    public static void PoliceArrow(MeshBuilder b)
     {
-        using (b.At(0, ArrowMeshes.Lift, 0)) ArrowMeshes.Straight(b, VehicleShape.ArrowLength(seats), PoliceNavy, PoliceLine);
+        using (b.At(0, ArrowMeshes.Lift, 0)) ArrowMeshes.Straight(b, VehicleShape.ArrowLength(PoliceBody), PoliceNavy, PoliceLine);
     }
 
     /// <summary>Turned on when the police car drives off: a bar of red and blue lamps.</summary>
