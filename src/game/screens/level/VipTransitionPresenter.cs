@@ -75,7 +75,7 @@ public sealed partial class VipTransitionPresenter : WindowPresenter<StatefulWin
         (int width, int height) = SnapshotSize(Screen.Width, Screen.Height);
         _texture = new RenderTexture(width, height, 0, RenderTextureFormat.Argb32);
         if ((View as VipTransitionPanel)?.ImageBackground is { } image && image.Exists())
-            image.Texture = _texture;
+            (image.Texture, image.Enabled) = (_texture, true);
         camera.TargetTexture = _texture;
         RenderOnceAsync(camera).Forget();
     }
@@ -208,8 +208,9 @@ public sealed partial class VipTransitionPresenter : WindowPresenter<StatefulWin
             EngineObject.Destroy(camera.SceneObject);
         }
         _camera = null;
+        // The veil still fades out after this: an image without its snapshot would show white over the board.
         if ((View as VipTransitionPanel)?.ImageBackground is { } image && image.Exists())
-            image.Texture = null;
+            (image.Texture, image.Enabled) = (null, false);
         _texture = null;
     }
 
