@@ -255,10 +255,11 @@ internal sealed class PlayCheckDriver : SceneComponent
         return lifted.FirstOrDefault(vehicle => !state.VehicleContext.CanVehicleDriveOut(vehicle)) ?? lifted.FirstOrDefault();
     }
 
-    /// <summary>A parked vehicle that a tap would send into a bump.</summary>
+    /// <summary>A parked vehicle of the plain look that a tap would send into a bump, not a locked one that only wobbles.</summary>
     private static Vehicle? Blocked() =>
         GameScene.Get is { } scene && ZorvikGameState.Current is { } state
-            ? scene.Vehicles.FirstOrDefault(vehicle => vehicle.Exists() && vehicle.CanMoveToStation && !state.VehicleContext.CanVehicleDriveOut(vehicle))
+            ? scene.Vehicles.FirstOrDefault(vehicle => vehicle.Exists() && vehicle.CanMoveToStation && vehicle.CurrentShape?.GetType() == typeof(StateShapeNormal)
+                && !state.VehicleContext.CanVehicleDriveOut(vehicle))
             : null;
 
     /// <summary>A group of the colour rides the ring or stands at the head of a queue.</summary>
