@@ -2,6 +2,8 @@ using Corvane.Feedbacks;
 using Zorvik.Authoring.Art;
 using Zorvik.Authoring.Kit;
 using Zorvik.Authoring.Pipeline;
+using Zorvik.Authoring.Templates.Screens;
+using Zorvik.Common;
 using static Zorvik.Authoring.Kit.Fx;
 
 namespace Zorvik.Authoring.Templates.Props;
@@ -19,6 +21,8 @@ public sealed class JumbleEffectContent : IContentRegistration
     private const float TrailSize = 64;
     private const float DotSize = 120;
     private const float MaskAlpha = 0.55f;
+    public const float MaskInSeconds = 0.3f, MaskOutSeconds = 0.4f;
+    private const string MaskFly = "Fly", MaskOut = "Out";
 
     // The kit's particle looks are sized for the board, where a world unit spans about 170 canvas units.
     private const float CanvasUnitsPerWorldUnit = 170;
@@ -34,7 +38,11 @@ public sealed class JumbleEffectContent : IContentRegistration
         PropJumbleEffectConfig config = Config();
         sources.Builtin(nameof(PropJumbleEffectConfig), config, File);
         BundleSource bundle = sources.Bundle(PropEffectContent.BundleName);
-        bundle.Add(config.m_MaskPrefabKey, Mask(), File);
+        SceneObject mask = Mask();
+        bundle.Add(config.m_MaskPrefabKey, mask, File);
+        // The mask's fades travel beside it.
+        AnimatorController fades = mask.GetComponent<Animator>()!.Controller!;
+        bundle.Add(config.m_MaskPrefabKey + "/fades", fades, File, [.. fades.Clips]);
         AddWithBoard(bundle, config.m_PlayUIFlyPrefabKey, Ball(sources));
         AddWithBoard(bundle, config.m_FlyParticlePrefabKey, Trail(sources));
         AddWithBoard(bundle, config.m_BoomParticlePrefabKey, DotBoom(sources));
@@ -62,14 +70,41 @@ public sealed class JumbleEffectContent : IContentRegistration
         return config;
     }
 
-    private static SceneObject Mask()
+    /// <summary>
+    /// The dimming over the board: it fades in as the reveal's trigger "Fly" starts it and fades away once "Out" is
+    /// set, well before the reveal's clean-up takes it off the screen. It starts clear, so no frame shows it whole
+    /// before its animator has begun.
+    /// </summary>
+    public static SceneObject Mask()
     {
         SceneObject root = SceneObject.Create<RectTransform>("Effect_Jumble_Mask");
         Image dim = root.AddComponent<Image>();
         dim.Color = Color.Hex(0x2A2456) with { A = MaskAlpha };
         dim.RaycastTarget = true;
+        root.AddComponent<CanvasGroup>().Alpha = 0;
+        root.AddComponent<Animator>().Controller = MaskController();
         return root;
     }
+
+    private static AnimatorController MaskController()
+    {
+        AnimatorController controller = Asset.Create<AnimatorController>();
+        controller.Name = "Effect_Jumble_Mask";
+        controller.Parameters.Add(new AnimatorParameter { Name = MaskFly, Type = AnimatorParameterType.Trigger });
+        controller.Parameters.Add(new AnimatorParameter { Name = MaskOut, Type = AnimatorParameterType.Bool });
+        var layer = new AnimatorLayer { DefaultState = "Clear" };
+        layer.States.Add(new AnimatorState { Name = "Clear", Clip = ScreenAnim.UiClip("jumble_mask_clear", 0.1f, ScreenAnim.Fade("", 0, 0)) });
+        layer.States.Add(new AnimatorState { Name = "In", Clip = ScreenAnim.UiClip("jumble_mask_in", MaskInSeconds, FadeCurve(0, 1)) });
+        layer.States.Add(new AnimatorState { Name = "Out", Clip = ScreenAnim.UiClip("jumble_mask_out", MaskOutSeconds, FadeCurve(1, 0)) });
+        layer.AnyStateTransitions.Add(new AnimatorTransition { Destination = "In", Conditions = [new AnimatorCondition { Parameter = MaskFly, Mode = AnimatorConditionMode.If }] });
+        layer.AnyStateTransitions.Add(new AnimatorTransition { Destination = "Out", Conditions = [new AnimatorCondition { Parameter = MaskOut, Mode = AnimatorConditionMode.If }] });
+        controller.Layers.Add(layer);
+        return controller;
+    }
+
+    // Eased both ways: the dimming gathers and lifts softly instead of starting or ending at full speed.
+    private static Anim.Track[] FadeCurve(float from, float to) =>
+        [new Anim.Track("", $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, from, 0, 0), new Keyframe(1, to, 0, 0)))];
 
     private static SceneObject Ball(ContentSources sources)
     {

@@ -12,7 +12,7 @@ public sealed class VipTemplates(UiKit kit)
 {
     /// <summary>
     /// "VipTransitionPanel.prefab": a dark veil over the board, the snapshot of the liftable vehicles above it and a
-    /// hint. Nothing in it takes a tap: taps go through to the board's ray caster.
+    /// hint, fading in and out. Nothing in it takes a tap: taps go through to the board's ray caster.
     /// </summary>
     public VipTransitionPanel Panel()
     {
@@ -25,6 +25,8 @@ public sealed class VipTemplates(UiKit kit)
         roles.Objects.Add(new ObjectReference { Role = (int)ObjectRole.RenderTexture, Object = snapshot.SceneObject });
         Image hint = kit.Picture(window.Transform, "button_gold", new(0, 560), new(720, 120), sliced: true);
         Label(hint.Transform, "Hint", "vip_pick_hint", new(0, 6), new(660, 96), 56, Color.White, GoldLine);
+        // The veil gathers over the board and lifts again, the bright vehicles with it, instead of switching on and off.
+        ScreenAnim.PopsInAndOut(window, kit, scaled: null);
         return window;
     }
 

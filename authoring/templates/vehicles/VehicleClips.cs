@@ -4,7 +4,7 @@ using static Zorvik.Authoring.Kit.Anim;
 namespace Zorvik.Authoring.Templates.Vehicles;
 
 /// <summary>
-/// The clips a vehicle body and its cover play: a breathing idle, the squash of a boarding, the hop into a spot,
+/// The clips a vehicle body and its cover play: a breathing idle, the squash of a boarding, the settle into a spot,
 /// the bump wobble in four directions, and the cover's lifts. Paths start at the object the output sits on.
 /// </summary>
 public sealed class VehicleClips
@@ -24,8 +24,14 @@ public sealed class VehicleClips
         Keys(Body, "localScale.y", (0, 1), (0.35f, 0.9f), (1, 1)),
         Keys(Body, "localScale.x", (0, 1), (0.35f, 1.06f), (1, 1)));
 
-    public AnimationClip EnterStation { get; } = Clip("vehicle_enter_station", 0.3f,
-        Keys(Body, "localPosition.y", (0, 0), (0.4f, 0.05f), (1, 0)));
+    /// <summary>
+    /// The vehicle settles into its spot with its weight: it squats as it stops, springs back a little over its rest
+    /// and settles. It never hops: the arrow floats just over the roof, and a lifted roof would swallow it.
+    /// </summary>
+    public AnimationClip EnterStation { get; } = Clip("vehicle_enter_station", 0.36f,
+        Keys(Body, "localScale.y", (0, 1), (0.3f, 0.9f), (0.65f, 1.03f), (1, 1)),
+        Keys(Body, "localScale.x", (0, 1), (0.3f, 1.06f), (0.65f, 0.985f), (1, 1)),
+        Keys(Body, "localScale.z", (0, 1), (0.3f, 1.04f), (0.65f, 0.99f), (1, 1)));
 
     /// <summary>The body sinks out of sight under a cover or a wreck.</summary>
     public AnimationClip HiddenIn { get; } = Clip("vehicle_hidden_in", 0.01f, Scale(Body, Vector3.Zero, Vector3.Zero));

@@ -9,8 +9,8 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// The real game from its first scene on the player's own data folder, played by presses on its own controls up to
-/// the moment the check's name asks for: the level's entry banner, the HUD with its prop buttons full and empty, a vehicle tapped to go and be boarded, a full one
-/// leaving, a wreck being mended, the pause popup, the prop
+/// the moment the check's name asks for: the level's entry banner, the HUD with its prop buttons full and empty, a vehicle tapped to go and be
+/// boarded, a blocked one bumping, a full one leaving, a wreck being mended, the pause popup, the prop
 /// and spot purchase popups with enough coins and too few, the win screen and its close, the revive popup, and each
 /// prop just pressed (and the VIP lift's pick of a vehicle that cannot drive out), and the lose screen of a player who parks the vehicles nobody waits for. The window counts the
 /// picture's frames from that moment, so a small count shows a prop's effect mid-play. The data folder stands at a
@@ -21,7 +21,8 @@ internal static class PlayCheck
     public static readonly string[] Names =
     [
         "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-spot", "play-buy-spot-poor",
-        "play-banner", "play-board", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-arrange", "play-jumble", "play-vip", "play-vip-pick",
+        "play-banner", "play-board", "play-bump", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-arrange", "play-jumble",
+        "play-vip", "play-vip-pick",
     ];
 
     private static PlayCheckDriver? s_driver;
@@ -173,6 +174,10 @@ internal sealed class PlayCheckDriver : SceneComponent
                 // The solution's first vehicle: it drives out to a spot, its passengers board, and it leaves full.
                 Repeat(() => PlayTheSolution() || _tappedOnce);
                 break;
+            case "bump":
+                // A vehicle whose way out is blocked: it drives up to what stands in front, hits it and comes back.
+                Then(() => TapAt(Blocked()?.Transform));
+                break;
             case "depart":
                 // The solution played until a vehicle boarded full leaves its spot.
                 Repeat(() => PlayTheSolution() || GameScene.Get?.WildVehicles.Count > 0);
@@ -262,6 +267,13 @@ internal sealed class PlayCheckDriver : SceneComponent
         Vehicle[] lifted = [.. scene.Vehicles.Where(vehicle => vehicle.Exists() && vehicle.SceneObject.Layer == LayerUtils.OverUI && vehicle.CanMoveToStation)];
         return lifted.FirstOrDefault(vehicle => !state.VehicleContext.CanVehicleDriveOut(vehicle)) ?? lifted.FirstOrDefault();
     }
+
+    /// <summary>A parked vehicle of the plain look that a tap would send into a bump, not a locked one that only wobbles.</summary>
+    private static Vehicle? Blocked() =>
+        GameScene.Get is { } scene && ZorvikGameState.Current is { } state
+            ? scene.Vehicles.FirstOrDefault(vehicle => vehicle.Exists() && vehicle.CanMoveToStation && vehicle.CurrentShape?.GetType() == typeof(StateShapeNormal)
+                && !state.VehicleContext.CanVehicleDriveOut(vehicle))
+            : null;
 
     /// <summary>A group of the colour rides the ring or stands at the head of a queue.</summary>
     private static bool IsWaitedFor(GameScene scene, int colorIndex) =>

@@ -29,7 +29,8 @@ public sealed class VipTransitionTests
             await overlay.Dismiss();
         else
             overlay.OnVipClickOtherThing(null);
-        await ScreenFixture.Frames(3);
+        // The veil lifts before the window goes.
+        await ScreenFixture.Frames(30);
 
         Assert.True(model.IsComplete);
         Assert.Equal(pick ? vehicle : null, model.SelectedVehicle);

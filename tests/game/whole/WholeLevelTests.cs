@@ -436,11 +436,10 @@ public sealed class VipPickLeaveTests
         Assert.IsType<PlayerControllerStatePropVip>(controller.CurrentState);
 
         game.State.QuitingCancellation!.Cancel();
-        game.Frames(test, 7);
-
-        Assert.True(pick.IsClosed);
-        Assert.False(pick.Visibility);
+        // The veil, still gathering, lifts again before the overlay is gone.
+        game.Until(test, () => pick.IsClosed && !pick.Visibility, 60, "the pick overlay gone");
         Assert.IsType<PlayerControllerStateNormal>(controller.CurrentState);
+
         Assert.False(Prop.IsUsingProp());
     });
 

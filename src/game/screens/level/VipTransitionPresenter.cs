@@ -77,7 +77,7 @@ public sealed partial class VipTransitionPresenter : WindowPresenter<StatefulWin
         // With a depth buffer: without one a vehicle's body, drawn after its roof, would cover the roof's arrow.
         _texture = new RenderTexture(width, height, SnapshotDepthBits, RenderTextureFormat.Argb32);
         if ((View as VipTransitionPanel)?.ImageBackground is { } image && image.Exists())
-            image.Texture = _texture;
+            (image.Texture, image.Enabled) = (_texture, true);
         camera.TargetTexture = _texture;
         RenderOnceAsync(camera).Forget();
     }
@@ -210,8 +210,9 @@ public sealed partial class VipTransitionPresenter : WindowPresenter<StatefulWin
             EngineObject.Destroy(camera.SceneObject);
         }
         _camera = null;
+        // The veil still fades out after this: an image without its snapshot would show white over the board.
         if ((View as VipTransitionPanel)?.ImageBackground is { } image && image.Exists())
-            image.Texture = null;
+            (image.Texture, image.Enabled) = (null, false);
         _texture = null;
     }
 

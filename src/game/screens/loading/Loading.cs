@@ -17,6 +17,10 @@ public sealed partial class Loading : SceneComponent
     public const string PanelTimer = "loading";
     private const float StillScale = 0.9f;
 
+    // The still is the board or the home scene drawn as the screen draws it, so it keeps a depth buffer: drawn
+    // without one, the sea would cover the island in the still and the island would jump in as the cover goes.
+    private const int StillDepthBits = 16;
+
     public static readonly int AnimParamShow = Animator.StringToHash("Show");
 
     public Camera? camera;
@@ -119,12 +123,12 @@ public sealed partial class Loading : SceneComponent
         return _instance;
     }
 
-    /// <summary>The still is 90 % of the screen in 16-bit colour, made once.</summary>
+    /// <summary>The still is 90 % of the screen in 16-bit colour with its depth, made once.</summary>
     private void Prepare()
     {
         Vector2 screen = UiUtils.GetScreenSize();
         (float w, float h) = (screen.X, screen.Y);
-        _rt = new RenderTexture((int)MathF.Floor(w * StillScale), (int)MathF.Floor(h * StillScale), 0, RenderTextureFormat.Rgb565) { Name = "Loading still" };
+        _rt = new RenderTexture((int)MathF.Floor(w * StillScale), (int)MathF.Floor(h * StillScale), StillDepthBits, RenderTextureFormat.Rgb565) { Name = "Loading still" };
         if (rtSky.Exists())
             (rtSky.OffsetMin, rtSky.OffsetMax) = (new Vector2(0, h), new Vector2(0, h));
         if (imgContent.Exists())
