@@ -1,4 +1,4 @@
-using Zorvik.Authoring.Templates.Containers;
+using Zorvik.Authoring.Templates.Vehicles.Containers;
 using Zorvik.Authoring.Templates.Levels;
 
 namespace Zorvik.LevelGen;

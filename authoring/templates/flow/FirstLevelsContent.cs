@@ -15,7 +15,6 @@ public sealed class FirstLevelsContent : IContentRegistration
     private const float ColumnGap = 0.8f;
     private const float RowGap = 1.5f;
     private const float FrontRowZ = 1.6f;
-    private const int SideYaw = -90;
 
     // Ordinary colour indexes.
     private const int Blue = 0, Red = 4, Yellow = 5;

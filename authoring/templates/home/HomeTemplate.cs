@@ -39,12 +39,12 @@ public static class HomeTemplate
             anchor: new Vector2(0.5f, 0));
 
         panel.m_StateShow = ShowItems(body);
-        Meta.MetaHomeEntrances.Add(kit, body, panel);
+        Features.MetaHomeEntrances.Add(kit, body, panel);
         ModuleEntranceIdleAnim idle = body.SceneObject.AddComponent<ModuleEntranceIdleAnim>();
         Animator wiggle = shop.SceneObject.AddComponent<Animator>();
         wiggle.Controller = kit.Keep(WiggleController());
         idle.m_Animators.Add(wiggle);
-        Meta.WheelAndSupplyEntrances.Add(kit, body, panel, idle);
+        Features.WheelAndSupplyEntrances.Add(kit, body, panel, idle);
         PopupOrder(panel);
         body.SceneObject.AddComponent<HomePanelEffectProcess>();
 

@@ -57,7 +57,7 @@ public sealed class PlayerModelContent : IContentRegistration
     /// <summary>The view each item shows when a reward grants it, by the address of its template.</summary>
     private static void SetRewardViews(ItemConfig[] items)
     {
-        foreach ((int itemId, string address, _) in TaskBar.TaskBarPanelTemplates.RewardViews)
+        foreach ((int itemId, string address, _) in Features.TaskBar.TaskBarPanelTemplates.RewardViews)
         {
             switch (items.FirstOrDefault(item => item.itemId == itemId))
             {

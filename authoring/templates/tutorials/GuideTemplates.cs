@@ -17,7 +17,7 @@ public static class GuideTemplates
         RectTransform content = UiKit.Fill(panel.Transform, "GuideContent");
         panel.m_GuideContent = content.SceneObject;
         panel.m_BaseGuideItems.Add(FirstLevel(kit, content));
-        panel.m_BaseGuideItems.Add(TaskBar.TaskBarGuideTemplate.Item(kit, content));
+        panel.m_BaseGuideItems.Add(Features.TaskBar.TaskBarGuideTemplate.Item(kit, content));
         AnimatorController tap = kit.Keep(GuideItemTemplates.TapController());
         panel.m_BaseGuideItems.AddRange(GuideItemTemplates.CarRules(kit, content, tap));
         return panel;

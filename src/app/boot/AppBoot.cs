@@ -50,6 +50,13 @@ public static class AppBoot
         AfterFirstScene();
     }
 
+    /// <summary>The framework's way to built-in configuration, pointed at the baked built-in resources file.</summary>
+    public static void ConnectBuiltinResources()
+    {
+        BuiltinAssets.Load = static (type, name) => BuiltinResources.Load(name, type);
+        BuiltinAssets.LoadAll = static (type, folder) => BuiltinResources.LoadAll(folder, type);
+    }
+
     /// <summary>Every assembly whose classes content names: configuration, modules, services, templates.</summary>
     public static void RegisterContentTypes()
     {
@@ -74,8 +81,7 @@ public static class AppBoot
     /// </summary>
     private static void MountBuiltinResources()
     {
-        BuiltinAssets.Load = static (type, name) => BuiltinResources.Load(name, type);
-        BuiltinAssets.LoadAll = static (type, folder) => BuiltinResources.LoadAll(folder, type);
+        ConnectBuiltinResources();
         if (Corvane.AssetBundle.PackagedContent.MountBuiltinResources())
             Log("built-in resources mounted");
         else

@@ -14,8 +14,6 @@ public sealed class DesktopServerTimeWebRequest : IServerTimeWebRequest
             return await new DefaultServerTimeWebRequest().RequestTime();
         // A network answer never comes in the frame that asked; the start-up relies on that.
         await FrameTask.NextFrame();
-        DateTime utc = Host.Clock.UtcNow;
-        DateTime local = DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(utc, Host.Clock.TimeZone), DateTimeKind.Unspecified);
-        return (TimeWebRequestResult.Success, utc, local);
+        return (TimeWebRequestResult.Success, Host.Clock.UtcNow, Host.Clock.LocalNow());
     }
 }

@@ -1,5 +1,4 @@
 using Corvane.AssetBundle;
-using Corvane.Config;
 using Zorvik.App.Boot;
 
 namespace Zorvik.Desktop;
@@ -11,8 +10,7 @@ internal static class BakedContent
     public static void Mount()
     {
         AppBoot.RegisterContentTypes();
-        BuiltinAssets.Load = static (type, name) => BuiltinResources.Load(name, type);
-        BuiltinAssets.LoadAll = static (type, folder) => BuiltinResources.LoadAll(folder, type);
+        AppBoot.ConnectBuiltinResources();
         if (!PackagedContent.MountBuiltinResources())
             throw new InvalidOperationException("the built-in resources cannot be read: " + Bundle.LastError);
         AssetBundleRuntimeSettings.PrepareInstanceForRuntime(BuiltinResources.Load<AssetBundleRuntimeSettings>(nameof(AssetBundleRuntimeSettings)));

@@ -3,7 +3,7 @@ using Corvane.AssetBundle;
 using Corvane.Config;
 using Zorvik.App.Boot;
 using Zorvik.Authoring.Art;
-using Zorvik.Authoring.Templates.Containers;
+using Zorvik.Authoring.Templates.Vehicles.Containers;
 
 namespace Zorvik.Desktop;
 

@@ -142,8 +142,7 @@ internal static class DrivingCheck
     {
         SerializableTypes.Register(typeof(ZorvikMovingConfig).Assembly);
         SerializableTypes.Register(typeof(Corvane.TaviroSdkAdapter.ExperimentGroupConfigRule).Assembly);
-        BuiltinAssets.Load = static (type, name) => BuiltinResources.Load(name, type);
-        BuiltinAssets.LoadAll = static (type, folder) => BuiltinResources.LoadAll(folder, type);
+        Zorvik.App.Boot.AppBoot.ConnectBuiltinResources();
         if (!Corvane.AssetBundle.PackagedContent.MountBuiltinResources())
             Console.Error.WriteLine("driving check: the built-in resources cannot be read; vehicles drive without a speed table");
         // The level tuning comes from bundles, which this check does not open: its defaults stand in, with the

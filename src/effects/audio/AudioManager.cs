@@ -83,13 +83,7 @@ public sealed partial class AudioManager : BaseModule<AudioManager>
 
     public static void Init()
     {
-        s_MusicAudio = [];
-        s_SoundsAudio = [];
-        s_UISoundsAudio = [];
-        s_AudioPool = [];
-        s_PooledByClip.Clear();
-        s_MusicPlaybackClocks.Clear();
-        s_MusicRouteRecoveryStates.Clear();
+        ForgetChannels();
         GlobalVolume = Host.Preferences.GetFloat(GlobalVolumeKey, 1);
         GlobalMusicVolume = Host.Preferences.GetFloat(GlobalMusicVolumeKey, 1);
         GlobalSoundsVolume = Host.Preferences.GetFloat(GlobalSoundsVolumeKey, 1);
@@ -167,13 +161,8 @@ public sealed partial class AudioManager : BaseModule<AudioManager>
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, null),
     };
 
-    /// <summary>Forgets every channel, the holder and the switches, as at a fresh start; tests use it.</summary>
-    internal static void ResetForTests()
+    private static void ForgetChannels()
     {
-        s_Current?.InternalDispose();
-        s_Current = null;
-        s_Holder = null;
-        s_HasFocus = true;
         s_MusicAudio = [];
         s_SoundsAudio = [];
         s_UISoundsAudio = [];
@@ -181,6 +170,16 @@ public sealed partial class AudioManager : BaseModule<AudioManager>
         s_PooledByClip.Clear();
         s_MusicPlaybackClocks.Clear();
         s_MusicRouteRecoveryStates.Clear();
+    }
+
+    /// <summary>Forgets every channel, the holder and the switches, as at a fresh start; tests use it.</summary>
+    internal static void ResetForTests()
+    {
+        s_Current?.InternalDispose();
+        s_Current = null;
+        s_Holder = null;
+        s_HasFocus = true;
+        ForgetChannels();
         s_GlobalVolume = s_GlobalMusicVolume = s_GlobalSoundsVolume = s_GlobalUISoundsVolume = 1;
         AudioSourcePool.Reset();
         Audio.ResetInstance();

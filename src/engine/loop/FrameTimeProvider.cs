@@ -17,10 +17,9 @@ public sealed class FrameTimeProvider : TimeProvider
 
     public override long GetTimestamp() => (long)(Seconds * TimeSpan.TicksPerSecond);
 
-    public override DateTimeOffset GetUtcNow() =>
-        Host.Clock is { } clock ? new DateTimeOffset(clock.UtcNow, TimeSpan.Zero) : base.GetUtcNow();
+    public override DateTimeOffset GetUtcNow() => new(Host.Clock.UtcNow, TimeSpan.Zero);
 
-    public override TimeZoneInfo LocalTimeZone => Host.Clock?.TimeZone ?? base.LocalTimeZone;
+    public override TimeZoneInfo LocalTimeZone => Host.Clock.TimeZone;
 
     public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
     {

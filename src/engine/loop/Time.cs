@@ -33,7 +33,7 @@ public static class Time
     public static float UnscaledElapsed => (float)UnscaledElapsedSeconds;
 
     /// <summary>Wall-clock seconds since start, from the host clock; advances during long frames too.</summary>
-    public static double RealtimeSinceStartup => Host.Clock is { } clock ? clock.RealSeconds - s_realStart : 0;
+    public static double RealtimeSinceStartup => Host.Clock.RealSeconds - s_realStart;
 
     public static int FrameCount { get; private set; }
 
@@ -60,6 +60,6 @@ public static class Time
         UnscaledDeltaTime = 0;
         ElapsedSeconds = 0;
         UnscaledElapsedSeconds = 0;
-        s_realStart = Host.Clock?.RealSeconds ?? 0;
+        s_realStart = Host.Clock.RealSeconds;
     }
 }

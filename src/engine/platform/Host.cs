@@ -9,7 +9,14 @@ public static class Host
     private static HttpMessageHandler? _webHandler;
     private static HttpClient? _http;
 
-    public static IHostClock Clock { get; set; } = null!;
+    private static IHostClock _clock = new VirtualClock();
+
+    /// <summary>Every clock the game reads: scaled and real time, uptime, the wall clock and its time zone.</summary>
+    public static IHostClock Clock
+    {
+        get => _clock;
+        set => _clock = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>The shared random source; seeding it makes a run repeat.</summary>
     public static RandomSource Random

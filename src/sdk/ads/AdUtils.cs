@@ -42,7 +42,7 @@ public sealed class AdUtils
     public List<InsertAdCondition>? InsertAdConditions => Config?.m_InsertAdConditions;
 
     /// <summary>Unix seconds of the device's UTC clock, with fractions.</summary>
-    public static double Time => ((Host.Clock?.UtcNow ?? DateTime.UtcNow) - s_UnixEpoch).TotalSeconds;
+    public static double Time => (Host.Clock.UtcNow - s_UnixEpoch).TotalSeconds;
 
     private static AdConfigGroup? Config => AdConfigGroup.ExperimentGroupEnsuredInstance;
 

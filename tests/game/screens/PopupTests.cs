@@ -161,11 +161,11 @@ public sealed class PopupTests
         {
             "privacy" => (Authoring.Templates.Sdk.PrivacyPopupContent.Build(Kit()), "Panel"),
             "page" => (Authoring.Templates.Sdk.WebPagePanelContent.Build(Kit()), "Panel"),
-            "taskbar-rules" => (new Authoring.Templates.TaskBar.TaskBarPanelTemplates(Kit()).Info(), "Panel"),
-            "taskbar-list" => (new Authoring.Templates.TaskBar.TaskBarPanelTemplates(Kit()).StageList(), "Panel"),
+            "taskbar-rules" => (new Authoring.Templates.Features.TaskBar.TaskBarPanelTemplates(Kit()).Info(), "Panel"),
+            "taskbar-list" => (new Authoring.Templates.Features.TaskBar.TaskBarPanelTemplates(Kit()).StageList(), "Panel"),
             // The gift makes its own entrance; its window only fades.
-            "taskbar-gift" => (new Authoring.Templates.TaskBar.TaskBarPanelTemplates(Kit()).Gift(), null),
-            "taskbar-collection" => (new Authoring.Templates.TaskBar.TaskBarPanelTemplates(Kit()).Collection(), "Stage"),
+            "taskbar-gift" => (new Authoring.Templates.Features.TaskBar.TaskBarPanelTemplates(Kit()).Gift(), null),
+            "taskbar-collection" => (new Authoring.Templates.Features.TaskBar.TaskBarPanelTemplates(Kit()).Collection(), "Stage"),
             _ => throw new ArgumentException(name),
         };
     }

@@ -214,7 +214,7 @@ public static class LogCache
         }
     }
 
-    private static string Now() => DateTime.Now.ToString(TimeFormat, CultureInfo.InvariantCulture);
+    private static string Now() => Host.Clock.LocalNow().ToString(TimeFormat, CultureInfo.InvariantCulture);
 
     /// <summary>The stack, top frame first, without the logger library's own frames.</summary>
     internal static string StackText(StackTrace trace)

@@ -91,7 +91,7 @@ public sealed class MechanismPassengerEmoji : MechanismBase
     public float NextDisPlayTime()
     {
         Vector2 range = Config?.emojiDuration ?? Vector2.Zero;
-        return RandomSource.Shared.Range(range.X, range.Y);
+        return Host.Random.Range(range.X, range.Y);
     }
 
     public void PlayEmoji()
@@ -109,7 +109,7 @@ public sealed class MechanismPassengerEmoji : MechanismBase
         {
             string[] names = (i < positiveCount ? Config?.emojiListPositive : Config?.emojiListNegative) ?? [];
             if (names.Length > 0)
-                PlayEmoji(candidates[i], names[RandomSource.Shared.Range(0, names.Length)]);
+                PlayEmoji(candidates[i], names[Host.Random.Range(0, names.Length)]);
         }
         ListPool<int>.Get.Return(indexes);
         ListPool<Passenger>.Get.Return(candidates);
@@ -161,11 +161,11 @@ public sealed class MechanismPassengerEmoji : MechanismBase
     public List<int> GetRandomPassengerIndexes(int total)
     {
         int maxShow = Config?.emojiMaxShowCount ?? 0;
-        int count = total < 2 || maxShow < 2 ? 1 : RandomSource.Shared.Range(1, Math.Min(maxShow, total) + 1);
+        int count = total < 2 || maxShow < 2 ? 1 : Host.Random.Range(1, Math.Min(maxShow, total) + 1);
         List<int> sorted = ListPool<int>.Get.Borrow();
         while (sorted.Count < count)
         {
-            int r = RandomSource.Shared.Range(0, total - sorted.Count);
+            int r = Host.Random.Range(0, total - sorted.Count);
             int at = 0;
             for (; at < sorted.Count && sorted[at] <= r; at++)
                 r++;

@@ -59,7 +59,7 @@ public sealed class StateStraightLineToVehicle(Passenger passenger) : PassengerS
         Vector3 start = StartPosition;
         ItemPropConfigArrange config = ArrangeConfig;
         _phaseOffset = config.spiralPhaseOffset > 0
-            ? RandomSource.Shared.Range(0f, config.spiralPhaseOffset) * (MathF.PI / 180)
+            ? Veyra.Host.Random.Range(0f, config.spiralPhaseOffset) * (MathF.PI / 180)
             : 0;
         float h = new Vector2(dest.X - start.X, dest.Z - start.Z).Length();
         float duration = h > MinHorizontalDistance ? h / config.spiralSpeed : FallbackDuration;

@@ -68,7 +68,7 @@ public sealed partial class PropJumbleReal
             List<JumbleSlot> candidates = list.FindAll(s => s.Vehicle is not null && s.IsParkingArea && IsJumbleTarget(s, targetColors));
             if (candidates.Count == 0)
                 continue;
-            JumbleSlot chosen = candidates[RandomSource.Shared.Range(0, candidates.Count)];
+            JumbleSlot chosen = candidates[Host.Random.Range(0, candidates.Count)];
             if (ZorvikGameState.Current?.VehicleContext is { } vehicles &&
                 vehicles.TryRandomOutVehicle(chosen.Payload, out _, out Vector3 position, out Quaternion rotation))
             {
@@ -92,11 +92,9 @@ public sealed partial class PropJumbleReal
         {
             if (!IsJumbleTarget(payloads[i], targetColors))
                 continue;
-            int j = RandomSource.Shared.Range(0, open);
+            int j = Host.Random.Range(0, open);
             (payloads[i], payloads[j]) = (payloads[j], payloads[i]);
             return;
         }
     }
-
-    private static float Scale => GameScene.Get?.VehicleScale is > 0 and var scale ? scale : 1;
 }

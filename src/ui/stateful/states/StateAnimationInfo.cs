@@ -16,7 +16,7 @@ public sealed class StateAnimationInfo
         _duration = clip.Length;
         StartTime = (float)Time.RealtimeSinceStartup;
         if (randomStartTime)
-            StartTime += RandomSource.Shared.Range(0f, clip.Length);
+            StartTime += Host.Random.Range(0f, clip.Length);
     }
 
     public AnimationClip Clip { get; }

@@ -6,7 +6,7 @@ using Corvane.UI;
 using Deruvizaze.GameServices;
 using Zorvik.Authoring.Pipeline;
 using Zorvik.Authoring.Templates;
-using Zorvik.Authoring.Templates.Meta;
+using Zorvik.Authoring.Templates.Features;
 using Zorvik.DailyBonus;
 using Zorvik.Game.Tests.Models;
 using Zorvik.Game.Tests.Models.Inventory;

@@ -4,7 +4,7 @@ using Corvane.TaviroSdkAdapter;
 using Corvane.UI;
 using Zorvik.Authoring.Pipeline;
 using Zorvik.Authoring.Templates;
-using Zorvik.Authoring.Templates.Meta;
+using Zorvik.Authoring.Templates.Features;
 using Zorvik.Common;
 using Zorvik.DailyBonus;
 using Zorvik.Game.Tests.Models;

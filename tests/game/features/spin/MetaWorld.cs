@@ -7,7 +7,7 @@ using Corvane.TaviroSdkAdapter;
 using Deruvizaze.GameServices;
 using Zorvik.Authoring.Pipeline;
 using Zorvik.Authoring.Templates;
-using Zorvik.Authoring.Templates.Meta;
+using Zorvik.Authoring.Templates.Features;
 using Zorvik.Authoring.Templates.Screens;
 using Zorvik.Game.Tests.Models;
 using Zorvik.Game.Tests.Screens;

@@ -6,7 +6,7 @@ using Zorvik.Game.Tests.Models;
 using Zorvik.Game.Tests.Screens;
 using Zorvik.TaskBar.Scripts.View;
 using TaskBarConstant = Zorvik.TaskBar.Scripts.Constant;
-using TaskBarTemplates = Zorvik.Authoring.Templates.TaskBar.TaskBarTemplates;
+using TaskBarTemplates = Zorvik.Authoring.Templates.Features.TaskBar.TaskBarTemplates;
 using TaskBarView = Zorvik.TaskBar.Scripts.View.TaskBar;
 
 namespace Zorvik.Game.Tests.Features.TaskBar;

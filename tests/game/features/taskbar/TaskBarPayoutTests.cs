@@ -93,6 +93,6 @@ public sealed class TaskBarPayoutTests
 
     private static class TaskBarPanelTemplatesAddress
     {
-        public static readonly string Coin = Zorvik.Authoring.Templates.TaskBar.TaskBarPanelTemplates.RewardViews[0].Address;
+        public static readonly string Coin = Zorvik.Authoring.Templates.Features.TaskBar.TaskBarPanelTemplates.RewardViews[0].Address;
     }
 }

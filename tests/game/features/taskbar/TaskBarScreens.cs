@@ -1,5 +1,5 @@
 using Zorvik.Authoring.Templates;
-using Zorvik.Authoring.Templates.TaskBar;
+using Zorvik.Authoring.Templates.Features.TaskBar;
 using Zorvik.Game.Tests.Common.Pools;
 using Zorvik.Game.Tests.Screens;
 using Zorvik.Inventory;

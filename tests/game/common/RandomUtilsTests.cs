@@ -1,6 +1,6 @@
 using Zorvik.Common;
 
-namespace Zorvik.Game.Tests.Common.Pools;
+namespace Zorvik.Game.Tests.Common;
 
 public sealed class RandomUtilsTests
 {

@@ -8,7 +8,7 @@ using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
 using static Zorvik.Authoring.Templates.UiKit;
 using TaskBarView = Zorvik.TaskBar.Scripts.View.TaskBar;
 
-namespace Zorvik.Authoring.Templates.TaskBar;
+namespace Zorvik.Authoring.Templates.Features.TaskBar;
 
 /// <summary>
 /// The task bar and the in-level "+n" counter. The bar reads left to right: the collected head in its colour,

@@ -2,7 +2,7 @@ using Zorvik.Common;
 using Corvane.Events;
 using Zorvik.NoInternet;
 
-namespace Zorvik.Game.Tests.Features.NoInternet;
+namespace Zorvik.Game.Tests.Screens.Home.NoInternet;
 
 /// <summary>The watch driven frame by frame (0.05 s each) against a reachability the test switches.</summary>
 public sealed class NoInternetModelTests

@@ -1,7 +1,7 @@
 using Zorvik.Authoring.Art;
 using Zorvik.Authoring.Pipeline;
 
-namespace Zorvik.Authoring.Templates.Ring;
+namespace Zorvik.Authoring.Templates.Passengers.Conveyor;
 
 /// <summary>
 /// The passenger areas with a conveyor ring: the stadium-shaped ring in front of the stations and one, two or three
@@ -12,7 +12,7 @@ public sealed class RingAreaContent : IContentRegistration
 {
     public const string BundleName = "passenger_areas";
 
-    private const string File = "authoring/templates/ring/RingAreaContent.cs";
+    private const string File = "authoring/templates/passengers/conveyor/RingAreaContent.cs";
 
     /// <summary>The one plastic the areas' meshes share, shipped beside them.</summary>
     public const string MaterialAddress = "PassengerArea.mat";

@@ -1,7 +1,7 @@
 using Zorvik.Authoring.Pipeline;
 using Zorvik.Authoring.Templates.Config;
 
-namespace Zorvik.Authoring.Templates.TaskBar;
+namespace Zorvik.Authoring.Templates.Features.TaskBar;
 
 /// <summary>
 /// The task bar's configuration in the configuration bundle: a cycle from Monday to Thursday and one from Friday
@@ -11,7 +11,7 @@ public sealed class TaskBarConfigContent : IContentRegistration
 {
     public const string StageTableName = "TaskBar1";
 
-    private const string File = "authoring/templates/taskbar/TaskBarConfigContent.cs";
+    private const string File = "authoring/templates/features/taskbar/TaskBarConfigContent.cs";
 
     public const int WeekdayTemplateId = 1;
     public const int WeekendTemplateId = 2;

@@ -1,6 +1,6 @@
 using Zorvik.Authoring.Art;
 
-namespace Zorvik.Authoring.Templates.Ring;
+namespace Zorvik.Authoring.Templates.Passengers.Conveyor;
 
 /// <summary>
 /// One passenger area with a ring: how many queues feed it and how many groups ride it. The ring is the art kit's

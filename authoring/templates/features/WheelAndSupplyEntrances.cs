@@ -5,7 +5,7 @@ using ModuleCollection.Spin.Runtime;
 using static Zorvik.Authoring.Kit.Anim;
 using static Zorvik.Authoring.Kit.Fx;
 
-namespace Zorvik.Authoring.Templates.Meta;
+namespace Zorvik.Authoring.Templates.Features;
 
 /// <summary>
 /// The spin wheel's and the supply station's buttons in the home screen's left column: a cream tile with the

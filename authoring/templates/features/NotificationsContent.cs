@@ -8,7 +8,7 @@ using Zorvik.Authoring.Templates.Home;
 using Zorvik.Notifications;
 using Zorvik.Authoring.Templates.Screens;
 
-namespace Zorvik.Authoring.Templates.Meta;
+namespace Zorvik.Authoring.Templates.Features;
 
 /// <summary>
 /// The reminders' default variant, which an offline player also gets, with its plan linked (without one nothing
@@ -18,7 +18,7 @@ public sealed class NotificationsContent : IContentRegistration
 {
     public const string BundleName = "notifications";
     public const string SchedulePath = nameof(NotificationsScheduleConfig);
-    private const string File = "authoring/templates/meta/NotificationsContent.cs";
+    private const string File = "authoring/templates/features/NotificationsContent.cs";
     private const string TextsFile = "notifications.csv";
     private const string TextsPath = "assets/texts/" + TextsFile;
 

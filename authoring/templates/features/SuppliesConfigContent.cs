@@ -2,7 +2,7 @@ using Zorvik.Authoring.Pipeline;
 using Zorvik.Inventory;
 using Zorvik.Supplies;
 
-namespace Zorvik.Authoring.Templates.Meta;
+namespace Zorvik.Authoring.Templates.Features;
 
 /// <summary>
 /// The supply station's default variant, which an offline player also gets: a free handful of coins every four
@@ -11,7 +11,7 @@ namespace Zorvik.Authoring.Templates.Meta;
 /// </summary>
 public sealed class SuppliesConfigContent : IContentRegistration
 {
-    private const string File = "authoring/templates/meta/SuppliesConfigContent.cs";
+    private const string File = "authoring/templates/features/SuppliesConfigContent.cs";
     private const float FreeSeconds = 4 * 3600, AdCycleSeconds = 8 * 3600;
 
     public void Register(ContentSources sources)

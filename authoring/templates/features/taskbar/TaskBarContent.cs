@@ -3,7 +3,7 @@ using Zorvik.Authoring.Pipeline;
 using Zorvik.TaskBar.Scripts;
 using Zorvik.TaskBar.Scripts.View;
 
-namespace Zorvik.Authoring.Templates.TaskBar;
+namespace Zorvik.Authoring.Templates.Features.TaskBar;
 
 /// <summary>
 /// The task bar's templates in a bundle of their own: the level's "+n" counter, a bar on its own for checks, the
@@ -14,8 +14,8 @@ public sealed class TaskBarContent : IContentRegistration
     public const string BundleName = "taskbar";
     public const string BarAddress = "TaskBar.prefab";
 
-    private const string File = "authoring/templates/taskbar/TaskBarTemplates.cs";
-    private const string PanelsFile = "authoring/templates/taskbar/TaskBarPanelTemplates.cs";
+    private const string File = "authoring/templates/features/taskbar/TaskBarTemplates.cs";
+    private const string PanelsFile = "authoring/templates/features/taskbar/TaskBarPanelTemplates.cs";
 
     public void Register(ContentSources sources)
     {

@@ -3,7 +3,7 @@ using Zorvik.DailyBonus;
 using Zorvik.Inventory;
 using ModuleCollection.Spin.Runtime;
 
-namespace Zorvik.Authoring.Templates.Meta;
+namespace Zorvik.Authoring.Templates.Features;
 
 /// <summary>
 /// The default variants of the daily bonus week and the spin wheel, which an offline player also gets: coins on
@@ -11,7 +11,7 @@ namespace Zorvik.Authoring.Templates.Meta;
 /// </summary>
 public sealed class MetaConfigContent : IContentRegistration
 {
-    private const string File = "authoring/templates/meta/MetaConfigContent.cs";
+    private const string File = "authoring/templates/features/MetaConfigContent.cs";
 
     public void Register(ContentSources sources)
     {

@@ -2,10 +2,10 @@ using Corvane.Runtime.UI.Components;
 using Corvane.UI;
 using Zorvik.Authoring.Templates.Home;
 using Zorvik.Authoring.Templates.Screens;
-using Zorvik.Authoring.Templates.TaskBar;
+using Zorvik.Authoring.Templates.Features.TaskBar;
 using Zorvik.TaskBar.Scripts.View;
 
-namespace Zorvik.Authoring.Templates.Meta;
+namespace Zorvik.Authoring.Templates.Features;
 
 /// <summary>
 /// The home screen's entrances of the meta features and the offers: the daily bonus in the left column, the task

@@ -7,7 +7,7 @@ using Zorvik.Authoring.Templates.Passengers;
 using static Zorvik.Authoring.Kit.Anim;
 using static Zorvik.Authoring.Kit.Fx;
 
-namespace Zorvik.Authoring.Templates.Containers;
+namespace Zorvik.Authoring.Templates.Vehicles.Containers;
 
 /// <summary>
 /// The board's vehicle containers: the garage with its roller door and the holder its out clip carries a vehicle
@@ -17,7 +17,7 @@ namespace Zorvik.Authoring.Templates.Containers;
 public sealed class ContainerTemplates : IContentRegistration
 {
     public const string BundleName = "containers";
-    private const string File = "authoring/templates/containers/ContainerTemplates.cs";
+    private const string File = "authoring/templates/vehicles/containers/ContainerTemplates.cs";
     private const string BoardSuffix = "/effects";
 
     /// <summary>

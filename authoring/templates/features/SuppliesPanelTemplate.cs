@@ -9,7 +9,7 @@ using Zorvik.Common;
 using Zorvik.Supplies;
 using static Zorvik.Authoring.Kit.Anim;
 
-namespace Zorvik.Authoring.Templates.Meta;
+namespace Zorvik.Authoring.Templates.Features;
 
 /// <summary>
 /// "SuppliesPanel.prefab": the free gift on a wide card at the top with its claim button or its countdown, the ad

@@ -10,7 +10,7 @@ using Zorvik.Inventory;
 using static Zorvik.Authoring.Kit.Anim;
 using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
 
-namespace Zorvik.Authoring.Templates.Meta;
+namespace Zorvik.Authoring.Templates.Features;
 
 /// <summary>
 /// The daily bonus panel: six day cards in two rows, the wide seventh day below, and the claim button that turns

@@ -12,7 +12,7 @@ using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
 using static Zorvik.Authoring.Templates.UiKit;
 using TaskBarView = Zorvik.TaskBar.Scripts.View.TaskBar;
 
-namespace Zorvik.Authoring.Templates.TaskBar;
+namespace Zorvik.Authoring.Templates.Features.TaskBar;
 
 /// <summary>
 /// The task bar's windows: the promotion, the stage list with its rows and bubble, the rules, the gift that flies

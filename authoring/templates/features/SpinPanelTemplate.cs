@@ -8,7 +8,7 @@ using ModuleCollection.Spin.Runtime;
 using static Zorvik.Authoring.Kit.Anim;
 using static Zorvik.Authoring.Kit.Fx;
 
-namespace Zorvik.Authoring.Templates.Meta;
+namespace Zorvik.Authoring.Templates.Features;
 
 /// <summary>
 /// "SpinPanel.prefab": the progress bar to the next free spin at the top, the wheel of six slots under a red

@@ -1,6 +1,6 @@
-using Zorvik.Authoring.Templates.Ring;
+using Zorvik.Authoring.Templates.Passengers.Conveyor;
 
-namespace Zorvik.Authoring.Templates.Tests.Ring;
+namespace Zorvik.Authoring.Templates.Tests.Passengers.Conveyor;
 
 public sealed class RingAreaLayoutTests
 {

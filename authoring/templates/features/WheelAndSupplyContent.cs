@@ -3,13 +3,13 @@ using Zorvik.Authoring.Templates.Home;
 using ModuleCollection.Spin.Runtime;
 using Zorvik.Supplies;
 
-namespace Zorvik.Authoring.Templates.Meta;
+namespace Zorvik.Authoring.Templates.Features;
 
 /// <summary>The spin panel and the supply panel, each in a bundle of its own, and the check that the wheel shows what it pays.</summary>
 public sealed class WheelAndSupplyContent : IContentRegistration
 {
     public const string SpinBundle = "spin", SuppliesBundle = "supplies";
-    private const string Folder = "authoring/templates/meta/";
+    private const string Folder = "authoring/templates/features/";
 
     public void Register(ContentSources sources)
     {

@@ -1,6 +1,6 @@
 using Zorvik.Authoring.Templates.Home;
 
-namespace Zorvik.Authoring.Templates.TaskBar;
+namespace Zorvik.Authoring.Templates.Features.TaskBar;
 
 /// <summary>
 /// The task bar's guide item in the guide window: it only opens the promotion panel, so its hand, container and
