@@ -43,9 +43,17 @@ internal sealed class LiveWindow : IDisposable
         _renderer.DrawFrame(DrawList.Current, Screen.Letterbox);
     }
 
-    public override string ToString() =>
-        $"GPU copies: {_renderer.Resources.MeshCount} meshes ({string.Join(", ", _renderer.Resources.MeshesByName().Take(MeshNamesShown).Select(named => $"{named.Copies} {named.Name}"))}), " +
-        $"{_renderer.Resources.TextureCount} textures ({_renderer.Resources.NativeBytes >> 20} MB), {ShaderProgram.Live} shaders";
+    /// <summary>
+    /// The renderer's own count of its copies, then what the GL holds alive asked of the driver, then the memory
+    /// the process takes: resident, and of it the C heap's bytes in use (where the software GL keeps its own).
+    /// </summary>
+    public override string ToString()
+    {
+        (long resident, long heap) = ProcessMemory.Now();
+        return $"GPU copies: {_renderer.Resources.MeshCount} meshes ({string.Join(", ", _renderer.Resources.MeshesByName().Take(MeshNamesShown).Select(named => $"{named.Copies} {named.Name}"))}), " +
+            $"{_renderer.Resources.TextureCount} textures ({_renderer.Resources.NativeBytes >> 20} MB), {ShaderProgram.Live} shaders; " +
+            $"GL holds {GlCensus.Take()}; resident {resident >> 20} MB, C heap {heap >> 20} MB";
+    }
 
     private const int MeshNamesShown = 4;
 
