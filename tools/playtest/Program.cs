@@ -104,14 +104,15 @@ public static class Program
         var seeds = new Argument<string>("seeds") { Description = "A-B" };
         seeds.Validators.Add(LevelRange.Validate);
         var minutes = new Option<double>("--minutes") { Description = "game minutes a seed plays", DefaultValueFactory = _ => 10 };
+        var keep = new Option<string?>("--keep") { Description = "each start leaves in this folder what its digest is made of: its actions, and its files' fingerprints" };
         var monkey = new Command("monkey", "random presses, drags, waits and restarts from each seed; fails on any error or stall")
         {
-            seeds, minutes, workers,
+            seeds, minutes, workers, keep,
         };
         monkey.SetAction(result =>
         {
             (int from, int to) = LevelRange.Parse(result.GetValue(seeds)!);
-            return MonkeyCommand.Run(from, to, result.GetValue(minutes), result.GetValue(workers), Console.Out);
+            return MonkeyCommand.Run(from, to, result.GetValue(minutes), result.GetValue(workers), Console.Out, result.GetValue(keep));
         });
         root.Subcommands.Add(monkey);
 
@@ -120,10 +121,10 @@ public static class Program
         var startIndex = new Argument<int>("start");
         var startSeconds = new Argument<double>("seconds");
         var startMode = new Argument<string>("mode");
-        var monkeyStart = new Command("monkey-start", "one start of a monkey seed") { startData, startSeed, startIndex, startSeconds, startMode, verbose };
+        var monkeyStart = new Command("monkey-start", "one start of a monkey seed") { startData, startSeed, startIndex, startSeconds, startMode, verbose, keep };
         monkeyStart.Hidden = true;
         monkeyStart.SetAction(result => MonkeyCommand.PlayStart(Path.GetFullPath(result.GetValue(startData)!), result.GetValue(startSeed),
-            result.GetValue(startIndex), result.GetValue(startSeconds), result.GetValue(startMode) == "restart", result.GetValue(verbose)));
+            result.GetValue(startIndex), result.GetValue(startSeconds), result.GetValue(startMode) == "restart", result.GetValue(verbose), result.GetValue(keep)));
         root.Subcommands.Add(monkeyStart);
 
         var times = new Option<int>("--times") { Description = "kills in a row", DefaultValueFactory = _ => 20 };
