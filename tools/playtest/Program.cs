@@ -17,12 +17,16 @@ public static class Program
         };
         var live = new Option<int>("--live") { Description = "in one process, prints what the game holds alive every N levels" };
         var liveWindow = new Option<bool>("--window") { Description = "with --live: draws through the real window and renderer too, and counts what the GPU holds (needs a display)" };
+        var drawEvery = new Option<int>("--draw-every")
+        {
+            Description = "with --window: draws one frame in so many", DefaultValueFactory = _ => LiveWindow.UsualDrawEvery,
+        };
         var solutions = new Option<string?>("--solutions") { Description = "plays the tap lists in this folder (levelgen tries writes them) in place of the stored solutions" };
         var patient = new Option<bool>("--patient") { Description = "every tap waits until the board rests, as the levels' model plays" };
         var guidesDone = new Option<bool>("--guides-done") { Description = "the player has been through every guide: no guide holds a level or deals its board anew" };
         var levels = new Command("levels", "plays each level's stored solution in the real game, a line a level; fails unless every one is won")
         {
-            range, verbose, workers, live, liveWindow, solutions, patient, guidesDone,
+            range, verbose, workers, live, liveWindow, drawEvery, solutions, patient, guidesDone,
         };
         levels.SetAction(result =>
         {
@@ -30,7 +34,7 @@ public static class Program
             int every = result.GetValue(live);
             if (every > 0)
                 return LevelsCommand.PlayRun(from, to, HeadlessHost.DefaultSeed, result.GetValue(verbose), Console.Out, result.GetValue(solutions), every,
-                    result.GetValue(patient), result.GetValue(liveWindow), result.GetValue(guidesDone));
+                    result.GetValue(patient), result.GetValue(liveWindow), result.GetValue(guidesDone), result.GetValue(drawEvery));
             return LevelsCommand.Play(from, to, result.GetValue(workers), result.GetValue(verbose), Console.Out, result.GetValue(solutions), result.GetValue(patient),
                 result.GetValue(guidesDone));
         });
