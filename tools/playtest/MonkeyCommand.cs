@@ -133,6 +133,9 @@ internal static class MonkeyCommand
             Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
             File.Copy(file, copy, overwrite: true);
         }
+        // The log is no part of the digest, but it tells in what order things happened.
+        if (data is not null && File.Exists(Path.Combine(data, "logcat.txt")))
+            File.Copy(Path.Combine(data, "logcat.txt"), Path.Combine(folder, name, "logcat.txt"), overwrite: true);
         Directory.CreateDirectory(folder);
         File.WriteAllLines(Path.Combine(folder, name + ".txt"), lines);
     }
