@@ -30,16 +30,17 @@ internal static class LevelsCommand
     /// that a run of many levels in one process shows whether scene objects, listeners or pooled copies grow.</param>
     /// <param name="patient">every tap waits until the board rests, as the model plays between two taps</param>
     /// <param name="window">With <paramref name="liveEvery"/>, the frames are drawn in the real window too, and
-    /// the GPU copies that its renderer holds are printed beside the rest.</param>
+    /// what the renderer and the GL hold is printed beside the rest.</param>
+    /// <param name="drawEvery">with <paramref name="window"/>: frames between two drawn ones</param>
     public static int PlayRun(int from, int to, int seed, bool verbose, TextWriter output, string? solutions = null, int liveEvery = 0,
-        bool patient = false, bool window = false, bool guidesDone = false)
+        bool patient = false, bool window = false, bool guidesDone = false, int drawEvery = LiveWindow.UsualDrawEvery)
     {
         string data = Path.Combine(Path.GetTempPath(), $"zorvik-playtest-{from}-{Guid.NewGuid():N}");
         string levels = solutions ?? Solution.LevelsFolder();
         try
         {
             GameRun run = GameRun.Start(data, seed, () => PlayerRecords.AtLevel(from, guidesDone));
-            using LiveWindow? drawn = window && liveEvery > 0 ? LiveWindow.Open(output) : null;
+            using LiveWindow? drawn = window && liveEvery > 0 ? LiveWindow.Open(output, drawEvery) : null;
             if (window && drawn is null)
                 return 1;
             if (drawn is not null)

@@ -5,22 +5,25 @@ namespace Zorvik.Playtest;
 /// <summary>
 /// The desktop's real window and renderer beside a run of levels in one process, at 540x960 and low quality: a
 /// frame in every few is drawn, so the renderer makes and frees its GPU copies of meshes and textures as a
-/// player's window does, and they can be counted between levels.
+/// player's window does, and they can be counted between levels. Drawn more rarely, a long run goes faster and
+/// still draws whatever shows for longer than that.
 /// </summary>
 internal sealed class LiveWindow : IDisposable
 {
-    private const int DrawEvery = 10;
+    /// <summary>Frames between two drawn ones, when the run does not say.</summary>
+    public const int UsualDrawEvery = 10;
 
+    private readonly int _drawEvery;
     private readonly DesktopWindow _window;
     private readonly GlRenderer _renderer;
     private readonly CanvasDrawer _canvases;
     private int _frames;
 
-    private LiveWindow(DesktopWindow window, GlRenderer renderer, CanvasDrawer canvases) =>
-        (_window, _renderer, _canvases) = (window, renderer, canvases);
+    private LiveWindow(DesktopWindow window, GlRenderer renderer, CanvasDrawer canvases, int drawEvery) =>
+        (_window, _renderer, _canvases, _drawEvery) = (window, renderer, canvases, Math.Max(1, drawEvery));
 
     /// <summary>Opens the window on the display at hand, or says why not and gives none.</summary>
-    public static LiveWindow? Open(TextWriter output)
+    public static LiveWindow? Open(TextWriter output, int drawEvery = UsualDrawEvery)
     {
         using DisplayProbe.Check display = DisplayProbe.Begin();
         if (DesktopWindow.Open((540, 960), display, out string? problem) is not { } window)
@@ -32,20 +35,28 @@ internal sealed class LiveWindow : IDisposable
         var canvases = new CanvasDrawer(renderer.Resources);
         renderer.Drawers[typeof(CanvasPass)] = canvases;
         DrawListBuilder.Attach();
-        return new LiveWindow(window, renderer, canvases);
+        return new LiveWindow(window, renderer, canvases, drawEvery);
     }
 
     /// <summary>Called after each frame of the run.</summary>
     public void AfterFrame()
     {
-        if (++_frames % DrawEvery != 0) return;
+        if (++_frames % _drawEvery != 0) return;
         Raylib_cs.Raylib.PollInputEvents();
         _renderer.DrawFrame(DrawList.Current, Screen.Letterbox);
     }
 
-    public override string ToString() =>
-        $"GPU copies: {_renderer.Resources.MeshCount} meshes ({string.Join(", ", _renderer.Resources.MeshesByName().Take(MeshNamesShown).Select(named => $"{named.Copies} {named.Name}"))}), " +
-        $"{_renderer.Resources.TextureCount} textures ({_renderer.Resources.NativeBytes >> 20} MB), {ShaderProgram.Live} shaders";
+    /// <summary>
+    /// The renderer's own count of its copies, then what the GL holds alive asked of the driver, then the memory
+    /// the process takes: resident, and of it the C heap's bytes in use (where the software GL keeps its own).
+    /// </summary>
+    public override string ToString()
+    {
+        (long resident, long heap) = ProcessMemory.Now();
+        return $"GPU copies: {_renderer.Resources.MeshCount} meshes ({string.Join(", ", _renderer.Resources.MeshesByName().Take(MeshNamesShown).Select(named => $"{named.Copies} {named.Name}"))}), " +
+            $"{_renderer.Resources.TextureCount} textures ({_renderer.Resources.NativeBytes >> 20} MB), {ShaderProgram.Live} shaders; " +
+            $"GL holds {GlCensus.Take()}; resident {resident >> 20} MB, C heap {heap >> 20} MB";
+    }
 
     private const int MeshNamesShown = 4;
 

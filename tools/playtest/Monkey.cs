@@ -23,6 +23,9 @@ internal sealed class Monkey(GameRun run, Random random, TextWriter? trace)
 
     public int Actions { get; private set; }
 
+    /// <summary>Every action taken, with what the screen showed before it and the random source's position.</summary>
+    public IReadOnlyList<string> Lines => _log;
+
     /// <summary>A fingerprint of every action taken, to show that a seed repeats.</summary>
     public string Digest => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(string.Join("\n", _log))))[..16];
 

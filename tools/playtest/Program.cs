@@ -17,12 +17,16 @@ public static class Program
         };
         var live = new Option<int>("--live") { Description = "in one process, prints what the game holds alive every N levels" };
         var liveWindow = new Option<bool>("--window") { Description = "with --live: draws through the real window and renderer too, and counts what the GPU holds (needs a display)" };
+        var drawEvery = new Option<int>("--draw-every")
+        {
+            Description = "with --window: draws one frame in so many", DefaultValueFactory = _ => LiveWindow.UsualDrawEvery,
+        };
         var solutions = new Option<string?>("--solutions") { Description = "plays the tap lists in this folder (levelgen tries writes them) in place of the stored solutions" };
         var patient = new Option<bool>("--patient") { Description = "every tap waits until the board rests, as the levels' model plays" };
         var guidesDone = new Option<bool>("--guides-done") { Description = "the player has been through every guide: no guide holds a level or deals its board anew" };
         var levels = new Command("levels", "plays each level's stored solution in the real game, a line a level; fails unless every one is won")
         {
-            range, verbose, workers, live, liveWindow, solutions, patient, guidesDone,
+            range, verbose, workers, live, liveWindow, drawEvery, solutions, patient, guidesDone,
         };
         levels.SetAction(result =>
         {
@@ -30,7 +34,7 @@ public static class Program
             int every = result.GetValue(live);
             if (every > 0)
                 return LevelsCommand.PlayRun(from, to, HeadlessHost.DefaultSeed, result.GetValue(verbose), Console.Out, result.GetValue(solutions), every,
-                    result.GetValue(patient), result.GetValue(liveWindow), result.GetValue(guidesDone));
+                    result.GetValue(patient), result.GetValue(liveWindow), result.GetValue(guidesDone), result.GetValue(drawEvery));
             return LevelsCommand.Play(from, to, result.GetValue(workers), result.GetValue(verbose), Console.Out, result.GetValue(solutions), result.GetValue(patient),
                 result.GetValue(guidesDone));
         });
@@ -104,14 +108,15 @@ public static class Program
         var seeds = new Argument<string>("seeds") { Description = "A-B" };
         seeds.Validators.Add(LevelRange.Validate);
         var minutes = new Option<double>("--minutes") { Description = "game minutes a seed plays", DefaultValueFactory = _ => 10 };
+        var keep = new Option<string?>("--keep") { Description = "each start leaves in this folder what its digest is made of: its actions, and its files' fingerprints" };
         var monkey = new Command("monkey", "random presses, drags, waits and restarts from each seed; fails on any error or stall")
         {
-            seeds, minutes, workers,
+            seeds, minutes, workers, keep,
         };
         monkey.SetAction(result =>
         {
             (int from, int to) = LevelRange.Parse(result.GetValue(seeds)!);
-            return MonkeyCommand.Run(from, to, result.GetValue(minutes), result.GetValue(workers), Console.Out);
+            return MonkeyCommand.Run(from, to, result.GetValue(minutes), result.GetValue(workers), Console.Out, result.GetValue(keep));
         });
         root.Subcommands.Add(monkey);
 
@@ -120,10 +125,10 @@ public static class Program
         var startIndex = new Argument<int>("start");
         var startSeconds = new Argument<double>("seconds");
         var startMode = new Argument<string>("mode");
-        var monkeyStart = new Command("monkey-start", "one start of a monkey seed") { startData, startSeed, startIndex, startSeconds, startMode, verbose };
+        var monkeyStart = new Command("monkey-start", "one start of a monkey seed") { startData, startSeed, startIndex, startSeconds, startMode, verbose, keep };
         monkeyStart.Hidden = true;
         monkeyStart.SetAction(result => MonkeyCommand.PlayStart(Path.GetFullPath(result.GetValue(startData)!), result.GetValue(startSeed),
-            result.GetValue(startIndex), result.GetValue(startSeconds), result.GetValue(startMode) == "restart", result.GetValue(verbose)));
+            result.GetValue(startIndex), result.GetValue(startSeconds), result.GetValue(startMode) == "restart", result.GetValue(verbose), result.GetValue(keep)));
         root.Subcommands.Add(monkeyStart);
 
         var times = new Option<int>("--times") { Description = "kills in a row", DefaultValueFactory = _ => 20 };

@@ -50,5 +50,5 @@ internal static unsafe class Gl
     /// <summary>Starts a GL comparison: 0x200 + (function - 1), the way both number their tests.</summary>
     public static uint Comparison(CompareFunction function) => Never + (uint)Math.Max(0, (int)function - 1);
 
-    private static nint Find(string name) => *(nint*)NativeLibrary.GetExport(Library, "glad_gl" + name);
+    internal static nint Find(string name) => *(nint*)NativeLibrary.GetExport(Library, "glad_gl" + name);
 }

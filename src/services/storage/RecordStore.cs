@@ -185,7 +185,7 @@ internal sealed class RecordStore<TValue, TRecord>(IRecordFormat<TValue, TRecord
         TRecord[] records = [.. snapshot.Select(item => item.Pending.Data)];
         try
         {
-            await _writes.RunFileWork(() => format.Append(records));
+            await _writes.RunFileWork(() => format.Append(records)).InALaterFrame();
             DropWritten(snapshot.Select(item => (item.Key, item.Pending.Data)));
         }
         catch (Exception exception)
@@ -205,7 +205,7 @@ internal sealed class RecordStore<TValue, TRecord>(IRecordFormat<TValue, TRecord
         int rewriteRequest = _writes.RewriteRequestsNow;
         try
         {
-            await _writes.RunFileWork(() => format.Rewrite(snapshot));
+            await _writes.RunFileWork(() => format.Rewrite(snapshot)).InALaterFrame();
             // Everything pending at the snapshot is in the new file: values as entries, deletions as absent keys.
             DropWritten(pendingAtSnapshot);
             TrashSize = Math.Max(0, TrashSize - trashAtSnapshot);

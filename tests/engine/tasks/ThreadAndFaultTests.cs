@@ -30,6 +30,36 @@ public sealed class ThreadAndFaultTests
     });
 
     [Fact]
+    public void AWorkersTaskThatEndedBeforeTheMainThreadLookedStillResumesItInALaterFrame() => TestEngine.Run(test =>
+    {
+        Task<int> answered = Task.Run(() => 7);
+        Task written = Task.Run(() => { });
+        Task.WaitAll(answered, written);
+        var resumed = new List<string>();
+        async FrameTask PlainAsync()
+        {
+            await written;
+            resumed.Add("plain");
+        }
+        async FrameTask LaterAsync()
+        {
+            await written.InALaterFrame();
+            resumed.Add($"later {await answered.InALaterFrame()} on the main thread: {FrameLoop.IsMainThread}");
+        }
+
+        FrameTask plain = PlainAsync(), later = LaterAsync();
+        // A plain await of a task already ended goes on at once: had the worker been slower, it would not have.
+        Assert.Equal(["plain"], resumed);
+        test.RunFrame();
+        Assert.Equal(["plain"], resumed);
+        test.RunFrame();
+
+        Assert.Equal(["plain", "later 7 on the main thread: True"], resumed);
+        plain.GetAwaiter().GetResult();
+        later.GetAwaiter().GetResult();
+    });
+
+    [Fact]
     public void ASourceCompletedOnAWorkerResumesItsAwaitersOnTheMainThread() => TestEngine.Run(test =>
     {
         var reply = new FrameTaskCompletionSource<string>();

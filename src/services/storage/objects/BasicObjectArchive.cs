@@ -152,7 +152,7 @@ public abstract class BasicObjectArchive<T> : IObjectArchive<T>, ILoadable, IBac
         do
         {
             _writer = Task.Run(WriterLoop);
-            await _writer;
+            await _writer.InALaterFrame();
         }
         while (Interlocked.CompareExchange(ref _modifier, 0, 0) != Idle);
         _syncTask = null;
