@@ -1,4 +1,5 @@
 using Corvane.TaviroSdkAdapter;
+using Corvane.UI;
 using Zorvik.Inventory;
 
 namespace Zorvik.Playtest;
@@ -306,14 +307,16 @@ internal static partial class JourneyPlan
         j.Step("task bar gift and collection popups, tapped away", () =>
         {
             static bool TaskBarUp() => Eye.Windows().Any(w => w.StartsWith("TaskBar", StringComparison.Ordinal));
+            // Between the gift and the collection the bar fills on the win screen, with no popup of its own up.
+            static bool Paying() => WindowManager.WindowManagers.Any(manager => manager.Find<VictoryPresenter>() is { IsTaskBarRewardFlowPlaying: true });
             j.Await("the task bar's gift", TaskBarUp);
             double begun = j.Run.GameSeconds;
-            while (TaskBarUp())
+            while (TaskBarUp() || Paying())
             {
                 if (j.Run.GameSeconds - begun > 60)
                     throw new StepFailed("", "the task bar's popups never went: " + Journey.Screen());
-                string top = Eye.Windows().First(w => w.StartsWith("TaskBar", StringComparison.Ordinal));
-                if ((Journey.Find("Close", top) ?? Journey.Find("Background", top)) is { } away)
+                string? top = Eye.Windows().FirstOrDefault(w => w.StartsWith("TaskBar", StringComparison.Ordinal));
+                if (top is not null && (Journey.Find("Close", top) ?? Journey.Find("Background", top)) is { } away)
                 {
                     j.Note($"{top}: {away.Name}");
                     j.Tap(away);

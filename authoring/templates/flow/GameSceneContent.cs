@@ -85,14 +85,18 @@ public sealed class GameSceneContent : IContentRegistration
     private static ParkingSpot Spot(ContentSources sources, SceneObject root, int index, Material plastic)
     {
         SceneObject spot = Child(root, $"Spot {index}", new Vector3(Backdrop.SpotX(index), 0, Backdrop.SpotZ));
-        spot.Transform.LocalRotation = Rotation.Euler(0, Backdrop.SpotYaw, 0);
+        // A spot faces back towards the board: a vehicle drives in nose first and reverses out onto the road.
+        spot.Transform.LocalRotation = Rotation.Euler(0, 180 + Backdrop.SpotYaw, 0);
         (string look, ParkingSpot component) = index switch
         {
             0 => ("spot_vip", (ParkingSpot)spot.AddComponent<ParkingSpotVip>()),
             <= OpenSpots => ("spot_free", spot.AddComponent<ParkingSpot>()),
             _ => ("spot_locked", spot.AddComponent<ParkingSpotAd>()),
         };
-        Renderer(Child(spot, "Marking", default), sources.Mesh(look, File), plastic, castsShadow: false);
+        // The marking is drawn for the row's slant as the camera sees it, whichever way the spot faces.
+        SceneObject marking = Child(spot, "Marking", default);
+        marking.Transform.LocalRotation = Rotation.Euler(0, 180, 0);
+        Renderer(marking, sources.Mesh(look, File), plastic, castsShadow: false);
         // Taps reach the spots too: a locked one offers its unlock, the VIP spot answers the VIP pick.
         Vehicles.SpotTemplates.TapCollider(component);
         return component;

@@ -125,7 +125,8 @@ public sealed class LevelConfigContent : IContentRegistration
         config.conveyorBeltWallOffset = new(0, 0, 1.5f);
         config.parkingAreaDriveOutOffset = 0.3f;
         config.gateQueueCloseDelay = 0.2f;
-        config.parkingSpotPassengerStopPoint = new(0, 0, 0.75f);
+        // Behind the spot, as the spot faces the board: where the passengers step off the promenade.
+        config.parkingSpotPassengerStopPoint = new(0, 0, -0.75f);
         config.vehicleScaleData = [.. new[] { 4, 6, 10, 12 }.Select(seats => new VehicleScaleData { count = seats, scale = 1 })];
         config.passengerGroupAboardSpeed = 2;
         // Still passengers show a wave of bubbles every few seconds, a few at a time.

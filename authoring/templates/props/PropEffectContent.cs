@@ -18,7 +18,7 @@ public sealed class PropEffectContent : IContentRegistration
 
     private const string File = "authoring/templates/props/PropEffectContent.cs";
 
-    // The lift rises above the vehicle, crosses the board and sets it down in the VIP spot, turned on the way to stand as the spot has it.
+    // The lift rises above the vehicle, crosses the board and sets it down in the VIP spot, nose in as a driven one parks.
     private const float LiftHeight = 1.4f;
     private const float RiseSeconds = 0.35f;
     private const float CrossSeconds = 0.8f;

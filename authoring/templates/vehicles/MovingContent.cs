@@ -21,9 +21,12 @@ public sealed class MovingContent : IContentRegistration
     // The conveyor runs half as fast again once the level is nearly cleared.
     private const float EndGameConveyorBoost = 1.5f;
 
-    // Corners: radius and handles; a handle of 0.55 of the radius makes a quarter turn nearly a circle.
+    // Corners: radius and handles. A handle of 0.55 of a corner's radius makes a quarter turn nearly a circle, and
+    // one as long as the radius bunches the whole turn into its middle. Short legs cut most corners to half the
+    // radius (the swing out of a spot always), so the handle suits those; the full-radius corners come out a little
+    // flatter, their turn spread towards their ends.
     private const float TurnRadius = 0.5f;
-    private const float TurnHandle = 0.28f;
+    private const float TurnHandle = 0.14f;
 
     public const string BundleName = "vehicle_moves";
 

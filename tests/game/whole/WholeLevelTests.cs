@@ -356,6 +356,21 @@ public sealed class PropMomentTests
     private static readonly int[] Props = [PropArrange.Id, PropJumble.Id, PropVip.Id];
 
     /// <summary>
+    /// What each prop's rules refuse it with: a head still walking or a vehicle still driving up, passengers on
+    /// their way to a spot, no parked vehicle with a free seat group, nothing the jumble could re-deal, the VIP spot
+    /// taken, queues not yet still.
+    /// </summary>
+    private static readonly Dictionary<int, string[]> s_refusals = new()
+    {
+        [PropArrange.Id] = ["toast_arrange_1", "toast_arrange_2", "toast_jumble_2"],
+        [PropJumble.Id] = ["toast_jumble_1", "toast_jumble_2", "toast_jumble_3"],
+        [PropVip.Id] = ["toast_vip", "toast_vip_1", "toast_jumble_2"],
+    };
+
+    // The solution is played on until the refused prop is allowed or the level ends; no level takes this long.
+    private const int PlayOnFrameLimit = 12000;
+
+    /// <summary>
     /// Ring levels beside garages, elevators, gate queues and the special vehicles, and a traffic-light level; then
     /// the vehicle belt: alone, beside a garage, an ambulance or a gate queue, and on traffic-light levels, one
     /// with an elevator.
@@ -384,19 +399,33 @@ public sealed class PropMomentTests
         int accounted = Accounted(game, departed);
         int owned = game.Inventory.GetItemCount(prop);
         var controller = (ZorvikPlayerController)game.Mode!.PlayerController!;
+        var refusals = new List<string>();
+        bus.Register<Zorvik.Toast.Message.ShowToast>(toast => refusals.Add(toast.ToastString));
         Use();
-        // A press at a moment the prop is refused costs nothing; the player presses again once it is allowed.
+        // A press at a moment the prop is refused costs nothing and says why; the player plays the solution on and
+        // presses again at the first moment the prop is allowed, if one comes before the level ends.
         if (game.StateName is "StatePlay" && game.Inventory.GetItemCount(prop) == owned)
         {
-            // The arrange wants a vehicle at a spot with free seats: the solution goes on until one stands there.
-            for (int round = 0; round < 60 && game.StateName is "StatePlay" && !(game.State.CanApplyProp(prop, false) && ProjectTouchMask.IsAllowInput); round++)
+            if (refusals.Count == 0)
+                Assert.True(prop == PropVip.Id && !game.Scene.Vehicles.Any(v => v.Exists() && v.AtState<Zorvik.VehicleImpl.StatePark>()),
+                    $"prop {prop} was refused without a word while vehicles stand parked");
+            else
+                Assert.All(refusals, key => Assert.Contains(key, s_refusals[prop]));
+            int from = Time.FrameCount, tapAt = from;
+            while (game.StateName is "StatePlay" && !(game.State.CanApplyProp(prop, false) && ProjectTouchMask.IsAllowInput && controller.CurrentState is PlayerControllerStateNormal))
             {
-                if (round % 10 == 9 && tapped < taps.Count)
-                    game.TapUntilTaken(test, taps[tapped++], maxFrames: 240, required: false);
-                game.Frames(test, 30);
+                Assert.True(Time.FrameCount - from < PlayOnFrameLimit, $"prop {prop} was never allowed, and the level was neither won nor lost, {PlayOnFrameLimit} frames on");
+                // The solution's next vehicle about once a second; one that is not taken yet is tapped again.
+                if (tapped < taps.Count && Time.FrameCount >= tapAt)
+                {
+                    tapAt = Time.FrameCount + 60;
+                    if (game.TapUntilTaken(test, taps[tapped], maxFrames: 24, required: false))
+                        tapped++;
+                }
+                game.Frames(test, 3);
             }
-            Assert.True(game.StateName is not "StatePlay" || game.State.CanApplyProp(prop, false), $"prop {prop} was never allowed");
-            Use();
+            if (game.StateName is "StatePlay")
+                Use();
         }
         if (game.StateName is "StatePlay")
         {
