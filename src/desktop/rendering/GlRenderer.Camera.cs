@@ -37,6 +37,17 @@ internal sealed unsafe partial class GlRenderer
         toy.Set("shadowBias", pass.ShadowBias * ShadowBiasToDepth);
         toy.Set("shadowMap", ShadowSlot);
         toy.Set("seconds", Time.Elapsed);
+        // Without the shadow map a matte triangle's light is the same at every pixel of a flat face.
+        _litAtCorners = !shadowMap;
+        if (_litAtCorners)
+        {
+            _matte.Use();
+            _matte.Set("viewProjection", viewProjection);
+            _matte.Set("eye", pass.Lens.Position);
+            _matte.Set("sun", pass.TowardsSun);
+            _matte.Set("sunColor", new Vector3(pass.SunColor.R, pass.SunColor.G, pass.SunColor.B));
+            _matte.Set("seconds", Time.Elapsed);
+        }
         _shade = shadowMap ? _shadeShadowed : _shadePlain;
         _shade.Use();
         _shade.Set("viewProjection", viewProjection);
@@ -86,6 +97,9 @@ internal sealed unsafe partial class GlRenderer
 
     // The shadow-only program of the pass being drawn: with or without the shadow map, as the toy one.
     private ShaderProgram? _shade;
+
+    // True while the pass being drawn lights matte toy triangles at their corners.
+    private bool _litAtCorners;
 
     /// <summary>Draws runs of items that share mesh, sub-mesh and material as one instanced call each.</summary>
     private void DrawItems(List<DrawItem> items, ShaderProgram toy, bool transparent)
@@ -146,7 +160,20 @@ internal sealed unsafe partial class GlRenderer
         // Sprites and flat marks are seen from either side.
         if (isToy) Rlgl.EnableBackfaceCulling();
         else Rlgl.DisableBackfaceCulling();
-        _resources.Of(head.Mesh).Draw(head.SubMesh, _instances.AsSpan(0, count), Quality.Instancing, topFirst);
+        GpuMesh copy = _resources.Of(head.Mesh);
+        ReadOnlySpan<Instance> instances = _instances.AsSpan(0, count);
+        if (isToy && topFirst && _litAtCorners)
+        {
+            if (copy.Count(head.SubMesh, TriangleSet.MatteTopFirst) > 0)
+            {
+                _matte.Use();
+                _matte.Set("sunlit", head.Sunlit ? 1f : 0f);
+                copy.Draw(head.SubMesh, instances, Quality.Instancing, TriangleSet.MatteTopFirst);
+                toy.Use();
+            }
+            copy.Draw(head.SubMesh, instances, Quality.Instancing, TriangleSet.GlossyTopFirst);
+        }
+        else copy.Draw(head.SubMesh, instances, Quality.Instancing, topFirst ? TriangleSet.TopFirst : TriangleSet.AsBuilt);
     }
 
     /// <summary>The projected floor's plane, mapping and camera come from its material; without a plane it draws as a sprite.</summary>
@@ -270,7 +297,7 @@ internal sealed unsafe partial class GlRenderer
             {
                 if (_instances.Length < count) _instances = new Instance[Math.Max(count, _instances.Length * 2)];
                 for (int i = 0; i < count; i++) _instances[i] = new(items[first + i].World, Vector4.One);
-                _resources.Of(head.Mesh).Draw(head.SubMesh, _instances.AsSpan(0, count), Quality.Instancing, topFirst: true);
+                _resources.Of(head.Mesh).Draw(head.SubMesh, _instances.AsSpan(0, count), Quality.Instancing, TriangleSet.TopFirst);
             }
             first += count;
         }
