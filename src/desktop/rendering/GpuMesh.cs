@@ -15,7 +15,7 @@ internal enum TriangleSet
     /// <summary>All, top first.</summary>
     TopFirst,
 
-    /// <summary>Those without gloss at any corner, top first: they can be lit at their corners alone.</summary>
+    /// <summary>Those without gloss at any corner, top first: their light can be worked out at the corners alone.</summary>
     MatteTopFirst,
 
     /// <summary>The rest, top first.</summary>
@@ -46,6 +46,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     private readonly uint _vertexArray, _vertexBuffer, _indexBuffer, _instanceBuffer;
     private readonly (int First, int Count)[] _subMeshes;
     private readonly (int First, int Matte, int Glossy)[] _reversed;
+    private readonly float[] _glossyEdge;
     private readonly bool _shortIndices;
 
     public GpuMesh(Mesh mesh)
@@ -80,6 +81,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             for (int triangle = 0; triangle < part.Length / 3; triangle++) matte += IsMatte(vertices, part, triangle) ? 3 : 0;
             _reversed[i] = (first, matte, indices.Count - first - matte);
         }
+        _glossyEdge = [.. mesh.SubMeshes.Select(part => GlossyEdge(vertices, part))];
         _shortIndices = vertices.Length <= ushort.MaxValue + 1;
 
         _vertexArray = Rlgl.LoadVertexArray();
@@ -127,6 +129,12 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int Count(int subMesh, TriangleSet set) => (uint)subMesh < (uint)_subMeshes.Length ? Range(subMesh, set).Count / 3 : 0;
 
     /// <summary>
+    /// The longest side of the sub-mesh's middling glossy triangle (the median), in the mesh's units; 0 when none
+    /// has gloss. Where this spans a few pixels, light worked out at the corners looks as it does worked out at each pixel.
+    /// </summary>
+    public float GlossyEdge(int subMesh) => (uint)subMesh < (uint)_glossyEdge.Length ? _glossyEdge[subMesh] : 0;
+
+    /// <summary>
     /// Draws a set of one sub-mesh's triangles once per instance, in batches; the shader must already be bound. The
     /// sets that go top first are for draws that write depth.
     /// </summary>
@@ -169,6 +177,20 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private static bool IsMatte(Vertex[] vertices, int[] part, int triangle) =>
         vertices[part[triangle * 3]].Uv2.Y == 0 && vertices[part[triangle * 3 + 1]].Uv2.Y == 0 && vertices[part[triangle * 3 + 2]].Uv2.Y == 0;
+
+    private static float GlossyEdge(Vertex[] vertices, int[] part)
+    {
+        var sides = new List<float>();
+        for (int triangle = 0; triangle < part.Length / 3; triangle++)
+        {
+            if (IsMatte(vertices, part, triangle)) continue;
+            Vector3 a = vertices[part[triangle * 3]].Position, b = vertices[part[triangle * 3 + 1]].Position, c = vertices[part[triangle * 3 + 2]].Position;
+            sides.Add(MathF.Max(Vector3.Distance(a, b), MathF.Max(Vector3.Distance(b, c), Vector3.Distance(c, a))));
+        }
+        if (sides.Count == 0) return 0;
+        sides.Sort();
+        return sides[sides.Count / 2];
+    }
 
     private static void Attribute(uint slot, int size, int type, int stride, int offset)
     {

@@ -104,13 +104,14 @@ internal static class Shaders
         }
         """;
 
-    // Matte triangles without the sun's shadow map: with no gloss the light depends on the normal alone, the same
-    // across a flat face, so it is worked out at the corners and the pixels only take it between them.
+    // Toy triangles without the sun's shadow map, lit at their corners; the pixels only take the light between them.
+    // With no gloss the light depends on the normal alone, the same across a flat face; a glossy triangle drawn here
+    // spans a few pixels, too few for its glint to show the difference.
     public const string MatteVertex = ToyPlacement + ToyLight + """
         out vec3 litColour;
         void main() {
             place();
-            litColour = toyLight(facing, paint.rgb, 0.0, 0.0, toEye, sunlit);
+            litColour = toyLight(facing, paint.rgb, paint.a, lowness, toEye, sunlit);
         }
         """;
 
