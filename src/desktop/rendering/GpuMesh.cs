@@ -74,9 +74,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             int[] part = mesh.SubMeshes[i];
             int first = indices.Count;
-            for (int pass = 0; pass < 2; pass++)
+            foreach (bool matteRound in (bool[])[true, false])
                 for (int triangle = part.Length / 3 - 1; triangle >= 0; triangle--)
-                    if (IsMatte(vertices, part, triangle) == (pass == 0)) indices.AddRange(part.AsSpan(triangle * 3, 3));
+                    if (IsMatte(vertices, part, triangle) == matteRound) indices.AddRange(part.AsSpan(triangle * 3, 3));
             int matte = 0;
             for (int triangle = 0; triangle < part.Length / 3; triangle++) matte += IsMatte(vertices, part, triangle) ? 3 : 0;
             _reversed[i] = (first, matte, indices.Count - first - matte);
