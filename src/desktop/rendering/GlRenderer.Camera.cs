@@ -37,6 +37,21 @@ internal sealed unsafe partial class GlRenderer
         toy.Set("shadowBias", pass.ShadowBias * ShadowBiasToDepth);
         toy.Set("shadowMap", ShadowSlot);
         toy.Set("seconds", Time.Elapsed);
+        // Without the shadow map a matte triangle's light is the same at every pixel of a flat face, and a glossy
+        // triangle a few pixels wide looks the same lit at its corners.
+        _litAtCorners = !shadowMap;
+        if (_litAtCorners)
+        {
+            _lens = pass.Lens;
+            _pixelsPerUnit = _lens.Orthographic ? target.Height / (2 * _lens.OrthographicSize)
+                : target.Height / (2 * MathF.Tan(float.DegreesToRadians(_lens.FieldOfView) / 2));
+            _matte.Use();
+            _matte.Set("viewProjection", viewProjection);
+            _matte.Set("eye", pass.Lens.Position);
+            _matte.Set("sun", pass.TowardsSun);
+            _matte.Set("sunColor", new Vector3(pass.SunColor.R, pass.SunColor.G, pass.SunColor.B));
+            _matte.Set("seconds", Time.Elapsed);
+        }
         _shade = shadowMap ? _shadeShadowed : _shadePlain;
         _shade.Use();
         _shade.Set("viewProjection", viewProjection);
@@ -86,6 +101,16 @@ internal sealed unsafe partial class GlRenderer
 
     // The shadow-only program of the pass being drawn: with or without the shadow map, as the toy one.
     private ShaderProgram? _shade;
+
+    // True while the pass being drawn lights matte and small toy triangles at their corners.
+    private bool _litAtCorners;
+
+    // The pass's lens and its pixels per world unit: at any distance for an orthographic camera, else at a distance of one.
+    private CameraLens _lens;
+    private float _pixelsPerUnit;
+
+    /// <summary>Glossy triangles whose middling one spans no more pixels than this are lit at their corners too.</summary>
+    private const float CornerLitPixels = 8;
 
     /// <summary>Draws runs of items that share mesh, sub-mesh and material as one instanced call each.</summary>
     private void DrawItems(List<DrawItem> items, ShaderProgram toy, bool transparent)
@@ -146,7 +171,31 @@ internal sealed unsafe partial class GlRenderer
         // Sprites and flat marks are seen from either side.
         if (isToy) Rlgl.EnableBackfaceCulling();
         else Rlgl.DisableBackfaceCulling();
-        _resources.Of(head.Mesh).Draw(head.SubMesh, _instances.AsSpan(0, count), Quality.Instancing, topFirst);
+        GpuMesh copy = _resources.Of(head.Mesh);
+        ReadOnlySpan<Instance> instances = _instances.AsSpan(0, count);
+        if (isToy && topFirst && _litAtCorners)
+        {
+            bool small = OnScreen(copy.GlossyEdge(head.SubMesh), head) <= CornerLitPixels;
+            if (small || copy.Count(head.SubMesh, TriangleSet.MatteTopFirst) > 0)
+            {
+                _matte.Use();
+                _matte.Set("sunlit", head.Sunlit ? 1f : 0f);
+                copy.Draw(head.SubMesh, instances, Quality.Instancing, small ? TriangleSet.TopFirst : TriangleSet.MatteTopFirst);
+                toy.Use();
+            }
+            if (!small) copy.Draw(head.SubMesh, instances, Quality.Instancing, TriangleSet.GlossyTopFirst);
+        }
+        else copy.Draw(head.SubMesh, instances, Quality.Instancing, topFirst ? TriangleSet.TopFirst : TriangleSet.AsBuilt);
+    }
+
+    /// <summary>Pixels that a length of the item's mesh spans on screen, at the item's distance and scale.</summary>
+    private float OnScreen(float length, in DrawItem item)
+    {
+        Matrix4x4 world = item.World;
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        float perUnit = _lens.Orthographic ? _pixelsPerUnit : _pixelsPerUnit / MathF.Max(item.Depth, _lens.Near);
+        return length * scale * perUnit;
     }
 
     /// <summary>The projected floor's plane, mapping and camera come from its material; without a plane it draws as a sprite.</summary>
@@ -270,7 +319,7 @@ internal sealed unsafe partial class GlRenderer
             {
                 if (_instances.Length < count) _instances = new Instance[Math.Max(count, _instances.Length * 2)];
                 for (int i = 0; i < count; i++) _instances[i] = new(items[first + i].World, Vector4.One);
-                _resources.Of(head.Mesh).Draw(head.SubMesh, _instances.AsSpan(0, count), Quality.Instancing, topFirst: true);
+                _resources.Of(head.Mesh).Draw(head.SubMesh, _instances.AsSpan(0, count), Quality.Instancing, TriangleSet.TopFirst);
             }
             first += count;
         }

@@ -11,7 +11,7 @@ internal sealed unsafe partial class GlRenderer : IDisposable
     private const int ShadowSlot = 1, GroundSlot = 2;
     private static readonly Color LetterboxBars = Color.Hex(0x1E1A40);
 
-    private readonly ShaderProgram _toyShadowed, _toyPlain, _shadeShadowed, _shadePlain, _unlit, _floor, _outline, _depth, _blob;
+    private readonly ShaderProgram _toyShadowed, _toyPlain, _matte, _shadeShadowed, _shadePlain, _unlit, _floor, _outline, _depth, _blob;
     private readonly Mesh _blobQuad = BlobQuad();
     private readonly uint _shadowBuffer, _shadowTexture;
     private readonly GpuResources _resources = new();
@@ -24,6 +24,7 @@ internal sealed unsafe partial class GlRenderer : IDisposable
         string[] world = ["viewProjection"];
         _toyShadowed = new(Shaders.ToyVertex, Shaders.ToyFragment(true), [.. world, "sunProjection", "eye", "sun", "sunColor", "shadowStrength", "shadowBias", "shadowMap", "seconds", "sunlit"]);
         _toyPlain = new(Shaders.ToyVertex, Shaders.ToyFragment(false), [.. world, "sunProjection", "eye", "sun", "sunColor", "shadowStrength", "shadowBias", "shadowMap", "seconds", "sunlit"]);
+        _matte = new(Shaders.MatteVertex, Shaders.MatteFragment, [.. world, "eye", "sun", "sunColor", "seconds", "sunlit"]);
         string[] shade = [.. world, "sunProjection", "eye", "seconds", "shadowStrength", "shadowBias", "shadowMap", "sunlit"];
         _shadeShadowed = new(Shaders.ToyVertex, Shaders.ShadowOnlyFragment(true), shade);
         _shadePlain = new(Shaders.ToyVertex, Shaders.ShadowOnlyFragment(false), shade);
@@ -87,7 +88,7 @@ internal sealed unsafe partial class GlRenderer : IDisposable
     {
         _frame?.Dispose();
         _resources.Dispose();
-        foreach (ShaderProgram program in (ShaderProgram[])[_toyShadowed, _toyPlain, _shadeShadowed, _shadePlain, _unlit, _floor, _outline, _depth, _blob]) program.Dispose();
+        foreach (ShaderProgram program in (ShaderProgram[])[_toyShadowed, _toyPlain, _matte, _shadeShadowed, _shadePlain, _unlit, _floor, _outline, _depth, _blob]) program.Dispose();
         Rlgl.UnloadFramebuffer(_shadowBuffer);
         Rlgl.UnloadTexture(_shadowTexture);
     }

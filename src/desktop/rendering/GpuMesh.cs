@@ -2,10 +2,25 @@ using System.Runtime.InteropServices;
 
 namespace Zorvik.Desktop;
 
-/// <summary>Per-instance data: the world matrix and a tint (for blobs: their shape).</summary>
+/// <summary>One drawn copy: where, its tint (for blobs: their shape), and the vertex animation it plays (zero for none).</summary>
 [StructLayout(LayoutKind.Sequential)]
-/// <summary>One drawn copy: where, its tint, and the vertex animation it plays (zero for none).</summary>
 internal readonly record struct Instance(Matrix4x4 Transform, Vector4 Tint, Vector4 Motion = default);
+
+/// <summary>Which of a sub-mesh's triangles a draw takes, and in which order.</summary>
+internal enum TriangleSet
+{
+    /// <summary>All, in the recipe's order: for draws that blend without writing depth.</summary>
+    AsBuilt,
+
+    /// <summary>All, top first.</summary>
+    TopFirst,
+
+    /// <summary>Those without gloss at any corner, top first: their light can be worked out at the corners alone.</summary>
+    MatteTopFirst,
+
+    /// <summary>The rest, top first.</summary>
+    GlossyTopFirst,
+}
 
 /// <summary>
 /// A mesh's copy on the GPU: one vertex array, every sub-mesh in one index buffer, and an instance buffer.
@@ -13,7 +28,8 @@ internal readonly record struct Instance(Matrix4x4 Transform, Vector4 Tint, Vect
 /// The index buffer holds each sub-mesh twice: in the mesh's order and with its triangles reversed. Recipes build
 /// from the ground up, so what is added last covers what came before; drawn reversed, the covering parts come
 /// first and the depth test skips the pixels they hide, which a software rasteriser would otherwise shade. Only
-/// a draw that writes depth can use that; one that blends without it needs the recipe's order.
+/// a draw that writes depth can use that; one that blends without it needs the recipe's order. The reversed copy
+/// puts the matte triangles before the glossy ones, so that either kind can be drawn alone with its own shading.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -29,7 +45,8 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private readonly uint _vertexArray, _vertexBuffer, _indexBuffer, _instanceBuffer;
     private readonly (int First, int Count)[] _subMeshes;
-    private readonly int _reversedStart;
+    private readonly (int First, int Matte, int Glossy)[] _reversed;
+    private readonly float[] _glossyEdge;
     private readonly bool _shortIndices;
 
     public GpuMesh(Mesh mesh)
@@ -52,10 +69,19 @@ internal sealed unsafe class GpuMesh : IDisposable
             _subMeshes[i] = (indices.Count, mesh.SubMeshes[i].Length);
             indices.AddRange(mesh.SubMeshes[i]);
         }
-        _reversedStart = indices.Count;
-        foreach (int[] part in mesh.SubMeshes)
-            for (int triangle = part.Length / 3 - 1; triangle >= 0; triangle--)
-                indices.AddRange(part.AsSpan(triangle * 3, 3));
+        _reversed = new (int, int, int)[mesh.SubMeshes.Count];
+        for (int i = 0; i < mesh.SubMeshes.Count; i++)
+        {
+            int[] part = mesh.SubMeshes[i];
+            int first = indices.Count;
+            foreach (bool matteRound in (bool[])[true, false])
+                for (int triangle = part.Length / 3 - 1; triangle >= 0; triangle--)
+                    if (IsMatte(vertices, part, triangle) == matteRound) indices.AddRange(part.AsSpan(triangle * 3, 3));
+            int matte = 0;
+            for (int triangle = 0; triangle < part.Length / 3; triangle++) matte += IsMatte(vertices, part, triangle) ? 3 : 0;
+            _reversed[i] = (first, matte, indices.Count - first - matte);
+        }
+        _glossyEdge = [.. mesh.SubMeshes.Select(part => GlossyEdge(vertices, part))];
         _shortIndices = vertices.Length <= ushort.MaxValue + 1;
 
         _vertexArray = Rlgl.LoadVertexArray();
@@ -99,15 +125,24 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private int IndexSize => _shortIndices ? sizeof(ushort) : sizeof(int);
 
+    /// <summary>How many triangles of the sub-mesh a draw of that set takes.</summary>
+    public int Count(int subMesh, TriangleSet set) => (uint)subMesh < (uint)_subMeshes.Length ? Range(subMesh, set).Count / 3 : 0;
+
     /// <summary>
-    /// Draws one sub-mesh once per instance, in batches; the shader must already be bound. <paramref name="topFirst"/>
-    /// reverses the triangles' order, for draws that write depth.
+    /// The longest side of the sub-mesh's middling glossy triangle (the median), in the mesh's units; 0 when none
+    /// has gloss. Where this spans a few pixels, light worked out at the corners looks as it does worked out at each pixel.
     /// </summary>
-    public void Draw(int subMesh, ReadOnlySpan<Instance> instances, bool instanced, bool topFirst = false)
+    public float GlossyEdge(int subMesh) => (uint)subMesh < (uint)_glossyEdge.Length ? _glossyEdge[subMesh] : 0;
+
+    /// <summary>
+    /// Draws a set of one sub-mesh's triangles once per instance, in batches; the shader must already be bound. The
+    /// sets that go top first are for draws that write depth.
+    /// </summary>
+    public void Draw(int subMesh, ReadOnlySpan<Instance> instances, bool instanced, TriangleSet set = TriangleSet.AsBuilt)
     {
         if ((uint)subMesh >= (uint)_subMeshes.Length || instances.IsEmpty) return;
-        var (first, count) = _subMeshes[subMesh];
-        if (topFirst) first += _reversedStart;
+        var (first, count) = Range(subMesh, set);
+        if (count == 0) return;
         int batch = instanced ? BatchSize : 1;
         Rlgl.EnableVertexArray(_vertexArray);
         fixed (Instance* data = instances)
@@ -126,6 +161,35 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.UnloadVertexBuffer(_indexBuffer);
         Rlgl.UnloadVertexBuffer(_instanceBuffer);
         Rlgl.UnloadVertexArray(_vertexArray);
+    }
+
+    private (int First, int Count) Range(int subMesh, TriangleSet set)
+    {
+        var (first, matte, glossy) = _reversed[subMesh];
+        return set switch
+        {
+            TriangleSet.TopFirst => (first, matte + glossy),
+            TriangleSet.MatteTopFirst => (first, matte),
+            TriangleSet.GlossyTopFirst => (first + matte, glossy),
+            _ => _subMeshes[subMesh],
+        };
+    }
+
+    private static bool IsMatte(Vertex[] vertices, int[] part, int triangle) =>
+        vertices[part[triangle * 3]].Uv2.Y == 0 && vertices[part[triangle * 3 + 1]].Uv2.Y == 0 && vertices[part[triangle * 3 + 2]].Uv2.Y == 0;
+
+    private static float GlossyEdge(Vertex[] vertices, int[] part)
+    {
+        var sides = new List<float>();
+        for (int triangle = 0; triangle < part.Length / 3; triangle++)
+        {
+            if (IsMatte(vertices, part, triangle)) continue;
+            Vector3 a = vertices[part[triangle * 3]].Position, b = vertices[part[triangle * 3 + 1]].Position, c = vertices[part[triangle * 3 + 2]].Position;
+            sides.Add(MathF.Max(Vector3.Distance(a, b), MathF.Max(Vector3.Distance(b, c), Vector3.Distance(c, a))));
+        }
+        if (sides.Count == 0) return 0;
+        sides.Sort();
+        return sides[sides.Count / 2];
     }
 
     private static void Attribute(uint slot, int size, int type, int stride, int offset)

@@ -26,7 +26,6 @@ internal static class Shaders
         uniform float shadowStrength;
         uniform float shadowBias;
         uniform sampler2D shadowMap;
-        uniform float sunlit;
         out vec4 pixel;
 
         float sunlight() {
@@ -45,7 +44,7 @@ internal static class Shaders
     // A figure's clip is played from its band and clock ("_AnimMapOffset": band start and end, start offset,
     // 1 / length): the upper band walks, stepping, bobbing and rocking; the lower one breathes. Sizes are the
     // figure's own, 0.3 tall, feet at y = 0 and facing +z.
-    public const string ToyVertex = Inputs + """
+    private const string ToyPlacement = Inputs + """
         uniform mat4 sunProjection;
         uniform vec3 eye;
         uniform float seconds;
@@ -63,7 +62,7 @@ internal static class Shaders
             p.y += walking ? 0.012 * abs(s) : 0.004 * (1.0 - cos(a));
             return p;
         }
-        void main() {
+        void place() {
             vec3 world = (transform * vec4(animate(position), 1)).xyz;
             facing = normalize(mat3(transform) * normal);
             toEye = normalize(eye - world);
@@ -72,18 +71,20 @@ internal static class Shaders
             inSun = (sunProjection * vec4(world + facing * 0.035, 1)).xyz * 0.5 + 0.5;
             gl_Position = viewProjection * vec4(world, 1);
         }
+
         """;
+
+    public const string ToyVertex = ToyPlacement + "void main() { place(); }";
 
     // A sunlit top face shows exactly its palette colour; shade is a deeper hue, never grey,
     // and warm colours lose some green in it so that yellow turns amber rather than olive.
-    public static string ToyFragment(bool shadowMap) => ShadedInputs + $$"""
+    // Outside the sun's mask only the shade colour and the sky's fill remain.
+    private const string ToyLight = """
         uniform vec3 sun;
         uniform vec3 sunColor;
+        uniform float sunlit;
 
-        void main() {
-            vec3 n = normalize(facing), base = paint.rgb;
-            // Outside the sun's mask only the shade colour and the sky's fill remain.
-            float lit = sunlit * {{(shadowMap ? "sunlight()" : "1.0")}};
+        vec3 toyLight(vec3 n, vec3 base, float gloss, float lowness, vec3 toEye, float lit) {
             float diffuse = sunlit * clamp((dot(n, sun) + 0.3) / (sun.y + 0.3), 0.0, 1.15) * mix(0.22, 1.0, lit);
             diffuse += 0.3 * max(-n.z, 0.0) * smoothstep(-0.5, 0.4, n.y) * max(1.2 - diffuse, 0.0);
             vec3 shade = base * mix(base, vec3(1), 0.55) * vec3(0.75, 0.72, 0.85) * (0.94 + 0.06 * n.y);
@@ -91,14 +92,40 @@ internal static class Shaders
             vec3 result = mix(shade, base * sunColor, diffuse * (1.0 - 0.5 * lowness));
             float glint = max(dot(n, normalize(sun + toEye + vec3(-0.35, -0.35, -0.35))), 0.0);
             float edge = 1.0 - max(dot(n, toEye), 0.0);
-            result += paint.a * smoothstep(0.9, 0.99, glint) * 0.5 * lit * (1.15 - result);
-            result *= 1.0 - paint.a * 0.26 * edge * edge * edge;
-            pixel = vec4(result, 1);
+            result += gloss * smoothstep(0.9, 0.99, glint) * 0.5 * lit * (1.15 - result);
+            return result * (1.0 - gloss * 0.26 * edge * edge * edge);
         }
+
+        """;
+
+    public static string ToyFragment(bool shadowMap) => ShadedInputs + ToyLight + $$"""
+        void main() {
+            pixel = vec4(toyLight(normalize(facing), paint.rgb, paint.a, lowness, toEye, sunlit * {{(shadowMap ? "sunlight()" : "1.0")}}), 1);
+        }
+        """;
+
+    // Toy triangles without the sun's shadow map, lit at their corners; the pixels only take the light between them.
+    // With no gloss the light depends on the normal alone, the same across a flat face; a glossy triangle drawn here
+    // spans a few pixels, too few for its glint to show the difference.
+    public const string MatteVertex = ToyPlacement + ToyLight + """
+        out vec3 litColour;
+        void main() {
+            place();
+            litColour = toyLight(facing, paint.rgb, paint.a, lowness, toEye, sunlit);
+        }
+        """;
+
+    public const string MatteFragment = """
+        #version 330
+        in vec3 litColour;
+        out vec4 pixel;
+        void main() { pixel = vec4(litColour, 1); }
         """;
 
     // Only the shade of the sun's shadow map, premultiplied: clear in the sun, the paint's colour in full shadow.
     public static string ShadowOnlyFragment(bool shadowMap) => ShadedInputs + $$"""
+        uniform float sunlit;
+
         void main() {
             float shade = sunlit * (1.0 - {{(shadowMap ? "sunlight()" : "1.0")}});
             pixel = vec4(paint.rgb * shade, shade);

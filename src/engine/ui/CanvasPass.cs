@@ -39,7 +39,7 @@ public readonly record struct UiChannels(Vector4 Channel1, Vector4 Channel2);
 /// What one or more canvases draw at one point of the frame: quads in world space, corners lower left, upper
 /// left, upper right, lower right, seen through <see cref="ViewProjection"/>. Colours are straight; textures are
 /// premultiplied. Clip rectangles are in the pass's screen pixels, origin bottom-left. Nothing tests depth:
-/// later quads cover earlier ones.
+/// later quads cover earlier ones. A quad clear at all four corners is left out, unless it shapes a stencil mask.
 /// </summary>
 public sealed class CanvasPass : DrawPass
 {

@@ -93,10 +93,15 @@ internal static class CanvasWalker
         IReadOnlyList<Vector4> first = graphic.Quads.Channel1, second = graphic.Quads.Channel2;
         bool passFirst = (s_channels & AdditionalCanvasShaderChannels.TexCoord1) != 0 && first.Count == local.Count;
         bool passSecond = (s_channels & AdditionalCanvasShaderChannels.TexCoord2) != 0 && second.Count == local.Count;
+        // Blended premultiplied, a quad with no opacity at any corner leaves every pixel as it was; a mask's shape
+        // still marks the stencil, so it stays. A screen-wide ray catcher would otherwise be shaded pixel by pixel.
+        bool marksStencil = step is StencilStep.Push or StencilStep.Pop;
         for (int v = 0; v + 3 < local.Count; v += 4)
         {
-            pass.Add(Place(local[v], world, multiply, plain), Place(local[v + 1], world, multiply, plain), Place(local[v + 2], world, multiply, plain),
-                Place(local[v + 3], world, multiply, plain), state);
+            UiVertex a = Place(local[v], world, multiply, plain), b = Place(local[v + 1], world, multiply, plain);
+            UiVertex c = Place(local[v + 2], world, multiply, plain), d = Place(local[v + 3], world, multiply, plain);
+            if (!marksStencil && (a.Color.A | b.Color.A | c.Color.A | d.Color.A) == 0) continue;
+            pass.Add(a, b, c, d, state);
             if (passFirst || passSecond)
                 pass.SetLastChannels(Channels(v), Channels(v + 1), Channels(v + 2), Channels(v + 3));
         }

@@ -99,6 +99,27 @@ public sealed class CanvasDrawTests : UiFixture
     }
 
     [Fact]
+    public void AClearQuadIsLeftOutButAClearMaskShapeStillMarksTheStencil()
+    {
+        Canvas canvas = OverlayCanvas();
+        Image catcher = Add<Image>("ray catcher", canvas.Transform, default, new(1080, 1920));
+        catcher.Color = Color.White with { A = 0 };
+        RectTransform faded = Rect("faded out", canvas.Transform, default, new(100, 100));
+        faded.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
+        Add<Image>("under a clear group", faded, default, new(10, 10));
+        Image shape = Add<Image>("clear shape", canvas.Transform, default, new(50, 50));
+        shape.Color = Color.White with { A = 0 };
+        shape.SceneObject.AddComponent<Mask>();
+        Add<Image>("inside", shape.Transform, default, new(20, 20));
+
+        CanvasPass pass = Assert.Single(CanvasPasses());
+
+        Assert.Equal([StencilStep.Push, StencilStep.Test, StencilStep.Pop], pass.Batches.Select(batch => batch.Stencil));
+        Assert.Equal(12, pass.Vertices.Count);
+        Assert.Equal(pass.Vertices.Count, pass.Channels.Count);
+    }
+
+    [Fact]
     public void RectMasksClipTheirChildrenAndStencilMasksPushTestAndPop()
     {
         Canvas canvas = OverlayCanvas();
