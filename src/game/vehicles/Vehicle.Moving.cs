@@ -87,10 +87,21 @@ public partial class Vehicle
         FsmBehavior?.ToState<StateOutGarage>().Forget();
     }
 
+    /// <summary>
+    /// Leaves the gate the queue opened, to the spot the queue booked. The special kinds have no leaving state of
+    /// their own, yet the jumble can deal one into a queue's place; such a vehicle leaves as that state would make
+    /// it, or it would stand at the gate for good with its spot held.
+    /// </summary>
     public void DriveOutGateQueue(VehicleContainerGateQueue queue)
     {
-        FsmBehavior?.GetState<StateOutGateQueue>()?.SetGateQueue(queue);
-        FsmBehavior?.ToState<StateOutGateQueue>().Forget();
+        if (FsmBehavior?.GetState<StateOutGateQueue>() is { } leaving)
+        {
+            leaving.SetGateQueue(queue);
+            FsmBehavior.ToState<StateOutGateQueue>().Forget();
+            return;
+        }
+        queue.OnVehicleReachExit(this);
+        FsmBehavior?.ToState<StateToStation>().Forget();
     }
 
     /// <summary>Seats are booked through the station state whatever state the vehicle is in; the seat index or -1.</summary>

@@ -9,7 +9,7 @@ using Zorvik.TaskBar.Scripts;
 
 namespace Zorvik.Game.Tests.Whole;
 
-/// <summary>The passengers' emoji bubbles and the task bar's collection, as a played level shows and counts them.</summary>
+/// <summary>The passengers' emoji bubbles, the task bar's collection and the vehicles' special kinds and looks, as a played level shows them.</summary>
 public sealed class LevelMechanismTests
 {
     // The first wave waits for the idle time and a pause of the configured range; both are a few seconds.
@@ -171,6 +171,35 @@ public sealed class LevelMechanismTests
         Assert.True(body.LocalScale.X > 0.99f && body.LocalScale.Y > 0.99f, $"the mended body stands at {body.LocalScale}");
         Assert.Equal(Vector3.One, wreck.Body!.LocalScale);
         Assert.Equal(Vector3.One, wreck.Gear!.Transform.LocalScale);
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
+    /// The special kinds have no state of their own for leaving a gate queue, yet the jumble deals any record of
+    /// a size group into a queue's place. A police car at the gate, tapped, drives out to the spot the queue
+    /// booked for it, and the queue moves up behind it.
+    /// </summary>
+    [Fact]
+    public void APoliceCarAtTheGateOfAQueueDrivesOutToTheSpotBookedForIt() => TestEngine.Run(test =>
+    {
+        const int Head = 16, Police = 2;
+        using var game = new WholeLevel();
+        (LevelConfig level, _) = WholeLevel.Shipped(93);
+        LevelConfig.Vehicle head = level.vehicles.Single(v => v.id == Head), police = level.vehicles.Single(v => v.id == Police);
+        (head.colorIndex, police.colorIndex) = (police.colorIndex, head.colorIndex);
+        game.Start(test, level);
+        Vehicle car = game.Vehicle(Head)!;
+        VehicleContainerGateQueue queue = game.Scene.VehicleContainers.OfType<VehicleContainerGateQueue>().Single();
+        Assert.IsType<VehiclePolice>(car);
+        Assert.Same(car, queue.QueuedVehicles[0]);
+
+        Assert.True(game.TapUntilTaken(test, Head, maxFrames: 600));
+        game.Until(test, () => car.AtState<Zorvik.VehicleImpl.StateStation>(), 600, "the police car at its spot");
+
+        ParkingSpot spot = game.Scene.parkingSpots.Single(s => s.ParkingVehicle == car);
+        Assert.True(spot.IsVehicleInStation);
+        Assert.DoesNotContain(car, queue.QueuedVehicles);
+        Assert.Equal(1, queue.RemainVehicleCount);
         Assert.Empty(game.Errors);
     });
 }
