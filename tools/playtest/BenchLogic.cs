@@ -110,6 +110,8 @@ internal static class BenchLogic
 
     private const string PrivacyAgree = "privacy_agree";
 
+    private const string BenchCacheFolder = "zorvik-bench-cache";
+
     /// <summary>Where the home screen's play button sat, on the logical screen; none when the level opened directly.</summary>
     public static Vector2? PlayPoint { get; private set; }
 
@@ -132,8 +134,13 @@ internal static class BenchLogic
         using RuntimeEvents? runtime = trace is null ? null : new RuntimeEvents();
         try
         {
+            // A player's cache folder outlives the game, as this one outlives the bench: a start after the first
+            // finds the list of methods that the last start compiled.
+            string cache = Path.Combine(Path.GetTempPath(), BenchCacheFolder);
+            bool listed = File.Exists(Path.Combine(cache, Zorvik.App.Boot.CompiledCodeProfile.FileName));
+            output.WriteLine($"compiled methods of a start    {(listed ? "listed by an earlier run" : "none listed yet: a first start")}");
             long started = Stopwatch.GetTimestamp();
-            GameRun run = GameRun.Start(data, 1, () => PlayerRecords.AtLevel(level));
+            GameRun run = GameRun.Start(data, 1, () => PlayerRecords.AtLevel(level), cacheFolder: cache);
             var player = new Player(run, trace);
             var booting = new TracedFrames();
             FrameSamples boot = booting.Samples;
