@@ -48,8 +48,8 @@ public static class SaverManager
 
     /// <summary>
     /// Prepares the serializer for every record class of the loaded assemblies (<see cref="BinaryRecords.Prepare"/>),
-    /// an assembly's search or one class a frame: the formatter of a record first read or written at a screen's
-    /// exit or a level's start costs tens of milliseconds, which a wait the player sees anyway takes instead.
+    /// one class a frame: the formatter of a record first read or written at a screen's exit or a level's start
+    /// costs tens of milliseconds there, which a wait the player sees anyway takes instead.
     /// </summary>
     public static async FrameTask PrepareRecordsAsync()
     {
