@@ -6,9 +6,10 @@ namespace Zorvik.Playtest;
 /// <summary>
 /// What one frame took on the main thread: milliseconds of wall time and of the thread's own processor time, the
 /// bytes it allocated, the milliseconds of that own time spent compiling methods on their first call, and the
-/// garbage collections that ran in it (each counts in the wall and own time of the frame that set it off).
+/// garbage collections that ran in it (each counts in the wall and own time of the frame that set it off): how
+/// many, how many of them full, and the milliseconds the runtime held the threads still for them.
 /// </summary>
-internal readonly record struct FrameCost(double Milliseconds, double Own, long Bytes, double JitMilliseconds, int Collections);
+internal readonly record struct FrameCost(double Milliseconds, double Own, long Bytes, double JitMilliseconds, int Collections, int FullCollections, double PausedMilliseconds);
 
 /// <summary>Frame costs, with the figures the bench quotes.</summary>
 internal sealed class FrameSamples
@@ -109,6 +110,8 @@ internal static class BenchLogic
 
     private const string PrivacyAgree = "privacy_agree";
 
+    private const string BenchCacheFolder = "zorvik-bench-cache";
+
     /// <summary>Where the home screen's play button sat, on the logical screen; none when the level opened directly.</summary>
     public static Vector2? PlayPoint { get; private set; }
 
@@ -128,16 +131,29 @@ internal static class BenchLogic
     {
         string data = Path.Combine(Path.GetTempPath(), $"zorvik-bench-{Guid.NewGuid():N}");
         string levels = Solution.LevelsFolder();
+        using RuntimeEvents? runtime = trace is null ? null : new RuntimeEvents();
         try
         {
+            // A player's cache folder outlives the game, as this one outlives the bench: a start after the first
+            // finds the list of methods that the last start compiled.
+            string cache = Path.Combine(Path.GetTempPath(), BenchCacheFolder);
+            bool listed = File.Exists(Path.Combine(cache, Zorvik.App.Boot.CompiledCodeProfile.FileName));
+            output.WriteLine($"compiled methods of a start    {(listed ? "listed by an earlier run" : "none listed yet: a first start")}");
             long started = Stopwatch.GetTimestamp();
-            GameRun run = GameRun.Start(data, 1, () => PlayerRecords.AtLevel(level));
+            GameRun run = GameRun.Start(data, 1, () => PlayerRecords.AtLevel(level), cacheFolder: cache);
             var player = new Player(run, trace);
-            var boot = new FrameSamples();
-            run.Measured = boot.Add;
-            if (!run.Until(() => Board.IsHome || Board.IsPlaying || Eye.Find(PrivacyAgree) is not null || run.Errors.Count > 0, 60) || run.Errors.Count > 0)
+            var booting = new TracedFrames();
+            FrameSamples boot = booting.Samples;
+            booting.Begin(run);
+            if (trace is not null)
+                EngineLog.Sink += booting.Note;
+            bool came = run.Until(() => Board.IsHome || Board.IsPlaying || Eye.Find(PrivacyAgree) is not null || run.Errors.Count > 0, 60);
+            EngineLog.Sink -= booting.Note;
+            if (!came || run.Errors.Count > 0)
                 return Failed(output, run, "the first screen never came; showing " + string.Join(", ", Eye.Windows()));
-            output.WriteLine($"boot to the first screen       {Stopwatch.GetElapsedTime(started).TotalMilliseconds,8:0} ms wall, {run.GameSeconds:0.00} s of game, longest frame {boot.Longest:0.0} ms");
+            output.WriteLine($"boot to the first screen       {Stopwatch.GetElapsedTime(started).TotalMilliseconds,8:0} ms wall, {run.GameSeconds:0.00} s of game, {boot.Count} frames, longest {boot.Longest:0.0} ms ({boot.LongestOwn:0.0} ms own)");
+            if (trace is not null)
+                booting.Print(trace, LoadingFrameGoalMs / 2);
 
             // A new player answers the privacy question first; the screen below it is up by then.
             if (Eye.Find(PrivacyAgree) is { } agree)
@@ -181,6 +197,15 @@ internal static class BenchLogic
 
             if (!Transition(run, player, output, "win screen on to taps taken", trace: trace))
                 return Failed(output, run, $"the board never took taps after the win screen; showing {string.Join(", ", Eye.Windows())}; offered {string.Join("; ", Eye.Pressables())}");
+            // The pause popup's retry: the same level made again.
+            if (Eye.Find(PauseButton) is not { } pause)
+                return Failed(output, run, "the board shows no pause button");
+            player.Finger.Tap(pause);
+            if (!run.Until(() => Eye.Find(PauseRetry) is not null, 10) || Eye.Find(PauseRetry) is not { } retry)
+                return Failed(output, run, "the pause popup offered no retry; it offers " + string.Join("; ", Eye.Pressables()));
+            GameScene? paused = GameScene.Get;
+            if (!Transition(run, player, output, "pause retry to taps taken", () => player.Finger.Tap(retry), trace, leaving: paused))
+                return Failed(output, run, "the board never took taps after the retry");
             output.WriteLine($"live after level {level + 1} started    {LiveCounts.Now()}");
             output.WriteLine($"resident memory, no window     {Environment.WorkingSet >> 20,8} MB");
             run.Quit();
@@ -228,11 +253,13 @@ internal static class BenchLogic
     /// <summary>
     /// From the press to the first frame at which a tap on a parked vehicle would be taken: through the win
     /// screen's button to go on, the home screen's play button and any popup on the way, pressed as a player
-    /// presses them. The clock starts at the first press.
+    /// presses them. The clock starts at the first press. A board <paramref name="leaving"/> does not count: the
+    /// taps must reach the board made after it.
     /// </summary>
-    internal static bool Transition(GameRun run, Player player, TextWriter output, string name, Action? press = null, TextWriter? trace = null)
+    internal static bool Transition(GameRun run, Player player, TextWriter output, string name, Action? press = null, TextWriter? trace = null, GameScene? leaving = null)
     {
-        var frames = new FrameSamples();
+        var traced = new TracedFrames();
+        FrameSamples frames = traced.Samples;
         double? start = null;
         long wall = 0;
         int taps = player.Finger.Taps;
@@ -242,15 +269,12 @@ internal static class BenchLogic
             {
                 start = run.GameSeconds;
                 wall = Stopwatch.GetTimestamp();
-                run.Measured = frames.Add;
+                traced.Begin(run);
             }
             act();
         }
-        // With a trace, what the game logged in each frame, so that a long frame shows which step it was.
-        var logged = new List<(int Frame, string Line)>();
-        void Note(EngineLogType type, string message, string stack) => logged.Add((frames.Count, message.Split('\n')[0]));
         if (trace is not null)
-            EngineLog.Sink += Note;
+            EngineLog.Sink += traced.Note;
         if (press is not null)
             Press(press);
         // Packaged files are copied and read on worker threads in real time while frames step on the virtual clock,
@@ -260,7 +284,7 @@ internal static class BenchLogic
         bool taken = false;
         while (!taken && (run.GameSeconds < end || Stopwatch.GetElapsedTime(begun).TotalSeconds < TransitionWallLimitSeconds) && run.Errors.Count == 0)
         {
-            if (TakesTaps())
+            if (TakesTaps() && GameScene.Get != leaving)
                 taken = true;
             else if (Board.IsHome && Eye.Find(Player.HomePlayLabel) is { } play)
                 Press(() => player.Finger.Tap(play));
@@ -273,17 +297,10 @@ internal static class BenchLogic
                 run.Frame();
         }
         run.Measured = null;
-        EngineLog.Sink -= Note;
+        EngineLog.Sink -= traced.Note;
         output.WriteLine($"{name,-30} {run.GameSeconds - (start ?? run.GameSeconds),8:0.00} s of game, {(start is null ? 0 : Stopwatch.GetElapsedTime(wall).TotalMilliseconds):0} ms wall, {player.Finger.Taps - taps} presses, {frames.Count} frames, longest {frames.Longest:0.0} ms ({frames.LongestOwn:0.0} ms of its thread's own time; {frames.OwnOver(LoadingFrameGoalMs)} frames over {LoadingFrameGoalMs} ms)");
         if (trace is not null)
-        {
-            foreach ((int index, FrameCost cost) in frames.Frames().Where(f => f.Cost.Own > LoadingFrameGoalMs / 2))
-            {
-                trace.WriteLine($"  frame {index,4}: {cost.Milliseconds,6:0.0} ms wall, {cost.Own,6:0.0} ms own ({cost.JitMilliseconds:0.0} compiling methods), {cost.Bytes >> 10} KB, {cost.Collections} collections");
-                foreach ((_, string line) in logged.Where(entry => entry.Frame == index).Take(LoggedLinesShown))
-                    trace.WriteLine($"               logged: {line}");
-            }
-        }
+            traced.Print(trace, LoadingFrameGoalMs / 2);
         return taken;
     }
 
@@ -302,12 +319,12 @@ internal static class BenchLogic
     /// <summary>A panel that goes on at a tap anywhere, as the task bar's collection does.</summary>
     private const string TapAnywhereName = "Background";
 
-    private const int LoggedLinesShown = 3;
+    private const string PauseButton = "Pause", PauseRetry = "pause_retry";
 
     private const double TransitionLimitSeconds = 60, TransitionWallLimitSeconds = 180, PopupPauseSeconds = 0.6;
 
     /// <summary>No frame of logic between a press and the board taking taps may take longer.</summary>
-    private const double LoadingFrameGoalMs = 50;
+    internal const double LoadingFrameGoalMs = 50;
 
     private static bool TakesTaps() =>
         Board.IsPlaying && ProjectTouchMask.IsAllowInput && Board.Parked().Any(vehicle => Eye.VehiclePoint(vehicle) is not null);
@@ -318,5 +335,47 @@ internal static class BenchLogic
         foreach (string error in run.Errors.Take(3))
             output.WriteLine("  " + error.Split('\n')[0]);
         return 1;
+    }
+}
+
+/// <summary>
+/// Frames measured in order, with the moment each ended and what the game logged in it, for a trace of the long
+/// ones: their costs, their log lines and what the runtime did in them (see <see cref="RuntimeEvents"/>).
+/// </summary>
+internal sealed class TracedFrames
+{
+    private const int LoggedLinesShown = 3, RuntimeLinesShown = 8;
+
+    private readonly List<DateTime> _ends = [];
+    private readonly List<(int Frame, string Line)> _logged = [];
+
+    public FrameSamples Samples { get; } = new();
+
+    /// <summary>From now on each frame of <paramref name="run"/> is measured here.</summary>
+    public void Begin(GameRun run)
+    {
+        _ends.Add(DateTime.UtcNow);
+        run.Measured = cost =>
+        {
+            Samples.Add(cost);
+            _ends.Add(DateTime.UtcNow);
+        };
+    }
+
+    /// <summary>A line the game logged, noted against the frame running now.</summary>
+    public void Note(EngineLogType type, string message, string stack) => _logged.Add((Samples.Count, message.Split('\n')[0]));
+
+    /// <summary>Each frame whose own time passed <paramref name="milliseconds"/>.</summary>
+    public void Print(TextWriter trace, double milliseconds)
+    {
+        RuntimeEvents.Settle();
+        foreach ((int index, FrameCost cost) in Samples.Frames().Where(frame => frame.Cost.Own > milliseconds))
+        {
+            trace.WriteLine($"  frame {index,4}: {cost.Milliseconds,6:0.0} ms wall, {cost.Own,6:0.0} ms own ({cost.JitMilliseconds:0.0} compiling methods), {cost.Bytes >> 10} KB, {cost.Collections} collections ({cost.FullCollections} full, {cost.PausedMilliseconds:0.0} ms paused)");
+            foreach ((_, string line) in _logged.Where(entry => entry.Frame == index).Take(LoggedLinesShown))
+                trace.WriteLine($"               logged: {line}");
+            foreach (string line in RuntimeEvents.Between(_ends[index], _ends[index + 1]).Take(RuntimeLinesShown))
+                trace.WriteLine($"               runtime: {line}");
+        }
     }
 }

@@ -42,9 +42,10 @@ internal sealed class GameRun
     /// <summary>
     /// Starts the game on <paramref name="dataFolder"/>, once per process: much of what the boot sets is set once.
     /// <paramref name="arguments"/> are the start-up command line, as the window's is (none: production). The game
-    /// stood closed for <paramref name="closedFor"/> since the folder's last start.
+    /// stood closed for <paramref name="closedFor"/> since the folder's last start. The cache folder is a fresh one
+    /// that goes with the process, unless <paramref name="cacheFolder"/> names one that earlier runs left.
     /// </summary>
-    public static GameRun Start(string dataFolder, int seed, Action? beforeBoot = null, string[]? arguments = null, TimeSpan? closedFor = null)
+    public static GameRun Start(string dataFolder, int seed, Action? beforeBoot = null, string[]? arguments = null, TimeSpan? closedFor = null, string? cacheFolder = null)
     {
         OneWorkerThread();
         string scratch = Path.Combine(Path.GetTempPath(), "zorvik-playtest-" + Guid.NewGuid().ToString("N"));
@@ -52,7 +53,7 @@ internal sealed class GameRun
         PlatformSetup.Headless(seed, scratch, PackagedContent);
         Veyra.Host.App = AppInfo.FromAssembly(typeof(GameRun).Assembly, ProductName, ProductSettings.BundleIdentifier, isDebug: false);
         IDataFolders usual = Veyra.Host.Folders;
-        Veyra.Host.Folders = new DataFolders(dataFolder, usual.PackagedContentPath, usual.TemporaryCachePath);
+        Veyra.Host.Folders = new DataFolders(dataFolder, usual.PackagedContentPath, cacheFolder ?? usual.TemporaryCachePath);
         Veyra.Host.Preferences = new FilePreferenceStore(Path.Combine(dataFolder, PlatformSetup.PreferenceFileName), Console.Error.WriteLine);
 
         HeadlessHost host = HeadlessHost.Start(seed);
@@ -88,13 +89,15 @@ internal sealed class GameRun
         {
             double threadStart = ThreadClock.Milliseconds;
             TimeSpan jitStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
-            int collections = GC.CollectionCount(0);
+            int collections = GC.CollectionCount(0), full = GC.CollectionCount(2);
+            TimeSpan paused = GC.GetTotalPauseDuration();
             long allocated = GC.GetAllocatedBytesForCurrentThread(), start = System.Diagnostics.Stopwatch.GetTimestamp();
             Host.RunFrame();
             double milliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
             measured(new FrameCost(milliseconds, ThreadClock.Milliseconds - threadStart, bytes,
-                (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitStart).TotalMilliseconds, GC.CollectionCount(0) - collections));
+                (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitStart).TotalMilliseconds, GC.CollectionCount(0) - collections,
+                GC.CollectionCount(2) - full, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds));
         }
         else
         {

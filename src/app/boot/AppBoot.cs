@@ -34,6 +34,7 @@ public static class AppBoot
         if (s_Booted)
             return;
         s_Booted = true;
+        CompiledCodeProfile.Start(Host.Folders.TemporaryCachePath);
         MakeMainDispatchContextCurrent();
         FaultOutlet.LogFilePath ??= Path.Combine(Host.Folders.PersistentDataPath, FaultLogFileName);
         RegisterContentTypes();

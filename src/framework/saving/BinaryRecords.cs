@@ -21,4 +21,11 @@ public static class BinaryRecords
 
     public static object? Deserialize(Type type, ReadOnlyMemory<byte> bytes) =>
         MessagePackSerializer.Deserialize(type, bytes, Options);
+
+    /// <summary>
+    /// Builds what the serializer otherwise builds at a class's first load or write (its formatter, emitted and
+    /// compiled, and those of its members' classes) by writing and reading back a fresh <paramref name="type"/>.
+    /// </summary>
+    public static void Prepare(Type type) =>
+        Deserialize(type, MessagePackSerializer.Serialize(type, Activator.CreateInstance(type), Options));
 }

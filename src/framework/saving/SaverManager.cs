@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Corvane;
 
 /// <summary>
@@ -42,6 +44,53 @@ public static class SaverManager
         s_Initialized = true;
         FrameLoop.Add(FramePhase.EndOfFrame, new EndOfFramePass());
         FrameLoop.Quitting += SaveDirtyData;
+    }
+
+    /// <summary>
+    /// Prepares the serializer for every record class of the loaded assemblies (<see cref="BinaryRecords.Prepare"/>),
+    /// one class a frame: the formatter of a record first read or written at a screen's exit or a level's start
+    /// costs tens of milliseconds there, which a wait the player sees anyway takes instead.
+    /// </summary>
+    public static async FrameTask PrepareRecordsAsync()
+    {
+        Assembly framework = typeof(ISaver).Assembly;
+        Assembly[] holders = [.. AppDomain.CurrentDomain.GetAssemblies().Where(assembly => !assembly.IsDynamic
+            && assembly.GetReferencedAssemblies().Any(name => name.FullName == framework.FullName))];
+        foreach (Assembly assembly in holders)
+        {
+            Type[] records = RecordClasses(assembly);
+            foreach (Type record in records)
+            {
+                await FrameTask.NextFrame();
+                if (!FrameLoop.IsPlaying)
+                    return;
+                try
+                {
+                    BinaryRecords.Prepare(record);
+                }
+                catch (Exception exception) when (exception is MessagePack.MessagePackSerializationException or MissingMethodException or TargetInvocationException)
+                {
+                    // A class the serializer cannot take fails at its own first use, as it would have unprepared.
+                }
+            }
+            await FrameTask.NextFrame();
+        }
+    }
+
+    private static Type[] RecordClasses(Assembly assembly)
+    {
+        Type?[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException partly)
+        {
+            types = partly.Types;
+        }
+        return [.. types.OfType<Type>().Where(type => !type.IsAbstract && !type.ContainsGenericParameters
+            && type.BaseType is { IsGenericType: true } parent && parent.GetGenericTypeDefinition() == typeof(Saver<>)
+            && parent.GetGenericArguments()[0] == type)];
     }
 
     /// <summary>Tries every dirty record, then passes on the first failure.</summary>

@@ -57,6 +57,39 @@ namespace Corvane.Framework.Tests.Saving
                 Host.Folders = previous;
             }
         });
+
+        /// <summary>
+        /// Preparing the serializer ahead of use is invisible to the records: no file is written or changed, no
+        /// instance is made or registered, and a record read afterwards is the one on disk.
+        /// </summary>
+        [Fact]
+        public void PreparingTheRecordsLeavesTheirFilesAndInstancesAlone() => TestEngine.Run(async test =>
+        {
+            IDataFolders previous = Host.Folders;
+            Host.Folders = DataFolders.ForHeadless();
+            CountedRecord.ForgetInstance();
+            try
+            {
+                string path = Saver<CountedRecord>.GetSavePath(typeof(CountedRecord));
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllBytes(path, BinaryRecords.Serialize(new CountedRecord { Level = 42 }));
+                byte[] before = File.ReadAllBytes(path);
+                string[] filesBefore = Directory.GetFiles(Host.Folders.PersistentDataPath, "*", SearchOption.AllDirectories);
+                SaverManager.Initialize();
+
+                await SaverManager.PrepareRecordsAsync();
+                test.RunFrame();
+
+                Assert.Equal(before, File.ReadAllBytes(path));
+                Assert.Equal(filesBefore, Directory.GetFiles(Host.Folders.PersistentDataPath, "*", SearchOption.AllDirectories));
+                Assert.Equal(42, CountedRecord.Get.Level);
+            }
+            finally
+            {
+                CountedRecord.ForgetInstance();
+                Host.Folders = previous;
+            }
+        });
     }
 }
 
@@ -82,5 +115,7 @@ namespace Zorvik.FrameRecords
             Writes++;
             base.SaveImmediately();
         }
+
+        public static new void ForgetInstance() => Saver<CountedRecord>.ForgetInstance();
     }
 }

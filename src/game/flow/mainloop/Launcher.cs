@@ -59,6 +59,8 @@ public sealed class Launcher : SceneComponent
     {
         EngineLog.Log("App Start: 3. Fake Loading.");
         MainLoadingPanel.Instance?.StartFakeProgress();
+        // Behind the loading bar, which the player watches anyway, rather than in a frame where the game must answer.
+        Corvane.SaverManager.PrepareRecordsAsync().Forget();
         EngineLog.Log("App Start: . SDKAdapter.Init().");
         await SDKAdapter.Init(
             static () => LevelModel.Get?.Level ?? 1,

@@ -193,8 +193,10 @@ public sealed partial class Loading : SceneComponent
 
     private async FrameTask DoHideAsync()
     {
-        // The cover still hides the screen: the hitch of a full collection goes unseen here.
-        GC.Collect();
+        // The cover still hides the screen: the hitch of a full collection goes unseen here. It runs beside the
+        // frames (a background collection of every generation) rather than holding the main thread for the whole
+        // heap's marking, so the slide's first frame stays short too.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         await WaitAnimatorAsync();
         await FrameTask.NextFrame();
         animator?.SetBool(AnimParamShow, false);
