@@ -14,8 +14,9 @@ public sealed class PlatformAndCrashTests
             late = (IAdIdCallback)args[0]!;
             return null;
         });
-        AnalysisModule module = Packages.StartAnalysis(test);
-        List<EventInfo> delivered = Packages.Delivered(module);
+        // Listening from before the start: on a slow machine the start's own request can time out while it starts.
+        List<EventInfo> delivered = [];
+        Packages.StartAnalysis(test, beforeStart: module => delivered = Packages.Delivered(module));
         FrameTask<string?> asked = ApplicationExtension.GetAdIdAsync();
         test.RunFrames(66);
 
