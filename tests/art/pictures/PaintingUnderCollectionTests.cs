@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Zorvik.Authoring.Art;
 
 namespace Zorvik.Authoring.Art.Tests.Pictures;
@@ -9,11 +10,22 @@ namespace Zorvik.Authoring.Art.Tests.Pictures;
 /// </summary>
 public sealed class PaintingUnderCollectionTests
 {
+    /// <summary>Shapes whose combining and drawing take Skia long enough for a collection to fall inside.</summary>
+    private static readonly PictureRecipe s_Busy = new(400, 400, c =>
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            c.Sticker(Brush.Star(200, 200, 190 - 20 * i, 120 - 10 * i, 400).Thicken(3 + i, true), Tone.Gold);
+            c.Fill(Brush.Disc(200, 200, 60 + i).Combine(Brush.Star(200, 200, 150, 40, 300), SKPathOp.Difference), 0xFFFFFF);
+        }
+    });
+
     [Fact]
     public void EveryPictureIsPaintedAlikeWhileTheCollectorRunsBesideIt()
     {
-        string[] names = [.. PictureCatalogue.Names];
-        Dictionary<string, Color32[]> calm = names.ToDictionary(name => name, name => PictureCatalogue.Build(name).Texture!.Pixels);
+        string[] names = [.. PictureCatalogue.Names, "busy"];
+        Sprite Build(string name) => name == "busy" ? s_Busy.Build(name) : PictureCatalogue.Build(name);
+        Dictionary<string, Color32[]> calm = names.ToDictionary(name => name, name => Build(name).Texture!.Pixels);
 
         using var stop = new CancellationTokenSource();
         var collector = new Thread(() =>
@@ -29,7 +41,7 @@ public sealed class PaintingUnderCollectionTests
         {
             for (int round = 0; round < 6; round++)
                 foreach (string name in names)
-                    Assert.True(calm[name].AsSpan().SequenceEqual(PictureCatalogue.Build(name).Texture!.Pixels), $"{name} came out otherwise in round {round}");
+                    Assert.True(calm[name].AsSpan().SequenceEqual(Build(name).Texture!.Pixels), $"{name} came out otherwise in round {round}");
         }
         finally
         {
