@@ -43,7 +43,7 @@ public static class Icons
             case Icon.Lock:
                 c.Sticker(Svg("M33 50 V32 A17 17 0 0 1 67 32 V50").Thicken(11), Tone.White, 4.5f, 2);
                 c.Sticker(Rounded(16, 43, 68, 49, 13), Tone.Gold, 4.5f, 6);
-                c.Fill(Disc(50, 61, 8).Op(Rounded(46, 61, 8, 17, 4), SKPathOp.Union), Tone.Gold.Line);
+                c.Fill(Disc(50, 61, 8).Combine(Rounded(46, 61, 8, 17, 4), SKPathOp.Union), Tone.Gold.Line);
                 break;
             case Icon.Gift:
                 c.Sticker(Svg("M50 32 C36 2 12 14 26 30 Z M50 32 C64 2 88 14 74 30 Z").Thicken(3, true), Tone.Gold);
@@ -103,7 +103,7 @@ public static class Icons
                 break;
             case Icon.Settings:
                 SKPath teeth = Svg("M50 18 V82 M22 34 L78 66 M22 66 L78 34").Thicken(21);
-                Symbol(c, teeth.Op(Disc(50, 50, 31), SKPathOp.Union).Op(Disc(50, 50, 15), SKPathOp.Difference));
+                Symbol(c, teeth.Combine(Disc(50, 50, 31), SKPathOp.Union).Combine(Disc(50, 50, 15), SKPathOp.Difference));
                 break;
             case Icon.Pause: Symbol(c, Svg("M33 25 V75 M67 25 V75").Thicken(20)); break;
             case Icon.Plus: Symbol(c, Svg("M50 22 V78 M22 50 H78").Thicken(22)); break;
@@ -114,7 +114,7 @@ public static class Icons
                 Symbol(c, Svg("M64 39 Q71 50 64 61 M78 25 Q96 50 78 75").Thicken(8));
                 break;
             case Icon.Music:
-                Symbol(c, Svg("M39 72 V24 L80 15 V64 M39 32 L80 23").Thicken(11).Op(Disc(28, 75, 16), SKPathOp.Union).Op(Disc(69, 67, 16), SKPathOp.Union));
+                Symbol(c, Svg("M39 72 V24 L80 15 V64 M39 32 L80 23").Thicken(11).Combine(Disc(28, 75, 16), SKPathOp.Union).Combine(Disc(69, 67, 16), SKPathOp.Union));
                 break;
             case Icon.Home: Symbol(c, Svg("M50 14 L88 50 H76 V84 H62 V58 H38 V84 H24 V50 H12 Z").Thicken(8, true)); break;
             case Icon.Person: Person(c, 50, 50, 1.25f, Tone.Blue); break;
@@ -124,7 +124,7 @@ public static class Icons
                 Symbol(c, Svg("M20 34 Q12 50 20 66 M80 34 Q88 50 80 66").Thicken(7));
                 break;
             case Icon.Retry:
-                Symbol(c, Svg("M74 36 A28 28 0 1 0 78 58").Thicken(14).Op(Svg("M60 30 L86 22 L82 50 Z").Thicken(4, true), SKPathOp.Union));
+                Symbol(c, Svg("M74 36 A28 28 0 1 0 78 58").Thicken(14).Combine(Svg("M60 30 L86 22 L82 50 Z").Thicken(4, true), SKPathOp.Union));
                 break;
             case Icon.Crown:
                 c.Sticker(Svg("M18 80 L10 34 L34 52 L50 22 L66 52 L90 34 L82 80 Z").Thicken(5, true), Tone.Gold);
@@ -153,7 +153,7 @@ public static class Icons
 
     static void Shine(SKCanvas c, string path) => c.Stroke(Svg(path), 0xFFFFFF, 4.5f, 210);
 
-    static SKPath Arrow(string shaft, string head) => Svg(shaft).Thicken(15).Op(Svg(head).Thicken(5, true), SKPathOp.Union);
+    static SKPath Arrow(string shaft, string head) => Svg(shaft).Thicken(15).Combine(Svg(head).Thicken(5, true), SKPathOp.Union);
 
     static void Person(SKCanvas c, float x, float y, float scale, Tone tone)
     {

@@ -10,7 +10,7 @@ public static class ParticlePictures
     {
         using var shader = SKShader.CreateRadialGradient(new(48, 48), 44, [Sk(0xFFFFFF, 255), Sk(0xFFFFFF, 200), Sk(0xFFFFFF, 0)], [0, 0.55f, 1], SKShaderTileMode.Clamp);
         using var paint = new SKPaint { IsAntialias = true, Shader = shader };
-        c.DrawPath(Disc(48, 48, 44).Op(Disc(32, 54, 30), SKPathOp.Union).Op(Disc(62, 40, 28), SKPathOp.Union), paint);
+        c.DrawPath(Disc(48, 48, 44).Combine(Disc(32, 54, 30), SKPathOp.Union).Combine(Disc(62, 40, 28), SKPathOp.Union), paint);
     });
 
     /// <summary>The star burst of a bump.</summary>

@@ -13,11 +13,17 @@ public sealed record PictureRecipe(float Width, float Height, Action<SKCanvas> P
     {
         int width = Math.Max(1, (int)MathF.Ceiling(Width * density)), height = Math.Max(1, (int)MathF.Ceiling(Height * density));
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
+        HashSet<SKPath>? outer = Brush.BeginPicture();
+        try
         {
+            using var canvas = new SKCanvas(bitmap);
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(density);
             Paint(canvas);
+        }
+        finally
+        {
+            Brush.EndPicture(outer);
         }
         var texture = new Texture2D { Name = name, Width = width, Height = height, Pixels = BottomUp(bitmap) };
         return new Sprite

@@ -55,7 +55,7 @@ public static class UiPictures
             c.Translate(Bleed, Bleed);
             c.Fill(Rounded(0, 6, size, size, 46), Palette.Ink, 90, 4);
             c.Sticker(Rounded(4, 4, size - 8, size - 8, 42), frame with { Light = frame.Main }, 4, 9);
-            c.Fade(Rounded(8, 8, size - 16, 48, 38).Op(Rounded(8, 12, size - 16, size, 38), SKPathOp.Difference), Sk(frame.Light), Sk(frame.Light, 0));
+            c.Fade(Rounded(8, 8, size - 16, 48, 38).Combine(Rounded(8, 12, size - 16, size, 38), SKPathOp.Difference), Sk(frame.Light), Sk(frame.Light, 0));
             c.Sticker(Rounded(20, 20, size - 40, size - 48, 28), new(0xFFF6E2, 0xFFF6E2, 0xEBD3AA, frame.Lip), 3, -6);
         }, new Vector4(Bleed + 58));
     }
@@ -84,7 +84,7 @@ public static class UiPictures
 
     /// <summary>The white counter bubble that points down at something in the world.</summary>
     public static PictureRecipe Bubble(int fill = 0xFFFFFF) => Designed(54, 48, c =>
-        c.Sticker(Rounded(4, 4, 46, 32, 13).Op(Svg("M19 34 l8 9 l8 -9 Z"), SKPathOp.Union), new(fill, fill, fill, Palette.Ink), 2.5f, 0), new(18, 16, 18, 12));
+        c.Sticker(Rounded(4, 4, 46, 32, 13).Combine(Svg("M19 34 l8 9 l8 -9 Z"), SKPathOp.Union), new(fill, fill, fill, Palette.Ink), 2.5f, 0), new(18, 16, 18, 12));
 
     /// <summary>The banner behind a popup's title.</summary>
     public static PictureRecipe Ribbon(Tone tone) => Designed(640, 140, c =>
@@ -112,7 +112,7 @@ public static class UiPictures
 
     /// <summary>A puffy cloud for the home screen's sky.</summary>
     public static PictureRecipe Cloud() => Designed(260, 120, c => c.Fade(
-        Rounded(6, 62, 248, 52, 26).Op(Disc(78, 66, 40), SKPathOp.Union).Op(Disc(134, 56, 50), SKPathOp.Union).Op(Disc(190, 74, 34), SKPathOp.Union),
+        Rounded(6, 62, 248, 52, 26).Combine(Disc(78, 66, 40), SKPathOp.Union).Combine(Disc(134, 56, 50), SKPathOp.Union).Combine(Disc(190, 74, 34), SKPathOp.Union),
         Sk(0xFFFFFF), Sk(0xDDF3FF)));
 
     public static PictureRecipe Gull() => Designed(44, 22, c => c.Stroke(Svg("M4 12 Q14 2 22 16 Q30 2 40 12"), 0xFFFFFF, 4.5f));
@@ -138,7 +138,8 @@ public static class UiPictures
         }
         using var shader = SKShader.CreateRadialGradient(new SKPoint(200, 200), 200,
             [Sk(0xFFFFFF, 200), Sk(0xFFFFFF, 120), Sk(0xFFFFFF, 0)], [0, 0.45f, 1], SKShaderTileMode.Clamp);
-        using var paint = new SKPaint { IsAntialias = true, Shader = shader, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2) };
+        using var soft = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2);
+        using var paint = new SKPaint { IsAntialias = true, Shader = shader, MaskFilter = soft };
         c.DrawPath(path, paint);
     });
 

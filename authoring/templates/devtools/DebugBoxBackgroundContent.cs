@@ -19,12 +19,9 @@ public sealed class DebugBoxBackgroundContent : IContentRegistration
     {
         var recipe = new PictureRecipe(Size, Size, static canvas =>
         {
-            using var fill = new SKPaint
-            {
-                IsAntialias = true,
-                Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Size),
-                    [new SKColor(44, 50, 64, 246), new SKColor(24, 27, 35, 246), new SKColor(18, 20, 27, 246)], [0, 0.25f, 1], SKShaderTileMode.Clamp),
-            };
+            using var shade = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Size),
+                [new SKColor(44, 50, 64, 246), new SKColor(24, 27, 35, 246), new SKColor(18, 20, 27, 246)], [0, 0.25f, 1], SKShaderTileMode.Clamp);
+            using var fill = new SKPaint { IsAntialias = true, Shader = shade };
             canvas.DrawRect(0, 0, Size, Size, fill);
             using var edge = new SKPaint { IsAntialias = false, Style = SKPaintStyle.Stroke, StrokeWidth = 1, Color = new SKColor(120, 132, 160, 255) };
             canvas.DrawRect(0.5f, 0.5f, Size - 1, Size - 1, edge);
