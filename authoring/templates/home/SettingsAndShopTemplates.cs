@@ -45,7 +45,9 @@ public static class SettingsAndShopTemplates
 
     public static ShopPanel Shop(UiKit kit)
     {
-        ShopPanel window = UiKit.Root<ShopPanel>("ShopPanel", WindowType.FULL);
+        // Stacked with the popups, so that the shop opened from a popup's coin counter lies over that popup; its own
+        // sky covers whatever it was opened from.
+        ShopPanel window = UiKit.Root<ShopPanel>("ShopPanel", WindowType.POPUP);
         Image back = UiKit.Flat(window.Transform, "Back", Color.Hex(0x5DB8F8), rays: true);
         RectTransform area = UiKit.Fill(window.Transform, "SafeArea");
         window.m_ActionArea = area.SceneObject.AddComponent<ActionArea>();

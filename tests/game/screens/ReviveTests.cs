@@ -3,6 +3,7 @@ using Zorvik.Game.Tests.Models;
 using Zorvik.Game.Tests.Models.Inventory;
 using Zorvik.GlobalBuff;
 using Zorvik.Inventory;
+using Zorvik.UI;
 using ToastMessage = Zorvik.Toast.Message;
 
 namespace Zorvik.Game.Tests.Screens;
@@ -47,6 +48,39 @@ public sealed class ReviveTests
         // Each refused tap says why; the popup stays for another choice.
         Assert.Equal(revives ? [] : [RevivePresenter.NoGoldToast, RevivePresenter.NoGoldToast], toasts.Select(t => t.ToastString));
         Assert.Equal(revives, revive.HasDestroyed);
+    });
+
+    [Fact]
+    public void TheShopOpenedFromThePopupsCoinCounterLiesOverThePopupAndLeavesItUsable() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        using var rules = new LevelRules(Rules());
+        InventoryFixture.InstallConfig();
+        using var runs = new PlayerRuns(typeof(InventoryArchive), typeof(GlobalBuffArchiveData));
+        runs.Start<GlobalBuffModel>();
+        runs.Start<InventoryModel>();
+        ResourceCoin coin = Home.ResourceCoinTests.Widget();
+        List<ToastMessage.ShowToast> toasts = screens.Heard<ToastMessage.ShowToast>();
+        List<MessagePackage.ShopPanelShow> shown = screens.Heard<MessagePackage.ShopPanelShow>();
+        List<MessagePackage.ShopPanelDismiss> dismissed = screens.Heard<MessagePackage.ShopPanelDismiss>();
+        (RevivePresenter revive, Transform coinBuy) = await OpenAsync();
+        await ScreenFixture.Frames(ScreenFixture.PopupInFrames);
+
+        coin.m_Button!.OnClick.Invoke();
+        await ScreenFixture.Frames(ScreenFixture.PopupInFrames);
+        var shop = (ShopPresenter)screens.Manager.FindAll(typeof(ShopPresenter)).Single();
+        Assert.Single(shown);
+        // The shop's sky covers the popup: a tap where the popup's coin button lies reaches the shop, not the popup.
+        await ScreenFixture.Tap(coinBuy);
+        Assert.Empty(toasts);
+        await ScreenFixture.Tap(shop.View!.m_BtnClose!.Transform);
+        await ScreenFixture.Frames(ScreenFixture.PopupOutFrames);
+
+        Assert.True(shop.HasDestroyed);
+        Assert.Single(dismissed);
+        Assert.False(revive.HasDestroyed);
+        await ScreenFixture.Tap(coinBuy);
+        Assert.Equal([RevivePresenter.NoGoldToast], toasts.Select(t => t.ToastString));
     });
 
     [Theory]

@@ -26,6 +26,7 @@ internal sealed class ScreenFixture : IDisposable
         (VipTransitionPresenter.Address, () => new VipTemplates(s_Kit).Panel().SceneObject),
         (VictoryPresenter.Address, () => new VictoryTemplate(s_Kit).Build().SceneObject),
         (RevivePresenter.Address, () => new ReviveTemplate(s_Kit).Build().SceneObject),
+        (ShopPanelModel.Address, () => Authoring.Templates.Home.SettingsAndShopTemplates.Shop(s_Kit).SceneObject),
         (Toast.ToastController.PanelAddress, () => new NoticeTemplates(s_Kit).Toast().SceneObject),
         (FailToast.AssetKey, () => new NoticeTemplates(s_Kit).OutToast().SceneObject),
         (BusSharedBackgroundInstance.PrefabAssetKey, () => new NoticeTemplates(s_Kit).SharedBackground().SceneObject),
@@ -45,6 +46,13 @@ internal sealed class ScreenFixture : IDisposable
         canvas.AddComponent<GraphicRaycaster>();
         SceneObject managerObject = SceneObject.Create<RectTransform>("WindowManager", canvas.Transform);
         Stretch((RectTransform)managerObject.Transform);
+        // The screens' and popups' layers stand in the game's order before any window opens; the others come as needed.
+        foreach (WindowType type in (ReadOnlySpan<WindowType>)[WindowType.FULL, WindowType.POPUP])
+        {
+            SceneObject layer = SceneObject.Create<RectTransform>(type.ToString(), managerObject.Transform);
+            Stretch((RectTransform)layer.Transform);
+            layer.AddComponent<UILayer>().WindowType = type;
+        }
         Manager = managerObject.AddComponent<WindowManager>();
         Utils = new SceneObject("UiUtils").AddComponent<UiUtils>();
         (Utils.RootCanvas, Utils.OverlayCanvas) = (root, root);
