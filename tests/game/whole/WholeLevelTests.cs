@@ -358,7 +358,7 @@ public sealed class PropMomentTests
     /// <summary>
     /// What each prop's rules refuse it with: a head still walking or a vehicle still driving up, passengers on
     /// their way to a spot, no parked vehicle with a free seat group, nothing the jumble could re-deal, the VIP spot
-    /// taken, queues not yet still.
+    /// taken, queues still moving.
     /// </summary>
     private static readonly Dictionary<int, string[]> s_refusals = new()
     {
