@@ -159,6 +159,7 @@ public sealed class WindowTests
     [Fact]
     public void ASecondCopyOnTheSameDataFolderSaysSoAndExits()
     {
+        // The game with its content: a copy without it stops at its first scene and may free the folder too soon.
         string folder = WindowRun.FreshFolder();
         var (exitCode, output) = WindowRun.UnderXvfb("""
             $GAME --data "$DATA" --size 270x480 &
@@ -169,7 +170,7 @@ public sealed class WindowTests
             kill -TERM $first
             wait $first
             exit $second
-            """, folder);
+            """, folder, WindowRun.BakedGame);
         Assert.True(exitCode == 4, $"the second copy ended with {exitCode}: {output}");
         Assert.Contains("already running", output);
     }
