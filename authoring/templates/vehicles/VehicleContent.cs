@@ -12,7 +12,7 @@ public sealed class VehicleContent : IContentRegistration
 
     public void Register(ContentSources sources)
     {
-        var kit = new VehicleKit(name => KitMesh(sources, name));
+        var kit = new VehicleKit(name => KitMesh(sources, name), name => sources.Picture(name, File));
         BundleSource bundle = sources.Bundle(BundleName);
         foreach ((string address, SceneObject template) in VehicleTemplates.All(kit).Concat(ShapeTemplates.All(kit)).Concat(SpotTemplates.All(kit))
                      .Concat(EffectTemplates.All(kit)))

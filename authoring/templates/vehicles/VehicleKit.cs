@@ -3,10 +3,10 @@ using Zorvik.Authoring.Art;
 namespace Zorvik.Authoring.Templates.Vehicles;
 
 /// <summary>
-/// What the vehicle templates are made of: the art kit's meshes by catalogue name, one glossy toy material per
-/// colour, shared by every template that uses it, and the clips.
+/// What the vehicle templates are made of: the art kit's meshes by catalogue name, its pictures, one glossy toy
+/// material per colour, shared by every template that uses it, and the clips.
 /// </summary>
-public sealed class VehicleKit(Func<string, Mesh?> mesh)
+public sealed class VehicleKit(Func<string, Mesh?> mesh, Func<string, Sprite?>? picture = null)
 {
     private readonly List<Asset> _shared = [];
     private VehicleClips? _clips;
@@ -31,6 +31,9 @@ public sealed class VehicleKit(Func<string, Mesh?> mesh)
     }
 
     public Mesh? Mesh(string name) => mesh(name);
+
+    /// <summary>The art kit's picture of that name; none where the kit was given no pictures.</summary>
+    public Sprite? Picture(string name) => picture?.Invoke(name);
 
     public Material Paint(ToyColor color) => Paint(Palette.Of(color));
 

@@ -68,6 +68,7 @@ public static class VehicleTemplates
         ambulance.Arrow!.SceneObject.GetComponent<MeshRenderer>()!.Mesh = kit.Mesh("arrow_ambulance");
         ambulance.m_AmbulanceEffect = kit.Part("Beacon", "ambulance_beacon", kit.Paint(0xFFFFFF), ambulance.Transform, VehicleShape.RoofAnchor(6)).SceneObject;
         ambulance.m_AmbulanceEffect.SetActive(false);
+        ambulance.board = StepBoardTemplate.Build(kit, ambulance.Transform);
         return ambulance.SceneObject;
     }
 

@@ -1,0 +1,44 @@
+using Zorvik.Authoring.Templates.Vehicles;
+
+namespace Zorvik.Game.Tests.Mechanisms;
+
+/// <summary>The step bubble the ambulance's template carries, driven as the step-limit mechanism drives it.</summary>
+public sealed class AmbulanceStepBoardTests
+{
+    private const int Settle = 40;
+
+    [Fact]
+    public void TheAmbulancesBubblePopsInWithItsStepsBeatsAtTheWarningCountAndShrinksAwayWhenHidden() => TestEngine.Run(test =>
+    {
+        var ambulance = EngineObject.Instantiate(VehicleTemplates.Ambulance(new VehicleKit(_ => null))).GetComponent<VehicleAmbulance>()!;
+        AmbulanceStepItem board = ambulance.board!;
+        Transform pop = board.Transform.Find("Pop")!;
+        var count = board.GetComponentInChildren<WorldText>()!;
+        test.RunFrames(2);
+        Assert.Equal(0, pop.LocalScale.X, 3);
+
+        FrameTask shown = board.SetupAsync(12, show: true);
+        test.RunFrames(Settle);
+        Assert.True(shown.IsCompleted);
+        Assert.Equal(("12", 1f), (count.Text, pop.LocalScale.X));
+
+        var beat = new List<float>();
+        board.UpdateStep(4);
+        for (int frame = 0; frame < Settle; frame++)
+        {
+            test.RunFrame();
+            beat.Add(pop.LocalScale.X);
+        }
+        Assert.Equal("4", count.Text);
+        Assert.True(beat.Max() > 1.1f, $"at the warning count the bubble beats; it reached {beat.Max():0.00}");
+
+        board.Hide();
+        test.RunFrames(Settle);
+        Assert.Equal(0, pop.LocalScale.X, 3);
+
+        board.Show();
+        test.RunFrames(Settle);
+        Assert.True(pop.LocalScale.X > 0.9f, $"shown again, the bubble stands at {pop.LocalScale.X:0.00}");
+        EngineObject.DestroyImmediate(ambulance.SceneObject);
+    });
+}
