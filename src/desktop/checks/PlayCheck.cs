@@ -101,8 +101,9 @@ internal sealed class PlayCheckDriver : SceneComponent
         }
         if (Moment == "banner")
         {
-            // The level's entry banner, from the moment it comes up; it has gone by the time the level plays.
-            if (Hud()?.SceneObject.GetComponentInChildren<EntryBanner>() is not null)
+            // The level's entry banner (a super hard level's is the tip's strip), from the moment it comes up; it has
+            // gone by the time the level plays.
+            if (Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null))
                 Reached = true;
             else if (Time.RealtimeSinceStartup >= _nextHomePressAt && ScreenControls.TowardsTheLevel() is { } towards)
             {
