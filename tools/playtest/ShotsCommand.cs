@@ -21,7 +21,7 @@ internal static class ShotsCommand
     private static readonly HashSet<string> RendererProofs = ["axes", "overlay", "stencil", "target", "release", "scroll", "canvas", "platform", "floor", "floor-ground", "floor-unset"];
 
     /// <summary>Checks whose screen shows for a moment and goes: pictured while it is up.</summary>
-    private static readonly Dictionary<string, int> s_fleetingFrames = new() { ["toast"] = 12, ["banner"] = 15 };
+    private static readonly Dictionary<string, int> s_fleetingFrames = new() { ["toast"] = 12, ["banner"] = 15, ["taskbargift"] = 30 };
 
     /// <summary>The checks that play the real game on a saved player, who stands at this level: one without the home screen.</summary>
     private const string PlayPrefix = "play-";
