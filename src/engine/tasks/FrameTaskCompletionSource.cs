@@ -48,10 +48,12 @@ public sealed class FrameTaskCompletionSource<T>
 /// <summary>
 /// The outcome of a completion source and its waiting awaiters. The outcome is decided under a lock from any thread;
 /// the awaiters resume inline on the main thread, or in the next frame when the completion came from another thread.
+/// Until then the main thread's awaiters see the task as running, so that one which looks after the worker has
+/// finished goes on in the next frame too, as one that looked before: never in a frame that depends on the race.
 /// </summary>
 internal sealed class CompletionState<T> : IFrameTaskSource<T>
 {
-    private static readonly SendOrPostCallback s_resumeOnMain = static state => ((CompletionState<T>)state!).Resume();
+    private static readonly SendOrPostCallback s_resumeOnMain = static state => ((CompletionState<T>)state!).Deliver();
 
     private readonly object _gate = new();
     private readonly List<(Action<object?> Continuation, object? State)> _waiting = [];
@@ -60,6 +62,7 @@ internal sealed class CompletionState<T> : IFrameTaskSource<T>
     private ExceptionDispatchInfo? _error;
     private UnobservedFault? _unobserved;
     private bool _resuming;
+    private bool _undelivered;
 
     public FrameTaskStatus Status
     {
@@ -91,6 +94,10 @@ internal sealed class CompletionState<T> : IFrameTaskSource<T>
         }
         if (FrameLoop.MainThreadId >= 0 && !FrameLoop.IsMainThread)
         {
+            lock (_gate)
+            {
+                _undelivered = true;
+            }
             MainThreadContext.Instance.Post(s_resumeOnMain, this);
         }
         else
@@ -100,7 +107,13 @@ internal sealed class CompletionState<T> : IFrameTaskSource<T>
         return true;
     }
 
-    public FrameTaskStatus GetStatus(short token) => Status;
+    public FrameTaskStatus GetStatus(short token)
+    {
+        lock (_gate)
+        {
+            return _undelivered && FrameLoop.IsMainThread ? FrameTaskStatus.Pending : _status;
+        }
+    }
 
     public void OnCompleted(Action<object?> continuation, object? state, short token)
     {
@@ -143,6 +156,16 @@ internal sealed class CompletionState<T> : IFrameTaskSource<T>
     }
 
     void IFrameTaskSource.GetResult(short token) => GetResult(token);
+
+    /// <summary>On the main thread, a frame after a completion from another thread.</summary>
+    private void Deliver()
+    {
+        lock (_gate)
+        {
+            _undelivered = false;
+        }
+        Resume();
+    }
 
     // In arrival order; one continuation that throws must not strand the ones behind it.
     private void Resume()

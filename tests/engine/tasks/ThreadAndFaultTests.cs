@@ -85,6 +85,24 @@ public sealed class ThreadAndFaultTests
     });
 
     [Fact]
+    public void ASourceCompletedOnAWorkerBeforeTheMainThreadLookedResumesItInTheNextFrameAllTheSame() => TestEngine.Run(test =>
+    {
+        var reply = new FrameTaskCompletionSource<string>();
+        Assert.True(Task.Run(() => reply.TrySetResult("pong")).Result);
+        string? heard = null;
+        async FrameTask ReceiveAsync() => heard = await reply.Task;
+
+        FrameTask receive = ReceiveAsync();
+        Assert.Null(heard);
+        Assert.False(reply.Task.IsCompleted);
+        test.RunFrame();
+
+        Assert.Equal("pong", heard);
+        Assert.True(reply.Task.IsCompleted);
+        receive.GetAwaiter().GetResult();
+    });
+
+    [Fact]
     public void AForgottenTaskReportsItsFailureButNotItsCancellation() => TestEngine.Run(test =>
     {
         static async FrameTask FailLaterAsync()
