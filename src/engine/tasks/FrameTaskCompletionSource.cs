@@ -2,13 +2,18 @@ using System.Runtime.ExceptionServices;
 
 namespace Veyra;
 
-/// <summary>A task completed by a call. Many awaiters may wait; they resume inline, in the order they arrived.</summary>
+/// <summary>
+/// A task completed by a call from any thread. Many awaiters may wait; they resume inline, in the order they arrived,
+/// or, completed on another thread, on the main thread in the next frame, and there the task reads as running until
+/// then.
+/// </summary>
 public sealed class FrameTaskCompletionSource
 {
     private readonly CompletionState<VoidResult> _state = new();
 
     public FrameTask Task => new(_state, 0);
 
+    /// <summary>Whether the outcome is decided, on every thread: the completing side's view, not the awaiters'.</summary>
     public FrameTaskStatus Status => _state.Status;
 
     public bool TrySetResult() => _state.TryComplete(FrameTaskStatus.Succeeded, default, null);
@@ -24,12 +29,14 @@ public sealed class FrameTaskCompletionSource
         _state.TryComplete(FrameTaskStatus.Canceled, default, new OperationCanceledException(token));
 }
 
+/// <inheritdoc cref="FrameTaskCompletionSource"/>
 public sealed class FrameTaskCompletionSource<T>
 {
     private readonly CompletionState<T> _state = new();
 
     public FrameTask<T> Task => new(_state, 0);
 
+    /// <inheritdoc cref="FrameTaskCompletionSource.Status"/>
     public FrameTaskStatus Status => _state.Status;
 
     public bool TrySetResult(T result) => _state.TryComplete(FrameTaskStatus.Succeeded, result, null);
@@ -77,6 +84,7 @@ internal sealed class CompletionState<T> : IFrameTaskSource<T>
 
     public bool TryComplete(FrameTaskStatus status, T result, Exception? error)
     {
+        bool fromAnotherThread = FrameLoop.MainThreadId >= 0 && !FrameLoop.IsMainThread;
         lock (_gate)
         {
             if (_status != FrameTaskStatus.Pending)
@@ -87,17 +95,15 @@ internal sealed class CompletionState<T> : IFrameTaskSource<T>
             _error = error is null ? null : ExceptionDispatchInfo.Capture(error);
             _status = status;
             _resuming = true;
+            // With the outcome, under the same lock: the main thread must never see it before its delivery.
+            _undelivered = fromAnotherThread;
             if (status == FrameTaskStatus.Faulted && _waiting.Count == 0)
             {
                 _unobserved = new UnobservedFault(_error!);
             }
         }
-        if (FrameLoop.MainThreadId >= 0 && !FrameLoop.IsMainThread)
+        if (fromAnotherThread)
         {
-            lock (_gate)
-            {
-                _undelivered = true;
-            }
             MainThreadContext.Instance.Post(s_resumeOnMain, this);
         }
         else
