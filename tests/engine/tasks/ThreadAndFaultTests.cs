@@ -85,6 +85,68 @@ public sealed class ThreadAndFaultTests
     });
 
     [Fact]
+    public void AwaitersThatLookedBeforeAndAfterAWorkerCompletedTheSourceBothResumeInTheNextFrameInTheirOrder() => TestEngine.Run(test =>
+    {
+        var reply = new FrameTaskCompletionSource<string>();
+        var heard = new List<string>();
+        async FrameTask ReceiveAsync(string who) => heard.Add($"{who} {await reply.Task}");
+
+        FrameTask before = ReceiveAsync("before");
+        Assert.True(Task.Run(() => reply.TrySetResult("pong")).Result);
+        FrameTask after = ReceiveAsync("after");
+
+        Assert.Empty(heard);
+        Assert.False(reply.Task.IsCompleted);
+        Assert.Equal(FrameTaskStatus.Succeeded, Task.Run(() => reply.Task.Status).Result);
+        // The completing side sees its outcome decided: a second completion is refused on any thread.
+        Assert.Equal(FrameTaskStatus.Succeeded, reply.Status);
+        Assert.False(reply.TrySetResult("again"));
+        test.RunFrame();
+
+        Assert.Equal(["before pong", "after pong"], heard);
+        Assert.True(reply.Task.IsCompleted);
+        before.GetAwaiter().GetResult();
+        after.GetAwaiter().GetResult();
+    });
+
+    [Theory]
+    [InlineData(FrameTaskStatus.Succeeded, "got 1")]
+    [InlineData(FrameTaskStatus.Faulted, "IOException")]
+    [InlineData(FrameTaskStatus.Canceled, "OperationCanceledException")]
+    public void AWorkersOutcomeIsReadableAtOnceButItsAwaitersGoOnInTheNextFrame(FrameTaskStatus outcome, string heard) =>
+        TestEngine.Run(test =>
+        {
+            var source = new FrameTaskCompletionSource<int>();
+            async FrameTask<string> ObserveAsync()
+            {
+                try
+                {
+                    return $"got {await source.Task}";
+                }
+                catch (Exception exception)
+                {
+                    return exception.GetType().Name;
+                }
+            }
+            FrameTask<string> observed = ObserveAsync();
+            Assert.True(Task.Run(() => outcome switch
+            {
+                FrameTaskStatus.Succeeded => source.TrySetResult(1),
+                FrameTaskStatus.Faulted => source.TrySetException(new IOException("disk gone")),
+                _ => source.TrySetCanceled(),
+            }).Result);
+
+            Assert.Equal(FrameTaskStatus.Pending, source.Task.Status);
+            // A synchronous read on the main thread does not wait for the awaiters' frame, so nothing can spin on it.
+            Assert.Equal(heard, ReadAtOnce(source.Task));
+            Assert.False(observed.IsCompleted);
+            Assert.Equal(1, test.PumpUntil(() => source.Task.IsCompleted));
+
+            Assert.Equal(outcome, source.Task.Status);
+            Assert.Equal(heard, observed.GetAwaiter().GetResult());
+        });
+
+    [Fact]
     public void AForgottenTaskReportsItsFailureButNotItsCancellation() => TestEngine.Run(test =>
     {
         static async FrameTask FailLaterAsync()
@@ -154,6 +216,18 @@ public sealed class ThreadAndFaultTests
             Directory.Delete(folder, recursive: true);
         }
     });
+
+    private static string ReadAtOnce(FrameTask<int> task)
+    {
+        try
+        {
+            return $"got {task.GetAwaiter().GetResult()}";
+        }
+        catch (Exception exception)
+        {
+            return exception.GetType().Name;
+        }
+    }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void DropFailingTask()
