@@ -46,6 +46,15 @@ internal sealed class FrameSamples
         return sorted[Math.Min(sorted.Length - 1, (int)(fraction * sorted.Length))];
     }
 
+    /// <summary>The same by the main thread's own time.</summary>
+    public double OwnPercentile(double fraction)
+    {
+        if (Count == 0)
+            return 0;
+        double[] sorted = [.. _threadMilliseconds.Order()];
+        return sorted[Math.Min(sorted.Length - 1, (int)(fraction * sorted.Length))];
+    }
+
     public double Longest => Count == 0 ? 0 : _milliseconds.Max();
 
     /// <summary>The frame of the longest own time, with what it spent compiling and collecting.</summary>
@@ -195,7 +204,7 @@ internal static class BenchLogic
             output.WriteLine(outcome);
             if (!outcome.Passed)
                 return Failed(output, run, "the level was not won");
-            output.WriteLine($"logic of a frame, level {level}   median {play2.Percentile(0.5),6:0.000} ms, 99th percentile {play2.Percentile(0.99):0.000} ms, longest {play2.Longest:0.0} ms ({play2.LongestOwn:0.0} ms own; the longest own: {play2.LongestFrame.JitMilliseconds:0.0} ms compiling, {play2.LongestFrame.Collections} collections) over {play2.Count} frames");
+            output.WriteLine($"logic of a frame, level {level}   median {play2.Percentile(0.5),6:0.000} ms, 99th percentile {play2.Percentile(0.99):0.000} ms ({play2.OwnPercentile(0.99):0.000} ms own), longest {play2.Longest:0.0} ms ({play2.LongestOwn:0.0} ms own; the longest own: {play2.LongestFrame.JitMilliseconds:0.0} ms compiling, {play2.LongestFrame.Collections} collections) over {play2.Count} frames");
             output.WriteLine($"allocation over the level      {play2.BytesPerFrame,8:0} bytes a frame ({play2.Bytes >> 10} KB in all, {play2.FramesThatAllocated} of {play2.Count} frames allocated)");
 
             if (!Transition(run, player, output, "win screen on to taps taken", trace: trace))
