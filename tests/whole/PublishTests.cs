@@ -14,6 +14,7 @@ public sealed class PublishTests
             Assert.True(code == 0, $"publish failed: {output}");
             Assert.True(File.Exists(Path.Combine(published, "content", "Sandbox", "Version.bytes")), "no baked content beside the executable");
             Assert.False(File.Exists(Path.Combine(published, "Zorvik.Authoring.Pipeline.dll")), "the baker was shipped");
+            Assert.True(CompiledAheadTests.IsCompiledAhead(Path.Combine(published, "Zorvik.Game.dll")), "the game's code was published plain");
 
             (code, output) = Built.Run("xvfb-run", ["-a", "-s", "-screen 0 1024x1024x24", Path.Combine(published, "Zorvik"), "--data", data, "--size", "270x480", "--screenshot", picture, "--frames", "120"], workingDirectory: root);
 

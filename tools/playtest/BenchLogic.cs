@@ -5,11 +5,11 @@ namespace Zorvik.Playtest;
 
 /// <summary>
 /// What one frame took on the main thread: milliseconds of wall time and of the thread's own processor time, the
-/// bytes it allocated, the milliseconds of that own time spent compiling methods on their first call, and the
-/// garbage collections that ran in it (each counts in the wall and own time of the frame that set it off): how
+/// bytes it allocated, the milliseconds of that own time spent compiling methods on their first call and how many
+/// methods it compiled (a count that a busy machine does not change), and the garbage collections that ran in it (each counts in the wall and own time of the frame that set it off): how
 /// many, how many of them full, and the milliseconds the runtime held the threads still for them.
 /// </summary>
-internal readonly record struct FrameCost(double Milliseconds, double Own, long Bytes, double JitMilliseconds, int Collections, int FullCollections, double PausedMilliseconds);
+internal readonly record struct FrameCost(double Milliseconds, double Own, long Bytes, double JitMilliseconds, long JitMethods, int Collections, int FullCollections, double PausedMilliseconds);
 
 /// <summary>Frame costs, with the figures the bench quotes.</summary>
 internal sealed class FrameSamples
@@ -46,12 +46,24 @@ internal sealed class FrameSamples
         return sorted[Math.Min(sorted.Length - 1, (int)(fraction * sorted.Length))];
     }
 
+    /// <summary>The same by the main thread's own time.</summary>
+    public double OwnPercentile(double fraction)
+    {
+        if (Count == 0)
+            return 0;
+        double[] sorted = [.. _threadMilliseconds.Order()];
+        return sorted[Math.Min(sorted.Length - 1, (int)(fraction * sorted.Length))];
+    }
+
     public double Longest => Count == 0 ? 0 : _milliseconds.Max();
 
     /// <summary>The frame of the longest own time, with what it spent compiling and collecting.</summary>
     public FrameCost LongestFrame => Count == 0 ? default : _frames.MaxBy(frame => frame.Own);
 
     public long Bytes => _bytes.Sum();
+
+    /// <summary>Methods compiled on the measured thread over all the frames.</summary>
+    public long JitMethods => _frames.Sum(frame => frame.JitMethods);
 
     public int FramesThatAllocated => _bytes.Count(bytes => bytes > 0);
 
@@ -192,7 +204,7 @@ internal static class BenchLogic
             output.WriteLine(outcome);
             if (!outcome.Passed)
                 return Failed(output, run, "the level was not won");
-            output.WriteLine($"logic of a frame, level {level}   median {play2.Percentile(0.5),6:0.000} ms, 99th percentile {play2.Percentile(0.99):0.000} ms, longest {play2.Longest:0.0} ms ({play2.LongestOwn:0.0} ms own; the longest own: {play2.LongestFrame.JitMilliseconds:0.0} ms compiling, {play2.LongestFrame.Collections} collections) over {play2.Count} frames");
+            output.WriteLine($"logic of a frame, level {level}   median {play2.Percentile(0.5),6:0.000} ms, 99th percentile {play2.Percentile(0.99):0.000} ms ({play2.OwnPercentile(0.99):0.000} ms own), longest {play2.Longest:0.0} ms ({play2.LongestOwn:0.0} ms own; the longest own: {play2.LongestFrame.JitMilliseconds:0.0} ms compiling, {play2.LongestFrame.Collections} collections) over {play2.Count} frames");
             output.WriteLine($"allocation over the level      {play2.BytesPerFrame,8:0} bytes a frame ({play2.Bytes >> 10} KB in all, {play2.FramesThatAllocated} of {play2.Count} frames allocated)");
 
             if (!Transition(run, player, output, "win screen on to taps taken", trace: trace))
@@ -298,7 +310,7 @@ internal static class BenchLogic
         }
         run.Measured = null;
         EngineLog.Sink -= traced.Note;
-        output.WriteLine($"{name,-30} {run.GameSeconds - (start ?? run.GameSeconds),8:0.00} s of game, {(start is null ? 0 : Stopwatch.GetElapsedTime(wall).TotalMilliseconds):0} ms wall, {player.Finger.Taps - taps} presses, {frames.Count} frames, longest {frames.Longest:0.0} ms ({frames.LongestOwn:0.0} ms of its thread's own time; {frames.OwnOver(LoadingFrameGoalMs)} frames over {LoadingFrameGoalMs} ms)");
+        output.WriteLine($"{name,-30} {run.GameSeconds - (start ?? run.GameSeconds),8:0.00} s of game, {(start is null ? 0 : Stopwatch.GetElapsedTime(wall).TotalMilliseconds):0} ms wall, {player.Finger.Taps - taps} presses, {frames.Count} frames, longest {frames.Longest:0.0} ms ({frames.LongestOwn:0.0} ms of its thread's own time; {frames.OwnOver(LoadingFrameGoalMs)} frames over {LoadingFrameGoalMs} ms; the longest own compiled {frames.LongestFrame.JitMethods} methods and allocated {frames.LongestFrame.Bytes >> 10} KB; {frames.JitMethods} methods compiled in all)");
         if (trace is not null)
             traced.Print(trace, LoadingFrameGoalMs / 2);
         return taken;
@@ -371,7 +383,7 @@ internal sealed class TracedFrames
         RuntimeEvents.Settle();
         foreach ((int index, FrameCost cost) in Samples.Frames().Where(frame => frame.Cost.Own > milliseconds))
         {
-            trace.WriteLine($"  frame {index,4}: {cost.Milliseconds,6:0.0} ms wall, {cost.Own,6:0.0} ms own ({cost.JitMilliseconds:0.0} compiling methods), {cost.Bytes >> 10} KB, {cost.Collections} collections ({cost.FullCollections} full, {cost.PausedMilliseconds:0.0} ms paused)");
+            trace.WriteLine($"  frame {index,4}: {cost.Milliseconds,6:0.0} ms wall, {cost.Own,6:0.0} ms own ({cost.JitMilliseconds:0.0} compiling {cost.JitMethods} methods), {cost.Bytes >> 10} KB, {cost.Collections} collections ({cost.FullCollections} full, {cost.PausedMilliseconds:0.0} ms paused)");
             foreach ((_, string line) in _logged.Where(entry => entry.Frame == index).Take(LoggedLinesShown))
                 trace.WriteLine($"               logged: {line}");
             foreach (string line in RuntimeEvents.Between(_ends[index], _ends[index + 1]).Take(RuntimeLinesShown))

@@ -89,6 +89,7 @@ internal sealed class GameRun
         {
             double threadStart = ThreadClock.Milliseconds;
             TimeSpan jitStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            long compiledStart = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             int collections = GC.CollectionCount(0), full = GC.CollectionCount(2);
             TimeSpan paused = GC.GetTotalPauseDuration();
             long allocated = GC.GetAllocatedBytesForCurrentThread(), start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -96,7 +97,8 @@ internal sealed class GameRun
             double milliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
             measured(new FrameCost(milliseconds, ThreadClock.Milliseconds - threadStart, bytes,
-                (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitStart).TotalMilliseconds, GC.CollectionCount(0) - collections,
+                (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitStart).TotalMilliseconds,
+                System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiledStart, GC.CollectionCount(0) - collections,
                 GC.CollectionCount(2) - full, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds));
         }
         else
