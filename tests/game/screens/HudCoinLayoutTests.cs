@@ -47,6 +47,7 @@ public sealed class HudCoinLayoutTests
         ResourceCoin coin = LoadingTemplates.Coin(kit, UiKit.Fill(screen, "CoinPlace"));
         TextLabel label = hud.m_TxtLevel2!.SceneObject.GetComponent<TextLabel>()!;
         Rect plate = Bounds(label.Transform.Parent!);
+        (Language, string)[] texts = [.. LevelTexts()];
         var problems = new List<string>();
         try
         {
@@ -65,7 +66,7 @@ public sealed class HudCoinLayoutTests
                 foreach ((int width, int height) in Windows)
                 {
                     Veyra.Screen.SetWindow(width, height);
-                    foreach ((Language language, string format) in LevelTexts())
+                    foreach ((Language language, string format) in texts)
                         foreach (int level in Levels)
                         {
                             label.Text = string.Format(CultureInfo.InvariantCulture, format, level);
