@@ -138,15 +138,17 @@ public static class LoadingTemplates
         RectTransform target = UiKit.Rect(parent, "ResourceCoin", default, new(1080, 200), new Vector2(0.5f, 1));
         // Hung from the top edge, so that the counter's resting place (m_InitPosY below the top) lies on screen.
         target.Pivot = new Vector2(0.5f, 1);
-        RectTransform self = UiKit.Rect(target, "Counter", new(310, -80), new(400, 120), new Vector2(0.5f, 1));
-        Button button = kit.Button(self, "Pill", "button_cream", new(20, 0), new(330, 96));
+        // It shares the top row with the level screen's level plate, which stands in the middle, 330 wide: the
+        // counter keeps to its right, from 192 to 522 units right of the middle.
+        RectTransform self = UiKit.Rect(target, "Counter", new(356, -80), new(340, 120), new Vector2(0.5f, 1));
+        Button button = kit.Button(self, "Pill", "button_cream", new(30, 0), new(272, 84));
         button.Transition = Transition.None;
-        Image coin = kit.Picture(self, "icon_coin", new(-170, 0), new(130, 130));
-        TextLabel count = UiKit.Label(button.Transform, "Count", null, new(-10, 4), new(220, 80), 58, UiKit.Brown, null);
+        Image coin = kit.Picture(self, "icon_coin", new(-112, 0), new(104, 104));
+        TextLabel count = UiKit.Label(button.Transform, "Count", null, new(-12, 3), new(146, 70), 50, UiKit.Brown, null);
         count.Text = "0";
-        Image plus = kit.Picture(button.Transform, "button_square_green", new(160, 0), new(86, 86), sliced: true);
+        Image plus = kit.Picture(button.Transform, "button_square_green", new(98, 0), new(66, 66), sliced: true);
         plus.SceneObject.Name = "Plus";
-        kit.Picture(plus.Transform, "icon_plus", new(0, 3), new(62, 62));
+        kit.Picture(plus.Transform, "icon_plus", new(0, 2), new(48, 48));
         Animator press = button.SceneObject.AddComponent<Animator>();
         press.Controller = kit.Keep(PressController());
 
