@@ -41,6 +41,9 @@ public static class MeshCatalogue
             Add($"bus_scrapped_{seats}", b => ShapeMeshes.Scrapped(b, seats), SmallDetail);
             Add($"bus_light_{seats}", b => ShapeMeshes.LinkLight(b, seats));
             Add($"aircraft_{seats}", b => AircraftMeshes.Body(b, seats), SmallDetail);
+            Add($"vehicle_police_{seats}", b => SpecialVehicleMeshes.Police(b, seats, VehicleLook.Normal), SmallDetail);
+            Add($"vehicle_police_{seats}_open", b => SpecialVehicleMeshes.Police(b, seats, VehicleLook.Open), SmallDetail);
+            Add($"arrow_police_{seats}", b => SpecialVehicleMeshes.PoliceArrow(b, seats));
         }
         Add("aircraft_12", b => AircraftMeshes.Body(b, 12), SmallDetail);
         Add("aircraft_rotor", AircraftMeshes.Rotor);
@@ -53,14 +56,13 @@ public static class MeshCatalogue
             string open = look == VehicleLook.Open ? "_open" : "";
             Add($"vehicle_ambulance{open}", b => SpecialVehicleMeshes.Ambulance(b, look), SmallDetail);
             Add($"vehicle_firetruck{open}", b => SpecialVehicleMeshes.FireTruck(b, look), SmallDetail);
-            Add($"vehicle_police{open}", b => SpecialVehicleMeshes.Police(b, look), SmallDetail);
             Add($"vehicle_vip{open}", b => SpecialVehicleMeshes.Vip(b, look), SmallDetail);
             Add($"vehicle_luxury{open}", b => SpecialVehicleMeshes.Luxury(b, look), SmallDetail);
             Add($"vehicle_combination{open}", b => SpecialVehicleMeshes.Combination(b, look), SmallDetail);
         }
         Add("ambulance_beacon", SpecialVehicleMeshes.AmbulanceBeacon);
         Add("arrow_ambulance", SpecialVehicleMeshes.AmbulanceArrow);
-        Add("arrow_police", SpecialVehicleMeshes.PoliceArrow);
+        Add("arrow_vip", SpecialVehicleMeshes.VipArrow);
         Add("firetruck_ladder_closed", b => SpecialVehicleMeshes.FireTruckLadder(b, raised: false));
         Add("firetruck_ladder_open", b => SpecialVehicleMeshes.FireTruckLadder(b, raised: true));
         Add("police_siren", SpecialVehicleMeshes.PoliceSiren);

@@ -35,18 +35,21 @@ public static class VehicleTemplates
     public static SceneObject Ordinary(VehicleKit kit, ToyColor color, int seats) =>
         Build<Vehicle>(kit, $"bus_{ColorNames[(int)color - 1]}_{seats}", $"vehicle_{seats}", kit.Paint(color), seats).SceneObject;
 
-    public static SceneObject Vip(VehicleKit kit) => Special<Vehicle>(kit, "bus_vip_6", "vehicle_vip", ToyColor.Vip, 6).SceneObject;
+    public static SceneObject Vip(VehicleKit kit)
+    {
+        Vehicle vip = Special<Vehicle>(kit, "bus_vip_6", "vehicle_vip", ToyColor.Vip, 6);
+        vip.Arrow!.SceneObject.GetComponent<MeshRenderer>()!.Mesh = kit.Mesh("arrow_vip");
+        return vip.SceneObject;
+    }
 
     public static SceneObject Luxury(VehicleKit kit) => Special<Vehicle>(kit, "bus_luxury_6", "vehicle_luxury", ToyColor.Luxury, 6).SceneObject;
 
+    /// <summary>A police car of each size: the plain car's body, roof and footprint, in navy with its arrow and siren on that roof.</summary>
     public static SceneObject Police(VehicleKit kit, int seats)
     {
-        VehiclePolice police = Special<VehiclePolice>(kit, $"bus_policecar_{seats}", "vehicle_police", ToyColor.PoliceCar, seats);
-        // Every police car has the six-seater's body: its arrow and siren sit on that roof, not inside it.
-        Vector3 roof = VehicleShape.RoofAnchor(SpecialVehicleMeshes.PoliceBody);
-        police.Arrow!.SceneObject.GetComponent<MeshRenderer>()!.Mesh = kit.Mesh("arrow_police");
-        police.Arrow.LocalPosition = roof;
-        police.m_PoliceAnimator = kit.Part("Siren", "police_siren", kit.Paint(0xFFFFFF), police.Transform, roof).SceneObject;
+        VehiclePolice police = Special<VehiclePolice>(kit, $"bus_policecar_{seats}", $"vehicle_police_{seats}", ToyColor.PoliceCar, seats);
+        police.Arrow!.SceneObject.GetComponent<MeshRenderer>()!.Mesh = kit.Mesh($"arrow_police_{seats}");
+        police.m_PoliceAnimator = kit.Part("Siren", "police_siren", kit.Paint(0xFFFFFF), police.Transform, VehicleShape.RoofAnchor(seats)).SceneObject;
         police.m_PoliceAnimator.SetActive(false);
         return police.SceneObject;
     }

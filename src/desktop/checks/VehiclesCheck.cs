@@ -5,7 +5,7 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// Every vehicle kind on a quiet board, from the real templates: the ordinary colours in their three sizes, the
-/// special kinds, a turn vehicle, and the shapes a vehicle can wear (covered, wrench and gear, linked tail), above a row of
+/// special kinds (the police car in its three), a turn vehicle, and the shapes a vehicle can wear (covered, wrench and gear, linked tail), above a row of
 /// station spots. A check, until the level flow puts them on the board itself.
 /// </summary>
 internal static class VehiclesCheck
@@ -31,6 +31,9 @@ internal static class VehiclesCheck
         // The special kinds, their extra parts switched on as the game shows them.
         SceneObject police = Place(VehicleTemplates.Police(kit, 6), -2.6f, 0.3f);
         police.GetComponent<VehiclePolice>()!.m_PoliceAnimator!.SetActive(true);
+        // The other two police sizes below it, the long one turned across the board to fit.
+        Place(VehicleTemplates.Police(kit, 10), -2.3f, -0.9f, yaw: 90);
+        Place(VehicleTemplates.Police(kit, 4), -1.2f, -0.75f);
         SceneObject truck = Place(VehicleTemplates.FireTruck(kit), -1.9f, 0.3f);
         truck.GetComponent<VehicleFiretruck>()!.m_FiretruckAnimator1!.SetActive(true);
         SceneObject ambulance = Place(VehicleTemplates.Ambulance(kit), -1.2f, 0.3f);
@@ -68,9 +71,9 @@ internal static class VehiclesCheck
         }
     }
 
-    private static SceneObject Place(SceneObject template, float x, float z)
+    private static SceneObject Place(SceneObject template, float x, float z, float yaw = 0)
     {
-        template.Transform.SetPositionAndRotation(new Vector3(x, 0, z), Quaternion.Identity);
+        template.Transform.SetPositionAndRotation(new Vector3(x, 0, z), Rotation.Euler(0, yaw, 0));
         return template;
     }
 

@@ -54,18 +54,56 @@ public sealed class MeshTests
         }
     }
 
-    [Theory, InlineData(4, 0.72f), InlineData(6, 0.94f), InlineData(10, 1.3f)]
-    public void VehiclesHaveTheirSizeAndShowEverySeat(int seats, float length)
+    [Theory]
+    [InlineData("vehicle", 4, 0.72f), InlineData("vehicle", 6, 0.94f), InlineData("vehicle", 10, 1.3f)]
+    [InlineData("vehicle_police", 4, 0.72f), InlineData("vehicle_police", 6, 0.94f), InlineData("vehicle_police", 10, 1.3f)]
+    public void VehiclesHaveTheirSizeAndShowEverySeat(string body, int seats, float length)
     {
-        Mesh body = MeshCatalogue.Build($"vehicle_{seats}");
+        Mesh closed = MeshCatalogue.Build($"{body}_{seats}");
         // Bumpers and lamps stand two centimetres proud of the bodywork at each end.
-        Assert.InRange(body.Bounds.Size.Z, length, length + 0.045f);
-        Assert.InRange(body.Bounds.Size.X, 0.47f, 0.485f);
+        Assert.InRange(closed.Bounds.Size.Z, length, length + 0.045f);
+        Assert.InRange(closed.Bounds.Size.X, 0.47f, 0.485f);
         int seatColour = Palette.Hex(0xFFEFD0).Rgb();
-        Mesh open = MeshCatalogue.Build($"vehicle_{seats}_open");
+        Mesh open = MeshCatalogue.Build($"{body}_{seats}_open");
         int seatVertices = open.Colors.Count(color => color.Rgb() == seatColour);
         int perSeat = MeshCatalogue.Build("vehicle_4_open").Colors.Count(color => color.Rgb() == seatColour) / 4;
         Assert.Equal(seats, seatVertices / perSeat);
+    }
+
+    /// <summary>
+    /// A special kind's roof is painted, not tinted, and pale: its arrow wears the kind's own strong colour, which must
+    /// stand out from the roof by luminance as well as hue (3:1, as for any graphic a player must read), and lie clear
+    /// of whatever else stands on that roof.
+    /// </summary>
+    [Theory]
+    [InlineData("vehicle_police_4", "arrow_police_4", 4), InlineData("vehicle_police_6", "arrow_police_6", 6), InlineData("vehicle_police_10", "arrow_police_10", 10)]
+    [InlineData("vehicle_ambulance", "arrow_ambulance", 6), InlineData("vehicle_vip", "arrow_vip", 6)]
+    public void ASpecialKindsArrowStandsOutFromItsPaleRoof(string body, string arrowName, int seats)
+    {
+        Mesh car = MeshCatalogue.Build(body), arrow = MeshCatalogue.Build(arrowName);
+        Vector3 anchor = VehicleShape.RoofAnchor(seats);
+        float roofTop = anchor.Y;
+        int[] roof = [.. Enumerable.Range(0, car.Vertices.Length).Where(i => MathF.Abs(car.Vertices[i].Y - roofTop) < 1e-4f && car.Normals[i].Y > 0.99f)];
+        Assert.NotEmpty(roof);
+        Assert.All(roof, i => Assert.Equal(0f, car.Uv2[i].X));
+        float top = arrow.Vertices.Max(v => v.Y);
+        int[] face = [.. Enumerable.Range(0, arrow.Vertices.Length).Where(i => arrow.Vertices[i].Y > top - 0.001f)];
+        foreach (int r in roof.Select(i => car.Colors[i].Rgb()).Distinct())
+            foreach (int a in face.Select(i => arrow.Colors[i].Rgb()).Distinct())
+                Assert.True(Contrast(a, r) >= 3, $"the {arrowName} face {a:x6} on the {body} roof {r:x6} stands out only {Contrast(a, r):0.00}:1");
+
+        // Nothing but the arrow stands on the roof where the arrow lies: what rises over it would cut it in two.
+        float arrowFront = anchor.Z + arrow.Bounds.Max.Z, arrowBack = anchor.Z + arrow.Bounds.Min.Z;
+        var under = car.Vertices.Where(v => v.Y > roofTop + 0.002f && v.Z > arrowBack && v.Z < arrowFront).ToArray();
+        Assert.True(under.Length == 0, $"the {body} has parts over its roof under its arrow, at z {under.FirstOrDefault().Z:0.###}");
+    }
+
+    private static double Contrast(int a, int b)
+    {
+        static double Channel(int c) => c / 255.0 is var v && v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        static double Luminance(int rgb) => 0.2126 * Channel(rgb >> 16 & 255) + 0.7152 * Channel(rgb >> 8 & 255) + 0.0722 * Channel(rgb & 255);
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
     }
 
     [Theory, InlineData("vehicle_4"), InlineData("vehicle_6"), InlineData("vehicle_10"), InlineData("vehicle_firetruck"), InlineData("vehicle_combination")]

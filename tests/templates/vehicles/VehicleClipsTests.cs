@@ -9,16 +9,14 @@ public sealed class VehicleClipsTests
     /// The roof arrow rides on the vehicle, not on its body, just above the roof: a clip that plays while the arrow
     /// shows and lifts the roof past it swallows the arrow for as long as it lasts.
     /// </summary>
-    [Theory]
-    [InlineData(4)]
-    [InlineData(6)]
-    [InlineData(10)]
-    public void NoClipOfAVisibleBodyLiftsItsRoofOverTheArrow(int seats) => TestEngine.Run(() =>
+    [Theory, MemberData(nameof(VehicleTemplateTests.Bodies), MemberType = typeof(VehicleTemplateTests))]
+    public void NoClipOfAVisibleBodyLiftsItsRoofOverTheArrow(string kind, int seats) => TestEngine.Run(() =>
     {
         var clips = new VehicleClips();
-        float roof = MeshCatalogue.Build($"vehicle_{seats}").Vertices.Max(v => v.Y);
-        float arrow = VehicleShape.RoofAnchor(seats).Y + MeshCatalogue.Build($"arrow_normal_{seats}").Vertices.Min(v => v.Y);
-        Assert.True(roof < arrow, $"the {seats}-seat roof at {roof} stands over its arrow at {arrow}");
+        Vehicle vehicle = VehicleTemplateTests.Template(VehicleTemplateTests.Kit(), kind, seats);
+        float roof = VehicleTemplateTests.Body(vehicle).Vertices.Max(v => v.Y);
+        float arrow = vehicle.Arrow!.LocalPosition.Y + VehicleTemplateTests.MeshOf(vehicle.Arrow).Vertices.Min(v => v.Y);
+        Assert.True(roof < arrow, $"the {seats}-seat {kind} roof at {roof} stands over its arrow at {arrow}");
 
         foreach (AnimationClip clip in new[] { clips.Idle, clips.Boarding, clips.EnterStation })
         {
@@ -28,7 +26,7 @@ public sealed class VehicleClipsTests
                 float Channel(string property, float rest) =>
                     clip.Curves.FirstOrDefault(c => c.Path == VehicleClips.Body && c.Property == property)?.Curve.Evaluate(time) ?? rest;
                 float top = roof * Channel("localScale.y", 1) + Channel("localPosition.y", 0);
-                Assert.True(top < arrow, $"{clip.Name} lifts the {seats}-seat roof to {top} at {time:0.###} s, over the arrow at {arrow}");
+                Assert.True(top < arrow, $"{clip.Name} lifts the {seats}-seat {kind} roof to {top} at {time:0.###} s, over the arrow at {arrow}");
             }
         }
     });

@@ -6,7 +6,8 @@ namespace Zorvik.Authoring.Art;
 /// </summary>
 public static class SpecialVehicleMeshes
 {
-    private const int White = 0xFFFFFF, AmbulanceRed = 0xF5333F, AmbulanceLine = 0xB01830, PoliceNavy = 0x1A238F, PoliceLine = 0x0B1050, Gold = 0xFFC531, Chrome = 0xE8ECFF;
+    private const int White = 0xFFFFFF, AmbulanceRed = 0xF5333F, AmbulanceLine = 0xB01830, PoliceNavy = 0x1A238F, PoliceLine = 0x0B1050, Gold = 0xFFC531,
+        VipArrowFill = 0xB87400, VipArrowLine = 0x6B3F00, Chrome = 0xE8ECFF;
 
     public static void Ambulance(MeshBuilder b, VehicleLook look)
     {
@@ -55,24 +56,25 @@ public static class SpecialVehicleMeshes
         }
     }
 
-    /// <summary>The seats whose body every police car has.</summary>
-    public const int PoliceBody = 6;
-
-    public static void Police(MeshBuilder b, VehicleLook look)
+    /// <summary>
+    /// A navy car with a white roof and white door panels, in the three sizes of the ordinary cars: each size has the
+    /// plain car's length, roof and seats, so it fits the same spot and boards the same way.
+    /// </summary>
+    public static void Police(MeshBuilder b, int seats, VehicleLook look)
     {
-        VehicleMeshes.Chassis(b, PoliceBody, look, VehicleMeshes.Body, Paint.Glossy(White));
+        float length = VehicleShape.Length(seats);
+        VehicleMeshes.Chassis(b, seats, look, VehicleMeshes.Body, Paint.Glossy(White));
         if (b.Coarse) return;
+        // The panel spans the doors between the wheel arches, whatever the length.
+        float panel = 0.75f * (length - 0.38f);
         foreach (int side in (int[])[-1, 1])
-            b.Box(new(side * (VehicleShape.Width / 2 - 0.004f), 0.1f, -0.02f), new(0.012f, 0.08f, 0.42f), 0.01f, 0.005f, Paint.Glossy(White));
+            b.Box(new(side * (VehicleShape.Width / 2 - 0.004f), 0.1f, -0.02f), new(0.012f, 0.08f, panel), 0.01f, 0.005f, Paint.Glossy(White));
     }
 
-    /// <summary>
-    /// The police car's arrow is navy, like its doors: a white one would vanish on its white roof. Its body is the
-    /// six-seater's whatever its seats, so the arrow is made for that roof.
-    /// </summary>
-    public static void PoliceArrow(MeshBuilder b)
+    /// <summary>The police car's arrow is navy, like its doors: a white one would vanish on its white roof.</summary>
+    public static void PoliceArrow(MeshBuilder b, int seats)
     {
-        using (b.At(0, ArrowMeshes.Lift, 0)) ArrowMeshes.Straight(b, VehicleShape.ArrowLength(PoliceBody), PoliceNavy, PoliceLine);
+        using (b.At(0, ArrowMeshes.Lift, 0)) ArrowMeshes.Straight(b, VehicleShape.ArrowLength(seats), PoliceNavy, PoliceLine);
     }
 
     /// <summary>Turned on when the police car drives off: a bar of red and blue lamps.</summary>
@@ -84,8 +86,8 @@ public static class SpecialVehicleMeshes
     }
 
     /// <summary>
-    /// A rounded classic coupé in cream with gold trim and a large gold crown on its roof, so that it never reads as
-    /// the white police car or ambulance.
+    /// A rounded classic coupé in gold with a cream roof and gold trim, and a large gold crown at the back of its roof,
+    /// so that it never reads as the white police car or ambulance.
     /// </summary>
     public static void Vip(MeshBuilder b, VehicleLook look)
     {
@@ -93,7 +95,20 @@ public static class SpecialVehicleMeshes
         VehicleMeshes.Chassis(b, 6, look, VehicleMeshes.Body, Paint.Glossy(Palette.Cream), corner: 0.2f, bevel: 0.08f);
         b.Rail(Outline.Rectangle(VehicleShape.Width - 0.02f, length - 0.02f, 0.18f, b.Steps(3)), 0.12f, 0.02f, Paint.Glossy(Gold), closed: true);
         Vector3 roof = VehicleShape.RoofAnchor(6);
-        using (b.At(roof.X, roof.Y, roof.Z - 0.08f)) Crown(b, 0.09f);
+        using (b.At(roof.X, roof.Y, roof.Z + VipCrownZ)) Crown(b, VipCrownSize);
+    }
+
+    // The crown stands behind the arrow's tail: the camera looks from the rear, so the crown's height rises over
+    // the roof in front of it, and the arrow is made shorter and set forward to keep clear of it.
+    private const float VipCrownZ = -0.325f, VipCrownSize = 0.085f, VipArrowLength = 0.5f, VipArrowZ = 0.03f;
+
+    /// <summary>
+    /// The VIP car's arrow is deep gold with a bronze line, as the other special kinds wear their livery's strong
+    /// colour: white vanishes on its cream roof, and the bright gold of its trim is as pale as the cream.
+    /// </summary>
+    public static void VipArrow(MeshBuilder b)
+    {
+        using (b.At(0, ArrowMeshes.Lift, VipArrowZ)) ArrowMeshes.Straight(b, VipArrowLength, VipArrowFill, VipArrowLine);
     }
 
     /// <summary>A stretched limousine: the ten-seat footprint, low and dark, with gold trim.</summary>
