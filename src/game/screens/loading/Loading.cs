@@ -197,6 +197,8 @@ public sealed partial class Loading : SceneComponent
         // frames (a background collection of every generation) rather than holding the main thread for the whole
         // heap's marking, so the slide's first frame stays short too.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        // Likewise the native copies (on the GPU) of what the last level drew and this one does not.
+        EngineMemory.GiveBackIdle();
         await WaitAnimatorAsync();
         await FrameTask.NextFrame();
         animator?.SetBool(AnimParamShow, false);
