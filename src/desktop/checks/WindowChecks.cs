@@ -81,27 +81,31 @@ internal static class WindowChecks
     /// <summary>
     /// What the idle check does between pictures: the blue ground hides, two loading covers ask the renderer to give
     /// back what was not drawn since the last one, the blue ground shows again; the GPU meshes are counted each time.
+    /// Each step waits for two frames of the game, so that the pictures between show what the step changed.
     /// </summary>
     private static Action<int> IdleWatch(GlRenderer renderer)
     {
         var counts = new List<int>();
         SceneObject? blue = null;
-        return picture =>
+        int step = 0, stepFrame = 0;
+        return _ =>
         {
             blue ??= SceneObject.Find("Blue");
-            switch (picture)
+            if (Time.FrameCount < stepFrame + 2) return;
+            stepFrame = Time.FrameCount;
+            switch (step++)
             {
-                case 1:
+                case 0:
                     counts.Add(renderer.Resources.MeshCount);
                     blue?.SetActive(false);
                     EngineMemory.GiveBackIdle();
                     break;
-                case 3:
+                case 1:
                     EngineMemory.GiveBackIdle();
                     counts.Add(renderer.Resources.MeshCount);
                     blue?.SetActive(true);
                     break;
-                case 5:
+                case 2:
                     counts.Add(renderer.Resources.MeshCount);
                     Console.WriteLine($"gpu meshes: {string.Join(" -> ", counts)}");
                     break;

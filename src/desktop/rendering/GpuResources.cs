@@ -114,7 +114,8 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHol
     /// Frees the copies of meshes and pictures that no picture drew since the last call: what an earlier level or
     /// screen showed and the one on screen now does not (an idle pool's vehicles, another theme's props). Each comes
     /// back at its next draw. A picture kept on the GPU alone stays, since its pixels live nowhere else; so does a
-    /// render target, whose pixels are what was drawn into it.
+    /// render target, whose pixels are what was drawn into it. Then the C heap, where the GL kept them, gives its free
+    /// pages back to the system.
     /// </summary>
     public void GiveBackIdle()
     {
@@ -125,6 +126,7 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHol
         List<Texture2D> pictures = [.. _textures.Where(pair => pair.Value.LastDrawn <= since && pair.Key.HoldsPixels).Select(static pair => pair.Key)];
         foreach (Texture2D picture in pictures) Free(picture);
         GivenBack += meshes.Count + pictures.Count;
+        NativeHeap.GiveBackFree();
     }
 
     /// <summary>How many copies <see cref="GiveBackIdle"/> has freed, for checks.</summary>

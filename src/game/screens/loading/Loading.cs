@@ -62,6 +62,9 @@ public sealed partial class Loading : SceneComponent
             TryAddToCanvas(noInternet);
         AudioController.PlayUISound("scene_switch1");
         await cover.DoShowAsync();
+        // Up, the cover hides a still while the next screen loads: the native keepers give back what the screen
+        // that went drew no more (the GPU's copies of an earlier level's props and vehicles, the C heap's free pages).
+        EngineMemory.GiveBackIdle();
         if (--_showCounter <= 0 && cover.Exists())
             await cover.SlideAwayAsync();
     }
@@ -197,8 +200,6 @@ public sealed partial class Loading : SceneComponent
         // frames (a background collection of every generation) rather than holding the main thread for the whole
         // heap's marking, so the slide's first frame stays short too.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
-        // Likewise the native copies (on the GPU) of what the last level drew and this one does not.
-        EngineMemory.GiveBackIdle();
         await WaitAnimatorAsync();
         await FrameTask.NextFrame();
         animator?.SetBool(AnimParamShow, false);
