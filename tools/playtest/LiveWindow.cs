@@ -60,10 +60,13 @@ internal sealed class LiveWindow : IDisposable
         return $"GPU copies: {copies.MeshCount} meshes ({copies.MeshBytes >> 20} MB; {string.Join(", ", copies.MeshesByName().Take(MeshNamesShown).Select(named => $"{named.Copies} {named.Name}"))}), " +
             $"{copies.TextureCount} textures ({copies.NativeBytes >> 20} MB in all), {copies.GivenBack} given back at covers, {ShaderProgram.Live} shaders, targets {string.Join(", ", copies.TargetsByName())}; " +
             $"GL holds {GlCensus.Take()}; resident {resident >> 20} MB, C heap {heap >> 20} MB in use and {free >> 20} MB free ({top >> 20} MB at its top), " +
-            $"managed heap {managed.HeapSizeBytes >> 20} MB of {managed.TotalCommittedBytes >> 20} MB committed";
+            $"managed heap {managed.HeapSizeBytes >> 20} MB of {managed.TotalCommittedBytes >> 20} MB committed " +
+            $"({string.Join(", ", Enumerable.Range(0, managed.GenerationInfo.Length).Select(generation => $"{GenerationNames[generation]} {managed.GenerationInfo[generation].SizeAfterBytes >> 20} MB with {managed.GenerationInfo[generation].FragmentationAfterBytes >> 20} MB free"))})";
     }
 
     private const int MeshNamesShown = 4;
+
+    private static readonly string[] GenerationNames = ["young", "middle", "old", "large", "pinned"];
 
     public void Dispose()
     {
