@@ -91,6 +91,17 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void WhatNoPictureDrewSinceTheLastCoverLeavesTheGpuAndComesBackWhenShown()
+    {
+        string folder = WindowRun.FreshFolder();
+        var (exitCode, output) = WindowRun.UnderXvfb(
+            $"$GAME --data \"$DATA\" --size 270x480 --check idle --screenshot \"{folder}/idle.png\" --frames 600", folder);
+        Assert.True(exitCode == 0, output);
+        // Both grounds drawn; the blue one hidden, then given back at the second cover alone; drawn again once shown.
+        Assert.Contains("gpu meshes: 2 -> 1 -> 2", output);
+    }
+
+    [Fact]
     public void TwentyQuickClicksArriveAsTwentyAndSigtermQuitsInOrder()
     {
         string folder = WindowRun.FreshFolder(), count = Path.Combine(folder, "clicks.txt");

@@ -48,17 +48,25 @@ internal sealed class LiveWindow : IDisposable
 
     /// <summary>
     /// The renderer's own count of its copies, then what the GL holds alive asked of the driver, then the memory
-    /// the process takes: resident, and of it the C heap's bytes in use (where the software GL keeps its own).
+    /// the process takes: resident, the C heap's bytes in use (where the software GL keeps its own) and those it
+    /// keeps free, and the managed heap after its last collection against what it holds from the system.
     /// </summary>
     public override string ToString()
     {
         (long resident, long heap) = ProcessMemory.Now();
-        return $"GPU copies: {_renderer.Resources.MeshCount} meshes ({string.Join(", ", _renderer.Resources.MeshesByName().Take(MeshNamesShown).Select(named => $"{named.Copies} {named.Name}"))}), " +
-            $"{_renderer.Resources.TextureCount} textures ({_renderer.Resources.NativeBytes >> 20} MB), {ShaderProgram.Live} shaders; " +
-            $"GL holds {GlCensus.Take()}; resident {resident >> 20} MB, C heap {heap >> 20} MB";
+        (long free, long top) = ProcessMemory.KeptFree();
+        GpuResources copies = _renderer.Resources;
+        GCMemoryInfo managed = GC.GetGCMemoryInfo();
+        return $"GPU copies: {copies.MeshCount} meshes ({copies.MeshBytes >> 20} MB; {string.Join(", ", copies.MeshesByName().Take(MeshNamesShown).Select(named => $"{named.Copies} {named.Name}"))}), " +
+            $"{copies.TextureCount} textures ({copies.NativeBytes >> 20} MB in all), {copies.GivenBack} given back at covers, {ShaderProgram.Live} shaders, targets {string.Join(", ", copies.TargetsByName())}; " +
+            $"GL holds {GlCensus.Take()}; resident {resident >> 20} MB, C heap {heap >> 20} MB in use and {free >> 20} MB free ({top >> 20} MB at its top), " +
+            $"managed heap {managed.HeapSizeBytes >> 20} MB of {managed.TotalCommittedBytes >> 20} MB committed " +
+            $"({string.Join(", ", Enumerable.Range(0, managed.GenerationInfo.Length).Select(generation => $"{GenerationNames[generation]} {managed.GenerationInfo[generation].SizeAfterBytes >> 20} MB with {managed.GenerationInfo[generation].FragmentationAfterBytes >> 20} MB free"))})";
     }
 
     private const int MeshNamesShown = 4;
+
+    private static readonly string[] GenerationNames = ["young", "middle", "old", "large", "pinned"];
 
     public void Dispose()
     {

@@ -12,7 +12,7 @@ internal static class WindowChecks
 
     public const int DisplayLayer = 5;
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "scroll", "ui", "canvas", "widgets", "vip-lift-and-wrench", "jumble-and-emoji", "passengers", "passengers-three-queues", "counters", "lights", "driving", "vehicles", "ring", "containers", PlatformCheck.Name, .. FloorCheck.Names, TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names, .. DevToolsCheck.Names, .. LegacyCheck.Names, .. NotificationsCheck.Names, .. MetaCheck.Names, .. WheelAndSupplyCheck.Names, .. PlayCheck.Names, .. GuideCheck.Names];
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "idle", "scroll", "ui", "canvas", "widgets", "vip-lift-and-wrench", "jumble-and-emoji", "passengers", "passengers-three-queues", "counters", "lights", "driving", "vehicles", "ring", "containers", PlatformCheck.Name, .. FloorCheck.Names, TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names, .. DevToolsCheck.Names, .. LegacyCheck.Names, .. NotificationsCheck.Names, .. MetaCheck.Names, .. WheelAndSupplyCheck.Names, .. PlayCheck.Names, .. GuideCheck.Names];
 
     public static void Build(string name)
     {
@@ -23,6 +23,7 @@ internal static class WindowChecks
             case "stencil": Stencil(); break;
             case "target": Target(); break;
             case "release": Axes(); break;
+            case "idle": Axes(); break;
             case PlatformCheck.Name: PlatformCheck.Build(Axes); break;
             case var floor when FloorCheck.Names.Contains(floor): FloorCheck.Build(floor); break;
             case "scroll": Scroll(); break;
@@ -62,6 +63,7 @@ internal static class WindowChecks
     public static Action<int>? Watch(string name, GlRenderer renderer)
     {
         if (name == PlatformCheck.Name) return PlatformCheck.Watch();
+        if (name == "idle") return IdleWatch(renderer);
         if (name != "release") return null;
         int drawn = 0;
         return picture =>
@@ -73,6 +75,41 @@ internal static class WindowChecks
                     if (each is MeshRenderer { Mesh: { } mesh }) EngineObject.DestroyImmediate(mesh);
             }
             if (picture == 3) Console.WriteLine($"gpu meshes: {drawn} -> {renderer.Resources.MeshCount}");
+        };
+    }
+
+    /// <summary>
+    /// What the idle check does between pictures: the blue ground hides, two loading covers ask the renderer to give
+    /// back what was not drawn since the last one, the blue ground shows again; the GPU meshes are counted each time.
+    /// Each step waits for two frames of the game, so that the pictures between show what the step changed.
+    /// </summary>
+    private static Action<int> IdleWatch(GlRenderer renderer)
+    {
+        var counts = new List<int>();
+        SceneObject? blue = null;
+        int step = 0, stepFrame = 0;
+        return _ =>
+        {
+            blue ??= SceneObject.Find("Blue");
+            if (Time.FrameCount < stepFrame + 2) return;
+            stepFrame = Time.FrameCount;
+            switch (step++)
+            {
+                case 0:
+                    counts.Add(renderer.Resources.MeshCount);
+                    blue?.SetActive(false);
+                    EngineMemory.GiveBackIdle();
+                    break;
+                case 1:
+                    EngineMemory.GiveBackIdle();
+                    counts.Add(renderer.Resources.MeshCount);
+                    blue?.SetActive(true);
+                    break;
+                case 2:
+                    counts.Add(renderer.Resources.MeshCount);
+                    Console.WriteLine($"gpu meshes: {string.Join(" -> ", counts)}");
+                    break;
+            }
         };
     }
 

@@ -98,6 +98,21 @@ internal static partial class ProcessMemory
         return (resident, heap);
     }
 
+    /// <summary>The C heap's free bytes that it keeps from the system, and of them those at the top of its main arena.</summary>
+    public static (long Free, long Top) KeptFree()
+    {
+        if (!OperatingSystem.IsLinux()) return (0, 0);
+        try
+        {
+            HeapFigures figures = HeapInfo();
+            return ((long)figures.FreeBytes, (long)figures.TopFree);
+        }
+        catch (Exception problem) when (problem is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return (0, 0);
+        }
+    }
+
     /// <summary>The GNU C library's heap figures, in its order; in use are the chunks handed out and the blocks mapped apart.</summary>
     [StructLayout(LayoutKind.Sequential)]
     private struct HeapFigures

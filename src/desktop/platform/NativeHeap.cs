@@ -38,6 +38,36 @@ internal static partial class NativeHeap
         }
     }
 
+    private static int s_trimming;
+
+    /// <summary>
+    /// Hands the heap's free pages back to the system, on a worker beside the frames. Asked while a loading cover
+    /// hides the screen: the next pictures fault in again only the pages they use, and what earlier levels left
+    /// scattered between live blocks goes back for good.
+    /// </summary>
+    public static void GiveBackFree()
+    {
+        if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref s_trimming, 1) == 1) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        {
+            try
+            {
+                _ = Trim(0);
+            }
+            catch (Exception problem) when (problem is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // Another C library: it gives back as it likes.
+            }
+            finally
+            {
+                Volatile.Write(ref s_trimming, 0);
+            }
+        }, null);
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int Trim(nuint keptTop);
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int SetOption(int option, int value);
 }

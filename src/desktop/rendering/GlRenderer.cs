@@ -61,6 +61,7 @@ internal sealed unsafe partial class GlRenderer : IDisposable
     public void DrawFrame(DrawList list, Letterbox box, Action<Image>? capture = null)
     {
         Raylib.BeginDrawing();
+        _resources.BeginPicture();
         Rlgl.DrawRenderBatchActive();
         EnsureFrame();
         ClearWindow();

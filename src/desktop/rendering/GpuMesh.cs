@@ -121,6 +121,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int Version { get; }
 
+    /// <summary>The renderer's number of the last picture that drew it.</summary>
+    public int LastDrawn { get; set; }
+
     public int Triangles => _subMeshes.Sum(part => part.Count) / 3;
 
     private int IndexSize => _shortIndices ? sizeof(ushort) : sizeof(int);

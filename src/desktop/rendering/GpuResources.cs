@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Zorvik.Desktop;
 
 /// <summary>
@@ -7,10 +10,11 @@ namespace Zorvik.Desktop;
 internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHolder, IDisposable
 {
     private readonly Dictionary<Mesh, GpuMesh> _meshes = [];
-    private readonly Dictionary<Texture2D, (uint Id, int Version)> _textures = [];
+    private readonly Dictionary<Texture2D, TextureCopy> _textures = [];
     private readonly Dictionary<RenderTexture, GpuTarget> _targets = [];
     private Color32[] _block = [];
     private byte[] _coverageBlock = [];
+    private int _picture, _givenBackAt;
 
     public GpuResources()
     {
@@ -23,7 +27,7 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHol
     }
 
     private readonly List<(WeakReference<Mesh> Asset, GpuMesh Copy)> _heldMeshes = [];
-    private readonly List<(WeakReference<Texture2D> Asset, (uint Id, int Version) Copy)> _heldTextures = [];
+    private readonly List<(WeakReference<Texture2D> Asset, TextureCopy Copy)> _heldTextures = [];
     private readonly List<(WeakReference<RenderTexture> Asset, GpuTarget Copy)> _heldTargets = [];
 
     /// <summary>While the engine collects, the copies do not keep their assets alive.</summary>
@@ -70,7 +74,7 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHol
         {
             long bytes = 0;
             foreach (GpuMesh mesh in _meshes.Values) bytes += mesh.Bytes;
-            foreach (Texture2D picture in _textures.Keys) bytes += (long)picture.Width * picture.Height * (picture.Coverage is null ? 4 : 1);
+            foreach (Texture2D picture in _textures.Keys) bytes += BytesOf(picture);
             foreach (GpuTarget target in _targets.Values) bytes += target.Bytes;
             return bytes;
         }
@@ -94,10 +98,47 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHol
 
     public GpuMesh Of(Mesh mesh)
     {
-        if (_meshes.TryGetValue(mesh, out GpuMesh? found) && found.Version == mesh.Version) return found;
+        if (_meshes.TryGetValue(mesh, out GpuMesh? found) && found.Version == mesh.Version)
+        {
+            found.LastDrawn = _picture;
+            return found;
+        }
         found?.Dispose();
-        return _meshes[mesh] = new GpuMesh(mesh);
+        return _meshes[mesh] = new GpuMesh(mesh) { LastDrawn = _picture };
     }
+
+    /// <summary>Called as each picture begins: what is drawn from now on counts as drawn in it.</summary>
+    public void BeginPicture() => _picture++;
+
+    /// <summary>
+    /// Frees the copies of meshes and pictures that no picture drew since the last call: what an earlier level or
+    /// screen showed and the one on screen now does not (an idle pool's vehicles, another theme's props). Each comes
+    /// back at its next draw. A picture kept on the GPU alone stays, since its pixels live nowhere else; so does a
+    /// render target, whose pixels are what was drawn into it. Then the C heap, where the GL kept them, gives its free
+    /// pages back to the system.
+    /// </summary>
+    public void GiveBackIdle()
+    {
+        int since = _givenBackAt;
+        _givenBackAt = _picture;
+        List<Mesh> meshes = [.. _meshes.Where(pair => pair.Value.LastDrawn <= since).Select(static pair => pair.Key)];
+        foreach (Mesh mesh in meshes) Free(mesh);
+        List<Texture2D> pictures = [.. _textures.Where(pair => pair.Value.LastDrawn <= since && pair.Key.HoldsPixels).Select(static pair => pair.Key)];
+        foreach (Texture2D picture in pictures) Free(picture);
+        GivenBack += meshes.Count + pictures.Count;
+        NativeHeap.GiveBackFree();
+    }
+
+    /// <summary>How many copies <see cref="GiveBackIdle"/> has freed, for checks.</summary>
+    public int GivenBack { get; private set; }
+
+    /// <summary>The render targets on the GPU: name, size and bytes.</summary>
+    public IEnumerable<string> TargetsByName() =>
+        _targets.Select(pair => $"{pair.Key.Name} {pair.Value.Width}x{pair.Value.Height} {pair.Value.Bytes >> 10} KB");
+
+    public long MeshBytes => _meshes.Values.Sum(static mesh => mesh.Bytes);
+
+    private static long BytesOf(Texture2D picture) => (long)picture.Width * picture.Height * (picture.Coverage is null ? 4 : 1);
 
     public GpuTarget Of(RenderTexture texture)
     {
@@ -125,7 +166,7 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHol
         foreach (GpuMesh mesh in _meshes.Values) mesh.Dispose();
         // Pictures outlive the renderer: those kept on the GPU alone come back into memory first.
         foreach (Texture2D picture in _textures.Keys.Where(static picture => !picture.HoldsPixels).ToList()) _ = picture.Pixels;
-        foreach (var (id, _) in _textures.Values) Rlgl.UnloadTexture(id);
+        foreach (TextureCopy copy in _textures.Values) Rlgl.UnloadTexture(copy.Id);
         foreach (GpuTarget target in _targets.Values) target.Dispose();
         _meshes.Clear();
         _textures.Clear();
@@ -134,10 +175,16 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHol
 
     private uint Upload(Texture2D picture)
     {
-        if (_textures.TryGetValue(picture, out var found) && found.Version == picture.Version) return found.Id;
+        ref TextureCopy held = ref CollectionsMarshal.GetValueRefOrNullRef(_textures, picture);
+        TextureCopy found = Unsafe.IsNullRef(ref held) ? default : held;
+        if (found.Id != 0 && found.Version == picture.Version)
+        {
+            held.LastDrawn = _picture;
+            return found.Id;
+        }
         if (found.Id != 0 && picture.TryGetChangedArea(found.Version, out PixelArea area) && UploadArea(found.Id, picture, area))
         {
-            _textures[picture] = (found.Id, picture.Version);
+            _textures[picture] = new(found.Id, picture.Version, _picture);
             return found.Id;
         }
         // Read before the old copy goes: pixels let go of come back from it.
@@ -159,7 +206,7 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHol
         var filter = picture.Bilinear ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, filter);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, filter);
-        _textures[picture] = (id, picture.Version);
+        _textures[picture] = new(id, picture.Version, _picture);
         if (colours is not null && colours.Length >= KeptPixelsBelow) picture.ReleasePixels(_readBack);
         return id;
     }
@@ -183,7 +230,7 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHol
         return pixels;
     }
 
-    private bool TryHeld(Texture2D picture, out (uint Id, int Version) copy)
+    private bool TryHeld(Texture2D picture, out TextureCopy copy)
     {
         foreach (var (asset, held) in _heldTextures)
         {
@@ -255,3 +302,6 @@ internal sealed unsafe class GpuResources : INativeMemoryHolder, IUnusedAssetHol
         if (texture is RenderTexture target && _targets.Remove(target, out GpuTarget? gpu)) gpu.Dispose();
     }
 }
+
+/// <summary>A picture's texture on the GPU, the picture's version it holds, and the last picture that drew it.</summary>
+internal record struct TextureCopy(uint Id, int Version, int LastDrawn);

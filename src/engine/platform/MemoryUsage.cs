@@ -17,6 +17,11 @@ public interface INativeMemoryHolder
 {
     /// <summary>Bytes the holder keeps now.</summary>
     long NativeBytes { get; }
+
+    /// <summary>Frees what it keeps that nothing has needed since it was last asked; by default it keeps all.</summary>
+    void GiveBackIdle()
+    {
+    }
 }
 
 /// <summary>The engine's memory figures, read fresh on each call; native holders register while they live.</summary>
@@ -33,6 +38,17 @@ public static class EngineMemory
     public static void Unregister(INativeMemoryHolder holder)
     {
         lock (s_gate) s_holders.Remove(holder);
+    }
+
+    /// <summary>
+    /// Asked while a loading screen hides the picture: each holder frees what no picture has needed since the last
+    /// time, on the calling thread, which must be the main one.
+    /// </summary>
+    public static void GiveBackIdle()
+    {
+        INativeMemoryHolder[] holders;
+        lock (s_gate) holders = [.. s_holders];
+        foreach (INativeMemoryHolder holder in holders) holder.GiveBackIdle();
     }
 
     /// <summary>The native bytes of every registered holder.</summary>

@@ -7,10 +7,11 @@ namespace Zorvik.Game.Tests.Screens;
 public sealed class VipTransitionTests
 {
     [Theory, InlineData(true, false), InlineData(false, false), InlineData(false, true)]
-    public void APickedParkedVehicleIsHandedToThePropAndAnyOtherWayOutCancelsWithTheBoardPutBack(bool pick, bool levelEnds) => TestEngine.Run(async _ =>
+    public void APickedParkedVehicleIsHandedToThePropAndAnyOtherWayOutCancelsWithTheBoardPutBackAndTheSnapshotGone(bool pick, bool levelEnds) => TestEngine.Run(async _ =>
     {
         using var board = new BoardFixture();
         using var screens = new ScreenFixture();
+        screens.Utils.MainCamera = new SceneObject("Main Camera").AddComponent<Camera>();
         List<MessagePackage.VipTransitionPanelDismiss> dismissed = screens.Heard<MessagePackage.VipTransitionPanelDismiss>();
         ParkingSpotVip vip = board.AddSpot<ParkingSpotVip>();
         Vehicle vehicle = board.Add(1, 0, 0);
@@ -20,6 +21,8 @@ public sealed class VipTransitionTests
         var model = new VipTransitionModel();
         var overlay = WindowManager.GetOrCreatePresenter<VipTransitionPresenter>(VipTransitionPresenter.Address, model);
         await overlay.Show(true);
+        var snapshot = (overlay.View as VipTransitionPanel)?.ImageBackground?.Texture as RenderTexture;
+        Assert.NotNull(snapshot);
 
         Assert.Equal(LayerUtils.OverUI, vehicle.SceneObject.Layer);
         Assert.Equal(LayerUtils.OverUI, vip.SceneObject.Layer);
@@ -39,6 +42,8 @@ public sealed class VipTransitionTests
         Assert.Equal(LayerUtils.ParkingSpot, vip.SceneObject.Layer);
         Assert.Single(dismissed);
         Assert.True(overlay.HasDestroyed);
+        // Each use makes its own snapshot: the one shown is gone with the overlay, and with it its copy on the GPU.
+        Assert.True(snapshot.IsDestroyed);
     });
 
     [Fact]

@@ -213,6 +213,9 @@ public sealed partial class VipTransitionPresenter : WindowPresenter<StatefulWin
         // The veil still fades out after this: an image without its snapshot would show white over the board.
         if ((View as VipTransitionPanel)?.ImageBackground is { } image && image.Exists())
             (image.Texture, image.Enabled) = (null, false);
+        // Nothing shows it any more: each use makes its own, and one kept would hold its GPU copy for good.
+        if (_texture is { } texture && texture.Exists())
+            EngineObject.Destroy(texture);
         _texture = null;
     }
 

@@ -62,6 +62,9 @@ public sealed partial class Loading : SceneComponent
             TryAddToCanvas(noInternet);
         AudioController.PlayUISound("scene_switch1");
         await cover.DoShowAsync();
+        // Up, the cover hides a still while the next screen loads: the native keepers give back what the screen
+        // that went drew no more (the GPU's copies of an earlier level's props and vehicles, the C heap's free pages).
+        EngineMemory.GiveBackIdle();
         if (--_showCounter <= 0 && cover.Exists())
             await cover.SlideAwayAsync();
     }
