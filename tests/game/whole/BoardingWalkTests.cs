@@ -9,12 +9,15 @@ public sealed class BoardingWalkTests
     // The figure's own half width: on the frame it is last drawn it may stand this far beyond the body's outline.
     private const float Margin = 0.05f;
 
+    // On that frame it has shrunk to almost nothing, so that it does not vanish whole.
+    private const float LargestLastSize = 0.1f;
+
     private const int BoardingFrameLimit = 3000;
 
     /// <summary>
-    /// Every passenger who walks to a vehicle is last drawn inside the vehicle's body, whatever its size or kind,
-    /// and however it came to its spot; one left standing beside the vehicle when it goes reads as a figure that
-    /// pops out of the world.
+    /// Every passenger who walks to a vehicle is last drawn inside the vehicle's body and shrunk to almost nothing,
+    /// whatever the vehicle's size or kind, and however it came to its spot; one left standing beside the vehicle,
+    /// or whole, when it goes reads as a figure that pops out of the world.
     /// </summary>
     [Theory]
     [InlineData(5, "a four-seater")]
@@ -34,12 +37,15 @@ public sealed class BoardingWalkTests
         bool lift = what.Contains("lifted", StringComparison.Ordinal);
         Vehicle? vehicle = lift ? Lift(test, game) : null;
         var walking = new List<Passenger>();
-        var lastSeen = new Dictionary<Passenger, (Vector3 At, float Outside)>();
+        var wholeSize = new Dictionary<Passenger, float>();
+        var lastSeen = new Dictionary<Passenger, (Vector3 At, float Outside, float Size)>();
         var listener = new EventManagerWrapper();
         listener.Register<Message.PassengerMoveToVehicle>(move =>
         {
-            if (move.V == vehicle)
-                walking.Add(move.P);
+            if (move.V != vehicle)
+                return;
+            walking.Add(move.P);
+            wholeSize[move.P] = move.P.Transform.LossyScale.Y;
         });
         try
         {
@@ -54,12 +60,15 @@ public sealed class BoardingWalkTests
             {
                 game.Frames(test, 1);
                 foreach (Passenger figure in walking.Where(Walks))
-                    lastSeen[figure] = (figure.Transform.Position, Outside(figure.Transform.Position, vehicle!));
+                    lastSeen[figure] = (figure.Transform.Position, Outside(figure.Transform.Position, vehicle!), figure.Transform.LossyScale.Y / wholeSize[figure]);
             }
             Assert.Equal(capacity, walking.Count);
             Assert.All(walking, figure => Assert.False(Walks(figure), $"{figure.Name} is still walking to {what}"));
-            foreach ((Passenger figure, (Vector3 at, float outside)) in lastSeen)
+            foreach ((Passenger figure, (Vector3 at, float outside, float size)) in lastSeen)
+            {
                 Assert.True(outside <= Margin, $"{figure.Name} is last seen {outside:0.00} outside {what}, at {at}");
+                Assert.True(size <= LargestLastSize, $"{figure.Name} is last seen at {size:P0} of its size, boarding {what}");
+            }
             Assert.Equal(capacity, lastSeen.Count);
             Assert.Empty(game.Errors);
         }
