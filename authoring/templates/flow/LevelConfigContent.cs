@@ -20,6 +20,9 @@ public sealed class LevelConfigContent : IContentRegistration
     // Past the last level, play goes round the last hundred again.
     public const int LoopFirstAsset = 201;
 
+    // How far inside the shortest vehicle's nose the boarding walk ends: a figure's half width and a little more.
+    private const float StopInsideTheNose = 0.06f;
+
     public void Register(ContentSources sources)
     {
         ZorvikConfig gameplay = Gameplay(name => sources.Mesh(name, File));
@@ -125,8 +128,9 @@ public sealed class LevelConfigContent : IContentRegistration
         config.conveyorBeltWallOffset = new(0, 0, 1.5f);
         config.parkingAreaDriveOutOffset = 0.3f;
         config.gateQueueCloseDelay = 0.2f;
-        // Behind the spot, as the spot faces the board: where the passengers step off the promenade.
-        config.parkingSpotPassengerStopPoint = new(0, 0, -0.75f);
+        // Vehicles stand centred on their spots, nose towards the promenade behind (the spot faces the board), so the
+        // passengers step off the promenade and walk into the nose of even the shortest vehicle before they vanish.
+        config.parkingSpotPassengerStopPoint = new(0, 0, -(config.vehicleSize4.Z / 2 - StopInsideTheNose));
         config.vehicleScaleData = [.. new[] { 4, 6, 10, 12 }.Select(seats => new VehicleScaleData { count = seats, scale = 1 })];
         config.passengerGroupAboardSpeed = 2;
         // Still passengers show a wave of bubbles every few seconds, a few at a time.

@@ -2,7 +2,8 @@ namespace Zorvik.PassengerImpl;
 
 /// <summary>
 /// The walk of normal boarding: a straight line from where the figure stood to the stop point of the vehicle's
-/// spot, at the configured speed, facing along the ground. Direction and facing are fixed on entry.
+/// spot, at the configured speed, facing along the ground, shrinking away over the last steps into the vehicle.
+/// Direction and facing are fixed on entry.
 /// </summary>
 public sealed class StateMoveToVehicle(Passenger passenger) : PassengerState(passenger)
 {
@@ -54,6 +55,7 @@ public sealed class StateMoveToVehicle(Passenger passenger) : PassengerState(pas
     private async FrameTask WalkAsync(Passenger figure, CancellationToken token)
     {
         Transform body = figure.Transform;
+        Vector3 whole = body.LocalScale;
         while (true)
         {
             if (await FrameTask.Yield(FramePhase.PostLateUpdate, token).SuppressCancellationThrow() || token.IsCancellationRequested)
@@ -64,6 +66,7 @@ public sealed class StateMoveToVehicle(Passenger passenger) : PassengerState(pas
             if (distance * distance <= ArrivedSquaredDistance)
             {
                 body.Position = _stopPoint;
+                body.LocalScale = ShrunkScale(whole, 0);
                 break;
             }
             if (step >= distance)
@@ -72,12 +75,14 @@ public sealed class StateMoveToVehicle(Passenger passenger) : PassengerState(pas
                     body.SetPositionAndRotation(_stopPoint, _moveRotation);
                 else
                     body.Position = _stopPoint;
+                body.LocalScale = ShrunkScale(whole, 0);
                 break;
             }
             if (_hasMoveRotation)
                 body.SetPositionAndRotation(position + _moveDirection * step, _moveRotation);
             else
                 body.Position = position + _moveDirection * step;
+            body.LocalScale = ShrunkScale(whole, distance - step);
         }
         JumpToState<StateOnboard>();
     }

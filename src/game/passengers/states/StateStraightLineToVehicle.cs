@@ -4,7 +4,8 @@ namespace Zorvik.PassengerImpl;
 
 /// <summary>
 /// The walk of a group that a prop sent: the figure circles around the straight line to the stop point, tumbling
-/// about its own x axis, lifted by the arrange prop's curve, and settles on the line for the last stretch.
+/// about its own x axis, lifted by the arrange prop's curve, and settles on the line for the last stretch, shrinking
+/// away as it reaches the vehicle.
 /// </summary>
 public sealed class StateStraightLineToVehicle(Passenger passenger) : PassengerState(passenger)
 {
@@ -55,6 +56,7 @@ public sealed class StateStraightLineToVehicle(Passenger passenger) : PassengerS
     private async FrameTask CircleAsync(Passenger figure, Vehicle target, CancellationToken token)
     {
         Transform body = figure.Transform;
+        Vector3 whole = body.LocalScale;
         Vector3 dest = StopPointOf(target);
         Vector3 start = StartPosition;
         ItemPropConfigArrange config = ArrangeConfig;
@@ -100,6 +102,7 @@ public sealed class StateStraightLineToVehicle(Passenger passenger) : PassengerS
                 position = basePoint + up * lift;
             }
             body.SetPositionAndRotation(position, yaw * Rotation.AngleAxis(_tiltAngle, Vector3.UnitX));
+            body.LocalScale = ShrunkScale(whole, remaining);
             if (elapsed >= duration)
             {
                 body.Position = dest;
