@@ -147,6 +147,8 @@ public static class LoadingTemplates
         Image plus = kit.Picture(button.Transform, "button_square_green", new(160, 0), new(86, 86), sliced: true);
         plus.SceneObject.Name = "Plus";
         kit.Picture(plus.Transform, "icon_plus", new(0, 3), new(62, 62));
+        // Fades as the shop button switches under a popup that comes or goes.
+        plus.SceneObject.AddComponent<CanvasGroup>();
         Animator press = button.SceneObject.AddComponent<Animator>();
         press.Controller = kit.Keep(PressController());
 
