@@ -149,6 +149,8 @@ public static class LoadingTemplates
         Image plus = kit.Picture(button.Transform, "button_square_green", new(98, 0), new(66, 66), sliced: true);
         plus.SceneObject.Name = "Plus";
         kit.Picture(plus.Transform, "icon_plus", new(0, 2), new(48, 48));
+        // Fades as the shop button switches under a popup that comes or goes.
+        plus.SceneObject.AddComponent<CanvasGroup>();
         Animator press = button.SceneObject.AddComponent<Animator>();
         press.Controller = kit.Keep(PressController());
 

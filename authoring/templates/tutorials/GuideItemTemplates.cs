@@ -155,6 +155,10 @@ public static class GuideItemTemplates
         guide.m_Panel = panel.SceneObject;
         UiKit.Flat(panel, "Dim", Dim, true);
         Image card = kit.Picture(panel, "panel_blue", new(0, 60), new(820, 820), sliced: true);
+        card.SceneObject.Name = "Card";
+        // It comes and goes as every popup does: the card pops in and shrinks away while panel and dim fade.
+        panel.SceneObject.AddComponent<CanvasGroup>();
+        kit.Animate(panel.SceneObject, ScreenAnim.InOut("GuidePropPanel", scaled: "Card"));
         Image ribbon = kit.Picture(card.Transform, "ribbon_gold", new(0, 380), new(760, 150), sliced: true);
         UiKit.Label(ribbon.Transform, "Title", "guide_prop_new", new(0, 14), new(560, 100), 68, Color.White, UiKit.GoldLine);
         kit.Picture(card.Transform, icon, new(0, 130), new(280, 280));

@@ -6,9 +6,15 @@ using Zorvik.Common;
 
 namespace Zorvik.Game.Tests.Shop;
 
-/// <summary>A shop over a catalogue of three products and a store the test drives, with cards made from roles.</summary>
+/// <summary>A shop over a catalogue (three products unless another sheet is given) and a store the test drives, with cards made from roles.</summary>
 internal sealed class ShopFixture : IDisposable
 {
+    public const string Header = """
+        id,android_product_id,ios_product_id,product_type,buy_limit,product_content,product_num,daily_reward_id,daily_reward_amount,duration_time,tracking_id,unlock_level
+        String,String,String,Int,Int,IntArray,IntArray,IntArray,IntArray,Int,String,Int
+        ,,,,,,,,,,,
+        """;
+
     private const string Sheet = """
         id,android_product_id,ios_product_id,product_type,buy_limit,product_content,product_num,daily_reward_id,daily_reward_amount,duration_time,tracking_id,unlock_level
         String,String,String,Int,Int,IntArray,IntArray,IntArray,IntArray,Int,String,Int
@@ -50,11 +56,11 @@ internal sealed class ShopFixture : IDisposable
 
     private readonly Zorvik.Game.Tests.Models.PlayerRuns _runs = new(typeof(ShopArchive));
 
-    public ShopFixture()
+    public ShopFixture(string sheet = Sheet)
     {
         ShopUtils.ResetCache();
         var problems = new List<string>();
-        byte[]? bytes = DataTableCompiler.Compile("tables/Purchase.csv", Sheet, problems);
+        byte[]? bytes = DataTableCompiler.Compile("tables/Purchase.csv", sheet, problems);
         Assert.Empty(problems);
         Model = new ShopModel(StoreDouble, () => DataTable.Analysis(bytes));
         ModuleContainer.Instance.Register(Model);

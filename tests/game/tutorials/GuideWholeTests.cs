@@ -95,6 +95,34 @@ public sealed class GuideWholeTests
         Assert.Empty(game.Errors);
     });
 
+    [Fact]
+    public void APropsUnlockPanelPopsInAndShrinksAwayWhileItsIconSetsOff() => TestEngine.Run(test =>
+    {
+        const GuideID guide = GuideID.Guide_Prop_Arrange;
+        using var game = new WholeLevel(guides: true);
+        game.Start(test, WholeLevel.Shipped(LevelOf(guide)).Level);
+        game.Until(test, () => PropGuide(guide)?.m_Panel is { ActiveInHierarchy: true }, GuideFrameLimit, $"the {guide} panel");
+        SceneObject panel = PropGuide(guide)!.m_Panel!;
+        (CanvasGroup faded, Transform card) = (panel.GetComponent<CanvasGroup>()!, panel.Transform.Find("Card")!);
+        (float earlyAlpha, float earlyScale) = (faded.Alpha, card.LocalScale.X);
+        game.Until(test, () => ProjectTouchMask.IsAllowInput, 60, "the panel to take its press");
+        game.Frames(test, 20);
+        Assert.InRange(earlyAlpha, 0.05f, 0.95f);
+        Assert.InRange(earlyScale, 0.6f, 0.95f);
+        Assert.Equal((1f, 1f), (faded.Alpha, card.LocalScale.X));
+
+        game.TapScreen(test, ScreenPoint(PropGuide(guide)!.m_Button!.Transform));
+        var leaving = new List<(float Alpha, float Scale)>();
+        for (int frame = 0; frame < 60 && panel.ActiveInHierarchy; frame++)
+        {
+            leaving.Add((faded.Alpha, card.LocalScale.X));
+            game.Frames(test, 1);
+        }
+        Assert.False(panel.ActiveInHierarchy);
+        Assert.Contains(leaving, pose => pose.Alpha is > 0.05f and < 0.95f && pose.Scale is > 0.76f and < 0.99f);
+        Assert.Empty(game.Errors);
+    });
+
     /// <summary>Where a prop's guide stands when the level is lost or left.</summary>
     public enum PropStep
     {

@@ -131,7 +131,8 @@ public sealed class DailyBonusPresenter : WindowPresenter<DailyBonusPanel, Daily
         {
             ProjectTouchMask.IsAllowInput = true;
         }
+        // The claim may have opened the reminders' prompt over the panel; it leaves beneath it all the same.
         if (!m_HasDisposed)
-            Dismiss().Forget();
+            this.DismissWherever().Forget();
     }
 }

@@ -31,8 +31,13 @@ public sealed partial class ResourceCoin : SceneComponent
     /// <summary>Seconds the counter takes to fade once its last owner has gone, as a screen takes to leave.</summary>
     public const float LeaveSeconds = 0.25f;
 
+    /// <summary>Seconds the plus takes to come or go when the shop button switches while the counter shows, as a popup comes in.</summary>
+    public const float PlusFadeSeconds = 0.2f;
+
     private ButtonSoundPlayer? m_ButtonSoundPlayer;
     private float _leaving = -1;
+    // The plus's alpha on its way to 0 or 1; below 0 while it is not fading.
+    private float _plusTarget = -1;
     private readonly Stack<Info> m_TopParentStack = new();
     private readonly EventManagerWrapper m_Events = new();
 
@@ -58,7 +63,7 @@ public sealed partial class ResourceCoin : SceneComponent
                 m_Button.Interactable = active;
             if (m_ButtonAnimator.Exists() && m_ButtonAnimator.Enabled != active)
                 m_ButtonAnimator.Enabled = active;
-            m_ObjAdd?.SetActive(active);
+            ShowPlus(active);
             SetSoundLater(active).Forget();
         }
     }
@@ -155,6 +160,50 @@ public sealed partial class ResourceCoin : SceneComponent
         SceneObject.SetActive(false);
     }
 
+    /// <summary>
+    /// A plus with a canvas group fades in or out when the button switches while the counter shows, so that it
+    /// does not blink as a popup without a shop button comes over a screen with one; otherwise it switches at once.
+    /// </summary>
+    private void ShowPlus(bool active)
+    {
+        if (!m_ObjAdd.Exists())
+            return;
+        CanvasGroup? group = m_ObjAdd.GetComponent<CanvasGroup>();
+        if (group is null || !SceneObject.ActiveInHierarchy)
+        {
+            _plusTarget = -1;
+            if (group is not null)
+                group.Alpha = 1;
+            m_ObjAdd.SetActive(active);
+            return;
+        }
+        if (active && !m_ObjAdd.ActiveSelf)
+        {
+            group.Alpha = 0;
+            m_ObjAdd.SetActive(true);
+        }
+        _plusTarget = active ? 1 : 0;
+    }
+
+    private void FadePlus()
+    {
+        if (!m_ObjAdd.Exists() || m_ObjAdd.GetComponent<CanvasGroup>() is not { } group)
+        {
+            _plusTarget = -1;
+            return;
+        }
+        float step = Time.UnscaledDeltaTime / PlusFadeSeconds;
+        group.Alpha = _plusTarget > group.Alpha ? Math.Min(group.Alpha + step, 1) : Math.Max(group.Alpha - step, 0);
+        if (group.Alpha != _plusTarget)
+            return;
+        if (_plusTarget == 0)
+        {
+            m_ObjAdd.SetActive(false);
+            group.Alpha = 1;
+        }
+        _plusTarget = -1;
+    }
+
     private void UpdateSelfPos(Transform view)
     {
         if (m_ButtonAnimator.Exists() && m_ButtonAnimator.SceneObject.ActiveInHierarchy)
@@ -175,6 +224,8 @@ public sealed partial class ResourceCoin : SceneComponent
     {
         if (_leaving >= 0)
             FadeOut();
+        if (_plusTarget >= 0)
+            FadePlus();
         if (!m_Self.Exists())
             return;
         if (!PosYFollow.Exists())

@@ -14,6 +14,9 @@ public abstract class BasePropGuide : BaseGuideItem
     private const int SettleFrames = 2;
     private const int AfterUseMilliseconds = 100;
 
+    /// <summary>The unlock panel's animator states, when it has them: its entrance and its exit.</summary>
+    private static readonly int PanelIn = Animator.StringToHash("In"), PanelOut = Animator.StringToHash("Out");
+
     public SceneObject? m_Panel;
     public Button? m_Button;
     public UIPostEventToDeep? m_UIPostEventToDeep;
@@ -65,6 +68,7 @@ public abstract class BasePropGuide : BaseGuideItem
         SetPaused(true);
         SetAllowInput(false);
         m_Panel?.SetActive(true);
+        PlayPanel(PanelIn);
         m_Button?.SceneObject.SetActive(true);
         m_Button?.OnClick.AddListener(Call);
         await FrameTask.DelayFrame(SettleFrames);
@@ -113,8 +117,7 @@ public abstract class BasePropGuide : BaseGuideItem
 
     private async FrameTask PlayUnlockPropEffectAsync()
     {
-        m_Panel?.SetActive(false);
-        SetWindowShown(false);
+        HidePanelAsync().Forget();
         try
         {
             if (PropItem is { } button)
@@ -131,6 +134,35 @@ public abstract class BasePropGuide : BaseGuideItem
                 OnPropFlyFinish();
             m_FinishUnlockPropEffect = true;
         }
+    }
+
+    /// <summary>Starts one of the panel's states at its first pose, so that it shows no frame of the pose before.</summary>
+    private Animator? PlayPanel(int state)
+    {
+        if (!m_Panel.Exists() || !m_Panel.ActiveInHierarchy || m_Panel.GetComponent<Animator>() is not { } animator)
+            return null;
+        animator.Play(state, 0, 0);
+        animator.Update(0);
+        return animator;
+    }
+
+    /// <summary>
+    /// The panel shrinks away while the icon sets off from its place, and the window goes once it has; a panel
+    /// without an exit goes at once. When the icon lands first, the window stays for the hand.
+    /// </summary>
+    private async FrameTask HidePanelAsync()
+    {
+        if (PlayPanel(PanelOut) is { } animator)
+        {
+            await FrameTask.NextFrame();
+            await FrameTask.WaitUntil(() => !animator.Exists() || animator.GetCurrentAnimatorStateInfo(0) is var state && (state.ShortNameHash != PanelOut || state.NormalizedTime >= 1));
+        }
+        // A level left meanwhile has taken the panel with it.
+        if (m_Panel is not null && !m_Panel.Exists())
+            return;
+        m_Panel?.SetActive(false);
+        if (!m_PropFlyFinished)
+            SetWindowShown(false);
     }
 
     private void SetWindowShown(bool shown) => (m_Presenter?.View)?.SceneObject.SetActive(shown);

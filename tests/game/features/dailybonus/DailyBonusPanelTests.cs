@@ -149,4 +149,25 @@ public sealed class DailyBonusPanelTests
         Assert.False(DailyBonusSaverController.IsThisDayClaimedReward);
         Assert.NotNull(WindowManager.DefaultWindowManager!.Find<DailyBonusPresenter>());
     });
+
+    [Fact]
+    public void AClaimedPanelThatAnotherPopupHasCoveredShrinksAwayBeneathItInsteadOfVanishing() => WithPanel(true, async (_, _) =>
+    {
+        DailyBonusPresenter panel = await OpenAsync();
+        await ScreenFixture.Tap(panel.View!.m_BtnClaim!.Transform);
+        // As the reminders' prompt opens over it on a claim.
+        var above = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+        await above.Show();
+
+        Transform shrinks = panel.View.Transform.Find("Panel")!;
+        var seen = new List<(float Alpha, float Scale)>();
+        while (!panel.HasDestroyed)
+        {
+            seen.Add((panel.View.Alpha, shrinks.LocalScale.X));
+            await ScreenFixture.Frames(1);
+        }
+
+        Assert.True(above.Visibility);
+        Assert.Contains(seen, frame => frame.Alpha is > 0.05f and < 0.95f && frame.Scale is > 0.76f and < 0.99f);
+    });
 }

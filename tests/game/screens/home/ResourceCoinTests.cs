@@ -87,6 +87,45 @@ public sealed class ResourceCoinTests
         Assert.Equal(1, group.Alpha);
     });
 
+    [Fact]
+    public void WithACanvasGroupThePlusFadesOutUnderAnOwnerWithoutAShopButtonAndBackInWhenItLeaves() => TestEngine.Run(test =>
+    {
+        ResourceCoin coin = Widget();
+        CanvasGroup plus = coin.m_ObjAdd!.AddComponent<CanvasGroup>();
+        Transform screen = SceneObject.Create<RectTransform>("Screens").Transform;
+        Transform home = View(screen, "Home"), popup = View(screen, "Popup");
+        coin.BringToTop(home, PurchaseSource.HomeShop, canJumpToShop: true);
+        Assert.Equal((true, 1f), (coin.m_ObjAdd.ActiveSelf, plus.Alpha));
+
+        coin.BringToTop(popup, PurchaseSource.DailyShop);
+        Assert.False(coin.m_Button!.Interactable);
+        List<float> leaving = Fade(test, coin, plus);
+        Assert.False(coin.m_ObjAdd.ActiveSelf);
+        Assert.True(leaving.Count > 3, $"gone after {leaving.Count} frames");
+        Assert.Equal(leaving.OrderDescending(), leaving);
+
+        coin.RemoveThisViewData(popup);
+        Assert.True(coin.m_Button.Interactable);
+        Assert.Equal((true, 0f), (coin.m_ObjAdd.ActiveSelf, plus.Alpha));
+        List<float> coming = Fade(test, coin, plus);
+        Assert.True(coming.Count > 3, $"in after {coming.Count} frames");
+        Assert.Equal(coming.Order(), coming);
+        Assert.Equal((true, 1f), (coin.m_ObjAdd.ActiveSelf, plus.Alpha));
+    });
+
+    /// <summary>The plus's alpha frame by frame while it fades, until it rests shown or gone.</summary>
+    private static List<float> Fade(EngineTest test, ResourceCoin coin, CanvasGroup plus)
+    {
+        var alphas = new List<float>();
+        for (int frame = 0; frame < 120 && coin.m_ObjAdd!.ActiveSelf && (alphas.Count == 0 || plus.Alpha is > 0 and < 1); frame++)
+        {
+            test.RunFrame();
+            if (coin.m_ObjAdd.ActiveSelf)
+                alphas.Add(plus.Alpha);
+        }
+        return alphas;
+    }
+
     [Theory, InlineData(5, false), InlineData(6, true)]
     public void TheShopButtonOpensOnlyAboveItsLevel(int level, bool active) => TestEngine.Run(() =>
     {
