@@ -40,6 +40,9 @@ public sealed class CounterAreaTemplate : IContentRegistration
     private static readonly Vector3 SignOffset = new(0.55f, 0.45f, 0.05f);
     private static readonly Vector2 SignSize = new(0.62f, 0.62f);
     private const float SignTilt = -34;
+
+    /// <summary>The count's box as a share of the face: inside the face's bright rim and its lip.</summary>
+    private const float CountShare = 0.7f;
     private const float SunkDepth = 0.22f;
     private const float SignSeconds = 0.2f;
 
@@ -95,7 +98,7 @@ public sealed class CounterAreaTemplate : IContentRegistration
         var plate = new SceneObject("Board");
         plate.Transform.SetParent(face.Transform, false);
         SpriteRenderer backing = plate.AddComponent<SpriteRenderer>();
-        (backing.Sprite, backing.DrawMode, backing.Size, backing.ShadowCasting) = (board, SpriteDrawMode.Sliced, SignSize, ShadowCasting.Off);
+        (backing.Sprite, backing.DrawMode, backing.Size, backing.ShadowCasting) = (board, SpriteDrawMode.Sliced, BoardSize(board), ShadowCasting.Off);
         var count = new SceneObject("Count");
         count.Transform.SetParent(face.Transform, false);
         count.Transform.LocalPosition = new Vector3(0, 0, -0.01f);
@@ -103,12 +106,23 @@ public sealed class CounterAreaTemplate : IContentRegistration
         renderer.SharedMaterial = digits;
         renderer.ShadowCasting = ShadowCasting.Off;
         SimpleTextMesh text = count.AddComponent<SimpleTextMesh>();
-        (text._filter, text.charSet, text.letterAspect, text.size) = (renderer, Digits, DigitAspect, SignSize * 0.8f);
+        (text._filter, text.charSet, text.letterAspect, text.size) = (renderer, Digits, DigitAspect, SignSize * CountShare);
         // No text yet: the first count the queue shows builds the mesh.
         (text.alignH, text.alignV) = (EAlignHorizontal.Center, EAlignVertical.Center);
         Animator animator = sign.AddComponent<Animator>();
         animator.Controller = controller;
         return (text, animator);
+    }
+
+    /// <summary>
+    /// The board's picture keeps a margin round its face for the face's shadow; the board is drawn that much larger,
+    /// so that its face, not the picture's box, is the sign the count stands on.
+    /// </summary>
+    public static Vector2 BoardSize(Sprite? board)
+    {
+        if (board is not { Rect.Width: > 0, Rect.Height: > 0 }) return SignSize;
+        float margin = 2 * UiPictures.Bleed * UiPictures.Scale * board.PixelsPerUnit;
+        return new(SignSize.X * board.Rect.Width / (board.Rect.Width - margin), SignSize.Y * board.Rect.Height / (board.Rect.Height - margin));
     }
 
     /// <summary>Sunk by default; the bool "Open" raises the sign, its clearing sinks it again.</summary>
