@@ -90,7 +90,7 @@ public sealed class BoardingWalkTests
         return lifted;
     }
 
-    // Walking to the vehicle, or seated and not yet put away: drawn where it stands.
+    // Walking to the vehicle, or seated and still on the board: drawn where it stands.
     private static bool Walks(Passenger figure) =>
         figure.SceneObject.ActiveInHierarchy
         && (figure.Fsm.AtState<StateMoveToVehicle>() || figure.Fsm.AtState<StateStraightLineToVehicle>() || figure.Fsm.AtState<StateOnboard>());
