@@ -21,7 +21,14 @@ public static class DailyBonusTemplates
 {
     private static readonly Color Dim = new(0.06f, 0.07f, 0.16f, 0.6f);
     private static readonly Vector2 CardSize = new(270, 330);
+    private static readonly Vector2 SlabSize = new(560, 150);
     private const float ClaimSeconds = 1.0f;
+    private const float SlabSeconds = 0.45f;
+
+    /// <summary>The slab animator's integer: 0 before the panel's first state, then which slab the state shows.</summary>
+    private const string SlabParameter = "Slab";
+    private const int SlabClaimed = 1;
+    private const int SlabClaimable = 2;
 
     /// <summary>The picture of each item a day can give.</summary>
     public static string IconOf(int itemId) => itemId switch
@@ -59,12 +66,18 @@ public static class DailyBonusTemplates
         }
         window.m_DailyBonusUIItems.Add(SeventhDay(kit, panel, days));
 
-        window.m_BtnClaim = kit.Button(panel, "Claim", "button_green", new(0, -600), new(560, 150), "dailybonus_claim", UiKit.GreenLine, fontSize: 72);
-        window.m_BtnClaimDisabled = kit.Button(panel, "ClaimDisabled", "button_grey", new(0, -600), new(560, 150), "dailybonus_claimed", UiKit.Ink, fontSize: 60);
+        RectTransform slab = UiKit.Rect(panel, "ClaimSlab", new(0, -600), SlabSize);
+        window.m_BtnClaim = kit.Button(slab, "Claim", "button_green", Vector2.Zero, SlabSize, "dailybonus_claim", UiKit.GreenLine, fontSize: 72);
+        window.m_BtnClaimDisabled = kit.Button(slab, "ClaimDisabled", "button_grey", Vector2.Zero, SlabSize, "dailybonus_claimed", UiKit.Ink, fontSize: 60);
+        window.m_BtnClaim.SceneObject.AddComponent<CanvasGroup>();
+        window.m_BtnClaimDisabled.SceneObject.AddComponent<CanvasGroup>();
+        Animator slabMotion = kit.Animate(slab.SceneObject, SlabController());
         StatefulComponent states = window.SceneObject.AddComponent<StatefulComponent>();
         window.m_StatefulComponent = states;
         UiKit.State(states, StateRole.ShowItem1, [window.m_BtnClaimDisabled.SceneObject], [window.m_BtnClaim.SceneObject]);
         UiKit.State(states, StateRole.ShowItem2, [window.m_BtnClaim.SceneObject], [window.m_BtnClaimDisabled.SceneObject]);
+        TellSlab(states, StateRole.ShowItem1, slabMotion, SlabClaimed);
+        TellSlab(states, StateRole.ShowItem2, slabMotion, SlabClaimable);
 
         PopsInAndOut(window, kit, scaled: "Panel");
         return window;
@@ -136,6 +149,73 @@ public static class DailyBonusTemplates
         (shade.SceneObject.Name, shade.Color) = ("Shade", new Color(0.2f, 0.18f, 0.4f, 0.5f));
         kit.Picture(done, "icon_check", new(0, 0), new(150, 150));
     }
+
+    /// <summary>The panel's state also tells the slab's animator which slab it now shows, so that a change can ease.</summary>
+    private static void TellSlab(StatefulComponent states, StateRole role, Animator slab, int shown) =>
+        states.States.First(state => state.Role == (int)role).Description.Add(new StateDescription
+        {
+            Type = StateDescriptionTargetType.Animator,
+            Animator = slab,
+            AnimImpact = AnimatorImpactType.SetInteger,
+            AnimParamSetInteger = SlabParameter,
+            AnimParamSetIntegerValue = shown,
+        });
+
+    /// <summary>
+    /// The claim slab's motion. The first slab a panel shows stands as it is; a change while the panel is up (a claim,
+    /// or midnight passing with the panel open) lets the old slab sink and fade while the new one rises in with a
+    /// small swing, and each slab is switched off once hidden, as the panel's state leaves it.
+    /// </summary>
+    private static AnimatorController SlabController()
+    {
+        AnimationClip claimed = UiClip("daily_slab_claimed", SlabSeconds, SlabGoes("Claim"), SlabComes("ClaimDisabled"));
+        AnimationClip claimable = UiClip("daily_slab_claimable", SlabSeconds, SlabGoes("ClaimDisabled"), SlabComes("Claim"));
+        AnimatorController controller = Asset.Create<AnimatorController>();
+        controller.Name = "DailyBonusClaimSlab";
+        controller.Parameters.Add(new AnimatorParameter { Name = SlabParameter, Type = AnimatorParameterType.Int });
+        AnimatorState To(string name, AnimationClip? clip, params (int Shown, string Destination)[] ways) => new()
+        {
+            Name = name,
+            Clip = clip,
+            Transitions = [.. ways.Select(way => new AnimatorTransition
+            {
+                Destination = way.Destination,
+                Conditions = [new AnimatorCondition { Parameter = SlabParameter, Mode = AnimatorConditionMode.Equals, Threshold = way.Shown }],
+            })],
+        };
+        controller.Layers.Add(new AnimatorLayer
+        {
+            DefaultState = "Unset",
+            States =
+            [
+                To("Unset", null, (SlabClaimed, "Claimed"), (SlabClaimable, "Claimable")),
+                To("Claimable", null, (SlabClaimed, "ToClaimed")),
+                To("Claimed", null, (SlabClaimable, "ToClaimable")),
+                To("ToClaimed", claimed, (SlabClaimable, "ToClaimable")),
+                To("ToClaimable", claimable, (SlabClaimed, "ToClaimed")),
+            ],
+        });
+        return controller;
+    }
+
+    /// <summary>The slab that leaves: a little press, then it sinks and fades, switched off at the end.</summary>
+    private static Track[] SlabGoes(string path) =>
+    [
+        .. Uniform(path, new Curve(new Keyframe(0, 1), new Keyframe(0.2f, 0.94f), new Keyframe(0.6f, 0.86f))),
+        new Track(path, $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, 1), new Keyframe(0.15f, 1), new Keyframe(0.55f, 0))),
+        .. Keys(path, $"{AnimationBindings.ObjectType}|{AnimationBindings.ActiveProperty}", (0, 1), (0.98f, 1), (1, 0)),
+    ];
+
+    /// <summary>The slab that arrives: on at once, it rises from small and clear, swings a little past full size and settles.</summary>
+    private static Track[] SlabComes(string path) =>
+    [
+        .. Uniform(path, new Curve(new Keyframe(0, 0.8f), new Keyframe(0.25f, 0.8f), new Keyframe(0.7f, 1.06f), new Keyframe(1, 1))),
+        new Track(path, $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, 0), new Keyframe(0.25f, 0), new Keyframe(0.6f, 1), new Keyframe(1, 1))),
+        .. Keys(path, $"{AnimationBindings.ObjectType}|{AnimationBindings.ActiveProperty}", (0, 1), (1, 1)),
+    ];
+
+    private static Track[] Uniform(string path, Curve curve) =>
+        [new Track(path, "localScale.x", curve), new Track(path, "localScale.y", curve.Clone())];
 
     /// <summary>"Normal", "ThisDay", "DoClaim" (about a second: the card swells and the tick lands) and "Claimed".</summary>
     private static AnimatorController DayController()
