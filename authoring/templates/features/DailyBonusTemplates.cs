@@ -24,6 +24,7 @@ public static class DailyBonusTemplates
     private static readonly Vector2 SlabSize = new(560, 150);
     private const float ClaimSeconds = 1.0f;
     private const float SlabSeconds = 0.45f;
+    private const float DayChangeSeconds = 0.3f;
 
     /// <summary>The slab animator's integer: 0 before the panel's first state, then which slab the state shows.</summary>
     private const string SlabParameter = "Slab";
@@ -228,6 +229,37 @@ public static class DailyBonusTemplates
             Keys("Done", $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", (0, 0), (0.3f, 0), (0.5f, 1), (1, 1)),
             Keys("Glow", $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", (0, 1), (0.5f, 0), (1, 0)));
         AnimationClip claimed = UiClip("daily_claimed", 0.1f, Fade("Glow", 0, 0), Fade("Done", 1, 1));
-        return Triggered("DailyBonusDay", ("Idle", null), ("Normal", normal), ("ThisDay", today), ("DoClaim", claim), ("Claimed", claimed));
+        return DayStates(("Normal", normal), ("ThisDay", today), ("DoClaim", claim), ("Claimed", claimed));
+    }
+
+    /// <summary>
+    /// A trigger of a state's name enters it. The first look a card takes as the panel opens stands at once; a later
+    /// change (midnight passing with the panel up: today's glow moving on, a new week's ticks leaving) blends from the
+    /// card's present look, while "DoClaim" starts straight from today's glow, its clip being the motion.
+    /// </summary>
+    private static AnimatorController DayStates(params (string Name, AnimationClip Clip)[] states)
+    {
+        AnimatorController controller = Asset.Create<AnimatorController>();
+        controller.Name = "DailyBonusDay";
+        controller.Parameters.AddRange(states.Select(state => new AnimatorParameter { Name = state.Name, Type = AnimatorParameterType.Trigger }));
+        AnimatorTransition Into(string to, float seconds) => new()
+        {
+            Destination = to,
+            Duration = seconds,
+            Conditions = [new AnimatorCondition { Parameter = to, Mode = AnimatorConditionMode.If }],
+        };
+        var layer = new AnimatorLayer { DefaultState = "Idle" };
+        layer.States.Add(new AnimatorState { Name = "Idle", Transitions = [.. states.Select(to => Into(to.Name, 0))] });
+        foreach ((string name, AnimationClip clip) in states)
+        {
+            layer.States.Add(new AnimatorState
+            {
+                Name = name,
+                Clip = clip,
+                Transitions = [.. states.Where(to => to.Name != name).Select(to => Into(to.Name, to.Name == "DoClaim" ? 0 : DayChangeSeconds))],
+            });
+        }
+        controller.Layers.Add(layer);
+        return controller;
     }
 }

@@ -231,6 +231,41 @@ public sealed class DailyBonusPanelTests
     });
 
     [Fact]
+    public void WhenANewWeekComesWithThePanelUpTheTicksFadeAwayAndTheGlowMovesToDayOneWithoutAJump() => WithPanel(true, async (_, _) =>
+    {
+        DailyBonusSaver record = DailyBonusSaver.Get;
+        (record.m_ThisDayIndex, record.m_ClaimedDaysIndexHashSet) = (6, [.. Enumerable.Range(0, 6)]);
+        DailyBonusModel.Get!.ClaimReward();
+        DailyBonusPresenter panel = await OpenAsync();
+        CanvasGroup Part(int day, string name) => panel.View!.m_DailyBonusUIItems[day]!.Transform.Find(name)!.SceneObject.GetComponent<CanvasGroup>()!;
+        (CanvasGroup Tick1, CanvasGroup Glow1, CanvasGroup Tick7) = (Part(0, "Done"), Part(0, "Glow"), Part(6, "Done"));
+        var seen = new List<(float Tick1, float Glow1, float Tick7)>();
+        for (int i = 0; i < 20; i++)
+        {
+            await FrameTask.WaitForEndOfFrame();
+            seen.Add((Tick1.Alpha, Glow1.Alpha, Tick7.Alpha));
+        }
+        // The panel opens on its look: no card fades into it.
+        Assert.All(seen, frame => Assert.Equal((1f, 0f, 1f), frame));
+
+        record.m_LastClaimedTime = DailyBonusModel.CurrentTime.AddDays(-1);
+        DailyBonusModel.Get.OnTimeRefresh();
+        for (int i = 0; i < 40; i++)
+        {
+            await FrameTask.WaitForEndOfFrame();
+            seen.Add((Tick1.Alpha, Glow1.Alpha, Tick7.Alpha));
+        }
+
+        Assert.Equal((0, 0), (record.m_ThisDayIndex, record.m_ClaimedDaysIndexHashSet.Count));
+        for (int i = 1; i < seen.Count; i++)
+        {
+            (float, float, float) step = (Math.Abs(seen[i].Tick1 - seen[i - 1].Tick1), Math.Abs(seen[i].Glow1 - seen[i - 1].Glow1), Math.Abs(seen[i].Tick7 - seen[i - 1].Tick7));
+            Assert.True(step is ( < 0.5f, < 0.5f, < 0.5f), $"frame {i}: {seen[i - 1]} -> {seen[i]}");
+        }
+        Assert.Equal((0f, 1f, 0f), seen[^1]);
+    });
+
+    [Fact]
     public void AClaimedPanelThatAnotherPopupHasCoveredShrinksAwayBeneathItInsteadOfVanishing() => WithPanel(true, async (_, _) =>
     {
         DailyBonusPresenter panel = await OpenAsync();
