@@ -23,7 +23,7 @@ public static class DailyBonusTemplates
     private static readonly Vector2 CardSize = new(270, 330);
     private static readonly Vector2 SlabSize = new(560, 150);
     private const float ClaimSeconds = 1.0f;
-    private const float SlabSeconds = 0.45f;
+    private const float SlabSeconds = 0.5f;
     private const float DayChangeSeconds = 0.3f;
 
     /// <summary>The slab animator's integer: 0 before the panel's first state, then which slab the state shows.</summary>
@@ -199,19 +199,19 @@ public static class DailyBonusTemplates
         return controller;
     }
 
-    /// <summary>The slab that leaves: a little press, then it sinks and fades, switched off at the end.</summary>
+    /// <summary>The slab that leaves: a little press, then it sinks and fades before the other shows, switched off at the end.</summary>
     private static Track[] SlabGoes(string path) =>
     [
-        .. Uniform(path, new Curve(new Keyframe(0, 1), new Keyframe(0.2f, 0.94f), new Keyframe(0.6f, 0.86f))),
-        new Track(path, $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, 1), new Keyframe(0.15f, 1), new Keyframe(0.55f, 0))),
+        .. Uniform(path, new Curve(new Keyframe(0, 1), new Keyframe(0.15f, 0.94f), new Keyframe(0.45f, 0.86f))),
+        new Track(path, $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, 1), new Keyframe(0.1f, 1), new Keyframe(0.4f, 0))),
         .. Keys(path, $"{AnimationBindings.ObjectType}|{AnimationBindings.ActiveProperty}", (0, 1), (0.98f, 1), (1, 0)),
     ];
 
     /// <summary>The slab that arrives: on at once, it rises from small and clear, swings a little past full size and settles.</summary>
     private static Track[] SlabComes(string path) =>
     [
-        .. Uniform(path, new Curve(new Keyframe(0, 0.8f), new Keyframe(0.25f, 0.8f), new Keyframe(0.7f, 1.06f), new Keyframe(1, 1))),
-        new Track(path, $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, 0), new Keyframe(0.25f, 0), new Keyframe(0.6f, 1), new Keyframe(1, 1))),
+        .. Uniform(path, new Curve(new Keyframe(0, 0.8f), new Keyframe(0.35f, 0.8f), new Keyframe(0.75f, 1.06f), new Keyframe(1, 1))),
+        new Track(path, $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, 0), new Keyframe(0.35f, 0), new Keyframe(0.65f, 1), new Keyframe(1, 1))),
         .. Keys(path, $"{AnimationBindings.ObjectType}|{AnimationBindings.ActiveProperty}", (0, 1), (1, 1)),
     ];
 

@@ -175,7 +175,7 @@ public sealed class DailyBonusPanelTests
         return seen;
     }
 
-    /// <summary>Neither slab comes or goes in one frame, and for a while both are part-way.</summary>
+    /// <summary>Neither slab comes or goes in one frame: each passes through frames where it shows part-way.</summary>
     private static void EasesAcross(List<SlabFrame> seen)
     {
         for (int i = 1; i < seen.Count; i++)
@@ -183,7 +183,8 @@ public sealed class DailyBonusPanelTests
             Assert.True(Math.Abs(seen[i].Claim - seen[i - 1].Claim) < 0.5f && Math.Abs(seen[i].Claimed - seen[i - 1].Claimed) < 0.5f,
                 $"frame {i}: {seen[i - 1]} -> {seen[i]}");
         }
-        Assert.Contains(seen, frame => frame.Claim is > 0.05f and < 0.95f && frame.Claimed is > 0.05f and < 0.95f);
+        Assert.Contains(seen, frame => frame.Claim is > 0.05f and < 0.95f);
+        Assert.Contains(seen, frame => frame.Claimed is > 0.05f and < 0.95f);
     }
 
     [Fact]
