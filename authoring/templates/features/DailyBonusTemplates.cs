@@ -164,8 +164,8 @@ public static class DailyBonusTemplates
 
     /// <summary>
     /// The claim slab's motion. The first slab a panel shows stands as it is; a change while the panel is up (a claim,
-    /// or midnight passing with the panel open) lets the old slab sink and fade while the new one rises in with a
-    /// small swing, and each slab is switched off once hidden, as the panel's state leaves it.
+    /// or midnight passing with the panel open) lets the old slab sink and fade, then the new one rises in with a
+    /// small swing; the hidden slab ends switched off, as the panel's state leaves it.
     /// </summary>
     private static AnimatorController SlabController()
     {
