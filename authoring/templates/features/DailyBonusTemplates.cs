@@ -21,7 +21,15 @@ public static class DailyBonusTemplates
 {
     private static readonly Color Dim = new(0.06f, 0.07f, 0.16f, 0.6f);
     private static readonly Vector2 CardSize = new(270, 330);
+    private static readonly Vector2 SlabSize = new(560, 150);
     private const float ClaimSeconds = 1.0f;
+    private const float SlabSeconds = 0.5f;
+    private const float DayChangeSeconds = 0.3f;
+
+    /// <summary>The slab animator's integer: 0 before the panel's first state, then which slab the state shows.</summary>
+    private const string SlabParameter = "Slab";
+    private const int SlabClaimed = 1;
+    private const int SlabClaimable = 2;
 
     /// <summary>The picture of each item a day can give.</summary>
     public static string IconOf(int itemId) => itemId switch
@@ -59,12 +67,18 @@ public static class DailyBonusTemplates
         }
         window.m_DailyBonusUIItems.Add(SeventhDay(kit, panel, days));
 
-        window.m_BtnClaim = kit.Button(panel, "Claim", "button_green", new(0, -600), new(560, 150), "dailybonus_claim", UiKit.GreenLine, fontSize: 72);
-        window.m_BtnClaimDisabled = kit.Button(panel, "ClaimDisabled", "button_grey", new(0, -600), new(560, 150), "dailybonus_claimed", UiKit.Ink, fontSize: 60);
+        RectTransform slab = UiKit.Rect(panel, "ClaimSlab", new(0, -600), SlabSize);
+        window.m_BtnClaim = kit.Button(slab, "Claim", "button_green", Vector2.Zero, SlabSize, "dailybonus_claim", UiKit.GreenLine, fontSize: 72);
+        window.m_BtnClaimDisabled = kit.Button(slab, "ClaimDisabled", "button_grey", Vector2.Zero, SlabSize, "dailybonus_claimed", UiKit.Ink, fontSize: 60);
+        window.m_BtnClaim.SceneObject.AddComponent<CanvasGroup>();
+        window.m_BtnClaimDisabled.SceneObject.AddComponent<CanvasGroup>();
+        Animator slabMotion = kit.Animate(slab.SceneObject, SlabController());
         StatefulComponent states = window.SceneObject.AddComponent<StatefulComponent>();
         window.m_StatefulComponent = states;
         UiKit.State(states, StateRole.ShowItem1, [window.m_BtnClaimDisabled.SceneObject], [window.m_BtnClaim.SceneObject]);
         UiKit.State(states, StateRole.ShowItem2, [window.m_BtnClaim.SceneObject], [window.m_BtnClaimDisabled.SceneObject]);
+        TellSlab(states, StateRole.ShowItem1, slabMotion, SlabClaimed);
+        TellSlab(states, StateRole.ShowItem2, slabMotion, SlabClaimable);
 
         PopsInAndOut(window, kit, scaled: "Panel");
         return window;
@@ -137,6 +151,73 @@ public static class DailyBonusTemplates
         kit.Picture(done, "icon_check", new(0, 0), new(150, 150));
     }
 
+    /// <summary>The panel's state also tells the slab's animator which slab it now shows, so that a change can ease.</summary>
+    private static void TellSlab(StatefulComponent states, StateRole role, Animator slab, int shown) =>
+        states.States.First(state => state.Role == (int)role).Description.Add(new StateDescription
+        {
+            Type = StateDescriptionTargetType.Animator,
+            Animator = slab,
+            AnimImpact = AnimatorImpactType.SetInteger,
+            AnimParamSetInteger = SlabParameter,
+            AnimParamSetIntegerValue = shown,
+        });
+
+    /// <summary>
+    /// The claim slab's motion. The first slab a panel shows stands as it is; a change while the panel is up (a claim,
+    /// or midnight passing with the panel open) lets the old slab sink and fade, then the new one rises in with a
+    /// small swing; the hidden slab ends switched off, as the panel's state leaves it.
+    /// </summary>
+    private static AnimatorController SlabController()
+    {
+        AnimationClip claimed = UiClip("daily_slab_claimed", SlabSeconds, SlabGoes("Claim"), SlabComes("ClaimDisabled"));
+        AnimationClip claimable = UiClip("daily_slab_claimable", SlabSeconds, SlabGoes("ClaimDisabled"), SlabComes("Claim"));
+        AnimatorController controller = Asset.Create<AnimatorController>();
+        controller.Name = "DailyBonusClaimSlab";
+        controller.Parameters.Add(new AnimatorParameter { Name = SlabParameter, Type = AnimatorParameterType.Int });
+        AnimatorState To(string name, AnimationClip? clip, params (int Shown, string Destination)[] ways) => new()
+        {
+            Name = name,
+            Clip = clip,
+            Transitions = [.. ways.Select(way => new AnimatorTransition
+            {
+                Destination = way.Destination,
+                Conditions = [new AnimatorCondition { Parameter = SlabParameter, Mode = AnimatorConditionMode.Equals, Threshold = way.Shown }],
+            })],
+        };
+        controller.Layers.Add(new AnimatorLayer
+        {
+            DefaultState = "Unset",
+            States =
+            [
+                To("Unset", null, (SlabClaimed, "Claimed"), (SlabClaimable, "Claimable")),
+                To("Claimable", null, (SlabClaimed, "ToClaimed")),
+                To("Claimed", null, (SlabClaimable, "ToClaimable")),
+                To("ToClaimed", claimed, (SlabClaimable, "ToClaimable")),
+                To("ToClaimable", claimable, (SlabClaimed, "ToClaimed")),
+            ],
+        });
+        return controller;
+    }
+
+    /// <summary>The slab that leaves: a little press, then it sinks and fades before the other shows, switched off at the end.</summary>
+    private static Track[] SlabGoes(string path) =>
+    [
+        .. Uniform(path, new Curve(new Keyframe(0, 1), new Keyframe(0.15f, 0.94f), new Keyframe(0.45f, 0.86f))),
+        new Track(path, $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, 1), new Keyframe(0.1f, 1), new Keyframe(0.4f, 0))),
+        .. Keys(path, $"{AnimationBindings.ObjectType}|{AnimationBindings.ActiveProperty}", (0, 1), (0.98f, 1), (1, 0)),
+    ];
+
+    /// <summary>The slab that arrives: on at once, it rises from small and clear, swings a little past full size and settles.</summary>
+    private static Track[] SlabComes(string path) =>
+    [
+        .. Uniform(path, new Curve(new Keyframe(0, 0.8f), new Keyframe(0.35f, 0.8f), new Keyframe(0.75f, 1.06f), new Keyframe(1, 1))),
+        new Track(path, $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, 0), new Keyframe(0.35f, 0), new Keyframe(0.65f, 1), new Keyframe(1, 1))),
+        .. Keys(path, $"{AnimationBindings.ObjectType}|{AnimationBindings.ActiveProperty}", (0, 1), (1, 1)),
+    ];
+
+    private static Track[] Uniform(string path, Curve curve) =>
+        [new Track(path, "localScale.x", curve), new Track(path, "localScale.y", curve.Clone())];
+
     /// <summary>"Normal", "ThisDay", "DoClaim" (about a second: the card swells and the tick lands) and "Claimed".</summary>
     private static AnimatorController DayController()
     {
@@ -148,6 +229,37 @@ public static class DailyBonusTemplates
             Keys("Done", $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", (0, 0), (0.3f, 0), (0.5f, 1), (1, 1)),
             Keys("Glow", $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", (0, 1), (0.5f, 0), (1, 0)));
         AnimationClip claimed = UiClip("daily_claimed", 0.1f, Fade("Glow", 0, 0), Fade("Done", 1, 1));
-        return Triggered("DailyBonusDay", ("Idle", null), ("Normal", normal), ("ThisDay", today), ("DoClaim", claim), ("Claimed", claimed));
+        return DayStates(("Normal", normal), ("ThisDay", today), ("DoClaim", claim), ("Claimed", claimed));
+    }
+
+    /// <summary>
+    /// A trigger of a state's name enters it. The first look a card takes as the panel opens stands at once; a later
+    /// change (midnight passing with the panel up: today's glow moving on, a new week's ticks leaving) blends from the
+    /// card's present look, while "DoClaim" starts straight from today's glow, its clip being the motion.
+    /// </summary>
+    private static AnimatorController DayStates(params (string Name, AnimationClip Clip)[] states)
+    {
+        AnimatorController controller = Asset.Create<AnimatorController>();
+        controller.Name = "DailyBonusDay";
+        controller.Parameters.AddRange(states.Select(state => new AnimatorParameter { Name = state.Name, Type = AnimatorParameterType.Trigger }));
+        AnimatorTransition Into(string to, float seconds) => new()
+        {
+            Destination = to,
+            Duration = seconds,
+            Conditions = [new AnimatorCondition { Parameter = to, Mode = AnimatorConditionMode.If }],
+        };
+        var layer = new AnimatorLayer { DefaultState = "Idle" };
+        layer.States.Add(new AnimatorState { Name = "Idle", Transitions = [.. states.Select(to => Into(to.Name, 0))] });
+        foreach ((string name, AnimationClip clip) in states)
+        {
+            layer.States.Add(new AnimatorState
+            {
+                Name = name,
+                Clip = clip,
+                Transitions = [.. states.Where(to => to.Name != name).Select(to => Into(to.Name, to.Name == "DoClaim" ? 0 : DayChangeSeconds))],
+            });
+        }
+        controller.Layers.Add(layer);
+        return controller;
     }
 }

@@ -113,8 +113,33 @@ public sealed class DailyBonusPresenter : WindowPresenter<DailyBonusPanel, Daily
             UiUtils.ShowToast(NoInternetToast);
             return;
         }
-        DailyBonusModel.Get?.ClaimReward();
+        // The counter holds its number through the grant and rolls up to it with the claim's motion, not in one frame.
+        ResourceCoin? coin = ResourceCoin.Get is { CanListenCoinChangeMessage: true } listening ? listening : null;
+        coin?.SetListenerEnable(false);
+        try
+        {
+            DailyBonusModel.Get?.ClaimReward();
+        }
+        finally
+        {
+            RollCoinsAsync(coin).Forget();
+        }
         PlayClaimAnimClosePanel(item).Forget();
+    }
+
+    private static async FrameTask RollCoinsAsync(ResourceCoin? coin)
+    {
+        if (coin is null)
+            return;
+        try
+        {
+            await coin.RollingValue();
+        }
+        finally
+        {
+            if (coin.Exists())
+                coin.SetListenerEnable(true);
+        }
     }
 
     public void OnClick_ClaimDisabled() => UiUtils.ShowToast(ClaimedToast);

@@ -150,6 +150,122 @@ public sealed class DailyBonusPanelTests
         Assert.NotNull(WindowManager.DefaultWindowManager!.Find<DailyBonusPresenter>());
     });
 
+    /// <summary>How much of each slab a frame shows (0 while it is off), and the coin counter's number.</summary>
+    private sealed record SlabFrame(float Claim, float Claimed, string Coins);
+
+    private static float Shown(Button slab) =>
+        !slab.SceneObject.ActiveInHierarchy ? 0 : slab.SceneObject.GetComponent<CanvasGroup>() is { } group ? group.Alpha : 1;
+
+    private static SlabFrame Look(DailyBonusPresenter panel, ResourceCoin coin) =>
+        new(Shown(panel.View!.m_BtnClaim!), Shown(panel.View.m_BtnClaimDisabled!), coin.m_txtCount!.Text);
+
+    /// <summary>
+    /// The picture before <paramref name="change"/>, then each picture after it, as drawn (at the end of each frame,
+    /// once the animators have posed it), short of the panel's own exit.
+    /// </summary>
+    private static async FrameTask<List<SlabFrame>> Around(DailyBonusPresenter panel, ResourceCoin coin, Func<FrameTask> change, int frames)
+    {
+        List<SlabFrame> seen = [Look(panel, coin)];
+        await change();
+        for (int i = 0; i < frames; i++)
+        {
+            await FrameTask.WaitForEndOfFrame();
+            seen.Add(Look(panel, coin));
+        }
+        return seen;
+    }
+
+    /// <summary>Neither slab comes or goes in one frame: each passes through frames where it shows part-way.</summary>
+    private static void EasesAcross(List<SlabFrame> seen)
+    {
+        for (int i = 1; i < seen.Count; i++)
+        {
+            Assert.True(Math.Abs(seen[i].Claim - seen[i - 1].Claim) < 0.5f && Math.Abs(seen[i].Claimed - seen[i - 1].Claimed) < 0.5f,
+                $"frame {i}: {seen[i - 1]} -> {seen[i]}");
+        }
+        Assert.Contains(seen, frame => frame.Claim is > 0.05f and < 0.95f);
+        Assert.Contains(seen, frame => frame.Claimed is > 0.05f and < 0.95f);
+    }
+
+    [Fact]
+    public void AClaimEasesTheClaimSlabIntoTheClaimedOneAndTheCounterCountsUpToTheReward() => WithPanel(true, async (_, _) =>
+    {
+        ResourceCoin coin = Screens.Home.ResourceCoinTests.Widget();
+        int before = InventoryModel.Get!.GetItemCount(ItemId.Coin);
+        coin.m_txtCount!.Text = $"{before}";
+        DailyBonusPresenter panel = await OpenAsync();
+        await ScreenFixture.Frames(2);
+        Assert.Equal((1f, 0f), (Shown(panel.View!.m_BtnClaim!), Shown(panel.View.m_BtnClaimDisabled!)));
+
+        // Within the claim's second, before the panel leaves.
+        List<SlabFrame> seen = await Around(panel, coin, () => ScreenFixture.Tap(panel.View.m_BtnClaim!.Transform), 50);
+
+        EasesAcross(seen);
+        Assert.Equal((0f, 1f), (seen[^1].Claim, seen[^1].Claimed));
+        int[] counts = [.. seen.Select(frame => int.Parse(frame.Coins, System.Globalization.CultureInfo.InvariantCulture))];
+        Assert.Equal(counts.Order(), counts);
+        Assert.Contains(counts, count => count > before && count < before + FirstDayCoins);
+        Assert.Equal(before + FirstDayCoins, counts[^1]);
+        Assert.True(coin.CanListenCoinChangeMessage);
+    });
+
+    [Fact]
+    public void AClaimedPanelOpensOnItsClaimedSlabAndEasesBackToClaimWhenTheNextDayComesWhileItIsUp() => WithPanel(true, async (_, _) =>
+    {
+        ResourceCoin coin = Screens.Home.ResourceCoinTests.Widget();
+        DailyBonusModel.Get!.ClaimReward();
+        coin.m_txtCount!.Text = $"{InventoryModel.Get!.GetItemCount(ItemId.Coin)}";
+        DailyBonusPresenter panel = await OpenAsync();
+        List<SlabFrame> opening = await Around(panel, coin, () => FrameTask.CompletedTask, 30);
+        Assert.All(opening, frame => Assert.Equal((0f, 1f), (frame.Claim, frame.Claimed)));
+
+        List<SlabFrame> seen = await Around(panel, coin, () =>
+        {
+            DailyBonusSaver.Get.m_LastClaimedTime = DailyBonusModel.CurrentTime.AddDays(-1);
+            DailyBonusModel.Get.OnTimeRefresh();
+            return FrameTask.CompletedTask;
+        }, 60);
+
+        Assert.Equal(1, DailyBonusSaver.Get.m_ThisDayIndex);
+        EasesAcross(seen);
+        Assert.Equal((1f, 0f), (seen[^1].Claim, seen[^1].Claimed));
+    });
+
+    [Fact]
+    public void WhenANewWeekComesWithThePanelUpTheTicksFadeAwayAndTheGlowMovesToDayOneWithoutAJump() => WithPanel(true, async (_, _) =>
+    {
+        DailyBonusSaver record = DailyBonusSaver.Get;
+        (record.m_ThisDayIndex, record.m_ClaimedDaysIndexHashSet) = (6, [.. Enumerable.Range(0, 6)]);
+        DailyBonusModel.Get!.ClaimReward();
+        DailyBonusPresenter panel = await OpenAsync();
+        CanvasGroup Part(int day, string name) => panel.View!.m_DailyBonusUIItems[day]!.Transform.Find(name)!.SceneObject.GetComponent<CanvasGroup>()!;
+        (CanvasGroup Tick1, CanvasGroup Glow1, CanvasGroup Tick7) = (Part(0, "Done"), Part(0, "Glow"), Part(6, "Done"));
+        var seen = new List<(float Tick1, float Glow1, float Tick7)>();
+        for (int i = 0; i < 20; i++)
+        {
+            await FrameTask.WaitForEndOfFrame();
+            seen.Add((Tick1.Alpha, Glow1.Alpha, Tick7.Alpha));
+        }
+        // The panel opens on its look: no card fades into it.
+        Assert.All(seen, frame => Assert.Equal((1f, 0f, 1f), frame));
+
+        record.m_LastClaimedTime = DailyBonusModel.CurrentTime.AddDays(-1);
+        DailyBonusModel.Get.OnTimeRefresh();
+        for (int i = 0; i < 40; i++)
+        {
+            await FrameTask.WaitForEndOfFrame();
+            seen.Add((Tick1.Alpha, Glow1.Alpha, Tick7.Alpha));
+        }
+
+        Assert.Equal((0, 0), (record.m_ThisDayIndex, record.m_ClaimedDaysIndexHashSet.Count));
+        for (int i = 1; i < seen.Count; i++)
+        {
+            (float, float, float) step = (Math.Abs(seen[i].Tick1 - seen[i - 1].Tick1), Math.Abs(seen[i].Glow1 - seen[i - 1].Glow1), Math.Abs(seen[i].Tick7 - seen[i - 1].Tick7));
+            Assert.True(step is ( < 0.5f, < 0.5f, < 0.5f), $"frame {i}: {seen[i - 1]} -> {seen[i]}");
+        }
+        Assert.Equal((0f, 1f, 0f), seen[^1]);
+    });
+
     [Fact]
     public void AClaimedPanelThatAnotherPopupHasCoveredShrinksAwayBeneathItInsteadOfVanishing() => WithPanel(true, async (_, _) =>
     {
