@@ -51,10 +51,16 @@ internal static class ShotsCommand
     /// </summary>
     private static readonly Dictionary<string, int> s_playFrames = new()
     {
-        ["play-banner"] = BannerFrames, ["play-arrange"] = 24, ["play-jumble"] = 110, ["play-vip"] = 30, ["play-vip-pick"] = 40, ["play-board"] = 150, ["play-depart"] = 20, ["play-mend"] = 56, ["play-win-close"] = 8, ["play-win"] = 150,
+        ["play-banner"] = BannerFrames, ["play-arrange"] = 24, ["play-jumble"] = 110, ["play-vip"] = 30, ["play-vip-pick"] = 40, ["play-board"] = 150, ["play-depart"] = 20, ["play-mend"] = HeldFrames, ["play-win-close"] = 8, ["play-win"] = 150,
     };
 
     private const int PlayPopupFrames = 60;
+
+    /// <summary>
+    /// A check that stops the game's clock at the state it shows is pictured after more frames than that state takes
+    /// to come at one step a picture; on a busy machine it comes sooner and the picture holds it.
+    /// </summary>
+    private const int HeldFrames = 120;
 
     /// <summary>
     /// Boards pictured at rest, on players saved at levels past every guide, which between them hold each vehicle kind

@@ -36,11 +36,12 @@ public static class ParticleLooks
             Sprite = "particle_smoke", Burst = 10, Lifetime = (0.35f, 0.55f), Speed = (0.4f, 0.8f), Drag = 5,
             Gravity = new(0, 0.3f, 0), Size = (0.12f, 0.3f), Spin = (-60, 60), Colors = [0xFFFFFF, 0xF4F0FF], Fade = (0.02f, 0.3f),
         },
-        // Sparks where the wrench mends the gear; tinted by the effect with the wrench colour.
+        // Sparks where the wrench mends the gear, each about half the gear's size, with gold among the white so that
+        // they read on the pale board; quick enough to fly clear of the gear, which floats in front of them.
         ["repair"] = new()
         {
-            Sprite = "particle_sparkle", Burst = 16, Lifetime = (0.3f, 0.6f), Speed = (0.5f, 1.2f), Drag = 3,
-            Gravity = new(0, -1.2f, 0), Size = (0.07f, 0.02f), Spin = (-180, 180), Colors = [0xFFFFFF, 0xFFF6A8], Fade = (0.01f, 0.2f),
+            Sprite = "particle_sparkle", Burst = 16, Lifetime = (0.35f, 0.65f), Speed = (1.1f, 2.1f), Drag = 4,
+            Gravity = new(0, -1.2f, 0), Size = (0.13f, 0.03f), Spin = (-180, 180), Colors = [0xFFFFFF, 0xFFF6A8, 0xFFD23F], Fade = (0.01f, 0.2f),
         },
         // Coins that burst from a reward and fly into the coin counter.
         ["flying_coins"] = new()

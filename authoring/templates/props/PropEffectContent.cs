@@ -27,6 +27,8 @@ public sealed class PropEffectContent : IContentRegistration
     private const float WrenchToCentreSeconds = 0.35f;
     private const float WrenchHoldSeconds = 0.15f;
     private const float WrenchToGearSeconds = 0.3f;
+    // The wrench shrinks into the gear as the sparks burst out from behind it, rather than vanishing at once.
+    private const float WrenchIntoGearSeconds = 0.1f;
     // The wreck starts to give way as the sparks fly, and the body springs up out of it a moment later.
     private const float WreckGivesWaySeconds = 0.08f;
     private const float BodyRisesSeconds = 0.16f;
@@ -48,8 +50,8 @@ public sealed class PropEffectContent : IContentRegistration
         bundle.Add(SparkMaterialAddress, SpriteRenderer.DefaultMaterial, File);
         RegisterAircraft(sources, bundle, toy);
         AddWithBoards(bundle, Zorvik.PropVip.LiftAddress, Lift());
-        bundle.Add("Effect_Particle_Wrench_1.prefab", Sparks(sources, "Effect_Particle_Wrench_1", 1), File);
-        bundle.Add("Effect_Particle_Wrench_2.prefab", Sparks(sources, "Effect_Particle_Wrench_2", 1.6f), File);
+        bundle.Add("Effect_Particle_Wrench_1.prefab", Sparks(sources, "Effect_Particle_Wrench_1", 1, VehicleShape.RoofAnchor(6)), File);
+        bundle.Add("Effect_Particle_Wrench_2.prefab", Sparks(sources, "Effect_Particle_Wrench_2", 1.6f, VehicleShape.RoofAnchor(10)), File);
         AddWithBoards(bundle, SubMechanism.MechanismWrenchGear.FixEffectAddress, Fix(sources, toy));
         AddWithBoards(bundle, EffectAmbulance.HeartAddress, Hearts(sources));
     }
@@ -109,11 +111,18 @@ public sealed class PropEffectContent : IContentRegistration
         return root;
     }
 
-    private static SceneObject Sparks(ContentSources sources, string name, float scale)
+    /// <summary>
+    /// The mending sparks. The effect stands at the wreck's floor, so they burst from its roof, where the gear floats
+    /// on the screen and the wrench lands: from the floor they stayed inside the wreck's body, out of sight.
+    /// </summary>
+    private static SceneObject Sparks(ContentSources sources, string name, float scale, Vector3 roof)
     {
         ParticleLook look = ParticleLooks.All["repair"];
         var root = new SceneObject(name);
-        ParticleSystem sparks = root.AddComponent<ParticleSystem>();
+        var burst = new SceneObject("Burst");
+        burst.Transform.Parent = root.Transform;
+        burst.Transform.LocalPosition = roof;
+        ParticleSystem sparks = burst.AddComponent<ParticleSystem>();
         sparks.Sprite = sources.Picture(look.Sprite, File);
         ParticleSettings settings = sparks.Settings = Particles.Of(look);
         settings.Burst = (int)(look.Burst * scale);
@@ -146,9 +155,9 @@ public sealed class PropEffectContent : IContentRegistration
             MoveTo(flying, fix.WrenchCenter, WrenchToCentreSeconds, Ease.OutQuad, Ease.OutQuad, Ease.OutQuad),
             Delay(WrenchHoldSeconds),
             MoveTo(flying, fix.GearStart, WrenchToGearSeconds, Ease.InQuad, Ease.InQuad, Ease.InQuad),
-            Hide(new[] { wrench.SceneObject }),
             Show(Entry("GoesVfxFix")),
             Together(
+                Sequence(Scale(flying, 0, WrenchIntoGearSeconds), Hide(new[] { wrench.SceneObject })),
                 Sequence(Delay(WreckGivesWaySeconds), PlayClip(Entry("AnimScrapped"), VehicleLooks.Clips.WreckOut)),
                 Sequence(Delay(BodyRisesSeconds), PlayClip(Entry("AnimGear"), VehicleLooks.Clips.MendIn))))).Into(root);
         return root;

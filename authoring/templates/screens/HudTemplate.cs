@@ -128,9 +128,13 @@ public sealed class HudTemplate(UiKit kit)
     {
         Image glow = Flat(root, "FireEffect", Color.Hex(0xED2420) with { A = 0 }, rays: false);
         glow.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
+        // A stage's glow breathes from two fifths of its strength up to it and back, so its loop starts over unseen;
+        // an ending fades from its strength out.
         AnimationClip Pulse(string name, float to, bool loop)
         {
-            AnimationClip clip = UiClip(name, loop ? 1.2f : 0.6f, Fade("", loop ? to * 0.4f : to, loop ? to : 0));
+            AnimationClip clip = loop
+                ? UiClip(name, 1.2f, Fade("", new Curve(new Keyframe(0, to * 0.4f, 0, 0), new Keyframe(0.5f, to, 0, 0), new Keyframe(1, to * 0.4f, 0, 0))))
+                : UiClip(name, 0.6f, Fade("", to, 0));
             clip.Loop = loop;
             return clip;
         }

@@ -59,6 +59,11 @@ internal sealed class PlayCheckDriver : SceneComponent
     // The VIP overlay has darkened the board and lifted what it may take after this many frames.
     private const int VipSettleFrames = 30;
 
+    // The mended body is pictured a third of its size, springing up out of its wreck as the wreck gives way.
+    private const string VehicleBody = "Whole";
+    private const float MendShownSize = 0.35f;
+    private Vehicle? _mended;
+
     /// <summary>Where the finger is down, and the frames until it lifts.</summary>
     private readonly CheckTap _tap = new();
     private List<int>? _solution;
@@ -75,8 +80,16 @@ internal sealed class PlayCheckDriver : SceneComponent
 
     public bool Reached { get; private set; }
 
+    /// <summary>The game state at which the game's clock stops, for a moment in motion; looked at every frame.</summary>
+    private Func<bool>? _holdWhen;
+
     protected override void Update()
     {
+        if (_holdWhen is { } hold && hold())
+        {
+            Time.TimeScale = 0;
+            _holdWhen = null;
+        }
         if (Reached)
             return;
         if (_startedAt < 0)
@@ -184,8 +197,11 @@ internal sealed class PlayCheckDriver : SceneComponent
                 Repeat(() => PlayTheSolution() || GameScene.Get?.WildVehicles.Count > 0);
                 break;
             case "mend":
-                // The solution played until a wrench vehicle leaves the board and its wreck starts being mended.
-                Repeat(() => PlayTheSolution() || GameScene.Get?.Vehicles.Any(vehicle => vehicle.Exists() && vehicle.CurrentShape is StateShapeGear { IsUnlocking: true }) == true);
+                // The solution played until a wrench vehicle leaves the board and its wreck starts being mended; the
+                // game's clock stops once the mended body springs up out of the wreck amid the sparks, so a picture
+                // some frames on shows that moment however slowly the window draws, and a sequence the mend up to it.
+                Repeat(() => PlayTheSolution() || (_mended = GameScene.Get?.Vehicles.FirstOrDefault(vehicle => vehicle.Exists() && vehicle.CurrentShape is StateShapeGear { IsUnlocking: true })) is not null);
+                Then(() => _holdWhen = () => !_mended.Exists() || _mended.Transform.Find(VehicleBody)?.LocalScale.X >= MendShownSize);
                 break;
             case "win" or "win-close":
                 Repeat(PlayTheSolution);

@@ -113,6 +113,41 @@ public sealed class PopupTests
         Assert.Equal(Animator.StringToHash(GamePanel.Success2), panel.m_FireEffectAnimator!.GetCurrentAnimatorStateInfo(0).ShortNameHash);
     });
 
+    /// <summary>
+    /// Each fire stage's glow breathes in and out round its loop: no frame jumps back from its brightest to its
+    /// dimmest as the loop starts over.
+    /// </summary>
+    [Fact]
+    public void TheFireGlowBreathesRoundItsLoopWithoutAJump() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        var hud = WindowManager.GetOrCreatePresenter<GamePresenter>(GamePresenter.Address, new GamePanelModel());
+        await hud.Show(true);
+        GamePanel panel = hud.View!;
+        CanvasGroup glow = panel.m_FireEffect!.GetComponent<CanvasGroup>()!;
+
+        async FrameTask<(float Jump, float Low, float High)> Watch(int frames)
+        {
+            float previous = glow.Alpha, jump = 0, low = float.MaxValue, high = float.MinValue;
+            for (int frame = 0; frame < frames; frame++)
+            {
+                await ScreenFixture.Frames(1);
+                (jump, low, high) = (MathF.Max(jump, MathF.Abs(glow.Alpha - previous)), MathF.Min(low, glow.Alpha), MathF.Max(high, glow.Alpha));
+                previous = glow.Alpha;
+            }
+            return (jump, low, high);
+        }
+
+        await panel.StartFireEffect();
+        await ScreenFixture.Frames(2);
+        (float jump, float low, float high) = await Watch(180);
+        Assert.True(jump < 0.05f && high - low > 0.2f, $"stage one's glow moved {low}..{high}, by up to {jump} in a frame");
+        panel.FireUp1Anim();
+        await ScreenFixture.Frames(2);
+        (jump, low, high) = await Watch(180);
+        Assert.True(jump < 0.05f && high - low > 0.4f, $"stage two's glow moved {low}..{high}, by up to {jump} in a frame");
+    });
+
     [Fact]
     public void ADismissedPopupRefusesTapsAtOnceAndShrinksAwayBeforeItIsGone() => TestEngine.Run(async _ =>
     {

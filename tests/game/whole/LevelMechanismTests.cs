@@ -157,20 +157,68 @@ public sealed class LevelMechanismTests
         mending.UnlockGearAsync(wrench, gear, gear.Token).Forget();
         float previous = body.LocalScale.X, widestJump = 0;
         int between = 0;
+        // Once grown to its size the body keeps it: through the clip's end, the gear's turn to its own look and after.
+        bool grown = false;
+        float smallestGrown = float.MaxValue;
+        Vector3 shrunk = Vector3.One;
+        void LookAtGrownBody()
+        {
+            grown |= body.LocalScale.X >= 0.95f;
+            if (grown && body.LocalScale.X < smallestGrown)
+                (smallestGrown, shrunk) = (body.LocalScale.X, body.LocalScale);
+        }
         for (int frame = 0; frame < 300 && !gear.FsmShape!.AtState<StateShapeNormal>(); frame++)
         {
             game.Frames(test, 1);
             float now = body.LocalScale.X;
+            LookAtGrownBody();
             widestJump = Math.Max(widestJump, Math.Abs(now - previous));
             between += now is > 0.1f and < 0.9f ? 1 : 0;
             previous = now;
         }
         Assert.True(gear.FsmShape!.AtState<StateShapeNormal>(), "the gear was never mended");
+        for (int frame = 0; frame < 60; frame++)
+        {
+            game.Frames(test, 1);
+            LookAtGrownBody();
+        }
+        Assert.True(smallestGrown > 0.95f, $"the body, grown to its size, shrank again to {shrunk}");
         Assert.True(widestJump < 0.3f, $"the body jumped by {widestJump} of its size in one frame");
         Assert.True(between >= 5, $"the body passed through its growth in {between} frames");
         Assert.True(body.LocalScale.X > 0.99f && body.LocalScale.Y > 0.99f, $"the mended body stands at {body.LocalScale}");
         Assert.Equal(Vector3.One, wreck.Body!.LocalScale);
         Assert.Equal(Vector3.One, wreck.Gear!.Transform.LocalScale);
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
+    /// The wrench vanishes where it meets the gear, and in that frame the mending sparks burst there: over the gear
+    /// on the screen, not inside the wreck's body at its floor, each spark a good part of the gear's size.
+    /// </summary>
+    [Fact]
+    public void TheMendingSparksBurstWhereTheWrenchMeetsTheGearAndCanBeSeen() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, _) = WholeLevel.Shipped(19);
+        game.Start(test, level);
+        MechanismWrenchGear mending = game.State.Mechanisms!.Get<MechanismWrenchGear>()!;
+        Vehicle gear = mending.GearVehicles[0];
+        Vehicle wrench = mending.WrenchVehicles.First(v => v.RuntimeData!.Wrench!.color == gear.RuntimeData!.Wrench!.color);
+        ScrappedVehicle wreck = ((StateShapeGear)gear.CurrentShape!).ScrappedVehicle!;
+        game.Frames(test, 30);
+
+        mending.UnlockGearAsync(wrench, gear, gear.Token).Forget();
+        ParticleSystem? sparks = null;
+        game.Until(test, () => (sparks = wreck.GetComponentInChildren<ParticleSystem>()) is { IsPlaying: true, ParticleCount: > 0 }, 300, "the mending sparks");
+
+        Camera camera = UiUtils.Get!.MainCamera!;
+        MeshRenderer gearLook = wreck.m_RenderGear!;
+        Bounds gearBox = gearLook.Bounds;
+        Vector2 OnScreen(Vector3 world) { Vector3 p = camera.WorldToScreenPoint(world); return new(p.X, p.Y); }
+        float gearAcross = Vector2.Distance(OnScreen(gearBox.Center - camera.Transform.Right * gearBox.Extents.X), OnScreen(gearBox.Center + camera.Transform.Right * gearBox.Extents.X));
+        float offGear = Vector2.Distance(OnScreen(sparks!.Transform.Position), OnScreen(gearLook.Transform.Position));
+        Assert.True(offGear < gearAcross / 2, $"the sparks burst {offGear:0} px from the gear, which is {gearAcross:0} px across");
+        Assert.True(sparks.Settings.SizeStart >= gearBox.Size.X * 0.4f, $"a spark starts {sparks.Settings.SizeStart} across beside a gear of {gearBox.Size.X}");
         Assert.Empty(game.Errors);
     });
 

@@ -1,3 +1,4 @@
+using Corvane.Animation;
 using Corvane.Events;
 using Corvane.Feedbacks;
 using Zorvik.Common;
@@ -59,6 +60,9 @@ public sealed class MechanismWrenchGear(ZorvikGameState host) : MechanismBase
         _host.AtomPerformanceCounter++;
         SceneObject? particle = null;
         VfxWrenchFix? fix = null;
+        AnimationClipOutput? gearLook = gear.Anim.Exists() ? gear.Anim : null;
+        if (gearLook is not null)
+            gearLook.Completed += StandMended;
         try
         {
             StateShapeGear? gearShape = gear.FsmShape?.Current as StateShapeGear;
@@ -83,6 +87,8 @@ public sealed class MechanismWrenchGear(ZorvikGameState host) : MechanismBase
         }
         finally
         {
+            if (gearLook is not null)
+                gearLook.Completed -= StandMended;
             _host.AtomPerformanceCounter--;
             if (fix.Exists())
                 EngineObject.Destroy(fix.SceneObject);
@@ -92,6 +98,11 @@ public sealed class MechanismWrenchGear(ZorvikGameState host) : MechanismBase
             if (controller is not null)
                 controller.DisableWrenchVehicle = false;
         }
+
+        // The wreck left its sunk size as the pose the gear's look rests on; the mending clip ends on the body at its
+        // full size, and the clip's fade-out would blend it back towards the sunk size for a frame before the gear
+        // turns normal. Taken as the rest the moment the clip ends, its own end pose is what the fade-out blends to.
+        void StandMended() => gearLook?.Manager?.AdoptPresentPoseAsRest();
     }
 
     private static SceneObject? BorrowParticle(Vehicle gear, ScrappedVehicle? scrapped)
