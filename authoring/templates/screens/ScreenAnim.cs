@@ -67,10 +67,11 @@ public static class ScreenAnim
     }
 
     /// <summary>The object's scale in x and y along one curve over the clip's 0 to 1.</summary>
-    private static Track[] Uniform(string path, Curve curve) =>
+    public static Track[] Uniform(string path, Curve curve) =>
         [new Track(path, "localScale.x", curve), new Track(path, "localScale.y", curve.Clone()), new Track(path, "localScale.z", Curve.Constant(0, 1, 1))];
 
-    private static Track[] Fade(string path, Curve curve) => [new Track(path, $"{GroupType}|{UiAnimationBindings.Alpha}", curve)];
+    /// <summary>The object's canvas group alpha along one curve over the clip's 0 to 1.</summary>
+    public static Track[] Fade(string path, Curve curve) => [new Track(path, $"{GroupType}|{UiAnimationBindings.Alpha}", curve)];
 
     /// <summary>One state per named clip, the first the default; a trigger of a state's name enters it from any state.</summary>
     public static AnimatorController Triggered(string name, params (string State, AnimationClip? Clip)[] states)
