@@ -21,7 +21,7 @@ internal static class ShotsCommand
     private static readonly HashSet<string> RendererProofs = ["axes", "overlay", "stencil", "target", "release", "idle", "scroll", "canvas", "platform", "floor", "floor-ground", "floor-unset"];
 
     /// <summary>Checks whose screen shows for a moment and goes: pictured while it is up.</summary>
-    private static readonly Dictionary<string, int> s_fleetingFrames = new() { ["toast"] = 12, ["banner"] = 15, ["taskbargift"] = 30 };
+    private static readonly Dictionary<string, int> s_fleetingFrames = new() { ["toast"] = 12, ["taskbargift"] = 30 };
 
     /// <summary>The checks that play the real game on a saved player, who stands at this level: one without the home screen.</summary>
     private const string PlayPrefix = "play-";
@@ -36,9 +36,9 @@ internal static class ShotsCommand
 
     /// <summary>
     /// The lose screen's check plays a player at this level, reached through the home screen: one who parks the
-    /// vehicles nobody waits for fills its spots and loses.
+    /// vehicles nobody waits for fills its spots and loses; its notice and the retry's next entry banner likewise.
     /// </summary>
-    private const string LoseCheck = "play-lose";
+    private const string LoseCheck = "play-lose", FailCheck = "play-fail", RetryCheck = "play-retry";
     private const int LoseLevel = 8;
 
     /// <summary>The mending check plays a player at the first level with a wreck, up to its repair.</summary>
@@ -51,7 +51,7 @@ internal static class ShotsCommand
     /// </summary>
     private static readonly Dictionary<string, int> s_playFrames = new()
     {
-        ["play-banner"] = BannerFrames, ["play-arrange"] = 24, ["play-jumble"] = 110, ["play-vip"] = 30, ["play-vip-pick"] = 40, ["play-board"] = 150, ["play-depart"] = 20, ["play-mend"] = HeldFrames, ["play-win-close"] = 8, ["play-win"] = 150,
+        ["play-banner"] = BannerFrames, [RetryCheck] = BannerFrames, [FailCheck] = 30, ["play-arrange"] = 24, ["play-jumble"] = 110, ["play-vip"] = 30, ["play-vip-pick"] = 40, ["play-board"] = 150, ["play-depart"] = 20, ["play-mend"] = HeldFrames, ["play-win-close"] = 8, ["play-win"] = 150,
     };
 
     private const int PlayPopupFrames = 60;
@@ -115,7 +115,7 @@ internal static class ShotsCommand
             }
             (string Folder, bool Saved) PlayerFor(string check) => check switch
             {
-                LoseCheck => (losing, losable),
+                LoseCheck or FailCheck or RetryCheck => (losing, losable),
                 MendCheck => (wrecked, mendable),
                 _ when PropChecks.Contains(check) => (propped, proppable),
                 _ => (played, playable),

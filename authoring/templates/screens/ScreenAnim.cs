@@ -67,7 +67,7 @@ public static class ScreenAnim
     }
 
     /// <summary>The object's scale in x and y along one curve over the clip's 0 to 1.</summary>
-    private static Track[] Uniform(string path, Curve curve) =>
+    public static Track[] Uniform(string path, Curve curve) =>
         [new Track(path, "localScale.x", curve), new Track(path, "localScale.y", curve.Clone()), new Track(path, "localScale.z", Curve.Constant(0, 1, 1))];
 
     /// <summary>A canvas group's alpha along the curve over the clip's 0 to 1.</summary>

@@ -12,7 +12,7 @@ namespace Zorvik.Desktop;
 /// the moment the check's name asks for: the level's entry banner, the HUD with its prop buttons full and empty, a vehicle tapped to go and be
 /// boarded, a blocked one bumping, a full one leaving, a wreck being mended, the pause popup, the prop
 /// and spot purchase popups with enough coins and too few, the win screen and its close, the revive popup, and each
-/// prop just pressed (and the VIP lift's pick of a vehicle that cannot drive out), and the lose screen of a player who parks the vehicles nobody waits for. The window counts the
+/// prop just pressed (and the VIP lift's pick of a vehicle that cannot drive out), and the lose screen of a player who parks the vehicles nobody waits for, with its notice and the retry up to the next try's entry banner. The window counts the
 /// picture's frames from that moment, so a small count shows a prop's effect mid-play. The data folder stands at a
 /// level; past the home screen, when the level has one, the check goes by its popups' close and its play button.
 /// </summary>
@@ -21,7 +21,7 @@ internal static class PlayCheck
     public static readonly string[] Names =
     [
         "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-spot", "play-buy-spot-poor",
-        "play-banner", "play-board", "play-bump", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-arrange", "play-jumble",
+        "play-banner", "play-board", "play-bump", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-retry", "play-arrange", "play-jumble",
         "play-vip", "play-vip-pick",
     ];
 
@@ -63,6 +63,9 @@ internal sealed class PlayCheckDriver : SceneComponent
     private const string VehicleBody = "Whole";
     private const float MendShownSize = 0.35f;
     private Vehicle? _mended;
+
+    // The revive popup has come in and takes presses after this many frames.
+    private const int ReviveSettleFrames = 40;
 
     /// <summary>Where the finger is down, and the frames until it lifts.</summary>
     private readonly CheckTap _tap = new();
@@ -213,6 +216,17 @@ internal sealed class PlayCheckDriver : SceneComponent
                 break;
             case "lose":
                 Repeat(ParkWhatNobodyWaitsFor);
+                break;
+            case "fail":
+                // The lost level's notice, from the moment it comes up, before the revive popup opens.
+                Repeat(() => FailNotice() is not null || ParkWhatNobodyWaitsFor());
+                break;
+            case "retry":
+                // The revive popup's retry, up to the moment the level's next try brings its entry banner up.
+                Repeat(ParkWhatNobodyWaitsFor);
+                WaitUntil(() => IsShowing<RevivePresenter>(), then: ReviveSettleFrames);
+                Then(() => Press(RetryButton()));
+                WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
                 break;
         }
         Then(() => Reached = true);
@@ -404,6 +418,11 @@ internal sealed class PlayCheckDriver : SceneComponent
             .Select(role => buttons?.GetButton(role)?.Button)
             .FirstOrDefault(button => button.Exists() && button.SceneObject.ActiveInHierarchy)?.Transform;
     }
+
+    private static FailToast? FailNotice() => WindowManager.DefaultWindowManager?.GetComponentInChildren<FailToast>();
+
+    private static Transform? RetryButton() =>
+        WindowManager.DefaultWindowManager?.Find<RevivePresenter>()?.View?.m_InnerBtnGroup?.GetButton(ButtonRole.Retry)?.Button?.Transform;
 
     private static GamePanel? Hud() => WindowManager.DefaultWindowManager?.Find<GamePresenter>()?.View as GamePanel;
 

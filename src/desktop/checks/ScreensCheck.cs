@@ -30,8 +30,22 @@ internal sealed class ScreensCheckDriver : SceneComponent
 
     private int _framesSinceStart = -1;
 
+    /// <summary>
+    /// A banner comes in and goes by itself (the tip after its second, the difficulty ribbon after its moment): it plays
+    /// its coming in, and game time stops in the middle of its stay, for the picture to find it whole.
+    /// </summary>
+    private Func<bool>? _holdWhen;
+    private const float TipHeldAt = 0.5f;
+
+    private void HoldAtItsStay()
+    {
+        if (_holdWhen is not null && _holdWhen())
+            (Time.TimeScale, _holdWhen) = (0, null);
+    }
+
     protected override void Update()
     {
+        HoldAtItsStay();
         if (!LauncherStandIn.ModulesStarted || _framesSinceStart > SettleFrames)
             return;
         if (++_framesSinceStart == 0)
@@ -103,10 +117,14 @@ internal sealed class ScreensCheckDriver : SceneComponent
                 break;
             case "banner":
                 EntryBannerDispatcher.PlayEntryBannerAsync().Forget();
+                _holdWhen = () => SceneObject.FindAllOfType<EntryBanner>().Any(banner => banner.m_PassengerEnterEvent);
                 break;
             case "tip":
-                EntryBannerDispatcher.CreateBanner(EntryBannerMode.EntryTipTextBanner)?.GetComponent<EntryTipTextBanner>()?.SetContent(
+                SceneObject? tip = EntryBannerDispatcher.CreateBanner(EntryBannerMode.EntryTipTextBanner);
+                tip?.GetComponent<EntryTipTextBanner>()?.SetContent(
                     LevelConfig.Difficulty.Hard, new EntryTipTextBannerItem { m_Key = "tip_retry_close", m_DataRange = new(20, 40) });
+                Animator? motion = tip?.GetComponent<Animator>();
+                _holdWhen = () => !motion.Exists() || motion.GetCurrentAnimatorStateInfo(0).NormalizedTime >= TipHeldAt;
                 break;
             case "buy-spot":
                 WindowManager.GetOrCreatePresenter<PurchaseParkingSpacePresenter>(PurchaseParkingSpacePresenter.Address,

@@ -84,6 +84,101 @@ public sealed class EntryBannerTests
         Assert.False(shown.Exists());
     });
 
+    /// <summary>How a banner's part shows in each drawn frame: the product of its alphas, and its size.</summary>
+    private readonly record struct Look(float Alpha, float Scale);
+
+    private static float ShownAlpha(Transform part, float own = 1)
+    {
+        float alpha = own;
+        for (Transform? at = part; at is not null; at = at.Parent)
+        {
+            if (at.SceneObject.GetComponent<CanvasGroup>() is { } group && group.IsActiveAndEnabled)
+                alpha *= group.Alpha;
+        }
+        return alpha;
+    }
+
+    /// <summary>
+    /// Plays the level's entry banner from its shipped template and watches one part of it in every frame drawn
+    /// while that part stands on the screen, from the frame the banner is made in to its last.
+    /// </summary>
+    private static async FrameTask<List<Look>> Watch<TBanner>(EntryBannerMode mode, SceneObject template, Func<SceneObject, Transform?> part, float ownAlpha = 1)
+        where TBanner : SceneComponent
+    {
+        var hard = new LevelHardConfig { m_EntryTipTextBannerConfig = BannerTemplates.TipConfig() };
+        hard.m_LevelHardConfigItemDic.Add(LevelConfig.Difficulty.Normal, new LevelHardConfigItem { m_PlayGameEnterEffectMode = mode });
+        using var rules = new LevelRules(hard);
+        using var assets = new CountingAssets();
+        assets.Put(mode + EntryBannerDispatcher.PrefabSuffix, template);
+        EntryBannerDispatcher.Random = new RandomSource(5);
+        var seen = new List<Look>();
+        try
+        {
+            EntryBannerDispatcher.PlayEntryBannerAsync().Forget();
+            // Each look, at the start of a frame's update, is what the frame before it drew.
+            for (int frame = 0; frame < 400 && !EntryBannerDispatcher.BannerFinish; frame++)
+            {
+                await FrameTask.NextFrame();
+                SceneObject? shown = SceneObject.FindAllOfType<TBanner>().Select(banner => banner.SceneObject)
+                    .FirstOrDefault(banner => banner != template && banner.ActiveInHierarchy);
+                if (shown is not null && part(shown) is { } at && at.SceneObject.ActiveInHierarchy)
+                    seen.Add(new Look(ShownAlpha(at, ownAlpha), at.LocalScale.X));
+            }
+            Assert.True(EntryBannerDispatcher.BannerFinish, "the banner never finished");
+        }
+        finally
+        {
+            EntryBannerDispatcher.Random = null;
+        }
+        return seen;
+    }
+
+    /// <summary>Comes in and goes out over frames: nothing shows whole at once or vanishes from full, and it stays whole between.</summary>
+    private static void AssertComesAndGoes(List<Look> seen, string what, float peak, int atLeast)
+    {
+        Assert.True(seen.Count >= atLeast, $"{what} stood {seen.Count} frames");
+        Assert.True(seen[0].Alpha < peak / 2, $"{what} showed {seen[0].Alpha} of {peak} at its first frame");
+        Assert.True(seen[^1].Alpha < peak / 8, $"{what} showed {seen[^1].Alpha} of {peak} at its last frame");
+        Assert.True(seen.Count(look => look.Alpha > peak * 0.98f) >= seen.Count / 3, $"{what} stood whole only {seen.Count(look => look.Alpha > peak * 0.98f)} frames");
+        float widest = seen.Zip(seen.Skip(1), (a, b) => MathF.Abs(b.Alpha - a.Alpha)).Max();
+        Assert.True(widest < peak / 3, $"{what} changed by {widest} of {peak} in one frame");
+    }
+
+    /// <summary>Seen at all, it is smaller than its size at first and at last, and swings a little past it on the way in.</summary>
+    private static void AssertGrowsAndShrinks(List<Look> seen, string what)
+    {
+        Look[] visible = [.. seen.Where(look => look.Alpha > 0.02f)];
+        Assert.True(visible[0].Scale < 0.9f, $"{what} began at {visible[0].Scale} of its size");
+        Assert.True(visible[^1].Scale < 0.9f, $"{what} ended at {visible[^1].Scale} of its size");
+        Assert.True(visible.Max(look => look.Scale) > 1.02f, $"{what} came in without a swing past its size");
+    }
+
+    [Fact]
+    public void TheTipStripGrowsInStaysAndShrinksAwayWithinItsSecond() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        List<Look> seen = await Watch<EntryTipTextBanner>(EntryBannerMode.EntryTipTextBanner, new BannerTemplates(UiKit.Standalone()).Tip(),
+            banner => banner.Transform.Find("Strip"));
+
+        // The level takes the banner down after its second: the strip is gone from sight by then.
+        Assert.InRange(seen.Count, EntryBannerDispatcher.TipTextBannerShowMilliseconds * 60 / 1000 - 3, EntryBannerDispatcher.TipTextBannerShowMilliseconds * 60 / 1000 + 3);
+        AssertComesAndGoes(seen, "the tip", peak: 1, atLeast: 50);
+        AssertGrowsAndShrinks(seen, "the strip");
+    });
+
+    [Fact]
+    public void TheDifficultyRibbonAndItsVeilComeInAndGoOutOverFrames() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        SceneObject template = new BannerTemplates(UiKit.Standalone()).Entry();
+        float veilAlpha = template.Transform.Find("Veil")!.SceneObject.GetComponent<Image>()!.Color.A;
+        List<Look> veil = await Watch<EntryBanner>(EntryBannerMode.EntryBanner, template, banner => banner.Transform.Find("Veil"), veilAlpha);
+        AssertComesAndGoes(veil, "the veil", peak: veilAlpha, atLeast: 60);
+        List<Look> ribbon = await Watch<EntryBanner>(EntryBannerMode.EntryBanner, template, banner => banner.Transform.Find("NormalPlay"));
+        AssertComesAndGoes(ribbon, "the ribbon", peak: 1, atLeast: 60);
+        AssertGrowsAndShrinks(ribbon, "the ribbon");
+    });
+
     [Fact]
     public void TheCountShowsThreeDigitsAndEachDifficultyHasItsEventSoundAndLook()
     {
