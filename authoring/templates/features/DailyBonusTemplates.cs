@@ -4,6 +4,7 @@ using Corvane.Runtime.References;
 using Corvane.Runtime.States;
 using Corvane.UI;
 using Zorvik.Authoring.Templates.Home;
+using Zorvik.Authoring.Templates.Screens;
 using Zorvik.Common;
 using Zorvik.DailyBonus;
 using Zorvik.Inventory;
@@ -19,7 +20,6 @@ namespace Zorvik.Authoring.Templates.Features;
 /// </summary>
 public static class DailyBonusTemplates
 {
-    private static readonly Color Dim = new(0.06f, 0.07f, 0.16f, 0.6f);
     private static readonly Vector2 CardSize = new(270, 330);
     private static readonly Vector2 SlabSize = new(560, 150);
     private const float ClaimSeconds = 1.0f;
@@ -51,7 +51,7 @@ public static class DailyBonusTemplates
     public static DailyBonusPanel Panel(UiKit kit)
     {
         DailyBonusPanel window = UiKit.Root<DailyBonusPanel>("DailybonusPanel", WindowType.POPUP);
-        UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        PopupKit.SharedVeil(window.Transform);
         Image frame = kit.Picture(window.Transform, "panel_gold", new(0, -40), new(1000, 1480), sliced: true);
         frame.SceneObject.Name = "Panel";
         frame.RaycastTarget = true;

@@ -22,7 +22,6 @@ public sealed class NotificationsContent : IContentRegistration
     private const string TextsFile = "notifications.csv";
     private const string TextsPath = "assets/texts/" + TextsFile;
 
-    private static readonly Color Dim = new(0, 0, 0, 0.55f);
     private static readonly Vector2 PanelSize = new(860, 980);
 
     public void Register(ContentSources sources)
@@ -88,7 +87,7 @@ public sealed class NotificationsContent : IContentRegistration
     public static NotificationsPanel Panel(UiKit kit)
     {
         NotificationsPanel window = UiKit.Root<NotificationsPanel>("NotificationsPanel", WindowType.POPUP);
-        UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        PopupKit.SharedVeil(window.Transform);
         Image frame = kit.Picture(window.Transform, "panel_blue", default, PanelSize, sliced: true);
         frame.SceneObject.Name = "Panel";
         frame.RaycastTarget = true;

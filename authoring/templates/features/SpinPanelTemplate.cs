@@ -39,7 +39,7 @@ public static class SpinPanelTemplate
     public static SpinPanel Build(UiKit kit)
     {
         SpinPanel window = UiKit.Root<SpinPanel>("SpinPanel", WindowType.POPUP);
-        UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        PopupKit.SharedVeil(window.Transform);
         Image frame = kit.Picture(window.Transform, "panel_blue", new(0, -40), FrameSize, sliced: true);
         frame.SceneObject.Name = "Panel";
         frame.RaycastTarget = true;

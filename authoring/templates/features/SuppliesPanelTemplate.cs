@@ -19,12 +19,12 @@ namespace Zorvik.Authoring.Templates.Features;
 public static class SuppliesPanelTemplate
 {
     private static readonly Vector2 FrameSize = new(980, 1160), AdCardSize = new(212, 360), SlotButtonSize = new(196, 96);
-    private static readonly Color Dim = new(0, 0, 0, 0.55f), GreyLine = Color.Hex(0x464A6E);
+    private static readonly Color GreyLine = Color.Hex(0x464A6E);
 
     public static SuppliesPopup Build(UiKit kit)
     {
         SuppliesPopup window = UiKit.Root<SuppliesPopup>("SuppliesPanel", WindowType.POPUP);
-        UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        PopupKit.SharedVeil(window.Transform);
         window.m_RtCoinRoot = UiKit.Rect(window.Transform, "CoinRoot", new(0, -81), new(10, 10), new Vector2(0.5f, 1));
         Image frame = kit.Picture(window.Transform, "panel_green", new(0, -40), FrameSize, sliced: true);
         frame.SceneObject.Name = "Panel";

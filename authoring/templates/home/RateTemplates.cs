@@ -15,12 +15,10 @@ namespace Zorvik.Authoring.Templates.Home;
 /// <summary>The rate prompt, its thank-you popup and the no-internet popup, framed like the settings popup.</summary>
 public static class RateTemplates
 {
-    private static readonly Color Dim = new(0, 0, 0, 0.55f);
-
     public static RateGuidePanel Guide(UiKit kit)
     {
         RateGuidePanel window = UiKit.Root<RateGuidePanel>("RateGuidePanel", WindowType.POPUP);
-        UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        PopupKit.SharedVeil(window.Transform);
         RectTransform panel = kit.Frame(window.Transform, "rate_title", new(860, 900));
         StatefulComponent roles = UiKit.Stateful(window);
         UiKit.Role(roles, ButtonRole.Close, kit.Close(panel));
@@ -40,7 +38,7 @@ public static class RateTemplates
     public static RateThankPanel Thank(UiKit kit)
     {
         RateThankPanel window = UiKit.Root<RateThankPanel>("RateThankPanel", WindowType.POPUP);
-        UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        PopupKit.SharedVeil(window.Transform);
         RectTransform panel = kit.Frame(window.Transform, "rate_thank_title", new(860, 780));
         StatefulComponent roles = UiKit.Stateful(window);
         UiKit.Role(roles, ButtonRole.Close, kit.Close(panel));
@@ -54,7 +52,7 @@ public static class RateTemplates
     public static NoInternetPopup NoInternet(UiKit kit)
     {
         NoInternetPopup window = UiKit.Root<NoInternetPopup>("NoInternetPanel", WindowType.POPUP);
-        UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        PopupKit.SharedVeil(window.Transform);
         RectTransform panel = kit.Frame(window.Transform, "no_internet_title", new(860, 620), closable: false);
         UiKit.Stateful(window);
         UiKit.Label(panel, "Message", "no_internet_message", new(0, -30), new(720, 300), 52, UiKit.Brown, null, wrap: true);

@@ -15,12 +15,11 @@ namespace Zorvik.Authoring.Templates.Home;
 public static class SettingsAndShopTemplates
 {
     public const string NoAds = "no_ads", AdFreeBundle = "ad_free_bundle", Beginner = "beginner_bundle";
-    private static readonly Color Dim = new(0, 0, 0, 0.55f);
 
     public static SettingPanel Settings(UiKit kit)
     {
         SettingPanel window = UiKit.Root<SettingPanel>("SettingPanel", WindowType.POPUP);
-        UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        PopupKit.SharedVeil(window.Transform);
         RectTransform panel = kit.Frame(window.Transform, "settings_title", new(860, 1000));
         // The rows stack from the ribbon down and the frame fits them, so the hidden consent slab leaves no gap.
         VerticalLayoutGroup rows = panel.SceneObject.AddComponent<VerticalLayoutGroup>();
@@ -100,7 +99,7 @@ public static class SettingsAndShopTemplates
     public static T Offer<T>(UiKit kit, string name, string titleKey, string icon, bool discount) where T : StatefulWindow, new()
     {
         T window = UiKit.Root<T>(name, WindowType.POPUP);
-        UiKit.Flat(window.Transform, "Dim", Dim, rays: true);
+        PopupKit.SharedVeil(window.Transform);
         RectTransform panel = kit.Frame(window.Transform, titleKey, new(820, 860));
         StatefulComponent roles = UiKit.Stateful(window);
         UiKit.Role(roles, ButtonRole.Close, kit.Close(panel));

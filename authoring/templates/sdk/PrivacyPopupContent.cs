@@ -28,7 +28,7 @@ public sealed class PrivacyPopupContent : IContentRegistration
     {
         PrivacyPopup popup = UiKit.Root<PrivacyPopup>("PrivacyPopup", WindowType.POPUP);
         Transform root = popup.Transform;
-        UiKit.Flat(root, "Veil", UiKit.Veil, rays: true);
+        PopupKit.SharedVeil(root);
         Image frame = kit.Picture(root, "panel_blue", new(0, -40), new(920, 1120), sliced: true);
         frame.SceneObject.Name = "Panel";
         Image card = kit.Picture(frame.Transform, "well", new(0, -30), new(820, 960), sliced: true);

@@ -26,7 +26,7 @@ public sealed class WebPagePanelContent : IContentRegistration
     {
         WebPagePanel panel = UiKit.Root<WebPagePanel>("WebPagePanel", WindowType.POPUP);
         Transform root = panel.Transform;
-        UiKit.Flat(root, "Veil", UiKit.Veil with { A = 0.7f }, rays: true);
+        PopupKit.SharedVeil(root);
         Image frame = kit.Picture(root, "panel_blue", new(0, -40), new(980, 1680), sliced: true);
         frame.RaycastTarget = true;
         frame.SceneObject.Name = "Panel";

@@ -64,7 +64,7 @@ public sealed class NoticeTests
     });
 
     [Fact]
-    public void TheBackgroundFadesAwayWithTheLastPopupButStaysDarkUnderAPopupAboveAnother() => TestEngine.Run(async _ =>
+    public void TheBackgroundStaysDarkUnderAPopupAboveAnotherAndUntilTheLastPopupHasGone() => TestEngine.Run(async _ =>
     {
         using var screens = new ScreenFixture();
         var pause = WindowManager.GetOrCreatePresenter<PausePresenter>(PausePresenter.Address);
@@ -73,7 +73,7 @@ public sealed class NoticeTests
         await ScreenFixture.Frames(20);
         Assert.Equal(1, background.ShownAlpha, 2);
 
-        // A popup over it comes in and goes away faded, over a layer that stays as dark as the one below wants.
+        // A popup over it comes in and goes away faded, over a layer that stays as dark as it was.
         var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
         FrameTask opening = replay.Show();
         await ScreenFixture.Frames(2);
@@ -84,19 +84,56 @@ public sealed class NoticeTests
         Assert.Equal(1, background.ShownAlpha, 2);
         await leaving;
 
-        // The last popup takes the layer along as it fades: no dark screen stays behind after it has gone.
+        // The last popup shrinks away over the dark layer, which fades once it has gone and then lets taps through.
         CanvasGroup popup = pause.View!.GetComponent<CanvasGroup>()!;
         FrameTask closing = pause.Dismiss();
         await ScreenFixture.Frames(8);
         Assert.True(pause.View.Visibility);
         Assert.InRange(popup.Alpha, 0.05f, 0.8f);
-        Assert.Equal(popup.Alpha, background.ShownAlpha, 2);
+        Assert.Equal(1, background.ShownAlpha, 2);
         await closing;
         await ScreenFixture.Frames(20);
         Assert.Equal(0, background.ShownAlpha, 3);
-        Assert.Equal(0, background.canvasGroup!.Alpha, 3);
-        Assert.False(background.canvasGroup.BlocksRaycasts);
+        Assert.False(background.canvasGroup!.BlocksRaycasts);
         Assert.Empty(background.Triggers);
+    });
+
+    /// <summary>
+    /// One popup leaves and the next one shows a frame or two after it has gone, as the home screen's popups follow
+    /// each other: the layer stays as dark as it was in every frame, it neither follows the leaving popup's fade
+    /// nor starts to hide and comes back.
+    /// </summary>
+    [Theory, InlineData(0), InlineData(1), InlineData(2)]
+    public void APopupShownWithinTwoFramesOfTheLastOnesLeavingFindsTheBackgroundAsDarkAsItWas(int gapFrames) => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        var pause = WindowManager.GetOrCreatePresenter<PausePresenter>(PausePresenter.Address);
+        await pause.Show();
+        await ScreenFixture.Frames(ScreenFixture.PopupInFrames);
+        BusSharedBackgroundInstance background = BusSharedBackgroundInstance.Get!;
+        var seen = new List<float>();
+        bool watching = true;
+        Watch().Forget();
+
+        // The next popup shows in the frame its predecessor went in, or one or two frames later.
+        await pause.Dismiss();
+        await ScreenFixture.Frames(gapFrames);
+        var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+        await replay.Show();
+        await ScreenFixture.Frames(4);
+        watching = false;
+
+        async FrameTask Watch()
+        {
+            while (watching)
+            {
+                seen.Add(background.ShownAlpha);
+                await ScreenFixture.Frames(1);
+            }
+        }
+
+        Assert.True(seen.Min() > 0.99f, $"the layer lightened to {seen.Min():0.00} over the hand-over: {string.Join(" ", seen.Select(a => a.ToString("0.00")))}");
+        Assert.Equal(replay.View!.Transform.SiblingIndex - 1, background.Transform.SiblingIndex);
     });
 
     [Fact]

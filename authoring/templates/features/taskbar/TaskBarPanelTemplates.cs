@@ -98,7 +98,7 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
     public TaskBarRewardPopup StageList()
     {
         TaskBarRewardPopup window = Root<TaskBarRewardPopup>("TaskBarRewardPanel", WindowType.POPUP);
-        Flat(window.Transform, "Dim", Veil, rays: true);
+        PopupKit.SharedVeil(window.Transform);
         PopsInAndOut(window, kit, scaled: "Panel");
         RectTransform panel = Rect(window.Transform, "Panel", new(0, -20), new(980, 1640));
         StatefulComponent backdrop = panel.SceneObject.AddComponent<StatefulComponent>();
@@ -323,7 +323,7 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
     /// <summary>A popup's framed panel over a dim, with its ribbon title; the whole popup pops in and out.</summary>
     private RectTransform Framed(Window window, string titleKey, Vector2 size, string frame, string ribbon, Color line)
     {
-        Flat(window.Transform, "Dim", Veil, rays: true);
+        PopupKit.SharedVeil(window.Transform);
         RectTransform panel = kit.Frame(window.Transform, titleKey, size, closable: true, ribbon, line, frame);
         panel.SceneObject.AddComponent<CanvasGroup>();
         PopsInAndOut(window, kit, scaled: "Panel");

@@ -21,7 +21,9 @@ public sealed partial class BusSharedBackgroundInstance
     public async FrameTask HideAsync()
     {
         s_Trigger = null;
-        await FrameTask.DelayFrame(HideDelayFrames);
+        // The two frames run to the end of the second one's updates: a popup that shows anywhere in them, as the
+        // next one of a sequence does a frame or two after the last has gone, still takes the layer over.
+        await FrameTask.DelayFrame(HideDelayFrames, FramePhase.LateUpdate);
         // A show during the wait filled the list again: the layer stays.
         if (!m_Animator.Exists() || m_TriggerList.Count > 0 || (IsInState(AnimParamHide) && !_isShowing))
             return;

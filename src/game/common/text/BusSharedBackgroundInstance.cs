@@ -6,8 +6,8 @@ namespace Zorvik.Common;
 /// <summary>
 /// The one darkening layer under the topmost popup that asks for it. It follows the last enabled marker's window,
 /// plays "Show" when the first marker arrives and "Hide" two frames after the last one leaves, so stacked popups
-/// share it without a flicker between them. Its veil is never darker than the most opaque of those windows, so it
-/// fades as the last popup fades away, not after it has gone, and comes in with a popup that fades in.
+/// share it without a flicker between them. Its darkness is its own: a popup that fades out as it leaves does not
+/// take the veil along, so the one that follows within those two frames finds it as dark as it was.
 /// </summary>
 public sealed partial class BusSharedBackgroundInstance : SceneComponent
 {
@@ -23,11 +23,6 @@ public sealed partial class BusSharedBackgroundInstance : SceneComponent
 
     public CanvasGroup? canvasGroup;
     public Animator? m_Animator;
-
-    /// <summary>The darkening picture, and its own alpha at full darkness.</summary>
-    private Image? m_Veil;
-    private float m_VeilAlpha = 1;
-    private float m_WindowsAlpha = 1;
 
     private readonly List<BusSharedBackground> m_TriggerList = new(4);
     private bool _isHidding;
@@ -62,8 +57,8 @@ public sealed partial class BusSharedBackgroundInstance : SceneComponent
 
     public bool IsShowing => _isShowing;
 
-    /// <summary>How much of its full darkness the layer draws, 0 to 1: its own fade times its windows'.</summary>
-    public float ShownAlpha => (canvasGroup.Exists() ? canvasGroup.Alpha : 1) * m_WindowsAlpha;
+    /// <summary>How much of its full darkness the layer draws, 0 to 1.</summary>
+    public float ShownAlpha => canvasGroup.Exists() ? canvasGroup.Alpha : 1;
 
     protected override void Awake()
     {
@@ -73,9 +68,6 @@ public sealed partial class BusSharedBackgroundInstance : SceneComponent
             canvasGroup = GetComponent<CanvasGroup>();
         if (!m_Animator.Exists())
             m_Animator = GetComponent<Animator>();
-        m_Veil = GetComponent<Image>();
-        if (m_Veil.Exists())
-            m_VeilAlpha = m_Veil.Color.A;
     }
 
     protected override void OnDestroy()
@@ -153,24 +145,5 @@ public sealed partial class BusSharedBackgroundInstance : SceneComponent
         }
         Pos = position;
         MoveToWindow(s_Trigger);
-    }
-
-    /// <summary>
-    /// After the animators: the veil darkens as much as the most opaque window that asks for it, so a popup above
-    /// another one never lightens it, and the last one takes it along as it fades. With no window left it keeps
-    /// what it had, and "Hide" ends it from there.
-    /// </summary>
-    protected override void LateUpdate()
-    {
-        float alpha = -1;
-        foreach (BusSharedBackground trigger in m_TriggerList)
-        {
-            if (trigger.Exists() && trigger.Window is { } window)
-                alpha = Math.Max(alpha, window.GetComponent<CanvasGroup>() is { } group ? group.Alpha : 1);
-        }
-        if (alpha < 0 || !m_Veil.Exists())
-            return;
-        m_WindowsAlpha = Math.Clamp(alpha, 0, 1);
-        m_Veil.Color = m_Veil.Color with { A = m_VeilAlpha * m_WindowsAlpha };
     }
 }
