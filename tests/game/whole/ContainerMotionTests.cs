@@ -1,0 +1,48 @@
+namespace Zorvik.Game.Tests.Whole;
+
+/// <summary>The board's containers as a played level shows them, frame by frame: none leaves the board in one frame.</summary>
+public sealed class ContainerMotionTests
+{
+    // On the last frame it is drawn the platform has closed to almost nothing, and it took several frames to do so.
+    private const float LargestLastSize = 0.1f;
+    private const int FewestClosingFrames = 5;
+
+    private const int RiseFrameLimit = 3000;
+
+    /// <summary>
+    /// Once its lower layer has risen and landed, the elevator's platform (the hazard frame, the slab and the doors
+    /// slid apart) closes away beneath the vehicles over several frames; one that is drawn whole in one frame and
+    /// gone in the next reads as a hole that blinks out of the board.
+    /// </summary>
+    [Theory]
+    [InlineData(40)]
+    [InlineData(63)]
+    public void AnElevatorsPlatformClosesAwayAfterItsLowerLayerHasRisen(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        VehicleContainerElevator elevator = game.Scene.VehicleContainers.OfType<VehicleContainerElevator>().First();
+        SpriteRenderer frame = elevator._frameSprite!, door = elevator._leftSprite!;
+        float wholeFrame = Drawn(frame), wholeDoor = Drawn(door);
+        var sizes = new List<(float Frame, float Door)>();
+        game.AfterFrame = () =>
+        {
+            if (elevator.SceneObject.ActiveInHierarchy && elevator.IsUnlocking)
+                sizes.Add((Drawn(frame) / wholeFrame, Drawn(door) / wholeDoor));
+        };
+        foreach (int vid in taps.TakeWhile(_ => elevator.SceneObject.ActiveInHierarchy))
+            game.TapUntilTaken(test, vid, required: false);
+        game.Until(test, () => !elevator.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the elevator's lower layer to rise");
+
+        Assert.NotEmpty(sizes);
+        Assert.True(sizes[^1].Frame <= LargestLastSize, $"the platform's frame is last drawn at {sizes[^1].Frame:P0} of its size");
+        Assert.True(sizes[^1].Door <= LargestLastSize, $"the platform's doors are last drawn at {sizes[^1].Door:P0} of their size");
+        int closing = sizes.Count(size => size.Frame is > 0.05f and < 0.95f);
+        Assert.True(closing >= FewestClosingFrames, $"the platform closed in {closing} frames");
+        Assert.Empty(game.Errors);
+    });
+
+    // The drawn size on the board: the sprite's turned box as it stands this frame.
+    private static float Drawn(SpriteRenderer sprite) => sprite.Bounds.Size.Length();
+}
