@@ -43,6 +43,38 @@ public sealed class ContainerMotionTests
         Assert.Empty(game.Errors);
     });
 
+    /// <summary>
+    /// A garage that has let out its last vehicle shrinks away, and its counter board over it goes with it; a board
+    /// that stands whole over the place where the garage was and is gone a frame later pops out of the screen.
+    /// </summary>
+    [Theory]
+    [InlineData(31)]
+    [InlineData(63)]
+    public void AnEmptiedGaragesCounterBoardShrinksAwayWithTheGarage(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        VehicleContainerGarage garage = game.Scene.VehicleContainers.OfType<VehicleContainerGarage>().First();
+        Transform count = garage.CounterItem!.m_txtStep!.Transform;
+        float whole = count.LossyScale.X;
+        var sizes = new List<float>();
+        game.AfterFrame = () =>
+        {
+            if (!garage.IsActive && garage.CounterItem.Exists() && garage.CounterItem.SceneObject.ActiveInHierarchy)
+                sizes.Add(count.LossyScale.X / whole);
+        };
+        foreach (int vid in taps.TakeWhile(_ => garage.SceneObject.ActiveInHierarchy))
+            game.TapUntilTaken(test, vid, required: false);
+        game.Until(test, () => !garage.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the garage to clear");
+
+        Assert.NotEmpty(sizes);
+        Assert.True(sizes[^1] <= LargestLastSize, $"the garage's counter board is last drawn at {sizes[^1]:P0} of its size");
+        int shrinking = sizes.Count(size => size is > 0.05f and < 0.95f);
+        Assert.True(shrinking >= FewestClosingFrames, $"the counter board shrank in {shrinking} frames");
+        Assert.Empty(game.Errors);
+    });
+
     // The drawn size on the board: the sprite's turned box as it stands this frame.
     private static float Drawn(SpriteRenderer sprite) => sprite.Bounds.Size.Length();
 }
