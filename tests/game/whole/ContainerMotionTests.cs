@@ -75,6 +75,38 @@ public sealed class ContainerMotionTests
         Assert.Empty(game.Errors);
     });
 
+    /// <summary>
+    /// When the last vehicle of a gate queue has gone, the strip recedes to the gate and the gate shrinks away with
+    /// it; a barrier drawn whole in one frame and gone in the next blinks out of the board.
+    /// </summary>
+    [Fact]
+    public void AnEmptiedGateQueuesBarrierShrinksAwayWithItsStrip() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(45);
+        game.Start(test, level);
+        VehicleContainerGateQueue queue = game.Scene.VehicleContainers.OfType<VehicleContainerGateQueue>().First();
+        Transform gate = queue._gate!;
+        float whole = gate.LossyScale.X;
+        var sizes = new List<float>();
+        bool emptied = false;
+        game.AfterFrame = () =>
+        {
+            emptied |= queue.IsAllVehicleOut;
+            if (emptied && gate.SceneObject.ActiveInHierarchy)
+                sizes.Add(gate.LossyScale.X / whole);
+        };
+        foreach (int vid in taps.TakeWhile(_ => !emptied))
+            game.TapUntilTaken(test, vid, required: false);
+        game.Until(test, () => emptied && !gate.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the gate queue's barrier to go");
+
+        Assert.NotEmpty(sizes);
+        Assert.True(sizes[^1] <= LargestLastSize, $"the barrier is last drawn at {sizes[^1]:P0} of its size");
+        int shrinking = sizes.Count(size => size is > 0.05f and < 0.95f);
+        Assert.True(shrinking >= FewestClosingFrames, $"the barrier shrank in {shrinking} frames");
+        Assert.Empty(game.Errors);
+    });
+
     // The drawn size on the board: the sprite's turned box as it stands this frame.
     private static float Drawn(SpriteRenderer sprite) => sprite.Bounds.Size.Length();
 }
