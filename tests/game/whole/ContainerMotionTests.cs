@@ -32,7 +32,7 @@ public sealed class ContainerMotionTests
                 sizes.Add((Drawn(frame) / wholeFrame, Drawn(door) / wholeDoor));
         };
         foreach (int vid in taps.TakeWhile(_ => elevator.SceneObject.ActiveInHierarchy))
-            game.TapUntilTaken(test, vid, required: false);
+            game.TapUntilTaken(test, vid);
         game.Until(test, () => !elevator.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the elevator's lower layer to rise");
 
         Assert.NotEmpty(sizes);
@@ -49,7 +49,7 @@ public sealed class ContainerMotionTests
     /// </summary>
     [Theory]
     [InlineData(31)]
-    [InlineData(63)]
+    [InlineData(36)]
     public void AnEmptiedGaragesCounterBoardShrinksAwayWithTheGarage(int number) => TestEngine.Run(test =>
     {
         using var game = new WholeLevel();
@@ -65,7 +65,7 @@ public sealed class ContainerMotionTests
                 sizes.Add(count.LossyScale.X / whole);
         };
         foreach (int vid in taps.TakeWhile(_ => garage.SceneObject.ActiveInHierarchy))
-            game.TapUntilTaken(test, vid, required: false);
+            game.TapUntilTaken(test, vid);
         game.Until(test, () => !garage.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the garage to clear");
 
         Assert.NotEmpty(sizes);
@@ -97,7 +97,7 @@ public sealed class ContainerMotionTests
                 sizes.Add(gate.LossyScale.X / whole);
         };
         foreach (int vid in taps.TakeWhile(_ => !emptied))
-            game.TapUntilTaken(test, vid, required: false);
+            game.TapUntilTaken(test, vid);
         game.Until(test, () => emptied && !gate.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the gate queue's barrier to go");
 
         Assert.NotEmpty(sizes);
