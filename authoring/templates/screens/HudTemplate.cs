@@ -114,14 +114,24 @@ public sealed class HudTemplate(UiKit kit)
         return mark;
     }
 
+    /// <summary>
+    /// The count of vehicles still in a garage, over the garage. The board's own scale follows the board size, so
+    /// its face carries the animator whose "Out" the garage's clearing plays: the face shrinks away with the building.
+    /// </summary>
     private GarageCounterItem GarageBoard(Transform root)
     {
-        Image board = kit.Picture(root, "badge_gold", Vector2.Zero, new(90, 90), sliced: true);
-        board.SceneObject.Name = "GarageCounter";
-        GarageCounterItem item = board.SceneObject.AddComponent<GarageCounterItem>();
+        RectTransform holder = Rect(root, "GarageCounter", Vector2.Zero, new(90, 90));
+        GarageCounterItem item = holder.SceneObject.AddComponent<GarageCounterItem>();
+        Image board = kit.Picture(holder, "badge_gold", Vector2.Zero, new(90, 90), sliced: true);
+        board.SceneObject.Name = "Face";
         item.m_txtStep = Label(board.Transform, "Count", null, new(0, 4), new(70, 70), 56, Color.White, GoldLine);
+        kit.Animate(board.SceneObject, Triggered("GarageCounter", ("Idle", null),
+            ("Out", UiClip("GarageCounter_out", GarageBoardOutSeconds, Kit.Anim.Scale("", Vector3.One, new(0, 0, 1))))));
         return item;
     }
+
+    // As long as the garage's building takes to shrink away under it.
+    private const float GarageBoardOutSeconds = 0.3f;
 
     /// <summary>The red glow round the screen while a fire truck burns down, in its five named looks.</summary>
     private (SceneObject, Animator) FireOverlay(Transform root)

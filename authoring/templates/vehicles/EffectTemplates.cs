@@ -38,14 +38,17 @@ public static class EffectTemplates
         return label;
     }
 
-    /// <summary>A red ring that swells and fades over the last free spot, three times.</summary>
+    /// <summary>
+    /// A red ring that swells up from nothing over the last free spot and beats three times; shown again over
+    /// another spot, it starts from nothing there.
+    /// </summary>
     public static VfxParkingSpotWarning OneSpaceWarning(VehicleKit kit)
     {
         var root = new SceneObject("Effect_OneSpaceWarning");
         MeshRenderer ring = kit.Part("Ring", "spot_free", kit.Shared(new Material(kit.Paint(0xED2420)) { Name = "warning_ring" }), root.Transform, shadow: false);
         AnimationClip pulse = kit.Shared(Anim.Clip(VfxParkingSpotWarning.WarningState, 1.2f,
-            Anim.Keys(ring.SceneObject.Name, "localScale.x", (0, 1), (0.17f, 1.12f), (0.33f, 1), (0.5f, 1.12f), (0.67f, 1), (0.83f, 1.12f), (1, 1)),
-            Anim.Keys(ring.SceneObject.Name, "localScale.z", (0, 1), (0.17f, 1.12f), (0.33f, 1), (0.5f, 1.12f), (0.67f, 1), (0.83f, 1.12f), (1, 1))));
+            Anim.Keys(ring.SceneObject.Name, "localScale.x", (0, 0), (0.17f, 1.12f), (0.33f, 1), (0.5f, 1.12f), (0.67f, 1), (0.83f, 1.12f), (1, 1)),
+            Anim.Keys(ring.SceneObject.Name, "localScale.z", (0, 0), (0.17f, 1.12f), (0.33f, 1), (0.5f, 1.12f), (0.67f, 1), (0.83f, 1.12f), (1, 1))));
         AnimatorController controller = kit.Shared(Asset.Create<AnimatorController>());
         controller.Name = "one_space_warning";
         controller.Layers.Add(new AnimatorLayer { States = [new AnimatorState { Name = VfxParkingSpotWarning.WarningState, Clip = pulse }] });

@@ -12,7 +12,7 @@ namespace Zorvik.Desktop;
 /// the moment the check's name asks for: the level's entry banner, the HUD with its prop buttons full and empty, a vehicle tapped to go and be
 /// boarded, a blocked one bumping, a full one leaving, a wreck being mended, the pause popup, the prop
 /// and spot purchase popups with enough coins and too few, the win screen and its close, the revive popup, and each
-/// prop just pressed (and the VIP lift's pick of a vehicle that cannot drive out), and the lose screen of a player who parks the vehicles nobody waits for, with its notice and the retry up to the next try's entry banner. The window counts the
+/// prop just pressed (and the VIP lift's pick of a vehicle that cannot drive out), the whole level solved from its first tap, and the lose screen of a player who parks the vehicles nobody waits for, with its notice and the retry up to the next try's entry banner. The window counts the
 /// picture's frames from that moment, so a small count shows a prop's effect mid-play. The data folder stands at a
 /// level; past the home screen, when the level has one, the check goes by its popups' close and its play button.
 /// </summary>
@@ -22,7 +22,7 @@ internal static class PlayCheck
     [
         "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-spot", "play-buy-spot-poor",
         "play-banner", "play-board", "play-bump", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-retry", "play-arrange", "play-jumble",
-        "play-vip", "play-vip-pick",
+        "play-vip", "play-vip-pick", "play-solve",
     ];
 
     private static PlayCheckDriver? s_driver;
@@ -93,13 +93,15 @@ internal sealed class PlayCheckDriver : SceneComponent
             Time.TimeScale = 0;
             _holdWhen = null;
         }
-        if (Reached)
+        // A moment that plays on past itself keeps its steps going while the window counts.
+        if (Reached && _steps.Count == 0)
             return;
         if (_startedAt < 0)
             _startedAt = Time.RealtimeSinceStartup;
-        if (Time.RealtimeSinceStartup - _startedAt > GiveUpSeconds)
+        if (!Reached && Time.RealtimeSinceStartup - _startedAt > GiveUpSeconds)
         {
             Console.Error.WriteLine($"play check {Moment}: the level did not come to play within {GiveUpSeconds} s");
+            _steps.Clear();
             Reached = true;
             return;
         }
@@ -205,6 +207,11 @@ internal sealed class PlayCheckDriver : SceneComponent
                 // some frames on shows that moment however slowly the window draws, and a sequence the mend up to it.
                 Repeat(() => PlayTheSolution() || (_mended = GameScene.Get?.Vehicles.FirstOrDefault(vehicle => vehicle.Exists() && vehicle.CurrentShape is StateShapeGear { IsUnlocking: true })) is not null);
                 Then(() => _holdWhen = () => !_mended.Exists() || _mended.Transform.Find(VehicleBody)?.LocalScale.X >= MendShownSize);
+                break;
+            case "solve":
+                // The whole level from its first tap: every drive, boarding, departure and mechanism up to the win.
+                Then(() => Reached = true);
+                Repeat(PlayTheSolution);
                 break;
             case "win" or "win-close":
                 Repeat(PlayTheSolution);

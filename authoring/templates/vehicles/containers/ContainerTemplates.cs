@@ -46,6 +46,10 @@ public sealed class ContainerTemplates : IContentRegistration
     private const float SpriteLift = 0.004f;
     private const float FloorDepth = 0.7f;
     private const float FloorRiseSeconds = 0.45f;
+
+    // Once the lower layer has landed the platform closes away beneath it, slowly at first, before the elevator goes.
+    private const float PlatformCloseSeconds = 0.3f;
+    private static readonly Curve PlatformClose = new(new Keyframe(0, 0, 0, 0), new Keyframe(1, 1, 2, 0));
     private const float FrameRim = 1.1f, FloorInset = 0.9f;
     // Sprites blend without depth: the rim, then the stencil writers (before the lower layer that tests them), then the floor.
     private const int FrameQueue = RenderQueues.Transparent - 20, WriterQueue = RenderQueues.Transparent - 10, FloorQueue = RenderQueues.Transparent - 5;
@@ -149,7 +153,8 @@ public sealed class ContainerTemplates : IContentRegistration
     /// <summary>
     /// Sprites lying on the board: the platform and the opening's mask write the elevator's stencil, so the lower
     /// layer waiting on the floor below shows only inside the opening. The opening effect lowers the floor, slides
-    /// the doors apart in the "Speed" seconds the elevator sets, and lifts the floor back to the board.
+    /// the doors apart in the "Speed" seconds the elevator sets, lifts the floor back to the board, and once the
+    /// vehicles have landed closes the platform and the doors away to nothing, so the elevator never blinks out.
     /// </summary>
     private static SceneObject Elevator(ContentSources sources, BundleSource bundle)
     {
@@ -194,7 +199,10 @@ public sealed class ContainerTemplates : IContentRegistration
                 Sequence(
                     MoveTo(elevator._leftSprite.Transform, elevator._leftEndPoint, Entry(VehicleContainerElevator.FeedbackSpeedKey)),
                     MoveTo(floor, floorRest, FloorRiseSeconds),
-                    Fire("Landed")),
+                    Fire("Landed"),
+                    Together(
+                        Pop(sprites.Transform, 0, PlatformCloseSeconds, PlatformClose),
+                        Pop(doors.Transform, 0, PlatformCloseSeconds, PlatformClose))),
                 MoveTo(elevator._rightSprite.Transform, elevator._rightEndPoint, Entry(VehicleContainerElevator.FeedbackSpeedKey))))).Into(effect);
         return root;
     }

@@ -317,12 +317,26 @@ public partial class VehicleContainerGateQueue
             if (curve is not null)
                 p = Math.Clamp(curve.Evaluate(p), 0, 1);
             SetPathVisualRange(targetStart, oldEnd + (targetEnd - oldEnd) * p);
+            // The last vehicle has gone: the barrier shrinks with the strip, so that it is nothing when it is hidden.
+            if (!hasTarget)
+                ScaleGateBy(1 - p);
         }
         while (t < duration);
         if (hasTarget)
             SetPathVisualRange(targetStart, targetEnd);
         else
+        {
             HidePathVisual();
+            ScaleGateBy(1);
+        }
+    }
+
+    /// <summary>The gate at a share of its board size; <c>ApplyGateScale</c> first learns that size.</summary>
+    private void ScaleGateBy(float share)
+    {
+        if (!_gate.Exists() || !_hasGateOriginLocalScale)
+            return;
+        _gate.LocalScale = _gateOriginLocalScale * VehicleScale * share;
     }
 
     public Vector3 ToSplineLocalPosition(Vector3 point)

@@ -1,0 +1,112 @@
+namespace Zorvik.Game.Tests.Whole;
+
+/// <summary>The board's containers as a played level shows them, frame by frame: none leaves the board in one frame.</summary>
+public sealed class ContainerMotionTests
+{
+    // On the last frame it is drawn the platform has closed to almost nothing, and it took several frames to do so.
+    private const float LargestLastSize = 0.1f;
+    private const int FewestClosingFrames = 5;
+
+    private const int RiseFrameLimit = 3000;
+
+    /// <summary>
+    /// Once its lower layer has risen and landed, the elevator's platform (the hazard frame, the slab and the doors
+    /// slid apart) closes away beneath the vehicles over several frames; one that is drawn whole in one frame and
+    /// gone in the next reads as a hole that blinks out of the board.
+    /// </summary>
+    [Theory]
+    [InlineData(40)]
+    [InlineData(63)]
+    public void AnElevatorsPlatformClosesAwayAfterItsLowerLayerHasRisen(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        VehicleContainerElevator elevator = game.Scene.VehicleContainers.OfType<VehicleContainerElevator>().First();
+        SpriteRenderer frame = elevator._frameSprite!, door = elevator._leftSprite!;
+        float wholeFrame = Drawn(frame), wholeDoor = Drawn(door);
+        var sizes = new List<(float Frame, float Door)>();
+        game.AfterFrame = () =>
+        {
+            if (elevator.SceneObject.ActiveInHierarchy && elevator.IsUnlocking)
+                sizes.Add((Drawn(frame) / wholeFrame, Drawn(door) / wholeDoor));
+        };
+        foreach (int vid in taps.TakeWhile(_ => elevator.SceneObject.ActiveInHierarchy))
+            game.TapUntilTaken(test, vid);
+        game.Until(test, () => !elevator.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the elevator's lower layer to rise");
+
+        Assert.NotEmpty(sizes);
+        Assert.True(sizes[^1].Frame <= LargestLastSize, $"the platform's frame is last drawn at {sizes[^1].Frame:P0} of its size");
+        Assert.True(sizes[^1].Door <= LargestLastSize, $"the platform's doors are last drawn at {sizes[^1].Door:P0} of their size");
+        int closing = sizes.Count(size => size.Frame is > 0.05f and < 0.95f);
+        Assert.True(closing >= FewestClosingFrames, $"the platform closed in {closing} frames");
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
+    /// A garage that has let out its last vehicle shrinks away, and its counter board over it goes with it; a board
+    /// that stands whole over the place where the garage was and is gone a frame later pops out of the screen.
+    /// </summary>
+    [Theory]
+    [InlineData(31)]
+    [InlineData(36)]
+    public void AnEmptiedGaragesCounterBoardShrinksAwayWithTheGarage(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        VehicleContainerGarage garage = game.Scene.VehicleContainers.OfType<VehicleContainerGarage>().First();
+        Transform count = garage.CounterItem!.m_txtStep!.Transform;
+        float whole = count.LossyScale.X;
+        var sizes = new List<float>();
+        game.AfterFrame = () =>
+        {
+            if (!garage.IsActive && garage.CounterItem.Exists() && garage.CounterItem.SceneObject.ActiveInHierarchy)
+                sizes.Add(count.LossyScale.X / whole);
+        };
+        foreach (int vid in taps.TakeWhile(_ => garage.SceneObject.ActiveInHierarchy))
+            game.TapUntilTaken(test, vid);
+        game.Until(test, () => !garage.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the garage to clear");
+
+        Assert.NotEmpty(sizes);
+        Assert.True(sizes[^1] <= LargestLastSize, $"the garage's counter board is last drawn at {sizes[^1]:P0} of its size");
+        int shrinking = sizes.Count(size => size is > 0.05f and < 0.95f);
+        Assert.True(shrinking >= FewestClosingFrames, $"the counter board shrank in {shrinking} frames");
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
+    /// When the last vehicle of a gate queue has gone, the strip recedes to the gate and the gate shrinks away with
+    /// it; a barrier drawn whole in one frame and gone in the next blinks out of the board.
+    /// </summary>
+    [Fact]
+    public void AnEmptiedGateQueuesBarrierShrinksAwayWithItsStrip() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(45);
+        game.Start(test, level);
+        VehicleContainerGateQueue queue = game.Scene.VehicleContainers.OfType<VehicleContainerGateQueue>().First();
+        Transform gate = queue._gate!;
+        float whole = gate.LossyScale.X;
+        var sizes = new List<float>();
+        bool emptied = false;
+        game.AfterFrame = () =>
+        {
+            emptied |= queue.IsAllVehicleOut;
+            if (emptied && gate.SceneObject.ActiveInHierarchy)
+                sizes.Add(gate.LossyScale.X / whole);
+        };
+        foreach (int vid in taps.TakeWhile(_ => !emptied))
+            game.TapUntilTaken(test, vid);
+        game.Until(test, () => emptied && !gate.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the gate queue's barrier to go");
+
+        Assert.NotEmpty(sizes);
+        Assert.True(sizes[^1] <= LargestLastSize, $"the barrier is last drawn at {sizes[^1]:P0} of its size");
+        int shrinking = sizes.Count(size => size is > 0.05f and < 0.95f);
+        Assert.True(shrinking >= FewestClosingFrames, $"the barrier shrank in {shrinking} frames");
+        Assert.Empty(game.Errors);
+    });
+
+    // The drawn size on the board: the sprite's turned box as it stands this frame.
+    private static float Drawn(SpriteRenderer sprite) => sprite.Bounds.Size.Length();
+}
