@@ -22,7 +22,7 @@ public static class SpinPanelTemplate
     public static readonly (int Item, int Count)[] Slots =
         [(ItemId.Coin, 20), (ItemId.Coin, 50), (ItemId.PropArrange, 1), (ItemId.Coin, 100), (ItemId.PropJumble, 1), (ItemId.PropVip, 1)];
 
-    public const float SpinSeconds = Zorvik.Authoring.Art.SoundEffects.SpinSeconds, BestSpinSeconds = 4.2f;
+    public const float SpinSeconds = Zorvik.Authoring.Art.SoundEffects.SpinSeconds;
     private const float SlotRadius = 215, WheelSize = 760, WheelY = 20;
     private static readonly Vector2 FrameSize = new(980, 1400);
     private static readonly Color Dim = new(0, 0, 0, 0.55f);
@@ -167,7 +167,8 @@ public static class SpinPanelTemplate
 
     /// <summary>
     /// "Play" turns the face five times, lights the slot the code named in "IntKey" and brings up the reward;
-    /// "PlayBest", for a special reward, turns longer and lights every slot.
+    /// "PlayBest", for a special reward, lights every slot and punches the face. Both turn alike, as the one rolling
+    /// sound that both play ticks its pegs and rings its bell to the plain spin's turns.
     /// </summary>
     private static void SpinGraph(UiKit kit, SpinRealPanel wheel)
     {
@@ -181,7 +182,7 @@ public static class SpinPanelTemplate
                 Delay(0.5f),
                 Show(new[] { display })),
             Event(SpinRealPanel.PlayBestEvent,
-                Rotate(face, new(0, 0, -360 * (Zorvik.Authoring.Art.SoundEffects.SpinTurns + 2)), BestSpinSeconds, ease: Ease.OutCubic),
+                Rotate(face, new(0, 0, -360 * Zorvik.Authoring.Art.SoundEffects.SpinTurns), SpinSeconds, ease: Ease.OutCubic),
                 Show(glows),
                 Punch(face, PunchMode.Scale, new(0.08f, 0.08f, 0), 0.4f),
                 Delay(0.4f),

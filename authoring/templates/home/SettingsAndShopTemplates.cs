@@ -152,7 +152,8 @@ public static class SettingsAndShopTemplates
         bool wide = size.X >= 600;
         // The frame's lip is deeper at the foot, so the slab sits a little above the card's middle line there.
         kit.Picture(body, offer.Icon, wide ? new(-size.X / 2 + 130, 15) : new(-size.X / 2 + 85, 55), wide ? new(140, 140) : new(110, 110));
-        UiKit.Label(body, "Name", offer.Key, wide ? new(70, 60) : new(50, 55), wide ? new(size.X - 260, 80) : new(size.X - 225, 80), 52, UiKit.Brown, null);
+        // A half-width card's name keeps clear of the paper's right edge: a wide digit's ink reaches past its advance.
+        UiKit.Label(body, "Name", offer.Key, wide ? new(70, 60) : new(45, 55), wide ? new(size.X - 260, 80) : new(size.X - 235, 80), 52, UiKit.Brown, null);
         float buyWidth = wide ? Math.Min(420, size.X - 260) : size.X - 80;
         Vector2 buyAt = wide ? new(70, -40) : new(0, -45);
         Button buy = kit.Button(body, "Buy", "button_green", buyAt, new(buyWidth, 100));

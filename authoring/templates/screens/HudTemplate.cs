@@ -93,9 +93,10 @@ public sealed class HudTemplate(UiKit kit)
         count.SceneObject.SetActive(false);
         plus.SceneObject.SetActive(false);
         locked.SceneObject.SetActive(false);
-        State(panel, StateRole.Normal, [count.SceneObject, title.SceneObject], [plus.SceneObject, locked.SceneObject]);
-        State(panel, StateRole.Empty, [plus.SceneObject, title.SceneObject], [count.SceneObject, locked.SceneObject]);
-        State(panel, StateRole.Lock, [locked.SceneObject], [count.SceneObject, plus.SceneObject, title.SceneObject]);
+        // The icon stands higher than the grey face's rim: a locked button hides it, or its top shows over the lock.
+        State(panel, StateRole.Normal, [picture.SceneObject, count.SceneObject, title.SceneObject], [plus.SceneObject, locked.SceneObject]);
+        State(panel, StateRole.Empty, [picture.SceneObject, plus.SceneObject, title.SceneObject], [count.SceneObject, locked.SceneObject]);
+        State(panel, StateRole.Lock, [locked.SceneObject], [picture.SceneObject, count.SceneObject, plus.SceneObject, title.SceneObject]);
         return item;
     }
 

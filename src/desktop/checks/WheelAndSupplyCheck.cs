@@ -16,12 +16,12 @@ namespace Zorvik.Desktop;
 /// <summary>
 /// The spin wheel and the supply station from the baked content over the home screen of a player at level 12:
 /// the home screen with both entrances, the wheel with a free spin ready, turning, after a spin with its reward up,
-/// and with only its ad countdown; the supply panel fresh, part way through its ad row, with everything taken, and
+/// with only its ad countdown, and with its page that explains it; the supply panel fresh, part way through its ad row, with everything taken, and
 /// without network time; and the panel as it pops up by itself at the start.
 /// </summary>
 internal static class WheelAndSupplyCheck
 {
-    public static readonly string[] Names = ["metahome", "spin", "spinning", "spinreward", "spinwait", "supplies", "suppliesfresh", "suppliesdone", "suppliesoffline", "suppliesauto"];
+    public static readonly string[] Names = ["metahome", "spin", "spinning", "spinreward", "spinwait", "spininfo", "supplies", "suppliesfresh", "suppliesdone", "suppliesoffline", "suppliesauto"];
 
     private const int PlayerLevel = 12;
     private const int SpinningMilliseconds = 900;
@@ -49,6 +49,10 @@ internal static class WheelAndSupplyCheck
                 case "spin" or "spinwait":
                     await SpinEntrance.Instance!.OnClickAsync();
                     break;
+                case "spininfo":
+                    await SpinEntrance.Instance!.OnClickAsync();
+                    WindowManager.DefaultWindowManager!.Find<SpinPresenter>()!.View!.m_SpinRealPanel!.m_BtnOpenInfo!.OnClick.Invoke();
+                    break;
                 case "spinreward" or "spinning":
                     await SpinEntrance.Instance!.OnClickAsync();
                     SpinPresenter spin = WindowManager.DefaultWindowManager!.Find<SpinPresenter>()!;
@@ -75,7 +79,7 @@ internal static class WheelAndSupplyCheck
         {
             SpinSaver spin = SpinSaver.Get;
             (spin.m_CurrentProgress, spin.m_NextFreeNeed, spin.m_LastShowProgress) = (7, 10, 4);
-            if (Check is "spin" or "spinning" or "spinreward" or "metahome")
+            if (Check is "spin" or "spinning" or "spinreward" or "spininfo" or "metahome")
                 (spin.m_CurrentProgress, spin.m_LastShowProgress) = (10, 9);
             if (Check == "spinwait")
                 SpinSaverController.MarkUsedADSpinChance(ZorvikNetworkTimeProvider.IPLocalTime.AddHours(-3.5));

@@ -42,7 +42,7 @@ public sealed class SpinPanelTests
 
     [Theory]
     [InlineData(3, false, 100)]
-    [InlineData(5, true, 1)] // the special reward's longer spin
+    [InlineData(5, true, 1)] // the special reward, which lights every slot
     public void The_wheel_stops_on_the_drawn_slot_and_a_double_tap_pays_once(int slot, bool special, int paid) => TestEngine.Run(async _ =>
     {
         using var world = new MetaWorld();
@@ -70,6 +70,32 @@ public sealed class SpinPanelTests
         Assert.False(wheel.m_ObjRewardPanel!.ActiveSelf);
         Assert.Equal(paid, world.Inventory.GetItemCount(item));
     }, 1500);
+
+    // Both spins play the one rolling sound: its pegs tick as the plain spin eases out and its bell rings as it
+    // stops. The special spin once turned 1.2 s longer, on in silence after the bell.
+    [Theory, InlineData(3), InlineData(5)]
+    public void The_wheel_comes_to_rest_as_its_rolling_sound_rings_its_bell(int slot) => TestEngine.Run(async _ =>
+    {
+        const int Frame = 60, Before = 15, After = 6, Rest = 30;
+        using var world = new MetaWorld();
+        world.Spin.m_FixedFreeRewardID = slot;
+        FreeSpinReady();
+        SpinRealPanel wheel = await OpenAsync();
+        Transform face = wheel.m_RotateTarget!.Find("Face")!;
+        int bell = (int)(Zorvik.Authoring.Art.SoundEffects.SpinSeconds * Frame);
+
+        wheel.m_BtnSpin!.OnClick.Invoke();
+        await ScreenFixture.Frames(bell - Before);
+        float early = face.LocalEulerAngles.Z;
+        await FrameTask.NextFrame();
+        Assert.True(Turned(early, face.LocalEulerAngles.Z) > 0.05f, "the wheel stands still before the sound's last ticks");
+        await ScreenFixture.Frames(Before + After);
+        float late = face.LocalEulerAngles.Z;
+        await ScreenFixture.Frames(Rest);
+        Assert.True(Turned(late, face.LocalEulerAngles.Z) < 0.01f, $"the wheel still turns {Turned(late, face.LocalEulerAngles.Z):0.00} degrees after the sound's bell");
+    }, 600);
+
+    private static float Turned(float from, float to) => MathF.Abs((((to - from) % 360) + 540) % 360 - 180);
 
     [Theory]
     [InlineData(10, false, SpinState.Free, "Spin")]

@@ -1,0 +1,46 @@
+using Corvane.Runtime.Core;
+using Corvane.UI;
+using Zorvik.Common;
+using Zorvik.Authoring.Templates.Screens;
+
+namespace Zorvik.Authoring.Templates.Tests.Screens;
+
+public sealed class HudPropButtonTests
+{
+    // The prop's icon stood a little above the grey lock face, and its top showed over the locked button's rim.
+    [Fact]
+    public void ALockedPropButtonShowsItsLockAndNothingOfThePropBeneath() => TestEngine.Run(() =>
+    {
+        GamePanel hud = new HudTemplate(UiKit.Standalone()).Build();
+        PropItem[] props = hud.SceneObject.GetComponentsInChildren<PropItem>(true);
+        Assert.Equal(3, props.Length);
+        foreach (PropItem prop in props)
+        {
+            StatefulComponent states = prop.SceneObject.GetComponent<StatefulComponent>()!;
+            states.SetState((int)StateRole.Lock);
+            Image face = prop.SceneObject.GetComponent<Image>()!;
+            Image lockFace = prop.SceneObject.GetComponentsInChildren<Image>(true).Single(image => image.Sprite?.Name == "button_square_grey");
+            Assert.True(Shown(lockFace, prop), $"{prop.SceneObject.Name} shows no lock");
+            string[] showing = [.. prop.SceneObject.GetComponentsInChildren<Graphic>(true)
+                .Where(graphic => Shown(graphic, prop) && graphic != face && !graphic.Transform.IsChildOf(lockFace.Transform))
+                .Select(graphic => graphic.SceneObject.Name)];
+            Assert.True(showing.Length == 0, $"{prop.SceneObject.Name} shows {string.Join(", ", showing)} beside its lock");
+
+            states.SetState((int)StateRole.Normal);
+            Assert.True(Shown(states.GetImage((int)ImageRole.Icon)!.Image!, prop), $"{prop.SceneObject.Name} hides its icon when unlocked");
+        }
+    });
+
+    /// <summary>Whether the graphic shows once its button does: it and every object up to the button are switched on.</summary>
+    private static bool Shown(Graphic graphic, PropItem button)
+    {
+        for (Transform? at = graphic.Transform; at is not null; at = at.Parent)
+        {
+            if (!at.SceneObject.ActiveSelf)
+                return false;
+            if (at == button.Transform)
+                return true;
+        }
+        return false;
+    }
+}
