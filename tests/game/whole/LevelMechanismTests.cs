@@ -1,6 +1,7 @@
 using Corvane;
 using Zorvik.Common;
 using Corvane.Events;
+using Zorvik.Authoring.Templates.Passengers;
 using Zorvik.Authoring.Templates.Props;
 using Zorvik.Common.Time;
 using Zorvik.Level;
@@ -50,6 +51,62 @@ public sealed class LevelMechanismTests
         game.Until(test, () => emoji.PlayingEmojis.Count > 0, BubbleFrameLimit, "the next wave of bubbles");
         Assert.Empty(game.Errors);
     });
+
+    /// <summary>
+    /// On a counter level at rest, a bubble over any passenger the bubbles may pick stays clear of every counter sign's face,
+    /// raised or sunk: the sign's count and the bubble's face both stay whole.
+    /// </summary>
+    [Fact]
+    public void ABubbleOverAnyWaitingPassengerStaysClearOfTheCounterSigns() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        game.Start(test, WholeLevel.Shipped(CounterLevel).Level);
+        PassengerQueueGroup queues = game.Scene.passengerQueue!;
+        Assert.IsType<PassengerQueueGroupCounter>(queues);
+        game.Until(test, queues.IsAllStill, BubbleFrameLimit, "the lines to stand still");
+        // Past the sunk signs' lowering, so each sign stands as the player sees it.
+        game.Frames(test, SignSettleFrames);
+        MechanismPassengerEmoji emoji = game.State.Mechanisms!.Get<MechanismPassengerEmoji>()!;
+        List<Passenger> candidates = emoji.CollectPassengers(out _);
+        Assert.NotEmpty(candidates);
+        foreach (Passenger passenger in candidates)
+            emoji.PlayEmoji(passenger, EmojiContent.Positive[0].Name);
+        game.Frames(test, 2);
+
+        Camera lens = UiUtils.Get!.MainCamera!;
+        Rect[] signs = [.. queues.queues.Cast<PassengerQueueCounter>().Select(queue => SignFace(queue.text!, lens))];
+        Assert.Equal(CounterAreaTemplate.QueueCount, signs.Length);
+        var covered = new List<string>();
+        foreach ((Passenger passenger, SpinEmoji bubble) in emoji.PlayingEmojis)
+        {
+            Rect box = RectTransformUtility.ScreenRect((RectTransform)bubble.Transform.Find("Bubble")!, null);
+            for (int i = 0; i < signs.Length; i++)
+            {
+                if (box.Overlaps(signs[i]))
+                    covered.Add($"the bubble over {passenger.SceneObject.Name} at ({box.X:F0}, {box.Y:F0})-({box.XMax:F0}, {box.YMax:F0}) covers sign {i} at ({signs[i].X:F0}, {signs[i].Y:F0})-({signs[i].XMax:F0}, {signs[i].YMax:F0})");
+            }
+        }
+        Assert.True(covered.Count == 0, $"{covered.Count} of {emoji.PlayingEmojis.Count} bubbles:\n{string.Join("\n", covered)}");
+        Assert.Empty(game.Errors);
+    });
+
+    private const int CounterLevel = 134;
+    private const int SignSettleFrames = 30;
+
+    /// <summary>The box on the screen round the sign's face: its board less the picture's margin.</summary>
+    private static Rect SignFace(SimpleTextMesh count, Camera camera)
+    {
+        SpriteRenderer board = count.Transform.Parent!.GetComponentInChildren<SpriteRenderer>()!;
+        Vector2 half = CounterAreaTemplate.SignSize / 2;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (Vector2 corner in (Vector2[])[new(-half.X, -half.Y), new(half.X, -half.Y), new(-half.X, half.Y), new(half.X, half.Y)])
+        {
+            Vector3 screen = UiUtils.ScreenLens(camera).WorldToScreen(board.Transform.TransformPoint(new Vector3(corner.X, corner.Y, 0)));
+            min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+            max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+        }
+        return Rect.FromMinMax(min, max);
+    }
 
     [Fact]
     public void AWonLevelHandsTheTaskBarThePassengersOfTheCollectedColourThatItsVehiclesCarriedOff() => TestEngine.Run(test =>
