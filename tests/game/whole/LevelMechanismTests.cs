@@ -53,16 +53,15 @@ public sealed class LevelMechanismTests
     });
 
     /// <summary>
-    /// On a counter level at rest, a bubble over any passenger the bubbles may pick stays clear of every counter sign's face,
-    /// raised or sunk: the sign's count and the bubble's face both stay whole.
+    /// On a level at rest, a bubble over any passenger the bubbles may pick stays clear of what stands beside the lines'
+    /// heads: the counter signs' faces, raised or sunk (134), and the traffic lights' casings (63).
     /// </summary>
-    [Fact]
-    public void ABubbleOverAnyWaitingPassengerStaysClearOfTheCounterSigns() => TestEngine.Run(test =>
+    [Theory, InlineData(134), InlineData(63)]
+    public void ABubbleOverAnyWaitingPassengerStaysClearOfWhatStandsBesideTheLines(int number) => TestEngine.Run(test =>
     {
         using var game = new WholeLevel();
-        game.Start(test, WholeLevel.Shipped(CounterLevel).Level);
+        game.Start(test, WholeLevel.Shipped(number).Level);
         PassengerQueueGroup queues = game.Scene.passengerQueue!;
-        Assert.IsType<PassengerQueueGroupCounter>(queues);
         game.Until(test, queues.IsAllStill, BubbleFrameLimit, "the lines to stand still");
         // Past the sunk signs' lowering, so each sign stands as the player sees it.
         game.Frames(test, SignSettleFrames);
@@ -74,34 +73,39 @@ public sealed class LevelMechanismTests
         game.Frames(test, 2);
 
         Camera lens = UiUtils.Get!.MainCamera!;
-        Rect[] signs = [.. queues.queues.Cast<PassengerQueueCounter>().Select(queue => SignFace(queue.text!, lens))];
-        Assert.Equal(CounterAreaTemplate.QueueCount, signs.Length);
+        Rect[] standing = [.. queues.queues.Select(queue => Standing(queue, lens))];
         var covered = new List<string>();
         foreach ((Passenger passenger, SpinEmoji bubble) in emoji.PlayingEmojis)
         {
             Rect box = RectTransformUtility.ScreenRect((RectTransform)bubble.Transform.Find("Bubble")!, null);
-            for (int i = 0; i < signs.Length; i++)
+            for (int i = 0; i < standing.Length; i++)
             {
-                if (box.Overlaps(signs[i]))
-                    covered.Add($"the bubble over {passenger.SceneObject.Name} at ({box.X:F0}, {box.Y:F0})-({box.XMax:F0}, {box.YMax:F0}) covers sign {i} at ({signs[i].X:F0}, {signs[i].Y:F0})-({signs[i].XMax:F0}, {signs[i].YMax:F0})");
+                if (box.Overlaps(standing[i]))
+                    covered.Add($"the bubble over {passenger.SceneObject.Name} at ({box.X:F0}, {box.Y:F0})-({box.XMax:F0}, {box.YMax:F0}) covers line {i}'s {(queues is PassengerQueueGroupCounter ? "sign" : "light")} at ({standing[i].X:F0}, {standing[i].Y:F0})-({standing[i].XMax:F0}, {standing[i].YMax:F0})");
             }
         }
         Assert.True(covered.Count == 0, $"{covered.Count} of {emoji.PlayingEmojis.Count} bubbles:\n{string.Join("\n", covered)}");
         Assert.Empty(game.Errors);
     });
 
-    private const int CounterLevel = 134;
     private const int SignSettleFrames = 30;
 
-    /// <summary>The box on the screen round the sign's face: its board less the picture's margin.</summary>
-    private static Rect SignFace(SimpleTextMesh count, Camera camera)
+    /// <summary>The box on the screen round what stands beside a line's head: a counter sign's face (its board less the picture's margin) or a light's casing.</summary>
+    private static Rect Standing(PassengerQueue queue, Camera camera) => queue switch
     {
-        SpriteRenderer board = count.Transform.Parent!.GetComponentInChildren<SpriteRenderer>()!;
-        Vector2 half = CounterAreaTemplate.SignSize / 2;
-        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        PassengerQueueCounter counter => ScreenBox(counter.text!.Transform.Parent!.GetComponentInChildren<SpriteRenderer>()!.Transform, CounterAreaTemplate.SignSize, camera),
+        PassengerQueueSwitch light => light.GetComponentsInChildren<SpriteRenderer>(true).First(part => part.SceneObject.Name == "Casing") is { } casing
+            ? ScreenBox(casing.Transform, casing.Size, camera)
+            : throw new InvalidOperationException("a light without its casing"),
+        _ => throw new InvalidOperationException($"nothing stands beside a {queue.GetType().Name}"),
+    };
+
+    private static Rect ScreenBox(Transform centre, Vector2 size, Camera camera)
+    {
+        Vector2 half = size / 2, min = new(float.MaxValue), max = new(float.MinValue);
         foreach (Vector2 corner in (Vector2[])[new(-half.X, -half.Y), new(half.X, -half.Y), new(-half.X, half.Y), new(half.X, half.Y)])
         {
-            Vector3 screen = UiUtils.ScreenLens(camera).WorldToScreen(board.Transform.TransformPoint(new Vector3(corner.X, corner.Y, 0)));
+            Vector3 screen = UiUtils.ScreenLens(camera).WorldToScreen(centre.TransformPoint(new Vector3(corner.X, corner.Y, 0)));
             min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
             max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
         }
