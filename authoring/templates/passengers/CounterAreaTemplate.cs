@@ -31,14 +31,20 @@ public sealed class CounterAreaTemplate : IContentRegistration
     private const float Spacing = 0.4f;
     private const float HeadZ = 3.15f;
     private const float LineLength = 12.5f;
-    private const float LineGapX = 1.45f;
+    /// <summary>
+    /// Wide enough that each sign stands in the lane between two lines' emoji bubbles: a bubble over a head figure
+    /// spans its group and half a bubble more on either side.
+    /// </summary>
+    private const float LineGapX = 1.6f;
     private const float DoorPosition = 2.0f;
 
     /// <summary>Far past the screen's edge: the usable line is the whole path.</summary>
     private const float ScreenEdgeOffset = 100;
 
-    private static readonly Vector3 SignOffset = new(0.55f, 0.45f, 0.05f);
-    private static readonly Vector2 SignSize = new(0.62f, 0.62f);
+    /// <summary>Halfway across the lane between this line's bubbles and the next line's.</summary>
+    private static readonly Vector3 SignOffset = new(0.8f, 0.45f, 0.05f);
+    /// <summary>The board's face, which the count stands on.</summary>
+    public static readonly Vector2 SignSize = new(0.5f, 0.62f);
     private const float SignTilt = -34;
 
     /// <summary>The count's box as a share of the face: inside the face's bright rim and its lip.</summary>
@@ -153,46 +159,60 @@ public sealed class CounterAreaTemplate : IContentRegistration
     }
 
     private const string Digits = "0123456789";
-    private const float DigitAspect = 0.62f;
+    private const float DigitAspect = 0.72f;
     private const int CellHeight = 96;
 
-    /// <summary>The ten digits in one row of square-ended bars, white on clear, for the sign's text.</summary>
+    /// <summary>The figures' height as a share of the cell: the keyline round them must stay inside it.</summary>
+    private const float FigureShare = 0.76f;
+
+    /// <summary>How far the white is grown past the face's own edge, as a share of the cell's height: a heavier figure.</summary>
+    private const float BoldShare = 0.02f;
+
+    /// <summary>The keyline's width as a share of the cell's height, drawn outside the grown white.</summary>
+    private const float KeylineShare = 0.06f;
+
+    /// <summary>The game's display face, in white with the board's dark keyline round it, as the HUD writes its numbers.</summary>
     public static Material DigitsMaterial()
     {
         int cell = (int)(CellHeight * DigitAspect);
         var recipe = new PictureRecipe(cell * Digits.Length, CellHeight, canvas =>
         {
+            using SKTypeface face = SKTypeface.FromFile(Fonts.ShippedFile(DigitFontFile))
+                                    ?? throw new FileNotFoundException($"the counter's digits need {DigitFontFile}", DigitFontFile);
             for (int i = 0; i < Digits.Length; i++)
-                SevenSegment(canvas, i * cell, cell, CellHeight, i);
+                Figure(canvas, face, i * cell, cell, CellHeight, Digits[i]);
         });
         Sprite picture = recipe.Build("counter_digits");
         var material = new Material(ShaderLibrary.Sprite) { Name = "Counter digits", MainTexture = picture.Texture };
         return material;
     }
 
-    // Which of the segments a, b, c, d, e, f, g each digit lights.
-    private static readonly string[] Segments = ["abcdef", "bc", "abdeg", "abcdg", "bcfg", "acdfg", "acdefg", "abc", "abcdefg", "abcdfg"];
+    private const string DigitFontFile = "LilitaOne-Regular.ttf";
 
-    private static void SevenSegment(SKCanvas canvas, float left, float width, float height, int digit)
+    /// <summary>One figure centred in its cell, scaled so that the face's own height for it is the cell's figure share.</summary>
+    private static void Figure(SKCanvas canvas, SKTypeface face, float left, float width, float height, char digit)
     {
-        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
-        float pad = width * 0.14f, bar = width * 0.16f;
-        float x0 = left + pad, x1 = left + width - pad, y0 = height * 0.1f, y1 = height * 0.5f, y2 = height * 0.9f;
-        SKRect Horizontal(float y) => new(x0 + bar / 2, y - bar / 2, x1 - bar / 2, y + bar / 2);
-        SKRect Vertical(float x, float top, float bottom) => new(x - bar / 2, top + bar / 2, x + bar / 2, bottom - bar / 2);
-        foreach (char s in Segments[digit])
+        float bold = height * BoldShare, keyline = bold + height * KeylineShare;
+        using var font = new SKFont(face, 100);
+        using SKPath outline = font.GetTextPath(digit.ToString(), new SKPoint(0, 0));
+        SKRect ink = outline.TightBounds;
+        float scale = MathF.Min(height * FigureShare / ink.Height, (width - 2 * keyline - 2) / ink.Width);
+        canvas.Save();
+        canvas.Translate(left + width / 2, height / 2);
+        canvas.Scale(scale);
+        canvas.Translate(-ink.MidX, -ink.MidY);
+        using var line = new SKPaint
         {
-            SKRect rect = s switch
-            {
-                'a' => Horizontal(y0),
-                'b' => Vertical(x1, y0, y1),
-                'c' => Vertical(x1, y1, y2),
-                'd' => Horizontal(y2),
-                'e' => Vertical(x0, y1, y2),
-                'f' => Vertical(x0, y0, y1),
-                _ => Horizontal(y1),
-            };
-            canvas.DrawRoundRect(rect, bar / 2, bar / 2, paint);
-        }
+            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2 * keyline / scale, StrokeJoin = SKStrokeJoin.Round,
+            Color = Brush.Sk(Tone.Blue.Line),
+        };
+        using var fill = new SKPaint
+        {
+            IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 2 * bold / scale, StrokeJoin = SKStrokeJoin.Round,
+            Color = SKColors.White,
+        };
+        canvas.DrawPath(outline, line);
+        canvas.DrawPath(outline, fill);
+        canvas.Restore();
     }
 }

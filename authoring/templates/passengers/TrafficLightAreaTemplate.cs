@@ -18,11 +18,12 @@ public sealed class TrafficLightAreaTemplate : IContentRegistration
     private const string File = "authoring/templates/passengers/TrafficLightAreaTemplate.cs";
     private const float Spacing = 0.4f;
     private const float HeadZ = 3.15f;
-    private const float LineGapX = 1.45f;
+    /// <summary>As the counters' lines: each light stands in the lane between two lines' emoji bubbles.</summary>
+    private const float LineGapX = 1.6f;
     private const float DoorPosition = 2.0f;
     private const float ScreenEdgeOffset = 100;
 
-    private static readonly Vector3 LightOffset = new(0.42f, 0, 0.1f);
+    private static readonly Vector3 LightOffset = new(0.8f, 0, 0.1f);
     private const float PoleHeight = 0.5f;
     private const float LampSize = 0.24f;
     private const float LightTilt = -34;

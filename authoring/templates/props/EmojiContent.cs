@@ -8,8 +8,9 @@ public sealed class EmojiContent : IContentRegistration
 {
     private const string File = "authoring/templates/props/EmojiContent.cs";
 
-    private const float BubbleSize = 84;
-    private const float FaceSize = 52;
+    /// <summary>Small enough that a head group's bubbles leave a lane beside the line for a counter sign.</summary>
+    private const float BubbleSize = 76;
+    private const float FaceSize = 48;
     private const float ShowSeconds = 1.6f;
     private static readonly Vector3 AboveHead = new(0, 0.55f, 0);
 

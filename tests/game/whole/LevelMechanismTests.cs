@@ -1,6 +1,7 @@
 using Corvane;
 using Zorvik.Common;
 using Corvane.Events;
+using Zorvik.Authoring.Templates.Passengers;
 using Zorvik.Authoring.Templates.Props;
 using Zorvik.Common.Time;
 using Zorvik.Level;
@@ -50,6 +51,66 @@ public sealed class LevelMechanismTests
         game.Until(test, () => emoji.PlayingEmojis.Count > 0, BubbleFrameLimit, "the next wave of bubbles");
         Assert.Empty(game.Errors);
     });
+
+    /// <summary>
+    /// On a level at rest, a bubble over any passenger the bubbles may pick stays clear of what stands beside the lines'
+    /// heads: the counter signs' faces, raised or sunk (134), and the traffic lights' casings (63).
+    /// </summary>
+    [Theory, InlineData(134), InlineData(63)]
+    public void ABubbleOverAnyWaitingPassengerStaysClearOfWhatStandsBesideTheLines(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        game.Start(test, WholeLevel.Shipped(number).Level);
+        PassengerQueueGroup queues = game.Scene.passengerQueue!;
+        game.Until(test, queues.IsAllStill, BubbleFrameLimit, "the lines to stand still");
+        // Past the sunk signs' lowering, so each sign stands as the player sees it.
+        game.Frames(test, SignSettleFrames);
+        MechanismPassengerEmoji emoji = game.State.Mechanisms!.Get<MechanismPassengerEmoji>()!;
+        List<Passenger> candidates = emoji.CollectPassengers(out _);
+        Assert.NotEmpty(candidates);
+        foreach (Passenger passenger in candidates)
+            emoji.PlayEmoji(passenger, EmojiContent.Positive[0].Name);
+        game.Frames(test, 2);
+
+        Camera lens = UiUtils.Get!.MainCamera!;
+        Rect[] standing = [.. queues.queues.Select(queue => Standing(queue, lens))];
+        var covered = new List<string>();
+        foreach ((Passenger passenger, SpinEmoji bubble) in emoji.PlayingEmojis)
+        {
+            Rect box = RectTransformUtility.ScreenRect((RectTransform)bubble.Transform.Find("Bubble")!, null);
+            for (int i = 0; i < standing.Length; i++)
+            {
+                if (box.Overlaps(standing[i]))
+                    covered.Add($"the bubble over {passenger.SceneObject.Name} at ({box.X:F0}, {box.Y:F0})-({box.XMax:F0}, {box.YMax:F0}) covers line {i}'s {(queues is PassengerQueueGroupCounter ? "sign" : "light")} at ({standing[i].X:F0}, {standing[i].Y:F0})-({standing[i].XMax:F0}, {standing[i].YMax:F0})");
+            }
+        }
+        Assert.True(covered.Count == 0, $"{covered.Count} of {emoji.PlayingEmojis.Count} bubbles:\n{string.Join("\n", covered)}");
+        Assert.Empty(game.Errors);
+    });
+
+    private const int SignSettleFrames = 30;
+
+    /// <summary>The box on the screen round what stands beside a line's head: a counter sign's face (its board less the picture's margin) or a light's casing.</summary>
+    private static Rect Standing(PassengerQueue queue, Camera camera) => queue switch
+    {
+        PassengerQueueCounter counter => ScreenBox(counter.text!.Transform.Parent!.GetComponentInChildren<SpriteRenderer>()!.Transform, CounterAreaTemplate.SignSize, camera),
+        PassengerQueueSwitch light => light.GetComponentsInChildren<SpriteRenderer>(true).First(part => part.SceneObject.Name == "Casing") is { } casing
+            ? ScreenBox(casing.Transform, casing.Size, camera)
+            : throw new InvalidOperationException("a light without its casing"),
+        _ => throw new InvalidOperationException($"nothing stands beside a {queue.GetType().Name}"),
+    };
+
+    private static Rect ScreenBox(Transform centre, Vector2 size, Camera camera)
+    {
+        Vector2 half = size / 2, min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (Vector2 corner in (Vector2[])[new(-half.X, -half.Y), new(half.X, -half.Y), new(-half.X, half.Y), new(half.X, half.Y)])
+        {
+            Vector3 screen = UiUtils.ScreenLens(camera).WorldToScreen(centre.TransformPoint(new Vector3(corner.X, corner.Y, 0)));
+            min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+            max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+        }
+        return Rect.FromMinMax(min, max);
+    }
 
     [Fact]
     public void AWonLevelHandsTheTaskBarThePassengersOfTheCollectedColourThatItsVehiclesCarriedOff() => TestEngine.Run(test =>
