@@ -9,7 +9,7 @@ using static Zorvik.Authoring.Kit.Anim;
 namespace Zorvik.Authoring.Templates.Tutorials;
 
 /// <summary>
-/// The fire truck's video panel: a looping clip of the truck picking up its fire passengers against the clock,
+/// The fire truck's video panel: a looping clip of the truck picking up the fire passengers from their door,
 /// and three captions stepped by the continue button; the last stage offers the button that closes it. The
 /// animator shows each stage's caption and buttons.
 /// </summary>
@@ -84,7 +84,7 @@ public static class GuideVideoTemplate
         return clip;
     }
 
-    /// <summary>The clip's frames: fire passengers walk to the truck under a shrinking clock, and it drives off.</summary>
+    /// <summary>The clip's frames: fire passengers come out of their door and walk to the truck, and it drives off.</summary>
     private static Sprite Sheet(UiKit kit)
     {
         int rows = (Frames + Columns - 1) / Columns;
@@ -122,7 +122,7 @@ public static class GuideVideoTemplate
         c.Sticker(Rounded(x0 + 80, 106, 38, 40, 9), Tone.Red, 2.5f, 3);
         c.Sticker(Rounded(x0 + 92, 112, 20, 16, 4), Tone.Blue, 1.5f, 1);
         c.Fill(Rounded(x0 + 6, 124, 72, 6, 3), 0xFFFFFF);
-        // The ladder along the roof, and the lamp that flashes while the clock runs.
+        // The ladder along the roof, and the lamp that flashes while it waits.
         c.Stroke(Rounded(x0 + 8, 84, 66, 8, 2), 0xE2E9FF, 3);
         for (int rung = 0; rung < 5; rung++)
             c.Fill(Rounded(x0 + 14 + rung * 13, 84, 3, 8, 1), 0xE2E9FF);
@@ -136,6 +136,10 @@ public static class GuideVideoTemplate
 
         // Fire passengers in helmets walk from the left and step aboard one by one.
         int aboard = Math.Min(3, (int)(t / 0.2f));
+        // The fire passengers' own door at the head of the lawn, its lamp lit while they come out.
+        c.Sticker(Rounded(2, 64, 40, 78, 6), Tone.Red, 2.5f, 2);
+        c.Fill(Rounded(8, 74, 28, 66, 4), 0x7A1620);
+        c.Sticker(Disc(22, 58, 7), aboard < 3 ? Tone.Gold : Tone.Grey, 1.5f, 0);
         for (int i = aboard; i < 3; i++)
         {
             float walk = Math.Clamp(t / 0.2f - i, 0, 1);
@@ -146,24 +150,5 @@ public static class GuideVideoTemplate
             c.Sticker(Disc(x, 108 - bob, 9), Tone.Cream, 2, 0);
             c.Sticker(Rounded(x - 10, 96 - bob, 20, 9, 4), Tone.Gold, 2, 1);
         }
-
-        // A stopwatch empties while the passengers are fetched.
-        c.Sticker(Rounded(34, 8, 12, 8, 3), Tone.Grey, 2, 0);
-        c.Sticker(Disc(40, 42, 26), Tone.White, 3, 2);
-        float sweep = 360 * (1 - Math.Min(1, t / 0.7f));
-        if (sweep > 0)
-        {
-            using var wedge = new SKPath();
-            wedge.MoveTo(40, 42);
-            wedge.ArcTo(new SKRect(22, 24, 58, 60), -90, sweep, false);
-            wedge.Close();
-            c.Fill(wedge, 0xF5404F);
-        }
-        float hand = (sweep - 90) * MathF.PI / 180;
-        using var needle = new SKPath();
-        needle.MoveTo(40, 42);
-        needle.LineTo(40 + 15 * MathF.Cos(hand), 42 + 15 * MathF.Sin(hand));
-        c.Stroke(needle, Palette.Ink, 3);
-        c.Fill(Disc(40, 42, 3.5f), Palette.Ink);
     }
 }
