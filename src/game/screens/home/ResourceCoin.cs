@@ -28,7 +28,7 @@ public sealed partial class ResourceCoin : SceneComponent
     public float m_InitPosY = -80;
     public int m_ActiveLevelLimit = 5;
 
-    /// <summary>Seconds the counter takes to fade once its last owner has gone, as a screen takes to leave.</summary>
+    /// <summary>Seconds the counter takes to fade in under its first owner, or out once its last owner has gone, as a screen takes to come or leave.</summary>
     public const float LeaveSeconds = 0.25f;
 
     /// <summary>Seconds the plus takes to come or go when the shop button switches while the counter shows, as a popup comes in.</summary>
@@ -36,6 +36,8 @@ public sealed partial class ResourceCoin : SceneComponent
 
     private ButtonSoundPlayer? m_ButtonSoundPlayer;
     private float _leaving = -1;
+    // True while the counter fades in under a screen that has just shown it.
+    private bool _coming;
     // The plus's alpha on its way to 0 or 1; below 0 while it is not fading.
     private float _plusTarget = -1;
     private readonly Stack<Info> m_TopParentStack = new();
@@ -121,22 +123,31 @@ public sealed partial class ResourceCoin : SceneComponent
             }
         }
         Info top = m_TopParentStack.Peek();
+        // A counter that was hidden, or on its way out, comes in from where it stands as the screen comes in.
+        bool comesIn = !SceneObject.ActiveSelf || _leaving >= 0;
+        float from = SceneObject.ActiveSelf && GetComponent<CanvasGroup>() is { } shown ? shown.Alpha : 0;
         StopLeaving();
         UpdateSelfPos(top.m_ViewTransform!);
         PosYFollow = top.m_PosYFollow;
         CanJumpToShop = top.m_CanJumpToShop;
         Source = top.m_Source;
         SceneObject.SetActive(true);
+        if (comesIn && GetComponent<CanvasGroup>() is { } group)
+            (group.Alpha, _coming) = (from, true);
         UpdateCoinNumber();
     }
 
-    /// <summary>With a canvas group the counter fades out with the screen that leaves; without one it goes at once.</summary>
+    /// <summary>
+    /// With a canvas group the counter fades in with the screen that shows it and out with the screen that leaves;
+    /// without one it comes and goes at once.
+    /// </summary>
     private void Leave()
     {
-        if (SceneObject.ActiveSelf && GetComponent<CanvasGroup>() is not null)
+        if (SceneObject.ActiveSelf && GetComponent<CanvasGroup>() is { } group)
         {
+            // A counter still coming in leaves from the alpha it has reached.
             if (_leaving < 0)
-                _leaving = LeaveSeconds;
+                (_leaving, _coming) = (LeaveSeconds * group.Alpha, false);
             return;
         }
         SceneObject.SetActive(false);
@@ -145,8 +156,20 @@ public sealed partial class ResourceCoin : SceneComponent
     private void StopLeaving()
     {
         _leaving = -1;
+        _coming = false;
         if (GetComponent<CanvasGroup>() is { } group)
             group.Alpha = 1;
+    }
+
+    private void FadeIn()
+    {
+        if (GetComponent<CanvasGroup>() is not { } group)
+        {
+            _coming = false;
+            return;
+        }
+        group.Alpha = Math.Min(group.Alpha + Time.UnscaledDeltaTime / LeaveSeconds, 1);
+        _coming = group.Alpha < 1;
     }
 
     private void FadeOut()
@@ -224,6 +247,8 @@ public sealed partial class ResourceCoin : SceneComponent
     {
         if (_leaving >= 0)
             FadeOut();
+        else if (_coming)
+            FadeIn();
         if (_plusTarget >= 0)
             FadePlus();
         if (!m_Self.Exists())

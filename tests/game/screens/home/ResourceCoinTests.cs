@@ -62,6 +62,7 @@ public sealed class ResourceCoinTests
         Transform screen = SceneObject.Create<RectTransform>("Screens").Transform;
         Transform win = View(screen, "Win"), home = View(screen, "Home");
         coin.BringToTop(win, PurchaseSource.VictoryShop);
+        test.RunFrames(30);
 
         coin.RemoveThisViewData(win);
         Assert.True(coin.SceneObject.ActiveSelf);
@@ -78,6 +79,7 @@ public sealed class ResourceCoinTests
         Assert.Equal(1, group.Alpha);
 
         coin.BringToTop(win, PurchaseSource.VictoryShop);
+        test.RunFrames(30);
         coin.RemoveThisViewData(win);
         test.RunFrames(3);
         Assert.True(group.Alpha < 1);
@@ -86,6 +88,53 @@ public sealed class ResourceCoinTests
         Assert.True(coin.SceneObject.ActiveSelf);
         Assert.Equal(1, group.Alpha);
     });
+
+    [Fact]
+    public void WithACanvasGroupTheWidgetFadesInUnderItsFirstOwnerAndAnOwnerDuringTheFadeOutTurnsItBackWithoutAJump() => TestEngine.Run(test =>
+    {
+        ResourceCoin coin = Widget();
+        CanvasGroup group = coin.SceneObject.AddComponent<CanvasGroup>();
+        Transform screen = SceneObject.Create<RectTransform>("Screens").Transform;
+        Transform revive = View(screen, "Revive"), shop = View(screen, "Shop");
+
+        coin.BringToTop(revive, PurchaseSource.ReviveShop);
+        Assert.Equal((true, 0f), (coin.SceneObject.ActiveSelf, group.Alpha));
+        List<float> coming = Alphas(test, group, () => group.Alpha < 1);
+        Assert.True(coming.Count > 3, $"whole after {coming.Count} frames");
+        Assert.Equal(coming.Order(), coming);
+        Assert.Equal(1, group.Alpha);
+
+        coin.RemoveThisViewData(revive);
+        test.RunFrames(5);
+        float left = group.Alpha;
+        Assert.InRange(left, 0.05f, 0.95f);
+        coin.BringToTop(shop, PurchaseSource.HomeShop, canJumpToShop: true);
+        List<float> back = Alphas(test, group, () => group.Alpha < 1);
+        Assert.True(back[0] < left + 0.25f, $"jumped from {left} to {back[0]}");
+        Assert.Equal(back.Order(), back);
+
+        // Leaving while still coming in goes down from the alpha reached.
+        coin.RemoveThisViewData(shop);
+        coin.BringToTop(revive, PurchaseSource.ReviveShop);
+        test.RunFrames(3);
+        float reached = group.Alpha;
+        coin.RemoveThisViewData(revive);
+        List<float> going = Alphas(test, group, () => coin.SceneObject.ActiveSelf);
+        Assert.True(going[0] <= reached, $"rose from {reached} to {going[0]} on its way out");
+        Assert.False(coin.SceneObject.ActiveSelf);
+    });
+
+    private static List<float> Alphas(EngineTest test, CanvasGroup group, Func<bool> going)
+    {
+        var alphas = new List<float>();
+        for (int frame = 0; frame < 120 && going(); frame++)
+        {
+            test.RunFrame();
+            if (group.SceneObject.ActiveSelf)
+                alphas.Add(group.Alpha);
+        }
+        return alphas;
+    }
 
     [Fact]
     public void WithACanvasGroupThePlusFadesOutUnderAnOwnerWithoutAShopButtonAndBackInWhenItLeaves() => TestEngine.Run(test =>
