@@ -81,7 +81,9 @@ internal static class WindowChecks
     /// <summary>
     /// What the idle check does between pictures: the blue ground hides, two loading covers ask the renderer to give
     /// back what was not drawn since the last one, the blue ground shows again; the GPU meshes are counted each time.
-    /// Each step waits for two frames of the game, so that the pictures between show what the step changed.
+    /// Each step waits for two frames of the game, so that the pictures between show what the step changed. The first
+    /// cover comes a step after the hiding: a picture drawn before the next frame runs still shows the blue ground,
+    /// and would count it as drawn after a cover in the same step.
     /// </summary>
     private static Action<int> IdleWatch(GlRenderer renderer)
     {
@@ -98,14 +100,16 @@ internal static class WindowChecks
                 case 0:
                     counts.Add(renderer.Resources.MeshCount);
                     blue?.SetActive(false);
-                    EngineMemory.GiveBackIdle();
                     break;
                 case 1:
+                    EngineMemory.GiveBackIdle();
+                    break;
+                case 2:
                     EngineMemory.GiveBackIdle();
                     counts.Add(renderer.Resources.MeshCount);
                     blue?.SetActive(true);
                     break;
-                case 2:
+                case 3:
                     counts.Add(renderer.Resources.MeshCount);
                     Console.WriteLine($"gpu meshes: {string.Join(" -> ", counts)}");
                     break;
