@@ -1,7 +1,9 @@
 using Corvane.Runtime.Core;
 using Corvane.Runtime.References;
 using Corvane.Runtime.States;
+using Corvane.Data;
 using Corvane.UI;
+using Zorvik.Inventory;
 using Zorvik.Common;
 using static Zorvik.Authoring.Kit.Anim;
 using Zorvik.Authoring.Templates.Screens;
@@ -95,16 +97,72 @@ public static class SettingsAndShopTemplates
         return window;
     }
 
-    /// <summary>An offer popup: its icon and name, the price on the buy slab, the crossed-out full price for bundles.</summary>
-    public static T Offer<T>(UiKit kit, string name, string titleKey, string icon, bool discount) where T : StatefulWindow, new()
+    /// <summary>The three offer popups by address, the bundles listing what their row of the purchase table gives.</summary>
+    public static (string Address, StatefulWindow Window)[] Offers(UiKit kit, IReadOnlyDictionary<string, DataSource_Purchase> catalogue) =>
+    [
+        (ADFreePanel.Address, Offer<ADFreePanel>(kit, "ADFreePanel", "offer_noads", "icon_video", false)),
+        (ADFreeBundlePanel.Address, Offer<ADFreeBundlePanel>(kit, "AdFreeBundlePanel", "offer_bundle", "icon_crown", true, Contents(catalogue, AdFreeBundle))),
+        (BeginnerBundlePopup.Address, Offer<BeginnerBundlePopup>(kit, "PackagePanel", "offer_beginner", "icon_gift", true, Contents(catalogue, Beginner))),
+    ];
+
+    /// <summary>The rows of the designers' purchase table ("tables/Purchase.csv" under the assets), by offer id.</summary>
+    public static Dictionary<string, DataSource_Purchase> Catalogue(string assetsFolder)
+    {
+        string path = Path.Combine(assetsFolder, "tables", "Purchase.csv");
+        var problems = new List<string>();
+        DataTable? table = DataTableCompiler.Parse(path, File.ReadAllText(path), problems);
+        if (table is null || problems.Count > 0)
+            throw new InvalidDataException(string.Join(Environment.NewLine, problems));
+        return table.ToDataSourceAsDic<DataSource_Purchase>();
+    }
+
+    /// <summary>What an offer gives, item by item with its count, in the order of its row.</summary>
+    public static (int Item, int Count)[] Contents(IReadOnlyDictionary<string, DataSource_Purchase> catalogue, string productId)
+    {
+        if (!catalogue.TryGetValue(productId, out DataSource_Purchase? row))
+            throw new InvalidDataException($"the purchase table has no offer {productId}");
+        int[] items = row.product_content ?? [], counts = row.product_num ?? [];
+        if (items.Length != counts.Length)
+            throw new InvalidDataException($"offer {productId} lists {items.Length} items and {counts.Length} counts");
+        return [.. items.Zip(counts)];
+    }
+
+    /// <summary>The picture of each item an offer can give.</summary>
+    public static string IconOf(int item) => item switch
+    {
+        ItemId.Coin => "icon_coin",
+        ItemId.BuffNoAd => "icon_video",
+        ItemId.PropArrange => "icon_arrange",
+        ItemId.PropJumble => "icon_jumble",
+        ItemId.PropVip => "icon_vip",
+        _ => throw new InvalidDataException($"an offer gives item {item}, which has no picture"),
+    };
+
+    /// <summary>The words under the ad-free entry of a bundle, which lasts for ever.</summary>
+    public const string NoAdsEntryKey = "offer_item_noads";
+
+    /// <summary>
+    /// An offer popup: its icon and name, the price on the buy slab, the crossed-out full price for bundles. A bundle
+    /// lists what it gives on a row of wells between its icon and its price, each item's picture over its count.
+    /// </summary>
+    public static T Offer<T>(UiKit kit, string name, string titleKey, string icon, bool discount, (int Item, int Count)[]? contents = null)
+        where T : StatefulWindow, new()
     {
         T window = UiKit.Root<T>(name, WindowType.POPUP);
         PopupKit.SharedVeil(window.Transform);
-        RectTransform panel = kit.Frame(window.Transform, titleKey, new(820, 860));
+        bool listed = contents is { Length: > 0 };
+        RectTransform panel = kit.Frame(window.Transform, titleKey, new(listed ? 880 : 820, listed ? 1000 : 860));
         StatefulComponent roles = UiKit.Stateful(window);
         UiKit.Role(roles, ButtonRole.Close, kit.Close(panel));
-        kit.Picture(panel, icon, new(0, 110), new(300, 300));
-        Button buy = kit.Button(panel, "Buy", "button_green", new(0, -250), new(520, 150));
+        float buyY = listed ? -320 : -250;
+        if (listed)
+        {
+            kit.Picture(panel, icon, new(0, 240), new(220, 220));
+            Contents(kit, panel, contents!, new(0, 20));
+        }
+        else
+            kit.Picture(panel, icon, new(0, 110), new(300, 300));
+        Button buy = kit.Button(panel, "Buy", "button_green", new(0, buyY), new(520, 150));
         // The price is given twice: the second copy lies under the first as its deeper drop shadow on the slab.
         TextLabel price1 = UiKit.Label(buy.Transform, "Price1", null, new(0, 2), new(430, 100), 64, UiKit.GreenLine, UiKit.GreenLine);
         TextLabel price = UiKit.Label(buy.Transform, "Price", null, new(0, 8), new(430, 100), 64, Color.White, UiKit.GreenLine);
@@ -113,11 +171,44 @@ public static class SettingsAndShopTemplates
         UiKit.Role(roles, TextRole.Price1, price1, localize: false);
         if (discount)
         {
-            TextLabel original = UiKit.Label(panel, "OriginalPrice", null, new(0, -80), new(400, 50), 38, Color.Hex(0xB03A2E), null);
+            TextLabel original = UiKit.Label(panel, "OriginalPrice", null, new(0, listed ? -165 : -80), new(400, 50), 38, Color.Hex(0xB03A2E), null);
             UiKit.Role(roles, TextRole.OriginalPrice, original, localize: false);
         }
         ScreenAnim.PopsInAndOut(window, kit, scaled: "Panel");
         return window;
+    }
+
+    /// <summary>
+    /// One well a reward entry, side by side and centred: the item's picture over its outlined count ("x2", coins
+    /// bare), the ad-free buff over its words.
+    /// </summary>
+    private static void Contents(UiKit kit, RectTransform panel, (int Item, int Count)[] contents, Vector2 at)
+    {
+        const float Row = 760, Gap = 14, Height = 190;
+        float width = Math.Min(180, (Row - (contents.Length - 1) * Gap) / contents.Length);
+        RectTransform list = UiKit.Rect(panel, "Contents", at, new(Row, Height));
+        for (int i = 0; i < contents.Length; i++)
+        {
+            (int item, int count) = contents[i];
+            Vector2 place = new(-(contents.Length - 1) * (width + Gap) / 2 + i * (width + Gap), 0);
+            Image well = kit.Picture(list, "well", place, new(width, Height), sliced: true);
+            well.SceneObject.Name = "Item " + item.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // The well's rim and shadow take about a tenth of each side: icon and count keep to its face.
+            float iconSize = Math.Min(width - 30, 120), textWidth = width * 0.8f - 16;
+            kit.Picture(well.Transform, IconOf(item), new(0, 22), new(iconSize, iconSize));
+            if (item == ItemId.BuffNoAd)
+            {
+                UiKit.Label(well.Transform, "Count", NoAdsEntryKey, new(0, -60), new(textWidth, 56), 40, Color.White, UiKit.Ink);
+                continue;
+            }
+            if (count <= 0)
+                throw new InvalidDataException($"an offer gives {count} of item {item}");
+            RewardItem entry = well.SceneObject.AddComponent<RewardItem>();
+            entry.ItemId = item;
+            TextLabel label = UiKit.Label(well.Transform, "Count", null, new(0, -60), new(textWidth, 56), 44, Color.White, UiKit.Ink);
+            label.Text = RewardItem.FormatCount(item, count);
+            entry.m_Texts = [label];
+        }
     }
 
     private static RectTransform TitleBlock(UiKit kit, Transform parent, string name, string key)
