@@ -13,8 +13,9 @@ public sealed class SettingsAndShopContent : IContentRegistration
         BundleSource bundle = sources.Bundle(BundleName);
         var kit = new UiKit(sources, File);
         bundle.Add(SettingPanel.Address, SettingsAndShopTemplates.Settings(kit).SceneObject, kit.File);
-        bundle.Add(ShopPanelModel.Address, SettingsAndShopTemplates.Shop(kit).SceneObject, kit.File);
-        foreach ((string address, StatefulWindow window) in SettingsAndShopTemplates.Offers(kit, SettingsAndShopTemplates.Catalogue(sources.AssetsFolder)))
+        Dictionary<string, DataSource_Purchase> catalogue = SettingsAndShopTemplates.Catalogue(sources.AssetsFolder);
+        bundle.Add(ShopPanelModel.Address, SettingsAndShopTemplates.Shop(kit, catalogue).SceneObject, kit.File);
+        foreach ((string address, StatefulWindow window) in SettingsAndShopTemplates.Offers(kit, catalogue))
             bundle.Add(address, window.SceneObject, kit.File);
         kit.AddKept(bundle);
     }

@@ -44,7 +44,7 @@ public static class SettingsAndShopTemplates
         return window;
     }
 
-    public static ShopPanel Shop(UiKit kit)
+    public static ShopPanel Shop(UiKit kit, IReadOnlyDictionary<string, DataSource_Purchase> catalogue)
     {
         // Stacked with the popups, so that the shop opened from a popup's coin counter lies over that popup; its own
         // sky covers whatever it was opened from.
@@ -86,8 +86,8 @@ public static class SettingsAndShopTemplates
             TitleBlock(kit, window.Transform, "NoAdsTitle_Empty", "shop_noads_title"),
             CardBlock(kit, window.Transform, "NoAds", 300, (NoAds, "offer_noads", "icon_video", false)),
             TitleBlock(kit, window.Transform, "BundlesTitle_Empty", "shop_bundles_title"),
-            CardBlock(kit, window.Transform, "AdFreeBundle", 300, (AdFreeBundle, "offer_bundle", "icon_crown", true)),
-            CardBlock(kit, window.Transform, "BeginnerBundle", 300, (Beginner, "offer_beginner", "icon_gift", true)),
+            BundleBlock(kit, window.Transform, "AdFreeBundle", (AdFreeBundle, "offer_bundle", "icon_crown", true), Contents(catalogue, AdFreeBundle)),
+            BundleBlock(kit, window.Transform, "BeginnerBundle", (Beginner, "offer_beginner", "icon_gift", true), Contents(catalogue, Beginner)),
             TitleBlock(kit, window.Transform, "CoinsTitle_Empty", "shop_coins_title"),
             CardBlock(kit, window.Transform, "Coins", 300, ("coins_small", "shop_coins_small", "icon_coin", false), ("coins_medium", "shop_coins_medium", "icon_coin", false)),
             CardBlock(kit, window.Transform, "MoreCoins", 300, ("coins_large", "shop_coins_large", "icon_coin", false), ("props_pack", "shop_props_pack", "icon_crate", false)),
@@ -151,14 +151,14 @@ public static class SettingsAndShopTemplates
         T window = UiKit.Root<T>(name, WindowType.POPUP);
         PopupKit.SharedVeil(window.Transform);
         bool listed = contents is { Length: > 0 };
-        RectTransform panel = kit.Frame(window.Transform, titleKey, new(listed ? 880 : 820, listed ? 1000 : 860));
+        RectTransform panel = kit.Frame(window.Transform, titleKey, new(listed ? 880 : 820, listed ? 960 : 860));
         StatefulComponent roles = UiKit.Stateful(window);
         UiKit.Role(roles, ButtonRole.Close, kit.Close(panel));
-        float buyY = listed ? -320 : -250;
+        float buyY = listed ? -290 : -250;
         if (listed)
         {
-            kit.Picture(panel, icon, new(0, 240), new(220, 220));
-            Contents(kit, panel, contents!, new(0, 20));
+            kit.Picture(panel, icon, new(0, 235), new(210, 210));
+            Contents(kit, panel, contents!, new(0, 10), 700, 190);
         }
         else
             kit.Picture(panel, icon, new(0, 110), new(300, 300));
@@ -171,7 +171,7 @@ public static class SettingsAndShopTemplates
         UiKit.Role(roles, TextRole.Price1, price1, localize: false);
         if (discount)
         {
-            TextLabel original = UiKit.Label(panel, "OriginalPrice", null, new(0, listed ? -165 : -80), new(400, 50), 38, Color.Hex(0xB03A2E), null);
+            TextLabel original = UiKit.Label(panel, "OriginalPrice", null, new(0, listed ? -150 : -80), new(400, 50), 38, Color.Hex(0xB03A2E), null);
             UiKit.Role(roles, TextRole.OriginalPrice, original, localize: false);
         }
         ScreenAnim.PopsInAndOut(window, kit, scaled: "Panel");
@@ -182,30 +182,31 @@ public static class SettingsAndShopTemplates
     /// One well a reward entry, side by side and centred: the item's picture over its outlined count ("x2", coins
     /// bare), the ad-free buff over its words.
     /// </summary>
-    private static void Contents(UiKit kit, RectTransform panel, (int Item, int Count)[] contents, Vector2 at)
+    private static void Contents(UiKit kit, Transform panel, (int Item, int Count)[] contents, Vector2 at, float row, float height)
     {
-        const float Row = 760, Gap = 14, Height = 190;
-        float width = Math.Min(180, (Row - (contents.Length - 1) * Gap) / contents.Length);
-        RectTransform list = UiKit.Rect(panel, "Contents", at, new(Row, Height));
+        float gap = height * 0.065f;
+        float width = Math.Min(height * 0.95f, (row - (contents.Length - 1) * gap) / contents.Length);
+        RectTransform list = UiKit.Rect(panel, "Contents", at, new(row, height));
         for (int i = 0; i < contents.Length; i++)
         {
             (int item, int count) = contents[i];
-            Vector2 place = new(-(contents.Length - 1) * (width + Gap) / 2 + i * (width + Gap), 0);
-            Image well = kit.Picture(list, "well", place, new(width, Height), sliced: true);
+            Vector2 place = new(-(contents.Length - 1) * (width + gap) / 2 + i * (width + gap), 0);
+            Image well = kit.Picture(list, "well", place, new(width, height), sliced: true);
             well.SceneObject.Name = "Item " + item.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            // The well's rim and shadow take about a tenth of each side: icon and count keep to its face.
-            float iconSize = Math.Min(width - 30, 120), textWidth = width * 0.8f - 16;
-            kit.Picture(well.Transform, IconOf(item), new(0, 22), new(iconSize, iconSize));
+            // The well's rim and shadow take some 7% of each side: icon and count keep to its face.
+            float iconSize = Math.Min(width - 30, height * 0.63f), textWidth = width * 0.85f - 18;
+            Vector2 countAt = new(0, -height * 0.316f), countBox = new(textWidth, height * 0.3f);
+            kit.Picture(well.Transform, IconOf(item), new(0, height * 0.116f), new(iconSize, iconSize));
             if (item == ItemId.BuffNoAd)
             {
-                UiKit.Label(well.Transform, "Count", NoAdsEntryKey, new(0, -60), new(textWidth, 56), 40, Color.White, UiKit.Ink);
+                UiKit.Label(well.Transform, "Count", NoAdsEntryKey, countAt, countBox, height * 0.21f, Color.White, UiKit.Ink);
                 continue;
             }
             if (count <= 0)
                 throw new InvalidDataException($"an offer gives {count} of item {item}");
             RewardItem entry = well.SceneObject.AddComponent<RewardItem>();
             entry.ItemId = item;
-            TextLabel label = UiKit.Label(well.Transform, "Count", null, new(0, -60), new(textWidth, 56), 44, Color.White, UiKit.Ink);
+            TextLabel label = UiKit.Label(well.Transform, "Count", null, countAt, countBox, height * 0.23f, Color.White, UiKit.Ink);
             label.Text = RewardItem.FormatCount(item, count);
             entry.m_Texts = [label];
         }
@@ -219,6 +220,17 @@ public static class SettingsAndShopTemplates
         return block;
     }
 
+    /// <summary>A bundle's wide card, taller than the others: a row of what the bundle gives lies between its name and its price.</summary>
+    private static RectTransform BundleBlock(UiKit kit, Transform parent, string name, (string Product, string Key, string Icon, bool Discount) card, (int Item, int Count)[] contents)
+    {
+        RectTransform block = UiKit.Rect(parent, name, default, new(900, BundleCardHeight));
+        Card(kit, block, card, default, new(900, BundleCardHeight), contents);
+        block.SceneObject.SetActive(false);
+        return block;
+    }
+
+    private const float BundleCardHeight = 500;
+
     private static RectTransform CardBlock(UiKit kit, Transform parent, string name, float height, params (string Product, string Key, string Icon, bool Discount)[] cards)
     {
         RectTransform block = UiKit.Rect(parent, name, default, new(900, height));
@@ -230,7 +242,8 @@ public static class SettingsAndShopTemplates
     }
 
     /// <summary>A framed card: the offer's icon and name, a buy slab with the price, and an owned look.</summary>
-    internal static ShopItem Card(UiKit kit, RectTransform block, (string Product, string Key, string Icon, bool Discount) offer, Vector2 at, Vector2 size)
+    internal static ShopItem Card(UiKit kit, RectTransform block, (string Product, string Key, string Icon, bool Discount) offer, Vector2 at, Vector2 size,
+        (int Item, int Count)[]? contents = null)
     {
         Image frame = kit.Picture(block, "panel_gold", at, size, sliced: true);
         frame.SceneObject.Name = "Card " + offer.Product;
@@ -244,9 +257,13 @@ public static class SettingsAndShopTemplates
         // The frame's lip is deeper at the foot, so the slab sits a little above the card's middle line there.
         kit.Picture(body, offer.Icon, wide ? new(-size.X / 2 + 130, 15) : new(-size.X / 2 + 85, 55), wide ? new(140, 140) : new(110, 110));
         // A half-width card's name keeps clear of the paper's right edge: a wide digit's ink reaches past its advance.
-        UiKit.Label(body, "Name", offer.Key, wide ? new(70, 60) : new(45, 55), wide ? new(size.X - 260, 80) : new(size.X - 235, 80), 52, UiKit.Brown, null);
+        // A listed card stacks its name, the row of what it gives, the full price and the buy slab down its right side.
+        bool listed = wide && contents is { Length: > 0 };
+        UiKit.Label(body, "Name", offer.Key, listed ? new(70, 140) : wide ? new(70, 60) : new(45, 55), wide ? new(size.X - 260, 80) : new(size.X - 235, 80), 52, UiKit.Brown, null);
+        if (listed)
+            Contents(kit, body, contents!, new(70, 40), size.X - 260, 120);
         float buyWidth = wide ? Math.Min(420, size.X - 260) : size.X - 80;
-        Vector2 buyAt = wide ? new(70, -40) : new(0, -45);
+        Vector2 buyAt = listed ? new(70, -125) : wide ? new(70, -40) : new(0, -45);
         Button buy = kit.Button(body, "Buy", "button_green", buyAt, new(buyWidth, 100));
         // The price is given twice: the second copy lies under the first as its deeper drop shadow on the slab.
         TextLabel price1 = UiKit.Label(buy.Transform, "Price1", null, new(0, 2), new(buyWidth - 80, 70), 44, UiKit.GreenLine, UiKit.GreenLine);
@@ -255,7 +272,7 @@ public static class SettingsAndShopTemplates
         Image waiting = kit.Picture(body, "button_grey", buyAt, new(buyWidth, 100), sliced: true);
         waiting.SceneObject.Name = "Waiting";
         UiKit.Label(waiting.Transform, "Loading", "shop_loading", new(0, 6), new(buyWidth - 80, 70), 44, Color.White, UiKit.Ink);
-        TextLabel original = UiKit.Label(body, "OriginalPrice", null, new(70, 16), new(260, 40), 32, Color.Hex(0xB03A2E), null);
+        TextLabel original = UiKit.Label(body, "OriginalPrice", null, listed ? new(70, -45) : new(70, 16), new(260, 40), 32, Color.Hex(0xB03A2E), null);
         original.SceneObject.SetActive(offer.Discount);
         Image owned = kit.Picture(body, "icon_check", buyAt, new(110, 110));
         UiKit.Role(roles, ButtonRole.MoneyBuy, buy);

@@ -69,7 +69,7 @@ public sealed class ButtonFitTests
         LoadingTemplates.Coin(kit, coin.Transform);
         yield return ("Coin", coin);
         yield return ("Settings", SettingsAndShopTemplates.Settings(kit).SceneObject);
-        yield return ("Shop", SettingsAndShopTemplates.Shop(kit).SceneObject);
+        yield return ("Shop", SettingsAndShopTemplates.Shop(kit, SettingsAndShopTemplates.Catalogue(Zorvik.TestSupport.Repository.Assets)).SceneObject);
         foreach ((_, StatefulWindow offer) in SettingsAndShopTemplates.Offers(kit, SettingsAndShopTemplates.Catalogue(Zorvik.TestSupport.Repository.Assets)))
             yield return ("Offer", offer.SceneObject);
         yield return ("Rate", RateTemplates.Guide(kit).SceneObject);

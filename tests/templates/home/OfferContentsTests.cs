@@ -7,18 +7,24 @@ namespace Zorvik.Authoring.Templates.Tests.Home;
 
 public sealed class OfferContentsTests
 {
-    // The bundle popups once showed a big icon and a price and nothing of what the bundle gives.
+    // The bundle popups and the shop's bundle cards once showed a big icon and a price and nothing of what the
+    // bundle gives.
     [Theory]
     [InlineData(SettingsAndShopTemplates.AdFreeBundle, "AdFreeBundlePanel.prefab")]
     [InlineData(SettingsAndShopTemplates.Beginner, "PackagePanel.prefab")]
-    public void ABundlePopupListsEveryItemOfItsOfferWithItsPictureAndCount(string productId, string address) => TestEngine.Run(() =>
+    [InlineData(SettingsAndShopTemplates.AdFreeBundle, ShopPanelModel.Address)]
+    [InlineData(SettingsAndShopTemplates.Beginner, ShopPanelModel.Address)]
+    public void ABundleListsEveryItemOfItsOfferWithItsPictureAndCount(string productId, string address) => TestEngine.Run(() =>
     {
         var kit = UiKit.Standalone();
-        StatefulWindow popup = SettingsAndShopTemplates.Offers(kit, SettingsAndShopTemplates.Catalogue(Repository.Assets))
-            .Single(offer => offer.Address == address).Window;
+        var catalogue = SettingsAndShopTemplates.Catalogue(Repository.Assets);
+        SceneObject view = address == ShopPanelModel.Address
+            ? SettingsAndShopTemplates.Shop(kit, catalogue).m_ItemPrefabs.OfType<RectTransform>()
+                .SelectMany(block => block.SceneObject.GetComponentsInChildren<ShopItem>(true)).Single(card => card.productId == productId).SceneObject
+            : SettingsAndShopTemplates.Offers(kit, catalogue).Single(offer => offer.Address == address).Window.SceneObject;
         (int Item, int Count)[] row = Row(productId);
 
-        Transform list = popup.SceneObject.GetComponentsInChildren<RectTransform>(true).Single(rect => rect.SceneObject.Name == "Contents");
+        Transform list = view.GetComponentsInChildren<RectTransform>(true).Single(rect => rect.SceneObject.Name == "Contents");
         Assert.Equal(row.Select(entry => "Item " + entry.Item.ToString(CultureInfo.InvariantCulture)),
             Enumerable.Range(0, list.ChildCount).Select(i => list.GetChild(i).SceneObject.Name));
         foreach ((int item, int count) in row)
