@@ -179,8 +179,8 @@ public static class SettingsAndShopTemplates
     }
 
     /// <summary>
-    /// One well a reward entry, side by side and centred: the item's picture over its outlined count ("x2", coins
-    /// bare), the ad-free buff over its words.
+    /// A centred row of wells, one for each reward entry: the item's picture over its outlined count ("x2", coins
+    /// bare); the ad-free buff, which lasts for ever, over its words.
     /// </summary>
     private static void Contents(UiKit kit, Transform panel, (int Item, int Count)[] contents, Vector2 at, float row, float height)
     {
