@@ -266,6 +266,26 @@ internal sealed partial class Journey(GameRun run, TextWriter output, int start,
         return found!;
     }
 
+    /// <summary>
+    /// The button on a card of a scrolling list: while the card lies below the list's visible part, the finger drags
+    /// the list up by a quarter of the screen, as a player scrolls.
+    /// </summary>
+    public Pressable OnListedCard(string name, string card, string window)
+    {
+        Pressable? Seen() => Eye.Pressables().FirstOrDefault(p => p.Name == name && WindowOf(p) == window && CardOf(p).Contains(card, StringComparison.Ordinal));
+        Run.Frames(ListSettleFrames);
+        for (int drag = 0; drag < MostListDrags && Seen() is null; drag++)
+        {
+            // Down the cards' left side, clear of their buy slabs.
+            Vector2 from = new(Veyra.Screen.Width * 0.15f, Veyra.Screen.Height * 0.35f);
+            _finger.Drag(from, from + new Vector2(0, Veyra.Screen.Height * 0.25f), ListDragSteps);
+            Run.Frames(ListSettleFrames);
+        }
+        return OnCard(name, card, window);
+    }
+
+    private const int MostListDrags = 8, ListDragSteps = 12, ListSettleFrames = 30;
+
     private static string CardOf(Pressable control)
     {
         Transform? at = control.Target.Transform.Parent;

@@ -175,7 +175,7 @@ internal static partial class JourneyPlan
         {
             int coins = j.Count(ItemId.Coin);
             j.Note(Journey.Screen());
-            j.Tap(j.OnCard("Buy", "shop_coins_small", "ShopPanel"));
+            j.Tap(j.OnListedCard("Buy", "shop_coins_small", "ShopPanel"));
             j.Await("the bought coins", () => j.Count(ItemId.Coin) > coins);
             j.Run.Frames(60);
             j.Note(Journey.Screen());

@@ -13,10 +13,10 @@ public sealed class SettingsAndShopContent : IContentRegistration
         BundleSource bundle = sources.Bundle(BundleName);
         var kit = new UiKit(sources, File);
         bundle.Add(SettingPanel.Address, SettingsAndShopTemplates.Settings(kit).SceneObject, kit.File);
-        bundle.Add(ShopPanelModel.Address, SettingsAndShopTemplates.Shop(kit).SceneObject, kit.File);
-        bundle.Add(ADFreePanel.Address, SettingsAndShopTemplates.Offer<ADFreePanel>(kit, "ADFreePanel", "offer_noads", "icon_video", false).SceneObject, kit.File);
-        bundle.Add(ADFreeBundlePanel.Address, SettingsAndShopTemplates.Offer<ADFreeBundlePanel>(kit, "AdFreeBundlePanel", "offer_bundle", "icon_crown", true).SceneObject, kit.File);
-        bundle.Add(BeginnerBundlePopup.Address, SettingsAndShopTemplates.Offer<BeginnerBundlePopup>(kit, "PackagePanel", "offer_beginner", "icon_gift", true).SceneObject, kit.File);
+        Dictionary<string, DataSource_Purchase> catalogue = SettingsAndShopTemplates.Catalogue(sources.AssetsFolder);
+        bundle.Add(ShopPanelModel.Address, SettingsAndShopTemplates.Shop(kit, catalogue).SceneObject, kit.File);
+        foreach ((string address, StatefulWindow window) in SettingsAndShopTemplates.Offers(kit, catalogue))
+            bundle.Add(address, window.SceneObject, kit.File);
         kit.AddKept(bundle);
     }
 }

@@ -1,7 +1,9 @@
 using Corvane.Runtime.Core;
 using Corvane.Runtime.References;
 using Corvane.Runtime.States;
+using Corvane.Data;
 using Corvane.UI;
+using Zorvik.Inventory;
 using Zorvik.Common;
 using static Zorvik.Authoring.Kit.Anim;
 using Zorvik.Authoring.Templates.Screens;
@@ -42,7 +44,7 @@ public static class SettingsAndShopTemplates
         return window;
     }
 
-    public static ShopPanel Shop(UiKit kit)
+    public static ShopPanel Shop(UiKit kit, IReadOnlyDictionary<string, DataSource_Purchase> catalogue)
     {
         // Stacked with the popups, so that the shop opened from a popup's coin counter lies over that popup; its own
         // sky covers whatever it was opened from.
@@ -84,8 +86,8 @@ public static class SettingsAndShopTemplates
             TitleBlock(kit, window.Transform, "NoAdsTitle_Empty", "shop_noads_title"),
             CardBlock(kit, window.Transform, "NoAds", 300, (NoAds, "offer_noads", "icon_video", false)),
             TitleBlock(kit, window.Transform, "BundlesTitle_Empty", "shop_bundles_title"),
-            CardBlock(kit, window.Transform, "AdFreeBundle", 300, (AdFreeBundle, "offer_bundle", "icon_crown", true)),
-            CardBlock(kit, window.Transform, "BeginnerBundle", 300, (Beginner, "offer_beginner", "icon_gift", true)),
+            BundleBlock(kit, window.Transform, "AdFreeBundle", (AdFreeBundle, "offer_bundle", "icon_crown", true), Contents(catalogue, AdFreeBundle)),
+            BundleBlock(kit, window.Transform, "BeginnerBundle", (Beginner, "offer_beginner", "icon_gift", true), Contents(catalogue, Beginner)),
             TitleBlock(kit, window.Transform, "CoinsTitle_Empty", "shop_coins_title"),
             CardBlock(kit, window.Transform, "Coins", 300, ("coins_small", "shop_coins_small", "icon_coin", false), ("coins_medium", "shop_coins_medium", "icon_coin", false)),
             CardBlock(kit, window.Transform, "MoreCoins", 300, ("coins_large", "shop_coins_large", "icon_coin", false), ("props_pack", "shop_props_pack", "icon_crate", false)),
@@ -95,16 +97,72 @@ public static class SettingsAndShopTemplates
         return window;
     }
 
-    /// <summary>An offer popup: its icon and name, the price on the buy slab, the crossed-out full price for bundles.</summary>
-    public static T Offer<T>(UiKit kit, string name, string titleKey, string icon, bool discount) where T : StatefulWindow, new()
+    /// <summary>The three offer popups by address, the bundles listing what their row of the purchase table gives.</summary>
+    public static (string Address, StatefulWindow Window)[] Offers(UiKit kit, IReadOnlyDictionary<string, DataSource_Purchase> catalogue) =>
+    [
+        (ADFreePanel.Address, Offer<ADFreePanel>(kit, "ADFreePanel", "offer_noads", "icon_video", false)),
+        (ADFreeBundlePanel.Address, Offer<ADFreeBundlePanel>(kit, "AdFreeBundlePanel", "offer_bundle", "icon_crown", true, Contents(catalogue, AdFreeBundle))),
+        (BeginnerBundlePopup.Address, Offer<BeginnerBundlePopup>(kit, "PackagePanel", "offer_beginner", "icon_gift", true, Contents(catalogue, Beginner))),
+    ];
+
+    /// <summary>The rows of the designers' purchase table ("tables/Purchase.csv" under the assets), by offer id.</summary>
+    public static Dictionary<string, DataSource_Purchase> Catalogue(string assetsFolder)
+    {
+        string path = Path.Combine(assetsFolder, "tables", "Purchase.csv");
+        var problems = new List<string>();
+        DataTable? table = DataTableCompiler.Parse(path, File.ReadAllText(path), problems);
+        if (table is null || problems.Count > 0)
+            throw new InvalidDataException(string.Join(Environment.NewLine, problems));
+        return table.ToDataSourceAsDic<DataSource_Purchase>();
+    }
+
+    /// <summary>What an offer gives, item by item with its count, in the order of its row.</summary>
+    public static (int Item, int Count)[] Contents(IReadOnlyDictionary<string, DataSource_Purchase> catalogue, string productId)
+    {
+        if (!catalogue.TryGetValue(productId, out DataSource_Purchase? row))
+            throw new InvalidDataException($"the purchase table has no offer {productId}");
+        int[] items = row.product_content ?? [], counts = row.product_num ?? [];
+        if (items.Length != counts.Length)
+            throw new InvalidDataException($"offer {productId} lists {items.Length} items and {counts.Length} counts");
+        return [.. items.Zip(counts)];
+    }
+
+    /// <summary>The picture of each item an offer can give.</summary>
+    public static string IconOf(int item) => item switch
+    {
+        ItemId.Coin => "icon_coin",
+        ItemId.BuffNoAd => "icon_video",
+        ItemId.PropArrange => "icon_arrange",
+        ItemId.PropJumble => "icon_jumble",
+        ItemId.PropVip => "icon_vip",
+        _ => throw new InvalidDataException($"an offer gives item {item}, which has no picture"),
+    };
+
+    /// <summary>The words under the ad-free entry of a bundle, which lasts for ever.</summary>
+    public const string NoAdsEntryKey = "offer_item_noads";
+
+    /// <summary>
+    /// An offer popup: its icon and name, the price on the buy slab, the crossed-out full price for bundles. A bundle
+    /// lists what it gives on a row of wells between its icon and its price, each item's picture over its count.
+    /// </summary>
+    public static T Offer<T>(UiKit kit, string name, string titleKey, string icon, bool discount, (int Item, int Count)[]? contents = null)
+        where T : StatefulWindow, new()
     {
         T window = UiKit.Root<T>(name, WindowType.POPUP);
         PopupKit.SharedVeil(window.Transform);
-        RectTransform panel = kit.Frame(window.Transform, titleKey, new(820, 860));
+        bool listed = contents is { Length: > 0 };
+        RectTransform panel = kit.Frame(window.Transform, titleKey, new(listed ? 880 : 820, listed ? 960 : 860));
         StatefulComponent roles = UiKit.Stateful(window);
         UiKit.Role(roles, ButtonRole.Close, kit.Close(panel));
-        kit.Picture(panel, icon, new(0, 110), new(300, 300));
-        Button buy = kit.Button(panel, "Buy", "button_green", new(0, -250), new(520, 150));
+        float buyY = listed ? -290 : -250;
+        if (listed)
+        {
+            kit.Picture(panel, icon, new(0, 235), new(210, 210));
+            Contents(kit, panel, contents!, new(0, 10), 700, 190);
+        }
+        else
+            kit.Picture(panel, icon, new(0, 110), new(300, 300));
+        Button buy = kit.Button(panel, "Buy", "button_green", new(0, buyY), new(520, 150));
         // The price is given twice: the second copy lies under the first as its deeper drop shadow on the slab.
         TextLabel price1 = UiKit.Label(buy.Transform, "Price1", null, new(0, 2), new(430, 100), 64, UiKit.GreenLine, UiKit.GreenLine);
         TextLabel price = UiKit.Label(buy.Transform, "Price", null, new(0, 8), new(430, 100), 64, Color.White, UiKit.GreenLine);
@@ -113,11 +171,45 @@ public static class SettingsAndShopTemplates
         UiKit.Role(roles, TextRole.Price1, price1, localize: false);
         if (discount)
         {
-            TextLabel original = UiKit.Label(panel, "OriginalPrice", null, new(0, -80), new(400, 50), 38, Color.Hex(0xB03A2E), null);
+            TextLabel original = UiKit.Label(panel, "OriginalPrice", null, new(0, listed ? -150 : -80), new(400, 50), 38, Color.Hex(0xB03A2E), null);
             UiKit.Role(roles, TextRole.OriginalPrice, original, localize: false);
         }
         ScreenAnim.PopsInAndOut(window, kit, scaled: "Panel");
         return window;
+    }
+
+    /// <summary>
+    /// A centred row of wells, one for each reward entry: the item's picture over its outlined count ("x2", coins
+    /// bare); the ad-free buff, which lasts for ever, over its words.
+    /// </summary>
+    private static void Contents(UiKit kit, Transform panel, (int Item, int Count)[] contents, Vector2 at, float row, float height)
+    {
+        float gap = height * 0.065f;
+        float width = Math.Min(height * 0.95f, (row - (contents.Length - 1) * gap) / contents.Length);
+        RectTransform list = UiKit.Rect(panel, "Contents", at, new(row, height));
+        for (int i = 0; i < contents.Length; i++)
+        {
+            (int item, int count) = contents[i];
+            Vector2 place = new(-(contents.Length - 1) * (width + gap) / 2 + i * (width + gap), 0);
+            Image well = kit.Picture(list, "well", place, new(width, height), sliced: true);
+            well.SceneObject.Name = "Item " + item.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // The well's rim and shadow take some 7% of each side: icon and count keep to its face.
+            float iconSize = Math.Min(width - 30, height * 0.63f), textWidth = width * 0.85f - 18;
+            Vector2 countAt = new(0, -height * 0.316f), countBox = new(textWidth, height * 0.3f);
+            kit.Picture(well.Transform, IconOf(item), new(0, height * 0.116f), new(iconSize, iconSize));
+            if (item == ItemId.BuffNoAd)
+            {
+                UiKit.Label(well.Transform, "Count", NoAdsEntryKey, countAt, countBox, height * 0.21f, Color.White, UiKit.Ink);
+                continue;
+            }
+            if (count <= 0)
+                throw new InvalidDataException($"an offer gives {count} of item {item}");
+            RewardItem entry = well.SceneObject.AddComponent<RewardItem>();
+            entry.ItemId = item;
+            TextLabel label = UiKit.Label(well.Transform, "Count", null, countAt, countBox, height * 0.23f, Color.White, UiKit.Ink);
+            label.Text = RewardItem.FormatCount(item, count);
+            entry.m_Texts = [label];
+        }
     }
 
     private static RectTransform TitleBlock(UiKit kit, Transform parent, string name, string key)
@@ -127,6 +219,17 @@ public static class SettingsAndShopTemplates
         block.SceneObject.SetActive(false);
         return block;
     }
+
+    /// <summary>A bundle's wide card, taller than the others: a row of what the bundle gives lies between its name and its price.</summary>
+    private static RectTransform BundleBlock(UiKit kit, Transform parent, string name, (string Product, string Key, string Icon, bool Discount) card, (int Item, int Count)[] contents)
+    {
+        RectTransform block = UiKit.Rect(parent, name, default, new(900, BundleCardHeight));
+        Card(kit, block, card, default, new(900, BundleCardHeight), contents);
+        block.SceneObject.SetActive(false);
+        return block;
+    }
+
+    private const float BundleCardHeight = 500;
 
     private static RectTransform CardBlock(UiKit kit, Transform parent, string name, float height, params (string Product, string Key, string Icon, bool Discount)[] cards)
     {
@@ -139,7 +242,8 @@ public static class SettingsAndShopTemplates
     }
 
     /// <summary>A framed card: the offer's icon and name, a buy slab with the price, and an owned look.</summary>
-    internal static ShopItem Card(UiKit kit, RectTransform block, (string Product, string Key, string Icon, bool Discount) offer, Vector2 at, Vector2 size)
+    internal static ShopItem Card(UiKit kit, RectTransform block, (string Product, string Key, string Icon, bool Discount) offer, Vector2 at, Vector2 size,
+        (int Item, int Count)[]? contents = null)
     {
         Image frame = kit.Picture(block, "panel_gold", at, size, sliced: true);
         frame.SceneObject.Name = "Card " + offer.Product;
@@ -153,9 +257,13 @@ public static class SettingsAndShopTemplates
         // The frame's lip is deeper at the foot, so the slab sits a little above the card's middle line there.
         kit.Picture(body, offer.Icon, wide ? new(-size.X / 2 + 130, 15) : new(-size.X / 2 + 85, 55), wide ? new(140, 140) : new(110, 110));
         // A half-width card's name keeps clear of the paper's right edge: a wide digit's ink reaches past its advance.
-        UiKit.Label(body, "Name", offer.Key, wide ? new(70, 60) : new(45, 55), wide ? new(size.X - 260, 80) : new(size.X - 235, 80), 52, UiKit.Brown, null);
+        // A listed card stacks its name, the row of what it gives, the full price and the buy slab down its right side.
+        bool listed = wide && contents is { Length: > 0 };
+        UiKit.Label(body, "Name", offer.Key, listed ? new(70, 140) : wide ? new(70, 60) : new(45, 55), wide ? new(size.X - 260, 80) : new(size.X - 235, 80), 52, UiKit.Brown, null);
+        if (listed)
+            Contents(kit, body, contents!, new(70, 40), size.X - 260, 120);
         float buyWidth = wide ? Math.Min(420, size.X - 260) : size.X - 80;
-        Vector2 buyAt = wide ? new(70, -40) : new(0, -45);
+        Vector2 buyAt = listed ? new(70, -125) : wide ? new(70, -40) : new(0, -45);
         Button buy = kit.Button(body, "Buy", "button_green", buyAt, new(buyWidth, 100));
         // The price is given twice: the second copy lies under the first as its deeper drop shadow on the slab.
         TextLabel price1 = UiKit.Label(buy.Transform, "Price1", null, new(0, 2), new(buyWidth - 80, 70), 44, UiKit.GreenLine, UiKit.GreenLine);
@@ -164,7 +272,7 @@ public static class SettingsAndShopTemplates
         Image waiting = kit.Picture(body, "button_grey", buyAt, new(buyWidth, 100), sliced: true);
         waiting.SceneObject.Name = "Waiting";
         UiKit.Label(waiting.Transform, "Loading", "shop_loading", new(0, 6), new(buyWidth - 80, 70), 44, Color.White, UiKit.Ink);
-        TextLabel original = UiKit.Label(body, "OriginalPrice", null, new(70, 16), new(260, 40), 32, Color.Hex(0xB03A2E), null);
+        TextLabel original = UiKit.Label(body, "OriginalPrice", null, listed ? new(70, -45) : new(70, 16), new(260, 40), 32, Color.Hex(0xB03A2E), null);
         original.SceneObject.SetActive(offer.Discount);
         Image owned = kit.Picture(body, "icon_check", buyAt, new(110, 110));
         UiKit.Role(roles, ButtonRole.MoneyBuy, buy);

@@ -69,10 +69,9 @@ public sealed class ButtonFitTests
         LoadingTemplates.Coin(kit, coin.Transform);
         yield return ("Coin", coin);
         yield return ("Settings", SettingsAndShopTemplates.Settings(kit).SceneObject);
-        yield return ("Shop", SettingsAndShopTemplates.Shop(kit).SceneObject);
-        yield return ("Offer", SettingsAndShopTemplates.Offer<ADFreePanel>(kit, "ADFreePanel", "offer_noads", "icon_video", false).SceneObject);
-        yield return ("Offer", SettingsAndShopTemplates.Offer<ADFreeBundlePanel>(kit, "AdFreeBundlePanel", "offer_bundle", "icon_crown", true).SceneObject);
-        yield return ("Offer", SettingsAndShopTemplates.Offer<BeginnerBundlePopup>(kit, "PackagePanel", "offer_beginner", "icon_gift", true).SceneObject);
+        yield return ("Shop", SettingsAndShopTemplates.Shop(kit, SettingsAndShopTemplates.Catalogue(Zorvik.TestSupport.Repository.Assets)).SceneObject);
+        foreach ((_, StatefulWindow offer) in SettingsAndShopTemplates.Offers(kit, SettingsAndShopTemplates.Catalogue(Zorvik.TestSupport.Repository.Assets)))
+            yield return ("Offer", offer.SceneObject);
         yield return ("Rate", RateTemplates.Guide(kit).SceneObject);
         yield return ("Thank", RateTemplates.Thank(kit).SceneObject);
         yield return ("NoInternet", RateTemplates.NoInternet(kit).SceneObject);

@@ -26,7 +26,7 @@ internal sealed class ScreenFixture : IDisposable
         (VipTransitionPresenter.Address, () => new VipTemplates(s_Kit).Panel().SceneObject),
         (VictoryPresenter.Address, () => new VictoryTemplate(s_Kit).Build().SceneObject),
         (RevivePresenter.Address, () => new ReviveTemplate(s_Kit).Build().SceneObject),
-        (ShopPanelModel.Address, () => Authoring.Templates.Home.SettingsAndShopTemplates.Shop(s_Kit).SceneObject),
+        (ShopPanelModel.Address, () => Authoring.Templates.Home.SettingsAndShopTemplates.Shop(s_Kit, Authoring.Templates.Home.SettingsAndShopTemplates.Catalogue(Zorvik.TestSupport.Repository.Assets)).SceneObject),
         (Toast.ToastController.PanelAddress, () => new NoticeTemplates(s_Kit).Toast().SceneObject),
         (FailToast.AssetKey, () => new NoticeTemplates(s_Kit).OutToast().SceneObject),
         (BusSharedBackgroundInstance.PrefabAssetKey, () => new NoticeTemplates(s_Kit).SharedBackground().SceneObject),

@@ -13,7 +13,7 @@ public sealed class ShopCardTextTests
     public void EveryCoinOffersNameInTheShopSaysHowManyCoinsItGives() => TestEngine.Run(() =>
     {
         Dictionary<string, int> coins = CoinOffers();
-        ShopPanel shop = SettingsAndShopTemplates.Shop(UiKit.Standalone());
+        ShopPanel shop = SettingsAndShopTemplates.Shop(UiKit.Standalone(), SettingsAndShopTemplates.Catalogue(Repository.Assets));
         ShopItem[] cards = [.. shop.m_ItemPrefabs.OfType<RectTransform>().SelectMany(block => block.SceneObject.GetComponentsInChildren<ShopItem>(true))];
         GenericDictionary<string, Translate> words = Words();
 
