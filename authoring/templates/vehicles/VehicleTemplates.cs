@@ -94,7 +94,8 @@ public static class VehicleTemplates
         SceneObject whole = VehicleKit.Empty("Whole", root.Transform);
         kit.Part("Bus_001", body, paint, whole.Transform);
         VehicleKit.Empty("Bus_C", root.Transform);
-        MeshRenderer arrow = kit.Part("Arrow", $"arrow_normal_{seats}", kit.Paint(0xFFFFFF), root.Transform, VehicleShape.RoofAnchor(seats), shadow: false);
+        // Named as a body part so that on an elevator it is drawn after the platform's stencil, as the body is.
+        MeshRenderer arrow = kit.Part("Bus_Arrow", $"arrow_normal_{seats}", kit.Paint(0xFFFFFF), root.Transform, VehicleShape.RoofAnchor(seats), shadow: false);
         arrow.SceneObject.Layer = LayerUtils.OutLineDown;
 
         T vehicle = root.AddComponent<T>();

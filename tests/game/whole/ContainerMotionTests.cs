@@ -9,6 +9,9 @@ public sealed class ContainerMotionTests
 
     private const int RiseFrameLimit = 3000;
 
+    // The stencil comparison "equal": the part shows only where the platform wrote its value.
+    private const float StencilEqual = 3;
+
     /// <summary>
     /// Once its lower layer has risen and landed, the elevator's platform (the hazard frame, the slab and the doors
     /// slid apart) closes away beneath the vehicles over several frames; one that is drawn whole in one frame and
@@ -40,6 +43,46 @@ public sealed class ContainerMotionTests
         Assert.True(sizes[^1].Door <= LargestLastSize, $"the platform's doors are last drawn at {sizes[^1].Door:P0} of their size");
         int closing = sizes.Count(size => size.Frame is > 0.05f and < 0.95f);
         Assert.True(closing >= FewestClosingFrames, $"the platform closed in {closing} frames");
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
+    /// While the lower layer rises, each of its visible parts that is drawn only inside the platform's stencil must be
+    /// drawn after the platform writes that stencil; a part drawn before it (the roof arrow was) shows nowhere during
+    /// the rise and appears whole in the frame the vehicles land.
+    /// </summary>
+    [Theory]
+    [InlineData(40)]
+    [InlineData(63)]
+    public void EveryStencilledPartOfARisingVehicleIsDrawnAfterThePlatformWritesTheStencil(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        VehicleContainerElevator elevator = game.Scene.VehicleContainers.OfType<VehicleContainerElevator>().First();
+        int writers = elevator._spriteRenderers.Max(sprite => sprite.Material!.RenderQueue);
+        var stencilled = new HashSet<string>();
+        var early = new HashSet<string>();
+        game.AfterFrame = () =>
+        {
+            if (!elevator.IsUnlocking)
+                return;
+            foreach (MeshRenderer renderer in elevator.LowerVehicles.SelectMany(v => v.GetComponentsInChildren<MeshRenderer>()))
+            {
+                if (!renderer.Enabled || !renderer.SceneObject.ActiveInHierarchy || renderer.Material is not { } material
+                    || material.GetFloat("_StencilComp") != StencilEqual)
+                    continue;
+                stencilled.Add(renderer.SceneObject.Name);
+                if (material.RenderQueue <= writers)
+                    early.Add($"{renderer.SceneObject.Name} (queue {material.RenderQueue}, stencil written at {writers})");
+            }
+        };
+        foreach (int vid in taps.TakeWhile(_ => elevator.SceneObject.ActiveInHierarchy))
+            game.TapUntilTaken(test, vid);
+        game.Until(test, () => !elevator.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the elevator's lower layer to rise");
+
+        Assert.NotEmpty(stencilled);
+        Assert.Empty(early);
         Assert.Empty(game.Errors);
     });
 
