@@ -185,7 +185,7 @@ internal static class ShotsCommand
 
     /// <summary>
     /// Every guide's level with the asks pictured: the first, and for a prop's guide also the hand on the prop
-    /// (and for the VIP lift the hand on the vehicle to lift); the task bar's guide asks once, on the home screen
+    /// (and for the VIP lift the hand on the vehicle to lift), each page of the fire truck's video; the task bar's guide asks once, on the home screen
     /// at its unlock level.
     /// </summary>
     private static IEnumerable<(int Level, string[] Checks)> GuideShots()
@@ -199,7 +199,7 @@ internal static class ShotsCommand
             int level = row.GetProperty("level").GetInt32();
             yield return (level, guide switch
             {
-                "Guide_Prop_VIPCar" => [GuidePrefix, SecondAsk, ThirdAsk],
+                "Guide_Prop_VIPCar" or "Guide_CarRule_FireTruck" => [GuidePrefix, SecondAsk, ThirdAsk],
                 "Guide_Prop_Arrange" or "Guide_Prop_Jumble" => [GuidePrefix, SecondAsk],
                 _ => [GuidePrefix],
             });
