@@ -230,8 +230,8 @@ internal sealed class PlayCheckDriver : SceneComponent
                 break;
             case "fail-ambulance" or "fail-firetruck" or "fail-splice":
                 // The notice of a loss by another rule: the level is lost as that rule loses it, through the game
-                // state and the lose state, and pictured from the moment the notice comes up. No shipped level runs
-                // a fire truck, so no rule of the board could bring its loss about.
+                // state and the lose state, and pictured from the moment the notice comes up. The fire truck's
+                // countdown runs in no shipped level, so no press on the board could bring its loss about.
                 Then(() => ZorvikGameState.Current?.LoseGame(FailReason()));
                 WaitUntil(() => FailNotice() is not null, then: 0);
                 break;
