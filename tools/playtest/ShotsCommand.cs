@@ -39,6 +39,9 @@ internal static class ShotsCommand
     /// vehicles nobody waits for fills its spots and loses; its notice and the retry's next entry banner likewise.
     /// </summary>
     private const string LoseCheck = "play-lose", FailCheck = "play-fail", RetryCheck = "play-retry";
+
+    /// <summary>The notices of a loss by the other rules, shown as each rule loses the level, on the same player.</summary>
+    private static readonly string[] s_ruleFailChecks = ["play-fail-ambulance", "play-fail-firetruck", "play-fail-splice"];
     private const int LoseLevel = 8;
 
     /// <summary>The mending check plays a player at the first level with a wreck, up to its repair.</summary>
@@ -52,6 +55,7 @@ internal static class ShotsCommand
     private static readonly Dictionary<string, int> s_playFrames = new()
     {
         ["play-banner"] = BannerFrames, [RetryCheck] = BannerFrames, [FailCheck] = 30, ["play-arrange"] = 24, ["play-jumble"] = 110, ["play-vip"] = 30, ["play-vip-pick"] = 40, ["play-board"] = 150, ["play-depart"] = 20, ["play-mend"] = HeldFrames, ["play-win-close"] = 8, ["play-win"] = 150,
+        [s_ruleFailChecks[0]] = 30, [s_ruleFailChecks[1]] = 30, [s_ruleFailChecks[2]] = 30,
     };
 
     private const int PlayPopupFrames = 60;
@@ -116,6 +120,7 @@ internal static class ShotsCommand
             (string Folder, bool Saved) PlayerFor(string check) => check switch
             {
                 LoseCheck or FailCheck or RetryCheck => (losing, losable),
+                _ when s_ruleFailChecks.Contains(check) => (losing, losable),
                 MendCheck => (wrecked, mendable),
                 _ when PropChecks.Contains(check) => (propped, proppable),
                 _ => (played, playable),
@@ -180,7 +185,7 @@ internal static class ShotsCommand
 
     /// <summary>
     /// Every guide's level with the asks pictured: the first, and for a prop's guide also the hand on the prop
-    /// (and for the VIP lift the hand on the vehicle to lift); the task bar's guide asks once, on the home screen
+    /// (and for the VIP lift the hand on the vehicle to lift), each page of the fire truck's video; the task bar's guide asks once, on the home screen
     /// at its unlock level.
     /// </summary>
     private static IEnumerable<(int Level, string[] Checks)> GuideShots()
@@ -194,7 +199,7 @@ internal static class ShotsCommand
             int level = row.GetProperty("level").GetInt32();
             yield return (level, guide switch
             {
-                "Guide_Prop_VIPCar" => [GuidePrefix, SecondAsk, ThirdAsk],
+                "Guide_Prop_VIPCar" or "Guide_CarRule_FireTruck" => [GuidePrefix, SecondAsk, ThirdAsk],
                 "Guide_Prop_Arrange" or "Guide_Prop_Jumble" => [GuidePrefix, SecondAsk],
                 _ => [GuidePrefix],
             });

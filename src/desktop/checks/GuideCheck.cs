@@ -10,7 +10,7 @@ namespace Zorvik.Desktop;
 /// The real game on the player's own data folder, played by presses up to the guide of the level the folder stands
 /// at: past the privacy popup and the home screen's popups, into the level, and then pressing only where the guide
 /// asks. "level-guide" is pictured at the guide's first ask, "level-guide-second-ask" and "level-guide-third-ask" at the asks after one and two presses
-/// (a prop's guide: its panel, the hand on the prop, the hand on the vehicle to lift). At the task bar's unlock
+/// (a prop's guide: its panel, the hand on the prop, the hand on the vehicle to lift; a video guide: its pages). At the task bar's unlock
 /// level the guide asks on the home screen, by the promotion panel's "Join". The window counts the picture's
 /// frames from that moment.
 /// </summary>
@@ -51,7 +51,8 @@ internal sealed class GuideCheckDriver : SceneComponent
     private double _startedAt = -1, _nextPressAt, _askSeenAt = -1;
     private int _asked;
     private readonly CheckTap _tap = new();
-    private Vector2? _lastAsk;
+    /// <summary>The ask last pressed, with the page its video panel stood at: a video's next page asks at the same button.</summary>
+    private (Vector2 At, int Page)? _lastAsk;
 
     public bool Reached { get; private set; }
 
@@ -74,7 +75,7 @@ internal sealed class GuideCheckDriver : SceneComponent
             return;
         if (GuideModel.Get is { IsGuiding: true })
         {
-            if (Ask() is not { } ask || !ProjectTouchMask.IsAllowInput || ask == _lastAsk)
+            if (Ask() is not { } ask || !ProjectTouchMask.IsAllowInput || (ask, VideoPage()) == _lastAsk)
             {
                 _askSeenAt = -1;
                 return;
@@ -90,7 +91,7 @@ internal sealed class GuideCheckDriver : SceneComponent
                 Reached = true;
                 return;
             }
-            _lastAsk = ask;
+            _lastAsk = (ask, VideoPage());
             Press(ask);
             return;
         }
@@ -118,6 +119,10 @@ internal sealed class GuideCheckDriver : SceneComponent
         }
         return ScreenControls.Control(c => c.SceneObject.GetComponentInParent<GuidePopPanel>() is not null);
     }
+
+    /// <summary>The page the guide's video panel stands at, counted from 0; -1 without one.</summary>
+    private static int VideoPage() =>
+        SceneObject.FindAllOfType<GuideVideoItem>().FirstOrDefault(video => video.SceneObject.ActiveInHierarchy)?.CurrentIndex ?? -1;
 
     private void Press(Vector2 at)
     {

@@ -12,7 +12,7 @@ namespace Zorvik.Desktop;
 /// the moment the check's name asks for: the level's entry banner, the HUD with its prop buttons full and empty, a vehicle tapped to go and be
 /// boarded, a blocked one bumping, a full one leaving, a wreck being mended, the pause popup, the prop
 /// and spot purchase popups with enough coins and too few, the win screen and its close, the revive popup, and each
-/// prop just pressed (and the VIP lift's pick of a vehicle that cannot drive out), the whole level solved from its first tap, and the lose screen of a player who parks the vehicles nobody waits for, with its notice and the retry up to the next try's entry banner. The window counts the
+/// prop just pressed (and the VIP lift's pick of a vehicle that cannot drive out), the whole level solved from its first tap, and the lose screen of a player who parks the vehicles nobody waits for, with its notice and the retry up to the next try's entry banner, and the notice of a loss by each other rule. The window counts the
 /// picture's frames from that moment, so a small count shows a prop's effect mid-play. The data folder stands at a
 /// level; past the home screen, when the level has one, the check goes by its popups' close and its play button.
 /// </summary>
@@ -21,7 +21,7 @@ internal static class PlayCheck
     public static readonly string[] Names =
     [
         "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-spot", "play-buy-spot-poor",
-        "play-banner", "play-board", "play-bump", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-retry", "play-arrange", "play-jumble",
+        "play-banner", "play-board", "play-bump", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-fail-ambulance", "play-fail-firetruck", "play-fail-splice", "play-retry", "play-arrange", "play-jumble",
         "play-vip", "play-vip-pick", "play-solve",
     ];
 
@@ -228,6 +228,13 @@ internal sealed class PlayCheckDriver : SceneComponent
                 // The lost level's notice, from the moment it comes up, before the revive popup opens.
                 Repeat(() => FailNotice() is not null || ParkWhatNobodyWaitsFor());
                 break;
+            case "fail-ambulance" or "fail-firetruck" or "fail-splice":
+                // The notice of a loss by another rule: the level is lost as that rule loses it, through the game
+                // state and the lose state, and pictured from the moment the notice comes up. The fire truck's
+                // countdown runs in no shipped level, so no press on the board could bring its loss about.
+                Then(() => ZorvikGameState.Current?.LoseGame(FailReason()));
+                WaitUntil(() => FailNotice() is not null, then: 0);
+                break;
             case "retry":
                 // The revive popup's retry, up to the moment the level's next try brings its entry banner up.
                 Repeat(ParkWhatNobodyWaitsFor);
@@ -425,6 +432,15 @@ internal sealed class PlayCheckDriver : SceneComponent
             .Select(role => buttons?.GetButton(role)?.Button)
             .FirstOrDefault(button => button.Exists() && button.SceneObject.ActiveInHierarchy)?.Transform;
     }
+
+    /// <summary>The rule whose loss a "fail-" moment shows.</summary>
+    private GameFailReason FailReason() => Moment switch
+    {
+        "fail-ambulance" => GameFailReason.AmbulanceExceedStep,
+        "fail-firetruck" => GameFailReason.FireTruckTimeout,
+        "fail-splice" => GameFailReason.NoMatch,
+        _ => GameFailReason.ExceedParkingSpot,
+    };
 
     private static FailToast? FailNotice() => WindowManager.DefaultWindowManager?.GetComponentInChildren<FailToast>();
 

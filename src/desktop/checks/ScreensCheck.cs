@@ -1,3 +1,5 @@
+using Corvane.AssetBundle;
+using Corvane.GameModes;
 using Corvane.Runtime.Core;
 using Corvane.UI;
 using Zorvik.App.Boot;
@@ -9,7 +11,8 @@ namespace Zorvik.Desktop;
 /// <summary>
 /// The in-level screens from their baked templates over the seaside board, once the framework has started:
 /// the HUD, and over it the pause, replay, win and revive popups and a toast, each in the state its name says.
-/// The player models are not registered here, so every screen shows the first level's values.
+/// The player models are not registered here, so every screen shows the first level's values; the difficulty banner
+/// counts the first level's passengers.
 /// </summary>
 internal static class ScreensCheck
 {
@@ -116,6 +119,7 @@ internal sealed class ScreensCheckDriver : SceneComponent
                 WindowManager.GetOrCreatePresenter<VipTransitionPresenter>(VipTransitionPresenter.Address, new VipTransitionModel()).Show().Forget();
                 break;
             case "banner":
+                LevelRun(BannerLevel);
                 EntryBannerDispatcher.PlayEntryBannerAsync().Forget();
                 _holdWhen = () => SceneObject.FindAllOfType<EntryBanner>().Any(banner => banner.m_PassengerEnterEvent);
                 break;
@@ -133,10 +137,30 @@ internal sealed class ScreensCheckDriver : SceneComponent
         }
     }
 
-    /// <summary>The first scene's UI, and the toasts the screens show.</summary>
+    /// <summary>The level the HUD names, whose passengers the difficulty banner counts.</summary>
+    private const int BannerLevel = 1;
+
+    /// <summary>
+    /// A level's run made active as the main loop makes it, its vehicles and passengers counted from its
+    /// configuration as its loading counts them; its board is not built.
+    /// </summary>
+    private static void LevelRun(int level)
+    {
+        // The player's user source picks the levels' configuration group.
+        ModuleContainer.Instance.Register<Zorvik.Common.UserGroup.UserSourceGroupModel>();
+        var mode = new ZorvikGameMode { GameStateType = new Corvane.SerializedType(typeof(ZorvikGameState)) };
+        mode.Create();
+        GameMode.Active = mode;
+        var state = (ZorvikGameState)mode.GameState!;
+        state.Config = ResourceManager.LoadAsset<LevelConfig>(AssetUtils.GetLevelConfigAssetAddressBuyId(level));
+        state.SetupContexts();
+    }
+
+    /// <summary>The first scene's UI, the toasts the screens show, and the shop with its store started, whose offer cards some popups carry.</summary>
     private static void UiRoot()
     {
         CheckBackdrop.UiRoot();
         ModuleContainer.Instance.Register<Toast.ToastController>();
+        ModuleContainer.Instance.Register<ShopModel>();
     }
 }

@@ -153,6 +153,18 @@ public sealed partial class ZorvikGameState : GameState
         return m_VehicleDataMap;
     }
 
+    /// <summary>
+    /// The level's vehicles and passengers counted from its configuration, as play starts from them; each queue
+    /// item is a group of four passengers.
+    /// </summary>
+    public void SetupContexts()
+    {
+        IReadOnlyDictionary<int, VehicleData> vehicles = VehicleConfigDataMap() ?? throw new InvalidOperationException("the level has no configuration");
+        VehicleContext.Setup(vehicles);
+        PassengerContext.Setup(Config!, vehicles, VehicleContext);
+        PassengerRemains = 4 * PassengerContext.Total;
+    }
+
     /// <summary>The loading state forgets the map before it builds a level.</summary>
     public void ResetVehicleConfigDataMap()
     {

@@ -66,10 +66,7 @@ public sealed partial class StateLoading : Behaviour
         await FrameTask.Yield(FramePhase.PostLateUpdate);
         TryDoGuideArrangeVehicle();
 
-        state.VehicleContext.Setup(vehicles);
-        state.PassengerContext.Setup(config, vehicles, state.VehicleContext);
-        // Each queue item is a group of four passengers.
-        state.PassengerRemains = 4 * state.PassengerContext.Total;
+        state.SetupContexts();
 
         GamePresenter hud = await OpenHudAsync();
         await FrameTask.DelayFrame(HudSettleFrames, FramePhase.Update);
