@@ -3,7 +3,7 @@ using static Zorvik.Authoring.Art.Brush;
 
 namespace Zorvik.Authoring.Art;
 
-public enum Icon { Coin, Star, Arrange, Jumble, Vip, Lock, Gift, Wheel, Calendar, Shop, Trophy, Crate, Heart, Video, Settings, Pause, Plus, Close, Check, Sound, Music, Home, Person, Vibration, Retry, Crown, People, HandPointer, SoundOff, MusicOff, VibrationOff }
+public enum Icon { Coin, Star, Arrange, Jumble, Vip, Lock, Gift, Wheel, Calendar, Shop, Trophy, Crate, Heart, Video, Settings, Pause, Plus, Close, Check, Sound, Music, Home, Person, Vibration, Retry, Crown, People, HandPointer, SoundOff, MusicOff, VibrationOff, Stopwatch, Ambulance }
 
 /// <summary>Every icon is painted in a 100 x 100 box.</summary>
 public static class Icons
@@ -140,6 +140,31 @@ public static class Icons
                 c.Sticker(Svg("M40 54 V16 Q40 8 48 8 Q56 8 56 16 V44 L74 47 Q86 49 84 62 L80 82 Q78 92 66 92 H46 Q38 92 33 85 L18 64 Q14 56 22 53 Q28 51 33 57 Z").Thicken(3, true),
                     Tone.White with { Main = 0xFFE3C7, Light = 0xFFF4E8, Lip = 0xE8B48C }, 4, 4);
                 c.Stroke(Svg("M56 46 V60 M68 48 V62"), 0xE8B48C, 3);
+                break;
+            case Icon.Stopwatch:
+                c.Sticker(Rounded(41, 5, 18, 13, 4), Tone.Gold, 3, 2);
+                c.Sticker(Svg("M75 23 L84 14").Thicken(9), Tone.Gold, 2.5f, 1.5f);
+                c.Sticker(Disc(50, 56, 38), Tone.White, 4, 6);
+                // The time that is left, running out towards the top.
+                c.Fill(Svg("M50 54 L50 26 A28 28 0 0 1 76.6 45.3 Z"), Tone.Red.Main, 200);
+                for (int i = 0; i < 12; i++)
+                {
+                    Vector2 at = Outline.Direction(i * MathF.PI / 6);
+                    c.Stroke(Svg($"M{50 + 31 * at.X} {54 + 31 * at.Y} L{50 + 34 * at.X} {54 + 34 * at.Y}"), Tone.White.Lip, 3);
+                }
+                c.Stroke(Svg("M50 54 L72 47"), Palette.Ink, 6);
+                c.Sticker(Disc(50, 54, 6), Tone.Red, 2, 1);
+                break;
+            case Icon.Ambulance:
+                c.Sticker(Rounded(27, 15, 22, 12, 5), Tone.Blue, 2.5f, 2);
+                c.Sticker(Svg("M8 34 Q8 25 17 25 H62 L79 43 Q92 45 92 56 V71 Q92 78 85 78 H15 Q8 78 8 71 Z"), Tone.White, 4, 5);
+                c.Sticker(Svg("M65 31 L76 44 H65 Z").Thicken(2, true), Tone.Blue, 2, 1);
+                c.Sticker(Svg("M37 35 V61 M24 48 H50").Thicken(10), Tone.Red, 2.5f, 2);
+                foreach (float x in (ReadOnlySpan<float>)[27, 73])
+                {
+                    c.Sticker(Disc(x, 79, 11), Tone.Grey, 3, 2);
+                    c.Fill(Disc(x, 79, 4), Tone.Grey.Line);
+                }
                 break;
             case Icon.SoundOff: Paint(c, Icon.Sound); Slash(c); break;
             case Icon.MusicOff: Paint(c, Icon.Music); Slash(c); break;

@@ -15,6 +15,9 @@ public sealed class ReviveTemplate(UiKit kit)
     private static readonly Vector2 PanelAt = new(0, 120), PanelSize = new(860, 1000);
     private static readonly Vector2 CardAt = new(0, -660), CardSize = new(700, 300);
 
+    /// <summary>The row of a reason's offer and amount, and the room kept between the two, in canvas units.</summary>
+    public const float OfferRowWidth = 700, AmountGap = 18;
+
     public RevivePanel Build()
     {
         (RevivePanel window, RectTransform panel) = kit.Popup<RevivePanel>("RevivePanel", "revive_title", PanelSize,
@@ -27,8 +30,8 @@ public sealed class ReviveTemplate(UiKit kit)
         StatefulComponent area = areaRect.SceneObject.AddComponent<StatefulComponent>();
         Role(roles, InnerComponentRole.ShopItemPack1, area);
         SceneObject spot = Reason(areaRect, "Spot", "icon_lock", "revive_reason_spot", "revive_offer_spot", null);
-        SceneObject ambulance = Reason(areaRect, "Ambulance", "icon_heart", "revive_reason_ambulance", "revive_offer_ambulance", (area, TextRole.Description2));
-        SceneObject fire = Reason(areaRect, "Fire", "icon_calendar", "revive_reason_firetruck", "revive_offer_firetruck", (area, TextRole.Time));
+        SceneObject ambulance = Reason(areaRect, "Ambulance", "icon_ambulance", "revive_reason_ambulance", "revive_offer_ambulance", (area, TextRole.Description2));
+        SceneObject fire = Reason(areaRect, "Fire", "icon_stopwatch", "revive_reason_firetruck", "revive_offer_firetruck", (area, TextRole.Time));
         SceneObject match = Reason(areaRect, "Match", "icon_people", "revive_reason_match", "revive_offer_match", null);
         SceneObject[] reasons = [spot, ambulance, fire, match];
         State(area, StateRole.Normal, [spot], [ambulance, fire, match]);
@@ -73,9 +76,18 @@ public sealed class ReviveTemplate(UiKit kit)
         Image well = kit.Picture(group, "well", new(0, 70), new(220, 220), sliced: true);
         kit.Picture(well.Transform, icon, new(0, 4), new(150, 150));
         Label(group, "Reason", reasonKey, new(0, -90), new(720, 80), 56, Brown, null);
-        Label(group, "Offer", offerKey, new(amount is null ? 0 : -40, -165), new(amount is null ? 700 : 520, 70), 48, Brown, null);
+        // What a revive gives back, and how much: the offer's words and the amount side by side, gathered in the
+        // middle of the row with room between them, so a longer amount or longer words move each other aside
+        // (and shrink together once the row is full) instead of running into each other.
+        RectTransform gives = Rect(group, "Gives", new(0, -165), new(OfferRowWidth, 70));
+        HorizontalLayoutGroup row = gives.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        (row.ChildAlignment, row.Spacing, row.ChildControlWidth, row.ChildControlHeight) = (TextAnchor.MiddleCenter, AmountGap, true, false);
+        (row.ChildForceExpandWidth, row.ChildForceExpandHeight) = (false, false);
+        // The amount's outline reaches past its letters' box: the ends keep room for it.
+        row.Padding = new(AmountGap / 2, AmountGap / 2, 0, 0);
+        Label(gives, "Offer", offerKey, Vector2.Zero, new(amount is null ? OfferRowWidth : 520, 70), 48, Brown, null);
         if (amount is { } text)
-            Role(text.Panel, text.Role, Label(group, "Amount", null, new(250, -165), new(180, 70), 56, Gold, GoldLine));
+            Role(text.Panel, text.Role, Label(gives, "Amount", null, Vector2.Zero, new(180, 70), 56, Gold, GoldLine));
         return group.SceneObject;
     }
 

@@ -102,7 +102,8 @@ public sealed class ButtonFitTests
         ("Revive", "Panel/Card */Buy/Price*", Prices),
         ("Revive", "Panel/Card */OriginalPrice", _ => OriginalPrices()),
         ("Revive", "**/Price", _ => [Number(InLevelAmount)]),
-        ("Revive", "**/Amount", _ => [Number(InLevelAmount)]),
+        // A step limit and a countdown of three figures are more than any board holds.
+        ("Revive", "**/Amount", _ => ["+999", "+999s"]),
         .. TaskBarTexts("Home", "Body/TaskBarOpen/TaskBarHomeEntrance/TaskBar"),
         .. TaskBarTexts("Stages", "Panel/TaskBar"),
         ("Coin", "**/Count", _ => [Number(0), Number(MostHeldCoins)]),

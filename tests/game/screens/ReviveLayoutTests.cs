@@ -1,5 +1,9 @@
+using Corvane;
+using Corvane.Localization;
+using Corvane.Runtime.Core;
 using Zorvik.Authoring.Templates;
 using Zorvik.Authoring.Templates.Screens;
+using Zorvik.Common;
 
 namespace Zorvik.Game.Tests.Screens;
 
@@ -29,6 +33,64 @@ public sealed class ReviveLayoutTests
         Assert.True(card.YMax <= panel.Y + Gap, $"the card reaches {card.YMax:0} into the panel, which starts at {panel.Y:0}");
         Assert.True(panel.YMax < top.Y, $"the panel reaches {panel.YMax:0}, the HUD's top row starts at {top.Y:0}");
     });
+
+    /// <summary>
+    /// The reasons whose offer carries an amount, by the state that shows them, the role the presenter writes the amount
+    /// to, and the amounts: the shipped countdown, a step limit and a countdown of three figures (more than any board
+    /// holds), and the largest step limit the level data could carry, which the row shrinks to keep apart.
+    /// </summary>
+    public static readonly TheoryData<string, StateRole, TextRole, string, string> Amounts = new()
+    {
+        { "Ambulance", StateRole.ShowItem1, TextRole.Description2, "revive_offer_ambulance", "+999" },
+        { "Fire", StateRole.ShowItem2, TextRole.Time, "revive_offer_firetruck", "+999s" },
+        { "Fire", StateRole.ShowItem2, TextRole.Time, "revive_offer_firetruck", "+60s" },
+        { "Ambulance", StateRole.ShowItem1, TextRole.Description2, "revive_offer_ambulance", "+2147483647" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Amounts))]
+    public void AReasonsOfferAndItsAmountAreDrawnApartInsideThePanel(string reason, StateRole state, TextRole role, string key, string amount) => TestEngine.Run(() =>
+    {
+        var kit = UiKit.Standalone();
+        RevivePanel revive = new ReviveTemplate(kit).Build();
+        revive.Create();
+        revive.SceneObject.SetActive(true);
+        StatefulComponent area = revive.m_InnerRevive!;
+        area.SetState(state);
+        area.SetText(role, amount);
+        Transform group = revive.Transform.Find("Panel")!.GetComponentsInChildren<Transform>(true).Single(t => t.SceneObject.Name == reason);
+        TextLabel Labelled(string name) => group.GetComponentsInChildren<TextLabel>(true).Single(label => label.SceneObject.Name == name);
+        TextLabel offer = Labelled("Offer"), shown = Labelled("Amount");
+        Assert.Equal(amount, shown.Text);
+        foreach (string words in Words(key))
+        {
+            offer.Text = words;
+            LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)group);
+            (float Left, float Right) said = Ink(offer, group), figures = Ink(shown, group);
+            Assert.True(said.Right + ReviveTemplate.AmountGap / 2 <= figures.Left,
+                $"\"{words}\" is drawn to {said.Right:0} and \"{amount}\" from {figures.Left:0}");
+            float half = ReviveTemplate.OfferRowWidth / 2;
+            Assert.True(said.Left >= -half - 0.5f && figures.Right <= half + 0.5f, $"the row is drawn over {said.Left:0}..{figures.Right:0}, wider than its {2 * half:0}");
+        }
+    });
+
+    /// <summary>How far a label's letters, outline and shadow included, reach along the row.</summary>
+    private static (float Left, float Right) Ink(TextLabel label, Transform group)
+    {
+        Matrix4x4 toRow = label.RectTransform.LocalToWorldMatrix * group.WorldToLocalMatrix;
+        float[] xs = [.. label.Quads.Vertices.Select(vertex => Vector3.Transform(vertex.Position, toRow).X)];
+        Assert.NotEmpty(xs);
+        return (xs.Min(), xs.Max());
+    }
+
+    private static IEnumerable<string> Words(string key)
+    {
+        var table = new GenericDictionary<string, Translate>();
+        var problems = new List<string>();
+        foreach (string file in Directory.GetFiles(Repository.Texts, "*.csv"))
+            TextTable.Read(File.ReadAllText(file), file, table, problems);
+        return table[key].m_Texts.Values;
+    }
 
     private static Rect Bounds(Transform transform)
     {
