@@ -10,13 +10,14 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// The in-level screens from their baked templates over the seaside board, once the framework has started:
-/// the HUD, and over it the pause, replay, win and revive popups and a toast, each in the state its name says.
+/// the HUD, and over it the pause, replay, win and revive popups and a toast, each in the state its name says; the
+/// revive popup also as a loss by each other rule opens it, over a level of that rule.
 /// The player models are not registered here, so every screen shows the first level's values; the difficulty banner
 /// counts the first level's passengers.
 /// </summary>
 internal static class ScreensCheck
 {
-    public static readonly string[] Names = ["hud", "pause", "pause-home", "replay", "win", "win-ad", "revive", "revive-free", "revive-offer", "toast", "buy-prop", "buy-prop-limit", "buy-spot", "banner", "tip", "vip"];
+    public static readonly string[] Names = ["hud", "pause", "pause-home", "replay", "win", "win-ad", "revive", "revive-free", "revive-offer", "revive-ambulance", "revive-firetruck", "revive-match", "toast", "buy-prop", "buy-prop-limit", "buy-spot", "banner", "tip", "vip"];
 
     public const int ShownLevel = 27;
 
@@ -101,6 +102,15 @@ internal sealed class ScreensCheckDriver : SceneComponent
                     area.GetInnerComponent(InnerComponentRole.ButtonGroup)?.SetState(Screen == "revive-free" ? StateRole.ShowItem3 : StateRole.ShowItem2);
                 }
                 break;
+            case "revive-ambulance":
+                LoseBy(GameFailReason.AmbulanceExceedStep, AmbulanceLevel);
+                break;
+            case "revive-firetruck":
+                LoseBy(GameFailReason.FireTruckTimeout, FireTruckLevel);
+                break;
+            case "revive-match":
+                LoseBy(GameFailReason.NoMatch, BannerLevel);
+                break;
             case "toast":
                 UiUtils.ShowToast("toast_nospot");
                 break;
@@ -119,7 +129,7 @@ internal sealed class ScreensCheckDriver : SceneComponent
                 WindowManager.GetOrCreatePresenter<VipTransitionPresenter>(VipTransitionPresenter.Address, new VipTransitionModel()).Show().Forget();
                 break;
             case "banner":
-                LevelRun(BannerLevel);
+                _ = LevelRun(BannerLevel);
                 EntryBannerDispatcher.PlayEntryBannerAsync().Forget();
                 _holdWhen = () => SceneObject.FindAllOfType<EntryBanner>().Any(banner => banner.m_PassengerEnterEvent);
                 break;
@@ -137,6 +147,39 @@ internal sealed class ScreensCheckDriver : SceneComponent
         }
     }
 
+    /// <summary>A level whose ambulance has a step limit of two figures (12), and the first with a fire truck (its countdown 60 s).</summary>
+    private const int AmbulanceLevel = 57, FireTruckLevel = 16;
+
+    /// <summary>
+    /// A level lost by <paramref name="reason"/>, its revive popup opened as the lose state opens it: the popup reads
+    /// the reason from the running game state and what a revive gives back from the level's vehicles on the board,
+    /// here the rule's vehicles of the level's own configuration, each as the rule leaves it at the loss.
+    /// </summary>
+    private static void LoseBy(GameFailReason reason, int level)
+    {
+        ZorvikGameState state = LevelRun(level);
+        GameScene scene = new SceneObject("Game scene").AddComponent<GameScene>();
+        foreach (VehicleData data in LevelConfigUtils.BuildVehicleConfigDataMap(state.Config!).Values)
+        {
+            if (data.Ambulance is { } ambulance && reason == GameFailReason.AmbulanceExceedStep)
+            {
+                VehicleAmbulance vehicle = new SceneObject($"Ambulance {data.Vid}").AddComponent<VehicleAmbulance>();
+                vehicle.RuntimeData = data;
+                vehicle.SetStepLimit(ambulance.stepLimit);
+                vehicle.RemainStep = 0;
+                scene.Vehicles.Add(vehicle);
+            }
+            else if (data.Firetruck is not null && reason == GameFailReason.FireTruckTimeout)
+            {
+                VehicleFiretruck vehicle = new SceneObject($"Fire truck {data.Vid}").AddComponent<VehicleFiretruck>();
+                vehicle.RuntimeData = data;
+                scene.Vehicles.Add(vehicle);
+            }
+        }
+        state.GameFailReason = reason;
+        WindowManager.GetOrCreatePresenter<RevivePresenter>(RevivePresenter.Address).Show().Forget();
+    }
+
     /// <summary>The level the HUD names, whose passengers the difficulty banner counts.</summary>
     private const int BannerLevel = 1;
 
@@ -144,7 +187,7 @@ internal sealed class ScreensCheckDriver : SceneComponent
     /// A level's run made active as the main loop makes it, its vehicles and passengers counted from its
     /// configuration as its loading counts them; its board is not built.
     /// </summary>
-    private static void LevelRun(int level)
+    private static ZorvikGameState LevelRun(int level)
     {
         // The player's user source picks the levels' configuration group.
         ModuleContainer.Instance.Register<Zorvik.Common.UserGroup.UserSourceGroupModel>();
@@ -154,6 +197,7 @@ internal sealed class ScreensCheckDriver : SceneComponent
         var state = (ZorvikGameState)mode.GameState!;
         state.Config = ResourceManager.LoadAsset<LevelConfig>(AssetUtils.GetLevelConfigAssetAddressBuyId(level));
         state.SetupContexts();
+        return state;
     }
 
     /// <summary>The first scene's UI, the toasts the screens show, and the shop with its store started, whose offer cards some popups carry.</summary>
