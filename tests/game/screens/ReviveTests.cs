@@ -176,10 +176,11 @@ public sealed class ReviveTests
     });
 
     [Theory]
-    [InlineData(new[] { 6, 9 }, "+9")]
-    [InlineData(new int[0], "+0")]
-    public void TheAmbulanceReasonOffersTheLargestLimitOfTheAmbulancesOutOfSteps(int[] limits, string shown) => TestEngine.Run(async test =>
+    [InlineData(new[] { 6, 9 }, true)]
+    [InlineData(new int[0], false)]
+    public void TheAmbulanceReasonOffersTheStepsTheReviveGivesAnAmbulanceOutOfSteps(int[] limits, bool outOfSteps) => TestEngine.Run(async test =>
     {
+        string shown = "+" + (outOfSteps ? Zorvik.SubMechanism.MechanismAmbulanceLimitStep.ReviveAddSteps : 0);
         using var screens = new ScreenFixture();
         using var level = new Flow.LevelModeFixture().Started();
         level.State.GameFailReason = GameFailReason.AmbulanceExceedStep;

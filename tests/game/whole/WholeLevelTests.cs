@@ -99,11 +99,19 @@ public sealed class LostLevelTests
         game.Until(test, () => (revive = Corvane.UI.WindowManager.DefaultWindowManager?.Find<RevivePresenter>()) is { Visibility: true } && ProjectTouchMask.IsAllowInput, 600, "the revive popup");
         game.Inventory.TryAppendItem(Zorvik.Inventory.ItemId.Coin, 1000, Zorvik.Inventory.ItemSource.Tracked("test"));
         int coins = game.Inventory.GetItemCount(Zorvik.Inventory.ItemId.Coin);
-        revive!.OnClickBtnCoinBuy();
+        VehicleAmbulance[] outOfSteps = [.. game.Scene.Vehicles.OfType<VehicleAmbulance>().Where(a => a.RemainStep == 0)];
+        string offered = revive!.View!.Transform.Find("Panel/Revive/Ambulance")!.Find("Amount")!.SceneObject.GetComponent<TextLabel>()!.Text;
+        revive.OnClickBtnCoinBuy();
         game.Until(test, () => game.StateName is "StatePlay" && ProjectTouchMask.IsAllowInput, 900, "play after the revive");
         Assert.Equal(1, game.Levels.ReviveTimes);
         if (reason == GameFailReason.ExceedParkingSpot)
             Assert.Equal(open + 1, game.Scene.parkingSpots.Count(s => s.IsEnable));
+        // The popup offered what the revive gave each ambulance that had run out.
+        if (reason == GameFailReason.AmbulanceExceedStep)
+        {
+            Assert.NotEmpty(outOfSteps);
+            Assert.All(outOfSteps, ambulance => Assert.Equal(offered, "+" + ambulance.RemainStep));
+        }
         game.Frames(test, 120);
 
         ledger.Dispose();

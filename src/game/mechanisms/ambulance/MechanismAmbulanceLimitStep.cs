@@ -10,6 +10,9 @@ public sealed class MechanismAmbulanceLimitStep(ZorvikGameState host) : Mechanis
 {
     private const int DefaultReviveAddSteps = 4;
 
+    /// <summary>The steps a revive after an ambulance loss adds to every ambulance.</summary>
+    public static int ReviveAddSteps => ZorvikConfig.Instance?.m_AmbulanceReviveAddSteps ?? DefaultReviveAddSteps;
+
     private readonly List<VehicleAmbulance> _vehicles = [];
     private readonly Dictionary<int, int> _remainStep = [];
     private readonly ZorvikGameState _host = host;
@@ -87,7 +90,7 @@ public sealed class MechanismAmbulanceLimitStep(ZorvikGameState host) : Mechanis
     {
         if (reason != GameFailReason.AmbulanceExceedStep || _vehicles.Count == 0)
             return;
-        int added = ZorvikConfig.Instance?.m_AmbulanceReviveAddSteps ?? DefaultReviveAddSteps;
+        int added = ReviveAddSteps;
         foreach (VehicleAmbulance ambulance in _vehicles)
         {
             ambulance.RemainStep = Math.Max(0, ambulance.RemainStep) + added;

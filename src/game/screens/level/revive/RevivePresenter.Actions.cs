@@ -31,8 +31,10 @@ public sealed partial class RevivePresenter
                 break;
             case GameFailReason.AmbulanceExceedStep:
                 area.SetState(StateRole.ShowItem1);
-                int steps = vehicles.OfType<VehicleAmbulance>().Where(a => a.Exists() && a.RemainStep == 0)
-                    .Select(a => a.StepLimit).DefaultIfEmpty(0).Max();
+                // The steps the revive gives an ambulance out of them, not its whole limit: the revive adds the
+                // same few steps to every ambulance, and a popup that offered the limit promised more than it gives.
+                int steps = vehicles.OfType<VehicleAmbulance>().Any(a => a.Exists() && a.RemainStep == 0)
+                    ? Zorvik.SubMechanism.MechanismAmbulanceLimitStep.ReviveAddSteps : 0;
                 area.SetText(TextRole.Description2, string.Format(CultureInfo.InvariantCulture, "+{0}", steps));
                 break;
             case GameFailReason.FireTruckTimeout:
