@@ -13,7 +13,8 @@ public static class DebugLayouts
     public const string Console = "VDB";
     public const string SingleWindow = "SingleWindow";
 
-    private static readonly Color Sheet = new(0.08f, 0.09f, 0.11f, 0.96f);
+    // Opaque: the game's own texts under a panel or a dialog would read through it as ghosts beside the console's.
+    private static readonly Color Sheet = new(0.08f, 0.09f, 0.11f, 1);
     private static readonly Color Dim = new(0, 0, 0, 0.45f);
     private static readonly Color Button = new(0.1f, 0.12f, 0.16f, 0.88f);
     private const float ShrinkInset = 24, ShrinkWidth = 132, ShrinkHeight = 96;
