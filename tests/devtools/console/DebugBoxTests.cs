@@ -85,4 +85,30 @@ public sealed class DebugBoxTests
         test.RunFrame();
         Assert.Empty(ConsoleFixture.Windows<WindowController>());
     });
+
+    [Fact]
+    public void ADialogHidesTheGameUnderIt() => TestEngine.Run(test =>
+    {
+        using var fixture = new ConsoleFixture();
+        DebugBox.Alert("配置详情为:{\"interval\":60,\"group\":\"B\"}");
+        MessageController window = Assert.Single(ConsoleFixture.Windows<MessageController>());
+        test.PumpUntil(() => window.CloseButton.EnabledSelf, maxFrames: 40, what: "the pop-in");
+        ElementPanel panel = window.Document.Panel;
+        panel.ScreenSize = new Vector2(540, 960);
+        panel.Layout();
+        var quads = new UiQuads();
+        panel.Paint(quads);
+
+        // A point of the dialog's sheet beside its text, on the screen (y up), and how much of it the dialog covers.
+        Rect sheet = window.MainContent.Layout;
+        Vector2 at = new Vector2(sheet.X + 8, panel.Size.Y - sheet.Center.Y) * panel.PixelScale;
+        float through = 1;
+        for (int v = 0; v + 3 < quads.Vertices.Count; v += 4)
+        {
+            Vector3 low = quads.Vertices[v].Position, high = quads.Vertices[v + 2].Position;
+            if (at.X >= low.X && at.X < high.X && at.Y >= low.Y && at.Y < high.Y) through *= 1 - quads.Vertices[v].Color.A / 255f;
+        }
+
+        Assert.True(through < 0.01f, $"{through:P1} of what lies under the dialog shows through it");
+    });
 }

@@ -109,4 +109,32 @@ public sealed class ConsolePanelLegacyTests
         Assert.Equal(["kept"], panel.Entries.Select(static e => e.message));
         Assert.Contains("☐监听中", fixture.Texts);
     });
+
+    [Theory, InlineData(1f), InlineData(540f / 480)]
+    public void ALogRowsLettersAreNotCutByItsRow(float scale) => TestEngine.Run(_ =>
+    {
+        Gui.Reset();
+        Font usual = Gui.Font;
+        // The box's own face, whose Chinese letters stand taller than the game's.
+        Gui.Font = ObsoleteDebugBox.BoxFont;
+        // The glyphs' top and bottom on the screen (y up), for one row drawn at the list's row height.
+        (float Top, float Bottom) Glyphs(bool clipped)
+        {
+            var canvas = new GuiCanvas();
+            Gui.RunPass(GuiEvent.Of(GuiEventType.Repaint), () =>
+            {
+                Gui.Matrix = new GuiMatrix(scale, Vector2.Zero);
+                var row = new GuiStyle(new ConsolePanelLegacy.Styles().ListItem) { Clipping = clipped };
+                row.Draw(new Rect(0, 0, 460, 20), new GuiContent("[04:10:05.657]【断言】 Tracking:gjpqy 第9条日志"), false, false, false, false);
+            }, canvas, new Vector2(540, 960));
+            float[] ys = [.. canvas.Batches.SelectMany(static b => b.Quads.Vertices).Select(static v => v.Position.Y)];
+            return (ys.Max(), ys.Min());
+        }
+
+        (float Top, float Bottom) whole = Glyphs(false), shown = Glyphs(true);
+        Gui.Font = usual;
+        // Each letter's picture has a clear margin of two pixels round it: a cut within that hides nothing.
+        float head = whole.Top - shown.Top, foot = shown.Bottom - whole.Bottom;
+        Assert.True(head <= 2 && foot <= 2, $"the row cuts {head} pixels off its letters' heads and {foot} off their feet");
+    });
 }

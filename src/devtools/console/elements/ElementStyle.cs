@@ -32,7 +32,7 @@ public sealed class ElementStyle
     public bool? Visible;
     public float? Opacity;
     public Position? Position;
-    public float? Left, Top, Right;
+    public float? Left, Top, Right, Bottom;
 
     public float Margin { set => MarginLeft = MarginTop = MarginRight = MarginBottom = value; }
 

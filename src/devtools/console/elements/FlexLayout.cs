@@ -139,7 +139,9 @@ internal static class FlexLayout
         float x = c.Left is { } l ? content.X + l + Value(c.MarginLeft)
             : c.Right is { } r ? content.XMax - r - size.X - Value(c.MarginRight)
             : content.X + Value(c.MarginLeft);
-        float y = content.Y + (c.Top ?? 0) + Value(c.MarginTop);
+        float y = c.Top is { } t ? content.Y + t + Value(c.MarginTop)
+            : c.Bottom is { } b ? content.YMax - b - size.Y - Value(c.MarginBottom)
+            : content.Y + Value(c.MarginTop);
         child.Layout = new Rect(x, y, size.X, size.Y);
         Arrange(child);
     }

@@ -4,17 +4,20 @@ namespace VDB.Box;
 
 /// <summary>
 /// The element trees of the console host and of a single window, by the names their layout assets give. The
-/// console starts shrunk: the floating button near the top left, the large panel hidden until it is tapped.
+/// console starts shrunk: the floating button in the bottom right corner, the large panel hidden until it is tapped.
+/// The older box's windows span the screen's width from a little below the top to a little above the bottom,
+/// menus first; the corner is the one place none of them reaches, so both consoles stay readable together.
 /// </summary>
 public static class DebugLayouts
 {
     public const string Console = "VDB";
     public const string SingleWindow = "SingleWindow";
 
-    private static readonly Color Sheet = new(0.08f, 0.09f, 0.11f, 0.96f);
+    // Opaque: the game's own texts under a panel or a dialog would read through it as ghosts beside the console's.
+    private static readonly Color Sheet = new(0.08f, 0.09f, 0.11f, 1);
     private static readonly Color Dim = new(0, 0, 0, 0.45f);
     private static readonly Color Button = new(0.1f, 0.12f, 0.16f, 0.88f);
-    private const float ShrinkX = 24, ShrinkY = 260, ShrinkWidth = 132, ShrinkHeight = 96;
+    private const float ShrinkInset = 24, ShrinkWidth = 132, ShrinkHeight = 96;
     private const float ExpandTop = 200;
 
     public static void Register()
@@ -27,8 +30,9 @@ public static class DebugLayouts
     {
         var shrink = new VisualElement { Name = "Shrink" };
         shrink.Style.Position = Position.Absolute;
-        shrink.Style.Left = ShrinkX;
-        shrink.Style.Top = ShrinkY;
+        // Held off the corner by its right and bottom edges; a drag then places it by its left and top.
+        shrink.Style.Right = ShrinkInset;
+        shrink.Style.Bottom = ShrinkInset;
         shrink.Style.Width = ShrinkWidth;
         shrink.Style.Height = ShrinkHeight;
         shrink.Style.BackgroundColor = Button;

@@ -111,9 +111,10 @@ public sealed class GuiCanvas
 
     /// <summary>
     /// A text laid out at its size on the screen, not scaled afterwards, so its glyphs are drawn at the pixels they
-    /// take.
+    /// take. A clipping style cuts it at <paramref name="clipLocal"/>, the whole control when given: the insets place
+    /// the text, and letters that reach into them (a descender in a row just tall enough) stay whole.
     /// </summary>
-    internal void Text(GuiStyle style, string text, Rect local, Color color)
+    internal void Text(GuiStyle style, string text, Rect local, Color color, Rect? clipLocal = null)
     {
         Rect rect = Absolute(local);
         _texts.Add((text, rect, color));
@@ -127,7 +128,7 @@ public sealed class GuiCanvas
             float natural = _block.Measure(float.PositiveInfinity).X;
             if (natural > placed.Width && placed.Width > 0) _block.FontSize = Math.Max(_block.FontSize / 2, _block.FontSize * placed.Width / natural);
         }
-        if (style.Clipping) PushClip(rect);
+        if (style.Clipping) PushClip(clipLocal is { } clip ? Absolute(clip) : rect);
         _painter.SetTransform(1, Vector2.Zero);
         _painter.Text(_block, placed);
         _painter.SetTransform(_matrix.Scale, _matrix.Translation);

@@ -207,7 +207,7 @@ public sealed class GuiStyle
         if (content.Text.Length == 0) return;
         Rect inner = Padding.Remove(position);
         inner = new Rect(inner.X + ContentOffset.X, inner.Y + ContentOffset.Y, inner.Width, inner.Height);
-        Gui.Canvas.Text(this, content.Text, inner, state.TextColor * Gui.ContentColor * Gui.Color);
+        Gui.Canvas.Text(this, content.Text, inner, state.TextColor * Gui.ContentColor * Gui.Color, position);
     }
 
     public void Draw(Rect position, bool isHover, bool isActive, bool on, bool hasKeyboardFocus) =>

@@ -220,7 +220,13 @@ public sealed class ConsolePanelLegacy : IDebugPanel
         public Styles()
         {
             GuiStyle label = Gui.Skin.Label;
-            ListItem = new GuiStyle { FontSize = 14, WordWrap = false, Clipping = true, Padding = label.Padding.Copy(), RichText = false };
+            // A line of the box's face is a little taller than a row: centred on the row and lifted a unit, so
+            // neither the Chinese marks' heads nor the descenders of g and ] are cut by it.
+            ListItem = new GuiStyle
+            {
+                FontSize = 14, WordWrap = false, Clipping = true, Padding = label.Padding.Copy(), RichText = false,
+                Alignment = Veyra.TextAnchor.MiddleLeft, ContentOffset = new Vector2(0, -1),
+            };
             ListItem.Hover.BackgroundColor = new Color(1, 1, 1, 0.08f);
             ListItem.OnNormal.BackgroundColor = new Color(0.2f, 0.45f, 0.8f, 0.55f);
             ListItem.OnActive = ListItem.Hover;
