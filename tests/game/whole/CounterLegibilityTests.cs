@@ -1,0 +1,51 @@
+using Zorvik.Common;
+
+namespace Zorvik.Game.Tests.Whole;
+
+/// <summary>
+/// The numbers the mechanisms show over the board, measured on the screen as a played level stands at rest: however far
+/// the camera pulls back for a large board, a garage's count and an ambulance's moves stay big enough to read at a
+/// glance, and on a small board they keep the size they were drawn at.
+/// </summary>
+public sealed class CounterLegibilityTests
+{
+    // Type sizes as fractions of the screen's height: at 540x960 the smallest is about 19 pixels, the largest 48.
+    private const float SmallestType = 0.02f, LargestType = 0.05f;
+
+    private const int SettleFrames = 90;
+
+    [Theory]
+    [InlineData(266)]
+    [InlineData(159)]
+    [InlineData(63)]
+    public void EveryCountOverTheBoardReadsAtAGlance(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        game.Start(test, WholeLevel.Shipped(number).Level);
+        game.Frames(test, SettleFrames);
+
+        var sizes = new List<(string What, float Size)>();
+        foreach (VehicleContainerGarage garage in game.Scene.VehicleContainers.OfType<VehicleContainerGarage>())
+        {
+            if (garage.CounterItem?.m_txtStep is not { } count || !count.SceneObject.ActiveInHierarchy)
+                continue;
+            Rect box = RectTransformUtility.ScreenRect(count.RectTransform, null);
+            sizes.Add(($"garage {garage.SceneObject.Name}'s count", count.FontSize * box.Height / count.RectTransform.Rect.Height));
+        }
+        Camera lens = UiUtils.Get!.MainCamera!;
+        foreach (VehicleAmbulance ambulance in game.Scene.Vehicles.OfType<VehicleAmbulance>())
+        {
+            if (ambulance.board?.m_txtStep is not { } count || !count.SceneObject.ActiveInHierarchy)
+                continue;
+            Vector3 foot = UiUtils.ScreenLens(lens).WorldToScreen(count.Transform.TransformPoint(Vector3.Zero));
+            Vector3 head = UiUtils.ScreenLens(lens).WorldToScreen(count.Transform.TransformPoint(new Vector3(0, count.FontSize, 0)));
+            sizes.Add(($"ambulance {ambulance.Vid}'s moves", new Vector2(head.X - foot.X, head.Y - foot.Y).Length()));
+        }
+
+        Assert.NotEmpty(sizes);
+        string told = string.Join(", ", sizes.Select(s => $"{s.What} {s.Size:F1} px"));
+        Assert.All(sizes, s => Assert.True(s.Size >= SmallestType * Screen.Height && s.Size <= LargestType * Screen.Height,
+            $"on a screen {Screen.Height} high, type {SmallestType * Screen.Height:F0}-{LargestType * Screen.Height:F0} px: {told}"));
+        Assert.Empty(game.Errors);
+    });
+}
