@@ -5,15 +5,21 @@ public static class ShapeMeshes
 {
     private const int CoverLow = 0x565A7C, CoverHigh = 0x74799C, CoverTop = 0x7B80A3, Hem = 0xF2DDAE, Rust = 0x9C7B6A, Wreck = 0x8E8AA6;
 
+    /// <summary>
+    /// The height of a cover's top: over the arrow of the vehicle it hides, so that the arrow stays under the cloth and
+    /// only the "?" lies on it. A taller vehicle has a taller cover.
+    /// </summary>
+    public static float CoverTopHeight(int seats) => VehicleShape.RoofAnchor(seats).Y + ArrowMeshes.Lift + 0.02f;
+
     /// <summary>The cloth over a mystery vehicle; its "?" is the cover's arrow, a mesh of its own.</summary>
     public static void Cover(MeshBuilder b, int seats)
     {
-        float length = VehicleShape.Length(seats);
+        float length = VehicleShape.Length(seats), height = CoverTopHeight(seats);
         if (!b.Coarse) VehicleMeshes.Wheels(b, length);
         Vector2[] hem = Outline.Rectangle(VehicleShape.Width + 0.03f, length + 0.02f, 0.12f, b.Steps(3));
         Vector2[] top = Outline.Rectangle(VehicleShape.Width - 0.04f, length - 0.1f, 0.13f, b.Steps(3));
-        b.Loft(hem, 0.08f, top, 0.3f, CoverLow, CoverHigh);
-        b.Extrude(top, 0.29f, 0.39f, 0.09f, CoverTop);
+        b.Loft(hem, 0.08f, top, height - 0.09f, CoverLow, CoverHigh);
+        b.Extrude(top, height - 0.1f, height, 0.09f, CoverTop);
         b.Rail(hem, 0.08f, 0.02f, Hem, closed: true);
     }
 
