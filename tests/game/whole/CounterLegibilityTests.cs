@@ -5,18 +5,19 @@ namespace Zorvik.Game.Tests.Whole;
 /// <summary>
 /// The numbers the mechanisms show over the board, measured on the screen as a played level stands at rest: however far
 /// the camera pulls back for a large board, a garage's count and an ambulance's moves stay big enough to read at a
-/// glance, and on a small board they keep the size they were drawn at.
+/// glance, and on a smaller board they grow no larger than a glance needs, so they cover no more of the board than that.
 /// </summary>
 public sealed class CounterLegibilityTests
 {
-    // Type sizes as fractions of the screen's height: at 540x960 the smallest is about 19 pixels, the largest 48.
-    private const float SmallestType = 0.02f, LargestType = 0.05f;
+    // Type sizes as fractions of the screen's height: at 540x960 the smallest is about 19 pixels, the largest 31.
+    private const float SmallestType = 0.02f, LargestType = 0.0325f;
 
     private const int SettleFrames = 90;
 
     [Theory]
     [InlineData(266)]
     [InlineData(159)]
+    [InlineData(57)]
     [InlineData(63)]
     public void EveryCountOverTheBoardReadsAtAGlance(int number) => TestEngine.Run(test =>
     {

@@ -3,11 +3,12 @@ using Zorvik.Common;
 namespace Zorvik;
 
 /// <summary>
-/// Keeps a count over the board readable however far the camera stands back for a large board. The boards and
-/// bubbles take the board's vehicle scale, so on a crowded board their type would shrink with the vehicles; this
-/// object, placed between the scaled board and what it shows, grows until the measured span reaches a share of the
-/// screen's height. It never shrinks what already reads, so a small board keeps the size it was drawn at, and it
-/// stands above every animated part, so pops and beats still play in full.
+/// Keeps a count over the board readable however far the camera stands back for a large board, and keeps it from
+/// swallowing the vehicles round it when the camera comes close for a small one. The boards and bubbles take the
+/// board's vehicle scale, so their type would shrink and swell with the vehicles; this object, placed between the
+/// scaled board and what it shows, grows until the measured span reaches a share of the screen's height, or shrinks
+/// to a larger share when it stands above it. Between the two it keeps the size it was drawn at, and it stands above
+/// every animated part, so pops and beats still play in full.
 /// </summary>
 public sealed class ReadableSize : SceneComponent
 {
@@ -16,6 +17,9 @@ public sealed class ReadableSize : SceneComponent
 
     /// <summary>The least length of that span on the screen, as a share of the screen's height.</summary>
     public float m_screenShare = 0.02f;
+
+    /// <summary>The greatest length of that span on the screen, as a share of the screen's height.</summary>
+    public float m_largestShare = 0.032f;
 
     /// <summary>On the HUD's canvas; otherwise on the board, seen by the board's camera.</summary>
     public bool m_onCanvas;
@@ -45,13 +49,14 @@ public sealed class ReadableSize : SceneComponent
         return float.IsFinite(length) ? length : 0;
     }
 
-    /// <summary>Grows to the least readable size, or back to its own when the board shows it large enough.</summary>
+    /// <summary>Grows to the least readable size or shrinks to the largest, and keeps its own size between them.</summary>
     public void Apply()
     {
         float shown = ShownSpan();
         if (shown <= 0)
             return;
-        float grow = MathF.Max(1, m_screenShare * Screen.Height / shown);
+        float least = m_screenShare * Screen.Height / shown, most = MathF.Max(least, m_largestShare * Screen.Height / shown);
+        float grow = Math.Clamp(1, least, most);
         if (MathF.Abs(Transform.LocalScale.X - grow) > 0.001f)
             Transform.LocalScale = new Vector3(grow, grow, grow);
     }
