@@ -3,7 +3,7 @@ using Zorvik.Common;
 namespace Zorvik.Game.Tests.Whole;
 
 /// <summary>
-/// The numbers the mechanisms show over the board, measured on the screen as a played level stands at rest: however far
+/// The signs over the board, measured on the screen as a played level stands at rest. The numbers the mechanisms show over the board, measured on the screen as a played level stands at rest: however far
 /// the camera pulls back for a large board, a garage's count and an ambulance's moves stay big enough to read at a
 /// glance, and on a smaller board they grow no larger than a glance needs, so they cover no more of the board than that.
 /// </summary>
@@ -48,5 +48,32 @@ public sealed class CounterLegibilityTests
         Assert.All(sizes, s => Assert.True(s.Size >= SmallestType * Screen.Height && s.Size <= LargestType * Screen.Height,
             $"on a screen {Screen.Height} high, type {SmallestType * Screen.Height:F0}-{LargestType * Screen.Height:F0} px: {told}"));
         Assert.Empty(game.Errors);
+    });
+
+    /// <summary>A covered vehicle's "?" stands upright on the screen, top up, whichever way the vehicle under it faces.</summary>
+    [Theory]
+    [InlineData(13)]
+    [InlineData(57)]
+    public void EveryCoversQuestionMarkStandsUprightOnTheScreen(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        game.Start(test, WholeLevel.Shipped(number).Level);
+        game.Frames(test, SettleFrames);
+
+        CameraLens lens = UiUtils.ScreenLens(UiUtils.Get!.MainCamera!);
+        var tilted = new List<string>();
+        int covers = 0;
+        foreach (Vehicle vehicle in game.Scene.Vehicles.Where(v => v.Exists() && v.IsHidden))
+        {
+            Transform mark = vehicle.GetComponentInChildren<HiddenShape>()!.Arrow!.Transform;
+            Vector3 foot = lens.WorldToScreen(mark.Position), head = lens.WorldToScreen(mark.TransformPoint(new Vector3(0, 0, 0.1f)));
+            var up = Vector2.Normalize(new Vector2(head.X - foot.X, head.Y - foot.Y));
+            covers++;
+            // Within about ten degrees of straight up the screen.
+            if (up.Y < 0.985f)
+                tilted.Add($"{vehicle.SceneObject.Name} facing {vehicle.Transform.EulerAngles.Y:F0} degrees: its top points ({up.X:F2}, {up.Y:F2})");
+        }
+        Assert.True(covers > 1, $"level {number} at rest shows {covers} covers");
+        Assert.True(tilted.Count == 0, string.Join("\n", tilted));
     });
 }
