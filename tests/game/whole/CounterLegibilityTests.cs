@@ -4,13 +4,16 @@ namespace Zorvik.Game.Tests.Whole;
 
 /// <summary>
 /// The signs over the board, measured on the screen as a played level stands at rest. The numbers the mechanisms show over the board, measured on the screen as a played level stands at rest: however far
-/// the camera pulls back for a large board, a garage's count and an ambulance's moves stay big enough to read at a
+/// the camera pulls back for a large board, a garage's count, an ambulance's moves and a vehicle belt's sign stay big enough to read at a
 /// glance, and on a smaller board they grow no larger than a glance needs, so they cover no more of the board than that.
 /// </summary>
 public sealed class CounterLegibilityTests
 {
     // Type sizes as fractions of the screen's height: at 540x960 the smallest is about 19 pixels, the largest 31.
     private const float SmallestType = 0.02f, LargestType = 0.0325f;
+
+    // Half a pixel either way: a count held at a bound measures on it, give or take the rounding of the projection.
+    private const float Slack = 0.5f;
 
     private const int SettleFrames = 90;
 
@@ -43,9 +46,18 @@ public sealed class CounterLegibilityTests
             sizes.Add(($"ambulance {ambulance.Vid}'s moves", new Vector2(head.X - foot.X, head.Y - foot.Y).Length()));
         }
 
+        foreach (VehicleContainerConveyorBelt belt in game.Scene.VehicleContainers.OfType<VehicleContainerConveyorBelt>())
+        {
+            if (belt.m_BillBoardRoot?.GetComponentInChildren<SpriteRenderer>() is not { } sign || !sign.SceneObject.ActiveInHierarchy)
+                continue;
+            Vector3 left = UiUtils.ScreenLens(lens).WorldToScreen(sign.Transform.TransformPoint(Vector3.Zero));
+            Vector3 right = UiUtils.ScreenLens(lens).WorldToScreen(sign.Transform.TransformPoint(new Vector3(sign.Size.X, 0, 0)));
+            sizes.Add(($"belt {belt.SceneObject.Name}'s sign", new Vector2(right.X - left.X, right.Y - left.Y).Length()));
+        }
+
         Assert.NotEmpty(sizes);
         string told = string.Join(", ", sizes.Select(s => $"{s.What} {s.Size:F1} px"));
-        Assert.All(sizes, s => Assert.True(s.Size >= SmallestType * Screen.Height && s.Size <= LargestType * Screen.Height,
+        Assert.All(sizes, s => Assert.True(s.Size >= SmallestType * Screen.Height - Slack && s.Size <= LargestType * Screen.Height + Slack,
             $"on a screen {Screen.Height} high, type {SmallestType * Screen.Height:F0}-{LargestType * Screen.Height:F0} px: {told}"));
         Assert.Empty(game.Errors);
     });
