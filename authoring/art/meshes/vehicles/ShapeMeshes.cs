@@ -79,6 +79,14 @@ public static class ShapeMeshes
     {
         using (b.At(0, 0, 0, yaw: 35))
         {
+            // A white keyline under the tinted wrench: a blue wrench on a dark green roof, or any tint on a roof as
+            // dark as itself, still shows its shape.
+            const float rim = 0.022f;
+            b.Box(new(0, -0.012f, -0.02f), new(0.05f + 2 * rim, 0.02f, 0.26f + 2 * rim), 0.025f + rim, 0.008f, 0xFFFFFF);
+            b.Box(new(0, -0.012f, 0.12f), new(0.15f + 2 * rim, 0.02f, 0.05f + 2 * rim), 0.02f + rim, 0.008f, 0xFFFFFF);
+            foreach (int side in (int[])[-1, 1])
+                b.Box(new(side * 0.055f, -0.012f, 0.165f), new(0.04f + 2 * rim, 0.02f, 0.08f + 2 * rim), 0.018f + rim, 0.008f, 0xFFFFFF);
+            b.Cylinder(new(0, -0.012f, -0.15f), 0.05f + rim, 0.02f, 0.008f, 0xFFFFFF, 12);
             b.Box(new(0, 0, -0.02f), new(0.05f, 0.035f, 0.26f), 0.025f, 0.012f, Paint.Tinted(gloss: 0.8f));
             b.Box(new(0, 0, 0.12f), new(0.15f, 0.035f, 0.05f), 0.02f, 0.012f, Paint.Tinted(gloss: 0.8f));
             foreach (int side in (int[])[-1, 1])
