@@ -3,13 +3,15 @@ using Zorvik.Common;
 namespace Zorvik.Game.Tests.Whole;
 
 /// <summary>
-/// The signs over the board, measured on the screen as a played level stands at rest. The numbers the mechanisms show over the board, measured on the screen as a played level stands at rest: however far
-/// the camera pulls back for a large board, a garage's count, an ambulance's moves and a vehicle belt's sign stay big enough to read at a
-/// glance, and on a smaller board they grow no larger than a glance needs, so they cover no more of the board than that.
+/// The counts and signs over the board, measured on the screen as a played level stands at rest: however far the camera
+/// pulls back for a large board, a garage's count, an ambulance's moves and a vehicle belt's sign stay big enough to read
+/// at a glance; on a smaller board they grow no larger than a glance needs, so they cover no more of it than that; and a
+/// cover's "?" reads the right way up.
 /// </summary>
-public sealed class CounterLegibilityTests
+public sealed class BoardSignLegibilityTests
 {
-    // Type sizes as fractions of the screen's height: at 540x960 the smallest is about 19 pixels, the largest 31.
+    // Sizes as fractions of the screen's height (a count's type, a sign's width): at 540x960 the least is about 19
+    // pixels, the most 31.
     private const float SmallestType = 0.02f, LargestType = 0.0325f;
 
     // Half a pixel either way: a count held at a bound measures on it, give or take the rounding of the projection.
