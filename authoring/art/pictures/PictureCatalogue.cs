@@ -36,6 +36,7 @@ public static class PictureCatalogue
         recipes.Add("toggle_knob", UiPictures.Slab(Tone.White, 56, 28));
         recipes.Add("bubble", UiPictures.Bubble());
         recipes.Add("belt_arrow", UiPictures.BeltArrow());
+        recipes.Add("belt_sign", UiPictures.BeltSign());
         recipes.Add("contact_shadow", UiPictures.ContactShadow());
         recipes.Add("cloud", UiPictures.Cloud());
         recipes.Add("gull", UiPictures.Gull());

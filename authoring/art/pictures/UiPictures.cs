@@ -107,6 +107,17 @@ public static class UiPictures
     public static PictureRecipe BeltArrow() => Designed(64, 64, c =>
         c.Fill(Svg("M14 8 L40 32 L14 56 H30 L56 32 L30 8 Z"), 0xFFD02E, 230));
 
+    /// <summary>
+    /// The sign over a vehicle belt's opening: the belt's chevron on a dark disc with a white rim, so that it stands out
+    /// from the pale board round it.
+    /// </summary>
+    public static PictureRecipe BeltSign() => Designed(64, 64, c =>
+    {
+        c.Fill(Disc(32, 32, 31), 0xFFFFFF);
+        c.Fill(Disc(32, 32, 26), Palette.Ink);
+        c.Fill(Svg("M18 13 L37 32 L18 51 H31 L50 32 L31 13 Z"), 0xFFD02E);
+    });
+
     /// <summary>Soft darkness under a model where no shadow map is drawn.</summary>
     public static PictureRecipe ContactShadow() => Designed(64, 64, c => c.Fill(Disc(32, 32, 22), Palette.Ink, 120, 8));
 

@@ -117,19 +117,25 @@ public sealed class HudTemplate(UiKit kit)
 
     /// <summary>
     /// The count of vehicles still in a garage, over the garage. The board's own scale follows the board size, so
-    /// its face carries the animator whose "Out" the garage's clearing plays: the face shrinks away with the building.
+    /// its face carries the animator whose "Out" the garage's clearing plays: the face shrinks away with the building. Between
+    /// the two, the board grows on a crowded board until its count reads at a glance.
     /// </summary>
     private GarageCounterItem GarageBoard(Transform root)
     {
         RectTransform holder = Rect(root, "GarageCounter", Vector2.Zero, new(90, 90));
         GarageCounterItem item = holder.SceneObject.AddComponent<GarageCounterItem>();
-        Image board = kit.Picture(holder, "badge_gold", Vector2.Zero, new(90, 90), sliced: true);
+        RectTransform readable = Rect(holder, "Readable", Vector2.Zero, new(90, 90));
+        ReadableSize size = readable.SceneObject.AddComponent<ReadableSize>();
+        (size.m_span, size.m_onCanvas) = (new Vector3(0, GarageCountType, 0), true);
+        Image board = kit.Picture(readable, "badge_gold", Vector2.Zero, new(90, 90), sliced: true);
         board.SceneObject.Name = "Face";
-        item.m_txtStep = Label(board.Transform, "Count", null, new(0, 4), new(70, 70), 56, Color.White, GoldLine);
+        item.m_txtStep = Label(board.Transform, "Count", null, new(0, 4), new(70, 70), GarageCountType, Color.White, GoldLine);
         kit.Animate(board.SceneObject, Triggered("GarageCounter", ("Idle", null),
             ("Out", UiClip("GarageCounter_out", GarageBoardOutSeconds, Kit.Anim.Scale("", Vector3.One, new(0, 0, 1))))));
         return item;
     }
+
+    private const float GarageCountType = 56;
 
     // As long as the garage's building takes to shrink away under it.
     private const float GarageBoardOutSeconds = 0.3f;

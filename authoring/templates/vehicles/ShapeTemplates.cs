@@ -29,8 +29,12 @@ public static class ShapeTemplates
         MeshRenderer body = kit.Part("Body", $"bus_c_{seats}", kit.Paint(CoverPaint), root.Transform);
         Material mark = kit.Shared(new Material(kit.Paint(0xFFFFFF)) { Name = $"cover_mark_{seats}" });
         mark.SetFloat("_AlphaStrength", 1);
-        MeshRenderer arrow = kit.Part("Arrow", "bus_c_mark", mark, root.Transform, VehicleShape.RoofAnchor(seats), shadow: false);
+        // The "?" lies on the cover's top, over the roof where the hidden vehicle's own arrow stays under the cloth, and
+        // stands upright on the screen whichever way the vehicle faces.
+        MeshRenderer arrow = kit.Part("Arrow", "bus_c_mark", mark, root.Transform, VehicleShape.RoofAnchor(seats) with { Y = ShapeMeshes.CoverTopHeight(seats) },
+            shadow: false);
         arrow.SceneObject.Layer = LayerUtils.OutLineDown;
+        arrow.SceneObject.AddComponent<UprightMark>();
 
         HiddenShape cover = root.AddComponent<HiddenShape>();
         (cover.Body, cover.Arrow) = (body, arrow);

@@ -17,10 +17,14 @@ public static class StepBoardTemplate
     private const float TowardsCamera = 0;
 
     private static readonly Vector2 BubbleSize = new(1.3f, 1.04f);
-    private const float HeartSize = 0.44f, CountSize = 0.52f;
+    // The count takes most of the face and the heart the rest, so that the bubble a crowded board grows to make its
+    // count readable covers as little of the vehicles round it as it can.
+    private const float HeartSize = 0.38f, CountSize = 0.66f;
 
     // The bubble's tail points down: its face sits a little above the middle of the picture.
-    private static readonly Vector3 HeartAt = new(-0.27f, 0.1f, -0.01f), CountAt = new(0.22f, 0.11f, -0.02f);
+    private static readonly Vector3 HeartAt = new(-0.33f, 0.1f, -0.01f), CountAt = new(0.19f, 0.11f, -0.02f);
+
+    private const string ReadableName = "Readable", PopPath = ReadableName + "/Pop";
 
     private const float InSeconds = 0.28f, OutSeconds = 0.2f, BeatSeconds = 0.6f;
 
@@ -29,7 +33,12 @@ public static class StepBoardTemplate
     public static AmbulanceStepItem Build(VehicleKit kit, Transform vehicle)
     {
         SceneObject root = VehicleKit.Empty("StepBoard", vehicle, AboveRoof);
-        SceneObject pop = VehicleKit.Empty("Pop", root.Transform);
+        // Between the scaled board and the popping bubble: on a crowded board it grows the bubble until its count reads.
+        SceneObject readable = VehicleKit.Empty(ReadableName, root.Transform);
+        ReadableSize size = readable.AddComponent<ReadableSize>();
+        // The face lies in the board's x-z plane, which the item turns square to the camera: its upright runs along z.
+        size.m_span = new Vector3(0, 0, CountSize);
+        SceneObject pop = VehicleKit.Empty("Pop", readable.Transform);
         pop.Transform.LocalScale = Vector3.Zero;
         // The item turns the board's up axis to the camera: the face lies in the board's x-z plane, seen from above.
         SceneObject face = VehicleKit.Empty("Face", pop.Transform);
@@ -40,7 +49,7 @@ public static class StepBoardTemplate
         Sprite(face.Transform, "Heart", kit.Picture("icon_heart"), new(HeartSize, HeartSize), HeartAt, sprites, order: 1);
         SceneObject count = VehicleKit.Empty("Count", face.Transform, CountAt);
         WorldText text = count.AddComponent<WorldText>();
-        (text.Text, text.FontSize, text.Size, text.Alignment) = ("0", CountSize, new(0.66f, 0.66f), TextAlignment.Center);
+        (text.Text, text.FontSize, text.Size, text.Alignment) = ("0", CountSize, new(0.8f, 0.7f), TextAlignment.Center);
         (text.Color, text.OutlineWidth) = (Color.Hex(Palette.Ink), 0);
         (text.SharedMaterial, text.SortingOrder) = (sprites, 2);
 
@@ -63,8 +72,8 @@ public static class StepBoardTemplate
     public static AnimatorController Controller()
     {
         static AnimatorCondition When(string flag, bool set = true) => new() { Parameter = flag, Mode = set ? AnimatorConditionMode.If : AnimatorConditionMode.IfNot };
-        AnimationClip beat = Clip("step_bubble_warning", BeatSeconds, loop: true, Keys("Pop", "localScale.x", (0, 1), (0.15f, 1.18f), (0.35f, 0.96f), (0.55f, 1), (1, 1)),
-            Keys("Pop", "localScale.y", (0, 1), (0.15f, 1.18f), (0.35f, 0.96f), (0.55f, 1), (1, 1)), Keys("Pop", "localScale.z", (0, 1), (0.15f, 1.18f), (0.35f, 0.96f), (0.55f, 1), (1, 1)));
+        AnimationClip beat = Clip("step_bubble_warning", BeatSeconds, loop: true, Keys(PopPath, "localScale.x", (0, 1), (0.15f, 1.18f), (0.35f, 0.96f), (0.55f, 1), (1, 1)),
+            Keys(PopPath, "localScale.y", (0, 1), (0.15f, 1.18f), (0.35f, 0.96f), (0.55f, 1), (1, 1)), Keys(PopPath, "localScale.z", (0, 1), (0.15f, 1.18f), (0.35f, 0.96f), (0.55f, 1), (1, 1)));
         beat.AddEvent(new AnimationEvent { Time = 0.15f * BeatSeconds, FunctionName = nameof(AmbulanceStepHeartAnimEvent.OnHeartStep) });
         AnimatorController controller = Asset.Create<AnimatorController>();
         controller.Name = "ambulance_step_bubble";
@@ -73,18 +82,18 @@ public static class StepBoardTemplate
         var layer = new AnimatorLayer { DefaultState = Hidden };
         layer.States.Add(new AnimatorState
         {
-            Name = Hidden, Clip = Clip("step_bubble_hidden", 0.1f, Scale("Pop", Vector3.Zero, Vector3.Zero)),
+            Name = Hidden, Clip = Clip("step_bubble_hidden", 0.1f, Scale(PopPath, Vector3.Zero, Vector3.Zero)),
             Transitions = [new AnimatorTransition { Destination = In, Conditions = [When("In")] }],
         });
         layer.States.Add(new AnimatorState
         {
-            Name = In, Clip = Clip("step_bubble_in", InSeconds, Keys("Pop", "localScale.x", (0, 0), (0.6f, 1.15f), (1, 1)),
-                Keys("Pop", "localScale.y", (0, 0), (0.6f, 1.15f), (1, 1)), Keys("Pop", "localScale.z", (0, 0), (0.6f, 1.15f), (1, 1))),
+            Name = In, Clip = Clip("step_bubble_in", InSeconds, Keys(PopPath, "localScale.x", (0, 0), (0.6f, 1.15f), (1, 1)),
+                Keys(PopPath, "localScale.y", (0, 0), (0.6f, 1.15f), (1, 1)), Keys(PopPath, "localScale.z", (0, 0), (0.6f, 1.15f), (1, 1))),
             Transitions = [new AnimatorTransition { Destination = Stay, HasExitTime = true, ExitTime = 1 }],
         });
         layer.States.Add(new AnimatorState
         {
-            Name = Stay, Clip = Clip("step_bubble_stay", 0.1f, Scale("Pop", Vector3.One, Vector3.One)),
+            Name = Stay, Clip = Clip("step_bubble_stay", 0.1f, Scale(PopPath, Vector3.One, Vector3.One)),
             Transitions =
             [
                 new AnimatorTransition { Destination = Warning, Conditions = [When("Warning")] },
@@ -98,7 +107,7 @@ public static class StepBoardTemplate
         });
         layer.States.Add(new AnimatorState
         {
-            Name = Out, Clip = Clip("step_bubble_out", OutSeconds, Scale("Pop", Vector3.One, Vector3.Zero, ease: true)),
+            Name = Out, Clip = Clip("step_bubble_out", OutSeconds, Scale(PopPath, Vector3.One, Vector3.Zero, ease: true)),
             Transitions = [new AnimatorTransition { Destination = In, Conditions = [When("In")] }],
         });
         controller.Layers.Add(layer);

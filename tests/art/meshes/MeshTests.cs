@@ -106,6 +106,27 @@ public sealed class MeshTests
         return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
     }
 
+    /// <summary>
+    /// The wrench takes the colour of the wreck it mends, which may be as dark as the roof under it (blue on dark green):
+    /// an untinted white keyline stands out round its whole shape, seen from above.
+    /// </summary>
+    [Fact]
+    public void TheWrenchStandsOnAWhiteKeylineAllRound()
+    {
+        Mesh wrench = MeshCatalogue.Build("wrench_normal");
+        int[] all = [.. Enumerable.Range(0, wrench.Vertices.Length)];
+        int[] tinted = [.. all.Where(i => wrench.Uv2[i].X > 0)], white = [.. all.Where(i => wrench.Uv2[i].X == 0 && wrench.Colors[i].Rgb() == 0xFFFFFF)];
+        Assert.NotEmpty(tinted);
+        Assert.NotEmpty(white);
+        (float Left, float Right, float Back, float Front) Extent(int[] of) =>
+            (of.Min(i => wrench.Vertices[i].X), of.Max(i => wrench.Vertices[i].X), of.Min(i => wrench.Vertices[i].Z), of.Max(i => wrench.Vertices[i].Z));
+        var (tl, tr, tb, tf) = Extent(tinted);
+        var (wl, wr, wb, wf) = Extent(white);
+        const float rim = 0.015f;
+        Assert.True(wl <= tl - rim && wr >= tr + rim && wb <= tb - rim && wf >= tf + rim,
+            $"the tinted wrench spans x {tl:0.###}..{tr:0.###}, z {tb:0.###}..{tf:0.###}; its white keyline x {wl:0.###}..{wr:0.###}, z {wb:0.###}..{wf:0.###}");
+    }
+
     [Theory, InlineData("vehicle_4"), InlineData("vehicle_6"), InlineData("vehicle_10"), InlineData("vehicle_firetruck"), InlineData("vehicle_combination")]
     public void BodyworkShowsTheExactMatchColour(string name)
     {

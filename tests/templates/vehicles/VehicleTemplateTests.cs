@@ -41,6 +41,27 @@ public sealed class VehicleTemplateTests
         }
     });
 
+    /// <summary>
+    /// A covered vehicle shows the cover's "?" alone: the arrow of the vehicle under it, of any body and size, stays
+    /// below the cloth's top, and the "?" lies on that top, not sunk in it, so that the two never tangle into one mark.
+    /// </summary>
+    [Theory, MemberData(nameof(Bodies))]
+    public void ACoverHidesTheArrowOfTheVehicleUnderItAndCarriesOnlyItsQuestionMark(string kind, int seats) => TestEngine.Run(() =>
+    {
+        VehicleKit kit = Kit();
+        Vehicle vehicle = Template(kit, kind, seats);
+        HiddenShape cover = ShapeTemplates.Cover(kit, seats);
+        Assert.Equal(Vector3.Zero, vehicle.Transform.Find("Bus_C")!.LocalPosition);
+
+        float arrowTop = vehicle.Arrow!.LocalPosition.Y + MeshOf(vehicle.Arrow).Bounds.Max.Y;
+        float clothTop = cover.Body!.Transform.LocalPosition.Y + MeshOf(cover.Body.Transform).Bounds.Max.Y;
+        // The "?" is drawn standing on its own plane (its dot half sunk in it).
+        float markPlane = cover.Arrow!.Transform.LocalPosition.Y;
+        string heights = $"the {seats}-seat {kind} car's arrow reaches {arrowTop:F3}, its cover's top {clothTop:F3}, the \"?\" stands at {markPlane:F3}";
+        Assert.True(arrowTop < clothTop, heights);
+        Assert.True(markPlane >= clothTop - 0.005f, heights);
+    });
+
     internal static VehicleKit Kit()
     {
         var meshes = new Dictionary<string, Mesh>();

@@ -5,15 +5,21 @@ public static class ShapeMeshes
 {
     private const int CoverLow = 0x565A7C, CoverHigh = 0x74799C, CoverTop = 0x7B80A3, Hem = 0xF2DDAE, Rust = 0x9C7B6A, Wreck = 0x8E8AA6;
 
+    /// <summary>
+    /// The height of a cover's top: over the arrow of the vehicle it hides, so that the arrow stays under the cloth and
+    /// only the "?" lies on it. A taller vehicle has a taller cover.
+    /// </summary>
+    public static float CoverTopHeight(int seats) => VehicleShape.RoofAnchor(seats).Y + ArrowMeshes.Lift + 0.02f;
+
     /// <summary>The cloth over a mystery vehicle; its "?" is the cover's arrow, a mesh of its own.</summary>
     public static void Cover(MeshBuilder b, int seats)
     {
-        float length = VehicleShape.Length(seats);
+        float length = VehicleShape.Length(seats), height = CoverTopHeight(seats);
         if (!b.Coarse) VehicleMeshes.Wheels(b, length);
         Vector2[] hem = Outline.Rectangle(VehicleShape.Width + 0.03f, length + 0.02f, 0.12f, b.Steps(3));
         Vector2[] top = Outline.Rectangle(VehicleShape.Width - 0.04f, length - 0.1f, 0.13f, b.Steps(3));
-        b.Loft(hem, 0.08f, top, 0.3f, CoverLow, CoverHigh);
-        b.Extrude(top, 0.29f, 0.39f, 0.09f, CoverTop);
+        b.Loft(hem, 0.08f, top, height - 0.09f, CoverLow, CoverHigh);
+        b.Extrude(top, height - 0.1f, height, 0.09f, CoverTop);
         b.Rail(hem, 0.08f, 0.02f, Hem, closed: true);
     }
 
@@ -73,6 +79,14 @@ public static class ShapeMeshes
     {
         using (b.At(0, 0, 0, yaw: 35))
         {
+            // A white keyline under the tinted wrench: a blue wrench on a dark green roof, or any tint on a roof as
+            // dark as itself, still shows its shape.
+            const float rim = 0.022f;
+            b.Box(new(0, -0.012f, -0.02f), new(0.05f + 2 * rim, 0.02f, 0.26f + 2 * rim), 0.025f + rim, 0.008f, 0xFFFFFF);
+            b.Box(new(0, -0.012f, 0.12f), new(0.15f + 2 * rim, 0.02f, 0.05f + 2 * rim), 0.02f + rim, 0.008f, 0xFFFFFF);
+            foreach (int side in (int[])[-1, 1])
+                b.Box(new(side * 0.055f, -0.012f, 0.165f), new(0.04f + 2 * rim, 0.02f, 0.08f + 2 * rim), 0.018f + rim, 0.008f, 0xFFFFFF);
+            b.Cylinder(new(0, -0.012f, -0.15f), 0.05f + rim, 0.02f, 0.008f, 0xFFFFFF, 12);
             b.Box(new(0, 0, -0.02f), new(0.05f, 0.035f, 0.26f), 0.025f, 0.012f, Paint.Tinted(gloss: 0.8f));
             b.Box(new(0, 0, 0.12f), new(0.15f, 0.035f, 0.05f), 0.02f, 0.012f, Paint.Tinted(gloss: 0.8f));
             foreach (int side in (int[])[-1, 1])

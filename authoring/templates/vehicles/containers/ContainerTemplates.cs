@@ -74,7 +74,7 @@ public sealed class ContainerTemplates : IContentRegistration
         bundle.Add(StateLoading.ConveyorBeltAddress, Belt(sources, bundle, toy), File);
         foreach (string mesh in (string[])["garage", "garage_door", "gate_posts", "gate_bar"])
             sources.Wants("mesh", mesh, File);
-        foreach (string picture in (string[])["toggle_knob", "well", "belt_arrow"])
+        foreach (string picture in (string[])["toggle_knob", "well", "belt_arrow", "belt_sign"])
             sources.Wants("picture", picture, File);
         foreach (string sound in (string[])["garage_out", "garage_clear", "elevator_open", "elevator_bounce"])
             sources.Wants("sound", sound, File);
@@ -233,8 +233,12 @@ public sealed class ContainerTemplates : IContentRegistration
         belt.m_BillBoardRoot.LocalPosition = new Vector3(0, SignHeight, BeltDepth / 2);
         SceneObject sign = Child(belt.m_BillBoardRoot.SceneObject, "Sign");
         sign.Transform.LocalRotation = Rotation.Euler(0, 0, 90);
+        // However far the camera stands back for a crowded board, the sign stays large enough to see at a glance.
+        ReadableSize readable = sign.AddComponent<ReadableSize>();
+        readable.m_span = new Vector3(SignSize, 0, 0);
+        Sprite badge = OnBoard(bundle, ArtMeshes.FindPicture(sources, "belt_sign"), ArrowPixelsPerUnit, "sign");
         SpriteRenderer signRenderer = sign.AddComponent<SpriteRenderer>();
-        (signRenderer.Sprite, signRenderer.DrawMode, signRenderer.Size) = (arrow, SpriteDrawMode.Sliced, new Vector2(SignSize, SignSize));
+        (signRenderer.Sprite, signRenderer.DrawMode, signRenderer.Size) = (badge, SpriteDrawMode.Sliced, new Vector2(SignSize, SignSize));
         signRenderer.SharedMaterial = SpriteMaterial(bundle, "belt_sign", Color.White);
         signRenderer.ShadowCasting = ShadowCasting.Off;
 
