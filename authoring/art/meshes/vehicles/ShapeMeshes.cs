@@ -34,8 +34,6 @@ public static class ShapeMeshes
         }
     }
 
-    public const float CoverMarkHeight = 0.393f;
-
     /// <summary>A scrapped vehicle: dull, dented, sagging on flat tyres. Its gear is a mesh of its own.</summary>
     public static void Scrapped(MeshBuilder b, int seats)
     {
