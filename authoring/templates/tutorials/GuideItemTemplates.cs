@@ -23,19 +23,20 @@ public static class GuideItemTemplates
     /// <summary>The vehicle-rule items with their explanation; the hand points at the vehicle.</summary>
     public static IEnumerable<BaseGuideItem> CarRules(UiKit kit, Transform content, AnimatorController tap)
     {
-        yield return CarRule<Guide_CarRule_VIP>(kit, content, tap, GuideID.Guide_CarRule_VIP, "guide_carrule_vip");
-        yield return CarRule<Guide_CarRule_Doubtful>(kit, content, tap, GuideID.Guide_CarRule_Doubtful, "guide_carrule_mystery");
-        yield return CarRule<Guide_CarRule_Police>(kit, content, tap, GuideID.Guide_CarRule_Police, "guide_carrule_police");
-        yield return CarRule<Guide_CarRule_Garage>(kit, content, tap, GuideID.Guide_CarRule_Garage, "guide_carrule_garage");
-        yield return CarRule<Guide_CarRule_Ambulance>(kit, content, tap, GuideID.Guide_CarRule_Ambulance, "guide_carrule_ambulance");
-        yield return CarRule<Guide_CarRule_Luxury>(kit, content, tap, GuideID.Guide_CarRule_Luxury, "guide_carrule_luxury");
-        yield return CarRule<Guide_CarRule_Combination>(kit, content, tap, GuideID.Guide_CarRule_Combination, "guide_carrule_combination");
-        yield return CarRule<Guide_CarRule_Turn>(kit, content, tap, GuideID.Guide_CarRule_Turn, "guide_carrule_turn");
-        yield return CarRule<Guide_CarRule_Elevator>(kit, content, tap, GuideID.Guide_CarRule_Elevator, "guide_carrule_elevator");
-        yield return CarRule<Guide_CarRule_GateQueue>(kit, content, tap, GuideID.Guide_CarRule_GateQueue, "guide_carrule_gatequeue");
+        AnimatorController fade = kit.Keep(FadeInController());
+        yield return CarRule<Guide_CarRule_VIP>(kit, content, tap, fade, GuideID.Guide_CarRule_VIP, "guide_carrule_vip");
+        yield return CarRule<Guide_CarRule_Doubtful>(kit, content, tap, fade, GuideID.Guide_CarRule_Doubtful, "guide_carrule_mystery");
+        yield return CarRule<Guide_CarRule_Police>(kit, content, tap, fade, GuideID.Guide_CarRule_Police, "guide_carrule_police");
+        yield return CarRule<Guide_CarRule_Garage>(kit, content, tap, fade, GuideID.Guide_CarRule_Garage, "guide_carrule_garage");
+        yield return CarRule<Guide_CarRule_Ambulance>(kit, content, tap, fade, GuideID.Guide_CarRule_Ambulance, "guide_carrule_ambulance");
+        yield return CarRule<Guide_CarRule_Luxury>(kit, content, tap, fade, GuideID.Guide_CarRule_Luxury, "guide_carrule_luxury");
+        yield return CarRule<Guide_CarRule_Combination>(kit, content, tap, fade, GuideID.Guide_CarRule_Combination, "guide_carrule_combination");
+        yield return CarRule<Guide_CarRule_Turn>(kit, content, tap, fade, GuideID.Guide_CarRule_Turn, "guide_carrule_turn");
+        yield return CarRule<Guide_CarRule_Elevator>(kit, content, tap, fade, GuideID.Guide_CarRule_Elevator, "guide_carrule_elevator");
+        yield return CarRule<Guide_CarRule_GateQueue>(kit, content, tap, fade, GuideID.Guide_CarRule_GateQueue, "guide_carrule_gatequeue");
         yield return FireTruck(kit, content, tap);
-        yield return DoubleCar<Guide_CarRule_WrenchGear>(kit, content, tap, GuideID.Guide_CarRule_WrenchGear, "guide_carrule_wrench");
-        yield return DoubleCar<Guide_CarRule_Linkage>(kit, content, tap, GuideID.Guide_CarRule_Linkage, "guide_carrule_linkage");
+        yield return DoubleCar<Guide_CarRule_WrenchGear>(kit, content, tap, fade, GuideID.Guide_CarRule_WrenchGear, "guide_carrule_wrench");
+        yield return DoubleCar<Guide_CarRule_Linkage>(kit, content, tap, fade, GuideID.Guide_CarRule_Linkage, "guide_carrule_linkage");
         yield return QueueRule<Guide_QueueRule_LimitCount>(kit, content, GuideID.Guide_QueueRule_LimitCount, "guide_queue_limit");
         yield return QueueRule<Guide_QueueRule_TrafficLight>(kit, content, GuideID.Guide_QueueRule_TrafficLight, "guide_queue_lights");
         yield return Prop<Guide_Prop_Arrange>(kit, content, tap, GuideID.Guide_Prop_Arrange, "icon_arrange", "prop_arrange", "guide_prop_arrange");
@@ -83,17 +84,36 @@ public static class GuideItemTemplates
         return tip.SceneObject;
     }
 
-    private static T CarRule<T>(UiKit kit, Transform content, AnimatorController tap, GuideID id, string tip) where T : BaseCarRuleGuide, new()
+    private static T CarRule<T>(UiKit kit, Transform content, AnimatorController tap, AnimatorController fade, GuideID id, string tip) where T : BaseCarRuleGuide, new()
     {
         T guide = Item<T>(content, id);
         guide.m_BoxMaskItem = Mask(kit, guide.Transform, typeof(T).Name);
         guide.m_GuideObj = Tip(kit, guide.Transform, tip, TipAt);
         guide.m_GuideHand = Hand(kit, guide.Transform, tap);
         guide.m_UIPostEventToDeep = PassThrough(guide.Transform);
+        FadesInWhenShown(kit, fade, guide.m_BoxMaskItem.SceneObject, guide.m_GuideObj, guide.m_GuideHand.SceneObject);
         return guide;
     }
 
-    private static T DoubleCar<T>(UiKit kit, Transform content, AnimatorController tap, GuideID id, string tip) where T : BaseDoubleCarRuleGuide, new()
+    /// <summary>
+    /// The dimming, the explanation and the hand fade in each time they are shown, over the time a popup takes to
+    /// come in, rather than darkening the screen in one frame.
+    /// </summary>
+    private static void FadesInWhenShown(UiKit kit, AnimatorController fade, params SceneObject[] parts)
+    {
+        foreach (SceneObject part in parts)
+        {
+            if (part.GetComponent<CanvasGroup>() is null)
+                part.AddComponent<CanvasGroup>();
+            kit.Animate(part, fade);
+        }
+    }
+
+    /// <summary>One state, the default: the canvas group fades in, quickly at first, and then stays.</summary>
+    public static AnimatorController FadeInController() => ScreenAnim.Triggered("GuideFadeIn",
+        ("In", ScreenAnim.UiClip("guide_fade_in", ScreenAnim.InSeconds, ScreenAnim.Fade("", new Curve(new Keyframe(0, 0, 0, 2), new Keyframe(1, 1, 0, 0))))));
+
+    private static T DoubleCar<T>(UiKit kit, Transform content, AnimatorController tap, AnimatorController fade, GuideID id, string tip) where T : BaseDoubleCarRuleGuide, new()
     {
         T guide = Item<T>(content, id);
         guide.m_BoxMaskItem = Mask(kit, guide.Transform, typeof(T).Name);
@@ -104,6 +124,7 @@ public static class GuideItemTemplates
         guide.m_GuideUIPosConvertHelper = marker.SceneObject.AddComponent<GuideUIPosConvert>();
         guide.m_GuideHand = Hand(kit, guide.Transform, tap);
         guide.m_UIPostEventToDeep = PassThrough(guide.Transform);
+        FadesInWhenShown(kit, fade, guide.m_BoxMaskItem.SceneObject, guide.m_GuideObj, marker.SceneObject, guide.m_GuideHand.SceneObject);
         return guide;
     }
 

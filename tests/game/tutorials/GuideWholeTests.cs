@@ -123,6 +123,58 @@ public sealed class GuideWholeTests
         Assert.Empty(game.Errors);
     });
 
+    /// <summary>
+    /// A vehicle's guide darkens the board, explains and points by fading in: in the first frame its dimming, its
+    /// explanation and its hand are drawn they are still faint, and they stand whole a moment later. Drawn whole in
+    /// their first frame, the screen goes dark in one blink.
+    /// </summary>
+    [Theory]
+    [InlineData(53, GuideID.Guide_CarRule_Ambulance)]
+    [InlineData(19, GuideID.Guide_CarRule_WrenchGear)]
+    public void AVehiclesGuideFadesInRatherThanDarkeningTheScreenInOneFrame(int number, GuideID guide) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel(guides: true);
+        game.Start(test, WholeLevel.Shipped(number).Level);
+        var first = new Dictionary<string, float>();
+        var last = new Dictionary<string, float>();
+        game.AfterFrame = () =>
+        {
+            if (WindowManager.DefaultWindowManager?.Find<MatchGuidePopPresenter>()?.View?.m_BaseGuideItems.OfType<BaseGuideItem>().FirstOrDefault(i => i.m_GuideID == guide) is not { } item)
+                return;
+            SceneObject?[] parts = item switch
+            {
+                BaseCarRuleGuide car => [car.m_BoxMaskItem?.SceneObject, car.m_GuideObj, car.m_GuideHand?.SceneObject],
+                BaseDoubleCarRuleGuide pair => [pair.m_BoxMaskItem?.SceneObject, pair.m_GuideObj, pair.m_GuideHand?.SceneObject],
+                _ => [],
+            };
+            foreach (SceneObject? part in parts)
+            {
+                if (part is not { ActiveInHierarchy: true })
+                    continue;
+                float alpha = DrawnAlpha(part.Transform);
+                first.TryAdd(part.Name, alpha);
+                last[part.Name] = alpha;
+            }
+        };
+        game.Until(test, () => GuideModel.Get!.IsGuiding && Pointed() is not null, GuideFrameLimit, $"the {guide} guide to point");
+        game.Frames(test, 30);
+
+        Assert.Equal(3, first.Count);
+        Assert.All(first, part => Assert.True(part.Value <= 0.5f, $"{part.Key} is first drawn at {part.Value:P0} of its strength"));
+        Assert.All(last, part => Assert.Equal(1f, part.Value));
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>The strength a part of the screen is drawn with: its own and its parents' canvas groups together.</summary>
+    private static float DrawnAlpha(Transform? at)
+    {
+        float alpha = 1;
+        for (; at is not null; at = at.Parent)
+            if (at.SceneObject.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+                alpha *= group.Alpha;
+        return alpha;
+    }
+
     /// <summary>Where a prop's guide stands when the level is lost or left.</summary>
     public enum PropStep
     {

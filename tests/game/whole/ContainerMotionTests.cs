@@ -9,6 +9,9 @@ public sealed class ContainerMotionTests
 
     private const int RiseFrameLimit = 3000;
 
+    // A vehicle in the garage's doorway: its carrier has hardly moved from its rest.
+    private const float InDoorway = 0.05f;
+
     // The stencil comparison "equal": the part shows only where the platform wrote its value.
     private const float StencilEqual = 3;
 
@@ -83,6 +86,43 @@ public sealed class ContainerMotionTests
 
         Assert.NotEmpty(stencilled);
         Assert.Empty(early);
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
+    /// Every vehicle a garage lets out is first drawn in its doorway and then carried out; one first drawn where the
+    /// vehicle before it was left, out in front of the door, pops onto the board and slides back in before it leaves.
+    /// </summary>
+    [Theory]
+    [InlineData(31)]
+    [InlineData(36)]
+    public void EachVehicleLeavingAGarageIsFirstDrawnInItsDoorway(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        VehicleContainerGarage garage = game.Scene.VehicleContainers.OfType<VehicleContainerGarage>().First();
+        Transform carrier = garage.BusObject!;
+        var firsts = new Dictionary<int, float>();
+        var backs = new List<string>();
+        float last = 0;
+        game.AfterFrame = () =>
+        {
+            if (!garage.IsDrivingOut || game.Vehicle(garage.DrivingOutVehicleId) is not { } leaving || !leaving.SceneObject.ActiveInHierarchy
+                || leaving.Transform.Parent != carrier)
+                return;
+            float z = carrier.LocalPosition.Z;
+            if (!firsts.TryAdd(leaving.Vid, z) && z < last - 0.001f)
+                backs.Add($"vehicle {leaving.Vid} from {last:0.00} to {z:0.00}");
+            last = z;
+        };
+        foreach (int vid in taps.TakeWhile(_ => garage.SceneObject.ActiveInHierarchy))
+            game.TapUntilTaken(test, vid);
+        game.Until(test, () => !garage.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the garage to clear");
+
+        Assert.True(firsts.Count >= 2, $"{firsts.Count} vehicles were seen leaving the garage");
+        Assert.All(firsts, first => Assert.True(MathF.Abs(first.Value) < InDoorway, $"vehicle {first.Key} is first drawn {first.Value:0.00} out of the door"));
+        Assert.True(backs.Count == 0, $"carried back into the garage: {string.Join("; ", backs.Take(4))}");
         Assert.Empty(game.Errors);
     });
 

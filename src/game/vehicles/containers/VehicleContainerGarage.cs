@@ -118,6 +118,10 @@ public partial class VehicleContainerGarage : VehicleContainer, ICollisionBodyPr
     {
         if (m_Anim is null || !m_Anim.Exists())
             return;
+        // The carrier still stands where it left the vehicle before; the vehicle just shown rides it from the
+        // doorway, where the clip starts, not from out in front of the door.
+        if (m_AniClipVehicleOut.Exists())
+            m_AniClipVehicleOut.SampleAnimation(m_Anim.SceneObject, 0);
         m_Anim.Play(m_AniClipVehicleOut);
         await m_Anim.AwaitCompletionAsync();
     }
