@@ -5,7 +5,7 @@ namespace Zorvik.Authoring.Templates.Vehicles;
 
 /// <summary>
 /// The clips a vehicle body and its cover play: a breathing idle, the squash of a boarding, the settle into a spot,
-/// the bump wobble in four directions, and the cover's lifts. Paths start at the object the output sits on.
+/// the landing off an elevator, the bump wobble in four directions, and the cover's lifts. Paths start at the object the output sits on.
 /// </summary>
 public sealed class VehicleClips
 {
@@ -32,6 +32,15 @@ public sealed class VehicleClips
         Keys(Body, "localScale.y", (0, 1), (0.3f, 0.9f), (0.65f, 1.03f), (1, 1)),
         Keys(Body, "localScale.x", (0, 1), (0.3f, 1.06f), (0.65f, 0.985f), (1, 1)),
         Keys(Body, "localScale.z", (0, 1), (0.3f, 1.04f), (0.65f, 0.99f), (1, 1)));
+
+    /// <summary>
+    /// A vehicle risen on an elevator lands on the board with its weight: it squats as the platform drops it, springs
+    /// back a little over its rest and settles, as it does in a spot.
+    /// </summary>
+    public AnimationClip ElevatorLanding { get; } = Clip("vehicle_elevator_landing", 0.32f,
+        Keys(Body, "localScale.y", (0, 1), (0.25f, 0.88f), (0.6f, 1.03f), (1, 1)),
+        Keys(Body, "localScale.x", (0, 1), (0.25f, 1.07f), (0.6f, 0.985f), (1, 1)),
+        Keys(Body, "localScale.z", (0, 1), (0.25f, 1.05f), (0.6f, 0.99f), (1, 1)));
 
     /// <summary>The body sinks out of sight under a cover or a wreck.</summary>
     public AnimationClip HiddenIn { get; } = Clip("vehicle_hidden_in", 0.01f, Scale(Body, Vector3.Zero, Vector3.Zero));
@@ -60,7 +69,7 @@ public sealed class VehicleClips
 
     public AnimatorController Hits { get; }
 
-    public IEnumerable<Asset> All => [Idle, IdleLinkageTail, Boarding, EnterStation, HiddenIn, HiddenOut, MendIn, WreckOut, Rest, Hits, .. _wobbles];
+    public IEnumerable<Asset> All => [Idle, IdleLinkageTail, Boarding, EnterStation, ElevatorLanding, HiddenIn, HiddenOut, MendIn, WreckOut, Rest, Hits, .. _wobbles];
 
     private readonly List<AnimationClip> _wobbles = [];
 

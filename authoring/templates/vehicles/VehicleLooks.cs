@@ -46,6 +46,7 @@ public static class VehicleLooks
         VehicleClips clips = Clips;
         (config.vehicleAnimIdle, config.vehicleAnimIdleLinkageTail, config.vehicleAnimBoarding) = (clips.Idle, clips.IdleLinkageTail, clips.Boarding);
         (config.vehicleAnimEnterStation, config.vehicleAnimHiddenIn, config.vehicleAnimHiddenOut) = (clips.EnterStation, clips.HiddenIn, clips.HiddenOut);
+        config.vehicleAnimElevator = clips.ElevatorLanding;
         foreach (ToyColor color in Enum.GetValues<ToyColor>())
         {
             config.combinationColorMap[(MatchColor)(int)color] = Paint(color);

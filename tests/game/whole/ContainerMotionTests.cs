@@ -50,6 +50,46 @@ public sealed class ContainerMotionTests
     });
 
     /// <summary>
+    /// The vehicles an elevator lifts land on the board with their weight: each body squats and springs back over
+    /// the frames after the landing, and settles at its own size; one that stops dead reads as set down by a hand.
+    /// </summary>
+    [Theory]
+    [InlineData(40)]
+    [InlineData(63)]
+    public void TheVehiclesAnElevatorLiftsLandWithASquatAndSettle(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        VehicleContainerElevator elevator = game.Scene.VehicleContainers.OfType<VehicleContainerElevator>().First();
+        var risen = new HashSet<Vehicle>();
+        var lowest = new Dictionary<Vehicle, float>();
+        game.AfterFrame = () =>
+        {
+            if (elevator.IsUnlocking)
+                risen.UnionWith(elevator.LowerVehicles);
+            foreach (Vehicle vehicle in risen.Where(v => v.Exists() && v.Transform.Parent == game.Scene.vehicleRoot))
+            {
+                float height = vehicle.Transform.Find("Whole")!.LocalScale.Y;
+                lowest[vehicle] = Math.Min(lowest.GetValueOrDefault(vehicle, float.MaxValue), height);
+            }
+        };
+        foreach (int vid in taps.TakeWhile(_ => elevator.SceneObject.ActiveInHierarchy))
+            game.TapUntilTaken(test, vid);
+        game.Until(test, () => !elevator.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the elevator's lower layer to rise");
+        game.Frames(test, 60);
+        game.AfterFrame = null;
+
+        Assert.NotEmpty(risen);
+        Assert.All(risen, vehicle =>
+        {
+            Assert.True(lowest.GetValueOrDefault(vehicle, 1) < 0.95f, $"vehicle {vehicle.Vid} landed without a squat (lowest {lowest.GetValueOrDefault(vehicle, 1)})");
+            Assert.Equal(1, vehicle.Transform.Find("Whole")!.LocalScale.Y, 2);
+        });
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
     /// While the lower layer rises, each of its visible parts that is drawn only inside the platform's stencil must be
     /// drawn after the platform writes that stencil; a part drawn before it (the roof arrow was) shows nowhere during
     /// the rise and appears whole in the frame the vehicles land.
