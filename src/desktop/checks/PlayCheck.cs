@@ -14,8 +14,9 @@ namespace Zorvik.Desktop;
 /// and spot purchase popups with enough coins and too few, the win screen and its close, the revive popup, and each
 /// prop just pressed (and the VIP lift's pick of a vehicle that cannot drive out), the whole level solved from its first tap, and the lose screen of a player who parks the vehicles nobody waits for, with its notice and the retry up to the next try's entry banner. The window counts the
 /// picture's frames from that moment. A moment in motion (a prop's effect, a drive, a banner, a notice) stops the
-/// game's clock once the game's own state shows it, so that the picture finds the same state however many game
-/// steps the window ran for each picture. The data folder stands at a
+/// game's clock once the game's own state shows it, and the picture counts from the stop, so that it finds the same
+/// state however many game steps the window ran for each picture; random draws come from the check's fixed seed.
+/// The data folder stands at a
 /// level; past the home screen, when the level has one, the check goes by its popups' close and its play button.
 /// </summary>
 internal static class PlayCheck
