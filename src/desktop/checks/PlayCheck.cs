@@ -61,6 +61,7 @@ internal sealed class PlayCheckDriver : SceneComponent
     // there count game steps, not the machine's time, so a busy machine takes the same way.
     private const double SettleSeconds = 3.5;
     private const double GiveUpSeconds = 300;
+    private const int PlanSeed = 1;
 
     // The level takes one vehicle a second; the win screen's coins and buttons have come in after this many frames.
     private const float TapPauseSeconds = 1.15f;
@@ -199,6 +200,9 @@ internal sealed class PlayCheckDriver : SceneComponent
     private void Plan()
     {
         _playingSince = double.MaxValue;
+        // The way to a resting level takes more or fewer steps, and random draws, on a busy machine: what the presses
+        // set going draws from a seed of its own.
+        Host.Random = new RandomSource(PlanSeed);
         bool poor = Moment.EndsWith("-poor", StringComparison.Ordinal);
         Stock(ItemId.Coin, poor ? 0 : RichCoins);
         (int arrange, int jumble, int vip) = Moment switch
