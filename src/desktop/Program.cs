@@ -35,6 +35,9 @@ internal static class Program
 
     private const int Done = 0, Usage = 2, NoWindow = 3, AlreadyRunning = 4, NoDataFolder = 5;
 
+    // The seed of every check's random draws.
+    private const int CheckSeed = 1;
+
     private static int Main(string[] args)
     {
         if (args is [DisplayProbe.ProbeArgument]) return DisplayProbe.Run();
@@ -105,16 +108,24 @@ internal static class Program
         DesktopWindow.OfferDisplayControls();
         using var canvases = new CanvasDrawer(renderer.Resources);
         renderer.Drawers[typeof(CanvasPass)] = canvases;
-        if (options.Check is { } check) WindowChecks.Build(check);
+        if (options.Check is { } check)
+        {
+            // A check's random draws (a deal, where a figure appears) repeat from run to run, and so do its pictures.
+            Host.Random = new RandomSource(CheckSeed);
+            WindowChecks.Build(check);
+        }
         int presses = 0;
         if (options.CountClicks is not null)
             Input.Pointer += pointer => presses += pointer.Phase == PointerPhase.Move ? 0 : 1;
 
         string? screenshot = options.Screenshot;
         using MixedAudioOutput? audio = MixedAudioOutput.Open();
-        Func<bool>? moment = options.Check is { } played && PlayCheck.Names.Contains(played) ? () => PlayCheck.Reached
+        // A played check's sequence starts at its moment and runs on through the stop of the clock; its single
+        // picture counts from the stop.
+        Func<bool>? moment = options.Check is { } played && PlayCheck.Names.Contains(played) ? options.Sequence is null ? () => PlayCheck.Shown : () => PlayCheck.Reached
             : options.Check is { } box && LegacyCheck.Names.Contains(box) ? () => LegacyCheck.Reached
-            : options.Check is { } guided && GuideCheck.Names.Contains(guided) ? () => GuideCheck.Reached : null;
+            : options.Check is { } guided && GuideCheck.Names.Contains(guided) ? () => GuideCheck.Reached
+            : options.Check is { } fleeting && HeldClock.Checks.Contains(fleeting) ? () => HeldClock.Shown : null;
         if (options.CloseAt is { } closeAt) PopupCloser.Place(closeAt, moment);
         var host = new DesktopHost(window, renderer)
         {

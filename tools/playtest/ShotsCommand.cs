@@ -20,8 +20,11 @@ internal static class ShotsCommand
     /// <summary>Checks that prove the renderer's promises with flat test colours; nothing a player sees.</summary>
     private static readonly HashSet<string> RendererProofs = ["axes", "overlay", "stencil", "target", "release", "idle", "scroll", "canvas", "platform", "floor", "floor-ground", "floor-unset"];
 
-    /// <summary>Checks whose screen shows for a moment and goes: pictured while it is up.</summary>
-    private static readonly Dictionary<string, int> s_fleetingFrames = new() { ["toast"] = 12, ["taskbargift"] = 30 };
+    /// <summary>
+    /// Checks whose screen shows for a moment and goes: the game's clock stops while it is up, and the window counts
+    /// these frames from the stop.
+    /// </summary>
+    private static readonly Dictionary<string, int> s_fleetingFrames = new() { ["toast"] = HeldFrames, ["taskbargift"] = HeldFrames };
 
     /// <summary>The checks that play the real game on a saved player, who stands at this level: one without the home screen.</summary>
     private const string PlayPrefix = "play-";
@@ -49,22 +52,24 @@ internal static class ShotsCommand
     private const int MendLevel = 19;
 
     /// <summary>
-    /// Frames a played check draws after its moment: a prop's effect is pictured mid-play, a popup once its
-    /// opening has settled, the win screen's close as the screen leaves.
+    /// Frames a played check draws after its moment: a popup once its opening has settled, and the checks that stop
+    /// the game's clock at what they show (a prop's effect mid-play, a drive, the win screen's close, a banner or a
+    /// notice at its stay) once the clock has stopped.
     /// </summary>
     private static readonly Dictionary<string, int> s_playFrames = new()
     {
-        ["play-banner"] = BannerFrames, [RetryCheck] = BannerFrames, [FailCheck] = 30, ["play-arrange"] = 24, ["play-jumble"] = 110, ["play-vip"] = 30, ["play-vip-pick"] = 40, ["play-board"] = 150, ["play-depart"] = 20, ["play-mend"] = HeldFrames, ["play-win-close"] = 8, ["play-win"] = 150,
-        [s_ruleFailChecks[0]] = 30, [s_ruleFailChecks[1]] = 30, [s_ruleFailChecks[2]] = 30,
+        [BannerCheck] = HeldFrames, [RetryCheck] = HeldFrames, [FailCheck] = HeldFrames, ["play-arrange"] = HeldFrames, ["play-jumble"] = HeldFrames, ["play-vip"] = HeldFrames,
+        ["play-vip-pick"] = HeldFrames, ["play-board"] = 150, ["play-depart"] = HeldFrames, [MendCheck] = HeldFrames, ["play-win-close"] = HeldFrames, ["play-win"] = 150,
+        [s_ruleFailChecks[0]] = HeldFrames, [s_ruleFailChecks[1]] = HeldFrames, [s_ruleFailChecks[2]] = HeldFrames,
     };
 
     private const int PlayPopupFrames = 60;
 
     /// <summary>
-    /// A check that stops the game's clock at the state it shows is pictured after more frames than that state takes
-    /// to come at one step a picture; on a busy machine it comes sooner and the picture holds it.
+    /// A check that stops the game's clock at the state it shows counts its frames from the stop, once what runs on
+    /// real time has settled: the picture holds that state however busy the machine is.
     /// </summary>
-    private const int HeldFrames = 120;
+    private const int HeldFrames = 5;
 
     /// <summary>
     /// Boards pictured at rest, on players saved at levels past every guide, which between them hold each vehicle kind
@@ -78,7 +83,6 @@ internal static class ShotsCommand
     private static readonly int[] BannerLevels = [25, 10];
 
     private const string BoardCheck = "play-hud", BannerCheck = "play-banner";
-    private const int BannerFrames = 12;
 
     /// <summary>Player starts by picture name: the level the saved player stands at, or none for a new player.</summary>
     private static readonly (string Name, int? Level)[] Starts = [("start-new-player", null), ("start-level-2", 2), ("start-home", 6), ("start-home-40", 40)];
@@ -126,7 +130,7 @@ internal static class ShotsCommand
                 _ => (played, playable),
             };
 
-            foreach ((string prefix, string check, int[] levels, int shotFrames) in ((string, string, int[], int)[])[("board", BoardCheck, BoardLevels, PlayPopupFrames), ("banner", BannerCheck, BannerLevels, BannerFrames)])
+            foreach ((string prefix, string check, int[] levels, int shotFrames) in ((string, string, int[], int)[])[("board", BoardCheck, BoardLevels, PlayPopupFrames), ("banner", BannerCheck, BannerLevels, HeldFrames)])
             {
                 foreach (int level in levels)
                 {

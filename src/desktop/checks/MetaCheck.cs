@@ -21,6 +21,9 @@ internal static class MetaCheck
     public static readonly string[] Names = ["meta", "metaclaimed", "dailybonus", "dailyday2", "dailyday3", "dailyday4", "dailyday5", "dailyday6", "dailyday7", "dailyclaimed", "taskbarpromo", "taskbarlist", "taskbarbubble", "taskbarrules", "taskbargift", "taskbarcollect"];
 
     private const int PlayerLevel = 20;
+
+    // How near its own size the task bar's gift is once its pop has settled.
+    private const float PoppedScale = 1e-3f;
     private const string DayPrefix = "dailyday";
 
     public static void Build(string name) => CheckUiScene.Run<MetaCheckDriver>(name);
@@ -70,6 +73,11 @@ internal static class MetaCheck
                 case "taskbargift":
                     await Open<TaskBarGiftPresenter>(Constant.AddrTaskBarGiftPanel,
                         new TaskBarGiftModel { CollectionType = taskBar.CollectionType, CollectionCount = 24, EndPoint = home.View!.m_BtnStart!.Transform.Position });
+                    // The panel has faded in while the gift pops; the clock stops as the pop settles, with the gift
+                    // whole at its place and its count legible, before it flies into the bar.
+                    Transform? gift = WindowManager.DefaultWindowManager?.Find<TaskBarGiftPresenter>()?.View?.Stateful?.Transform;
+                    await FrameTask.WaitUntil(() => !gift.Exists() || MathF.Abs(gift.LocalScale.X - 1) < PoppedScale);
+                    HeldClock.Hold();
                     break;
                 case "taskbarcollect":
                     await Open<TaskBarCollectionPresenter>(Constant.AddrTaskBarCollectionPanel,

@@ -13,7 +13,10 @@ namespace Zorvik.Desktop;
 /// boarded, a blocked one bumping, a full one leaving, a wreck being mended, the pause popup, the prop
 /// and spot purchase popups with enough coins and too few, the win screen and its close, the revive popup, and each
 /// prop just pressed (and the VIP lift's pick of a vehicle that cannot drive out), the whole level solved from its first tap, and the lose screen of a player who parks the vehicles nobody waits for, with its notice and the retry up to the next try's entry banner, and the notice of a loss by each other rule. The window counts the
-/// picture's frames from that moment, so a small count shows a prop's effect mid-play. The data folder stands at a
+/// picture's frames from that moment. A moment in motion (a prop's effect, a drive, a banner, a notice) stops the
+/// game's clock once the game's own state shows it, and the picture counts from the stop, so that it finds the same
+/// state however many game steps the window ran for each picture; random draws come from the check's fixed seed.
+/// The data folder stands at a
 /// level; past the home screen, when the level has one, the check goes by its popups' close and its play button.
 /// </summary>
 internal static class PlayCheck
@@ -27,8 +30,14 @@ internal static class PlayCheck
 
     private static PlayCheckDriver? s_driver;
 
-    /// <summary>The check's moment has come: from the next picture on the window counts its frames.</summary>
+    /// <summary>The check's moment has come: a sequence of pictures starts at the next.</summary>
     public static bool Reached => s_driver is { Reached: true };
+
+    /// <summary>
+    /// The check's moment has come and, for a moment in motion, the game's clock stands stopped at it: from the next
+    /// picture on the window counts the frames of its picture.
+    /// </summary>
+    public static bool Shown => s_driver is { Shown: true };
 
     public static void Build(string name, IReadOnlyList<string> startup)
     {
@@ -48,9 +57,11 @@ internal sealed class PlayCheckDriver : SceneComponent
     /// <summary>Rich enough for any price of the level's popups; none is too few for every one.</summary>
     private const int RichCoins = 5000;
 
-    // The level has come to play once its entry banner and the vehicles' arrival are over.
+    // The level has come to play once its entry banner and the vehicles' arrival are over; the waits of the way
+    // there count game steps, not the machine's time, so a busy machine takes the same way.
     private const double SettleSeconds = 3.5;
     private const double GiveUpSeconds = 300;
+    private const int PlanSeed = 1;
 
     // The level takes one vehicle a second; the win screen's coins and buttons have come in after this many frames.
     private const float TapPauseSeconds = 1.15f;
@@ -67,6 +78,21 @@ internal sealed class PlayCheckDriver : SceneComponent
     // The revive popup has come in and takes presses after this many frames.
     private const int ReviveSettleFrames = 40;
 
+    // The arrange is pictured with passengers for half the parked vehicles' free seats sent on their way.
+    private int _remainsAtPress;
+
+    // The picked vehicle is pictured in the aircraft's hold halfway across from its place to the VIP spot.
+    private const float VipPickShownWay = 0.5f;
+
+    // The leaving vehicle is pictured once it has backed out of its spot and swung to face its way off.
+    private const float DepartShownHeading = 0.98f;
+
+    // The win screen's close is pictured with its first coin halfway from the screen to the coin counter.
+    private const float WinCloseShownWay = 0.5f;
+
+    // The lost level's notice is pictured past the swing of its ribbon, while it stands whole.
+    private const float FailShownAt = 0.3f;
+
     /// <summary>Where the finger is down, and the frames until it lifts.</summary>
     private readonly CheckTap _tap = new();
     private List<int>? _solution;
@@ -81,7 +107,22 @@ internal sealed class PlayCheckDriver : SceneComponent
     private int _waitFrames;
     private double _startedAt = -1;
 
-    public bool Reached { get; private set; }
+    public bool Reached
+    {
+        get => _reached;
+        private set
+        {
+            if (value && !_reached)
+                _reachedAt = Time.RealtimeSinceStartup;
+            _reached = value;
+        }
+    }
+
+    private bool _reached;
+    private double _reachedAt;
+
+    /// <summary>Reached, with the clock, for a moment in motion, stopped at it and settled.</summary>
+    public bool Shown => Reached && _holdWhen is null && (!HeldClock.IsHeld || HeldClock.Settled);
 
     /// <summary>The game state at which the game's clock stops, for a moment in motion; looked at every frame.</summary>
     private Func<bool>? _holdWhen;
@@ -90,7 +131,12 @@ internal sealed class PlayCheckDriver : SceneComponent
     {
         if (_holdWhen is { } hold && hold())
         {
-            Time.TimeScale = 0;
+            HeldClock.Hold();
+            _holdWhen = null;
+        }
+        else if (_holdWhen is not null && Reached && Time.RealtimeSinceStartup - _reachedAt > GiveUpSeconds)
+        {
+            Console.Error.WriteLine($"play check {Moment}: the state it shows did not come within {GiveUpSeconds} s");
             _holdWhen = null;
         }
         // A moment that plays on past itself keeps its steps going while the window counts.
@@ -122,27 +168,30 @@ internal sealed class PlayCheckDriver : SceneComponent
             // The level's entry banner (a super hard level's is the tip's strip), from the moment it comes up; it has
             // gone by the time the level plays.
             if (Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null))
+            {
                 Reached = true;
-            else if (Time.RealtimeSinceStartup >= _nextHomePressAt && ScreenControls.TowardsTheLevel() is { } towards)
+                _holdWhen = BannerAtItsStay;
+            }
+            else if (Time.UnscaledElapsed >= _nextHomePressAt && ScreenControls.TowardsTheLevel() is { } towards)
             {
                 Tap(towards);
-                _nextHomePressAt = Time.RealtimeSinceStartup + HomePressPauseSeconds;
+                _nextHomePressAt = Time.UnscaledElapsed + HomePressPauseSeconds;
             }
             return;
         }
         if (_playingSince < 0)
         {
             if (ZorvikGameState.Current?.CurrentState?.Name == ZorvikGameState.StatePlay && GameScene.Get is not null && IsShowing<GamePresenter>())
-                _playingSince = Time.RealtimeSinceStartup;
-            else if (Time.RealtimeSinceStartup >= _nextHomePressAt && ScreenControls.TowardsTheLevel() is { } press)
+                _playingSince = Time.UnscaledElapsed;
+            else if (Time.UnscaledElapsed >= _nextHomePressAt && ScreenControls.TowardsTheLevel() is { } press)
             {
                 Tap(press);
-                _nextHomePressAt = Time.RealtimeSinceStartup + HomePressPauseSeconds;
+                _nextHomePressAt = Time.UnscaledElapsed + HomePressPauseSeconds;
             }
             return;
         }
         // A prop is refused while the heads of the queues walk.
-        if (Time.RealtimeSinceStartup - _playingSince < SettleSeconds || GameScene.Get?.passengerQueue is { } queues && queues.Exists() && !queues.IsTopStill())
+        if (Time.UnscaledElapsed - _playingSince < SettleSeconds || GameScene.Get?.passengerQueue is { } queues && queues.Exists() && !queues.IsTopStill())
             return;
         Plan();
     }
@@ -151,6 +200,9 @@ internal sealed class PlayCheckDriver : SceneComponent
     private void Plan()
     {
         _playingSince = double.MaxValue;
+        // The way to a resting level takes more or fewer steps, and random draws, on a busy machine: what the presses
+        // set going draws from a seed of its own.
+        Host.Random = new RandomSource(PlanSeed);
         bool poor = Moment.EndsWith("-poor", StringComparison.Ordinal);
         Stock(ItemId.Coin, poor ? 0 : RichCoins);
         (int arrange, int jumble, int vip) = Moment switch
@@ -168,22 +220,48 @@ internal sealed class PlayCheckDriver : SceneComponent
             case "pause":
                 Then(() => Press(Hud()?.m_BtnPause?.Transform));
                 break;
-            case "buy-prop" or "buy-prop-poor" or "jumble":
+            case "buy-prop" or "buy-prop-poor":
                 PressProp(ItemId.PropJumble);
+                break;
+            case "jumble":
+                // Pictured with half the changed places landed: new vehicles dropping in with their bursts beside old
+                // ones still waiting for their particle.
+                PressProp(ItemId.PropJumble);
+                Then(() => _holdWhen = () => ZorvikGameState.Current?.FindProp(PropJumble.Id) is PropJumble { Worker: { ResultVehicles.Count: > 0 and var changed } worker }
+                    && worker.CompleteEffectCount * 2 >= changed);
                 break;
             case "arrange":
                 // The prop sorts the queues for a vehicle waiting at a station: one parks first, of a colour no head wants.
                 Repeat(() => GameScene.Get?.parkingSpots.Any(spot => spot.Exists() && spot.IsVehicleInStation && spot.ParkingVehicle is { HasAvailableSeats: true }) == true
                     || ParkWhatNobodyWaitsFor());
-                PressProp(ItemId.PropArrange);
+                // Pictured with passengers for half the free seats sent, a line of them on its way to the vehicle.
+                PressProp(ItemId.PropArrange, atPress: () =>
+                {
+                    int seats = GameScene.Get?.parkingSpots.Where(spot => spot.Exists() && spot.IsVehicleInStation && spot.ParkingVehicle.Exists())
+                        .Sum(spot => spot.ParkingVehicle!.AvailableSeats) ?? 0;
+                    int shown = Math.Max(1, seats / 2);
+                    _remainsAtPress = ZorvikGameState.Current?.PassengerRemains ?? 0;
+                    _holdWhen = () => ZorvikGameState.Current is not { } state || _remainsAtPress - state.PassengerRemains >= shown;
+                });
                 break;
             case "vip":
+                // Pictured once the overlay has faded in over the board and takes the pick.
                 PressProp(ItemId.PropVip);
+                Then(() => _holdWhen = () => WindowManager.DefaultWindowManager?.Find<VipTransitionPresenter>() is { Activated: true });
                 break;
             case "vip-pick":
                 PressProp(ItemId.PropVip);
                 WaitUntil(() => IsShowing<VipTransitionPresenter>(), then: VipSettleFrames);
-                Then(() => TapAt(VipPick()?.Transform));
+                Then(() =>
+                {
+                    Vehicle? picked = VipPick();
+                    TapAt(picked?.Transform);
+                    if (picked is null || GameScene.Get?.VipParkingSpot is not { } spot)
+                        return;
+                    Vector3 from = picked.Transform.Position, to = spot.Transform.Position;
+                    float way = Flat(to - from).Length();
+                    _holdWhen = () => !picked.Exists() || Flat(picked.Transform.Position - from).Length() >= way * VipPickShownWay;
+                });
                 break;
             case "buy-spot" or "buy-spot-poor":
                 // A press on the board where the first locked extra spot stands; the ray caster finds it.
@@ -200,6 +278,11 @@ internal sealed class PlayCheckDriver : SceneComponent
             case "depart":
                 // The solution played until a vehicle boarded full leaves its spot.
                 Repeat(() => PlayTheSolution() || GameScene.Get?.WildVehicles.Count > 0);
+                Then(() =>
+                {
+                    Vehicle? leaving = GameScene.Get?.WildVehicles.FirstOrDefault();
+                    _holdWhen = () => !leaving.Exists() || leaving.Transform.Forward.X >= DepartShownHeading;
+                });
                 break;
             case "mend":
                 // The solution played until a wrench vehicle leaves the board and its wreck starts being mended; the
@@ -219,6 +302,8 @@ internal sealed class PlayCheckDriver : SceneComponent
                 {
                     WaitUntil(() => IsShowing<VictoryPresenter>(), then: WinSettleFrames);
                     Then(() => Press(GoOnButton()));
+                    // The close is the reward's coins flying off the screen into the counter as the trophy shrinks away.
+                    Then(() => _holdWhen = CoinsPartWay(WinCloseShownWay));
                 }
                 break;
             case "lose":
@@ -227,6 +312,8 @@ internal sealed class PlayCheckDriver : SceneComponent
             case "fail":
                 // The lost level's notice, from the moment it comes up, before the revive popup opens.
                 Repeat(() => FailNotice() is not null || ParkWhatNobodyWaitsFor());
+                Then(() => _holdWhen = () => FailNotice() is not { m_Animator: { } motion } || motion.GetCurrentAnimatorStateInfo(0) is { } shown
+                    && shown.ShortNameHash == FailToast.In && shown.NormalizedTime >= FailShownAt);
                 break;
             case "fail-ambulance" or "fail-firetruck" or "fail-splice":
                 // The notice of a loss by another rule: the level is lost as that rule loses it, through the game
@@ -234,6 +321,8 @@ internal sealed class PlayCheckDriver : SceneComponent
                 // countdown runs in no shipped level, so no press on the board could bring its loss about.
                 Then(() => ZorvikGameState.Current?.LoseGame(FailReason()));
                 WaitUntil(() => FailNotice() is not null, then: 0);
+                Then(() => _holdWhen = () => FailNotice() is not { m_Animator: { } motion } || motion.GetCurrentAnimatorStateInfo(0) is { } shown
+                    && shown.ShortNameHash == FailToast.In && shown.NormalizedTime >= FailShownAt);
                 break;
             case "retry":
                 // The revive popup's retry, up to the moment the level's next try brings its entry banner up.
@@ -241,6 +330,7 @@ internal sealed class PlayCheckDriver : SceneComponent
                 WaitUntil(() => IsShowing<RevivePresenter>(), then: ReviveSettleFrames);
                 Then(() => Press(RetryButton()));
                 WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
+                Then(() => _holdWhen = BannerAtItsStay);
                 break;
         }
         Then(() => Reached = true);
@@ -360,17 +450,65 @@ internal sealed class PlayCheckDriver : SceneComponent
         return [.. solution.RootElement.GetProperty("taps").EnumerateArray().Select(tap => tap.GetInt32())];
     }
 
-    /// <summary>A press on the prop's button once the board lets the prop work, so that it is not refused.</summary>
     /// <summary>
     /// A press on the prop's button once the board has let the prop work for a while, so that the queues, which
     /// feed a ring now and then, do not start walking between the finger's down and up and have it refused.
+    /// <paramref name="atPress"/> runs as the finger goes down, before the board has changed.
     /// </summary>
-    private void PressProp(int propId)
+    private void PressProp(int propId, Action? atPress = null)
     {
         int allowedFor = 0;
         WaitUntil(() => (allowedFor = ZorvikGameState.Current?.CanApplyProp(propId, false) ?? true ? allowedFor + 1 : 0) >= PropAllowedFrames, then: 0);
-        Then(() => Press(PropButton(propId)));
+        Then(() =>
+        {
+            atPress?.Invoke();
+            Press(PropButton(propId));
+        });
     }
+
+    /// <summary>The level's entry banner at its stay: the difficulty ribbon at its "enter" moment, the tip's strip halfway.</summary>
+    private static bool BannerAtItsStay()
+    {
+        if (Hud()?.SceneObject is not { } hud)
+            return true;
+        if (hud.GetComponentInChildren<EntryBanner>() is { } banner)
+            return banner.m_PassengerEnterEvent;
+        return hud.GetComponentInChildren<EntryTipTextBanner>()?.GetComponent<Animator>() is not { } tip || tip.GetCurrentAnimatorStateInfo(0).NormalizedTime >= TipShownAt;
+    }
+
+    private const float TipShownAt = 0.5f;
+
+    /// <summary>
+    /// The coins of the win screen's reward flying to the counter, with the first of them <paramref name="part"/> of
+    /// the way there; its way is measured while it still waits at its start.
+    /// </summary>
+    private static Func<bool> CoinsPartWay(float part)
+    {
+        float way = -1;
+        return () =>
+        {
+            if (WindowManager.DefaultWindowManager?.Find<VictoryPresenter>()?.View?.Transform.Parent is not { } screens)
+                return true;
+            for (int i = 0; i < screens.ChildCount; i++)
+            {
+                if (screens.GetChild(i).Find(CoinFlight.EndPointPath) is not { } end || end.Parent is not { } flight)
+                    continue;
+                for (int k = 0; k < flight.ChildCount; k++)
+                {
+                    Transform coin = flight.GetChild(k);
+                    if (coin == end)
+                        continue;
+                    float left = Vector3.Distance(coin.Position, end.Position);
+                    if (way < 0)
+                        way = left;
+                    return !coin.SceneObject.ActiveSelf || left <= way * (1 - part);
+                }
+            }
+            return false;
+        };
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
 
     // The looks, a frame apart, that must all find the prop allowed before it is pressed.
     private const int PropAllowedFrames = 20;

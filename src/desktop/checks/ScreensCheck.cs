@@ -41,10 +41,15 @@ internal sealed class ScreensCheckDriver : SceneComponent
     private Func<bool>? _holdWhen;
     private const float TipHeldAt = 0.5f;
 
+    // The toast is held past the swing of its coming in, while it stands whole.
+    private const float ToastHeldAt = 0.3f;
+
     private void HoldAtItsStay()
     {
-        if (_holdWhen is not null && _holdWhen())
-            (Time.TimeScale, _holdWhen) = (0, null);
+        if (_holdWhen is null || !_holdWhen())
+            return;
+        HeldClock.Hold();
+        _holdWhen = null;
     }
 
     protected override void Update()
@@ -113,6 +118,8 @@ internal sealed class ScreensCheckDriver : SceneComponent
                 break;
             case "toast":
                 UiUtils.ShowToast("toast_nospot");
+                _holdWhen = () => SceneObject.FindAllOfType<Toast.ToastItem>().Any(item => item.IsPlaying && item.m_Animator is { } motion
+                    && motion.GetCurrentAnimatorStateInfo(0) is { } shown && shown.ShortNameHash == Toast.ToastItem.AnimHash && shown.NormalizedTime >= ToastHeldAt);
                 break;
             case "buy-prop":
             case "buy-prop-limit":

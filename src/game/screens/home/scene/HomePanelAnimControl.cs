@@ -31,7 +31,8 @@ public static class HomePanelAnimControl
     }
 
     private static SceneObject? s_Effect;
-    private static Random s_Random = new((int)Host.Clock.UtcMilliseconds());
+    // Seeded from the host's random source at first use, so that a run from a set seed repeats its crowd.
+    private static Random? s_Random;
 
     private static AnimState s_AnimState;
 
@@ -146,7 +147,7 @@ public static class HomePanelAnimControl
             AudioController.GlobalSoundsVolume = 1;
     }
 
-    public static MatchColor[] AssignColorsOptimized() => AssignColorsOptimized(s_Random);
+    public static MatchColor[] AssignColorsOptimized() => AssignColorsOptimized(s_Random ??= new Random(Host.Random.Range(int.MinValue, int.MaxValue)));
 
     /// <summary>
     /// 19 colours: every ordinary colour once or more, none more than four times, and three equal colours in a row
