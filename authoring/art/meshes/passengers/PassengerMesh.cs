@@ -28,18 +28,53 @@ public static class PassengerMesh
         }
     }
 
-    /// <summary>The figures that ride a fire truck: the same body under a yellow helmet with a brim.</summary>
+    /// <summary>
+    /// The figures that ride a fire truck: the body in a dark red turnout suit (its tint) with a reflective band
+    /// round the chest, under a charcoal helmet with a brim and a gold shield; no part wears the yellow of the
+    /// yellow passengers.
+    /// </summary>
     public static void Firefighter(MeshBuilder b, PassengerPose pose)
     {
         Build(b, pose);
         using (b.At(0, pose.Bob, 0, roll: pose.Sway))
         {
+            b.Cylinder(new(0, 0.088f, 0), 0.06f, 0.016f, 0.004f, Paint.Glossy(Reflective), 14);
             b.Ball(new(0, 0.282f, -0.022f), new(0.074f, 0.046f, 0.072f), Paint.Glossy(Helmet), 10);
             b.Cylinder(new(0, 0.262f, -0.03f), 0.088f, 0.01f, 0.004f, Paint.Glossy(Helmet), 14);
+            if (!b.Coarse) b.Ball(new(0, 0.292f, 0.046f), new(0.018f, 0.02f, 0.008f), Paint.Glossy(Shield), 6);
         }
     }
 
-    private const int Helmet = 0xFFD02E;
+    /// <summary>The figures that ride a police car: the navy body under a white peaked cap with a dark visor and a badge.</summary>
+    public static void Officer(MeshBuilder b, PassengerPose pose)
+    {
+        Build(b, pose);
+        using (b.At(0, pose.Bob, 0, roll: pose.Sway))
+        {
+            b.Cylinder(new(0, 0.276f, -0.008f), 0.079f, 0.03f, 0.01f, Paint.Glossy(CapBand), 14);
+            b.Ball(new(0, 0.312f, -0.012f), new(0.088f, 0.022f, 0.086f), Paint.Glossy(CapCrown), 12);
+            b.Ball(new(0, 0.278f, 0.06f), new(0.05f, 0.008f, 0.032f), Paint.Glossy(CapBand), 8);
+            if (!b.Coarse) b.Ball(new(0, 0.3f, 0.07f), new(0.014f, 0.014f, 0.006f), Paint.Glossy(Shield), 6);
+        }
+    }
+
+    /// <summary>The figures that ride a VIP car: a black suit (its tint) under a gold crown.</summary>
+    public static void Vip(MeshBuilder b, PassengerPose pose)
+    {
+        Build(b, pose);
+        using (b.At(0, pose.Bob, 0, roll: pose.Sway))
+        {
+            b.Cylinder(new(0, 0.286f, -0.01f), 0.05f, 0.032f, 0.006f, Paint.Glossy(Crown), 10);
+            if (b.Coarse) return;
+            for (int i = 0; i < 5; i++)
+            {
+                float angle = i * MathF.Tau / 5;
+                b.Ball(new(0.048f * MathF.Sin(angle), 0.324f, -0.01f + 0.048f * MathF.Cos(angle)), new(0.012f), Paint.Glossy(Crown), 5);
+            }
+        }
+    }
+
+    private const int Helmet = 0xB01A22, Shield = 0xFFC531, Reflective = 0xE6ECF7, CapCrown = 0xF6F7FF, CapBand = 0x1B1F4A, Crown = 0xFFC531;
 
     /// <summary>Suit, head and face, without feet and hands.</summary>
     public static void Torso(MeshBuilder b)
