@@ -17,7 +17,7 @@ public static class BackdropProps
 
     // The terminal stands at the single lane's far end, where its line comes out of the door, and right of the
     // straight lines; the parasols stand on the lawn at the pavement's ends, past the lines laid along it.
-    private const float TerminalX = 2.75f, ParasolX = 3.5f, ParasolZ = 3.75f;
+    private const float TerminalX = 2.75f, ParasolX = 3.2f, ParasolZ = 3.75f;
 
     private static IEnumerable<Prop> Verges(int leaves, int deep) => Enumerable.Range(0, 7).SelectMany(i => (Prop[])
     [
