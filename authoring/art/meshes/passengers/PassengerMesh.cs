@@ -38,7 +38,7 @@ public static class PassengerMesh
         Build(b, pose);
         using (b.At(0, pose.Bob, 0, roll: pose.Sway))
         {
-            b.Cylinder(new(0, 0.088f, 0), 0.06f, 0.016f, 0.004f, Paint.Glossy(Reflective), 14);
+            b.Cylinder(new(0, 0.082f, 0), 0.061f, 0.024f, 0.004f, Paint.Glossy(Reflective), 14);
             b.Ball(new(0, 0.282f, -0.022f), new(0.074f, 0.046f, 0.072f), Paint.Glossy(Helmet), 10);
             b.Cylinder(new(0, 0.262f, -0.03f), 0.088f, 0.01f, 0.004f, Paint.Glossy(Helmet), 14);
             if (!b.Coarse) b.Ball(new(0, 0.292f, 0.046f), new(0.018f, 0.02f, 0.008f), Paint.Glossy(Shield), 6);
@@ -74,7 +74,7 @@ public static class PassengerMesh
         }
     }
 
-    private const int Helmet = 0xB01A22, Shield = 0xFFC531, Reflective = 0xE6ECF7, CapCrown = 0xF6F7FF, CapBand = 0x1B1F4A, Crown = 0xFFC531;
+    private const int Helmet = 0x9A141C, Shield = 0xFFC531, Reflective = 0xE6ECF7, CapCrown = 0xF6F7FF, CapBand = 0x1B1F4A, Crown = 0xFFC531;
 
     /// <summary>Suit, head and face, without feet and hands.</summary>
     public static void Torso(MeshBuilder b)
