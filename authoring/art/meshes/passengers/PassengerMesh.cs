@@ -45,15 +45,19 @@ public static class PassengerMesh
         }
     }
 
-    /// <summary>The figures that ride a police car: the navy body under a white peaked cap with a dark visor and a badge.</summary>
+    /// <summary>
+    /// The figures that ride a police car: the navy body under a peaked cap, its crown white as the car's roof on a
+    /// wide navy band, with a dark visor and a gold badge. The crown sits inside the head's outline, so that the
+    /// navy shows round it and the officers never read as the all-white patients.
+    /// </summary>
     public static void Officer(MeshBuilder b, PassengerPose pose)
     {
         Build(b, pose);
         using (b.At(0, pose.Bob, 0, roll: pose.Sway))
         {
-            b.Cylinder(new(0, 0.276f, -0.008f), 0.079f, 0.03f, 0.01f, Paint.Glossy(CapBand), 14);
-            b.Ball(new(0, 0.312f, -0.012f), new(0.088f, 0.022f, 0.086f), Paint.Glossy(CapCrown), 12);
-            b.Ball(new(0, 0.278f, 0.06f), new(0.05f, 0.008f, 0.032f), Paint.Glossy(CapBand), 8);
+            b.Cylinder(new(0, 0.268f, -0.008f), 0.08f, 0.04f, 0.008f, Paint.Glossy(CapBand), 14);
+            b.Ball(new(0, 0.31f, -0.012f), new(0.066f, 0.02f, 0.064f), Paint.Glossy(CapCrown), 12);
+            b.Ball(new(0, 0.274f, 0.062f), new(0.05f, 0.008f, 0.032f), Paint.Glossy(Visor), 8);
             if (!b.Coarse) b.Ball(new(0, 0.3f, 0.07f), new(0.014f, 0.014f, 0.006f), Paint.Glossy(Shield), 6);
         }
     }
@@ -74,7 +78,7 @@ public static class PassengerMesh
         }
     }
 
-    private const int Helmet = 0x9A141C, Shield = 0xFFC531, Reflective = 0xE6ECF7, CapCrown = 0xF6F7FF, CapBand = 0x1B1F4A, Crown = 0xFFC531;
+    private const int Helmet = 0x9A141C, Shield = 0xFFC531, Reflective = 0xE6ECF7, CapCrown = 0xF6F7FF, CapBand = 0x1B1F4A, Visor = 0x14162E, Crown = 0xFFC531;
 
     /// <summary>Suit, head and face, without feet and hands.</summary>
     public static void Torso(MeshBuilder b)
