@@ -69,6 +69,9 @@ public sealed class ExperimentFixture : IDisposable
     /// <summary>A new run of the app: the package built afresh over the same data folder.</summary>
     public ExperimentModule Start()
     {
+        // The last run quits first, as an app does: its writes in flight land before the cache that tracks them is
+        // cleared, or one could land after this run has read or deleted the same file.
+        LetWritesLand();
         Reset();
         SettingStore.RegisterSettings(Settings);
         var module = new ExperimentModule();
