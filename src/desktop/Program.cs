@@ -1,4 +1,5 @@
 using Zorvik.App.Boot;
+using Corvane.Config;
 using Zorvik.MainLoop;
 
 namespace Zorvik.Desktop;
@@ -135,6 +136,7 @@ internal static class Program
             Sequence = options.Sequence is { } sequence ? (options.Every, SequenceWriter(sequence)) : null,
             Moment = moment,
             DrawTimes = options.FrameTimes is null ? null : [],
+            FrameRate = options.Check is null && options.Sequence is null ? () => PlayerEnvironment.TargetFrameRate : null,
             AfterPicture = options.Check is { } watched ? WindowChecks.Watch(watched, renderer) : options.CountClicks is { } counted ? ReadyToCount(counted) : null,
         };
         host.Run();

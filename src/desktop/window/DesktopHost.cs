@@ -10,6 +10,7 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
     private const int MinimizedPollMilliseconds = 50;
 
     private readonly FrameStepper _steps = new();
+    private readonly FramePacer _pacer = new();
     private volatile bool _quitRequested;
 
     /// <summary>Called once a picture after the steps, e.g. by the checks to read pixels.</summary>
@@ -29,6 +30,12 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
 
     /// <summary>The pictures of the capture and the limit count from the first after which this holds; none counts from the start.</summary>
     public Func<bool>? Moment { get; init; }
+
+    /// <summary>
+    /// The frame rate the pictures are held to, read before each; none draws as fast as the display lets, as the
+    /// checks do, whose pictures are counted rather than timed.
+    /// </summary>
+    public Func<int>? FrameRate { get; init; }
 
     /// <summary>Ends the run after this many pictures; none to run until closed.</summary>
     public int? PictureLimit { get; init; }
@@ -65,6 +72,8 @@ internal sealed class DesktopHost(DesktopWindow window, GlRenderer renderer)
                 last = Host.Clock.RealSeconds;
                 continue;
             }
+            if (FrameRate is { } rate)
+                FramePacer.Wait(_pacer.WaitBefore(Host.Clock.RealSeconds, rate()));
             KeyboardFeed.Poll();
             PointerQueue.Poll();
             double now = Host.Clock.RealSeconds;
