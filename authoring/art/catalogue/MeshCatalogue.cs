@@ -63,6 +63,7 @@ public static class MeshCatalogue
         Add("ambulance_beacon", SpecialVehicleMeshes.AmbulanceBeacon);
         Add("arrow_ambulance", SpecialVehicleMeshes.AmbulanceArrow);
         Add("arrow_vip", SpecialVehicleMeshes.VipArrow);
+        Add("arrow_firetruck", SpecialVehicleMeshes.FireTruckArrow);
         Add("firetruck_ladder_closed", b => SpecialVehicleMeshes.FireTruckLadder(b, raised: false));
         Add("firetruck_ladder_open", b => SpecialVehicleMeshes.FireTruckLadder(b, raised: true));
         Add("police_siren", SpecialVehicleMeshes.PoliceSiren);
