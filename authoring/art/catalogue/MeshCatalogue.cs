@@ -91,6 +91,8 @@ public static class MeshCatalogue
         Add("passenger_firefighter", b => PassengerMesh.Firefighter(b, PassengerPose.Idle), SmallDetail);
         Add("passenger_officer", b => PassengerMesh.Officer(b, PassengerPose.Idle), SmallDetail);
         Add("passenger_vip", b => PassengerMesh.Vip(b, PassengerPose.Idle), SmallDetail);
+        Add("passenger_patient", b => PassengerMesh.Patient(b, PassengerPose.Idle), SmallDetail);
+        Add("passenger_tycoon", b => PassengerMesh.Tycoon(b, PassengerPose.Idle), SmallDetail);
         Add("passenger_torso", PassengerMesh.Torso, SmallDetail);
         Add("passenger_foot", PassengerMesh.Foot, SmallDetail);
         Add("passenger_hand_left", b => PassengerMesh.Hand(b, -1), SmallDetail);

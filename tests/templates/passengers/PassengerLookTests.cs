@@ -28,6 +28,25 @@ public sealed class PassengerLookTests
         Assert.True(tooClose.Count == 0, "looks too alike: " + string.Join("; ", tooClose));
     }
 
+    /// <summary>The least distance between a special kind's riders and a plain hooded figure in their suit's colour.</summary>
+    private const float LeastMarkDistance = 4;
+
+    /// <summary>
+    /// The riders of every special kind wear marks of their own (a cap, a cross, a crown, a hat, a helmet) large
+    /// enough to change how the figure reads at a glance, not only a suit of another colour.
+    /// </summary>
+    [Fact]
+    public void EverySpecialKindsRidersWearMarksThatShowAtAGlance()
+    {
+        var unmarked = PassengerTemplates.Looks()
+            .Where(look => !Enum.TryParse(look.Name, out ToyColor color) || color > ToyColor.DarkBlue)
+            .Select(look => (look.Name, Distance: Vector3.Distance(Seen(look.Mesh, look.Suit), Seen("passenger", look.Suit))))
+            .Where(look => look.Distance < LeastMarkDistance)
+            .Select(look => $"{look.Name}: {look.Distance:0.0}")
+            .ToArray();
+        Assert.True(unmarked.Length == 0, "riders that read as a plain figure: " + string.Join("; ", unmarked));
+    }
+
     private static Vector3 Seen(string mesh, int suit) =>
         SeenColour.Lab(SeenColour.Mean([new(MeshCatalogue.Build(mesh), default, suit)], SeenColour.ToCamera(fromBehind: false)));
 }
