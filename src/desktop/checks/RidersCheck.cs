@@ -15,14 +15,14 @@ internal static class RidersCheck
     [
         ["Ambulance", "LightBlue", "Pink", "PoliceCar"],
         ["PoliceCar", "DarkBlue", "Blue", "Luxury"],
-        ["Vip", "Purple", "Yellow", "Brown"],
+        ["Vip", "Purple", "Yellow", "Ambulance"],
         ["Luxury", "DarkBlue", "Purple", "Vip"],
         ["FireTruck0", "FireTruck1", "Red", "Brown", "Orange"],
     ];
 
     public static void Build()
     {
-        (_, Material ground) = CheckBackdrop.Seaside();
+        CheckBackdrop.Seaside();
         var looks = PassengerTemplates.Looks().ToDictionary(look => look.Name);
         var meshes = new Dictionary<string, Mesh>();
         var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
@@ -37,6 +37,5 @@ internal static class RidersCheck
                     CheckBackdrop.Place($"{Rows[row][group]} {figure}", mesh, plastic, at, 180, Color.Hex(suit));
                 }
             }
-        _ = ground;
     }
 }

@@ -71,7 +71,7 @@ public static class ShapeMeshes
                 rim.Add((i < steps ? outer : inner) * Outline.Direction(angle));
             }
         Vector2[] outline = [.. rim];
-        b.Extrude(Outline.Circle(outer + 0.03f, b.Steps(24, 12)), -0.014f, 0.01f, 0.008f, 0xFFFFFF);
+        b.Extrude(Outline.Circle(outer + 0.03f, b.Steps(24, 12)), -0.004f, 0.008f, 0.004f, 0xFFFFFF);
         b.Extrude(outline, 0, 0.05f, 0.012f, Paint.Tinted(gloss: 0.8f));
         b.Cylinder(new(0, 0.01f, 0), hole, 0.05f, 0.01f, 0xFFFFFF, 12);
     }
