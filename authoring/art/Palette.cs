@@ -15,11 +15,13 @@ public static class Palette
         Sea = 0x4CCFE0, DeepSea = 0x22A8DC, Sand = 0xFFE9B5, Ink = 0x2A2456, Cream = 0xFFF6E2, Kerb = 0xFFFAF0,
         Coral = 0xF58470, Teal = 0x3FB8B4, Wood = 0xC8925E, Glass = 0x7CCBFA, Tyre = 0x2C2B45, Skin = 0xFFDFC2;
 
-    // Spread over lightness as well as hue, so that neighbours stay apart for colour-blind players.
+    // Spread over lightness as well as hue, so that neighbours stay apart for colour-blind players. The special kinds
+    // follow: each is matched by kind, never by its paint, and reads as its own by its livery and marks. The
+    // limousine is black, not the ink's dark violet, which passed for the dark blue.
     private static readonly int[] s_match =
     [
         0x3383FF, 0x4CC76A, 0xFF99E1, 0x8A24D6, 0xED2420, 0xFFE934, 0xFF8E08, 0x8CF4FF, 0x7A3A1C, 0x13816E, 0x1A238F,
-        0x2E3C8C, 0xED2420, 0xFFFFFF, 0xFFC531, 0x2A2456,
+        0x2E3C8C, 0xED2420, 0xFFFFFF, 0xFFC531, 0x1F222E,
     ];
 
     /// <summary>The colour a vehicle or passenger of this kind is tinted with.</summary>

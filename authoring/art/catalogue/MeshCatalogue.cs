@@ -63,6 +63,7 @@ public static class MeshCatalogue
         Add("ambulance_beacon", SpecialVehicleMeshes.AmbulanceBeacon);
         Add("arrow_ambulance", SpecialVehicleMeshes.AmbulanceArrow);
         Add("arrow_vip", SpecialVehicleMeshes.VipArrow);
+        Add("arrow_firetruck", SpecialVehicleMeshes.FireTruckArrow);
         Add("firetruck_ladder_closed", b => SpecialVehicleMeshes.FireTruckLadder(b, raised: false));
         Add("firetruck_ladder_open", b => SpecialVehicleMeshes.FireTruckLadder(b, raised: true));
         Add("police_siren", SpecialVehicleMeshes.PoliceSiren);
@@ -90,6 +91,8 @@ public static class MeshCatalogue
         Add("passenger_firefighter", b => PassengerMesh.Firefighter(b, PassengerPose.Idle), SmallDetail);
         Add("passenger_officer", b => PassengerMesh.Officer(b, PassengerPose.Idle), SmallDetail);
         Add("passenger_vip", b => PassengerMesh.Vip(b, PassengerPose.Idle), SmallDetail);
+        Add("passenger_patient", b => PassengerMesh.Patient(b, PassengerPose.Idle), SmallDetail);
+        Add("passenger_tycoon", b => PassengerMesh.Tycoon(b, PassengerPose.Idle), SmallDetail);
         Add("passenger_torso", PassengerMesh.Torso, SmallDetail);
         Add("passenger_foot", PassengerMesh.Foot, SmallDetail);
         Add("passenger_hand_left", b => PassengerMesh.Hand(b, -1), SmallDetail);

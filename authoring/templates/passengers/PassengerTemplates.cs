@@ -7,7 +7,8 @@ namespace Zorvik.Authoring.Templates.Passengers;
 
 /// <summary>
 /// The passenger figures, one template per colour at "passenger_{colour}.prefab": a hooded toy tinted in the
-/// colour's own plastic, with its clips and a contact shadow; the fire fighters wear helmets in three looks.
+/// colour's own plastic, with its clips and a contact shadow; each special kind's riders wear a look of their own, the fire
+/// fighters helmets in three looks.
 /// Beside them the figures' debug label and the smoke puff of a queue's first group.
 /// </summary>
 public sealed class PassengerTemplates : IContentRegistration
@@ -26,11 +27,16 @@ public sealed class PassengerTemplates : IContentRegistration
     // Suits of the fire fighters, darker than the red passengers: the first and the eleventh, every other one, and the tenth.
     private static readonly int[] FireFighterLooks = [0x8C0F19, 0x7C0D17, 0x961420];
 
+    // Cream under the gold crown, as the VIP car wears cream and gold; not the purple passengers' violet.
+    private const int VipSuit = 0xF4E6C8;
+
     /// <summary>The kinds whose riders wear a uniform of their own: its mesh and the colour its suit is tinted.</summary>
     private static readonly Dictionary<MatchColor, (string Mesh, int Suit)> Uniforms = new()
     {
         [MatchColor.PoliceCar] = ("passenger_officer", Palette.Of(ToyColor.PoliceCar)),
-        [MatchColor.Vip] = ("passenger_vip", 0x4A2C8A),
+        [MatchColor.Ambulance] = ("passenger_patient", Palette.Of(ToyColor.Ambulance)),
+        [MatchColor.Vip] = ("passenger_vip", VipSuit),
+        [MatchColor.Luxury] = ("passenger_tycoon", Palette.Of(ToyColor.Luxury)),
     };
 
     private static (string Mesh, int Suit) LookOf(MatchColor color) =>

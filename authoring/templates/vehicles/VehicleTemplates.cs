@@ -57,6 +57,7 @@ public static class VehicleTemplates
     public static SceneObject FireTruck(VehicleKit kit)
     {
         VehicleFiretruck truck = Special<VehicleFiretruck>(kit, "bus_firetruck_10", "vehicle_firetruck", ToyColor.FireTruck, 10);
+        truck.Arrow!.SceneObject.GetComponent<MeshRenderer>()!.Mesh = kit.Mesh("arrow_firetruck");
         Vector3 roof = VehicleShape.RoofAnchor(10);
         truck.m_FiretruckAnimator1 = kit.Part("Ladder closed", "firetruck_ladder_closed", kit.Paint(0xFFFFFF), truck.Transform, roof).SceneObject;
         truck.m_FiretruckAnimator2 = kit.Part("Ladder open", "firetruck_ladder_open", kit.Paint(0xFFFFFF), truck.Transform, roof).SceneObject;

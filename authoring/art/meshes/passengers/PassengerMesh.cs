@@ -62,7 +62,9 @@ public static class PassengerMesh
         }
     }
 
-    /// <summary>The figures that ride a VIP car: a black suit (its tint) under a gold crown.</summary>
+    /// <summary>
+    /// The figures that ride a VIP car: a cream suit (its tint) under a gold crown, as the car wears cream and gold.
+    /// </summary>
     public static void Vip(MeshBuilder b, PassengerPose pose)
     {
         Build(b, pose);
@@ -78,7 +80,41 @@ public static class PassengerMesh
         }
     }
 
-    private const int Helmet = 0x9A141C, Shield = 0xFFC531, Reflective = 0xE6ECF7, CapCrown = 0xF6F7FF, CapBand = 0x1B1F4A, Visor = 0x14162E, Crown = 0xFFC531;
+    /// <summary>
+    /// The figures that ride an ambulance: the white body with the ambulance's red cross across the crown of the hood,
+    /// where the board's camera sees most of a figure, so that they never pass for the pale blue passengers.
+    /// </summary>
+    public static void Patient(MeshBuilder b, PassengerPose pose)
+    {
+        Build(b, pose);
+        using (b.At(0, pose.Bob, 0, roll: pose.Sway))
+        using (b.At(0, 0.292f, -0.004f, pitch: 16))
+        {
+            b.Box(new(0, 0, 0), new(0.1f, 0.016f, 0.034f), 0.008f, 0.004f, Paint.Glossy(Cross));
+            b.Box(new(0, 0, 0), new(0.034f, 0.016f, 0.1f), 0.008f, 0.004f, Paint.Glossy(Cross));
+        }
+    }
+
+    /// <summary>
+    /// The figures that ride the limousine: a black suit (its tint) under a tall black top hat with a gold band and
+    /// a gold bow tie, as the car wears black with gold trim.
+    /// </summary>
+    public static void Tycoon(MeshBuilder b, PassengerPose pose)
+    {
+        Build(b, pose);
+        using (b.At(0, pose.Bob, 0, roll: pose.Sway))
+        {
+            b.Cylinder(new(0, 0.284f, -0.006f), 0.082f, 0.01f, 0.004f, Paint.Glossy(Hat), 14);
+            b.Cylinder(new(0, 0.29f, -0.006f), 0.054f, 0.078f, 0.008f, Paint.Glossy(Hat), 14);
+            b.Cylinder(new(0, 0.296f, -0.006f), 0.057f, 0.02f, 0.004f, Paint.Glossy(Crown), 14);
+            if (b.Coarse) return;
+            foreach (int side in (int[])[-1, 1])
+                b.Ball(new(side * 0.014f, 0.158f, 0.05f), new(0.014f, 0.01f, 0.006f), Paint.Glossy(Crown), 5);
+        }
+    }
+
+    private const int Helmet = 0x9A141C, Shield = 0xFFC531, Reflective = 0xE6ECF7, CapCrown = 0xF6F7FF, CapBand = 0x1B1F4A, Visor = 0x14162E, Crown = 0xFFC531,
+        Cross = 0xE8232F, Hat = 0x1C1A22;
 
     /// <summary>Suit, head and face, without feet and hands.</summary>
     public static void Torso(MeshBuilder b)

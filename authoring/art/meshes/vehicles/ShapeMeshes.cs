@@ -54,7 +54,10 @@ public static class ShapeMeshes
         }
     }
 
-    /// <summary>The coloured gear floating over a wreck; tinted with the wrench colour.</summary>
+    /// <summary>
+    /// The coloured gear floating over a wreck; tinted with the wrench colour. It lies on a white disc, as the wrench on its
+    /// white keyline, so that any tint, pale or dark, stands out from the grey wreck under it.
+    /// </summary>
     public static void Gear(MeshBuilder b)
     {
         const int teeth = 8;
@@ -68,6 +71,7 @@ public static class ShapeMeshes
                 rim.Add((i < steps ? outer : inner) * Outline.Direction(angle));
             }
         Vector2[] outline = [.. rim];
+        b.Extrude(Outline.Circle(outer + 0.03f, b.Steps(24, 12)), -0.004f, 0.008f, 0.004f, 0xFFFFFF);
         b.Extrude(outline, 0, 0.05f, 0.012f, Paint.Tinted(gloss: 0.8f));
         b.Cylinder(new(0, 0.01f, 0), hole, 0.05f, 0.01f, 0xFFFFFF, 12);
     }

@@ -7,7 +7,8 @@ namespace Zorvik.Authoring.Art;
 public static class SpecialVehicleMeshes
 {
     private const int White = 0xFFFFFF, AmbulanceRed = 0xF5333F, AmbulanceLine = 0xB01830, PoliceNavy = 0x1A238F, PoliceLine = 0x0B1050, Gold = 0xFFC531,
-        VipArrowFill = 0xB87400, VipArrowLine = 0x6B3F00, Chrome = 0xE8ECFF;
+        VipArrowFill = 0xB87400, VipArrowLine = 0x6B3F00, Chrome = 0xE8ECFF,
+        FireArrowFill = 0xFFD84A, FireArrowLine = 0x8C0F19;
 
     public static void Ambulance(MeshBuilder b, VehicleLook look)
     {
@@ -33,14 +34,38 @@ public static class SpecialVehicleMeshes
         using (b.At(0, ArrowMeshes.Lift, -0.07f)) ArrowMeshes.Straight(b, 0.46f, AmbulanceRed, AmbulanceLine);
     }
 
+    /// <summary>
+    /// A red truck with a broad white ladder bed along its roof and a yellow arrow, so that it never reads as the long
+    /// red bus while its animated ladder is put away; yellow reflective trim runs round it.
+    /// </summary>
     public static void FireTruck(MeshBuilder b, VehicleLook look)
     {
         float length = VehicleShape.Length(10);
         VehicleMeshes.Chassis(b, 10, look, VehicleMeshes.Body, VehicleMeshes.Body);
+        if (look == VehicleLook.Normal) LadderBed(b, length);
         b.Rail(Outline.Rectangle(VehicleShape.Width - 0.03f, length - 0.03f, 0.12f, b.Steps(3)), 0.13f, 0.022f, Paint.Glossy(0xFFD84A), closed: true);
         if (b.Coarse) return;
         foreach (int side in (int[])[-1, 1])
             b.Cylinder(new(side * 0.16f, 0.2f, -length / 2 + 0.1f), 0.055f, 0.03f, 0.01f, Paint.Glossy(Chrome), 10);
+    }
+
+    // Two broad white rails along the roof with rungs between, under where the ladder folds. Their tops stand just
+    // over the roof and under the arrow even at the top of the body's idle breath.
+    private static void LadderBed(MeshBuilder b, float length)
+    {
+        Vector3 roof = VehicleShape.RoofAnchor(10);
+        float bed = length * 0.78f;
+        foreach (int side in (int[])[-1, 1])
+            b.Box(new(side * 0.155f, roof.Y - 0.012f, roof.Z - 0.03f), new(0.075f, 0.013f, bed), 0.016f, 0.005f, Paint.Glossy(White));
+        if (b.Coarse) return;
+        for (int rung = 0; rung < 7; rung++)
+            b.Box(new(0, roof.Y - 0.012f, roof.Z - 0.03f - bed / 2 + (rung + 0.5f) * bed / 7), new(0.3f, 0.013f, 0.05f), 0.01f, 0.004f, Paint.Glossy(White));
+    }
+
+    /// <summary>The fire truck's arrow is its trim's yellow with a dark red line: a white one makes it the red bus.</summary>
+    public static void FireTruckArrow(MeshBuilder b)
+    {
+        using (b.At(0, ArrowMeshes.Lift, 0)) ArrowMeshes.Straight(b, VehicleShape.ArrowLength(10), FireArrowFill, FireArrowLine);
     }
 
     /// <summary>The ladder folded along the roof (the closed variant) or raised to the sky (the open one).</summary>
@@ -111,7 +136,10 @@ public static class SpecialVehicleMeshes
         using (b.At(0, ArrowMeshes.Lift, VipArrowZ)) ArrowMeshes.Straight(b, VipArrowLength, VipArrowFill, VipArrowLine);
     }
 
-    /// <summary>A stretched limousine: the ten-seat footprint, low and dark, with gold trim.</summary>
+    /// <summary>
+    /// A stretched limousine: the ten-seat footprint, low and black, not the dark blue of the long bus, with a gold
+    /// band round its waist; more gold would warm the black to the brown bus's colour at a glance.
+    /// </summary>
     public static void Luxury(MeshBuilder b, VehicleLook look)
     {
         const int footprint = 10;
@@ -121,7 +149,7 @@ public static class SpecialVehicleMeshes
         if (!b.Coarse) VehicleMeshes.LampsAndBumpers(b, length);
         if (look == VehicleLook.Open) VehicleMeshes.OpenDeck(b, 6, VehicleMeshes.Body);
         else VehicleMeshes.Cabin(b, 6, VehicleMeshes.Body, length - 0.2f);
-        b.Rail(Outline.Rectangle(VehicleShape.Width - 0.02f, length - 0.02f, 0.15f, b.Steps(3)), 0.115f, 0.014f, Paint.Glossy(Gold), closed: true);
+        b.Rail(Outline.Rectangle(VehicleShape.Width - 0.02f, length - 0.02f, 0.15f, b.Steps(3)), 0.115f, 0.02f, Paint.Glossy(Gold), closed: true);
     }
 
     /// <summary>
