@@ -186,6 +186,30 @@ public sealed class WindowTests
         Assert.Contains("already running", output);
     }
 
+    /// <summary>
+    /// Two copies that used one list at once could leave it damaged, and a start that read it aborted: a copy on a
+    /// data folder of its own keeps the list in that folder, and goes without it while another copy holds it.
+    /// </summary>
+    [Fact]
+    public void TheListOfCompiledMethodsIsTheDataFoldersOwnAndOneCopyAtATimeUsesIt()
+    {
+        string folder = WindowRun.FreshFolder(), cache = Path.Combine(folder, DesktopPlatform.CacheFolderName);
+        string list = Path.Combine(cache, Zorvik.App.Boot.CompiledCodeProfile.FileName);
+        const string Start = "$GAME --data \"$DATA\" --size 270x480 --screenshot \"$DATA/first.png\" --frames 3";
+        using (FileStream? other = Zorvik.App.Boot.CompiledCodeProfile.Hold(cache, out string? notHeld))
+        {
+            Assert.True(other is not null, notHeld);
+            var (exitCode, output) = WindowRun.UnderXvfb(Start, folder, WindowRun.BakedGame);
+            Assert.True(exitCode == 0, $"the game ended with {exitCode}: {output}");
+            Assert.Contains("without the list of the last one: " + Zorvik.App.Boot.CompiledCodeProfile.HeldElsewhereReason, output);
+            Assert.False(File.Exists(list), "a copy without the lock wrote the list");
+        }
+        var (again, said) = WindowRun.UnderXvfb(Start, folder, WindowRun.BakedGame);
+        Assert.True(again == 0, $"the game ended with {again}: {said}");
+        Assert.DoesNotContain("without the list", said);
+        Assert.True(File.Exists(list) && new FileInfo(list).Length > 0, $"no list in {cache}: {said}");
+    }
+
     [Theory]
     [InlineData(null, "Zorvik cannot start: no display to open a window on (DISPLAY is not set).")]
     [InlineData(":987", "Zorvik cannot start: the display :987 cannot be opened.")]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Zorvik.Desktop;
 
 namespace Zorvik.Playtest;
 
@@ -44,7 +45,9 @@ internal static class BenchWindow
         }
         try
         {
-            StartUp(game, output);
+            // A player's cache folder outlives the game: the measured level's start finds the list of compiled
+            // methods that the starts before it left, as a player's does.
+            Carry(StartUp(game, output), s_data!);
             if (!DrawnFrames(game, output))
                 return 1;
             if (look is not null)
@@ -58,24 +61,46 @@ internal static class BenchWindow
         }
     }
 
-    /// <summary>From the process start to its first picture on disk, a new player each time.</summary>
-    private static void StartUp(string game, TextWriter output)
+    /// <summary>
+    /// From the process start to its first picture on disk, a new player each time on the cache folder of the start
+    /// before, which the game keeps in its data folder here; that cache folder, moved out, or none.
+    /// </summary>
+    private static string? StartUp(string game, TextWriter output)
     {
         var times = new List<double>();
+        string? cache = null;
         for (int run = 0; run < StartRuns; run++)
         {
             string data = Path.Combine(Path.GetTempPath(), $"zorvik-bench-start-{Guid.NewGuid():N}");
             string picture = Path.Combine(data, "first.png");
             Directory.CreateDirectory(data);
+            Carry(cache, data);
             long start = Stopwatch.GetTimestamp();
             using Process process = Process.Start(new ProcessStartInfo(game, ["--data", data, "--size", Size, "--quality", "low", "--screenshot", picture, "--frames", "0"]) { RedirectStandardError = true, RedirectStandardOutput = true })!;
             while (!(File.Exists(picture) && new FileInfo(picture).Length > 0) && !process.HasExited)
                 Thread.Sleep(2);
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             process.WaitForExit();
+            string left = Path.Combine(data, DesktopPlatform.CacheFolderName);
+            cache = Directory.Exists(left) ? Path.Combine(Path.GetTempPath(), $"zorvik-bench-cache-{Guid.NewGuid():N}") : null;
+            if (cache is not null)
+                Directory.Move(left, cache);
             Directory.Delete(data, recursive: true);
         }
         output.WriteLine($"process start to first picture {times.Order().ElementAt(times.Count / 2),8:0} ms (median of {StartRuns}; {string.Join(", ", times.Select(t => t.ToString("0", CultureInfo.InvariantCulture)))})");
+        return cache;
+    }
+
+    /// <summary>Moves a cache folder that a start left into <paramref name="data"/>, for the next start there.</summary>
+    private static void Carry(string? cache, string data)
+    {
+        if (cache is null)
+            return;
+        string target = Path.Combine(data, DesktopPlatform.CacheFolderName);
+        Directory.CreateDirectory(data);
+        if (Directory.Exists(target))
+            Directory.Delete(target, recursive: true);
+        Directory.Move(cache, target);
     }
 
     /// <summary>The measured level in the window: home, a real press on play, the board at rest, then quit.</summary>

@@ -34,7 +34,8 @@ public static class AppBoot
         if (s_Booted)
             return;
         s_Booted = true;
-        CompiledCodeProfile.Start(Host.Folders.TemporaryCachePath);
+        if (!CompiledCodeProfile.Start(Host.Folders.TemporaryCachePath, out string? unlisted))
+            Log("this start compiles as it goes, without the list of the last one: " + unlisted);
         MakeMainDispatchContextCurrent();
         FaultOutlet.LogFilePath ??= Path.Combine(Host.Folders.PersistentDataPath, FaultLogFileName);
         RegisterContentTypes();

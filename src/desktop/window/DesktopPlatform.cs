@@ -8,6 +8,13 @@ internal static class DesktopPlatform
     public const string ProductName = "Zorvik";
     public const string CompanyName = "Zorvik Games";
 
+    /// <summary>
+    /// The cache folder inside a data folder that the command line names: a copy run on a data folder of its own,
+    /// as the checks and tests run theirs, many at once and from several builds, keeps its caches to itself too,
+    /// instead of the machine's usual one. A player's start, on the usual folders, keeps the usual cache.
+    /// </summary>
+    public const string CacheFolderName = "Cache";
+
     public static void Install(string? dataFolder)
     {
         PlatformSetup.Desktop(AppInfo.FromAssembly(typeof(DesktopPlatform).Assembly, ProductName, ProductSettings.BundleIdentifier, isDebug: false)
@@ -15,7 +22,7 @@ internal static class DesktopPlatform
             report: Console.Error.WriteLine);
         if (dataFolder is null) return;
         IDataFolders usual = Host.Folders;
-        Host.Folders = new DataFolders(dataFolder, usual.PackagedContentPath, usual.TemporaryCachePath);
+        Host.Folders = new DataFolders(dataFolder, usual.PackagedContentPath, Path.Combine(dataFolder, CacheFolderName));
         Host.Preferences = new FilePreferenceStore(Path.Combine(Host.Folders.PersistentDataPath, PlatformSetup.PreferenceFileName),
             Console.Error.WriteLine);
     }
