@@ -97,6 +97,13 @@ internal sealed class PlayCheckDriver : SceneComponent
     private readonly CheckTap _tap = new();
     private List<int>? _solution;
     private int _nextTap;
+    /// <summary>A standing guide's asks, pressed in place of the solution's taps while it stands.</summary>
+    private readonly GuideAsks _guide = new();
+    private double _nextGuidePressAt;
+    /// <summary>The vehicles parked when the guide's ask was last pressed, watched for the one it sent off.</summary>
+    private readonly HashSet<int> _parkedAtGuidePress = [];
+    /// <summary>The vehicles a guide's ask sent off: the solution does not wait for them.</summary>
+    private readonly HashSet<int> _takenByGuide = [];
     private bool _tappedOnce;
     private float _nextTapAt;
     private double _nextHomePressAt;
@@ -338,13 +345,36 @@ internal sealed class PlayCheckDriver : SceneComponent
 
     /// <summary>
     /// One look of a player who plays the level's stored solution: the next vehicle of it once it stands parked,
-    /// a tap at a time and no quicker than the level takes them. True once the win screen is up.
+    /// a tap at a time and no quicker than the level takes them. While a guide stands, the press is the one it asks
+    /// for, as it takes no other; the vehicles it sends off are the solution's own, and are not waited for later.
+    /// True once the win screen is up.
     /// </summary>
     private bool PlayTheSolution()
     {
         if (IsShowing<VictoryPresenter>())
             return true;
         _solution ??= SolutionTaps();
+        if (GameScene.Get is { } board)
+            NoteTakenByGuide(board);
+        if (GuideAsks.Stands)
+        {
+            // A guide may stop the game's clock while it asks: its presses go by the window's.
+            if (Time.UnscaledElapsed >= _nextGuidePressAt && _guide.Settled(Time.UnscaledElapsed) is { } ask)
+            {
+                _guide.Pressed(ask);
+                _parkedAtGuidePress.Clear();
+                foreach (Vehicle parked in GameScene.Get?.Vehicles ?? [])
+                {
+                    if (parked.Exists() && parked.AtState<Zorvik.VehicleImpl.StatePark>())
+                        _parkedAtGuidePress.Add(parked.Vid);
+                }
+                Tap(ask);
+                _nextGuidePressAt = Time.UnscaledElapsed + TapPauseSeconds;
+            }
+            return false;
+        }
+        while (!_tappedOnce && _nextTap < _solution.Count && _takenByGuide.Contains(_solution[_nextTap]))
+            _nextTap++;
         if (_nextTap >= _solution.Count || Time.Elapsed < _nextTapAt || GameScene.Get is not { } scene || UiUtils.Get?.MainCamera is not { } camera || !IsAtRest(scene))
             return false;
         // A vehicle that has left its place was taken; one still parked is tapped again.
@@ -355,10 +385,25 @@ internal sealed class PlayCheckDriver : SceneComponent
             return false;
         }
         Vector3 middle = camera.WorldToScreenPoint(vehicle.Transform.Position);
+        // What leaves from here on goes at the solution's taps.
+        _parkedAtGuidePress.Clear();
         Tap(new Vector2(middle.X, middle.Y));
         _tappedOnce = true;
         _nextTapAt = Time.Elapsed + TapPauseSeconds;
         return false;
+    }
+
+    /// <summary>A vehicle parked at the guide's last press that has since left its place went at the guide's ask.</summary>
+    private void NoteTakenByGuide(GameScene scene)
+    {
+        foreach (int vid in _parkedAtGuidePress.ToArray())
+        {
+            if (scene.FindVehicle(vid) is not { } vehicle || !vehicle.AtState<Zorvik.VehicleImpl.StatePark>())
+            {
+                _takenByGuide.Add(vid);
+                _parkedAtGuidePress.Remove(vid);
+            }
+        }
     }
 
     /// <summary>
