@@ -88,6 +88,8 @@ public static class MeshCatalogue
 
         Add("passenger", b => PassengerMesh.Build(b, PassengerPose.Idle), SmallDetail);
         Add("passenger_firefighter", b => PassengerMesh.Firefighter(b, PassengerPose.Idle), SmallDetail);
+        Add("passenger_officer", b => PassengerMesh.Officer(b, PassengerPose.Idle), SmallDetail);
+        Add("passenger_vip", b => PassengerMesh.Vip(b, PassengerPose.Idle), SmallDetail);
         Add("passenger_torso", PassengerMesh.Torso, SmallDetail);
         Add("passenger_foot", PassengerMesh.Foot, SmallDetail);
         Add("passenger_hand_left", b => PassengerMesh.Hand(b, -1), SmallDetail);

@@ -23,8 +23,24 @@ public sealed class PassengerTemplates : IContentRegistration
     private const float IdleClipSeconds = PassengerPose.IdleCycleSeconds;
     private const float ShadowWidth = 0.13f, ShadowLength = 0.13f, ShadowStrength = 0.26f;
 
-    // Suits of the fire fighters: the first and the eleventh, every other one, and the tenth.
-    private static readonly int[] FireFighterLooks = [0xED2420, 0xFF8E08, 0x7A3A1C];
+    // Suits of the fire fighters, darker than the red passengers: the first and the eleventh, every other one, and the tenth.
+    private static readonly int[] FireFighterLooks = [0x8C0F19, 0x7C0D17, 0x961420];
+
+    /// <summary>The kinds whose riders wear a uniform of their own: its mesh and the colour its suit is tinted.</summary>
+    private static readonly Dictionary<MatchColor, (string Mesh, int Suit)> Uniforms = new()
+    {
+        [MatchColor.PoliceCar] = ("passenger_officer", Palette.Of(ToyColor.PoliceCar)),
+        [MatchColor.Vip] = ("passenger_vip", 0x4A2C8A),
+    };
+
+    private static (string Mesh, int Suit) LookOf(MatchColor color) =>
+        Uniforms.TryGetValue(color, out var uniform) ? uniform : ("passenger", Palette.Of((ToyColor)color));
+
+    /// <summary>Every look a figure can wear: its name, the mesh it is drawn with and the colour its suit is tinted.</summary>
+    public static IEnumerable<(string Name, string Mesh, int Suit)> Looks() =>
+        Enum.GetValues<MatchColor>().Where(color => color != MatchColor.FireTruck)
+            .Select(color => (color.ToString(), LookOf(color).Mesh, LookOf(color).Suit))
+            .Concat(FireFighterLooks.Select((suit, look) => ($"FireTruck{look}", "passenger_firefighter", suit)));
 
     public void Register(ContentSources sources)
     {
@@ -35,14 +51,13 @@ public sealed class PassengerTemplates : IContentRegistration
             clips = [Clip(Passenger.IdleClip, 0, 0.5f, IdleClipSeconds), Clip(Passenger.MoveClip, 0.5f, 1, WalkClipSeconds)],
         };
         bundle.Add("passenger_clips.asset", clips, File);
-        Mesh body = ArtMeshes.Find(sources, "passenger");
         Mesh fireFighter = ArtMeshes.Find(sources, "passenger_firefighter");
         foreach (MatchColor color in Enum.GetValues<MatchColor>())
         {
             string address = AssetUtils.GetPassengerAddress(color);
             SceneObject template = color == MatchColor.FireTruck
                 ? FireTruckFigure(bundle, fireFighter, clips)
-                : Figure<Passenger>(color, body, Plastic(bundle, color.ToString(), Palette.Of((ToyColor)color)), clips).SceneObject;
+                : Figure<Passenger>(color, ArtMeshes.Find(sources, LookOf(color).Mesh), Plastic(bundle, color.ToString(), LookOf(color).Suit), clips).SceneObject;
             template.Name = Path.GetFileNameWithoutExtension(address);
             bundle.Add(address, template, File);
         }
@@ -56,6 +71,7 @@ public sealed class PassengerTemplates : IContentRegistration
         bundle.Add(BoardingSmokeAddress, boarding, File);
         sources.Wants("mesh", "passenger", File);
         sources.Wants("mesh", "passenger_firefighter", File);
+        foreach (var (mesh, _) in Uniforms.Values) sources.Wants("mesh", mesh, File);
         sources.Wants("particle", SmokeLook, File);
     }
 

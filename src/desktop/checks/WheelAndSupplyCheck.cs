@@ -63,6 +63,16 @@ internal static class WheelAndSupplyCheck
                         await FrameTask.Delay(SpinningMilliseconds);
                         Time.TimeScale = 0;
                     }
+                    else
+                    {
+                        // The clock stops once the reward card has come in whole over the wheel, and the picture
+                        // counts from then: the wheel's turn takes seconds, which a busy machine stretches.
+                        SpinRealPanel wheel = spin.View.m_SpinRealPanel;
+                        int cameIn = Animator.StringToHash("In");
+                        await FrameTask.WaitUntil(() => wheel.m_ObjRewardPanel is { ActiveInHierarchy: true } && wheel.m_RewardPanelAnimator is { } motion
+                            && motion.GetCurrentAnimatorStateInfo(0) is { } shown && shown.ShortNameHash == cameIn && shown.NormalizedTime >= 1);
+                        HeldClock.Hold();
+                    }
                     break;
                 case "suppliesoffline":
                     Corvane.APIService.NetworkTime.ClearCache();

@@ -28,18 +28,57 @@ public static class PassengerMesh
         }
     }
 
-    /// <summary>The figures that ride a fire truck: the same body under a yellow helmet with a brim.</summary>
+    /// <summary>
+    /// The figures that ride a fire truck: the body in a dark red turnout suit (its tint) with a reflective band
+    /// round the chest, under a charcoal helmet with a brim and a gold shield; no part wears the yellow of the
+    /// yellow passengers.
+    /// </summary>
     public static void Firefighter(MeshBuilder b, PassengerPose pose)
     {
         Build(b, pose);
         using (b.At(0, pose.Bob, 0, roll: pose.Sway))
         {
+            b.Cylinder(new(0, 0.082f, 0), 0.061f, 0.024f, 0.004f, Paint.Glossy(Reflective), 14);
             b.Ball(new(0, 0.282f, -0.022f), new(0.074f, 0.046f, 0.072f), Paint.Glossy(Helmet), 10);
             b.Cylinder(new(0, 0.262f, -0.03f), 0.088f, 0.01f, 0.004f, Paint.Glossy(Helmet), 14);
+            if (!b.Coarse) b.Ball(new(0, 0.292f, 0.046f), new(0.018f, 0.02f, 0.008f), Paint.Glossy(Shield), 6);
         }
     }
 
-    private const int Helmet = 0xFFD02E;
+    /// <summary>
+    /// The figures that ride a police car: the navy body under a peaked cap, its crown white as the car's roof on a
+    /// wide navy band, with a dark visor and a gold badge. The crown sits inside the head's outline, so that the
+    /// navy shows round it and the officers never read as the all-white patients.
+    /// </summary>
+    public static void Officer(MeshBuilder b, PassengerPose pose)
+    {
+        Build(b, pose);
+        using (b.At(0, pose.Bob, 0, roll: pose.Sway))
+        {
+            b.Cylinder(new(0, 0.268f, -0.008f), 0.08f, 0.04f, 0.008f, Paint.Glossy(CapBand), 14);
+            b.Ball(new(0, 0.31f, -0.012f), new(0.066f, 0.02f, 0.064f), Paint.Glossy(CapCrown), 12);
+            b.Ball(new(0, 0.274f, 0.062f), new(0.05f, 0.008f, 0.032f), Paint.Glossy(Visor), 8);
+            if (!b.Coarse) b.Ball(new(0, 0.3f, 0.07f), new(0.014f, 0.014f, 0.006f), Paint.Glossy(Shield), 6);
+        }
+    }
+
+    /// <summary>The figures that ride a VIP car: a black suit (its tint) under a gold crown.</summary>
+    public static void Vip(MeshBuilder b, PassengerPose pose)
+    {
+        Build(b, pose);
+        using (b.At(0, pose.Bob, 0, roll: pose.Sway))
+        {
+            b.Cylinder(new(0, 0.286f, -0.01f), 0.05f, 0.032f, 0.006f, Paint.Glossy(Crown), 10);
+            if (b.Coarse) return;
+            for (int i = 0; i < 5; i++)
+            {
+                float angle = i * MathF.Tau / 5;
+                b.Ball(new(0.048f * MathF.Sin(angle), 0.324f, -0.01f + 0.048f * MathF.Cos(angle)), new(0.012f), Paint.Glossy(Crown), 5);
+            }
+        }
+    }
+
+    private const int Helmet = 0x9A141C, Shield = 0xFFC531, Reflective = 0xE6ECF7, CapCrown = 0xF6F7FF, CapBand = 0x1B1F4A, Visor = 0x14162E, Crown = 0xFFC531;
 
     /// <summary>Suit, head and face, without feet and hands.</summary>
     public static void Torso(MeshBuilder b)
