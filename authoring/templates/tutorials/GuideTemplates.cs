@@ -43,6 +43,10 @@ public static class GuideTemplates
         Image bubble = tip.SceneObject.AddComponent<Image>();
         (bubble.Sprite, bubble.Type, bubble.RaycastTarget) = (kit.Art("bubble"), ImageType.Sliced, false);
         UiKit.Label(tip, "Text", "guide_level1_tap", new(0, 10), new(780, 170), 64, UiKit.Ink, null, wrap: true);
+        // It comes in with the first hand by fading in, as the other guides' explanations do, not in one frame; it
+        // starts unseen, so that a picture drawn before its fade's first step does not show it whole.
+        tip.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
+        kit.Animate(tip.SceneObject, GuideItemTemplates.FadeInController());
         guide.m_GuideTextPrefab = tip.SceneObject;
         return guide;
     }

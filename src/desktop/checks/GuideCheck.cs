@@ -45,14 +45,10 @@ internal sealed class GuideCheckDriver : SceneComponent
     private const double GiveUpSeconds = 180;
     private const double PressPauseSeconds = 1.5;
 
-    // An ask has settled once it has stood this long: the hand has arrived, the mask is drawn.
-    private const double SettleSeconds = 0.6;
-
-    private double _startedAt = -1, _nextPressAt, _askSeenAt = -1;
+    private double _startedAt = -1, _nextPressAt;
     private int _asked;
     private readonly CheckTap _tap = new();
-    /// <summary>The ask last pressed, with the page its video panel stood at: a video's next page asks at the same button.</summary>
-    private (Vector2 At, int Page)? _lastAsk;
+    private readonly GuideAsks _asks = new();
 
     public bool Reached { get; private set; }
 
@@ -73,31 +69,66 @@ internal sealed class GuideCheckDriver : SceneComponent
             return;
         if (now < _nextPressAt)
             return;
-        if (GuideModel.Get is { IsGuiding: true })
+        if (GuideAsks.Stands)
         {
-            if (Ask() is not { } ask || !ProjectTouchMask.IsAllowInput || (ask, VideoPage()) == _lastAsk)
-            {
-                _askSeenAt = -1;
+            if (_asks.Settled(now) is not { } ask)
                 return;
-            }
-            if (_askSeenAt < 0)
-                _askSeenAt = now;
-            if (now - _askSeenAt < SettleSeconds)
-                return;
-            _askSeenAt = -1;
             if (++_asked >= Asks)
             {
                 Console.Error.WriteLine(FormattableString.Invariant($"guide check: asked at {ask.X:0},{ask.Y:0}"));
                 Reached = true;
                 return;
             }
-            _lastAsk = (ask, VideoPage());
+            _asks.Pressed(ask);
             Press(ask);
             return;
         }
         if (ScreenControls.TowardsTheLevel() is { } press)
             Press(press);
     }
+
+    private void Press(Vector2 at)
+    {
+        _tap.Press(at);
+        _nextPressAt = Time.RealtimeSinceStartup + PressPauseSeconds;
+    }
+}
+
+/// <summary>
+/// Where a standing guide asks a player to press, once its ask has settled: the hand has arrived and the mask lets
+/// the press through. An ask once pressed is not given again, unless the guide's video has turned a page, since a
+/// video's next page asks at the same button.
+/// </summary>
+internal sealed class GuideAsks
+{
+    // An ask has settled once it has stood this long: the hand has arrived, the mask is drawn.
+    private const double SettleSeconds = 0.6;
+
+    private double _askSeenAt = -1;
+    /// <summary>The ask last pressed, with the page its video panel stood at.</summary>
+    private (Vector2 At, int Page)? _lastAsk;
+
+    /// <summary>A guide stands and takes no press but the one it asks for.</summary>
+    public static bool Stands => GuideModel.Get is { IsGuiding: true };
+
+    /// <summary>The guide's ask once it has stood settled for a while and is not the one last pressed; null till then.</summary>
+    public Vector2? Settled(double now)
+    {
+        if (Ask() is not { } ask || !ProjectTouchMask.IsAllowInput || (ask, VideoPage()) == _lastAsk)
+        {
+            _askSeenAt = -1;
+            return null;
+        }
+        if (_askSeenAt < 0)
+            _askSeenAt = now;
+        if (now - _askSeenAt < SettleSeconds)
+            return null;
+        _askSeenAt = -1;
+        return ask;
+    }
+
+    /// <summary>The ask has been pressed: it is not given again on the same page.</summary>
+    public void Pressed(Vector2 ask) => _lastAsk = (ask, VideoPage());
 
     /// <summary>Where the guide asks for a press: its panel's button, else its hand; the task bar's guide asks on its promotion panel.</summary>
     private static Vector2? Ask()
@@ -123,10 +154,4 @@ internal sealed class GuideCheckDriver : SceneComponent
     /// <summary>The page the guide's video panel stands at, counted from 0; -1 without one.</summary>
     private static int VideoPage() =>
         SceneObject.FindAllOfType<GuideVideoItem>().FirstOrDefault(video => video.SceneObject.ActiveInHierarchy)?.CurrentIndex ?? -1;
-
-    private void Press(Vector2 at)
-    {
-        _tap.Press(at);
-        _nextPressAt = Time.RealtimeSinceStartup + PressPauseSeconds;
-    }
 }

@@ -12,7 +12,7 @@ namespace Zorvik.Desktop;
 /// the moment the check's name asks for: the level's entry banner, the HUD with its prop buttons full and empty, a vehicle tapped to go and be
 /// boarded, a blocked one bumping, a full one leaving, a wreck being mended, the pause popup, the prop
 /// and spot purchase popups with enough coins and too few, the win screen and its close, the revive popup, and each
-/// prop just pressed (and the VIP lift's pick of a vehicle that cannot drive out), the whole level solved from its first tap, and the lose screen of a player who parks the vehicles nobody waits for, with its notice and the retry up to the next try's entry banner, and the notice of a loss by each other rule. The window counts the
+/// prop just pressed (and the VIP lift's pick of a vehicle that cannot drive out), the whole level solved from the first scene on, through its guide, to its win and on past its claim, and the lose screen of a player who parks the vehicles nobody waits for, with its notice and the retry up to the next try's entry banner, and the notice of a loss by each other rule. The window counts the
 /// picture's frames from that moment. A moment in motion (a prop's effect, a drive, a banner, a notice) stops the
 /// game's clock once the game's own state shows it, and the picture counts from the stop, so that it finds the same
 /// state however many game steps the window ran for each picture; random draws come from the check's fixed seed.
@@ -61,6 +61,14 @@ internal sealed class PlayCheckDriver : SceneComponent
     // there count game steps, not the machine's time, so a busy machine takes the same way.
     private const double SettleSeconds = 3.5;
     private const double GiveUpSeconds = 300;
+
+    // The whole level's walk gives up after this long by the game's steps, which a slow window draws at its own
+    // pace: the longest level's solution is won well within it.
+    private const double SolveGiveUpSeconds = 600;
+
+    // A guide that stands this long by the game's steps without asking for a press anywhere the check can find is
+    // given up: it would hold every other press off for good.
+    private const double GuideGiveUpSeconds = 60;
     private const int PlanSeed = 1;
 
     // The level takes one vehicle a second; the win screen's coins and buttons have come in after this many frames.
@@ -97,12 +105,24 @@ internal sealed class PlayCheckDriver : SceneComponent
     private readonly CheckTap _tap = new();
     private List<int>? _solution;
     private int _nextTap;
+    /// <summary>A standing guide's asks, pressed in place of the solution's taps while it stands.</summary>
+    private readonly GuideAsks _guide = new();
+    private double _nextGuidePressAt;
+    /// <summary>Since when a guide has stood without an ask pressed; -1 while none stands.</summary>
+    private double _guideWaitingSince = -1;
+    /// <summary>The vehicles parked when the guide's ask was last pressed, watched for the one it sent off.</summary>
+    private readonly HashSet<int> _parkedAtGuidePress = [];
+    /// <summary>The vehicles a guide's ask sent off: the solution does not wait for them.</summary>
+    private readonly HashSet<int> _takenByGuide = [];
     private bool _tappedOnce;
     private float _nextTapAt;
     private double _nextHomePressAt;
     private const double HomePressPauseSeconds = 1.5;
 
     private double _playingSince = -1;
+    private bool _planned;
+    /// <summary>The solution's first tap may come: the whole level's single picture counts its frames from here.</summary>
+    private bool _solving;
     private readonly Queue<Action> _steps = new();
     private int _waitFrames;
     private double _startedAt = -1;
@@ -122,7 +142,7 @@ internal sealed class PlayCheckDriver : SceneComponent
     private double _reachedAt;
 
     /// <summary>Reached, with the clock, for a moment in motion, stopped at it and settled.</summary>
-    public bool Shown => Reached && _holdWhen is null && (!HeldClock.IsHeld || HeldClock.Settled);
+    public bool Shown => Reached && _holdWhen is null && (!HeldClock.IsHeld || HeldClock.Settled) && (Moment != "solve" || _solving);
 
     /// <summary>The game state at which the game's clock stops, for a moment in motion; looked at every frame.</summary>
     private Func<bool>? _holdWhen;
@@ -139,16 +159,27 @@ internal sealed class PlayCheckDriver : SceneComponent
             Console.Error.WriteLine($"play check {Moment}: the state it shows did not come within {GiveUpSeconds} s");
             _holdWhen = null;
         }
+        // The whole level's walk is pictured from the first scene on: the home screen, the way into the level and its
+        // entry come before the solution's first tap.
+        if (Moment == "solve" && !_planned)
+            Reached = true;
         // A moment that plays on past itself keeps its steps going while the window counts.
-        if (Reached && _steps.Count == 0)
+        if (Reached && _steps.Count == 0 && (_planned || Moment != "solve"))
             return;
         if (_startedAt < 0)
             _startedAt = Time.RealtimeSinceStartup;
         if (!Reached && Time.RealtimeSinceStartup - _startedAt > GiveUpSeconds)
         {
             Console.Error.WriteLine($"play check {Moment}: the level did not come to play within {GiveUpSeconds} s");
-            _steps.Clear();
-            Reached = true;
+            GiveUp();
+            return;
+        }
+        if (Moment == "solve" && Time.UnscaledElapsed > SolveGiveUpSeconds)
+        {
+            Console.Error.WriteLine(_planned
+                ? $"play check {Moment}: the level was not won and closed within {SolveGiveUpSeconds} s of play"
+                : $"play check {Moment}: the level did not come to play within {SolveGiveUpSeconds} s of play");
+            GiveUp();
             return;
         }
         if (_tap.Step())
@@ -196,24 +227,37 @@ internal sealed class PlayCheckDriver : SceneComponent
         Plan();
     }
 
+    /// <summary>The walk stops where it stands; the window counts its frames from here.</summary>
+    private void GiveUp()
+    {
+        _steps.Clear();
+        _planned = _solving = true;
+        Reached = true;
+    }
+
     /// <summary>The stock and the presses that lead from a resting level to the moment.</summary>
     private void Plan()
     {
         _playingSince = double.MaxValue;
+        _planned = true;
         // The way to a resting level takes more or fewer steps, and random draws, on a busy machine: what the presses
         // set going draws from a seed of its own.
         Host.Random = new RandomSource(PlanSeed);
         bool poor = Moment.EndsWith("-poor", StringComparison.Ordinal);
-        Stock(ItemId.Coin, poor ? 0 : RichCoins);
-        (int arrange, int jumble, int vip) = Moment switch
+        // The whole level is played on the player's own stock, as the win screen's coins show it.
+        if (Moment != "solve")
         {
-            "hud" => (2, 0, 1),
-            "buy-prop" or "buy-prop-poor" => (1, 0, 1),
-            _ => (1, 1, 1),
-        };
-        Stock(ItemId.PropArrange, arrange);
-        Stock(ItemId.PropJumble, jumble);
-        Stock(ItemId.PropVip, vip);
+            Stock(ItemId.Coin, poor ? 0 : RichCoins);
+            (int arrange, int jumble, int vip) = Moment switch
+            {
+                "hud" => (2, 0, 1),
+                "buy-prop" or "buy-prop-poor" => (1, 0, 1),
+                _ => (1, 1, 1),
+            };
+            Stock(ItemId.PropArrange, arrange);
+            Stock(ItemId.PropJumble, jumble);
+            Stock(ItemId.PropVip, vip);
+        }
         Wait(30);
         switch (Moment)
         {
@@ -292,9 +336,13 @@ internal sealed class PlayCheckDriver : SceneComponent
                 Then(() => _holdWhen = () => !_mended.Exists() || _mended.Transform.Find(VehicleBody)?.LocalScale.X >= MendShownSize);
                 break;
             case "solve":
-                // The whole level from its first tap: every drive, boarding, departure and mechanism up to the win.
-                Then(() => Reached = true);
+                // The whole level: every drive, boarding, departure and mechanism up to the win, whose reward is
+                // claimed as a player would, on to what follows: the home screen, or at the first levels, which
+                // have none, the next level's entry. A single picture shows the level as the solution starts.
+                Then(() => _solving = true);
                 Repeat(PlayTheSolution);
+                WaitUntil(() => IsShowing<VictoryPresenter>(), then: WinSettleFrames);
+                Then(() => Press(GoOnButton()));
                 break;
             case "win" or "win-close":
                 Repeat(PlayTheSolution);
@@ -338,13 +386,46 @@ internal sealed class PlayCheckDriver : SceneComponent
 
     /// <summary>
     /// One look of a player who plays the level's stored solution: the next vehicle of it once it stands parked,
-    /// a tap at a time and no quicker than the level takes them. True once the win screen is up.
+    /// a tap at a time and no quicker than the level takes them. While a guide stands, the press is the one it asks
+    /// for, as it takes no other; the vehicles it sends off are the solution's own, and are not waited for later.
+    /// True once the win screen is up.
     /// </summary>
     private bool PlayTheSolution()
     {
         if (IsShowing<VictoryPresenter>())
             return true;
         _solution ??= SolutionTaps();
+        if (GameScene.Get is { } board)
+            NoteTakenByGuide(board);
+        if (GuideAsks.Stands)
+        {
+            // A guide may stop the game's clock while it asks: its presses go by the window's.
+            if (_guideWaitingSince < 0)
+                _guideWaitingSince = Time.UnscaledElapsed;
+            if (Time.UnscaledElapsed - _guideWaitingSince > GuideGiveUpSeconds)
+            {
+                Console.Error.WriteLine($"play check {Moment}: the guide asked for no press within {GuideGiveUpSeconds} s");
+                GiveUp();
+                return true;
+            }
+            if (Time.UnscaledElapsed >= _nextGuidePressAt && _guide.Settled(Time.UnscaledElapsed) is { } ask)
+            {
+                _guideWaitingSince = Time.UnscaledElapsed;
+                _guide.Pressed(ask);
+                _parkedAtGuidePress.Clear();
+                foreach (Vehicle parked in GameScene.Get?.Vehicles ?? [])
+                {
+                    if (parked.Exists() && parked.AtState<Zorvik.VehicleImpl.StatePark>())
+                        _parkedAtGuidePress.Add(parked.Vid);
+                }
+                Tap(ask);
+                _nextGuidePressAt = Time.UnscaledElapsed + TapPauseSeconds;
+            }
+            return false;
+        }
+        _guideWaitingSince = -1;
+        while (!_tappedOnce && _nextTap < _solution.Count && _takenByGuide.Contains(_solution[_nextTap]))
+            _nextTap++;
         if (_nextTap >= _solution.Count || Time.Elapsed < _nextTapAt || GameScene.Get is not { } scene || UiUtils.Get?.MainCamera is not { } camera || !IsAtRest(scene))
             return false;
         // A vehicle that has left its place was taken; one still parked is tapped again.
@@ -355,10 +436,25 @@ internal sealed class PlayCheckDriver : SceneComponent
             return false;
         }
         Vector3 middle = camera.WorldToScreenPoint(vehicle.Transform.Position);
+        // What leaves from here on goes at the solution's taps.
+        _parkedAtGuidePress.Clear();
         Tap(new Vector2(middle.X, middle.Y));
         _tappedOnce = true;
         _nextTapAt = Time.Elapsed + TapPauseSeconds;
         return false;
+    }
+
+    /// <summary>A vehicle parked at the guide's last press that has since left its place went at the guide's ask.</summary>
+    private void NoteTakenByGuide(GameScene scene)
+    {
+        foreach (int vid in _parkedAtGuidePress.ToArray())
+        {
+            if (scene.FindVehicle(vid) is not { } vehicle || !vehicle.AtState<Zorvik.VehicleImpl.StatePark>())
+            {
+                _takenByGuide.Add(vid);
+                _parkedAtGuidePress.Remove(vid);
+            }
+        }
     }
 
     /// <summary>

@@ -165,6 +165,56 @@ public sealed class GuideWholeTests
         Assert.Empty(game.Errors);
     });
 
+    /// <summary>
+    /// The first level's instruction comes in with the first hand by fading in: faint in the first picture it is
+    /// drawn in, whole a moment later. Drawn whole at once, even for a single picture, it pops up over the board.
+    /// </summary>
+    [Fact]
+    public void TheFirstLevelsInstructionFadesInRatherThanPoppingUp() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel(guides: true);
+        game.Start(test, WholeLevel.Shipped(1).Level);
+        float? first = null, last = null;
+        // What a picture shows: the instruction as the frame's picture is put together.
+        void Pictured(DrawList _)
+        {
+            if (FirstLevelInstruction() is not { } tip)
+                return;
+            float alpha = DrawnAlpha(tip.Transform);
+            first ??= alpha;
+            last = alpha;
+        }
+        DrawListBuilder.Attach();
+        DrawList.Contributing += Pictured;
+        try
+        {
+            game.Until(test, () => GuideModel.Get!.IsGuiding && FirstLevelInstruction() is not null, GuideFrameLimit, "the first level's instruction");
+            game.Frames(test, 30);
+        }
+        finally
+        {
+            DrawList.Contributing -= Pictured;
+        }
+
+        Assert.True(first <= 0.5f, $"the instruction is first drawn at {first:P0} of its strength");
+        Assert.Equal(1f, last);
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>The first level's instruction as it stands over the board, made from the guide's tip.</summary>
+    private static SceneObject? FirstLevelInstruction()
+    {
+        if (UiUtils.Get?.OverlayCanvas?.Transform is not { } overlay)
+            return null;
+        for (int i = 0; i < overlay.ChildCount; i++)
+        {
+            SceneObject child = overlay.GetChild(i).SceneObject;
+            if (child.ActiveInHierarchy && child.Name.StartsWith("GuideText", StringComparison.Ordinal))
+                return child;
+        }
+        return null;
+    }
+
     /// <summary>The strength a part of the screen is drawn with: its own and its parents' canvas groups together.</summary>
     private static float DrawnAlpha(Transform? at)
     {

@@ -322,6 +322,36 @@ public sealed class LeftLevelTests
         Assert.True(paid > before);
         Assert.Equal(paid, game.Inventory.GetItemCount(Zorvik.Inventory.ItemId.Coin));
     });
+
+    /// <summary>
+    /// The win's claim flies the reward to the coin counter, whose number rolls up as the coins land; the counter
+    /// goes only once it shows the whole reward. Faded out mid-roll, the player never sees the coins counted in.
+    /// </summary>
+    [Fact]
+    public void TheWinsCoinCounterShowsTheWholeRewardBeforeItFadesAway() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(1);
+        game.Start(test, level);
+        foreach (int vid in taps)
+            Assert.True(game.TapUntilTaken(test, vid));
+        game.Until(test, () => game.StateName is "StateWin" && Corvane.UI.WindowManager.DefaultWindowManager?.Find<VictoryPresenter>() is { Visibility: true }, 3000, "the victory popup");
+        game.Frames(test, 150);
+        ResourceCoin coin = ResourceCoin.Get ?? throw new InvalidOperationException("the level has no coin counter");
+        CanvasGroup counter = coin.GetComponent<CanvasGroup>() ?? throw new InvalidOperationException("the coin counter does not fade");
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<VictoryPresenter>()!.OnClickBtnContinue();
+
+        string? shownAsItFades = null;
+        for (int frame = 0; frame < 900 && shownAsItFades is null; frame++)
+        {
+            game.Frames(test, 1);
+            if (!coin.Exists() || !coin.SceneObject.ActiveInHierarchy || counter.Alpha < 1)
+                shownAsItFades = coin.Exists() ? coin.m_txtCount?.Text ?? "" : "";
+        }
+
+        Assert.Equal(game.Inventory.GetItemCount(Zorvik.Inventory.ItemId.Coin).ToString(System.Globalization.CultureInfo.InvariantCulture), shownAsItFades);
+        Assert.Empty(game.Errors);
+    });
 }
 
 /// <summary>Props used from the HUD at random moments of real levels.</summary>

@@ -306,17 +306,30 @@ public sealed partial class ResourceCoin : SceneComponent
         if (count == shown)
             return;
         SceneObject.SetActive(true);
-        for (float t = 0; t < m_DurationTextRolling;)
+        _rolls++;
+        try
         {
-            await FrameTask.WaitForEndOfFrame();
-            if (!m_txtCount.Exists())
-                return;
-            t += Time.DeltaTime;
-            float k = Math.Clamp(t / m_DurationTextRolling, 0, 1);
-            m_txtCount.Text = ((int)MathF.Floor(shown + (count - shown) * k)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            for (float t = 0; t < m_DurationTextRolling;)
+            {
+                await FrameTask.WaitForEndOfFrame();
+                if (!m_txtCount.Exists())
+                    return;
+                t += Time.DeltaTime;
+                float k = Math.Clamp(t / m_DurationTextRolling, 0, 1);
+                m_txtCount.Text = ((int)MathF.Floor(shown + (count - shown) * k)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            m_txtCount.Text = inventory.GetItemCount(ItemId.Coin).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        m_txtCount.Text = inventory.GetItemCount(ItemId.Coin).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        finally
+        {
+            _rolls--;
+        }
     }
+
+    private int _rolls;
+
+    /// <summary>The number is rolling up to a new count: a screen that hands the widget back waits for its end.</summary>
+    public bool IsRolling => _rolls > 0;
 
     protected override void Awake()
     {

@@ -15,7 +15,12 @@ public sealed partial class VictoryPresenter
         try
         {
             if (LevelModel.Get?.TryRewardLevelComplete(Model?.LevelId ?? 0, multiplier, source) ?? false)
+            {
                 await FlyCoinsAsync(coin);
+                // The last coins land as the number still climbs: the counter stays until it shows the whole reward.
+                if (coin.Exists())
+                    await FrameTask.WaitUntil(() => !coin.Exists() || !coin.IsRolling);
+            }
         }
         finally
         {
