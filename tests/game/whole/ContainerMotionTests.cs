@@ -167,6 +167,44 @@ public sealed class ContainerMotionTests
     });
 
     /// <summary>
+    /// A vehicle that a garage lets out shows only through the door: no part of it, the longest included, reaches
+    /// past the building's back face while it waits inside and rolls out; one longer than the building stands out
+    /// of the back of it.
+    /// </summary>
+    [Theory]
+    [InlineData(31)]
+    [InlineData(36)]
+    public void NoPartOfAVehicleLeavingAGarageShowsPastTheBuildingsBack(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        VehicleContainerGarage garage = game.Scene.VehicleContainers.OfType<VehicleContainerGarage>().First();
+        Transform carrier = garage.BusObject!;
+        float backFace = -ZorvikConfig.Instance!.garageSize.Z / 2;
+        var seen = new HashSet<int>();
+        var out_ = new List<string>();
+        game.AfterFrame = () =>
+        {
+            if (!garage.IsDrivingOut || game.Vehicle(garage.DrivingOutVehicleId) is not { RuntimeData: { } data } leaving
+                || !leaving.SceneObject.ActiveInHierarchy || leaving.Transform.Parent != carrier)
+                return;
+            seen.Add(leaving.Vid);
+            Vector3 back = leaving.Transform.TransformPoint(new Vector3(0, 0, -data.GetSize().Z / 2));
+            float along = garage.Transform.InverseTransformPoint(back).Z;
+            if (along < backFace - 0.005f)
+                out_.Add($"vehicle {leaving.Vid} ({data.GetSize().Z} long) reaches {along:0.000}, the back face is at {backFace:0.000}");
+        };
+        foreach (int vid in taps.TakeWhile(_ => garage.SceneObject.ActiveInHierarchy))
+            game.TapUntilTaken(test, vid);
+        game.Until(test, () => !garage.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the garage to clear");
+
+        Assert.True(seen.Count >= 2, $"{seen.Count} vehicles were seen leaving the garage");
+        Assert.True(out_.Count == 0, string.Join("; ", out_.Take(4)));
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
     /// A garage that has let out its last vehicle shrinks away, and its counter board over it goes with it; a board
     /// that stands whole over the place where the garage was and is gone a frame later pops out of the screen.
     /// </summary>
