@@ -130,6 +130,90 @@ public sealed class ContainerMotionTests
     });
 
     /// <summary>
+    /// While the lower layer waits and rises below the board, each of its stencilled parts is drawn over the ground
+    /// that lies in front of it: hidden by the ground, the vehicle is missing from the pit and pops up in pieces as
+    /// each part comes through the board's plane.
+    /// </summary>
+    [Theory]
+    [InlineData(40)]
+    [InlineData(63)]
+    public void ARisingVehicleIsSeenInThePitAndNotHiddenByTheGroundAboveIt(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        VehicleContainerElevator elevator = game.Scene.VehicleContainers.OfType<VehicleContainerElevator>().First();
+        int below = 0;
+        var hidden = new HashSet<string>();
+        game.AfterFrame = () =>
+        {
+            if (!elevator.IsUnlocking)
+                return;
+            foreach (MeshRenderer renderer in elevator.LowerVehicles.SelectMany(v => v.GetComponentsInChildren<MeshRenderer>()))
+            {
+                if (!renderer.Enabled || !renderer.SceneObject.ActiveInHierarchy || renderer.Material is not { } material
+                    || material.GetFloat("_StencilComp") != StencilEqual || renderer.Transform.Position.Y >= game.Scene.vehicleRoot!.Position.Y)
+                    continue;
+                below++;
+                if (material.DepthComparison != CompareFunction.Always)
+                    hidden.Add($"{renderer.SceneObject.Name} (depth {material.DepthComparison})");
+            }
+        };
+        foreach (int vid in taps.TakeWhile(_ => elevator.SceneObject.ActiveInHierarchy))
+            game.TapUntilTaken(test, vid);
+        game.Until(test, () => !elevator.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the elevator's lower layer to rise");
+
+        Assert.True(below > 0, "no part of the lower layer was seen below the board");
+        Assert.True(hidden.Count == 0, $"hidden by the ground: {string.Join(", ", hidden)}");
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
+    /// The elevator's doors slide apart by their own width: wherever a door reaches past the platform, it is
+    /// clipped by the platform's stencil and so passes under the frame; one drawn there in full slides over the board
+    /// beside the elevator.
+    /// </summary>
+    [Theory]
+    [InlineData(40)]
+    [InlineData(63)]
+    public void TheElevatorsDoorsShowOnlyOverItsPlatformAsTheySlideApart(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        VehicleContainerElevator elevator = game.Scene.VehicleContainers.OfType<VehicleContainerElevator>().First();
+        SpriteRenderer platform = elevator._platformSprite!;
+        int writers = elevator._spriteRenderers.Max(sprite => sprite.Material!.RenderQueue);
+        int past = 0;
+        var loose = new HashSet<string>();
+        game.AfterFrame = () =>
+        {
+            if (!elevator.IsUnlocking)
+                return;
+            foreach (SpriteRenderer door in new[] { elevator._leftSprite!, elevator._rightSprite! })
+            {
+                if (!door.SceneObject.ActiveInHierarchy || !Outside(door.Bounds, platform.Bounds))
+                    continue;
+                past++;
+                Material material = door.Material!;
+                if (material.StencilComparison != CompareFunction.Equal || material.StencilReference != elevator.StencilId || material.RenderQueue <= writers)
+                    loose.Add($"{door.SceneObject.Name} (stencil {material.StencilComparison} {material.StencilReference}, queue {material.RenderQueue})");
+            }
+        };
+        foreach (int vid in taps.TakeWhile(_ => elevator.SceneObject.ActiveInHierarchy))
+            game.TapUntilTaken(test, vid);
+        game.Until(test, () => !elevator.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the elevator's lower layer to rise");
+
+        Assert.True(past > 0, "no door reached past the platform");
+        Assert.True(loose.Count == 0, $"drawn past the platform: {string.Join(", ", loose)}");
+        Assert.Empty(game.Errors);
+    });
+
+    // Whether a reaches past b on the ground, by more than a sliver.
+    private static bool Outside(Bounds a, Bounds b) =>
+        a.Min.X < b.Min.X - 0.01f || a.Max.X > b.Max.X + 0.01f || a.Min.Z < b.Min.Z - 0.01f || a.Max.Z > b.Max.Z + 0.01f;
+
+    /// <summary>
     /// Every vehicle a garage lets out is first drawn in its doorway and then carried out; one first drawn where the
     /// vehicle before it was left, out in front of the door, pops onto the board and slides back in before it leaves.
     /// </summary>

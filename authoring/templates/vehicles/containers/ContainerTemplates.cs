@@ -56,7 +56,8 @@ public sealed class ContainerTemplates : IContentRegistration
     private static readonly Curve PlatformClose = new(new Keyframe(0, 0, 0, 0), new Keyframe(1, 1, 2, 0));
     private const float FrameRim = 1.1f, FloorInset = 0.9f;
     // Sprites blend without depth: the rim, then the stencil writers (before the lower layer that tests them), then the floor.
-    private const int FrameQueue = RenderQueues.Transparent - 20, WriterQueue = RenderQueues.Transparent - 10, FloorQueue = RenderQueues.Transparent - 5;
+    private const int FrameQueue = RenderQueues.Transparent - 20, WriterQueue = RenderQueues.Transparent - 10, FloorQueue = RenderQueues.Transparent - 5,
+        DoorQueue = RenderQueues.Transparent + 10;
     private const float SlabPixelsPerUnit = 320, WellPixelsPerUnit = 200;
 
     /// <summary>The band holds the longest vehicle with a rim; the row of arrows runs along its lower rim.</summary>
@@ -188,7 +189,10 @@ public sealed class ContainerTemplates : IContentRegistration
         doors.Transform.LocalPosition = new Vector3(0, SpriteLift * 5, 0);
         doors.Transform.LocalRotation = Rotation.Euler(90, 0, 0);
         doors.Transform.LocalScale = new Vector3(DoorHolderScale);
-        Material steel = SpriteMaterial(bundle, "elevator_door", Color.Hex(Steel));
+        // The doors test the stencil, so that sliding apart they pass under the frame rather than over the board
+        // beside it, and draw after the lower layer, which they cover while it waits in the pit.
+        Material steel = SpriteMaterial(bundle, "elevator_door", Color.Hex(Steel), DoorQueue);
+        steel.SetFloat(VehicleContainerElevator.StencilCompProperty, (float)CompareFunction.Equal);
         elevator._leftSprite = Door(doors, "Left", slab, steel, -1);
         elevator._rightSprite = Door(doors, "Right", slab, steel, 1);
         elevator._leftStartPoint = Point(root, "LeftStart", -DoorRestX);
