@@ -66,7 +66,14 @@ public sealed class MovingContent : IContentRegistration
             speedForward = 10,
             curveForward = new Curve(new Keyframe(0, 0, 0, 0.4f), new Keyframe(1, 1, 1.6f, 0)),
         };
-        moving.vehicleMoveCollisionConfig = [Bump(1, 5, 7, 3, 4), Bump(3, 7, 9, 4, 5), Bump(100, 9, 10, 5, 6)];
+        // The gap to a blocker is mostly a fraction of a unit: over it the lunge takes a sixth to a quarter of a
+        // second and the ease back a quarter to a third, so even a short knock has the weight of a body that
+        // gathers speed and is pushed back; a run in across the board is faster, and no bump
+        // lasts a second, so it never holds up the next tap.
+        moving.vehicleMoveCollisionConfig =
+        [
+            Bump(0.3f, 0.6f, 1.5f, 0.4f, 1f), Bump(1, 1.5f, 4, 1, 3), Bump(3, 4, 12, 3, 8), Bump(100, 14, 40, 10, 30),
+        ];
         return moving;
     }
 

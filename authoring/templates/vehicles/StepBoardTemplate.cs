@@ -17,6 +17,8 @@ public static class StepBoardTemplate
     private const float TowardsCamera = 0;
 
     private static readonly Vector2 BubbleSize = new(1.3f, 1.04f);
+    // The kit's bubble picture (54 by 48) has its body from 4 to 50 across and from 12 to 44 up; its tail hangs below.
+    private static readonly Vector2 BubbleBodyMin = new(4 / 54f, 12 / 48f), BubbleBodyMax = new(50 / 54f, 44 / 48f);
     // The count takes most of the face and the heart the rest, so that the bubble a crowded board grows to make its
     // count readable covers as little of the vehicles round it as it can.
     private const float HeartSize = 0.38f, CountSize = 0.66f;
@@ -45,7 +47,11 @@ public static class StepBoardTemplate
         face.Transform.LocalRotation = Rotation.Euler(90, 0, 0);
         Material sprites = kit.Shared(new Material(ShaderLibrary.Sprite) { Name = "ambulance_step" });
 
-        Sprite(face.Transform, "Back", kit.Picture("bubble"), BubbleSize, Vector3.Zero, sprites, order: 0);
+        SpriteRenderer back = Sprite(face.Transform, "Back", kit.Picture("bubble"), BubbleSize, Vector3.Zero, sprites, order: 0);
+        // On a crowded board the bubble, grown to read, would stand over the vehicle behind the ambulance: it moves
+        // aside, in the screen's plane, to where it covers least of the vehicles round it.
+        BubbleClearance clearance = readable.AddComponent<BubbleClearance>();
+        (clearance.m_bubble, clearance.m_pop, clearance.m_bodyMin, clearance.m_bodyMax) = (back, pop.Transform, BubbleBodyMin, BubbleBodyMax);
         Sprite(face.Transform, "Heart", kit.Picture("icon_heart"), new(HeartSize, HeartSize), HeartAt, sprites, order: 1);
         SceneObject count = VehicleKit.Empty("Count", face.Transform, CountAt);
         WorldText text = count.AddComponent<WorldText>();
@@ -115,7 +121,7 @@ public static class StepBoardTemplate
     }
 
     /// <summary>A picture drawn whole, scaled to <paramref name="size"/>, after the ones before it on the bubble.</summary>
-    private static void Sprite(Transform parent, string name, Sprite? picture, Vector2 size, Vector3 at, Material material, int order)
+    private static SpriteRenderer Sprite(Transform parent, string name, Sprite? picture, Vector2 size, Vector3 at, Material material, int order)
     {
         SceneObject owner = VehicleKit.Empty(name, parent, at);
         if (picture is { Size: { X: > 0, Y: > 0 } natural })
@@ -123,5 +129,6 @@ public static class StepBoardTemplate
         SpriteRenderer sprite = owner.AddComponent<SpriteRenderer>();
         (sprite.Sprite, sprite.DrawMode, sprite.SharedMaterial) = (picture, SpriteDrawMode.Simple, material);
         (sprite.ShadowCasting, sprite.SortingOrder) = (ShadowCasting.Off, order);
+        return sprite;
     }
 }

@@ -66,7 +66,7 @@ internal static class ContainersCheck
         conveyorBelts = [new() { vcId = BeltId, width = 1.6f }],
         vehicles =
         [
-            Row(10, 4, 0, GarageId, VehicleContainerType.Garage, default), Row(11, 6, 3, GarageId, VehicleContainerType.Garage, default),
+            Row(10, 10, 0, GarageId, VehicleContainerType.Garage, default), Row(11, 6, 3, GarageId, VehicleContainerType.Garage, default),
             Row(20, 4, 2, QueueId, VehicleContainerType.GateQueue, new Vector3(0.2f, 0, -0.5f)),
             Row(21, 6, 1, QueueId, VehicleContainerType.GateQueue, new Vector3(0.2f, 0, -1.4f)),
             Row(22, 10, 4, QueueId, VehicleContainerType.GateQueue, new Vector3(0.2f, 0, -2.6f)),

@@ -143,6 +143,12 @@ internal sealed unsafe partial class GlRenderer
         if (head.Mesh.IsDestroyed) return;
         Material material = head.Material;
         ApplyStencil(material);
+        bool overAll = material.DepthComparison == CompareFunction.Always;
+        if (overAll)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+        }
         bool isToy = material.Shader == ShaderLibrary.Toy && head.Texture is null;
         if (material.Shader == ShaderLibrary.ProjectedFloor)
             UseFloor(head);
@@ -186,6 +192,7 @@ internal sealed unsafe partial class GlRenderer
             if (!small) copy.Draw(head.SubMesh, instances, Quality.Instancing, TriangleSet.GlossyTopFirst);
         }
         else copy.Draw(head.SubMesh, instances, Quality.Instancing, topFirst ? TriangleSet.TopFirst : TriangleSet.AsBuilt);
+        if (overAll) Rlgl.EnableDepthTest();
     }
 
     /// <summary>Pixels that a length of the item's mesh spans on screen, at the item's distance and scale.</summary>

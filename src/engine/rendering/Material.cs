@@ -57,6 +57,13 @@ public sealed class Material : MaterialValues
     public CompareFunction StencilComparison =>
         HasValue("_StencilComp") ? (CompareFunction)Math.Clamp(GetInt("_StencilComp"), 0, 8) : CompareFunction.Always;
 
+    /// <summary>
+    /// "_ZTest": how the draw compares with the depth drawn before it; less or equal unless set. Always draws over
+    /// whatever stands in front, so that a part clipped by a stencil shows below the ground it is seen through.
+    /// </summary>
+    public CompareFunction DepthComparison =>
+        HasValue("_ZTest") ? (CompareFunction)Math.Clamp(GetInt("_ZTest"), 0, 8) : CompareFunction.LessEqual;
+
     /// <summary>True when the shader declares the property or a value of that name was set.</summary>
     public bool HasProperty(string name) => ShaderLibrary.Declares(Shader, name) || HasValue(name);
 

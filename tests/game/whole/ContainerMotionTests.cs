@@ -130,6 +130,90 @@ public sealed class ContainerMotionTests
     });
 
     /// <summary>
+    /// While the lower layer waits and rises below the board, each of its stencilled parts is drawn over the ground
+    /// that lies in front of it: hidden by the ground, the vehicle is missing from the pit and pops up in pieces as
+    /// each part comes through the board's plane.
+    /// </summary>
+    [Theory]
+    [InlineData(40)]
+    [InlineData(63)]
+    public void ARisingVehicleIsSeenInThePitAndNotHiddenByTheGroundAboveIt(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        VehicleContainerElevator elevator = game.Scene.VehicleContainers.OfType<VehicleContainerElevator>().First();
+        int below = 0;
+        var hidden = new HashSet<string>();
+        game.AfterFrame = () =>
+        {
+            if (!elevator.IsUnlocking)
+                return;
+            foreach (MeshRenderer renderer in elevator.LowerVehicles.SelectMany(v => v.GetComponentsInChildren<MeshRenderer>()))
+            {
+                if (!renderer.Enabled || !renderer.SceneObject.ActiveInHierarchy || renderer.Material is not { } material
+                    || material.GetFloat("_StencilComp") != StencilEqual || renderer.Transform.Position.Y >= game.Scene.vehicleRoot!.Position.Y)
+                    continue;
+                below++;
+                if (material.DepthComparison != CompareFunction.Always)
+                    hidden.Add($"{renderer.SceneObject.Name} (depth {material.DepthComparison})");
+            }
+        };
+        foreach (int vid in taps.TakeWhile(_ => elevator.SceneObject.ActiveInHierarchy))
+            game.TapUntilTaken(test, vid);
+        game.Until(test, () => !elevator.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the elevator's lower layer to rise");
+
+        Assert.True(below > 0, "no part of the lower layer was seen below the board");
+        Assert.True(hidden.Count == 0, $"hidden by the ground: {string.Join(", ", hidden)}");
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
+    /// The elevator's doors slide apart by their own width: wherever a door reaches past the platform, it is
+    /// clipped by the platform's stencil and so passes under the frame; one drawn there in full slides over the board
+    /// beside the elevator.
+    /// </summary>
+    [Theory]
+    [InlineData(40)]
+    [InlineData(63)]
+    public void TheElevatorsDoorsShowOnlyOverItsPlatformAsTheySlideApart(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        VehicleContainerElevator elevator = game.Scene.VehicleContainers.OfType<VehicleContainerElevator>().First();
+        SpriteRenderer platform = elevator._platformSprite!;
+        int writers = elevator._spriteRenderers.Max(sprite => sprite.Material!.RenderQueue);
+        int past = 0;
+        var loose = new HashSet<string>();
+        game.AfterFrame = () =>
+        {
+            if (!elevator.IsUnlocking)
+                return;
+            foreach (SpriteRenderer door in new[] { elevator._leftSprite!, elevator._rightSprite! })
+            {
+                if (!door.SceneObject.ActiveInHierarchy || !Outside(door.Bounds, platform.Bounds))
+                    continue;
+                past++;
+                Material material = door.Material!;
+                if (material.StencilComparison != CompareFunction.Equal || material.StencilReference != elevator.StencilId || material.RenderQueue <= writers)
+                    loose.Add($"{door.SceneObject.Name} (stencil {material.StencilComparison} {material.StencilReference}, queue {material.RenderQueue})");
+            }
+        };
+        foreach (int vid in taps.TakeWhile(_ => elevator.SceneObject.ActiveInHierarchy))
+            game.TapUntilTaken(test, vid);
+        game.Until(test, () => !elevator.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the elevator's lower layer to rise");
+
+        Assert.True(past > 0, "no door reached past the platform");
+        Assert.True(loose.Count == 0, $"drawn past the platform: {string.Join(", ", loose)}");
+        Assert.Empty(game.Errors);
+    });
+
+    // Whether a reaches past b on the ground, by more than a sliver.
+    private static bool Outside(Bounds a, Bounds b) =>
+        a.Min.X < b.Min.X - 0.01f || a.Max.X > b.Max.X + 0.01f || a.Min.Z < b.Min.Z - 0.01f || a.Max.Z > b.Max.Z + 0.01f;
+
+    /// <summary>
     /// Every vehicle a garage lets out is first drawn in its doorway and then carried out; one first drawn where the
     /// vehicle before it was left, out in front of the door, pops onto the board and slides back in before it leaves.
     /// </summary>
@@ -163,6 +247,44 @@ public sealed class ContainerMotionTests
         Assert.True(firsts.Count >= 2, $"{firsts.Count} vehicles were seen leaving the garage");
         Assert.All(firsts, first => Assert.True(MathF.Abs(first.Value) < InDoorway, $"vehicle {first.Key} is first drawn {first.Value:0.00} out of the door"));
         Assert.True(backs.Count == 0, $"carried back into the garage: {string.Join("; ", backs.Take(4))}");
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
+    /// A vehicle that a garage lets out shows only through the door: no part of it, the longest included, reaches
+    /// past the building's back face while it waits inside and rolls out; one longer than the building stands out
+    /// of the back of it.
+    /// </summary>
+    [Theory]
+    [InlineData(31)]
+    [InlineData(36)]
+    public void NoPartOfAVehicleLeavingAGarageShowsPastTheBuildingsBack(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        VehicleContainerGarage garage = game.Scene.VehicleContainers.OfType<VehicleContainerGarage>().First();
+        Transform carrier = garage.BusObject!;
+        float backFace = -ZorvikConfig.Instance!.garageSize.Z / 2;
+        var seen = new HashSet<int>();
+        var out_ = new List<string>();
+        game.AfterFrame = () =>
+        {
+            if (!garage.IsDrivingOut || game.Vehicle(garage.DrivingOutVehicleId) is not { RuntimeData: { } data } leaving
+                || !leaving.SceneObject.ActiveInHierarchy || leaving.Transform.Parent != carrier)
+                return;
+            seen.Add(leaving.Vid);
+            Vector3 back = leaving.Transform.TransformPoint(new Vector3(0, 0, -data.GetSize().Z / 2));
+            float along = garage.Transform.InverseTransformPoint(back).Z;
+            if (along < backFace - 0.005f)
+                out_.Add($"vehicle {leaving.Vid} ({data.GetSize().Z} long) reaches {along:0.000}, the back face is at {backFace:0.000}");
+        };
+        foreach (int vid in taps.TakeWhile(_ => garage.SceneObject.ActiveInHierarchy))
+            game.TapUntilTaken(test, vid);
+        game.Until(test, () => !garage.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the garage to clear");
+
+        Assert.True(seen.Count >= 2, $"{seen.Count} vehicles were seen leaving the garage");
+        Assert.True(out_.Count == 0, string.Join("; ", out_.Take(4)));
         Assert.Empty(game.Errors);
     });
 

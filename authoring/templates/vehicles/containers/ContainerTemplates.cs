@@ -32,6 +32,10 @@ public sealed class ContainerTemplates : IContentRegistration
     private static ZorvikConfig? s_gameplay;
 
     private const float GarageOutSeconds = 0.6f;
+    // Times of the out clip, from 0 to 1: the door is up, and the carrier starts to roll, by then.
+    private const float DoorUp = 0.25f, CarrierStarts = 0.2f;
+    // How far inside the building's back face a waiting vehicle's back stays.
+    private const float GarageBackRim = 0.03f;
     private const float GarageDoorLift = ContainerMeshes.DoorHeight;
     private const float GarageClearSeconds = 0.3f;
     private const float CounterHeight = 0.75f;
@@ -52,7 +56,8 @@ public sealed class ContainerTemplates : IContentRegistration
     private static readonly Curve PlatformClose = new(new Keyframe(0, 0, 0, 0), new Keyframe(1, 1, 2, 0));
     private const float FrameRim = 1.1f, FloorInset = 0.9f;
     // Sprites blend without depth: the rim, then the stencil writers (before the lower layer that tests them), then the floor.
-    private const int FrameQueue = RenderQueues.Transparent - 20, WriterQueue = RenderQueues.Transparent - 10, FloorQueue = RenderQueues.Transparent - 5;
+    private const int FrameQueue = RenderQueues.Transparent - 20, WriterQueue = RenderQueues.Transparent - 10, FloorQueue = RenderQueues.Transparent - 5,
+        DoorQueue = RenderQueues.Transparent + 10;
     private const float SlabPixelsPerUnit = 320, WellPixelsPerUnit = 200;
 
     /// <summary>The band holds the longest vehicle with a rim; the row of arrows runs along its lower rim.</summary>
@@ -105,9 +110,16 @@ public sealed class ContainerTemplates : IContentRegistration
 
         Mixer(root);
         garage.m_AniClipIdle = Keep(bundle, Clip("garage_idle", 0.1f, Move("Building/Door", DoorAt(0), DoorAt(0)), Move("BusObject", default, default)));
+        // The longest vehicle is longer than the building is deep: it waits inside drawn shorter along its length,
+        // so that none of it shows past the building's back, and stretches back to its own length as it rolls
+        // towards the door, while its back is still within the building.
+        Vector3 longest = Gameplay.vehicleSize10;
+        float squeezed = MathF.Min(1, (footprint.Z - 2 * GarageBackRim) / longest.Z);
+        float stretched = CarrierStarts + (1 - CarrierStarts) * ((longest.Z - footprint.Z) / 2 + GarageBackRim) / GarageParkPos;
         garage.m_AniClipVehicleOut = Keep(bundle, Clip("garage_vehicle_out", GarageOutSeconds,
-            Keys("Building/Door", "localPosition.y", (0, 0), (0.3f, GarageDoorLift), (0.8f, GarageDoorLift), (1, 0)),
-            Keys("BusObject", "localPosition.z", (0, 0), (0.15f, 0), (1, GarageParkPos))));
+            Keys("Building/Door", "localPosition.y", (0, 0), (DoorUp, GarageDoorLift), (0.8f, GarageDoorLift), (1, 0)),
+            Keys("BusObject", "localPosition.z", (0, 0), (CarrierStarts, 0), (1, GarageParkPos)),
+            Keys("BusObject", "localScale.z", (0, squeezed), (CarrierStarts, squeezed), (MathF.Max(stretched, CarrierStarts + 0.01f), 1), (1, 1))));
         garage.m_Anim = ClipOutput(root, garage.m_AniClipIdle, autoStart: false);
 
         var clearing = Child(root, "ClearEffect");
@@ -177,7 +189,10 @@ public sealed class ContainerTemplates : IContentRegistration
         doors.Transform.LocalPosition = new Vector3(0, SpriteLift * 5, 0);
         doors.Transform.LocalRotation = Rotation.Euler(90, 0, 0);
         doors.Transform.LocalScale = new Vector3(DoorHolderScale);
-        Material steel = SpriteMaterial(bundle, "elevator_door", Color.Hex(Steel));
+        // The doors test the stencil, so that sliding apart they pass under the frame rather than over the board
+        // beside it, and draw after the lower layer, which they cover while it waits in the pit.
+        Material steel = SpriteMaterial(bundle, "elevator_door", Color.Hex(Steel), DoorQueue);
+        steel.SetFloat(VehicleContainerElevator.StencilCompProperty, (float)CompareFunction.Equal);
         elevator._leftSprite = Door(doors, "Left", slab, steel, -1);
         elevator._rightSprite = Door(doors, "Right", slab, steel, 1);
         elevator._leftStartPoint = Point(root, "LeftStart", -DoorRestX);

@@ -132,6 +132,12 @@ public partial class VehicleContainerElevator : VehicleContainer, ICollisionBody
             if (renderer.Exists() && renderer.Material is { } material)
                 material.SetFloat(StencilProperty, _stencilId);
         }
+        // Doors that test the stencil show only over the platform: as they slide apart they pass under its frame.
+        foreach (SpriteRenderer? door in (ReadOnlySpan<SpriteRenderer?>)[_leftSprite, _rightSprite])
+        {
+            if (door.Exists() && door.SharedMaterial is { } shared && shared.StencilComparison == CompareFunction.Equal && door.Material is { } material)
+                material.SetFloat(StencilProperty, _stencilId);
+        }
     }
 
     /// <summary>Puts the upper layer on the board; the lower one waits for its rise.</summary>
