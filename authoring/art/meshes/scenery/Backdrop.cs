@@ -4,7 +4,7 @@ public enum BackdropTheme { Seaside, Park, Harbour }
 
 /// <summary>
 /// A level's fixed surroundings: the ground, the board's frame and tiles, the road, the station strip, the queue's
-/// lane and the scenery, in one matt mesh. Levels rotate through the themes. The board lies around
+/// lane and the scenery, in one matt mesh. Levels rotate through the themes; <see cref="BuildAll"/> holds them all. The board lies around
 /// <see cref="BoardCentre"/>, the spots' row at <see cref="SpotZ"/>.
 /// </summary>
 public static class Backdrop
@@ -23,9 +23,37 @@ public static class Backdrop
     public static void Build(MeshBuilder b, BackdropTheme theme)
     {
         Ground(b, theme);
+        Shared(b);
+        Scenery(b, theme);
+    }
+
+    /// <summary>The sub-mesh that holds a theme's ground and scenery in <see cref="BuildAll"/>.</summary>
+    public static int SubMeshOf(BackdropTheme theme) => (int)theme + 1;
+
+    /// <summary>
+    /// Every theme in one mesh: the board, road and station that all share in sub-mesh 0, then each theme's ground
+    /// and scenery in sub-mesh <see cref="SubMeshOf"/>, for a material to choose from.
+    /// </summary>
+    public static void BuildAll(MeshBuilder b)
+    {
+        Shared(b);
+        foreach (BackdropTheme theme in Enum.GetValues<BackdropTheme>())
+            using (b.Slot(SubMeshOf(theme)))
+            {
+                Ground(b, theme);
+                Scenery(b, theme);
+            }
+    }
+
+    private static void Shared(MeshBuilder b)
+    {
         Board(b);
         Road(b);
         Station(b);
+    }
+
+    private static void Scenery(MeshBuilder b, BackdropTheme theme)
+    {
         foreach (Prop prop in BackdropProps.Of(theme)) prop.AddTo(b);
     }
 
