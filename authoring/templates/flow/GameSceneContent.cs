@@ -35,7 +35,7 @@ public sealed class GameSceneContent : IContentRegistration
         bundle.Add(Address, Build(sources, ground, plastic, shadowOnly, shadowPlane), File);
     }
 
-    // The shade the board's shadows take on the plane, as the seaside ground's shadows look.
+    // The shade the board's shadows take on the plane, as they look on the board, which every background shares.
     private static readonly Color32 ShadowShade = new(38, 44, 86);
 
     /// <summary>A flat plane over the board, facing up, in the shadows' shade.</summary>
