@@ -4,8 +4,9 @@ using Zorvik.Authoring.Pipeline;
 namespace Zorvik.Authoring.Templates.Flow;
 
 /// <summary>
-/// The level's scene: the background (the seaside until a level names another look), the board with its fit area, the station row of eight spots (the VIP
-/// spot, four open spots, three to unlock) as the look lays them out, and the roots the level fills.
+/// The level's scene: the background (the seaside until a level names another look), the board with its fit area,
+/// the station row of eight spots (the VIP spot, four open spots, three to unlock) as the look lays them out, and the
+/// roots the level fills.
 /// </summary>
 public sealed class GameSceneContent : IContentRegistration
 {

@@ -7,7 +7,8 @@ namespace Zorvik.Authoring.Templates.Levels;
 /// <summary>
 /// The levels of "assets/levels", each checked against the level rules and shipped in a bundle of its own (a
 /// level's bundle is unloaded with its objects when the level is left), wearing the background of its place in the
-/// rotation (<see cref="LevelThemes"/>). An address another registration has already filled keeps that level. Stored solutions lie beside the levels and are never shipped.
+/// rotation (<see cref="LevelThemes"/>). An address another registration has already filled keeps that level.
+/// Stored solutions lie beside the levels and are never shipped.
 /// </summary>
 public sealed partial class LevelsContent : IContentRegistration
 {

@@ -4,8 +4,8 @@ public enum BackdropTheme { Seaside, Park, Harbour }
 
 /// <summary>
 /// A level's fixed surroundings: the ground, the board's frame and tiles, the road, the station strip, the queue's
-/// lane and the scenery, in one matt mesh. Levels rotate through the themes; <see cref="BuildAll"/> holds them all. The board lies around
-/// <see cref="BoardCentre"/>, the spots' row at <see cref="SpotZ"/>.
+/// lane and the scenery, in one matt mesh. Levels rotate through the themes; <see cref="BuildAll"/> holds them all.
+/// The board lies around <see cref="BoardCentre"/>, the spots' row at <see cref="SpotZ"/>.
 /// </summary>
 public static class Backdrop
 {
@@ -16,10 +16,11 @@ public static class Backdrop
         [new(0.05f, 2.99f), new(0.05f, 4.32f), new(-2.75f, 4.32f), new(-2.75f, 5.68f), new(1, 5.68f), new(1.04f, 4.2f), new(2.5f, 4.2f), new(2.5f, 5.65f)],
         0.65f, 10, false);
 
-    // A mid-tone wood, as deep as the lawn, so that the light passengers (yellow, light blue, pink) queuing on it
-    // stand out as well as on the grass.
+    // How far the ground behind the station reaches, past the top of the screen.
     private const float FarDepth = 6.6f;
 
+    // A mid-tone wood, as deep as the lawn, so that the light passengers (yellow, light blue, pink) queuing on it
+    // stand out as well as on the grass.
     private const int Boardwalk = 0xD9BC90, BoardwalkStripe = 0xD0B184;
 
     public static float SpotX(int index) => (index - 3.5f) * 0.765f;
