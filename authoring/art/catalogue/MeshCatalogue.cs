@@ -14,6 +14,9 @@ public static class MeshCatalogue
 
     public static IEnumerable<string> Names => s_recipes.Keys;
 
+    /// <summary>The levels' background: every theme in one mesh, the theme chosen by its material (<see cref="Backdrop.BuildAll"/>).</summary>
+    public const string Background = "background";
+
     /// <summary>
     /// Builds a mesh; <paramref name="detail"/> 1 for the board, 2 for close-ups, 0.5 for shadow casters, each times
     /// the recipe's own detail.
@@ -114,6 +117,7 @@ public static class MeshCatalogue
         Add("home_island", HomeIsland.Build);
         foreach (BackdropTheme theme in Enum.GetValues<BackdropTheme>())
             Add($"background_{theme.ToString().ToLowerInvariant()}", b => Backdrop.Build(b, theme), SmallDetail);
+        Add(Background, Backdrop.BuildAll, SmallDetail);
         return recipes;
     }
 }

@@ -40,6 +40,7 @@ public sealed class FirstLevelsContent : IContentRegistration
             LevelConfig config = Build(level, Levels[i]);
             foreach (string problem in Problems(config))
                 sources.Problem($"{File}: level {level}: {problem}");
+            Templates.Levels.LevelsContent.Dress(sources, config, level);
             sources.Bundle(BundleOf(level)).Add(AddressOf(level), config, File);
         }
     }

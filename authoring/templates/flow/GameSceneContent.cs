@@ -4,8 +4,9 @@ using Zorvik.Authoring.Pipeline;
 namespace Zorvik.Authoring.Templates.Flow;
 
 /// <summary>
-/// The level's scene: the seaside backdrop, the board with its fit area, the station row of eight spots (the VIP
-/// spot, four open spots, three to unlock) as the look lays them out, and the roots the level fills.
+/// The level's scene: the background (the seaside until a level names another look), the board with its fit area,
+/// the station row of eight spots (the VIP spot, four open spots, three to unlock) as the look lays them out, and the
+/// roots the level fills.
 /// </summary>
 public sealed class GameSceneContent : IContentRegistration
 {
@@ -13,7 +14,7 @@ public sealed class GameSceneContent : IContentRegistration
 
     public const string BundleName = "scenes";
     public const string Address = "GameScene.prefab";
-    public const string Theme = "background_seaside";
+    public const string Background = MeshCatalogue.Background;
     public const int SpotCount = 8;
     public const int OpenSpots = 4;
 
@@ -24,19 +25,18 @@ public sealed class GameSceneContent : IContentRegistration
 
     public void Register(ContentSources sources)
     {
-        var ground = new Material(ShaderLibrary.Toy) { Name = "Ground", RenderQueue = RenderQueues.Ground };
+        Material ground = BackgroundMaterials.Of(sources, BackdropTheme.Seaside);
         var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
         var shadowOnly = new Material(ShaderLibrary.ShadowOnly) { Name = "Shadow only" };
         Mesh shadowPlane = ShadowPlane();
         BundleSource bundle = sources.Bundle(BundleName);
-        bundle.Add("flow/material/ground", ground, File);
         bundle.Add("flow/material/plastic", plastic, File);
         bundle.Add("flow/material/shadow_only", shadowOnly, File);
         bundle.Add("flow/mesh/shadow_plane", shadowPlane, File);
         bundle.Add(Address, Build(sources, ground, plastic, shadowOnly, shadowPlane), File);
     }
 
-    // The shade the board's shadows take on the plane, as the seaside ground's shadows look.
+    // The shade the board's shadows take on the plane, as they look on the board, which every background shares.
     private static readonly Color32 ShadowShade = new(38, 44, 86);
 
     /// <summary>A flat plane over the board, facing up, in the shadows' shade.</summary>
@@ -60,7 +60,7 @@ public sealed class GameSceneContent : IContentRegistration
         GameScene scene = root.AddComponent<GameScene>();
 
         SceneObject background = Child(root, "Background", default);
-        scene.bgMeshRenderer = Renderer(background, sources.Mesh(Theme, File), ground, castsShadow: false);
+        scene.bgMeshRenderer = Renderer(background, sources.Mesh(Background, File), ground, castsShadow: false);
 
         SceneObject board = Child(root, "Vehicles", new Vector3(Backdrop.BoardCentre.X, 0, Backdrop.BoardCentre.Y));
         scene.vehicleRoot = board.Transform;

@@ -6,8 +6,9 @@ namespace Zorvik.Authoring.Templates.Levels;
 
 /// <summary>
 /// The levels of "assets/levels", each checked against the level rules and shipped in a bundle of its own (a
-/// level's bundle is unloaded with its objects when the level is left). An address another registration has
-/// already filled keeps that level. Stored solutions lie beside the levels and are never shipped.
+/// level's bundle is unloaded with its objects when the level is left), wearing the background of its place in the
+/// rotation (<see cref="LevelThemes"/>). An address another registration has already filled keeps that level.
+/// Stored solutions lie beside the levels and are never shipped.
 /// </summary>
 public sealed partial class LevelsContent : IContentRegistration
 {
@@ -41,9 +42,14 @@ public sealed partial class LevelsContent : IContentRegistration
             LevelConfig? level = Load(path, file, number, sources.Problem);
             if (level is null)
                 continue;
+            Dress(sources, level, number);
             sources.Bundle(BundleOf(number)).Add(AddressOf(number), level, file);
         }
     }
+
+    /// <summary>Gives the level the background material of its theme; the level's bundle then points into the scenes' bundle.</summary>
+    public static void Dress(ContentSources sources, LevelConfig level, int number) =>
+        level.bgMaterial = BackgroundMaterials.Of(sources, LevelThemes.ThemeOf(number));
 
     /// <summary>The level files in number order; solutions and other files are passed over.</summary>
     public static IEnumerable<(int Number, string Path)> LevelFiles(string folder) =>

@@ -177,6 +177,7 @@ public sealed class TutorialContent : IContentRegistration
                 sources.Problem($"{File}: the prop guide level {number} is missing");
                 continue;
             }
+            Levels.LevelsContent.Dress(sources, level, number);
             sources.Bundle(Levels.LevelsContent.BundleOf(number)).Add(GuideLevelAddress(number), level, file);
         }
     }

@@ -28,7 +28,7 @@ internal static class LevelsCheck
         CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
         var meshes = new Dictionary<string, Mesh>();
         var kit = new VehicleKit(mesh => meshes.TryGetValue(mesh, out Mesh? found) ? found : meshes[mesh] = MeshCatalogue.Build(mesh));
-        Ground(kit);
+        Ground(kit, LevelThemes.ThemeOf(number));
 
         float scale = LevelRules.BoardScale(level);
         foreach (LevelConfig.VehicleContainer container in level.containers)
@@ -93,11 +93,12 @@ internal static class LevelsCheck
         return folder ?? Directory.GetCurrentDirectory();
     }
 
-    private static void Ground(VehicleKit kit)
+    /// <summary>The level's own background: the theme it takes in the levels' rotation.</summary>
+    private static void Ground(VehicleKit kit, BackdropTheme theme)
     {
         var board = new SceneObject("Backdrop");
         MeshRenderer renderer = board.AddComponent<MeshRenderer>();
-        (renderer.Mesh, renderer.SharedMaterial, renderer.ShadowCasting) = (kit.Mesh("background_seaside"), new Material(kit.Paint(0xFFFFFF)) { Name = "Ground" }, ShadowCasting.Off);
+        (renderer.Mesh, renderer.SharedMaterial, renderer.ShadowCasting) = (kit.Mesh($"background_{theme.ToString().ToLowerInvariant()}"), new Material(kit.Paint(0xFFFFFF)) { Name = "Ground" }, ShadowCasting.Off);
         board.Transform.Position = new Vector3(-Backdrop.BoardCentre.X, 0, -Backdrop.BoardCentre.Y - 1.6f);
     }
 }

@@ -38,7 +38,7 @@ public static class ShaderLibrary
     static ShaderLibrary()
     {
         string[] stencil = ["_Stencil", "_StencilComp"];
-        Declare(Toy, RenderQueues.Geometry, [.. stencil, "_Color", "_BaseColor", "_MainTex"]);
+        Declare(Toy, RenderQueues.Geometry, [.. stencil, "_Color", "_BaseColor", "_MainTex", MeshRenderer.SceneryProperty]);
         Declare(Sprite, RenderQueues.Transparent, [.. stencil, "_Color", "_MainTex", "_AlphaStrength"]);
         Declare(Unlit, RenderQueues.Geometry, [.. stencil, "_Color", "_BaseColor", "_MainTex", "_AlphaStrength", "_UvOffset", "_UvAnimSpeed"]);
         Declare(ProjectedFloor, RenderQueues.Transparent, [.. stencil, "_Color", "_MainTex", "_BgTex", "_BgWorldToLocal", "_BgUseXZ",

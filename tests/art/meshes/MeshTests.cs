@@ -192,6 +192,24 @@ public sealed class MeshTests
         Assert.Equal(3, sets.Count);
     }
 
+    /// <summary>
+    /// The levels' background draws, for each theme its material picks, the shared board, road and station and that
+    /// theme's own ground and scenery: triangle for triangle what the theme's own mesh holds, in the same colours.
+    /// </summary>
+    [Fact]
+    public void TheBackgroundHoldsEachThemeBesideTheSharedBoard()
+    {
+        Mesh all = MeshCatalogue.Build(MeshCatalogue.Background);
+        Assert.Equal(1 + Enum.GetValues<BackdropTheme>().Length, all.SubMeshes.Count);
+        static IEnumerable<string> Triangles(Mesh mesh, IEnumerable<int> subMeshes) => subMeshes.SelectMany(sub => mesh.SubMeshes[sub].Chunk(3)
+            .Select(t => string.Join(" ", t.Select(i => $"{mesh.Vertices[i].X:F4},{mesh.Vertices[i].Y:F4},{mesh.Vertices[i].Z:F4}#{mesh.Colors[i].Rgb():X6}"))));
+        foreach (BackdropTheme theme in Enum.GetValues<BackdropTheme>())
+        {
+            Mesh own = MeshCatalogue.Build($"background_{theme.ToString().ToLowerInvariant()}");
+            Assert.Equal(Triangles(own, [0]).Order(), Triangles(all, [0, Backdrop.SubMeshOf(theme)]).Order());
+        }
+    }
+
     [Theory, InlineData("elevator_door_left", 1), InlineData("elevator_door_right", -1)]
     public void ElevatorDoorsReachFromTheirHingeToTheMiddle(string name, int towards)
     {

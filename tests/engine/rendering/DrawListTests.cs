@@ -182,6 +182,32 @@ public sealed class DrawListTests : RenderingFixture
     }
 
     [Fact]
+    public void AMaterialsSceneryDrawsItsSubMeshBesideTheSharedGround()
+    {
+        BoardCamera();
+        int[] triangle = [0, 1, 2];
+        var grounds = new Mesh { Name = "grounds", Vertices = UnitBox.Vertices, SubMeshes = [triangle, triangle, triangle, triangle], Bounds = UnitBox.Bounds };
+        var park = new Material(ShaderLibrary.Toy) { Name = "park" };
+        park.SetInt(MeshRenderer.SceneryProperty, 2);
+        var beyond = new Material(ShaderLibrary.Toy) { Name = "beyond" };
+        beyond.SetInt(MeshRenderer.SceneryProperty, 4);
+        MeshRenderer ground = Box("ground", default, park);
+        ground.Mesh = grounds;
+
+        string Drawn(Material? material)
+        {
+            ground.SharedMaterial = material;
+            DrawList.Current.Build();
+            return string.Join(" ", Pass(0).Opaque.Select(item => $"{item.SubMesh}:{item.Material.Name}").Order());
+        }
+
+        Assert.Equal("0:park 2:park", Drawn(park));
+        Assert.Equal("0:plastic", Drawn(_plastic));
+        // A scenery the mesh does not hold leaves the shared ground alone.
+        Assert.Equal("0:beyond", Drawn(beyond));
+    }
+
+    [Fact]
     public void TheFramesDrawPhaseBuildsTheList() => TestEngine.Run(test =>
     {
         Scenes.Reset();

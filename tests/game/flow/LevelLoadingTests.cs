@@ -1,5 +1,6 @@
 using Corvane.Config;
 using Corvane.UI;
+using Zorvik.Authoring.Art;
 using Zorvik.Authoring.Templates.Flow;
 using Zorvik.Common;
 using Zorvik.Game.Tests.Common.Pools;
@@ -47,6 +48,8 @@ public sealed class LevelLoadingTests
         {
             EngineObject.Destroy(_screens);
             _mask.Dispose();
+            // The pool gives back the templates it borrowed while their addresses are still served.
+            VehiclePool.Instance.Dispose();
             _assets.Dispose();
             MatchColorUtils.ResetForTests();
             if (_previousConfig is not null)
@@ -73,6 +76,9 @@ public sealed class LevelLoadingTests
             scene.passengerRoot = Child(root, "passengers");
             scene.conveyorBeltRoot = Child(root, "passenger area");
             scene.parkingSpots = [.. Enumerable.Range(0, 4).Select(i => Child(root, "spot " + i).SceneObject.AddComponent<ParkingSpot>())];
+            scene.bgMeshRenderer = Child(root, "background").SceneObject.AddComponent<MeshRenderer>();
+            scene.bgMeshRenderer.SharedMaterial = BackgroundMaterials.Create(BackdropTheme.Seaside);
+            scene.sandbeachSupplementSeaNode = Child(root, "sea");
         });
 
         private static SceneObject AreaTemplate() => Template("area", root => Child(root, "queues").SceneObject.AddComponent<PassengerQueueGroup>());
@@ -84,6 +90,32 @@ public sealed class LevelLoadingTests
             return child.Transform;
         }
     }
+
+    /// <summary>A level that names a background shows it; one that names none keeps the scene's seaside. The sea strip follows the beach.</summary>
+    [Theory]
+    [InlineData(BackdropTheme.Park, "Bg_Park", false)]
+    [InlineData(BackdropTheme.Harbour, "Bg_Harbour", false)]
+    [InlineData(null, "Bg_Sandbeach", true)]
+    public void TheLevelsBackgroundReachesTheScenesRendererAndTheSeaStripFollowsIt(BackdropTheme? theme, string shown, bool sea) => TestEngine.Run(test =>
+    {
+        LevelConfig config = FirstLevelsContent.Build(2, [[(4, 0)]]);
+        config.bgMaterial = theme is { } named ? BackgroundMaterials.Create(named) : null;
+        using var world = new LevelWorld(config);
+        using LevelModeFixture level = new LevelModeFixture("StateLoading", "StateCutscene", "StateClean");
+        level.State.Config = config;
+        level.Started();
+
+        test.PumpUntil(() => level.CurrentStateName != "StateLoading", LoadingFrameLimit, "the loading to end");
+
+        GameScene scene = GameScene.Get!;
+        Assert.Equal(shown, scene.bgMeshRenderer!.SharedMaterial!.Name);
+        if (config.bgMaterial is { } material)
+            Assert.Same(material, scene.bgMeshRenderer.SharedMaterial);
+        Assert.Equal(sea, scene.sandbeachSupplementSeaNode!.SceneObject.ActiveSelf);
+        level.State.EnterState("StateClean");
+        test.RunFrame();
+        test.Faults.Take();
+    });
 
     [Fact]
     public void ALevelLoadsItsBoardAndParkedVehiclesOpensTheHudAndStartsItsOpeningThenCleansUpWhole() => TestEngine.Run(test =>

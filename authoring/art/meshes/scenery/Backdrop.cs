@@ -4,8 +4,8 @@ public enum BackdropTheme { Seaside, Park, Harbour }
 
 /// <summary>
 /// A level's fixed surroundings: the ground, the board's frame and tiles, the road, the station strip, the queue's
-/// lane and the scenery, in one matt mesh. Levels rotate through the themes. The board lies around
-/// <see cref="BoardCentre"/>, the spots' row at <see cref="SpotZ"/>.
+/// lane and the scenery, in one matt mesh. Levels rotate through the themes; <see cref="BuildAll"/> holds them all.
+/// The board lies around <see cref="BoardCentre"/>, the spots' row at <see cref="SpotZ"/>.
 /// </summary>
 public static class Backdrop
 {
@@ -16,16 +16,49 @@ public static class Backdrop
         [new(0.05f, 2.99f), new(0.05f, 4.32f), new(-2.75f, 4.32f), new(-2.75f, 5.68f), new(1, 5.68f), new(1.04f, 4.2f), new(2.5f, 4.2f), new(2.5f, 5.65f)],
         0.65f, 10, false);
 
-    private const int Boardwalk = 0xE9D2AC, BoardwalkStripe = 0xE0C79E;
+    // How far the ground behind the station reaches, past the top of the screen.
+    private const float FarDepth = 6.6f;
+
+    // A mid-tone wood, as deep as the lawn, so that the light passengers (yellow, light blue, pink) queuing on it
+    // stand out as well as on the grass.
+    private const int Boardwalk = 0xD9BC90, BoardwalkStripe = 0xD0B184;
 
     public static float SpotX(int index) => (index - 3.5f) * 0.765f;
 
     public static void Build(MeshBuilder b, BackdropTheme theme)
     {
         Ground(b, theme);
+        Shared(b);
+        Scenery(b, theme);
+    }
+
+    /// <summary>The sub-mesh that holds a theme's ground and scenery in <see cref="BuildAll"/>.</summary>
+    public static int SubMeshOf(BackdropTheme theme) => (int)theme + 1;
+
+    /// <summary>
+    /// Every theme in one mesh: the board, road and station that all share in sub-mesh 0, then each theme's ground
+    /// and scenery in sub-mesh <see cref="SubMeshOf"/>, for a material to choose from.
+    /// </summary>
+    public static void BuildAll(MeshBuilder b)
+    {
+        Shared(b);
+        foreach (BackdropTheme theme in Enum.GetValues<BackdropTheme>())
+            using (b.Slot(SubMeshOf(theme)))
+            {
+                Ground(b, theme);
+                Scenery(b, theme);
+            }
+    }
+
+    private static void Shared(MeshBuilder b)
+    {
         Board(b);
         Road(b);
         Station(b);
+    }
+
+    private static void Scenery(MeshBuilder b, BackdropTheme theme)
+    {
         foreach (Prop prop in BackdropProps.Of(theme)) prop.AddTo(b);
     }
 
@@ -44,8 +77,9 @@ public static class Backdrop
             Shore(b, theme == BackdropTheme.Harbour ? Palette.Paving : Palette.Sand);
         }
         Strip(b, -4.9f, 0.7f, -0.02f, lawn);
-        int planks = theme == BackdropTheme.Harbour ? 27 : 9;
-        for (int i = 0; i < planks; i++) Strip(b, 3.3f + i * 5.4f / planks, 3.3f + (i + 1) * 5.4f / planks, -0.02f, i % 2 == 0 ? far : farStripe);
+        // The stripes run on past the top of the screen, which the board's camera sees up to about z = 8.9.
+        int planks = theme == BackdropTheme.Harbour ? 33 : 11;
+        for (int i = 0; i < planks; i++) Strip(b, 3.3f + i * FarDepth / planks, 3.3f + (i + 1) * FarDepth / planks, -0.02f, i % 2 == 0 ? far : farStripe);
         if (theme == BackdropTheme.Park)
             using (b.At(-2.3f, 0, -5.9f))
             {
