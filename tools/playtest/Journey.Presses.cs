@@ -104,10 +104,12 @@ internal sealed partial class Journey
         Open("home_spin");
         Pressable spin = Control("Spin", SpinWindow);
         SpinRealPanel wheel = SceneObject.FindAllOfType<SpinRealPanel>().FirstOrDefault(p => p.IsActiveAndEnabled) ?? throw Failure("no wheel");
-        float start = wheel.m_RotateTarget?.LocalEulerAngles.Z ?? 0;
+        // The face turns on the wheel; the wheel itself is only set to the drawn slot, which may be the one it shows.
+        Transform face = wheel.m_RotateTarget?.Find("Face") ?? throw Failure("the wheel has no face");
+        float start = face.LocalEulerAngles.Z;
         bool turned = false;
         Tap(spin);
-        Await("the wheel to turn", () => turned |= Math.Abs((wheel.m_RotateTarget?.LocalEulerAngles.Z ?? start) - start) > 1);
+        Await("the wheel to turn", () => turned |= Math.Abs(face.LocalEulerAngles.Z - start) > 1);
         Pressable collect = Control("spin_collect", SpinWindow);
         SpinConfigRewardItem prize = wheel.RewardItem ?? throw Failure("the spin drew no prize");
         Tap(collect);

@@ -31,7 +31,8 @@ public static class HomePanelAnimControl
     }
 
     private static SceneObject? s_Effect;
-    // Seeded from the host's random source at first use, so that a run from a set seed repeats its crowd.
+    // Seeded at first use from the host's random source as it then stands, without drawing from it: a run from a
+    // set seed repeats its crowd, and the game's own draws come out the same however often the crowd was dealt.
     private static Random? s_Random;
 
     private static AnimState s_AnimState;
@@ -147,7 +148,9 @@ public static class HomePanelAnimControl
             AudioController.GlobalSoundsVolume = 1;
     }
 
-    public static MatchColor[] AssignColorsOptimized() => AssignColorsOptimized(s_Random ??= new Random(Host.Random.Range(int.MinValue, int.MaxValue)));
+    public static MatchColor[] AssignColorsOptimized() => AssignColorsOptimized(s_Random ??= new Random(SeedOf(Host.Random.State)));
+
+    private static int SeedOf(RandomState state) => unchecked((int)(state.S0 ^ state.S1 * 31 ^ state.S2 * 961 ^ state.S3 * 29791));
 
     /// <summary>
     /// 19 colours: every ordinary colour once or more, none more than four times, and three equal colours in a row
