@@ -121,7 +121,8 @@ internal sealed class ScreensCheckDriver : SceneComponent
             case "revive-offer":
                 var revive = WindowManager.GetOrCreatePresenter<RevivePresenter>(RevivePresenter.Address);
                 revive.Show().Forget();
-                // The offer card shows from its product's level on; the check's player stands below it.
+                // The offer card shows from its product's level on, which this check's player has passed; the state is
+                // applied as well, so that the picture keeps the card should the product's level move.
                 if (Screen == "revive-offer")
                     revive.View?.SetState(StateRole.ShowItem2);
                 if (revive.View?.m_InnerRevive is { } area)
@@ -229,8 +230,8 @@ internal sealed class ScreensCheckDriver : SceneComponent
     }
 
     /// <summary>
-    /// The first scene's UI, the toasts the screens show, the player's configuration group, a new player's level and inventory, and the shop with its
-    /// store started, whose offer cards some popups carry.
+    /// The first scene's UI, the toasts the screens show, the player's configuration group, a new player's level and
+    /// inventory, and the shop with its store started, whose offer cards some popups carry.
     /// </summary>
     private static void UiRoot()
     {
