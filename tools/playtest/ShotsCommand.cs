@@ -84,8 +84,18 @@ internal static class ShotsCommand
 
     private const string BoardCheck = "play-hud", BannerCheck = "play-banner";
 
-    /// <summary>Player starts by picture name: the level the saved player stands at, or none for a new player.</summary>
-    private static readonly (string Name, int? Level)[] Starts = [("start-new-player", null), ("start-level-2", 2), ("start-home", 6), ("start-home-40", 40)];
+    /// <summary>
+    /// Player starts by picture name: the level the saved player stands at, or none for a new player, and the frames
+    /// drawn before the picture where the common count is not enough.
+    /// </summary>
+    private static readonly (string Name, int? Level, int? Frames)[] Starts =
+        [("start-new-player", null, null), ("start-level-2", 2, null), ("start-home", 6, HomeStartFrames), ("start-home-40", 40, HomeStartFrames)];
+
+    /// <summary>
+    /// A start that goes home passes the loading screen's three seconds and the boot first: the common 240 frames,
+    /// drawn in 3-4 s on software GL, caught it at 40-70 %. These reach the home screen with its first popup up.
+    /// </summary>
+    private const int HomeStartFrames = 900;
 
     public static int Run(string folder, int frames, TextWriter output)
     {
@@ -141,12 +151,12 @@ internal static class ShotsCommand
                 }
             }
 
-            foreach ((string name, int? level) in Starts)
+            foreach ((string name, int? level, int? startFrames) in Starts)
             {
                 string data = Path.Combine(work, name);
                 if (level is { } at && !Save(at, data, output))
                     continue;
-                runs.Add((name, ["--data", Path.Combine(data, GameRun.ProductName)]));
+                runs.Add((name, ["--data", Path.Combine(data, GameRun.ProductName), .. startFrames is { } held ? ["--frames", $"{held}"] : (string[])[]]));
             }
 
             foreach ((int level, string[] checks) in GuideShots())

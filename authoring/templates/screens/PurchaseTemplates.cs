@@ -35,11 +35,17 @@ public sealed class PurchaseTemplates(UiKit kit)
         window.m_TxtPrices.AddRange([wide, narrow]);
         window.m_BtnGroup2ADBuy = kit.Button(group2, "AdBuy", "button_gold", new(185, 0), new(340, 150), "prop_buy_ad", GoldLine, "icon_video", 56, beside: true);
 
-        RectTransform card = OfferCard(window, roles);
+        // The same boost pack as the revive popup's, under the panel, which stands above the middle as the revive
+        // panel does so that the card clears the HUD's prop buttons along the foot of the screen.
+        panel.AnchoredPosition = PanelAt;
+        ShopItem card = Home.SettingsAndShopTemplates.Card(kit, panel, (ReviveTemplate.OfferProduct, "shop_props_pack", "icon_crate", false), CardAt, CardSize);
+        Role(roles, InnerComponentRole.ShopItem, card.SceneObject.GetComponent<StatefulComponent>()!);
         State(roles, StateRole.ShowItem1, [], [card.SceneObject]);
         State(roles, StateRole.ShowItem2, [card.SceneObject], []);
         return window;
     }
+
+    private static readonly Vector2 PanelAt = new(0, 120), CardAt = new(0, -630), CardSize = new(700, 300);
 
     /// <summary>"PurchaseParkingSpace.prefab": the extra spot, its coin price and the advertisement button, one offer card.</summary>
     public PurchaseParkingSpacePanel ParkingSpace()

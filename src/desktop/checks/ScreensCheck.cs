@@ -5,6 +5,8 @@ using Corvane.UI;
 using Zorvik.App.Boot;
 using Zorvik.App.StandIns;
 using Zorvik.Common;
+using Zorvik.Inventory;
+using Zorvik.Level;
 
 namespace Zorvik.Desktop;
 
@@ -12,14 +14,31 @@ namespace Zorvik.Desktop;
 /// The in-level screens from their baked templates over the seaside board, once the framework has started:
 /// the HUD, and over it the pause, replay, win and revive popups and a toast, each in the state its name says; the
 /// revive popup also as a loss by each other rule opens it, over a level of that rule.
-/// The player models are not registered here, so every screen shows the first level's values; the difficulty banner
-/// counts the first level's passengers.
+/// A new player's level and inventory stand at the level where a player meets the screen in the state its name says
+/// (<see cref="PlayerLevel"/>), so the HUD's label and prop buttons read that level; the difficulty banner counts the
+/// first level's passengers.
 /// </summary>
 internal static class ScreensCheck
 {
     public static readonly string[] Names = ["hud", "pause", "pause-home", "replay", "win", "win-ad", "revive", "revive-free", "revive-offer", "revive-ambulance", "revive-firetruck", "revive-match", "toast", "buy-prop", "buy-prop-limit", "buy-spot", "banner", "tip", "vip"];
 
     public const int ShownLevel = 27;
+
+    /// <summary>
+    /// Below the home screen's unlock the pause popup has no home button, below the advertisement reward's unlock the
+    /// win screen has its claim alone, and below the props pack's level the revive popup carries no offer card.
+    /// </summary>
+    public const int EarlyLevel = 4;
+
+    /// <summary>The level the check's player stands at while the HUD shows: the level played.</summary>
+    public static int PlayerLevel(string screen) => screen switch
+    {
+        "pause" or "win" or "revive" or "revive-free" => EarlyLevel,
+        "revive-ambulance" => ScreensCheckDriver.AmbulanceLevel,
+        "revive-firetruck" => ScreensCheckDriver.FireTruckLevel,
+        "revive-match" or "banner" => ScreensCheckDriver.BannerLevel,
+        _ => ShownLevel,
+    };
 
     public static void Build(string name) => CheckBackdrop.Run<ScreensCheckDriver>(driver => driver.Screen = name);
 }
@@ -69,6 +88,8 @@ internal sealed class ScreensCheckDriver : SceneComponent
 
     private void Open()
     {
+        int played = ScreensCheck.PlayerLevel(Screen);
+        LevelModel.Get!.Level = played;
         var hud = WindowManager.GetOrCreatePresenter<GamePresenter>(GamePresenter.Address, new GamePanelModel());
         hud.Show(true).Forget();
         switch (Screen)
@@ -84,7 +105,9 @@ internal sealed class ScreensCheckDriver : SceneComponent
                 break;
             case "win":
             case "win-ad":
-                var win = WindowManager.GetOrCreatePresenter<VictoryPresenter>(VictoryPresenter.Address, new VictoryModel { LevelId = ScreensCheck.ShownLevel - 1 });
+                // The level model has moved on to the next level when the win state opens the screen.
+                LevelModel.Get.Level = played + 1;
+                var win = WindowManager.GetOrCreatePresenter<VictoryPresenter>(VictoryPresenter.Address, new VictoryModel { LevelId = played });
                 win.Show().Forget();
                 if (Screen == "win-ad" && win.View is { } panel)
                 {
@@ -98,7 +121,8 @@ internal sealed class ScreensCheckDriver : SceneComponent
             case "revive-offer":
                 var revive = WindowManager.GetOrCreatePresenter<RevivePresenter>(RevivePresenter.Address);
                 revive.Show().Forget();
-                // The offer card shows from its product's level on; the check's player stands below it.
+                // The offer card shows from its product's level on, which this check's player has passed; the state is
+                // applied as well, so that the picture keeps the card should the product's level move.
                 if (Screen == "revive-offer")
                     revive.View?.SetState(StateRole.ShowItem2);
                 if (revive.View?.m_InnerRevive is { } area)
@@ -155,7 +179,7 @@ internal sealed class ScreensCheckDriver : SceneComponent
     }
 
     /// <summary>A level whose ambulance has a step limit of two figures (12), and the first with a fire truck (its countdown 60 s).</summary>
-    private const int AmbulanceLevel = 57, FireTruckLevel = 16;
+    public const int AmbulanceLevel = 57, FireTruckLevel = 16;
 
     /// <summary>
     /// A level lost by <paramref name="reason"/>, its revive popup opened as the lose state opens it: the popup reads
@@ -188,7 +212,7 @@ internal sealed class ScreensCheckDriver : SceneComponent
     }
 
     /// <summary>The level the HUD names, whose passengers the difficulty banner counts.</summary>
-    private const int BannerLevel = 1;
+    public const int BannerLevel = 1;
 
     /// <summary>
     /// A level's run made active as the main loop makes it, its vehicles and passengers counted from its
@@ -196,8 +220,6 @@ internal sealed class ScreensCheckDriver : SceneComponent
     /// </summary>
     private static ZorvikGameState LevelRun(int level)
     {
-        // The player's user source picks the levels' configuration group.
-        ModuleContainer.Instance.Register<Zorvik.Common.UserGroup.UserSourceGroupModel>();
         var mode = new ZorvikGameMode { GameStateType = new Corvane.SerializedType(typeof(ZorvikGameState)) };
         mode.Create();
         GameMode.Active = mode;
@@ -207,11 +229,19 @@ internal sealed class ScreensCheckDriver : SceneComponent
         return state;
     }
 
-    /// <summary>The first scene's UI, the toasts the screens show, and the shop with its store started, whose offer cards some popups carry.</summary>
+    /// <summary>
+    /// The first scene's UI, the toasts the screens show, the player's configuration group, a new player's level and
+    /// inventory, and the shop with its store started, whose offer cards some popups carry.
+    /// </summary>
     private static void UiRoot()
     {
         CheckBackdrop.UiRoot();
         ModuleContainer.Instance.Register<Toast.ToastController>();
+        // The player's user source picks the configuration group: the levels' and the props' unlock levels.
+        ModuleContainer.Instance.Register<Zorvik.Common.UserGroup.UserSourceGroupModel>();
+        ModuleContainer.Instance.Register<LevelModel>();
+        ModuleContainer.Instance.Register<InventoryModel>();
+        InventoryModel.Get?.TryNewPlayer();
         ModuleContainer.Instance.Register<ShopModel>();
     }
 }

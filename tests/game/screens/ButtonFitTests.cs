@@ -95,6 +95,8 @@ public sealed class ButtonFitTests
     /// </summary>
     private static (string Screen, string Path, Func<Words, IEnumerable<string>> Texts)[] Written() =>
     [
+        ("BuyProp", "Panel/Card */Buy/Price*", Prices),
+        ("BuyProp", "Panel/Card */OriginalPrice", _ => OriginalPrices()),
         ("BuyProp", "**/Price", _ => [Number(InLevelAmount)]),
         ("BuySpot", "**/Price", _ => [Number(InLevelAmount)]),
         ("Win", "**/Price", _ => [Number(InLevelAmount)]),

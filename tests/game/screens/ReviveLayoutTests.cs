@@ -7,25 +7,39 @@ using Zorvik.Common;
 
 namespace Zorvik.Game.Tests.Screens;
 
-/// <summary>The revive popup over the HUD it is opened above, both as their templates lay them out on the 1080 x 1920 screen.</summary>
+/// <summary>
+/// The revive popup, and the prop purchase popup that carries the same offer, over the HUD they are opened above, as
+/// their templates lay them out on the 1080 x 1920 screen.
+/// </summary>
 public sealed class ReviveLayoutTests
 {
     // Room kept between the offer card's frame and a prop button, in canvas units: 5 pixels at 540 x 960.
     private const float Gap = 10;
 
-    [Fact]
-    public void TheOfferCardUnderThePanelLeavesTheHudsPropButtonsAndTheTopRowClear() => TestEngine.Run(() =>
+    public static readonly TheoryData<string> OfferPopups = ["revive", "prop purchase"];
+
+    private static StatefulWindow Popup(string name, UiKit kit) =>
+        name == "revive" ? new ReviveTemplate(kit).Build() : new PurchaseTemplates(kit).ItemPurchase();
+
+    [Theory]
+    [MemberData(nameof(OfferPopups))]
+    public void TheOfferCardUnderThePanelSellsAShopProductAndLeavesTheHudsPropButtonsAndTheTopRowClear(string name) => TestEngine.Run(() =>
     {
         var kit = UiKit.Standalone();
         RectTransform screen = SceneObject.Create<RectTransform>("Screen").GetComponent<RectTransform>()!;
         screen.SizeDelta = new(1080, 1920);
         GamePanel hud = new HudTemplate(kit).Build();
-        RevivePanel revive = new ReviveTemplate(kit).Build();
+        StatefulWindow popup = Popup(name, kit);
         hud.Transform.SetParent(screen, false);
-        revive.Transform.SetParent(screen, false);
+        popup.Transform.SetParent(screen, false);
+        popup.Create();
 
-        Rect card = Bounds(revive.Transform.Find("Panel")!.GetComponentsInChildren<ShopItem>(true).Single().Transform);
-        Rect panel = Bounds(revive.Transform.Find("Panel")!);
+        // The card the presenter shows, found as it finds it.
+        ShopItem? offer = PopupOffer.Card(popup);
+        Assert.NotNull(offer);
+        Assert.Contains(offer.productId, Products());
+        Rect card = Bounds(offer.Transform);
+        Rect panel = Bounds(popup.Transform.Find("Panel")!);
         Rect[] props = [.. hud.m_propItems.Select(item => Bounds(item!.Transform))];
         Rect top = Bounds(hud.m_BtnPause!.Transform);
 
@@ -33,6 +47,10 @@ public sealed class ReviveLayoutTests
         Assert.True(card.YMax <= panel.Y + Gap, $"the card reaches {card.YMax:0} into the panel, which starts at {panel.Y:0}");
         Assert.True(panel.YMax < top.Y, $"the panel reaches {panel.YMax:0}, the HUD's top row starts at {top.Y:0}");
     });
+
+    /// <summary>The offers of the shop's catalogue: the first column of its rows under the three header lines.</summary>
+    private static IEnumerable<string> Products() =>
+        File.ReadLines(Path.Combine(Repository.Assets, "tables", "Purchase.csv")).Skip(3).Select(row => row.Split(',')[0]);
 
     /// <summary>
     /// The reasons whose offer carries an amount, by the state that shows them, the role the presenter writes the amount
