@@ -22,11 +22,7 @@ public sealed class HudTemplate(UiKit kit)
     {
         GamePanel panel = Root<GamePanel>("GamePanel", WindowType.FULL);
         Transform root = panel.Transform;
-        // Shown as the level is built, some frames before the level's start plays its "In": it waits there unseen,
-        // as small as "In" begins, so it neither stands whole over the loading screen nor drops small to grow again.
-        // Unseen from its making, too, so that no picture is drawn of it before its animator's first pass.
-        panel.m_Animator = kit.Animate(panel.SceneObject, InOut("GamePanel", unseenUntilIn: true));
-        panel.SceneObject.GetComponent<CanvasGroup>()!.Alpha = 0;
+        panel.m_Animator = kit.Animate(panel.SceneObject, InOut("GamePanel", faded: null));
 
         // First child, so it lies under every button: only what no button takes reaches the board.
         Image surface = Flat(root, "RayCaster", Color.White with { A = 0 }, rays: true);

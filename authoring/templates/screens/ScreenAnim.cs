@@ -38,11 +38,7 @@ public static class ScreenAnim
     /// </summary>
     /// <param name="scaled">The object that grows and shrinks, below the animator's; none only fades.</param>
     /// <param name="faded">The object whose canvas group fades, below the animator's; none keeps its alpha.</param>
-    /// <param name="unseenUntilIn">
-    /// Waits in the in-motion's first pose, unseen, rather than at full size: for a screen that is shown some frames
-    /// before its "In" and would otherwise stand there whole, then drop to its small start and grow again.
-    /// </param>
-    public static AnimatorController InOut(string name, string? scaled = "", string? faded = "", bool unseenUntilIn = false)
+    public static AnimatorController InOut(string name, string? scaled = "", string? faded = "")
     {
         AnimationClip @in = UiClip($"{name}_in", InSeconds,
             scaled is null ? [] : Uniform(scaled, new Curve(new Keyframe(0, 0.6f, 0, 1.6f), new Keyframe(0.6f, 1.06f), new Keyframe(1, 1))),
@@ -50,12 +46,7 @@ public static class ScreenAnim
         AnimationClip @out = UiClip($"{name}_out", OutSeconds,
             scaled is null ? [] : Uniform(scaled, new Curve(new Keyframe(0, 1), new Keyframe(0.25f, 1.04f), new Keyframe(1, 0.75f, -0.8f, 0))),
             faded is null ? [] : Fade(faded, new Curve(new Keyframe(0, 1), new Keyframe(0.3f, 1, 0, -1.4f), new Keyframe(1, 0, -1.4f, 0))));
-        AnimationClip? idle = unseenUntilIn
-            ? UiClip($"{name}_waiting", InSeconds,
-                scaled is null ? [] : Uniform(scaled, Curve.Constant(0, 1, 0.6f)),
-                faded is null ? [] : Fade(faded, Curve.Constant(0, 1, 0)))
-            : null;
-        return Triggered(name, ("Idle", idle), ("In", @in), ("Out", @out));
+        return Triggered(name, ("Idle", null), ("In", @in), ("Out", @out));
     }
 
     /// <summary>

@@ -44,8 +44,6 @@ internal sealed class JumbleCheckDriver : SceneComponent
     {
         GamePresenter hud = WindowManager.GetOrCreatePresenter<GamePresenter>(GamePresenter.Address, new GamePanelModel());
         hud.Show(true).Forget();
-        // The HUD waits unseen until its in-motion, which a level's start plays.
-        hud.PlayAnimIn().Forget();
         UiUtils utils = UiUtils.Get!;
         var canvas = (RectTransform)utils.OverlayCanvas!.Transform;
         PropJumbleEffectConfig config = PropJumbleEffectConfig.Instance!;

@@ -71,8 +71,6 @@ internal sealed class ScreensCheckDriver : SceneComponent
     {
         var hud = WindowManager.GetOrCreatePresenter<GamePresenter>(GamePresenter.Address, new GamePanelModel());
         hud.Show(true).Forget();
-        // The HUD waits unseen until its in-motion, which a level's start plays.
-        hud.PlayAnimIn().Forget();
         switch (Screen)
         {
             case "pause":
