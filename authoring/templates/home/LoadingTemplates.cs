@@ -104,7 +104,7 @@ public static class LoadingTemplates
         foreach ((float x, float y, float w) in (ReadOnlySpan<(float, float, float)>)[(-330, 700, 460), (320, 520, 420), (-120, 300, 360)])
             kit.Picture(root, "cloud", new(x, y), new(w, w * 0.46f));
         kit.Picture(root, "logo_sun", new(0, 260), new(420, 420));
-        UiKit.Label(root, "Title", "game_title", new(0, -40), new(960, 200), 150, Color.Hex(0xFFE65C), UiKit.BlueLine);
+        TextLabel title = UiKit.Label(root, "Title", "game_title", new(0, -40), new(960, 200), 150, Color.Hex(0xFFE65C), UiKit.BlueLine);
 
         Image frame = kit.Picture(root, "bar_track", new(0, -560), new(760, 76), sliced: true);
         RectTransform bar = UiKit.Fill(frame.Transform, "Fill");
@@ -117,6 +117,11 @@ public static class LoadingTemplates
 
         MainLoadingPanel panel = root.SceneObject.AddComponent<MainLoadingPanel>();
         (panel.progressBar, panel.progressParent, panel.progressLight, panel.textParent) = (bar, (RectTransform)frame.Transform, light, textParent);
+        // The title's text comes with the texts, as the progress starts: it fades in with the percent below the bar.
+        panel.group = root.SceneObject.AddComponent<CanvasGroup>();
+        panel.comeIn = [title.SceneObject.AddComponent<CanvasGroup>(), textParent.SceneObject.AddComponent<CanvasGroup>()];
+        foreach (CanvasGroup part in panel.comeIn)
+            part.Alpha = 0;
         return panel;
     }
 

@@ -1,3 +1,4 @@
+using Zorvik.Authoring.Templates.Screens;
 using Zorvik.Authoring.Templates.Home;
 using static Zorvik.Authoring.Kit.Anim;
 
@@ -46,7 +47,8 @@ public static class GuideTemplates
         // It comes in with the first hand by fading in, as the other guides' explanations do, not in one frame; it
         // starts unseen, so that a picture drawn before its fade's first step does not show it whole.
         tip.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
-        kit.Animate(tip.SceneObject, GuideItemTemplates.FadeInController());
+        kit.Animate(tip.SceneObject, ComesAndGoes("GuideTextFade", ScreenAnim.Fade("", new Curve(new Keyframe(0, 0, 0, 2), new Keyframe(1, 1, 0, 0))),
+            ScreenAnim.Fade("", new Curve(new Keyframe(0, 1, 0, 0), new Keyframe(1, 0, -2, 0)))));
         guide.m_GuideTextPrefab = tip.SceneObject;
         return guide;
     }
@@ -57,6 +59,14 @@ public static class GuideTemplates
         SceneObject root = SceneObject.Create<RectTransform>("HandGuide");
         root.SetActive(false);
         ((RectTransform)root.Transform).SizeDelta = new(100, 50);
+        // It grows in where it points, each time it is shown, rather than standing there whole from one frame to the
+        // next; its "Out" fades it away. Unseen from its making, before its animator's first pass.
+        root.AddComponent<CanvasGroup>().Alpha = 0;
+        kit.Animate(root, ComesAndGoes("HandGuideAppear",
+            [.. ScreenAnim.Uniform("", new Curve(new Keyframe(0, 0.6f, 0, 1.6f), new Keyframe(0.6f, 1.08f), new Keyframe(1, 1))),
+             .. ScreenAnim.Fade("", new Curve(new Keyframe(0, 0, 0, 2.5f), new Keyframe(0.4f, 1), new Keyframe(1, 1)))],
+            [.. ScreenAnim.Uniform("", new Curve(new Keyframe(0, 1), new Keyframe(1, 0.8f))),
+             .. ScreenAnim.Fade("", new Curve(new Keyframe(0, 1, 0, 0), new Keyframe(1, 0, -2, 0)))]));
         Image hand = kit.Picture(root.Transform, "icon_hand_pointer", new(40, -70), new(170, 170));
         hand.SceneObject.Name = "Hand";
         Animator tap = hand.SceneObject.AddComponent<Animator>();
@@ -74,6 +84,11 @@ public static class GuideTemplates
         tap.Controller = kit.Keep(controller);
         return root;
     }
+
+    /// <summary>"In" as the object is shown (its first state, so each showing plays it again) and "Out" on its trigger.</summary>
+    private static AnimatorController ComesAndGoes(string name, Track[] @in, Track[] @out) => ScreenAnim.Triggered(name,
+        ("In", ScreenAnim.UiClip($"{name}_in", ScreenAnim.InSeconds, @in)),
+        ("Out", ScreenAnim.UiClip($"{name}_out", ScreenAnim.OutSeconds, @out)));
 
     public static HighlightProfile VehicleSelected()
     {

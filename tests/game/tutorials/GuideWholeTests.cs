@@ -201,6 +201,69 @@ public sealed class GuideWholeTests
         Assert.Empty(game.Errors);
     });
 
+    /// <summary>
+    /// Level 1 played through by its guide: each hand grows in where it points, at the first vehicle and again at
+    /// each next one, rather than standing there whole from one frame to the next; the first hand and the
+    /// instruction, destroyed as the first vehicle is taken, fade away first rather than vanishing.
+    /// </summary>
+    [Fact]
+    public void TheFirstLevelsHandsComeInWhereTheyPointAndItsFirstPartsFadeAway() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel(guides: true);
+        game.Start(test, WholeLevel.Shipped(1).Level);
+        // Where and how strongly each part was drawn in the last picture; a part that shows anew, or shows again
+        // somewhere else (the hand moved on to the next vehicle), comes in there.
+        var drawn = new Dictionary<SceneObject, (float Alpha, Vector2 At)>();
+        var comings = new List<(string What, float Alpha)>();
+        var goings = new List<(string What, float Alpha)>();
+        void Pictured(DrawList _)
+        {
+            var now = new Dictionary<SceneObject, (float Alpha, Vector2 At)>();
+            foreach (SceneObject part in FirstLevelGuideParts())
+                now[part] = (DrawnAlpha(part.Transform), RectTransformUtility.WorldToScreenPoint(null, part.Transform.Position));
+            foreach ((SceneObject part, (float Alpha, Vector2 At) look) in now)
+                if (!drawn.TryGetValue(part, out var before) || Vector2.Distance(before.At, look.At) > 40)
+                    comings.Add((part.Name, look.Alpha));
+            foreach ((SceneObject part, (float Alpha, Vector2 At) look) in drawn)
+                if (!part.Exists())
+                    goings.Add((part.Name, look.Alpha));
+            drawn = now;
+        }
+        DrawListBuilder.Attach();
+        DrawList.Contributing += Pictured;
+        try
+        {
+            for (int i = 0; i < 3 && game.StateName is "StatePlay"; i++)
+                game.TapUntilTaken(test, GuideConfig.Current!.GetGuideLevelVehicleID(i));
+            game.Frames(test, 60);
+        }
+        finally
+        {
+            DrawList.Contributing -= Pictured;
+        }
+
+        Assert.True(comings.Count(c => c.What.StartsWith("HandGuide", StringComparison.Ordinal)) >= 3, $"hands shown: {string.Join(", ", comings)}");
+        Assert.All(comings, c => Assert.True(c.Alpha <= 0.5f, $"{c.What} is first drawn at {c.Alpha:P0} of its strength"));
+        Assert.Equal(2, goings.Count);
+        Assert.All(goings, g => Assert.True(g.Alpha <= 0.5f, $"{g.What} is last drawn at {g.Alpha:P0} of its strength"));
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>The first level's hands and instruction being drawn: over the board, and in the HUD's hand holder.</summary>
+    private static IEnumerable<SceneObject> FirstLevelGuideParts()
+    {
+        Transform?[] places = [UiUtils.Get?.OverlayCanvas?.Transform, WindowManager.DefaultWindowManager?.Find<GamePresenter>()?.View?.Transform];
+        foreach (Transform? place in places)
+        {
+            if (place is null)
+                continue;
+            foreach (RectTransform rect in place.SceneObject.GetComponentsInChildren<RectTransform>())
+                if (rect.SceneObject.ActiveInHierarchy && (rect.SceneObject.Name.StartsWith("HandGuide", StringComparison.Ordinal)
+                                                            || rect.SceneObject.Name.StartsWith("GuideText", StringComparison.Ordinal)))
+                    yield return rect.SceneObject;
+        }
+    }
+
     /// <summary>The first level's instruction as it stands over the board, made from the guide's tip.</summary>
     private static SceneObject? FirstLevelInstruction()
     {

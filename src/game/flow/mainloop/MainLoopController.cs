@@ -74,6 +74,10 @@ public sealed class MainLoopController : ControllerBase
             await StartGame(level, LevelModel.Get?.TryTimes == 0 ? GameStartScene.New : GameStartScene.Others, true);
         else
             await GoHome(EnterHomeSource.AppStart);
+        // It lies under the screens: faded out, it gives way to the first screen rather than vanishing from one frame
+        // to the next.
+        if (MainLoadingPanel.Instance.Exists())
+            await MainLoadingPanel.Instance.FadeOutAsync();
         if (MainLoadingPanel.Instance.Exists())
             EngineObject.Destroy(MainLoadingPanel.Instance.SceneObject);
         ADController.TryShowBanner();

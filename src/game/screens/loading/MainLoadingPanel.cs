@@ -19,6 +19,15 @@ public sealed class MainLoadingPanel : SceneComponent
     public RectTransform? textParent;
     public TextLabel? progressText;
 
+    /// <summary>The whole screen's group, which fades it out as it leaves.</summary>
+    public CanvasGroup? group;
+
+    /// <summary>What comes in as the progress starts (the title and the percent), unseen until then.</summary>
+    public CanvasGroup[] comeIn = [];
+
+    /// <summary>Seconds of the fade in of <see cref="comeIn"/> and of the screen's fade out as it leaves.</summary>
+    public float fadeSeconds = 0.3f;
+
     private static MainLoadingPanel? s_Get;
 
     public static MainLoadingPanel? Get => s_Get.Exists() ? s_Get : null;
@@ -71,14 +80,48 @@ public sealed class MainLoadingPanel : SceneComponent
         for (float t = 0; t < loadingTime; t += Time.DeltaTime)
         {
             UpdateProgress(t / loadingTime);
+            SetComeIn(Eased(t / fadeSeconds));
             await FrameTask.WaitForEndOfFrame();
             if (!this.Exists())
                 return;
         }
         UpdateProgress(1);
+        SetComeIn(1);
         if (progressText.Exists())
             EngineObject.Destroy(progressText.SceneObject);
         ResourceManager.Release(LoadingTextPrefabAddress);
+    }
+
+    /// <summary>
+    /// Fades the whole screen out, so that what was built behind it shows through rather than in one frame; the
+    /// main loop awaits it before it destroys the screen. Ends at once when the screen is gone.
+    /// </summary>
+    public async FrameTask FadeOutAsync()
+    {
+        if (!group.Exists())
+            return;
+        for (float t = 0; t < fadeSeconds; t += Time.DeltaTime)
+        {
+            group.Alpha = 1 - Eased(t / fadeSeconds);
+            await FrameTask.NextFrame();
+            if (!this.Exists() || !group.Exists())
+                return;
+        }
+        group.Alpha = 0;
+    }
+
+    private void SetComeIn(float alpha)
+    {
+        foreach (CanvasGroup part in comeIn)
+            if (part.Exists())
+                part.Alpha = alpha;
+    }
+
+    /// <summary>Smooth start and end over 0 to 1, clamped.</summary>
+    private static float Eased(float x)
+    {
+        x = Math.Clamp(x, 0, 1);
+        return x * x * (3 - 2 * x);
     }
 
     /// <summary>
@@ -89,6 +132,7 @@ public sealed class MainLoadingPanel : SceneComponent
     {
         s_Get = this;
         Draw(0);
+        SetComeIn(0);
     }
 
     protected override void OnDestroy()

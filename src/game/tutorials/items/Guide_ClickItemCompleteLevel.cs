@@ -16,6 +16,9 @@ public sealed class Guide_ClickItemCompleteLevel : BaseGuideItem
     public const float HandWidthOfScreen = 0.09259259f;
     public const float HandHeightOfScreen = 0.046296295f;
     private const int SettleFrames = 2;
+    private const string OutTrigger = "Out";
+    // The frames of an "Out" before what leaves is destroyed: 0.2 s of the screens' out-motion at 60 frames a second.
+    private const int LeaveFrames = 13;
     private const float RayLength = 1000;
     private const int PassThroughMask = (1 << LayerUtils.Vehicle) | (1 << LayerUtils.OverUI);
     private const int OverlayMask = 1 << LayerUtils.OverUI;
@@ -209,11 +212,24 @@ public sealed class Guide_ClickItemCompleteLevel : BaseGuideItem
         await FrameTask.DelayFrame(SettleFrames);
         ProjectTouchMask.IsAllowInput = true;
         await FrameTask.WaitUntil(() => IsNotGameState() || m_PlayerSelectVehicle?.Vid == m_GuideVehicle?.Vid);
-        if (hand.Exists())
-            EngineObject.Destroy(hand);
-        if (text.Exists())
-            EngineObject.Destroy(text);
+        // Gone from the guide at once; on the screen each fades away first, while the guide goes on.
+        LeaveAsync(hand).Forget();
+        LeaveAsync(text).Forget();
         (m_PlayerSelectVehicle, m_GuideVehicle) = (null, null);
+    }
+
+    /// <summary>Plays the object's "Out" when it has one, then destroys it.</summary>
+    private static async FrameTask LeaveAsync(SceneObject? part)
+    {
+        if (!part.Exists())
+            return;
+        if (part.GetComponent<Animator>() is { } animator && animator.HasParameter(OutTrigger))
+        {
+            animator.SetTrigger(OutTrigger);
+            await FrameTask.DelayFrame(LeaveFrames);
+        }
+        if (part.Exists())
+            EngineObject.Destroy(part);
     }
 
     private async FrameTask StartGuideVehicle(Vehicle vehicle)

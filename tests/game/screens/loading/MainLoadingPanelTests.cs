@@ -57,4 +57,53 @@ public sealed class MainLoadingPanelTests
         for (int i = 1; i < widths.Count; i++)
             Assert.True(widths[i] >= widths[i - 1] - 0.01f, $"the bar ran back from {widths[i - 1]} to {widths[i]} at look {i}");
     });
+    /// <summary>
+    /// The title and the percent come with the texts as the progress starts: unseen until then, they fade in over
+    /// several pictures rather than in one. Leaving, the screen fades out over several pictures before the main loop
+    /// destroys it.
+    /// </summary>
+    [Fact]
+    public void ItsTextsFadeInAsTheProgressStartsAndTheScreenFadesOutAsItLeaves() => TestEngine.Run(test =>
+    {
+        using var screens = new ScreenFixture();
+        SceneObject root = SceneObject.Create<RectTransform>("Canvas");
+        root.AddComponent<Canvas>();
+        root.SetActive(false);
+        MainLoadingPanel panel = root.AddComponent<MainLoadingPanel>();
+        panel.group = root.AddComponent<CanvasGroup>();
+        CanvasGroup title = SceneObject.Create<RectTransform>("Title", root.Transform).AddComponent<CanvasGroup>();
+        panel.comeIn = [title];
+        panel.loadingTime = 1;
+        root.SetActive(true);
+        test.RunFrames(3);
+        Assert.Equal(0, title.Alpha);
+
+        SceneObject label = SceneObject.Create<RectTransform>("Percent");
+        label.AddComponent<TextLabel>();
+        label.SetActive(false);
+        AddressedAssets.Current.Put(MainLoadingPanel.LoadingTextPrefabAddress, label);
+        panel.StartFakeProgress();
+        List<float> comingIn = Watch(() => title.Alpha, () => panel.IsFakeLoadingComplete);
+        FrameTask leaving = panel.FadeOutAsync();
+        List<float> goingOut = Watch(() => panel.group.Alpha, () => leaving.IsCompleted);
+
+        Assert.Equal(1, comingIn[^1]);
+        Assert.Equal(0, goingOut[^1]);
+        Assert.True(goingOut.Count >= 10, $"the screen fades out in {goingOut.Count} frames");
+        foreach (List<float> fade in new[] { comingIn, goingOut })
+            for (int i = 1; i < fade.Count; i++)
+                Assert.True(MathF.Abs(fade[i] - fade[i - 1]) < 0.25f, $"the alpha jumps from {fade[i - 1]} to {fade[i]}");
+
+        List<float> Watch(Func<float> alpha, Func<bool> done)
+        {
+            var seen = new List<float> { alpha() };
+            for (int frames = 0; !done() && frames < 600; frames++)
+            {
+                test.RunFrame();
+                seen.Add(alpha());
+            }
+            Assert.True(done(), "the fade never ended");
+            return seen;
+        }
+    });
 }
