@@ -61,9 +61,6 @@ internal sealed class WholeLevel : IDisposable
         }
         _builtins = [.. sources.Builtins];
 
-        // Templates an earlier test left pooled were loaded before these assets served: their releases count for none.
-        using (new AddressedAssets())
-            VehiclePool.Instance.Dispose();
         BuiltinAssets.Load = (type, path) => _builtins.FirstOrDefault(b => b.Path == path && type.IsInstanceOfType(b.Resource))?.Resource
                                              ?? (type == typeof(GroupRulesSettings) ? Rules : null);
         BuiltinAssets.LoadAll = (type, folder) =>

@@ -22,6 +22,12 @@ public sealed partial class VehiclePool
 
     public static VehiclePool Instance => s_Instance ??= new VehiclePool();
 
+    /// <summary>
+    /// A new pool for the next test, releasing nothing: the assets that served the last one's templates are gone
+    /// with it, and a release by their addresses would fail.
+    /// </summary>
+    internal static void ResetForTests() => s_Instance = null;
+
     /// <summary>The parking object of idle vehicles, far outside the view; made again if it was destroyed.</summary>
     public Transform PoolGoParent
     {

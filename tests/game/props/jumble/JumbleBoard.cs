@@ -77,6 +77,8 @@ public sealed class JumbleBoard : IDisposable
 
     public void Dispose()
     {
+        // The re-deal borrows its copies from the app's pool: give back its templates while these assets serve them.
+        VehiclePool.Instance.Dispose();
         Area.Dispose();
         _assets.Dispose();
         JumbleEffectPool.Reset();

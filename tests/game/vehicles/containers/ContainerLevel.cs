@@ -13,8 +13,6 @@ internal sealed class ContainerLevel : IDisposable
 
     public ContainerLevel(Action<ZorvikConfig>? configure = null)
     {
-        // The pool lives as long as the app: start from none of the templates or idle vehicles of earlier tests.
-        VehiclePool.Instance.Dispose();
         _config = new GameConfigFixture(configure);
         Board = new GameSceneFixture();
         Level = new LevelConfig();
