@@ -27,8 +27,9 @@ public sealed class FirstSceneContent : IContentRegistration
     // The look's board camera: pitched 56 degrees, 22 degrees of view, 6.4 units across at the target.
     private const float Pitch = 56, FieldOfView = 22, ViewWidth = 6.4f, PortraitAspect = 9f / 16;
 
-    // Canvas order, bottom to top: the loading panel, the screens (which draw above it), the touch mask.
-    private const int LoadingPanelOrder = 10, ScreensOrder = 20, OverlayOrder = 1000;
+    // Canvas order, bottom to top: the loading panel, the screens (which draw above it, the first loading's popups
+    // with them), the loading panel once it covers the first screen, the touch mask.
+    private const int LoadingPanelOrder = 10, ScreensOrder = 20, LoadingCoverOrder = 30, OverlayOrder = 1000;
 
     /// <summary>Where the built-in copies of the first scene's own pictures and clips are kept.</summary>
     public const string BuiltinFolder = "FirstScene/flow";
@@ -58,7 +59,7 @@ public sealed class FirstSceneContent : IContentRegistration
         // Its place: the home side's coin widget, the one in the game, sits here above the screens.
         Stretch(SceneObject.Create<RectTransform>(CoinPlace, ui.RootCanvas.Transform));
 
-        // Its place: the home side puts the first loading panel here, drawn below the screens.
+        // Its place: the home side puts the first loading panel here, drawn below the screens until it covers them.
         Canvas loading = Canvas(root, LoadingPanelPlace + "Canvas", LoadingPanelOrder);
         Stretch(SceneObject.Create<RectTransform>(LoadingPanelPlace, loading.Transform));
 
@@ -69,6 +70,8 @@ public sealed class FirstSceneContent : IContentRegistration
         if (sources is not null)
         {
             LoadingTemplates.PlaceInFirstScene(sources, File, loading.Transform.Find(LoadingPanelPlace)!, ui.RootCanvas.Transform);
+            MainLoadingPanel panel = loading.SceneObject.GetComponentInChildren<MainLoadingPanel>(true)!;
+            (panel.canvas, panel.coverOrder) = (loading, LoadingCoverOrder);
             ClickEffects(sources, ui.OverlayCanvas.Transform.Find(ClickEffectPlace)!);
         }
 

@@ -145,6 +145,12 @@ public sealed class FirstSceneContentTests
         {
             MainLoadingPanel panel = Assert.Single(scene.GetComponentsInChildren<MainLoadingPanel>(true));
             Assert.Equal(FirstSceneContent.LoadingPanelPlace, panel.Transform.Parent!.SceneObject.Name);
+            // It starts below the screens, so the first loading's popups show over it, and lifted it covers the
+            // screens built beneath it, below the touch mask and the click effects.
+            Zorvik.Common.UiUtils ui = scene.GetComponentInChildren<Zorvik.Common.UiUtils>(true)!;
+            Assert.Same(panel.Transform.Parent.SceneObject.GetComponentInParent<Canvas>(true), panel.canvas);
+            Assert.True(panel.canvas!.SortingOrder < ui.RootCanvas!.SortingOrder);
+            Assert.InRange(panel.coverOrder, ui.RootCanvas.SortingOrder + 1, ui.OverlayCanvas!.SortingOrder - 1);
             Assert.Single(scene.GetComponentsInChildren<ResourceCoin>(true));
 
             ClickEffectManager manager = Assert.Single(scene.GetComponentsInChildren<ClickEffectManager>(true));

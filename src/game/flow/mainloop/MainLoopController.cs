@@ -69,13 +69,15 @@ public sealed class MainLoopController : ControllerBase
             if (!FrameLoop.IsPlaying)
                 return;
         }
+        // The first loading's popups are answered: from here the loading screen covers the first screen while it is
+        // built and comes in, and gives way to it as it fades out.
+        MainLoadingPanel.Instance?.CoverScreens();
         int level = LevelModel.Get?.Level ?? 1;
         if (level < (UnlockConfig.Current?.m_HomePanel ?? 0))
             await StartGame(level, LevelModel.Get?.TryTimes == 0 ? GameStartScene.New : GameStartScene.Others, true);
         else
             await GoHome(EnterHomeSource.AppStart);
-        // It lies under the screens: faded out, it gives way to the first screen rather than vanishing from one frame
-        // to the next.
+        // Faded out, it gives way to the first screen rather than vanishing from one frame to the next.
         if (MainLoadingPanel.Instance.Exists())
             await MainLoadingPanel.Instance.FadeOutAsync();
         if (MainLoadingPanel.Instance.Exists())

@@ -28,6 +28,15 @@ public sealed class MainLoadingPanel : SceneComponent
     /// <summary>Seconds of the fade in of <see cref="comeIn"/> and of the screen's fade out as it leaves.</summary>
     public float fadeSeconds = 0.3f;
 
+    /// <summary>
+    /// The canvas the screen draws on. It starts below the screens, so that a popup of the first loading (the privacy
+    /// prompt) shows over it; <see cref="CoverScreens"/> lifts it to <see cref="coverOrder"/>, above them.
+    /// </summary>
+    public Canvas? canvas;
+
+    /// <summary>The canvas's sorting order while it covers the screens built beneath it.</summary>
+    public int coverOrder;
+
     private static MainLoadingPanel? s_Get;
 
     public static MainLoadingPanel? Get => s_Get.Exists() ? s_Get : null;
@@ -90,6 +99,16 @@ public sealed class MainLoadingPanel : SceneComponent
         if (progressText.Exists())
             EngineObject.Destroy(progressText.SceneObject);
         ResourceManager.Release(LoadingTextPrefabAddress);
+    }
+
+    /// <summary>
+    /// Lifts the screen above the screens, so that the first screen is built, laid out and brought in unseen beneath
+    /// it and shows only as it fades out.
+    /// </summary>
+    public void CoverScreens()
+    {
+        if (canvas.Exists())
+            canvas.SortingOrder = coverOrder;
     }
 
     /// <summary>
