@@ -106,4 +106,46 @@ public sealed class MainLoadingPanelTests
             return seen;
         }
     });
+    /// <summary>
+    /// While the first loading runs, a popup on the screens' canvas (the privacy prompt) lies over the loading screen;
+    /// once the loading screen covers the screens, the first screen built beneath it stays under it until it fades.
+    /// </summary>
+    [Fact]
+    public void CoveringTheScreensLiftsTheLoadingScreenOverThemAndNotBefore() => TestEngine.Run(test =>
+    {
+        using var screens = new ScreenFixture();
+        Canvas screensCanvas = screens.Utils.RootCanvas!;
+        (screensCanvas.OverrideSorting, screensCanvas.SortingOrder) = (true, 20);
+        SceneObject screen = SceneObject.Create<RectTransform>("Screen", screensCanvas.Transform);
+        Fill(screen).AddComponent<Image>();
+
+        SceneObject loading = SceneObject.Create<RectTransform>("LoadingCanvas");
+        Canvas canvas = loading.AddComponent<Canvas>();
+        (canvas.OverrideSorting, canvas.SortingOrder) = (true, 10);
+        loading.AddComponent<GraphicRaycaster>();
+        SceneObject panelObject = SceneObject.Create<RectTransform>("MainLoadingPanel", loading.Transform);
+        Fill(panelObject).AddComponent<Image>();
+        MainLoadingPanel panel = panelObject.AddComponent<MainLoadingPanel>();
+        (panel.canvas, panel.coverOrder) = (canvas, 30);
+        test.RunFrame();
+
+        Assert.Equal("Screen", TopAt(new Vector2(Screen.Width / 2f, Screen.Height / 2f)));
+        panel.CoverScreens();
+        test.RunFrame();
+        Assert.Equal("MainLoadingPanel", TopAt(new Vector2(Screen.Width / 2f, Screen.Height / 2f)));
+
+        static SceneObject Fill(SceneObject owner)
+        {
+            var rect = (RectTransform)owner.Transform;
+            (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            return owner;
+        }
+
+        static string? TopAt(Vector2 at)
+        {
+            List<RaycastResult> hits = [];
+            EventSystem.Current!.RaycastAll(new PointerEventData(EventSystem.Current) { Position = at }, hits);
+            return hits.FirstOrDefault().SceneObject?.Name;
+        }
+    });
 }
