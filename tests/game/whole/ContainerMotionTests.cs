@@ -26,9 +26,7 @@ public sealed class ContainerMotionTests
     public void AnElevatorsPlatformClosesAwayAfterItsLowerLayerHasRisen(int number) => TestEngine.Run(test =>
     {
         using var game = new WholeLevel();
-        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
-        game.Start(test, level);
-        VehicleContainerElevator elevator = game.Scene.VehicleContainers.OfType<VehicleContainerElevator>().First();
+        (VehicleContainerElevator elevator, List<int> taps) = StartAt<VehicleContainerElevator>(test, game, number);
         SpriteRenderer frame = elevator._frameSprite!, door = elevator._leftSprite!;
         float wholeFrame = Drawn(frame), wholeDoor = Drawn(door);
         var sizes = new List<(float Frame, float Door)>();
@@ -37,9 +35,7 @@ public sealed class ContainerMotionTests
             if (elevator.SceneObject.ActiveInHierarchy && elevator.IsUnlocking)
                 sizes.Add((Drawn(frame) / wholeFrame, Drawn(door) / wholeDoor));
         };
-        foreach (int vid in taps.TakeWhile(_ => elevator.SceneObject.ActiveInHierarchy))
-            game.TapUntilTaken(test, vid);
-        game.Until(test, () => !elevator.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the elevator's lower layer to rise");
+        PlayWhileItStands(test, game, taps, elevator, "the elevator's lower layer to rise");
 
         Assert.NotEmpty(sizes);
         Assert.True(sizes[^1].Frame <= LargestLastSize, $"the platform's frame is last drawn at {sizes[^1].Frame:P0} of its size");
@@ -59,9 +55,7 @@ public sealed class ContainerMotionTests
     public void TheVehiclesAnElevatorLiftsLandWithASquatAndSettle(int number) => TestEngine.Run(test =>
     {
         using var game = new WholeLevel();
-        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
-        game.Start(test, level);
-        VehicleContainerElevator elevator = game.Scene.VehicleContainers.OfType<VehicleContainerElevator>().First();
+        (VehicleContainerElevator elevator, List<int> taps) = StartAt<VehicleContainerElevator>(test, game, number);
         var risen = new HashSet<Vehicle>();
         var lowest = new Dictionary<Vehicle, float>();
         game.AfterFrame = () =>
@@ -74,9 +68,7 @@ public sealed class ContainerMotionTests
                 lowest[vehicle] = Math.Min(lowest.GetValueOrDefault(vehicle, float.MaxValue), height);
             }
         };
-        foreach (int vid in taps.TakeWhile(_ => elevator.SceneObject.ActiveInHierarchy))
-            game.TapUntilTaken(test, vid);
-        game.Until(test, () => !elevator.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the elevator's lower layer to rise");
+        PlayWhileItStands(test, game, taps, elevator, "the elevator's lower layer to rise");
         game.Frames(test, 60);
         game.AfterFrame = null;
 
@@ -100,9 +92,7 @@ public sealed class ContainerMotionTests
     public void EveryStencilledPartOfARisingVehicleIsDrawnAfterThePlatformWritesTheStencil(int number) => TestEngine.Run(test =>
     {
         using var game = new WholeLevel();
-        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
-        game.Start(test, level);
-        VehicleContainerElevator elevator = game.Scene.VehicleContainers.OfType<VehicleContainerElevator>().First();
+        (VehicleContainerElevator elevator, List<int> taps) = StartAt<VehicleContainerElevator>(test, game, number);
         int writers = elevator._spriteRenderers.Max(sprite => sprite.Material!.RenderQueue);
         var stencilled = new HashSet<string>();
         var early = new HashSet<string>();
@@ -120,9 +110,7 @@ public sealed class ContainerMotionTests
                     early.Add($"{renderer.SceneObject.Name} (queue {material.RenderQueue}, stencil written at {writers})");
             }
         };
-        foreach (int vid in taps.TakeWhile(_ => elevator.SceneObject.ActiveInHierarchy))
-            game.TapUntilTaken(test, vid);
-        game.Until(test, () => !elevator.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the elevator's lower layer to rise");
+        PlayWhileItStands(test, game, taps, elevator, "the elevator's lower layer to rise");
 
         Assert.NotEmpty(stencilled);
         Assert.Empty(early);
@@ -140,9 +128,7 @@ public sealed class ContainerMotionTests
     public void ARisingVehicleIsSeenInThePitAndNotHiddenByTheGroundAboveIt(int number) => TestEngine.Run(test =>
     {
         using var game = new WholeLevel();
-        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
-        game.Start(test, level);
-        VehicleContainerElevator elevator = game.Scene.VehicleContainers.OfType<VehicleContainerElevator>().First();
+        (VehicleContainerElevator elevator, List<int> taps) = StartAt<VehicleContainerElevator>(test, game, number);
         int below = 0;
         var hidden = new HashSet<string>();
         game.AfterFrame = () =>
@@ -159,9 +145,7 @@ public sealed class ContainerMotionTests
                     hidden.Add($"{renderer.SceneObject.Name} (depth {material.DepthComparison})");
             }
         };
-        foreach (int vid in taps.TakeWhile(_ => elevator.SceneObject.ActiveInHierarchy))
-            game.TapUntilTaken(test, vid);
-        game.Until(test, () => !elevator.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the elevator's lower layer to rise");
+        PlayWhileItStands(test, game, taps, elevator, "the elevator's lower layer to rise");
 
         Assert.True(below > 0, "no part of the lower layer was seen below the board");
         Assert.True(hidden.Count == 0, $"hidden by the ground: {string.Join(", ", hidden)}");
@@ -179,9 +163,7 @@ public sealed class ContainerMotionTests
     public void TheElevatorsDoorsShowOnlyOverItsPlatformAsTheySlideApart(int number) => TestEngine.Run(test =>
     {
         using var game = new WholeLevel();
-        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
-        game.Start(test, level);
-        VehicleContainerElevator elevator = game.Scene.VehicleContainers.OfType<VehicleContainerElevator>().First();
+        (VehicleContainerElevator elevator, List<int> taps) = StartAt<VehicleContainerElevator>(test, game, number);
         SpriteRenderer platform = elevator._platformSprite!;
         int writers = elevator._spriteRenderers.Max(sprite => sprite.Material!.RenderQueue);
         int past = 0;
@@ -200,9 +182,7 @@ public sealed class ContainerMotionTests
                     loose.Add($"{door.SceneObject.Name} (stencil {material.StencilComparison} {material.StencilReference}, queue {material.RenderQueue})");
             }
         };
-        foreach (int vid in taps.TakeWhile(_ => elevator.SceneObject.ActiveInHierarchy))
-            game.TapUntilTaken(test, vid);
-        game.Until(test, () => !elevator.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the elevator's lower layer to rise");
+        PlayWhileItStands(test, game, taps, elevator, "the elevator's lower layer to rise");
 
         Assert.True(past > 0, "no door reached past the platform");
         Assert.True(loose.Count == 0, $"drawn past the platform: {string.Join(", ", loose)}");
@@ -223,9 +203,7 @@ public sealed class ContainerMotionTests
     public void EachVehicleLeavingAGarageIsFirstDrawnInItsDoorway(int number) => TestEngine.Run(test =>
     {
         using var game = new WholeLevel();
-        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
-        game.Start(test, level);
-        VehicleContainerGarage garage = game.Scene.VehicleContainers.OfType<VehicleContainerGarage>().First();
+        (VehicleContainerGarage garage, List<int> taps) = StartAt<VehicleContainerGarage>(test, game, number);
         Transform carrier = garage.BusObject!;
         var firsts = new Dictionary<int, float>();
         var backs = new List<string>();
@@ -240,9 +218,7 @@ public sealed class ContainerMotionTests
                 backs.Add($"vehicle {leaving.Vid} from {last:0.00} to {z:0.00}");
             last = z;
         };
-        foreach (int vid in taps.TakeWhile(_ => garage.SceneObject.ActiveInHierarchy))
-            game.TapUntilTaken(test, vid);
-        game.Until(test, () => !garage.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the garage to clear");
+        PlayWhileItStands(test, game, taps, garage, "the garage to clear");
 
         Assert.True(firsts.Count >= 2, $"{firsts.Count} vehicles were seen leaving the garage");
         Assert.All(firsts, first => Assert.True(MathF.Abs(first.Value) < InDoorway, $"vehicle {first.Key} is first drawn {first.Value:0.00} out of the door"));
@@ -261,9 +237,7 @@ public sealed class ContainerMotionTests
     public void NoPartOfAVehicleLeavingAGarageShowsPastTheBuildingsBack(int number) => TestEngine.Run(test =>
     {
         using var game = new WholeLevel();
-        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
-        game.Start(test, level);
-        VehicleContainerGarage garage = game.Scene.VehicleContainers.OfType<VehicleContainerGarage>().First();
+        (VehicleContainerGarage garage, List<int> taps) = StartAt<VehicleContainerGarage>(test, game, number);
         Transform carrier = garage.BusObject!;
         float backFace = -ZorvikConfig.Instance!.garageSize.Z / 2;
         var seen = new HashSet<int>();
@@ -279,9 +253,7 @@ public sealed class ContainerMotionTests
             if (along < backFace - 0.005f)
                 out_.Add($"vehicle {leaving.Vid} ({data.GetSize().Z} long) reaches {along:0.000}, the back face is at {backFace:0.000}");
         };
-        foreach (int vid in taps.TakeWhile(_ => garage.SceneObject.ActiveInHierarchy))
-            game.TapUntilTaken(test, vid);
-        game.Until(test, () => !garage.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the garage to clear");
+        PlayWhileItStands(test, game, taps, garage, "the garage to clear");
 
         Assert.True(seen.Count >= 2, $"{seen.Count} vehicles were seen leaving the garage");
         Assert.True(out_.Count == 0, string.Join("; ", out_.Take(4)));
@@ -298,9 +270,7 @@ public sealed class ContainerMotionTests
     public void AnEmptiedGaragesCounterBoardShrinksAwayWithTheGarage(int number) => TestEngine.Run(test =>
     {
         using var game = new WholeLevel();
-        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
-        game.Start(test, level);
-        VehicleContainerGarage garage = game.Scene.VehicleContainers.OfType<VehicleContainerGarage>().First();
+        (VehicleContainerGarage garage, List<int> taps) = StartAt<VehicleContainerGarage>(test, game, number);
         Transform count = garage.CounterItem!.m_txtStep!.Transform;
         float whole = count.LossyScale.X;
         var sizes = new List<float>();
@@ -309,9 +279,7 @@ public sealed class ContainerMotionTests
             if (!garage.IsActive && garage.CounterItem.Exists() && garage.CounterItem.SceneObject.ActiveInHierarchy)
                 sizes.Add(count.LossyScale.X / whole);
         };
-        foreach (int vid in taps.TakeWhile(_ => garage.SceneObject.ActiveInHierarchy))
-            game.TapUntilTaken(test, vid);
-        game.Until(test, () => !garage.SceneObject.ActiveInHierarchy, RiseFrameLimit, "the garage to clear");
+        PlayWhileItStands(test, game, taps, garage, "the garage to clear");
 
         Assert.NotEmpty(sizes);
         Assert.True(sizes[^1] <= LargestLastSize, $"the garage's counter board is last drawn at {sizes[^1]:P0} of its size");
@@ -328,9 +296,7 @@ public sealed class ContainerMotionTests
     public void AnEmptiedGateQueuesBarrierShrinksAwayWithItsStrip() => TestEngine.Run(test =>
     {
         using var game = new WholeLevel();
-        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(45);
-        game.Start(test, level);
-        VehicleContainerGateQueue queue = game.Scene.VehicleContainers.OfType<VehicleContainerGateQueue>().First();
+        (VehicleContainerGateQueue queue, List<int> taps) = StartAt<VehicleContainerGateQueue>(test, game, 45);
         Transform gate = queue._gate!;
         float whole = gate.LossyScale.X;
         var sizes = new List<float>();
@@ -351,6 +317,22 @@ public sealed class ContainerMotionTests
         Assert.True(shrinking >= FewestClosingFrames, $"the barrier shrank in {shrinking} frames");
         Assert.Empty(game.Errors);
     });
+
+    /// <summary>Starts the shipped level and answers its first container of the kind, with the level's solution.</summary>
+    private static (T Container, List<int> Taps) StartAt<T>(EngineTest test, WholeLevel game, int number) where T : VehicleContainer
+    {
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        return (game.Scene.VehicleContainers.OfType<T>().First(), taps);
+    }
+
+    /// <summary>Plays the solution while the container stands on the board, then waits until it has gone.</summary>
+    private static void PlayWhileItStands(EngineTest test, WholeLevel game, List<int> taps, VehicleContainer container, string what)
+    {
+        foreach (int vid in taps.TakeWhile(_ => container.SceneObject.ActiveInHierarchy))
+            game.TapUntilTaken(test, vid);
+        game.Until(test, () => !container.SceneObject.ActiveInHierarchy, RiseFrameLimit, what);
+    }
 
     // The drawn size on the board: the sprite's turned box as it stands this frame.
     private static float Drawn(SpriteRenderer sprite) => sprite.Bounds.Size.Length();
