@@ -117,6 +117,33 @@ public sealed class PagingViewTests
         Assert.Equal(0, view.Content!.AnchoredPosition.X, 0.5f);
     });
 
+    // The canvases are laid out after the late phase: the view lays them out first, so a page that grows in a frame
+    // is pulled back into the viewport from that same frame, not one frame late.
+    [Fact]
+    public void APageThatGrowsBeforeTheCurrentOneIsPulledBackInTheFrameItGrows() => TestEngine.Run(test =>
+    {
+        PagingView view = Pages();
+        view.Content!.SizeDelta = new(PageWidth * 4, 400);
+        var strip = view.Content.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        strip.ChildForceExpandWidth = false;
+        strip.ChildControlHeight = false;
+        LayoutElement first = view.Contents[0].SceneObject.AddComponent<LayoutElement>();
+        foreach (RectTransform page in view.Contents[1..])
+            page.SceneObject.AddComponent<LayoutElement>().PreferredWidth = PageWidth;
+        first.PreferredWidth = PageWidth;
+        test.RunFrame();
+        Drag(test, view, -400, 80);
+        test.RunFrames(60);
+        Assert.Equal(-PageWidth, view.Content.AnchoredPosition.X, 0.5f);
+
+        first.PreferredWidth = PageWidth + 200;
+        test.RunFrame();
+
+        Assert.True(view.Content.AnchoredPosition.X < -PageWidth - 1, $"the content stood at {view.Content.AnchoredPosition.X}");
+        test.RunFrames(60);
+        Assert.Equal(-PageWidth - 200, view.Content.AnchoredPosition.X, 0.5f);
+    });
+
     [Fact]
     public void OtherButtonsAndAMissingContentDoNothing() => TestEngine.Run(test =>
     {

@@ -17,6 +17,15 @@ public partial class PagingView
         m_HasRebuiltLayout = true;
     }
 
+    // The canvases are laid out after the late phase, and never while a component's update or an input event
+    // runs: once the first layout has been seen, this frame's changes (a page that grew) are laid out before the
+    // view measures, so the spring answers them in the same frame.
+    private void EnsureLayoutHasRebuilt()
+    {
+        if (m_HasRebuiltLayout && SceneObject.GetComponentInParent<Canvas>() is { } canvas)
+            LayoutRebuilder.ForceRebuildLayoutImmediate(canvas.RootCanvas.RectTransform);
+    }
+
     private void UpdateBounds(bool adjustContent = true)
     {
         Rect view = ViewRect.Rect;

@@ -42,6 +42,7 @@ public partial class PagingView
     public void OnScroll(PointerEventData eventData)
     {
         if (!IsActive()) return;
+        EnsureLayoutHasRebuilt();
         UpdateBounds();
         Vector2 delta = eventData.ScrollDelta;
         delta.Y = -delta.Y;
@@ -96,6 +97,7 @@ public partial class PagingView
     protected override void LateUpdate()
     {
         if (m_Content is null) return;
+        EnsureLayoutHasRebuilt();
         if (!m_HasRebuiltLayout) PostLayoutRebuild();
         UpdateBounds();
         float dt = Time.UnscaledDeltaTime;
