@@ -138,6 +138,14 @@ public sealed class LevelConfigContent : IContentRegistration
         config.emojiMaxShowCount = 3;
         config.emojiListPositive = [.. Props.EmojiContent.Positive.Select(emoji => emoji.Name)];
         config.emojiListNegative = [.. Props.EmojiContent.Negative.Select(emoji => emoji.Name)];
+        // A level counts as eased for tracking after a few failed attempts, sooner the harder it is, and a step further
+        // every two attempts after that.
+        config.m_DdaConfig =
+        [
+            new() { m_Difficulty = (int)LevelConfig.Difficulty.Normal, m_StartTryTimes = 5, m_IncreaseStep = 2 },
+            new() { m_Difficulty = (int)LevelConfig.Difficulty.Hard, m_StartTryTimes = 4, m_IncreaseStep = 2 },
+            new() { m_Difficulty = (int)LevelConfig.Difficulty.SupperHard, m_StartTryTimes = 3, m_IncreaseStep = 2 },
+        ];
         // The task bar opens at level 15; from there its collection colour is swapped into each level.
         config.levelSections = [new LevelSection { startLevel = 15, endLevel = 1_000_000 }];
         foreach (ToyColor color in Enum.GetValues<ToyColor>())

@@ -90,6 +90,19 @@ public sealed class LevelContentTests
         Assert.Subset(shipped.ToHashSet(), config.emojiListPositive.Concat(config.emojiListNegative).ToHashSet());
     }
 
+    /// <summary>With no row for a difficulty, tracking reports every attempt at it as unadjusted.</summary>
+    [Fact]
+    public void EveryDifficultyIsEasedAfterAFewFailedAttemptsTheHarderOneSooner()
+    {
+        ZorvikConfig config = LevelConfigContent.Gameplay();
+        LevelConfig.Difficulty[] difficulties = [LevelConfig.Difficulty.Normal, LevelConfig.Difficulty.Hard, LevelConfig.Difficulty.SupperHard];
+
+        DdaConfigEntity[] rows = [.. difficulties.Select(d => Assert.Single(config.m_DdaConfig, r => r.m_Difficulty == (int)d))];
+
+        Assert.All(rows, row => Assert.True(row.m_StartTryTimes >= 2 && row.m_IncreaseStep > 0));
+        Assert.Equal(rows.Select(r => r.m_StartTryTimes).OrderDescending(), rows.Select(r => r.m_StartTryTimes));
+    }
+
     private static LevelConfig Build(int level)
     {
         var registration = new FirstLevelsContent();
