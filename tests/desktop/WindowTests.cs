@@ -104,6 +104,9 @@ public sealed class WindowTests
     [Fact]
     public void TwentyQuickClicksArriveAsTwentyAndSigtermQuitsInOrder()
     {
+        // The signal goes once the game has counted every click (its count file follows the presses): a fixed second
+        // was too short under load, and a quit reads no more of the window's events, so clicks still unread then
+        // were missing from the count.
         string folder = WindowRun.FreshFolder(), count = Path.Combine(folder, "clicks.txt");
         var (exitCode, output) = WindowRun.UnderXvfb($"""
             $GAME --data "$DATA" --size 270x480 --count-clicks "{count}" &
@@ -113,7 +116,7 @@ public sealed class WindowTests
             sleep 0.3
             xdotool mousemove --window "$window" 135 240
             xdotool click --repeat 20 --delay 30 1
-            sleep 1
+            for i in $(seq 1200); do [ "$(cat "{count}")" = 40 ] && break; sleep 0.05; done
             kill -TERM $game
             wait $game
             """, folder);
