@@ -133,16 +133,20 @@ public sealed class WindowTests
         var (exitCode, output) = WindowRun.UnderXvfb("""
             twm -f "$DATA/twmrc" >/dev/null 2>&1 &
             manager=$!
+            # The game starts once the manager is up (it has made its icon manager), or a minimise may reach none.
+            for i in $(seq 600); do xdotool search --name '^TWM Icon Manager$' >/dev/null && break; sleep 0.1; done
+            kill -0 $manager || echo "the window manager ended before the game started"
             $GAME --data "$DATA/game" --size 270x480 --check platform --screenshot "$DATA/shot.png" --frames 100000 > "$DATA/out.txt" 2>&1 &
             game=$!
             window=$(xdotool search --sync --onlyvisible --name '^Zorvik$' | head -1)
             for i in $(seq 600); do grep -q "^memory:" "$DATA/out.txt" && break; sleep 0.1; done
             xdotool windowminimize "$window"
-            for i in $(seq 100); do grep -q "paused: yes" "$DATA/out.txt" && break; sleep 0.1; done
+            for i in $(seq 600); do grep -q "paused: yes" "$DATA/out.txt" && break; sleep 0.1; done
             xdotool windowmap "$window"
-            for i in $(seq 100); do grep -A1000 "paused: yes" "$DATA/out.txt" | grep -q "paused: no" && break; sleep 0.1; done
+            for i in $(seq 600); do grep -A1000 "paused: yes" "$DATA/out.txt" | grep -q "paused: no" && break; sleep 0.1; done
             xdotool windowminimize "$window"
             sleep 0.5
+            kill -0 $manager || echo "the window manager ended while the game ran"
             kill -TERM $game
             wait $game
             status=$?
