@@ -21,11 +21,21 @@ internal static class Program
             System.Text.Encoding.UTF8.GetBytes(System.Environment.MachineName + "/" + System.Environment.UserName)))[..32];
     }
 
-    /// <summary>Once the first picture is up, the count file says 0: a caller knows that clicks from now on are counted.</summary>
-    private static Action<int> ReadyToCount(string countFile) => picture =>
+    /// <summary>
+    /// After each picture the count file holds the presses taken so far, 0 from the first picture on: a caller knows
+    /// that clicks from then on are counted, and when the ones it made have all come in.
+    /// </summary>
+    private static Action<int> CountsAsTheyCome(string countFile, Func<int> presses)
     {
-        if (picture == 0) File.WriteAllText(countFile, "0");
-    };
+        int written = -1;
+        return _ =>
+        {
+            int taken = presses();
+            if (taken == written) return;
+            written = taken;
+            File.WriteAllText(countFile, taken.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        };
+    }
 
     /// <summary>Writes each picture of a sequence into the folder as frame-NNNN.png, NNNN its count from the moment.</summary>
     private static Action<int, Image> SequenceWriter(string folder)
@@ -137,7 +147,7 @@ internal static class Program
             Moment = moment,
             DrawTimes = options.FrameTimes is null ? null : [],
             FrameRate = options.Check is null && options.Sequence is null ? () => PlayerEnvironment.TargetFrameRate : null,
-            AfterPicture = options.Check is { } watched ? WindowChecks.Watch(watched, renderer) : options.CountClicks is { } counted ? ReadyToCount(counted) : null,
+            AfterPicture = options.Check is { } watched ? WindowChecks.Watch(watched, renderer) : options.CountClicks is { } counted ? CountsAsTheyCome(counted, () => presses) : null,
         };
         host.Run();
 

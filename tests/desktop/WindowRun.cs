@@ -33,15 +33,26 @@ internal static class WindowRun
         return folder;
     }
 
-    /// <summary>A shell script under xvfb-run; <c>$GAME</c> runs the game with its data in <c>$DATA</c>.</summary>
+    /// <summary>
+    /// A shell script under xvfb-run; <c>$GAME</c> runs the game with its data in <c>$DATA</c>.
+    /// </summary>
+    /// <remarks>
+    /// The server does not reset when its last client leaves (<c>-noreset</c>). A reset while the game starts (its
+    /// display check connects and leaves before anything else is connected) refused a window manager that was
+    /// connecting just then, and the manager ended. At every reset the server also signals xvfb-run, as it does once
+    /// it is ready; a signal that lands while xvfb-run removes its temporary folder makes the shell take a script's
+    /// non-zero status for the removal's, and xvfb-run exits 5 ("problem while cleaning up temporary directory").
+    /// So the exit code is the script's own too, handed back in a file rather than through xvfb-run.
+    /// </remarks>
     public static (int ExitCode, string Output) UnderXvfb(string script, string data, string? game = null)
     {
+        string status = Path.Combine(Path.GetTempPath(), "zorvik-window-status-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo("xvfb-run")
         {
             ArgumentList =
             {
                 "-a", "-n", Interlocked.Increment(ref s_nextDisplay).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "-s", "-screen 0 1024x1024x24", "bash", "-c", script,
+                "-s", "-screen 0 1024x1024x24 -noreset", "bash", "-c", "bash -c \"$1\"; echo $? > \"$2\"", "window-run", script, status,
             },
             Environment =
             {
@@ -49,7 +60,16 @@ internal static class WindowRun
                 ["DATA"] = data,
             },
         };
-        return Run(start);
+        try
+        {
+            var (exitCode, output) = Run(start);
+            // No file: the script never ran (the X server did not start), and xvfb-run's code says why.
+            return (File.Exists(status) && int.TryParse(File.ReadAllText(status), out int own) ? own : exitCode, output);
+        }
+        finally
+        {
+            File.Delete(status);
+        }
     }
 
     /// <summary>Draws one of the window checks and reads the picture back.</summary>

@@ -104,6 +104,9 @@ public sealed class WindowTests
     [Fact]
     public void TwentyQuickClicksArriveAsTwentyAndSigtermQuitsInOrder()
     {
+        // The signal goes once the game has counted every click (its count file follows the presses): a fixed second
+        // was too short under load, and a quit reads no more of the window's events, so clicks still unread then
+        // were missing from the count.
         string folder = WindowRun.FreshFolder(), count = Path.Combine(folder, "clicks.txt");
         var (exitCode, output) = WindowRun.UnderXvfb($"""
             $GAME --data "$DATA" --size 270x480 --count-clicks "{count}" &
@@ -113,7 +116,7 @@ public sealed class WindowTests
             sleep 0.3
             xdotool mousemove --window "$window" 135 240
             xdotool click --repeat 20 --delay 30 1
-            sleep 1
+            for i in $(seq 1200); do [ "$(cat "{count}")" = 40 ] && break; sleep 0.05; done
             kill -TERM $game
             wait $game
             """, folder);
@@ -130,16 +133,20 @@ public sealed class WindowTests
         var (exitCode, output) = WindowRun.UnderXvfb("""
             twm -f "$DATA/twmrc" >/dev/null 2>&1 &
             manager=$!
+            # The game starts once the manager is up (it has made its icon manager), or a minimise may reach none.
+            for i in $(seq 600); do xdotool search --name '^TWM Icon Manager$' >/dev/null && break; sleep 0.1; done
+            kill -0 $manager || echo "the window manager ended before the game started"
             $GAME --data "$DATA/game" --size 270x480 --check platform --screenshot "$DATA/shot.png" --frames 100000 > "$DATA/out.txt" 2>&1 &
             game=$!
             window=$(xdotool search --sync --onlyvisible --name '^Zorvik$' | head -1)
             for i in $(seq 600); do grep -q "^memory:" "$DATA/out.txt" && break; sleep 0.1; done
             xdotool windowminimize "$window"
-            for i in $(seq 100); do grep -q "paused: yes" "$DATA/out.txt" && break; sleep 0.1; done
+            for i in $(seq 600); do grep -q "paused: yes" "$DATA/out.txt" && break; sleep 0.1; done
             xdotool windowmap "$window"
-            for i in $(seq 100); do grep -A1000 "paused: yes" "$DATA/out.txt" | grep -q "paused: no" && break; sleep 0.1; done
+            for i in $(seq 600); do grep -A1000 "paused: yes" "$DATA/out.txt" | grep -q "paused: no" && break; sleep 0.1; done
             xdotool windowminimize "$window"
             sleep 0.5
+            kill -0 $manager || echo "the window manager ended while the game ran"
             kill -TERM $game
             wait $game
             status=$?

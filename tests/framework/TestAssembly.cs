@@ -9,7 +9,6 @@ internal static class TestAssembly
     internal static void RegisterTypes()
     {
         SerializableTypes.Register(typeof(TestAssembly).Assembly);
-        TestEngine.AddReset(Corvane.Events.PendingListeners.ResetForTests);
         TestEngine.AddReset(SaverManager.ResetForTests);
     }
 }

@@ -13,6 +13,9 @@ public sealed class EngineTest(HeadlessHost host, RecordedFaults faults)
 
     public void RunFrames(int count) => Host.RunFrames(count);
 
+    /// <summary>Restarts the host in the middle of the test, as a second run in the same process starts.</summary>
+    public void RestartHost() => Host.Restart();
+
     /// <summary>Runs frames until the condition holds; fails the test if it does not within the bound.</summary>
     public int PumpUntil(Func<bool> condition, int maxFrames = TestEngine.DefaultMaxFrames, string what = "the condition")
     {

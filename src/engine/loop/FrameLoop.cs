@@ -19,6 +19,12 @@ public static class FrameLoop
     /// <summary>Grows at each reset, so an item that remembers being registered can tell it was dropped.</summary>
     internal static int Generation { get; private set; }
 
+    /// <summary>
+    /// Raised when a restart of the host has dropped every item. An owner that keeps a mark of its item being in the
+    /// loop (so as to add it once) clears it here, or it would count on an item that no longer runs.
+    /// </summary>
+    public static event Action? ItemsDropped;
+
     /// <summary>The phase running now, or null between frames.</summary>
     public static FramePhase? CurrentPhase { get; private set; }
 
@@ -129,6 +135,13 @@ public static class FrameLoop
         }
         CurrentPhase = null;
         Generation++;
+        if (ItemsDropped is { } dropped)
+        {
+            foreach (Action handler in dropped.GetInvocationList().Cast<Action>())
+            {
+                Guard(handler);
+            }
+        }
     }
 
     private static void RunSceneHooks(FramePhase phase)

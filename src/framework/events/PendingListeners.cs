@@ -50,6 +50,10 @@ internal static class PendingListeners
     private static readonly Lander s_Lander = new();
     private static bool s_LanderRunning;
 
+    // A restarted host has dropped the lander with the loop's other items: what waited goes with the run that made
+    // it, and the next registration made during a dispatch starts the lander again.
+    static PendingListeners() => FrameLoop.ItemsDropped += Forget;
+
     public static int Count => s_Waiting.Count;
 
     public static void Wait<T>(ListenerEntity<T> entity)
@@ -75,8 +79,7 @@ internal static class PendingListeners
         return false;
     }
 
-    /// <summary>Forgets every waiting registration, as the shared test engine drops the loop's items between tests.</summary>
-    internal static void ResetForTests()
+    private static void Forget()
     {
         s_Waiting.Clear();
         s_LanderRunning = false;

@@ -9,6 +9,7 @@ public sealed class EventManagerFrameTests
     private record struct Dropped(int Value);
     private record struct Awaited(int Value);
     private record struct Together(int Value);
+    private record struct Restarted(int Value);
 
     [Fact]
     public void AListenerAddedDuringADispatchJoinsAtTheNextUpdate() => TestEngine.Run(test =>
@@ -73,6 +74,38 @@ public sealed class EventManagerFrameTests
 
         Assert.Equal(["late"], calls);
         EventManager.Unregister<Dropped>(Late);
+    });
+
+    /// <summary>
+    /// A run that ends with a registration waiting to land, and the host restarted before the frame that would land
+    /// it: the restart drops the loop's items, the lander with them, and the next run must not wait for it.
+    /// </summary>
+    [Fact]
+    public void ARestartedHostLandsTheRegistrationsItsRunMakesDuringADispatch() => TestEngine.Run(test =>
+    {
+        var calls = new List<string>();
+        void Stale(Restarted m) => calls.Add("stale" + m.Value);
+        void Leaving(Restarted m) => EventManager.Register<Restarted>(Stale);
+        EventManager.Register<Restarted>(Leaving);
+        EventManager.Send(new Restarted(1));
+        EventManager.Unregister<Restarted>(Leaving);
+
+        test.RestartHost();
+        void Late(Restarted m) => calls.Add("late" + m.Value);
+        void Early(Restarted m)
+        {
+            if (m.Value == 2)
+                EventManager.Register<Restarted>(Late);
+        }
+        EventManager.Register<Restarted>(Early);
+        EventManager.Send(new Restarted(2));
+        test.RunFrame();
+        EventManager.Send(new Restarted(3));
+
+        // The earlier run's waiting registration went with that run.
+        Assert.Equal(["late3"], calls);
+        EventManager.Unregister<Restarted>(Early);
+        EventManager.Unregister<Restarted>(Late);
     });
 
     [Fact]
