@@ -27,8 +27,10 @@ public sealed class PassengerTemplates : IContentRegistration
     // Suits of the fire fighters, darker than the red passengers: the first and the eleventh, every other one, and the tenth.
     private static readonly int[] FireFighterLooks = [0x8C0F19, 0x7C0D17, 0x961420];
 
-    // Cream under the gold crown, as the VIP car wears cream and gold; not the purple passengers' violet.
-    private const int VipSuit = 0xF4E6C8;
+    // Old gold under the bright gold crown, as the VIP car and its spot are gold: deeper than the yellow passengers,
+    // less red than the orange ones, and dark enough to stand out on the cream pavement and the harbour's boardwalk,
+    // where a cream suit all but vanished.
+    private const int VipSuit = 0xB8862E;
 
     /// <summary>The kinds whose riders wear a uniform of their own: its mesh and the colour its suit is tinted.</summary>
     private static readonly Dictionary<MatchColor, (string Mesh, int Suit)> Uniforms = new()

@@ -47,6 +47,28 @@ public sealed class PassengerLookTests
         Assert.True(unmarked.Length == 0, "riders that read as a plain figure: " + string.Join("; ", unmarked));
     }
 
+    /// <summary>
+    /// Every figure stands out from the ground its line is laid on, in every background: the queue's lane, the cream
+    /// pavement the lines start from along the road, and the harbour's boardwalk, each as the board's camera sees a
+    /// sunlit ground, in its own palette colour.
+    /// </summary>
+    [Fact]
+    public void EveryLookStandsOutFromTheGroundItsLineIsLaidOn()
+    {
+        (string Name, int Rgb)[] grounds = [("lane", Palette.Lane), ("pavement", Palette.Paving), ("boardwalk", Backdrop.Boardwalk)];
+        var faint = new List<string>();
+        foreach (var (name, mesh, suit) in PassengerTemplates.Looks())
+        {
+            Vector3 seen = Seen(mesh, suit);
+            foreach (var (ground, rgb) in grounds)
+            {
+                float distance = Vector3.Distance(seen, SeenColour.Lab(new Vector3(rgb >> 16 & 255, rgb >> 8 & 255, rgb & 255) / 255));
+                if (distance < LeastDistance) faint.Add($"{name} on the {ground}: {distance:0.0}");
+            }
+        }
+        Assert.True(faint.Count == 0, "looks that melt into the ground: " + string.Join("; ", faint));
+    }
+
     private static Vector3 Seen(string mesh, int suit) =>
         SeenColour.Lab(SeenColour.Mean([new(MeshCatalogue.Build(mesh), default, suit)], SeenColour.ToCamera(fromBehind: false)));
 }

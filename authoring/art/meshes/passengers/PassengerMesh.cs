@@ -63,7 +63,7 @@ public static class PassengerMesh
     }
 
     /// <summary>
-    /// The figures that ride a VIP car: a cream suit (its tint) under a gold crown, as the car wears cream and gold.
+    /// The figures that ride a VIP car: an old-gold suit (its tint) under a bright gold crown, as the car wears gold.
     /// </summary>
     public static void Vip(MeshBuilder b, PassengerPose pose)
     {

@@ -21,7 +21,7 @@ public static class Backdrop
 
     // A mid-tone wood, as deep as the lawn, so that the light passengers (yellow, light blue, pink) queuing on it
     // stand out as well as on the grass.
-    private const int Boardwalk = 0xD9BC90, BoardwalkStripe = 0xD0B184;
+    public const int Boardwalk = 0xD9BC90, BoardwalkStripe = 0xD0B184;
 
     public static float SpotX(int index) => (index - 3.5f) * 0.765f;
 

@@ -48,6 +48,11 @@ public static class ShapeMeshes
             Vector2[] upper = Outline.Rectangle(VehicleShape.Width - 0.12f, length - 0.26f, 0.08f, b.Steps(3));
             b.Loft(lower, VehicleShape.Waist - 0.04f, upper, eaves - 0.04f, 0x8FA3C0, 0x4E5878);
             b.Extrude(Outline.Offset(upper, 0.012f), eaves - 0.05f, eaves, 0.04f, Wreck);
+            // The caved-in roof, as high as a cover's top: the vehicle's arrow stays on its roof anchor when the body
+            // sinks away, and would otherwise float over the wreck and peep out around the gear.
+            Vector3 anchor = VehicleShape.RoofAnchor(seats);
+            Vector2[] roof = Outline.Rectangle(VehicleShape.Width - 0.1f, VehicleShape.RoofLength(seats) + 0.02f, 0.08f, b.Steps(3), anchor.Z);
+            b.Extrude(roof, eaves - 0.02f, CoverTopHeight(seats) + 0.015f, 0.02f, Wreck);
             if (b.Coarse) return;
             foreach (var (x, z, r) in (ReadOnlySpan<(float, float, float)>)[(-0.12f, 0.1f, 0.05f), (0.1f, -0.15f, 0.04f), (0.16f, 0.25f, 0.035f)])
                 b.Ball(new(x, VehicleShape.Waist - 0.03f, z * length), new(r, 0.012f, r), Rust, 6);
@@ -71,7 +76,11 @@ public static class ShapeMeshes
                 rim.Add((i < steps ? outer : inner) * Outline.Direction(angle));
             }
         Vector2[] outline = [.. rim];
-        b.Extrude(Outline.Circle(outer + 0.03f, b.Steps(24, 12)), -0.004f, 0.008f, 0.004f, 0xFFFFFF);
+        // The disc's rim is a low skirt that faces up like its top, so that it takes the top's light on every side, in sun or in shade
+        // and however small it is drawn; a sideways rim turns to the shade colour and reads as a grey bite out of it.
+        Vector2[] disc = Outline.Circle(outer + 0.03f, b.Steps(24, 12));
+        b.Surface(2, disc.Length, true, (ring, i) => ((ring == 0 ? disc[i] * 1.05f : disc[i]).AtHeight(ring == 0 ? -0.004f : 0.008f), Vector3.UnitY, 0xFFFFFF));
+        b.Flat(disc, 0.008f, 0xFFFFFF);
         b.Extrude(outline, 0, 0.05f, 0.012f, Paint.Tinted(gloss: 0.8f));
         b.Cylinder(new(0, 0.01f, 0), hole, 0.05f, 0.01f, 0xFFFFFF, 12);
     }
