@@ -65,6 +65,8 @@ public sealed partial class BusSharedBackgroundInstance
 
     private Image Trail(Transform parent, int siblingIndex)
     {
+        // A spare left under a layer that has since been destroyed went with it.
+        m_SpareTrails.RemoveAll(spare => !spare.Exists());
         Image trail;
         if (m_SpareTrails.Count > 0)
         {
