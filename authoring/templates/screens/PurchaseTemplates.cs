@@ -68,18 +68,13 @@ public sealed class PurchaseTemplates(UiKit kit)
         price.Reset();
         window.m_PriceText = price;
 
-        RectTransform card = OfferCard(window, roles);
-        // The offer card has no room beside this popup; the one state leaves it out.
+        // The popup's one state, shown at every level, leaves the offer card out, and the panel stands in the middle
+        // with nothing under it. The card is still the boost pack the other in-level popups sell, so the popup
+        // reports that offer from the pack's level on, as they do.
+        ShopItem card = Home.SettingsAndShopTemplates.Card(kit, panel, (ReviveTemplate.OfferProduct, "shop_props_pack", "icon_crate", false), CardAt, CardSize);
+        Role(roles, InnerComponentRole.ShopItem, card.SceneObject.GetComponent<StatefulComponent>()!);
         State(roles, StateRole.ShowItem1, [], [card.SceneObject]);
+        card.SceneObject.SetActive(false);
         return window;
-    }
-
-    private RectTransform OfferCard(StatefulWindow window, StatefulComponent roles)
-    {
-        RectTransform card = Rect(window.Transform, "ShopItem", new(0, -640), new(700, 160));
-        StatefulComponent offer = card.SceneObject.AddComponent<StatefulComponent>();
-        Role(roles, InnerComponentRole.ShopItem, offer);
-        card.SceneObject.AddComponent<ShopItem>().SetStatefulComponent(offer);
-        return card;
     }
 }

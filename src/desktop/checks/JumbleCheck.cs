@@ -5,6 +5,7 @@ using Zorvik.App.Boot;
 using Zorvik.App.StandIns;
 using Zorvik.Authoring.Kit;
 using Zorvik.Common;
+using Zorvik.Level;
 
 namespace Zorvik.Desktop;
 
@@ -15,6 +16,8 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class JumbleCheck
 {
+    public const string Name = "jumble-and-emoji";
+
     public static void Build() => CheckBackdrop.Run<JumbleCheckDriver>();
 }
 
@@ -35,13 +38,19 @@ internal sealed class JumbleCheckDriver : SceneComponent
         if (!LauncherStandIn.ModulesStarted || _frames > SettleFrames)
             return;
         if (++_frames == 0)
+        {
             CheckBackdrop.UiRoot();
+            ScreensCheck.Player();
+        }
         else if (_frames == SettleFrames)
             Open();
     }
 
     private static void Open()
     {
+        // The player stands at the level the jumble is met at, so the HUD reads that level and its prop buttons
+        // their locks there, as the screen checks' HUD does.
+        LevelModel.Get!.Level = ScreensCheck.PlayerLevel(JumbleCheck.Name);
         GamePresenter hud = WindowManager.GetOrCreatePresenter<GamePresenter>(GamePresenter.Address, new GamePanelModel());
         hud.Show(true).Forget();
         UiUtils utils = UiUtils.Get!;

@@ -37,10 +37,25 @@ internal static class ScreensCheck
         "revive-ambulance" => ScreensCheckDriver.AmbulanceLevel,
         "revive-firetruck" => ScreensCheckDriver.FireTruckLevel,
         "revive-match" or "banner" => ScreensCheckDriver.BannerLevel,
+        JumbleCheck.Name => Authoring.Templates.Tutorials.TutorialContent.JumbleLevel,
         _ => ShownLevel,
     };
 
     public static void Build(string name) => CheckBackdrop.Run<ScreensCheckDriver>(driver => driver.Screen = name);
+
+    /// <summary>
+    /// The player the HUD reads: the level model, a new player's inventory and the shop. Without them the HUD
+    /// reads level 1 and its buttons the first level's locks, whatever level the check pictures.
+    /// </summary>
+    public static void Player()
+    {
+        // The player's user source picks the configuration group: the levels' and the props' unlock levels.
+        ModuleContainer.Instance.Register<Zorvik.Common.UserGroup.UserSourceGroupModel>();
+        ModuleContainer.Instance.Register<LevelModel>();
+        ModuleContainer.Instance.Register<InventoryModel>();
+        InventoryModel.Get?.TryNewPlayer();
+        ModuleContainer.Instance.Register<ShopModel>();
+    }
 }
 
 /// <summary>Waits for the framework, then lays out the UI root and opens the asked screen.</summary>
@@ -237,11 +252,6 @@ internal sealed class ScreensCheckDriver : SceneComponent
     {
         CheckBackdrop.UiRoot();
         ModuleContainer.Instance.Register<Toast.ToastController>();
-        // The player's user source picks the configuration group: the levels' and the props' unlock levels.
-        ModuleContainer.Instance.Register<Zorvik.Common.UserGroup.UserSourceGroupModel>();
-        ModuleContainer.Instance.Register<LevelModel>();
-        ModuleContainer.Instance.Register<InventoryModel>();
-        InventoryModel.Get?.TryNewPlayer();
-        ModuleContainer.Instance.Register<ShopModel>();
+        ScreensCheck.Player();
     }
 }

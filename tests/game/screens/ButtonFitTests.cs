@@ -98,6 +98,8 @@ public sealed class ButtonFitTests
         ("BuyProp", "Panel/Card */Buy/Price*", Prices),
         ("BuyProp", "Panel/Card */OriginalPrice", _ => OriginalPrices()),
         ("BuyProp", "**/Price", _ => [Number(InLevelAmount)]),
+        ("BuySpot", "Panel/Card */Buy/Price*", Prices),
+        ("BuySpot", "Panel/Card */OriginalPrice", _ => OriginalPrices()),
         ("BuySpot", "**/Price", _ => [Number(InLevelAmount)]),
         ("Win", "**/Price", _ => [Number(InLevelAmount)]),
         ("Win", "Panel/AdIndicator/Labels/x*", _ => [$"x{MostMultiplier}", "x1.5"]),

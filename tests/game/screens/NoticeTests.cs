@@ -136,6 +136,63 @@ public sealed class NoticeTests
         Assert.Equal(replay.View!.Transform.SiblingIndex - 1, background.Transform.SiblingIndex);
     });
 
+    /// <summary>
+    /// A popup over another: the layer goes to lie under the upper one, and the lower one darkens as the upper comes
+    /// in and lightens as it goes, a little in each frame, while the board under both stays as dark as it was.
+    /// </summary>
+    [Fact]
+    public void APopupOverAnotherDarkensTheLowerOneOverFramesWhileTheBoardStaysAsDark() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        var pause = WindowManager.GetOrCreatePresenter<PausePresenter>(PausePresenter.Address);
+        await pause.Show();
+        await ScreenFixture.Frames(ScreenFixture.PopupInFrames);
+        BusSharedBackgroundInstance background = BusSharedBackgroundInstance.Get!;
+        Transform lower = pause.View!.Transform;
+        var board = new List<float>();
+        var overLower = new List<float>();
+        bool watching = true;
+        Watch().Forget();
+
+        var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+        await replay.Show();
+        await ScreenFixture.Frames(30);
+        float covered = overLower[^1];
+        await replay.Dismiss();
+        await ScreenFixture.Frames(30);
+        watching = false;
+
+        async FrameTask Watch()
+        {
+            while (watching)
+            {
+                board.Add(Darkness(background, null));
+                overLower.Add(Darkness(background, lower));
+                await ScreenFixture.Frames(1);
+            }
+        }
+
+        string Seen(List<float> values) => string.Join(" ", values.Select(a => a.ToString("0.00")));
+        Assert.True(board.Max() - board.Min() < 0.01f, $"the board's darkness went {Seen(board)}");
+        Assert.Equal(board[0], covered, 2);
+        Assert.Equal(0, overLower[0], 2);
+        Assert.Equal(0, overLower[^1], 2);
+        float step = overLower.Zip(overLower.Skip(1), (a, b) => MathF.Abs(b - a)).Max();
+        Assert.True(step < covered / 4, $"the lower popup's darkness went {Seen(overLower)}");
+    });
+
+    /// <summary>How dark the layer and its trails make what lies at <paramref name="node"/>: all of them over the board (none).</summary>
+    private static float Darkness(BusSharedBackgroundInstance background, Transform? node)
+    {
+        float through = 1;
+        foreach ((Transform layer, float alpha) in background.Layers)
+        {
+            if (node is null || (layer.Parent == node.Parent && layer.SiblingIndex > node.SiblingIndex))
+                through *= 1 - alpha;
+        }
+        return 1 - through;
+    }
+
     [Fact]
     public void TheFailNoticeShowsItsTextWithoutAnOverlayLayerAndRemovesItself() => TestEngine.Run(async test =>
     {

@@ -1,6 +1,7 @@
 using Corvane;
 using Corvane.Localization;
 using Corvane.Runtime.Core;
+using Corvane.UI;
 using Zorvik.Authoring.Templates;
 using Zorvik.Authoring.Templates.Screens;
 using Zorvik.Common;
@@ -46,6 +47,36 @@ public sealed class ReviveLayoutTests
         Assert.Empty(props.Where(prop => prop.YMax + Gap > card.Y).Select(prop => $"a prop button reaches {prop.YMax:0}, the card starts at {card.Y:0}"));
         Assert.True(card.YMax <= panel.Y + Gap, $"the card reaches {card.YMax:0} into the panel, which starts at {panel.Y:0}");
         Assert.True(panel.YMax < top.Y, $"the panel reaches {panel.YMax:0}, the HUD's top row starts at {top.Y:0}");
+    });
+
+    /// <summary>
+    /// The extra spot popup keeps its one state at every level, and that state leaves its offer card out: nothing is
+    /// drawn under the panel. It still sells a product of the catalogue, which the popup reports as offered once the
+    /// player has reached the product's level, as the revive and prop purchase popups report their cards.
+    /// </summary>
+    [Theory, InlineData(4, false), InlineData(5, true)]
+    public void TheExtraSpotPopupLeavesItsCardOutAndReportsItsOfferFromTheOffersLevel(int level, bool reported) => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        using var tracked = new Models.TrackedEvents();
+        using var shop = new Shop.ShopFixture(Shop.ShopFixture.Header + $"\n{ReviveTemplate.OfferProduct},a.p,i.p,0,0,10001,5,,,0,{ReviveTemplate.OfferProduct},5");
+        Models.Inventory.InventoryFixture.InstallConfig();
+        using var runs = new Models.PlayerRuns(typeof(Level.LevelArchive), typeof(Inventory.InventoryArchive), typeof(GlobalBuff.GlobalBuffArchiveData));
+        Level.LevelModel player = runs.Start<Level.LevelModel>();
+        runs.Start<GlobalBuff.GlobalBuffModel>();
+        runs.Start<Inventory.InventoryModel>();
+        player.Level = level;
+        var popup = WindowManager.GetOrCreatePresenter<PurchaseParkingSpacePresenter>(PurchaseParkingSpacePresenter.Address, new PurchaseParkingSpaceModel());
+        await popup.Show(true);
+
+        ShopItem? card = popup.View!.ShopItem;
+        Assert.NotNull(card);
+        Assert.Equal(ReviveTemplate.OfferProduct, card.productId);
+        Assert.False(card.SceneObject.ActiveInHierarchy);
+        Rect panel = Bounds(popup.View.Transform.Find("Panel")!);
+        Assert.Empty(popup.View.SceneObject.GetComponentsInChildren<Graphic>().Where(g => g.Color.A > 0 && Bounds(g.Transform).YMax < panel.Y)
+            .Select(g => $"{g.SceneObject.Name} is drawn under the panel"));
+        Assert.Equal(reported, tracked.Lines.Contains($"shop_pv scene={PurchaseParkingSpacePresenter.OfferScene}"));
     });
 
     /// <summary>The offers of the shop's catalogue: the first column of its rows under the three header lines.</summary>

@@ -6,7 +6,8 @@ namespace Zorvik.Common;
 /// <summary>
 /// The one darkening layer under the topmost popup that asks for it. It follows the last enabled marker's window,
 /// plays "Show" when the first marker arrives and "Hide" two frames after the last one leaves, so stacked popups
-/// share it without a flicker between them. Its darkness is its own: a popup that fades out as it leaves does not
+/// share it without a flicker between them. Moving from one window to another, it hands its darkness over (see
+/// the hand-over part) rather than jumping. Its darkness is its own: a popup that fades out as it leaves does not
 /// take the veil along, so the one that follows within those two frames finds it as dark as it was.
 /// </summary>
 public sealed partial class BusSharedBackgroundInstance : SceneComponent
@@ -68,12 +69,14 @@ public sealed partial class BusSharedBackgroundInstance : SceneComponent
             canvasGroup = GetComponent<CanvasGroup>();
         if (!m_Animator.Exists())
             m_Animator = GetComponent<Animator>();
+        AwakeHandover();
     }
 
     protected override void OnDestroy()
     {
         if (s_Instance == this)
             (s_Instance, s_Trigger) = (null, null);
+        DestroyTrails();
     }
 
     public async FrameTask Show(BusSharedBackground trigger)
@@ -119,6 +122,7 @@ public sealed partial class BusSharedBackgroundInstance : SceneComponent
         s_Trigger = trigger;
         if (trigger.Window is not { } window || window.Transform.Parent is not { } parent)
             return;
+        HandOver(window);
         Transform self = Transform;
         int k = window.Transform.SiblingIndex;
         if (self.Parent == parent)
@@ -134,6 +138,7 @@ public sealed partial class BusSharedBackgroundInstance : SceneComponent
 
     protected override void Update()
     {
+        UpdateHandover();
         if (!s_Trigger.Exists() || s_Trigger.Window is not { } window)
             return;
         Vector3 position = window.Transform.Position;
