@@ -193,7 +193,7 @@ internal sealed class ScreensCheckDriver : SceneComponent
         }
     }
 
-    /// <summary>A level whose ambulance has a step limit of two figures (12), and the first with a fire truck (its countdown 60 s).</summary>
+    /// <summary>A level with an ambulance (the revive offers the steps it gives one out of steps), and the first with a fire truck (its countdown 60 s).</summary>
     public const int AmbulanceLevel = 57, FireTruckLevel = 16;
 
     /// <summary>
