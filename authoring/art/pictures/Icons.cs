@@ -180,6 +180,19 @@ public static class Icons
 
     static SKPath Arrow(string shaft, string head) => Svg(shaft).Thicken(15).Combine(Svg(head).Thicken(5, true), SKPathOp.Union);
 
+    /// <summary>
+    /// A passenger of a match colour as a figure in the 100-unit box, as big as the person icon: the task bar's
+    /// collected heads, whose colour must read as the passengers' own on the board.
+    /// </summary>
+    public static void PaintPassenger(SKCanvas c, ToyColor color) => Person(c, 50, 50, 1.25f, PassengerTone(color));
+
+    /// <summary>A match colour as a sticker's tone: its own colour lit, a deeper lip and a keyline towards the ink.</summary>
+    public static Tone PassengerTone(ToyColor color)
+    {
+        Color32 main = Palette.Hex(Palette.Of(color)), ink = Palette.Hex(Palette.Ink);
+        return new(Palette.Lerp(main, Palette.Hex(0xFFFFFF), 0.35f).Rgb(), main.Rgb(), Palette.Lerp(main, ink, 0.3f).Rgb(), Palette.Lerp(main, ink, 0.7f).Rgb());
+    }
+
     static void Person(SKCanvas c, float x, float y, float scale, Tone tone)
     {
         c.Save();

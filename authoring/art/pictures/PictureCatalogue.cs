@@ -3,6 +3,9 @@ namespace Zorvik.Authoring.Art;
 /// <summary>Every picture of the kit by a stable name.</summary>
 public static class PictureCatalogue
 {
+    /// <summary>The colours of passenger the task bar collects, each pictured as "icon_passenger_" and its name; declared before the recipes, which read it.</summary>
+    public static readonly ToyColor[] PassengerHeads = [ToyColor.Red, ToyColor.Blue, ToyColor.Yellow, ToyColor.Green];
+
     public static readonly IReadOnlyDictionary<string, PictureRecipe> Recipes = Collect();
 
     public static IEnumerable<string> Names => Recipes.Keys;
@@ -45,6 +48,7 @@ public static class PictureCatalogue
         recipes.Add("wheel_face", WheelPictures.FaceRecipe());
         recipes.Add("wheel_pointer", WheelPictures.PointerRecipe());
         foreach (Icon icon in Enum.GetValues<Icon>()) recipes.Add($"icon_{Snake(icon.ToString())}", UiPictures.IconPicture(icon));
+        foreach (ToyColor color in PassengerHeads) recipes.Add($"icon_passenger_{Snake(color.ToString())}", UiPictures.PassengerPicture(color));
         recipes.Add("particle_smoke", ParticlePictures.Smoke());
         recipes.Add("particle_hit", ParticlePictures.Hit());
         recipes.Add("particle_confetti", ParticlePictures.Confetti());

@@ -103,6 +103,13 @@ public static class UiPictures
         Icons.Paint(c, icon);
     });
 
+    /// <summary>A passenger of <paramref name="color"/> in an icon's 100-unit box.</summary>
+    public static PictureRecipe PassengerPicture(ToyColor color, float size = 100) => Designed(size, size, c =>
+    {
+        c.Scale(size / 100);
+        Icons.PaintPassenger(c, color);
+    });
+
     /// <summary>A chevron that tiles along the vehicle belt; the belt's shader scrolls it.</summary>
     public static PictureRecipe BeltArrow() => Designed(64, 64, c =>
         c.Fill(Svg("M14 8 L40 32 L14 56 H30 L56 32 L30 8 Z"), 0xFFD02E, 230));

@@ -24,6 +24,9 @@ public sealed class NotificationsContent : IContentRegistration
 
     private static readonly Vector2 PanelSize = new(860, 980);
 
+    // As tall as the other popups' buttons.
+    private static readonly Vector2 AnswerButton = new(600, 140);
+
     public void Register(ContentSources sources)
     {
         NotificationsScheduleConfig schedule = Asset.Create<NotificationsScheduleConfig>();
@@ -97,8 +100,8 @@ public sealed class NotificationsContent : IContentRegistration
         kit.Picture(panel, "icon_calendar", new(0, 210), new(210, 210));
         kit.Picture(panel, "icon_gift", new(95, 150), new(110, 110));
         window.txt_Desc = Description(panel);
-        window.btn_Yes = kit.Button(panel, "Yes", "button_green", new(0, -200), new(600, 110), "notifications_yes", UiKit.GreenLine, fontSize: 56);
-        window.btn_No = kit.Button(panel, "No", "button_blue", new(0, -340), new(600, 110), "notifications_no", UiKit.BlueLine, fontSize: 56);
+        window.btn_Yes = kit.Button(panel, "Yes", "button_green", new(0, -190), AnswerButton, "notifications_yes", UiKit.GreenLine, fontSize: 60);
+        window.btn_No = kit.Button(panel, "No", "button_blue", new(0, -335), AnswerButton, "notifications_no", UiKit.BlueLine, fontSize: 60);
         ScreenAnim.PopsInAndOut(window, kit, scaled: "Panel");
         return window;
     }

@@ -15,6 +15,9 @@ namespace Zorvik.Authoring.Templates.Home;
 /// <summary>The rate prompt, its thank-you popup and the no-internet popup, framed like the settings popup.</summary>
 public static class RateTemplates
 {
+    /// <summary>A prompt's answer, as tall as the other popups' buttons.</summary>
+    public static readonly Vector2 PromptButton = new(600, 140);
+
     public static RateGuidePanel Guide(UiKit kit)
     {
         RateGuidePanel window = UiKit.Root<RateGuidePanel>("RateGuidePanel", WindowType.POPUP);
@@ -25,12 +28,12 @@ public static class RateTemplates
         for (int i = 0; i < 5; i++)
             kit.Picture(panel, "icon_star", new(-240 + i * 120, 210), new(110, 110));
         UiKit.Label(panel, "Message", "rate_message", new(0, 30), new(720, 200), 52, UiKit.Brown, null, wrap: true);
-        Button like = kit.Button(panel, "Like", "button_green", new(0, -150), new(600, 110), "rate_like", UiKit.GreenLine, fontSize: 56);
+        Button like = kit.Button(panel, "Like", "button_green", new(0, -150), PromptButton, "rate_like", UiKit.GreenLine, fontSize: 60);
         UiKit.Role(roles, ButtonRole.Yes, like);
         var press = like.SceneObject.AddComponent<RateLikeButton>();
         press.m_Animator = like.SceneObject.AddComponent<Animator>();
         press.m_Animator.Controller = kit.Keep(LikeController());
-        UiKit.Role(roles, ButtonRole.No, kit.Button(panel, "Dislike", "button_blue", new(0, -290), new(600, 110), "rate_dislike", UiKit.BlueLine, fontSize: 56));
+        UiKit.Role(roles, ButtonRole.No, kit.Button(panel, "Dislike", "button_blue", new(0, -300), PromptButton, "rate_dislike", UiKit.BlueLine, fontSize: 60));
         ScreenAnim.PopsInAndOut(window, kit, scaled: "Panel");
         return window;
     }
@@ -44,7 +47,7 @@ public static class RateTemplates
         UiKit.Role(roles, ButtonRole.Close, kit.Close(panel));
         kit.Picture(panel, "icon_heart", new(0, 150), new(150, 150));
         UiKit.Label(panel, "Message", "rate_thank_message", new(0, -20), new(720, 180), 50, UiKit.Brown, null, wrap: true);
-        UiKit.Role(roles, ButtonRole.Contact, kit.Button(panel, "Contact", "button_green", new(0, -220), new(600, 110), "rate_contact", UiKit.GreenLine, fontSize: 56));
+        UiKit.Role(roles, ButtonRole.Contact, kit.Button(panel, "Contact", "button_green", new(0, -220), PromptButton, "rate_contact", UiKit.GreenLine, fontSize: 60));
         ScreenAnim.PopsInAndOut(window, kit, scaled: "Panel");
         return window;
     }

@@ -255,7 +255,8 @@ public static class SettingsAndShopTemplates
         // A wide card keeps its icon on the left of name and price; a half-width one lays the buy slab across its foot.
         bool wide = size.X >= 600;
         // The frame's lip is deeper at the foot, so the slab sits a little above the card's middle line there.
-        kit.Picture(body, offer.Icon, wide ? new(-size.X / 2 + 130, 15) : new(-size.X / 2 + 85, 55), wide ? new(140, 140) : new(110, 110));
+        // The icon keeps to the card's paper, clear of the frame round it and of the row or slab beside it.
+        kit.Picture(body, offer.Icon, wide ? new(-size.X / 2 + 138, 15) : new(-size.X / 2 + 112, 40), wide ? new(124, 124) : new(96, 96));
         // A half-width card's name keeps clear of the paper's right edge: a wide digit's ink reaches past its advance.
         // A listed card stacks its name, the row of what it gives, the full price and the buy slab down its right side.
         bool listed = wide && contents is { Length: > 0 };
@@ -274,7 +275,7 @@ public static class SettingsAndShopTemplates
         UiKit.Label(waiting.Transform, "Loading", "shop_loading", new(0, 6), new(buyWidth - 80, 70), 44, Color.White, UiKit.Ink);
         TextLabel original = UiKit.Label(body, "OriginalPrice", null, listed ? new(70, -45) : new(70, 16), new(260, 40), 32, Color.Hex(0xB03A2E), null);
         original.SceneObject.SetActive(offer.Discount);
-        Image owned = kit.Picture(body, "icon_check", buyAt, new(110, 110));
+        Image owned = kit.Picture(body, "icon_check", buyAt, new(90, 90));
         UiKit.Role(roles, ButtonRole.MoneyBuy, buy);
         UiKit.Role(roles, TextRole.Price, price, localize: false);
         UiKit.Role(roles, TextRole.Price1, price1, localize: false);

@@ -23,7 +23,7 @@ namespace Zorvik.Game.Tests.Screens;
 /// Every text of the in-level popups, home, the meta popups, the shop, settings and the task bar, filled in turn
 /// with each text it can show: its key's words in every shipped language, or what the code writes there at its
 /// widest (prices, counts, timers, rewards). Each must keep clear of the rim of what it sits on, stay inside its
-/// own box, and keep a size that still reads at 540 x 960.
+/// own box, and keep a size that still reads at 540 x 960. A shop card's icon keeps to the card's paper likewise.
 /// </summary>
 public sealed class ButtonFitTests
 {
@@ -189,6 +189,32 @@ public sealed class ButtonFitTests
             }
         }
         problems.AddRange(written.Where(row => !used.Contains(row.Row)).Select(row => $"{row.Row}: matches no label").Distinct());
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+    });
+
+    [Fact]
+    public void EveryIconOfAShopCardSitsOnTheCardsPaperClearOfItsFrame() => TestEngine.Run(() =>
+    {
+        var problems = new List<string>();
+        foreach ((string screen, SceneObject root) in Screens())
+            foreach (ShopItem card in root.GetComponentsInChildren<ShopItem>(true))
+            {
+                // The offer popups carry their card on the popup itself: only the shop's framed cards are held here.
+                if (card.GetComponent<Image>() is not { Sprite.Name: var face } frame || !face.StartsWith("panel_", StringComparison.Ordinal))
+                    continue;
+                Rect paper = Shown(frame);
+                foreach (Transform child in Enumerable.Range(0, frame.Transform.ChildCount).Select(frame.Transform.GetChild))
+                {
+                    if (child.SceneObject.GetComponent<Image>() is not { Type: ImageType.Simple, Sprite.Name: var name } icon || !name.StartsWith("icon_", StringComparison.Ordinal))
+                        continue;
+                    Matrix4x4 toFrame = icon.RectTransform.LocalToWorldMatrix * frame.RectTransform.WorldToLocalMatrix;
+                    Rect drawn = Shown(icon);
+                    Vector3 low = Vector3.Transform(new Vector3(drawn.X, drawn.Y, 0), toFrame), high = Vector3.Transform(new Vector3(drawn.XMax, drawn.YMax, 0), toFrame);
+                    if (low.X < paper.X - 0.5f || high.X > paper.XMax + 0.5f || low.Y < paper.Y - 0.5f || high.Y > paper.YMax + 0.5f)
+                        problems.Add($"{screen} {PathOf(icon.Transform, root.Transform)}: drawn {low.X:0}..{high.X:0} x {low.Y:0}..{high.Y:0}, " +
+                            $"the paper {paper.X:0}..{paper.XMax:0} x {paper.Y:0}..{paper.YMax:0}");
+                }
+            }
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
     });
 

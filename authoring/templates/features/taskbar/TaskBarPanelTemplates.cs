@@ -42,11 +42,11 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
         RectTransform panel = Framed(window, "taskbar_promo_title", new(900, 1060), "panel_violet", "ribbon_violet", VioletLine);
         window.BtnClose = kit.Close(panel);
         RectTransform heads = Rect(panel, "Heads", new(0, 210), new(760, 220));
-        string[] badges = ["badge_red", "badge_blue", "badge_gold", "badge_green"];
-        for (int i = 0; i < badges.Length; i++)
+        string[] passengers = TaskBarTemplates.HeadPictures;
+        for (int i = 0; i < passengers.Length; i++)
         {
-            Image badge = kit.Picture(heads, badges[i], new(-270 + i * 180, 0), new(160, 160), sliced: true);
-            kit.Picture(badge.Transform, "icon_person", new(0, 4), new(96, 96));
+            Image tile = kit.Picture(heads, "well", new(-270 + i * 180, 0), new(160, 160), sliced: true);
+            kit.Picture(tile.Transform, passengers[i], new(0, 2), new(130, 130));
         }
         Label(panel, "Message", "taskbar_promo_message", new(0, -20), new(780, 220), 52, Brown, null).WordWrap = true;
         kit.Picture(panel, "icon_gift", new(0, -200), new(150, 150));
@@ -208,15 +208,15 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
         RectTransform gift = Rect(window.Transform, "Gift", new(0, 150), new(360, 260));
         StatefulComponent states = gift.SceneObject.AddComponent<StatefulComponent>();
         window.Stateful = states;
-        string[] badges = ["badge_red", "badge_blue", "badge_gold", "badge_green"];
-        SceneObject[] heads = new SceneObject[badges.Length];
-        for (int i = 0; i < badges.Length; i++)
+        string[] passengers = TaskBarTemplates.HeadPictures;
+        kit.Picture(gift, "well", new(0, 30), new(200, 200), sliced: true);
+        SceneObject[] heads = new SceneObject[passengers.Length];
+        for (int i = 0; i < passengers.Length; i++)
         {
-            Image badge = kit.Picture(gift, badges[i], new(0, 30), new(200, 200), sliced: true);
-            badge.SceneObject.Name = $"Head{i + 1}";
-            heads[i] = badge.SceneObject;
+            Image figure = kit.Picture(gift, passengers[i], new(0, 32), new(170, 170));
+            figure.SceneObject.Name = $"Head{i + 1}";
+            heads[i] = figure.SceneObject;
         }
-        kit.Picture(gift, "icon_person", new(0, 34), new(120, 120));
         for (int i = 0; i < heads.Length; i++)
             State(states, Looks[i], [heads[i]], [.. heads.Where((_, k) => k != i)]);
         TextLabel number = Label(gift, "Number", null, new(0, -110), new(340, 100), 84, Color.White, VioletLine);

@@ -18,12 +18,19 @@ public sealed class TaskBarTemplates(UiKit kit)
 {
     public static readonly Vector2 BarSize = new(880, 170);
 
-    private static readonly Vector2 HeadSize = new(130, 130);
+    // Inside the bar's paper with room to spare above and below, as the reward at the other end stands.
+    private static readonly Vector2 HeadSize = new(116, 116);
     private static readonly Vector2 TrackSize = new(520, 64);
     private static readonly Vector2 RewardSize = new(140, 140);
 
-    // The collected colours of the four collection types, in the configuration's order (red, blue, yellow, green).
-    private static readonly string[] HeadBadges = ["badge_red", "badge_blue", "badge_gold", "badge_green"];
+    /// <summary>
+    /// The collected passengers of the four collection types, in the configuration's order (red, blue, yellow, green),
+    /// each a figure in the passengers' own colour.
+    /// </summary>
+    public static readonly string[] HeadPictures = ["icon_passenger_red", "icon_passenger_blue", "icon_passenger_yellow", "icon_passenger_green"];
+
+    // The ink keyline round the head's tile, as thick as the track's groove reads.
+    private const float HeadRim = 8;
 
     /// <summary>The bar's reward pictures by the stage sheet's reward icon names.</summary>
     public static readonly (string Name, string Picture)[] RewardPictures =
@@ -43,16 +50,16 @@ public sealed class TaskBarTemplates(UiKit kit)
         bar.m_StatefulComponent = panel;
 
         RectTransform head = Rect(root, "Head", new(-BarSize.X / 2 + 95, 8), HeadSize);
-        // The head's badge sits in a rim of the bar's ink, as the bar's own groove does.
+        // The head stands on a light tile in a keyline of the bar's ink, as the bar's own groove does.
         kit.Picture(head, "well", Vector2.Zero, HeadSize, sliced: true).Color = UiKit.Ink;
-        SceneObject[] heads = new SceneObject[HeadBadges.Length];
+        kit.Picture(head, "well", Vector2.Zero, HeadSize - new Vector2(2 * HeadRim), sliced: true);
+        SceneObject[] heads = new SceneObject[HeadPictures.Length];
         for (int i = 0; i < heads.Length; i++)
         {
-            Image badge = kit.Picture(head, HeadBadges[i], Vector2.Zero, HeadSize * 0.92f, sliced: true);
-            badge.SceneObject.Name = $"Head{i + 1}";
-            heads[i] = badge.SceneObject;
+            Image figure = kit.Picture(head, HeadPictures[i], new(0, 2), HeadSize * 0.84f);
+            figure.SceneObject.Name = $"Head{i + 1}";
+            heads[i] = figure.SceneObject;
         }
-        kit.Picture(head, "icon_person", new(0, 2), HeadSize * 0.5f);
         panel.Objects.Add(new ObjectReference { Role = (int)ObjectRole.ResourceCoin, Object = head.SceneObject });
         StateRole[] looks = [StateRole.ShowItem1, StateRole.ShowItem2, StateRole.ShowItem3, StateRole.ShowItem4];
         for (int i = 0; i < looks.Length; i++)
@@ -147,9 +154,8 @@ public sealed class TaskBarTemplates(UiKit kit)
         (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(200, 90));
         var collect = root.AddComponent<TaskBarGameCollect>();
         kit.Picture(rect, "bubble", Vector2.Zero, new(200, 90), sliced: true);
-        collect.m_ImgHead = kit.Picture(rect, HeadBadges[0], new(-50, 4), new(76, 76), sliced: true);
-        kit.Picture(rect, "icon_person", new(-50, 6), new(46, 46));
-        collect.m_IconHeades = [.. HeadBadges.Select(kit.Art)];
+        collect.m_ImgHead = kit.Picture(rect, HeadPictures[0], new(-50, 6), new(72, 72));
+        collect.m_IconHeades = [.. HeadPictures.Select(kit.Art)];
         collect.m_TxtNumber = [Label(rect, "Number", null, new(30, 4), new(110, 70), 52, Color.White, VioletLine)];
         return root;
     }
