@@ -25,7 +25,7 @@ internal static class PlayCheck
     [
         "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-spot", "play-buy-spot-poor",
         "play-banner", "play-board", "play-bump", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-fail-ambulance", "play-fail-firetruck", "play-fail-splice", "play-retry", "play-arrange", "play-jumble",
-        "play-vip", "play-vip-pick", "play-solve",
+        "play-vip", "play-vip-pick", "play-solve", "play-rounds",
     ];
 
     private static PlayCheckDriver? s_driver;
@@ -82,6 +82,9 @@ internal sealed class PlayCheckDriver : SceneComponent
     private const string VehicleBody = "Whole";
     private const float MendShownSize = 0.35f;
     private Vehicle? _mended;
+
+    // The pause popup has come in and takes presses, and the home screen has settled, after this many frames.
+    private const int PauseSettleFrames = 40;
 
     // The revive popup has come in and takes presses after this many frames.
     private const int ReviveSettleFrames = 40;
@@ -161,10 +164,10 @@ internal sealed class PlayCheckDriver : SceneComponent
         }
         // The whole level's walk is pictured from the first scene on: the home screen, the way into the level and its
         // entry come before the solution's first tap.
-        if (Moment == "solve" && !_planned)
+        if (FromFirstScene && !_planned)
             Reached = true;
         // A moment that plays on past itself keeps its steps going while the window counts.
-        if (Reached && _steps.Count == 0 && (_planned || Moment != "solve"))
+        if (Reached && _steps.Count == 0 && (_planned || !FromFirstScene))
             return;
         if (_startedAt < 0)
             _startedAt = Time.RealtimeSinceStartup;
@@ -226,6 +229,9 @@ internal sealed class PlayCheckDriver : SceneComponent
             return;
         Plan();
     }
+
+    /// <summary>The walks pictured from the first scene on, the screens that come before the level included.</summary>
+    private bool FromFirstScene => Moment is "solve" or "rounds";
 
     /// <summary>The walk stops where it stands; the window counts its frames from here.</summary>
     private void GiveUp()
@@ -343,6 +349,31 @@ internal sealed class PlayCheckDriver : SceneComponent
                 Repeat(PlayTheSolution);
                 WaitUntil(() => IsShowing<VictoryPresenter>(), then: WinSettleFrames);
                 Then(() => Press(GoOnButton()));
+                break;
+            case "rounds":
+                // Each change of screen a player makes without winning: the pause popup over the level, home from
+                // it, the level again from the home screen's play, and the pause popup's retry up to the next try's
+                // entry banner.
+                Then(() => Press(Hud()?.m_BtnPause?.Transform));
+                WaitUntil(() => IsShowing<PausePresenter>(), then: PauseSettleFrames);
+                Then(() => Press(PauseButton(ButtonRole.Home)));
+                WaitUntil(() => IsShowing<HomePresenter>() && !IsShowing<GamePresenter>(), then: PauseSettleFrames);
+                Repeat(() =>
+                {
+                    if (ZorvikGameState.Current?.CurrentState?.Name == ZorvikGameState.StatePlay && IsShowing<GamePresenter>())
+                        return true;
+                    if (Time.UnscaledElapsed >= _nextHomePressAt && ScreenControls.TowardsTheLevel() is { } again)
+                    {
+                        Tap(again);
+                        _nextHomePressAt = Time.UnscaledElapsed + HomePressPauseSeconds;
+                    }
+                    return false;
+                });
+                Wait(PauseSettleFrames);
+                Then(() => Press(Hud()?.m_BtnPause?.Transform));
+                WaitUntil(() => IsShowing<PausePresenter>(), then: PauseSettleFrames);
+                Then(() => Press(PauseButton(ButtonRole.Retry)));
+                WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
                 break;
             case "win" or "win-close":
                 Repeat(PlayTheSolution);
@@ -680,6 +711,9 @@ internal sealed class PlayCheckDriver : SceneComponent
 
     private static Transform? RetryButton() =>
         WindowManager.DefaultWindowManager?.Find<RevivePresenter>()?.View?.m_InnerBtnGroup?.GetButton(ButtonRole.Retry)?.Button?.Transform;
+
+    private static Transform? PauseButton(ButtonRole role) =>
+        WindowManager.DefaultWindowManager?.Find<PausePresenter>()?.View?.GetButton(role)?.Transform;
 
     private static GamePanel? Hud() => WindowManager.DefaultWindowManager?.Find<GamePresenter>()?.View as GamePanel;
 
