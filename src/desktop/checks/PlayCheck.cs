@@ -86,6 +86,9 @@ internal sealed class PlayCheckDriver : SceneComponent
     // The pause popup has come in and takes presses, and the home screen has settled, after this many frames.
     private const int PauseSettleFrames = 40;
 
+    // A level's next try has come to rest, its queues' heads standing, this many frames after its play starts.
+    private const int RetrySettleFrames = 210;
+
     // The revive popup has come in and takes presses after this many frames.
     private const int ReviveSettleFrames = 40;
 
@@ -352,8 +355,8 @@ internal sealed class PlayCheckDriver : SceneComponent
                 break;
             case "rounds":
                 // Each change of screen a player makes without winning: the pause popup over the level, home from
-                // it, the level again from the home screen's play, and the pause popup's retry up to the next try's
-                // entry banner.
+                // it, the level again from the home screen's play, the pause popup's retry, and a loss's retry from
+                // the revive popup, up to that try's entry banner.
                 Then(() => Press(Hud()?.m_BtnPause?.Transform));
                 WaitUntil(() => IsShowing<PausePresenter>(), then: PauseSettleFrames);
                 Then(() => Press(PauseButton(ButtonRole.Home)));
@@ -373,6 +376,12 @@ internal sealed class PlayCheckDriver : SceneComponent
                 Then(() => Press(Hud()?.m_BtnPause?.Transform));
                 WaitUntil(() => IsShowing<PausePresenter>(), then: PauseSettleFrames);
                 Then(() => Press(PauseButton(ButtonRole.Retry)));
+                // Then the level lost, and the revive popup's retry, up to the next try's entry banner.
+                WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
+                WaitUntil(() => ZorvikGameState.Current?.CurrentState?.Name == ZorvikGameState.StatePlay && IsShowing<GamePresenter>(), then: RetrySettleFrames);
+                Repeat(ParkWhatNobodyWaitsFor);
+                WaitUntil(() => IsShowing<RevivePresenter>(), then: ReviveSettleFrames);
+                Then(() => Press(RetryButton()));
                 WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
                 break;
             case "win" or "win-close":
