@@ -4,6 +4,7 @@ using Zorvik.App.Boot;
 using Zorvik.Common;
 using Zorvik.Inventory;
 using Zorvik.MainLoop;
+using Zorvik.Rate.Scripts.View;
 
 namespace Zorvik.Desktop;
 
@@ -25,7 +26,7 @@ internal static class PlayCheck
     [
         "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-spot", "play-buy-spot-poor",
         "play-banner", "play-board", "play-bump", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-fail-ambulance", "play-fail-firetruck", "play-fail-splice", "play-retry", "play-arrange", "play-jumble",
-        "play-vip", "play-vip-pick", "play-solve", "play-rounds",
+        "play-vip", "play-vip-pick", "play-solve", "play-rounds", "play-onward",
     ];
 
     private static PlayCheckDriver? s_driver;
@@ -234,7 +235,7 @@ internal sealed class PlayCheckDriver : SceneComponent
     }
 
     /// <summary>The walks pictured from the first scene on, the screens that come before the level included.</summary>
-    private bool FromFirstScene => Moment is "solve" or "rounds";
+    private bool FromFirstScene => Moment is "solve" or "rounds" or "onward";
 
     /// <summary>The walk stops where it stands; the window counts its frames from here.</summary>
     private void GiveUp()
@@ -351,6 +352,20 @@ internal sealed class PlayCheckDriver : SceneComponent
                 Then(() => _solving = true);
                 Repeat(PlayTheSolution);
                 WaitUntil(() => IsShowing<VictoryPresenter>(), then: WinSettleFrames);
+                Then(() => Press(GoOnButton()));
+                break;
+            case "onward":
+                // The whole level from the first scene, and on past its win as a player goes: the rating's prompt,
+                // when it opens over the win screen, closed by its close button, then the reward claimed, on to the
+                // next level's entry or the home screen.
+                Repeat(PlayTheSolution);
+                WaitUntil(() => IsShowing<VictoryPresenter>(), then: WinSettleFrames);
+                Then(() =>
+                {
+                    if (IsShowing<RateGuidePresenter>())
+                        Press(WindowManager.DefaultWindowManager?.Find<RateGuidePresenter>()?.View?.BtnClose?.Transform);
+                });
+                WaitUntil(() => !IsShowing<RateGuidePresenter>(), then: PauseSettleFrames);
                 Then(() => Press(GoOnButton()));
                 break;
             case "rounds":
