@@ -88,12 +88,18 @@ public static class HomeTemplate
         return states;
     }
 
-    /// <summary>The screen's "In" drops the top in and lifts the play button up; "Out" sends them away.</summary>
-    private static AnimatorController InOutController()
+    /// <summary>
+    /// The screen's "In" drops the top in and lifts the play button up; "Out" sends them away. Until its "In" the
+    /// screen waits in the first pose of it: shown some frames before its "In" (under the loading cover, which slides
+    /// away first), it never stands whole and then jumps to where "In" starts.
+    /// </summary>
+    public static AnimatorController InOutController()
     {
-        AnimationClip @in = Clip("home_in", 0.25f, Scale("Body", new(1.08f, 1.08f, 1), Vector3.One, ease: true));
-        AnimationClip @out = Clip("home_out", 0.2f, Scale("Body", Vector3.One, new(1.08f, 1.08f, 1), ease: true));
-        return Triggered("HomePanel", ("Idle", null), ("In", @in), ("Out", @out));
+        Vector3 away = new(1.08f, 1.08f, 1);
+        AnimationClip waiting = Clip("home_waiting", 0.25f, Scale("Body", away, away));
+        AnimationClip @in = Clip("home_in", 0.25f, Scale("Body", away, Vector3.One, ease: true));
+        AnimationClip @out = Clip("home_out", 0.2f, Scale("Body", Vector3.One, away, ease: true));
+        return Triggered("HomePanel", ("Idle", waiting), ("In", @in), ("Out", @out));
     }
 
     /// <summary>An entrance button's wiggle on "Idle" (and on "FullIdle", for entrances that have one).</summary>

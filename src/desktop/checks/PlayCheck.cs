@@ -4,6 +4,7 @@ using Zorvik.App.Boot;
 using Zorvik.Common;
 using Zorvik.Inventory;
 using Zorvik.MainLoop;
+using Zorvik.Rate.Scripts.View;
 
 namespace Zorvik.Desktop;
 
@@ -25,7 +26,7 @@ internal static class PlayCheck
     [
         "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-spot", "play-buy-spot-poor",
         "play-banner", "play-board", "play-bump", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-fail-ambulance", "play-fail-firetruck", "play-fail-splice", "play-retry", "play-arrange", "play-jumble",
-        "play-vip", "play-vip-pick", "play-solve",
+        "play-vip", "play-vip-pick", "play-solve", "play-rounds", "play-onward",
     ];
 
     private static PlayCheckDriver? s_driver;
@@ -82,6 +83,12 @@ internal sealed class PlayCheckDriver : SceneComponent
     private const string VehicleBody = "Whole";
     private const float MendShownSize = 0.35f;
     private Vehicle? _mended;
+
+    // The pause popup has come in and takes presses, and the home screen has settled, after this many frames.
+    private const int PauseSettleFrames = 40;
+
+    // A level's next try has come to rest, its queues' heads standing, this many frames after its play starts.
+    private const int RetrySettleFrames = 210;
 
     // The revive popup has come in and takes presses after this many frames.
     private const int ReviveSettleFrames = 40;
@@ -161,10 +168,10 @@ internal sealed class PlayCheckDriver : SceneComponent
         }
         // The whole level's walk is pictured from the first scene on: the home screen, the way into the level and its
         // entry come before the solution's first tap.
-        if (Moment == "solve" && !_planned)
+        if (FromFirstScene && !_planned)
             Reached = true;
         // A moment that plays on past itself keeps its steps going while the window counts.
-        if (Reached && _steps.Count == 0 && (_planned || Moment != "solve"))
+        if (Reached && _steps.Count == 0 && (_planned || !FromFirstScene))
             return;
         if (_startedAt < 0)
             _startedAt = Time.RealtimeSinceStartup;
@@ -226,6 +233,9 @@ internal sealed class PlayCheckDriver : SceneComponent
             return;
         Plan();
     }
+
+    /// <summary>The walks pictured from the first scene on, the screens that come before the level included.</summary>
+    private bool FromFirstScene => Moment is "solve" or "rounds" or "onward";
 
     /// <summary>The walk stops where it stands; the window counts its frames from here.</summary>
     private void GiveUp()
@@ -343,6 +353,51 @@ internal sealed class PlayCheckDriver : SceneComponent
                 Repeat(PlayTheSolution);
                 WaitUntil(() => IsShowing<VictoryPresenter>(), then: WinSettleFrames);
                 Then(() => Press(GoOnButton()));
+                break;
+            case "onward":
+                // The whole level from the first scene, and on past its win as a player goes: the rating's prompt,
+                // when it opens over the win screen, closed by its close button, then the reward claimed, on to the
+                // next level's entry or the home screen.
+                Repeat(PlayTheSolution);
+                WaitUntil(() => IsShowing<VictoryPresenter>(), then: WinSettleFrames);
+                Then(() =>
+                {
+                    if (IsShowing<RateGuidePresenter>())
+                        Press(WindowManager.DefaultWindowManager?.Find<RateGuidePresenter>()?.View?.BtnClose?.Transform);
+                });
+                WaitUntil(() => !IsShowing<RateGuidePresenter>(), then: PauseSettleFrames);
+                Then(() => Press(GoOnButton()));
+                break;
+            case "rounds":
+                // Each change of screen a player makes without winning: the pause popup over the level, home from
+                // it, the level again from the home screen's play, the pause popup's retry, and a loss's retry from
+                // the revive popup, up to that try's entry banner.
+                Then(() => Press(Hud()?.m_BtnPause?.Transform));
+                WaitUntil(() => IsShowing<PausePresenter>(), then: PauseSettleFrames);
+                Then(() => Press(PauseButton(ButtonRole.Home)));
+                WaitUntil(() => IsShowing<HomePresenter>() && !IsShowing<GamePresenter>(), then: PauseSettleFrames);
+                Repeat(() =>
+                {
+                    if (ZorvikGameState.Current?.CurrentState?.Name == ZorvikGameState.StatePlay && IsShowing<GamePresenter>())
+                        return true;
+                    if (Time.UnscaledElapsed >= _nextHomePressAt && ScreenControls.TowardsTheLevel() is { } again)
+                    {
+                        Tap(again);
+                        _nextHomePressAt = Time.UnscaledElapsed + HomePressPauseSeconds;
+                    }
+                    return false;
+                });
+                Wait(PauseSettleFrames);
+                Then(() => Press(Hud()?.m_BtnPause?.Transform));
+                WaitUntil(() => IsShowing<PausePresenter>(), then: PauseSettleFrames);
+                Then(() => Press(PauseButton(ButtonRole.Retry)));
+                // Then the level lost, and the revive popup's retry, up to the next try's entry banner.
+                WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
+                WaitUntil(() => ZorvikGameState.Current?.CurrentState?.Name == ZorvikGameState.StatePlay && IsShowing<GamePresenter>(), then: RetrySettleFrames);
+                Repeat(ParkWhatNobodyWaitsFor);
+                WaitUntil(() => IsShowing<RevivePresenter>(), then: ReviveSettleFrames);
+                Then(() => Press(RetryButton()));
+                WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
                 break;
             case "win" or "win-close":
                 Repeat(PlayTheSolution);
@@ -680,6 +735,9 @@ internal sealed class PlayCheckDriver : SceneComponent
 
     private static Transform? RetryButton() =>
         WindowManager.DefaultWindowManager?.Find<RevivePresenter>()?.View?.m_InnerBtnGroup?.GetButton(ButtonRole.Retry)?.Button?.Transform;
+
+    private static Transform? PauseButton(ButtonRole role) =>
+        WindowManager.DefaultWindowManager?.Find<PausePresenter>()?.View?.GetButton(role)?.Transform;
 
     private static GamePanel? Hud() => WindowManager.DefaultWindowManager?.Find<GamePresenter>()?.View as GamePanel;
 

@@ -66,6 +66,22 @@ public class Window : View
 
     public WindowType WindowType { get => m_WindowType; set => m_WindowType = value; }
 
+    /// <summary>
+    /// Writes the pose of the animators on the window's root now, rather than at the frame's animator pass: a window
+    /// shown after that pass is first drawn in the pose its animators hold, the one it waits in until it comes in,
+    /// not in its template's.
+    /// </summary>
+    public void PoseAnimators()
+    {
+        if (IsDestroyed)
+            return;
+        foreach (Animator animator in SceneObject.GetComponents<Animator>())
+        {
+            if (animator.IsInitialized)
+                animator.Update(0);
+        }
+    }
+
     public void AddView(View? view, bool worldPositionStays = false)
     {
         if (view is null || view.UiRect is not { } rect || IsDestroyed || rect.Parent == Transform)

@@ -75,7 +75,10 @@ public abstract class WindowPresenter<V, M> : Presenter<V, M>, IWindowPresenter 
         {
             AddListeners();
             if (View.Exists())
+            {
                 View.Visibility = true;
+                View.PoseAnimators();
+            }
             OnShow();
             if (!ignoreAnimation && View.Exists() && View.EnterAnimation is { } animation)
                 await animation.Play();

@@ -19,6 +19,44 @@ public sealed class WindowAnimationTests
         await Assert.ThrowsAsync<ArgumentOutOfRangeException>(async () => await broken.Play());
     });
 
+    /// <summary>
+    /// A window is first drawn in its animators' pose, whatever phase of the frame shows it: an entrance played by
+    /// its animator from the entrance's first pose, one its screen starts later from the pose its animator waits in.
+    /// Neither waits for the frame's animator pass, which a show after it misses.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0.6f)]
+    [InlineData(false, 0.5f)]
+    public void AShownWindowStandsInItsAnimatorsPoseBeforeAnyFrame(bool entranceByAnimator, float firstScale) => TestEngine.Run(test =>
+    {
+        WindowFixture.Manager();
+        PopupView template = WindowFixture.Template<PopupView>("Sheet", WindowType.POPUP, animated: false);
+        AnimationClip enter = Asset.Create<AnimationClip>();
+        enter.SetCurve("", "localScale.x", Curve.Linear(0, 0.6f, 0.25f, 1));
+        AnimationClip waiting = Asset.Create<AnimationClip>();
+        waiting.SetCurve("", "localScale.x", Curve.Linear(0, 0.5f, 1, 0.5f));
+        AnimatorController controller = Asset.Create<AnimatorController>();
+        controller.Layers.Add(new AnimatorLayer
+        {
+            States = [new AnimatorState { Name = "Waiting", Clip = entranceByAnimator ? null : waiting }, new AnimatorState { Name = "In", Clip = enter }],
+        });
+        template.SceneObject.AddComponent<Animator>().Controller = controller;
+        if (entranceByAnimator)
+        {
+            AnimatorUIAnimation entrance = template.SceneObject.AddComponent<AnimatorUIAnimation>();
+            (entrance.AnimationType, entrance.m_TriggerMode, entrance.m_StateName) = (AnimationType.EnterAnimation, TriggerModes.PlayState, "In");
+        }
+        var sheet = WindowManager.GetOrCreatePresenter<PopupPresenter>(template);
+        test.RunFrame();
+
+        FrameTask shown = sheet.Show();
+
+        Assert.Equal(firstScale, sheet.View!.Transform.LocalScale.X, 4);
+        test.RunFrames(30);
+        Assert.Equal(entranceByAnimator ? 1 : 0.5f, sheet.View.Transform.LocalScale.X, 4);
+        Assert.Equal(FrameTaskStatus.Succeeded, shown.Status);
+    });
+
     [Fact]
     public void ADefaultFadeChangesNothingButTakesTwoSeconds() => TestEngine.Run(async _ =>
     {

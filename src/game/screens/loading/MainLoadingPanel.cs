@@ -113,12 +113,15 @@ public sealed class MainLoadingPanel : SceneComponent
 
     /// <summary>
     /// Fades the whole screen out, so that what was built behind it shows through rather than in one frame; the
-    /// main loop awaits it before it destroys the screen. Ends at once when the screen is gone.
+    /// main loop awaits it before it destroys the screen. Ends at once when the screen is gone. From its first frame
+    /// the fading screen takes no presses: the screen showing through it, and any popup it opens meanwhile, takes
+    /// them, so that no press on what the player sees is lost.
     /// </summary>
     public async FrameTask FadeOutAsync()
     {
         if (!group.Exists())
             return;
+        group.BlocksRaycasts = false;
         for (float t = 0; t < fadeSeconds; t += Time.DeltaTime)
         {
             group.Alpha = 1 - Eased(t / fadeSeconds);

@@ -55,6 +55,9 @@ public sealed class AnimatorUIAnimation : UIAnimation
         if (!animator.IsInitialized && await FrameTask.WaitUntil(() => animator.IsInitialized, token: token).SuppressCancellationThrow())
             return;
         animator.Play(hash, m_Layer, 0);
+        // The state's first pose is written now: a window shown after the frame's animator pass is first drawn at
+        // the start of its entrance, not in the pose it had before.
+        animator.Update(0);
         if (await FrameTask.WaitForEndOfFrame(token).SuppressCancellationThrow())
             return;
         await FrameTask.WaitUntil(() => StateLeftOrEnded(animator, hash), token: token).SuppressCancellationThrow();

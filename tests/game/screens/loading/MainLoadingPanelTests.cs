@@ -109,6 +109,7 @@ public sealed class MainLoadingPanelTests
     /// <summary>
     /// While the first loading runs, a popup on the screens' canvas (the privacy prompt) lies over the loading screen;
     /// once the loading screen covers the screens, the first screen built beneath it stays under it until it fades.
+    /// As it fades out the screen beneath shows through, and a press on it reaches it rather than the fading cover.
     /// </summary>
     [Fact]
     public void CoveringTheScreensLiftsTheLoadingScreenOverThemAndNotBefore() => TestEngine.Run(test =>
@@ -126,13 +127,18 @@ public sealed class MainLoadingPanelTests
         SceneObject panelObject = SceneObject.Create<RectTransform>("MainLoadingPanel", loading.Transform);
         Fill(panelObject).AddComponent<Image>();
         MainLoadingPanel panel = panelObject.AddComponent<MainLoadingPanel>();
-        (panel.canvas, panel.coverOrder) = (canvas, 30);
+        (panel.canvas, panel.coverOrder, panel.group) = (canvas, 30, panelObject.AddComponent<CanvasGroup>());
         test.RunFrame();
 
         Assert.Equal("Screen", TopAt(new Vector2(Screen.Width / 2f, Screen.Height / 2f)));
         panel.CoverScreens();
         test.RunFrame();
         Assert.Equal("MainLoadingPanel", TopAt(new Vector2(Screen.Width / 2f, Screen.Height / 2f)));
+
+        FrameTask leaving = panel.FadeOutAsync();
+        test.RunFrame();
+        Assert.False(leaving.IsCompleted);
+        Assert.Equal("Screen", TopAt(new Vector2(Screen.Width / 2f, Screen.Height / 2f)));
 
         static SceneObject Fill(SceneObject owner)
         {
