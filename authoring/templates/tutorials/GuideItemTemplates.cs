@@ -222,9 +222,11 @@ public static class GuideItemTemplates
                 Sequence(
                     MoveTo(flying, Entry(PropEffectCollect.TransformKey), 0.55f, Ease.InQuad, Ease.InCubic),
                     Fire("Landed"),
-                    // It sinks into the button as the button takes it, rather than vanishing at half its size.
-                    Scale(flying, 0, 0.12f),
-                    Hide(new[] { flying.SceneObject })),
+                    // It sinks into the button as the button takes it, rather than vanishing at half its size, and
+                    // the button, unlocked that moment, swells and settles as it catches it.
+                    Together(
+                        Sequence(Scale(flying, 0, 0.12f), Hide(new[] { flying.SceneObject })),
+                        Punch(Entry(PropEffectCollect.TransformKey), PunchMode.Scale, new(0.18f, 0.18f, 0), 0.4f))),
                 Scale(flying, 0.55f, 0.55f))));
         return root;
     }
