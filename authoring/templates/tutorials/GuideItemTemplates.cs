@@ -97,14 +97,14 @@ public static class GuideItemTemplates
 
     /// <summary>
     /// The dimming, the explanation and the hand fade in each time they are shown, over the time a popup takes to
-    /// come in, rather than darkening the screen in one frame.
+    /// come in, rather than darkening the screen in one frame. Each starts unseen, so that a picture drawn before
+    /// its fade's first step does not show it whole.
     /// </summary>
     private static void FadesInWhenShown(UiKit kit, AnimatorController fade, params SceneObject[] parts)
     {
         foreach (SceneObject part in parts)
         {
-            if (part.GetComponent<CanvasGroup>() is null)
-                part.AddComponent<CanvasGroup>();
+            (part.GetComponent<CanvasGroup>() ?? part.AddComponent<CanvasGroup>()).Alpha = 0;
             kit.Animate(part, fade);
         }
     }

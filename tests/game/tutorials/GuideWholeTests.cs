@@ -129,25 +129,30 @@ public sealed class GuideWholeTests
     /// their first frame, the screen goes dark in one blink.
     /// </summary>
     [Theory]
-    [InlineData(53, GuideID.Guide_CarRule_Ambulance)]
-    [InlineData(19, GuideID.Guide_CarRule_WrenchGear)]
-    public void AVehiclesGuideFadesInRatherThanDarkeningTheScreenInOneFrame(int number, GuideID guide) => TestEngine.Run(test =>
+    [InlineData(53, GuideID.Guide_CarRule_Ambulance, 3)]
+    [InlineData(19, GuideID.Guide_CarRule_WrenchGear, 3)]
+    [InlineData(16, GuideID.Guide_CarRule_FireTruck, 1)]
+    public void AVehiclesGuideFadesInRatherThanDarkeningTheScreenInOneFrame(int number, GuideID guide, int parts) => TestEngine.Run(test =>
     {
         using var game = new WholeLevel(guides: true);
         game.Start(test, WholeLevel.Shipped(number).Level);
         var first = new Dictionary<string, float>();
         var last = new Dictionary<string, float>();
-        game.AfterFrame = () =>
+        // What each picture shows, as it is put together: a part shown after the frame's animators ran is drawn
+        // as it stood before its fade began.
+        void Pictured(DrawList _)
         {
             if (WindowManager.DefaultWindowManager?.Find<MatchGuidePopPresenter>()?.View?.m_BaseGuideItems.OfType<BaseGuideItem>().FirstOrDefault(i => i.m_GuideID == guide) is not { } item)
                 return;
-            SceneObject?[] parts = item switch
+            SceneObject?[] shown = item switch
             {
                 BaseCarRuleGuide car => [car.m_BoxMaskItem?.SceneObject, car.m_GuideObj, car.m_GuideHand?.SceneObject],
                 BaseDoubleCarRuleGuide pair => [pair.m_BoxMaskItem?.SceneObject, pair.m_GuideObj, pair.m_GuideHand?.SceneObject],
+                // The video guide's dimming behind its video.
+                BaseCarRuleVideoGuide video => [video.m_BoxMaskItem?.SceneObject],
                 _ => [],
             };
-            foreach (SceneObject? part in parts)
+            foreach (SceneObject? part in shown)
             {
                 if (part is not { ActiveInHierarchy: true })
                     continue;
@@ -155,11 +160,20 @@ public sealed class GuideWholeTests
                 first.TryAdd(part.Name, alpha);
                 last[part.Name] = alpha;
             }
-        };
-        game.Until(test, () => GuideModel.Get!.IsGuiding && Pointed() is not null, GuideFrameLimit, $"the {guide} guide to point");
-        game.Frames(test, 30);
+        }
+        DrawListBuilder.Attach();
+        DrawList.Contributing += Pictured;
+        try
+        {
+            game.Until(test, () => GuideModel.Get!.IsGuiding && Pointed() is not null, GuideFrameLimit, $"the {guide} guide to point");
+            game.Frames(test, 30);
+        }
+        finally
+        {
+            DrawList.Contributing -= Pictured;
+        }
 
-        Assert.Equal(3, first.Count);
+        Assert.Equal(parts, first.Count);
         Assert.All(first, part => Assert.True(part.Value <= 0.5f, $"{part.Key} is first drawn at {part.Value:P0} of its strength"));
         Assert.All(last, part => Assert.Equal(1f, part.Value));
         Assert.Empty(game.Errors);
