@@ -20,6 +20,7 @@ public sealed class JumbleEffectContent : IContentRegistration
     private const float BallFlightSeconds = 0.55f;
     private const float TrailSize = 64;
     private const float DotSize = 120;
+    private const float DotBoomSeconds = 0.5f;
     private const float MaskAlpha = 0.55f;
     public const float MaskInSeconds = 0.3f, MaskOutSeconds = 0.4f;
     private const string MaskFly = "Fly", MaskOut = "Out";
@@ -45,7 +46,11 @@ public sealed class JumbleEffectContent : IContentRegistration
         bundle.Add(config.m_MaskPrefabKey + "/fades", fades, File, [.. fades.Clips]);
         AddWithBoard(bundle, config.m_PlayUIFlyPrefabKey, Ball(sources));
         AddWithBoard(bundle, config.m_FlyParticlePrefabKey, Trail(sources));
-        AddWithBoard(bundle, config.m_BoomParticlePrefabKey, DotBoom(sources));
+        SceneObject boom = DotBoom(sources);
+        AddWithBoard(bundle, config.m_BoomParticlePrefabKey, boom);
+        // The burst's motion travels beside it.
+        AnimatorController swell = boom.GetComponent<Animator>()!.Controller!;
+        bundle.Add(config.m_BoomParticlePrefabKey + "/motion", swell, File, [.. swell.Clips]);
     }
 
     // A flight's blackboard is an asset of its own and travels beside its template.
@@ -141,14 +146,20 @@ public sealed class JumbleEffectContent : IContentRegistration
         return root;
     }
 
+    /// <summary>
+    /// The burst where a jumbled place lands. It plays by itself as it is made, as its particles do: whole at once
+    /// over the landing, where it covers the vehicle dropping into place, it swells, settles and then shrinks away
+    /// to nothing, well within the time the reveal keeps it, rather than standing still and vanishing at its size.
+    /// </summary>
     private static SceneObject DotBoom(ContentSources sources)
     {
         SceneObject root = SceneObject.Create<RectTransform>("Effect_Jumble_DotBoom");
         RectTransform dot = Picture(root, "Dot", sources.Picture("particle_hit", File), DotSize);
         Sparks(sources, dot.SceneObject, "poof", rate: 0);
-        EffectGraph.Of(Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
-            Pop(dot, 1.4f, 0.3f),
-            Hide(new[] { dot.SceneObject }))).Into(root);
+        Curve size = new(new Keyframe(0, 1), new Keyframe(0.25f, 1.4f), new Keyframe(0.55f, 1.05f), new Keyframe(1, 0, -2.5f, 0));
+        AnimatorController controller = ScreenAnim.Played("Effect_Jumble_DotBoom",
+            ("Boom", ScreenAnim.UiClip("jumble_dot_boom", DotBoomSeconds, ScreenAnim.Uniform(dot.SceneObject.Name, size)), false));
+        root.AddComponent<Animator>().Controller = controller;
         return root;
     }
 

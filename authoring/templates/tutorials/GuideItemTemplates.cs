@@ -34,14 +34,14 @@ public static class GuideItemTemplates
         yield return CarRule<Guide_CarRule_Turn>(kit, content, tap, fade, GuideID.Guide_CarRule_Turn, "guide_carrule_turn");
         yield return CarRule<Guide_CarRule_Elevator>(kit, content, tap, fade, GuideID.Guide_CarRule_Elevator, "guide_carrule_elevator");
         yield return CarRule<Guide_CarRule_GateQueue>(kit, content, tap, fade, GuideID.Guide_CarRule_GateQueue, "guide_carrule_gatequeue");
-        yield return FireTruck(kit, content, tap);
+        yield return FireTruck(kit, content, tap, fade);
         yield return DoubleCar<Guide_CarRule_WrenchGear>(kit, content, tap, fade, GuideID.Guide_CarRule_WrenchGear, "guide_carrule_wrench");
         yield return DoubleCar<Guide_CarRule_Linkage>(kit, content, tap, fade, GuideID.Guide_CarRule_Linkage, "guide_carrule_linkage");
-        yield return QueueRule<Guide_QueueRule_LimitCount>(kit, content, GuideID.Guide_QueueRule_LimitCount, "guide_queue_limit");
-        yield return QueueRule<Guide_QueueRule_TrafficLight>(kit, content, GuideID.Guide_QueueRule_TrafficLight, "guide_queue_lights");
-        yield return Prop<Guide_Prop_Arrange>(kit, content, tap, GuideID.Guide_Prop_Arrange, "icon_arrange", "prop_arrange", "guide_prop_arrange");
-        yield return Prop<Guide_Prop_Jumble>(kit, content, tap, GuideID.Guide_Prop_Jumble, "icon_jumble", "prop_jumble", "guide_prop_jumble");
-        yield return Prop<Guide_Prop_VIPCar>(kit, content, tap, GuideID.Guide_Prop_VIPCar, "icon_vip", "prop_vip", "guide_prop_vip");
+        yield return QueueRule<Guide_QueueRule_LimitCount>(kit, content, fade, GuideID.Guide_QueueRule_LimitCount, "guide_queue_limit");
+        yield return QueueRule<Guide_QueueRule_TrafficLight>(kit, content, fade, GuideID.Guide_QueueRule_TrafficLight, "guide_queue_lights");
+        yield return Prop<Guide_Prop_Arrange>(kit, content, tap, fade, GuideID.Guide_Prop_Arrange, "icon_arrange", "prop_arrange", "guide_prop_arrange");
+        yield return Prop<Guide_Prop_Jumble>(kit, content, tap, fade, GuideID.Guide_Prop_Jumble, "icon_jumble", "prop_jumble", "guide_prop_jumble");
+        yield return Prop<Guide_Prop_VIPCar>(kit, content, tap, fade, GuideID.Guide_Prop_VIPCar, "icon_vip", "prop_vip", "guide_prop_vip");
     }
 
     private static T Item<T>(Transform content, GuideID id) where T : BaseGuideItem, new()
@@ -97,21 +97,25 @@ public static class GuideItemTemplates
 
     /// <summary>
     /// The dimming, the explanation and the hand fade in each time they are shown, over the time a popup takes to
-    /// come in, rather than darkening the screen in one frame.
+    /// come in, rather than darkening the screen in one frame. Each starts unseen, so that a picture drawn before
+    /// its fade's first step does not show it whole.
     /// </summary>
     private static void FadesInWhenShown(UiKit kit, AnimatorController fade, params SceneObject[] parts)
     {
         foreach (SceneObject part in parts)
         {
-            if (part.GetComponent<CanvasGroup>() is null)
-                part.AddComponent<CanvasGroup>();
+            (part.GetComponent<CanvasGroup>() ?? part.AddComponent<CanvasGroup>()).Alpha = 0;
             kit.Animate(part, fade);
         }
     }
 
-    /// <summary>One state, the default: the canvas group fades in, quickly at first, and then stays.</summary>
+    /// <summary>
+    /// "In", the default, so each showing plays it: the canvas group fades in, quickly at first, and then stays.
+    /// "Out", played as the guide hides the part: it fades away, slowly at first, over the time a popup takes to go.
+    /// </summary>
     public static AnimatorController FadeInController() => ScreenAnim.Triggered("GuideFadeIn",
-        ("In", ScreenAnim.UiClip("guide_fade_in", ScreenAnim.InSeconds, ScreenAnim.Fade("", new Curve(new Keyframe(0, 0, 0, 2), new Keyframe(1, 1, 0, 0))))));
+        (GuideParts.InState, ScreenAnim.UiClip("guide_fade_in", ScreenAnim.InSeconds, ScreenAnim.Fade("", new Curve(new Keyframe(0, 0, 0, 2), new Keyframe(1, 1, 0, 0))))),
+        (GuideParts.OutState, ScreenAnim.UiClip("guide_fade_out", ScreenAnim.OutSeconds, ScreenAnim.Fade("", new Curve(new Keyframe(0, 1, 0, 0), new Keyframe(1, 0, -2, 0))))));
 
     private static T DoubleCar<T>(UiKit kit, Transform content, AnimatorController tap, AnimatorController fade, GuideID id, string tip) where T : BaseDoubleCarRuleGuide, new()
     {
@@ -128,7 +132,7 @@ public static class GuideItemTemplates
         return guide;
     }
 
-    private static T QueueRule<T>(UiKit kit, Transform content, GuideID id, string tip) where T : BaseQueueRuleGuide, new()
+    private static T QueueRule<T>(UiKit kit, Transform content, AnimatorController fade, GuideID id, string tip) where T : BaseQueueRuleGuide, new()
     {
         T guide = Item<T>(content, id);
         guide.m_BoxMaskItem = Mask(kit, guide.Transform, typeof(T).Name);
@@ -140,10 +144,11 @@ public static class GuideItemTemplates
         Image full = UiKit.Flat(guide.Transform, "Close", new Color(1, 1, 1, 0), true);
         guide.m_FullButton = full.SceneObject.AddComponent<Button>();
         guide.m_FullButton.TargetGraphic = full;
+        FadesInWhenShown(kit, fade, guide.m_BoxMaskItem.SceneObject, guide.m_GuideObj);
         return guide;
     }
 
-    private static Guide_CarRule_FireTruck FireTruck(UiKit kit, Transform content, AnimatorController tap)
+    private static Guide_CarRule_FireTruck FireTruck(UiKit kit, Transform content, AnimatorController tap, AnimatorController fade)
     {
         Guide_CarRule_FireTruck guide = Item<Guide_CarRule_FireTruck>(content, GuideID.Guide_CarRule_FireTruck);
         // The dimming catches presses while the video plays: input is open then for the video's own button, and a
@@ -153,10 +158,11 @@ public static class GuideItemTemplates
         guide.m_VideoParent = UiKit.Fill(guide.Transform, "VideoParent");
         guide.m_VideoAddress = GuideVideoTemplate.FireTruckAddress;
         guide.m_GuideHand = Hand(kit, guide.Transform, tap);
+        FadesInWhenShown(kit, fade, dim.SceneObject, guide.m_GuideHand.SceneObject);
         return guide;
     }
 
-    private static T Prop<T>(UiKit kit, Transform content, AnimatorController tap, GuideID id, string icon, string name, string text)
+    private static T Prop<T>(UiKit kit, Transform content, AnimatorController tap, AnimatorController fade, GuideID id, string icon, string name, string text)
         where T : BasePropGuide, new()
     {
         T guide = Item<T>(content, id);
@@ -171,6 +177,8 @@ public static class GuideItemTemplates
         }
         guide.m_GuideHand = Hand(kit, guide.Transform, tap);
         guide.m_UIPostEventToDeep = PassThrough(guide.Transform);
+        FadesInWhenShown(kit, fade, [guide.m_BoxMaskItem.SceneObject, guide.m_GuideHand.SceneObject,
+            .. guide is Guide_Prop_Arrange { ImageBackground: { } background } ? [background] : Array.Empty<SceneObject>()]);
 
         RectTransform panel = UiKit.Fill(guide.Transform, "Panel");
         guide.m_Panel = panel.SceneObject;
@@ -206,15 +214,20 @@ public static class GuideItemTemplates
         }
         collect.m_EndPos = UiKit.Rect(root.Transform, "EndPos", Vector2.Zero, new(10, 10));
         RectTransform player = UiKit.Rect(root.Transform, "Player", Vector2.Zero, new(10, 10));
+        // The landing comes after the flight within its chain: nothing follows chains that run side by side.
         kit.Graph(player.SceneObject, Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
             Pop(flying, 1.15f, 0.3f),
             Delay(0.15f),
             Together(
-                MoveTo(flying, Entry(PropEffectCollect.TransformKey), 0.55f, Ease.InQuad, Ease.InCubic),
-                Scale(flying, 0.55f, 0.55f)),
-            Fire("Landed"),
-            Hide(new[] { flying.SceneObject }),
-            Delay(0.2f)));
+                Sequence(
+                    MoveTo(flying, Entry(PropEffectCollect.TransformKey), 0.55f, Ease.InQuad, Ease.InCubic),
+                    Fire("Landed"),
+                    // It sinks into the button as the button takes it, rather than vanishing at half its size, and
+                    // the button, unlocked that moment, swells and settles as it catches it.
+                    Together(
+                        Sequence(Scale(flying, 0, 0.12f), Hide(new[] { flying.SceneObject })),
+                        Punch(Entry(PropEffectCollect.TransformKey), PunchMode.Scale, new(0.18f, 0.18f, 0), 0.4f))),
+                Scale(flying, 0.55f, 0.55f))));
         return root;
     }
 

@@ -13,6 +13,8 @@ public static class GuideTemplates
     public static GuidePopPanel PopPanel(UiKit kit)
     {
         GuidePopPanel panel = UiKit.Root<GuidePopPanel>("GuidePopPanel", Corvane.UI.WindowType.GUIDE);
+        // What the guide leaves standing fades with it as the window closes.
+        panel.SceneObject.AddComponent<CanvasGroup>();
         Image dim = UiKit.Flat(panel.Transform, "GuideBg", new Color(0.06f, 0.07f, 0.16f, 0.55f), false);
         panel.m_GuideBg = dim.SceneObject;
         RectTransform content = UiKit.Fill(panel.Transform, "GuideContent");

@@ -26,8 +26,11 @@ public static class GuideVideoTemplate
         root.SetActive(false);
         UiKit.Stretch((RectTransform)root.Transform);
         GuideVideoItem video = root.AddComponent<GuideVideoItem>();
+        // The panel fades in and out as it comes and goes, its card growing in and shrinking a little away.
+        // Unseen until it comes in: it is made out of sight while its clip prepares.
+        root.AddComponent<CanvasGroup>().Alpha = 0;
         Image card = kit.Picture(root.Transform, "panel_red", new(0, 80), new(880, 1000), sliced: true);
-        card.SceneObject.Name = "Card";
+        card.SceneObject.Name = GuideVideoItem.CardName;
         Image ribbon = kit.Picture(card.Transform, "ribbon_red", new(0, 450), new(760, 150), sliced: true);
         UiKit.Label(ribbon.Transform, "Title", "guide_firetruck_title", new(0, 14), new(560, 100), 68, Color.White, Color.Hex(0x7A1620));
 

@@ -40,7 +40,7 @@ public static class EffectTemplates
 
     /// <summary>
     /// A red ring that swells up from nothing over the last free spot and beats three times; shown again over
-    /// another spot, it starts from nothing there.
+    /// another spot, it starts from nothing there; when the spot is booked it shrinks away to nothing.
     /// </summary>
     public static VfxParkingSpotWarning OneSpaceWarning(VehicleKit kit)
     {
@@ -49,9 +49,16 @@ public static class EffectTemplates
         AnimationClip pulse = kit.Shared(Anim.Clip(VfxParkingSpotWarning.WarningState, 1.2f,
             Anim.Keys(ring.SceneObject.Name, "localScale.x", (0, 0), (0.17f, 1.12f), (0.33f, 1), (0.5f, 1.12f), (0.67f, 1), (0.83f, 1.12f), (1, 1)),
             Anim.Keys(ring.SceneObject.Name, "localScale.z", (0, 0), (0.17f, 1.12f), (0.33f, 1), (0.5f, 1.12f), (0.67f, 1), (0.83f, 1.12f), (1, 1))));
+        // Booked, it swells a little and shrinks away to nothing before it is switched off.
+        AnimationClip gone = kit.Shared(Anim.Clip(VfxParkingSpotWarning.GoneState, 0.25f,
+            Anim.Keys(ring.SceneObject.Name, "localScale.x", (0, 1), (0.3f, 1.1f), (1, 0)),
+            Anim.Keys(ring.SceneObject.Name, "localScale.z", (0, 1), (0.3f, 1.1f), (1, 0))));
         AnimatorController controller = kit.Shared(Asset.Create<AnimatorController>());
         controller.Name = "one_space_warning";
-        controller.Layers.Add(new AnimatorLayer { States = [new AnimatorState { Name = VfxParkingSpotWarning.WarningState, Clip = pulse }] });
+        controller.Layers.Add(new AnimatorLayer
+        {
+            States = [new AnimatorState { Name = VfxParkingSpotWarning.WarningState, Clip = pulse }, new AnimatorState { Name = VfxParkingSpotWarning.GoneState, Clip = gone }],
+        });
         Animator animator = root.AddComponent<Animator>();
         animator.Controller = controller;
         VfxParkingSpotWarning warning = root.AddComponent<VfxParkingSpotWarning>();

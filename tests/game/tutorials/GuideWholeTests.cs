@@ -129,25 +129,30 @@ public sealed class GuideWholeTests
     /// their first frame, the screen goes dark in one blink.
     /// </summary>
     [Theory]
-    [InlineData(53, GuideID.Guide_CarRule_Ambulance)]
-    [InlineData(19, GuideID.Guide_CarRule_WrenchGear)]
-    public void AVehiclesGuideFadesInRatherThanDarkeningTheScreenInOneFrame(int number, GuideID guide) => TestEngine.Run(test =>
+    [InlineData(53, GuideID.Guide_CarRule_Ambulance, 3)]
+    [InlineData(19, GuideID.Guide_CarRule_WrenchGear, 3)]
+    [InlineData(16, GuideID.Guide_CarRule_FireTruck, 1)]
+    public void AVehiclesGuideFadesInRatherThanDarkeningTheScreenInOneFrame(int number, GuideID guide, int parts) => TestEngine.Run(test =>
     {
         using var game = new WholeLevel(guides: true);
         game.Start(test, WholeLevel.Shipped(number).Level);
         var first = new Dictionary<string, float>();
         var last = new Dictionary<string, float>();
-        game.AfterFrame = () =>
+        // What each picture shows, as it is put together: a part shown after the frame's animators ran is drawn
+        // as it stood before its fade began.
+        void Pictured(DrawList _)
         {
             if (WindowManager.DefaultWindowManager?.Find<MatchGuidePopPresenter>()?.View?.m_BaseGuideItems.OfType<BaseGuideItem>().FirstOrDefault(i => i.m_GuideID == guide) is not { } item)
                 return;
-            SceneObject?[] parts = item switch
+            SceneObject?[] shown = item switch
             {
                 BaseCarRuleGuide car => [car.m_BoxMaskItem?.SceneObject, car.m_GuideObj, car.m_GuideHand?.SceneObject],
                 BaseDoubleCarRuleGuide pair => [pair.m_BoxMaskItem?.SceneObject, pair.m_GuideObj, pair.m_GuideHand?.SceneObject],
+                // The video guide's dimming behind its video.
+                BaseCarRuleVideoGuide video => [video.m_BoxMaskItem?.SceneObject],
                 _ => [],
             };
-            foreach (SceneObject? part in parts)
+            foreach (SceneObject? part in shown)
             {
                 if (part is not { ActiveInHierarchy: true })
                     continue;
@@ -155,15 +160,100 @@ public sealed class GuideWholeTests
                 first.TryAdd(part.Name, alpha);
                 last[part.Name] = alpha;
             }
-        };
-        game.Until(test, () => GuideModel.Get!.IsGuiding && Pointed() is not null, GuideFrameLimit, $"the {guide} guide to point");
-        game.Frames(test, 30);
+        }
+        DrawListBuilder.Attach();
+        DrawList.Contributing += Pictured;
+        try
+        {
+            game.Until(test, () => GuideModel.Get!.IsGuiding && Pointed() is not null, GuideFrameLimit, $"the {guide} guide to point");
+            game.Frames(test, 30);
+        }
+        finally
+        {
+            DrawList.Contributing -= Pictured;
+        }
 
-        Assert.Equal(3, first.Count);
+        Assert.Equal(parts, first.Count);
         Assert.All(first, part => Assert.True(part.Value <= 0.5f, $"{part.Key} is first drawn at {part.Value:P0} of its strength"));
         Assert.All(last, part => Assert.Equal(1f, part.Value));
         Assert.Empty(game.Errors);
     });
+
+    /// <summary>
+    /// A guide played through by presses where it points: nothing of it vanishes from one picture to the next. What
+    /// it hides on the way (its dimming, its hand, a prop's panel and icon) and what stands until its window closes
+    /// (its explanation, a partner's marker) are faint in the last picture they are drawn in.
+    /// </summary>
+    [Theory]
+    [InlineData(6, GuideID.Guide_CarRule_VIP)]
+    [InlineData(19, GuideID.Guide_CarRule_WrenchGear)]
+    [InlineData(28, GuideID.Guide_QueueRule_LimitCount)]
+    [InlineData(16, GuideID.Guide_CarRule_FireTruck)]
+    [InlineData(4, GuideID.Guide_Prop_Arrange)]
+    [InlineData(7, GuideID.Guide_Prop_Jumble)]
+    [InlineData(11, GuideID.Guide_Prop_VIPCar)]
+    public void AGuidesPartsGoOutOverFramesRatherThanVanishing(int number, GuideID guide) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel(guides: true);
+        game.Start(test, WholeLevel.Shipped(number).Level);
+        var drawn = new Dictionary<Graphic, (string What, float Strength)>();
+        var vanished = new List<string>();
+        // A part that shrinks away goes out too: its strength is its alpha times its size against its first size.
+        var firstSize = new Dictionary<Graphic, float>();
+        void Pictured(DrawList _)
+        {
+            var now = new Dictionary<Graphic, (string What, float Strength)>();
+            foreach (Graphic graphic in GuideGraphics())
+            {
+                float size = graphic.Transform.LossyScale.X;
+                float first = firstSize.TryAdd(graphic, size) ? size : firstSize[graphic];
+                if (DrawnAlpha(graphic.Transform) * graphic.Color.A * (first > 0 ? size / first : 1) is > 0 and var strength)
+                    now[graphic] = (PathOf(graphic.Transform), strength);
+            }
+            foreach ((Graphic graphic, (string what, float strength)) in drawn)
+                if (!now.ContainsKey(graphic) && strength > 0.5f)
+                    vanished.Add($"{what} at {strength:P0}");
+            drawn = now;
+        }
+        DrawListBuilder.Attach();
+        DrawList.Contributing += Pictured;
+        try
+        {
+            game.Until(test, () => GuideModel.Get!.IsGuiding && (Pointed() is not null || PropGuide(guide)?.m_Panel is { ActiveInHierarchy: true }),
+                GuideFrameLimit, $"the {guide} guide to ask");
+            // Each press once what it presses on has come in whole: a guide pressed away while it still fades in goes faint anyway.
+            FinishByPresses(test, game, guide, settleFrames: 30);
+            game.Frames(test, 60);
+        }
+        finally
+        {
+            DrawList.Contributing -= Pictured;
+        }
+
+        Assert.True(vanished.Count == 0, $"gone in one picture: {string.Join("; ", vanished)}");
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>What a guide draws: its window, and the hands and the prop's flying icon it puts into the level's HUD.</summary>
+    private static IEnumerable<Graphic> GuideGraphics()
+    {
+        if (WindowManager.DefaultWindowManager?.Find<MatchGuidePopPresenter>()?.View is { } window)
+            foreach (Graphic graphic in window.SceneObject.GetComponentsInChildren<Graphic>())
+                if (graphic.IsActiveAndEnabled)
+                    yield return graphic;
+        if (WindowManager.DefaultWindowManager?.Find<GamePresenter>()?.View is not { } hud)
+            yield break;
+        foreach (RectTransform rect in hud.SceneObject.GetComponentsInChildren<RectTransform>())
+            if (rect.SceneObject.ActiveInHierarchy && (rect.SceneObject.Name.StartsWith("HandGuide", StringComparison.Ordinal)
+                                                        || rect.SceneObject.Name.StartsWith("Effect_Prop_Collect", StringComparison.Ordinal)))
+                foreach (Graphic graphic in rect.SceneObject.GetComponentsInChildren<Graphic>())
+                    if (graphic.IsActiveAndEnabled)
+                        yield return graphic;
+    }
+
+    private static string PathOf(Transform at) => at.Parent is { } parent && parent.SceneObject.GetComponent<Window>() is null
+        ? $"{PathOf(parent)}/{at.SceneObject.Name}"
+        : at.SceneObject.Name;
 
     /// <summary>
     /// The first level's instruction comes in with the first hand by fading in: faint in the first picture it is
@@ -489,11 +579,14 @@ public sealed class GuideWholeTests
             game.Until(test, () => WindowManager.DefaultWindowManager?.Find<VipTransitionPresenter>() is not null, 300, "the VIP pick");
     }
 
-    private static void FinishByPresses(EngineTest test, WholeLevel game, GuideID guide)
+    /// <param name="settleFrames">frames the guide is left to stand before each press</param>
+    private static void FinishByPresses(EngineTest test, WholeLevel game, GuideID guide, int settleFrames = 0)
     {
         for (int looks = 0, presses = 0; GuideModel.Get!.IsGuiding; looks++)
         {
             Assert.True(presses < 6 && looks < 30, $"the {guide} guide still runs after {presses} presses");
+            if (settleFrames > 0 && ProjectTouchMask.IsAllowInput && (Pointed() is not null || PropGuide(guide)?.m_Panel is { ActiveInHierarchy: true }))
+                game.Frames(test, settleFrames);
             if (PropGuide(guide)?.m_Panel is { ActiveInHierarchy: true } && ProjectTouchMask.IsAllowInput)
             {
                 game.TapScreen(test, ScreenPoint(PropGuide(guide)!.m_Button!.Transform));

@@ -21,6 +21,39 @@ public sealed class PropMotionTests
         Assert.Empty(game.Errors);
     });
 
+    /// <summary>
+    /// Each burst where a jumbled place lands swells and then shrinks away: in the last frame it is drawn it has all
+    /// but gone, rather than vanishing at its full size.
+    /// </summary>
+    [Fact]
+    public void EachJumbleBurstShrinksAwayRatherThanVanishingAtItsFullSize() => TestEngine.Run(test =>
+    {
+        using var game = StartedWith(test, PropJumble.Id);
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(PropJumble.Id);
+        var shown = new Dictionary<Image, (float Last, float Largest)>();
+        var gone = new List<float>();
+        for (int frame = 0; frame < 900 && (Prop.IsUsingProp() || shown.Count > 0); frame++)
+        {
+            game.Frames(test, 1);
+            foreach (Image dot in SceneObject.FindAllOfType<Image>())
+                if (dot.SceneObject.Name == "Dot" && dot.IsActiveAndEnabled && dot.Transform.Parent?.SceneObject.Name.StartsWith("Effect_Jumble_DotBoom", StringComparison.Ordinal) == true)
+                {
+                    float size = dot.Transform.LossyScale.X;
+                    shown[dot] = (size, Math.Max(size, shown.GetValueOrDefault(dot).Largest));
+                }
+            foreach ((Image dot, (float last, float largest)) in shown.ToList())
+                if (!dot.Exists() || !dot.IsActiveAndEnabled)
+                {
+                    gone.Add(largest > 0 ? last / largest : 0);
+                    shown.Remove(dot);
+                }
+        }
+
+        Assert.NotEmpty(gone);
+        Assert.All(gone, share => Assert.True(share <= 0.2f, $"a burst is last drawn at {share:P0} of its size"));
+        Assert.Empty(game.Errors);
+    });
+
     /// <summary>The VIP pick's veil gathers over the board as it opens and lifts as a pick closes it.</summary>
     [Fact]
     public void TheVipPicksVeilFadesInAndOutInsteadOfSwitchingOnAndOff() => TestEngine.Run(test =>

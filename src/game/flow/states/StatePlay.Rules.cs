@@ -220,7 +220,8 @@ public sealed partial class StatePlay
         }
         else if (scene.SpotWarningIfMade is { } made && made.SceneObject.ActiveSelf)
         {
-            made.SceneObject.SetActive(false);
+            // It shrinks away before it is switched off, rather than vanishing from the road.
+            made.Hide();
         }
     }
 }

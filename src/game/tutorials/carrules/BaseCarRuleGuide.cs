@@ -94,7 +94,7 @@ public abstract class BaseCarRuleGuide : BaseGuideItem
         // over the lose screen.
         await FrameTask.WaitUntil(() => m_PlayerSelectVehicle is { } selected && selected.Vid == id || !IsLevelInPlay());
         ResumeLevel();
-        m_GuideHand?.SceneObject.SetActive(false);
+        GuideParts.Hide(m_GuideHand?.SceneObject);
         m_GuideObj?.SetActive(true);
         m_UIPostEventToDeep?.SceneObject.SetActive(false);
         if (m_ControllerStateGuide is not null)
@@ -102,7 +102,7 @@ public abstract class BaseCarRuleGuide : BaseGuideItem
         if (m_UIPostEventToDeep is not null)
             m_UIPostEventToDeep.CanPassEvent = null;
         (m_ControllerStateGuide, m_GuideUIPosConvert, m_GuideVehicle) = (null, null, null);
-        m_BoxMaskItem?.SceneObject.SetActive(false);
+        GuideParts.Hide(m_BoxMaskItem?.SceneObject);
         if (second is not null)
             TrackingMono.SetUpEvent(second).Send();
     }
@@ -123,7 +123,7 @@ public abstract class BaseCarRuleGuide : BaseGuideItem
     {
         m_PlayerSelectVehicle = vehicle;
         if (m_GuideVehicle is not null && m_GuideVehicle.Vid == vehicle.Vid)
-            m_GuideHand?.SceneObject.SetActive(false);
+            GuideParts.Hide(m_GuideHand?.SceneObject);
     }
 
     /// <summary>Only a press whose ray meets the guide vehicle reaches the board.</summary>
@@ -142,11 +142,11 @@ public abstract class BaseCarRuleGuide : BaseGuideItem
             m_UIPostEventToDeep.SceneObject.SetActive(false);
         }
         if (m_GuideObj.Exists())
-            m_GuideObj.SetActive(false);
+            GuideParts.Hide(m_GuideObj);
         if (m_GuideHand.Exists())
-            m_GuideHand.SceneObject.SetActive(false);
+            GuideParts.Hide(m_GuideHand.SceneObject);
         if (m_BoxMaskItem.Exists())
-            m_BoxMaskItem.SceneObject.SetActive(false);
+            GuideParts.Hide(m_BoxMaskItem.SceneObject);
         (m_ControllerStateGuide, m_GuideUIPosConvert, m_GuideVehicle) = (null, null, null);
     }
 

@@ -86,12 +86,13 @@ public abstract class BaseCarRuleVideoGuide : BaseGuideItem
             await FrameTask.WaitUntil(() => video.IsReady);
             panel.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
             panel.Transform.LocalScale = Vector3.One;
+            video.ComeIn();
             ProjectTouchMask.IsAllowInput = true;
             await video.PlayAsync();
         }
         EngineObject.Destroy(panel);
         ResourceManager.Release(m_VideoAddress);
-        m_BoxMaskItem?.SceneObject.SetActive(false);
+        GuideParts.Hide(m_BoxMaskItem?.SceneObject);
     }
 
     /// <summary>The hand moves onto the game screen over the rule's vehicle, and stays there after the window closes.</summary>
@@ -106,11 +107,11 @@ public abstract class BaseCarRuleVideoGuide : BaseGuideItem
         if (vehicle is null)
         {
             // Nothing to point at: no hand, and nothing to follow.
-            m_GuideHand.SceneObject.SetActive(false);
+            GuideParts.Hide(m_GuideHand.SceneObject);
             return;
         }
         m_GuideHand.SetTarget(vehicle.Transform);
-        m_GuideHand.SceneObject.SetActive(true);
+        GuideParts.Show(m_GuideHand.SceneObject);
         EventManager.Register<Message.VehicleLeavePark>(OnVehicleLeavePark, 0);
         EventManager.Register<MessagePackage.UsePropBegin>(OnUsePropBegin, 0);
         EventManager.Register<MessagePackage.UsePropEnd>(OnUsePropEnd, 0);
@@ -131,7 +132,7 @@ public abstract class BaseCarRuleVideoGuide : BaseGuideItem
             RemoveHand();
             return;
         }
-        m_GuideHand.SceneObject.SetActive(false);
+        GuideParts.Hide(m_GuideHand.SceneObject);
     }
 
     private void OnUsePropEnd(MessagePackage.UsePropEnd message)
@@ -142,7 +143,7 @@ public abstract class BaseCarRuleVideoGuide : BaseGuideItem
             return;
         }
         UiUtils.SyncUiWorldPosition(hand, vehicle.Transform, Vector3.UnitY * (vehicle.Size.Y / 2));
-        m_GuideHand.SceneObject.SetActive(true);
+        GuideParts.Show(m_GuideHand.SceneObject);
     }
 
     private void RemoveHand()
@@ -155,6 +156,6 @@ public abstract class BaseCarRuleVideoGuide : BaseGuideItem
             m_Listening = false;
         }
         if (m_GuideHand.Exists())
-            m_GuideHand.SceneObject.SetActive(false);
+            GuideParts.Hide(m_GuideHand.SceneObject);
     }
 }

@@ -63,12 +63,35 @@ public sealed class MatchGuidePopPresenter : WindowPresenter<GuidePopPanel, Matc
         await CloseAsync();
     }
 
+    /// <summary>How long what the guide leaves on the screen takes to fade before the window hides it.</summary>
+    public const float FadeOutSeconds = 0.2f;
+
     private async FrameTask CloseAsync()
     {
+        if (!View.Exists())
+            return;
+        await FadeOutAsync(View);
         if (!View.Exists())
             return;
         View.SetGuideContent(false);
         View.SetGuideBg(false);
         await Dismiss();
+    }
+
+    /// <summary>
+    /// What still stands of the guide (its explanation, a marker, parts on their way out) fades away, taking no
+    /// presses meanwhile, rather than vanishing from one picture to the next. A window without a canvas group, or
+    /// showing nothing, closes at once.
+    /// </summary>
+    private static bool ShowsAnything(GuidePopPanel view) =>
+        view.SceneObject.GetComponentsInChildren<Graphic>().Any(graphic => graphic.IsActiveAndEnabled && graphic.Color.A > 0);
+
+    private static async FrameTask FadeOutAsync(GuidePopPanel view)
+    {
+        if (!view.SceneObject.ActiveInHierarchy || view.GetComponent<CanvasGroup>() is not { Alpha: > 0 } group || !ShowsAnything(view))
+            return;
+        group.BlocksRaycasts = false;
+        float from = group.Alpha;
+        await Tweens.Number(from, 0, FadeOutSeconds, alpha => group.Alpha = alpha).SetEase(Ease.InQuad).SetTarget(group).AwaitEnd();
     }
 }

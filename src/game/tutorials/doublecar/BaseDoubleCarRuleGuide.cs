@@ -136,21 +136,21 @@ public abstract class BaseDoubleCarRuleGuide : BaseGuideItem
     private void EndRun()
     {
         ResumeLevel();
-        m_GuideHand?.SceneObject.SetActive(false);
+        GuideParts.Hide(m_GuideHand?.SceneObject);
         m_UIPostEventToDeep?.SceneObject.SetActive(false);
         if (m_ControllerStateGuide is not null)
             m_ControllerStateGuide.OnVehicleClicked -= OnVehicleClicked;
         if (m_UIPostEventToDeep is not null)
             m_UIPostEventToDeep.CanPassEvent = null;
         (m_ControllerStateGuide, m_GuideUIPosConvert, m_GuideVehicle) = (null, null, null);
-        m_BoxMaskItem?.SceneObject.SetActive(false);
+        GuideParts.Hide(m_BoxMaskItem?.SceneObject);
     }
 
     protected void OnVehicleClicked(Vehicle vehicle)
     {
         m_PlayerSelectVehicle = vehicle;
         if (m_GuideVehicle is not null && m_GuideVehicle.Vid == vehicle.Vid)
-            m_GuideHand?.SceneObject.SetActive(false);
+            GuideParts.Hide(m_GuideHand?.SceneObject);
     }
 
     /// <summary>Only the vehicle to tap takes a press; a click on the partner shows the note and goes no further.</summary>

@@ -22,8 +22,14 @@ public class GuideVideoItem : SceneComponent
     /// <summary>The tracking event of each stage; empty entries send nothing.</summary>
     public List<string> m_StatgesTrackingEvent = [];
 
+    /// <summary>The panel's card, which grows in and shrinks away while the whole panel fades.</summary>
+    public const string CardName = "Card";
+
+    private const float ComeSeconds = 0.25f, LeaveSeconds = 0.2f, ComeFromScale = 0.85f, LeftScale = 0.9f;
+
     private int m_CurrentIndex;
     private bool m_HasComplete;
+    private bool m_Leaving;
     private bool m_Prepared;
 
     public int CurrentIndex => m_CurrentIndex;
@@ -70,9 +76,46 @@ public class GuideVideoItem : SceneComponent
 
     public virtual void OnBtnComplete()
     {
+        if (m_Leaving)
+            return;
+        m_Leaving = true;
+        CompleteAsync().Forget();
+    }
+
+    /// <summary>The panel goes as it came, shrinking a little as it fades, and is hidden once it has gone.</summary>
+    private async FrameTask CompleteAsync()
+    {
+        if (SceneObject.ActiveInHierarchy && GetComponent<CanvasGroup>() is { } group)
+        {
+            group.BlocksRaycasts = false;
+            float from = group.Alpha;
+            Transform? card = Transform.Find(CardName);
+            if (card is not null)
+                card.TweenLocalScale(LeftScale, LeaveSeconds).SetEase(Ease.InQuad);
+            await Tweens.Number(from, 0, LeaveSeconds, alpha => group.Alpha = alpha).SetEase(Ease.InQuad).SetTarget(group).AwaitEnd();
+            if (!this.Exists())
+                return;
+        }
         SceneObject.SetActive(false);
         SendStageEvent(m_CurrentIndex);
         m_HasComplete = true;
+    }
+
+    /// <summary>
+    /// The panel comes into view: it fades in and its card grows from a little smaller, slightly past its size and
+    /// back, rather than standing there whole from one frame to the next.
+    /// </summary>
+    public void ComeIn()
+    {
+        if (GetComponent<CanvasGroup>() is not { } group)
+            return;
+        group.Alpha = 0;
+        Tweens.Number(0, 1, ComeSeconds, alpha => group.Alpha = alpha).SetEase(Ease.OutQuad).SetTarget(group);
+        if (Transform.Find(CardName) is { } card)
+        {
+            card.LocalScale = Vector3.One * ComeFromScale;
+            card.TweenLocalScale(1, ComeSeconds).SetEase(Ease.OutBack);
+        }
     }
 
     private void SendStageEvent(int index)

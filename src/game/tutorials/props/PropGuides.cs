@@ -23,8 +23,8 @@ public sealed class Guide_Prop_Jumble : BasePropGuide
     {
         SetPaused(false);
         Send(Events.Used);
-        m_GuideHand?.SceneObject.SetActive(false);
-        m_BoxMaskItem?.SceneObject.SetActive(false);
+        GuideParts.Hide(m_GuideHand?.SceneObject);
+        GuideParts.Hide(m_BoxMaskItem?.SceneObject);
         m_ClickGuideUse = true;
     }
 }
@@ -55,15 +55,17 @@ public sealed class Guide_Prop_VIPCar : BasePropGuide
         {
             // Nothing to lift is pointed at: the prop goes on as the game screen applies it, and the guide with it.
             SetPaused(false);
-            m_BoxMaskItem?.SceneObject.SetActive(false);
-            m_GuideHand?.SceneObject.SetActive(false);
+            GuideParts.Hide(m_BoxMaskItem?.SceneObject);
+            GuideParts.Hide(m_GuideHand?.SceneObject);
             m_ClickGuideUse = true;
             return;
         }
         Send(Events.Used);
         SetPaused(false);
-        m_BoxMaskItem?.SceneObject.SetActive(false);
+        GuideParts.Hide(m_BoxMaskItem?.SceneObject);
+        // The hand comes in again over the vehicle rather than jumping there from the button.
         m_GuideUIPosConvert?.SetTarget(vehicle.Transform);
+        GuideParts.ComeIn(m_GuideUIPosConvert?.SceneObject);
         Vector4 rect = VehicleUtils.GetScreenSpaceRect(vehicle);
         var target = new Rect(rect.X, rect.Y, rect.Z, rect.W);
         m_RaycastFilter?.FilterRect(target);
@@ -93,15 +95,17 @@ public sealed class Guide_Prop_VIPCar : BasePropGuide
                     m_RaycastFilter.FilterRect(target);
                 else
                     m_RaycastFilter.ClearFilter();
-                if (m_GuideHand.Exists())
-                    m_GuideHand.SceneObject.SetActive(playing);
+                if (m_GuideHand.Exists() && playing)
+                    GuideParts.Show(m_GuideHand.SceneObject);
+                else if (m_GuideHand.Exists())
+                    GuideParts.Hide(m_GuideHand.SceneObject);
                 held = playing;
             }
             await FrameTask.NextFrame();
         }
         Send("guide_vip_4");
         if (m_GuideHand.Exists())
-            m_GuideHand.SceneObject.SetActive(false);
+            GuideParts.Hide(m_GuideHand.SceneObject);
         if (m_RaycastFilter.Exists())
             m_RaycastFilter.ClearFilter();
     }
@@ -195,13 +199,13 @@ public sealed class Guide_Prop_Arrange : BasePropGuide
     {
         SetPaused(false);
         Send(Events.Used);
-        m_GuideHand?.SceneObject.SetActive(false);
-        m_BoxMaskItem?.SceneObject.SetActive(false);
+        GuideParts.Hide(m_GuideHand?.SceneObject);
+        GuideParts.Hide(m_BoxMaskItem?.SceneObject);
         foreach (SceneObject body in m_Raised)
             if (body.Exists())
                 TransformUtils.SetLayer(body.Transform, 0);
         m_Raised.Clear();
-        ImageBackground?.SetActive(false);
+        GuideParts.Hide(ImageBackground);
         if (_camera is not null)
         {
             UiUtils.Get?.MainCamera?.CameraStack.Remove(_camera);

@@ -43,7 +43,7 @@ public abstract class BaseQueueRuleGuide : BaseGuideItem
         await FrameTask.WaitUntil(() => m_Called || !IsLevelInPlay());
         m_FullButton?.OnClick.RemoveAllListeners();
         ResumeLevel();
-        m_BoxMaskItem?.SceneObject.SetActive(false);
+        GuideParts.Hide(m_BoxMaskItem?.SceneObject);
     }
 
     public void Call() => m_Called = true;
