@@ -70,4 +70,36 @@ public sealed class RevealMotionTests
         Assert.True(markBelowCloth <= 0.01f, $"the \"?\" sank {markBelowCloth:0.000} under the rising cloth's top");
         Assert.Empty(game.Errors);
     });
+
+    /// <summary>
+    /// A linked pair's head driving off lets its tail go: the light on the tail shrinks away over several frames and
+    /// is last drawn at almost nothing, instead of vanishing whole in the frame the tail turns normal, and the tail
+    /// then follows the head off to a spot.
+    /// </summary>
+    [Fact]
+    public void ALetGoTailsLightShrinksAwayBeforeTheTailFollowsItsHead() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, _) = WholeLevel.Shipped(26);
+        game.Start(test, level);
+        LevelConfig.VehicleLinkageData link = level.vehicleLinkages![0];
+        Vehicle tail = game.Scene.Vehicles.First(v => v.Exists() && v.Vid == link.vidTail);
+        SceneObject light = ((StateShapeLinkageTail)tail.CurrentShape!).BusLight!;
+        var sizes = new List<float>();
+        game.AfterFrame = () =>
+        {
+            if (light.Exists() && light.ActiveInHierarchy)
+                sizes.Add(light.Transform.LossyScale.X / tail.Transform.LossyScale.X);
+        };
+        game.Frames(test, 1);
+        game.TapUntilTaken(test, link.vidHead);
+        game.Until(test, () => !light.Exists() && tail.FsmShape!.AtState<StateShapeNormal>(), 300, "the tail to turn normal");
+        game.Until(test, () => !tail.Exists() || tail.Transform.Parent != game.Scene.vehicleRoot || tail.IsMovingOutPark || tail.IsInStation, 300, "the tail to follow its head");
+        game.AfterFrame = null;
+
+        string frames = string.Join(" ", sizes.Select(size => size.ToString("0.00")));
+        Assert.True(sizes[^1] <= Gone, $"the light was last drawn at {sizes[^1]:0.00} of its size: {frames}");
+        Assert.True(sizes.Count(size => size is > Gone and < Grown) >= 5, $"the light shrank away in too few frames: {frames}");
+        Assert.Empty(game.Errors);
+    });
 }
