@@ -97,6 +97,8 @@ public sealed class GameSceneContent : IContentRegistration
         SceneObject marking = Child(spot, "Marking", default);
         marking.Transform.LocalRotation = Rotation.Euler(0, 180, 0);
         Renderer(marking, sources.Mesh(look, File), plastic, castsShadow: false);
+        if (component is ParkingSpotAd extra)
+            Unlocking(sources, extra, marking, plastic);
         // Taps reach the spots too: a locked one offers its unlock, the VIP spot answers the VIP pick.
         Vehicles.SpotTemplates.TapCollider(component);
         return component;
@@ -113,6 +115,38 @@ public sealed class GameSceneContent : IContentRegistration
         owner.AddComponent<Light>();
         owner.AddComponent<Zorvik.Common.LightSynchronizer>();
     }
+
+    // The locked marking gives way and the open one swells up in its place, springing past its size.
+    private const float UnlockSeconds = 0.5f;
+
+    /// <summary>
+    /// An extra spot's two looks, the locked marking and the open one, and its unlock clip: the locked marking
+    /// shrinks away as the open one swells up from nothing, so the spot is seen to open, and then stands as any open
+    /// spot does.
+    /// </summary>
+    private static void Unlocking(ContentSources sources, ParkingSpotAd extra, SceneObject locked, Material plastic)
+    {
+        locked.Name = "Locked";
+        SceneObject open = Child(extra.SceneObject, "Normal", default);
+        open.Transform.LocalRotation = locked.Transform.LocalRotation;
+        Renderer(open, sources.Mesh("spot_free", File), plastic, castsShadow: false);
+        (extra.m_ParkingSpotLock, extra.m_ParkingSpotNormal) = (locked, open);
+        AnimationClip unlock = Kit.Anim.Clip("spot_unlock", UnlockSeconds,
+            Kit.Anim.Keys("Locked", "localScale.x", (0, 1), (0.15f, 1.06f), (0.45f, 0)),
+            Kit.Anim.Keys("Locked", "localScale.z", (0, 1), (0.15f, 1.06f), (0.45f, 0)),
+            Kit.Anim.Keys("Normal", "localScale.x", (0, 0), (0.25f, 0), (0.7f, 1.1f), (1, 1)),
+            Kit.Anim.Keys("Normal", "localScale.z", (0, 0), (0.25f, 0), (0.7f, 1.1f), (1, 1)));
+        // The locked look goes once it has shrunk to nothing; the open one comes as it starts to swell.
+        unlock.SetCurve("Locked", AnimationBindings.ObjectType, AnimationBindings.ActiveProperty, Switch(1, 0, 0.45f * UnlockSeconds));
+        unlock.SetCurve("Normal", AnimationBindings.ObjectType, AnimationBindings.ActiveProperty, Switch(0, 1, 0.25f * UnlockSeconds));
+        extra.m_AnimClipUnlock = unlock;
+        Kit.Anim.Mixer(extra.SceneObject);
+        extra.m_ParkingSpotAnimator = Kit.Anim.ClipOutput(extra.SceneObject, extra.m_AnimClipUnlock, autoStart: false);
+    }
+
+    /// <summary>A value that holds, then turns to another at a moment of the clip and holds to its end.</summary>
+    private static Curve Switch(float from, float to, float at) =>
+        new(new Keyframe(0, from, 0, 0), new Keyframe(at - 0.001f, from, 0, 0), new Keyframe(at, to, 0, 0), new Keyframe(UnlockSeconds, to, 0, 0));
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 position)
     {

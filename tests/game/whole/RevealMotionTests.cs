@@ -102,4 +102,36 @@ public sealed class RevealMotionTests
         Assert.True(sizes.Count(size => size is > Gone and < Grown) >= 5, $"the light shrank away in too few frames: {frames}");
         Assert.Empty(game.Errors);
     });
+
+    /// <summary>
+    /// An extra spot unlocked during a level: its locked marking shrinks away as the open one swells up in its place
+    /// over several frames, and the spot then stands open as any other, instead of keeping its locked look for good.
+    /// </summary>
+    [Fact]
+    public void AnUnlockedExtraSpotGivesWayToAnOpenOneOverSeveralFrames() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        game.Start(test, WholeLevel.Shipped(9).Level);
+        ParkingSpotAd extra = game.Scene.parkingSpots.OfType<ParkingSpotAd>().First(spot => !spot.IsEnable);
+        SceneObject locked = extra.m_ParkingSpotLock!, open = extra.m_ParkingSpotNormal!;
+        Assert.True(locked.ActiveInHierarchy && !open.ActiveInHierarchy, "the spot starts locked");
+
+        ParkingSpot.EnableOneParkingSpotADAsync(ParkingSpotEnableSource.CoinBuy).Forget();
+        var frames = new List<string>();
+        int between = 0;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            game.Frames(test, 1);
+            float lockedSize = locked.ActiveInHierarchy ? locked.Transform.LocalScale.X : 0, openSize = open.ActiveInHierarchy ? open.Transform.LocalScale.X : 0;
+            if (lockedSize is > 0.05f and < 0.95f || openSize is > 0.05f and < 0.95f)
+                between++;
+            frames.Add($"{lockedSize:0.00}/{openSize:0.00}");
+        }
+
+        string seen = string.Join(" ", frames);
+        Assert.True(!locked.ActiveInHierarchy && open.ActiveInHierarchy, $"the spot does not stand open: {seen}");
+        Assert.Equal(1, open.Transform.LocalScale.X, 2);
+        Assert.True(between >= 8, $"the spot opened in {between} frames: {seen}");
+        Assert.Empty(game.Errors);
+    });
 }
