@@ -33,7 +33,9 @@ public sealed class GameSceneContent : IContentRegistration
         bundle.Add("flow/material/plastic", plastic, File);
         bundle.Add("flow/material/shadow_only", shadowOnly, File);
         bundle.Add("flow/mesh/shadow_plane", shadowPlane, File);
-        bundle.Add(Address, Build(sources, ground, plastic, shadowOnly, shadowPlane), File);
+        AnimationClip unlock = SpotUnlock();
+        bundle.Add("flow/anim/spot_unlock", unlock, File);
+        bundle.Add(Address, Build(sources, ground, plastic, shadowOnly, shadowPlane, unlock), File);
     }
 
     // The shade the board's shadows take on the plane, as they look on the board, which every background shares.
@@ -53,7 +55,8 @@ public sealed class GameSceneContent : IContentRegistration
         };
     }
 
-    public static SceneObject Build(ContentSources sources, Material ground, Material plastic, Material shadowOnly, Mesh shadowPlane)
+    public static SceneObject Build(ContentSources sources, Material ground, Material plastic, Material shadowOnly, Mesh shadowPlane,
+        AnimationClip? spotUnlock = null)
     {
         var root = new SceneObject("GameScene");
         root.SetActive(false);
@@ -77,12 +80,12 @@ public sealed class GameSceneContent : IContentRegistration
         scene.m_PlaneOnlyShadow = Child(root, "PlaneOnlyShadow", new Vector3(0, 0.001f, Backdrop.BoardCentre.Y));
         // The board's ground takes its own shadows; the plane draws only in the copy the jumble raises over its mask.
         Renderer(scene.m_PlaneOnlyShadow, shadowPlane, shadowOnly, castsShadow: false).Enabled = false;
-        scene.parkingSpots = [.. Enumerable.Range(0, SpotCount).Select(i => Spot(sources, root, i, plastic))];
+        scene.parkingSpots = [.. Enumerable.Range(0, SpotCount).Select(i => Spot(sources, root, i, plastic, spotUnlock ??= SpotUnlock()))];
         LevelLight(root);
         return root;
     }
 
-    private static ParkingSpot Spot(ContentSources sources, SceneObject root, int index, Material plastic)
+    private static ParkingSpot Spot(ContentSources sources, SceneObject root, int index, Material plastic, AnimationClip unlock)
     {
         SceneObject spot = Child(root, $"Spot {index}", new Vector3(Backdrop.SpotX(index), 0, Backdrop.SpotZ));
         // A spot faces back towards the board: a vehicle drives in nose first and reverses out onto the road.
@@ -97,6 +100,8 @@ public sealed class GameSceneContent : IContentRegistration
         SceneObject marking = Child(spot, "Marking", default);
         marking.Transform.LocalRotation = Rotation.Euler(0, 180, 0);
         Renderer(marking, sources.Mesh(look, File), plastic, castsShadow: false);
+        if (component is ParkingSpotAd extra)
+            Unlocking(sources, extra, marking, plastic, unlock);
         // Taps reach the spots too: a locked one offers its unlock, the VIP spot answers the VIP pick.
         Vehicles.SpotTemplates.TapCollider(component);
         return component;
@@ -113,6 +118,44 @@ public sealed class GameSceneContent : IContentRegistration
         owner.AddComponent<Light>();
         owner.AddComponent<Zorvik.Common.LightSynchronizer>();
     }
+
+    // The locked marking gives way and the open one swells up in its place, springing past its size.
+    private const float UnlockSeconds = 0.5f;
+
+    /// <summary>
+    /// An extra spot's two looks, the locked marking and the open one, and its unlock clip: the locked marking
+    /// shrinks away as the open one swells up from nothing, so the spot is seen to open, and then stands as any open
+    /// spot does.
+    /// </summary>
+    private static void Unlocking(ContentSources sources, ParkingSpotAd extra, SceneObject locked, Material plastic, AnimationClip unlock)
+    {
+        locked.Name = "Locked";
+        SceneObject open = Child(extra.SceneObject, "Normal", default);
+        open.Transform.LocalRotation = locked.Transform.LocalRotation;
+        Renderer(open, sources.Mesh("spot_free", File), plastic, castsShadow: false);
+        (extra.m_ParkingSpotLock, extra.m_ParkingSpotNormal) = (locked, open);
+        extra.m_AnimClipUnlock = unlock;
+        Kit.Anim.Mixer(extra.SceneObject);
+        extra.m_ParkingSpotAnimator = Kit.Anim.ClipOutput(extra.SceneObject, extra.m_AnimClipUnlock, autoStart: false);
+    }
+
+    /// <summary>The extra spots' unlock, shared by every one of them.</summary>
+    private static AnimationClip SpotUnlock()
+    {
+        AnimationClip unlock = Kit.Anim.Clip("spot_unlock", UnlockSeconds,
+            Kit.Anim.Keys("Locked", "localScale.x", (0, 1), (0.15f, 1.06f), (0.45f, 0)),
+            Kit.Anim.Keys("Locked", "localScale.z", (0, 1), (0.15f, 1.06f), (0.45f, 0)),
+            Kit.Anim.Keys("Normal", "localScale.x", (0, 0), (0.25f, 0), (0.7f, 1.1f), (1, 1)),
+            Kit.Anim.Keys("Normal", "localScale.z", (0, 0), (0.25f, 0), (0.7f, 1.1f), (1, 1)));
+        // The locked look goes once it has shrunk to nothing; the open one comes as it starts to swell.
+        unlock.SetCurve("Locked", AnimationBindings.ObjectType, AnimationBindings.ActiveProperty, Switch(1, 0, 0.45f * UnlockSeconds));
+        unlock.SetCurve("Normal", AnimationBindings.ObjectType, AnimationBindings.ActiveProperty, Switch(0, 1, 0.25f * UnlockSeconds));
+        return unlock;
+    }
+
+    /// <summary>A value that holds, then turns to another at a moment of the clip and holds to its end.</summary>
+    private static Curve Switch(float from, float to, float at) =>
+        new(new Keyframe(0, from, 0, 0), new Keyframe(at - 0.001f, from, 0, 0), new Keyframe(at, to, 0, 0), new Keyframe(UnlockSeconds, to, 0, 0));
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 position)
     {

@@ -30,8 +30,9 @@ public static class ShapeTemplates
         Material mark = kit.Shared(new Material(kit.Paint(0xFFFFFF)) { Name = $"cover_mark_{seats}" });
         mark.SetFloat("_AlphaStrength", 1);
         // The "?" lies on the cover's top, over the roof where the hidden vehicle's own arrow stays under the cloth, and
-        // stands upright on the screen whichever way the vehicle faces.
-        MeshRenderer arrow = kit.Part("Arrow", "bus_c_mark", mark, root.Transform, VehicleShape.RoofAnchor(seats) with { Y = ShapeMeshes.CoverTopHeight(seats) },
+        // stands upright on the screen whichever way the vehicle faces. It is the cloth's own, so it rises and shrinks
+        // away with it rather than sinking into the rising cloth.
+        MeshRenderer arrow = kit.Part("Arrow", "bus_c_mark", mark, body.Transform, VehicleShape.RoofAnchor(seats) with { Y = ShapeMeshes.CoverTopHeight(seats) },
             shadow: false);
         arrow.SceneObject.Layer = LayerUtils.OutLineDown;
         arrow.SceneObject.AddComponent<UprightMark>();
@@ -39,8 +40,10 @@ public static class ShapeTemplates
         HiddenShape cover = root.AddComponent<HiddenShape>();
         (cover.Body, cover.Arrow) = (body, arrow);
         cover.ClipIdle = kit.Shared(Clip($"cover_idle_{seats}", 0.2f, Move("Body", Vector3.Zero, Vector3.Zero)));
-        cover.ClipHiddenOut = kit.Shared(Clip($"cover_out_{seats}", 0.35f, Move("Body", Vector3.Zero, new Vector3(0, 0.6f, 0), ease: true),
-            Scale("Body", Vector3.One, new Vector3(0.2f), ease: true), Scale("Arrow", Vector3.One, Vector3.Zero)));
+        // The cloth puffs up a little as it lets go, then lifts and shrinks away to nothing: it ends out of sight, so
+        // the frame that hides it changes nothing on the screen.
+        cover.ClipHiddenOut = kit.Shared(Clip($"cover_out_{seats}", 0.4f, Move("Body", Vector3.Zero, new Vector3(0, 0.6f, 0), ease: true),
+            CoverPuff("x"), CoverPuff("y"), CoverPuff("z")));
         cover.ClipMoveForward = kit.Shared(Clip($"cover_forward_{seats}", 0.15f, Turn("Body", Vector3.Zero, new Vector3(-5, 0, 0))));
         cover.ClipMoveBackward = kit.Shared(Clip($"cover_backward_{seats}", 0.15f, Turn("Body", new Vector3(-5, 0, 0), new Vector3(4, 0, 0))));
         cover.ClipMoveBackEnd = kit.Shared(Clip($"cover_back_end_{seats}", 0.12f, Turn("Body", new Vector3(4, 0, 0), Vector3.Zero)));
@@ -49,6 +52,9 @@ public static class ShapeTemplates
         cover.m_AnimHit = HitOutput(root, kit.Clips.Rest, kit.Clips.Hits);
         return cover;
     }
+
+    private static Track[] CoverPuff(string axis) =>
+        Keys("Body", $"localScale.{axis}", (0, 1), (0.2f, 1.08f), (0.55f, 0.55f), (0.8f, 0.18f), (1, 0));
 
     public static ScrappedVehicle Scrapped(VehicleKit kit, int seats)
     {

@@ -318,6 +318,66 @@ public sealed class ContainerMotionTests
         Assert.Empty(game.Errors);
     });
 
+    /// <summary>
+    /// The belt shows a vehicle whole in the frame its centre comes into the window, hides it whole in the frame it
+    /// leaves, and a full loop of slots carries a vehicle round from one end to the other in one frame: each time,
+    /// where it was and where it is lie across the belt's length inside a tunnel mouth standing over that end, so
+    /// that it is seen to ride out of one and into the other, not to pop on and off the band.
+    /// </summary>
+    [Theory]
+    [InlineData(48)]
+    [InlineData(61)]
+    public void ABeltShowsHidesAndWrapsItsVehiclesOnlyInsideItsTunnelMouths(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (VehicleContainerConveyorBelt belt, _) = StartAt<VehicleContainerConveyorBelt>(test, game, number);
+        Vector3 along = Vector3.Transform(Vector3.UnitX, belt.Transform.Rotation);
+        var mouths = belt.GetComponentsInChildren<MeshRenderer>().Where(r => r.SceneObject.Name.StartsWith("Tunnel", StringComparison.Ordinal)).ToList();
+        var before = new Dictionary<Vehicle, (float Min, float Max)?>();
+        int jumps = 0;
+        var bare = new List<string>();
+        (float Min, float Max) Span(Renderer renderer)
+        {
+            Bounds b = renderer.Bounds;
+            float a = Vector3.Dot(b.Min, along), c = Vector3.Dot(b.Max, along);
+            return (Math.Min(a, c), Math.Max(a, c));
+        }
+        void Covered(Vehicle vehicle, (float Min, float Max) seen, string how)
+        {
+            if (!mouths.Any(mouth => Span(mouth) is var m && m.Min <= seen.Min + 0.01f && m.Max >= seen.Max - 0.01f))
+                bare.Add($"vehicle {vehicle.Vid} {how} at {seen.Min:0.00}..{seen.Max:0.00}");
+        }
+        game.AfterFrame = () =>
+        {
+            foreach (InternalVehicleInfo slot in belt.m_InternalVehicleInfos)
+            {
+                if (slot.ActiveVehicle is not { } vehicle || !vehicle.Exists() || !vehicle.AtState<Zorvik.VehicleImpl.StatePark>())
+                    continue;
+                (float Min, float Max)? now = vehicle.SceneObject.ActiveInHierarchy
+                    ? vehicle.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled).Select(Span).Aggregate((a, b) => (Math.Min(a.Min, b.Min), Math.Max(a.Max, b.Max)))
+                    : null;
+                if (before.TryGetValue(vehicle, out var was))
+                {
+                    bool jumped = was is { } w && now is { } n && MathF.Abs(n.Min - w.Min) > 0.2f;
+                    if (jumped || (was is null) != (now is null))
+                        jumps++;
+                    if (was is { } left && (now is null || jumped))
+                        Covered(vehicle, left, "left");
+                    if (now is { } came && (was is null || jumped))
+                        Covered(vehicle, came, "came");
+                }
+                before[vehicle] = now;
+            }
+        };
+        game.Frames(test, 900);
+        game.AfterFrame = null;
+
+        Assert.True(jumps >= 2, $"the belt showed, hid or carried round a vehicle {jumps} times");
+        Assert.True(bare.Count == 0, $"outside the tunnel mouths ({string.Join(", ", mouths.Select(m => $"{Span(m).Min:0.00}..{Span(m).Max:0.00}"))}): {string.Join("; ", bare.Take(4))}");
+        Assert.Equal(2, mouths.Count);
+        Assert.Empty(game.Errors);
+    });
+
     /// <summary>Starts the shipped level and answers its first container of the kind, with the level's solution.</summary>
     private static (T Container, List<int> Taps) StartAt<T>(EngineTest test, WholeLevel game, int number) where T : VehicleContainer
     {

@@ -70,7 +70,8 @@ public sealed class LevelMechanismTests
         Assert.NotEmpty(candidates);
         foreach (Passenger passenger in candidates)
             emoji.PlayEmoji(passenger, EmojiContent.Positive[0].Name);
-        game.Frames(test, 2);
+        // Past the bubbles' growing in, so each stands at its full size.
+        game.Frames(test, BubbleGrownFrames);
 
         Camera lens = UiUtils.Get!.MainCamera!;
         Rect[] standing = [.. queues.queues.Select(queue => Standing(queue, lens))];
@@ -89,6 +90,36 @@ public sealed class LevelMechanismTests
     });
 
     private const int SignSettleFrames = 30;
+    private const int BubbleGrownFrames = 16;
+
+    /// <summary>
+    /// A bubble pops up over its passenger from almost nothing, swells past its size and settles, and shrinks away
+    /// as its showing ends, instead of standing whole in its first frame and vanishing whole in its last.
+    /// </summary>
+    [Fact]
+    public void ABubbleGrowsInOverItsPassengerAndShrinksAwayAtTheEnd() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        game.Start(test, WholeLevel.Shipped(5).Level);
+        MechanismPassengerEmoji emoji = game.State.Mechanisms!.Get<MechanismPassengerEmoji>()!;
+        Passenger passenger = emoji.CollectPassengers(out _).First();
+        emoji.PlayEmoji(passenger, EmojiContent.Negative[0].Name);
+        SpinEmoji bubble = emoji.PlayingEmojis[passenger];
+        var sizes = new List<float>();
+        while (emoji.PlayingEmojis.ContainsKey(passenger) && sizes.Count < 300)
+        {
+            game.Frames(test, 1);
+            if (emoji.PlayingEmojis.ContainsKey(passenger))
+                sizes.Add(bubble.Transform.LocalScale.X);
+        }
+
+        string frames = string.Join(" ", sizes.Select(size => size.ToString("0.00")));
+        Assert.True(sizes[0] < 0.5f, $"the bubble is first drawn at {sizes[0]:0.00} of its size: {frames}");
+        Assert.True(sizes.Max() > 1.05f, $"the bubble never swelled past its size: {frames}");
+        Assert.Equal(1, sizes[sizes.Count / 2], 2);
+        Assert.True(sizes[^1] < 0.3f, $"the bubble is last drawn at {sizes[^1]:0.00} of its size: {frames}");
+        Assert.Empty(game.Errors);
+    });
 
     /// <summary>The box on the screen round what stands beside a line's head: a counter sign's face (its board less the picture's margin) or a light's casing.</summary>
     private static Rect Standing(PassengerQueue queue, Camera camera) => queue switch

@@ -64,6 +64,8 @@ public sealed class ContainerTemplates : IContentRegistration
     public const float BeltDepth = 1.6f;
     private const float ArrowRowHeight = 0.16f, ArrowPixelsPerUnit = 400, SignHeight = 0.55f, SignSize = 0.3f;
     private const float BuildingSize = 0.5f, BuildingGap = 0.05f;
+    // A tunnel mouth spans the widest vehicle with a rim, and stands above the tallest.
+    private const float TunnelWidth = 0.66f, TunnelHeight = 1.1f;
     private const int BeltBand = 0x3B3F5C;
 
     private const int Lane = 0x959EC7, Steel = 0x8F98C4, Hazard = 0xFFD02E, Board = 0xB0B7DE, Pit = 0x2A2456;
@@ -270,6 +272,22 @@ public sealed class ContainerTemplates : IContentRegistration
                 belt.m_RtBuildingRight = house.Transform;
         }
         (belt.m_LeftBuildingOffset, belt.m_RightBuildingOffset) = (BuildingSize / 2 + BuildingGap, BuildingSize / 2 + BuildingGap);
+
+        // A tunnel mouth over each end of the window, its door turned to the band: vehicles ride out of the right one
+        // and into the left one, hidden by it as the belt shows or hides them.
+        BeltEndCaps caps = root.AddComponent<BeltEndCaps>();
+        caps.m_Belt = belt;
+        foreach ((string name, bool left) in (ReadOnlySpan<(string, bool)>)[("TunnelLeft", true), ("TunnelRight", false)])
+        {
+            SceneObject mouth = Piece(root, name, building, toy);
+            mouth.Transform.LocalPosition = new Vector3(left ? -1 : 1, 0, 0);
+            mouth.Transform.LocalScale = new Vector3(BeltDepth / ContainerMeshes.GarageWidth, TunnelHeight, TunnelWidth / ContainerMeshes.GarageDepth);
+            mouth.Transform.LocalRotation = Rotation.Euler(0, left ? 90 : -90, 0);
+            if (left)
+                caps.m_Left = mouth.Transform;
+            else
+                caps.m_Right = mouth.Transform;
+        }
         return root;
     }
 

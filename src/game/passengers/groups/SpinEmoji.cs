@@ -31,13 +31,35 @@ public class SpinEmoji : SceneComponent
             spin.Complete -= OnComplete;
     }
 
+    /// <summary>The bubble pops up from nothing past its size and settles, and shrinks away as its showing ends.</summary>
+    public const float GrowSeconds = 0.2f, ShrinkSeconds = 0.15f;
+    private const float Overshoot = 1.15f, OvershootAt = 0.6f;
+
     protected override void Update()
     {
         if (Anchor.Exists() && rt is not null)
             UiUtils.SyncUiWorldPosition(rt, Anchor, offset);
+        if (rt is not null && spin?.Current is { } shown)
+            rt.LocalScale = Vector3.One * Size(shown.TrackTime, shown.Sequence.Duration);
     }
 
-    public void Play(string animName) => spin?.SetAnimation(SpriteSheetAnimation.MainTrack, animName, loop: false);
+    public void Play(string animName)
+    {
+        if (rt is not null)
+            rt.LocalScale = Vector3.Zero;
+        spin?.SetAnimation(SpriteSheetAnimation.MainTrack, animName, loop: false);
+    }
+
+    /// <summary>The bubble's size at a time of its showing of the given length.</summary>
+    public static float Size(float time, float length)
+    {
+        float grow = Math.Clamp(time / GrowSeconds, 0, 1);
+        float up = grow < OvershootAt
+            ? Overshoot * MathF.Sin(grow / OvershootAt * MathF.PI / 2)
+            : Overshoot + (1 - Overshoot) * (1 - MathF.Pow(1 - (grow - OvershootAt) / (1 - OvershootAt), 2));
+        float left = Math.Clamp((length - time) / ShrinkSeconds, 0, 1);
+        return up * (1 - (1 - left) * (1 - left));
+    }
 
     public void Return()
     {

@@ -87,12 +87,25 @@ public partial class StateShapeHidden(Vehicle vehicle) : StateShapeBase(vehicle)
             player.SetBlackboardValue<SceneObject[]?>("BlockBody", cover is null ? [] : [cover.SceneObject]);
             player.SetBlackboardValue("RenderBusArrow", V.Arrow?.SceneObject.GetComponent<MeshRenderer>());
             player.SetBlackboardValue("RenderBlockArrow", cover?.Arrow);
+            // The body's rest is still its sunk size: the grown body would blend back towards it while the finished
+            // clip fades out, and be seen shrinking for a frame before the normal shape stands it whole.
+            if (V.Anim.Exists())
+                V.Anim.Completed += StandBodyWhole;
             await player.PlayAsync(FeedbacksPlayer.DEFAULT_EVENT_NAME);
         }
         finally
         {
+            if (V.Anim.Exists())
+                V.Anim.Completed -= StandBodyWhole;
             GameScene.AssetMap.Return(OutEffectAddress, player);
         }
+    }
+
+    private void StandBodyWhole()
+    {
+        if (V.Anim.Exists())
+            V.Anim.Completed -= StandBodyWhole;
+        RestoreBody();
     }
 
     public FrameTask PlayHitAnimAsync(Vector2 dir, CancellationToken token)

@@ -3,9 +3,16 @@ using Zorvik.Common;
 
 namespace Zorvik;
 
-/// <summary>The tail of a linked pair: its own idle clip and a light on its arrow while it is linked.</summary>
-public partial class StateShapeLinkageTail : StateShapeBase, IHit, ICollideVehicle
+/// <summary>
+/// The tail of a linked pair: its own idle clip and a light on its arrow while it is linked; let go, the light
+/// swells a little and shrinks away before the tail turns normal, so that it is gone when the exit removes it.
+/// </summary>
+public partial class StateShapeLinkageTail : StateShapeBase, IHit, ICollideVehicle, IAnimToNormalState
 {
+    // The light's goodbye: it swells to this much over the first part of its time, then shrinks to nothing.
+    public const float LightOutSeconds = 0.22f;
+    private const float LightSwell = 1.15f, LightSwellPart = 0.3f;
+
     private readonly HitPause m_HitPause = new();
     private SceneObject? m_GoBusLight;
 
@@ -54,6 +61,32 @@ public partial class StateShapeLinkageTail : StateShapeBase, IHit, ICollideVehic
     public FrameTask BeforeCollideBackwardAsync(CancellationToken token) => FrameTask.CompletedTask;
 
     public FrameTask AfterCollideBackwardAsync(CancellationToken token) => FrameTask.CompletedTask;
+
+    public async FrameTask PlayToNormalStateAnimAsync(CancellationToken token)
+    {
+        if (!m_GoBusLight.Exists())
+            return;
+        Transform light = m_GoBusLight.Transform;
+        for (float t = 0; t < LightOutSeconds; t += Time.DeltaTime)
+        {
+            if (token.IsCancellationRequested || !light.Exists())
+                return;
+            light.LocalScale = Vector3.One * LightOutScale(t / LightOutSeconds);
+            await FrameTask.NextFrame();
+        }
+        if (light.Exists())
+            light.LocalScale = Vector3.Zero;
+    }
+
+    /// <summary>The light's size at a share of its goodbye: up to the swell, then eased down to nothing.</summary>
+    public static float LightOutScale(float share)
+    {
+        share = Math.Clamp(share, 0, 1);
+        if (share < LightSwellPart)
+            return 1 + (LightSwell - 1) * MathF.Sin(share / LightSwellPart * MathF.PI / 2);
+        float down = (share - LightSwellPart) / (1 - LightSwellPart);
+        return LightSwell * (1 - down * down);
+    }
 
     private void PlayLinkedIdle()
     {

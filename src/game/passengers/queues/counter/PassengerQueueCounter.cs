@@ -5,7 +5,8 @@ namespace Zorvik;
 
 /// <summary>
 /// A queue gated by a counter sign: while open it gives out <see cref="switchCount"/> groups, counted down on the
-/// sign, and then its group passes the turn on. The sign lowers a few frames after the queue closes.
+/// sign, and then its group passes the turn on. The sign lowers a few frames after the queue closes. Each group let
+/// through knocks the count down with a beat: the new number swells and settles back.
 /// </summary>
 public class PassengerQueueCounter : PassengerQueue
 {
@@ -23,8 +24,12 @@ public class PassengerQueueCounter : PassengerQueue
     /// <summary>Groups the queue gives out per opening.</summary>
     public int switchCount;
 
+    /// <summary>The count's beat as it goes down: it swells to this much and back over this long.</summary>
+    public const float CountBeatSeconds = 0.25f, CountBeatScale = 1.3f;
+
     private int m_RemainCount;
     private bool m_IsOpen;
+    private int m_Beat;
 
     /// <summary>Groups left in the current opening, shown on the sign.</summary>
     public int RemainCount
@@ -32,9 +37,14 @@ public class PassengerQueueCounter : PassengerQueue
         get => m_RemainCount;
         set
         {
+            bool down = value < m_RemainCount;
             m_RemainCount = value;
             if (text.Exists())
+            {
                 text.Text = value.ToString(CultureInfo.InvariantCulture);
+                if (down)
+                    BeatCountAsync(text.Transform).Forget();
+            }
         }
     }
 
@@ -55,6 +65,30 @@ public class PassengerQueueCounter : PassengerQueue
                 LowerSignAsync().Forget();
             }
         }
+    }
+
+    /// <summary>The latest beat plays; one begun before it stops where the new one takes over.</summary>
+    private async FrameTask BeatCountAsync(Transform count)
+    {
+        int beat = ++m_Beat;
+        for (float t = 0; t < CountBeatSeconds; t += Time.DeltaTime)
+        {
+            if (beat != m_Beat || !count.Exists())
+                return;
+            count.LocalScale = Vector3.One * CountBeat(t / CountBeatSeconds);
+            await FrameTask.NextFrame();
+        }
+        if (beat == m_Beat && count.Exists())
+            count.LocalScale = Vector3.One;
+    }
+
+    /// <summary>The count's size at a share of its beat: a quick swell, then eased back to its own size.</summary>
+    public static float CountBeat(float share)
+    {
+        share = Math.Clamp(share, 0, 1);
+        const float peak = 0.3f;
+        float up = share < peak ? MathF.Sin(share / peak * MathF.PI / 2) : 1 - MathF.Pow((share - peak) / (1 - peak), 2);
+        return 1 + (CountBeatScale - 1) * up;
     }
 
     /// <summary>A queue opened again before the delay ends keeps its sign raised.</summary>

@@ -29,6 +29,35 @@ public sealed class CounterQueueTests
         Assert.True(Take(board.Group, Red));
     });
 
+    /// <summary>
+    /// A group let through knocks the count down with a beat: the new number swells over the next frames and settles
+    /// back to its own size, instead of one figure standing in for the other with nothing to catch the eye; the
+    /// fresh count of an opening rises with its sign and takes no beat.
+    /// </summary>
+    [Fact]
+    public void TheCountBeatsAsAGroupGoesThroughAndSettlesBack() => TestEngine.Run(test =>
+    {
+        using var board = Board(1, switchCount: 3);
+        board.Line(0, Red, Red);
+        test.PumpUntil(() => GatedQueueBoard<PassengerQueueGroupCounter, PassengerQueueCounter>.HeadArrived(board.Queues[0]));
+        Transform count = board.Queues[0].text!.Transform;
+        test.RunFrames(2);
+        Assert.Equal(1, count.LocalScale.X, 3);
+
+        Assert.True(Take(board.Group, Red));
+        var sizes = new List<float>();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            test.RunFrame();
+            sizes.Add(count.LocalScale.X);
+        }
+
+        Assert.Equal("2", board.Queues[0].text!.Text);
+        Assert.True(sizes.Max() >= 1.2f, $"the count grew at most to {sizes.Max():0.00}");
+        Assert.True(sizes.Count(size => size > 1.02f) >= 5, $"the count beat for {sizes.Count(size => size > 1.02f)} frames");
+        Assert.Equal(1, sizes[^1], 3);
+    });
+
     [Fact]
     public void AfterItsCountTheQueueClosesAndTheNextOneWithPassengersOpensWithAFreshCount() => TestEngine.Run(test =>
     {
