@@ -45,13 +45,14 @@ public class SpinEmoji : SceneComponent
 
     private readonly List<Rect> _hard = [];
     private readonly List<Rect> _earlier = [];
+    private readonly List<SpriteRenderer> _parts = [];
     private int _place;
     private Vector2 _shift;
     private bool _placed;
     private int _laidOutFrame = -1;
 
-    /// <summary>The bubble's drawn box on the screen at the place it is going to, as the bubbles after it must avoid it.</summary>
-    public Rect Target { get; private set; }
+    // The bubble's drawn box on the screen at the place it is going to, which the bubbles after it avoid.
+    private Rect Target { get; set; }
 
     protected override void Awake()
     {
@@ -160,7 +161,8 @@ public class SpinEmoji : SceneComponent
         {
             if (!queue.Exists())
                 continue;
-            foreach (SpriteRenderer part in queue.GetComponentsInChildren<SpriteRenderer>())
+            queue.SceneObject.GetComponentsInChildren(_parts);
+            foreach (SpriteRenderer part in _parts)
             {
                 if (!part.Enabled || part.Sprite is null)
                     continue;
