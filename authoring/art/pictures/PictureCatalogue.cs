@@ -44,6 +44,7 @@ public static class PictureCatalogue
         recipes.Add("cloud", UiPictures.Cloud());
         recipes.Add("gull", UiPictures.Gull());
         recipes.Add("logo_sun", UiPictures.Sun());
+        recipes.Add("loading_sea", ShorePictures.Sea());
         recipes.Add("rays", UiPictures.Rays());
         recipes.Add("wheel_face", WheelPictures.FaceRecipe());
         recipes.Add("wheel_pointer", WheelPictures.PointerRecipe());

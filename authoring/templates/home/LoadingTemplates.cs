@@ -1,4 +1,5 @@
 using Corvane.Runtime.UI.Components;
+using Zorvik.Authoring.Art;
 using Zorvik.Authoring.Pipeline;
 using static Zorvik.Authoring.Kit.Anim;
 
@@ -99,8 +100,9 @@ public static class LoadingTemplates
         RectTransform root = UiKit.Fill(place, "MainLoadingPanel");
         Image sky = root.SceneObject.AddComponent<Image>();
         (sky.Color, sky.RaycastTarget) = (Sky, true);
-        Image sea = UiKit.Rect(root, "Sea", new(0, -620), new(1080, 700)).SceneObject.AddComponent<Image>();
-        sea.Color = Color.Hex(0x4CCFE0);
+        // The sea from the sky's haze at its line (270 below the middle) to the shore along the bottom edge.
+        kit.Picture(root, "loading_sea", new(0, -270 + ShorePictures.SeaLine - ShorePictures.Height / 2), new(ShorePictures.Width, ShorePictures.Height))
+            .SceneObject.Name = "Sea";
         foreach ((float x, float y, float w) in (ReadOnlySpan<(float, float, float)>)[(-330, 700, 460), (320, 520, 420), (-120, 300, 360)])
             kit.Picture(root, "cloud", new(x, y), new(w, w * 0.46f));
         kit.Picture(root, "logo_sun", new(0, 260), new(420, 420));

@@ -30,6 +30,8 @@ public sealed class EmojiContent : IContentRegistration
         emoji.offset = AboveHead;
         SceneObject bubble = SceneObject.Create<RectTransform>("Bubble", root.Transform);
         ((RectTransform)bubble.Transform).SizeDelta = new Vector2(BubbleSize, BubbleSize);
+        // Its drawn box is what keeps clear of the other bubbles showing, the HUD and the signs beside the lines.
+        emoji.m_back = (RectTransform)bubble.Transform;
         Image back = bubble.AddComponent<Image>();
         back.Sprite = sources.Picture("bubble", File);
         back.RaycastTarget = false;

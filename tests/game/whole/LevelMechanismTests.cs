@@ -121,6 +121,80 @@ public sealed class LevelMechanismTests
         Assert.Empty(game.Errors);
     });
 
+    // Frames the bubbles over neighbours are watched for, and the most a bubble may step in one frame while it makes
+    // way or comes back, as a share of its width.
+    private const int ApartFrames = 40;
+    private const float LargestStep = 0.3f;
+
+    /// <summary>
+    /// Bubbles over three neighbouring figures of the tall incoming line (5) each stand clear of the others and of the
+    /// HUD's buttons and plate, and whenever one changes its place, also once the first has gone, it eases there.
+    /// </summary>
+    [Fact]
+    public void BubblesOverNeighbouringPassengersStandApartAndClearOfTheHud() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        game.Start(test, WholeLevel.Shipped(5).Level);
+        PassengerQueueGroup queues = game.Scene.passengerQueue!;
+        game.Until(test, queues.IsAllStill, BubbleFrameLimit, "the lines to stand still");
+        MechanismPassengerEmoji emoji = game.State.Mechanisms!.Get<MechanismPassengerEmoji>()!;
+        CameraLens lens = UiUtils.ScreenLens(UiUtils.Get!.MainCamera!);
+        Vector2 On(Passenger passenger) => new(lens.WorldToScreen(passenger.Transform.Position).X, lens.WorldToScreen(passenger.Transform.Position).Y);
+        List<Passenger> candidates = emoji.CollectPassengers(out _);
+        // The figure whose two nearest neighbours on the screen stand nearest, and those two.
+        Passenger[] close = candidates.Select(p => candidates.Where(o => o != p).OrderBy(o => Vector2.Distance(On(o), On(p))).Take(2).Prepend(p).ToArray())
+            .MinBy(trio => Vector2.Distance(On(trio[0]), On(trio[1])) + Vector2.Distance(On(trio[0]), On(trio[2])))!;
+        foreach (Passenger passenger in close)
+            emoji.PlayEmoji(passenger, EmojiContent.Negative[0].Name);
+        Assert.Equal(3, emoji.PlayingEmojis.Count);
+
+        GamePanel hud = (GamePanel)Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.View!;
+        (string Name, Rect Box)[] standing =
+        [
+            ("pause", RectTransformUtility.ScreenRect((RectTransform)hud.m_BtnPause!.Transform, null)),
+            ("replay", RectTransformUtility.ScreenRect((RectTransform)hud.m_BtnReplay!.Transform, null)),
+            ("plate", RectTransformUtility.ScreenRect((RectTransform)hud.m_TxtLevel2!.Transform.Parent!, null)),
+        ];
+        static Rect Box(SpinEmoji bubble) => RectTransformUtility.ScreenRect((RectTransform)bubble.Transform.Find("Bubble")!, null);
+        var faults = new List<string>();
+        void Watch(int frames)
+        {
+            Dictionary<SpinEmoji, Vector2> shift = emoji.PlayingEmojis.ToDictionary(pair => pair.Value, pair => Box(pair.Value).Center - On(pair.Key));
+            for (int frame = 0; frame < frames; frame++)
+            {
+                game.Frames(test, 1);
+                (Passenger Passenger, SpinEmoji Bubble)[] shown = [.. emoji.PlayingEmojis.Select(pair => (pair.Key, pair.Value))];
+                for (int i = 0; i < shown.Length; i++)
+                {
+                    Rect box = Box(shown[i].Bubble);
+                    for (int j = i + 1; j < shown.Length; j++)
+                    {
+                        if (box.Overlaps(Box(shown[j].Bubble)))
+                            faults.Add($"frame {frame}: the bubbles over {shown[i].Passenger.Pid} and {shown[j].Passenger.Pid} overlap at {box} and {Box(shown[j].Bubble)}");
+                    }
+                    foreach ((string name, Rect part) in standing)
+                    {
+                        if (box.Overlaps(part))
+                            faults.Add($"frame {frame}: the bubble over {shown[i].Passenger.Pid} at {box} covers the HUD's {name} at {part}");
+                    }
+                    Vector2 now = box.Center - On(shown[i].Passenger);
+                    float step = shift.TryGetValue(shown[i].Bubble, out Vector2 before) ? Vector2.Distance(now, before) : 0;
+                    if (step > LargestStep * box.Width)
+                        faults.Add($"frame {frame}: the bubble over {shown[i].Passenger.Pid} jumped {step:F0} px");
+                    shift[shown[i].Bubble] = now;
+                }
+            }
+        }
+        // The first frame places the bubbles; from then on they are watched.
+        game.Frames(test, 1);
+        Watch(ApartFrames);
+        emoji.PlayingEmojis[close[0]].Return();
+        Watch(ApartFrames);
+        Assert.Equal(2, emoji.PlayingEmojis.Count);
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(12)));
+        Assert.Empty(game.Errors);
+    });
+
     /// <summary>The box on the screen round what stands beside a line's head: a counter sign's face (its board less the picture's margin) or a light's casing.</summary>
     private static Rect Standing(PassengerQueue queue, Camera camera) => queue switch
     {

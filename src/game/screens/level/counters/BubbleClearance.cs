@@ -72,25 +72,35 @@ public sealed class BubbleClearance : SceneComponent
         Vector2 bodyMin = min + size * m_bodyMin, bodySize = size * (m_bodyMax - m_bodyMin);
 
         CollectBodies(scene, lens);
-        float kept = Covered(bodyMin + s_places[_place] * size, bodySize, lens) + DistancePrice * s_places[_place].Length();
-        int best = _place;
-        float bestScore = kept;
+        Span<float> scores = stackalloc float[s_places.Length];
         for (int i = 0; i < s_places.Length; i++)
-        {
-            float score = Covered(bodyMin + s_places[i] * size, bodySize, lens) + DistancePrice * s_places[i].Length();
-            if (score < bestScore)
-                (best, bestScore) = (i, score);
-        }
-        if (bestScore <= kept - Switch)
-            _place = best;
+            scores[i] = Covered(bodyMin + s_places[i] * size, bodySize, lens) + DistancePrice * s_places[i].Length();
+        _place = Choose(_place, scores, Switch);
 
         Vector2 pixels = s_places[_place] * size;
         Vector3 target = lens.ScreenToWorld(restScreen + new Vector3(pixels.X, pixels.Y, 0)) - lens.ScreenToWorld(restScreen);
         bool hidden = m_pop.Exists() && m_pop.LocalScale.X < HardlyDrawn;
-        float follow = hidden || m_glideSeconds <= 0 ? 1 : 1 - MathF.Exp(-3 * seconds / m_glideSeconds);
-        _offset = Vector3.Lerp(_offset, target, follow);
+        _offset = Vector3.Lerp(_offset, target, hidden ? 1 : Follow(seconds, m_glideSeconds));
         Transform.Position = rest + _offset;
     }
+
+    /// <summary>
+    /// Of the places scored (less is better), the one to stand at: the kept one, unless another scores at least
+    /// <paramref name="margin"/> less, so that a bubble does not flit between two places that score alike.
+    /// </summary>
+    public static int Choose(int kept, ReadOnlySpan<float> scores, float margin)
+    {
+        int best = kept;
+        for (int i = 0; i < scores.Length; i++)
+        {
+            if (scores[i] < scores[best])
+                best = i;
+        }
+        return scores[best] <= scores[kept] - margin ? best : kept;
+    }
+
+    /// <summary>The share of the way to its place a gliding bubble covers in <paramref name="seconds"/>.</summary>
+    public static float Follow(float seconds, float glideSeconds) => glideSeconds <= 0 ? 1 : 1 - MathF.Exp(-3 * seconds / glideSeconds);
 
     // The vehicles on the board, each as its roof's and its footprint's corners on the screen.
     private void CollectBodies(GameScene scene, CameraLens lens)
@@ -156,8 +166,8 @@ public sealed class BubbleClearance : SceneComponent
 
     private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
 
-    // The drawn picture's four corners on the screen.
-    private static (Vector2 Min, Vector2 Max) ScreenBox(CameraLens lens, SpriteRenderer sprite)
+    /// <summary>The box on the screen round a drawn picture's four corners.</summary>
+    public static (Vector2 Min, Vector2 Max) ScreenBox(CameraLens lens, SpriteRenderer sprite)
     {
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
         Bounds local = sprite.LocalBounds;
