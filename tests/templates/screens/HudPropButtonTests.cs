@@ -31,6 +31,31 @@ public sealed class HudPropButtonTests
         }
     });
 
+    // When a prop guide ended, the "free" tag gave way to the count badge in one frame, while the rest of the HUD
+    // eases everything it shows. Each badge now swells into place when it comes.
+    [Fact]
+    public void ABadgeThatComesSwellsIntoPlaceRatherThanPoppingUp() => TestEngine.Run(test =>
+    {
+        GamePanel hud = new HudTemplate(UiKit.Standalone()).Build();
+        // A button on its own, awake as in the HUD a level shows.
+        PropItem prop = hud.SceneObject.GetComponentsInChildren<PropItem>(true)[0];
+        prop.Transform.SetParent(SceneObject.Create<RectTransform>("Shown").Transform, false);
+        test.RunFrame();
+        foreach ((string step, Action change, SceneObject badge) in (ReadOnlySpan<(string, Action, SceneObject)>)[
+                     ("free", prop.GuideSetFreeState, prop.m_ObjRichTextFree!),
+                     ("count", () => prop.GuideSetTextState(2), prop.m_ObjRichTextNum!)])
+        {
+            change();
+            Assert.True(badge.ActiveInHierarchy, $"the {step} badge does not show");
+            test.RunFrame();
+            float first = badge.Transform.LocalScale.X;
+            Assert.True(first < 0.95f, $"the {step} badge shows whole ({first}) the frame it comes");
+            test.RunFrames(60);
+            Assert.Equal(1, badge.Transform.LocalScale.X, 0.01f);
+            Assert.Equal(1, badge.Transform.LocalScale.Y, 0.01f);
+        }
+    });
+
     /// <summary>Whether the graphic shows once its button does: it and every object up to the button are switched on.</summary>
     private static bool Shown(Graphic graphic, PropItem button)
     {
