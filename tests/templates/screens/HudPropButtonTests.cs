@@ -56,6 +56,32 @@ public sealed class HudPropButtonTests
         }
     });
 
+    // The "free" tag vanished in the frame the count came; it now shrinks away as the count swells in its stead.
+    [Fact]
+    public void TheFreeTagGoesOverFramesAsTheCountComes() => TestEngine.Run(test =>
+    {
+        GamePanel hud = new HudTemplate(UiKit.Standalone()).Build();
+        PropItem prop = hud.SceneObject.GetComponentsInChildren<PropItem>(true)[0];
+        prop.Transform.SetParent(SceneObject.Create<RectTransform>("Shown").Transform, false);
+        SceneObject free = prop.m_ObjRichTextFree!;
+        prop.GuideSetFreeState();
+        test.RunFrames(60);
+
+        prop.GuideRefreshUnlockState();
+        test.RunFrame();
+        Assert.True(free.ActiveInHierarchy, "the free tag is gone the frame the count comes");
+        float going = free.Transform.LocalScale.X;
+        Assert.True(going is > 0.1f and < 1.1f && MathF.Abs(going - 1) > 0.005f, $"the free tag stands still at {going} as it goes");
+        test.RunFrames(60);
+        Assert.False(free.ActiveSelf, "the free tag stays once it has gone");
+
+        // Free once more, as the next prop guide makes it, it comes back whole.
+        prop.GuideSetFreeState();
+        test.RunFrames(60);
+        Assert.True(free.ActiveInHierarchy);
+        Assert.Equal(1, free.Transform.LocalScale.X, 0.01f);
+    });
+
     /// <summary>Whether the graphic shows once its button does: it and every object up to the button are switched on.</summary>
     private static bool Shown(Graphic graphic, PropItem button)
     {
