@@ -89,6 +89,12 @@ public sealed class HudTemplate(UiKit kit)
         item.m_LockAnimator = kit.Animate(locked.SceneObject, Triggered($"{name}_lock", ("Idle", null),
             ("Lock", UiClip($"{name}_shake", 0.3f, Kit.Anim.Keys("", "localEulerAngles.z", (0, 0), (0.25f, 12), (0.5f, -12), (0.75f, 6), (1, 0)))))); 
 
+        // A badge that comes, as the count does when a guide's free use ends, swells into place as the HUD's
+        // other pieces ease in, rather than standing there whole in one frame.
+        // The "free" tag shrinks away as it goes, while the count swells in its stead.
+        foreach (Image badge in (ReadOnlySpan<Image>)[count, plus, free])
+            kit.Animate(badge.SceneObject, BadgeSwell($"{name}_{badge.SceneObject.Name}", goes: badge == free));
+
         // Until the button knows its prop it shows only its icon and name.
         count.SceneObject.SetActive(false);
         plus.SceneObject.SetActive(false);
@@ -98,6 +104,21 @@ public sealed class HudTemplate(UiKit kit)
         State(panel, StateRole.Empty, [picture.SceneObject, plus.SceneObject, title.SceneObject], [count.SceneObject, locked.SceneObject]);
         State(panel, StateRole.Lock, [locked.SceneObject], [picture.SceneObject, count.SceneObject, plus.SceneObject, title.SceneObject]);
         return item;
+    }
+
+    /// <summary>
+    /// A badge's coming, its default, so each showing plays it: from a little under its size it swells just past it
+    /// and settles, within the time a popup takes to come in. One that <paramref name="goes"/> has an "Out" too,
+    /// played as the button puts it away: a small lift, then it shrinks to nothing.
+    /// </summary>
+    private static AnimatorController BadgeSwell(string name, bool goes = false)
+    {
+        (string, AnimationClip?) @in = ("In", UiClip($"{name}_in", InSeconds,
+            Uniform("", new Curve(new Keyframe(0, 0.55f, 0, 2.4f), new Keyframe(0.55f, 1.14f), new Keyframe(1, 1)))));
+        if (!goes)
+            return Triggered(name, @in);
+        return Triggered(name, @in, ("Out", UiClip($"{name}_out", InSeconds,
+            Uniform("", new Curve(new Keyframe(0, 1), new Keyframe(0.25f, 1.08f), new Keyframe(1, 0, -2.2f, 0))))));
     }
 
     /// <summary>The lock over an extra parking spot, with the plus that offers it.</summary>

@@ -74,15 +74,27 @@ public static class GuideItemTemplates
     public static UIPostEventToDeep PassThrough(Transform item) =>
         UiKit.Flat(item, "PassThrough", new Color(1, 1, 1, 0), true).SceneObject.AddComponent<UIPostEventToDeep>();
 
-    /// <summary>A speech bubble with one or two plain sentences.</summary>
-    public static SceneObject Tip(UiKit kit, Transform item, string key, Vector2 at)
+    /// <summary>The explanation's box as it stands on screen, and the room its text takes inside the paper.</summary>
+    public static readonly Vector2 TipBox = new(940, 240), TipText = new(840, 160);
+
+    /// <summary>One or two plain sentences on the kit's paper, framed as a popup's body is.</summary>
+    public static SceneObject Tip(UiKit kit, Transform item, string key, Vector2 at) => Paper(kit, item, "GuideObj", key, at, TipBox, TipText, 56);
+
+    /// <summary>
+    /// A guide's explanation: a sheet of the cream paper in the blue frame every popup wears, with its soft shadow,
+    /// <paramref name="box"/> as it shows on screen; the picture reaches past that by its shadow's bleed. The text is
+    /// the popups' brown on cream, centred on the paper's face, which the frame's lip raises a little.
+    /// </summary>
+    public static SceneObject Paper(UiKit kit, Transform item, string name, string key, Vector2 at, Vector2 box, Vector2 text, float fontSize)
     {
-        RectTransform tip = UiKit.Rect(item, "GuideObj", at, new(920, 210));
-        Image bubble = tip.SceneObject.AddComponent<Image>();
-        (bubble.Sprite, bubble.Type, bubble.RaycastTarget) = (kit.Art("bubble"), ImageType.Sliced, false);
-        UiKit.Label(tip, "Text", key, new(0, 8), new(840, 160), 56, UiKit.Ink, null, wrap: true);
-        return tip.SceneObject;
+        Image paper = kit.Picture(item, "panel_blue", at, box + new Vector2(2 * PopupHead.PictureBleed), sliced: true);
+        paper.SceneObject.Name = name;
+        UiKit.Label(paper.Transform, "Text", key, new(0, PaperFaceRise), text, fontSize, UiKit.Brown, null, wrap: true);
+        return paper.SceneObject;
     }
+
+    /// <summary>How far the paper's face sits above its frame's middle: its lip below is wider than its rim above.</summary>
+    public const float PaperFaceRise = 6;
 
     private static T CarRule<T>(UiKit kit, Transform content, AnimatorController tap, AnimatorController fade, GuideID id, string tip) where T : BaseCarRuleGuide, new()
     {
@@ -139,7 +151,7 @@ public static class GuideItemTemplates
         // The band spans the screen's width.
         guide.m_SizeRectTransform = UiKit.Rect(guide.Transform, "BandWidth", Vector2.Zero, new(1080, 10));
         guide.m_GuideObj = Tip(kit, guide.Transform, tip, new(0, 160));
-        UiKit.Label(guide.m_GuideObj.Transform, "TapOn", "guide_tap_continue", new(0, -150), new(700, 70), 44, Color.White, UiKit.Ink);
+        UiKit.Label(guide.m_GuideObj.Transform, "TapOn", "guide_tap_continue", new(0, -TipBox.Y / 2 - 48), new(700, 70), 44, Color.White, UiKit.Ink);
         // A press anywhere closes the explanation.
         Image full = UiKit.Flat(guide.Transform, "Close", new Color(1, 1, 1, 0), true);
         guide.m_FullButton = full.SceneObject.AddComponent<Button>();

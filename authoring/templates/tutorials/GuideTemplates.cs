@@ -42,16 +42,13 @@ public static class GuideTemplates
         guide.m_BlackMask = mask.SceneObject;
 
         // Below the vehicles, on the board's empty rows: the station and the tapped vehicle stay in view.
-        RectTransform tip = UiKit.Rect(item, "GuideText", new(0, -420), new(860, 230));
-        Image bubble = tip.SceneObject.AddComponent<Image>();
-        (bubble.Sprite, bubble.Type, bubble.RaycastTarget) = (kit.Art("bubble"), ImageType.Sliced, false);
-        UiKit.Label(tip, "Text", "guide_level1_tap", new(0, 10), new(780, 170), 64, UiKit.Ink, null, wrap: true);
+        SceneObject tip = GuideItemTemplates.Paper(kit, item, "GuideText", "guide_level1_tap", new(0, -420), new(860, 250), new(780, 170), 64);
         // It comes in with the first hand by fading in, as the other guides' explanations do, not in one frame; it
         // starts unseen, so that a picture drawn before its fade's first step does not show it whole.
-        tip.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
-        kit.Animate(tip.SceneObject, ComesAndGoes("GuideTextFade", ScreenAnim.Fade("", new Curve(new Keyframe(0, 0, 0, 2), new Keyframe(1, 1, 0, 0))),
+        tip.AddComponent<CanvasGroup>().Alpha = 0;
+        kit.Animate(tip, ComesAndGoes("GuideTextFade", ScreenAnim.Fade("", new Curve(new Keyframe(0, 0, 0, 2), new Keyframe(1, 1, 0, 0))),
             ScreenAnim.Fade("", new Curve(new Keyframe(0, 1, 0, 0), new Keyframe(1, 0, -2, 0)))));
-        guide.m_GuideTextPrefab = tip.SceneObject;
+        guide.m_GuideTextPrefab = tip;
         return guide;
     }
 

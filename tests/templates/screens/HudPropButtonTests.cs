@@ -31,6 +31,57 @@ public sealed class HudPropButtonTests
         }
     });
 
+    // When a prop guide ended, the "free" tag gave way to the count badge in one frame, while the rest of the HUD
+    // eases everything it shows. Each badge now swells into place when it comes.
+    [Fact]
+    public void ABadgeThatComesSwellsIntoPlaceRatherThanPoppingUp() => TestEngine.Run(test =>
+    {
+        GamePanel hud = new HudTemplate(UiKit.Standalone()).Build();
+        // A button on its own, awake as in the HUD a level shows.
+        PropItem prop = hud.SceneObject.GetComponentsInChildren<PropItem>(true)[0];
+        prop.Transform.SetParent(SceneObject.Create<RectTransform>("Shown").Transform, false);
+        test.RunFrame();
+        foreach ((string step, Action change, SceneObject badge) in (ReadOnlySpan<(string, Action, SceneObject)>)[
+                     ("free", prop.GuideSetFreeState, prop.m_ObjRichTextFree!),
+                     ("count", () => prop.GuideSetTextState(2), prop.m_ObjRichTextNum!)])
+        {
+            change();
+            Assert.True(badge.ActiveInHierarchy, $"the {step} badge does not show");
+            test.RunFrame();
+            float first = badge.Transform.LocalScale.X;
+            Assert.True(first < 0.95f, $"the {step} badge shows whole ({first}) the frame it comes");
+            test.RunFrames(60);
+            Assert.Equal(1, badge.Transform.LocalScale.X, 0.01f);
+            Assert.Equal(1, badge.Transform.LocalScale.Y, 0.01f);
+        }
+    });
+
+    // The "free" tag vanished in the frame the count came; it now shrinks away as the count swells in its stead.
+    [Fact]
+    public void TheFreeTagGoesOverFramesAsTheCountComes() => TestEngine.Run(test =>
+    {
+        GamePanel hud = new HudTemplate(UiKit.Standalone()).Build();
+        PropItem prop = hud.SceneObject.GetComponentsInChildren<PropItem>(true)[0];
+        prop.Transform.SetParent(SceneObject.Create<RectTransform>("Shown").Transform, false);
+        SceneObject free = prop.m_ObjRichTextFree!;
+        prop.GuideSetFreeState();
+        test.RunFrames(60);
+
+        prop.GuideRefreshUnlockState();
+        test.RunFrame();
+        Assert.True(free.ActiveInHierarchy, "the free tag is gone the frame the count comes");
+        float going = free.Transform.LocalScale.X;
+        Assert.True(going is > 0.1f and < 1.1f && MathF.Abs(going - 1) > 0.005f, $"the free tag stands still at {going} as it goes");
+        test.RunFrames(60);
+        Assert.False(free.ActiveSelf, "the free tag stays once it has gone");
+
+        // Free once more, as the next prop guide makes it, it comes back whole.
+        prop.GuideSetFreeState();
+        test.RunFrames(60);
+        Assert.True(free.ActiveInHierarchy);
+        Assert.Equal(1, free.Transform.LocalScale.X, 0.01f);
+    });
+
     /// <summary>Whether the graphic shows once its button does: it and every object up to the button are switched on.</summary>
     private static bool Shown(Graphic graphic, PropItem button)
     {

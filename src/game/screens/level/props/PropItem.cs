@@ -146,7 +146,11 @@ public sealed class PropItem : StatefulView
     private void SetLabels(bool number, bool free, bool name)
     {
         m_ObjRichTextNum?.SetActive(number);
-        m_ObjRichTextFree?.SetActive(free);
+        // The "free" tag shrinks away by its own motion, where it has one, as the count comes in its stead.
+        if (free)
+            GuideParts.Show(m_ObjRichTextFree);
+        else
+            GuideParts.Hide(m_ObjRichTextFree);
         m_ObjRichTextName?.SetActive(name);
     }
 
