@@ -67,6 +67,8 @@ public sealed class ContainerTemplates : IContentRegistration
     // A tunnel mouth spans the widest vehicle with a rim, and stands above the tallest.
     private const float TunnelWidth = 0.66f, TunnelHeight = 1.1f;
     private const int BeltBand = 0x3B3F5C;
+    // Far above what the depth buffer resolves at the board camera, and well below a vehicle's wheel.
+    private const float BandLift = 0.02f;
 
     private const int Lane = 0x959EC7, Steel = 0x8F98C4, Hazard = 0xFFD02E, Board = 0xB0B7DE, Pit = 0x2A2456;
 
@@ -235,7 +237,10 @@ public sealed class ContainerTemplates : IContentRegistration
         VehicleContainerConveyorBelt belt = root.AddComponent<VehicleContainerConveyorBelt>();
         Sprite slab = OnBoard(bundle, ArtMeshes.FindPicture(sources, "well"), WellPixelsPerUnit, "belt");
         Sprite arrow = OnBoard(bundle, ArtMeshes.FindPicture(sources, "belt_arrow"), ArrowPixelsPerUnit);
+        // The band lies over the board's ground: lifted clear of it, or the two fight for depth and the ground
+        // tears through the band in streaks.
         SceneObject sprites = Child(root, "Sprites");
+        sprites.Transform.LocalPosition = new Vector3(0, BandLift, 0);
         belt.m_RdBelt = Flat(sprites, "Belt", slab, SpriteMaterial(bundle, "belt_band", Color.Hex(BeltBand)), 0);
         belt.m_RdBelt.Size = new Vector2(1, BeltDepth);
         // Turned about the vertical so that the arrows point the way the vehicles ride (towards -x); the
