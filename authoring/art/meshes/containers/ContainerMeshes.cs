@@ -116,6 +116,8 @@ public static class ContainerMeshes
 
     public const float TunnelInner = 1.6f, TunnelDepth = 0.66f;
     private const float TunnelWall = 0.14f, TunnelTall = 0.56f;
+    /// <summary>The tunnel's whole width across the band, its walls included.</summary>
+    public const float TunnelSpan = TunnelInner + 2 * TunnelWall;
     private const int TunnelRoof = 0x5A628C, TunnelRoofTop = 0x3B3F5C;
 
     /// <summary>

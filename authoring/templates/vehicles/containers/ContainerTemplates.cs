@@ -264,12 +264,13 @@ public sealed class ContainerTemplates : IContentRegistration
         signRenderer.SharedMaterial = SpriteMaterial(bundle, "belt_sign", Color.White);
         signRenderer.ShadowCasting = ShadowCasting.Off;
 
-        Mesh building = ArtMeshes.Find(sources, "garage");
+        // The buildings beside the opening are small blocks of the tunnels' make, so the belt reads as one piece.
+        Mesh tunnel = ArtMeshes.Find(sources, "conveyor_tunnel");
         foreach ((string name, bool left) in (ReadOnlySpan<(string, bool)>)[("BuildingLeft", true), ("BuildingRight", false)])
         {
-            SceneObject house = Piece(root, name, building, toy);
+            SceneObject house = Piece(root, name, tunnel, toy);
             house.Transform.LocalPosition = new Vector3(left ? -1 : 1, 0, BeltDepth / 2 + BuildingSize / 2);
-            house.Transform.LocalScale = new Vector3(BuildingSize / ContainerMeshes.GarageWidth, 0.8f, BuildingSize / ContainerMeshes.GarageDepth);
+            house.Transform.LocalScale = new Vector3(BuildingSize / ContainerMeshes.TunnelSpan, 0.8f, BuildingSize / ContainerMeshes.TunnelDepth);
             house.Transform.LocalRotation = Rotation.Euler(0, 180, 0);
             if (left)
                 belt.m_RtBuildingLeft = house.Transform;
@@ -282,7 +283,6 @@ public sealed class ContainerTemplates : IContentRegistration
         // one and into the left one, hidden by it as the belt shows or hides them.
         BeltEndCaps caps = root.AddComponent<BeltEndCaps>();
         caps.m_Belt = belt;
-        Mesh tunnel = ArtMeshes.Find(sources, "conveyor_tunnel");
         foreach ((string name, bool left) in (ReadOnlySpan<(string, bool)>)[("TunnelLeft", true), ("TunnelRight", false)])
         {
             SceneObject mouth = Piece(root, name, tunnel, toy);
