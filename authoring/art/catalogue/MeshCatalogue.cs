@@ -82,6 +82,7 @@ public static class MeshCatalogue
         Add("conveyor_belt", ContainerMeshes.Belt);
         Add("conveyor_wall", ContainerMeshes.BeltWall);
         Add("conveyor_billboard", ContainerMeshes.BeltBillboard);
+        Add("conveyor_tunnel", ContainerMeshes.BeltTunnel);
         Add("gate_queue_strip", b => ContainerMeshes.QueueStrip(b, [new(0, 0), new(0, 1.2f), new(0.4f, 2.0f), new(1.2f, 2.4f)]));
 
         foreach (SpotLook look in Enum.GetValues<SpotLook>()) Add($"spot_{look.ToString().ToLowerInvariant()}", b => SpotMeshes.Spot(b, look));

@@ -1,3 +1,5 @@
+using Zorvik.Common;
+
 namespace Zorvik.Game.Tests.Whole;
 
 /// <summary>The board's containers as a played level shows them, frame by frame: none leaves the board in one frame.</summary>
@@ -8,6 +10,9 @@ public sealed class ContainerMotionTests
     private const int FewestClosingFrames = 5;
 
     private const int RiseFrameLimit = 3000;
+
+    // How many of the depth buffer's smallest steps a flat mark must stand above the ground it lies on.
+    private const float DepthSteps = 16;
 
     // A vehicle in the garage's doorway: its carrier has hardly moved from its rest.
     private const float InDoorway = 0.05f;
@@ -375,6 +380,40 @@ public sealed class ContainerMotionTests
         Assert.True(jumps >= 2, $"the belt showed, hid or carried round a vehicle {jumps} times");
         Assert.True(bare.Count == 0, $"outside the tunnel mouths ({string.Join(", ", mouths.Select(m => $"{Span(m).Min:0.00}..{Span(m).Max:0.00}"))}): {string.Join("; ", bare.Take(4))}");
         Assert.Equal(2, mouths.Count);
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
+    /// The belt's band lies over the board's ground: it must stand far enough above it, seen from the board camera,
+    /// for the depth buffer to tell the two apart, or the ground tears through the band in streaks. Its band and
+    /// chevrons must also span the window the vehicles ride in, from one tunnel mouth to the other.
+    /// </summary>
+    [Theory]
+    [InlineData(48)]
+    [InlineData(61)]
+    public void ABeltsBandStandsClearOfTheGroundAndSpansItsWindow(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (VehicleContainerConveyorBelt belt, _) = StartAt<VehicleContainerConveyorBelt>(test, game, number);
+        game.Frames(test, 30);
+        Camera camera = UiUtils.Get!.MainCamera!;
+        float ground = game.Scene.vehicleRoot!.Position.Y;
+        Vector3 along = Vector3.Transform(Vector3.UnitX, belt.Transform.Rotation);
+        float halfWindow = belt.BeltViewWidth * 0.5f * belt.Transform.LossyScale.X;
+        float centre = Vector3.Dot(belt.Transform.Position, along);
+        foreach (SpriteRenderer part in (SpriteRenderer[])[belt.m_RdBelt!, belt.m_RdArrow!])
+        {
+            Bounds b = part.Bounds;
+            // Along the view ray the band and the ground stand lift / |ray.y| apart; at distance z a 24-bit depth
+            // buffer resolves z² (f − n) / (f n 2^24), and a band needs a good many such steps to hold.
+            Vector3 ray = b.Center - camera.Transform.Position;
+            float z = ray.Length(), apart = (b.Center.Y - ground) * z / MathF.Abs(ray.Y);
+            float step = z * z * (camera.FarClipPlane - camera.NearClipPlane) / (camera.FarClipPlane * camera.NearClipPlane * (1 << 24));
+            Assert.True(apart > DepthSteps * step, $"{part.SceneObject.Name} stands {apart:G3} from the ground along the view, the depth buffer resolves {step:G3}");
+            float a = Vector3.Dot(b.Min, along) - centre, c = Vector3.Dot(b.Max, along) - centre;
+            Assert.True(MathF.Min(a, c) <= -halfWindow + 0.01f && MathF.Max(a, c) >= halfWindow - 0.01f,
+                $"{part.SceneObject.Name} spans {MathF.Min(a, c):0.00}..{MathF.Max(a, c):0.00}, the window ±{halfWindow:0.00}");
+        }
         Assert.Empty(game.Errors);
     });
 

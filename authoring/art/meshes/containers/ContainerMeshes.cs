@@ -114,6 +114,40 @@ public static class ContainerMeshes
             b.Rail([new(-BeltSegment / 2, side * (BeltWidth / 2 + 0.04f)), new(BeltSegment / 2, side * (BeltWidth / 2 + 0.04f))], 0, 0.03f, Hazard);
     }
 
+    public const float TunnelInner = 1.6f, TunnelDepth = 0.66f;
+    private const float TunnelWall = 0.14f, TunnelTall = 0.56f;
+    /// <summary>The tunnel's whole width across the band, its walls included.</summary>
+    public const float TunnelSpan = TunnelInner + 2 * TunnelWall;
+    private const int TunnelRoof = 0x5A628C, TunnelRoofTop = 0x3B3F5C;
+
+    /// <summary>
+    /// A tunnel mouth over one end of the belt's band, in the belt's own colours: its band runs in along z through
+    /// an opening <see cref="TunnelInner"/> wide that faces +z, dark inside, framed in the hazard stripes of the
+    /// band's chevrons, under a roof of the band's slate. The far end is closed, so a vehicle that rides in is
+    /// gone from sight.
+    /// </summary>
+    public static void BeltTunnel(MeshBuilder b)
+    {
+        const float half = TunnelInner / 2 + TunnelWall / 2, front = TunnelDepth / 2 - 0.035f;
+        b.Box(new(0, 0, -0.01f), new(TunnelInner + 0.02f, TunnelTall - 0.02f, TunnelDepth - 0.04f), 0.01f, 0.005f, Dark);
+        b.Box(new(0, 0, -TunnelDepth / 2 + 0.05f), new(TunnelInner + 2 * TunnelWall, TunnelTall, 0.1f), 0.03f, 0.015f, Wall);
+        foreach (int side in (int[])[-1, 1])
+        {
+            b.Box(new(side * half, 0, 0), new(TunnelWall, TunnelTall, TunnelDepth), 0.04f, 0.02f, Wall);
+            for (int i = 0; i < 6; i++)
+                b.Box(new(side * half, i * 0.09f, front), new(TunnelWall + 0.02f, 0.09f, 0.07f), 0.012f, 0.004f, i % 2 == 0 ? Hazard : HazardDark);
+        }
+        const int stripes = 8;
+        float step = TunnelInner / stripes;
+        for (int i = 0; i < stripes; i++)
+            b.Box(new(-TunnelInner / 2 + (i + 0.5f) * step, TunnelTall - 0.08f, front), new(step, 0.08f, 0.07f), 0.004f, 0.004f, i % 2 == 0 ? HazardDark : Hazard);
+        b.Box(new(0, TunnelTall - 0.02f, 0), new(TunnelInner + 2 * TunnelWall + 0.08f, 0.09f, TunnelDepth + 0.06f), 0.08f, 0.03f, Paint.Glossy(TunnelRoof));
+        b.Box(new(0, TunnelTall + 0.06f, -0.06f), new(TunnelInner, 0.03f, TunnelDepth - 0.26f), 0.06f, 0.015f, TunnelRoofTop);
+        // The roof's edge over the opening wears the chevrons' stripes, seen from above as the band's own rim.
+        for (int i = 0; i < stripes; i++)
+            b.Box(new(-TunnelInner / 2 + (i + 0.5f) * step, TunnelTall + 0.06f, TunnelDepth / 2 - 0.04f), new(step - 0.01f, 0.03f, 0.08f), 0.004f, 0.004f, i % 2 == 0 ? Hazard : HazardDark);
+    }
+
     /// <summary>A wall beside the belt's opening: it blocks belt vehicles that are not in front of it.</summary>
     public static void BeltWall(MeshBuilder b)
     {

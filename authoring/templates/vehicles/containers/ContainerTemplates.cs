@@ -64,9 +64,11 @@ public sealed class ContainerTemplates : IContentRegistration
     public const float BeltDepth = 1.6f;
     private const float ArrowRowHeight = 0.16f, ArrowPixelsPerUnit = 400, SignHeight = 0.55f, SignSize = 0.3f;
     private const float BuildingSize = 0.5f, BuildingGap = 0.05f;
-    // A tunnel mouth spans the widest vehicle with a rim, and stands above the tallest.
-    private const float TunnelWidth = 0.66f, TunnelHeight = 1.1f;
+    // A tunnel mouth spans the widest vehicle with a rim; its mesh stands above the tallest.
+    private const float TunnelWidth = 0.66f;
     private const int BeltBand = 0x3B3F5C;
+    // Far above what the depth buffer resolves at the board camera, and well below a vehicle's wheel.
+    private const float BandLift = 0.02f;
 
     private const int Lane = 0x959EC7, Steel = 0x8F98C4, Hazard = 0xFFD02E, Board = 0xB0B7DE, Pit = 0x2A2456;
 
@@ -79,7 +81,7 @@ public sealed class ContainerTemplates : IContentRegistration
         bundle.Add(StateLoading.GateQueueAddress, GateQueue(sources, bundle, toy), File);
         AddWithBoards(bundle, StateLoading.ElevatorAddress, Elevator(sources, bundle));
         bundle.Add(StateLoading.ConveyorBeltAddress, Belt(sources, bundle, toy), File);
-        foreach (string mesh in (string[])["garage", "garage_door", "gate_posts", "gate_bar"])
+        foreach (string mesh in (string[])["garage", "garage_door", "gate_posts", "gate_bar", "conveyor_tunnel"])
             sources.Wants("mesh", mesh, File);
         foreach (string picture in (string[])["toggle_knob", "well", "belt_arrow", "belt_sign"])
             sources.Wants("picture", picture, File);
@@ -235,7 +237,10 @@ public sealed class ContainerTemplates : IContentRegistration
         VehicleContainerConveyorBelt belt = root.AddComponent<VehicleContainerConveyorBelt>();
         Sprite slab = OnBoard(bundle, ArtMeshes.FindPicture(sources, "well"), WellPixelsPerUnit, "belt");
         Sprite arrow = OnBoard(bundle, ArtMeshes.FindPicture(sources, "belt_arrow"), ArrowPixelsPerUnit);
+        // The band lies over the board's ground: lifted clear of it, or the two fight for depth and the ground
+        // tears through the band in streaks.
         SceneObject sprites = Child(root, "Sprites");
+        sprites.Transform.LocalPosition = new Vector3(0, BandLift, 0);
         belt.m_RdBelt = Flat(sprites, "Belt", slab, SpriteMaterial(bundle, "belt_band", Color.Hex(BeltBand)), 0);
         belt.m_RdBelt.Size = new Vector2(1, BeltDepth);
         // Turned about the vertical so that the arrows point the way the vehicles ride (towards -x); the
@@ -259,12 +264,13 @@ public sealed class ContainerTemplates : IContentRegistration
         signRenderer.SharedMaterial = SpriteMaterial(bundle, "belt_sign", Color.White);
         signRenderer.ShadowCasting = ShadowCasting.Off;
 
-        Mesh building = ArtMeshes.Find(sources, "garage");
+        // The buildings beside the opening are small blocks of the tunnels' make, so the belt reads as one piece.
+        Mesh tunnel = ArtMeshes.Find(sources, "conveyor_tunnel");
         foreach ((string name, bool left) in (ReadOnlySpan<(string, bool)>)[("BuildingLeft", true), ("BuildingRight", false)])
         {
-            SceneObject house = Piece(root, name, building, toy);
+            SceneObject house = Piece(root, name, tunnel, toy);
             house.Transform.LocalPosition = new Vector3(left ? -1 : 1, 0, BeltDepth / 2 + BuildingSize / 2);
-            house.Transform.LocalScale = new Vector3(BuildingSize / ContainerMeshes.GarageWidth, 0.8f, BuildingSize / ContainerMeshes.GarageDepth);
+            house.Transform.LocalScale = new Vector3(BuildingSize / ContainerMeshes.TunnelSpan, 0.8f, BuildingSize / ContainerMeshes.TunnelDepth);
             house.Transform.LocalRotation = Rotation.Euler(0, 180, 0);
             if (left)
                 belt.m_RtBuildingLeft = house.Transform;
@@ -273,15 +279,15 @@ public sealed class ContainerTemplates : IContentRegistration
         }
         (belt.m_LeftBuildingOffset, belt.m_RightBuildingOffset) = (BuildingSize / 2 + BuildingGap, BuildingSize / 2 + BuildingGap);
 
-        // A tunnel mouth over each end of the window, its door turned to the band: vehicles ride out of the right one
-        // and into the left one, hidden by it as the belt shows or hides them.
+        // A tunnel mouth over each end of the window, its opening turned to the band: vehicles ride out of the right
+        // one and into the left one, hidden by it as the belt shows or hides them.
         BeltEndCaps caps = root.AddComponent<BeltEndCaps>();
         caps.m_Belt = belt;
         foreach ((string name, bool left) in (ReadOnlySpan<(string, bool)>)[("TunnelLeft", true), ("TunnelRight", false)])
         {
-            SceneObject mouth = Piece(root, name, building, toy);
+            SceneObject mouth = Piece(root, name, tunnel, toy);
             mouth.Transform.LocalPosition = new Vector3(left ? -1 : 1, 0, 0);
-            mouth.Transform.LocalScale = new Vector3(BeltDepth / ContainerMeshes.GarageWidth, TunnelHeight, TunnelWidth / ContainerMeshes.GarageDepth);
+            mouth.Transform.LocalScale = new Vector3(BeltDepth / ContainerMeshes.TunnelInner, 1, TunnelWidth / ContainerMeshes.TunnelDepth);
             mouth.Transform.LocalRotation = Rotation.Euler(0, left ? 90 : -90, 0);
             if (left)
                 caps.m_Left = mouth.Transform;
