@@ -94,6 +94,9 @@ public sealed class HudTemplate(UiKit kit)
         // The "free" tag shrinks away as it goes, while the count swells in its stead.
         foreach (Image badge in (ReadOnlySpan<Image>)[count, plus, free])
             kit.Animate(badge.SceneObject, BadgeSwell($"{name}_{badge.SceneObject.Name}", goes: badge == free));
+        // The name comes back with the count when a guide's free use ends: it fades in with a small swell of its own.
+        title.SceneObject.AddComponent<CanvasGroup>();
+        kit.Animate(title.SceneObject, NameSwell($"{name}_name"));
 
         // Until the button knows its prop it shows only its icon and name.
         count.SceneObject.SetActive(false);
@@ -120,6 +123,15 @@ public sealed class HudTemplate(UiKit kit)
         return Triggered(name, @in, ("Out", UiClip($"{name}_out", InSeconds,
             Uniform("", new Curve(new Keyframe(0, 1), new Keyframe(0.25f, 1.08f), new Keyframe(1, 0, -2.2f, 0))))));
     }
+
+    /// <summary>
+    /// A name's coming, its default, so each showing plays it: it fades in over the first half while it grows from a
+    /// little under its size just past it, and settles in the time the badge beside it takes.
+    /// </summary>
+    private static AnimatorController NameSwell(string name) =>
+        Triggered(name, ("In", UiClip($"{name}_in", InSeconds,
+            Uniform("", new Curve(new Keyframe(0, 0.8f, 0, 1.2f), new Keyframe(0.55f, 1.06f), new Keyframe(1, 1))),
+            Fade("", new Curve(new Keyframe(0, 0, 0, 2.5f), new Keyframe(0.5f, 1, 0, 0), new Keyframe(1, 1))))));
 
     /// <summary>The lock over an extra parking spot, with the plus that offers it.</summary>
     private RectTransform LockMark(Transform root)

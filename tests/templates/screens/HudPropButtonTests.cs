@@ -82,6 +82,40 @@ public sealed class HudPropButtonTests
         Assert.Equal(1, free.Transform.LocalScale.X, 0.01f);
     });
 
+    // When a prop guide ended, the button's name stood there whole in one frame while its badge swelled in beside it.
+    // It now fades in with a small swell as the badge does, and settles at its full size.
+    [Fact]
+    public void TheNameComesInWithTheBadgeWhenAGuideEnds() => TestEngine.Run(test =>
+    {
+        GamePanel hud = new HudTemplate(UiKit.Standalone()).Build();
+        PropItem prop = hud.SceneObject.GetComponentsInChildren<PropItem>(true)[0];
+        prop.Transform.SetParent(SceneObject.Create<RectTransform>("Shown").Transform, false);
+        SceneObject name = prop.m_ObjRichTextName!;
+        prop.GuideSetFreeState();
+        test.RunFrames(60);
+        Assert.False(name.ActiveInHierarchy, "the name shows beside the free tag");
+
+        prop.GuideRefreshUnlockState();
+        test.RunFrame();
+        Assert.True(name.ActiveInHierarchy, "the name does not come back");
+        (float alpha, float scale) = (Alpha(name, prop), name.Transform.LocalScale.X);
+        Assert.True(alpha < 0.9f, $"the name shows at alpha {alpha} the frame it comes");
+        Assert.True(scale < 0.98f, $"the name stands at its full size ({scale}) the frame it comes");
+        test.RunFrames(60);
+        Assert.Equal(1, Alpha(name, prop), 0.01f);
+        Assert.Equal(1, name.Transform.LocalScale.X, 0.01f);
+        Assert.Equal(1, name.Transform.LocalScale.Y, 0.01f);
+    });
+
+    /// <summary>How opaque the object shows inside its button: its own text's alpha and every canvas group's up to the button.</summary>
+    private static float Alpha(SceneObject part, PropItem button)
+    {
+        float alpha = part.GetComponentsInChildren<Graphic>(true).Max(graphic => graphic.Color.A);
+        for (Transform? at = part.Transform; at is not null && at != button.Transform.Parent; at = at.Parent)
+            alpha *= at.SceneObject.GetComponent<CanvasGroup>()?.Alpha ?? 1;
+        return alpha;
+    }
+
     /// <summary>Whether the graphic shows once its button does: it and every object up to the button are switched on.</summary>
     private static bool Shown(Graphic graphic, PropItem button)
     {
