@@ -36,10 +36,7 @@ public sealed class HudPropButtonTests
     [Fact]
     public void ABadgeThatComesSwellsIntoPlaceRatherThanPoppingUp() => TestEngine.Run(test =>
     {
-        GamePanel hud = new HudTemplate(UiKit.Standalone()).Build();
-        // A button on its own, awake as in the HUD a level shows.
-        PropItem prop = hud.SceneObject.GetComponentsInChildren<PropItem>(true)[0];
-        prop.Transform.SetParent(SceneObject.Create<RectTransform>("Shown").Transform, false);
+        PropItem prop = AwakeButton();
         test.RunFrame();
         foreach ((string step, Action change, SceneObject badge) in (ReadOnlySpan<(string, Action, SceneObject)>)[
                      ("free", prop.GuideSetFreeState, prop.m_ObjRichTextFree!),
@@ -60,15 +57,9 @@ public sealed class HudPropButtonTests
     [Fact]
     public void TheFreeTagGoesOverFramesAsTheCountComes() => TestEngine.Run(test =>
     {
-        GamePanel hud = new HudTemplate(UiKit.Standalone()).Build();
-        PropItem prop = hud.SceneObject.GetComponentsInChildren<PropItem>(true)[0];
-        prop.Transform.SetParent(SceneObject.Create<RectTransform>("Shown").Transform, false);
+        PropItem prop = AwakeButton();
         SceneObject free = prop.m_ObjRichTextFree!;
-        prop.GuideSetFreeState();
-        test.RunFrames(60);
-
-        prop.GuideRefreshUnlockState();
-        test.RunFrame();
+        FreeThenUnlocked(test, prop);
         Assert.True(free.ActiveInHierarchy, "the free tag is gone the frame the count comes");
         float going = free.Transform.LocalScale.X;
         Assert.True(going is > 0.1f and < 1.1f && MathF.Abs(going - 1) > 0.005f, $"the free tag stands still at {going} as it goes");
@@ -87,16 +78,9 @@ public sealed class HudPropButtonTests
     [Fact]
     public void TheNameComesInWithTheBadgeWhenAGuideEnds() => TestEngine.Run(test =>
     {
-        GamePanel hud = new HudTemplate(UiKit.Standalone()).Build();
-        PropItem prop = hud.SceneObject.GetComponentsInChildren<PropItem>(true)[0];
-        prop.Transform.SetParent(SceneObject.Create<RectTransform>("Shown").Transform, false);
+        PropItem prop = AwakeButton();
         SceneObject name = prop.m_ObjRichTextName!;
-        prop.GuideSetFreeState();
-        test.RunFrames(60);
-        Assert.False(name.ActiveInHierarchy, "the name shows beside the free tag");
-
-        prop.GuideRefreshUnlockState();
-        test.RunFrame();
+        FreeThenUnlocked(test, prop, () => Assert.False(name.ActiveInHierarchy, "the name shows beside the free tag"));
         Assert.True(name.ActiveInHierarchy, "the name does not come back");
         (float alpha, float scale) = (Alpha(name, prop), name.Transform.LocalScale.X);
         Assert.True(alpha < 0.9f, $"the name shows at alpha {alpha} the frame it comes");
@@ -106,6 +90,25 @@ public sealed class HudPropButtonTests
         Assert.Equal(1, name.Transform.LocalScale.X, 0.01f);
         Assert.Equal(1, name.Transform.LocalScale.Y, 0.01f);
     });
+
+    /// <summary>The HUD's first prop button on its own, awake as in the HUD a level shows.</summary>
+    private static PropItem AwakeButton()
+    {
+        GamePanel hud = new HudTemplate(UiKit.Standalone()).Build();
+        PropItem prop = hud.SceneObject.GetComponentsInChildren<PropItem>(true)[0];
+        prop.Transform.SetParent(SceneObject.Create<RectTransform>("Shown").Transform, false);
+        return prop;
+    }
+
+    /// <summary>The button set free by a prop guide and settled, then unlocked as the guide ends, and one frame drawn.</summary>
+    private static void FreeThenUnlocked(EngineTest test, PropItem prop, Action? whileFree = null)
+    {
+        prop.GuideSetFreeState();
+        test.RunFrames(60);
+        whileFree?.Invoke();
+        prop.GuideRefreshUnlockState();
+        test.RunFrame();
+    }
 
     /// <summary>How opaque the object shows inside its button: its own text's alpha and every canvas group's up to the button.</summary>
     private static float Alpha(SceneObject part, PropItem button)
