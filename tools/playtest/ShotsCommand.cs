@@ -59,7 +59,7 @@ internal static class ShotsCommand
     private static readonly Dictionary<string, int> s_playFrames = new()
     {
         [BannerCheck] = HeldFrames, [RetryCheck] = HeldFrames, [FailCheck] = HeldFrames, ["play-arrange"] = HeldFrames, ["play-jumble"] = HeldFrames, ["play-vip"] = HeldFrames,
-        ["play-vip-pick"] = HeldFrames, ["play-board"] = 150, ["play-depart"] = HeldFrames, [MendCheck] = HeldFrames, ["play-win-close"] = HeldFrames, ["play-win"] = 150,
+        ["play-vip-pick"] = HeldFrames, ["play-board"] = 150, ["play-depart"] = HeldFrames, [MendCheck] = HeldFrames, ["play-win-close"] = HeldFrames, ["play-win"] = 150, ["play-unlock-spot"] = HeldFrames,
         [s_ruleFailChecks[0]] = HeldFrames, [s_ruleFailChecks[1]] = HeldFrames, [s_ruleFailChecks[2]] = HeldFrames,
     };
 

@@ -12,7 +12,7 @@ namespace Zorvik.Desktop;
 /// The real game from its first scene on the player's own data folder, played by presses on its own controls up to
 /// the moment the check's name asks for: the level's entry banner, the HUD with its prop buttons full and empty, a vehicle tapped to go and be
 /// boarded, a blocked one bumping, a full one leaving, a wreck being mended, the pause popup, the prop
-/// and spot purchase popups with enough coins and too few, the win screen and its close, the revive popup, and each
+/// and spot purchase popups with enough coins and too few, an extra spot bought for coins and taken by the next vehicle, the win screen and its close, the revive popup, and each
 /// prop just pressed (and the VIP lift's pick of a vehicle that cannot drive out), the whole level solved from the first scene on, through its guide, to its win and on past its claim, and the lose screen of a player who parks the vehicles nobody waits for, with its notice and the retry up to the next try's entry banner, and the notice of a loss by each other rule. The window counts the
 /// picture's frames from that moment. A moment in motion (a prop's effect, a drive, a banner, a notice) stops the
 /// game's clock once the game's own state shows it, and the picture counts from the stop, so that it finds the same
@@ -25,6 +25,7 @@ internal static class PlayCheck
     public static readonly string[] Names =
     [
         "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-spot", "play-buy-spot-poor",
+        "play-unlock-spot",
         "play-banner", "play-board", "play-bump", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-fail-ambulance", "play-fail-firetruck", "play-fail-splice", "play-retry", "play-arrange", "play-jumble",
         "play-vip", "play-vip-pick", "play-solve", "play-rounds", "play-onward",
     ];
@@ -321,6 +322,28 @@ internal sealed class PlayCheckDriver : SceneComponent
                 // A press on the board where the first locked extra spot stands; the ray caster finds it.
                 Then(() => TapAt(GameScene.Get?.parkingSpots.OfType<ParkingSpotAd>().FirstOrDefault(spot => spot.Exists() && !spot.IsEnable)?.Transform));
                 break;
+            case "unlock-spot":
+                // A player down to the last open spot buys the first locked extra one for coins, through its press
+                // and its popup, and the vehicles after it take the last open spot and then the new one. A
+                // sequence runs from the press on the spot; the single picture stops the clock as the next vehicle
+                // stands in the new spot.
+                Repeat(() => FreeOpenSpots() <= 1 || ParkWhatNobodyWaitsFor());
+                WaitUntil(() => GameScene.Get is not { } resting || IsAtRest(resting), then: 0);
+                Then(() =>
+                {
+                    _unlocked = GameScene.Get?.parkingSpots.OfType<ParkingSpotAd>().FirstOrDefault(spot => spot.Exists() && !spot.IsEnable);
+                    Reached = true;
+                    _holdWhen = () => _unlocked is not { } spot || !spot.Exists() || spot.IsVehicleInStation;
+                });
+                Wait(LockedLookFrames);
+                Then(() => TapAt(_unlocked?.Transform));
+                WaitUntil(() => IsShowing<PurchaseParkingSpacePresenter>(), then: PauseSettleFrames);
+                Then(() => Press(WindowManager.DefaultWindowManager?.Find<PurchaseParkingSpacePresenter>()?.View?.GetButton(ButtonRole.CoinBuy)?.Transform));
+                WaitUntil(() => _unlocked is not { } spot || spot.IsEnable && !spot.IsParkingSpacePanelOpening, then: 0);
+                // The next vehicles go at the level's pace, without waiting for the boardings: the last open spot
+                // is taken, and then the new one.
+                Repeat(() => _unlocked is not { } spot || !spot.Exists() || spot.ParkingVehicle.Exists() || ParkWhatNobodyWaitsFor(atRest: false));
+                break;
             case "board":
                 // The solution's first vehicle: it drives out to a spot, its passengers board, and it leaves full.
                 Repeat(() => PlayTheSolution() || _tappedOnce);
@@ -394,7 +417,7 @@ internal sealed class PlayCheckDriver : SceneComponent
                 // Then the level lost, and the revive popup's retry, up to the next try's entry banner.
                 WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
                 WaitUntil(() => ZorvikGameState.Current?.CurrentState?.Name == ZorvikGameState.StatePlay && IsShowing<GamePresenter>(), then: RetrySettleFrames);
-                Repeat(ParkWhatNobodyWaitsFor);
+                Repeat(() => ParkWhatNobodyWaitsFor());
                 WaitUntil(() => IsShowing<RevivePresenter>(), then: ReviveSettleFrames);
                 Then(() => Press(RetryButton()));
                 WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
@@ -410,7 +433,7 @@ internal sealed class PlayCheckDriver : SceneComponent
                 }
                 break;
             case "lose":
-                Repeat(ParkWhatNobodyWaitsFor);
+                Repeat(() => ParkWhatNobodyWaitsFor());
                 break;
             case "fail":
                 // The lost level's notice, from the moment it comes up, before the revive popup opens.
@@ -429,7 +452,7 @@ internal sealed class PlayCheckDriver : SceneComponent
                 break;
             case "retry":
                 // The revive popup's retry, up to the moment the level's next try brings its entry banner up.
-                Repeat(ParkWhatNobodyWaitsFor);
+                Repeat(() => ParkWhatNobodyWaitsFor());
                 WaitUntil(() => IsShowing<RevivePresenter>(), then: ReviveSettleFrames);
                 Then(() => Press(RetryButton()));
                 WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
@@ -514,13 +537,14 @@ internal sealed class PlayCheckDriver : SceneComponent
 
     /// <summary>
     /// One look of a player who fills the spots with vehicles of colours that no queue's head wants, or, with none
-    /// such free to leave, with any free vehicle. True once the lose screen is up.
+    /// such free to leave, with any free vehicle; <paramref name="atRest"/> waits for what the last tap set going to
+    /// play out. True once the lose screen is up.
     /// </summary>
-    private bool ParkWhatNobodyWaitsFor()
+    private bool ParkWhatNobodyWaitsFor(bool atRest = true)
     {
         if (IsShowing<RevivePresenter>() || IsShowing<ReplayPresenter>())
             return true;
-        if (Time.Elapsed < _nextTapAt || GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state || !IsAtRest(scene))
+        if (Time.Elapsed < _nextTapAt || GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state || atRest && !IsAtRest(scene))
             return false;
         Vehicle? unwanted = null, free = null;
         foreach (Vehicle vehicle in scene.Vehicles)
@@ -541,6 +565,16 @@ internal sealed class PlayCheckDriver : SceneComponent
         }
         return false;
     }
+
+    // The locked spot is pictured standing still for this many frames before its press.
+    private const int LockedLookFrames = 20;
+
+    /// <summary>The extra spot the unlock's walk buys.</summary>
+    private ParkingSpotAd? _unlocked;
+
+    /// <summary>The open spots of the plain kind, unlocked at the start, that no vehicle has booked.</summary>
+    private static int FreeOpenSpots() =>
+        GameScene.Get?.parkingSpots.Count(spot => spot.Exists() && spot.GetType() == typeof(ParkingSpot) && spot.IsAvailable) ?? 0;
 
     /// <summary>
     /// The vehicle a player would lift with the VIP prop: one the overlay shows bright that cannot drive out itself,
