@@ -133,7 +133,10 @@ public sealed class HudTemplate(UiKit kit)
             Uniform("", new Curve(new Keyframe(0, 0.8f, 0, 1.2f), new Keyframe(0.55f, 1.06f), new Keyframe(1, 1))),
             Fade("", new Curve(new Keyframe(0, 0, 0, 2.5f), new Keyframe(0.5f, 1, 0, 0), new Keyframe(1, 1))))));
 
-    /// <summary>The lock over an extra parking spot, with the plus that offers it.</summary>
+    /// <summary>
+    /// The lock over an extra parking spot, with the plus that offers it. It stands whole from the moment the HUD
+    /// places it: its "In" swells it from there and settles back, and its "Out" lifts it a little before it shrinks away.
+    /// </summary>
     private RectTransform LockMark(Transform root)
     {
         RectTransform mark = Rect(root, "LockMark", Vector2.Zero, new(110, 150));
@@ -141,8 +144,8 @@ public sealed class HudTemplate(UiKit kit)
         kit.Picture(mark, "badge_green", new(22, -38), new(64, 64), sliced: true);
         kit.Picture(mark.GetChild(1), "icon_plus", new(0, 2), new(44, 44));
         kit.Animate(mark.SceneObject, Triggered("LockMark", ("Idle", null),
-            ("In", UiClip("LockMark_in", 0.3f, Kit.Anim.Scale("", new(0.4f, 0.4f, 1), Vector3.One, ease: true))),
-            ("Out", UiClip("LockMark_out", 0.2f, Kit.Anim.Scale("", Vector3.One, new(0, 0, 1)))),
+            ("In", UiClip("LockMark_in", 0.4f, Uniform("", new Curve(new Keyframe(0, 1, 0, 0), new Keyframe(0.35f, 1.18f, 0, 0), new Keyframe(1, 1, 0, 0))))),
+            ("Out", UiClip("LockMark_out", 0.25f, Uniform("", new Curve(new Keyframe(0, 1, 0, 0), new Keyframe(0.25f, 1.1f, 0, 0), new Keyframe(1, 0, -2.2f, 0))))),
             ("Effect_OneSpaceWarning", UiClip("LockMark_warning", 0.4f, Kit.Anim.Keys("", "localScale.x", (0, 1), (0.5f, 1.2f), (1, 1)),
                 Kit.Anim.Keys("", "localScale.y", (0, 1), (0.5f, 1.2f), (1, 1))))));
         return mark;
