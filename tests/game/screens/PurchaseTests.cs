@@ -193,7 +193,8 @@ public sealed class PurchaseTests
         await ScreenFixture.Frames(2);
 
         Assert.Equal(buys ? 0 : coins, inventory.GetItemCount(ItemId.Coin));
-        Assert.Equal(buys ? [ParkingSpotEnableSource.CoinBuy] : [], enabled.Messages.Select(m => m.Source));
+        // A bought spot asks for the game's snapshot, as an advertisement's does: the statistics report the unlock by it.
+        Assert.Equal(buys ? [(ParkingSpotEnableSource.CoinBuy, true)] : [], enabled.Messages.Select(m => (m.Source, m.DumpGameSnapshot)));
         Assert.Equal(buys, model.IsProcessComplete);
         Assert.Equal(buys ? 1 : 0, dismissed.Count);
     });

@@ -107,7 +107,7 @@ public sealed class PurchaseParkingSpacePresenter : WindowPresenter<PurchasePark
         ClosePanel();
         InventoryModel.Get!.TryAppendItem(ItemId.Coin, -price, ItemSource.Tracked(Which));
         TrackUnlock(CoinScene);
-        EnableSpotAsync(model, ParkingSpotEnableSource.CoinBuy, false).Forget();
+        EnableSpotAsync(model, ParkingSpotEnableSource.CoinBuy).Forget();
     }
 
     public void OnClickBtnAdBuy() => AdBuyAsync().Forget();
@@ -124,7 +124,7 @@ public sealed class PurchaseParkingSpacePresenter : WindowPresenter<PurchasePark
         GameRewardADLimitModel.Instance.AddParkingSpotADCount();
         ClosePanel();
         TrackUnlock(AdScene);
-        await EnableSpotAsync(model, ParkingSpotEnableSource.AdBuy, true);
+        await EnableSpotAsync(model, ParkingSpotEnableSource.AdBuy);
     }
 
     public void OnClickBtnClose()
@@ -145,13 +145,16 @@ public sealed class PurchaseParkingSpacePresenter : WindowPresenter<PurchasePark
         Dismiss().Forget();
     }
 
-    /// <summary>The spot's unlock with its effect; the model is complete once it has finished, even if it failed.</summary>
-    private static async FrameTask EnableSpotAsync(PurchaseParkingSpaceModel model, ParkingSpotEnableSource source, bool snapshot)
+    /// <summary>
+    /// The spot's unlock with its effect and the game's snapshot, however it was paid for; the model is complete once
+    /// it has finished, even if it failed.
+    /// </summary>
+    private static async FrameTask EnableSpotAsync(PurchaseParkingSpaceModel model, ParkingSpotEnableSource source)
     {
         try
         {
             if (model.ParkingSpot is { } spot && spot.Exists())
-                await spot.EnableParkingSpotAsync(true, source, snapshot);
+                await spot.EnableParkingSpotAsync(true, source, dumpSnapShot: true);
         }
         finally
         {
