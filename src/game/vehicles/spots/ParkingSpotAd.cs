@@ -113,7 +113,10 @@ public partial class ParkingSpotAd : ParkingSpot
     {
         if (_isEnable)
             return;
-        // The snapshot flag travels with the message; the game statistics take no snapshot of their own yet.
+        // The board as the player bought the spot, before it counts among the open ones: the statistics report the
+        // unlock by it once the spot has opened.
+        if (dumpSnapShot)
+            Tracking.TrackingMono.Get?.GameStatistic.DumpGameSnapshot();
         _isEnable = true;
         if (playEffect)
         {
