@@ -417,7 +417,7 @@ internal sealed class PlayCheckDriver : SceneComponent
                 // Then the level lost, and the revive popup's retry, up to the next try's entry banner.
                 WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
                 WaitUntil(() => ZorvikGameState.Current?.CurrentState?.Name == ZorvikGameState.StatePlay && IsShowing<GamePresenter>(), then: RetrySettleFrames);
-                Repeat(() => ParkWhatNobodyWaitsFor());
+                Repeat(ParkWhatNobodyWaitsFor);
                 WaitUntil(() => IsShowing<RevivePresenter>(), then: ReviveSettleFrames);
                 Then(() => Press(RetryButton()));
                 WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
@@ -433,7 +433,7 @@ internal sealed class PlayCheckDriver : SceneComponent
                 }
                 break;
             case "lose":
-                Repeat(() => ParkWhatNobodyWaitsFor());
+                Repeat(ParkWhatNobodyWaitsFor);
                 break;
             case "fail":
                 // The lost level's notice, from the moment it comes up, before the revive popup opens.
@@ -452,7 +452,7 @@ internal sealed class PlayCheckDriver : SceneComponent
                 break;
             case "retry":
                 // The revive popup's retry, up to the moment the level's next try brings its entry banner up.
-                Repeat(() => ParkWhatNobodyWaitsFor());
+                Repeat(ParkWhatNobodyWaitsFor);
                 WaitUntil(() => IsShowing<RevivePresenter>(), then: ReviveSettleFrames);
                 Then(() => Press(RetryButton()));
                 WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
@@ -537,10 +537,13 @@ internal sealed class PlayCheckDriver : SceneComponent
 
     /// <summary>
     /// One look of a player who fills the spots with vehicles of colours that no queue's head wants, or, with none
-    /// such free to leave, with any free vehicle; <paramref name="atRest"/> waits for what the last tap set going to
-    /// play out. True once the lose screen is up.
+    /// such free to leave, with any free vehicle, once what the last tap set going has played out. True once the lose
+    /// screen is up.
     /// </summary>
-    private bool ParkWhatNobodyWaitsFor(bool atRest = true)
+    private bool ParkWhatNobodyWaitsFor() => ParkWhatNobodyWaitsFor(atRest: true);
+
+    /// <summary>The same look, when <paramref name="atRest"/> is false at the level's pace without waiting for the boardings.</summary>
+    private bool ParkWhatNobodyWaitsFor(bool atRest)
     {
         if (IsShowing<RevivePresenter>() || IsShowing<ReplayPresenter>())
             return true;
