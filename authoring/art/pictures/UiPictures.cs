@@ -105,6 +105,12 @@ public static class UiPictures
             c.Sticker(tail, new(fill, fill, fill, Palette.Ink), 2.5f, 0);
     });
 
+    /// <summary>
+    /// The unhappy bubble's cross: the close icon's stroke in red, so that it reads as a refusal on the white bubble
+    /// rather than as a close button.
+    /// </summary>
+    public static PictureRecipe BubbleCross() => Designed(100, 100, c => c.Sticker(Svg("M27 27 L73 73 M73 27 L27 73").Thicken(21), Tone.Red, 4.5f, 5));
+
     /// <summary>The banner behind a popup's title.</summary>
     public static PictureRecipe Ribbon(Tone tone) => Designed(640, 140, c =>
     {

@@ -25,7 +25,11 @@ public sealed class EmojiContent : IContentRegistration
     /// <summary>Animation names of the happy and unhappy bubbles, with the picture each shows.</summary>
     public static readonly (string Name, string Picture)[] Positive = [("emoji_heart", "icon_heart"), ("emoji_star", "icon_star"), ("emoji_crown", "icon_crown")];
 
-    public static readonly (string Name, string Picture)[] Negative = [("emoji_cross", "icon_close"), ("emoji_wait", "icon_retry")];
+    /// <remarks>
+    /// Each face in colour, so that it reads on the white bubble: the cross in red, the wait a stopwatch (the retry's
+    /// arrow beside the HUD's own replay button read as that button's).
+    /// </remarks>
+    public static readonly (string Name, string Picture)[] Negative = [("emoji_cross", "bubble_cross"), ("emoji_wait", "icon_stopwatch")];
 
     public void Register(ContentSources sources) =>
         sources.Bundle(PropEffectContent.BundleName).Add(SpinEmoji.Address, Bubble(sources), File);
