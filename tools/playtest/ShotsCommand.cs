@@ -59,7 +59,7 @@ internal static class ShotsCommand
     private static readonly Dictionary<string, int> s_playFrames = new()
     {
         [BannerCheck] = HeldFrames, [RetryCheck] = HeldFrames, [FailCheck] = HeldFrames, ["play-arrange"] = HeldFrames, ["play-jumble"] = HeldFrames, ["play-vip"] = HeldFrames,
-        ["play-vip-pick"] = HeldFrames, ["play-board"] = 150, ["play-depart"] = HeldFrames, [MendCheck] = HeldFrames, ["play-win-close"] = HeldFrames, ["play-win"] = 150, ["play-unlock-spot"] = HeldFrames,
+        ["play-vip-pick"] = HeldFrames, ["play-board"] = HeldFrames, ["play-depart"] = HeldFrames, [MendCheck] = HeldFrames, ["play-win-close"] = HeldFrames, ["play-win"] = 150, ["play-unlock-spot"] = HeldFrames,
         [s_ruleFailChecks[0]] = HeldFrames, [s_ruleFailChecks[1]] = HeldFrames, [s_ruleFailChecks[2]] = HeldFrames,
     };
 
@@ -83,6 +83,13 @@ internal static class ShotsCommand
     private static readonly int[] BannerLevels = [25, 10];
 
     private const string BoardCheck = "play-hud", BannerCheck = "play-banner";
+
+    /// <summary>
+    /// The board whose picture holds the still passengers' first bubbles, grown in, beside the wrench's gear: its
+    /// check stops the game's clock at them, and is pictured on that board alone.
+    /// </summary>
+    private const string BubblesCheck = "play-bubbles";
+    private const int BubblesLevel = 159;
 
     /// <summary>
     /// Player starts by picture name: the level the saved player stands at, or none for a new player, and the frames
@@ -123,7 +130,7 @@ internal static class ShotsCommand
             bool mendable = Save(MendLevel, wrecked, output);
             foreach (string check in CheckNames(game, display))
             {
-                if (RendererProofs.Contains(check) || check.StartsWith(GuidePrefix, StringComparison.Ordinal))
+                if (RendererProofs.Contains(check) || check.StartsWith(GuidePrefix, StringComparison.Ordinal) || check == BubblesCheck)
                     continue;
                 if (!check.StartsWith(PlayPrefix, StringComparison.Ordinal))
                     runs.Add((check, ["--check", check, "--data", Path.Combine(work, check), .. s_fleetingFrames.TryGetValue(check, out int fleeting) ? ["--frames", $"{fleeting}"] : (string[])[]]));
@@ -147,7 +154,9 @@ internal static class ShotsCommand
                     string data = Path.Combine(work, $"{prefix}-level-{level}");
                     if (!Save(level, data, output))
                         continue;
-                    runs.Add(($"{prefix}-at-{level}", ["--check", check, "--data", Path.Combine(data, GameRun.ProductName), "--frames", $"{shotFrames}"]));
+                    runs.Add(($"{prefix}-at-{level}", check == BoardCheck && level == BubblesLevel
+                        ? ["--check", BubblesCheck, "--data", Path.Combine(data, GameRun.ProductName), "--frames", $"{HeldFrames}"]
+                        : ["--check", check, "--data", Path.Combine(data, GameRun.ProductName), "--frames", $"{shotFrames}"]));
                 }
             }
 

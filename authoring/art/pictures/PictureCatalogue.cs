@@ -38,6 +38,10 @@ public static class PictureCatalogue
         recipes.Add("toggle_off", UiPictures.Toggle(false));
         recipes.Add("toggle_knob", UiPictures.Slab(Tone.White, 56, 28));
         recipes.Add("bubble", UiPictures.Bubble());
+        recipes.Add("bubble_body", UiPictures.BubbleBody());
+        recipes.Add("bubble_tail", UiPictures.BubbleTail(face: false));
+        recipes.Add("bubble_tail_face", UiPictures.BubbleTail(face: true));
+        recipes.Add("bubble_cross", UiPictures.BubbleCross());
         recipes.Add("belt_arrow", UiPictures.BeltArrow());
         recipes.Add("belt_sign", UiPictures.BeltSign());
         recipes.Add("contact_shadow", UiPictures.ContactShadow());

@@ -86,6 +86,31 @@ public static class UiPictures
     public static PictureRecipe Bubble(int fill = 0xFFFFFF) => Designed(54, 48, c =>
         c.Sticker(Rounded(4, 4, 46, 32, 13).Combine(Svg("M19 34 l8 9 l8 -9 Z"), SKPathOp.Union), new(fill, fill, fill, Palette.Ink), 2.5f, 0), new(18, 16, 18, 12));
 
+    /// <summary>
+    /// A speech bubble in parts, for a bubble whose tail turns toward what it speaks for: the body without a tail, and
+    /// the tail, pointing down from its foot 3 units below its top edge. The tail is drawn twice, keylined behind the
+    /// body and as its bare face over it, so that body and tail read as one shape wherever the foot stands on the
+    /// body's bottom edge and whichever way the tail leans.
+    /// </summary>
+    public static PictureRecipe BubbleBody(int fill = 0xFFFFFF) => Designed(54, 44, c =>
+        c.Sticker(Rounded(4, 4, 46, 36, 13), new(fill, fill, fill, Palette.Ink), 2.5f, 0));
+
+    /// <summary>The speech bubble's tail: keylined, or its bare <paramref name="face"/> (see <see cref="BubbleBody"/>).</summary>
+    public static PictureRecipe BubbleTail(bool face, int fill = 0xFFFFFF) => Designed(22, 20, c =>
+    {
+        SKPath tail = Svg("M3 4 L19 4 L11 16 Z");
+        if (face)
+            c.Fill(tail, fill);
+        else
+            c.Sticker(tail, new(fill, fill, fill, Palette.Ink), 2.5f, 0);
+    });
+
+    /// <summary>
+    /// The unhappy bubble's cross: the close icon's stroke in red, so that it reads as a refusal on the white bubble
+    /// rather than as a close button.
+    /// </summary>
+    public static PictureRecipe BubbleCross() => Designed(100, 100, c => c.Sticker(Svg("M27 27 L73 73 M73 27 L27 73").Thicken(21), Tone.Red, 4.5f, 5));
+
     /// <summary>The banner behind a popup's title.</summary>
     public static PictureRecipe Ribbon(Tone tone) => Designed(640, 140, c =>
     {

@@ -10,7 +10,7 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// The real game from its first scene on the player's own data folder, played by presses on its own controls up to
-/// the moment the check's name asks for: the level's entry banner, the HUD with its prop buttons full and empty, a vehicle tapped to go and be
+/// the moment the check's name asks for: the level's entry banner, the HUD with its prop buttons full and empty, the still passengers' first bubbles, a vehicle tapped to go and be
 /// boarded, a blocked one bumping, a full one leaving, a wreck being mended, the pause popup, the prop
 /// and spot purchase popups with enough coins and too few, an extra spot bought for coins and taken by the next vehicle, the win screen and its close, the revive popup, and each
 /// prop just pressed (and the VIP lift's pick of a vehicle that cannot drive out), the whole level solved from the first scene on, through its guide, to its win and on past its claim, and the lose screen of a player who parks the vehicles nobody waits for, with its notice and the retry up to the next try's entry banner, and the notice of a loss by each other rule. The window counts the
@@ -27,7 +27,7 @@ internal static class PlayCheck
         "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-spot", "play-buy-spot-poor",
         "play-unlock-spot",
         "play-banner", "play-board", "play-bump", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-fail-ambulance", "play-fail-firetruck", "play-fail-splice", "play-retry", "play-arrange", "play-jumble",
-        "play-vip", "play-vip-pick", "play-solve", "play-rounds", "play-onward",
+        "play-vip", "play-vip-pick", "play-solve", "play-rounds", "play-onward", "play-bubbles",
     ];
 
     private static PlayCheckDriver? s_driver;
@@ -261,7 +261,7 @@ internal sealed class PlayCheckDriver : SceneComponent
             Stock(ItemId.Coin, poor ? 0 : RichCoins);
             (int arrange, int jumble, int vip) = Moment switch
             {
-                "hud" => (2, 0, 1),
+                "hud" or "bubbles" => (2, 0, 1),
                 "buy-prop" or "buy-prop-poor" => (1, 0, 1),
                 _ => (1, 1, 1),
             };
@@ -345,8 +345,14 @@ internal sealed class PlayCheckDriver : SceneComponent
                 Repeat(() => _unlocked is not { } spot || !spot.Exists() || spot.ParkingVehicle.Exists() || ParkWhatNobodyWaitsFor(atRest: false));
                 break;
             case "board":
-                // The solution's first vehicle: it drives out to a spot, its passengers board, and it leaves full.
+                // The solution's first vehicle: it drives out to a spot, its passengers board, and it leaves full;
+                // pictured once the first wave's first bubble over the still passengers has grown in.
                 Repeat(() => PlayTheSolution() || _tappedOnce);
+                Then(() => _holdWhen = ABubbleHasGrown);
+                break;
+            case "bubbles":
+                // The HUD's board at rest, pictured once the first wave's first bubble has grown in.
+                Then(() => _holdWhen = ABubbleHasGrown);
                 break;
             case "bump":
                 // A vehicle whose way out is blocked: it drives up to what stands in front, hits it and comes back.
@@ -652,6 +658,19 @@ internal sealed class PlayCheckDriver : SceneComponent
             atPress?.Invoke();
             Press(PropButton(propId));
         });
+    }
+
+    /// <summary>A bubble over a passenger stands at its full size, its growing in over, by the game's clock.</summary>
+    private static bool ABubbleHasGrown()
+    {
+        if (Hud()?.m_bubblesLayer is not { } layer)
+            return false;
+        for (int i = 0; i < layer.ChildCount; i++)
+        {
+            if (layer.GetChild(i).SceneObject.GetComponent<SpinEmoji>() is { Grown: true })
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The level's entry banner at its stay: the difficulty ribbon at its "enter" moment, the tip's strip halfway.</summary>

@@ -140,10 +140,7 @@ public sealed class LevelMechanismTests
         MechanismPassengerEmoji emoji = game.State.Mechanisms!.Get<MechanismPassengerEmoji>()!;
         CameraLens lens = UiUtils.ScreenLens(UiUtils.Get!.MainCamera!);
         Vector2 On(Passenger passenger) => new(lens.WorldToScreen(passenger.Transform.Position).X, lens.WorldToScreen(passenger.Transform.Position).Y);
-        List<Passenger> candidates = emoji.CollectPassengers(out _);
-        // The figure whose two nearest neighbours on the screen stand nearest, and those two.
-        Passenger[] close = candidates.Select(p => candidates.Where(o => o != p).OrderBy(o => Vector2.Distance(On(o), On(p))).Take(2).Prepend(p).ToArray())
-            .MinBy(trio => Vector2.Distance(On(trio[0]), On(trio[1])) + Vector2.Distance(On(trio[0]), On(trio[2])))!;
+        Passenger[] close = Neighbours(emoji, On);
         foreach (Passenger passenger in close)
             emoji.PlayEmoji(passenger, EmojiContent.Negative[0].Name);
         Assert.Equal(3, emoji.PlayingEmojis.Count);
@@ -194,6 +191,67 @@ public sealed class LevelMechanismTests
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(12)));
         Assert.Empty(game.Errors);
     });
+
+    /// <summary>The figure whose two nearest neighbours on the screen stand nearest, and those two.</summary>
+    private static Passenger[] Neighbours(MechanismPassengerEmoji emoji, Func<Passenger, Vector2> on)
+    {
+        List<Passenger> candidates = emoji.CollectPassengers(out _);
+        return candidates.Select(p => candidates.Where(o => o != p).OrderBy(o => Vector2.Distance(on(o), on(p))).Take(2).Prepend(p).ToArray())
+            .MinBy(trio => Vector2.Distance(on(trio[0]), on(trio[1])) + Vector2.Distance(on(trio[0]), on(trio[2])))!;
+    }
+
+    /// <summary>
+    /// Of bubbles over three neighbouring figures, those that make way slide aside, and each one's tail still points
+    /// at its own figure, its foot on the body's bottom edge between the rounded corners, while the bubbles grow in
+    /// and once they stand.
+    /// </summary>
+    [Fact]
+    public void ABubbleSlidAsidePointsItsTailAtItsPassenger() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        game.Start(test, WholeLevel.Shipped(5).Level);
+        game.Until(test, game.Scene.passengerQueue!.IsAllStill, BubbleFrameLimit, "the lines to stand still");
+        MechanismPassengerEmoji emoji = game.State.Mechanisms!.Get<MechanismPassengerEmoji>()!;
+        CameraLens lens = UiUtils.ScreenLens(UiUtils.Get!.MainCamera!);
+        Vector2 On(Vector3 world) => new(lens.WorldToScreen(world).X, lens.WorldToScreen(world).Y);
+        foreach (Passenger passenger in Neighbours(emoji, p => On(p.Transform.Position)))
+            emoji.PlayEmoji(passenger, EmojiContent.Negative[0].Name);
+
+        var faults = new List<string>();
+        float widest = 0;
+        for (int frame = 1; frame <= ApartFrames; frame++)
+        {
+            game.Frames(test, 1);
+            foreach ((Passenger passenger, SpinEmoji bubble) in emoji.PlayingEmojis)
+            {
+                Rect box = RectTransformUtility.ScreenRect(bubble.m_back!, null);
+                Vector2 feet = On(passenger.Transform.Position), head = On(passenger.Transform.TransformPoint(bubble.offset));
+                widest = MathF.Max(widest, MathF.Abs(box.Center.X - head.X) / box.Width);
+                (Vector2 foot, Vector2 down) = Tail(bubble);
+                // How far the tail turns from the nearest way to its figure, from its feet to the bubble's place over its head.
+                float off = Enumerable.Range(0, 11).Select(i => Vector2.Lerp(feet, head, i / 10f) - foot)
+                    .Min(way => MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(way), down), -1, 1)) * 180 / MathF.PI);
+                if (off > TailOffDegrees)
+                    faults.Add($"frame {frame}: the bubble over {passenger.Pid} at {box} points its tail from {foot} along {down}, {off:F0}° beside its figure from {feet} to {head}");
+                if (MathF.Abs(foot.X - box.Center.X) > box.Width / 5)
+                    faults.Add($"frame {frame}: the bubble over {passenger.Pid} at {box} has its tail's foot at {foot}, past its rounded corners");
+            }
+        }
+        Assert.True(widest >= 0.5f, $"no bubble slid aside by half its width or more (the most: {widest:F2})");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(12)));
+        Assert.Empty(game.Errors);
+    });
+
+    // Most a tail may point beside its figure: a figure straight beside its bubble lies past the tail's greatest lean.
+    private const float TailOffDegrees = 25;
+
+    /// <summary>The tail's foot on the screen, and the way it points from there.</summary>
+    private static (Vector2 Foot, Vector2 Down) Tail(SpinEmoji bubble)
+    {
+        RectTransform tail = bubble.m_tail ?? throw new InvalidOperationException("the bubble's tail is not a part of its own");
+        Vector3 down = tail.TransformVector(new Vector3(0, -1, 0));
+        return (new Vector2(tail.Position.X, tail.Position.Y), Vector2.Normalize(new Vector2(down.X, down.Y)));
+    }
 
     /// <summary>The box on the screen round what stands beside a line's head: a counter sign's face (its board less the picture's margin) or a light's casing.</summary>
     private static Rect Standing(PassengerQueue queue, Camera camera) => queue switch

@@ -31,6 +31,34 @@ public class SpinEmoji : SceneComponent
     /// <summary>Seconds in which the bubble covers most of the way to a new place.</summary>
     public float m_glideSeconds = 0.18f;
 
+    /// <summary>
+    /// The tail's keylined picture behind the body and its face over it, each pivoting on the tail's foot, which stands
+    /// on the body's bottom edge, or on its top edge while its passenger stands above it; none: the bubble's tail is
+    /// part of its picture.
+    /// </summary>
+    public RectTransform? m_tail, m_tailFace;
+
+    /// <summary>The body's picture and the face's, which stand together.</summary>
+    public RectTransform? m_body, m_face;
+
+    /// <summary>
+    /// How far the body's edges stand from its middle, the tail's foot may go either way along them, short of its
+    /// rounded corners, and the tail's tip stands from its foot.
+    /// </summary>
+    public float m_bodyHalfHeight, m_footReach, m_tailLength;
+
+    /// <summary>
+    /// How far the body's middle stands over the anchor while the tail hangs from its bottom edge, and as far under it
+    /// while the tail rises from its top edge, so that body and tail keep within the bubble's box.
+    /// </summary>
+    public float m_bodyRaise;
+
+    /// <summary>The tail leans at most this many degrees from straight down (or up), so that it still hangs from the body.</summary>
+    public const float MaxTailLean = 70;
+
+    /// <summary>The share of the way from its passenger's feet to the bubble's place over its head that the tail points at.</summary>
+    public const float TailAimShare = 0.5f;
+
     // The places tried, as shares of the bubble's drawn size from the one over its figure, on a quarter grid: up to
     // two widths aside, a height and a half up and a height down.
     private static readonly Vector2[] s_places = Places();
@@ -49,6 +77,9 @@ public class SpinEmoji : SceneComponent
     private int _place;
     private Vector2 _shift;
     private bool _placed;
+    // The tail rises from the body's top edge; how far the body's middle stands over the anchor now; both set since shown.
+    private bool _tailUp, _aimed;
+    private float _raise;
     private int _laidOutFrame = -1;
 
     // The bubble's drawn box on the screen at the place it is going to, which the bubbles after it avoid.
@@ -70,14 +101,14 @@ public class SpinEmoji : SceneComponent
     public const float GrowSeconds = 0.2f, ShrinkSeconds = 0.15f;
     private const float Overshoot = 1.15f, OvershootAt = 0.6f;
 
-    protected override void OnEnable() => _placed = false;
+    protected override void OnEnable() => _placed = _aimed = false;
 
     // After the figures have moved for the frame, so the bubble stands over where they are drawn.
     protected override void LateUpdate() => LayOut(Time.FrameCount, Time.DeltaTime);
 
     public void Play(string animName)
     {
-        _placed = false;
+        _placed = _aimed = false;
         if (rt is not null)
             rt.LocalScale = Vector3.Zero;
         spin?.SetAnimation(SpriteSheetAnimation.MainTrack, animName, loop: false);
@@ -98,7 +129,7 @@ public class SpinEmoji : SceneComponent
     {
         CheckRemove?.Invoke(this);
         Anchor = null;
-        _placed = false;
+        _placed = _aimed = false;
         if (this.Exists() && GameScene.Get is not null)
             GameScene.AssetMap.Return(Address, SceneObject);
     }
@@ -106,6 +137,9 @@ public class SpinEmoji : SceneComponent
     private void OnComplete(SpriteTrackEntry entry) => Return();
 
     private bool Showing => Anchor.Exists() && rt is not null && SceneObject.ActiveInHierarchy;
+
+    /// <summary>Showing, its growing in over: it stands at its full size until it starts to shrink away.</summary>
+    public bool Grown => Showing && spin?.Current is { } shown && shown.TrackTime >= GrowSeconds;
 
     /// <summary>
     /// Places the bubble for this frame, once: over its figure, then at its place round it, after every bubble before
@@ -119,8 +153,52 @@ public class SpinEmoji : SceneComponent
         // Placed by its full size, so that its place holds while it grows in and shrinks away.
         rt!.LocalScale = Vector3.One;
         Place(seconds);
+        // Aimed at its full size too, which its growing in and shrinking away scale about its middle.
+        AimTail(seconds);
         if (spin?.Current is { } shown)
             rt.LocalScale = Vector3.One * Size(shown.TrackTime, shown.Sequence.Duration);
+    }
+
+    /// <summary>
+    /// Turns the tail toward the passenger wherever the bubble stands: its foot goes along the body's bottom edge
+    /// toward the passenger, as far as the edge runs straight, and the tail leans from there to point at it; a bubble
+    /// that has had to make way below its passenger's head points up from its top edge instead, the body settling
+    /// lower in the box as it does.
+    /// </summary>
+    private void AimTail(float seconds)
+    {
+        if (m_tail is null || UiUtils.Get is not { MainCamera: { } camera } utils || !camera.Exists())
+            return;
+        Camera? eventCamera = utils.RootCanvas is { RenderMode: RenderMode.ScreenSpaceCamera } ? utils.UiCamera : null;
+        Vector3 aim = UiUtils.ScreenLens(camera).WorldToScreen(Anchor!.TransformPoint(offset * TailAimShare));
+        if (aim.Z <= 0 || !RectTransformUtility.ScreenPointToLocalPointInRectangle(rt!, new Vector2(aim.X, aim.Y), eventCamera, out Vector2 target))
+            return;
+        // The tail stands on the edge nearer the passenger. Once it has turned over, the body settles the other way,
+        // so that the passenger must come back past the body's first middle to turn it back: it does not flit.
+        _tailUp = target.Y > (_aimed ? _raise : m_bodyRaise);
+        float raise = _tailUp ? -m_bodyRaise : m_bodyRaise;
+        _raise = _aimed ? _raise + (raise - _raise) * BubbleClearance.Follow(seconds, m_glideSeconds) : raise;
+        _aimed = true;
+        foreach (RectTransform? part in (ReadOnlySpan<RectTransform?>)[m_body, m_face])
+        {
+            if (part is not null)
+                part.AnchoredPosition = new Vector2(0, _raise);
+        }
+
+        Vector2 foot = new(Math.Clamp(target.X, -m_footReach, m_footReach), _raise + (_tailUp ? m_bodyHalfHeight : -m_bodyHalfHeight));
+        Vector2 toward = target - foot;
+        // Degrees from straight down, or straight up, towards the passenger; one that stands hardly past the edge, or
+        // short of it, is leant at as if it stood a tail's length past.
+        float side = _tailUp ? -toward.X : toward.X, ahead = MathF.Max(_tailUp ? toward.Y : -toward.Y, m_tailLength);
+        float lean = Math.Clamp(MathF.Atan2(side, ahead) * 180 / MathF.PI, -MaxTailLean, MaxTailLean);
+        Quaternion turn = Rotation.Euler(0, 0, _tailUp ? 180 + lean : lean);
+        foreach (RectTransform? part in (ReadOnlySpan<RectTransform?>)[m_tail, m_tailFace])
+        {
+            if (part is null)
+                continue;
+            part.AnchoredPosition = foot;
+            part.LocalRotation = turn;
+        }
     }
 
     private void Place(float seconds)
