@@ -28,6 +28,12 @@ public sealed class MovingContent : IContentRegistration
     private const float TurnRadius = 0.5f;
     private const float TurnHandle = 0.14f;
 
+    // The reverse out of a spot ends in its swing onto the road, a quarter turn on half the turn radius, and that
+    // swing falls where the reverse runs fastest. At a brisk walk, with the speed nearly even (it starts and ends at
+    // half the mean), the rear is seen to swing over a fifth of a second instead of flicking round in two frames.
+    private const float ReverseSpeed = 2;
+    private const float ReverseEase = 0.5f;
+
     public const string BundleName = "vehicle_moves";
 
     public void Register(ContentSources sources)
@@ -61,8 +67,8 @@ public sealed class MovingContent : IContentRegistration
         moving.vehicleMoveToStationConfig = [ToStation(4, 5, 7), ToStation(8, 7, 9), ToStation(14, 9, 12), ToStation(100, 12, 14)];
         moving.vehicleMoveOutStationConfig = new VehicleMoveOutStationConfig
         {
-            speedBackward = 4,
-            curveBackward = EaseInOut(),
+            speedBackward = ReverseSpeed,
+            curveBackward = new Curve(new Keyframe(0, 0, 0, ReverseEase), new Keyframe(1, 1, ReverseEase, 0)),
             speedForward = 10,
             curveForward = new Curve(new Keyframe(0, 0, 0, 0.4f), new Keyframe(1, 1, 1.6f, 0)),
         };
@@ -94,6 +100,4 @@ public sealed class MovingContent : IContentRegistration
         backward = new Curve(new Keyframe(0, 0, 0, 2f), new Keyframe(1, 1, 0, 0)),
         backwardSpeedRange = new Vector2(backSlow, backFast),
     };
-
-    private static Curve EaseInOut() => Curve.EaseInOut(0, 0, 1, 1);
 }

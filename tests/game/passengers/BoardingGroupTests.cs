@@ -115,17 +115,24 @@ public sealed class BoardingGroupTests
         figure.Transform.Position = Vector3.Zero;
         Assert.True(figure.TryBookSeat(vehicle, out int seat));
         var heights = new List<float>();
+        Vector3 last = figure.Transform.Position;
+        float longestStep = 0;
 
         figure.StraightMoveToVehicle(vehicle, seat, isProp: true);
         int frames = test.PumpUntil(() =>
         {
-            heights.Add(Vector3.Distance(figure.Transform.Position, new Vector3(figure.Transform.Position.X, 0, 0)));
+            Vector3 at = figure.Transform.Position;
+            heights.Add(Vector3.Distance(at, new Vector3(at.X, 0, 0)));
+            longestStep = Math.Max(longestStep, Vector3.Distance(at, last));
+            last = at;
             return vehicle.AboardPassengerCount == 1;
         }, what: "the circling walk");
 
-        // 3 units at 1.5 a second, circling 1.5 units away from the line until the last unit.
+        // 3 units at 1.5 a second, circling 1.5 units away from the line until the last unit; the circle widens
+        // out of the line and narrows back onto it, so the figure never jumps out to it or back from it.
         Assert.InRange(frames, 119, 122);
         Assert.True(heights.Max() > 1);
+        Assert.True(longestStep < 0.25f, $"the figure jumped {longestStep} in one frame");
         Assert.Equal(new Vector3(3, 0, 0), figure.Transform.Position);
     });
 

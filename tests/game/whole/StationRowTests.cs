@@ -14,6 +14,10 @@ public sealed class StationRowTests
     private const float WidestTurn = 40;
     private const float LongestDriveStep = 0.35f;
 
+    // The swing out of a spot onto the road is a reverse at walking pace: its quarter turn spreads over six frames
+    // and more, so the rear is seen to swing and the vehicle never flicks round.
+    private const float WidestSwing = 15;
+
     /// <summary>
     /// A vehicle drives from the board nose first into its spot, boards, reverses out onto the road and drives off
     /// along it: neither way passes beyond the spot into the passengers' side, the run off stays on the road, and
@@ -65,7 +69,7 @@ public sealed class StationRowTests
 
             (float outStep, float outTurn) = Track(test, game, vehicle, () => finished, 300);
             Assert.True(finished, "the full vehicle never drove off");
-            Assert.True(outTurn < WidestTurn, $"the way off turned {outTurn} degrees in one frame");
+            Assert.True(outTurn < WidestSwing, $"the way off turned {outTurn} degrees in one frame");
             Assert.True(outStep < LongestDriveStep, $"the way off jumped {outStep} in one frame");
             Assert.Empty(game.Errors);
         }

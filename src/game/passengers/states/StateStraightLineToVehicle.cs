@@ -3,9 +3,9 @@ using Zorvik.Inventory;
 namespace Zorvik.PassengerImpl;
 
 /// <summary>
-/// The walk of a group that a prop sent: the figure circles around the straight line to the stop point, tumbling
-/// about its own x axis, lifted by the arrange prop's curve, and settles on the line for the last stretch, shrinking
-/// away as it reaches the vehicle.
+/// The walk of a group that a prop sent: the figure circles around the straight line to the stop point on a circle
+/// that widens out of the line and narrows back onto it, tumbling about its own x axis, lifted by the arrange prop's
+/// curve, and settles on the line for the last stretch, shrinking away as it reaches the vehicle.
 /// </summary>
 public sealed class StateStraightLineToVehicle(Passenger passenger) : PassengerState(passenger)
 {
@@ -15,6 +15,10 @@ public sealed class StateStraightLineToVehicle(Passenger passenger) : PassengerS
     private const float MinHorizontalDistance = 0.001f;
     private const float FallbackDuration = 0.1f;
     private const float MinLoops = 0.5f;
+
+    // The share of the circling over which the circle widens out of the line at its start and narrows back onto it
+    // before the last stretch, so that the figure leaves its place and settles on the line without a jump.
+    private const float CircleEaseShare = 0.3f;
 
     private static readonly ItemPropConfigArrange Defaults = new();
 
@@ -76,6 +80,8 @@ public sealed class StateStraightLineToVehicle(Passenger passenger) : PassengerS
         Vector3 travel = NormalizedOrZero(dest - start);
         Vector3 right = Vector3.Dot(travel, up) < 0.99f ? NormalizedOrZero(Vector3.Cross(up, travel)) : Vector3.UnitZ;
         Vector3 forward = NormalizedOrZero(Vector3.Cross(right, up));
+        float full = Vector3.Distance(start, dest);
+        float circlingEnds = full > config.spiralExitDistance ? 1 - config.spiralExitDistance / full : 0;
         float elapsed = 0;
         while (true)
         {
@@ -94,7 +100,8 @@ public sealed class StateStraightLineToVehicle(Passenger passenger) : PassengerS
             {
                 _tiltAngle += config.spiralXSpeed * dt;
                 float theta = _phaseOffset - t * loops * MathF.Tau;
-                position = basePoint + config.spiralRadius * (MathF.Cos(theta) * right + MathF.Sin(theta) * forward) + up * lift;
+                float radius = config.spiralRadius * CircleWidth(circlingEnds > 0 ? t / circlingEnds : 1);
+                position = basePoint + radius * (MathF.Cos(theta) * right + MathF.Sin(theta) * forward) + up * lift;
             }
             else
             {
@@ -110,6 +117,16 @@ public sealed class StateStraightLineToVehicle(Passenger passenger) : PassengerS
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// How wide the circle stands at this share of the circling: nothing at its ends, full over its middle, eased
+    /// between so that neither the figure's place nor its speed changes at once.
+    /// </summary>
+    private static float CircleWidth(float share)
+    {
+        float edge = Math.Clamp(Math.Min(share, 1 - share) / CircleEaseShare, 0, 1);
+        return edge * edge * (3 - 2 * edge);
     }
 
     private static Vector3 NormalizedOrZero(Vector3 v) => v.Length() > 1e-5f ? Vector3.Normalize(v) : Vector3.Zero;
