@@ -80,8 +80,8 @@ public sealed class BoardingWalkTests
 
     /// <summary>
     /// A passenger stepping off toward its vehicle, from the ring, a counter's line or a traffic light's line, turns
-    /// to face its way over several frames and moves on from where it stood: a figure that swings round in one frame
-    /// or leaps off the ring pops.
+    /// to face its way over several frames and moves on from where it stood, and the line behind closes up at a
+    /// walk: a figure that swings round in one frame, leaps off the ring or jumps up its line pops.
     /// </summary>
     [Theory]
     [InlineData(26, "the ring")]
@@ -96,6 +96,8 @@ public sealed class BoardingWalkTests
         // frame for its first look, so the first step counts too.
         var last = new Dictionary<Passenger, (Vector3 At, Quaternion Facing, int Frame)>();
         var faults = new List<string>();
+        // Each waiting group, by its leader, where it stood in its line in the frame before.
+        var inLine = new Dictionary<Passenger, Vector3>();
         var listener = new EventManagerWrapper();
         listener.Register<Message.PassengerMoveToVehicle>(move => last[move.P] = (move.P.Transform.Position, move.P.Transform.Rotation, Time.FrameCount));
         try
@@ -104,6 +106,7 @@ public sealed class BoardingWalkTests
             {
                 // The frames a tap runs by itself go unseen: a figure is only held against the frame before.
                 Assert.True(game.TapUntilTaken(test, taps[tap]));
+                inLine.Clear();
                 for (int frame = 0; frame < BoardingFrameLimit && (last.Count == 0 || last.Keys.Any(Walks)); frame++)
                 {
                     game.Frames(test, 1);
@@ -118,6 +121,7 @@ public sealed class BoardingWalkTests
                         }
                         last[figure] = (at, facing, Time.FrameCount);
                     }
+                    Lines(game, inLine, faults);
                 }
             }
             Assert.True(last.Count >= 4, $"only {last.Count} passengers stepped off {from}");
@@ -129,6 +133,23 @@ public sealed class BoardingWalkTests
             listener.UnregisterAllListener();
         }
     });
+
+    /// <summary>Every group waiting in a line moves no further in a frame than a walk takes it.</summary>
+    private static void Lines(WholeLevel game, Dictionary<Passenger, Vector3> before, List<string> faults)
+    {
+        var now = new Dictionary<Passenger, Vector3>();
+        foreach (PassengerQueue queue in game.Scene.passengerQueue?.queues ?? [])
+            foreach (Passenger leader in queue.Passengers)
+            {
+                Vector3 at = leader.MoveTargetTransform.Position;
+                if (before.TryGetValue(leader, out Vector3 was) && Vector3.Distance(was, at) > LargestStep)
+                    faults.Add($"a group of {leader.Name} jumps {Vector3.Distance(was, at):0.00} up its line");
+                now[leader] = at;
+            }
+        before.Clear();
+        foreach ((Passenger leader, Vector3 at) in now)
+            before[leader] = at;
+    }
 
     // A walking figure covers a few hundredths of a unit a frame, and a half turn takes it a fifth of a second.
     private const float LargestTurn = 35;
