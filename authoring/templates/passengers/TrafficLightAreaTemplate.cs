@@ -32,23 +32,32 @@ public sealed class TrafficLightAreaTemplate : IContentRegistration
     public void Register(ContentSources sources)
     {
         BundleSource bundle = sources.Bundle(PassengerAreaTemplates.BundleName);
-        SceneObject area = Build(sources.Picture("toggle_knob", File), sources.Picture("well", File));
+        AnimatorController controller = LightController();
+        bundle.Add(LightControllerAddress, controller, File);
+        foreach (AnimatorState state in controller.Layers[0].States)
+            bundle.Add($"{state.Clip!.Name}.anim", state.Clip, File);
+        LampMaterials materials = Materials();
+        foreach (Material material in materials.All)
+            bundle.Add($"{material.Name}.mat", material, File);
+        SceneObject area = Build(sources.Picture("toggle_knob", File), sources.Picture("well", File), sources.Picture("particle_smoke", File), controller, materials);
         bundle.Add(AssetUtils.GetGameSceneAddress(SceneName), area, File);
         foreach (FeedbacksPlayer player in area.GetComponentsInChildren<FeedbacksPlayer>(true))
             bundle.Add($"{SceneName}/{player.SceneObject.Name}.board", player.m_SharedBlackboard.m_Source!, File);
     }
 
-    public static SceneObject Build(Sprite? lamp, Sprite? casing)
+    public static SceneObject Build(Sprite? lamp, Sprite? casing) => Build(lamp, casing, null, LightController(), Materials());
+
+    public static SceneObject Build(Sprite? lamp, Sprite? casing, Sprite? glow, AnimatorController controller, LampMaterials materials)
     {
         var root = new SceneObject(SceneName);
         var groupObject = new SceneObject("PassengerQueueGroup");
         groupObject.Transform.SetParent(root.Transform, false);
         PassengerQueueGroupSwitch group = groupObject.AddComponent<PassengerQueueGroupSwitch>();
-        group.queues = [.. Enumerable.Range(0, QueueCount).Select(i => Queue(groupObject.Transform, i, lamp, casing))];
+        group.queues = [.. Enumerable.Range(0, QueueCount).Select(i => Queue(groupObject.Transform, i, new LightLook(lamp, casing, glow, controller, materials)))];
         return root;
     }
 
-    private static PassengerQueueSwitch Queue(Transform parent, int index, Sprite? lamp, Sprite? casing)
+    private static PassengerQueueSwitch Queue(Transform parent, int index, LightLook look)
     {
         var owner = new SceneObject($"PassengerQueueSwitch{index}");
         owner.Transform.SetParent(parent, false);
@@ -59,7 +68,7 @@ public sealed class TrafficLightAreaTemplate : IContentRegistration
         (queue.queueSpline, queue.headPercent, queue.spacing) = (spline, 0, Spacing);
         (queue.conveyorBeltIndex, queue.DoorPosition, queue.m_ScreenEdgeOffset) = (index, DoorPosition, ScreenEdgeOffset);
         queue.capacity = QueueCapacity;
-        queue.m_FeedbacksPlayer = Light(owner.Transform, index, head, lamp, casing);
+        (queue.m_FeedbacksPlayer, queue.stripsAnimator) = Light(owner.Transform, index, head, look);
         return queue;
     }
 
@@ -67,36 +76,161 @@ public sealed class TrafficLightAreaTemplate : IContentRegistration
 
     public static int QueueCapacity => (int)MathF.Floor(LineLength / Spacing) + 1;
 
-    /// <summary>A pole with a red and a green lamp; "Play2" lights the green one, "Play1" the red one. It starts red.</summary>
-    private static FeedbacksPlayer Light(Transform queue, int index, Vector3 head, Sprite? lamp, Sprite? casing)
+    /// <summary>
+    /// A pole with a red and a green lamp, each a lens that stays in place, dark when off, and a soft glow round it
+    /// when lit. "Play2" turns the light green and "Play1" red: the lit lamp dims while the other brightens with a
+    /// small swell of its glow, over <see cref="ChangeSeconds"/>. It starts red.
+    /// </summary>
+    private static (FeedbacksPlayer, Animator) Light(Transform queue, int index, Vector3 head, LightLook look)
     {
         var light = new SceneObject($"Light{index}");
         light.Transform.SetParent(queue, false);
         light.Transform.LocalPosition = head + LightOffset;
-        var face = new SceneObject("Face");
+        var face = new SceneObject(FaceName);
         face.Transform.SetParent(light.Transform, false);
         face.Transform.LocalPosition = new Vector3(0, PoleHeight, 0);
         face.Transform.LocalRotation = Rotation.Euler(LightTilt + 90, 0, 0);
-        Sprite(face, "Casing", casing, new Vector2(LampSize * 1.5f, LampSize * 2.6f), Casing, 0);
-        SceneObject red = Sprite(face, "Red", lamp, new Vector2(LampSize, LampSize), Red, LampSize * 0.6f);
-        SceneObject green = Sprite(face, "Green", lamp, new Vector2(LampSize, LampSize), Green, -LampSize * 0.6f);
-        green.SetActive(false);
+        Sprite(face, "Casing", look.Casing, new Vector2(LampSize * 1.5f, LampSize * 2.6f), Casing, 0, 0);
+        foreach ((string name, Color colour, float up, bool lit) in Lamps)
+        {
+            Sprite(face, name + GlowSuffix, look.Glow, new Vector2(LampSize * GlowSize), colour, up, -0.003f).SharedMaterial = look.Materials.Glow(lit);
+            Sprite(face, name, look.Lamp, new Vector2(LampSize, LampSize), colour, up, -0.006f).SharedMaterial = look.Materials.Lens(lit);
+        }
         var pole = new SceneObject("Pole");
         pole.Transform.SetParent(light.Transform, false);
         pole.Transform.LocalRotation = Rotation.Euler(LightTilt + 90, 0, 0);
-        Sprite(pole, "Post", casing, new Vector2(LampSize * 0.3f, PoleHeight), Casing, PoleHeight / 2);
-        return EffectGraph.Of(
-            Event(PassengerQueueSwitch.OpenEvent, Show(new[] { green }), Hide(new[] { red })),
-            Event(PassengerQueueSwitch.CloseEvent, Show(new[] { red }), Hide(new[] { green }))).Into(light);
+        Sprite(pole, "Post", look.Casing, new Vector2(LampSize * 0.3f, PoleHeight), Casing, PoleHeight / 2, 0);
+        Animator animator = light.AddComponent<Animator>();
+        animator.Controller = look.Controller;
+        FeedbacksPlayer player = EffectGraph.Of(
+            Event(PassengerQueueSwitch.OpenEvent, Animate(Entry(PassengerQueueSwitch.StripsOpenKey), GreenState)),
+            Event(PassengerQueueSwitch.CloseEvent, Animate(Entry(PassengerQueueSwitch.StripsCloseKey), RedState))).Into(light);
+        return (player, animator);
     }
 
-    private static SceneObject Sprite(SceneObject parent, string name, Sprite? picture, Vector2 size, Color tint, float up)
+    public const string LightControllerAddress = "TrafficLight.controller";
+    public const string FaceName = "Face";
+    public const string RedLamp = "Red", GreenLamp = "Green", GlowSuffix = "Glow";
+    public const string RestState = "Rest", GreenState = "Green", RedState = "Red";
+
+    /// <summary>How long the light takes to pass from one lamp to the other.</summary>
+    public const float ChangeSeconds = 0.35f;
+
+    /// <summary>An unlit lens keeps this much of its colour: a dark glass of the lamp's own hue on the casing.</summary>
+    public const float OffShade = 0.3f;
+
+    private const float GlowSize = 2.2f;
+    private const float GlowAlpha = 0.55f;
+    private const float Swell = 1.18f;
+
+    private static readonly (string Name, Color Colour, float Up, bool LitAtRest)[] Lamps =
+        [(RedLamp, Red, LampSize * 0.6f, true), (GreenLamp, Green, -LampSize * 0.6f, false)];
+
+    /// <summary>The looks a light is made of, shared by the three lights.</summary>
+    private sealed record LightLook(Sprite? Lamp, Sprite? Casing, Sprite? Glow, AnimatorController Controller, LampMaterials Materials);
+
+    /// <summary>
+    /// The lamps' materials, whose tint is each lamp's look at rest (red lit, green dark) until the light's animator
+    /// first writes it: the first frame of a level shows the light as it stands.
+    /// </summary>
+    public sealed record LampMaterials(Material LitLens, Material DarkLens, Material LitGlow, Material DarkGlow)
+    {
+        public Material Lens(bool lit) => lit ? LitLens : DarkLens;
+
+        public Material Glow(bool lit) => lit ? LitGlow : DarkGlow;
+
+        public IEnumerable<Material> All => [LitLens, DarkLens, LitGlow, DarkGlow];
+    }
+
+    public static LampMaterials Materials()
+    {
+        static Material Tinted(string name, Color tint)
+        {
+            var material = new Material(ShaderLibrary.Sprite) { Name = name };
+            material.SetColor("_Color", tint);
+            return material;
+        }
+        return new LampMaterials(Tinted("traffic_lamp_lit", Color.White), Tinted("traffic_lamp_dark", Shade(0)),
+            Tinted("traffic_glow_lit", Halo(1)), Tinted("traffic_glow_dark", Halo(0)));
+    }
+
+    /// <summary>A lens's tint at a lit share from 0 (dark) to 1 (lit).</summary>
+    public static Color Shade(float lit)
+    {
+        float v = OffShade + (1 - OffShade) * lit;
+        return new Color(v, v, v, 1);
+    }
+
+    private static Color Halo(float lit) => new(1, 1, 1, GlowAlpha * lit);
+
+    /// <summary>
+    /// Stands red at rest; "Green" and "Red" pass the light from one lamp to the other: the lit one dims as the other
+    /// eases up, its lens and glow swelling a little past their size and settling back.
+    /// </summary>
+    public static AnimatorController LightController()
+    {
+        AnimatorController controller = Asset.Create<AnimatorController>();
+        controller.Name = "TrafficLight";
+        var layer = new AnimatorLayer { DefaultState = RestState };
+        layer.States.Add(new AnimatorState { Name = RestState, Clip = Change("TrafficLight_Rest", towardGreen: false, still: true) });
+        layer.States.Add(new AnimatorState { Name = GreenState, Clip = Change("TrafficLight_Green", towardGreen: true, still: false) });
+        layer.States.Add(new AnimatorState { Name = RedState, Clip = Change("TrafficLight_Red", towardGreen: false, still: false) });
+        controller.Layers.Add(layer);
+        return controller;
+    }
+
+    private static AnimationClip Change(string name, bool towardGreen, bool still)
+    {
+        AnimationClip clip = Asset.Create<AnimationClip>();
+        clip.Name = name;
+        float seconds = ChangeSeconds;
+        string on = towardGreen ? GreenLamp : RedLamp, off = towardGreen ? RedLamp : GreenLamp;
+        // Eased both ways: the change starts and ends softly, the two lamps crossing half-way.
+        Curve Ease(float from, float to) => still ? Curve.Linear(0, to, seconds, to) : Curve.EaseInOut(0, from, seconds, to);
+        void Lens(string lamp, float from, float to)
+        {
+            Curve level = Ease(from, to);
+            foreach (string channel in new[] { "r", "g", "b" })
+                clip.SetCurve($"{FaceName}/{lamp}", nameof(SpriteRenderer), $"material._Color.{channel}", Map(level, l => Shade(l).R));
+            clip.SetCurve($"{FaceName}/{lamp}", nameof(SpriteRenderer), "material._Color.a", Curve.Linear(0, 1, seconds, 1));
+            clip.SetCurve($"{FaceName}/{lamp}{GlowSuffix}", nameof(SpriteRenderer), "material._Color.a", Map(level, l => Halo(l).A));
+        }
+        Lens(on, 0, 1);
+        Lens(off, 1, 0);
+        // The lamp coming on swells a little past its size and settles; the one going off keeps its size.
+        var swell = new Curve();
+        foreach ((float t, float v) in still ? [(0f, 1f), (1f, 1f)] : new[] { (0f, 1f), (0.55f, Swell), (1f, 1f) })
+            swell.AddKey(new Keyframe(t * seconds, v));
+        swell = Smooth(swell);
+        foreach (string part in new[] { on, on + GlowSuffix })
+            foreach (string axis in new[] { "x", "y" })
+                clip.SetCurve($"{FaceName}/{part}", $"localScale.{axis}", swell);
+        foreach (string part in new[] { off, off + GlowSuffix })
+            foreach (string axis in new[] { "x", "y" })
+                clip.SetCurve($"{FaceName}/{part}", $"localScale.{axis}", Curve.Linear(0, 1, seconds, 1));
+        clip.Length = seconds;
+        return clip;
+    }
+
+    /// <summary>The curve's keys with each value mapped; the level runs 0 to 1, so its keys' slopes scale the same way.</summary>
+    private static Curve Map(Curve level, Func<float, float> value)
+    {
+        Keyframe[] keys = level.Keys;
+        float scale = value(1) - value(0);
+        return new Curve([.. keys.Select(k => new Keyframe(k.Time, value(k.Value), k.InTangent * scale, k.OutTangent * scale))]);
+    }
+
+    /// <summary>Flat at the ends and the peak: each key's slope is zero, so the swell rises and falls softly.</summary>
+    private static Curve Smooth(Curve curve) =>
+        new([.. curve.Keys.Select(k => k with { InTangent = 0, OutTangent = 0 })]);
+
+    private static SpriteRenderer Sprite(SceneObject parent, string name, Sprite? picture, Vector2 size, Color tint, float up, float lift)
     {
         var item = new SceneObject(name);
         item.Transform.SetParent(parent.Transform, false);
-        item.Transform.LocalPosition = new Vector3(0, up, -0.005f * (name == "Casing" || name == "Post" ? 0 : 1));
+        item.Transform.LocalPosition = new Vector3(0, up, lift);
         SpriteRenderer renderer = item.AddComponent<SpriteRenderer>();
         (renderer.Sprite, renderer.DrawMode, renderer.Size, renderer.Color, renderer.ShadowCasting) = (picture, SpriteDrawMode.Sliced, size, tint, ShadowCasting.Off);
-        return item;
+        return renderer;
     }
 }

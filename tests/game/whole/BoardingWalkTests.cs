@@ -78,6 +78,86 @@ public sealed class BoardingWalkTests
         }
     });
 
+    /// <summary>
+    /// A passenger stepping off toward its vehicle, from the ring, a counter's line or a traffic light's line, turns
+    /// to face its way over several frames and moves on from where it stood, and the line behind closes up at a
+    /// walk: a figure that swings round in one frame, leaps off the ring or jumps up its line pops.
+    /// </summary>
+    [Theory]
+    [InlineData(26, "the ring")]
+    [InlineData(28, "a counter's line")]
+    [InlineData(58, "a traffic light's line")]
+    public void APassengerStepsOffWithoutTurningOrJumpingInOneFrame(int number, string from) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
+        game.Start(test, level);
+        // Where each walking figure stood and faced when last seen, and the frame it was seen in: the message's own
+        // frame for its first look, so the first step counts too.
+        var last = new Dictionary<Passenger, (Vector3 At, Quaternion Facing, int Frame)>();
+        var faults = new List<string>();
+        // Each waiting group, by its leader, where it stood in its line in the frame before.
+        var inLine = new Dictionary<Passenger, Vector3>();
+        var listener = new EventManagerWrapper();
+        listener.Register<Message.PassengerMoveToVehicle>(move => last[move.P] = (move.P.Transform.Position, move.P.Transform.Rotation, Time.FrameCount));
+        try
+        {
+            for (int tap = 0; tap < taps.Count && last.Count < 8; tap++)
+            {
+                // The frames a tap runs by itself go unseen: a figure is only held against the frame before.
+                Assert.True(game.TapUntilTaken(test, taps[tap]));
+                inLine.Clear();
+                for (int frame = 0; frame < BoardingFrameLimit && (last.Count == 0 || last.Keys.Any(Walks)); frame++)
+                {
+                    game.Frames(test, 1);
+                    foreach (Passenger figure in last.Keys.Where(Walks).ToList())
+                    {
+                        (Vector3 at, Quaternion facing) = (figure.Transform.Position, figure.Transform.Rotation);
+                        if (Time.FrameCount - last[figure].Frame <= 1)
+                        {
+                            float turn = Degrees(last[figure].Facing, facing), step = Vector3.Distance(last[figure].At, at);
+                            if (turn > LargestTurn) faults.Add($"{figure.Name} turns {turn:0} degrees in one frame");
+                            if (step > LargestStep) faults.Add($"{figure.Name} jumps {step:0.00} in one frame");
+                        }
+                        last[figure] = (at, facing, Time.FrameCount);
+                    }
+                    Lines(game, inLine, faults);
+                }
+            }
+            Assert.True(last.Count >= 4, $"only {last.Count} passengers stepped off {from}");
+            Assert.True(faults.Count == 0, $"stepping off {from}: {string.Join("; ", faults.Distinct().Take(6))}");
+            Assert.Empty(game.Errors);
+        }
+        finally
+        {
+            listener.UnregisterAllListener();
+        }
+    });
+
+    /// <summary>Every group waiting in a line moves no further in a frame than a walk takes it.</summary>
+    private static void Lines(WholeLevel game, Dictionary<Passenger, Vector3> before, List<string> faults)
+    {
+        var now = new Dictionary<Passenger, Vector3>();
+        foreach (PassengerQueue queue in game.Scene.passengerQueue?.queues ?? [])
+            foreach (Passenger leader in queue.Passengers)
+            {
+                Vector3 at = leader.MoveTargetTransform.Position;
+                if (before.TryGetValue(leader, out Vector3 was) && Vector3.Distance(was, at) > LargestStep)
+                    faults.Add($"a group of {leader.Name} jumps {Vector3.Distance(was, at):0.00} up its line");
+                now[leader] = at;
+            }
+        before.Clear();
+        foreach ((Passenger leader, Vector3 at) in now)
+            before[leader] = at;
+    }
+
+    // A walking figure covers a few hundredths of a unit a frame, and a half turn takes it a fifth of a second.
+    private const float LargestTurn = 35;
+    private const float LargestStep = 0.1f;
+
+    private static float Degrees(Quaternion a, Quaternion b) =>
+        2 * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 0, 1)) * 180 / MathF.PI;
+
     /// <summary>The VIP lift applied to the first vehicle that could drive out; it stands in the VIP spot when it returns.</summary>
     private static Vehicle Lift(EngineTest test, WholeLevel game)
     {

@@ -3,18 +3,24 @@ namespace Zorvik.PassengerImpl;
 /// <summary>
 /// The walk of normal boarding: a straight line from where the figure stood to the stop point of the vehicle's
 /// spot, at the configured speed, facing along the ground, shrinking away over the last steps into the vehicle.
-/// Direction and facing are fixed on entry.
+/// Direction and facing are fixed on entry; the figure turns from where it faced to the facing over its first
+/// steps, as one turns to walk off, rather than in one frame.
 /// </summary>
 public sealed class StateMoveToVehicle(Passenger passenger) : PassengerState(passenger)
 {
     private const float ArrivedSquaredDistance = 1e-8f;
     private const float FacingSquaredLength = 1e-4f;
 
+    /// <summary>How long a figure takes to turn to face its way, eased at both ends.</summary>
+    public const float TurnSeconds = 0.2f;
+
     private Vector3 _stopPoint;
     private float _speed;
     private Vector3 _moveDirection;
     private Quaternion _moveRotation = Quaternion.Identity;
     private bool _hasMoveRotation;
+    private Quaternion _startRotation = Quaternion.Identity;
+    private float _turned;
 
     public Vehicle? Target;
 
@@ -42,6 +48,7 @@ public sealed class StateMoveToVehicle(Passenger passenger) : PassengerState(pas
             _hasMoveRotation = facing.LengthSquared() > FacingSquaredLength;
             _moveRotation = _hasMoveRotation ? Rotation.LookRotation(facing, up) : Quaternion.Identity;
         }
+        (_startRotation, _turned) = (figure.Transform.Rotation, 0);
         WalkAsync(figure, figure.Cancellation?.Token ?? default).Forget();
         return FrameTask.CompletedTask;
     }
@@ -79,11 +86,19 @@ public sealed class StateMoveToVehicle(Passenger passenger) : PassengerState(pas
                 break;
             }
             if (_hasMoveRotation)
-                body.SetPositionAndRotation(position + _moveDirection * step, _moveRotation);
+                body.SetPositionAndRotation(position + _moveDirection * step, Turning(Time.DeltaTime));
             else
                 body.Position = position + _moveDirection * step;
             body.LocalScale = ShrunkScale(whole, distance - step);
         }
         JumpToState<StateOnboard>();
+    }
+
+    /// <summary>The facing after another frame of the turn: from the rotation on entry to the walk's, smoothly.</summary>
+    private Quaternion Turning(float deltaTime)
+    {
+        _turned = MathF.Min(1, _turned + deltaTime / TurnSeconds);
+        float eased = _turned * _turned * (3 - 2 * _turned);
+        return eased >= 1 ? _moveRotation : Quaternion.Slerp(_startRotation, _moveRotation, eased);
     }
 }
