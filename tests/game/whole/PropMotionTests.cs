@@ -132,6 +132,32 @@ public sealed class PropMotionTests
         Assert.Empty(game.Errors);
     });
 
+    /// <summary>
+    /// The lift graph comes back from the level's assets for the next lift and is put back at its start: that leaves
+    /// the vehicle and the aircraft of the last lift where they are, rather than flying the vehicle back to where it
+    /// was picked and showing the pooled aircraft again.
+    /// </summary>
+    [Fact]
+    public void TheLiftGraphPutBackForTheNextLiftLeavesTheLastLiftsVehicleAndAircraftAlone() => TestEngine.Run(test =>
+    {
+        using var game = StartedWith(test, PropVip.Id);
+        Vehicle lifted = game.Scene.Vehicles.First(v => v.CanMoveToStation);
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(PropVip.Id);
+        game.Frames(test, 40);
+        game.Tap(test, lifted.Transform.Position);
+        game.Until(test, () => lifted.IsInStation && !Prop.IsUsingProp(), 900, "the lift and its boarding");
+        (Vector3 position, Quaternion rotation) = (lifted.Transform.Position, lifted.Transform.Rotation);
+
+        Corvane.Feedbacks.FeedbacksPlayer? lift = PropVip.BorrowLift();
+        game.Frames(test, 1);
+
+        Assert.NotNull(lift);
+        Assert.True(Vector3.Distance(position, lifted.Transform.Position) < 0.001f && Quaternion.Dot(rotation, lifted.Transform.Rotation) > 0.9999f,
+            $"the last lift's vehicle moved from {position} to {lifted.Transform.Position}");
+        Assert.DoesNotContain(SceneObject.FindAllOfType<PropVipAircraft>(), a => a.SceneObject.ActiveInHierarchy);
+        Assert.Empty(game.Errors);
+    });
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     private static WholeLevel StartedWith(EngineTest test, int prop)
