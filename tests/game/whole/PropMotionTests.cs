@@ -83,6 +83,38 @@ public sealed class PropMotionTests
     });
 
     /// <summary>
+    /// The pick's snapshot, the bright vehicles and spot over the veil, stays while the veil lifts after a pick, so they
+    /// fade down with it instead of dropping under the dark veil in one frame.
+    /// </summary>
+    [Fact]
+    public void TheVipPicksSnapshotStaysWhileTheVeilLifts() => TestEngine.Run(test =>
+    {
+        using var game = StartedWith(test, PropVip.Id);
+        Vehicle lifted = game.Scene.Vehicles.First(v => v.CanMoveToStation);
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(PropVip.Id);
+        game.Frames(test, 40);
+        game.Tap(test, lifted.Transform.Position);
+        int lifting = 0, without = 0;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            game.Frames(test, 1);
+            VipTransitionPanel? panel = SceneObject.FindFirstOfType<VipTransitionPanel>();
+            Image? veil = panel?.SceneObject.GetComponentsInChildren<Image>().FirstOrDefault(i => i.SceneObject.Name == "Veil");
+            if (panel is null || veil is null || !veil.SceneObject.ActiveInHierarchy)
+                break;
+            if (ShownAlpha(veil) < 0.15f)
+                continue;
+            lifting++;
+            if (panel.ImageBackground is not { Enabled: true, Texture: not null } image || !image.SceneObject.ActiveInHierarchy)
+                without++;
+        }
+
+        Assert.True(lifting > 0, "the veil was never seen lifting after the pick");
+        Assert.True(without == 0, $"the snapshot was gone for {without} of the {lifting} frames the veil still darkened the board");
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
     /// The VIP lift carries its vehicle with weight: it eases off the board and down into the spot, so its first and
     /// last frames in the air are barely off the ground, and it is let go standing on the spot as it will stay. The aircraft comes
     /// and goes: small in the first and last frames it is drawn, still drawn for frames after the set-down, never
