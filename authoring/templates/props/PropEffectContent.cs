@@ -18,11 +18,22 @@ public sealed class PropEffectContent : IContentRegistration
 
     private const string File = "authoring/templates/props/PropEffectContent.cs";
 
-    // The lift rises above the vehicle, crosses the board and sets it down in the VIP spot, nose in as a driven one parks.
+    // The aircraft flies down over the vehicle, takes its weight and lifts it off the board, crosses and sets it down in
+    // the VIP spot, nose in as a driven one parks, easing into the air and onto the ground; then it lets go and flies
+    // off, shrinking away, before the vehicle is left to the spot.
     private const float LiftHeight = 1.4f;
-    private const float RiseSeconds = 0.35f;
+    private const float RiseSeconds = 0.45f;
     private const float CrossSeconds = 0.8f;
-    private const float LandSeconds = 0.35f;
+    private const float LandSeconds = 0.45f;
+    private const float ArriveSeconds = 0.3f;
+    private const float LeaveSeconds = 0.4f;
+    private const float RotorTurnSeconds = 0.3f;
+    // Where the aircraft comes from and goes to, over its hover point; it rests there, unseen, until it is played.
+    private static readonly Vector3 AircraftAway = new(0, 1.3f, 0);
+    private const float AircraftArriveSize = 0.15f;
+    private const string CraftChild = "Craft";
+    private const string AircraftArrive = "Arrive";
+    private const string AircraftLeave = "Leave";
 
     private const float WrenchToCentreSeconds = 0.35f;
     private const float WrenchHoldSeconds = 0.15f;
@@ -69,24 +80,59 @@ public sealed class PropEffectContent : IContentRegistration
 
     private static void RegisterAircraft(ContentSources sources, BundleSource bundle, Material toy)
     {
+        AnimatorController flight = FlightController(), rotor = RotorController();
+        foreach (AnimatorController controller in (AnimatorController[])[flight, rotor])
+            bundle.Add($"{BundleName}/animatorcontroller/{controller.Name}", controller, File, [.. controller.Clips]);
+        SceneObject Make(string name, string body) => Aircraft(sources, name, body, toy, flight, rotor);
         foreach (int seats in AircraftSeats)
-            bundle.Add($"Effect_Aircraft_{seats}.prefab", Aircraft(sources, $"Effect_Aircraft_{seats}", $"aircraft_{seats}", toy), File);
-        bundle.Add("Effect_Aircraft_Combination_12.prefab", Aircraft(sources, "Effect_Aircraft_Combination_12", "aircraft_12", toy), File);
-        bundle.Add("Effect_Aircraft_Firetruck_10.prefab", Aircraft(sources, "Effect_Aircraft_Firetruck_10", "aircraft_10", toy), File);
-        bundle.Add("Effect_Aircraft_Ambulance_6.prefab", Aircraft(sources, "Effect_Aircraft_Ambulance_6", "aircraft_6", toy), File);
-        bundle.Add("Effect_Aircraft_Classic_6.prefab", Aircraft(sources, "Effect_Aircraft_Classic_6", "aircraft_6", toy), File);
-        bundle.Add("Effect_Aircraft_Luxury_6.prefab", Aircraft(sources, "Effect_Aircraft_Luxury_6", "aircraft_6", toy), File);
+            bundle.Add($"Effect_Aircraft_{seats}.prefab", Make($"Effect_Aircraft_{seats}", $"aircraft_{seats}"), File);
+        bundle.Add("Effect_Aircraft_Combination_12.prefab", Make("Effect_Aircraft_Combination_12", "aircraft_12"), File);
+        bundle.Add("Effect_Aircraft_Firetruck_10.prefab", Make("Effect_Aircraft_Firetruck_10", "aircraft_10"), File);
+        bundle.Add("Effect_Aircraft_Ambulance_6.prefab", Make("Effect_Aircraft_Ambulance_6", "aircraft_6"), File);
+        bundle.Add("Effect_Aircraft_Classic_6.prefab", Make("Effect_Aircraft_Classic_6", "aircraft_6"), File);
+        bundle.Add("Effect_Aircraft_Luxury_6.prefab", Make("Effect_Aircraft_Luxury_6", "aircraft_6"), File);
     }
 
-    private static SceneObject Aircraft(ContentSources sources, string name, string body, Material toy)
+    /// <summary>
+    /// The aircraft: its craft (body and rotor) rests away over its hover point at no size, so a borrowed one shows
+    /// nothing until the lift plays its arrival. The first animator flies the craft in and out, the second spins the
+    /// rotor on its hub for as long as the aircraft is out.
+    /// </summary>
+    private static SceneObject Aircraft(ContentSources sources, string name, string body, Material toy, AnimatorController flight, AnimatorController spin)
     {
         var root = new SceneObject(name);
         PropVipAircraft aircraft = root.AddComponent<PropVipAircraft>();
-        MeshRenderer hull = Piece(root, "Body", sources.Mesh(body, File), toy);
-        Piece(root, "Rotor", sources.Mesh("aircraft_rotor", File), toy);
+        var craft = new SceneObject(CraftChild);
+        craft.Transform.Parent = root.Transform;
+        MeshRenderer hull = Piece(craft, "Body", sources.Mesh(body, File), toy);
+        MeshRenderer rotor = Piece(craft, "Rotor", sources.Mesh("aircraft_rotor", File), toy);
+        rotor.Transform.LocalPosition = AircraftMeshes.RotorHub;
+        // Put away once its pieces hang from it: a piece parented later would keep its place in the world instead.
+        craft.Transform.LocalPosition = AircraftAway;
+        craft.Transform.LocalScale = Vector3.Zero;
         aircraft.renders = [hull];
+        aircraft.Animator01 = root.AddComponent<Animator>();
+        aircraft.Animator01.Controller = flight;
+        aircraft.Animator02 = rotor.SceneObject.AddComponent<Animator>();
+        aircraft.Animator02.Controller = spin;
         return root;
     }
+
+    /// <summary>"Arrive": down from away onto its hover point, growing; "Leave": back up, shrinking away.</summary>
+    private static AnimatorController FlightController()
+    {
+        AnimationClip arrive = Anim.Clip("aircraft_arrive", ArriveSeconds,
+            Anim.Move(CraftChild, AircraftAway, Vector3.Zero, ease: true),
+            Anim.Scale(CraftChild, new Vector3(AircraftArriveSize), Vector3.One, ease: true));
+        AnimationClip leave = Anim.Clip("aircraft_leave", LeaveSeconds,
+            Anim.Move(CraftChild, Vector3.Zero, AircraftAway, ease: true),
+            Anim.Scale(CraftChild, Vector3.One, Vector3.Zero, ease: true));
+        return Screens.ScreenAnim.Played("AircraftFlight", ("Away", null, false), (AircraftArrive, arrive, false), (AircraftLeave, leave, false));
+    }
+
+    private static AnimatorController RotorController() =>
+        Screens.ScreenAnim.Played("AircraftRotor",
+            ("Spin", Anim.Clip("aircraft_rotor_spin", RotorTurnSeconds, loop: true, Anim.Turn("", Vector3.Zero, new Vector3(0, 360, 0))), true));
 
     private static SceneObject Lift()
     {
@@ -98,14 +144,20 @@ public sealed class PropEffectContent : IContentRegistration
         Transform aboveStart = Point("AboveStart", start, new Vector3(0, LiftHeight, 0));
         Transform aboveEnd = Point("AboveEnd", end, new Vector3(0, LiftHeight, 0));
         Board vehicle = Entry("TransformVehicle");
+        Board flight = Entry("AnimAircraft01");
         EffectGraph.Of(Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
             Show(Entry("GoAircraft")),
-            MoveTo(vehicle, aboveStart, RiseSeconds, Ease.Linear, Ease.OutQuad, Ease.Linear),
-            // It turns on the way to face as it will stand in the spot, so it lands without a jerk.
+            // The lift starts before the frame's animator pass, so the arrival is waited out as it plays; the leaving
+            // comes after a move's last frame, past that pass, and is waited out by its length.
+            Animate(flight, AircraftArrive),
+            MoveTo(vehicle, aboveStart, RiseSeconds, Ease.Linear, Ease.InOutSine, Ease.Linear),
+            // It turns on the way to face as it will stand in the spot: it comes down square onto it. Nothing follows
+            // the side-by-side chains, so the aircraft's leaving ends the flight's own chain.
             Together(
                 Sequence(
                     MoveTo(vehicle, aboveEnd, CrossSeconds, Ease.InOutSine, Ease.Linear, Ease.InOutSine),
-                    MoveTo(vehicle, end, LandSeconds, Ease.Linear, Ease.InQuad, Ease.Linear),
+                    MoveTo(vehicle, end, LandSeconds, Ease.Linear, Ease.InOutSine, Ease.Linear),
+                    Animate(flight, AircraftLeave, then: LeaveSeconds),
                     Hide(Entry("GoAircraft"))),
                 TurnTo(vehicle, end, CrossSeconds)))).Into(root);
         return root;

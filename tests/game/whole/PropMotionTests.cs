@@ -1,3 +1,6 @@
+using Corvane.Events;
+using Zorvik.UI;
+
 namespace Zorvik.Game.Tests.Whole;
 
 /// <summary>The props' dimming of the board in a played level: it gathers and lifts, never switching on or off.</summary>
@@ -78,6 +81,116 @@ public sealed class PropMotionTests
         Assert.True(blank == 0, $"the snapshot showed blank, white over the board, for {blank} frames");
         Assert.Empty(game.Errors);
     });
+
+    /// <summary>
+    /// The pick's snapshot, the bright vehicles and spot over the veil, stays while the veil lifts after a pick, so they
+    /// fade down with it instead of dropping under the dark veil in one frame.
+    /// </summary>
+    [Fact]
+    public void TheVipPicksSnapshotStaysWhileTheVeilLifts() => TestEngine.Run(test =>
+    {
+        using var game = StartedWith(test, PropVip.Id);
+        Vehicle lifted = game.Scene.Vehicles.First(v => v.CanMoveToStation);
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(PropVip.Id);
+        game.Frames(test, 40);
+        game.Tap(test, lifted.Transform.Position);
+        int lifting = 0, without = 0;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            game.Frames(test, 1);
+            VipTransitionPanel? panel = SceneObject.FindFirstOfType<VipTransitionPanel>();
+            Image? veil = panel?.SceneObject.GetComponentsInChildren<Image>().FirstOrDefault(i => i.SceneObject.Name == "Veil");
+            if (panel is null || veil is null || !veil.SceneObject.ActiveInHierarchy)
+                break;
+            if (ShownAlpha(veil) < 0.15f)
+                continue;
+            lifting++;
+            if (panel.ImageBackground is not { Enabled: true, Texture: not null } image || !image.SceneObject.ActiveInHierarchy)
+                without++;
+        }
+
+        Assert.True(lifting > 0, "the veil was never seen lifting after the pick");
+        Assert.True(without == 0, $"the snapshot was gone for {without} of the {lifting} frames the veil still darkened the board");
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
+    /// The VIP lift carries its vehicle with weight: it eases off the board and down into the spot, so its first and
+    /// last frames in the air are barely off the ground, and it is let go standing on the spot as it will stay. The aircraft comes
+    /// and goes: small in the first and last frames it is drawn, still drawn for frames after the set-down, never
+    /// changing much of its size in one frame.
+    /// </summary>
+    [Fact]
+    public void TheVipLiftSetsItsVehicleDownWithWeightAndItsAircraftComesAndGoes() => TestEngine.Run(test =>
+    {
+        using var game = StartedWith(test, PropVip.Id);
+        Vehicle lifted = game.Scene.Vehicles.First(v => v.CanMoveToStation);
+        ParkingSpotVip spot = game.Scene.VipParkingSpot!;
+        (Vector3 Position, Quaternion Rotation)? letGo = null;
+        var listener = new EventManagerWrapper();
+        listener.Register<MessagePackage.VipSelectVehiclePlayAnimEnd>(m => letGo = (m.m_Vehicle.Transform.Position, m.m_Vehicle.Transform.Rotation));
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(PropVip.Id);
+        game.Frames(test, 40);
+        game.Tap(test, lifted.Transform.Position);
+
+        var heights = new List<float>();
+        var drawn = new List<(float Size, bool Landed)>();
+        for (int frame = 0; frame < 600 && !lifted.IsInStation; frame++)
+        {
+            game.Frames(test, 1);
+            heights.Add(lifted.Transform.Position.Y);
+            MeshRenderer? body = SceneObject.FindAllOfType<PropVipAircraft>().Where(a => a.SceneObject.ActiveInHierarchy)
+                .SelectMany(a => a.renders).FirstOrDefault(r => r.SceneObject.ActiveInHierarchy);
+            if (body is not null)
+                drawn.Add((body.Transform.LossyScale.X, Flat(lifted.Transform.Position - spot.Transform.Position).Length() < 0.01f && lifted.Transform.Position.Y < 0.001f));
+        }
+        listener.UnregisterAllListener();
+
+        Assert.True(lifted.IsInStation, "the lifted vehicle never stood in the VIP spot");
+        Assert.True(letGo is { } pose && Vector3.Distance(pose.Position, spot.Transform.Position) < 0.01f
+            && MathF.Abs(Quaternion.Dot(pose.Rotation, Rotation.LookRotation(-spot.Transform.Forward, spot.Transform.Up))) > 0.9999f,
+            $"the vehicle was let go at {letGo}, not standing on the spot");
+        List<float> aloft = heights.Where(h => h > 0.0005f).ToList();
+        Assert.True(aloft.Count > 20, $"the vehicle was off the ground {aloft.Count} frames");
+        Assert.True(aloft[0] < 0.03f && aloft[^1] < 0.03f,
+            $"the vehicle left the ground by {aloft[0]} in its first frame aloft and came down from {aloft[^1]} in its last");
+        Assert.True(drawn.Count > 20, $"the aircraft was drawn {drawn.Count} frames");
+        float full = drawn.Max(d => d.Size);
+        Assert.True(drawn[0].Size < full * 0.35f, $"the aircraft came at {drawn[0].Size / full:P0} of its size");
+        Assert.True(drawn[^1].Size < full * 0.35f, $"the aircraft was last drawn at {drawn[^1].Size / full:P0} of its size");
+        float jump = drawn.Zip(drawn.Skip(1), (a, b) => MathF.Abs(b.Size - a.Size)).Max();
+        Assert.True(jump < full * 0.35f, $"the aircraft changed by {jump / full:P0} of its size in one frame");
+        Assert.True(drawn.Count(d => d.Landed) >= 5, $"the aircraft was drawn {drawn.Count(d => d.Landed)} frames after the set-down");
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
+    /// The lift graph comes back from the level's assets for the next lift and is put back at its start: that leaves
+    /// the vehicle and the aircraft of the last lift where they are, rather than flying the vehicle back to where it
+    /// was picked and showing the pooled aircraft again.
+    /// </summary>
+    [Fact]
+    public void TheLiftGraphPutBackForTheNextLiftLeavesTheLastLiftsVehicleAndAircraftAlone() => TestEngine.Run(test =>
+    {
+        using var game = StartedWith(test, PropVip.Id);
+        Vehicle lifted = game.Scene.Vehicles.First(v => v.CanMoveToStation);
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(PropVip.Id);
+        game.Frames(test, 40);
+        game.Tap(test, lifted.Transform.Position);
+        game.Until(test, () => lifted.IsInStation && !Prop.IsUsingProp(), 900, "the lift and its boarding");
+        (Vector3 position, Quaternion rotation) = (lifted.Transform.Position, lifted.Transform.Rotation);
+
+        Corvane.Feedbacks.FeedbacksPlayer? lift = PropVip.BorrowLift();
+        game.Frames(test, 1);
+
+        Assert.NotNull(lift);
+        Assert.True(Vector3.Distance(position, lifted.Transform.Position) < 0.001f && Quaternion.Dot(rotation, lifted.Transform.Rotation) > 0.9999f,
+            $"the last lift's vehicle moved from {position} to {lifted.Transform.Position}");
+        Assert.DoesNotContain(SceneObject.FindAllOfType<PropVipAircraft>(), a => a.SceneObject.ActiveInHierarchy);
+        Assert.Empty(game.Errors);
+    });
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     private static WholeLevel StartedWith(EngineTest test, int prop)
     {

@@ -163,14 +163,7 @@ public class PropVip : Prop
     {
         spot.TryParking(v);
         EventManager.Send(new MessagePackage.VipSelectVehiclePlayAnimStart(v));
-        FeedbacksPlayer? lift = SubMechanism.MechanismAssets.TryBorrow<FeedbacksPlayer>(LiftAddress);
-        if (lift is not null)
-        {
-            if (lift.Initialized)
-                lift.RestoreAll();
-            else
-                lift.Initialize();
-        }
+        FeedbacksPlayer? lift = BorrowLift();
         if (v.IsHidden)
             await v.ToNormalShapeAsync(true, v.Token);
         v.TryLeaveParkingArea(spot, Message.VehicleLeavePark.LeaveType.VipPropToStation);
@@ -195,6 +188,34 @@ public class PropVip : Prop
             RecycleAircraft(aircraft, v);
         if (lift is not null)
             GameScene.AssetMap.Return(LiftAddress, lift);
+    }
+
+    /// <summary>The lift graph from the level's assets, back at its start when it has played before.</summary>
+    public static FeedbacksPlayer? BorrowLift()
+    {
+        FeedbacksPlayer? lift = SubMechanism.MechanismAssets.TryBorrow<FeedbacksPlayer>(LiftAddress);
+        if (lift is null)
+            return null;
+        if (lift.Initialized)
+        {
+            // Its blackboard still names the last lift's vehicle and aircraft, which its start would put back where
+            // they stood when it began: the vehicle at the place it was picked from, the pooled aircraft shown.
+            ForgetLift(lift);
+            lift.RestoreAll();
+        }
+        else
+            lift.Initialize();
+        return lift;
+    }
+
+    private static void ForgetLift(FeedbacksPlayer lift)
+    {
+        lift.SetBlackboardValue("AniVehicle", (Corvane.Animation.AnimationClipOutput?)null);
+        lift.SetBlackboardValue("AnimAircraft01", (Animator?)null);
+        lift.SetBlackboardValue("AnimAircraft02", (Animator?)null);
+        lift.SetBlackboardValue("TransformListVehicle", Array.Empty<Transform>());
+        lift.SetBlackboardValue("TransformVehicle", (Transform?)null);
+        lift.SetBlackboardValue("GoAircraft", Array.Empty<SceneObject>());
     }
 
     private static void SetupLift(FeedbacksPlayer lift, ParkingSpotVip spot, Vehicle v, PropVipAircraft? aircraft)

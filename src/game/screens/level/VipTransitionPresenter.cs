@@ -148,7 +148,7 @@ public sealed partial class VipTransitionPresenter : WindowPresenter<StatefulWin
         if (IsVipGuideRunning && !model.SelectedVehicle.Exists())
             return;
         Restore(model, IsVipGuideRunning);
-        Dismiss().Forget();
+        DismissAsync().Forget();
     }
 
     /// <summary>
@@ -160,14 +160,33 @@ public sealed partial class VipTransitionPresenter : WindowPresenter<StatefulWin
         if (_closed || Model is not { } model)
             return;
         Restore(model, IsVipGuideRunning);
-        Dismiss().Forget();
+        DismissAsync().Forget();
+    }
+
+    /// <summary>
+    /// The snapshot stays in the overlay while it fades out, so the bright vehicles and spot fade down with the veil
+    /// instead of dropping under it in one frame; it goes once the overlay has.
+    /// </summary>
+    private async FrameTask DismissAsync()
+    {
+        try
+        {
+            await Dismiss();
+        }
+        finally
+        {
+            ReleaseTexture();
+        }
     }
 
     /// <summary>Dismissed from outside (the level ended): the board is still put back and the prop released.</summary>
     protected override void OnHide()
     {
         if (!_closed && Model is { } model)
+        {
             Restore(model, IsVipGuideRunning);
+            ReleaseTexture();
+        }
     }
 
     private void Restore(VipTransitionModel model, bool guide)
@@ -192,7 +211,7 @@ public sealed partial class VipTransitionPresenter : WindowPresenter<StatefulWin
             }
             SetVehicleLayer(false);
             Controller?.SetState<PlayerControllerStateNormal>();
-            ReleaseSnapshot();
+            ReleaseCamera();
         }
         finally
         {
@@ -202,7 +221,7 @@ public sealed partial class VipTransitionPresenter : WindowPresenter<StatefulWin
         }
     }
 
-    private void ReleaseSnapshot()
+    private void ReleaseCamera()
     {
         if (_camera is { } camera && camera.Exists())
         {
@@ -210,7 +229,11 @@ public sealed partial class VipTransitionPresenter : WindowPresenter<StatefulWin
             EngineObject.Destroy(camera.SceneObject);
         }
         _camera = null;
-        // The veil still fades out after this: an image without its snapshot would show white over the board.
+    }
+
+    private void ReleaseTexture()
+    {
+        // An image without its snapshot would show white over the board.
         if ((View as VipTransitionPanel)?.ImageBackground is { } image && image.Exists())
             (image.Texture, image.Enabled) = (null, false);
         // Nothing shows it any more: each use makes its own, and one kept would hold its GPU copy for good.
