@@ -136,7 +136,7 @@ public sealed class ButtonFitTests
         ("Gift", "Gift/Number", _ => [string.Format(CultureInfo.InvariantCulture, "x{0}", MostCollected)]),
         ("RewardView", "Count", _ => ItemCounts()),
         // A vehicle carries at most ten passengers.
-        ("GameCollect", "Number", _ => ["+10"]),
+        ("GameCollect", "Body/Number", _ => ["+10"]),
     ];
 
     /// <summary>The bar's progress, time left, next reward and reward bubble, wherever the bar stands.</summary>
