@@ -167,9 +167,10 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
         Image locked = kit.Picture(body, "icon_lock", new(-190, -50), new(80, 80));
         Label(plate.Transform, "Name", "taskbar_stage_reward", new(-110, 0), new(280, 80), 48, Brown, null);
 
-        RectTransform reward = Rect(body, "Reward", new(240, 8), new(150, 150));
-        item.RewardImage = kit.Picture(reward, "icon_gift", Vector2.Zero, new(130, 130));
-        item.RewardText = [Label(reward, "Count", null, new(0, -49), new(100, 56), 46, Color.White, VioletLine)];
+        // The reward sits on the card as a kit card holds its icon: the picture inside the rim, its count over its foot.
+        RectTransform reward = Rect(body, "Reward", new(240, 0), new(130, 130));
+        item.RewardImage = kit.Picture(reward, "icon_gift", new(0, 10), new(100, 100));
+        item.RewardText = [Label(reward, "Count", null, new(0, -34), new(110, 50), 42, Color.White, VioletLine)];
         Image hit = Flat(reward, "RewardButton", new Color(1, 1, 1, 0), rays: true);
         Button button = hit.SceneObject.AddComponent<Button>();
         button.TargetGraphic = hit;
