@@ -37,6 +37,9 @@ internal sealed class Calendar
         return new Calendar(path, firstUtc, firstUtc);
     }
 
+    /// <summary>A new folder's calendar whose install, and so its first start, is at <paramref name="utc"/>.</summary>
+    public static void Begin(string dataFolder, DateTime utc) => new Calendar(Path.Combine(dataFolder, FileName), utc, utc).Write(utc);
+
     /// <summary>Called after every frame with the clock's reading; writes now and then.</summary>
     public void Tick(DateTime nowUtc)
     {

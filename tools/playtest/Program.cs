@@ -95,8 +95,10 @@ public static class Program
 
         var level = new Option<int>("--level") { Description = "the level the player stands at", Required = true };
         var folder = new Argument<string>("dir") { Description = "becomes XDG_DATA_HOME: the data goes in DIR/Zorvik" };
-        var save = new Command("save", "makes a data folder at a level, to open the window there with XDG_DATA_HOME=DIR") { level, folder };
-        save.SetAction(result => SaveCommand.Run(result.GetValue(level), result.GetValue(folder)!, Console.Out));
+        var taskBar = new Option<int?>("--taskbar") { Description = "the player has joined the task bar activity's running cycle on the wall clock and collected this many of it" };
+        var promptsSeen = new Option<bool>("--prompts-seen") { Description = "the player has been shown the rating prompt of each level before" };
+        var save = new Command("save", "makes a data folder at a level, to open the window there with XDG_DATA_HOME=DIR") { level, folder, taskBar, promptsSeen };
+        save.SetAction(result => SaveCommand.Run(result.GetValue(level), result.GetValue(folder)!, Console.Out, result.GetValue(taskBar), result.GetValue(promptsSeen)));
         root.Subcommands.Add(save);
 
         var shotsFolder = new Argument<string>("dir") { Description = "where the pictures go, one PNG a screen" };

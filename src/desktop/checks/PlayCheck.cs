@@ -5,6 +5,7 @@ using Zorvik.Common;
 using Zorvik.Inventory;
 using Zorvik.MainLoop;
 using Zorvik.Rate.Scripts.View;
+using Zorvik.TaskBar.Scripts.View;
 
 namespace Zorvik.Desktop;
 
@@ -381,6 +382,7 @@ internal sealed class PlayCheckDriver : SceneComponent
                 Then(() => _solving = true);
                 Repeat(PlayTheSolution);
                 WaitUntil(() => IsShowing<VictoryPresenter>(), then: WinSettleFrames);
+                TaskBarPayout();
                 Then(() => Press(GoOnButton()));
                 break;
             case "onward":
@@ -767,6 +769,25 @@ internal sealed class PlayCheckDriver : SceneComponent
         int change = count - inventory.GetItemCount(itemId);
         if (change != 0)
             inventory.TryAppendItem(itemId, change, default);
+    }
+
+    /// <summary>
+    /// The task bar's payout on the win screen, as a player lets it play: the collected items taken with a tap when
+    /// their panel has come in, then the win screen's buttons waited for, which the payout holds until it ends, and
+    /// the items' flight, which holds every touch until they have landed.
+    /// </summary>
+    private void TaskBarPayout()
+    {
+        int shownFor = 0;
+        Repeat(() =>
+        {
+            if (WindowManager.DefaultWindowManager?.Find<VictoryPresenter>() is not { IsTaskBarRewardFlowPlaying: true })
+                return ProjectTouchMask.IsAllowInput && !IsShowing<TaskBarCollectionPresenter>();
+            if (WindowManager.DefaultWindowManager.Find<TaskBarCollectionPresenter>() is { Visibility: true, View.m_BtnBackground: { } take } && ++shownFor == PauseSettleFrames)
+                Press(take.Transform);
+            return false;
+        });
+        Wait(PauseSettleFrames);
     }
 
     /// <summary>The win screen's plain way on: its claim, or its continue beside the advertisement's offer.</summary>

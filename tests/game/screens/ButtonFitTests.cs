@@ -136,7 +136,7 @@ public sealed class ButtonFitTests
         ("Gift", "Gift/Number", _ => [string.Format(CultureInfo.InvariantCulture, "x{0}", MostCollected)]),
         ("RewardView", "Count", _ => ItemCounts()),
         // A vehicle carries at most ten passengers.
-        ("GameCollect", "Number", _ => ["+10"]),
+        ("GameCollect", "Body/Number", _ => ["+10"]),
     ];
 
     /// <summary>The bar's progress, time left, next reward and reward bubble, wherever the bar stands.</summary>
@@ -215,6 +215,28 @@ public sealed class ButtonFitTests
                             $"the paper {paper.X:0}..{paper.XMax:0} x {paper.Y:0}..{paper.YMax:0}");
                 }
             }
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+    });
+
+    [Fact]
+    public void EachRewardOfTheStageListSitsOnItsCardClearOfItsRim() => TestEngine.Run(() =>
+    {
+        var kit = new UiKit(new ContentSources(), "test", "test");
+        TaskBarRewardItem row = new TaskBarPanelTemplates(kit).StageList().ScrollItem!;
+        Image card = row.GetComponentsInChildren<Image>(true).Single(image => image.Sprite?.Name == "button_square_cream");
+        Rect paper = Shown(card);
+        Image icon = row.RewardImage!;
+        var problems = new List<string>();
+        foreach ((string name, string picture) in TaskBarTemplates.RewardPictures)
+        {
+            // The list shows in the row's picture the bar's picture of the stage's reward.
+            icon.Sprite = kit.Art(picture);
+            Matrix4x4 toCard = icon.RectTransform.LocalToWorldMatrix * card.RectTransform.WorldToLocalMatrix;
+            Rect drawn = Shown(icon);
+            Vector3 low = Vector3.Transform(new Vector3(drawn.X, drawn.Y, 0), toCard), high = Vector3.Transform(new Vector3(drawn.XMax, drawn.YMax, 0), toCard);
+            if (low.X < paper.X + RimRoom - 0.5f || high.X > paper.XMax - RimRoom + 0.5f || low.Y < paper.Y + RimRoom - 0.5f || high.Y > paper.YMax - RimRoom + 0.5f)
+                problems.Add($"{name}: drawn {low.X:0}..{high.X:0} x {low.Y:0}..{high.Y:0}, the card {paper.X + RimRoom:0}..{paper.XMax - RimRoom:0} x {paper.Y + RimRoom:0}..{paper.YMax - RimRoom:0} inside its rim");
+        }
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
     });
 

@@ -167,9 +167,10 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
         Image locked = kit.Picture(body, "icon_lock", new(-190, -50), new(80, 80));
         Label(plate.Transform, "Name", "taskbar_stage_reward", new(-110, 0), new(280, 80), 48, Brown, null);
 
-        RectTransform reward = Rect(body, "Reward", new(240, 8), new(150, 150));
-        item.RewardImage = kit.Picture(reward, "icon_gift", Vector2.Zero, new(130, 130));
-        item.RewardText = [Label(reward, "Count", null, new(0, -49), new(100, 56), 46, Color.White, VioletLine)];
+        // The reward sits on the card as a kit card holds its icon: the picture inside the rim, its count over its foot.
+        RectTransform reward = Rect(body, "Reward", new(240, 0), new(130, 130));
+        item.RewardImage = kit.Picture(reward, "icon_gift", new(0, 10), new(100, 100));
+        item.RewardText = [Label(reward, "Count", null, new(0, -34), new(110, 50), 42, Color.White, VioletLine)];
         Image hit = Flat(reward, "RewardButton", new Color(1, 1, 1, 0), rays: true);
         Button button = hit.SceneObject.AddComponent<Button>();
         button.TargetGraphic = hit;
@@ -222,17 +223,20 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
         TextLabel number = Label(gift, "Number", null, new(0, -110), new(340, 100), 84, Color.White, VioletLine);
         Role(states, TextRole.Number, number, localize: false);
 
+        // Nothing follows side-by-side chains: what comes after the flight goes on in the chain that shrinks the gift.
         window.FeedbacksPlayer = EffectGraph.Of(
             Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
                 Pop(gift, 1.25f, 0.35f),
                 Delay(0.25f),
                 Together(
                     MoveTo(gift, end, 0.45f, Ease.InQuad, Ease.InCubic),
-                    Scale(gift, 0.35f, 0.45f)),
-                Delay(0.45f),
-                Hide(new[] { gift.SceneObject }),
-                Fire("Landed"),
-                Delay(0.3f))).Into(window.SceneObject);
+                    Sequence(
+                        Scale(gift, 0.35f, 0.45f),
+                        // Landed, the gift shrinks into the bar rather than vanishing at a third of its size.
+                        Scale(gift, 0f, 0.1f),
+                        Hide(new[] { gift.SceneObject }),
+                        // The win screen goes on as it lands, and the panel gives the bar back and fades as it does.
+                        Fire("Landed"))))).Into(window.SceneObject);
         return window;
     }
 
@@ -268,13 +272,15 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
             coin.SceneObject.SetActive(false);
             return coin.Transform;
         })];
+        // Each coin goes into the counter as it lands; the counter rolls up once the last has.
+        const float CoinStep = 0.06f, CoinFlight = 0.5f;
         window.m_FeedbacksCoin = EffectGraph.Of(
             Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
                 Show(flying.Select(t => t.SceneObject).ToArray()),
-                Together([.. flying.Select((coin, i) => Sequence(Delay(i * 0.06f), MoveTo(coin, Entry(TaskBarCollectionPresenter.CoinTransformKey), 0.5f, Ease.OutQuad, Ease.InQuad)))]),
-                Delay(0.8f),
-                Hide(flying.Select(t => t.SceneObject).ToArray()),
-                Fire("Coin"))).Into(coins.SceneObject);
+                Together([
+                    .. flying.Select((coin, i) => Sequence(Delay(i * CoinStep), MoveTo(coin, Entry(TaskBarCollectionPresenter.CoinTransformKey), CoinFlight, Ease.OutQuad, Ease.InQuad),
+                        Hide(new[] { coin.SceneObject }))),
+                    Sequence(Delay((flying.Length - 1) * CoinStep + CoinFlight), Fire("Coin"))]))).Into(coins.SceneObject);
 
         window.m_Feedbacks = EffectGraph.Of(
             Flight("Play01_Coin", window.m_FeedbacksCoin, window.m_ParentGift1),
@@ -291,19 +297,23 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
         return UiClip($"taskbar_collect_{count:00}", InSeconds, Kit.Anim.Scale($"Gift{count}", new(0.4f, 0.4f, 1), Vector3.One, ease: true));
     }
 
-    /// <summary>Each item flies to the end the code sets (the play button, or below the panel); the coins start with them.</summary>
+    /// <summary>
+    /// Each item flies to the end the code sets (the play button, or below the panel) and shrinks into it; the coins
+    /// start with them. The flight ends when the last item and the coins have landed.
+    /// </summary>
     private Step Flight(string name, FeedbacksPlayer coins, Transform?[] anchors)
     {
         string[] ends = ["End1", "End2", "End3", "End3"];
         return Event(name,
-            PlayOther(coins),
-            Together([.. anchors.Select((anchor, i) => Sequence(
-                Delay(0.08f * i),
-                Pop(anchor!, 1.2f, 0.2f),
-                Together(MoveTo(anchor, Entry(ends[i]), 0.55f, Ease.InQuad, Ease.InCubic), Scale(anchor!, 0.3f, 0.55f)),
-                Delay(0.55f),
-                Fire("Vibration")))]),
-            Delay(1.5f));
+            Together([
+                PlayOther(coins),
+                .. anchors.Select((anchor, i) => Sequence(
+                    Delay(0.08f * i),
+                    Pop(anchor!, 1.2f, 0.2f),
+                    // Nothing follows side-by-side chains: the landing goes on in the chain that shrinks the item.
+                    Together(
+                        MoveTo(anchor, Entry(ends[i]), 0.55f, Ease.InQuad, Ease.InCubic),
+                        Sequence(Scale(anchor!, 0.3f, 0.55f), Scale(anchor!, 0f, 0.12f), Fire("Vibration")))))]));
     }
 
     /// <summary>One granted item: its picture and its count, at the address its item names.</summary>

@@ -146,17 +146,48 @@ public sealed class TaskBarTemplates(UiKit kit)
         return bubble;
     }
 
-    /// <summary>"TaskBarGameCollect.prefab": the collected head and "+n", shown over a vehicle for a second.</summary>
+    /// <summary>
+    /// "TaskBarGameCollect.prefab": the collected head and "+n", shown over a vehicle for a second. Its body swells in
+    /// from small as it is borrowed, floats up while it stands, and fades away before it is handed back, so it
+    /// neither pops onto the board nor vanishes from it.
+    /// </summary>
     public SceneObject GameCollect()
     {
         SceneObject root = InactiveRoot("TaskBarGameCollect");
         var rect = (RectTransform)root.Transform;
         (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(200, 90));
         var collect = root.AddComponent<TaskBarGameCollect>();
-        kit.Picture(rect, "bubble", Vector2.Zero, new(200, 90), sliced: true);
-        collect.m_ImgHead = kit.Picture(rect, HeadPictures[0], new(-50, 6), new(72, 72));
+        RectTransform body = Rect(rect, GameCollectBody, Vector2.Zero, new(200, 90));
+        // Until its clip runs the body stands clear, as the clip starts.
+        body.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
+        kit.Picture(body, "bubble", Vector2.Zero, new(200, 90), sliced: true);
+        collect.m_ImgHead = kit.Picture(body, HeadPictures[0], new(-50, 6), new(72, 72));
         collect.m_IconHeades = [.. HeadPictures.Select(kit.Art)];
-        collect.m_TxtNumber = [Label(rect, "Number", null, new(30, 4), new(110, 70), 52, Color.White, VioletLine)];
+        collect.m_TxtNumber = [Label(body, "Number", null, new(30, 4), new(110, 70), 52, Color.White, VioletLine)];
+        kit.Animate(root, Played("TaskBarGameCollect", (GameCollectShown, GameCollectClip(), false)));
         return root;
     }
+
+    /// <summary>The counter's body, the part its clip moves.</summary>
+    public const string GameCollectBody = "Body";
+
+    /// <summary>The counter's one state, played from its start each time the counter is borrowed and shown.</summary>
+    public const string GameCollectShown = "Shown";
+
+    /// <summary>The counter's length: the second it stands over the vehicle.</summary>
+    public const float GameCollectSeconds = 1f;
+
+    private const float GameCollectFrom = 0.4f;
+
+    // How far the counter floats up over its second, in the HUD's units.
+    private const float GameCollectRise = 70;
+
+    /// <summary>
+    /// Swells from 0.4 past full size and settles within a fifth of the second, solid before the swing; floats up
+    /// the whole time, easing out; in its last quarter shrinks a little as it fades to nothing.
+    /// </summary>
+    private static AnimationClip GameCollectClip() => UiClip("taskbar_game_collect", GameCollectSeconds,
+        Uniform(GameCollectBody, new Curve(new Keyframe(0, GameCollectFrom, 0, 6f), new Keyframe(0.12f, 1.12f), new Keyframe(0.22f, 1), new Keyframe(0.72f, 1), new Keyframe(0.95f, 0.85f), new Keyframe(1, 0.85f))),
+        Fade(GameCollectBody, new Curve(new Keyframe(0, 0, 0, 12f), new Keyframe(0.08f, 1), new Keyframe(0.72f, 1), new Keyframe(0.95f, 0, -3f, 0), new Keyframe(1, 0))),
+        [new Kit.Anim.Track(GameCollectBody, "localPosition.y", new Curve(new Keyframe(0, 0, 0, 2f * GameCollectRise), new Keyframe(1, GameCollectRise, 0, 0)))]);
 }

@@ -25,8 +25,8 @@ public sealed class TaskBarPayoutTests
         Assert.True(win.IsTaskBarRewardFlowPlaying);
         await FrameTask.WaitUntil(() => WindowManager.DefaultWindowManager!.Find<TaskBarCollectionPresenter>() is { Visibility: true });
         var collection = WindowManager.DefaultWindowManager!.Find<TaskBarCollectionPresenter>()!;
-        // The gift gave the bar back and fades away, or has gone, as the collection comes in.
-        Assert.False(WindowManager.DefaultWindowManager.Find<TaskBarGiftPresenter>() is { Activated: true });
+        // The gift has landed, and its panel fades away or has gone, as the collection comes in.
+        Assert.False(WindowManager.DefaultWindowManager.Find<TaskBarGiftPresenter>() is { View.Stateful.SceneObject.ActiveInHierarchy: true });
         Assert.Equal([(TaskBarPanelTemplatesAddress.Coin, ItemId.Coin)], collection.RewardItems.Select(item => (item.Address, item.View.ItemId)));
 
         await ScreenFixture.Tap(collection.View!.m_BtnBackground!.Transform);
@@ -73,6 +73,48 @@ public sealed class TaskBarPayoutTests
         Assert.True(ProjectTouchMask.IsAllowInput);
         RewardItem[] pooled = [GameAssetMap.Instance.Borrow<RewardItem>(TaskBarPanelTemplatesAddress.Coin), GameAssetMap.Instance.Borrow<RewardItem>(TaskBarPanelTemplatesAddress.Coin)];
         Assert.True(pooled.ToHashSet().SetEquals([first, second]), "both views went back to the pool");
+    });
+
+    [Fact]
+    public void TheCoinCounterKeepsItsCountUntilTheStagesCoinsLandAndEachItemShrinksIntoItsEnd() => TestEngine.Run(async test =>
+    {
+        using var player = new TaskBarPlayer(test, Tuesday);
+        using var screens = new TaskBarScreens(player);
+        ResourceCoin counter = Screens.Home.ResourceCoinTests.Widget();
+        // The coins fly to the counter's own coin picture.
+        counter.m_ImgCoin = SceneObject.Create<RectTransform>("CoinPicture", counter.m_Self!).AddComponent<Image>();
+        int before = player.Coins;
+        counter.m_txtCount!.Text = $"{before}";
+        player.Model.AppendCollectionInternal(12); // the stage of 10 reached: its coins
+
+        var win = WindowManager.GetOrCreatePresenter<VictoryPresenter>(VictoryPresenter.Address, new VictoryModel { LevelId = TaskBarPlayer.UnlockedLevel });
+        await win.Show(true);
+        await FrameTask.WaitUntil(() => WindowManager.DefaultWindowManager!.Find<TaskBarCollectionPresenter>() is { Visibility: true });
+        var collection = WindowManager.DefaultWindowManager!.Find<TaskBarCollectionPresenter>()!;
+        Transform item = collection.View!.AnchorsFor(1)[0]!;
+        // The coins that fly to the counter: shown as the items take off, hidden as they land.
+        SceneObject[] flying = [.. collection.View.m_FeedbacksCoin!.Transform.GetComponentsInChildren<Image>(true).Select(coin => coin.SceneObject)];
+        var seen = new List<(string Text, bool Flying)>();
+        await ScreenFixture.Tap(collection.View.m_BtnBackground!.Transform);
+        await FrameTask.WaitUntil(() =>
+        {
+            seen.Add((counter.m_txtCount.Text, flying.Any(coin => coin.ActiveInHierarchy)));
+            return seen.Count > 1 && !seen[^1].Flying && seen[^2].Flying || seen.Count > 300;
+        });
+        // The counter keeps what it showed while the coins fly; they roll it up once they have landed.
+        Assert.True(seen.Any(frame => frame.Flying) && seen.All(frame => frame.Text == $"{before}"),
+            string.Join(" ", seen.Select(frame => $"{frame.Text}{(frame.Flying ? "*" : "")}")));
+        float itemScale = 1;
+        await FrameTask.WaitUntil(() =>
+        {
+            if (item.Exists())
+                itemScale = item.LocalScale.X;
+            return !win.IsTaskBarRewardFlowPlaying && WindowManager.DefaultWindowManager.Find<TaskBarCollectionPresenter>() is null;
+        });
+        Assert.True(itemScale < 0.05f, $"the item stood at {itemScale:0.00} of its size at its end as the panel went");
+        for (int i = 0; i < 120 && counter.m_txtCount.Text != $"{before + 5}"; i++)
+            await FrameTask.NextFrame();
+        Assert.Equal($"{before + 5}", counter.m_txtCount.Text);
     });
 
     [Theory]

@@ -123,6 +123,9 @@ public sealed class TaskBarCollectionPresenter : WindowPresenter<TaskBarCollecti
         Transform top = CoinTop;
         if (coin.Exists())
         {
+            // The claim has added the coins already: the counter keeps the count it shows until they land on it and
+            // roll it up, rather than jumping to the new count as it comes to the top.
+            coin.SetListenerEnable(false);
             coin.BringToTop(top, PurchaseSource.HomeShop);
             if (coin.Transform.Parent.Exists())
                 coin.Transform.SiblingIndex = CoinCounterSiblingIndex;
@@ -137,6 +140,10 @@ public sealed class TaskBarCollectionPresenter : WindowPresenter<TaskBarCollecti
             coins.OnFireEvent += OnFbCoinFireEvent;
         items.OnFireEvent += OnFbFireEvent;
         await items.PlayAsync(feedback);
+        // The counter finishes rolling up to the landed coins before it follows the count again.
+        await FrameTask.WaitUntil(() => !coin.Exists() || !coin.IsRolling);
+        if (coin.Exists())
+            coin.SetListenerEnable(true);
         if (!View.Exists())
         {
             ProjectTouchMask.IsAllowInput = true;
