@@ -27,7 +27,7 @@ public sealed partial class SpinRealPanel
         }
         m_SpinRewardItem?.SetReward(m_RewardItem);
         await PlaySpinAnimAsync();
-        GiveReward();
+        GiveRewardRolling();
         SpinEntrance.Instance?.Refresh();
         if (this.Exists())
             Refresh();
@@ -63,6 +63,29 @@ public sealed partial class SpinRealPanel
             return;
         int position = m_SpinRateItems.FindIndex(item => item.Exists() && item.ConfigRewardItem?.m_ID == reward.m_ID);
         SetWheelSlot(Math.Max(position, 0));
+    }
+
+    /// <summary>
+    /// The grant, with the coin counter rolling up to a coin win as a claim's counter does, instead of rewriting its
+    /// number in the frame the reward comes in.
+    /// </summary>
+    private void GiveRewardRolling()
+    {
+        if (ResourceCoin.Get is not { } coin || !coin.CanListenCoinChangeMessage)
+        {
+            GiveReward();
+            return;
+        }
+        coin.SetListenerEnable(false);
+        try
+        {
+            GiveReward();
+        }
+        finally
+        {
+            coin.SetListenerEnable(true);
+        }
+        coin.RollingValue().Forget();
     }
 
     public void GiveReward()
