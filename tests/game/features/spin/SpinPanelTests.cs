@@ -100,6 +100,22 @@ public sealed class SpinPanelTests
         Assert.Equal(shown.Select(int.Parse).Order(), shown.Select(int.Parse));
     }, 1500);
 
+    /// <summary>The close button and the spin buttons come back after a spin fading in under the reward, not whole in one frame.</summary>
+    [Fact]
+    public void The_buttons_fade_back_in_after_a_spin() => TestEngine.Run(async _ =>
+    {
+        using var world = new MetaWorld();
+        FreeSpinReady();
+        SpinRealPanel wheel = await OpenAsync();
+        wheel.m_BtnSpin!.OnClick.Invoke();
+        await UntilRewardShown(wheel);
+
+        SceneObject[] back = [wheel.m_BtnClose!.SceneObject, wheel.m_ObjSpinButtonParent!];
+        Assert.All(back, part => Assert.InRange(part.GetComponent<CanvasGroup>()?.Alpha ?? 1, 0, 0.5f));
+        await ScreenFixture.Frames(30);
+        Assert.All(back, part => Assert.Equal(1, part.GetComponent<CanvasGroup>()?.Alpha ?? 1));
+    }, 1500);
+
     // Both spins play the one rolling sound: its pegs tick as the plain spin eases out and its bell rings as it
     // stops. The special spin once turned 1.2 s longer, on in silence after the bell.
     [Theory, InlineData(3), InlineData(5)]

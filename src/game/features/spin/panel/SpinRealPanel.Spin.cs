@@ -29,8 +29,30 @@ public sealed partial class SpinRealPanel
         await PlaySpinAnimAsync();
         GiveRewardRolling();
         SpinEntrance.Instance?.Refresh();
-        if (this.Exists())
-            Refresh();
+        if (!this.Exists())
+            return;
+        SceneObject?[] returning = [m_ObjSpinButtonParent, m_BtnClose?.SceneObject, m_ObjNextFreeSpinNeedLevelProgress];
+        bool[] wereHidden = [.. returning.Select(part => part.Exists() && !part!.ActiveSelf)];
+        Refresh();
+        for (int i = 0; i < returning.Length; i++)
+            if (wereHidden[i] && returning[i] is { ActiveSelf: true } part)
+                FadeBackInAsync(part).Forget();
+    }
+
+    /// <summary>Seconds the buttons and the progress note take to come back after a spin, as the reward comes in over them.</summary>
+    public const float ReturnFadeSeconds = 0.3f;
+
+    /// <summary>A part that comes back after a spin fades in from nothing instead of standing there whole in one frame.</summary>
+    private static async FrameTask FadeBackInAsync(SceneObject part)
+    {
+        CanvasGroup group = part.GetComponent<CanvasGroup>() ?? part.AddComponent<CanvasGroup>();
+        for (float t = 0; t < ReturnFadeSeconds && group.Exists(); t += Time.UnscaledDeltaTime)
+        {
+            group.Alpha = Eases.Evaluate(Ease.OutSine, t / ReturnFadeSeconds);
+            await FrameTask.NextFrame();
+        }
+        if (group.Exists())
+            group.Alpha = 1;
     }
 
     public async FrameTask PlaySpinAnimAsync()
