@@ -25,7 +25,9 @@ public static class SuppliesPanelTemplate
     {
         SuppliesPopup window = UiKit.Root<SuppliesPopup>("SuppliesPanel", WindowType.POPUP);
         PopupKit.SharedVeil(window.Transform);
-        window.m_RtCoinRoot = UiKit.Rect(window.Transform, "CoinRoot", new(0, -81), new(10, 10), new Vector2(0.5f, 1));
+        // The coin counter stands beside the window, as over the other home popups, not inside it: it stays whole
+        // while the window fades out and over the darkening layer as that fades after it.
+        window.m_RtCoinRoot = (RectTransform)window.Transform;
         Image frame = kit.Picture(window.Transform, "panel_green", new(0, -40), FrameSize, sliced: true);
         frame.SceneObject.Name = "Panel";
         frame.RaycastTarget = true;

@@ -101,11 +101,12 @@ public static class LoadingTemplates
         Image sky = root.SceneObject.AddComponent<Image>();
         (sky.Color, sky.RaycastTarget) = (Sky, true);
         // The sea from the sky's haze at its line (270 below the middle) to the shore along the bottom edge.
-        kit.Picture(root, "loading_sea", new(0, -270 + ShorePictures.SeaLine - ShorePictures.Height / 2), new(ShorePictures.Width, ShorePictures.Height))
-            .SceneObject.Name = "Sea";
+        Image sea = kit.Picture(root, "loading_sea", new(0, -270 + ShorePictures.SeaLine - ShorePictures.Height / 2), new(ShorePictures.Width, ShorePictures.Height));
+        sea.SceneObject.Name = "Sea";
+        List<SceneObject> scenery = [sea.SceneObject];
         foreach ((float x, float y, float w) in (ReadOnlySpan<(float, float, float)>)[(-330, 700, 460), (320, 520, 420), (-120, 300, 360)])
-            kit.Picture(root, "cloud", new(x, y), new(w, w * 0.46f));
-        kit.Picture(root, "logo_sun", new(0, 260), new(420, 420));
+            scenery.Add(kit.Picture(root, "cloud", new(x, y), new(w, w * 0.46f)).SceneObject);
+        scenery.Add(kit.Picture(root, "logo_sun", new(0, 260), new(420, 420)).SceneObject);
         TextLabel title = UiKit.Label(root, "Title", "game_title", new(0, -40), new(960, 200), 150, Color.Hex(0xFFE65C), UiKit.BlueLine);
 
         Image frame = kit.Picture(root, "bar_track", new(0, -560), new(760, 76), sliced: true);
@@ -121,7 +122,11 @@ public static class LoadingTemplates
         (panel.progressBar, panel.progressParent, panel.progressLight, panel.textParent) = (bar, (RectTransform)frame.Transform, light, textParent);
         // The title's text comes with the texts, as the progress starts: it fades in with the percent below the bar.
         panel.group = root.SceneObject.AddComponent<CanvasGroup>();
-        panel.comeIn = [title.SceneObject.AddComponent<CanvasGroup>(), textParent.SceneObject.AddComponent<CanvasGroup>()];
+        // The sea, the clouds, the sun and the bar come in with them out of the sky, which is the window's own
+        // colour before the first picture, instead of standing there whole in the first frame.
+        scenery.Add(frame.SceneObject);
+        panel.comeIn = [title.SceneObject.AddComponent<CanvasGroup>(), textParent.SceneObject.AddComponent<CanvasGroup>(),
+            .. scenery.Select(part => part.AddComponent<CanvasGroup>())];
         foreach (CanvasGroup part in panel.comeIn)
             part.Alpha = 0;
         return panel;

@@ -49,6 +49,9 @@ public sealed partial class BusSharedBackgroundInstance : SceneComponent
         }
     }
 
+    /// <summary>The one instance if it has been made, without making it.</summary>
+    public static BusSharedBackgroundInstance? Live => s_Instance.Exists() ? s_Instance : null;
+
     /// <summary>The marker whose window the background follows, or none while hiding.</summary>
     public static BusSharedBackground? Trigger => s_Trigger;
 

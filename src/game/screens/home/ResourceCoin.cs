@@ -87,7 +87,7 @@ public sealed partial class ResourceCoin : SceneComponent
         if (m_TopParentStack.Peek().m_ViewTransform == view)
         {
             m_TopParentStack.Pop();
-            RefreshTopState();
+            RefreshTopState(view);
             return;
         }
         List<Info> topFirst = [.. m_TopParentStack];
@@ -102,10 +102,10 @@ public sealed partial class ResourceCoin : SceneComponent
         m_TopParentStack.Clear();
         for (int i = topFirst.Count - 1; i >= 0; i--)
             m_TopParentStack.Push(topFirst[i]);
-        RefreshTopState();
+        RefreshTopState(view);
     }
 
-    private void RefreshTopState()
+    private void RefreshTopState(Transform? leaving = null)
     {
         if (m_TopParentStack.Count == 0)
         {
@@ -127,7 +127,7 @@ public sealed partial class ResourceCoin : SceneComponent
         bool comesIn = !SceneObject.ActiveSelf || _leaving >= 0;
         float from = SceneObject.ActiveSelf && GetComponent<CanvasGroup>() is { } shown ? shown.Alpha : 0;
         StopLeaving();
-        UpdateSelfPos(top.m_ViewTransform!);
+        UpdateSelfPos(top.m_ViewTransform!, leaving);
         PosYFollow = top.m_PosYFollow;
         CanJumpToShop = top.m_CanJumpToShop;
         Source = top.m_Source;
@@ -227,7 +227,7 @@ public sealed partial class ResourceCoin : SceneComponent
         _plusTarget = -1;
     }
 
-    private void UpdateSelfPos(Transform view)
+    private void UpdateSelfPos(Transform view, Transform? leaving)
     {
         if (m_ButtonAnimator.Exists() && m_ButtonAnimator.SceneObject.ActiveInHierarchy)
         {
@@ -238,9 +238,7 @@ public sealed partial class ResourceCoin : SceneComponent
         }
         if (!m_Target.Exists())
             return;
-        Transform parent = view.Parent ?? view;
-        m_Target.SetParent(parent, true);
-        m_Target.SiblingIndex = view.SiblingIndex + 1;
+        PlaceBeside(view, leaving);
     }
 
     protected override void Update()
@@ -251,6 +249,7 @@ public sealed partial class ResourceCoin : SceneComponent
             FadeIn();
         if (_plusTarget >= 0)
             FadePlus();
+        FollowVeil();
         if (!m_Self.Exists())
             return;
         if (!PosYFollow.Exists())

@@ -71,6 +71,51 @@ public sealed class SpinPanelTests
         Assert.Equal(paid, world.Inventory.GetItemCount(item));
     }, 1500);
 
+    /// <summary>A spin that wins coins rolls the coin counter up to the new count, as a claim does, instead of rewriting it in one frame.</summary>
+    [Fact]
+    public void A_coin_win_rolls_the_coin_counter_up_to_the_new_count() => TestEngine.Run(async _ =>
+    {
+        using var world = new MetaWorld();
+        int slot = world.Spin.m_RandomRewards.FindIndex(reward => reward.m_RewardContent == (int)ItemId.Coin && !reward.m_IsSpecial);
+        world.Spin.m_FixedFreeRewardID = slot;
+        FreeSpinReady();
+        ResourceCoin coin = Zorvik.Game.Tests.Screens.Home.ResourceCoinTests.Widget();
+        SpinRealPanel wheel = await OpenAsync();
+        coin.BringToTop(wheel.Transform, PurchaseSource.SpinShop);
+        Assert.Equal("0", coin.m_txtCount!.Text);
+
+        var shown = new List<string>();
+        wheel.m_BtnSpin!.OnClick.Invoke();
+        for (int frame = 0; frame < SpinFrames + 120; frame++)
+        {
+            if (shown.Count == 0 || shown[^1] != coin.m_txtCount.Text)
+                shown.Add(coin.m_txtCount.Text);
+            await FrameTask.NextFrame();
+        }
+
+        int won = world.Spin.m_RandomRewards[slot].m_RewardNum;
+        Assert.Equal(won, world.Inventory.GetItemCount(ItemId.Coin));
+        Assert.Equal(won.ToString(System.Globalization.CultureInfo.InvariantCulture), shown[^1]);
+        Assert.True(shown.Count > 3, $"the counter showed {string.Join(" ", shown)}");
+        Assert.Equal(shown.Select(int.Parse).Order(), shown.Select(int.Parse));
+    }, 1500);
+
+    /// <summary>The close button and the spin buttons come back after a spin fading in under the reward, not whole in one frame.</summary>
+    [Fact]
+    public void The_buttons_fade_back_in_after_a_spin() => TestEngine.Run(async _ =>
+    {
+        using var world = new MetaWorld();
+        FreeSpinReady();
+        SpinRealPanel wheel = await OpenAsync();
+        wheel.m_BtnSpin!.OnClick.Invoke();
+        await UntilRewardShown(wheel);
+
+        SceneObject[] back = [wheel.m_BtnClose!.SceneObject, wheel.m_ObjSpinButtonParent!];
+        Assert.All(back, part => Assert.InRange(part.GetComponent<CanvasGroup>()?.Alpha ?? 1, 0, 0.5f));
+        await ScreenFixture.Frames(30);
+        Assert.All(back, part => Assert.Equal(1, part.GetComponent<CanvasGroup>()?.Alpha ?? 1));
+    }, 1500);
+
     // Both spins play the one rolling sound: its pegs tick as the plain spin eases out and its bell rings as it
     // stops. The special spin once turned 1.2 s longer, on in silence after the bell.
     [Theory, InlineData(3), InlineData(5)]

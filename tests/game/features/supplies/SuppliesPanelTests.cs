@@ -41,6 +41,21 @@ public sealed class SuppliesPanelTests
         Assert.Single(world.Events.Lines, line => line.StartsWith("coin_get scene=supply_free", StringComparison.Ordinal));
     }, 1200);
 
+    /// <summary>
+    /// The counter stands beside the panel's window, as over the other home popups, not inside it: the window's
+    /// fade as it leaves does not take the counter along, to bring it back a moment later under the darkening layer.
+    /// </summary>
+    [Fact]
+    public void The_coin_counter_stands_beside_the_window_not_inside_it() => TestEngine.Run(async _ =>
+    {
+        using var world = new MetaWorld();
+        ResourceCoin coin = Screens.Home.ResourceCoinTests.Widget();
+        SuppliesPresenter panel = await OpenAsync();
+        Transform window = panel.View!.Transform;
+        Assert.Equal((window.Parent, window.SiblingIndex + 1), (coin.m_Target!.Parent, coin.m_Target.SiblingIndex));
+        Assert.False(coin.m_Target.IsChildOf(window));
+    }, 1200);
+
     [Fact]
     public void The_free_gift_flies_its_coins_to_the_widget_which_counts_up_only_as_they_land() => TestEngine.Run(async _ =>
     {

@@ -1,3 +1,5 @@
+using Corvane.UI;
+using Zorvik.Common;
 using Zorvik.Game.Tests.Models;
 using Zorvik.Game.Tests.Models.Inventory;
 using Zorvik.GlobalBuff;
@@ -225,4 +227,50 @@ public sealed class ResourceCoinTests
         await coin.RollingValue();
         done();
     }
+
+    /// <summary>
+    /// A popup that showed the counter leaves over the home screen, whose counter it was: the counter stays above the
+    /// darkening layer while the layer fades, instead of darkening in one frame under it, and is back beside the home
+    /// screen once the layer has gone. With another popup still under it, the counter goes under the layer at once,
+    /// where the home screen's counter belongs while that popup stands.
+    /// </summary>
+    [Theory, InlineData(false), InlineData(true)]
+    public void ThePopupThatShowedTheCounterLeavesAndTheCounterStaysAboveTheLayerWhileItFades(bool lowerPopupStays) => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        ResourceCoin coin = Widget();
+        coin.SceneObject.AddComponent<CanvasGroup>();
+        Transform home = View(screens.Manager.Transform.Find("FULL")!, "Home");
+        coin.BringToTop(home, PurchaseSource.HomeShop, canJumpToShop: true);
+        if (lowerPopupStays)
+            await WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address).Show();
+        var popup = WindowManager.GetOrCreatePresenter<PausePresenter>(PausePresenter.Address);
+        await popup.Show();
+        Transform shown = popup.View!.Transform;
+        coin.BringToTop(shown, PurchaseSource.DailyShop);
+        await ScreenFixture.Frames(ScreenFixture.PopupInFrames);
+        BusSharedBackgroundInstance veil = BusSharedBackgroundInstance.Get!;
+        Assert.True(ResourceCoin.DrawsAfter(coin.m_Target!, veil.Transform));
+
+        // As the popup's presenter does once it has gone.
+        await popup.Dismiss();
+        coin.RemoveThisViewData(shown);
+        var frames = new List<(float Alpha, bool Over)>();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            frames.Add((veil.ShownAlpha, ResourceCoin.DrawsAfter(coin.m_Target!, veil.Transform)));
+            await ScreenFixture.Frames(1);
+        }
+
+        string seen = string.Join(" ", frames.Select(f => $"{f.Alpha:0.00}{(f.Over ? "+" : "-")}"));
+        if (lowerPopupStays)
+        {
+            Assert.True(frames.All(f => f.Alpha > 0.99f && !f.Over), seen);
+            return;
+        }
+        Assert.True(frames.Where(f => f.Alpha > 0).All(f => f.Over), seen);
+        Assert.Equal(0, veil.ShownAlpha, 3);
+        Assert.False(coin.IsOverFadingVeil);
+        Assert.Equal((home.Parent, home.SiblingIndex + 1), (coin.m_Target!.Parent, coin.m_Target.SiblingIndex));
+    });
 }

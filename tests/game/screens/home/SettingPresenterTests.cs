@@ -38,6 +38,37 @@ public sealed class SettingPresenterTests
             ((Button)target).OnPointerClick(new PointerEventData(null));
     }
 
+    /// <summary>
+    /// A switch turned off in the real template: its lit face fades out as the knob slides, instead of vanishing in the
+    /// frame of the tap while the knob is still on its way; turned on again it fades back in.
+    /// </summary>
+    [Fact]
+    public void ASwitchsLitFaceFadesWithItsKnob() => TestEngine.Run(test =>
+    {
+        SceneObject made = EngineObject.Instantiate(Zorvik.Authoring.Templates.Home.SettingsAndShopTemplates.Settings(Zorvik.Authoring.Templates.UiKit.Standalone()).SceneObject);
+        made.SetActive(true);
+        Toggle music = made.GetComponent<SettingPanel>()!.GetToggle(ToggleRole.Music)!;
+        music.SetIsOnWithoutNotify(true);
+        test.RunFrames(30);
+        Graphic face = music.Graphic!;
+        float Drawn() => face.Tint.A * (face.GetComponent<CanvasGroup>()?.Alpha ?? 1);
+        Assert.Equal(1, Drawn(), 2);
+
+        music.IsOn = false;
+        test.RunFrame();
+        float first = Drawn();
+        test.RunFrames(30);
+        Assert.True(first > 0.5f, $"the face drew {first:0.00} in the frame after the tap");
+        Assert.Equal(0, Drawn(), 2);
+
+        music.IsOn = true;
+        test.RunFrame();
+        first = Drawn();
+        test.RunFrames(30);
+        Assert.True(first < 0.5f, $"the face drew {first:0.00} in the frame after the tap");
+        Assert.Equal(1, Drawn(), 2);
+    });
+
     [Fact]
     public void SwitchesTappedOffStayOffAfterARestartAndClosingReportsThem() => TestEngine.Run(() =>
     {

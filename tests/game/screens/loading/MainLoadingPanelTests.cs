@@ -58,6 +58,27 @@ public sealed class MainLoadingPanelTests
             Assert.True(widths[i] >= widths[i - 1] - 0.01f, $"the bar ran back from {widths[i - 1]} to {widths[i]} at look {i}");
     });
     /// <summary>
+    /// In the real template nothing but the sky, which is the window's own colour before the first picture, stands
+    /// whole before the progress starts: the sea, the clouds, the sun, the bar and the texts all come in with it.
+    /// </summary>
+    [Fact]
+    public void OnlyTheSkyStandsBeforeTheProgressStarts() => TestEngine.Run(() =>
+    {
+        Transform place = SceneObject.Create<RectTransform>("Place").Transform;
+        MainLoadingPanel panel = Zorvik.Authoring.Templates.Home.LoadingTemplates.FirstLoadingPanel(Zorvik.Authoring.Templates.UiKit.Standalone(), place);
+        float Drawn(Transform part)
+        {
+            float alpha = 1;
+            for (Transform? at = part; at is not null && at != panel.Transform; at = at.Parent)
+                alpha *= at.GetComponent<CanvasGroup>()?.Alpha ?? 1;
+            return alpha;
+        }
+        Graphic[] shown = [.. panel.SceneObject.GetComponentsInChildren<Graphic>(true).Where(part => part.Transform != panel.Transform && Drawn(part.Transform) > 0)];
+        Assert.True(shown.Length == 0, $"whole before the progress: {string.Join(", ", shown.Select(part => part.SceneObject.Name))}");
+        Assert.Contains(panel.SceneObject.GetComponentsInChildren<Image>(true), part => part.Transform != panel.Transform);
+    });
+
+    /// <summary>
     /// The title and the percent come with the texts as the progress starts: unseen until then, they fade in over
     /// several pictures rather than in one. Leaving, the screen fades out over several pictures before the main loop
     /// destroys it.

@@ -27,10 +27,32 @@ public sealed partial class SpinRealPanel
         }
         m_SpinRewardItem?.SetReward(m_RewardItem);
         await PlaySpinAnimAsync();
-        GiveReward();
+        GiveRewardRolling();
         SpinEntrance.Instance?.Refresh();
-        if (this.Exists())
-            Refresh();
+        if (!this.Exists())
+            return;
+        SceneObject?[] returning = [m_ObjSpinButtonParent, m_BtnClose?.SceneObject, m_ObjNextFreeSpinNeedLevelProgress];
+        bool[] wereHidden = [.. returning.Select(part => part.Exists() && !part!.ActiveSelf)];
+        Refresh();
+        for (int i = 0; i < returning.Length; i++)
+            if (wereHidden[i] && returning[i] is { ActiveSelf: true } part)
+                FadeBackInAsync(part).Forget();
+    }
+
+    /// <summary>Seconds the buttons and the progress note take to come back after a spin, as the reward comes in over them.</summary>
+    public const float ReturnFadeSeconds = 0.3f;
+
+    /// <summary>A part that comes back after a spin fades in from nothing instead of standing there whole in one frame.</summary>
+    private static async FrameTask FadeBackInAsync(SceneObject part)
+    {
+        CanvasGroup group = part.GetComponent<CanvasGroup>() ?? part.AddComponent<CanvasGroup>();
+        for (float t = 0; t < ReturnFadeSeconds && group.Exists(); t += Time.UnscaledDeltaTime)
+        {
+            group.Alpha = Eases.Evaluate(Ease.OutSine, t / ReturnFadeSeconds);
+            await FrameTask.NextFrame();
+        }
+        if (group.Exists())
+            group.Alpha = 1;
     }
 
     public async FrameTask PlaySpinAnimAsync()
@@ -63,6 +85,29 @@ public sealed partial class SpinRealPanel
             return;
         int position = m_SpinRateItems.FindIndex(item => item.Exists() && item.ConfigRewardItem?.m_ID == reward.m_ID);
         SetWheelSlot(Math.Max(position, 0));
+    }
+
+    /// <summary>
+    /// The grant, with the coin counter rolling up to a coin win as a claim's counter does, instead of rewriting its
+    /// number in the frame the reward comes in.
+    /// </summary>
+    private void GiveRewardRolling()
+    {
+        if (ResourceCoin.Get is not { } coin || !coin.CanListenCoinChangeMessage)
+        {
+            GiveReward();
+            return;
+        }
+        coin.SetListenerEnable(false);
+        try
+        {
+            GiveReward();
+        }
+        finally
+        {
+            coin.SetListenerEnable(true);
+        }
+        coin.RollingValue().Forget();
     }
 
     public void GiveReward()

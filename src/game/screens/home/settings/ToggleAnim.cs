@@ -28,6 +28,10 @@ public sealed class ToggleAnim : SceneComponent
             PlayAnimOpen();
         else
             PlayAnimClose();
+        // The toggle shows or hides its mark at once; once a switch animates, its animation shows the mark as it
+        // slides, so the mark does not vanish in the frame of the tap while the knob is still on its way.
+        if (m_Animator.Exists() && m_Toggle.Exists() && m_Toggle.Graphic is { } mark && mark.Exists())
+            mark.Tint = mark.Tint with { A = 1 };
     }
 
     public void PlayAnimOpen()
