@@ -32,4 +32,38 @@ public sealed class GameSceneSpotTests
             EngineObject.DestroyImmediate(template);
         }
     });
+
+    // The spot colours, fills and hides the counter it was given: every spot of the level's scene carries one, on
+    // its own object, with a bubble to tint and a number to write, hidden until a vehicle comes, and standing past
+    // the spot's kerb end, where it covers neither the vehicle nor its arrow.
+    [Fact]
+    public void EverySpotOfTheLevelSceneCarriesItsSeatCounterHiddenBeyondItsKerbEnd() => TestEngine.Run(test =>
+    {
+        var plain = new Material(ShaderLibrary.Toy);
+        SceneObject template = GameSceneContent.Build(new ContentSources(), plain, plain, new Material(ShaderLibrary.ShadowOnly), new Mesh());
+        SceneObject root = EngineObject.Instantiate(template);
+        root.SetActive(true);
+        try
+        {
+            test.RunFrames(2);
+            foreach (ParkingSpot spot in root.GetComponent<GameScene>()!.parkingSpots)
+            {
+                string name = spot.SceneObject.Name;
+                SeatsNumberItem? counter = spot.seatsNumberItem;
+                Assert.True(counter.Exists(), $"{name} has no seat counter");
+                Assert.Same(spot.Transform, counter.Transform.Parent);
+                Assert.NotNull(counter.m_Bg?.Mesh);
+                Assert.True(counter.m_txtSeats.Exists(), $"{name}'s counter has no number");
+                Assert.NotNull(counter.Transform.Find(SeatsNumberItem.PopObjectName));
+                Assert.False(counter.SceneObject.ActiveSelf, $"{name}'s counter shows with no vehicle");
+                Vector3 away = counter.Transform.Position - spot.Transform.Position;
+                Assert.True(away.Z > Zorvik.Authoring.Templates.Vehicles.SpotTemplates.SpotSize.Z / 2, $"{name}'s counter stands {away.Z} up the row, over its vehicle");
+            }
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(root);
+            EngineObject.DestroyImmediate(template);
+        }
+    });
 }
