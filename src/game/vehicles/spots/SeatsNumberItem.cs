@@ -28,7 +28,12 @@ public sealed partial class SeatsNumberItem : SceneComponent
 
     private enum Motion { None, In, Beat, Out }
 
+    // Drawn a little nearer the camera than it stands, along the line of sight, so it shows where it stands but in
+    // front of the queue's figures on the pavement behind it.
+    private const float TowardsCamera = 0.6f;
+
     private Motion _motion;
+    private Vector3? _home;
     private float _elapsed;
     private int _count = -1;
 
@@ -90,8 +95,18 @@ public sealed partial class SeatsNumberItem : SceneComponent
             return;
         SceneObject.SetActive(true);
         if (Common.UiUtils.Get?.MainCamera is { } camera && camera.Exists())
-            Transform.Rotation = camera.Transform.Rotation;
+            FaceCamera(camera.Transform);
         Play(Motion.In);
+    }
+
+    private void FaceCamera(Transform camera)
+    {
+        _home ??= Transform.LocalPosition;
+        Vector3 home = Transform.Parent is { } parent ? parent.TransformPoint(_home.Value) : _home.Value;
+        Vector3 toCamera = camera.Position - home;
+        if (toCamera.LengthSquared() > 1e-8f)
+            Transform.Position = home + Vector3.Normalize(toCamera) * TowardsCamera;
+        Transform.Rotation = camera.Rotation;
     }
 
     /// <summary>Shrinks the counter away and then hides it; one that is not in view hides at once.</summary>
