@@ -12,7 +12,7 @@ public static class SpotTemplates
     public static readonly Vector3 SpotSize = new(0.62f, 0.1f, 1.45f);
     // The counter's tail points at the spot's kerb end (a spot faces the board, so that end lies behind it), a
     // little over the ground, and its bubble stands over the pavement, clear of the vehicle and its arrow.
-    public static readonly Vector3 CounterPlace = new(0, 0.06f, -0.78f);
+    private static readonly Vector3 CounterPlace = new(0, 0.06f, -0.78f);
     // The board camera's pitch: the counter is saved square to it, and turns to the real camera when shown.
     private const float CameraPitch = 56;
     // The bubble's body and its tail, in the face's plane (x across, y up), the tail's tip at the face's origin.
@@ -60,19 +60,25 @@ public static class SpotTemplates
         return spot;
     }
 
-    /// <summary>The counter's bubble and its material: one of each for every spot that a bundle's templates hold.</summary>
+    /// <summary>
+    /// The counter's bubble, the bubble's material (unlit, so the vehicle's colour reads as it is) and the number's:
+    /// one of each for all the spots that a bundle's templates hold.
+    /// </summary>
     public sealed record CounterLook(Mesh Bubble, Material Material, Material Text)
     {
         public const string BubbleName = "seat_bubble", MaterialName = "Seat bubble", TextName = "Seat count";
 
-        public static CounterLook Make() =>
-            new(BubbleMesh(), new Material(ShaderLibrary.Unlit) { Name = MaterialName }, new Material(ShaderLibrary.Sprite) { Name = TextName });
+        public static CounterLook Make() => new(BubbleMesh(), BubbleMaterial(), TextMaterial());
 
         /// <summary>The kit's own three, made on first use and shipped with its shared assets.</summary>
         public static CounterLook Of(VehicleKit kit) => new(
             kit.SharedAssets.OfType<Mesh>().FirstOrDefault(m => m.Name == BubbleName) ?? kit.Shared(BubbleMesh()),
-            kit.SharedAssets.OfType<Material>().FirstOrDefault(m => m.Name == MaterialName) ?? kit.Shared(new Material(ShaderLibrary.Unlit) { Name = MaterialName }),
-            kit.SharedAssets.OfType<Material>().FirstOrDefault(m => m.Name == TextName) ?? kit.Shared(new Material(ShaderLibrary.Sprite) { Name = TextName }));
+            kit.SharedAssets.OfType<Material>().FirstOrDefault(m => m.Name == MaterialName) ?? kit.Shared(BubbleMaterial()),
+            kit.SharedAssets.OfType<Material>().FirstOrDefault(m => m.Name == TextName) ?? kit.Shared(TextMaterial()));
+
+        private static Material BubbleMaterial() => new(ShaderLibrary.Unlit) { Name = MaterialName };
+
+        private static Material TextMaterial() => new(ShaderLibrary.Sprite) { Name = TextName };
     }
 
     /// <summary>
