@@ -16,10 +16,10 @@ public static class SpotTemplates
     // The board camera's pitch: the counter is saved square to it, and turns to the real camera when shown.
     private const float CameraPitch = 56;
     // The bubble's body and its tail, in the face's plane (x across, y up), the tail's tip at the face's origin.
-    private const float BodyHalfWidth = 0.22f, BodyBottom = 0.085f, BodyTop = 0.43f, BodyRadius = 0.1f, TailHalfWidth = 0.065f;
+    private const float BodyHalfWidth = 0.25f, BodyBottom = 0.085f, BodyTop = 0.42f, BodyRadius = 0.1f, TailHalfWidth = 0.065f;
     private const float Rim = 0.028f;
     private static readonly Vector3 CountAt = new(0, (BodyBottom + BodyTop) / 2 - 0.008f, -0.004f);
-    private const float CountSize = 0.3f;
+    private const float CountSize = 0.26f;
 
     public static IEnumerable<(string Address, SceneObject Template)> All(VehicleKit kit)
     {
@@ -99,8 +99,8 @@ public static class SpotTemplates
         SceneObject count = VehicleKit.Empty(SeatsNumberItem.TextObjectName, pop.Transform, CountAt);
         WorldText text = count.AddComponent<WorldText>();
         (text.Text, text.FontSize, text.Size, text.Alignment) = ("0", CountSize, new(2 * BodyHalfWidth, BodyTop - BodyBottom), TextAlignment.Center);
-        (text.Color, text.OutlineColor, text.OutlineWidth, text.Bold) = (Color.White, Color.Hex(Palette.Ink), 0.16f, true);
-        (text.UnderlayColor, text.UnderlayOffset) = (Color.Hex(Palette.Ink), new(0, -0.018f));
+        (text.Color, text.OutlineColor, text.OutlineWidth, text.Bold) = (Color.White, Color.Hex(Palette.Ink), 0.11f, true);
+        (text.UnderlayColor, text.UnderlayOffset) = (Color.Hex(Palette.Ink), new(0, -0.014f));
         text.SharedMaterial = look.Text;
         seats.m_txtSeats = text;
         return seats;
