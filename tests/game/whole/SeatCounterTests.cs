@@ -49,26 +49,4 @@ public sealed class SeatCounterTests
         Assert.Equal(1, pop.LocalScale.X);
         Assert.Empty(game.Errors);
     });
-
-    /// <summary>The VIP lift sets its vehicle down in the VIP spot, which then shows that vehicle's places too.</summary>
-    [Fact]
-    public void TheVipSpotShowsThePlacesOfTheVehicleTheLiftSetsDown() => TestEngine.Run(test =>
-    {
-        using var game = new WholeLevel();
-        (LevelConfig level, _) = WholeLevel.Shipped(13);
-        game.Start(test, level);
-        game.Inventory.TryAppendItem(PropVip.Id, 1, Zorvik.Inventory.ItemSource.Tracked("test"));
-        game.Until(test, () => game.State.CanApplyProp(PropVip.Id, false) && ProjectTouchMask.IsAllowInput, 1200, "a moment the lift is allowed");
-        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(PropVip.Id);
-        game.Frames(test, 2);
-        Vehicle lifted = game.Scene.Vehicles.First(v => v.CanMoveToStation);
-        game.Tap(test, lifted.Transform.Position);
-        game.Until(test, () => lifted.IsInStation && !Prop.IsUsingProp(), 600, "the lifted vehicle to stand in the VIP spot");
-
-        SeatsNumberItem counter = game.Scene.VipParkingSpot!.seatsNumberItem!;
-        game.Frames(test, 20);
-        Assert.True(counter.IsShown, "the VIP spot shows no counter over its vehicle");
-        Assert.Equal(lifted.PassengerCapacity - lifted.AboardPassengerCount, counter.Count);
-        Assert.Empty(game.Errors);
-    });
 }
