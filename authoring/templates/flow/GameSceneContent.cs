@@ -35,7 +35,11 @@ public sealed class GameSceneContent : IContentRegistration
         bundle.Add("flow/mesh/shadow_plane", shadowPlane, File);
         AnimationClip unlock = SpotUnlock();
         bundle.Add("flow/anim/spot_unlock", unlock, File);
-        bundle.Add(Address, Build(sources, ground, plastic, shadowOnly, shadowPlane, unlock), File);
+        Vehicles.SpotTemplates.CounterLook seats = Vehicles.SpotTemplates.CounterLook.Make();
+        bundle.Add("flow/mesh/seat_bubble", seats.Bubble, File);
+        bundle.Add("flow/material/seat_bubble", seats.Material, File);
+        bundle.Add("flow/material/seat_count", seats.Text, File);
+        bundle.Add(Address, Build(sources, ground, plastic, shadowOnly, shadowPlane, unlock, seats), File);
     }
 
     // The shade the board's shadows take on the plane, as they look on the board, which every background shares.
@@ -56,7 +60,7 @@ public sealed class GameSceneContent : IContentRegistration
     }
 
     public static SceneObject Build(ContentSources sources, Material ground, Material plastic, Material shadowOnly, Mesh shadowPlane,
-        AnimationClip? spotUnlock = null)
+        AnimationClip? spotUnlock = null, Vehicles.SpotTemplates.CounterLook? seats = null)
     {
         var root = new SceneObject("GameScene");
         root.SetActive(false);
@@ -80,12 +84,17 @@ public sealed class GameSceneContent : IContentRegistration
         scene.m_PlaneOnlyShadow = Child(root, "PlaneOnlyShadow", new Vector3(0, 0.001f, Backdrop.BoardCentre.Y));
         // The board's ground takes its own shadows; the plane draws only in the copy the jumble raises over its mask.
         Renderer(scene.m_PlaneOnlyShadow, shadowPlane, shadowOnly, castsShadow: false).Enabled = false;
-        scene.parkingSpots = [.. Enumerable.Range(0, SpotCount).Select(i => Spot(sources, root, i, plastic, spotUnlock ??= SpotUnlock()))];
+        scene.parkingSpots = [.. Enumerable.Range(0, SpotCount).Select(i => Spot(sources, root, i, plastic, spotUnlock ??= SpotUnlock(), seats ??= Vehicles.SpotTemplates.CounterLook.Make()))];
         LevelLight(root);
         return root;
     }
 
-    private static ParkingSpot Spot(ContentSources sources, SceneObject root, int index, Material plastic, AnimationClip unlock)
+    // The counter's tail on the middle of the spot's kerb end as the camera sees the slanted row (the marking is drawn
+    // slanted, so that middle lies a little right of where the spot's own axis meets the kerb), in the scene's axes.
+    private static readonly Vector3 CounterOffset = new(-0.1f, 0.06f, 0.78f);
+
+    private static ParkingSpot Spot(ContentSources sources, SceneObject root, int index, Material plastic, AnimationClip unlock,
+        Vehicles.SpotTemplates.CounterLook seats)
     {
         SceneObject spot = Child(root, $"Spot {index}", new Vector3(Backdrop.SpotX(index), 0, Backdrop.SpotZ));
         // A spot faces back towards the board: a vehicle drives in nose first and reverses out onto the road.
@@ -102,6 +111,8 @@ public sealed class GameSceneContent : IContentRegistration
         Renderer(marking, sources.Mesh(look, File), plastic, castsShadow: false);
         if (component is ParkingSpotAd extra)
             Unlocking(sources, extra, marking, plastic, unlock);
+        // Every spot, the VIP and the extra ones too, shows the places left in the vehicle standing at it.
+        component.seatsNumberItem = Vehicles.SpotTemplates.Counter(spot.Transform, seats, Vector3.Transform(CounterOffset, Quaternion.Inverse(spot.Transform.LocalRotation)));
         // Taps reach the spots too: a locked one offers its unlock, the VIP spot answers the VIP pick.
         Vehicles.SpotTemplates.TapCollider(component);
         return component;

@@ -118,6 +118,10 @@ public sealed class StationRowTests
         (float longestStep, float widestTurn) = Track(test, game, lifted, () => lifted.IsInStation && !Prop.IsUsingProp(), 600);
         Assert.True(lifted.IsInStation, "the lifted vehicle never stood in the VIP spot");
         Assert.Same(game.Scene.VipParkingSpot, lifted.ParkingSpot);
+        // As at every spot, the places left in the vehicle show over it.
+        SeatsNumberItem counter = game.Scene.VipParkingSpot!.seatsNumberItem!;
+        Assert.True(counter.IsShown, "the VIP spot shows no counter over its vehicle");
+        Assert.Equal(lifted.PassengerCapacity - lifted.AboardPassengerCount, counter.Count);
         Assert.True(longestStep < 0.25f, $"the lifted vehicle jumped {longestStep} in one frame");
         Assert.True(widestTurn < 12, $"the lifted vehicle turned {widestTurn} degrees in one frame");
         Assert.Empty(game.Errors);

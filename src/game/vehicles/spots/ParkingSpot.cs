@@ -81,7 +81,7 @@ public partial class ParkingSpot : SceneComponent
             return;
         seatsNumberItem.SetColor(vehicle.Color);
         seatsNumberItem.UpdateCount(GetRemainingSeatCount(vehicle));
-        seatsNumberItem.SceneObject.SetActive(true);
+        seatsNumberItem.Show();
     }
 
     public virtual void OnVehicleLeave(Vehicle vehicle)
@@ -113,7 +113,7 @@ public partial class ParkingSpot : SceneComponent
     public void HideSeatCountItem()
     {
         if (seatsNumberItem.Exists())
-            seatsNumberItem.SceneObject.SetActive(false);
+            seatsNumberItem.Hide();
     }
 
     public void SetEffectActive(bool active)

@@ -2,28 +2,56 @@ using System.Globalization;
 
 namespace Zorvik;
 
-/// <summary>The counter over a spot: how many places are left in the vehicle standing there.</summary>
+/// <summary>
+/// The counter over a spot: how many places are left in the vehicle standing there. It stands square to the board's
+/// camera, swells in when shown, beats when its number goes down and shrinks away before it hides.
+/// </summary>
 public sealed partial class SeatsNumberItem : SceneComponent
 {
     /// <summary>The child the counter writes on when its template brings no text of its own.</summary>
     public const string TextObjectName = "Count";
 
+    /// <summary>The child that swells, beats and shrinks; the counter's own object only turns and hides.</summary>
+    public const string PopObjectName = "Pop";
+
+    /// <summary>How long the swell in, the beat and the shrink away last, in seconds.</summary>
+    public const float InSeconds = 0.24f, BeatSeconds = 0.22f, OutSeconds = 0.16f;
+
     private const string BaseColor = "_BaseColor";
     private const float TextSize = 0.22f;
     private const float TextOutline = 0.15f;
+    private const float Overshoot = 1.14f, BeatSwell = 1.16f;
 
     public WorldText? m_txtSeats;
     public MeshRenderer? m_Bg;
     private Material? m_Material;
 
+    private enum Motion { None, In, Beat, Out }
+
+    // Drawn a little nearer the camera than it stands, along the line of sight, so it shows where it stands but in
+    // front of the queue's figures on the pavement behind it.
+    private const float TowardsCamera = 0.6f;
+
+    private Motion _motion;
+    private Vector3? _home;
+    private float _elapsed;
+    private int _count = -1;
+
     protected override void Start()
     {
         EnsureText();
-        SceneObject.SetActive(false);
+        if (_motion == Motion.None)
+            SceneObject.SetActive(false);
     }
 
     /// <summary>The colour the counter was last given.</summary>
     public MatchColor Color { get; private set; }
+
+    /// <summary>The number it shows, -1 before the first.</summary>
+    public int Count => _count;
+
+    /// <summary>True from <see cref="Show"/> until <see cref="Hide"/>, while it may still be shrinking away.</summary>
+    public bool IsShown => SceneObject.ActiveSelf && _motion != Motion.Out;
 
     public void SetColor(MatchColor color)
     {
@@ -49,20 +77,113 @@ public sealed partial class SeatsNumberItem : SceneComponent
         }
     }
 
+    /// <summary>Writes the number; a smaller one than shown beats the counter while it stands.</summary>
     public void UpdateCount(int count)
     {
         if (EnsureText() is { } text)
             text.Text = count.ToString(CultureInfo.InvariantCulture);
+        bool down = _count >= 0 && count < _count;
+        _count = count;
+        if (down && SceneObject.ActiveSelf && _motion is Motion.None or Motion.Beat)
+            Play(Motion.Beat);
     }
+
+    /// <summary>Shows the counter, turned to the board's camera, swelling in from nothing.</summary>
+    public void Show()
+    {
+        if (IsShown)
+            return;
+        SceneObject.SetActive(true);
+        if (Common.UiUtils.Get?.MainCamera is { } camera && camera.Exists())
+            FaceCamera(camera.Transform);
+        Play(Motion.In);
+    }
+
+    private void FaceCamera(Transform camera)
+    {
+        _home ??= Transform.LocalPosition;
+        Vector3 home = Transform.Parent is { } parent ? parent.TransformPoint(_home.Value) : _home.Value;
+        Vector3 toCamera = camera.Position - home;
+        if (toCamera.LengthSquared() > 1e-8f)
+            Transform.Position = home + Vector3.Normalize(toCamera) * TowardsCamera;
+        Transform.Rotation = camera.Rotation;
+    }
+
+    /// <summary>Shrinks the counter away and then hides it; one that is not in view hides at once.</summary>
+    public void Hide()
+    {
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            Stop();
+            SceneObject.SetActive(false);
+            return;
+        }
+        if (_motion != Motion.Out)
+            Play(Motion.Out);
+    }
+
+    protected override void Update()
+    {
+        if (_motion == Motion.None)
+            return;
+        _elapsed += Time.DeltaTime;
+        float seconds = _motion switch { Motion.In => InSeconds, Motion.Beat => BeatSeconds, _ => OutSeconds };
+        float k = Math.Clamp(_elapsed / seconds, 0, 1);
+        SetPop(_motion switch { Motion.In => SwellIn(k), Motion.Beat => Beat(k), _ => ShrinkAway(k) });
+        if (k < 1)
+            return;
+        bool leaving = _motion == Motion.Out;
+        Stop();
+        if (leaving)
+            SceneObject.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        // A counter hidden mid-way stands whole the next time it is shown.
+        Stop();
+    }
+
+    private void Play(Motion motion)
+    {
+        (_motion, _elapsed) = (motion, 0);
+        SetPop(motion == Motion.In ? 0 : 1);
+    }
+
+    private void Stop()
+    {
+        _motion = Motion.None;
+        SetPop(1);
+    }
+
+    private void SetPop(float scale)
+    {
+        if (Transform.Find(PopObjectName) is { } pop)
+            pop.LocalScale = new Vector3(scale, scale, scale);
+    }
+
+    // Up past its size in the first part, then settling back.
+    private static float SwellIn(float k) => k < 0.6f ? Overshoot * EaseOut(k / 0.6f) : Overshoot + (1 - Overshoot) * EaseOut((k - 0.6f) / 0.4f);
+
+    private static float Beat(float k) => 1 + (BeatSwell - 1) * MathF.Sin(MathF.PI * k) * (1 - 0.4f * k);
+
+    // A small lift first, then down to nothing, faster at the end.
+    private static float ShrinkAway(float k) => k < 0.25f ? 1 + 0.08f * EaseOut(k / 0.25f) : 1.08f * (1 - EaseIn((k - 0.25f) / 0.75f));
+
+    private static float EaseOut(float t) => 1 - (1 - t) * (1 - t);
+
+    private static float EaseIn(float t) => t * t;
 
     // World text draws with a material made at run time, so a baked template carries only the place of its text.
     private WorldText? EnsureText()
     {
         if (m_txtSeats.Exists() || !this.Exists())
             return m_txtSeats;
-        SceneObject host = Transform.Find(TextObjectName)?.SceneObject ?? SceneObject;
+        SceneObject host = FindText()?.SceneObject ?? SceneObject;
         m_txtSeats = host.GetComponent<WorldText>() ?? host.AddComponent<WorldText>();
         (m_txtSeats.FontSize, m_txtSeats.OutlineWidth) = (TextSize, TextOutline);
         return m_txtSeats;
     }
+
+    private Transform? FindText() => Transform.Find(TextObjectName) ?? Transform.Find(PopObjectName)?.Find(TextObjectName);
 }
