@@ -417,6 +417,38 @@ public sealed class ContainerMotionTests
         Assert.Empty(game.Errors);
     });
 
+    /// <summary>
+    /// The vehicles riding a belt cast their shadows on its band as they do on the ground: the band and its chevrons
+    /// are drawn before the contact shadows (after them they would paint over them), and a surface lying just over
+    /// the band, across the whole window, takes the sun's shadows where the shadow map draws them.
+    /// </summary>
+    [Theory]
+    [InlineData(48)]
+    [InlineData(61)]
+    public void ABeltsVehiclesCastTheirShadowsOnItsBand(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (VehicleContainerConveyorBelt belt, _) = StartAt<VehicleContainerConveyorBelt>(test, game, number);
+        game.Frames(test, 60);
+        Assert.Contains(belt.m_InternalVehicleInfos, slot => slot.ActiveVehicle is { } v && v.Exists() && v.SceneObject.ActiveInHierarchy
+            && v.GetComponent<ContactShadow>() is { Enabled: true });
+        SpriteRenderer band = belt.m_RdBelt!, arrows = belt.m_RdArrow!;
+        foreach (SpriteRenderer part in (SpriteRenderer[])[band, arrows])
+            Assert.True(part.SharedMaterial!.RenderQueue < RenderQueues.UnderContactShadows,
+                $"{part.SceneObject.Name} is drawn at queue {part.SharedMaterial.RenderQueue}, after the contact shadows");
+
+        MeshRenderer? shade = belt.GetComponentsInChildren<MeshRenderer>().SingleOrDefault(r => r.SharedMaterial?.Shader == ShaderLibrary.ShadowOnly);
+        Assert.NotNull(shade);
+        int queue = shade.SharedMaterial!.RenderQueue;
+        Assert.True(queue > arrows.SharedMaterial!.RenderQueue && queue < RenderQueues.UnderContactShadows, $"the band's shade is drawn at queue {queue}");
+        Vector3 along = Vector3.Transform(Vector3.UnitX, belt.Transform.Rotation);
+        Bounds over = shade.Bounds, under = band.Bounds;
+        Assert.True(over.Min.Y > under.Max.Y - 1e-4f, $"the band's shade lies at {over.Min.Y:G3}, the band at {under.Max.Y:G3}");
+        float Extent(Bounds b) => MathF.Abs(Vector3.Dot(b.Max - b.Min, along));
+        Assert.True(Extent(over) >= Extent(under) - 0.01f, $"the band's shade spans {Extent(over):0.00} of the band's {Extent(under):0.00}");
+        Assert.Empty(game.Errors);
+    });
+
     /// <summary>Starts the shipped level and answers its first container of the kind, with the level's solution.</summary>
     private static (T Container, List<int> Taps) StartAt<T>(EngineTest test, WholeLevel game, int number) where T : VehicleContainer
     {

@@ -66,9 +66,14 @@ public sealed class ContainerTemplates : IContentRegistration
     private const float BuildingSize = 0.5f, BuildingGap = 0.05f;
     // A tunnel mouth spans the widest vehicle with a rim; its mesh stands above the tallest.
     private const float TunnelWidth = 0.66f;
-    private const int BeltBand = 0x3B3F5C;
+    private const int BeltBand = 0x4E5478;
     // Far above what the depth buffer resolves at the board camera, and well below a vehicle's wheel.
     private const float BandLift = 0.02f;
+    // The band, its chevrons and the surface over them that takes the sun's shadows are drawn before the contact
+    // shadows, so that the vehicles riding the band cast their shadows on it as they do on the ground.
+    private const int BandQueue = RenderQueues.UnderContactShadows - 30, ArrowQueue = BandQueue + 1, BandShadeQueue = BandQueue + 2;
+    // The shade the sun's shadows take on the dark band: darker than the band, in the board shadows' hue.
+    private static readonly Color32 BandShadow = new(14, 14, 34);
 
     private const int Lane = 0x959EC7, Steel = 0x8F98C4, Hazard = 0xFFD02E, Board = 0xB0B7DE, Pit = 0x2A2456;
 
@@ -241,11 +246,19 @@ public sealed class ContainerTemplates : IContentRegistration
         // tears through the band in streaks.
         SceneObject sprites = Child(root, "Sprites");
         sprites.Transform.LocalPosition = new Vector3(0, BandLift, 0);
-        belt.m_RdBelt = Flat(sprites, "Belt", slab, SpriteMaterial(bundle, "belt_band", Color.Hex(BeltBand)), 0);
+        belt.m_RdBelt = Flat(sprites, "Belt", slab, SpriteMaterial(bundle, "belt_band", Color.Hex(BeltBand), BandQueue), 0);
         belt.m_RdBelt.Size = new Vector2(1, BeltDepth);
         // Turned about the vertical so that the arrows point the way the vehicles ride (towards -x); the
         // texture then runs the other way, so the speed factor is negative.
-        belt.m_RdArrow = Flat(sprites, "Arrows", arrow, SpriteMaterial(bundle, "belt_arrows", Color.White), 1);
+        belt.m_RdArrow = Flat(sprites, "Arrows", arrow, SpriteMaterial(bundle, "belt_arrows", Color.White, ArrowQueue), 1);
+        // Over both, a surface clear in the sun that shows the sun's shadows falling on the band (with the shadow map).
+        var shadeMaterial = new Material(ShaderLibrary.ShadowOnly) { Name = "Belt band shade", RenderQueue = BandShadeQueue };
+        bundle.Add("containers/material/belt_band_shade", shadeMaterial, File);
+        SceneObject shade = Child(sprites, "BandShade");
+        shade.Transform.LocalPosition = new Vector3(0, SpriteLift * 2, 0);
+        MeshRenderer shadeRenderer = shade.AddComponent<MeshRenderer>();
+        (shadeRenderer.Mesh, shadeRenderer.SharedMaterial, shadeRenderer.ShadowCasting) = (BandShadeMesh(bundle), shadeMaterial, ShadowCasting.Off);
+        belt.m_BandShade = shade.Transform;
         belt.m_RdArrow.Transform.LocalRotation = Rotation.Euler(90, 180, 0);
         belt.m_RdArrow.Transform.LocalPosition = new Vector3(0, SpriteLift, -(BeltDepth / 2 - ArrowRowHeight / 2));
         (belt.m_RdArrow.DrawMode, belt.m_RdArrow.Size) = (SpriteDrawMode.Tiled, new Vector2(1, ArrowRowHeight));
@@ -295,6 +308,23 @@ public sealed class ContainerTemplates : IContentRegistration
                 caps.m_Right = mouth.Transform;
         }
         return root;
+    }
+
+    /// <summary>A flat rectangle one unit along the belt and the band's depth across, facing up, in the band's shadow shade.</summary>
+    private static Mesh BandShadeMesh(BundleSource bundle)
+    {
+        const float half = 0.5f, across = BeltDepth / 2;
+        var mesh = new Mesh
+        {
+            Name = "Belt band shade",
+            Vertices = [new(-half, 0, -across), new(-half, 0, across), new(half, 0, across), new(half, 0, -across)],
+            Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+            Colors = [BandShadow, BandShadow, BandShadow, BandShadow],
+            SubMeshes = [[0, 1, 2, 0, 2, 3]],
+        };
+        mesh.RecalculateBounds();
+        bundle.Add("containers/mesh/belt_band_shade", mesh, File);
+        return mesh;
     }
 
     /// <summary>The kit's picture at a density for the board: its rounded corners a tenth of a unit or so.</summary>
