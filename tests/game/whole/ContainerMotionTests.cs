@@ -324,6 +324,43 @@ public sealed class ContainerMotionTests
     });
 
     /// <summary>
+    /// A gate queue's barrier stands ahead of its front vehicle, its arm across the path clear of the vehicle's nose,
+    /// and as the front vehicle is let through the arm swings up above the board and back down: an arm that turns
+    /// the other way sinks into the board, so that the barrier seems to vanish and to come back in a swing from the side.
+    /// </summary>
+    [Fact]
+    public void AGateQueuesBarrierStandsAheadOfItsFrontVehicleAndLiftsAboveTheBoard() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (VehicleContainerGateQueue queue, List<int> taps) = StartAt<VehicleContainerGateQueue>(test, game, 45);
+        game.Frames(test, 10);
+        Vehicle front = queue.QueuedVehicles[0];
+        Vector3 ahead = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, front.Transform.Rotation) with { Y = 0 });
+        float nose = front.Size.Z * 0.5f * game.Scene.vehicleRoot!.LossyScale.Z;
+        float gateAhead = Vector3.Dot(queue._gate!.Position - front.Transform.Position, ahead);
+        // The arm is 0.04 thick about the gate's place.
+        Assert.True(gateAhead - 0.02f > nose, $"the barrier stands {gateAhead:0.00} ahead of the front vehicle's centre, its nose reaches {nose:0.00}");
+
+        MeshRenderer arm = queue._gate.Find("Bar")!.GetComponent<MeshRenderer>()!;
+        float ground = game.Scene.vehicleRoot!.Position.Y, lowest = float.MaxValue, highest = float.MinValue;
+        game.AfterFrame = () =>
+        {
+            if (!arm.SceneObject.ActiveInHierarchy)
+                return;
+            lowest = MathF.Min(lowest, arm.Bounds.Min.Y - ground);
+            highest = MathF.Max(highest, arm.Bounds.Max.Y - ground);
+        };
+        foreach (int vid in taps.TakeWhile(_ => queue.QueuedVehicles.Contains(front)))
+            game.TapUntilTaken(test, vid);
+        game.Frames(test, 60);
+        game.AfterFrame = null;
+
+        Assert.True(lowest > -0.01f, $"the barrier's arm reaches {lowest:0.00} below the board");
+        Assert.True(highest > 0.45f, $"the barrier's arm rises no higher than {highest:0.00}");
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
     /// The belt shows a vehicle whole in the frame its centre comes into the window, hides it whole in the frame it
     /// leaves, and a full loop of slots carries a vehicle round from one end to the other in one frame: each time,
     /// where it was and where it is lie across the belt's length inside a tunnel mouth standing over that end, so

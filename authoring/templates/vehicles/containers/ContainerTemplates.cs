@@ -40,7 +40,10 @@ public sealed class ContainerTemplates : IContentRegistration
     private const float GarageClearSeconds = 0.3f;
     private const float CounterHeight = 0.75f;
 
-    private const float GateRaisedDegrees = -80;
+    // The arm reaches along +x from its hinge: turning it about z by a positive angle lifts it.
+    private const float GateRaisedDegrees = 80;
+    // The gate stands this far ahead of the front vehicle's nose, so that its arm crosses the path clear of it.
+    private const float GateAhead = 0.1f;
     private const float GateOpenSeconds = 0.2f, GateLeaveSeconds = 0.15f, GateCloseSeconds = 0.25f, GateRestSeconds = 0.1f;
     private const float StripWidth = 0.62f, StripLift = 0.006f;
 
@@ -157,6 +160,7 @@ public sealed class ContainerTemplates : IContentRegistration
         ClipOutput(gate, Keep(bundle, Clip("gate_leaving", GateLeaveSeconds, Turn("Bar", new(0, 0, GateRaisedDegrees), new(0, 0, GateRaisedDegrees)))), autoStart: false);
         ClipOutput(gate, Keep(bundle, Clip("gate_closing", GateCloseSeconds, Turn("Bar", new(0, 0, GateRaisedDegrees), default, ease: true))), autoStart: false);
         queue._gate = gate.Transform;
+        queue._gateOffset = new Vector3(0, 0, GateAhead);
 
         SceneObject path = Child(root, "Path");
         path.AddComponent<SplinePath>();
