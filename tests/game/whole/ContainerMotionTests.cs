@@ -324,6 +324,41 @@ public sealed class ContainerMotionTests
     });
 
     /// <summary>
+    /// Each time a garage lets its next vehicle out, its count ticks over: the old number shrinks away and the new one
+    /// swells in and settles at its size, over several frames; a number swapped whole in one frame jumps.
+    /// </summary>
+    [Theory]
+    [InlineData(31)]
+    [InlineData(36)]
+    public void AGaragesCountTicksOverAsItsNextVehicleLeaves(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (VehicleContainerGarage garage, List<int> taps) = StartAt<VehicleContainerGarage>(test, game, number);
+        TextLabel count = garage.CounterItem!.m_txtStep!;
+        string shown = count.Text;
+        var swaps = new List<(string From, string To, float Size)>();
+        int small = 0;
+        game.AfterFrame = () =>
+        {
+            if (!garage.IsActive)
+                return;
+            float size = count.Transform.LocalScale.X;
+            if (size < 0.95f)
+                small++;
+            if (count.Text != shown)
+                swaps.Add((shown, count.Text, size));
+            shown = count.Text;
+        };
+        PlayWhileItStands(test, game, taps, garage, "the garage to clear");
+
+        Assert.NotEmpty(swaps);
+        Assert.All(swaps, swap => Assert.True(swap.Size < 0.6f, $"the count went from {swap.From} to {swap.To} at {swap.Size:P0} of its size"));
+        Assert.True(small >= FewestClosingFrames * swaps.Count, $"the count stood below its size in {small} frames over {swaps.Count} changes");
+        Assert.Equal(1f, count.Transform.LocalScale.X, 3);
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
     /// A gate queue's barrier stands ahead of its front vehicle, its arm across the path clear of the vehicle's nose,
     /// and as the front vehicle is let through the arm swings up above the board and back down: an arm that turns
     /// the other way sinks into the board, so that the barrier seems to vanish and to come back in a swing from the side.
