@@ -324,6 +324,34 @@ public sealed class ContainerMotionTests
     });
 
     /// <summary>
+    /// A garage's roller door rolls up into the top of its opening as a vehicle comes out, and down again after it:
+    /// lifted whole, it stood up over the building's front like a board on its roof.
+    /// </summary>
+    [Fact]
+    public void AGaragesDoorRollsUpWithinTheBuilding() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (VehicleContainerGarage garage, List<int> taps) = StartAt<VehicleContainerGarage>(test, game, 31);
+        Transform building = garage.Transform.Find("Building")!;
+        MeshRenderer door = building.Find("Door")!.GetComponent<MeshRenderer>()!, walls = building.GetComponent<MeshRenderer>()!;
+        float rest = door.Bounds.Max.Y, top = walls.Bounds.Max.Y, highest = float.MinValue, lowestBottom = float.MaxValue, highestBottom = float.MinValue;
+        game.AfterFrame = () =>
+        {
+            if (!garage.IsActive || !door.SceneObject.ActiveInHierarchy)
+                return;
+            highest = MathF.Max(highest, door.Bounds.Max.Y);
+            lowestBottom = MathF.Min(lowestBottom, door.Bounds.Min.Y);
+            highestBottom = MathF.Max(highestBottom, door.Bounds.Min.Y);
+        };
+        PlayWhileItStands(test, game, taps, garage, "the garage to clear");
+
+        float opened = (highestBottom - lowestBottom) / (rest - lowestBottom);
+        Assert.True(opened > 0.8f, $"the door opened {opened:P0} of its height");
+        Assert.True(highest < top, $"the door reaches {highest:0.00}, the building {top:0.00}");
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
     /// Each time a garage lets its next vehicle out, its count ticks over: the old number shrinks away and the new one
     /// swells in and settles at its size, over several frames; a number swapped whole in one frame jumps.
     /// </summary>

@@ -36,7 +36,10 @@ public sealed class ContainerTemplates : IContentRegistration
     private const float DoorUp = 0.25f, CarrierStarts = 0.2f;
     // How far inside the building's back face a waiting vehicle's back stays.
     private const float GarageBackRim = 0.03f;
-    private const float GarageDoorLift = ContainerMeshes.DoorHeight;
+    // The roller door rolls up into the top of its opening: its slats gather into a roll this fraction of the door's
+    // height, under the roof, instead of the whole door standing up over the building's front.
+    private const float DoorRolled = 0.12f;
+    private const float GarageDoorLift = ContainerMeshes.DoorHeight * (1 - DoorRolled);
     private const float GarageClearSeconds = 0.3f;
     private const float CounterHeight = 0.75f;
 
@@ -121,7 +124,8 @@ public sealed class ContainerTemplates : IContentRegistration
         garage.boardPos.LocalPosition = new Vector3(0, CounterHeight, 0);
 
         Mixer(root);
-        garage.m_AniClipIdle = Keep(bundle, Clip("garage_idle", 0.1f, Move("Building/Door", DoorAt(0), DoorAt(0)), Move("BusObject", default, default)));
+        garage.m_AniClipIdle = Keep(bundle, Clip("garage_idle", 0.1f, Move("Building/Door", DoorAt(0), DoorAt(0)),
+            Keys("Building/Door", "localScale.y", (0, 1), (1, 1)), Move("BusObject", default, default)));
         // The longest vehicle is longer than the building is deep: it waits inside drawn shorter along its length,
         // so that none of it shows past the building's back, and stretches back to its own length as it rolls
         // towards the door, while its back is still within the building.
@@ -130,6 +134,7 @@ public sealed class ContainerTemplates : IContentRegistration
         float stretched = CarrierStarts + (1 - CarrierStarts) * ((longest.Z - footprint.Z) / 2 + GarageBackRim) / GarageParkPos;
         garage.m_AniClipVehicleOut = Keep(bundle, Clip("garage_vehicle_out", GarageOutSeconds,
             Keys("Building/Door", "localPosition.y", (0, 0), (DoorUp, GarageDoorLift), (0.8f, GarageDoorLift), (1, 0)),
+            Keys("Building/Door", "localScale.y", (0, 1), (DoorUp, DoorRolled), (0.8f, DoorRolled), (1, 1)),
             Keys("BusObject", "localPosition.z", (0, 0), (CarrierStarts, 0), (1, GarageParkPos)),
             Keys("BusObject", "localScale.z", (0, squeezed), (CarrierStarts, squeezed), (MathF.Max(stretched, CarrierStarts + 0.01f), 1), (1, 1))));
         garage.m_Anim = ClipOutput(root, garage.m_AniClipIdle, autoStart: false);
