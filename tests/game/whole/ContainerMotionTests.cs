@@ -324,6 +324,45 @@ public sealed class ContainerMotionTests
     });
 
     /// <summary>
+    /// The elevator's lower layer keeps its vehicles' size while they wait in the pit, rise and land: a vehicle drawn
+    /// taller and shorter under the platform's floor snaps back to its size in the frame it lands.
+    /// </summary>
+    [Theory]
+    [InlineData(40)]
+    [InlineData(63)]
+    public void AnElevatorsLowerLayerKeepsItsSizeAsItRisesAndLands(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (VehicleContainerElevator elevator, List<int> taps) = StartAt<VehicleContainerElevator>(test, game, number);
+        static Vector3 Size(Vehicle v)
+        {
+            Matrix4x4 m = v.Transform.LocalToWorldMatrix;
+            return new(Vector3.TransformNormal(Vector3.UnitX, m).Length(), Vector3.TransformNormal(Vector3.UnitY, m).Length(), Vector3.TransformNormal(Vector3.UnitZ, m).Length());
+        }
+        var sizes = new Dictionary<Vehicle, List<Vector3>>();
+        game.AfterFrame = () =>
+        {
+            foreach (Vehicle vehicle in elevator.LowerVehicles.Where(v => v.Exists()))
+            {
+                if (!sizes.TryGetValue(vehicle, out List<Vector3>? seen))
+                    sizes[vehicle] = seen = [];
+                seen.Add(Size(vehicle));
+            }
+        };
+        PlayWhileItStands(test, game, taps, elevator, "the elevator's lower layer to rise");
+        game.AfterFrame = null;
+
+        Assert.NotEmpty(sizes);
+        foreach ((Vehicle vehicle, List<Vector3> seen) in sizes)
+        {
+            Vector3 settled = Size(vehicle);
+            float worst = seen.Max(size => MathF.Max(MathF.Abs(size.X / settled.X - 1), MathF.Max(MathF.Abs(size.Y / settled.Y - 1), MathF.Abs(size.Z / settled.Z - 1))));
+            Assert.True(worst < 0.01f, $"vehicle {vehicle.Vid} was drawn {worst:P0} off its size in the pit or as it rose");
+        }
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
     /// A garage's roller door rolls up into the top of its opening as a vehicle comes out, and down again after it:
     /// lifted whole, it stood up over the building's front like a board on its roof.
     /// </summary>
