@@ -76,11 +76,16 @@ internal sealed unsafe partial class GlRenderer
         DrawItems(pass.Opaque, toy, transparent: false);
         DrawOutlines(pass, viewProjection);
         Rlgl.EnableColorBlend();
+        // Flat transparent marks on the ground first, so that the contact shadows fall on them as on the ground.
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.DisableDepthMask();
+        DrawItems(pass.Transparent, toy, transparent: true, 0, pass.TransparentUnderShadows);
+        Rlgl.EnableDepthMask();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         if (Quality.Blobs) DrawBlobs(pass, viewProjection);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableDepthMask();
-        DrawItems(pass.Transparent, toy, transparent: true);
+        DrawItems(pass.Transparent, toy, transparent: true, pass.TransparentUnderShadows, pass.Transparent.Count);
         Rlgl.EnableDepthMask();
 
         Gl.Disable(Gl.StencilTest);
@@ -113,14 +118,15 @@ internal sealed unsafe partial class GlRenderer
     private const float CornerLitPixels = 8;
 
     /// <summary>Draws runs of items that share mesh, sub-mesh and material as one instanced call each.</summary>
-    private void DrawItems(List<DrawItem> items, ShaderProgram toy, bool transparent)
+    private void DrawItems(List<DrawItem> items, ShaderProgram toy, bool transparent, int from = 0, int to = -1)
     {
-        for (int first = 0; first < items.Count;)
+        if (to < 0) to = items.Count;
+        for (int first = from; first < to;)
         {
             DrawItem head = items[first];
             int count = 1;
             if (!transparent)
-                while (first + count < items.Count && SameBatch(head, items[first + count])) count++;
+                while (first + count < to && SameBatch(head, items[first + count])) count++;
             if (_instances.Length < count) _instances = new Instance[Math.Max(count, _instances.Length * 2)];
             for (int i = 0; i < count; i++)
             {

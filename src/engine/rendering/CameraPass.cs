@@ -42,6 +42,9 @@ public sealed class CameraPass : DrawPass
 
     public List<DrawItem> Transparent { get; } = [];
 
+    /// <summary>The first transparent items, once sorted, that lie under the contact shadows (<see cref="RenderQueues.UnderContactShadows"/>).</summary>
+    public int TransparentUnderShadows { get; private set; }
+
     public List<OutlineItem> Outlines { get; } = [];
 
     public List<ShadowBlob> Blobs { get; } = [];
@@ -72,6 +75,7 @@ public sealed class CameraPass : DrawPass
         Background = camera.BackgroundColor;
         Opaque.Clear();
         Transparent.Clear();
+        TransparentUnderShadows = 0;
         Outlines.Clear();
         Blobs.Clear();
         ShadowCasters.Clear();
@@ -138,6 +142,10 @@ public sealed class CameraPass : DrawPass
     {
         Opaque.Sort(s_opaqueOrder);
         Transparent.Sort(s_transparentOrder);
+        int under = 0;
+        while (under < Transparent.Count && Transparent[under].Queue < RenderQueues.UnderContactShadows)
+            under++;
+        TransparentUnderShadows = under;
     }
 
     // The sort is not stable: without a last key, equal items could swap from frame to frame and flicker.

@@ -75,4 +75,10 @@ public static class RenderQueues
     public const int Transparent = 3000;
 
     public const int FirstTransparent = 2501;
+
+    /// <summary>
+    /// Transparent items below this queue are flat marks lying on the ground, such as a belt's band: they are drawn
+    /// before the contact shadows, so that what stands on them casts its shadow onto them as onto the ground.
+    /// </summary>
+    public const int UnderContactShadows = 2900;
 }

@@ -28,14 +28,17 @@ public sealed class DrawListTests : RenderingFixture
     {
         BoardCamera();
         var glass = new Material(ShaderLibrary.Toy) { RenderQueue = RenderQueues.Transparent };
+        var mark = new Material(ShaderLibrary.Sprite) { RenderQueue = RenderQueues.UnderContactShadows - 1 };
         Box("near", new(0, 0, -3), glass);
         Box("far", new(0, 0, 3), glass);
         Box("on top", new(0, 0, 5), glass).SortingOrder = 1;
+        Box("mark", new(0, 0, -5), mark);
         Box("solid", default, _plastic);
 
         DrawList.Current.Build();
 
-        Assert.Equal("far near on top", Names(Pass(0).Transparent));
+        Assert.Equal("mark far near on top", Names(Pass(0).Transparent));
+        Assert.Equal(1, Pass(0).TransparentUnderShadows);
         Assert.Equal("solid", Names(Pass(0).Opaque));
     }
 

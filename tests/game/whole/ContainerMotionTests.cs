@@ -324,6 +324,145 @@ public sealed class ContainerMotionTests
     });
 
     /// <summary>
+    /// The elevator's lower layer keeps its vehicles' size while they wait in the pit, rise and land: a vehicle drawn
+    /// taller and shorter under the platform's floor snaps back to its size in the frame it lands.
+    /// </summary>
+    [Theory]
+    [InlineData(40)]
+    [InlineData(63)]
+    public void AnElevatorsLowerLayerKeepsItsSizeAsItRisesAndLands(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (VehicleContainerElevator elevator, List<int> taps) = StartAt<VehicleContainerElevator>(test, game, number);
+        static Vector3 Size(Vehicle v)
+        {
+            Matrix4x4 m = v.Transform.LocalToWorldMatrix;
+            return new(Vector3.TransformNormal(Vector3.UnitX, m).Length(), Vector3.TransformNormal(Vector3.UnitY, m).Length(), Vector3.TransformNormal(Vector3.UnitZ, m).Length());
+        }
+        var sizes = new Dictionary<Vehicle, List<Vector3>>();
+        game.AfterFrame = () =>
+        {
+            foreach (Vehicle vehicle in elevator.LowerVehicles.Where(v => v.Exists()))
+            {
+                if (!sizes.TryGetValue(vehicle, out List<Vector3>? seen))
+                    sizes[vehicle] = seen = [];
+                seen.Add(Size(vehicle));
+            }
+        };
+        PlayWhileItStands(test, game, taps, elevator, "the elevator's lower layer to rise");
+        game.AfterFrame = null;
+
+        Assert.NotEmpty(sizes);
+        foreach ((Vehicle vehicle, List<Vector3> seen) in sizes)
+        {
+            Vector3 settled = Size(vehicle);
+            float worst = seen.Max(size => MathF.Max(MathF.Abs(size.X / settled.X - 1), MathF.Max(MathF.Abs(size.Y / settled.Y - 1), MathF.Abs(size.Z / settled.Z - 1))));
+            Assert.True(worst < 0.01f, $"vehicle {vehicle.Vid} was drawn {worst:P0} off its size in the pit or as it rose");
+        }
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
+    /// A garage's roller door rolls up into the top of its opening as a vehicle comes out, and down again after it:
+    /// lifted whole, it stood up over the building's front like a board on its roof.
+    /// </summary>
+    [Fact]
+    public void AGaragesDoorRollsUpWithinTheBuilding() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (VehicleContainerGarage garage, List<int> taps) = StartAt<VehicleContainerGarage>(test, game, 31);
+        Transform building = garage.Transform.Find("Building")!;
+        MeshRenderer door = building.Find("Door")!.GetComponent<MeshRenderer>()!, walls = building.GetComponent<MeshRenderer>()!;
+        float rest = door.Bounds.Max.Y, top = walls.Bounds.Max.Y, highest = float.MinValue, lowestBottom = float.MaxValue, highestBottom = float.MinValue;
+        game.AfterFrame = () =>
+        {
+            if (!garage.IsActive || !door.SceneObject.ActiveInHierarchy)
+                return;
+            highest = MathF.Max(highest, door.Bounds.Max.Y);
+            lowestBottom = MathF.Min(lowestBottom, door.Bounds.Min.Y);
+            highestBottom = MathF.Max(highestBottom, door.Bounds.Min.Y);
+        };
+        PlayWhileItStands(test, game, taps, garage, "the garage to clear");
+
+        float opened = (highestBottom - lowestBottom) / (rest - lowestBottom);
+        Assert.True(opened > 0.8f, $"the door opened {opened:P0} of its height");
+        Assert.True(highest < top, $"the door reaches {highest:0.00}, the building {top:0.00}");
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
+    /// Each time a garage lets its next vehicle out, its count ticks over: the old number shrinks away and the new one
+    /// swells in and settles at its size, over several frames; a number swapped whole in one frame jumps.
+    /// </summary>
+    [Theory]
+    [InlineData(31)]
+    [InlineData(36)]
+    public void AGaragesCountTicksOverAsItsNextVehicleLeaves(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (VehicleContainerGarage garage, List<int> taps) = StartAt<VehicleContainerGarage>(test, game, number);
+        TextLabel count = garage.CounterItem!.m_txtStep!;
+        string shown = count.Text;
+        var swaps = new List<(string From, string To, float Size)>();
+        int small = 0;
+        game.AfterFrame = () =>
+        {
+            if (!garage.IsActive)
+                return;
+            float size = count.Transform.LocalScale.X;
+            if (size < 0.95f)
+                small++;
+            if (count.Text != shown)
+                swaps.Add((shown, count.Text, size));
+            shown = count.Text;
+        };
+        PlayWhileItStands(test, game, taps, garage, "the garage to clear");
+
+        Assert.NotEmpty(swaps);
+        Assert.All(swaps, swap => Assert.True(swap.Size < 0.6f, $"the count went from {swap.From} to {swap.To} at {swap.Size:P0} of its size"));
+        Assert.True(small >= FewestClosingFrames * swaps.Count, $"the count stood below its size in {small} frames over {swaps.Count} changes");
+        Assert.Equal(1f, count.Transform.LocalScale.X, 3);
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
+    /// A gate queue's barrier stands ahead of its front vehicle, its arm across the path clear of the vehicle's nose,
+    /// and as the front vehicle is let through the arm swings up above the board and back down: an arm that turns
+    /// the other way sinks into the board, so that the barrier seems to vanish and to come back in a swing from the side.
+    /// </summary>
+    [Fact]
+    public void AGateQueuesBarrierStandsAheadOfItsFrontVehicleAndLiftsAboveTheBoard() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (VehicleContainerGateQueue queue, List<int> taps) = StartAt<VehicleContainerGateQueue>(test, game, 45);
+        game.Frames(test, 10);
+        Vehicle front = queue.QueuedVehicles[0];
+        Vector3 ahead = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, front.Transform.Rotation) with { Y = 0 });
+        float nose = front.Size.Z * 0.5f * game.Scene.vehicleRoot!.LossyScale.Z;
+        float gateAhead = Vector3.Dot(queue._gate!.Position - front.Transform.Position, ahead);
+        // The arm is 0.04 thick about the gate's place.
+        Assert.True(gateAhead - 0.02f > nose, $"the barrier stands {gateAhead:0.00} ahead of the front vehicle's centre, its nose reaches {nose:0.00}");
+
+        MeshRenderer arm = queue._gate.Find("Bar")!.GetComponent<MeshRenderer>()!;
+        float ground = game.Scene.vehicleRoot!.Position.Y, lowest = float.MaxValue, highest = float.MinValue;
+        game.AfterFrame = () =>
+        {
+            if (!arm.SceneObject.ActiveInHierarchy)
+                return;
+            lowest = MathF.Min(lowest, arm.Bounds.Min.Y - ground);
+            highest = MathF.Max(highest, arm.Bounds.Max.Y - ground);
+        };
+        foreach (int vid in taps.TakeWhile(_ => queue.QueuedVehicles.Contains(front)))
+            game.TapUntilTaken(test, vid);
+        game.Frames(test, 60);
+        game.AfterFrame = null;
+
+        Assert.True(lowest > -0.01f, $"the barrier's arm reaches {lowest:0.00} below the board");
+        Assert.True(highest > 0.45f, $"the barrier's arm rises no higher than {highest:0.00}");
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
     /// The belt shows a vehicle whole in the frame its centre comes into the window, hides it whole in the frame it
     /// leaves, and a full loop of slots carries a vehicle round from one end to the other in one frame: each time,
     /// where it was and where it is lie across the belt's length inside a tunnel mouth standing over that end, so
@@ -414,6 +553,38 @@ public sealed class ContainerMotionTests
             Assert.True(MathF.Min(a, c) <= -halfWindow + 0.01f && MathF.Max(a, c) >= halfWindow - 0.01f,
                 $"{part.SceneObject.Name} spans {MathF.Min(a, c):0.00}..{MathF.Max(a, c):0.00}, the window ±{halfWindow:0.00}");
         }
+        Assert.Empty(game.Errors);
+    });
+
+    /// <summary>
+    /// The vehicles riding a belt cast their shadows on its band as they do on the ground: the band and its chevrons
+    /// are drawn before the contact shadows (after them they would paint over them), and a surface lying just over
+    /// the band, across the whole window, takes the sun's shadows where the shadow map draws them.
+    /// </summary>
+    [Theory]
+    [InlineData(48)]
+    [InlineData(61)]
+    public void ABeltsVehiclesCastTheirShadowsOnItsBand(int number) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (VehicleContainerConveyorBelt belt, _) = StartAt<VehicleContainerConveyorBelt>(test, game, number);
+        game.Frames(test, 60);
+        Assert.Contains(belt.m_InternalVehicleInfos, slot => slot.ActiveVehicle is { } v && v.Exists() && v.SceneObject.ActiveInHierarchy
+            && v.GetComponent<ContactShadow>() is { Enabled: true });
+        SpriteRenderer band = belt.m_RdBelt!, arrows = belt.m_RdArrow!;
+        foreach (SpriteRenderer part in (SpriteRenderer[])[band, arrows])
+            Assert.True(part.SharedMaterial!.RenderQueue < RenderQueues.UnderContactShadows,
+                $"{part.SceneObject.Name} is drawn at queue {part.SharedMaterial.RenderQueue}, after the contact shadows");
+
+        MeshRenderer? shade = belt.GetComponentsInChildren<MeshRenderer>().SingleOrDefault(r => r.SharedMaterial?.Shader == ShaderLibrary.ShadowOnly);
+        Assert.NotNull(shade);
+        int queue = shade.SharedMaterial!.RenderQueue;
+        Assert.True(queue > arrows.SharedMaterial!.RenderQueue && queue < RenderQueues.UnderContactShadows, $"the band's shade is drawn at queue {queue}");
+        Vector3 along = Vector3.Transform(Vector3.UnitX, belt.Transform.Rotation);
+        Bounds over = shade.Bounds, under = band.Bounds;
+        Assert.True(over.Min.Y > under.Max.Y - 1e-4f, $"the band's shade lies at {over.Min.Y:G3}, the band at {under.Max.Y:G3}");
+        float Extent(Bounds b) => MathF.Abs(Vector3.Dot(b.Max - b.Min, along));
+        Assert.True(Extent(over) >= Extent(under) - 0.01f, $"the band's shade spans {Extent(over):0.00} of the band's {Extent(under):0.00}");
         Assert.Empty(game.Errors);
     });
 

@@ -36,11 +36,17 @@ public sealed class ContainerTemplates : IContentRegistration
     private const float DoorUp = 0.25f, CarrierStarts = 0.2f;
     // How far inside the building's back face a waiting vehicle's back stays.
     private const float GarageBackRim = 0.03f;
-    private const float GarageDoorLift = ContainerMeshes.DoorHeight;
+    // The roller door rolls up into the top of its opening: its slats gather into a roll this fraction of the door's
+    // height, under the roof, instead of the whole door standing up over the building's front.
+    private const float DoorRolled = 0.12f;
+    private const float GarageDoorLift = ContainerMeshes.DoorHeight * (1 - DoorRolled);
     private const float GarageClearSeconds = 0.3f;
     private const float CounterHeight = 0.75f;
 
-    private const float GateRaisedDegrees = -80;
+    // The arm reaches along +x from its hinge: turning it about z by a positive angle lifts it.
+    private const float GateRaisedDegrees = 80;
+    // The gate stands this far ahead of the front vehicle's nose, so that its arm crosses the path clear of it.
+    private const float GateAhead = 0.1f;
     private const float GateOpenSeconds = 0.2f, GateLeaveSeconds = 0.15f, GateCloseSeconds = 0.25f, GateRestSeconds = 0.1f;
     private const float StripWidth = 0.62f, StripLift = 0.006f;
 
@@ -66,9 +72,14 @@ public sealed class ContainerTemplates : IContentRegistration
     private const float BuildingSize = 0.5f, BuildingGap = 0.05f;
     // A tunnel mouth spans the widest vehicle with a rim; its mesh stands above the tallest.
     private const float TunnelWidth = 0.66f;
-    private const int BeltBand = 0x3B3F5C;
+    private const int BeltBand = 0x4E5478;
     // Far above what the depth buffer resolves at the board camera, and well below a vehicle's wheel.
     private const float BandLift = 0.02f;
+    // The band, its chevrons and the surface over them that takes the sun's shadows are drawn before the contact
+    // shadows, so that the vehicles riding the band cast their shadows on it as they do on the ground.
+    private const int BandQueue = RenderQueues.UnderContactShadows - 30, ArrowQueue = BandQueue + 1, BandShadeQueue = BandQueue + 2;
+    // The shade the sun's shadows take on the dark band: darker than the band, in the board shadows' hue.
+    private static readonly Color32 BandShadow = new(14, 14, 34);
 
     private const int Lane = 0x959EC7, Steel = 0x8F98C4, Hazard = 0xFFD02E, Board = 0xB0B7DE, Pit = 0x2A2456;
 
@@ -113,7 +124,8 @@ public sealed class ContainerTemplates : IContentRegistration
         garage.boardPos.LocalPosition = new Vector3(0, CounterHeight, 0);
 
         Mixer(root);
-        garage.m_AniClipIdle = Keep(bundle, Clip("garage_idle", 0.1f, Move("Building/Door", DoorAt(0), DoorAt(0)), Move("BusObject", default, default)));
+        garage.m_AniClipIdle = Keep(bundle, Clip("garage_idle", 0.1f, Move("Building/Door", DoorAt(0), DoorAt(0)),
+            Keys("Building/Door", "localScale.y", (0, 1), (1, 1)), Move("BusObject", default, default)));
         // The longest vehicle is longer than the building is deep: it waits inside drawn shorter along its length,
         // so that none of it shows past the building's back, and stretches back to its own length as it rolls
         // towards the door, while its back is still within the building.
@@ -122,6 +134,7 @@ public sealed class ContainerTemplates : IContentRegistration
         float stretched = CarrierStarts + (1 - CarrierStarts) * ((longest.Z - footprint.Z) / 2 + GarageBackRim) / GarageParkPos;
         garage.m_AniClipVehicleOut = Keep(bundle, Clip("garage_vehicle_out", GarageOutSeconds,
             Keys("Building/Door", "localPosition.y", (0, 0), (DoorUp, GarageDoorLift), (0.8f, GarageDoorLift), (1, 0)),
+            Keys("Building/Door", "localScale.y", (0, 1), (DoorUp, DoorRolled), (0.8f, DoorRolled), (1, 1)),
             Keys("BusObject", "localPosition.z", (0, 0), (CarrierStarts, 0), (1, GarageParkPos)),
             Keys("BusObject", "localScale.z", (0, squeezed), (CarrierStarts, squeezed), (MathF.Max(stretched, CarrierStarts + 0.01f), 1), (1, 1))));
         garage.m_Anim = ClipOutput(root, garage.m_AniClipIdle, autoStart: false);
@@ -152,6 +165,7 @@ public sealed class ContainerTemplates : IContentRegistration
         ClipOutput(gate, Keep(bundle, Clip("gate_leaving", GateLeaveSeconds, Turn("Bar", new(0, 0, GateRaisedDegrees), new(0, 0, GateRaisedDegrees)))), autoStart: false);
         ClipOutput(gate, Keep(bundle, Clip("gate_closing", GateCloseSeconds, Turn("Bar", new(0, 0, GateRaisedDegrees), default, ease: true))), autoStart: false);
         queue._gate = gate.Transform;
+        queue._gateOffset = new Vector3(0, 0, GateAhead);
 
         SceneObject path = Child(root, "Path");
         path.AddComponent<SplinePath>();
@@ -241,11 +255,19 @@ public sealed class ContainerTemplates : IContentRegistration
         // tears through the band in streaks.
         SceneObject sprites = Child(root, "Sprites");
         sprites.Transform.LocalPosition = new Vector3(0, BandLift, 0);
-        belt.m_RdBelt = Flat(sprites, "Belt", slab, SpriteMaterial(bundle, "belt_band", Color.Hex(BeltBand)), 0);
+        belt.m_RdBelt = Flat(sprites, "Belt", slab, SpriteMaterial(bundle, "belt_band", Color.Hex(BeltBand), BandQueue), 0);
         belt.m_RdBelt.Size = new Vector2(1, BeltDepth);
         // Turned about the vertical so that the arrows point the way the vehicles ride (towards -x); the
         // texture then runs the other way, so the speed factor is negative.
-        belt.m_RdArrow = Flat(sprites, "Arrows", arrow, SpriteMaterial(bundle, "belt_arrows", Color.White), 1);
+        belt.m_RdArrow = Flat(sprites, "Arrows", arrow, SpriteMaterial(bundle, "belt_arrows", Color.White, ArrowQueue), 1);
+        // Over both, a surface clear in the sun that shows the sun's shadows falling on the band (with the shadow map).
+        var shadeMaterial = new Material(ShaderLibrary.ShadowOnly) { Name = "Belt band shade", RenderQueue = BandShadeQueue };
+        bundle.Add("containers/material/belt_band_shade", shadeMaterial, File);
+        SceneObject shade = Child(sprites, "BandShade");
+        shade.Transform.LocalPosition = new Vector3(0, SpriteLift * 2, 0);
+        MeshRenderer shadeRenderer = shade.AddComponent<MeshRenderer>();
+        (shadeRenderer.Mesh, shadeRenderer.SharedMaterial, shadeRenderer.ShadowCasting) = (BandShadeMesh(bundle), shadeMaterial, ShadowCasting.Off);
+        belt.m_BandShade = shade.Transform;
         belt.m_RdArrow.Transform.LocalRotation = Rotation.Euler(90, 180, 0);
         belt.m_RdArrow.Transform.LocalPosition = new Vector3(0, SpriteLift, -(BeltDepth / 2 - ArrowRowHeight / 2));
         (belt.m_RdArrow.DrawMode, belt.m_RdArrow.Size) = (SpriteDrawMode.Tiled, new Vector2(1, ArrowRowHeight));
@@ -295,6 +317,23 @@ public sealed class ContainerTemplates : IContentRegistration
                 caps.m_Right = mouth.Transform;
         }
         return root;
+    }
+
+    /// <summary>A flat rectangle one unit along the belt and the band's depth across, facing up, in the band's shadow shade.</summary>
+    private static Mesh BandShadeMesh(BundleSource bundle)
+    {
+        const float half = 0.5f, across = BeltDepth / 2;
+        var mesh = new Mesh
+        {
+            Name = "Belt band shade",
+            Vertices = [new(-half, 0, -across), new(-half, 0, across), new(half, 0, across), new(half, 0, -across)],
+            Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+            Colors = [BandShadow, BandShadow, BandShadow, BandShadow],
+            SubMeshes = [[0, 1, 2, 0, 2, 3]],
+        };
+        mesh.RecalculateBounds();
+        bundle.Add("containers/mesh/belt_band_shade", mesh, File);
+        return mesh;
     }
 
     /// <summary>The kit's picture at a density for the board: its rounded corners a tenth of a unit or so.</summary>

@@ -49,6 +49,8 @@ public partial class VehicleContainerConveyorBelt
             if (sprite.Exists())
                 sprite.Size = new Vector2(BeltViewWidth / s, sprite.Size.Y);
         }
+        if (m_BandShade.Exists())
+            m_BandShade.LocalScale = m_BandShade.LocalScale with { X = BeltViewWidth / s };
         if (!m_RtBuildingLeft.Exists())
             return;
         Vector3 left = m_RtBuildingLeft.LocalPosition;

@@ -25,6 +25,9 @@ public partial class VehicleContainerConveyorBelt : ICollisionBodyProvider
     public Transform? m_RtBuildingLeft;
     public Transform? m_RtBuildingRight;
 
+    /// <summary>The surface over the band that takes the sun's shadows, one unit wide until laid out to the window.</summary>
+    public Transform? m_BandShade;
+
     /// <summary>Visible belt width beyond the opening.</summary>
     public float m_BeltExtraWidth = 1.2f;
 

@@ -310,10 +310,30 @@ public partial class VehicleContainerElevator : VehicleContainer, ICollisionBody
             Vehicle vehicle = BorrowAtPlace(data);
             vehicle.FsmShape?.ToState<StateShapeNormal>().Forget();
             if (_floorSprite.Exists())
-                vehicle.Transform.SetParent(_floorSprite.Transform, true);
+                SetParentKeepingSize(vehicle.Transform, _floorSprite.Transform);
             vehicle.SetElevator(true, _stencilId);
             _lowerVehicles.Add(vehicle);
         }
+    }
+
+    /// <summary>
+    /// Moves a vehicle under another parent with its world pose and its size along each of its own axes. The floor
+    /// lies turned and drawn smaller than the platform: a scale kept axis by axis against the parent's would stretch
+    /// a waiting vehicle up and shorten it, and it would snap back to its size as it lands.
+    /// </summary>
+    private static void SetParentKeepingSize(Transform child, Transform? parent)
+    {
+        Matrix4x4 world = child.LocalToWorldMatrix;
+        Vector3 size = new(Vector3.TransformNormal(Vector3.UnitX, world).Length(), Vector3.TransformNormal(Vector3.UnitY, world).Length(),
+            Vector3.TransformNormal(Vector3.UnitZ, world).Length());
+        child.SetParent(parent, true);
+        if (parent is null)
+            return;
+        Matrix4x4 frame = parent.LocalToWorldMatrix;
+        Quaternion turn = child.LocalRotation;
+        float Stretch(Vector3 axis) => Vector3.TransformNormal(Vector3.Transform(axis, turn), frame).Length();
+        static float Over(float a, float b) => b > 1e-6f ? a / b : a;
+        child.LocalScale = new Vector3(Over(size.X, Stretch(Vector3.UnitX)), Over(size.Y, Stretch(Vector3.UnitY)), Over(size.Z, Stretch(Vector3.UnitZ)));
     }
 
     private static void NotifyDriveOutChanged() => ZorvikGameState.Current?.VehicleContext.NotifyDriveOutStateChanged();
@@ -389,7 +409,7 @@ public partial class VehicleContainerElevator : VehicleContainer, ICollisionBody
         {
             if (!vehicle.Exists())
                 continue;
-            vehicle.Transform.SetParent(root, true);
+            SetParentKeepingSize(vehicle.Transform, root);
             vehicle.SyncCollisionBody();
             vehicle.SetElevator(false);
             Vector3 local = vehicle.Transform.LocalPosition;
