@@ -16,57 +16,64 @@ public static class Fx
     /// <summary>A blackboard entry that game code sets with <c>SetBlackboardValue</c> before it plays.</summary>
     public static Board Entry(string name) => new(name);
 
+    /// <summary>
+    /// An event of the player: its steps one after another. An event in which a step can never run, as it follows a
+    /// step that ends nowhere (<see cref="Together"/>, or a branch that holds it), is refused.
+    /// </summary>
     public static Step Event(string name, params Step[] steps)
     {
         var group = new GroupNode { EventName = name, NodeName = name };
         Step body = Sequence(steps);
+        if (body.Unreachable is { } lost)
+        {
+            throw new InvalidOperationException(
+                $"Effect event \"{name}\": {lost}, so it would never run. A node goes on only through its own ports and " +
+                "nothing joins side-by-side chains: put what follows at the end of the chain that ends last.");
+        }
         Step.Connect(group.EnterPort, body.Entries);
         return new Step([group, .. body.Nodes], [group], []);
     }
 
-    /// <summary>Each step starts when the one before it has finished.</summary>
+    /// <summary>Each step starts when the one before it has finished; a step that ends nowhere can only come last.</summary>
     public static Step Sequence(params Step[] steps)
     {
-        if (steps.Length == 0)
+        Step[] parts = [.. steps.Where(step => !step.IsEmpty)];
+        if (parts.Length == 0)
             return new Step([], [], []);
-        for (int i = 1; i < steps.Length; i++)
+        string? unreachable = Step.UnreachableIn(parts);
+        for (int i = 1; i < parts.Length; i++)
         {
-            foreach (NodePortOutput exit in steps[i - 1].Exits)
-                Step.Connect(exit, steps[i].Entries);
+            if (parts[i - 1].EndsNowhere)
+                unreachable ??= $"\"{Name(parts[i])}\" follows \"{Name(parts[i - 1])}\", which ends nowhere";
+            foreach (NodePortOutput exit in parts[i - 1].Exits)
+                Step.Connect(exit, parts[i].Entries);
         }
-        return new Step(steps.SelectMany(s => s.Nodes), steps[0].Entries, steps[^1].Exits);
+        return new Step(parts.SelectMany(s => s.Nodes), parts[0].Entries, parts[^1].Exits, parts[^1].EndsNowhere, unreachable);
     }
 
-    /// <summary>Chains that start at once, side by side; the event ends when all of them have. Nothing follows.</summary>
+    /// <summary>
+    /// Chains that start at once, side by side; the event ends when all of them have. Nothing follows: a step put
+    /// after them is refused, as no node would lead to it.
+    /// </summary>
     public static Step Together(params Step[] chains) =>
-        new(chains.SelectMany(c => c.Nodes), chains.SelectMany(c => c.Entries), []);
+        new(chains.SelectMany(c => c.Nodes), chains.SelectMany(c => c.Entries), [], endsNowhere: chains.Any(c => !c.IsEmpty),
+            unreachable: Step.UnreachableIn(chains));
 
     public static Step Loop(From<int> turns, params Step[] body)
     {
         var loop = new ForLoopNode { m_LoopCont = turns.Into<IntKey>(), NodeName = "Loop" };
         Step inner = Sequence(body);
         Step.Connect(loop.m_BodyPort, inner.Entries);
-        return new Step([loop, .. inner.Nodes], [loop], [loop.m_CompletePort]);
+        return new Step([loop, .. inner.Nodes], [loop], [loop.m_CompletePort], unreachable: inner.Unreachable);
     }
 
     public static Step If(From<bool> condition, Step then, Step? otherwise = null)
     {
         var branch = new IfElseNodeNode { m_Branch = condition.Into<BoolKey>(), NodeName = "If" };
-        Step.Connect(branch.m_TruePort, then.Entries);
-        var exits = new List<NodePortOutput>(then.Exits);
-        var nodes = new List<BaseNode> { branch };
-        nodes.AddRange(then.Nodes);
-        if (otherwise is null)
-        {
-            exits.Add(branch.m_FalsePort);
-        }
-        else
-        {
-            Step.Connect(branch.m_FalsePort, otherwise.Entries);
-            exits.AddRange(otherwise.Exits);
-            nodes.AddRange(otherwise.Nodes);
-        }
-        return new Step(nodes, [branch], exits);
+        otherwise ??= Sequence();
+        return new Step([branch, .. then.Nodes, .. otherwise.Nodes], [branch],
+            [.. Follow(branch.m_TruePort, then), .. Follow(branch.m_FalsePort, otherwise)],
+            then.EndsNowhere || otherwise.EndsNowhere, Step.UnreachableIn([then, otherwise]));
     }
 
     public static Step Switch(From<int> index, params Step[] branches)
@@ -74,10 +81,24 @@ public static class Fx
         var node = new SwitchNode { m_Branch = index.Into<IntKey>(), NodeName = "Switch" };
         while (node.SwitchPorts.Count < branches.Length)
             node.AddBranch();
+        var exits = new List<NodePortOutput>();
         for (int i = 0; i < branches.Length; i++)
-            Step.Connect(node.m_SwitchPorts[i], branches[i].Entries);
-        return new Step([node, .. branches.SelectMany(b => b.Nodes)], [node], branches.SelectMany(b => b.Exits));
+            exits.AddRange(Follow(node.m_SwitchPorts[i], branches[i]));
+        return new Step([node, .. branches.SelectMany(b => b.Nodes)], [node], exits,
+            branches.Any(b => b.EndsNowhere), Step.UnreachableIn(branches));
     }
+
+    /// <summary>Leads a port into a step and gives the ports that go on after it: the port itself past an empty step.</summary>
+    private static IEnumerable<NodePortOutput> Follow(NodePortOutput port, Step step)
+    {
+        if (step.IsEmpty)
+            return [port];
+        Step.Connect(port, step.Entries);
+        return step.Exits;
+    }
+
+    /// <summary>A step as an error names it: the nodes it starts with.</summary>
+    private static string Name(Step step) => string.Join(" | ", step.Entries.Select(entry => entry.NodeName));
 
     public static Step Delay(float seconds, bool realTime = false) =>
         new DelayNode { m_Duration = seconds, m_TimeIndependent = realTime, NodeName = "Delay" };
@@ -268,7 +289,7 @@ public static class Fx
             Step.Connect(node.m_TimePorts![^1], then.Entries);
             nodes.AddRange(then.Nodes);
         }
-        return new Step(nodes, [node], [node.CompletePort]);
+        return new Step(nodes, [node], [node.CompletePort], unreachable: Step.UnreachableIn(moments.Select(m => m.Then)));
     }
 
     /// <summary>Plays a clip (or the output's own) on a clip output and waits for the clip's length.</summary>

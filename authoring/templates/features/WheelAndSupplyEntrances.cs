@@ -39,11 +39,11 @@ public static class WheelAndSupplyEntrances
         entrance.m_ObjRedDot = EntranceTile.RedDot(kit, button);
         entrance.m_ObjADDot = AdBadge(kit, button);
         Transform icon = button.Transform.Find("icon_wheel")!;
-        // The progress earned since the last visit: the wheel hops and turns a notch.
+        // The progress earned since the last visit: the wheel hops and turns a notch, and rests a moment before the
+        // home screen goes on; the rest ends the turn's chain, as nothing follows side-by-side chains.
         entrance.m_FeedbacksPlayer = kit.Graph(button.SceneObject,
             Event(SpinEntrance.CollectEvent,
-                Together(Pop(icon, 1.3f, 0.45f), Rotate(icon, new(0, 0, -60), 0.45f, byAdding: true, ease: Ease.OutBack)),
-                Delay(0.1f)));
+                Together(Pop(icon, 1.3f, 0.45f), Sequence(Rotate(icon, new(0, 0, -60), 0.45f, byAdding: true, ease: Ease.OutBack), Delay(0.1f)))));
         return entrance;
     }
 

@@ -67,15 +67,17 @@ public static class EffectTemplates
         return warning;
     }
 
-    /// <summary>Ends when both clips have played; the cover is hidden on the way and shown again by a restore.</summary>
+    /// <summary>
+    /// Ends when both clips have played. The cover is hidden the moment its own clip has shrunk it away, so it cannot
+    /// stand again as the finished clip lets go of it while the body still grows; a restore shows it again.
+    /// </summary>
     public static FeedbacksPlayer HiddenBusOut(VehicleKit kit)
     {
         var root = new SceneObject("Effect_Hidden_Bus_Out");
         FeedbacksPlayer player = EffectGraph.Of(Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
             Together(
-                PlayClip(Entry("AniHidden")),
-                Sequence(Delay(BodyAppearsSeconds), PlayClip(Entry("AniNormal")))),
-            Hide(Entry("BlockBody")))).Into(root);
+                Sequence(PlayClip(Entry("AniHidden")), Hide(Entry("BlockBody"))),
+                Sequence(Delay(BodyAppearsSeconds), PlayClip(Entry("AniNormal")))))).Into(root);
         kit.Shared(player.m_SharedBlackboard.m_Source!);
         return player;
     }

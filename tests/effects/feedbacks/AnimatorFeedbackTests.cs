@@ -51,6 +51,39 @@ public sealed class AnimatorFeedbackTests
         Assert.Equal(2, door.LocalPosition.X, 2);
     });
 
+    // A play takes effect at the animator's next pass. An effect started after this frame's pass (from a late
+    // update, or when a chain moves on at the end of a frame) still waits for the state it played, not for the one
+    // the animator was in.
+    [Theory]
+    [InlineData(FramePhase.Update)]
+    [InlineData(FramePhase.LateUpdate)]
+    [InlineData(FramePhase.EndOfFrame)]
+    public void AStateIsWaitedForWhereverInTheFrameThePlayStarts(FramePhase phase) => TestEngine.Run(test =>
+    {
+        (Animator animator, Transform door) = Door();
+        animator.Speed = 1;
+        FeedbacksPlayer player = Player("fx", Event("Play", Animate(animator, "Open"), Fire("done")));
+        List<string> moments = player.Moments();
+        test.RunFrame();
+        FrameLoop.Add(phase, new Once(() => player.Play()));
+
+        test.RunSeconds(OpenSeconds - 0.1f);
+        Assert.Empty(moments);
+        test.RunSeconds(0.2f);
+
+        Assert.Equal(["done"], moments);
+        Assert.Equal(2, door.LocalPosition.X, 2);
+    });
+
+    private sealed class Once(Action action) : IFrameItem
+    {
+        public bool Tick()
+        {
+            action();
+            return false;
+        }
+    }
+
     [Fact]
     public void AStateSkippedBeforeItPlaysShowsItsEndAtOnceAndKeepsTheSpeed() => TestEngine.Run(async test =>
     {

@@ -104,7 +104,13 @@ public sealed class AnimatorFeedback : FeedbackNode, ISkippable
             await FrameTask.WaitUntil(() => !anim.Exists() || anim.IsInitialized);
         int layer = Layer;
         anim.Play(hash, layer, 0);
+        // The play takes effect at the animator's next pass. Played after this frame's pass, the end of this frame
+        // would still find the state it left, and the wait would end at once: the state is tested at the end of the
+        // frame whose pass has applied it.
+        bool passedThisFrame = FrameLoop.CurrentPhase is > FramePhase.Update and < FramePhase.EndOfFrame;
         await FrameTask.WaitForEndOfFrame();
+        if (passedThisFrame)
+            await FrameTask.WaitForEndOfFrame();
         CancellationToken token = GetGroupToken();
         while (!token.IsCancellationRequested && Animator is { } current)
         {
