@@ -215,6 +215,9 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
         StatefulComponent states = gift.SceneObject.AddComponent<StatefulComponent>();
         window.Stateful = states;
         string[] passengers = TaskBarTemplates.HeadPictures;
+        // The bar's head in large, in its keyline of the bar's ink: it reads on the bright win screen, and shrinks
+        // into the head it flies to.
+        kit.Picture(gift, "well", new(0, 30), new(224, 224), sliced: true).Color = Ink;
         kit.Picture(gift, "well", new(0, 30), new(200, 200), sliced: true);
         SceneObject[] heads = new SceneObject[passengers.Length];
         for (int i = 0; i < passengers.Length; i++)
