@@ -53,11 +53,12 @@ public static class ScreenAnim
     /// A popup's motion: the object at <paramref name="scaled"/> (a popup with a dim of its own scales just its
     /// panel) pops in as the window shows and shrinks away as it hides or is dismissed, while the whole window
     /// fades; a dismissal plays the passivation, never the exit. The window waits for each. A popup whose content
-    /// makes its own entrance scales nothing and only fades.
+    /// makes its own entrance scales nothing and only fades. A popup that holds something lent to it, which must
+    /// stay as solid as it came, fades only the object at <paramref name="faded"/>.
     /// </summary>
-    public static void PopsInAndOut(Window window, UiKit kit, string? scaled = "")
+    public static void PopsInAndOut(Window window, UiKit kit, string? scaled = "", string? faded = "")
     {
-        kit.Animate(window.SceneObject, InOut(window.SceneObject.Name, scaled));
+        kit.Animate(window.SceneObject, InOut(window.SceneObject.Name, scaled, faded));
         foreach (AnimationType type in (ReadOnlySpan<AnimationType>)[AnimationType.EnterAnimation, AnimationType.ExitAnimation, AnimationType.PassivationAnimation])
         {
             AnimatorUIAnimation transition = window.SceneObject.AddComponent<AnimatorUIAnimation>();

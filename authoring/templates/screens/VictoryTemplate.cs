@@ -1,13 +1,17 @@
 using Corvane.Runtime.Core;
 using Zorvik.Authoring.Art;
 using Zorvik.Authoring.Kit;
+using Zorvik.Authoring.Templates.Features.TaskBar;
 using Zorvik.Common;
 using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
 using static Zorvik.Authoring.Templates.UiKit;
 
 namespace Zorvik.Authoring.Templates.Screens;
 
-/// <summary>"VictoryPanel.prefab": trophy, ribbon, the coin reward, the advertisement offer and continue.</summary>
+/// <summary>
+/// "VictoryPanel.prefab": trophy, ribbon, the coin reward, the advertisement offer and continue, and under the card
+/// the task bar, which the won level's collection fills.
+/// </summary>
 public sealed class VictoryTemplate(UiKit kit)
 {
     private const float Drop = 90;
@@ -39,12 +43,13 @@ public sealed class VictoryTemplate(UiKit kit)
         Role(roles, TextRole.Price, price);
 
         // The passengers on their way home fill the place of the sliding bar when there is none.
-        Image people = kit.Picture(panel, "icon_people", new(0, 15), new(250, 250));
+        Image people = kit.Picture(panel, "icon_people", new(0, 30), new(220, 220));
 
         SceneObject indicator = Indicator(panel, out AdIndicator ad);
         window.m_AdIndicator = ad;
 
-        RectTransform groupRect = Rect(panel, "ButtonGroup", new(0, -280), new(760, 420));
+        // The buttons stand a little above the card's foot, where the task bar hangs.
+        RectTransform groupRect = Rect(panel, "ButtonGroup", new(0, -250), new(760, 420));
         StatefulComponent group = groupRect.SceneObject.AddComponent<StatefulComponent>();
         Role(roles, InnerComponentRole.ButtonGroup, group);
         Button adBuy = kit.Button(groupRect, "AdBuy", "button_gold", new(0, 80), new(560, 150), "win_claim_ad", GoldLine, "icon_video", 60, beside: true);
@@ -74,12 +79,33 @@ public sealed class VictoryTemplate(UiKit kit)
             card.SceneObject.SetActive(false);
         }
 
+        window.m_TaskBar = TaskBar(window.Transform);
+
         State(roles, StateRole.Empty, [], []);
         State(roles, StateRole.ShowItem3, [indicator], [people.SceneObject]);
         State(roles, StateRole.ShowItem4, [people.SceneObject], [indicator]);
         window.m_Confetti = [Confetti(window.Transform, "ConfettiLeft", -440), Confetti(window.Transform, "ConfettiRight", 440)];
         return window;
     }
+
+    /// <summary>
+    /// The task bar hangs across the card's foot, under the buttons: a bar of the home screen's and the stage list's
+    /// make, a little narrower than the card. A player outside the activity sees the card's plain foot, and nothing
+    /// else moves.
+    /// </summary>
+    private Zorvik.TaskBar.Scripts.View.TaskBar TaskBar(Transform window)
+    {
+        RectTransform place = Rect(window, "TaskBarPlace", new(0, BarY), TaskBarTemplates.BarSize);
+        place.LocalScale = new Vector3(BarScale, BarScale, 1);
+        Zorvik.TaskBar.Scripts.View.TaskBar bar = new TaskBarTemplates(kit).Bar(place, Vector2.Zero);
+        bar.SceneObject.SetActive(false);
+        return bar;
+    }
+
+    // The card's foot stands at -660: its centre dropped by Drop, half its 1140 below. The bar's middle stands a
+    // little above it, so that the dimmed prop buttons of the level start below the bar.
+    private const float BarScale = 0.9f;
+    private const float BarY = -635;
 
     /// <summary>Paper thrown up from a lower corner to the top of the screen, that flutters down over it.</summary>
     private ParticleSystem Confetti(Transform parent, string name, float x)

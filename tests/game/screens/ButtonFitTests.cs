@@ -110,6 +110,7 @@ public sealed class ButtonFitTests
         ("Revive", "**/Amount", _ => ["+999", "+999s"]),
         .. TaskBarTexts("Home", "Body/TaskBarOpen/TaskBarHomeEntrance/TaskBar"),
         .. TaskBarTexts("Stages", "Panel/TaskBar"),
+        .. TaskBarTexts("Win", "TaskBarPlace/TaskBar"),
         ("Coin", "**/Count", _ => [Number(0), Number(MostHeldCoins)]),
         ("Settings", "Panel/Version", _ => [SettingPresenter.VersionText(Host.App.Version), SettingPresenter.VersionText("10.20.300")]),
         ("Shop", "**/Price*", Prices),

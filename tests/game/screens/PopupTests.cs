@@ -189,18 +189,18 @@ public sealed class PopupTests
     /// <summary>The popups that lay a dim of their own, as the game builds them, and the part of each that grows and shrinks.</summary>
     public static TheoryData<string> PopupsWithTheirOwnDim => new() { "privacy", "page", "taskbar-rules", "taskbar-list", "taskbar-gift", "taskbar-collection" };
 
-    private static (Window Template, string? Scaled) OwnDimPopup(string name)
+    private static (Window Template, string? Scaled, string? Faded) OwnDimPopup(string name)
     {
         Authoring.Templates.UiKit Kit() => new(new Authoring.Pipeline.ContentSources(), "tests/game/screens/PopupTests.cs");
         return name switch
         {
-            "privacy" => (Authoring.Templates.Sdk.PrivacyPopupContent.Build(Kit()), "Panel"),
-            "page" => (Authoring.Templates.Sdk.WebPagePanelContent.Build(Kit()), "Panel"),
-            "taskbar-rules" => (new Authoring.Templates.Features.TaskBar.TaskBarPanelTemplates(Kit()).Info(), "Panel"),
-            "taskbar-list" => (new Authoring.Templates.Features.TaskBar.TaskBarPanelTemplates(Kit()).StageList(), "Panel"),
-            // The gift makes its own entrance; its window only fades.
-            "taskbar-gift" => (new Authoring.Templates.Features.TaskBar.TaskBarPanelTemplates(Kit()).Gift(), null),
-            "taskbar-collection" => (new Authoring.Templates.Features.TaskBar.TaskBarPanelTemplates(Kit()).Collection(), "Stage"),
+            "privacy" => (Authoring.Templates.Sdk.PrivacyPopupContent.Build(Kit()), "Panel", null),
+            "page" => (Authoring.Templates.Sdk.WebPagePanelContent.Build(Kit()), "Panel", null),
+            "taskbar-rules" => (new Authoring.Templates.Features.TaskBar.TaskBarPanelTemplates(Kit()).Info(), "Panel", null),
+            "taskbar-list" => (new Authoring.Templates.Features.TaskBar.TaskBarPanelTemplates(Kit()).StageList(), "Panel", null),
+            // The gift makes its own entrance and holds the win screen's bar, lent as solid as it stands: only the gift fades.
+            "taskbar-gift" => (new Authoring.Templates.Features.TaskBar.TaskBarPanelTemplates(Kit()).Gift(), null, "Gift"),
+            "taskbar-collection" => (new Authoring.Templates.Features.TaskBar.TaskBarPanelTemplates(Kit()).Collection(), "Stage", null),
             _ => throw new ArgumentException(name),
         };
     }
@@ -215,23 +215,26 @@ public sealed class PopupTests
     public void APopupWithItsOwnDimComesInAndGoesAwayFadingWithItsDim(string name) => TestEngine.Run(async _ =>
     {
         using var screens = new ScreenFixture();
-        (Window template, string? scaled) = OwnDimPopup(name);
+        (Window template, string? scaled, string? faded) = OwnDimPopup(name);
         var popup = WindowManager.GetOrCreatePresenter<PlainPresenter>(template, new PlainModel());
         Transform? grows = scaled is null ? null : popup.View!.Transform.Find(scaled);
         Assert.True(scaled is null || grows is not null, $"{name} has no {scaled}");
+        CanvasGroup? fades = faded is null ? null : popup.View!.Transform.Find(faded)?.SceneObject.GetComponent<CanvasGroup>();
+        Assert.True(faded is null || fades is not null, $"{name} has no {faded} that fades");
+        float Alpha() => fades?.Alpha ?? popup.View!.Alpha;
 
         FrameTask showing = popup.Show();
         await ScreenFixture.Frames(2);
-        (float earlyAlpha, float earlyScale) = (popup.View!.Alpha, grows?.LocalScale.X ?? 1);
+        (float earlyAlpha, float earlyScale) = (Alpha(), grows?.LocalScale.X ?? 1);
         await showing;
         Assert.InRange(earlyAlpha, 0.05f, 0.95f);
         Assert.True(grows is null || earlyScale < 0.95f, $"{name} starts at {earlyScale}");
-        Assert.Equal(1, popup.View.Alpha, 3);
+        Assert.Equal(1, Alpha(), 3);
         Assert.Equal(1, grows?.LocalScale.X ?? 1, 3);
 
         FrameTask dismissing = popup.Dismiss();
         await ScreenFixture.Frames(8);
-        (float lateAlpha, float lateScale) = (popup.View.Alpha, grows?.LocalScale.X ?? 1);
+        (float lateAlpha, float lateScale) = (Alpha(), grows?.LocalScale.X ?? 1);
         Assert.False(dismissing.IsCompleted);
         await dismissing;
         await ScreenFixture.Frames(1);

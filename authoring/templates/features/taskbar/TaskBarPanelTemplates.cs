@@ -199,17 +199,25 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
     public TaskBarGiftPanel Gift()
     {
         TaskBarGiftPanel window = Root<TaskBarGiftPanel>("TaskBarGiftPanel", WindowType.POPUP);
-        Flat(window.Transform, "Dim", Veil with { A = 0.35f }, rays: true);
-        // The gift makes its own entrance and flight, and the bar is only lent: the window just fades in and out.
-        PopsInAndOut(window, kit, scaled: null);
+        // The win screen stays as bright as it stands: the bar is only lent, and goes back to it before the panel has
+        // gone, so a dim of the panel's own would darken the bar at once as it went home. A clear catch keeps the
+        // taps off the screen below.
+        Flat(window.Transform, "Catch", Veil with { A = 0f }, rays: true);
+        // The gift makes its own entrance and flight: it just fades in and out, and the lent bar, under it, stays as
+        // solid as the win screen showed it.
+        PopsInAndOut(window, kit, scaled: null, faded: "Gift");
         window.BarContainer = Fill(window.Transform, "BarContainer");
         RectTransform end = Rect(window.Transform, "EndPoint", Vector2.Zero, new(10, 10));
         window.EndPoint = end;
 
         RectTransform gift = Rect(window.Transform, "Gift", new(0, 150), new(360, 260));
+        gift.SceneObject.AddComponent<CanvasGroup>();
         StatefulComponent states = gift.SceneObject.AddComponent<StatefulComponent>();
         window.Stateful = states;
         string[] passengers = TaskBarTemplates.HeadPictures;
+        // The bar's head in large, in its keyline of the bar's ink: it reads on the bright win screen, and shrinks
+        // into the head it flies to.
+        kit.Picture(gift, "well", new(0, 30), new(224, 224), sliced: true).Color = Ink;
         kit.Picture(gift, "well", new(0, 30), new(200, 200), sliced: true);
         SceneObject[] heads = new SceneObject[passengers.Length];
         for (int i = 0; i < passengers.Length; i++)

@@ -1,7 +1,9 @@
 using Corvane.UI;
+using Zorvik.Common;
 using Zorvik.Game.Tests.Screens;
 using Zorvik.Inventory;
 using Zorvik.TaskBar.Scripts.View;
+using TaskBarView = Zorvik.TaskBar.Scripts.View.TaskBar;
 
 namespace Zorvik.Game.Tests.Features.TaskBar;
 
@@ -46,6 +48,97 @@ public sealed class TaskBarPayoutTests
         Assert.Equal(coins + 12, player.Coins);
         Assert.Equal(2, TaskBarCoinGrants(player));
     });
+
+    [Theory]
+    [InlineData(TaskBarPlayer.UnlockedLevel, true)]
+    [InlineData(5, false)] // below the activity's unlock level
+    public void TheWinScreensBarShowsTheClaimedStateOnlyToAPlayerInTheActivityAndTakesNoTap(int wonLevel, bool shown) => TestEngine.Run(async test =>
+    {
+        using var player = new TaskBarPlayer(test, Tuesday);
+        using var screens = new TaskBarScreens(player);
+        player.Model.AppendCollectionInternal(32);
+        player.Model.RewardCollection(null); // the stages of 10 and 20 claimed: 2 towards the last, of two rewards
+
+        var win = WindowManager.GetOrCreatePresenter<VictoryPresenter>(VictoryPresenter.Address, new VictoryModel { LevelId = wonLevel });
+        await win.Show(true);
+
+        TaskBarView? bar = win.View!.m_TaskBar;
+        Assert.NotNull(bar);
+        Assert.True(bar.Transform.IsChildOf(win.View.Transform));
+        Assert.NotNull(bar.HeadIconTransform);
+        Assert.Equal(shown, bar.SceneObject.ActiveInHierarchy);
+        if (!shown)
+            return;
+        Assert.Equal("2/30", bar.m_TxtProgress[0]!.Text);
+        Assert.Equal("reward_gift", bar.CurrentConfig?.rewardIcon);
+        // A stage of two rewards opens its bubble on a tap elsewhere; on the win screen the bar takes none.
+        Assert.False(bar.m_StatefulComponent!.GetButton(ButtonRole.Action)!.Button!.Interactable);
+        Assert.False(win.IsTaskBarRewardFlowPlaying);
+    });
+
+    [Fact]
+    public void TheGiftLandsOnTheBarsHeadAndTheBarFillsToTheNewClaimAndComesBackAsItWas() => TestEngine.Run(async test =>
+    {
+        using var player = new TaskBarPlayer(test, Tuesday);
+        using var screens = new TaskBarScreens(player);
+        player.Model.AppendCollectionInternal(8);
+        player.Model.RewardCollection(null); // 8 seen: the bar stands at 8 of 10
+        player.Model.AppendCollectionInternal(27); // 35: the stages of 10 and 20 reached, 5 towards the 30
+
+        var win = WindowManager.GetOrCreatePresenter<VictoryPresenter>(VictoryPresenter.Address, new VictoryModel { LevelId = TaskBarPlayer.UnlockedLevel });
+        TaskBarView bar = win.View!.m_TaskBar!;
+        Transform home = bar.Transform.Parent!;
+        FrameTask showing = win.Show();
+        Assert.Equal("8/10", bar.m_TxtProgress[0]!.Text);
+        // The bar pops in with the screen: the gift borrows it only once the screen stands.
+        while (!showing.IsCompleted)
+        {
+            Assert.Same(home, bar.Transform.Parent);
+            await FrameTask.NextFrame();
+        }
+        // At rest, once the screen has popped in.
+        (Vector3 head, Vector3 scale) = (bar.HeadIconTransform!.Position, bar.Transform.LossyScale);
+
+        await FrameTask.WaitUntil(() => WindowManager.DefaultWindowManager!.Find<TaskBarGiftPresenter>() is not null);
+        TaskBarGiftModel gift = WindowManager.DefaultWindowManager!.Find<TaskBarGiftPresenter>()!.Model!;
+        Assert.Same(bar, gift.TaskBar);
+        Assert.Equal(27, gift.CollectionCount);
+        Assert.True(Vector3.Distance(head, gift.EndPoint) < 0.01f, $"the gift lands at {gift.EndPoint}, the head stands at {head}");
+
+        // Lent to the gift's layer and back, the bar stays as solid as the screen shows it.
+        float faintest = 1;
+        bool Solid()
+        {
+            faintest = Math.Min(faintest, Opacity(bar.Transform));
+            return WindowManager.DefaultWindowManager!.Find<TaskBarCollectionPresenter>() is { Visibility: true };
+        }
+        await FrameTask.WaitUntil(Solid);
+        Assert.True(faintest > 0.99f, $"the bar faded to {faintest:0.00} on its way");
+        await ScreenFixture.Tap(WindowManager.DefaultWindowManager.Find<TaskBarCollectionPresenter>()!.View!.m_BtnBackground!.Transform);
+        await FrameTask.WaitUntil(() => !win.IsTaskBarRewardFlowPlaying);
+
+        Assert.Equal((1, 5), (player.Model.ClaimedIndex, player.Model.ClaimedCollectionCount));
+        Assert.Equal("5/30", bar.m_TxtProgress[0]!.Text);
+        Assert.Equal("reward_gift", bar.CurrentConfig?.rewardIcon);
+        Assert.Same(home, bar.Transform.Parent);
+        Assert.True(Vector3.Distance(scale, bar.Transform.LossyScale) < 1e-4f, $"the bar came back at {bar.Transform.LossyScale}, not {scale}");
+        Assert.False(bar.m_StatefulComponent!.GetButton(ButtonRole.Action)!.Button!.Interactable);
+    });
+
+    /// <summary>How solid an object is drawn: the alphas of the canvas groups over it, up to one that ignores its parents.</summary>
+    private static float Opacity(Transform? at)
+    {
+        float alpha = 1;
+        for (; at is not null; at = at.Parent)
+        {
+            if (at.SceneObject.GetComponent<CanvasGroup>() is not { } group)
+                continue;
+            alpha *= group.Alpha;
+            if (group.IgnoreParentGroups)
+                break;
+        }
+        return alpha;
+    }
 
     [Fact]
     public void TheCollectionLaysItemsOutInGrantOrderAndReturnsEveryViewEvenTwoOfOneTemplate() => TestEngine.Run(async test =>

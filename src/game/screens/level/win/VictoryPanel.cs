@@ -1,14 +1,16 @@
 using Corvane.Runtime.Core;
 using Zorvik.Common;
+using TaskBarView = Zorvik.TaskBar.Scripts.View.TaskBar;
 
 namespace Zorvik;
 
-/// <summary>The win screen: the coin reward, the advertisement offer and up to three offer cards.</summary>
+/// <summary>The win screen: the coin reward, the advertisement offer, the task bar and up to three offer cards.</summary>
 public sealed class VictoryPanel : StatefulWindow
 {
     private static readonly int Out = Animator.StringToHash("Out");
 
-    public SceneObject? m_TaskBar;
+    /// <summary>The task bar the reward flow fills; none when the screen is built without one.</summary>
+    public TaskBarView? m_TaskBar;
     public Animator? _roleAnim;
     public AdIndicator? m_AdIndicator;
 

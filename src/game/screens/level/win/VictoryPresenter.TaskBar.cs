@@ -14,7 +14,7 @@ public sealed partial class VictoryPresenter
     public const string TaskBarGiftAddress = "TaskBarGiftPanel.prefab";
     public const string TaskBarCollectionAddress = "TaskBarCollectionPanel.prefab";
 
-    private TaskBarView? CurrentTaskBar => View?.m_TaskBar is { } bar && bar.Exists() ? bar.GetComponent<TaskBarView>() : null;
+    private TaskBarView? CurrentTaskBar => View?.m_TaskBar is { } bar && bar.Exists() ? bar : null;
 
     public async FrameTask PlayTaskBarRewardFlowAsync()
     {
@@ -33,6 +33,9 @@ public sealed partial class VictoryPresenter
             var rewards = new Dictionary<int, int>();
             int stages = model.RewardCollection(rewards);
 
+            // The gift lands on the bar and borrows it where it stands: both wait until the screen has popped in,
+            // or the bar would be lent, and handed back, at the size it had while growing.
+            await FrameTask.WaitUntil(() => m_HasEntered || !View.Exists());
             Vector3 end = bar?.HeadIconTransform is { } head && head.Exists() ? head.Position
                 : View?.ButtonGroup is { } group && group.Exists() ? group.Transform.Position : Vector3.Zero;
             var gift = new TaskBarGiftModel { CollectionType = type, CollectionCount = collected - claimed, EndPoint = end, TaskBar = bar };

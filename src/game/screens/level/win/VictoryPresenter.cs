@@ -27,6 +27,7 @@ public sealed partial class VictoryPresenter : WindowPresenter<VictoryPanel, Vic
     private bool m_IsTaskBarRewardFlowPlaying;
     private bool m_HoldsCoin;
     private int m_WinAudioID = NoAudio;
+    private bool m_HasEntered;
 
     public int RewardCoin => m_RewardCoin;
 
@@ -77,6 +78,22 @@ public sealed partial class VictoryPresenter : WindowPresenter<VictoryPanel, Vic
             indicator.OnMultiplierChanged -= UpdateAdCoin;
     }
 
+    /// <summary>The screen has popped in: until then its parts are still growing into place.</summary>
+    public bool HasEntered => m_HasEntered;
+
+    public override async FrameTask DoShow(bool ignoreAnimation = false)
+    {
+        m_HasEntered = false;
+        try
+        {
+            await base.DoShow(ignoreAnimation);
+        }
+        finally
+        {
+            m_HasEntered = true;
+        }
+    }
+
     protected override void OnShow()
     {
         if (View is not { } panel)
@@ -106,7 +123,16 @@ public sealed partial class VictoryPresenter : WindowPresenter<VictoryPanel, Vic
             ADController.TryShowBanner();
         }
         if (panel.m_TaskBar.Exists())
-            panel.m_TaskBar.SetActive(TaskBarModel.Get?.EnsureActivityStarted(Model?.LevelId ?? 0) ?? false);
+        {
+            bool inActivity = TaskBarModel.Get?.EnsureActivityStarted(Model?.LevelId ?? 0) ?? false;
+            panel.m_TaskBar.SceneObject.SetActive(inActivity);
+            if (inActivity)
+            {
+                // The bar shows the claimed state; the reward flow fills it from there.
+                panel.m_TaskBar.Show();
+                panel.m_TaskBar.SetInteractable(false);
+            }
+        }
         PlayTaskBarRewardFlowAsync().Forget();
     }
 
