@@ -91,9 +91,7 @@ public sealed class PropMotionTests
     {
         using var game = StartedWith(test, PropVip.Id);
         Vehicle lifted = game.Scene.Vehicles.First(v => v.CanMoveToStation);
-        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(PropVip.Id);
-        game.Frames(test, 40);
-        game.Tap(test, lifted.Transform.Position);
+        PickForTheLift(test, game, lifted);
         int lifting = 0, without = 0;
         for (int frame = 0; frame < 120; frame++)
         {
@@ -129,9 +127,7 @@ public sealed class PropMotionTests
         (Vector3 Position, Quaternion Rotation)? letGo = null;
         var listener = new EventManagerWrapper();
         listener.Register<MessagePackage.VipSelectVehiclePlayAnimEnd>(m => letGo = (m.m_Vehicle.Transform.Position, m.m_Vehicle.Transform.Rotation));
-        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(PropVip.Id);
-        game.Frames(test, 40);
-        game.Tap(test, lifted.Transform.Position);
+        PickForTheLift(test, game, lifted);
 
         var heights = new List<float>();
         var drawn = new List<(float Size, bool Landed)>();
@@ -174,9 +170,7 @@ public sealed class PropMotionTests
     {
         using var game = StartedWith(test, PropVip.Id);
         Vehicle lifted = game.Scene.Vehicles.First(v => v.CanMoveToStation);
-        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(PropVip.Id);
-        game.Frames(test, 40);
-        game.Tap(test, lifted.Transform.Position);
+        PickForTheLift(test, game, lifted);
         game.Until(test, () => lifted.IsInStation && !Prop.IsUsingProp(), 900, "the lift and its boarding");
         (Vector3 position, Quaternion rotation) = (lifted.Transform.Position, lifted.Transform.Rotation);
 
@@ -191,6 +185,14 @@ public sealed class PropMotionTests
     });
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    /// <summary>Opens the VIP pick, lets its veil settle and picks the vehicle for the lift.</summary>
+    private static void PickForTheLift(EngineTest test, WholeLevel game, Vehicle lifted)
+    {
+        Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!.OnPropItemClick(PropVip.Id);
+        game.Frames(test, 40);
+        game.Tap(test, lifted.Transform.Position);
+    }
 
     private static WholeLevel StartedWith(EngineTest test, int prop)
     {
