@@ -65,7 +65,7 @@ public static class ShapeTemplates
         wreck.m_RenderGear = kit.Part(VehicleClips.Gear, "gear", kit.Paint(GearPaint), root.Transform, VehicleShape.RoofAnchor(seats) + new Vector3(0, 0.08f, 0), shadow: false);
         Mixer(root);
         wreck.Anim = ClipOutput(root, kit.Clips.Idle, autoStart: false);
-        wreck.AnimHit = HitOutput(root, kit.Clips.Rest, kit.Clips.Hits);
+        wreck.AnimHit = HitOutput(root, kit.Clips.WreckRest, kit.Clips.WreckHits);
         return wreck;
     }
 

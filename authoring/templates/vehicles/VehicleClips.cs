@@ -69,7 +69,13 @@ public sealed class VehicleClips
 
     public AnimatorController Hits { get; }
 
-    public IEnumerable<Asset> All => [Idle, IdleLinkageTail, Boarding, EnterStation, ElevatorLanding, HiddenIn, HiddenOut, MendIn, WreckOut, Rest, Hits, .. _wobbles];
+    /// <summary>The wreck's rest under its rattle: square and in its place.</summary>
+    public AnimationClip WreckRest { get; } = Clip("vehicle_wreck_rest", 0.1f, Turn(Body, Vector3.Zero, Vector3.Zero), Move(Body, Vector3.Zero, Vector3.Zero));
+
+    /// <summary>A wreck that cannot move rattles where it stands, tapped or hit.</summary>
+    public AnimatorController WreckHits { get; }
+
+    public IEnumerable<Asset> All => [Idle, IdleLinkageTail, Boarding, EnterStation, ElevatorLanding, HiddenIn, HiddenOut, MendIn, WreckOut, Rest, Hits, WreckRest, WreckHits, .. _wobbles];
 
     private readonly List<AnimationClip> _wobbles = [];
 
@@ -77,6 +83,27 @@ public sealed class VehicleClips
     {
         Hits = HitController("vehicle_hits", Wobble("left", new Vector3(0, 0, WobbleDegrees)), Wobble("right", new Vector3(0, 0, -WobbleDegrees)),
             Wobble("front", new Vector3(-WobbleDegrees, 0, 0)), Wobble("back", new Vector3(WobbleDegrees, 0, 0)));
+        WreckHits = HitController("vehicle_wreck_hits", Rattle("left", -1, 0), Rattle("right", 1, 0), Rattle("front", 0, -1), Rattle("back", 0, 1));
+    }
+
+    // The rattle's swings: the roof goes over to one side and back to the other, each swing a little less, and dies away.
+    private const float RattleSlide = 0.07f, RattleDegrees = 9, RattleSeconds = 0.6f;
+    private static readonly (float Time, float Swing)[] RattleSwings =
+        [(0, 0), (0.1f, 1), (0.24f, -0.85f), (0.38f, 0.7f), (0.52f, -0.5f), (0.65f, 0.35f), (0.78f, 0), (1, 0)];
+
+    /// <summary>
+    /// The wreck's rattle towards a side (x) or its nose or tail (z): sideways it slides and leans, lengthwise it
+    /// rocks, each swing easing in and out of its turn. It is over by four fifths of the clip and stands square
+    /// after: a hit holds its pose some 31 frames on, a little into the clip's second round, and finds it at rest.
+    /// </summary>
+    private AnimationClip Rattle(string name, int side, int ahead)
+    {
+        Track Swing(string property, float size) =>
+            new(Body, property, new Curve([.. RattleSwings.Select(key => new Keyframe(key.Time, key.Swing * size))]));
+        AnimationClip clip = Clip($"vehicle_wreck_hit_{name}", RattleSeconds,
+            [Swing("localPosition.x", side * RattleSlide), Swing("localEulerAngles.z", -side * RattleDegrees), Swing("localEulerAngles.x", ahead * RattleDegrees)]);
+        _wobbles.Add(clip);
+        return clip;
     }
 
     /// <summary>Out and back twice, dying away, over the 16 frames a hit plays.</summary>

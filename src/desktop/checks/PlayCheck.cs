@@ -29,6 +29,7 @@ internal static class PlayCheck
         "play-unlock-spot",
         "play-banner", "play-board", "play-bump", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-fail-ambulance", "play-fail-firetruck", "play-fail-splice", "play-retry", "play-arrange", "play-jumble",
         "play-vip", "play-vip-pick", "play-solve", "play-rounds", "play-onward", "play-bubbles",
+        .. PlayCheckDriver.TurnMoments,
     ];
 
     private static PlayCheckDriver? s_driver;
@@ -53,7 +54,7 @@ internal static class PlayCheck
 }
 
 /// <summary>Waits for the level to play and rest, sets the player's stock, then presses towards the moment.</summary>
-internal sealed class PlayCheckDriver : SceneComponent
+internal sealed partial class PlayCheckDriver : SceneComponent
 {
     public string Moment = "hud";
 
@@ -457,6 +458,9 @@ internal sealed class PlayCheckDriver : SceneComponent
                 WaitUntil(() => FailNotice() is not null, then: 0);
                 Then(() => _holdWhen = () => FailNotice() is not { m_Animator: { } motion } || motion.GetCurrentAnimatorStateInfo(0) is { } shown
                     && shown.ShortNameHash == FailToast.In && shown.NormalizedTime >= FailShownAt);
+                break;
+            case "turn-twice" or "gear-locked":
+                PlanTurnMoment();
                 break;
             case "retry":
                 // The revive popup's retry, up to the moment the level's next try brings its entry banner up.

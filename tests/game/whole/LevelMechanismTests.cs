@@ -416,6 +416,56 @@ public sealed class LevelMechanismTests
     });
 
     /// <summary>
+    /// A tap on a wreck that waits for its wrench: it shakes where it stands, its roof swinging to both sides by a
+    /// good part of its width and still swinging once the tap's sparkle has faded, never by a jump, and it comes
+    /// back to rest square.
+    /// </summary>
+    [Fact]
+    public void ATappedWreckShakesWhereItCanBeSeenAndSettlesSquare() => TestEngine.Run(test =>
+    {
+        // The tap's sparkle covers the wreck for this many frames.
+        const int SparkleFrames = 18;
+        using var game = new WholeLevel();
+        (LevelConfig level, _) = WholeLevel.Shipped(39);
+        game.Start(test, level);
+        Vehicle gear = game.State.Mechanisms!.Get<MechanismWrenchGear>()!.GearVehicles[0];
+        ScrappedVehicle wreck = ((StateShapeGear)gear.CurrentShape!).ScrappedVehicle!;
+        MeshRenderer look = wreck.Body!.GetComponentInChildren<MeshRenderer>()!;
+        Camera camera = UiUtils.Get!.MainCamera!;
+        game.Frames(test, 30);
+        Vector3 roofAt = new(0, look.Mesh!.Bounds.Max.Y, 0);
+        Vector2 Roof() { Vector3 p = camera.WorldToScreenPoint(look.Transform.TransformPoint(roofAt)); return new(p.X, p.Y); }
+        Vector2 rest = Roof(), side = Flat(camera.WorldToScreenPoint(gear.Transform.Position + gear.Transform.Right)) - Flat(camera.WorldToScreenPoint(gear.Transform.Position));
+        side = Vector2.Normalize(side);
+        Bounds box = look.Bounds;
+        float across = Vector2.Distance(Flat(camera.WorldToScreenPoint(box.Center - camera.Transform.Right * box.Extents.X)),
+            Flat(camera.WorldToScreenPoint(box.Center + camera.Transform.Right * box.Extents.X)));
+
+        gear.MoveToStation(game.Scene.parkingSpots.First(spot => spot.Exists() && spot.IsAvailable));
+        float left = 0, right = 0, lateLeft = 0, lateRight = 0, widestStep = 0;
+        Vector2 previous = rest;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            game.Frames(test, 1);
+            Vector2 now = Roof();
+            float off = Vector2.Dot(now - rest, side);
+            (left, right) = (Math.Min(left, off), Math.Max(right, off));
+            if (frame >= SparkleFrames)
+                (lateLeft, lateRight) = (Math.Min(lateLeft, off), Math.Max(lateRight, off));
+            widestStep = Math.Max(widestStep, Vector2.Distance(now, previous));
+            previous = now;
+        }
+        Assert.True(gear.AtState<Zorvik.VehicleImpl.StatePark>() && gear.IsGear, "the wreck left its place");
+        Assert.True(Math.Min(-left, right) >= across * 0.06f, $"the roof swung {left:0.0} and {right:0.0} px of a wreck {across:0} px across");
+        Assert.True(Math.Min(-lateLeft, lateRight) >= across * 0.03f, $"past the sparkle the roof swung {lateLeft:0.0} and {lateRight:0.0} px");
+        Assert.True(widestStep <= across * 0.06f, $"the roof jumped {widestStep:0.0} px in a frame");
+        Assert.True(Vector2.Distance(previous, rest) < 0.5f, $"the roof came to rest {Vector2.Distance(previous, rest):0.0} px off");
+        Assert.Empty(game.Errors);
+    });
+
+    private static Vector2 Flat(Vector3 onScreen) => new(onScreen.X, onScreen.Y);
+
+    /// <summary>
     /// The wrench vanishes where it meets the gear, and in that frame the mending sparks burst there: over the gear
     /// on the screen, not inside the wreck's body at its floor, each spark a good part of the gear's size.
     /// </summary>
