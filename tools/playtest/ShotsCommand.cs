@@ -67,8 +67,9 @@ internal static class ShotsCommand
     private static readonly Dictionary<string, int> s_playFrames = new()
     {
         [BannerCheck] = HeldFrames, [RetryCheck] = HeldFrames, [FailCheck] = HeldFrames, ["play-arrange"] = HeldFrames, ["play-jumble"] = HeldFrames, ["play-vip"] = HeldFrames,
-        ["play-vip-pick"] = HeldFrames, [TaskBarPayoutPrefix + "gift"] = HeldFrames, [TaskBarPayoutPrefix + "fill"] = HeldFrames, [TaskBarPayoutPrefix + "collect"] = HeldFrames, ["play-board"] = HeldFrames, ["play-depart"] = HeldFrames, [MendCheck] = HeldFrames, ["play-win-close"] = HeldFrames, ["play-win"] = 150, ["play-unlock-spot"] = HeldFrames,
+        ["play-vip-pick"] = HeldFrames, ["play-board"] = HeldFrames, ["play-depart"] = HeldFrames, [MendCheck] = HeldFrames, ["play-win-close"] = HeldFrames, ["play-win"] = 150, ["play-unlock-spot"] = HeldFrames,
         [s_ruleFailChecks[0]] = HeldFrames, [s_ruleFailChecks[1]] = HeldFrames, [s_ruleFailChecks[2]] = HeldFrames,
+        [TaskBarPayoutPrefix + "gift"] = HeldFrames, [TaskBarPayoutPrefix + "fill"] = HeldFrames, [TaskBarPayoutPrefix + "collect"] = HeldFrames,
     };
 
     private const int PlayPopupFrames = 60;
@@ -263,7 +264,10 @@ internal static class ShotsCommand
         return to;
     }
 
-    /// <summary>A data folder at <paramref name="level"/>, made by this driver's own save command in a process of its own.</summary>
+    /// <summary>
+    /// A data folder at <paramref name="level"/>, made by this driver's own save command in a process of its own, with
+    /// the command's further <paramref name="options"/>.
+    /// </summary>
     private static bool Save(int level, string folder, TextWriter output, string[]? options = null)
     {
         string driver = typeof(ShotsCommand).Assembly.Location;

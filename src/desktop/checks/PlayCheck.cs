@@ -13,7 +13,7 @@ namespace Zorvik.Desktop;
 /// The real game from its first scene on the player's own data folder, played by presses on its own controls up to
 /// the moment the check's name asks for: the level's entry banner, the HUD with its prop buttons full and empty, the still passengers' first bubbles, a vehicle tapped to go and be
 /// boarded, a blocked one bumping, a full one leaving, a wreck being mended, the pause popup, the prop
-/// and spot purchase popups with enough coins and too few, an extra spot bought for coins and taken by the next vehicle, the win screen and its close, the win screen's task-bar payout (its gift, its bar filling, its collection), the revive popup, and each
+/// and spot purchase popups with enough coins and too few, an extra spot bought for coins and taken by the next vehicle, the win screen and its close, the revive popup, and each
 /// prop just pressed (and the VIP lift's pick of a vehicle that cannot drive out), the whole level solved from the first scene on, through its guide, to its win and on past its claim, and the lose screen of a player who parks the vehicles nobody waits for, with its notice and the retry up to the next try's entry banner, and the notice of a loss by each other rule. The window counts the
 /// picture's frames from that moment. A moment in motion (a prop's effect, a drive, a banner, a notice) stops the
 /// game's clock once the game's own state shows it, and the picture counts from the stop, so that it finds the same
