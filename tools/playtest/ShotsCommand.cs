@@ -47,6 +47,14 @@ internal static class ShotsCommand
     private static readonly string[] s_ruleFailChecks = ["play-fail-ambulance", "play-fail-firetruck", "play-fail-splice"];
     private const int LoseLevel = 8;
 
+    /// <summary>
+    /// The win screen's task-bar payout (the gift, the bar filling, the collection) plays a player in the activity's
+    /// running cycle with this many collected, past the rating prompts, so that the level's win pays out alone and
+    /// its count claims stages.
+    /// </summary>
+    private const string TaskBarPayoutPrefix = "play-taskbar-";
+    private const int TaskBarPayoutLevel = 47, TaskBarPayoutCollected = 10;
+
     /// <summary>The mending check plays a player at the first level with a wreck, up to its repair.</summary>
     private const string MendCheck = "play-mend";
     private const int MendLevel = 19;
@@ -61,6 +69,7 @@ internal static class ShotsCommand
         [BannerCheck] = HeldFrames, [RetryCheck] = HeldFrames, [FailCheck] = HeldFrames, ["play-arrange"] = HeldFrames, ["play-jumble"] = HeldFrames, ["play-vip"] = HeldFrames,
         ["play-vip-pick"] = HeldFrames, ["play-board"] = HeldFrames, ["play-depart"] = HeldFrames, [MendCheck] = HeldFrames, ["play-win-close"] = HeldFrames, ["play-win"] = 150, ["play-unlock-spot"] = HeldFrames,
         [s_ruleFailChecks[0]] = HeldFrames, [s_ruleFailChecks[1]] = HeldFrames, [s_ruleFailChecks[2]] = HeldFrames,
+        [TaskBarPayoutPrefix + "gift"] = HeldFrames, [TaskBarPayoutPrefix + "fill"] = HeldFrames, [TaskBarPayoutPrefix + "collect"] = HeldFrames,
     };
 
     private const int PlayPopupFrames = 60;
@@ -128,6 +137,8 @@ internal static class ShotsCommand
             bool proppable = Save(PropLevel, propped, output);
             string wrecked = Path.Combine(work, "wrecked");
             bool mendable = Save(MendLevel, wrecked, output);
+            string collecting = Path.Combine(work, "collecting");
+            bool payable = Save(TaskBarPayoutLevel, collecting, output, ["--taskbar", $"{TaskBarPayoutCollected}", "--prompts-seen"]);
             foreach (string check in CheckNames(game, display))
             {
                 if (RendererProofs.Contains(check) || check.StartsWith(GuidePrefix, StringComparison.Ordinal) || check == BubblesCheck)
@@ -143,6 +154,7 @@ internal static class ShotsCommand
                 LoseCheck or FailCheck or RetryCheck => (losing, losable),
                 _ when s_ruleFailChecks.Contains(check) => (losing, losable),
                 MendCheck => (wrecked, mendable),
+                _ when check.StartsWith(TaskBarPayoutPrefix, StringComparison.Ordinal) => (collecting, payable),
                 _ when PropChecks.Contains(check) => (propped, proppable),
                 _ => (played, playable),
             };
@@ -252,12 +264,16 @@ internal static class ShotsCommand
         return to;
     }
 
-    /// <summary>A data folder at <paramref name="level"/>, made by this driver's own save command in a process of its own.</summary>
-    private static bool Save(int level, string folder, TextWriter output)
+    /// <summary>
+    /// A data folder at <paramref name="level"/>, made by this driver's own save command in a process of its own, with
+    /// the command's further <paramref name="options"/>.
+    /// </summary>
+    private static bool Save(int level, string folder, TextWriter output, string[]? options = null)
     {
         string driver = typeof(ShotsCommand).Assembly.Location;
         string host = Environment.ProcessPath ?? "dotnet";
-        string[] arguments = Path.GetFileNameWithoutExtension(host) == "dotnet" ? [driver, "save", "--level", $"{level}", folder] : ["save", "--level", $"{level}", folder];
+        string[] save = ["save", "--level", $"{level}", .. options ?? [], folder];
+        string[] arguments = Path.GetFileNameWithoutExtension(host) == "dotnet" ? [driver, .. save] : save;
         (int code, string errors) = Start(host, arguments, display: null);
         if (code == 0)
             return true;

@@ -30,6 +30,7 @@ internal static class PlayCheck
         "play-banner", "play-board", "play-bump", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-fail-ambulance", "play-fail-firetruck", "play-fail-splice", "play-retry", "play-arrange", "play-jumble",
         "play-vip", "play-vip-pick", "play-solve", "play-rounds", "play-onward", "play-bubbles",
         .. PlayCheckDriver.TurnMoments,
+        .. TaskBarPayoutMoments.Names,
     ];
 
     private static PlayCheckDriver? s_driver;
@@ -443,6 +444,17 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 break;
             case "lose":
                 Repeat(ParkWhatNobodyWaitsFor);
+                break;
+            case var payout when TaskBarPayoutMoments.IsOne(payout):
+                // A player in the task bar's activity wins the level, and the win screen pays out: the gift standing
+                // over the screen before it flies, the bar filling, or the collection of the claimed stages come in.
+                // A sequence runs from the win screen's first frame.
+                Repeat(PlayTheSolution);
+                Then(() =>
+                {
+                    Reached = true;
+                    _holdWhen = TaskBarPayoutMoments.Shown(payout);
+                });
                 break;
             case "fail":
                 // The lost level's notice, from the moment it comes up, before the revive popup opens.

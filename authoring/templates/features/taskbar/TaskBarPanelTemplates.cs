@@ -257,7 +257,9 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
         RectTransform stage = Fill(window.Transform, "Stage");
         Image ribbon = kit.Picture(stage, "ribbon_gold", new(0, 420), new(760, 150));
         Label(ribbon.Transform, "Title", "taskbar_collect_title", new(0, 14), new(560, 100), 72, Color.White, GoldLine);
-        Label(stage, "Hint", "taskbar_tap_collect", new(0, -360), new(800, 70), 48, Color.White, Ink);
+        // The hint stands just under the items, above the win screen's buttons, which show dimmed under the panel
+        // while it waits: lower, it sat on them.
+        Label(stage, "Hint", "taskbar_tap_collect", new(0, -120), new(800, 70), 48, Color.White, Ink);
         window.m_DefaultEnd = Rect(window.Transform, "DefaultEnd", new(0, -760), new(10, 10));
 
         Transform[] Layout(int count)
@@ -278,16 +280,20 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
         {
             Image coin = kit.Picture(coins, "icon_coin", new((i - 2) * 40, (i % 2) * 30), new(80, 80));
             coin.SceneObject.SetActive(false);
+            // Each coin bursts out of the items from nothing as it takes off, rather than standing there whole at once.
+            coin.Transform.LocalScale = new Vector3(0, 0, 1);
             return coin.Transform;
         })];
         // Each coin goes into the counter as it lands; the counter rolls up once the last has.
-        const float CoinStep = 0.06f, CoinFlight = 0.5f;
+        const float CoinStep = 0.06f, CoinFlight = 0.5f, CoinSwell = 0.15f;
         window.m_FeedbacksCoin = EffectGraph.Of(
             Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
-                Show(flying.Select(t => t.SceneObject).ToArray()),
                 Together([
-                    .. flying.Select((coin, i) => Sequence(Delay(i * CoinStep), MoveTo(coin, Entry(TaskBarCollectionPresenter.CoinTransformKey), CoinFlight, Ease.OutQuad, Ease.InQuad),
-                        Hide(new[] { coin.SceneObject }))),
+                    .. flying.Select((coin, i) => Sequence(Delay(i * CoinStep), Show(new[] { coin.SceneObject }),
+                        // Nothing follows side-by-side chains: the coin goes on landing in the chain that swells it.
+                        Together(
+                            MoveTo(coin, Entry(TaskBarCollectionPresenter.CoinTransformKey), CoinFlight, Ease.OutQuad, Ease.InQuad),
+                            Sequence(Scale(coin, 1, CoinSwell), Delay(CoinFlight - CoinSwell), Hide(new[] { coin.SceneObject }))))),
                     Sequence(Delay((flying.Length - 1) * CoinStep + CoinFlight), Fire("Coin"))]))).Into(coins.SceneObject);
 
         window.m_Feedbacks = EffectGraph.Of(

@@ -188,15 +188,21 @@ public sealed class TaskBarPayoutTests
         // The coins that fly to the counter: shown as the items take off, hidden as they land.
         SceneObject[] flying = [.. collection.View.m_FeedbacksCoin!.Transform.GetComponentsInChildren<Image>(true).Select(coin => coin.SceneObject)];
         var seen = new List<(string Text, bool Flying)>();
+        // Each coin's size in the first frame it shows: it comes out of the items, not whole at once.
+        var firstShown = new Dictionary<SceneObject, float>();
         await ScreenFixture.Tap(collection.View.m_BtnBackground!.Transform);
         await FrameTask.WaitUntil(() =>
         {
+            foreach (SceneObject coin in flying.Where(coin => coin.ActiveInHierarchy))
+                firstShown.TryAdd(coin, coin.Transform.LocalScale.X);
             seen.Add((counter.m_txtCount.Text, flying.Any(coin => coin.ActiveInHierarchy)));
             return seen.Count > 1 && !seen[^1].Flying && seen[^2].Flying || seen.Count > 300;
         });
         // The counter keeps what it showed while the coins fly; they roll it up once they have landed.
         Assert.True(seen.Any(frame => frame.Flying) && seen.All(frame => frame.Text == $"{before}"),
             string.Join(" ", seen.Select(frame => $"{frame.Text}{(frame.Flying ? "*" : "")}")));
+        Assert.True(firstShown.Count == flying.Length && firstShown.Values.All(scale => scale < 0.5f),
+            $"the coins first showed at {string.Join(", ", firstShown.Values.Select(scale => scale.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))} of their size");
         float itemScale = 1;
         await FrameTask.WaitUntil(() =>
         {
