@@ -658,6 +658,9 @@ internal sealed class PlayCheckDriver : SceneComponent
         Then(() =>
         {
             atPress?.Invoke();
+            // A sequence that walks on past its moment starts at the press itself.
+            if (HeldClock.RunsOn)
+                Reached = true;
             Press(PropButton(propId));
         });
     }
