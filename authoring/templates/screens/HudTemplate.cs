@@ -91,9 +91,10 @@ public sealed class HudTemplate(UiKit kit)
 
         // A badge that comes, as the count does when a guide's free use ends, swells into place as the HUD's
         // other pieces ease in, rather than standing there whole in one frame.
-        // The "free" tag shrinks away as it goes, while the count swells in its stead.
+        // Each badge shrinks away as it goes, while the next swells in its stead: the "free" tag as the count comes,
+        // the count as the last prop is spent and the plus comes, the plus as a prop is bought.
         foreach (Image badge in (ReadOnlySpan<Image>)[count, plus, free])
-            kit.Animate(badge.SceneObject, BadgeSwell($"{name}_{badge.SceneObject.Name}", goes: badge == free));
+            kit.Animate(badge.SceneObject, BadgeSwell($"{name}_{badge.SceneObject.Name}", goes: true));
         // The name comes back with the count when a guide's free use ends: it fades in with a small swell of its own.
         title.SceneObject.AddComponent<CanvasGroup>();
         kit.Animate(title.SceneObject, NameSwell($"{name}_name"));

@@ -95,10 +95,36 @@ public sealed class PropItem : StatefulView
         else
         {
             m_IsStateLock = false;
-            SetState(count != 0 ? StateRole.Normal : StateRole.Empty);
+            SetStateLettingBadgesGo(count != 0 ? StateRole.Normal : StateRole.Empty);
             SetText(TextRole.Number, count);
         }
         UpdateAnimator();
+    }
+
+    /// <summary>
+    /// The state, with every badge on the screen that it puts away shrinking away by its own motion rather than
+    /// vanishing, as the badge that takes its place swells in.
+    /// </summary>
+    private void SetStateLettingBadgesGo(StateRole state)
+    {
+        List<SceneObject> shown = [];
+        foreach (Animator animator in SceneObject.GetComponentsInChildren<Animator>())
+        {
+            if (animator.SceneObject != SceneObject && animator.HasParameter(GuideParts.OutState) && animator.SceneObject.ActiveInHierarchy)
+                shown.Add(animator.SceneObject);
+        }
+        SetState(state);
+        foreach (SceneObject badge in shown)
+        {
+            if (badge.ActiveSelf)
+            {
+                // Wanted again while it was going: it comes back in.
+                GuideParts.Show(badge);
+                continue;
+            }
+            badge.SetActive(true);
+            GuideParts.Hide(badge);
+        }
     }
 
     /// <summary>On the prop's unlock level its start-level guide keeps the button locked until the guide opens it.</summary>
