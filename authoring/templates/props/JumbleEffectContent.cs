@@ -21,6 +21,7 @@ public sealed class JumbleEffectContent : IContentRegistration
     private const float BallGrowSeconds = 0.2f;
     private const float BallOutSeconds = 0.3f;
     private const float TrailSize = 64;
+    private const float TrailGrowSeconds = 0.12f, TrailSinkSeconds = 0.1f;
     private const float DotSize = 120;
     private const float DotBoomSeconds = 0.5f;
     private const float MaskAlpha = 0.55f;
@@ -164,13 +165,20 @@ public sealed class JumbleEffectContent : IContentRegistration
         RectTransform head = Picture(root, "Target", sources.Picture("particle_sparkle", File), TrailSize);
         Sparks(sources, head.SceneObject, "sparkle", rate: 40);
         move.m_Target = head;
+        // The head grows out of the ball as it leaves and sinks into its place as it lands, under the burst, rather
+        // than standing there whole at either end.
+        head.LocalScale = Vector3.Zero;
         Step[] flights = [.. FlightSeconds.Select(seconds => MoveTo(head, move.m_EndPosRectTransform, seconds, Ease.InQuad, Ease.OutQuad, Ease.Linear))];
         move.m_FeedbacksPlayer = EffectGraph.Of(Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
             PlaceAt(new[] { (Transform)head }, new[] { (Transform)move.m_StartPosRectTransform }),
             Show(new[] { head.SceneObject }),
-            Switch(Entry(PropJumbleParticleMove.FlyClassKey), flights),
-            Fire("Land"),
-            Hide(new[] { head.SceneObject }))).Into(root);
+            Together(
+                Sequence(
+                    Switch(Entry(PropJumbleParticleMove.FlyClassKey), flights),
+                    Fire("Land"),
+                    Scale(head, 0, TrailSinkSeconds),
+                    Hide(new[] { head.SceneObject })),
+                Scale(head, 1, TrailGrowSeconds)))).Into(root);
         return root;
     }
 

@@ -72,6 +72,7 @@ public sealed class PropMotionTests
         hud.OnPropItemClick(PropJumble.Id);
         var ball = new List<(Vector3 At, float Size)>();
         var trails = new List<Vector3>();
+        var trailSizes = new Dictionary<Image, List<float>>();
         for (int frame = 0; frame < 900 && (Prop.IsUsingProp() || SceneObject.FindAllOfType<PropJumbleBallMove>().Any()); frame++)
         {
             game.Frames(test, 1);
@@ -82,7 +83,12 @@ public sealed class PropMotionTests
                 if (image.SceneObject.Name == "Ball" && image.Transform.Parent?.GetComponent<PropJumbleBallMove>() is not null)
                     ball.Add((image.Transform.Position, image.Transform.LossyScale.X));
                 else if (image.SceneObject.Name == "Target" && image.Transform.Parent?.GetComponent<PropJumbleParticleMove>() is not null)
+                {
                     trails.Add(image.Transform.Position);
+                    if (!trailSizes.TryGetValue(image, out List<float>? sizes))
+                        trailSizes[image] = sizes = [];
+                    sizes.Add(image.Transform.LossyScale.X);
+                }
             }
         }
 
@@ -95,6 +101,9 @@ public sealed class PropMotionTests
         Assert.True(ball[^1].Size <= largest * 0.2f, $"the ball was last drawn at {ball[^1].Size / largest:P0} of its size");
         Assert.NotEmpty(trails);
         Assert.All(trails, at => Assert.True(float.IsFinite(at.X) && float.IsFinite(at.Y), $"a trail stood at {at}"));
+        // A pooled trail flies again and again: each flight's head grows out of the ball and sinks into its place.
+        Assert.All(trailSizes.Values, sizes => Assert.True(sizes[0] < sizes.Max() / 2 && sizes[^1] <= sizes.Max() * 0.3f,
+            $"a trail's head showed first at {sizes[0] / sizes.Max():P0} and last at {sizes[^1] / sizes.Max():P0} of its size"));
         Assert.Empty(game.Errors);
     });
 
