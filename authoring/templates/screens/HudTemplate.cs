@@ -81,7 +81,12 @@ public sealed class HudTemplate(UiKit kit)
         item.m_ObjRichTextFree = free.SceneObject;
         free.SceneObject.SetActive(false);
 
-        Image locked = kit.Picture(button.Transform, "button_square_grey", Vector2.Zero, PropButton, sliced: true);
+        // The lock lies on a holder of its own that fades it away over the unlocked face when a guide frees the
+        // button, while the face's own animator, off once unlocked, gives the lock its shake.
+        RectTransform lockHolder = Rect(button.Transform, "Lock", Vector2.Zero, PropButton);
+        lockHolder.SceneObject.AddComponent<CanvasGroup>();
+        kit.Animate(lockHolder.SceneObject, LockGoes($"{name}_lockholder"));
+        Image locked = kit.Picture(lockHolder, "button_square_grey", Vector2.Zero, PropButton, sliced: true);
         kit.Picture(locked.Transform, "icon_lock", new(0, 22), new(96, 96));
         TextLabel lockText = Label(locked.Transform, "LockText", "prop_lock", new(0, -62), new(190, 56), 36, Color.White, Ink);
         Role(panel, TextRole.Lock, lockText, "prop_lock");
@@ -102,11 +107,12 @@ public sealed class HudTemplate(UiKit kit)
         // Until the button knows its prop it shows only its icon and name.
         count.SceneObject.SetActive(false);
         plus.SceneObject.SetActive(false);
-        locked.SceneObject.SetActive(false);
+        SceneObject lockPart = lockHolder.SceneObject;
+        lockPart.SetActive(false);
         // The icon stands higher than the grey face's rim: a locked button hides it, or its top shows over the lock.
-        State(panel, StateRole.Normal, [picture.SceneObject, count.SceneObject, title.SceneObject], [plus.SceneObject, locked.SceneObject]);
-        State(panel, StateRole.Empty, [picture.SceneObject, plus.SceneObject, title.SceneObject], [count.SceneObject, locked.SceneObject]);
-        State(panel, StateRole.Lock, [locked.SceneObject], [picture.SceneObject, count.SceneObject, plus.SceneObject, title.SceneObject]);
+        State(panel, StateRole.Normal, [picture.SceneObject, count.SceneObject, title.SceneObject], [plus.SceneObject, lockPart]);
+        State(panel, StateRole.Empty, [picture.SceneObject, plus.SceneObject, title.SceneObject], [count.SceneObject, lockPart]);
+        State(panel, StateRole.Lock, [lockPart], [picture.SceneObject, count.SceneObject, plus.SceneObject, title.SceneObject]);
         return item;
     }
 
@@ -124,6 +130,17 @@ public sealed class HudTemplate(UiKit kit)
         return Triggered(name, @in, ("Out", UiClip($"{name}_out", InSeconds,
             Uniform("", new Curve(new Keyframe(0, 1), new Keyframe(0.25f, 1.08f), new Keyframe(1, 0, -2.2f, 0))))));
     }
+
+    /// <summary>
+    /// The lock's holder: whole while locked ("In" brings it back whole if it was going), and its "Out" fades it away
+    /// with a small swell as the unlocked face shows through.
+    /// </summary>
+    private static AnimatorController LockGoes(string name) =>
+        Triggered(name, ("Idle", null),
+            ("In", UiClip($"{name}_in", 0.1f, Uniform("", Curve.Constant(0, 1, 1)), Fade("", Curve.Constant(0, 1, 1)))),
+            ("Out", UiClip($"{name}_out", InSeconds,
+                Uniform("", new Curve(new Keyframe(0, 1), new Keyframe(0.4f, 1.06f), new Keyframe(1, 1.1f))),
+                Fade("", new Curve(new Keyframe(0, 1, 0, -1), new Keyframe(1, 0, -1.6f, 0))))));
 
     /// <summary>
     /// A name's coming, its default, so each showing plays it: it fades in over the first half while it grows from a

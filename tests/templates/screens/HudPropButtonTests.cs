@@ -124,6 +124,25 @@ public sealed class HudPropButtonTests
         Assert.False(plus.ActiveSelf, "the plus stays beside the count");
     });
 
+    // As a prop guide's icon landed on its button, the grey lock face turned violet in one frame. The lock now fades
+    // away over the unlocked face.
+    [Fact]
+    public void TheLockFadesAwayAsAGuideFreesTheButton() => TestEngine.Run(test =>
+    {
+        PropItem prop = AwakeButton();
+        prop.SceneObject.GetComponent<StatefulComponent>()!.SetState((int)StateRole.Lock);
+        test.RunFrames(60);
+        Image lockFace = prop.SceneObject.GetComponentsInChildren<Image>(true).Single(image => image.Sprite?.Name == "button_square_grey");
+
+        prop.GuideSetFreeState();
+        test.RunFrame();
+
+        float going = Alpha(lockFace.SceneObject, prop);
+        Assert.True(Shown(lockFace, prop) && going is > 0.05f and < 0.99f, $"the lock shows at {going} the frame the button is freed");
+        test.RunFrames(60);
+        Assert.False(Shown(lockFace, prop), "the lock stays once it has gone");
+    });
+
     /// <summary>The HUD's first prop button on its own, awake as in the HUD a level shows.</summary>
     private static PropItem AwakeButton()
     {
