@@ -33,8 +33,7 @@ public sealed class HudTemplate(UiKit kit)
 
         panel.m_rtParkingSpotLockMark = LockMark(root);
         panel.m_itemGarage = GarageBoard(root);
-        panel.m_FireTruckTipsItem = kit.Picture(root, "badge_red", new(0, 420), new(520, 110), sliced: true).SceneObject;
-        Label(panel.m_FireTruckTipsItem.Transform, "Tip", "hud_firetruck_tip", new(0, 4), new(480, 90), 52, Color.White, RedLine);
+        panel.m_FireTruckTipsItem = FireTruckTip(root);
         (panel.m_FireEffect, panel.m_FireEffectAnimator) = FireOverlay(root);
 
         RectTransform top = Anchor(Rect(root, "Top", new(0, TopRow), new(1080, 140)), 0.5f, 1);
@@ -130,6 +129,41 @@ public sealed class HudTemplate(UiKit kit)
         return Triggered(name, @in, ("Out", UiClip($"{name}_out", InSeconds,
             Uniform("", new Curve(new Keyframe(0, 1), new Keyframe(0.25f, 1.08f), new Keyframe(1, 0, -2.2f, 0))))));
     }
+
+    /// <summary>
+    /// The fire truck's bubble: the rule and the seconds left, white while there is time and gold for the last ten.
+    /// It comes in and goes out by its own triggers at either place of the tips' stack, swelling in and fading,
+    /// and stands clear until it is shown.
+    /// </summary>
+    private SceneObject FireTruckTip(Transform root)
+    {
+        Image face = kit.Picture(root, "badge_red", new(0, 420), new(660, 110), sliced: true);
+        SceneObject tip = face.SceneObject;
+        Label(tip.Transform, "Tip", "hud_firetruck_tip", new(-70, 4), new(480, 90), 48, Color.White, RedLine);
+        TextLabel count = Label(tip.Transform, "Count", null, new(250, 4), new(130, 90), 56, Color.White, RedLine);
+        TextLabel warning = Label(tip.Transform, "Warning", null, new(250, 4), new(130, 90), 56, Gold, RedLine);
+        FireTruckTipsItem item = tip.AddComponent<FireTruckTipsItem>();
+        item.text = [count, warning];
+        StatefulComponent looks = tip.AddComponent<StatefulComponent>();
+        State(looks, StateRole.Normal, [count.SceneObject], [warning.SceneObject]);
+        State(looks, StateRole.Lock, [warning.SceneObject], [count.SceneObject]);
+        item.m_Stateful = looks;
+        warning.SceneObject.SetActive(false);
+        tip.AddComponent<CanvasGroup>().Alpha = 0;
+        AnimationClip In(string name) => UiClip(name, InSeconds,
+            Uniform("", new Curve(new Keyframe(0, 0.6f, 0, 1.6f), new Keyframe(0.6f, 1.06f), new Keyframe(1, 1))),
+            Fade("", new Curve(new Keyframe(0, 0, 0, 2.5f), new Keyframe(0.4f, 1), new Keyframe(1, 1))));
+        // Gone within the frames its hide gives it.
+        AnimationClip Out(string name) => UiClip(name, TipOutSeconds,
+            Uniform("", new Curve(new Keyframe(0, 1), new Keyframe(0.25f, 1.04f), new Keyframe(1, 0.75f, -0.8f, 0))),
+            Fade("", new Curve(new Keyframe(0, 1, 0, -0.8f), new Keyframe(1, 0, -1.6f, 0))));
+        item.m_Animator = kit.Animate(tip, Triggered("FireTruckTip", ("Idle", null),
+            ("In_Top", In("firetruck_tip_in_top")), ("In_Bottom", In("firetruck_tip_in_bottom")),
+            ("Out_Top", Out("firetruck_tip_out_top")), ("Out_Bottom", Out("firetruck_tip_out_bottom"))));
+        return tip;
+    }
+
+    private const float TipOutSeconds = 0.2f;
 
     /// <summary>
     /// The lock's holder: whole while locked ("In" brings it back whole if it was going), and its "Out" fades it away
