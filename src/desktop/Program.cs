@@ -119,6 +119,7 @@ internal static class Program
         DesktopWindow.OfferDisplayControls();
         using var canvases = new CanvasDrawer(renderer.Resources);
         renderer.Drawers[typeof(CanvasPass)] = canvases;
+        HeldClock.RunsOn = options.RunOn && options.Sequence is not null;
         if (options.Check is { } check)
         {
             // A check's random draws (a deal, where a figure appears) repeat from run to run, and so do its pictures.

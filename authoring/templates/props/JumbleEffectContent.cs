@@ -18,7 +18,10 @@ public sealed class JumbleEffectContent : IContentRegistration
 
     private const float BallSize = 150;
     private const float BallFlightSeconds = 0.55f;
+    private const float BallGrowSeconds = 0.2f;
+    private const float BallOutSeconds = 0.3f;
     private const float TrailSize = 64;
+    private const float TrailGrowSeconds = 0.12f, TrailSinkSeconds = 0.1f;
     private const float DotSize = 120;
     private const float DotBoomSeconds = 0.5f;
     private const float MaskAlpha = 0.55f;
@@ -44,7 +47,11 @@ public sealed class JumbleEffectContent : IContentRegistration
         // The mask's fades travel beside it.
         AnimatorController fades = mask.GetComponent<Animator>()!.Controller!;
         bundle.Add(config.m_MaskPrefabKey + "/fades", fades, File, [.. fades.Clips]);
-        AddWithBoard(bundle, config.m_PlayUIFlyPrefabKey, Ball(sources));
+        SceneObject ball = Ball(sources);
+        AddWithBoard(bundle, config.m_PlayUIFlyPrefabKey, ball);
+        // The ball's shrinking away travels beside it.
+        AnimatorController away = ball.GetComponent<Animator>()!.Controller!;
+        bundle.Add(config.m_PlayUIFlyPrefabKey + "/motion", away, File, [.. away.Clips]);
         AddWithBoard(bundle, config.m_FlyParticlePrefabKey, Trail(sources));
         SceneObject boom = DotBoom(sources);
         AddWithBoard(bundle, config.m_BoomParticlePrefabKey, boom);
@@ -118,12 +125,34 @@ public sealed class JumbleEffectContent : IContentRegistration
         move.m_Start = Point(root, "Start");
         move.m_End = Point(root, "End");
         RectTransform ball = Picture(root, "Ball", sources.Picture("icon_jumble", File), BallSize);
+        // It grows out of the prop's button as it sets off, rather than standing there whole in its first frame.
+        ball.LocalScale = Vector3.Zero;
         move.m_FeedbacksPlayer = EffectGraph.Of(Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
             PlaceAt(new[] { (Transform)ball }, new[] { (Transform)move.m_Start }),
             Show(new[] { ball.SceneObject }),
-            MoveTo(ball, move.m_End, BallFlightSeconds, Ease.InOutSine, Ease.OutQuad, Ease.Linear),
-            Punch(ball, PunchMode.Scale, new Vector3(0.3f, 0.3f, 0.3f), 0.2f),
-            Fire("Arrive"))).Into(root);
+            Together(
+                Sequence(
+                    MoveTo(ball, move.m_End, BallFlightSeconds, Ease.InOutSine, Ease.OutQuad, Ease.Linear),
+                    Punch(ball, PunchMode.Scale, new Vector3(0.3f, 0.3f, 0.3f), 0.2f),
+                    Fire("Arrive")),
+                Scale(ball, 1, BallGrowSeconds)))).Into(root);
+        // Its "Out" shrinks it away at its end once the trails have left, well before the reveal's clean-up takes it
+        // off the screen: it no longer stands whole until then and vanishes.
+        Curve away = new(new Keyframe(0, 1), new Keyframe(0.3f, 1.12f), new Keyframe(1, 0, -2.2f, 0));
+        AnimationClip shrink = ScreenAnim.UiClip("jumble_ball_out", BallOutSeconds, ScreenAnim.Uniform(ball.SceneObject.Name, away));
+        AnimatorController controller = Asset.Create<AnimatorController>();
+        controller.Name = "Effect_Jumble_Fly";
+        controller.Parameters.Add(new AnimatorParameter { Name = PropJumbleBallMove.OutParameter, Type = AnimatorParameterType.Bool });
+        var layer = new AnimatorLayer { DefaultState = "Fly" };
+        layer.States.Add(new AnimatorState
+        {
+            Name = "Fly",
+            Transitions = [new AnimatorTransition { Destination = "Out", Conditions = [new AnimatorCondition { Parameter = PropJumbleBallMove.OutParameter, Mode = AnimatorConditionMode.If }] }],
+        });
+        layer.States.Add(new AnimatorState { Name = "Out", Clip = shrink });
+        controller.Layers.Add(layer);
+        move.m_Animator = root.AddComponent<Animator>();
+        move.m_Animator.Controller = controller;
         return root;
     }
 
@@ -136,13 +165,20 @@ public sealed class JumbleEffectContent : IContentRegistration
         RectTransform head = Picture(root, "Target", sources.Picture("particle_sparkle", File), TrailSize);
         Sparks(sources, head.SceneObject, "sparkle", rate: 40);
         move.m_Target = head;
+        // The head grows out of the ball as it leaves and sinks into its place as it lands, under the burst, rather
+        // than standing there whole at either end.
+        head.LocalScale = Vector3.Zero;
         Step[] flights = [.. FlightSeconds.Select(seconds => MoveTo(head, move.m_EndPosRectTransform, seconds, Ease.InQuad, Ease.OutQuad, Ease.Linear))];
         move.m_FeedbacksPlayer = EffectGraph.Of(Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
             PlaceAt(new[] { (Transform)head }, new[] { (Transform)move.m_StartPosRectTransform }),
             Show(new[] { head.SceneObject }),
-            Switch(Entry(PropJumbleParticleMove.FlyClassKey), flights),
-            Fire("Land"),
-            Hide(new[] { head.SceneObject }))).Into(root);
+            Together(
+                Sequence(
+                    Switch(Entry(PropJumbleParticleMove.FlyClassKey), flights),
+                    Fire("Land"),
+                    Scale(head, 0, TrailSinkSeconds),
+                    Hide(new[] { head.SceneObject })),
+                Scale(head, 1, TrailGrowSeconds)))).Into(root);
         return root;
     }
 

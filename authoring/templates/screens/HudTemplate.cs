@@ -33,8 +33,7 @@ public sealed class HudTemplate(UiKit kit)
 
         panel.m_rtParkingSpotLockMark = LockMark(root);
         panel.m_itemGarage = GarageBoard(root);
-        panel.m_FireTruckTipsItem = kit.Picture(root, "badge_red", new(0, 420), new(520, 110), sliced: true).SceneObject;
-        Label(panel.m_FireTruckTipsItem.Transform, "Tip", "hud_firetruck_tip", new(0, 4), new(480, 90), 52, Color.White, RedLine);
+        panel.m_FireTruckTipsItem = FireTruckTip(root);
         (panel.m_FireEffect, panel.m_FireEffectAnimator) = FireOverlay(root);
 
         RectTransform top = Anchor(Rect(root, "Top", new(0, TopRow), new(1080, 140)), 0.5f, 1);
@@ -81,7 +80,12 @@ public sealed class HudTemplate(UiKit kit)
         item.m_ObjRichTextFree = free.SceneObject;
         free.SceneObject.SetActive(false);
 
-        Image locked = kit.Picture(button.Transform, "button_square_grey", Vector2.Zero, PropButton, sliced: true);
+        // The lock lies on a holder of its own that fades it away over the unlocked face when a guide frees the
+        // button, while the face's own animator, off once unlocked, gives the lock its shake.
+        RectTransform lockHolder = Rect(button.Transform, "Lock", Vector2.Zero, PropButton);
+        lockHolder.SceneObject.AddComponent<CanvasGroup>();
+        kit.Animate(lockHolder.SceneObject, LockGoes($"{name}_lockholder"));
+        Image locked = kit.Picture(lockHolder, "button_square_grey", Vector2.Zero, PropButton, sliced: true);
         kit.Picture(locked.Transform, "icon_lock", new(0, 22), new(96, 96));
         TextLabel lockText = Label(locked.Transform, "LockText", "prop_lock", new(0, -62), new(190, 56), 36, Color.White, Ink);
         Role(panel, TextRole.Lock, lockText, "prop_lock");
@@ -91,9 +95,10 @@ public sealed class HudTemplate(UiKit kit)
 
         // A badge that comes, as the count does when a guide's free use ends, swells into place as the HUD's
         // other pieces ease in, rather than standing there whole in one frame.
-        // The "free" tag shrinks away as it goes, while the count swells in its stead.
+        // Each badge shrinks away as it goes, while the next swells in its stead: the "free" tag as the count comes,
+        // the count as the last prop is spent and the plus comes, the plus as a prop is bought.
         foreach (Image badge in (ReadOnlySpan<Image>)[count, plus, free])
-            kit.Animate(badge.SceneObject, BadgeSwell($"{name}_{badge.SceneObject.Name}", goes: badge == free));
+            kit.Animate(badge.SceneObject, BadgeSwell($"{name}_{badge.SceneObject.Name}", goes: true));
         // The name comes back with the count when a guide's free use ends: it fades in with a small swell of its own.
         title.SceneObject.AddComponent<CanvasGroup>();
         kit.Animate(title.SceneObject, NameSwell($"{name}_name"));
@@ -101,11 +106,12 @@ public sealed class HudTemplate(UiKit kit)
         // Until the button knows its prop it shows only its icon and name.
         count.SceneObject.SetActive(false);
         plus.SceneObject.SetActive(false);
-        locked.SceneObject.SetActive(false);
+        SceneObject lockPart = lockHolder.SceneObject;
+        lockPart.SetActive(false);
         // The icon stands higher than the grey face's rim: a locked button hides it, or its top shows over the lock.
-        State(panel, StateRole.Normal, [picture.SceneObject, count.SceneObject, title.SceneObject], [plus.SceneObject, locked.SceneObject]);
-        State(panel, StateRole.Empty, [picture.SceneObject, plus.SceneObject, title.SceneObject], [count.SceneObject, locked.SceneObject]);
-        State(panel, StateRole.Lock, [locked.SceneObject], [picture.SceneObject, count.SceneObject, plus.SceneObject, title.SceneObject]);
+        State(panel, StateRole.Normal, [picture.SceneObject, count.SceneObject, title.SceneObject], [plus.SceneObject, lockPart]);
+        State(panel, StateRole.Empty, [picture.SceneObject, plus.SceneObject, title.SceneObject], [count.SceneObject, lockPart]);
+        State(panel, StateRole.Lock, [lockPart], [picture.SceneObject, count.SceneObject, plus.SceneObject, title.SceneObject]);
         return item;
     }
 
@@ -123,6 +129,52 @@ public sealed class HudTemplate(UiKit kit)
         return Triggered(name, @in, ("Out", UiClip($"{name}_out", InSeconds,
             Uniform("", new Curve(new Keyframe(0, 1), new Keyframe(0.25f, 1.08f), new Keyframe(1, 0, -2.2f, 0))))));
     }
+
+    /// <summary>
+    /// The fire truck's bubble: the rule and the seconds left, white while there is time and gold for the last ten.
+    /// It comes in and goes out by its own triggers at either place of the tips' stack, swelling in and fading,
+    /// and stands clear until it is shown.
+    /// </summary>
+    private SceneObject FireTruckTip(Transform root)
+    {
+        Image face = kit.Picture(root, "badge_red", new(0, 420), new(660, 110), sliced: true);
+        SceneObject tip = face.SceneObject;
+        Label(tip.Transform, "Tip", "hud_firetruck_tip", new(-70, 4), new(480, 90), 48, Color.White, RedLine);
+        TextLabel count = Label(tip.Transform, "Count", null, new(250, 4), new(130, 90), 56, Color.White, RedLine);
+        TextLabel warning = Label(tip.Transform, "Warning", null, new(250, 4), new(130, 90), 56, Gold, RedLine);
+        FireTruckTipsItem item = tip.AddComponent<FireTruckTipsItem>();
+        item.text = [count, warning];
+        StatefulComponent looks = tip.AddComponent<StatefulComponent>();
+        State(looks, StateRole.Normal, [count.SceneObject], [warning.SceneObject]);
+        State(looks, StateRole.Lock, [warning.SceneObject], [count.SceneObject]);
+        item.m_Stateful = looks;
+        warning.SceneObject.SetActive(false);
+        tip.AddComponent<CanvasGroup>().Alpha = 0;
+        AnimationClip In(string name) => UiClip(name, InSeconds,
+            Uniform("", new Curve(new Keyframe(0, 0.6f, 0, 1.6f), new Keyframe(0.6f, 1.06f), new Keyframe(1, 1))),
+            Fade("", new Curve(new Keyframe(0, 0, 0, 2.5f), new Keyframe(0.4f, 1), new Keyframe(1, 1))));
+        // Gone within the frames its hide gives it.
+        AnimationClip Out(string name) => UiClip(name, TipOutSeconds,
+            Uniform("", new Curve(new Keyframe(0, 1), new Keyframe(0.25f, 1.04f), new Keyframe(1, 0.75f, -0.8f, 0))),
+            Fade("", new Curve(new Keyframe(0, 1, 0, -0.8f), new Keyframe(1, 0, -1.6f, 0))));
+        item.m_Animator = kit.Animate(tip, Triggered("FireTruckTip", ("Idle", null),
+            ("In_Top", In("firetruck_tip_in_top")), ("In_Bottom", In("firetruck_tip_in_bottom")),
+            ("Out_Top", Out("firetruck_tip_out_top")), ("Out_Bottom", Out("firetruck_tip_out_bottom"))));
+        return tip;
+    }
+
+    private const float TipOutSeconds = 0.2f;
+
+    /// <summary>
+    /// The lock's holder: whole while locked ("In" brings it back whole if it was going), and its "Out" fades it away
+    /// with a small swell as the unlocked face shows through.
+    /// </summary>
+    private static AnimatorController LockGoes(string name) =>
+        Triggered(name, ("Idle", null),
+            ("In", UiClip($"{name}_in", 0.1f, Uniform("", Curve.Constant(0, 1, 1)), Fade("", Curve.Constant(0, 1, 1)))),
+            ("Out", UiClip($"{name}_out", InSeconds,
+                Uniform("", new Curve(new Keyframe(0, 1), new Keyframe(0.4f, 1.06f), new Keyframe(1, 1.1f))),
+                Fade("", new Curve(new Keyframe(0, 1, 0, -1), new Keyframe(1, 0, -1.6f, 0))))));
 
     /// <summary>
     /// A name's coming, its default, so each showing plays it: it fades in over the first half while it grows from a

@@ -211,6 +211,8 @@ public static class GuideItemTemplates
     }
 
     /// <summary>The prop's icon that grows on the unlock panel's place and flies to its button; the landing fires "Landed".</summary>
+    private const float CollectIconInSeconds = 0.15f;
+
     public static SceneObject PropCollectEffect(UiKit kit)
     {
         SceneObject root = SceneObject.Create<RectTransform>("Effect_Prop_Collect");
@@ -218,6 +220,11 @@ public static class GuideItemTemplates
         UiKit.Stretch((RectTransform)root.Transform);
         PropEffectCollect collect = root.AddComponent<PropEffectCollect>();
         RectTransform flying = UiKit.Rect(root.Transform, "Icon", new(0, 190), new(280, 280));
+        // It fades in over the unlock panel's own icon, at its place, as the panel fades away: the icon is seen to
+        // leave the panel rather than brighten in one frame.
+        flying.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
+        kit.Animate(flying.SceneObject, ScreenAnim.Played("PropCollectIcon",
+            ("Come", ScreenAnim.UiClip("prop_collect_icon_in", CollectIconInSeconds, ScreenAnim.Fade("", new Curve(new Keyframe(0, 0, 0, 1.6f), new Keyframe(1, 1, 0, 0)))), false)));
         foreach (string icon in (ReadOnlySpan<string>)["icon_arrange", "icon_vip", "icon_jumble"])
         {
             Image image = kit.Picture(flying, icon, Vector2.Zero, new(280, 280));

@@ -54,7 +54,8 @@ internal sealed class GuideCheckDriver : SceneComponent
 
     protected override void Update()
     {
-        if (Reached)
+        // A sequence that walks on past its ask presses on where the guide asks.
+        if (Reached && !HeldClock.RunsOn)
             return;
         double now = Time.RealtimeSinceStartup;
         if (_startedAt < 0)
@@ -73,11 +74,12 @@ internal sealed class GuideCheckDriver : SceneComponent
         {
             if (_asks.Settled(now) is not { } ask)
                 return;
-            if (++_asked >= Asks)
+            if (++_asked >= Asks && !Reached)
             {
                 Console.Error.WriteLine(FormattableString.Invariant($"guide check: asked at {ask.X:0},{ask.Y:0}"));
                 Reached = true;
-                return;
+                if (!HeldClock.RunsOn)
+                    return;
             }
             _asks.Pressed(ask);
             Press(ask);

@@ -44,9 +44,14 @@ internal static class HeldClock
         }
     }
 
+    /// <summary>A sequence that walks on past its moment: the clock is never stopped.</summary>
+    public static bool RunsOn { get; set; }
+
     /// <summary>Stops the game's clock: everything that runs on game time stands where it is.</summary>
     public static void Hold()
     {
+        if (RunsOn)
+            return;
         Time.TimeScale = 0;
         if (!IsHeld)
             s_heldAtFrame = Time.FrameCount;

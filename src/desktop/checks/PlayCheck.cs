@@ -280,6 +280,14 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 break;
             case "buy-prop" or "buy-prop-poor":
                 PressProp(ItemId.PropJumble);
+                // A sequence that walks on buys with coins: the popup goes and the bought prop works, or, too poor,
+                // the toast says so over the popup that stays.
+                if (HeldClock.RunsOn)
+                {
+                    WaitUntil(() => IsShowing<ItemPurchasePresenter>(), then: PauseSettleFrames);
+                    Then(() => Press(WindowManager.DefaultWindowManager?.Find<ItemPurchasePresenter>()?.View is { } popup
+                        ? (popup.m_BtnGroup2CoinBuy is { } coins && coins.SceneObject.ActiveInHierarchy ? coins : popup.m_BtnGroup1CoinBuy)?.Transform : null));
+                }
                 break;
             case "jumble":
                 // Pictured with half the changed places landed: new vehicles dropping in with their bursts beside old
@@ -674,6 +682,9 @@ internal sealed partial class PlayCheckDriver : SceneComponent
         Then(() =>
         {
             atPress?.Invoke();
+            // A sequence that walks on past its moment starts at the press itself.
+            if (HeldClock.RunsOn)
+                Reached = true;
             Press(PropButton(propId));
         });
     }

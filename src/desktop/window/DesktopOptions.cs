@@ -25,6 +25,9 @@ internal sealed record DesktopOptions
 
     public int Every { get; init; } = 1;
 
+    /// <summary>A played check's sequence runs on past its moment with the game's clock going, to the board at rest.</summary>
+    public bool RunOn { get; init; }
+
     /// <summary>Closes the topmost popup this many frames after the moment, so that a sequence shows it leave.</summary>
     public int? CloseAt { get; init; }
 
@@ -55,6 +58,7 @@ internal sealed record DesktopOptions
                 "--frames" => options with { Frames = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
                 "--sequence" => options with { Sequence = Path.GetFullPath(Value()) },
                 "--every" => options with { Every = ParseEvery(Value()) },
+                "--run-on" => options with { RunOn = true },
                 "--close-at" => options with { CloseAt = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
                 "--check" => options with { Check = Value() },
                 "--count-clicks" => options with { CountClicks = Path.GetFullPath(Value()) },

@@ -161,6 +161,8 @@ public sealed class HudPropTests
         Assert.NotEqual("arrange", button.Find("Name")!.SceneObject.GetComponent<TextLabel>()!.Text);
 
         inventory.TryAppendItem(ItemId.PropArrange, -2, ItemSource.Tracked("test"));
+        // The count shrinks away as the plus comes.
+        await FrameTask.DelayFrame(30);
 
         Assert.False(button.Find("badge_red")!.SceneObject.ActiveSelf);
         Assert.True(button.Find("badge_green")!.SceneObject.ActiveSelf);

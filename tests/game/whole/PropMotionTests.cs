@@ -57,6 +57,58 @@ public sealed class PropMotionTests
         Assert.Empty(game.Errors);
     });
 
+    /// <summary>
+    /// The jumble's ball grows out of its button, crosses the HUD to its end and shrinks away there before the
+    /// reveal's clean-up takes it off; the trails that leave its end fly on the screen. Both were placed through a
+    /// camera that does not draw the HUD, at no point of the screen, and never showed.
+    /// </summary>
+    [Fact]
+    public void TheJumblesBallCrossesTheHudFromItsButtonAndShrinksAwayAndItsTrailsFlyOnTheScreen() => TestEngine.Run(test =>
+    {
+        using var game = StartedWith(test, PropJumble.Id);
+        GamePresenter hud = Corvane.UI.WindowManager.DefaultWindowManager!.Find<GamePresenter>()!;
+        GamePanel panel = (GamePanel)hud.View!;
+        Vector3 from = panel.m_PropJumbleStart!.Position, to = panel.m_PropJumbleEnd!.Position;
+        hud.OnPropItemClick(PropJumble.Id);
+        var ball = new List<(Vector3 At, float Size)>();
+        var trails = new List<Vector3>();
+        var trailSizes = new Dictionary<Image, List<float>>();
+        for (int frame = 0; frame < 900 && (Prop.IsUsingProp() || SceneObject.FindAllOfType<PropJumbleBallMove>().Any()); frame++)
+        {
+            game.Frames(test, 1);
+            foreach (Image image in SceneObject.FindAllOfType<Image>())
+            {
+                if (!image.SceneObject.ActiveInHierarchy)
+                    continue;
+                if (image.SceneObject.Name == "Ball" && image.Transform.Parent?.GetComponent<PropJumbleBallMove>() is not null)
+                    ball.Add((image.Transform.Position, image.Transform.LossyScale.X));
+                else if (image.SceneObject.Name == "Target" && image.Transform.Parent?.GetComponent<PropJumbleParticleMove>() is not null)
+                {
+                    trails.Add(image.Transform.Position);
+                    if (!trailSizes.TryGetValue(image, out List<float>? sizes))
+                        trailSizes[image] = sizes = [];
+                    sizes.Add(image.Transform.LossyScale.X);
+                }
+            }
+        }
+
+        Assert.True(ball.Count > 20, $"the ball showed {ball.Count} frames");
+        Assert.All(ball, shown => Assert.True(float.IsFinite(shown.At.X) && float.IsFinite(shown.At.Y), $"the ball stood at {shown.At}"));
+        float largest = ball.Max(shown => shown.Size);
+        Assert.True(Vector2.Distance(Flat2(ball[0].At), Flat2(from)) < 40 && ball[0].Size < largest / 2,
+            $"the ball first showed at {ball[0].At}, {ball[0].Size / largest:P0} of its size; its button's point is {from}");
+        Assert.Contains(ball, shown => Vector2.Distance(Flat2(shown.At), Flat2(to)) < 40);
+        Assert.True(ball[^1].Size <= largest * 0.2f, $"the ball was last drawn at {ball[^1].Size / largest:P0} of its size");
+        Assert.NotEmpty(trails);
+        Assert.All(trails, at => Assert.True(float.IsFinite(at.X) && float.IsFinite(at.Y), $"a trail stood at {at}"));
+        // A pooled trail flies again and again: each flight's head grows out of the ball and sinks into its place.
+        Assert.All(trailSizes.Values, sizes => Assert.True(sizes[0] < sizes.Max() / 2 && sizes[^1] <= sizes.Max() * 0.3f,
+            $"a trail's head showed first at {sizes[0] / sizes.Max():P0} and last at {sizes[^1] / sizes.Max():P0} of its size"));
+        Assert.Empty(game.Errors);
+    });
+
+    private static Vector2 Flat2(Vector3 v) => new(v.X, v.Y);
+
     /// <summary>The VIP pick's veil gathers over the board as it opens and lifts as a pick closes it.</summary>
     [Fact]
     public void TheVipPicksVeilFadesInAndOutInsteadOfSwitchingOnAndOff() => TestEngine.Run(test =>

@@ -91,6 +91,58 @@ public sealed class HudPropButtonTests
         Assert.Equal(1, name.Transform.LocalScale.Y, 0.01f);
     });
 
+    // The last prop spent, the red count vanished in one frame as the green plus swelled in its place, and a prop
+    // bought took the plus away as suddenly. Each now shrinks away as the other comes.
+    [Fact]
+    public void TheCountAndThePlusGiveWayToEachOtherOverFrames() => TestEngine.Run(test =>
+    {
+        PropItem prop = AwakeButton();
+        SceneObject count = prop.m_ObjRichTextNum!;
+        SceneObject plus = prop.SceneObject.GetComponentsInChildren<Image>(true).Single(image => image.Sprite?.Name == "badge_green").SceneObject;
+        prop.UpdateItemState(1);
+        test.RunFrames(60);
+        foreach ((int to, SceneObject goes, SceneObject comes) in (ReadOnlySpan<(int, SceneObject, SceneObject)>)[(0, count, plus), (2, plus, count)])
+        {
+            prop.UpdateItemState(to);
+            test.RunFrame();
+            Assert.True(comes.ActiveInHierarchy, $"at {to} the {comes.Name} does not come");
+            Assert.True(goes.ActiveInHierarchy, $"at {to} the {goes.Name} is gone the frame the {comes.Name} comes");
+            float going = goes.Transform.LocalScale.X;
+            Assert.True(going is > 0.1f and < 1.1f && MathF.Abs(going - 1) > 0.005f, $"at {to} the {goes.Name} stands still at {going} as it goes");
+            test.RunFrames(60);
+            Assert.False(goes.ActiveSelf, $"at {to} the {goes.Name} stays once it has gone");
+            Assert.Equal(1, comes.Transform.LocalScale.X, 0.01f);
+        }
+
+        // Spent and bought again within the moment the count takes to go: it comes back and stays.
+        prop.UpdateItemState(0);
+        test.RunFrame();
+        prop.UpdateItemState(1);
+        test.RunFrames(60);
+        Assert.True(count.ActiveInHierarchy, "the count bought back as it went is gone");
+        Assert.Equal(1, count.Transform.LocalScale.X, 0.01f);
+        Assert.False(plus.ActiveSelf, "the plus stays beside the count");
+    });
+
+    // As a prop guide's icon landed on its button, the grey lock face turned violet in one frame. The lock now fades
+    // away over the unlocked face.
+    [Fact]
+    public void TheLockFadesAwayAsAGuideFreesTheButton() => TestEngine.Run(test =>
+    {
+        PropItem prop = AwakeButton();
+        prop.SceneObject.GetComponent<StatefulComponent>()!.SetState((int)StateRole.Lock);
+        test.RunFrames(60);
+        Image lockFace = prop.SceneObject.GetComponentsInChildren<Image>(true).Single(image => image.Sprite?.Name == "button_square_grey");
+
+        prop.GuideSetFreeState();
+        test.RunFrame();
+
+        float going = Alpha(lockFace.SceneObject, prop);
+        Assert.True(Shown(lockFace, prop) && going is > 0.05f and < 0.99f, $"the lock shows at {going} the frame the button is freed");
+        test.RunFrames(60);
+        Assert.False(Shown(lockFace, prop), "the lock stays once it has gone");
+    });
+
     /// <summary>The HUD's first prop button on its own, awake as in the HUD a level shows.</summary>
     private static PropItem AwakeButton()
     {

@@ -142,7 +142,7 @@ public sealed partial class PropJumbleReal
         if (ball is not null)
             await ball.PlayAsync(panel?.m_PropJumbleStart, panel?.m_PropJumbleEnd);
         Vector3 endWorld = panel?.m_PropJumbleEnd?.Position ?? ballObject.Transform.Position;
-        return (RectTransformUtility.WorldToScreenPoint(utils?.UiCamera, endWorld), ball);
+        return (RectTransformUtility.WorldToScreenPoint(utils is null ? null : PropJumbleBallMove.UiEye(utils), endWorld), ball);
     }
 
     private void OnLanded(Vector3 position, Vector3 centre)

@@ -44,11 +44,18 @@ public sealed class PropJumbleBallMove : SceneComponent
         m_Completed = true;
     }
 
+    /// <summary>
+    /// The camera through which the HUD's points are seen on the screen: the UI camera when the screens' canvas draws
+    /// through it, none when it lies over the screen, whose points are then screen points already.
+    /// </summary>
+    public static Camera? UiEye(UiUtils utils) =>
+        utils.RootCanvas is { RenderMode: RenderMode.ScreenSpaceCamera } ? utils.UiCamera : null;
+
     private static void Place(RectTransform? target, RectTransform? source)
     {
         if (target is null || source is null || UiUtils.Get is not { } utils || utils.OverlayCanvas?.Transform is not RectTransform canvas)
             return;
-        Vector2 screen = RectTransformUtility.WorldToScreenPoint(utils.UiCamera, source.Position);
+        Vector2 screen = RectTransformUtility.WorldToScreenPoint(UiEye(utils), source.Position);
         if (RectTransformUtility.ScreenPointToLocalPointInRectangle(canvas, screen, null, out Vector2 local))
             target.AnchoredPosition = local;
     }

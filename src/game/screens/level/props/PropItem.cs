@@ -85,21 +85,64 @@ public sealed class PropItem : StatefulView
         if (CheckGuideState())
         {
             m_IsStateLock = true;
-            SetState(StateRole.Lock);
+            SetStateLettingBadgesGo(StateRole.Lock);
         }
         else if (Config is { } config && CurrentLevel < config.UnlockLevel)
         {
             m_IsStateLock = true;
-            SetState(StateRole.Lock);
+            SetStateLettingBadgesGo(StateRole.Lock);
         }
         else
         {
             m_IsStateLock = false;
-            SetState(count != 0 ? StateRole.Normal : StateRole.Empty);
+            SetStateLettingBadgesGo(count != 0 ? StateRole.Normal : StateRole.Empty);
             SetText(TextRole.Number, count);
         }
         UpdateAnimator();
     }
+
+    /// <summary>
+    /// The state, with every badge on the screen that it puts away shrinking away by its own motion rather than
+    /// vanishing, as the badge that takes its place swells in, and the lock fading away over the unlocked face.
+    /// </summary>
+    private void SetStateLettingBadgesGo(StateRole state)
+    {
+        List<SceneObject> shown = [];
+        List<(SceneObject Part, Animator Motion, float At)> going = [];
+        foreach (Animator animator in SceneObject.GetComponentsInChildren<Animator>())
+        {
+            SceneObject part = animator.SceneObject;
+            if (part == SceneObject || !animator.HasParameter(GuideParts.OutState) || !part.ActiveInHierarchy)
+                continue;
+            if (GuideParts.IsGoing(part))
+            {
+                // Put aside while the state is set, so that one the state shows again is told from one it leaves.
+                going.Add((part, animator, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime));
+                part.SetActive(false);
+            }
+            else
+                shown.Add(part);
+        }
+        SetState(state);
+        foreach (SceneObject badge in shown)
+        {
+            if (badge.ActiveSelf)
+                continue;
+            badge.SetActive(true);
+            GuideParts.Hide(badge);
+        }
+        foreach ((SceneObject part, Animator motion, float at) in going)
+        {
+            // Shown again, it comes in anew; left out, it goes on going from where it was.
+            if (part.ActiveSelf)
+                continue;
+            part.SetActive(true);
+            motion.Play(GoingOut, 0, at);
+            motion.Update(0);
+        }
+    }
+
+    private static readonly int GoingOut = Animator.StringToHash(GuideParts.OutState);
 
     /// <summary>On the prop's unlock level its start-level guide keeps the button locked until the guide opens it.</summary>
     public bool CheckGuideState() =>
@@ -115,14 +158,14 @@ public sealed class PropItem : StatefulView
 
     public void GuideSetFreeState()
     {
-        SetState(StateRole.Normal);
+        SetStateLettingBadgesGo(StateRole.Normal);
         SetLabels(number: false, free: true, name: false);
         Unlock();
     }
 
     public void GuideSetTextState(int count)
     {
-        SetState(StateRole.Normal);
+        SetStateLettingBadgesGo(StateRole.Normal);
         SetLabels(number: true, free: false, name: true);
         SetText(TextRole.Number, count);
         Unlock();
@@ -132,7 +175,7 @@ public sealed class PropItem : StatefulView
     {
         int count = InventoryModel.Get?.GetItemCount(m_propId) ?? 0;
         SetLabels(number: true, free: false, name: true);
-        SetState(count != 0 ? StateRole.Normal : StateRole.Empty);
+        SetStateLettingBadgesGo(count != 0 ? StateRole.Normal : StateRole.Empty);
         SetText(TextRole.Number, count);
         Unlock();
     }
