@@ -188,6 +188,7 @@ public sealed class GuideWholeTests
     [Theory]
     [InlineData(6, GuideID.Guide_CarRule_VIP)]
     [InlineData(19, GuideID.Guide_CarRule_WrenchGear)]
+    [InlineData(26, GuideID.Guide_CarRule_Linkage)]
     [InlineData(28, GuideID.Guide_QueueRule_LimitCount)]
     [InlineData(16, GuideID.Guide_CarRule_FireTruck)]
     [InlineData(4, GuideID.Guide_Prop_Arrange)]
