@@ -78,6 +78,9 @@ public sealed partial class UiKit
         image.SceneObject.Name = name;
         Button button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        // A popup that leaves, or waits under another, carries its buttons as they stand: its face going pale as the
+        // popup shrinks away reads as a flicker. A button switched off by its own flag still shows it.
+        button.ClosedGroupTintsDisabled = false;
         image.SceneObject.AddComponent<ButtonSoundPlayer>().Sound = Sound(ClickSound);
         if (icon is not null && key is not null && beside)
             IconBesideLabel(image.Transform, size, key, line, icon, fontSize);

@@ -123,11 +123,12 @@ public static class GuideItemTemplates
 
     /// <summary>
     /// "In", the default, so each showing plays it: the canvas group fades in, quickly at first, and then stays.
-    /// "Out", played as the guide hides the part: it fades away, slowly at first, over the time a popup takes to go.
+    /// "Out", played as the guide hides the part: it fades away over the time a popup takes to go, slowly at first and
+    /// slowly again as it lands on nothing, so that its last picture shows it faint rather than at a sixth.
     /// </summary>
     public static AnimatorController FadeInController() => ScreenAnim.Triggered("GuideFadeIn",
         (GuideParts.InState, ScreenAnim.UiClip("guide_fade_in", ScreenAnim.InSeconds, ScreenAnim.Fade("", new Curve(new Keyframe(0, 0, 0, 2), new Keyframe(1, 1, 0, 0))))),
-        (GuideParts.OutState, ScreenAnim.UiClip("guide_fade_out", ScreenAnim.OutSeconds, ScreenAnim.Fade("", new Curve(new Keyframe(0, 1, 0, 0), new Keyframe(1, 0, -2, 0))))));
+        (GuideParts.OutState, ScreenAnim.UiClip("guide_fade_out", ScreenAnim.OutSeconds, ScreenAnim.Fade("", new Curve(new Keyframe(0, 1, 0, 0), new Keyframe(1, 0, 0, 0))))));
 
     private static T DoubleCar<T>(UiKit kit, Transform content, AnimatorController tap, AnimatorController fade, GuideID id, string tip) where T : BaseDoubleCarRuleGuide, new()
     {
@@ -197,9 +198,9 @@ public static class GuideItemTemplates
         UiKit.Flat(panel, "Dim", Dim, true);
         Image card = kit.Picture(panel, "panel_blue", new(0, 60), new(820, 820), sliced: true);
         card.SceneObject.Name = "Card";
-        // It comes and goes as every popup does: the card pops in and shrinks away while panel and dim fade.
+        // It comes and goes as a popup does: the card pops in and shrinks away while panel and dim fade.
         panel.SceneObject.AddComponent<CanvasGroup>();
-        kit.Animate(panel.SceneObject, ScreenAnim.InOut("GuidePropPanel", scaled: "Card"));
+        kit.Animate(panel.SceneObject, PanelController());
         Image ribbon = kit.Picture(card.Transform, "ribbon_gold", new(0, 380), new(760, 150), sliced: true);
         UiKit.Label(ribbon.Transform, "Title", "guide_prop_new", new(0, 14), new(560, 100), 68, Color.White, UiKit.GoldLine);
         kit.Picture(card.Transform, icon, new(0, 130), new(280, 280));
@@ -208,6 +209,20 @@ public static class GuideItemTemplates
         // The panel's one button puts it away: the prop flies to its button.
         guide.m_Button = kit.Button(card.Transform, "Close", "button_green", new(0, -305), new(440, 130), "guide_prop_get", UiKit.GreenLine);
         return guide;
+    }
+
+    /// <summary>
+    /// A popup's pop in and shrink away, for the prop guide's panel; its fade lands on nothing softly, as the guide's
+    /// other parts do, since the board it uncovers stands still under it and shows its last picture plainly.
+    /// </summary>
+    private static AnimatorController PanelController()
+    {
+        AnimatorController controller = ScreenAnim.InOut("GuidePropPanel", scaled: "Card");
+        AnimatorState @out = controller.Layers[0].States.Single(state => state.Name == GuideParts.OutState);
+        @out.Clip = ScreenAnim.UiClip("guide_prop_panel_out", ScreenAnim.OutSeconds,
+            ScreenAnim.Uniform("Card", new Curve(new Keyframe(0, 1), new Keyframe(0.25f, 1.04f), new Keyframe(1, 0.75f, -0.8f, 0))),
+            ScreenAnim.Fade("", new Curve(new Keyframe(0, 1), new Keyframe(0.3f, 1, 0, -1.4f), new Keyframe(1, 0, 0, 0))));
+        return controller;
     }
 
     /// <summary>The prop's icon that grows on the unlock panel's place and flies to its button; the landing fires "Landed".</summary>

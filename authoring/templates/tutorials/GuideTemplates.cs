@@ -47,7 +47,7 @@ public static class GuideTemplates
         // starts unseen, so that a picture drawn before its fade's first step does not show it whole.
         tip.AddComponent<CanvasGroup>().Alpha = 0;
         kit.Animate(tip, ComesAndGoes("GuideTextFade", ScreenAnim.Fade("", new Curve(new Keyframe(0, 0, 0, 2), new Keyframe(1, 1, 0, 0))),
-            ScreenAnim.Fade("", new Curve(new Keyframe(0, 1, 0, 0), new Keyframe(1, 0, -2, 0)))));
+            ScreenAnim.Fade("", new Curve(new Keyframe(0, 1, 0, 0), new Keyframe(1, 0, 0, 0)))));
         guide.m_GuideTextPrefab = tip;
         return guide;
     }
@@ -65,7 +65,7 @@ public static class GuideTemplates
             [.. ScreenAnim.Uniform("", new Curve(new Keyframe(0, 0.6f, 0, 1.6f), new Keyframe(0.6f, 1.08f), new Keyframe(1, 1))),
              .. ScreenAnim.Fade("", new Curve(new Keyframe(0, 0, 0, 2.5f), new Keyframe(0.4f, 1), new Keyframe(1, 1)))],
             [.. ScreenAnim.Uniform("", new Curve(new Keyframe(0, 1), new Keyframe(1, 0.8f))),
-             .. ScreenAnim.Fade("", new Curve(new Keyframe(0, 1, 0, 0), new Keyframe(1, 0, -2, 0)))]));
+             .. ScreenAnim.Fade("", new Curve(new Keyframe(0, 1, 0, 0), new Keyframe(1, 0, 0, 0)))]));
         Image hand = kit.Picture(root.Transform, "icon_hand_pointer", new(40, -70), new(170, 170));
         hand.SceneObject.Name = "Hand";
         Animator tap = hand.SceneObject.AddComponent<Animator>();

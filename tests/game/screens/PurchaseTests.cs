@@ -200,6 +200,35 @@ public sealed class PurchaseTests
     });
 
     /// <summary>
+    /// The popup leaves with its Buy button as it stood when pressed: under its leaving window's closed group the
+    /// face used to cross to the disabled tint, half clear, and went pale as the popup shrank away.
+    /// </summary>
+    [Fact]
+    public void ABoughtSpotsPopupLeavesWithItsButtonAsItStood() => TestEngine.Run(async _ =>
+    {
+        using var board = new BoardFixture();
+        using var screens = new ScreenFixture();
+        using var rules = new LevelRules(Rules());
+        using var runs = new PlayerRuns(typeof(InventoryArchive), typeof(GlobalBuffArchiveData));
+        Coins(runs, SpotPrice);
+        (PurchaseParkingSpacePresenter popup, PurchaseParkingSpaceModel model) = await OpenSpotAsync(board.AddSpot<ParkingSpotAd>());
+        Graphic face = popup.View!.Transform.Find("Panel/ButtonGroup/CoinBuy")!.GetComponent<Graphic>()!;
+        await ScreenFixture.Frames(ScreenFixture.PopupInFrames);
+
+        await ScreenFixture.Tap(face.Transform);
+        var tints = new List<float>();
+        for (int frame = 0; frame < ScreenFixture.PopupOutFrames && face.Exists(); frame++)
+        {
+            tints.Add(face.Tint.A);
+            await FrameTask.NextFrame();
+        }
+
+        Assert.True(model.IsClosed);
+        Assert.False(face.Exists(), "the popup is gone");
+        Assert.All(tints, alpha => Assert.Equal(1f, alpha));
+    });
+
+    /// <summary>
     /// The level is lost under the popup while its advertisement plays: the reward earned after that grants,
     /// unlocks and spends nothing, and the popup's flow is released once, as for any other way out.
     /// </summary>

@@ -182,11 +182,13 @@ public sealed class GuideWholeTests
     /// <summary>
     /// A guide played through by presses where it points: nothing of it vanishes from one picture to the next. What
     /// it hides on the way (its dimming, its hand, a prop's panel and icon) and what stands until its window closes
-    /// (its explanation, a partner's marker) are faint in the last picture they are drawn in.
+    /// (its explanation, a partner's marker) are faint in the last picture they are drawn in: a fade that is still
+    /// at a third of its strength one picture and gone the next reads as a vanishing.
     /// </summary>
     [Theory]
     [InlineData(6, GuideID.Guide_CarRule_VIP)]
     [InlineData(19, GuideID.Guide_CarRule_WrenchGear)]
+    [InlineData(26, GuideID.Guide_CarRule_Linkage)]
     [InlineData(28, GuideID.Guide_QueueRule_LimitCount)]
     [InlineData(16, GuideID.Guide_CarRule_FireTruck)]
     [InlineData(4, GuideID.Guide_Prop_Arrange)]
@@ -211,7 +213,7 @@ public sealed class GuideWholeTests
                     now[graphic] = (PathOf(graphic.Transform), strength);
             }
             foreach ((Graphic graphic, (string what, float strength)) in drawn)
-                if (!now.ContainsKey(graphic) && strength > 0.5f)
+                if (!now.ContainsKey(graphic) && strength > LastPictureStrength)
                     vanished.Add($"{what} at {strength:P0}");
             drawn = now;
         }
@@ -233,6 +235,9 @@ public sealed class GuideWholeTests
         Assert.True(vanished.Count == 0, $"gone in one picture: {string.Join("; ", vanished)}");
         Assert.Empty(game.Errors);
     });
+
+    /// <summary>The most a part may show in the last picture it is drawn in.</summary>
+    private const float LastPictureStrength = 0.1f;
 
     /// <summary>What a guide draws: its window, and the hands and the prop's flying icon it puts into the level's HUD.</summary>
     private static IEnumerable<Graphic> GuideGraphics()
@@ -335,7 +340,7 @@ public sealed class GuideWholeTests
         Assert.True(comings.Count(c => c.What.StartsWith("HandGuide", StringComparison.Ordinal)) >= 3, $"hands shown: {string.Join(", ", comings)}");
         Assert.All(comings, c => Assert.True(c.Alpha <= 0.5f, $"{c.What} is first drawn at {c.Alpha:P0} of its strength"));
         Assert.Equal(2, goings.Count);
-        Assert.All(goings, g => Assert.True(g.Alpha <= 0.5f, $"{g.What} is last drawn at {g.Alpha:P0} of its strength"));
+        Assert.All(goings, g => Assert.True(g.Alpha <= LastPictureStrength, $"{g.What} is last drawn at {g.Alpha:P0} of its strength"));
         Assert.Empty(game.Errors);
     });
 

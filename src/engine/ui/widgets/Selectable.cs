@@ -34,6 +34,12 @@ public abstract class Selectable : SceneComponent, IPointerDownHandler, IPointer
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// Whether a canvas group above that turns interaction off tints it disabled, as its own flag does. Off, it keeps
+    /// the face it shows while its window leaves or waits under another; it takes no press either way.
+    /// </summary>
+    public bool ClosedGroupTintsDisabled { get; set; } = true;
+
     public Transition Transition { get; set; } = Transition.ColorTint;
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
@@ -82,7 +88,8 @@ public abstract class Selectable : SceneComponent, IPointerDownHandler, IPointer
             return;
         }
         ColorBlock colors = Colors;
-        Color target = !IsInteractable() ? colors.Disabled : _pressed ? colors.Pressed : _hovered ? colors.Highlighted : colors.Normal;
+        bool disabled = ClosedGroupTintsDisabled ? !IsInteractable() : !Interactable;
+        Color target = disabled ? colors.Disabled : _pressed ? colors.Pressed : _hovered ? colors.Highlighted : colors.Normal;
         if (_shownTint is not { } shown || shown != graphic.Tint || !(colors.FadeDuration > 0))
         {
             (_fadeFrom, _fadeTo, _fadeSeconds) = (target, target, colors.FadeDuration);

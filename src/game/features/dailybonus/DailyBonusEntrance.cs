@@ -34,8 +34,8 @@ public sealed class DailyBonusEntrance : HomeEntrance
     {
         bool shown = ShouldShow();
         SceneObject.SetActive(shown);
-        if (shown && m_ObjRedDot.Exists())
-            m_ObjRedDot.SetActive(!DailyBonusSaverController.IsThisDayClaimedReward);
+        if (shown)
+            EntranceBadge.Set(m_ObjRedDot, !DailyBonusSaverController.IsThisDayClaimedReward);
     }
 
     public override async FrameTask OnClickAsync()

@@ -66,7 +66,7 @@ public sealed class SpinEntrance : HomeEntrance
                 SetDot(m_ObjADDot, false);
                 bool effectDue = SpinSaver.Get.m_NeedPlayCollectEffect && !m_IsPlayCollectEffectFinish;
                 if (m_ObjRedDot.Exists() && !m_ObjRedDot.ActiveSelf && !effectDue)
-                    m_ObjRedDot.SetActive(true);
+                    SetDot(m_ObjRedDot, true);
                 return;
             }
             if (SpinModel.CanGetADReward)
@@ -141,9 +141,5 @@ public sealed class SpinEntrance : HomeEntrance
         WindowManager.GetOrCreatePresenter<SpinPresenter>(SpinModel.Config.m_SpinPanelPrefabKey,
             new SpinPanelUIModel(ZorvikNetworkTimeProvider.IsGetTime));
 
-    private static void SetDot(SceneObject? dot, bool on)
-    {
-        if (dot.Exists() && dot.ActiveSelf != on)
-            dot.SetActive(on);
-    }
+    private static void SetDot(SceneObject? dot, bool on) => EntranceBadge.Set(dot, on);
 }

@@ -69,9 +69,5 @@ public sealed class SuppliesHomeEntrance : HomeEntrance, IFullIdleEntrance
     /// <summary>The notification permission prompt, which a claim may open; the auto popup waits for it too.</summary>
     private static bool IsNotificationPromptOpen() => WindowManager.DefaultWindowManager?.Find<NotificationsPresenter>() is not null;
 
-    private static void SetDot(SceneObject? dot, bool on)
-    {
-        if (dot.Exists() && dot.ActiveSelf != on)
-            dot.SetActive(on);
-    }
+    private static void SetDot(SceneObject? dot, bool on) => EntranceBadge.Set(dot, on);
 }

@@ -29,8 +29,7 @@ public sealed class ShopEntrance : SceneComponent
             return;
         _time = UPDATE_TIME;
         bool owed = ShopModel.Get?.HasUnClaimedProducts ?? false;
-        if (m_GoRedDot.Exists() && m_GoRedDot.ActiveSelf != owed)
-            m_GoRedDot.SetActive(owed);
+        EntranceBadge.Set(m_GoRedDot, owed);
     }
 
     protected override void OnDestroy() => m_BtnAction?.OnClick.RemoveListener(OnClick);

@@ -92,6 +92,8 @@ public sealed class MatchGuidePopPresenter : WindowPresenter<GuidePopPanel, Matc
             return;
         group.BlocksRaycasts = false;
         float from = group.Alpha;
-        await Tweens.Number(from, 0, FadeOutSeconds, alpha => group.Alpha = alpha).SetEase(Ease.InQuad).SetTarget(group).AwaitEnd();
+        // Slow at both ends: it lands on nothing softly, so the last picture that shows the guide shows it faint, where
+        // an ease that is fastest at its end drops the last sixth of it between two pictures.
+        await Tweens.Number(from, 0, FadeOutSeconds, alpha => group.Alpha = alpha).SetEase(Ease.InOutQuad).SetTarget(group).AwaitEnd();
     }
 }

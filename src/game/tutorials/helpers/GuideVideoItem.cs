@@ -92,7 +92,8 @@ public class GuideVideoItem : SceneComponent
             Transform? card = Transform.Find(CardName);
             if (card is not null)
                 card.TweenLocalScale(LeftScale, LeaveSeconds).SetEase(Ease.InQuad);
-            await Tweens.Number(from, 0, LeaveSeconds, alpha => group.Alpha = alpha).SetEase(Ease.InQuad).SetTarget(group).AwaitEnd();
+            // The fade lands on nothing softly: one fastest at its end would leave a sixth of the panel for its last picture.
+            await Tweens.Number(from, 0, LeaveSeconds, alpha => group.Alpha = alpha).SetEase(Ease.InOutQuad).SetTarget(group).AwaitEnd();
             if (!this.Exists())
                 return;
         }

@@ -85,6 +85,57 @@ public sealed class EntranceTests
             Assert.Equal((false, false, false), (redDot.ActiveSelf, adSign.ActiveSelf, entrance.IsFullAnim));
         });
 
+    /// <summary>
+    /// A dot that comes on while its button shows (the wheel's red dot once its collect effect has played, its ad
+    /// dot, the station's gift) swells in over frames from nothing rather than standing there whole from one picture
+    /// to the next; on a button not yet shown it is simply there, whole, when the button comes in.
+    /// </summary>
+    [Theory]
+    [InlineData("spin red dot", true)]
+    [InlineData("spin ad dot", true)]
+    [InlineData("supply red dot", true)]
+    [InlineData("spin red dot", false)]
+    public void A_dot_that_comes_on_while_its_button_shows_swells_in(string dot, bool shown) => TestEngine.Run(test =>
+    {
+        using var world = new MetaWorld();
+        (SpinSaver.Get.m_CurrentProgress, SpinSaver.Get.m_NextFreeNeed) = (dot == "spin ad dot" ? 4 : 10, 10);
+        var screen = new SceneObject("Home");
+        SceneObject badge;
+        Action refresh;
+        if (dot.StartsWith("spin", StringComparison.Ordinal))
+        {
+            (SpinEntrance spin, SceneObject red, SceneObject ad) = Entrance<SpinEntrance>();
+            (spin.m_ObjRedDot, spin.m_ObjADDot) = (red, ad);
+            (badge, refresh) = (dot == "spin ad dot" ? ad : red, spin.Refresh);
+        }
+        else
+        {
+            (SuppliesHomeEntrance supplies, SceneObject red, SceneObject ad) = Entrance<SuppliesHomeEntrance>();
+            (supplies.m_GoRedDot, supplies.m_GoAdSign) = (red, ad);
+            (badge, refresh) = (red, supplies.Refresh);
+        }
+        badge.Transform.Parent!.SetParent(screen.Transform, false);
+        badge.SetActive(false);
+        screen.SetActive(shown);
+        refresh();
+        Assert.True(badge.ActiveSelf);
+        var scales = new List<float> { badge.Transform.LocalScale.X };
+        for (int frame = 0; frame < 30; frame++)
+        {
+            test.RunFrame();
+            scales.Add(badge.Transform.LocalScale.X);
+        }
+        if (!shown)
+        {
+            Assert.All(scales, scale => Assert.Equal(1f, scale));
+            return;
+        }
+        Assert.Equal(0f, scales[0]);
+        Assert.True(scales.Zip(scales.Skip(1), (a, b) => b - a).Max() < 0.25f, $"it grows by too much in one frame: {string.Join(", ", scales)}");
+        Assert.True(scales.Max() > 1, "it swings a little past its size");
+        Assert.Equal(1f, scales[^1], 3);
+    });
+
     [Fact]
     public void The_loading_screen_sets_the_wheel_up_for_a_new_player_as_it_goes() => TestEngine.Run(_ =>
     {
