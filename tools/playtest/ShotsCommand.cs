@@ -34,7 +34,7 @@ internal static class ShotsCommand
     /// The props' checks play a player at a level where all three props are unlocked and no guide runs, so each
     /// prop works in its picture instead of showing that it unlocks later.
     /// </summary>
-    private static readonly HashSet<string> PropChecks = ["play-arrange", "play-jumble", "play-vip", "play-vip-pick", "play-buy-prop", "play-buy-prop-poor"];
+    private static readonly HashSet<string> PropChecks = ["play-arrange", "play-jumble", "play-vip", "play-vip-pick", "play-vip-land", "play-buy-prop", "play-buy-prop-poor"];
     private const int PropLevel = 13;
 
     /// <summary>
@@ -61,6 +61,7 @@ internal static class ShotsCommand
         [BannerCheck] = HeldFrames, [RetryCheck] = HeldFrames, [FailCheck] = HeldFrames, ["play-arrange"] = HeldFrames, ["play-jumble"] = HeldFrames, ["play-vip"] = HeldFrames,
         ["play-vip-pick"] = HeldFrames, ["play-board"] = HeldFrames, ["play-depart"] = HeldFrames, [MendCheck] = HeldFrames, ["play-win-close"] = HeldFrames, ["play-win"] = 150, ["play-unlock-spot"] = HeldFrames,
         [s_ruleFailChecks[0]] = HeldFrames, [s_ruleFailChecks[1]] = HeldFrames, [s_ruleFailChecks[2]] = HeldFrames,
+        ["play-revive"] = HeldFrames, ["play-vip-land"] = HeldFrames, ["play-win-claim"] = HeldFrames,
     };
 
     private const int PlayPopupFrames = 60;
