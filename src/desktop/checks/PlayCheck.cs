@@ -507,7 +507,8 @@ internal sealed class PlayCheckDriver : SceneComponent
             case "revive":
                 // A real loss revived for coins (or, on a player's first days, for free): the notice, the revive
                 // popup coming in, its press and its going, the spot the revive frees and its arrange, up to the
-                // level at rest again. A sequence runs from the notice; the single picture stops the clock there.
+                // level taking taps again, the arrange's passengers on their way. A sequence runs from the notice;
+                // the single picture stops the clock there.
                 LoseToTheRevivePopup(() => _movedOn && ProjectTouchMask.IsAllowInput && !Prop.IsUsingProp() && GameScene.Get is { } board && IsAtRest(board));
                 Then(() => Press(ReviveButton()));
                 WaitUntil(() => !IsShowing<RevivePresenter>() && ZorvikGameState.Current?.CurrentState?.Name == ZorvikGameState.StatePlay, then: 0);
