@@ -34,14 +34,14 @@ internal static class ShotsCommand
     /// The props' checks play a player at a level where all three props are unlocked and no guide runs, so each
     /// prop works in its picture instead of showing that it unlocks later.
     /// </summary>
-    private static readonly HashSet<string> PropChecks = ["play-arrange", "play-jumble", "play-vip", "play-vip-pick", "play-buy-prop", "play-buy-prop-poor"];
+    private static readonly HashSet<string> PropChecks = ["play-arrange", "play-jumble", "play-vip", "play-vip-pick", "play-vip-land", "play-buy-prop", "play-buy-prop-poor"];
     private const int PropLevel = 13;
 
     /// <summary>
     /// The lose screen's check plays a player at this level, reached through the home screen: one who parks the
     /// vehicles nobody waits for fills its spots and loses; its notice and the retry's next entry banner likewise.
     /// </summary>
-    private const string LoseCheck = "play-lose", FailCheck = "play-fail", RetryCheck = "play-retry";
+    private const string LoseCheck = "play-lose", FailCheck = "play-fail", RetryCheck = "play-retry", ReviveCheck = "play-revive";
 
     /// <summary>The notices of a loss by the other rules, shown as each rule loses the level, on the same player.</summary>
     private static readonly string[] s_ruleFailChecks = ["play-fail-ambulance", "play-fail-firetruck", "play-fail-splice"];
@@ -70,6 +70,7 @@ internal static class ShotsCommand
         ["play-vip-pick"] = HeldFrames, ["play-board"] = HeldFrames, ["play-depart"] = HeldFrames, [MendCheck] = HeldFrames, ["play-win-close"] = HeldFrames, ["play-win"] = 150, ["play-unlock-spot"] = HeldFrames,
         [s_ruleFailChecks[0]] = HeldFrames, [s_ruleFailChecks[1]] = HeldFrames, [s_ruleFailChecks[2]] = HeldFrames,
         [TaskBarPayoutPrefix + "gift"] = HeldFrames, [TaskBarPayoutPrefix + "fill"] = HeldFrames, [TaskBarPayoutPrefix + "collect"] = HeldFrames,
+        [ReviveCheck] = HeldFrames, ["play-vip-land"] = HeldFrames, ["play-win-claim"] = HeldFrames,
     };
 
     private const int PlayPopupFrames = 60;
@@ -151,7 +152,7 @@ internal static class ShotsCommand
             }
             (string Folder, bool Saved) PlayerFor(string check) => check switch
             {
-                LoseCheck or FailCheck or RetryCheck => (losing, losable),
+                LoseCheck or FailCheck or RetryCheck or ReviveCheck => (losing, losable),
                 _ when s_ruleFailChecks.Contains(check) => (losing, losable),
                 MendCheck => (wrecked, mendable),
                 _ when check.StartsWith(TaskBarPayoutPrefix, StringComparison.Ordinal) => (collecting, payable),

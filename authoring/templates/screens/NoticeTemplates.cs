@@ -73,6 +73,11 @@ public sealed class NoticeTemplates(UiKit kit)
         return background;
     }
 
+    private const float FlightStart = 0.35f, FlightApart = 0.06f, BurstApart = 0.03f, BurstSeconds = 0.2f;
+
+    // A coin's swell in, as the ease of its scale from nothing to whole: quick out, past whole, and settling.
+    private static readonly Curve BurstSwell = new(new Keyframe(0, 0, 0, 3.2f), new Keyframe(0.6f, 1.12f), new Keyframe(1, 1));
+
     /// <summary>Coins burst from the reward and fly to the coin widget's icon; the first landing starts the count.</summary>
     public SceneObject GoldCollect()
     {
@@ -83,12 +88,16 @@ public sealed class NoticeTemplates(UiKit kit)
         for (int i = 0; i < 6; i++)
         {
             Image coin = kit.Picture(all, "icon_coin", new(-100 + i * 40, 200 + (i % 2) * 40), new(90, 90));
+            // Each coin bursts out of the reward: it starts as nothing and swells in, a little past its size.
+            coin.Transform.LocalScale = Vector3.Zero;
             coins.Add(coin.Transform);
         }
-        // The first coin to land starts the widget's count, once.
-        Step[] flights = [.. coins.Select((coin, i) => Sequence(Delay(0.06f * i), MoveTo(coin, end, 0.55f, Ease.InQuad, Ease.OutQuad),
+        // One after another the coins swell in, stand a moment, and fly, each at the moment it always left
+        // (0.35 s in, 0.06 s apart); the first coin to land starts the widget's count, once.
+        Step[] flights = [.. coins.Select((coin, i) => Sequence(Delay(BurstApart * i), Pop(coin, 1, BurstSeconds, BurstSwell),
+            Delay(FlightStart - BurstSeconds + (FlightApart - BurstApart) * i), MoveTo(coin, end, 0.55f, Ease.InQuad, Ease.OutQuad),
             i == 0 ? Fire("land") : Delay(0), Hide(new[] { coin.SceneObject })))];
-        EffectGraph.Of(Event(CoinFlight.PlayEvent, Delay(0.35f), Together(flights))).Into(root);
+        EffectGraph.Of(Event(CoinFlight.PlayEvent, Together(flights))).Into(root);
         return root;
     }
 

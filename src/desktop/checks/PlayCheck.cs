@@ -13,8 +13,9 @@ namespace Zorvik.Desktop;
 /// The real game from its first scene on the player's own data folder, played by presses on its own controls up to
 /// the moment the check's name asks for: the level's entry banner, the HUD with its prop buttons full and empty, the still passengers' first bubbles, a vehicle tapped to go and be
 /// boarded, a blocked one bumping, a full one leaving, a wreck being mended, the pause popup, the prop
-/// and spot purchase popups with enough coins and too few, an extra spot bought for coins and taken by the next vehicle, the win screen and its close, the revive popup, and each
-/// prop just pressed (and the VIP lift's pick of a vehicle that cannot drive out), the whole level solved from the first scene on, through its guide, to its win and on past its claim, and the lose screen of a player who parks the vehicles nobody waits for, with its notice and the retry up to the next try's entry banner, and the notice of a loss by each other rule. The window counts the
+/// and spot purchase popups with enough coins and too few, an extra spot bought for coins and taken by the next vehicle, the win screen and its close, its claim on to home or the next level, the revive popup, a real loss revived
+/// for coins or given up from its notice on, and each prop just pressed (and the VIP lift's pick of a vehicle that cannot
+/// drive out, and its landing, boarding and departure in the VIP spot), the whole level solved from the first scene on, through its guide, to its win and on past its claim, and the lose screen of a player who parks the vehicles nobody waits for, with its notice and the retry up to the next try's entry banner, and the notice of a loss by each other rule. The window counts the
 /// picture's frames from that moment. A moment in motion (a prop's effect, a drive, a banner, a notice) stops the
 /// game's clock once the game's own state shows it, and the picture counts from the stop, so that it finds the same
 /// state however many game steps the window ran for each picture; random draws come from the check's fixed seed.
@@ -27,8 +28,8 @@ internal static class PlayCheck
     [
         "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-spot", "play-buy-spot-poor",
         "play-unlock-spot",
-        "play-banner", "play-board", "play-bump", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-fail-ambulance", "play-fail-firetruck", "play-fail-splice", "play-retry", "play-arrange", "play-jumble",
-        "play-vip", "play-vip-pick", "play-solve", "play-rounds", "play-onward", "play-bubbles",
+        "play-banner", "play-board", "play-bump", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-fail-ambulance", "play-fail-firetruck", "play-fail-splice", "play-retry", "play-revive", "play-arrange", "play-jumble",
+        "play-vip", "play-vip-pick", "play-vip-land", "play-win-claim", "play-solve", "play-rounds", "play-onward", "play-bubbles",
         .. PlayCheckDriver.TurnMoments,
         .. TaskBarPayoutMoments.Names,
     ];
@@ -329,6 +330,24 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                     _holdWhen = () => !picked.Exists() || Flat(picked.Transform.Position - from).Length() >= way * VipPickShownWay;
                 });
                 break;
+            case "vip-land":
+                // The pick and the lift, the vehicle set down in the VIP spot with its counter swelling in, the
+                // boarding there and the departure. A sequence runs from the pick; the single picture stops the
+                // clock as the full vehicle has swung out of the spot to face its way off, or, when no more of its
+                // colour come, once it has stood a while in the spot.
+                PressProp(ItemId.PropVip);
+                WaitUntil(() => IsShowing<VipTransitionPresenter>(), then: VipSettleFrames);
+                Then(() =>
+                {
+                    Vehicle? picked = VipPick(waited: true);
+                    TapAt(picked?.Transform);
+                    Reached = true;
+                    int standing = 0;
+                    _holdWhen = () => !picked.Exists() || GameScene.Get?.VipParkingSpot is not { } spot
+                        || spot.ParkingVehicle != picked && picked.Transform.Forward.X >= DepartShownHeading
+                        || (standing = spot.ParkingVehicle == picked && picked.IsInStation && picked.BookingPassengerList.Count == 0 ? standing + 1 : 0) >= VipStandFrames;
+                });
+                break;
             case "buy-spot" or "buy-spot-poor":
                 // A press on the board where the first locked extra spot stands; the ray caster finds it.
                 Then(() => TapAt(GameScene.Get?.parkingSpots.OfType<ParkingSpotAd>().FirstOrDefault(spot => spot.Exists() && !spot.IsEnable)?.Transform));
@@ -450,6 +469,24 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                     Then(() => _holdWhen = CoinsPartWay(WinCloseShownWay));
                 }
                 break;
+            case "win-claim":
+                // The win screen from its coming in, its reward claimed as a player does once it has settled, the
+                // coins' flight to the counter, the screen's going and the way on: home, or the next level's entry.
+                // A sequence runs from the win screen; the single picture stops the clock where the way ends.
+                Repeat(PlayTheSolution);
+                WaitUntil(() => IsShowing<VictoryPresenter>(), then: 0);
+                Then(() =>
+                {
+                    Reached = true;
+                    _holdWhen = () => _movedOn && (IsShowing<HomePresenter>() || BannerAtItsStay());
+                });
+                Wait(WinSettleFrames);
+                TaskBarPayout();
+                Then(() => Press(GoOnButton()));
+                WaitUntil(() => !IsShowing<VictoryPresenter>() && (IsShowing<HomePresenter>() && !IsShowing<GamePresenter>()
+                    || Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null)), then: HomeSettleFrames);
+                Then(() => _movedOn = true);
+                break;
             case "lose":
                 Repeat(ParkWhatNobodyWaitsFor);
                 break;
@@ -483,12 +520,23 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 PlanTurnMoment();
                 break;
             case "retry":
-                // The revive popup's retry, up to the moment the level's next try brings its entry banner up.
-                Repeat(ParkWhatNobodyWaitsFor);
-                WaitUntil(() => IsShowing<RevivePresenter>(), then: ReviveSettleFrames);
+                // A real loss given up: the notice, the revive popup coming in, its retry and its going, up to the
+                // level's next try with its entry banner at its stay. A sequence runs from the notice; the single
+                // picture stops the clock at the banner.
+                LoseToTheRevivePopup(() => _movedOn && BannerAtItsStay());
                 Then(() => Press(RetryButton()));
                 WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
-                Then(() => _holdWhen = BannerAtItsStay);
+                Then(() => _movedOn = true);
+                break;
+            case "revive":
+                // A real loss revived for coins (or, on a player's first days, for free): the notice, the revive
+                // popup coming in, its press and its going, the spot the revive frees and its arrange, up to the
+                // level taking taps again, the arrange's passengers on their way. A sequence runs from the notice;
+                // the single picture stops the clock there.
+                LoseToTheRevivePopup(() => _movedOn && ProjectTouchMask.IsAllowInput && !Prop.IsUsingProp() && GameScene.Get is { } board && IsAtRest(board));
+                Then(() => Press(ReviveButton()));
+                WaitUntil(() => !IsShowing<RevivePresenter>() && ZorvikGameState.Current?.CurrentState?.Name == ZorvikGameState.StatePlay, then: 0);
+                Then(() => _movedOn = true);
                 break;
         }
         Then(() => Reached = true);
@@ -509,6 +557,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
             NoteTakenByGuide(board);
         if (GuideAsks.Stands)
         {
+            _guideSeen = true;
             // A guide may stop the game's clock while it asks: its presses go by the window's.
             if (_guideWaitingSince < 0)
                 _guideWaitingSince = Time.UnscaledElapsed;
@@ -534,6 +583,13 @@ internal sealed partial class PlayCheckDriver : SceneComponent
             return false;
         }
         _guideWaitingSince = -1;
+        // A guide that dealt the board anew (the jumble's) leaves colours and places where the stored solution had
+        // others, and its next vehicle may stand blocked for good: the rest is played from the board as it stands.
+        // It is judged once, at the first rest after a guide, so a wreck mended later in another colour is no deal.
+        if (_guideSeen && !_dealtJudged && GameScene.Get is { } dealt && IsAtRest(dealt) && ProjectTouchMask.IsAllowInput && !Prop.IsUsingProp())
+            (_dealtJudged, _dealtAnew) = (true, IsDealtAnew(dealt));
+        if (_dealtAnew)
+            return PlayTheBoard();
         while (!_tappedOnce && _nextTap < _solution.Count && _takenByGuide.Contains(_solution[_nextTap]))
             _nextTap++;
         if (_nextTap >= _solution.Count || Time.Elapsed < _nextTapAt || GameScene.Get is not { } scene || UiUtils.Get?.MainCamera is not { } camera || !IsAtRest(scene))
@@ -551,6 +607,43 @@ internal sealed partial class PlayCheckDriver : SceneComponent
         Tap(new Vector2(middle.X, middle.Y));
         _tappedOnce = true;
         _nextTapAt = Time.Elapsed + TapPauseSeconds;
+        return false;
+    }
+
+    /// <summary>The board no longer stands as the level's file deals it: the stored solution no longer holds.</summary>
+    private bool _dealtAnew, _dealtJudged, _guideSeen;
+
+    /// <summary>Some vehicle parked on the board has a colour or a place other than its row in the level's file gave it.</summary>
+    private static bool IsDealtAnew(GameScene scene) => ZorvikGameState.Current?.Config is { } level && scene.Vehicles.Any(vehicle =>
+        vehicle.Exists() && vehicle.AtState<Zorvik.VehicleImpl.StatePark>() && vehicle.RuntimeData?.Info is { containerType: VehicleContainerType.ParkingArea } info
+        && (level.vehicles.Find(row => row.id == info.id) is not { } row || info.colorIndex != row.colorIndex || info.position != row.position));
+
+    /// <summary>
+    /// One look of a player who plays the board as it stands: a vehicle free to leave of a colour that the queues'
+    /// heads or the ring wait for, or else any free one, once what the last tap set going has played out. True once
+    /// the win screen is up.
+    /// </summary>
+    private bool PlayTheBoard()
+    {
+        if (Time.Elapsed < _nextTapAt || GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state || !IsAtRest(scene))
+            return false;
+        Vehicle? wanted = null, free = null;
+        foreach (Vehicle vehicle in scene.Vehicles)
+        {
+            if (!vehicle.Exists() || !vehicle.CanMoveToStation || !state.VehicleContext.CanVehicleDriveOut(vehicle))
+                continue;
+            free ??= vehicle;
+            if (IsWaitedFor(scene, vehicle.ColorIndex))
+            {
+                wanted = vehicle;
+                break;
+            }
+        }
+        if ((wanted ?? free) is { } tapped)
+        {
+            TapAt(tapped.Transform);
+            _nextTapAt = Time.Elapsed + TapPauseSeconds;
+        }
         return false;
     }
 
@@ -615,12 +708,15 @@ internal sealed partial class PlayCheckDriver : SceneComponent
     /// The vehicle a player would lift with the VIP prop: one the overlay shows bright that cannot drive out itself,
     /// or else any it shows bright.
     /// </summary>
-    private static Vehicle? VipPick()
+    private static Vehicle? VipPick(bool waited = false)
     {
         if (GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state)
             return null;
         Vehicle[] lifted = [.. scene.Vehicles.Where(vehicle => vehicle.Exists() && vehicle.SceneObject.Layer == LayerUtils.OverUI && vehicle.CanMoveToStation)];
-        return lifted.FirstOrDefault(vehicle => !state.VehicleContext.CanVehicleDriveOut(vehicle)) ?? lifted.FirstOrDefault();
+        // With <paramref name="waited"/>, one whose colour the queues' heads wait for comes first, so that it is boarded in the spot.
+        return (waited ? lifted.FirstOrDefault(vehicle => !state.VehicleContext.CanVehicleDriveOut(vehicle) && IsWaitedFor(scene, vehicle.ColorIndex))
+                ?? lifted.FirstOrDefault(vehicle => IsWaitedFor(scene, vehicle.ColorIndex)) : null)
+            ?? lifted.FirstOrDefault(vehicle => !state.VehicleContext.CanVehicleDriveOut(vehicle)) ?? lifted.FirstOrDefault();
     }
 
     /// <summary>A parked vehicle of the plain look that a tap would send into a bump, not a locked one that only wobbles.</summary>
@@ -822,6 +918,40 @@ internal sealed partial class PlayCheckDriver : SceneComponent
     {
         StatefulComponent? buttons = WindowManager.DefaultWindowManager?.Find<VictoryPresenter>()?.View?.ButtonGroup;
         return new[] { ButtonRole.Claim, ButtonRole.Action }
+            .Select(role => buttons?.GetButton(role)?.Button)
+            .FirstOrDefault(button => button.Exists() && button.SceneObject.ActiveInHierarchy)?.Transform;
+    }
+
+    /// <summary>The walk has gone past its press on: the check's last state may now stop the clock.</summary>
+    private bool _movedOn;
+
+    // The home screen has come in, its first popup with it, after this many frames.
+    private const int HomeSettleFrames = 90;
+
+    // The VIP spot's vehicle has stood without a passenger coming this long when its colour has no more to come.
+    private const int VipStandFrames = 120;
+
+    /// <summary>
+    /// A player who parks what nobody waits for loses the level: the walk is reached as the fail notice comes up,
+    /// and the clock stops once <paramref name="shown"/> holds; the steps after it come once the revive popup has
+    /// come in.
+    /// </summary>
+    private void LoseToTheRevivePopup(Func<bool> shown)
+    {
+        Repeat(() => FailNotice() is not null || ParkWhatNobodyWaitsFor());
+        Then(() =>
+        {
+            Reached = true;
+            _holdWhen = shown;
+        });
+        WaitUntil(() => IsShowing<RevivePresenter>(), then: ReviveSettleFrames);
+    }
+
+    /// <summary>The revive popup's revive: for coins, or for free where its state offers that in their place.</summary>
+    private static Transform? ReviveButton()
+    {
+        StatefulComponent? buttons = WindowManager.DefaultWindowManager?.Find<RevivePresenter>()?.View?.m_InnerBtnGroup;
+        return new[] { ButtonRole.CoinBuy, ButtonRole.Action, ButtonRole.Free }
             .Select(role => buttons?.GetButton(role)?.Button)
             .FirstOrDefault(button => button.Exists() && button.SceneObject.ActiveInHierarchy)?.Transform;
     }

@@ -26,6 +26,38 @@ public sealed class VictoryTests
         Host.Preferences.DeleteKey(VictoryPresenter.LAST_LOGIN_DATE_KEY);
     });
 
+    /// <summary>
+    /// The claim's coins burst out of the reward: each swells in from nothing before it flies, none stands whole in
+    /// the frame the effect starts.
+    /// </summary>
+    [Fact]
+    public void TheClaimsCoinsSwellInFromNothingAndStandWholeBeforeTheyFly() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        SceneObject template = new Zorvik.Authoring.Templates.Screens.NoticeTemplates(Zorvik.Authoring.Templates.UiKit.Standalone()).GoldCollect();
+        FrameTask<bool> flight = CoinFlight.PlayAsync(template, null, null);
+        List<(float Scale, Vector3 At)[]> frames = [];
+        Transform? all = null;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            all ??= SceneObject.FindAllOfType<Transform>().FirstOrDefault(t => t.SceneObject.Name == "All_Anim" && t.SceneObject.ActiveInHierarchy);
+            if (all is not null)
+                frames.Add([.. Enumerable.Range(0, all.ChildCount).Select(all.GetChild).Where(coin => coin.SceneObject.Name != "End_Point")
+                    .Select(coin => (coin.LocalScale.X, coin.LocalPosition))]);
+            await ScreenFixture.Frames(1);
+        }
+        Assert.NotEmpty(frames);
+        // In the first frame every coin is still small; each is whole by the time it first moves.
+        Assert.All(frames[0], coin => Assert.True(coin.Scale < 0.5f, $"a coin stands at {coin.Scale:0.00} as the burst starts"));
+        for (int i = 0; i < frames[0].Length; i++)
+        {
+            int moved = frames.FindIndex(look => look[i].At != frames[0][i].At);
+            Assert.True(moved > 0, $"coin {i} never flew");
+            Assert.InRange(frames[moved - 1][i].Scale, 0.95f, 1.2f);
+        }
+        await flight;
+    });
+
     [Fact]
     public void ADoubleTapOnClaimMovesOnOnceAndTheButtonsStayOff() => TestEngine.Run(async _ =>
     {

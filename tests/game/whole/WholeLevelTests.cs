@@ -214,6 +214,35 @@ public sealed class NoMatchLossTests
     });
 
     /// <summary>
+    /// Each revive from the popup of a real loss takes it away over frames, as every popup goes, not in one: the lose
+    /// state, left as the revive returns to play, does not dismiss it a second time while its motion plays.
+    /// </summary>
+    [Theory, InlineData(PurchaseType.Coin), InlineData(PurchaseType.Free)]
+    public void TheRevivePopupOfARealLossLeavesOverFramesWhenARevivePressIsMade(PurchaseType way) => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        game.Start(test, TwoColourLevel(Groups((First, 6), (Second, 6), (First, 4))));
+        game.Inventory.TryAppendItem(Zorvik.Inventory.ItemId.Coin, 1000, Zorvik.Inventory.ItemSource.Tracked("test"));
+        RevivePresenter revive = LoseByNoMatch(test, game);
+        CanvasGroup content = revive.View!.Transform.Find("Panel")!.SceneObject.GetComponent<CanvasGroup>()!;
+        Transform panel = content.Transform;
+        if (way == PurchaseType.Coin)
+            revive.OnClickBtnCoinBuy();
+        else
+            revive.OnClickBtnFree();
+        List<string> looks = [];
+        for (int frame = 0; frame < 8 && !revive.HasDestroyed; frame++)
+        {
+            game.Frames(test, 1);
+            if (!revive.HasDestroyed)
+                looks.Add($"{content.Alpha:0.00}/{panel.LocalScale.X:0.00}");
+        }
+        // Still there, fading or shrinking, for some frames after the press.
+        Assert.True(looks.Count >= 3, $"gone after {looks.Count} frames: {string.Join(" ", looks)}");
+        game.Until(test, () => revive.HasDestroyed && game.StateName is "StatePlay", 900, "play after the revive");
+    });
+
+    /// <summary>
     /// The arrange fills the two-colour vehicle's first colour out of turn while the queue's head, of its second
     /// colour, stands still: once the prop is over that head boards it, with no other vehicle on the way.
     /// </summary>

@@ -42,7 +42,10 @@ public sealed class StateLose : Behaviour
     protected override void OnBehaviourExit(ExitData data)
     {
         UnregisterMessage();
-        WindowManager.DefaultWindowManager?.Find<RevivePresenter>()?.Dismiss().Forget();
+        // A popup already on its way out by its own press is left to finish its motion: dismissed a second time
+        // while it plays, it would vanish in one frame.
+        if (WindowManager.DefaultWindowManager?.Find<RevivePresenter>() is { IsLeaving: false } revive)
+            revive.Dismiss().Forget();
     }
 
     public void RegisterMessage() => EventManager.Register<Message.RequestRevive>(OnRequestRevive, 0);
