@@ -10,7 +10,7 @@ namespace Zorvik;
 public partial class StateShapeLinkageTail : StateShapeBase, IHit, ICollideVehicle, IAnimToNormalState
 {
     // The light's goodbye: it swells to this much over the first part of its time, then shrinks to nothing.
-    public const float LightOutSeconds = 0.22f;
+    public const float LightOutSeconds = 0.12f;
     private const float LightSwell = 1.15f, LightSwellPart = 0.3f;
 
     private readonly HitPause m_HitPause = new();
