@@ -82,7 +82,7 @@ public sealed class MovingContent : IContentRegistration
         return moving;
     }
 
-    // A drive pulls away from rest: it leaves at a fifth of its mean speed and gathers pace over its first tenth of a
+    // A drive pulls away from rest: it leaves at a fifth of its mean speed and gathers pace over its first fifth of a
     // second or so, reaching a third above the mean at its middle, then settles into the spot. A vehicle whose way
     // swings round the board's side right where it stands takes that swing over frames, not in its first one.
     private const float DriveStartSlope = 0.2f;

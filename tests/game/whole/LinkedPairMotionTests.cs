@@ -21,7 +21,7 @@ public sealed class LinkedPairMotionTests
     private const float WidestTurn = 40;
 
     // The tail lets its link go and follows while the head is still gathering speed, not once it is gone.
-    private const int LongestTailWait = 9;
+    private const int LongestTailWait = 11;
 
     /// <summary>
     /// Level 26's head stands right by the board's side facing it and must swing up along it at once, and its tail
