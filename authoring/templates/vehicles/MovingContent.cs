@@ -21,12 +21,11 @@ public sealed class MovingContent : IContentRegistration
     // The conveyor runs half as fast again once the level is nearly cleared.
     private const float EndGameConveyorBoost = 1.5f;
 
-    // Corners: radius and handles. A handle of 0.55 of a corner's radius makes a quarter turn nearly a circle, and
-    // one as long as the radius bunches the whole turn into its middle. Short legs cut most corners to half the
-    // radius (the swing out of a spot always), so the handle suits those; the full-radius corners come out a little
-    // flatter, their turn spread towards their ends.
+    // Corners: radius and the longest handle. Each corner's handles are those of a circular arc on its own radius
+    // (0.55 of it for a quarter turn), so a vehicle turns through it at one even rate whatever cuts the radius; the
+    // longest handle is above every arc's on this radius, so it never flattens one.
     private const float TurnRadius = 0.5f;
-    private const float TurnHandle = 0.14f;
+    private const float TurnHandle = 0.35f;
 
     // The reverse out of a spot ends in its swing onto the road, a quarter turn on half the turn radius, and that
     // swing falls where the reverse runs fastest. At a brisk walk, with the speed nearly even (it starts and ends at
@@ -83,12 +82,17 @@ public sealed class MovingContent : IContentRegistration
         return moving;
     }
 
-    // Leaves at once (the curve starts steep) and settles into the spot.
+    // A drive pulls away from rest: it leaves at a fifth of its mean speed and gathers pace over its first fifth of a
+    // second or so, reaching a third above the mean at its middle, then settles into the spot. A vehicle whose way
+    // swings round the board's side right where it stands takes that swing over frames, not in its first one.
+    private const float DriveStartSlope = 0.2f;
+    private const float DriveEndSlope = 0.4f;
+
     private static VehicleMoveToStationConfigItem ToStation(float distance, float slow, float fast) => new()
     {
         distance = distance,
         speedRange = new Vector2(slow, fast),
-        curve = new Curve(new Keyframe(0, 0, 0, 1.6f), new Keyframe(1, 1, 0.4f, 0)),
+        curve = new Curve(new Keyframe(0, 0, 0, DriveStartSlope), new Keyframe(1, 1, DriveEndSlope, 0)),
     };
 
     private static VehicleCollisionMoveConfigItem Bump(float distance, float forwardSlow, float forwardFast, float backSlow, float backFast) => new()

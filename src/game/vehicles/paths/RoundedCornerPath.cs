@@ -51,13 +51,28 @@ public static class RoundedCornerPath
             if (!CollideUtils.Equals(curveStart, current))
                 path.AddSegmentLinear(current, curveStart);
             Vector3 axis = Vector3.Cross(v, u);
-            Vector3 handleIn = Turn(-u, turnIn.Y, axis) * MathF.Min(turnIn.X, r);
-            Vector3 handleOut = Turn(-v, turnOut.Y, axis) * MathF.Min(turnOut.X, r);
+            float arc = ArcHandle(u, v, r);
+            Vector3 handleIn = Turn(-u, turnIn.Y, axis) * MathF.Min(turnIn.X, arc);
+            Vector3 handleOut = Turn(-v, turnOut.Y, axis) * MathF.Min(turnOut.X, arc);
             Vector3 curveEnd = corner + v * r;
             path.AddSegmentBessel(curveStart, handleIn, handleOut, curveEnd);
             current = curveEnd;
         }
         path.AddSegmentLinear(current, CollideUtils.To3D(points[^1]));
+    }
+
+    /// <summary>
+    /// The handle that makes a corner of radius <paramref name="r"/> between the legs <paramref name="u"/> (back
+    /// towards where the vehicle comes from) and <paramref name="v"/> (on towards where it goes) a circular arc: the
+    /// vehicle turns at one even rate through it. A handle as long as the radius bunches the turn into the corner's
+    /// middle and one much shorter into its ends, where a vehicle at speed snaps round in a frame; a quarter turn
+    /// wants 0.55 of its radius, a slight bend two thirds, a hairpin next to nothing.
+    /// </summary>
+    public static float ArcHandle(Vector3 u, Vector3 v, float r)
+    {
+        // Half the angle the heading turns through: the travel direction in is -u, out is v.
+        float halfCos = MathF.Sqrt(Math.Clamp((1 - Vector3.Dot(u, v)) / 2, 0, 1));
+        return r * 4f / 3f * halfCos / (1 + halfCos);
     }
 
     // A straight-through or reversing corner has no axis to turn about; its handle stays along the leg.

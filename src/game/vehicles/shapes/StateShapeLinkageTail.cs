@@ -9,9 +9,10 @@ namespace Zorvik;
 /// </summary>
 public partial class StateShapeLinkageTail : StateShapeBase, IHit, ICollideVehicle, IAnimToNormalState
 {
-    // The light's goodbye: it swells to this much over the first part of its time, then shrinks to nothing.
-    public const float LightOutSeconds = 0.22f;
-    private const float LightSwell = 1.15f, LightSwellPart = 0.3f;
+    // The light's goodbye: it swells to this much over the first part of its time, then shrinks to nothing. It is
+    // short, so the tail follows its head while the head is still gathering speed.
+    public const float LightOutSeconds = 0.15f;
+    private const float LightSwell = 1.15f, LightSwellPart = 0.15f;
 
     private readonly HitPause m_HitPause = new();
     private SceneObject? m_GoBusLight;
@@ -67,25 +68,25 @@ public partial class StateShapeLinkageTail : StateShapeBase, IHit, ICollideVehic
         if (!m_GoBusLight.Exists())
             return;
         Transform light = m_GoBusLight.Transform;
-        for (float t = 0; t < LightOutSeconds; t += Time.DeltaTime)
+        // Each frame shows the size reached by its end, so the last one drawn is nothing.
+        for (float t = 0; t < LightOutSeconds;)
         {
             if (token.IsCancellationRequested || !light.Exists())
                 return;
+            t += Time.DeltaTime;
             light.LocalScale = Vector3.One * LightOutScale(t / LightOutSeconds);
             await FrameTask.NextFrame();
         }
-        if (light.Exists())
-            light.LocalScale = Vector3.Zero;
     }
 
-    /// <summary>The light's size at a share of its goodbye: up to the swell, then eased down to nothing.</summary>
+    /// <summary>The light's size at a share of its goodbye: up to the swell, then down to nothing at an even pace.</summary>
     public static float LightOutScale(float share)
     {
         share = Math.Clamp(share, 0, 1);
         if (share < LightSwellPart)
             return 1 + (LightSwell - 1) * MathF.Sin(share / LightSwellPart * MathF.PI / 2);
         float down = (share - LightSwellPart) / (1 - LightSwellPart);
-        return LightSwell * (1 - down * down);
+        return LightSwell * (1 - down);
     }
 
     private void PlayLinkedIdle()

@@ -84,6 +84,40 @@ public sealed class DriveToSpotTests
         Assert.Equal(new Vector3(3, 0, 0.9f), path.Segments[^1].positionEnd);
     });
 
+    /// <summary>
+    /// A corner is a circular arc, so a vehicle driving it at an even pace turns at an even rate: no stretch of it
+    /// turns much more than its share, as a handle too long (the turn bunched in the middle) or too short (bunched
+    /// at the ends) would make it.
+    /// </summary>
+    [Theory]
+    [InlineData(45)]
+    [InlineData(90)]
+    [InlineData(135)]
+    public void ACornerTurnsAtOneEvenRate(float turnDegrees) => TestEngine.Run(() =>
+    {
+        const int Pieces = 16;
+        using var fixture = new DrivingFixture();
+        Vector2 corner = new(0, 2), onward = new(MathF.Sin(float.DegreesToRadians(turnDegrees)), MathF.Cos(float.DegreesToRadians(turnDegrees)));
+        var points = new List<Vector2> { Vector2.Zero, corner, corner + onward * 2 };
+        var path = new MovingPathImpl();
+        RoundedCornerPath.Build(points, path, fixture.Moving);
+        PathSegment arc = Assert.IsType<PathSegmentBessel>(path.Segments[1]);
+
+        float length = arc.Length, widest = 0, total = 0;
+        Vector3 position = default, tangent = default;
+        arc.Evaluate(0, ref position, ref tangent);
+        float heading = MathF.Atan2(tangent.X, tangent.Z);
+        for (int i = 1; i <= Pieces; i++)
+        {
+            arc.Evaluate(length * i / Pieces - 1e-4f, ref position, ref tangent);
+            float next = MathF.Atan2(tangent.X, tangent.Z), turn = float.RadiansToDegrees(next - heading);
+            (widest, total, heading) = (Math.Max(widest, turn), total + turn, next);
+        }
+
+        Assert.InRange(total, turnDegrees * 0.95f, turnDegrees * 1.01f);
+        Assert.True(widest < turnDegrees / Pieces * 1.25f, $"a sixteenth of the corner turned {widest} of its {turnDegrees} degrees");
+    });
+
     [Fact]
     public void FromAnyPlaceAndHeadingTheRouteIsContinuousAndEndsInTheSpot() => TestEngine.Run(() =>
     {
