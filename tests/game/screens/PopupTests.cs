@@ -198,6 +198,36 @@ public sealed class PopupTests
         Assert.Single(dismissed);
     });
 
+    /// <summary>
+    /// The no-internet popup comes while the watch holds the game's clock at 0: it pops in and darkens the screen
+    /// under it on real time, and shrinks away again, instead of standing in its first pose, unseen and undimmed.
+    /// </summary>
+    [Fact]
+    public void TheNoInternetPopupComesAndGoesWhileTheGamesClockStands() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        Time.TimeScale = 0;
+        try
+        {
+            var popup = WindowManager.GetOrCreatePresenter<Zorvik.NoInternet.NoInternetPresenter>(Zorvik.NoInternet.NoInternetPresenter.Address);
+            FrameTask showing = popup.Show();
+            await ScreenFixture.Frames(ScreenFixture.PopupInFrames);
+            BusSharedBackgroundInstance background = BusSharedBackgroundInstance.Get!;
+            Assert.True(showing.IsCompleted);
+            Assert.Equal((1f, 1f), (popup.View!.Transform.Find("Panel")!.LocalScale.X, popup.View.Alpha));
+            Assert.Equal(1, background.ShownAlpha, 2);
+
+            FrameTask leaving = popup.Dismiss();
+            await ScreenFixture.Frames(ScreenFixture.PopupOutFrames);
+            Assert.True(leaving.IsCompleted);
+            Assert.True(popup.HasDestroyed);
+        }
+        finally
+        {
+            Time.TimeScale = 1;
+        }
+    });
+
     [Fact]
     public void APopupPopsInBeforeItTakesTaps() => TestEngine.Run(async _ =>
     {

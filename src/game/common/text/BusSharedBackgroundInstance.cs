@@ -152,6 +152,10 @@ public sealed partial class BusSharedBackgroundInstance : SceneComponent
         s_Trigger = trigger;
         if (trigger.Window is not { } window || window.Transform.Parent is not { } parent)
             return;
+        // The layer keeps the clock of the popup it lies under: one that moves while the game's clock stands (the
+        // no-internet popup) darkens what is under it on real time too.
+        if (m_Animator.Exists())
+            m_Animator.UnscaledTime = window.GetComponent<Animator>() is { UnscaledTime: true };
         HandOver(window);
         Transform self = Transform;
         int k = window.Transform.SiblingIndex;
