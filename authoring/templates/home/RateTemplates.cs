@@ -60,6 +60,8 @@ public static class RateTemplates
         UiKit.Stateful(window);
         UiKit.Label(panel, "Message", "no_internet_message", new(0, -30), new(720, 300), 52, UiKit.Brown, null, wrap: true);
         ScreenAnim.PopsInAndOut(window, kit, scaled: "Panel");
+        // It comes and goes while the watch holds the game's clock at 0.
+        window.SceneObject.GetComponent<Animator>()!.UnscaledTime = true;
         return window;
     }
 

@@ -6,6 +6,7 @@ using Zorvik.Common;
 using Zorvik.Inventory;
 using Zorvik.Level;
 using Zorvik.MainLoop;
+using Zorvik.NoInternet;
 using Zorvik.TaskBar.Scripts;
 using Zorvik.TaskBar.Scripts.View;
 
@@ -14,11 +15,11 @@ namespace Zorvik.Desktop;
 /// <summary>
 /// The meta features from the baked content, over the home screen of a player at level 20: the home screen with
 /// its daily bonus, task bar and offer entrances, and again with today's bonus taken; the daily bonus panel on each
-/// day of the week and after today's claim; and the task bar's promotion, stage list, rules, gift and collection windows.
+/// day of the week, after today's claim and with the no-internet popup over it, or opening under it; and the task bar's promotion, stage list, rules, gift and collection windows.
 /// </summary>
 internal static class MetaCheck
 {
-    public static readonly string[] Names = ["meta", "metaclaimed", "dailybonus", "dailyday2", "dailyday3", "dailyday4", "dailyday5", "dailyday6", "dailyday7", "dailyclaimed", "taskbarpromo", "taskbarlist", "taskbarbubble", "taskbarrules", "taskbargift", "taskbarcollect"];
+    public static readonly string[] Names = ["meta", "metaclaimed", "dailybonus", "dailyday2", "dailyday3", "dailyday4", "dailyday5", "dailyday6", "dailyday7", "dailyclaimed", "dailynointernet", "nointernetdaily", "taskbarpromo", "taskbarlist", "taskbarbubble", "taskbarrules", "taskbargift", "taskbarcollect"];
 
     private const int PlayerLevel = 20;
 
@@ -57,6 +58,19 @@ internal static class MetaCheck
                 case "dailybonus" or "dailyclaimed":
                     if (Check == "dailyclaimed")
                         DailyBonusModel.Get?.ClaimReward();
+                    await Open<DailyBonusPresenter>(DailyBonusEntrance.Prefab, new DailyBonusUIModel());
+                    break;
+                case "dailynointernet":
+                    // The connection goes while the panel is up: the watch stops the game's clock and its popup comes over it.
+                    await Open<DailyBonusPresenter>(DailyBonusEntrance.Prefab, new DailyBonusUIModel());
+                    Veyra.Time.TimeScale = 0;
+                    await Open<NoInternetPresenter>(NoInternetPresenter.Address, new DefaultModel());
+                    break;
+                case "nointernetdaily":
+                    // The watch's popup is up and the panel opens under it, here on a running clock so that it shows.
+                    Veyra.Time.TimeScale = 0;
+                    await Open<NoInternetPresenter>(NoInternetPresenter.Address, new DefaultModel());
+                    Veyra.Time.TimeScale = 1;
                     await Open<DailyBonusPresenter>(DailyBonusEntrance.Prefab, new DailyBonusUIModel());
                     break;
                 case "taskbarpromo":

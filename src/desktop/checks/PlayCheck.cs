@@ -13,7 +13,7 @@ namespace Zorvik.Desktop;
 /// The real game from its first scene on the player's own data folder, played by presses on its own controls up to
 /// the moment the check's name asks for: the level's entry banner, the HUD with its prop buttons full and empty, the still passengers' first bubbles, a vehicle tapped to go and be
 /// boarded, a blocked one bumping, a full one leaving, a wreck being mended, the pause popup, the prop
-/// and spot purchase popups with enough coins and too few, an extra spot bought for coins and taken by the next vehicle, the win screen and its close, its claim on to home or the next level, the revive popup, a real loss revived
+/// and spot purchase popups with enough coins and too few, the shop over the prop purchase popup from its coin counter and the toast over it for a price too high, an extra spot bought for coins and taken by the next vehicle, the win screen and its close, its claim on to home or the next level, the revive popup, a real loss revived
 /// for coins or given up from its notice on, and each prop just pressed (and the VIP lift's pick of a vehicle that cannot
 /// drive out, and its landing, boarding and departure in the VIP spot), the whole level solved from the first scene on, through its guide, to its win and on past its claim, and the lose screen of a player who parks the vehicles nobody waits for, with its notice and the retry up to the next try's entry banner, and the notice of a loss by each other rule. The window counts the
 /// picture's frames from that moment. A moment in motion (a prop's effect, a drive, a banner, a notice) stops the
@@ -26,7 +26,7 @@ internal static class PlayCheck
 {
     public static readonly string[] Names =
     [
-        "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-spot", "play-buy-spot-poor",
+        "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-prop-shop", "play-buy-prop-toast", "play-buy-spot", "play-buy-spot-poor",
         "play-unlock-spot",
         "play-banner", "play-board", "play-bump", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-fail-ambulance", "play-fail-firetruck", "play-fail-splice", "play-retry", "play-revive", "play-arrange", "play-jumble",
         "play-vip", "play-vip-pick", "play-vip-land", "play-win-claim", "play-solve", "play-rounds", "play-onward", "play-bubbles",
@@ -258,7 +258,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
         // The way to a resting level takes more or fewer steps, and random draws, on a busy machine: what the presses
         // set going draws from a seed of its own.
         Host.Random = new RandomSource(PlanSeed);
-        bool poor = Moment.EndsWith("-poor", StringComparison.Ordinal);
+        bool poor = Moment.EndsWith("-poor", StringComparison.Ordinal) || Moment == "buy-prop-toast";
         // The whole level is played on the player's own stock, as the win screen's coins show it.
         if (Moment != "solve")
         {
@@ -266,7 +266,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
             (int arrange, int jumble, int vip) = Moment switch
             {
                 "hud" or "bubbles" => (2, 0, 1),
-                "buy-prop" or "buy-prop-poor" => (1, 0, 1),
+                "buy-prop" or "buy-prop-poor" or "buy-prop-shop" or "buy-prop-toast" => (1, 0, 1),
                 _ => (1, 1, 1),
             };
             Stock(ItemId.PropArrange, arrange);
@@ -289,6 +289,20 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                     Then(() => Press(WindowManager.DefaultWindowManager?.Find<ItemPurchasePresenter>()?.View is { } popup
                         ? (popup.m_BtnGroup2CoinBuy is { } coins && coins.SceneObject.ActiveInHierarchy ? coins : popup.m_BtnGroup1CoinBuy)?.Transform : null));
                 }
+                break;
+            case "buy-prop-shop":
+                // The shop over the purchase popup, from the coin counter's plus, as a player short of coins goes.
+                PressProp(ItemId.PropJumble);
+                WaitUntil(() => IsShowing<ItemPurchasePresenter>(), then: PauseSettleFrames);
+                Then(() => Press(ResourceCoin.Get?.m_Button?.Transform));
+                WaitUntil(() => IsShowing<ShopPresenter>(), then: 0);
+                break;
+            case "buy-prop-toast":
+                // Too few coins for the prop: its coin price answers with the toast over the popup.
+                PressProp(ItemId.PropJumble);
+                WaitUntil(() => IsShowing<ItemPurchasePresenter>(), then: PauseSettleFrames);
+                Then(() => Press(WindowManager.DefaultWindowManager?.Find<ItemPurchasePresenter>()?.View is { } buy
+                    ? (buy.m_BtnGroup1CoinBuy is { IsActiveAndEnabled: true } first ? first : buy.m_BtnGroup2CoinBuy)?.Transform : null));
                 break;
             case "jumble":
                 // Pictured with half the changed places landed: new vehicles dropping in with their bursts beside old

@@ -2,7 +2,7 @@ namespace Veyra;
 
 /// <summary>
 /// Runs a controller's state machines on its object and writes their pose in the animator pass of every frame, on
-/// scaled time. Parameters and plays may be set at any time; a play takes effect at the next pass, and
+/// scaled time unless set to real time. Parameters and plays may be set at any time; a play takes effect at the next pass, and
 /// <see cref="Update(float)"/> runs a pass at once. Unknown states and parameters are warned about, never thrown.
 /// </summary>
 public sealed class Animator : SceneComponent
@@ -31,6 +31,11 @@ public sealed class Animator : SceneComponent
 
     /// <summary>Multiplies the time of every layer; 0 holds the pose.</summary>
     public float Speed { get; set; } = 1;
+
+    /// <summary>Runs on real time rather than the game's scaled clock: it goes on while the time scale is 0.</summary>
+    public bool UnscaledTime { get => _unscaledTime; set => _unscaledTime = value; }
+
+    [Serialized] private bool _unscaledTime;
 
     /// <summary>True while the object is active and the animator enabled and running a controller.</summary>
     public bool IsInitialized => IsActiveAndEnabled && Machine is not null;

@@ -1,6 +1,6 @@
 namespace Veyra;
 
-/// <summary>Advances every live animator once per frame, in the animator phase, by the frame's scaled time.</summary>
+/// <summary>Advances every live animator once per frame, in the animator phase, by the frame's scaled time or, for one set to it, its real time.</summary>
 internal sealed class AnimatorRunner : IFrameItem
 {
     private static AnimatorRunner? s_instance;
@@ -44,13 +44,13 @@ internal sealed class AnimatorRunner : IFrameItem
 
     public bool Tick()
     {
-        float deltaTime = Time.DeltaTime;
+        float deltaTime = Time.DeltaTime, unscaled = Time.UnscaledDeltaTime;
         // Animators enabled during the pass wait for the next frame; removed ones leave holes squeezed out below.
         int count = _animators.Count;
         for (int i = 0; i < count; i++)
         {
             if (_animators[i] is { } animator)
-                animator.Step(deltaTime);
+                animator.Step(animator.UnscaledTime ? unscaled : deltaTime);
         }
         Compact();
         return true;

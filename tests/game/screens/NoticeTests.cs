@@ -181,6 +181,38 @@ public sealed class NoticeTests
         Assert.True(step < covered / 4, $"the lower popup's darkness went {Seen(overLower)}");
     });
 
+    /// <summary>
+    /// A popup that draws on a canvas above the screens' (as the no-internet popup moves itself) stays the top one when
+    /// a popup of the screens' canvas opens after it: the layer keeps lying under the upper popup, over the lower one,
+    /// and goes under the lower one only once the upper has gone.
+    /// </summary>
+    [Fact]
+    public void APopupOpenedUnderOneOnAHigherCanvasLeavesTheLayerUnderTheUpperOne() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        SceneObject overlay = SceneObject.Create<RectTransform>("Overlay");
+        Canvas above = overlay.AddComponent<Canvas>();
+        (above.OverrideSorting, above.SortingOrder) = (true, 1000);
+        screens.Utils.RootCanvas!.SortingOrder = 20;
+        var upper = WindowManager.GetOrCreatePresenter<PausePresenter>(PausePresenter.Address);
+        await upper.Show(true);
+        upper.View!.Transform.SetParent(overlay.Transform, false);
+        await ScreenFixture.Frames(ScreenFixture.PopupInFrames);
+        BusSharedBackgroundInstance background = BusSharedBackgroundInstance.Get!;
+
+        var lower = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+        await lower.Show(true);
+        await ScreenFixture.Frames(2);
+        Transform under = lower.View!.Transform;
+        Assert.False(background.Transform.Parent == under.Parent && background.Transform.SiblingIndex < under.SiblingIndex, "the layer went under the lower popup");
+        Assert.Same(upper.View.GetComponentInChildren<BusSharedBackground>(), BusSharedBackgroundInstance.Trigger);
+
+        await upper.Dismiss();
+        await ScreenFixture.Frames(2);
+        Assert.Equal((under.Parent, under.SiblingIndex - 1), (background.Transform.Parent, background.Transform.SiblingIndex));
+        Assert.Equal(1, background.ShownAlpha, 2);
+    });
+
     /// <summary>How dark the layer and its trails make what lies at <paramref name="node"/>: all of them over the board (none).</summary>
     private static float Darkness(BusSharedBackgroundInstance background, Transform? node)
     {

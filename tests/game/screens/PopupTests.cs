@@ -169,6 +169,65 @@ public sealed class PopupTests
         Assert.True(replay.HasDestroyed);
     });
 
+    /// <summary>
+    /// The pause popup's close pressed while the popup still pops in, as a quick second tap after the pause button
+    /// does: the popup shrinks away from there over frames, instead of vanishing whole in the next frame, and is gone.
+    /// </summary>
+    [Fact]
+    public void ThePausePopupClosedWhileItStillComesInShrinksAwayFromThere() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        List<MessagePackage.PausePanelDismiss> dismissed = screens.Heard<MessagePackage.PausePanelDismiss>();
+        var pause = WindowManager.GetOrCreatePresenter<PausePresenter>(PausePresenter.Address);
+        pause.Show().Forget();
+        await ScreenFixture.Frames(6);
+        Assert.False(pause.Activated);
+
+        await ScreenFixture.Tap(Button(pause.View!, "Panel/Close"));
+        var seen = new List<(bool Shown, float Scale, float Alpha)>();
+        for (int frame = 0; frame < ScreenFixture.PopupOutFrames; frame++)
+        {
+            seen.Add((pause.Visibility, pause.HasDestroyed ? 0 : pause.View!.Transform.LocalScale.X, pause.HasDestroyed ? 0 : pause.View!.Alpha));
+            await ScreenFixture.Frames(1);
+        }
+
+        string frames = string.Join(" ", seen.Select(f => f.Shown ? $"{f.Scale:0.00}/{f.Alpha:0.00}" : "-"));
+        Assert.True(seen.Take(6).All(f => f.Shown), frames);
+        Assert.Contains(seen, f => f.Shown && f.Alpha is > 0.05f and < 0.95f);
+        Assert.True(pause.HasDestroyed, frames);
+        Assert.Single(dismissed);
+    });
+
+    /// <summary>
+    /// The no-internet popup comes while the watch holds the game's clock at 0: it pops in and darkens the screen
+    /// under it on real time, and shrinks away again, instead of standing in its first pose, unseen and undimmed.
+    /// </summary>
+    [Fact]
+    public void TheNoInternetPopupComesAndGoesWhileTheGamesClockStands() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        Time.TimeScale = 0;
+        try
+        {
+            var popup = WindowManager.GetOrCreatePresenter<Zorvik.NoInternet.NoInternetPresenter>(Zorvik.NoInternet.NoInternetPresenter.Address);
+            FrameTask showing = popup.Show();
+            await ScreenFixture.Frames(ScreenFixture.PopupInFrames);
+            BusSharedBackgroundInstance background = BusSharedBackgroundInstance.Get!;
+            Assert.True(showing.IsCompleted);
+            Assert.Equal((1f, 1f), (popup.View!.Transform.Find("Panel")!.LocalScale.X, popup.View.Alpha));
+            Assert.Equal(1, background.ShownAlpha, 2);
+
+            FrameTask leaving = popup.Dismiss();
+            await ScreenFixture.Frames(ScreenFixture.PopupOutFrames);
+            Assert.True(leaving.IsCompleted);
+            Assert.True(popup.HasDestroyed);
+        }
+        finally
+        {
+            Time.TimeScale = 1;
+        }
+    });
+
     [Fact]
     public void APopupPopsInBeforeItTakesTaps() => TestEngine.Run(async _ =>
     {

@@ -30,6 +30,7 @@ internal sealed class ScreenFixture : IDisposable
         (Toast.ToastController.PanelAddress, () => new NoticeTemplates(s_Kit).Toast().SceneObject),
         (FailToast.AssetKey, () => new NoticeTemplates(s_Kit).OutToast().SceneObject),
         (BusSharedBackgroundInstance.PrefabAssetKey, () => new NoticeTemplates(s_Kit).SharedBackground().SceneObject),
+        (Zorvik.NoInternet.NoInternetPresenter.Address, () => Authoring.Templates.Home.RateTemplates.NoInternet(s_Kit).SceneObject),
         (CoinFlight.EffectAddress, () => new NoticeTemplates(s_Kit).GoldCollect()),
     ];
 

@@ -4,7 +4,7 @@ using Corvane.UI;
 namespace Zorvik.Common;
 
 /// <summary>
-/// The one darkening layer under the topmost popup that asks for it. It follows the last enabled marker's window,
+/// The one darkening layer under the topmost popup that asks for it. It follows the topmost enabled marker's window,
 /// plays "Show" when the first marker arrives and "Hide" two frames after the last one leaves, so stacked popups
 /// share it without a flicker between them. Moving from one window to another, it hands its darkness over (see
 /// the hand-over part) rather than jumping. Its darkness is its own: a popup that fades out as it leaves does not
@@ -82,17 +82,44 @@ public sealed partial class BusSharedBackgroundInstance : SceneComponent
         DestroyTrails();
     }
 
+    /// <summary>
+    /// Takes the marker in and serves it when its window is the topmost of those asking. A marker enabled under a
+    /// window drawn above it (one on a canvas over the screens', as the no-internet popup is) waits below that one.
+    /// </summary>
     public async FrameTask Show(BusSharedBackground trigger)
     {
         int index = m_TriggerList.IndexOf(trigger);
-        if (index < 0)
-            m_TriggerList.Add(trigger);
-        else if (index == m_TriggerList.Count - 1)
+        if (index >= 0 && index == m_TriggerList.Count - 1)
             return;
-        else
-            (m_TriggerList[index], m_TriggerList[^1]) = (m_TriggerList[^1], m_TriggerList[index]);
-        MoveToWindow(trigger);
+        if (index >= 0)
+            m_TriggerList.RemoveAt(index);
+        int at = m_TriggerList.Count;
+        while (at > 0 && m_TriggerList[at - 1].Exists() && DrawsAbove(m_TriggerList[at - 1], trigger))
+            at--;
+        m_TriggerList.Insert(at, trigger);
+        if (at == m_TriggerList.Count - 1)
+            MoveToWindow(trigger);
         await ShowAsync();
+    }
+
+    /// <summary>Whether the window of <paramref name="a"/> is drawn above that of <paramref name="b"/>: by their canvases' order, then in the hierarchy.</summary>
+    private static bool DrawsAbove(BusSharedBackground a, BusSharedBackground b)
+    {
+        Transform first = a.Window?.Transform ?? a.Transform, second = b.Window?.Transform ?? b.Transform;
+        if (SortingCanvas(first) is { } upper && SortingCanvas(second) is { } lower && upper != lower && upper.SortingOrder != lower.SortingOrder)
+            return upper.SortingOrder > lower.SortingOrder;
+        return ResourceCoin.DrawsAfter(first, second);
+    }
+
+    /// <summary>The canvas whose order places the node: the nearest one that sorts on its own.</summary>
+    private static Canvas? SortingCanvas(Transform node)
+    {
+        for (Transform? at = node; at is not null; at = at.Parent)
+        {
+            if (at.SceneObject.GetComponent<Canvas>() is { } canvas && (canvas.OverrideSorting || canvas.IsRootCanvas))
+                return canvas;
+        }
+        return null;
     }
 
     public FrameTask Hide(BusSharedBackground trigger)
@@ -125,6 +152,10 @@ public sealed partial class BusSharedBackgroundInstance : SceneComponent
         s_Trigger = trigger;
         if (trigger.Window is not { } window || window.Transform.Parent is not { } parent)
             return;
+        // The layer keeps the clock of the popup it lies under: one that moves while the game's clock stands (the
+        // no-internet popup) darkens what is under it on real time too.
+        if (m_Animator.Exists())
+            m_Animator.UnscaledTime = window.GetComponent<Animator>() is { UnscaledTime: true };
         HandOver(window);
         Transform self = Transform;
         int k = window.Transform.SiblingIndex;

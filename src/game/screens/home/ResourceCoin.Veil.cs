@@ -15,8 +15,15 @@ public sealed partial class ResourceCoin
     private BusSharedBackgroundInstance? _overVeil;
     private Transform? _leftOwner;
 
+    // A bright copy of the counter left above the layer as the counter goes under it, and how long it has faded.
+    private CanvasGroup? _afterimage;
+    private float _afterimageSeconds;
+
     /// <summary>The counter stands above the fading darkening layer rather than beside its owner's view.</summary>
     public bool IsOverFadingVeil => _overVeil.Exists();
+
+    /// <summary>The bright copy of the counter fading out above the layer, while there is one.</summary>
+    internal CanvasGroup? Afterimage => _afterimage.Exists() ? _afterimage : null;
 
     /// <summary>
     /// Where the counter goes beside <paramref name="view"/>; above the layer instead when it was drawn over it,
@@ -25,12 +32,20 @@ public sealed partial class ResourceCoin
     private void PlaceBeside(Transform view, Transform? leaving)
     {
         BusSharedBackgroundInstance? veil = BusSharedBackgroundInstance.Live;
-        bool wasOver = veil is not null && SceneObject.ActiveInHierarchy && veil.ShownAlpha > 0
-            && DrawsAfter(m_Target!, veil.Transform) && OnlyLeavingAsk(veil, leaving);
+        bool drawnOver = veil is not null && SceneObject.ActiveInHierarchy && veil.ShownAlpha > 0 && DrawsAfter(m_Target!, veil.Transform);
+        bool wasOver = drawnOver && OnlyLeavingAsk(veil!, leaving);
         _overVeil = null;
         _leftOwner = null;
+        DropAfterimage();
         m_Target!.SetParent(view.Parent ?? view, true);
         m_Target.SiblingIndex = view.SiblingIndex + 1;
+        if (drawnOver && !wasOver && leaving is not null && DrawsAfter(veil!.Transform, m_Target))
+        {
+            // A popup under the one that left still asks for the layer, which passes to it: the counter's place is
+            // under the layer now, and it darkens over the hand-over instead of in one frame.
+            LeaveAfterimage(veil);
+            return;
+        }
         if (!wasOver || !DrawsAfter(veil!.Transform, m_Target) || veil.Transform.Parent is not { } layer)
             return;
         m_Target.SetParent(layer, true);
@@ -42,6 +57,7 @@ public sealed partial class ResourceCoin
     /// <summary>Once the layer has faded, or a popup has come to take it, the counter goes back beside its owner.</summary>
     private void FollowVeil()
     {
+        FadeAfterimage();
         if (_overVeil is null)
             return;
         if (_overVeil.Exists() && _overVeil.ShownAlpha > 0 && OnlyLeavingAsk(_overVeil, _leftOwner))
@@ -49,6 +65,46 @@ public sealed partial class ResourceCoin
         (_overVeil, _leftOwner) = (null, null);
         if (m_TopParentStack.Count > 0 && m_TopParentStack.Peek().m_ViewTransform is { } view && view.Exists() && m_Target.Exists())
             PlaceBeside(view, null);
+    }
+
+    /// <summary>
+    /// A copy of the counter as it was drawn, above the layer and everything on it, that fades out over the layer's
+    /// hand-over while the counter under it darkens: the two cross from bright to dark.
+    /// </summary>
+    private void LeaveAfterimage(BusSharedBackgroundInstance veil)
+    {
+        if (!m_Self.Exists() || veil.Transform.Parent is not { } layer)
+            return;
+        SceneObject copy = EngineObject.Instantiate(m_Self.SceneObject, m_Target, false);
+        copy.Name = m_Self.SceneObject.Name + "Afterimage";
+        copy.Transform.SetParent(layer, true);
+        copy.Transform.SetAsLastSibling();
+        foreach (Selectable pressable in copy.GetComponentsInChildren<Selectable>(true))
+            pressable.Enabled = false;
+        CanvasGroup group = copy.GetComponent<CanvasGroup>() ?? copy.AddComponent<CanvasGroup>();
+        (group.Alpha, group.BlocksRaycasts, group.Interactable) = (1, false, false);
+        (_afterimage, _afterimageSeconds) = (group, 0);
+    }
+
+    private void FadeAfterimage()
+    {
+        if (_afterimage is null)
+            return;
+        _afterimageSeconds += Veyra.Time.UnscaledDeltaTime;
+        float progress = _afterimageSeconds / BusSharedBackgroundInstance.HandoverSeconds;
+        if (!_afterimage.Exists() || progress >= 1)
+        {
+            DropAfterimage();
+            return;
+        }
+        _afterimage.Alpha = 1 - Eases.Evaluate(Ease.InOutSine, progress);
+    }
+
+    private void DropAfterimage()
+    {
+        if (_afterimage.Exists())
+            EngineObject.Destroy(_afterimage.SceneObject);
+        _afterimage = null;
     }
 
     /// <summary>No popup asks for the layer but the one leaving, if any.</summary>

@@ -232,7 +232,8 @@ public sealed class ResourceCoinTests
     /// A popup that showed the counter leaves over the home screen, whose counter it was: the counter stays above the
     /// darkening layer while the layer fades, instead of darkening in one frame under it, and is back beside the home
     /// screen once the layer has gone. With another popup still under it, the counter goes under the layer at once,
-    /// where the home screen's counter belongs while that popup stands.
+    /// where the home screen's counter belongs while that popup stands, and a bright copy of it left above the layer
+    /// fades out as the layer passes to the lower popup, so that the counter darkens over the hand-over.
     /// </summary>
     [Theory, InlineData(false), InlineData(true)]
     public void ThePopupThatShowedTheCounterLeavesAndTheCounterStaysAboveTheLayerWhileItFades(bool lowerPopupStays) => TestEngine.Run(async _ =>
@@ -256,9 +257,12 @@ public sealed class ResourceCoinTests
         await popup.Dismiss();
         coin.RemoveThisViewData(shown);
         var frames = new List<(float Alpha, bool Over)>();
+        var copies = new List<float>();
         for (int frame = 0; frame < 40; frame++)
         {
             frames.Add((veil.ShownAlpha, ResourceCoin.DrawsAfter(coin.m_Target!, veil.Transform)));
+            CanvasGroup? copy = coin.Afterimage;
+            copies.Add(copy.Exists() && ResourceCoin.DrawsAfter(copy.Transform, veil.Transform) ? copy.Alpha : -1);
             await ScreenFixture.Frames(1);
         }
 
@@ -266,8 +270,14 @@ public sealed class ResourceCoinTests
         if (lowerPopupStays)
         {
             Assert.True(frames.All(f => f.Alpha > 0.99f && !f.Over), seen);
+            string faded = string.Join(" ", copies.Select(a => a.ToString("0.00")));
+            Assert.True(copies[0] > 0.9f, faded);
+            float step = copies.Zip(copies.Skip(1), (a, b) => MathF.Abs(Math.Max(b, 0) - Math.Max(a, 0))).Max();
+            Assert.True(step < 0.25f, faded);
+            Assert.Null(coin.Afterimage);
             return;
         }
+        Assert.DoesNotContain(copies, a => a >= 0);
         Assert.True(frames.Where(f => f.Alpha > 0).All(f => f.Over), seen);
         Assert.Equal(0, veil.ShownAlpha, 3);
         Assert.False(coin.IsOverFadingVeil);

@@ -116,11 +116,24 @@ public sealed class PausePresenter : WindowPresenter<PausePanel, DefaultModel>
 
     public void OnClickBtnRetry() => RetryAsync().Forget();
 
-    /// <summary>Says the popup is gone and removes it.</summary>
+    /// <summary>
+    /// Says the popup is gone and removes it. Pressed while the popup still pops in (its window not yet taking
+    /// input, so a dismissal would skip its Out and drop it whole), it first hides, which plays the Out from there.
+    /// </summary>
     public void ClosePanel()
     {
         SendDismiss();
-        Dismiss().Forget();
+        if (Visibility && !Activated)
+            HideThenDismissAsync().Forget();
+        else
+            Dismiss().Forget();
+    }
+
+    private async FrameTask HideThenDismissAsync()
+    {
+        await Hide();
+        if (!IsDisposed)
+            await Dismiss();
     }
 
     private async FrameTask HomeAsync()
