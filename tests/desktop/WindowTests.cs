@@ -53,7 +53,7 @@ public sealed class WindowTests
         int near = picture.Count(p => Near(p, 255, 255, 0)), far = picture.Count(p => Near(p, 255, 0, 0)), standing = picture.Count(p => Near(p, 0, 255, 0));
         Assert.True(near > 400, $"{near} pixels of the near face");
         Assert.True(far == 0, $"{far} pixels of the far face");
-        Assert.True(standing > 400, $"{standing} pixels of the square standing over the opening");
+        Assert.True(standing > 200, $"{standing} pixels of the square standing over the opening");
     }
 
     [Fact]

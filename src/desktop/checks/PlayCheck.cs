@@ -360,8 +360,10 @@ internal sealed class PlayCheckDriver : SceneComponent
                     _beltBumped = BeltVehicle(leaving: false);
                     TapAt(_beltBumped?.Transform);
                 });
-                WaitUntil(() => _beltBumped is not { } bumped || !bumped.Exists() || !bumped.AtState<Zorvik.VehicleImpl.StatePark>(), then: 0);
-                WaitUntil(() => _beltBumped is not { } bumped || !bumped.Exists() || bumped.AtState<Zorvik.VehicleImpl.StatePark>(), then: 0);
+                // A press the game took sets the vehicle going within a few frames; one it refused is not waited for.
+                int pressedFor = 0;
+                WaitUntil(() => ++pressedFor > BumpStartFrames || _beltBumped is not { } bumped || !bumped.Exists() || !bumped.AtState<Zorvik.VehicleImpl.StatePark>(), then: 0);
+                WaitUntil(() => _beltBumped is not { } bumped || !bumped.Exists() || bumped.AtState<Zorvik.VehicleImpl.StatePark>() || bumped.IsInStation, then: 0);
                 WaitUntil(() => BeltVehicle(leaving: true) is not null, then: 0);
                 Then(() =>
                 {
@@ -616,12 +618,15 @@ internal sealed class PlayCheckDriver : SceneComponent
             && scene.VehicleContainers.OfType<VehicleContainerConveyorBelt>().Any(belt => belt.GetRemainVehicleIds().Contains(_solution[_nextTap]));
     }
 
+    private const int BumpStartFrames = 60;
+
     /// <summary>The belt vehicle the belt walk bumps against a wall.</summary>
     private Vehicle? _beltBumped;
 
     /// <summary>
-    /// A parked vehicle on the board's belt, whole inside the belt's window: with <paramref name="leaving"/> one the
-    /// opening lets out, else one that a wall still holds in, riding towards the opening so that it is seen whole.
+    /// A parked vehicle on the board's belt, whole inside the belt's window and in the half of it that the belt carries
+    /// towards the opening, so that it stays as it is while the press is made: with <paramref name="leaving"/> one
+    /// the opening lets out, else one whose middle a wall still covers.
     /// </summary>
     private static Vehicle? BeltVehicle(bool leaving)
     {
@@ -629,15 +634,21 @@ internal sealed class PlayCheckDriver : SceneComponent
             return null;
         foreach (VehicleContainerConveyorBelt belt in scene.VehicleContainers.OfType<VehicleContainerConveyorBelt>())
         {
+            Vector3 right = Vector3.Transform(Vector3.UnitX, belt.Transform.LocalRotation);
+            float opening = belt.BeltExitWidth * scene.VehicleScale * 0.5f;
             foreach (InternalVehicleInfo slot in belt.m_InternalVehicleInfos)
             {
                 if (slot.ActiveVehicle is not { } vehicle || !vehicle.Exists() || !vehicle.SceneObject.ActiveSelf || !vehicle.AtState<Zorvik.VehicleImpl.StatePark>()
                     || !belt.IsVehicleInShowRange(vehicle))
                     continue;
-                bool free = belt.IsVehicleInExitRange(vehicle) && state.VehicleContext.CanVehicleDriveOut(vehicle);
-                // The belt rides towards its left: a vehicle right of the opening is still to pass it.
-                bool ahead = Vector3.Dot(vehicle.Transform.Position - belt.Transform.Position, belt.Transform.Right) > 0;
-                if (leaving ? free : !free && ahead && !state.VehicleContext.CanVehicleDriveOut(vehicle))
+                // The belt rides towards its left: a vehicle right of the opening's middle is still to pass it.
+                float along = Vector3.Dot(vehicle.Transform.LocalPosition - belt.Transform.LocalPosition, right);
+                if (along <= 0)
+                    continue;
+                bool found = leaving
+                    ? belt.IsVehicleInExitRange(vehicle) && state.VehicleContext.CanVehicleDriveOut(vehicle)
+                    : along > opening && along < (belt.BeltViewWidth * scene.VehicleScale - vehicle.Size.X) * 0.5f && !state.VehicleContext.CanVehicleDriveOut(vehicle);
+                if (found)
                     return vehicle;
             }
         }

@@ -179,7 +179,7 @@ internal static class WindowChecks
         writer.SetFloat("_StencilComp", (float)CompareFunction.Always);
         writer.SetFloat("_DepthReset", 1);
         writer.RenderQueue = RenderQueues.Transparent - 10;
-        foreach ((string name, Color color, float height, float size, int order) in (ReadOnlySpan<(string, Color, float, float, int)>)[("Near face", Yellow, -0.2f, 1, 0), ("Far face", Red, -0.6f, 0.5f, 1)])
+        foreach ((string name, Color color, float height, float size, int order) in (ReadOnlySpan<(string, Color, float, float, int)>)[("Near face", Yellow, -0.2f, 1, 0), ("Far face", Red, -0.6f, 0.3f, 1)])
         {
             SceneObject face = Ground(name, color, new(0, height, 0), size);
             MeshRenderer renderer = face.GetComponent<MeshRenderer>()!;

@@ -123,14 +123,15 @@ public sealed class ContainerMotionTests
     });
 
     /// <summary>
-    /// While the lower layer waits and rises below the board, each of its stencilled parts is drawn over the ground
-    /// that lies in front of it: hidden by the ground, the vehicle is missing from the pit and pops up in pieces as
-    /// each part comes through the board's plane.
+    /// While the lower layer waits and rises below the board, the platform clears the ground's depth inside its
+    /// opening and each stencilled part keeps its own depth: hidden by the ground, the vehicle was missing from the
+    /// pit and popped up in pieces; drawn over everything, its far faces showed through its near ones (a dark rim
+    /// round its base) until the landing frame turned it back to its board look.
     /// </summary>
     [Theory]
     [InlineData(40)]
     [InlineData(63)]
-    public void ARisingVehicleIsSeenInThePitAndNotHiddenByTheGroundAboveIt(int number) => TestEngine.Run(test =>
+    public void ARisingVehicleIsSeenInThePitByItsOwnDepthAndNotHiddenByTheGroundAboveIt(int number) => TestEngine.Run(test =>
     {
         using var game = new WholeLevel();
         (VehicleContainerElevator elevator, List<int> taps) = StartAt<VehicleContainerElevator>(test, game, number);
@@ -146,14 +147,16 @@ public sealed class ContainerMotionTests
                     || material.GetFloat("_StencilComp") != StencilEqual || renderer.Transform.Position.Y >= game.Scene.vehicleRoot!.Position.Y)
                     continue;
                 below++;
-                if (material.DepthComparison != CompareFunction.Always)
-                    hidden.Add($"{renderer.SceneObject.Name} (depth {material.DepthComparison})");
+                bool ownDepth = material.DepthComparison == CompareFunction.LessEqual && (!material.IsTransparent || material.WritesDepthWhenBlended);
+                if (!ownDepth)
+                    hidden.Add($"{renderer.SceneObject.Name} (depth {material.DepthComparison}, queue {material.RenderQueue})");
             }
         };
         PlayWhileItStands(test, game, taps, elevator, "the elevator's lower layer to rise");
 
         Assert.True(below > 0, "no part of the lower layer was seen below the board");
-        Assert.True(hidden.Count == 0, $"hidden by the ground: {string.Join(", ", hidden)}");
+        Assert.All(elevator._spriteRenderers, writer => Assert.True(writer.Material!.ResetsDepth, $"{writer.SceneObject.Name} leaves the ground's depth in the opening"));
+        Assert.True(hidden.Count == 0, $"drawn without its own depth: {string.Join(", ", hidden)}");
         Assert.Empty(game.Errors);
     });
 
