@@ -364,6 +364,8 @@ internal sealed class PlayCheckDriver : SceneComponent
                 int pressedFor = 0;
                 WaitUntil(() => ++pressedFor > BumpStartFrames || _beltBumped is not { } bumped || !bumped.Exists() || !bumped.AtState<Zorvik.VehicleImpl.StatePark>(), then: 0);
                 WaitUntil(() => _beltBumped is not { } bumped || !bumped.Exists() || bumped.AtState<Zorvik.VehicleImpl.StatePark>() || bumped.IsInStation, then: 0);
+                // The game takes no tap within a second of the last.
+                Wait(TapDebounceFrames);
                 WaitUntil(() => BeltVehicle(leaving: true) is not null, then: 0);
                 Then(() =>
                 {
@@ -618,7 +620,7 @@ internal sealed class PlayCheckDriver : SceneComponent
             && scene.VehicleContainers.OfType<VehicleContainerConveyorBelt>().Any(belt => belt.GetRemainVehicleIds().Contains(_solution[_nextTap]));
     }
 
-    private const int BumpStartFrames = 60;
+    private const int BumpStartFrames = 60, TapDebounceFrames = 70;
 
     /// <summary>The belt vehicle the belt walk bumps against a wall.</summary>
     private Vehicle? _beltBumped;
