@@ -353,7 +353,11 @@ internal sealed class PlayCheckDriver : SceneComponent
                 // first press on the belt; the single picture stops the clock as the vehicle that left stands at its
                 // spot.
                 Repeat(() => SolutionReachesTheBelt() || PlayTheSolution());
-                Then(() => Reached = true);
+                Then(() =>
+                {
+                    Reached = true;
+                    _holdWhen = () => _beltLeaving is { } gone && (!gone.Exists() || gone.IsInStation);
+                });
                 WaitUntil(() => BeltVehicle(leaving: false) is not null, then: 0);
                 Then(() =>
                 {
@@ -369,9 +373,8 @@ internal sealed class PlayCheckDriver : SceneComponent
                 WaitUntil(() => BeltVehicle(leaving: true) is not null, then: 0);
                 Then(() =>
                 {
-                    Vehicle? leaving = BeltVehicle(leaving: true);
-                    TapAt(leaving?.Transform);
-                    _holdWhen = () => leaving is not { } gone || !gone.Exists() || gone.IsInStation;
+                    _beltLeaving = BeltVehicle(leaving: true);
+                    TapAt(_beltLeaving?.Transform);
                 });
                 break;
             case "board":
@@ -622,8 +625,8 @@ internal sealed class PlayCheckDriver : SceneComponent
 
     private const int BumpStartFrames = 60, TapDebounceFrames = 70;
 
-    /// <summary>The belt vehicle the belt walk bumps against a wall.</summary>
-    private Vehicle? _beltBumped;
+    /// <summary>The belt vehicles the belt walk bumps against a wall and sends off the belt.</summary>
+    private Vehicle? _beltBumped, _beltLeaving;
 
     /// <summary>
     /// A parked vehicle on the board's belt, whole inside the belt's window and in the half of it that the belt carries
