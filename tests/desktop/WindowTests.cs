@@ -44,6 +44,18 @@ public sealed class WindowTests
         Assert.Null(picture.Centre(p => Near(p, 0, 0, 255)));
     }
 
+    [Theory]
+    [InlineData("low")]
+    [InlineData("high")]
+    public void ASolidBelowAnOpeningInTheGroundShowsItsNearFaceAndNothingStandingInFrontIsLost(string quality)
+    {
+        Picture picture = WindowRun.Check("pit", 270, 480, quality);
+        int near = picture.Count(p => Near(p, 255, 255, 0)), far = picture.Count(p => Near(p, 255, 0, 0)), standing = picture.Count(p => Near(p, 0, 255, 0));
+        Assert.True(near > 400, $"{near} pixels of the near face");
+        Assert.True(far == 0, $"{far} pixels of the far face");
+        Assert.True(standing > 200, $"{standing} pixels of the square standing over the opening");
+    }
+
     [Fact]
     public void ARenderTextureKeepsItsOrientationAndHasDepth()
     {

@@ -67,7 +67,7 @@ internal static class ShotsCommand
     private static readonly Dictionary<string, int> s_playFrames = new()
     {
         [BannerCheck] = HeldFrames, [RetryCheck] = HeldFrames, [FailCheck] = HeldFrames, ["play-arrange"] = HeldFrames, ["play-jumble"] = HeldFrames, ["play-vip"] = HeldFrames,
-        ["play-vip-pick"] = HeldFrames, ["play-board"] = HeldFrames, ["play-depart"] = HeldFrames, [MendCheck] = HeldFrames, ["play-win-close"] = HeldFrames, ["play-win"] = 150, ["play-unlock-spot"] = HeldFrames,
+        ["play-vip-pick"] = HeldFrames, ["play-board"] = HeldFrames, ["play-depart"] = HeldFrames, [MendCheck] = HeldFrames, ["play-win-close"] = HeldFrames, ["play-win"] = 150, ["play-unlock-spot"] = HeldFrames, ["play-unlock-spot-ad"] = HeldFrames,
         [s_ruleFailChecks[0]] = HeldFrames, [s_ruleFailChecks[1]] = HeldFrames, [s_ruleFailChecks[2]] = HeldFrames,
         [TaskBarPayoutPrefix + "gift"] = HeldFrames, [TaskBarPayoutPrefix + "fill"] = HeldFrames, [TaskBarPayoutPrefix + "collect"] = HeldFrames,
         [ReviveCheck] = HeldFrames, ["play-vip-land"] = HeldFrames, ["play-win-claim"] = HeldFrames,
@@ -93,6 +93,10 @@ internal static class ShotsCommand
     private static readonly int[] BannerLevels = [25, 10];
 
     private const string BoardCheck = "play-hud", BannerCheck = "play-banner";
+
+    /// <summary>The vehicle belt's walk, on a player at a short level with a belt, whose solution soon clears its way.</summary>
+    private const string BeltCheck = "play-belt";
+    private const int BeltLevel = 183;
 
     /// <summary>
     /// The board whose picture holds the still passengers' first bubbles, grown in, beside the wrench's gear: its
@@ -142,7 +146,7 @@ internal static class ShotsCommand
             bool payable = Save(TaskBarPayoutLevel, collecting, output, ["--taskbar", $"{TaskBarPayoutCollected}", "--prompts-seen"]);
             foreach (string check in CheckNames(game, display))
             {
-                if (RendererProofs.Contains(check) || check.StartsWith(GuidePrefix, StringComparison.Ordinal) || check == BubblesCheck)
+                if (RendererProofs.Contains(check) || check.StartsWith(GuidePrefix, StringComparison.Ordinal) || check == BubblesCheck || check == BeltCheck)
                     continue;
                 if (!check.StartsWith(PlayPrefix, StringComparison.Ordinal))
                     runs.Add((check, ["--check", check, "--data", Path.Combine(work, check), .. s_fleetingFrames.TryGetValue(check, out int fleeting) ? ["--frames", $"{fleeting}"] : (string[])[]]));
@@ -160,7 +164,7 @@ internal static class ShotsCommand
                 _ => (played, playable),
             };
 
-            foreach ((string prefix, string check, int[] levels, int shotFrames) in ((string, string, int[], int)[])[("board", BoardCheck, BoardLevels, PlayPopupFrames), ("banner", BannerCheck, BannerLevels, HeldFrames)])
+            foreach ((string prefix, string check, int[] levels, int shotFrames) in ((string, string, int[], int)[])[("board", BoardCheck, BoardLevels, PlayPopupFrames), ("banner", BannerCheck, BannerLevels, HeldFrames), ("belt", BeltCheck, [BeltLevel], HeldFrames)])
             {
                 foreach (int level in levels)
                 {

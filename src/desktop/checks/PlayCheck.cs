@@ -27,7 +27,7 @@ internal static class PlayCheck
     public static readonly string[] Names =
     [
         "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-prop-shop", "play-buy-prop-toast", "play-buy-spot", "play-buy-spot-poor",
-        "play-unlock-spot",
+        "play-unlock-spot", "play-unlock-spot-ad", "play-belt",
         "play-banner", "play-board", "play-bump", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-fail-ambulance", "play-fail-firetruck", "play-fail-splice", "play-retry", "play-revive", "play-arrange", "play-jumble",
         "play-vip", "play-vip-pick", "play-vip-land", "play-win-claim", "play-solve", "play-rounds", "play-onward", "play-bubbles",
         .. PlayCheckDriver.TurnMoments,
@@ -366,11 +366,11 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 // A press on the board where the first locked extra spot stands; the ray caster finds it.
                 Then(() => TapAt(GameScene.Get?.parkingSpots.OfType<ParkingSpotAd>().FirstOrDefault(spot => spot.Exists() && !spot.IsEnable)?.Transform));
                 break;
-            case "unlock-spot":
-                // A player down to the last open spot buys the first locked extra one for coins, through its press
-                // and its popup, and the vehicles after it take the last open spot and then the new one. A
-                // sequence runs from the press on the spot; the single picture stops the clock as the next vehicle
-                // stands in the new spot.
+            case "unlock-spot" or "unlock-spot-ad":
+                // A player down to the last open spot buys the first locked extra one, for coins or by watching an
+                // advertisement (the service layer's stand-in grants it at once), through its press and its popup,
+                // and the vehicles after it take the last open spot and then the new one. A sequence runs from the
+                // press on the spot; the single picture stops the clock as the next vehicle stands in the new spot.
                 Repeat(() => FreeOpenSpots() <= 1 || ParkWhatNobodyWaitsFor());
                 WaitUntil(() => GameScene.Get is not { } resting || IsAtRest(resting), then: 0);
                 Then(() =>
@@ -382,11 +382,43 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 Wait(LockedLookFrames);
                 Then(() => TapAt(_unlocked?.Transform));
                 WaitUntil(() => IsShowing<PurchaseParkingSpacePresenter>(), then: PauseSettleFrames);
-                Then(() => Press(WindowManager.DefaultWindowManager?.Find<PurchaseParkingSpacePresenter>()?.View?.GetButton(ButtonRole.CoinBuy)?.Transform));
+                ButtonRole pay = Moment == "unlock-spot-ad" ? ButtonRole.AdBuy : ButtonRole.CoinBuy;
+                Then(() => Press(WindowManager.DefaultWindowManager?.Find<PurchaseParkingSpacePresenter>()?.View?.GetButton(pay)?.Transform));
                 WaitUntil(() => _unlocked is not { } spot || spot.IsEnable && !spot.IsParkingSpacePanelOpening, then: 0);
                 // The next vehicles go at the level's pace, without waiting for the boardings: the last open spot
                 // is taken, and then the new one.
                 Repeat(() => _unlocked is not { } spot || !spot.Exists() || spot.ParkingVehicle.Exists() || ParkWhatNobodyWaitsFor(atRest: false));
+                break;
+            case "belt":
+                // The vehicle belt, once the level's solution has cleared the belt's way onto the board: a vehicle
+                // still behind a wall beside the opening, tapped, bumps and rides on; one inside the opening, tapped,
+                // drives off the belt to a spot, and the belt carries its empty slot on. A sequence runs from the
+                // first press on the belt; the single picture stops the clock as the vehicle that left stands at its
+                // spot.
+                Repeat(() => SolutionReachesTheBelt() || PlayTheSolution());
+                Then(() =>
+                {
+                    Reached = true;
+                    _holdWhen = () => _beltLeaving is { } gone && (!gone.Exists() || gone.IsInStation);
+                });
+                WaitUntil(() => BeltVehicle(leaving: false) is not null, then: 0);
+                Then(() =>
+                {
+                    _beltBumped = BeltVehicle(leaving: false);
+                    TapAt(_beltBumped?.Transform);
+                });
+                // A press the game took sets the vehicle going within a few frames; one it refused is not waited for.
+                int pressedFor = 0;
+                WaitUntil(() => ++pressedFor > BumpStartFrames || _beltBumped is not { } bumped || !bumped.Exists() || !bumped.AtState<Zorvik.VehicleImpl.StatePark>(), then: 0);
+                WaitUntil(() => _beltBumped is not { } bumped || !bumped.Exists() || bumped.AtState<Zorvik.VehicleImpl.StatePark>() || bumped.IsInStation, then: 0);
+                // The game takes no tap within a second of the last.
+                Wait(TapDebounceFrames);
+                WaitUntil(() => BeltVehicle(leaving: true) is not null, then: 0);
+                Then(() =>
+                {
+                    _beltLeaving = BeltVehicle(leaving: true);
+                    TapAt(_beltLeaving?.Transform);
+                });
                 break;
             case "board":
                 // The solution's first vehicle: it drives out to a spot, its passengers board, and it leaves full;
@@ -713,6 +745,51 @@ internal sealed partial class PlayCheckDriver : SceneComponent
 
     /// <summary>The extra spot the unlock's walk buys.</summary>
     private ParkingSpotAd? _unlocked;
+
+    /// <summary>The solution's next tap is a vehicle on the belt, and what the last tap set going has played out.</summary>
+    private bool SolutionReachesTheBelt()
+    {
+        _solution ??= SolutionTaps();
+        return _nextTap < _solution.Count && GameScene.Get is { } scene && IsAtRest(scene)
+            && scene.VehicleContainers.OfType<VehicleContainerConveyorBelt>().Any(belt => belt.GetRemainVehicleIds().Contains(_solution[_nextTap]));
+    }
+
+    private const int BumpStartFrames = 60, TapDebounceFrames = 70;
+
+    /// <summary>The belt vehicles the belt walk bumps against a wall and sends off the belt.</summary>
+    private Vehicle? _beltBumped, _beltLeaving;
+
+    /// <summary>
+    /// A parked vehicle on the board's belt, whole inside the belt's window and in the half of it that the belt carries
+    /// towards the opening, so that it stays as it is while the press is made: with <paramref name="leaving"/> one
+    /// the opening lets out, else one whose middle a wall still covers.
+    /// </summary>
+    private static Vehicle? BeltVehicle(bool leaving)
+    {
+        if (GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state)
+            return null;
+        foreach (VehicleContainerConveyorBelt belt in scene.VehicleContainers.OfType<VehicleContainerConveyorBelt>())
+        {
+            Vector3 right = Vector3.Transform(Vector3.UnitX, belt.Transform.LocalRotation);
+            float opening = belt.BeltExitWidth * scene.VehicleScale * 0.5f;
+            foreach (InternalVehicleInfo slot in belt.m_InternalVehicleInfos)
+            {
+                if (slot.ActiveVehicle is not { } vehicle || !vehicle.Exists() || !vehicle.SceneObject.ActiveSelf || !vehicle.AtState<Zorvik.VehicleImpl.StatePark>()
+                    || !belt.IsVehicleInShowRange(vehicle))
+                    continue;
+                // The belt rides towards its left: a vehicle right of the opening's middle is still to pass it.
+                float along = Vector3.Dot(vehicle.Transform.LocalPosition - belt.Transform.LocalPosition, right);
+                if (along <= 0)
+                    continue;
+                bool found = leaving
+                    ? belt.IsVehicleInExitRange(vehicle) && state.VehicleContext.CanVehicleDriveOut(vehicle)
+                    : along > opening && along < (belt.BeltViewWidth * scene.VehicleScale - vehicle.Size.X) * 0.5f && !state.VehicleContext.CanVehicleDriveOut(vehicle);
+                if (found)
+                    return vehicle;
+            }
+        }
+        return null;
+    }
 
     /// <summary>The open spots of the plain kind, unlocked at the start, that no vehicle has booked.</summary>
     private static int FreeOpenSpots() =>

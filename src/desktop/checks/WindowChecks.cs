@@ -12,7 +12,7 @@ internal static class WindowChecks
 
     public const int DisplayLayer = 5;
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "target", "release", "idle", "scroll", "ui", "canvas", "widgets", "vip-lift-and-wrench", "jumble-and-emoji", "passengers", "passengers-three-queues", "counters", "lights", "driving", "vehicles", RidersCheck.Name, "ring", "containers", PlatformCheck.Name, .. FloorCheck.Names, TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names, .. DevToolsCheck.Names, .. LegacyCheck.Names, .. NotificationsCheck.Names, .. MetaCheck.Names, .. WheelAndSupplyCheck.Names, .. PlayCheck.Names, .. GuideCheck.Names];
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "pit", "target", "release", "idle", "scroll", "ui", "canvas", "widgets", "vip-lift-and-wrench", "jumble-and-emoji", "passengers", "passengers-three-queues", "counters", "lights", "driving", "vehicles", RidersCheck.Name, "ring", "containers", PlatformCheck.Name, .. FloorCheck.Names, TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names, .. DevToolsCheck.Names, .. LegacyCheck.Names, .. NotificationsCheck.Names, .. MetaCheck.Names, .. WheelAndSupplyCheck.Names, .. PlayCheck.Names, .. GuideCheck.Names];
 
     public static void Build(string name)
     {
@@ -21,6 +21,7 @@ internal static class WindowChecks
             case "axes": Axes(); break;
             case "overlay": Overlay(); break;
             case "stencil": Stencil(); break;
+            case "pit": Pit(); break;
             case "target": Target(); break;
             case "release": Axes(); break;
             case "idle": Axes(); break;
@@ -160,6 +161,36 @@ internal static class WindowChecks
         tester.SetFloat("_Stencil", 5);
         tester.SetFloat("_StencilComp", (float)CompareFunction.Equal);
         tester.RenderQueue = RenderQueues.Geometry + 10;
+    }
+
+    /// <summary>
+    /// An opening in green ground, marked blue with stencil 5 by a writer that clears the ground's depth there; below
+    /// it a solid seen only through the mark: a yellow near face over a red far one, the far one drawn last, so only
+    /// the solid's own depth hides it. A green square standing over the opening's edge stays in front.
+    /// </summary>
+    private static void Pit()
+    {
+        BoardCamera();
+        Material ground = Ground("Ground", Green, default, 5).GetComponent<MeshRenderer>()!.SharedMaterial!;
+        ground.RenderQueue = RenderQueues.Ground;
+        ground.SetColor("_Color", Color.Hex(0x008000));
+        Material writer = Ground("Opening", Blue, new(0, 0.01f, 0), 1.6f).GetComponent<MeshRenderer>()!.SharedMaterial!;
+        writer.SetFloat("_Stencil", 5);
+        writer.SetFloat("_StencilComp", (float)CompareFunction.Always);
+        writer.SetFloat("_DepthReset", 1);
+        writer.RenderQueue = RenderQueues.Transparent - 10;
+        foreach ((string name, Color color, float height, float size, int order) in (ReadOnlySpan<(string, Color, float, float, int)>)[("Near face", Yellow, -0.2f, 1, 0), ("Far face", Red, -0.6f, 0.3f, 1)])
+        {
+            SceneObject face = Ground(name, color, new(0, height, 0), size);
+            MeshRenderer renderer = face.GetComponent<MeshRenderer>()!;
+            renderer.SortingOrder = order;
+            Material solid = renderer.SharedMaterial!;
+            solid.SetFloat("_Stencil", 5);
+            solid.SetFloat("_StencilComp", (float)CompareFunction.Equal);
+            solid.SetFloat("_ZWrite", 1);
+            solid.RenderQueue = RenderQueues.Transparent;
+        }
+        Ground("Standing by", Green, new(0.8f, 0.3f, 0), 0.5f);
     }
 
     /// <summary>

@@ -197,8 +197,36 @@ internal sealed unsafe partial class GlRenderer
             }
             if (!small) copy.Draw(head.SubMesh, instances, Quality.Instancing, TriangleSet.GlossyTopFirst);
         }
+        else if (!topFirst && material.WritesDepthWhenBlended)
+        {
+            Rlgl.EnableDepthMask();
+            copy.Draw(head.SubMesh, instances, Quality.Instancing, TriangleSet.TopFirst);
+            Rlgl.DisableDepthMask();
+        }
         else copy.Draw(head.SubMesh, instances, Quality.Instancing, topFirst ? TriangleSet.TopFirst : TriangleSet.AsBuilt);
         if (overAll) Rlgl.EnableDepthTest();
+        if (material.ResetsDepth) ResetDepth(head, copy, instances, material, blended: !topFirst);
+    }
+
+    /// <summary>
+    /// Draws the item again where its own stencil reference stands, writing only depth, at the far plane: an opening
+    /// in the ground that the item marked no longer hides what lies below it.
+    /// </summary>
+    private void ResetDepth(in DrawItem head, GpuMesh copy, ReadOnlySpan<Instance> instances, Material material, bool blended)
+    {
+        // Drawn straight after the item, with its program still in use: a flush of rlgl's batch here would unbind it.
+        Gl.Enable(Gl.StencilTest);
+        Gl.StencilFunc(Gl.Equal, material.StencilReference, 0xFF);
+        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
+        Gl.DepthFunc(Gl.Always);
+        Gl.DepthRange(1, 1);
+        Gl.ColorMask(0, 0, 0, 0);
+        Rlgl.EnableDepthMask();
+        copy.Draw(head.SubMesh, instances, Quality.Instancing, TriangleSet.AsBuilt);
+        Gl.ColorMask(1, 1, 1, 1);
+        Gl.DepthRange(0, 1);
+        Gl.DepthFunc(Gl.LessEqual);
+        if (blended) Rlgl.DisableDepthMask();
     }
 
     /// <summary>Pixels that a length of the item's mesh spans on screen, at the item's distance and scale.</summary>

@@ -64,6 +64,19 @@ public sealed class Material : MaterialValues
     public CompareFunction DepthComparison =>
         HasValue("_ZTest") ? (CompareFunction)Math.Clamp(GetInt("_ZTest"), 0, 8) : CompareFunction.LessEqual;
 
+    /// <summary>
+    /// "_ZWrite" 1: a blended draw that writes its depth as it goes, so that a solid seen only through a stencil
+    /// hides its own far faces; blended draws otherwise write none.
+    /// </summary>
+    public bool WritesDepthWhenBlended => HasValue("_ZWrite") && GetInt("_ZWrite") == 1;
+
+    /// <summary>
+    /// "_DepthReset" 1: where the draw has written its stencil reference, the depth is then put back to the far
+    /// plane, so that what is drawn after it through that stencil is hidden by nothing drawn before it there, as if
+    /// seen down an opening in the ground.
+    /// </summary>
+    public bool ResetsDepth => HasValue("_DepthReset") && GetInt("_DepthReset") == 1;
+
     /// <summary>True when the shader declares the property or a value of that name was set.</summary>
     public bool HasProperty(string name) => ShaderLibrary.Declares(Shader, name) || HasValue(name);
 

@@ -10,7 +10,7 @@ public partial class Vehicle
     private const int ElevatorQueue = 3000;
     private const float StencilEqual = 3;
     private const float StencilAlways = 8;
-    private const float DepthAlways = 8, DepthLessEqual = 4;
+    private const float DepthLessEqual = 4;
     private const int RunSmokeTailMilliseconds = 400;
 
     // Squared distance below which the cached centre counts as never computed.
@@ -89,8 +89,11 @@ public partial class Vehicle
                 material.RenderQueue = isElevator ? ElevatorQueue : OpaqueQueue;
             material.SetFloat("_StencilComp", isElevator ? StencilEqual : StencilAlways);
             material.SetFloat("_Stencil", isElevator ? id : 0);
-            // Waiting below the board, the vehicle is seen through the opening, not hidden by the ground over it.
-            material.SetFloat("_ZTest", isElevator ? DepthAlways : DepthLessEqual);
+            // Waiting below the board, the vehicle is seen through the opening: the platform clears the ground's
+            // depth there, and the vehicle, drawn after it, keeps its own depth, so its near faces hide its far ones
+            // as they do once it stands on the board.
+            material.SetFloat("_ZTest", DepthLessEqual);
+            material.SetFloat("_ZWrite", isElevator ? 1 : 0);
         }
     }
 

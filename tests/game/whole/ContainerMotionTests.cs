@@ -123,14 +123,15 @@ public sealed class ContainerMotionTests
     });
 
     /// <summary>
-    /// While the lower layer waits and rises below the board, each of its stencilled parts is drawn over the ground
-    /// that lies in front of it: hidden by the ground, the vehicle is missing from the pit and pops up in pieces as
-    /// each part comes through the board's plane.
+    /// While the lower layer waits and rises below the board, the platform clears the ground's depth inside its
+    /// opening and each stencilled part keeps its own depth: hidden by the ground, the vehicle was missing from the
+    /// pit and popped up in pieces; drawn over everything, its far faces showed through its near ones (a dark rim
+    /// round its base) until the landing frame turned it back to its board look.
     /// </summary>
     [Theory]
     [InlineData(40)]
     [InlineData(63)]
-    public void ARisingVehicleIsSeenInThePitAndNotHiddenByTheGroundAboveIt(int number) => TestEngine.Run(test =>
+    public void ARisingVehicleIsSeenInThePitByItsOwnDepthAndNotHiddenByTheGroundAboveIt(int number) => TestEngine.Run(test =>
     {
         using var game = new WholeLevel();
         (VehicleContainerElevator elevator, List<int> taps) = StartAt<VehicleContainerElevator>(test, game, number);
@@ -146,14 +147,16 @@ public sealed class ContainerMotionTests
                     || material.GetFloat("_StencilComp") != StencilEqual || renderer.Transform.Position.Y >= game.Scene.vehicleRoot!.Position.Y)
                     continue;
                 below++;
-                if (material.DepthComparison != CompareFunction.Always)
-                    hidden.Add($"{renderer.SceneObject.Name} (depth {material.DepthComparison})");
+                bool ownDepth = material.DepthComparison == CompareFunction.LessEqual && (!material.IsTransparent || material.WritesDepthWhenBlended);
+                if (!ownDepth)
+                    hidden.Add($"{renderer.SceneObject.Name} (depth {material.DepthComparison}, queue {material.RenderQueue})");
             }
         };
         PlayWhileItStands(test, game, taps, elevator, "the elevator's lower layer to rise");
 
         Assert.True(below > 0, "no part of the lower layer was seen below the board");
-        Assert.True(hidden.Count == 0, $"hidden by the ground: {string.Join(", ", hidden)}");
+        Assert.All(elevator._spriteRenderers, writer => Assert.True(writer.Material!.ResetsDepth, $"{writer.SceneObject.Name} leaves the ground's depth in the opening"));
+        Assert.True(hidden.Count == 0, $"drawn without its own depth: {string.Join(", ", hidden)}");
         Assert.Empty(game.Errors);
     });
 
@@ -589,6 +592,60 @@ public sealed class ContainerMotionTests
     });
 
     /// <summary>Starts the shipped level and answers its first container of the kind, with the level's solution.</summary>
+    /// <summary>
+    /// A belt vehicle tapped while a wall still covers its way bumps and rides on with the belt: the belt carries it
+    /// through its bump as it carries the others. One held where its bump began while the belt moved on jumped sideways
+    /// to its place in the frame its bump ended.
+    /// </summary>
+    [Fact]
+    public void ABeltVehicleThatBumpsAWallRidesTheBeltThroughItsBump() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (VehicleContainerConveyorBelt belt, List<int> taps) = StartAt<VehicleContainerConveyorBelt>(test, game, BeltLevel);
+        foreach (int vid in taps.TakeWhile(vid => !belt.GetRemainVehicleIds().Contains(vid)))
+            game.TapUntilTaken(test, vid);
+        Vector3 right = Vector3.Transform(Vector3.UnitX, belt.Transform.LocalRotation);
+        float opening = belt.BeltExitWidth * game.Scene.VehicleScale * 0.5f;
+        float Along(Vehicle vehicle) => Vector3.Dot(vehicle.Transform.LocalPosition - belt.Transform.LocalPosition, right);
+        Vehicle? walled = null;
+        game.Until(test, () => (walled = belt.m_InternalVehicleInfos.Select(slot => slot.ActiveVehicle).FirstOrDefault(vehicle => vehicle.Exists()
+            && vehicle.SceneObject.ActiveSelf && vehicle.AtState<Zorvik.VehicleImpl.StatePark>() && Along(vehicle) > opening + 0.05f
+            && Along(vehicle) < (belt.BeltViewWidth * game.Scene.VehicleScale - vehicle.Size.X) * 0.5f)) is not null, 600, "a belt vehicle behind a wall");
+        var steps = new List<float>();
+        bool bumped = false;
+        float last = Along(walled!);
+        game.AfterFrame = () =>
+        {
+            bumped |= walled!.AtState<Zorvik.VehicleImpl.StateCollide>();
+            float now = Along(walled);
+            steps.Add(MathF.Abs(now - last));
+            last = now;
+        };
+        // The belt's own step a frame, as it carries the vehicle before the tap.
+        game.Frames(test, 4);
+        float belts = steps.Max();
+        steps.Clear();
+        // Sent as a tap sends it: the drive-out test finds the wall across its way.
+        walled!.MoveToStation(game.State.GetAvailableParkingSpot()!);
+        var seen = new List<string>();
+        for (int frame = 0; frame < 300 && !(bumped && walled.AtState<Zorvik.VehicleImpl.StatePark>()); frame++)
+        {
+            game.Frames(test, 1);
+            string state = walled.FsmBehavior?.Current?.GetType().Name ?? "none";
+            if (seen.Count == 0 || seen[^1] != state)
+                seen.Add(state);
+        }
+        Assert.True(bumped, $"the vehicle behind the wall did not bump: {string.Join(", ", seen)}; at {Along(walled):0.00}, the opening {opening:0.00}");
+        game.Frames(test, 5);
+        game.AfterFrame = null;
+
+        Assert.True(belts > 0, "the belt did not move");
+        Assert.True(steps.Max() <= belts * 3, $"the vehicle moved {steps.Max():0.000} along the belt in one frame; the belt moves {belts:0.000}");
+        Assert.Empty(game.Errors);
+    });
+
+    private const int BeltLevel = 183;
+
     private static (T Container, List<int> Taps) StartAt<T>(EngineTest test, WholeLevel game, int number) where T : VehicleContainer
     {
         (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);

@@ -194,6 +194,8 @@ public sealed class ContainerTemplates : IContentRegistration
         Sprite well = OnBoard(bundle, ArtMeshes.FindPicture(sources, "well"), WellPixelsPerUnit);
         // Drawn before the vehicles so that the lower layer can test the stencil they write.
         Material writer = SpriteMaterial(bundle, "elevator_stencil", Color.Hex(Pit), WriterQueue, writesStencil: true);
+        // Where they mark the opening the ground's depth goes, so the lower layer below it keeps its own depth.
+        writer.SetFloat("_DepthReset", 1);
         SceneObject sprites = Child(root, "Sprites");
         sprites.Transform.LocalPosition = new Vector3(0, SpriteLift * 2, 0);
         elevator._frameSprite = Flat(sprites, "Frame", well, SpriteMaterial(bundle, "elevator_frame", Color.Hex(Hazard), FrameQueue), 0, FrameRim);

@@ -179,7 +179,7 @@ public partial class VehicleContainerConveyorBelt : ICollisionBodyProvider
             if (vehicle.AtState<StatePark>())
                 vehicle.Transform.LocalPosition = target;
             else if (vehicle.AtState<StateCollide>() && vehicle.FsmBehavior?.GetState<StateCollide>() is { } bump)
-                bump.InitPosition = target;
+                bump.CarryAlong(target);
         }
     }
 

@@ -42,6 +42,19 @@ public partial class StateCollide : FsmStateBase
         set => _initVehiclePosition = value;
     }
 
+    /// <summary>
+    /// The ground under the bump moves, as a belt does: the bump's start becomes <paramref name="initPosition"/>, and
+    /// the contact point and the vehicle itself move by as much, so the vehicle rides the belt through its bump
+    /// instead of standing still and catching up with its place in one frame as it comes back.
+    /// </summary>
+    public void CarryAlong(Vector3 initPosition)
+    {
+        Vector3 shift = initPosition - _initVehiclePosition;
+        _initVehiclePosition = initPosition;
+        _collideVehiclePosition += shift;
+        _vt.LocalPosition += shift;
+    }
+
     /// <summary>Where the front touches the blocker; for tests and effects.</summary>
     public Vector3 CollideVehiclePosition => _collideVehiclePosition;
 
