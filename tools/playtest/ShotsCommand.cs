@@ -99,6 +99,14 @@ internal static class ShotsCommand
     private const int BeltLevel = 183;
 
     /// <summary>
+    /// Two moments no stored solution brings about, each on a player at a level that has them: two vehicles leaving
+    /// within one turn of the turn vehicles (27), pictured as the turn runs on, and a locked gear vehicle tapped (39),
+    /// pictured as its wreck shakes.
+    /// </summary>
+    private const string TurnCheck = "play-turn-twice", GearCheck = "play-gear-locked";
+    private const int TurnLevel = 27, GearLevel = 39, TurnFrames = 12, GearFrames = 10;
+
+    /// <summary>
     /// The board whose picture holds the still passengers' first bubbles, grown in, beside the wrench's gear: its
     /// check stops the game's clock at them, and is pictured on that board alone.
     /// </summary>
@@ -146,7 +154,7 @@ internal static class ShotsCommand
             bool payable = Save(TaskBarPayoutLevel, collecting, output, ["--taskbar", $"{TaskBarPayoutCollected}", "--prompts-seen"]);
             foreach (string check in CheckNames(game, display))
             {
-                if (RendererProofs.Contains(check) || check.StartsWith(GuidePrefix, StringComparison.Ordinal) || check == BubblesCheck || check == BeltCheck)
+                if (RendererProofs.Contains(check) || check.StartsWith(GuidePrefix, StringComparison.Ordinal) || check == BubblesCheck || check is BeltCheck or TurnCheck or GearCheck)
                     continue;
                 if (!check.StartsWith(PlayPrefix, StringComparison.Ordinal))
                     runs.Add((check, ["--check", check, "--data", Path.Combine(work, check), .. s_fleetingFrames.TryGetValue(check, out int fleeting) ? ["--frames", $"{fleeting}"] : (string[])[]]));
@@ -164,7 +172,7 @@ internal static class ShotsCommand
                 _ => (played, playable),
             };
 
-            foreach ((string prefix, string check, int[] levels, int shotFrames) in ((string, string, int[], int)[])[("board", BoardCheck, BoardLevels, PlayPopupFrames), ("banner", BannerCheck, BannerLevels, HeldFrames), ("belt", BeltCheck, [BeltLevel], HeldFrames)])
+            foreach ((string prefix, string check, int[] levels, int shotFrames) in ((string, string, int[], int)[])[("board", BoardCheck, BoardLevels, PlayPopupFrames), ("banner", BannerCheck, BannerLevels, HeldFrames), ("belt", BeltCheck, [BeltLevel], HeldFrames), ("turns", TurnCheck, [TurnLevel], TurnFrames), ("gear", GearCheck, [GearLevel], GearFrames)])
             {
                 foreach (int level in levels)
                 {
