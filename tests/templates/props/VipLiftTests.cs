@@ -7,12 +7,12 @@ namespace Zorvik.Authoring.Templates.Tests.Props;
 /// <summary>The VIP lift's graph, played on its aircraft as the prop plays it, through the frames of a game.</summary>
 public sealed class VipLiftTests
 {
-    // The aircraft comes in (0.3 s), lifts the vehicle (0.45 s), crosses (0.8 s), sets it down (0.45 s) and leaves
-    // (0.4 s): the prop lets the vehicle go when the lift ends, so each of its waits counts once.
-    private const float LiftSeconds = 0.3f + 0.45f + 0.8f + 0.45f + 0.4f;
+    // The prop lets the vehicle go when the lift ends: that must come as the aircraft has gone, give or take the
+    // frames in which each step hands on to the next, not a wait later.
+    private const int HandOnFrames = 6;
 
     [Fact]
-    public void TheLiftEndsAsItsAircraftHasLeft() => TestEngine.Run(async test =>
+    public void TheLiftEndsAsItsAircraftHasGone() => TestEngine.Run(async test =>
     {
         var sources = new ContentSources();
         new PropEffectContent().Register(sources);
@@ -20,6 +20,7 @@ public sealed class VipLiftTests
         SceneObject Made(string address) =>
             EngineObject.Instantiate((SceneObject)bundle.Entries.Single(entry => entry.Address == address).Main);
         SceneObject aircraft = Made("Effect_Aircraft_4.prefab");
+        Transform craft = aircraft.Transform.Find("Craft")!;
         FeedbacksPlayer lift = Made("Effect_Aircraft_Feedbacks.prefab").GetComponent<FeedbacksPlayer>()!;
         var vehicle = new SceneObject("Vehicle");
         lift.Transform.Find("EndPoint")!.Position = new Vector3(2, 0, 3);
@@ -30,16 +31,21 @@ public sealed class VipLiftTests
         test.RunFrame();
 
         FrameTask playing = lift.PlayAsync(PropVip.LiftEvent);
-        int frames = 0;
-        while (!playing.IsCompleted && frames < 600)
+        int frame = 0, cameIn = -1, gone = -1;
+        while (!playing.IsCompleted && frame < 600)
         {
             await FrameTask.NextFrame();
-            frames++;
+            frame++;
+            float size = craft.LocalScale.X;
+            if (cameIn < 0 && size >= 1)
+                cameIn = frame;
+            else if (cameIn >= 0 && gone < 0 && size <= 0)
+                gone = frame;
         }
 
         Assert.True(playing.IsCompleted, "the lift never ended");
-        // A few frames over, as each step hands on to the next at a frame's end; a wait counted twice is 0.4 s over.
-        Assert.InRange(frames * Time.StepSeconds, LiftSeconds, LiftSeconds + 0.2f);
+        Assert.True(cameIn > 0 && gone > cameIn, $"the aircraft came in at frame {cameIn} and was gone at {gone}");
+        Assert.InRange(frame - gone, 0, HandOnFrames);
         Assert.False(aircraft.ActiveSelf, "the aircraft still stands when the lift has ended");
     });
 }
