@@ -1,5 +1,6 @@
 using Zorvik.Authoring.Art;
 using Zorvik.Authoring.Pipeline;
+using SeatCounterLook = Zorvik.Authoring.Templates.Vehicles.SpotTemplates.CounterLook;
 
 namespace Zorvik.Authoring.Templates.Flow;
 
@@ -35,7 +36,7 @@ public sealed class GameSceneContent : IContentRegistration
         bundle.Add("flow/mesh/shadow_plane", shadowPlane, File);
         AnimationClip unlock = SpotUnlock();
         bundle.Add("flow/anim/spot_unlock", unlock, File);
-        Vehicles.SpotTemplates.CounterLook seats = Vehicles.SpotTemplates.CounterLook.Make();
+        SeatCounterLook seats = SeatCounterLook.Make();
         bundle.Add("flow/mesh/seat_bubble", seats.Bubble, File);
         bundle.Add("flow/material/seat_bubble", seats.Material, File);
         bundle.Add("flow/material/seat_count", seats.Text, File);
@@ -60,7 +61,7 @@ public sealed class GameSceneContent : IContentRegistration
     }
 
     public static SceneObject Build(ContentSources sources, Material ground, Material plastic, Material shadowOnly, Mesh shadowPlane,
-        AnimationClip? spotUnlock = null, Vehicles.SpotTemplates.CounterLook? seats = null)
+        AnimationClip? spotUnlock = null, SeatCounterLook? seats = null)
     {
         var root = new SceneObject("GameScene");
         root.SetActive(false);
@@ -84,7 +85,7 @@ public sealed class GameSceneContent : IContentRegistration
         scene.m_PlaneOnlyShadow = Child(root, "PlaneOnlyShadow", new Vector3(0, 0.001f, Backdrop.BoardCentre.Y));
         // The board's ground takes its own shadows; the plane draws only in the copy the jumble raises over its mask.
         Renderer(scene.m_PlaneOnlyShadow, shadowPlane, shadowOnly, castsShadow: false).Enabled = false;
-        scene.parkingSpots = [.. Enumerable.Range(0, SpotCount).Select(i => Spot(sources, root, i, plastic, spotUnlock ??= SpotUnlock(), seats ??= Vehicles.SpotTemplates.CounterLook.Make()))];
+        scene.parkingSpots = [.. Enumerable.Range(0, SpotCount).Select(i => Spot(sources, root, i, plastic, spotUnlock ??= SpotUnlock(), seats ??= SeatCounterLook.Make()))];
         LevelLight(root);
         return root;
     }
@@ -94,7 +95,7 @@ public sealed class GameSceneContent : IContentRegistration
     private static readonly Vector3 CounterOffset = new(-0.1f, 0.06f, 0.78f);
 
     private static ParkingSpot Spot(ContentSources sources, SceneObject root, int index, Material plastic, AnimationClip unlock,
-        Vehicles.SpotTemplates.CounterLook seats)
+        SeatCounterLook seats)
     {
         SceneObject spot = Child(root, $"Spot {index}", new Vector3(Backdrop.SpotX(index), 0, Backdrop.SpotZ));
         // A spot faces back towards the board: a vehicle drives in nose first and reverses out onto the road.

@@ -47,7 +47,7 @@ public sealed class TrafficLightAreaTemplate : IContentRegistration
 
     public static SceneObject Build(Sprite? lamp, Sprite? casing) => Build(lamp, casing, null, LightController(), Materials());
 
-    public static SceneObject Build(Sprite? lamp, Sprite? casing, Sprite? glow, AnimatorController controller, LampMaterials materials)
+    private static SceneObject Build(Sprite? lamp, Sprite? casing, Sprite? glow, AnimatorController controller, LampMaterials materials)
     {
         var root = new SceneObject(SceneName);
         var groupObject = new SceneObject("PassengerQueueGroup");
@@ -93,8 +93,8 @@ public sealed class TrafficLightAreaTemplate : IContentRegistration
         Sprite(face, "Casing", look.Casing, new Vector2(LampSize * 1.5f, LampSize * 2.6f), Casing, 0, 0);
         foreach ((string name, Color colour, float up, bool lit) in Lamps)
         {
-            Sprite(face, name + GlowSuffix, look.Glow, new Vector2(LampSize * GlowSize), colour, up, -0.003f).SharedMaterial = look.Materials.Glow(lit);
-            Sprite(face, name, look.Lamp, new Vector2(LampSize, LampSize), colour, up, -0.006f).SharedMaterial = look.Materials.Lens(lit);
+            Sprite(face, name + GlowSuffix, look.Glow, new Vector2(LampSize * GlowSize), colour, up, GlowLift).SharedMaterial = look.Materials.Glow(lit);
+            Sprite(face, name, look.Lamp, new Vector2(LampSize, LampSize), colour, up, LensLift).SharedMaterial = look.Materials.Lens(lit);
         }
         var pole = new SceneObject("Pole");
         pole.Transform.SetParent(light.Transform, false);
@@ -108,13 +108,14 @@ public sealed class TrafficLightAreaTemplate : IContentRegistration
         return (player, animator);
     }
 
-    public const string LightControllerAddress = "TrafficLight.controller";
+    private const string LightControllerAddress = "TrafficLight.controller";
     public const string FaceName = "Face";
-    public const string RedLamp = "Red", GreenLamp = "Green", GlowSuffix = "Glow";
-    public const string RestState = "Rest", GreenState = "Green", RedState = "Red";
+    public const string RedLamp = "Red", GreenLamp = "Green";
+    private const string GlowSuffix = "Glow";
+    private const string RestState = "Rest", GreenState = "Green", RedState = "Red";
 
     /// <summary>How long the light takes to pass from one lamp to the other.</summary>
-    public const float ChangeSeconds = 0.35f;
+    private const float ChangeSeconds = 0.35f;
 
     /// <summary>An unlit lens keeps this much of its colour: a dark glass of the lamp's own hue on the casing.</summary>
     public const float OffShade = 0.3f;
@@ -122,6 +123,9 @@ public sealed class TrafficLightAreaTemplate : IContentRegistration
     private const float GlowSize = 2.2f;
     private const float GlowAlpha = 0.55f;
     private const float Swell = 1.18f;
+    // How far a lamp's glow and its lens stand in front of the casing (the face's -z), the lens in front of its glow,
+    // so that each draws over what lies behind it.
+    private const float GlowLift = -0.003f, LensLift = -0.006f;
 
     private static readonly (string Name, Color Colour, float Up, bool LitAtRest)[] Lamps =
         [(RedLamp, Red, LampSize * 0.6f, true), (GreenLamp, Green, -LampSize * 0.6f, false)];
@@ -133,7 +137,7 @@ public sealed class TrafficLightAreaTemplate : IContentRegistration
     /// The lamps' materials, whose tint is each lamp's look at rest (red lit, green dark) until the light's animator
     /// first writes it: the first frame of a level shows the light as it stands.
     /// </summary>
-    public sealed record LampMaterials(Material LitLens, Material DarkLens, Material LitGlow, Material DarkGlow)
+    private sealed record LampMaterials(Material LitLens, Material DarkLens, Material LitGlow, Material DarkGlow)
     {
         public Material Lens(bool lit) => lit ? LitLens : DarkLens;
 
@@ -142,7 +146,7 @@ public sealed class TrafficLightAreaTemplate : IContentRegistration
         public IEnumerable<Material> All => [LitLens, DarkLens, LitGlow, DarkGlow];
     }
 
-    public static LampMaterials Materials()
+    private static LampMaterials Materials()
     {
         static Material Tinted(string name, Color tint)
         {
@@ -155,7 +159,7 @@ public sealed class TrafficLightAreaTemplate : IContentRegistration
     }
 
     /// <summary>A lens's tint at a lit share from 0 (dark) to 1 (lit).</summary>
-    public static Color Shade(float lit)
+    private static Color Shade(float lit)
     {
         float v = OffShade + (1 - OffShade) * lit;
         return new Color(v, v, v, 1);
@@ -167,7 +171,7 @@ public sealed class TrafficLightAreaTemplate : IContentRegistration
     /// Stands red at rest; "Green" and "Red" pass the light from one lamp to the other: the lit one dims as the other
     /// eases up, its lens and glow swelling a little past their size and settling back.
     /// </summary>
-    public static AnimatorController LightController()
+    private static AnimatorController LightController()
     {
         AnimatorController controller = Asset.Create<AnimatorController>();
         controller.Name = "TrafficLight";
@@ -186,10 +190,10 @@ public sealed class TrafficLightAreaTemplate : IContentRegistration
         float seconds = ChangeSeconds;
         string on = towardGreen ? GreenLamp : RedLamp, off = towardGreen ? RedLamp : GreenLamp;
         // Eased both ways: the change starts and ends softly, the two lamps crossing half-way.
-        Curve Ease(float from, float to) => still ? Curve.Linear(0, to, seconds, to) : Curve.EaseInOut(0, from, seconds, to);
+        Curve Passing(float from, float to) => still ? Curve.Linear(0, to, seconds, to) : Curve.EaseInOut(0, from, seconds, to);
         void Lens(string lamp, float from, float to)
         {
-            Curve level = Ease(from, to);
+            Curve level = Passing(from, to);
             foreach (string channel in new[] { "r", "g", "b" })
                 clip.SetCurve($"{FaceName}/{lamp}", nameof(SpriteRenderer), $"material._Color.{channel}", Map(level, l => Shade(l).R));
             clip.SetCurve($"{FaceName}/{lamp}", nameof(SpriteRenderer), "material._Color.a", Curve.Linear(0, 1, seconds, 1));

@@ -147,8 +147,7 @@ public sealed class PropEffectContent : IContentRegistration
         Board flight = Entry("AnimAircraft01");
         EffectGraph.Of(Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
             Show(Entry("GoAircraft")),
-            // The lift starts before the frame's animator pass, so the arrival is waited out as it plays; the leaving
-            // comes after a move's last frame, past that pass, and is waited out by its length.
+            // Each of the aircraft's states is waited out as it plays, wherever in the frame it starts.
             Animate(flight, AircraftArrive),
             MoveTo(vehicle, aboveStart, RiseSeconds, Ease.Linear, Ease.InOutSine, Ease.Linear),
             // It turns on the way to face as it will stand in the spot: it comes down square onto it. Nothing follows
@@ -157,7 +156,7 @@ public sealed class PropEffectContent : IContentRegistration
                 Sequence(
                     MoveTo(vehicle, aboveEnd, CrossSeconds, Ease.InOutSine, Ease.Linear, Ease.InOutSine),
                     MoveTo(vehicle, end, LandSeconds, Ease.Linear, Ease.InOutSine, Ease.Linear),
-                    Animate(flight, AircraftLeave, then: LeaveSeconds),
+                    Animate(flight, AircraftLeave),
                     Hide(Entry("GoAircraft"))),
                 TurnTo(vehicle, end, CrossSeconds)))).Into(root);
         return root;

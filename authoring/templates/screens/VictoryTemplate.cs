@@ -4,6 +4,7 @@ using Zorvik.Authoring.Kit;
 using Zorvik.Authoring.Templates.Features.TaskBar;
 using Zorvik.Common;
 using static Zorvik.Authoring.Templates.Screens.ScreenAnim;
+using TaskBarView = Zorvik.TaskBar.Scripts.View.TaskBar;
 using static Zorvik.Authoring.Templates.UiKit;
 
 namespace Zorvik.Authoring.Templates.Screens;
@@ -93,11 +94,11 @@ public sealed class VictoryTemplate(UiKit kit)
     /// make, a little narrower than the card. A player outside the activity sees the card's plain foot, and nothing
     /// else moves.
     /// </summary>
-    private Zorvik.TaskBar.Scripts.View.TaskBar TaskBar(Transform window)
+    private TaskBarView TaskBar(Transform window)
     {
         RectTransform place = Rect(window, "TaskBarPlace", new(0, BarY), TaskBarTemplates.BarSize);
         place.LocalScale = new Vector3(BarScale, BarScale, 1);
-        Zorvik.TaskBar.Scripts.View.TaskBar bar = new TaskBarTemplates(kit).Bar(place, Vector2.Zero);
+        TaskBarView bar = new TaskBarTemplates(kit).Bar(place, Vector2.Zero);
         bar.SceneObject.SetActive(false);
         return bar;
     }

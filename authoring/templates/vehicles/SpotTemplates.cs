@@ -13,7 +13,8 @@ public static class SpotTemplates
     // The counter's tail points at the spot's kerb end (a spot faces the board, so that end lies behind it), a
     // little over the ground, and its bubble stands over the pavement, clear of the vehicle and its arrow.
     private static readonly Vector3 CounterPlace = new(0, 0.06f, -0.78f);
-    // The board camera's pitch: the counter is saved square to it, and turns to the real camera when shown.
+    // The board camera's pitch, as the first scene sets it (FirstSceneContent): the counter is saved square to it, and
+    // turns to the real camera when shown.
     private const float CameraPitch = 56;
     // The bubble's body and its tail, in the face's plane (x across, y up), the tail's tip at the face's origin.
     private const float BodyHalfWidth = 0.25f, BodyBottom = 0.085f, BodyTop = 0.42f, BodyRadius = 0.1f, TailHalfWidth = 0.065f;
@@ -110,7 +111,7 @@ public static class SpotTemplates
     /// The counter's bubble, facing -z as the text does: a white rounded body with a tail below, on a rim of ink a
     /// little behind it. The tint of the vehicle's colour turns the body that colour and leaves the rim dark.
     /// </summary>
-    public static Mesh BubbleMesh()
+    private static Mesh BubbleMesh()
     {
         var vertices = new List<Vector3>();
         var colors = new List<Color32>();

@@ -94,7 +94,8 @@ public sealed class VehicleClips
     /// <summary>
     /// The wreck's rattle towards a side (x) or its nose or tail (z): sideways it slides and leans, lengthwise it
     /// rocks, each swing easing in and out of its turn. It is over by four fifths of the clip and stands square
-    /// after: a hit holds its pose some 31 frames on, a little into the clip's second round, and finds it at rest.
+    /// after: a hit holds its pose <see cref="HitPause.PauseAfterFrames"/> frames on, near the end of the clip's
+    /// first round, and finds it at rest.
     /// </summary>
     private AnimationClip Rattle(string name, int side, int ahead)
     {

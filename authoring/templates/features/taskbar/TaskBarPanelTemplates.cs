@@ -231,15 +231,17 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
         TextLabel number = Label(gift, "Number", null, new(0, -110), new(340, 100), 84, Color.White, VioletLine);
         Role(states, TextRole.Number, number, localize: false);
 
+        // The gift moves to the bar's head and shrinks toward the head's size over one flight.
+        const float FlightSeconds = 0.45f;
         // Nothing follows side-by-side chains: what comes after the flight goes on in the chain that shrinks the gift.
         window.FeedbacksPlayer = EffectGraph.Of(
             Event(FeedbacksPlayer.DEFAULT_EVENT_NAME,
                 Pop(gift, 1.25f, 0.35f),
                 Delay(0.25f),
                 Together(
-                    MoveTo(gift, end, 0.45f, Ease.InQuad, Ease.InCubic),
+                    MoveTo(gift, end, FlightSeconds, Ease.InQuad, Ease.InCubic),
                     Sequence(
-                        Scale(gift, 0.35f, 0.45f),
+                        Scale(gift, 0.35f, FlightSeconds),
                         // Landed, the gift shrinks into the bar rather than vanishing at a third of its size.
                         Scale(gift, 0f, 0.1f),
                         Hide(new[] { gift.SceneObject }),
@@ -318,6 +320,8 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
     private Step Flight(string name, FeedbacksPlayer coins, Transform?[] anchors)
     {
         string[] ends = ["End1", "End2", "End3", "End3"];
+        // Each item moves and shrinks over one flight, then shrinks away into its end.
+        const float FlightSeconds = 0.55f;
         return Event(name,
             Together([
                 PlayOther(coins),
@@ -326,8 +330,8 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
                     Pop(anchor!, 1.2f, 0.2f),
                     // Nothing follows side-by-side chains: the landing goes on in the chain that shrinks the item.
                     Together(
-                        MoveTo(anchor, Entry(ends[i]), 0.55f, Ease.InQuad, Ease.InCubic),
-                        Sequence(Scale(anchor!, 0.3f, 0.55f), Scale(anchor!, 0f, 0.12f), Fire("Vibration")))))]));
+                        MoveTo(anchor, Entry(ends[i]), FlightSeconds, Ease.InQuad, Ease.InCubic),
+                        Sequence(Scale(anchor!, 0.3f, FlightSeconds), Scale(anchor!, 0f, 0.12f), Fire("Vibration")))))]));
     }
 
     /// <summary>One granted item: its picture and its count, at the address its item names.</summary>

@@ -169,13 +169,13 @@ public sealed class TaskBarTemplates(UiKit kit)
     }
 
     /// <summary>The counter's body, the part its clip moves.</summary>
-    public const string GameCollectBody = "Body";
+    private const string GameCollectBody = "Body";
 
     /// <summary>The counter's one state, played from its start each time the counter is borrowed and shown.</summary>
-    public const string GameCollectShown = "Shown";
+    private const string GameCollectShown = "Shown";
 
     /// <summary>The counter's length: the second it stands over the vehicle.</summary>
-    public const float GameCollectSeconds = 1f;
+    private const float GameCollectSeconds = 1f;
 
     private const float GameCollectFrom = 0.4f;
 

@@ -54,10 +54,10 @@ public class SpinEmoji : SceneComponent
     public float m_bodyRaise;
 
     /// <summary>The tail leans at most this many degrees from straight down (or up), so that it still hangs from the body.</summary>
-    public const float MaxTailLean = 70;
+    private const float MaxTailLean = 70;
 
     /// <summary>The share of the way from its passenger's feet to the bubble's place over its head that the tail points at.</summary>
-    public const float TailAimShare = 0.5f;
+    private const float TailAimShare = 0.5f;
 
     // The places tried, as shares of the bubble's drawn size from the one over its figure, on a quarter grid: up to
     // two widths aside, a height and a half up and a height down.
@@ -77,8 +77,8 @@ public class SpinEmoji : SceneComponent
     private int _place;
     private Vector2 _shift;
     private bool _placed;
-    // The tail rises from the body's top edge; how far the body's middle stands over the anchor now; both set since shown.
-    private bool _tailUp, _aimed;
+    // How far the body's middle stands over the anchor now, and whether the tail has been aimed since shown.
+    private bool _aimed;
     private float _raise;
     private int _laidOutFrame = -1;
 
@@ -175,8 +175,8 @@ public class SpinEmoji : SceneComponent
             return;
         // The tail stands on the edge nearer the passenger. Once it has turned over, the body settles the other way,
         // so that the passenger must come back past the body's first middle to turn it back: it does not flit.
-        _tailUp = target.Y > (_aimed ? _raise : m_bodyRaise);
-        float raise = _tailUp ? -m_bodyRaise : m_bodyRaise;
+        bool tailUp = target.Y > (_aimed ? _raise : m_bodyRaise);
+        float raise = tailUp ? -m_bodyRaise : m_bodyRaise;
         _raise = _aimed ? _raise + (raise - _raise) * BubbleClearance.Follow(seconds, m_glideSeconds) : raise;
         _aimed = true;
         foreach (RectTransform? part in (ReadOnlySpan<RectTransform?>)[m_body, m_face])
@@ -185,13 +185,13 @@ public class SpinEmoji : SceneComponent
                 part.AnchoredPosition = new Vector2(0, _raise);
         }
 
-        Vector2 foot = new(Math.Clamp(target.X, -m_footReach, m_footReach), _raise + (_tailUp ? m_bodyHalfHeight : -m_bodyHalfHeight));
+        Vector2 foot = new(Math.Clamp(target.X, -m_footReach, m_footReach), _raise + (tailUp ? m_bodyHalfHeight : -m_bodyHalfHeight));
         Vector2 toward = target - foot;
         // Degrees from straight down, or straight up, towards the passenger; one that stands hardly past the edge, or
         // short of it, is leant at as if it stood a tail's length past.
-        float side = _tailUp ? -toward.X : toward.X, ahead = MathF.Max(_tailUp ? toward.Y : -toward.Y, m_tailLength);
+        float side = tailUp ? -toward.X : toward.X, ahead = MathF.Max(tailUp ? toward.Y : -toward.Y, m_tailLength);
         float lean = Math.Clamp(MathF.Atan2(side, ahead) * 180 / MathF.PI, -MaxTailLean, MaxTailLean);
-        Quaternion turn = Rotation.Euler(0, 0, _tailUp ? 180 + lean : lean);
+        Quaternion turn = Rotation.Euler(0, 0, tailUp ? 180 + lean : lean);
         foreach (RectTransform? part in (ReadOnlySpan<RectTransform?>)[m_tail, m_tailFace])
         {
             if (part is null)

@@ -12,7 +12,7 @@ public sealed class StateMoveToVehicle(Passenger passenger) : PassengerState(pas
     private const float FacingSquaredLength = 1e-4f;
 
     /// <summary>How long a figure takes to turn to face its way, eased at both ends.</summary>
-    public const float TurnSeconds = 0.2f;
+    private const float TurnSeconds = 0.2f;
 
     private Vector3 _stopPoint;
     private float _speed;

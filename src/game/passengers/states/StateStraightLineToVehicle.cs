@@ -80,8 +80,8 @@ public sealed class StateStraightLineToVehicle(Passenger passenger) : PassengerS
         Vector3 travel = NormalizedOrZero(dest - start);
         Vector3 right = Vector3.Dot(travel, up) < 0.99f ? NormalizedOrZero(Vector3.Cross(up, travel)) : Vector3.UnitZ;
         Vector3 forward = NormalizedOrZero(Vector3.Cross(right, up));
-        float full = Vector3.Distance(start, dest);
-        float circlingEnds = full > config.spiralExitDistance ? 1 - config.spiralExitDistance / full : 0;
+        float walkLength = Vector3.Distance(start, dest);
+        float circlingEnds = walkLength > config.spiralExitDistance ? 1 - config.spiralExitDistance / walkLength : 0;
         float elapsed = 0;
         while (true)
         {
