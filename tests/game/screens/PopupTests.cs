@@ -202,7 +202,7 @@ public sealed class PopupTests
     });
 
     /// <summary>The popups with a close, each made as the game makes it, and what its close does.</summary>
-    public static TheoryData<string> PopupsWithAClose => new() { "pause", "replay", "item-purchase", "parking-space", "revive", "shop", "settings" };
+    public static TheoryData<string> PopupsWithAClose => new() { "pause", "replay", "item-purchase", "parking-space", "revive", "revive-free", "shop", "settings" };
 
     private static (IWindowPresenter Popup, Action Close) Closable(string name)
     {
@@ -223,6 +223,9 @@ public sealed class PopupTests
             case "revive":
                 var revive = WindowManager.GetOrCreatePresenter<RevivePresenter>(RevivePresenter.Address);
                 return (revive, revive.ClosePanel);
+            case "revive-free":
+                var free = WindowManager.GetOrCreatePresenter<RevivePresenter>(RevivePresenter.Address);
+                return (free, free.OnClickBtnFree);
             case "shop":
                 var shop = WindowManager.GetOrCreatePresenter<ShopPresenter, ShopPanel, ShopPanelModel>(ShopPanelModel.Address, new ShopPanelModel(PurchaseSource.ReviveShop));
                 return (shop, shop.OnClickBtnClose);
