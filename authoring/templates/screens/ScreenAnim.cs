@@ -34,7 +34,8 @@ public static class ScreenAnim
 
     /// <summary>
     /// Idle until the trigger "In" pops the object in and "Out" shrinks it away. In: it grows fast from 0.6, swings a
-    /// little past full size and settles, solid before the swing. Out: a small lift, then it falls away to 0.75, fading.
+    /// little past full size and settles, solid before the swing. Out: a small lift, then it falls away to 0.75, fading
+    /// to nothing and slowing as it gets there, so its last pictures are faint rather than a sixth of it.
     /// </summary>
     /// <param name="scaled">The object that grows and shrinks, below the animator's; none only fades.</param>
     /// <param name="faded">The object whose canvas group fades, below the animator's; none keeps its alpha.</param>
@@ -45,7 +46,7 @@ public static class ScreenAnim
             faded is null ? [] : Fade(faded, new Curve(new Keyframe(0, 0, 0, 2.5f), new Keyframe(0.4f, 1), new Keyframe(1, 1))));
         AnimationClip @out = UiClip($"{name}_out", OutSeconds,
             scaled is null ? [] : Uniform(scaled, new Curve(new Keyframe(0, 1), new Keyframe(0.25f, 1.04f), new Keyframe(1, 0.75f, -0.8f, 0))),
-            faded is null ? [] : Fade(faded, new Curve(new Keyframe(0, 1), new Keyframe(0.3f, 1, 0, -1.4f), new Keyframe(1, 0, -1.4f, 0))));
+            faded is null ? [] : Fade(faded, new Curve(new Keyframe(0, 1), new Keyframe(0.2f, 1, 0, -1.9f), new Keyframe(1, 0, 0, 0))));
         return Triggered(name, ("Idle", null), ("In", @in), ("Out", @out));
     }
 

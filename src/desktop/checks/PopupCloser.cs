@@ -4,7 +4,7 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// Closes the topmost popup a set number of frames after the run's moment, so that a sequence of frames shows it
-/// leave: a press on its close button when it has one, else its dismissal, as the screen's own way out makes it.
+/// leave: a press on its close button when it has one, else its dismissal with its motion, as the game's own closes make it.
 /// </summary>
 internal sealed class PopupCloser : SceneComponent
 {
@@ -36,10 +36,11 @@ internal sealed class PopupCloser : SceneComponent
         }
         Button? close = popup.Transform?.SceneObject.GetComponentsInChildren<Button>()
             .FirstOrDefault(button => button.SceneObject.Name == "Close" && button.IsActiveAndEnabled && button.IsInteractable());
+        Console.Error.WriteLine($"popup closer: closes {popup.Name} {(close is null ? "by its dismissal" : "by its close button")}");
         if (close?.Transform is RectTransform face)
             _tap.Press(ScreenControls.Centre(face));
         else
-            popup.Dismiss().Forget();
+            popup.DismissWherever().Forget();
     }
 
     /// <summary>The visible popup or full screen nearest the top, of any window manager, but the HUD and the home screen.</summary>

@@ -1,5 +1,8 @@
 using Corvane.UI;
 using Zorvik.Common;
+using Zorvik.Authoring.Templates;
+using Zorvik.Authoring.Templates.Screens;
+using Zorvik.Inventory;
 using Zorvik.UI;
 using MainLoopMessage = Zorvik.MainLoop.Message;
 
@@ -197,6 +200,125 @@ public sealed class PopupTests
         Assert.True(pause.HasDestroyed, frames);
         Assert.Single(dismissed);
     });
+
+    /// <summary>The popups with a close, each made as the game makes it, and what its close does.</summary>
+    public static TheoryData<string> PopupsWithAClose => new() { "pause", "replay", "item-purchase", "parking-space", "revive", "revive-free", "shop", "settings" };
+
+    private static (IWindowPresenter Popup, Action Close) Closable(string name)
+    {
+        switch (name)
+        {
+            case "pause":
+                var pause = WindowManager.GetOrCreatePresenter<PausePresenter>(PausePresenter.Address);
+                return (pause, pause.OnClickBtnClose);
+            case "replay":
+                var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+                return (replay, replay.OnClickBtnClose);
+            case "item-purchase":
+                var item = WindowManager.GetOrCreatePresenter<ItemPurchasePresenter>(ItemPurchasePresenter.Address, new ItemPurchaseModel { ItemId = ItemId.PropArrange });
+                return (item, item.OnClickBtnClose);
+            case "parking-space":
+                var spot = WindowManager.GetOrCreatePresenter<PurchaseParkingSpacePresenter>(PurchaseParkingSpacePresenter.Address, new PurchaseParkingSpaceModel());
+                return (spot, spot.OnClickBtnClose);
+            case "revive":
+                var revive = WindowManager.GetOrCreatePresenter<RevivePresenter>(RevivePresenter.Address);
+                return (revive, revive.ClosePanel);
+            case "revive-free":
+                var free = WindowManager.GetOrCreatePresenter<RevivePresenter>(RevivePresenter.Address);
+                return (free, free.OnClickBtnFree);
+            case "shop":
+                var shop = WindowManager.GetOrCreatePresenter<ShopPresenter, ShopPanel, ShopPanelModel>(ShopPanelModel.Address, new ShopPanelModel(PurchaseSource.ReviveShop));
+                return (shop, shop.OnClickBtnClose);
+            default:
+                AddressedAssets.Current.Put(SettingPanel.Address, () =>
+                {
+                    SceneObject built = Authoring.Templates.Home.SettingsAndShopTemplates.Settings(UiKit.Standalone()).SceneObject;
+                    built.SetActive(false);
+                    return built;
+                });
+                var settings = WindowManager.GetOrCreatePresenter<SettingPresenter, SettingPanel, DefaultModel>(SettingPanel.Address, new DefaultModel());
+                return (settings, settings.OnClickBtnClose);
+        }
+    }
+
+    /// <summary>
+    /// A popup's close pressed a few frames into its first In, as a quick tap does: the popup shrinks away from
+    /// there over frames, instead of vanishing whole in the next frame, and is gone.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PopupsWithAClose))]
+    public void APopupClosedWhileItStillComesInShrinksAwayFromThere(string name) => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        (IWindowPresenter popup, Action close) = Closable(name);
+        popup.Show().Forget();
+        await ScreenFixture.Frames(6);
+        Assert.False(popup.Activated);
+
+        close();
+        await ShrinksAway(popup, name);
+    });
+
+    /// <summary>
+    /// The level ends while the replay popup, which does not pause the game, still pops in: the level's end closes
+    /// it with its motion, as a press of its close would.
+    /// </summary>
+    [Fact]
+    public void TheLevelsEndClosesAReplayPopupStillComingInOverFrames() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+        replay.Show().Forget();
+        await ScreenFixture.Frames(4);
+
+        StatePlay.CloseAllNotGamePanel();
+        await ShrinksAway(replay, "replay at the level's end");
+    });
+
+    /// <summary>Watches a popup told to go: shown, fading, over several frames, and then gone.</summary>
+    private static async FrameTask ShrinksAway(IWindowPresenter popup, string name)
+    {
+        var seen = new List<(bool Shown, float Alpha)>();
+        for (int frame = 0; frame < ScreenFixture.PopupOutFrames; frame++)
+        {
+            await ScreenFixture.Frames(1);
+            seen.Add((popup.Visibility, popup.HasDestroyed ? 0 : ViewOf(popup).Alpha));
+        }
+
+        string frames = string.Join(" ", seen.Select(f => f.Shown ? $"{f.Alpha:0.00}" : "-"));
+        Assert.True(seen.Take(5).All(f => f.Shown), $"{name}: {frames}");
+        Assert.Contains(seen, f => f.Shown && f.Alpha is > 0.05f and < 0.95f);
+        Assert.True(popup.HasDestroyed, $"{name}: {frames}");
+    }
+
+    /// <summary>
+    /// The standard Out ends softly: it slows as it fades to nothing, so the last picture a popup is drawn in, and
+    /// the one before it, show at most a tenth of it, wherever a slower frame puts that picture in the fade's last steps.
+    /// </summary>
+    [Fact]
+    public void ThePopupsOutFadesToNothingOverItsLastPictures() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        var replay = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+        await replay.Show();
+        FrameTask leaving = replay.Hide();
+        var pictures = new List<float>();
+        while (replay.Visibility && pictures.Count < ScreenFixture.PopupOutFrames)
+        {
+            await ScreenFixture.Frames(1);
+            if (replay.Visibility)
+                pictures.Add(replay.View!.Alpha);
+        }
+
+        await leaving;
+        string seen = string.Join(" ", pictures.Select(alpha => $"{alpha:0.00}"));
+        Assert.False(replay.Visibility, seen);
+        Assert.InRange(pictures.Count, (int)(ScreenAnim.OutSeconds / Time.StepSeconds) - 2, ScreenFixture.PopupOutFrames - 2);
+        Assert.True(pictures.TakeLast(2).All(alpha => alpha <= 0.1f), $"the last pictures of the Out: {seen}");
+        Assert.True(pictures[pictures.Count / 2] > 0.3f, $"the Out fades too early: {seen}");
+    });
+
+    private static Window ViewOf(IWindowPresenter popup) => popup.Transform!.SceneObject.GetComponent<Window>()!;
 
     /// <summary>
     /// The no-internet popup comes while the watch holds the game's clock at 0: it pops in and darkens the screen

@@ -93,7 +93,7 @@ public sealed class WebPagePresenter : WindowPresenter<WebPagePanel, WebPageMode
         if (_closing || HasDestroyed)
             return;
         _closing = true;
-        Dismiss().Forget();
+        this.DismissWherever().Forget();
     }
 
     private static void Rebind(TextLabel? label, string key, params object?[] args) =>

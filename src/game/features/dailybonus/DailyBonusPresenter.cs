@@ -92,7 +92,7 @@ public sealed class DailyBonusPresenter : WindowPresenter<DailyBonusPanel, Daily
         View.SetButtonClaimState(DailyBonusSaverController.IsThisDayClaimedReward);
     }
 
-    public void OnClick_Close() => Dismiss().Forget();
+    public void OnClick_Close() => this.DismissWherever().Forget();
 
     /// <summary>The panel's claim button acts on today's item.</summary>
     public void OnClick_Claim()

@@ -45,7 +45,7 @@ public sealed class StateLose : Behaviour
         // A popup already on its way out by its own press is left to finish its motion: dismissed a second time
         // while it plays, it would vanish in one frame.
         if (WindowManager.DefaultWindowManager?.Find<RevivePresenter>() is { IsLeaving: false } revive)
-            revive.Dismiss().Forget();
+            revive.DismissWherever().Forget();
     }
 
     public void RegisterMessage() => EventManager.Register<Message.RequestRevive>(OnRequestRevive, 0);

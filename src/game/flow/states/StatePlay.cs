@@ -78,15 +78,15 @@ public sealed partial class StatePlay : Behaviour
         await EventManager.SendAsync(new GuideMessage.OnGameReadyPlayerControlStartGuide());
     }
 
-    /// <summary>Popups over the level close when the level ends; the HUD stays.</summary>
+    /// <summary>Popups over the level close when the level ends, each with its motion, even one still coming in; the HUD stays.</summary>
     public static void CloseAllNotGamePanel()
     {
         if (WindowManager.DefaultWindowManager is not { } windows)
             return;
-        windows.Find<PausePresenter>()?.Dismiss().Forget();
-        windows.Find<ReplayPresenter>()?.Dismiss().Forget();
-        windows.Find<PurchaseParkingSpacePresenter>()?.Dismiss().Forget();
-        windows.Find<ItemPurchasePresenter>()?.Dismiss().Forget();
+        windows.Find<PausePresenter>()?.DismissWherever().Forget();
+        windows.Find<ReplayPresenter>()?.DismissWherever().Forget();
+        windows.Find<PurchaseParkingSpacePresenter>()?.DismissWherever().Forget();
+        windows.Find<ItemPurchasePresenter>()?.DismissWherever().Forget();
     }
 
     public void RegisterMessage()

@@ -50,7 +50,7 @@ public abstract class ShopAutoPopupPresenter<V> : WindowPresenter<V, EntrancePop
     {
         if (Model is { } model)
             model.Complete = true;
-        Dismiss().Forget();
+        this.DismissWherever().Forget();
     }
 
     public void OnPurchaseReady(ShopMessage.PurchaseReady _) => UpdatePrice();

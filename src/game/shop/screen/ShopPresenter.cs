@@ -282,7 +282,7 @@ public sealed class ShopPresenter : WindowPresenter<ShopPanel, ShopPanelModel>, 
 
     public void OnScrollValueChanged(Vector2 _) => m_ShopListLayout?.Refresh();
 
-    public void OnClickBtnClose() => Dismiss().Forget();
+    public void OnClickBtnClose() => this.DismissWherever().Forget();
 
     private IReadOnlyList<RectTransform?> Prefabs => View?.m_ItemPrefabs ?? [];
 

@@ -58,7 +58,7 @@ public sealed class PrivacyPresenter : WindowPresenter<PrivacyPopup, PrivacyMode
         SdkUtils<IPrivacy>.Api?.SetPrivacyStatus(PrivacyStatus.Accepted);
         Model!.HasDone = true;
         Send("close_privacy_popup");
-        Dismiss().Forget();
+        this.DismissWherever().Forget();
     }
 
     private void OnClickBtnTerms()

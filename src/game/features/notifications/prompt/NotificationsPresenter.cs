@@ -71,7 +71,7 @@ public sealed class NotificationsPresenter : WindowPresenter<NotificationsPanel,
             model.IsGranted = granted;
             model.IsComplete = true;
         }
-        await Dismiss();
+        await this.DismissWherever();
     }
 
     // One answer per prompt: no or close tapped while the system dialog is open would count a deny for a

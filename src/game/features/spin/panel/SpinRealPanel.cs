@@ -1,5 +1,6 @@
 using Corvane.Feedbacks;
 using Corvane.Localization;
+using Corvane.UI;
 using Zorvik;
 using Zorvik.Common.Network;
 
@@ -176,7 +177,7 @@ public sealed partial class SpinRealPanel : SceneComponent
     public void ClosePanel()
     {
         SpinEntrance.Instance?.Refresh();
-        m_SpinPresenter?.Dismiss().Forget();
+        m_SpinPresenter?.DismissWherever().Forget();
     }
 
     private static bool IsShown(Component? part) => part.Exists() && part.SceneObject.ActiveSelf;

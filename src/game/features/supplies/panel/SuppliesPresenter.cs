@@ -197,7 +197,7 @@ public sealed partial class SuppliesPresenter : WindowPresenter<SuppliesPopup, I
 
     public void OnClickInvalid() => UiUtils.ShowToast(NoInternetToast);
 
-    public void OnClickClose() => Dismiss().Forget();
+    public void OnClickClose() => this.DismissWherever().Forget();
 
     private static string Count(Reward reward) => string.Format(CultureInfo.InvariantCulture, "x{0}", reward.Number);
 

@@ -33,5 +33,5 @@ public sealed class TaskBarInfoPresenter : WindowPresenter<TaskBarInfoPanel, Tas
             View.m_BtnBackground?.OnClick.RemoveListener(OnClickBackground);
     }
 
-    public void OnClickBackground() => Dismiss().Forget();
+    public void OnClickBackground() => this.DismissWherever().Forget();
 }

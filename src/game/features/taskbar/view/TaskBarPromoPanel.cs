@@ -57,7 +57,7 @@ public sealed class TaskBarPromoPresenter : WindowPresenter<TaskBarPromoPanel, T
     {
         if (Model is not null)
             Model.HasComplete = true;
-        await Dismiss();
+        await this.DismissWherever();
         if (!openList)
             return;
         var list = new TaskBarRewardModel();

@@ -123,7 +123,7 @@ public sealed class TaskBarRewardPresenter : WindowPresenter<TaskBarRewardPopup,
         TaskBarHomeEntrance.TryCreate<TaskBarInfoPresenter>(Constant.AddrTaskBarInfoPanel, model)?.Show().Forget();
     }
 
-    public void OnClickBtnClose() => Dismiss().Forget();
+    public void OnClickBtnClose() => this.DismissWherever().Forget();
 
     private void OnScrollChanged(Vector2 normalized) => View?.ListLayout?.OnParentNormalizedPositionChanged(normalized);
 

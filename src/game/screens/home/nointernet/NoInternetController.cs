@@ -52,7 +52,7 @@ public sealed class NoInternetController : ControllerBase
                 else
                 {
                     if (WindowManager.DefaultWindowManager?.Find<NoInternetPresenter>() is { } shown)
-                        await shown.Dismiss();
+                        await shown.DismissWherever();
                     Time.TimeScale = 1;
                     if (!model.IsNoInternet)
                         break;

@@ -34,7 +34,7 @@ public sealed class RateGuidePresenter : WindowPresenter<RateGuidePanel, RateUiM
     public void OnClickClose()
     {
         TrackingMono.SetUpEvent("rate_guide_click").Append("action", "close").Send();
-        Dismiss().Forget();
+        this.DismissWherever().Forget();
         Finish(Constant.RateStateClosed);
     }
 
@@ -47,7 +47,7 @@ public sealed class RateGuidePresenter : WindowPresenter<RateGuidePanel, RateUiM
     public void OnClickDislike()
     {
         TrackingMono.SetUpEvent("rate_guide_click").Append("action", "dislike").Send();
-        Dismiss().Forget();
+        this.DismissWherever().Forget();
         Finish(Constant.RateStateDislike);
     }
 
@@ -94,7 +94,7 @@ public sealed class RateTankPresenter : WindowPresenter<RateThankPanel, RateUiMo
     public void OnClickClose()
     {
         TrackingMono.SetUpEvent("rate_thank_click").Append("action", "close").Send();
-        Dismiss().Forget();
+        this.DismissWherever().Forget();
         Complete();
     }
 
@@ -102,7 +102,7 @@ public sealed class RateTankPresenter : WindowPresenter<RateThankPanel, RateUiMo
     {
         TrackingMono.SetUpEvent("rate_thank_click").Append("action", "contact").Send();
         OpenEmail();
-        Dismiss().Forget();
+        this.DismissWherever().Forget();
         Complete();
     }
 

@@ -114,7 +114,7 @@ public sealed class SettingPresenter : WindowPresenter<SettingPanel, DefaultMode
         VibrationsController.IsVibrationsOpen = isOn;
     }
 
-    public void OnClickBtnClose() => Dismiss().Forget();
+    public void OnClickBtnClose() => this.DismissWherever().Forget();
 
     public void OnClickBtnGDPR() => PolicyController.OpenGDPR().Forget();
 

@@ -116,24 +116,11 @@ public sealed class PausePresenter : WindowPresenter<PausePanel, DefaultModel>
 
     public void OnClickBtnRetry() => RetryAsync().Forget();
 
-    /// <summary>
-    /// Says the popup is gone and removes it. Pressed while the popup still pops in (its window not yet taking
-    /// input, so a dismissal would skip its Out and drop it whole), it first hides, which plays the Out from there.
-    /// </summary>
+    /// <summary>Says the popup is gone and removes it with its motion, even while it still pops in.</summary>
     public void ClosePanel()
     {
         SendDismiss();
-        if (Visibility && !Activated)
-            HideThenDismissAsync().Forget();
-        else
-            Dismiss().Forget();
-    }
-
-    private async FrameTask HideThenDismissAsync()
-    {
-        await Hide();
-        if (!IsDisposed)
-            await Dismiss();
+        this.DismissWherever().Forget();
     }
 
     private async FrameTask HomeAsync()

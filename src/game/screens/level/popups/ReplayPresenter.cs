@@ -55,7 +55,7 @@ public sealed class ReplayPresenter : WindowPresenter<ReplayPanel, DefaultModel>
     public void ClosePanel()
     {
         SendDismiss();
-        Dismiss().Forget();
+        this.DismissWherever().Forget();
     }
 
     private async FrameTask YesAsync()

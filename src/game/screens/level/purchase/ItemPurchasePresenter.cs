@@ -197,7 +197,7 @@ public sealed class ItemPurchasePresenter : WindowPresenter<ItemPurchasePanel, I
     public void ClosePanel()
     {
         SendDismiss();
-        Dismiss().Forget();
+        this.DismissWherever().Forget();
     }
 
     private void SendDismiss()

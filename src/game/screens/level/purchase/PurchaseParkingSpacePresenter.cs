@@ -142,7 +142,7 @@ public sealed class PurchaseParkingSpacePresenter : WindowPresenter<PurchasePark
         if (Model is { } model)
             model.IsClosed = true;
         SendDismiss();
-        Dismiss().Forget();
+        this.DismissWherever().Forget();
     }
 
     /// <summary>

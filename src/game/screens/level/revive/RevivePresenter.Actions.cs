@@ -1,5 +1,6 @@
 using System.Globalization;
 using Corvane.Events;
+using Corvane.UI;
 using Zorvik.Common;
 using Zorvik.Inventory;
 using Zorvik.Level;
@@ -60,7 +61,7 @@ public sealed partial class RevivePresenter
             return;
         }
         _isLeaving = true;
-        Dismiss().Forget();
+        this.DismissWherever().Forget();
         InventoryModel.Get!.TryAppendItem(ItemId.Coin, -price, ItemSource.Tracked(ReviveSource));
         EventManager.Send(new Message.RequestRevive(PurchaseType.Coin, RequestFrom));
     }
@@ -70,7 +71,7 @@ public sealed partial class RevivePresenter
         if (_isLeaving)
             return;
         _isLeaving = true;
-        Dismiss().Forget();
+        this.DismissWherever().Forget();
         LevelModel.Get?.MarkFreeReviveUsed();
         EventManager.Send(new Message.RequestRevive(PurchaseType.Free, RequestFrom));
     }
@@ -89,7 +90,7 @@ public sealed partial class RevivePresenter
             return;
         _isLeaving = true;
         AddReviveRewardADCount();
-        Dismiss().Forget();
+        this.DismissWherever().Forget();
         EventManager.Send(new Message.RequestRevive(PurchaseType.Advertisement, RequestFrom));
     }
 

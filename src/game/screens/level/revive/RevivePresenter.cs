@@ -101,6 +101,6 @@ public sealed partial class RevivePresenter : WindowPresenter<RevivePanel, Defau
     public void ClosePanel()
     {
         ScreenTracking.OnPanelClose(LosePanelId);
-        Dismiss().Forget();
+        this.DismissWherever().Forget();
     }
 }
