@@ -22,7 +22,7 @@ public sealed class HudTemplate(UiKit kit)
     {
         GamePanel panel = Root<GamePanel>("GamePanel", WindowType.FULL);
         Transform root = panel.Transform;
-        panel.m_Animator = kit.Animate(panel.SceneObject, InOut("GamePanel", faded: null));
+        panel.m_Animator = kit.Animate(panel.SceneObject, ComesWholeGoesFading());
 
         // First child, so it lies under every button: only what no button takes reaches the board.
         Image surface = Flat(root, "RayCaster", Color.White with { A = 0 }, rays: true);
@@ -53,6 +53,19 @@ public sealed class HudTemplate(UiKit kit)
         panel.m_PropJumbleStart = Rect(bottom, "JumbleStart", new(0, 0), new(10, 10));
         panel.m_PropJumbleEnd = Rect(root, "JumbleEnd", new(0, 200), new(10, 10));
         return panel;
+    }
+
+    /// <summary>
+    /// The HUD's "In" and "Out": it comes in whole, under the loading cover, and its "Out" is the popups' one, fading as
+    /// it shrinks, so that it has gone by the time the cover comes over the board. Shrinking alone, it ended at its
+    /// fastest and stood at three quarters of its size until the cover hid it.
+    /// </summary>
+    private static AnimatorController ComesWholeGoesFading()
+    {
+        AnimatorController controller = InOut("GamePanel", faded: null);
+        AnimationClip fading = InOut("GamePanel").Layers[0].States.Single(state => state.Name == "Out").Clip!;
+        controller.Layers[0].States.Single(state => state.Name == "Out").Clip = fading;
+        return controller;
     }
 
     /// <summary>One prop button: icon, name, count badge, a free tag and a lock with its unlock level.</summary>
