@@ -57,10 +57,43 @@ public sealed class DrawList
             if (camera.Sees(renderers[i].SceneObject.Layer)) pass.AddRenderer(renderers[i]);
         IReadOnlyList<ContactShadow> shadows = ContactShadow.AllEnabled;
         for (int i = 0; i < shadows.Count; i++)
-            if (camera.Sees(shadows[i].SceneObject.Layer)) pass.AddBlob(shadows[i]);
+            if (DrawsShadowOf(camera, baseCamera, overlay, shadows[i].SceneObject.Layer)) pass.AddBlob(shadows[i]);
         AddOutlines(pass, camera);
         pass.Sort();
         Passes.Add(pass);
+    }
+
+    /// <summary>
+    /// A contact shadow lies on the ground, so the pass that draws the ground draws it. An overlay that looks through
+    /// its base's own lens only lifts things above what the base drew (a dimming layer between them): their shadows stay
+    /// with the base, under that layer, as they were before the lift, and the things look the same when they come down.
+    /// An overlay with a view of its own keeps the shadows of what it draws.
+    /// </summary>
+    private static bool DrawsShadowOf(Camera camera, Camera baseCamera, bool overlay, int layer)
+    {
+        if (overlay) return camera.Sees(layer) && !SharesLens(camera, baseCamera);
+        if (camera.Sees(layer)) return true;
+        List<Camera> stack = camera.CameraStack;
+        for (int i = 0; i < stack.Count; i++)
+        {
+            Camera lifted = stack[i];
+            if (lifted.Exists() && lifted.RenderType == CameraRenderType.Overlay && lifted.IsActiveAndEnabled
+                && lifted.Sees(layer) && SharesLens(lifted, camera))
+                return true;
+        }
+        return false;
+    }
+
+    private const float SameLens = 0.0001f;
+
+    private static bool SharesLens(Camera overlay, Camera baseCamera)
+    {
+        Transform a = overlay.Transform, b = baseCamera.Transform;
+        return overlay.Orthographic == baseCamera.Orthographic
+            && Vector3.DistanceSquared(a.Position, b.Position) < SameLens * SameLens
+            && MathF.Abs(Quaternion.Dot(a.Rotation, b.Rotation)) > 1 - SameLens
+            && MathF.Abs(overlay.FieldOfView - baseCamera.FieldOfView) < SameLens
+            && MathF.Abs(overlay.OrthographicSize - baseCamera.OrthographicSize) < SameLens;
     }
 
     private void AddOutlines(CameraPass pass, Camera camera)

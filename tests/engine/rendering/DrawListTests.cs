@@ -80,6 +80,34 @@ public sealed class DrawListTests : RenderingFixture
         Assert.Equal(108, Pass(1).PixelRect.Width);
     }
 
+    [Theory]
+    [InlineData(false, 1, 0)]
+    [InlineData(true, 0, 1)]
+    public void AContactShadowStaysOnTheGroundOfTheBaseWhileAnOverlayThroughItsLensLiftsItsOwner(bool viewOfItsOwn, int onBase, int onOverlay)
+    {
+        Camera board = BoardCamera();
+        board.CullingMask = ~(1 << 10);
+        Camera over = Overlay("over");
+        over.CullingMask = 1 << 10;
+        if (viewOfItsOwn) over.Transform.Position += new Vector3(0, 3, 0);
+        board.CameraStack.Add(over);
+        var car = new SceneObject("car") { Layer = 7 };
+        car.AddComponent<ContactShadow>();
+
+        DrawList.Current.Build();
+        Assert.Single(Pass(0).Blobs);
+        Assert.Empty(Pass(1).Blobs);
+
+        // Lifted above a dimming layer, as the props and guides do; an overlay with a view of its own draws its own ground.
+        car.Layer = 10;
+        DrawList.Current.Build();
+        Assert.Equal(onBase, Pass(0).Blobs.Count);
+        Assert.Equal(onOverlay, Pass(1).Blobs.Count);
+        over.SceneObject.SetActive(false);
+        DrawList.Current.Build();
+        Assert.Empty(Pass(0).Blobs);
+    }
+
     [Fact]
     public void RenderersOutsideTheViewAreLeftOutButTheirShadowsStay()
     {
