@@ -36,6 +36,18 @@ public sealed class WindowTests
     [Theory]
     [InlineData("low")]
     [InlineData("high")]
+    public void AThingLiftedAboveTheDimmingLayerLooksAsItDoesOnTheBoardShadowAndAll(string quality)
+    {
+        Picture lifted = WindowRun.Check("overlay-shadow", 270, 480, quality), lowered = WindowRun.Check("overlay-shadow-lowered", 270, 480, quality);
+        Assert.True(Near(lifted[135, 236], 255, 255, 0), $"the lifted square is {lifted[135, 236]}");
+        for (int x = 135 - 48; x <= 135 + 48; x += 4)
+            foreach (int y in (int[])[228, 240, 252])
+                Assert.True(Near(lifted[x, y], lowered[x, y].R, lowered[x, y].G, lowered[x, y].B, within: 3), $"at {x},{y} lifted {lifted[x, y]}, on the board {lowered[x, y]}");
+    }
+
+    [Theory]
+    [InlineData("low")]
+    [InlineData("high")]
     public void TheStencilClipsToWhatTheWriterMarked(string quality)
     {
         Picture picture = WindowRun.Check("stencil", 270, 480, quality);

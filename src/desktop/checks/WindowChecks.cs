@@ -12,7 +12,7 @@ internal static class WindowChecks
 
     public const int DisplayLayer = 5;
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "stencil", "pit", "target", "release", "idle", "scroll", "ui", "canvas", "widgets", "vip-lift-and-wrench", "jumble-and-emoji", "passengers", "passengers-three-queues", "counters", "lights", "driving", "vehicles", RidersCheck.Name, "ring", "containers", PlatformCheck.Name, .. FloorCheck.Names, TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names, .. DevToolsCheck.Names, .. LegacyCheck.Names, .. NotificationsCheck.Names, .. MetaCheck.Names, .. WheelAndSupplyCheck.Names, .. PlayCheck.Names, .. GuideCheck.Names];
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "overlay-shadow", "overlay-shadow-lowered", "stencil", "pit", "target", "release", "idle", "scroll", "ui", "canvas", "widgets", "vip-lift-and-wrench", "jumble-and-emoji", "passengers", "passengers-three-queues", "counters", "lights", "driving", "vehicles", RidersCheck.Name, "ring", "containers", PlatformCheck.Name, .. FloorCheck.Names, TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names, .. DevToolsCheck.Names, .. LegacyCheck.Names, .. NotificationsCheck.Names, .. MetaCheck.Names, .. WheelAndSupplyCheck.Names, .. PlayCheck.Names, .. GuideCheck.Names];
 
     public static void Build(string name)
     {
@@ -20,6 +20,8 @@ internal static class WindowChecks
         {
             case "axes": Axes(); break;
             case "overlay": Overlay(); break;
+            case "overlay-shadow": OverlayShadow(lifted: true); break;
+            case "overlay-shadow-lowered": OverlayShadow(lifted: false); break;
             case "stencil": Stencil(); break;
             case "pit": Pit(); break;
             case "target": Target(); break;
@@ -139,6 +141,32 @@ internal static class WindowChecks
         veil.Transform.SetParent(board.Transform, false);
         veil.Transform.LocalPosition = new(0, 0, board.NearClipPlane * 1.5f);
         veil.GetComponent<MeshRenderer>()!.SharedMaterial!.RenderQueue = RenderQueues.Transparent;
+
+        var owner = new SceneObject("Overlay camera");
+        owner.Transform.SetPositionAndRotation(board.Transform.Position, board.Transform.Rotation);
+        var overlay = owner.AddComponent<Camera>();
+        overlay.CopyFrom(board);
+        overlay.RenderType = CameraRenderType.Overlay;
+        overlay.CullingMask = 1 << OverUiLayer;
+        board.CameraStack.Add(overlay);
+    }
+
+    /// <summary>
+    /// A yellow square hovering over green ground with a contact shadow under it, on a board camera that sees every
+    /// layer, as a level's does; lifted, it is on the layer of an overlay that looks through the board's lens. Lifted or
+    /// not, the picture is the same.
+    /// </summary>
+    private static void OverlayShadow(bool lifted)
+    {
+        Camera board = BoardCamera();
+        Ground("Ground", Green, default, 6);
+        SceneObject raised = Ground("Raised", Yellow, new(0, 0.3f, 0), 1);
+        var patch = new SceneObject("Contact shadow");
+        patch.Transform.SetParent(raised.Transform, false);
+        patch.Transform.LocalPosition = new(0, -0.3f, 0);
+        ContactShadow shadow = patch.AddComponent<ContactShadow>();
+        (shadow.Width, shadow.Length, shadow.Strength) = (1.6f, 1.6f, 0.6f);
+        if (lifted) raised.SetLayerRecursively(OverUiLayer);
 
         var owner = new SceneObject("Overlay camera");
         owner.Transform.SetPositionAndRotation(board.Transform.Position, board.Transform.Rotation);

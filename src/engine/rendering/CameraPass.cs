@@ -60,11 +60,18 @@ public sealed class CameraPass : DrawPass
 
     private bool _outside;
 
+    /// <summary>
+    /// An overlay that lifts some of its base's layers through the base's lens: the ground and its sun shadows are the
+    /// base's, so this pass draws no shadow-only surface.
+    /// </summary>
+    public bool Lifts { get; internal set; }
+
     internal void Begin(Camera camera, Camera baseCamera, bool overlay)
     {
         Camera = camera;
         Target = baseCamera.TargetTexture;
         IsOverlay = overlay;
+        Lifts = false;
         Rect rect = baseCamera.PixelRect;
         Transform pose = camera.Transform;
         Lens = new(pose.Position, pose.Rotation, camera.Orthographic, camera.FieldOfView, camera.OrthographicSize,
@@ -105,6 +112,7 @@ public sealed class CameraPass : DrawPass
         float depth = Vector3.Transform(Vector3.Transform(mesh.Bounds.Center, world), View).Z;
         bool sunlit = (SunMask & (1 << renderer.SceneObject.Layer)) != 0;
         var item = new DrawItem(renderer, mesh, subMesh, material, block, texture ?? material.MainTexture, world, depth, material.RenderQueue, sunlit);
+        if (Lifts && material.Shader == ShaderLibrary.ShadowOnly) return;
         if (_outside)
         {
             if (item.CastsShadow) ShadowCasters.Add(item);
@@ -124,6 +132,15 @@ public sealed class CameraPass : DrawPass
         _outside = renderer.CanBeCulled && local.Extents != Vector3.Zero && !Frustum.Intersects(Renderer.Transformed(local, world));
         if (_outside && (!Shadows || (SunMask & (1 << renderer.SceneObject.Layer)) == 0 || renderer.ShadowCasting != ShadowCasting.On)) return;
         renderer.Emit(this, world);
+        _outside = false;
+    }
+
+    /// <summary>Hands a renderer only its shadow casters: something an overlay draws whose shadow stays on this pass's ground.</summary>
+    internal void AddShadowCaster(Renderer renderer)
+    {
+        if (!Shadows || (SunMask & (1 << renderer.SceneObject.Layer)) == 0 || renderer.ShadowCasting != ShadowCasting.On) return;
+        _outside = true;
+        renderer.Emit(this, renderer.Transform.LocalToWorldMatrix);
         _outside = false;
     }
 

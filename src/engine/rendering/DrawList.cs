@@ -52,18 +52,64 @@ public sealed class DrawList
         if (_rented == _pool.Count) _pool.Add(new CameraPass());
         CameraPass pass = _pool[_rented++];
         pass.Begin(camera, baseCamera, overlay);
+        bool lifting = overlay && Lifts(camera, baseCamera);
+        pass.Lifts = lifting;
+        int lifted = overlay ? 0 : LiftedLayers(camera);
         IReadOnlyList<Renderer> renderers = Renderer.AllEnabled;
         for (int i = 0; i < renderers.Count; i++)
-            if (camera.Sees(renderers[i].SceneObject.Layer)) pass.AddRenderer(renderers[i]);
+        {
+            int layer = renderers[i].SceneObject.Layer;
+            if ((lifted & (1 << layer)) != 0) pass.AddShadowCaster(renderers[i]);
+            else if (camera.Sees(layer)) pass.AddRenderer(renderers[i]);
+        }
         IReadOnlyList<ContactShadow> shadows = ContactShadow.AllEnabled;
         for (int i = 0; i < shadows.Count; i++)
-            if (camera.Sees(shadows[i].SceneObject.Layer)) pass.AddBlob(shadows[i]);
-        AddOutlines(pass, camera);
+        {
+            int layer = shadows[i].SceneObject.Layer;
+            if (!lifting && (camera.Sees(layer) || (lifted & (1 << layer)) != 0)) pass.AddBlob(shadows[i]);
+        }
+        AddOutlines(pass, camera, lifted);
         pass.Sort();
         Passes.Add(pass);
     }
 
-    private void AddOutlines(CameraPass pass, Camera camera)
+    /// <summary>
+    /// The layers that the base's active overlays lift above what it draws (a dimming layer between them): overlays
+    /// that look through the base's own lens at some of its layers. The overlay draws the lifted things; the base
+    /// leaves them out, or they would be drawn twice, but keeps their shadows, sun and contact, on its ground, under
+    /// the dimming layer as they were before the lift. Lowered again, a thing looks as it did while lifted. An overlay
+    /// with a view of its own keeps its layers and their shadows.
+    /// </summary>
+    private static int LiftedLayers(Camera baseCamera)
+    {
+        int lifted = 0;
+        List<Camera> stack = baseCamera.CameraStack;
+        for (int i = 0; i < stack.Count; i++)
+        {
+            Camera overlay = stack[i];
+            if (overlay.Exists() && overlay.RenderType == CameraRenderType.Overlay && overlay.IsActiveAndEnabled && Lifts(overlay, baseCamera))
+                lifted |= overlay.CullingMask;
+        }
+        return lifted;
+    }
+
+    private const float SameLens = 0.0001f;
+
+    // An overlay that sees every layer of its base is a second view of the scene, not a lift of part of it.
+    private static bool Lifts(Camera overlay, Camera baseCamera) =>
+        (baseCamera.CullingMask & ~overlay.CullingMask) != 0 && SharesLens(overlay, baseCamera);
+
+    private static bool SharesLens(Camera overlay, Camera baseCamera)
+    {
+        Transform a = overlay.Transform, b = baseCamera.Transform;
+        return overlay.Orthographic == baseCamera.Orthographic
+            && Vector3.DistanceSquared(a.Position, b.Position) < SameLens * SameLens
+            && MathF.Abs(Quaternion.Dot(a.Rotation, b.Rotation)) > 1 - SameLens
+            && MathF.Abs(overlay.FieldOfView - baseCamera.FieldOfView) < SameLens
+            && MathF.Abs(overlay.OrthographicSize - baseCamera.OrthographicSize) < SameLens;
+    }
+
+    private void AddOutlines(CameraPass pass, Camera camera, int lifted)
     {
         IReadOnlyList<HighlightEffect> effects = HighlightEffect.AllEnabled;
         for (int e = 0; e < effects.Count; e++)
@@ -74,7 +120,8 @@ public sealed class DrawList
             foreach (MeshRenderer renderer in _covered)
             {
                 if (!renderer.IsActiveAndEnabled || renderer.Mesh is not { SubMeshes.Count: > 0 } mesh) continue;
-                if (!camera.Sees(renderer.SceneObject.Layer) || !effect.Covers(renderer)) continue;
+                int layer = renderer.SceneObject.Layer;
+                if (!camera.Sees(layer) || (lifted & (1 << layer)) != 0 || !effect.Covers(renderer)) continue;
                 Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
                 for (int subMesh = 0; subMesh < mesh.SubMeshes.Count; subMesh++) pass.AddOutline(mesh, subMesh, world, effect);
             }

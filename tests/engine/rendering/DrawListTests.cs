@@ -80,6 +80,45 @@ public sealed class DrawListTests : RenderingFixture
         Assert.Equal(108, Pass(1).PixelRect.Width);
     }
 
+    [Theory]
+    [InlineData(false, "board", "car", "board car", 1, 0)]
+    [InlineData(true, "board car shade", "car shade", "board car", 1, 1)]
+    public void ThingsLiftedByAnOverlayThroughTheBasesLensAreDrawnOnceAndKeepTheirShadowsOnTheGround(
+        bool viewOfItsOwn, string onBase, string onOverlay, string castOnBase, int blobsOnBase, int blobsOnOverlay)
+    {
+        // The board sees every layer, as a level's camera does.
+        Camera board = BoardCamera();
+        Camera over = Overlay("over");
+        over.CullingMask = 1 << 10;
+        if (viewOfItsOwn) over.Transform.Position += new Vector3(0, 3, 0);
+        board.CameraStack.Add(over);
+        Box("board", default, _plastic, layer: 7);
+        MeshRenderer car = Box("car", new(1, 0, 0), _plastic, layer: 7);
+        car.SceneObject.AddComponent<ContactShadow>();
+        // A copy of the ground that takes the sun's shadows on the lifted layer.
+        Box("shade", new(0, -1, 0), new Material(ShaderLibrary.ShadowOnly), layer: 10);
+        static string Drawn(CameraPass pass) => Names([.. pass.Opaque, .. pass.Transparent]);
+
+        DrawList.Current.Build();
+        Assert.Equal("board car", Names(Pass(0).Opaque));
+        Assert.Single(Pass(0).Blobs);
+        Assert.Empty(Pass(1).Blobs);
+
+        // Lifted above a dimming layer, as the props and guides do: an overlay with a view of its own draws its own ground.
+        car.SceneObject.Layer = 10;
+        DrawList.Current.Build();
+        Assert.Equal(onBase, Drawn(Pass(0)));
+        Assert.Equal(onOverlay, Drawn(Pass(1)));
+        Assert.Equal(castOnBase, Names([.. Pass(0).Opaque.Where(item => item.Renderer.Name != "shade"), .. Pass(0).ShadowCasters]));
+        Assert.Equal(blobsOnBase, Pass(0).Blobs.Count);
+        Assert.Equal(blobsOnOverlay, Pass(1).Blobs.Count);
+
+        over.SceneObject.SetActive(false);
+        DrawList.Current.Build();
+        Assert.Equal("board car", Names(Pass(0).Opaque));
+        Assert.Single(Pass(0).Blobs);
+    }
+
     [Fact]
     public void RenderersOutsideTheViewAreLeftOutButTheirShadowsStay()
     {
