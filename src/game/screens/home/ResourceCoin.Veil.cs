@@ -19,6 +19,14 @@ public sealed partial class ResourceCoin
     private CanvasGroup? _afterimage;
     private float _afterimageSeconds;
 
+    // A copy of the counter left where it was drawn under the layer, as the counter comes up over it, and how long
+    // the counter has risen.
+    private CanvasGroup? _underimage;
+    private float _risingSeconds;
+
+    /// <summary>The dark copy of the counter standing under the layer while the counter comes up over it.</summary>
+    internal CanvasGroup? Underimage => _underimage.Exists() ? _underimage : null;
+
     /// <summary>The counter stands above the fading darkening layer rather than beside its owner's view.</summary>
     public bool IsOverFadingVeil => _overVeil.Exists();
 
@@ -32,13 +40,25 @@ public sealed partial class ResourceCoin
     private void PlaceBeside(Transform view, Transform? leaving)
     {
         BusSharedBackgroundInstance? veil = BusSharedBackgroundInstance.Live;
-        bool drawnOver = veil is not null && SceneObject.ActiveInHierarchy && veil.ShownAlpha > 0 && DrawsAfter(m_Target!, veil.Transform);
+        bool shown = veil is not null && SceneObject.ActiveInHierarchy && veil.ShownAlpha > 0;
+        bool drawnOver = shown && DrawsAfter(m_Target!, veil!.Transform);
         bool wasOver = drawnOver && OnlyLeavingAsk(veil!, leaving);
         _overVeil = null;
         _leftOwner = null;
         DropAfterimage();
+        FinishRising();
+        // Drawn dark under the layer, the counter leaves a copy of itself there in case it comes up over the layer.
+        CanvasGroup? under = shown && !drawnOver && _leaving < 0 && !_coming ? LeaveUnderimage() : null;
         m_Target!.SetParent(view.Parent ?? view, true);
         m_Target.SiblingIndex = view.SiblingIndex + 1;
+        if (under is not null)
+        {
+            if (DrawsAfter(m_Target, veil!.Transform) && GetComponent<CanvasGroup>() is { } group)
+                (_underimage, _risingSeconds, group.Alpha) = (under, 0, 0);
+            else
+                EngineObject.Destroy(under.SceneObject);
+            return;
+        }
         if (drawnOver && !wasOver && leaving is not null && DrawsAfter(veil!.Transform, m_Target))
         {
             // A popup under the one that left still asks for the layer, which passes to it: the counter's place is
@@ -58,6 +78,7 @@ public sealed partial class ResourceCoin
     private void FollowVeil()
     {
         FadeAfterimage();
+        Rise();
         if (_overVeil is null)
             return;
         if (_overVeil.Exists() && _overVeil.ShownAlpha > 0 && OnlyLeavingAsk(_overVeil, _leftOwner))
@@ -105,6 +126,54 @@ public sealed partial class ResourceCoin
         if (_afterimage.Exists())
             EngineObject.Destroy(_afterimage.SceneObject);
         _afterimage = null;
+    }
+
+    /// <summary>
+    /// A copy of the counter as it is drawn now, under the layer, in its place: it stands there, darkened by the
+    /// layer, while the counter fades in above the layer, so that the two cross from dark to bright.
+    /// </summary>
+    private CanvasGroup? LeaveUnderimage()
+    {
+        if (!m_Self.Exists() || !m_Target.Exists() || m_Target.Parent is not { } place)
+            return null;
+        SceneObject copy = EngineObject.Instantiate(m_Self.SceneObject, m_Target, false);
+        copy.Name = m_Self.SceneObject.Name + "Underimage";
+        copy.Transform.SetParent(place, true);
+        copy.Transform.SiblingIndex = m_Target.SiblingIndex;
+        foreach (Selectable pressable in copy.GetComponentsInChildren<Selectable>(true))
+            pressable.Enabled = false;
+        CanvasGroup group = copy.GetComponent<CanvasGroup>() ?? copy.AddComponent<CanvasGroup>();
+        // As dim as the counter it stands for.
+        (group.Alpha, group.BlocksRaycasts, group.Interactable) = (GetComponent<CanvasGroup>()?.Alpha ?? 1, false, false);
+        return group;
+    }
+
+    /// <summary>The counter over the layer fades in as the layer's hand-over does; its copy under the layer goes once it is whole.</summary>
+    private void Rise()
+    {
+        if (_underimage is null)
+            return;
+        _risingSeconds += Veyra.Time.UnscaledDeltaTime;
+        float progress = _risingSeconds / BusSharedBackgroundInstance.HandoverSeconds;
+        if (!_underimage.Exists() || progress >= 1 || _leaving >= 0 || GetComponent<CanvasGroup>() is not { } group)
+        {
+            FinishRising();
+            return;
+        }
+        group.Alpha = Eases.Evaluate(Ease.InOutSine, progress);
+    }
+
+    /// <summary>The counter stands whole over the layer and its copy under it goes.</summary>
+    private void FinishRising()
+    {
+        if (_underimage is null)
+            return;
+        if (_underimage.Exists())
+            EngineObject.Destroy(_underimage.SceneObject);
+        _underimage = null;
+        // One that began to leave meanwhile fades out from where it stands.
+        if (_leaving < 0 && GetComponent<CanvasGroup>() is { } group)
+            group.Alpha = 1;
     }
 
     /// <summary>No popup asks for the layer but the one leaving, if any.</summary>
