@@ -47,17 +47,19 @@ public sealed partial class ResourceCoin
         _leftOwner = null;
         DropAfterimage();
         FinishRising();
-        // Drawn dark under the layer, the counter leaves a copy of itself there in case it comes up over the layer.
-        CanvasGroup? under = shown && !drawnOver && _leaving < 0 && !_coming ? LeaveUnderimage() : null;
+        // A counter on screen leaves a copy of itself in its place, in case it now comes up over what lies on it.
+        CanvasGroup? under = SceneObject.ActiveInHierarchy && _leaving < 0 && !_coming ? LeaveUnderimage() : null;
         m_Target!.SetParent(view.Parent ?? view, true);
         m_Target.SiblingIndex = view.SiblingIndex + 1;
         if (under is not null)
         {
-            if (DrawsAfter(m_Target, veil!.Transform) && GetComponent<CanvasGroup>() is { } group)
+            if (ComesUpOver(under.Transform, view, shown ? veil : null) && GetComponent<CanvasGroup>() is { } group)
+            {
                 (_underimage, _risingSeconds, group.Alpha) = (under, 0, 0);
-            else
-                EngineObject.Destroy(under.SceneObject);
-            return;
+                return;
+            }
+            // Gone before this frame is drawn.
+            EngineObject.DestroyImmediate(under.SceneObject);
         }
         if (drawnOver && !wasOver && leaving is not null && DrawsAfter(veil!.Transform, m_Target))
         {
@@ -126,6 +128,20 @@ public sealed partial class ResourceCoin
         if (_afterimage.Exists())
             EngineObject.Destroy(_afterimage.SceneObject);
         _afterimage = null;
+    }
+
+    /// <summary>
+    /// Whether the counter, from where <paramref name="was"/> stands, has come up over a layer: the shown darkening
+    /// layer, or the window of its new owner <paramref name="view"/> with its own dimming, lay over it there and
+    /// lie under it now.
+    /// </summary>
+    private bool ComesUpOver(Transform was, Transform view, BusSharedBackgroundInstance? veil)
+    {
+        if (!DrawsAfter(m_Target!, was))
+            return false;
+        if (veil is not null && DrawsAfter(veil.Transform, was) && DrawsAfter(m_Target!, veil.Transform))
+            return true;
+        return view.GetComponentInParent<Window>() is { } window && DrawsAfter(window.Transform, was) && m_Target!.IsChildOf(window.Transform);
     }
 
     /// <summary>

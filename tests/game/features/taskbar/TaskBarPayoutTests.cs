@@ -216,6 +216,46 @@ public sealed class TaskBarPayoutTests
         Assert.Equal($"{before + 5}", counter.m_txtCount.Text);
     });
 
+    /// <summary>
+    /// The collection waits over the win screen, the coin counter dark under the panel's dimming; at the tap the
+    /// panel lifts the counter into itself. It turned bright in one frame; now it fades in over the dimming while a
+    /// copy of it stands dark in its old place.
+    /// </summary>
+    [Fact]
+    public void TheCoinCounterComesUpOverTheCollectionsDimmingAtItsTap() => TestEngine.Run(async test =>
+    {
+        using var player = new TaskBarPlayer(test, Tuesday);
+        using var screens = new TaskBarScreens(player);
+        ResourceCoin counter = Screens.Home.ResourceCoinTests.Widget();
+        CanvasGroup faded = counter.SceneObject.AddComponent<CanvasGroup>();
+        player.Model.AppendCollectionInternal(12);
+        var win = WindowManager.GetOrCreatePresenter<VictoryPresenter>(VictoryPresenter.Address, new VictoryModel { LevelId = TaskBarPlayer.UnlockedLevel });
+        await win.Show(true);
+        await FrameTask.WaitUntil(() => WindowManager.DefaultWindowManager!.Find<TaskBarCollectionPresenter>() is { Visibility: true });
+        var collection = WindowManager.DefaultWindowManager!.Find<TaskBarCollectionPresenter>()!;
+        Transform panel = collection.View!.Transform;
+        await ScreenFixture.Frames(ScreenFixture.PopupInFrames);
+        Assert.True(ResourceCoin.DrawsAfter(panel, counter.m_Target!), "the counter is not under the collection");
+
+        await ScreenFixture.Tap(collection.View.m_BtnBackground!.Transform);
+        var frames = new List<(float Alpha, float Under)>();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            CanvasGroup? copy = counter.Underimage;
+            frames.Add((ResourceCoin.DrawsAfter(counter.m_Target!, panel) ? faded.Alpha : -1, copy.Exists() && ResourceCoin.DrawsAfter(panel, copy.Transform) ? copy.Alpha : -1));
+            await ScreenFixture.Frames(1);
+        }
+
+        string seen = string.Join(" ", frames.Select(f => $"{f.Alpha:0.00}/{f.Under:0.00}"));
+        // The panel lifts the counter once its flight's effect is ready, a frame or so after the tap.
+        frames = [.. frames.SkipWhile(f => f.Alpha < 0 && f.Under < 0)];
+        Assert.True(frames[0].Alpha is >= 0 and < 0.3f && frames[0].Under > 0.99f, seen);
+        Assert.True(frames.Zip(frames.Skip(1), (a, b) => MathF.Abs(b.Alpha - a.Alpha)).Max() < 0.25f, seen);
+        Assert.All(frames.Where(f => f.Alpha < 0.99f), f => Assert.True(f.Under > 0.99f, seen));
+        Assert.Equal(1, faded.Alpha);
+        Assert.Null(counter.Underimage);
+    });
+
     [Theory]
     [InlineData(new[] { ItemId.Coin }, "Play01_Coin")]
     [InlineData(new[] { ItemId.PropVip }, "Play01_daoju")]

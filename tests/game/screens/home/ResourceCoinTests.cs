@@ -286,9 +286,8 @@ public sealed class ResourceCoinTests
 
     /// <summary>
     /// The counter beside a popup over which another popup holds the darkening layer is drawn dark under the layer;
-    /// the upper popup then takes it (the task bar's collection, at its tap). It rose over the layer in one frame,
-    /// dark to bright. Now it fades in over the layer while a copy of it stands where it was, under the layer,
-    /// until it has come up whole.
+    /// the upper popup then takes it. It rose over the layer in one frame, dark to bright. Now it fades in over the
+    /// layer while a copy of it stands where it was, under the layer, until it has come up whole.
     /// </summary>
     [Fact]
     public void TheCounterTakenOverTheLayerByTheUpperPopupComesUpOverFrames() => TestEngine.Run(async _ =>
