@@ -22,6 +22,7 @@ public sealed partial class ResourceCoin
     // A copy of the counter left where it was drawn under the layer, as the counter comes up over it, and how long
     // the counter has risen.
     private CanvasGroup? _underimage;
+    private SceneObject? _underPlus;
     private float _risingSeconds;
 
     /// <summary>The dark copy of the counter standing under the layer while the counter comes up over it.</summary>
@@ -60,6 +61,7 @@ public sealed partial class ResourceCoin
             }
             // Gone before this frame is drawn.
             EngineObject.DestroyImmediate(under.SceneObject);
+            _underPlus = null;
         }
         if (drawnOver && !wasOver && leaving is not null && DrawsAfter(veil!.Transform, m_Target))
         {
@@ -161,6 +163,7 @@ public sealed partial class ResourceCoin
         CanvasGroup group = copy.GetComponent<CanvasGroup>() ?? copy.AddComponent<CanvasGroup>();
         // As dim as the counter it stands for.
         (group.Alpha, group.BlocksRaycasts, group.Interactable) = (GetComponent<CanvasGroup>()?.Alpha ?? 1, false, false);
+        _underPlus = m_ObjAdd.Exists() && PathFrom(m_Self, m_ObjAdd.Transform) is { } path ? copy.Transform.Find(path)?.SceneObject : null;
         return group;
     }
 
@@ -177,6 +180,29 @@ public sealed partial class ResourceCoin
             return;
         }
         group.Alpha = Eases.Evaluate(Ease.InOutSine, progress);
+        // The copy's plus goes as the counter's does when the new owner has no shop button, not after it.
+        if (_underPlus.Exists() && m_ObjAdd.Exists())
+        {
+            _underPlus.SetActive(m_ObjAdd.ActiveSelf);
+            if (_underPlus.GetComponent<CanvasGroup>() is { } copied && m_ObjAdd.GetComponent<CanvasGroup>() is { } plus)
+                copied.Alpha = plus.Alpha;
+        }
+    }
+
+    /// <summary>The path of names from <paramref name="root"/> down to <paramref name="part"/>, or none when it is not inside.</summary>
+    private static string? PathFrom(Transform root, Transform part)
+    {
+        var names = new List<string>();
+        for (Transform? at = part; at is not null; at = at.Parent)
+        {
+            if (at == root)
+            {
+                names.Reverse();
+                return string.Join("/", names);
+            }
+            names.Add(at.SceneObject.Name);
+        }
+        return null;
     }
 
     /// <summary>The counter stands whole over the layer and its copy under it goes.</summary>
@@ -186,7 +212,7 @@ public sealed partial class ResourceCoin
             return;
         if (_underimage.Exists())
             EngineObject.Destroy(_underimage.SceneObject);
-        _underimage = null;
+        (_underimage, _underPlus) = (null, null);
         // One that began to leave meanwhile fades out from where it stands.
         if (_leaving < 0 && GetComponent<CanvasGroup>() is { } group)
             group.Alpha = 1;
