@@ -48,6 +48,9 @@ public sealed partial class ResourceCoin
         _leftOwner = null;
         DropAfterimage();
         FinishRising();
+        // The window of a leaving owner that had lifted the counter into itself (the task bar's collection).
+        Window? lifter = leaving.Exists() && SceneObject.ActiveInHierarchy && leaving!.GetComponentInParent<Window>() is { } window
+            && m_Target!.IsChildOf(window.Transform) ? window : null;
         // A counter on screen leaves a copy of itself in its place, in case it now comes up over what lies on it.
         CanvasGroup? under = SceneObject.ActiveInHierarchy && _leaving < 0 && !_coming ? LeaveUnderimage() : null;
         m_Target!.SetParent(view.Parent ?? view, true);
@@ -63,11 +66,19 @@ public sealed partial class ResourceCoin
             EngineObject.DestroyImmediate(under.SceneObject);
             _underPlus = null;
         }
+        if (lifter.Exists() && DrawsAfter(lifter!.Transform, m_Target) && lifter.Transform.Parent is { } above)
+        {
+            // Back under the window that lifted it, which still fades out with its dimming: a bright copy stands
+            // over it and fades, so that the counter darkens with the window's going instead of in one frame.
+            LeaveAfterimage(above);
+            return;
+        }
         if (drawnOver && !wasOver && leaving is not null && DrawsAfter(veil!.Transform, m_Target))
         {
             // A popup under the one that left still asks for the layer, which passes to it: the counter's place is
             // under the layer now, and it darkens over the hand-over instead of in one frame.
-            LeaveAfterimage(veil);
+            if (veil!.Transform.Parent is { } layerOfVeil)
+                LeaveAfterimage(layerOfVeil);
             return;
         }
         if (!wasOver || !DrawsAfter(veil!.Transform, m_Target) || veil.Transform.Parent is not { } layer)
@@ -96,9 +107,9 @@ public sealed partial class ResourceCoin
     /// A copy of the counter as it was drawn, above the layer and everything on it, that fades out over the layer's
     /// hand-over while the counter under it darkens: the two cross from bright to dark.
     /// </summary>
-    private void LeaveAfterimage(BusSharedBackgroundInstance veil)
+    private void LeaveAfterimage(Transform layer)
     {
-        if (!m_Self.Exists() || veil.Transform.Parent is not { } layer)
+        if (!m_Self.Exists())
             return;
         SceneObject copy = EngineObject.Instantiate(m_Self.SceneObject, m_Target, false);
         copy.Name = m_Self.SceneObject.Name + "Afterimage";

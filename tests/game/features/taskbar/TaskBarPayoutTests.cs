@@ -254,6 +254,21 @@ public sealed class TaskBarPayoutTests
         Assert.All(frames.Where(f => f.Alpha < 0.99f), f => Assert.True(f.Under > 0.99f, seen));
         Assert.Equal(1, faded.Alpha);
         Assert.Null(counter.Underimage);
+
+        // Handed back as the panel leaves with its dimming, the counter darkens with it: a bright copy over the
+        // panel fades out, where the counter went dark in one frame.
+        await FrameTask.WaitUntil(() => !counter.m_Target!.IsChildOf(panel) || !panel.Exists());
+        var copies = new List<float>();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            CanvasGroup? copy = counter.Afterimage;
+            copies.Add(copy.Exists() && (!panel.Exists() || ResourceCoin.DrawsAfter(copy.Transform, panel)) ? copy.Alpha : 0);
+            await ScreenFixture.Frames(1);
+        }
+        string faded2 = string.Join(" ", copies.Select(a => a.ToString("0.00")));
+        Assert.True(copies[0] > 0.9f, faded2);
+        Assert.True(copies.Zip(copies.Skip(1), (a, b) => MathF.Abs(b - a)).Max() < 0.25f, faded2);
+        Assert.Null(counter.Afterimage);
     });
 
     [Theory]
