@@ -216,6 +216,61 @@ public sealed class TaskBarPayoutTests
         Assert.Equal($"{before + 5}", counter.m_txtCount.Text);
     });
 
+    /// <summary>
+    /// The collection waits over the win screen, the coin counter dark under the panel's dimming; at the tap the
+    /// panel lifts the counter into itself. It turned bright in one frame; now it fades in over the dimming while a
+    /// copy of it stands dark in its old place.
+    /// </summary>
+    [Fact]
+    public void TheCoinCounterComesUpOverTheCollectionsDimmingAtItsTap() => TestEngine.Run(async test =>
+    {
+        using var player = new TaskBarPlayer(test, Tuesday);
+        using var screens = new TaskBarScreens(player);
+        ResourceCoin counter = Screens.Home.ResourceCoinTests.Widget();
+        CanvasGroup faded = counter.SceneObject.AddComponent<CanvasGroup>();
+        player.Model.AppendCollectionInternal(12);
+        var win = WindowManager.GetOrCreatePresenter<VictoryPresenter>(VictoryPresenter.Address, new VictoryModel { LevelId = TaskBarPlayer.UnlockedLevel });
+        await win.Show(true);
+        await FrameTask.WaitUntil(() => WindowManager.DefaultWindowManager!.Find<TaskBarCollectionPresenter>() is { Visibility: true });
+        var collection = WindowManager.DefaultWindowManager!.Find<TaskBarCollectionPresenter>()!;
+        Transform panel = collection.View!.Transform;
+        await ScreenFixture.Frames(ScreenFixture.PopupInFrames);
+        Assert.True(ResourceCoin.DrawsAfter(panel, counter.m_Target!), "the counter is not under the collection");
+
+        await ScreenFixture.Tap(collection.View.m_BtnBackground!.Transform);
+        var frames = new List<(float Alpha, float Under)>();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            CanvasGroup? copy = counter.Underimage;
+            frames.Add((ResourceCoin.DrawsAfter(counter.m_Target!, panel) ? faded.Alpha : -1, copy.Exists() && ResourceCoin.DrawsAfter(panel, copy.Transform) ? copy.Alpha : -1));
+            await ScreenFixture.Frames(1);
+        }
+
+        string seen = string.Join(" ", frames.Select(f => $"{f.Alpha:0.00}/{f.Under:0.00}"));
+        // The panel lifts the counter once its flight's effect is ready, a frame or so after the tap.
+        frames = [.. frames.SkipWhile(f => f.Alpha < 0 && f.Under < 0)];
+        Assert.True(frames[0].Alpha is >= 0 and < 0.3f && frames[0].Under > 0.99f, seen);
+        Assert.True(frames.Zip(frames.Skip(1), (a, b) => MathF.Abs(b.Alpha - a.Alpha)).Max() < 0.25f, seen);
+        Assert.All(frames.Where(f => f.Alpha < 0.99f), f => Assert.True(f.Under > 0.99f, seen));
+        Assert.Equal(1, faded.Alpha);
+        Assert.Null(counter.Underimage);
+
+        // Handed back as the panel leaves with its dimming, the counter darkens with it: a bright copy over the
+        // panel fades out, where the counter went dark in one frame.
+        await FrameTask.WaitUntil(() => !counter.m_Target!.IsChildOf(panel) || !panel.Exists());
+        var copies = new List<float>();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            CanvasGroup? copy = counter.Afterimage;
+            copies.Add(copy.Exists() && (!panel.Exists() || ResourceCoin.DrawsAfter(copy.Transform, panel)) ? copy.Alpha : 0);
+            await ScreenFixture.Frames(1);
+        }
+        string faded2 = string.Join(" ", copies.Select(a => a.ToString("0.00")));
+        Assert.True(copies[0] > 0.9f, faded2);
+        Assert.True(copies.Zip(copies.Skip(1), (a, b) => MathF.Abs(b - a)).Max() < 0.25f, faded2);
+        Assert.Null(counter.Afterimage);
+    });
+
     [Theory]
     [InlineData(new[] { ItemId.Coin }, "Play01_Coin")]
     [InlineData(new[] { ItemId.PropVip }, "Play01_daoju")]

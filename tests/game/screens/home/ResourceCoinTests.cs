@@ -283,4 +283,44 @@ public sealed class ResourceCoinTests
         Assert.False(coin.IsOverFadingVeil);
         Assert.Equal((home.Parent, home.SiblingIndex + 1), (coin.m_Target!.Parent, coin.m_Target.SiblingIndex));
     });
+
+    /// <summary>
+    /// The counter beside a popup over which another popup holds the darkening layer is drawn dark under the layer;
+    /// the upper popup then takes it. It rose over the layer in one frame, dark to bright. Now it fades in over the
+    /// layer while a copy of it stands where it was, under the layer, until it has come up whole.
+    /// </summary>
+    [Fact]
+    public void TheCounterTakenOverTheLayerByTheUpperPopupComesUpOverFrames() => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        ResourceCoin coin = Widget();
+        CanvasGroup faded = coin.SceneObject.AddComponent<CanvasGroup>();
+        var lower = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+        await lower.Show();
+        coin.BringToTop(lower.View!.Transform, PurchaseSource.VictoryShop);
+        var upper = WindowManager.GetOrCreatePresenter<PausePresenter>(PausePresenter.Address);
+        await upper.Show();
+        await ScreenFixture.Frames(ScreenFixture.PopupInFrames);
+        BusSharedBackgroundInstance veil = BusSharedBackgroundInstance.Get!;
+        Assert.True(veil.ShownAlpha > 0.99f && ResourceCoin.DrawsAfter(veil.Transform, coin.m_Target!), "the counter is not under the layer");
+
+        coin.BringToTop(upper.View!.Transform, PurchaseSource.HomeShop);
+        Assert.True(ResourceCoin.DrawsAfter(coin.m_Target!, veil.Transform), "the counter did not come over the layer");
+        var frames = new List<(float Alpha, float Under)>();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            CanvasGroup? copy = coin.Underimage;
+            frames.Add((faded.Alpha, copy.Exists() && ResourceCoin.DrawsAfter(veil.Transform, copy.Transform) ? copy.Alpha : -1));
+            await ScreenFixture.Frames(1);
+        }
+
+        string seen = string.Join(" ", frames.Select(f => $"{f.Alpha:0.00}/{f.Under:0.00}"));
+        Assert.True(frames[0].Alpha < 0.2f && frames[0].Under > 0.99f, seen);
+        float step = frames.Zip(frames.Skip(1), (a, b) => MathF.Abs(b.Alpha - a.Alpha)).Max();
+        Assert.True(step < 0.25f, seen);
+        // The copy stands whole under the layer until the counter over it is whole.
+        Assert.All(frames.Where(f => f.Alpha < 0.99f), f => Assert.True(f.Under > 0.99f, seen));
+        Assert.Equal(1, faded.Alpha);
+        Assert.Null(coin.Underimage);
+    });
 }
