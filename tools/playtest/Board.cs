@@ -26,6 +26,10 @@ internal static class Board
     public static IEnumerable<int> Parked() =>
         GameScene.Get is { } scene ? scene.Vehicles.Where(v => v.Exists() && v.AtState<StatePark>()).Select(v => v.Vid) : [];
 
+    /// <summary>The vehicle with that id has its way out clear, so a tap sends it off rather than into a bump.</summary>
+    public static bool CanDriveOut(int vehicleId) =>
+        GameScene.Get?.FindVehicle(vehicleId) is { } vehicle && ZorvikGameState.Current?.VehicleContext.CanVehicleDriveOut(vehicle) == true;
+
     /// <summary>Spots that take the next tapped vehicle.</summary>
     public static int FreeSpots =>
         GameScene.Get is { } scene ? scene.parkingSpots.Count(spot => spot.Exists() && spot.IsAvailable) : 0;

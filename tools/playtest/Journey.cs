@@ -466,7 +466,9 @@ internal sealed partial class Journey(GameRun run, TextWriter output, int start,
                 continue;
             }
             Dictionary<int, int> wanted = WantedAt();
-            var choices = Board.Parked().Where(id => !refused.Contains(id)).Select(id => (Id: id, At: Eye.VehiclePoint(id)))
+            // Only a vehicle with its way out clear: a blocked one tapped only bumps and comes back, and the time
+            // spent on it lets the ring and the queues fill the vehicles already at the spots.
+            var choices = Board.Parked().Where(id => !refused.Contains(id) && Board.CanDriveOut(id)).Select(id => (Id: id, At: Eye.VehiclePoint(id)))
                 .Where(v => v.At is not null).ToList();
             if (choices.Count == 0)
             {
