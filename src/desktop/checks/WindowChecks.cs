@@ -142,13 +142,7 @@ internal static class WindowChecks
         veil.Transform.LocalPosition = new(0, 0, board.NearClipPlane * 1.5f);
         veil.GetComponent<MeshRenderer>()!.SharedMaterial!.RenderQueue = RenderQueues.Transparent;
 
-        var owner = new SceneObject("Overlay camera");
-        owner.Transform.SetPositionAndRotation(board.Transform.Position, board.Transform.Rotation);
-        var overlay = owner.AddComponent<Camera>();
-        overlay.CopyFrom(board);
-        overlay.RenderType = CameraRenderType.Overlay;
-        overlay.CullingMask = 1 << OverUiLayer;
-        board.CameraStack.Add(overlay);
+        OverlayThroughTheLens(board);
     }
 
     /// <summary>
@@ -168,6 +162,12 @@ internal static class WindowChecks
         (shadow.Width, shadow.Length, shadow.Strength) = (1.6f, 1.6f, 0.6f);
         if (lifted) raised.SetLayerRecursively(OverUiLayer);
 
+        OverlayThroughTheLens(board);
+    }
+
+    /// <summary>An overlay camera stacked on the board's, through its lens, that draws only the raised layer.</summary>
+    private static void OverlayThroughTheLens(Camera board)
+    {
         var owner = new SceneObject("Overlay camera");
         owner.Transform.SetPositionAndRotation(board.Transform.Position, board.Transform.Rotation);
         var overlay = owner.AddComponent<Camera>();

@@ -109,6 +109,13 @@ public sealed class PropMotionTests
 
     private static Vector2 Flat2(Vector3 v) => new(v.X, v.Y);
 
+    /// <summary>The VIP pick's panel, when open, and the veil it darkens the board with.</summary>
+    private static (VipTransitionPanel? Panel, Image? Veil) PickVeil()
+    {
+        VipTransitionPanel? panel = SceneObject.FindFirstOfType<VipTransitionPanel>();
+        return (panel, panel?.SceneObject.GetComponentsInChildren<Image>().FirstOrDefault(i => i.SceneObject.Name == "Veil"));
+    }
+
     /// <summary>The VIP pick's veil gathers over the board as it opens and lifts as a pick closes it.</summary>
     [Fact]
     public void TheVipPicksVeilFadesInAndOutInsteadOfSwitchingOnAndOff() => TestEngine.Run(test =>
@@ -123,10 +130,10 @@ public sealed class PropMotionTests
             // The pick comes once the veil has settled.
             if (frame++ == 40)
                 game.Tap(test, lifted.Transform.Position);
-            VipTransitionPanel? panel = SceneObject.FindFirstOfType<VipTransitionPanel>();
+            (VipTransitionPanel? panel, Image? veil) = PickVeil();
             if (panel?.ImageBackground is { Enabled: true, Texture: null } image && image.SceneObject.ActiveInHierarchy)
                 blank++;
-            return panel?.SceneObject.GetComponentsInChildren<Image>().FirstOrDefault(i => i.SceneObject.Name == "Veil");
+            return veil;
         }, done: () => frame > 40 && lifted.IsInStation);
 
         AssertFades(seen, "the VIP pick's veil", peak: 0.6f);
@@ -148,8 +155,7 @@ public sealed class PropMotionTests
         for (int frame = 0; frame < 120; frame++)
         {
             game.Frames(test, 1);
-            VipTransitionPanel? panel = SceneObject.FindFirstOfType<VipTransitionPanel>();
-            Image? veil = panel?.SceneObject.GetComponentsInChildren<Image>().FirstOrDefault(i => i.SceneObject.Name == "Veil");
+            (VipTransitionPanel? panel, Image? veil) = PickVeil();
             if (panel is null || veil is null || !veil.SceneObject.ActiveInHierarchy)
                 break;
             if (ShownAlpha(veil) < 0.15f)

@@ -4,7 +4,7 @@ namespace Zorvik;
 
 /// <summary>
 /// An entrance's red dot or ad badge. Switched on where it shows, it swells in from nothing, a little past its size,
-/// and settles, rather than standing on the tile from one picture to the next; on a tile not yet on screen it is
+/// and settles, rather than standing on the tile from one picture to the next; on a tile still off the screen it is
 /// simply there when the tile comes in. Switched off, it goes at once: the player has just claimed what it pointed
 /// at, in the panel over the screen.
 /// </summary>

@@ -88,7 +88,7 @@ public sealed class EntranceTests
     /// <summary>
     /// A dot that comes on while its button shows (the wheel's red dot once its collect effect has played, its ad
     /// dot, the station's gift) swells in over frames from nothing rather than standing there whole from one picture
-    /// to the next; on a button not yet shown it is simply there, whole, when the button comes in.
+    /// to the next; on a button still hidden it is simply there, whole, when the button comes in.
     /// </summary>
     [Theory]
     [InlineData("spin red dot", true)]
