@@ -144,8 +144,8 @@ public sealed class CameraPass : DrawPass
         _outside = false;
     }
 
-    internal void AddOutline(Mesh mesh, int subMesh, Matrix4x4 world, HighlightEffect effect) =>
-        Outlines.Add(new(mesh, subMesh, world, effect.OutlineColor, effect.OutlineWidth, effect.SeeThrough));
+    internal void AddOutline(Mesh mesh, int subMesh, Matrix4x4 world, HighlightEffect effect, float strength, int group) =>
+        Outlines.Add(new(mesh, subMesh, world, effect.OutlineColor, effect.OutlineWidth, effect.SeeThrough, strength, group));
 
     internal void AddBlob(ContactShadow shadow)
     {
