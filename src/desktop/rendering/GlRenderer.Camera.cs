@@ -359,7 +359,7 @@ internal sealed unsafe partial class GlRenderer
         Gl.StencilFunc(Gl.Equal, 0, OutlineBits);
         Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Invert);
         Color colour = head.Color;
-        _outline.Set("band", new Vector4(colour.R, colour.G, colour.B, colour.A * Math.Clamp(head.Strength, 0, 1)));
+        _outline.Set("band", new Vector4(colour.R, colour.G, colour.B, colour.A));
         DrawBands(outlines, first, end, fattened: true);
         // Both bits back to clear wherever either was set: the band lies inside the fattened copy, the body inside itself.
         Gl.ColorMask(0, 0, 0, 0);

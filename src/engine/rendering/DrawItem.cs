@@ -17,7 +17,8 @@ public readonly record struct DrawItem(
 }
 
 /// <summary>
-/// A band drawn around a highlighted mesh part, at <paramref name="Strength"/> of its colour's opacity. The parts of one
-/// highlight share a <paramref name="Group"/>: together they make one outline, each pixel coloured once.
+/// A band drawn around a highlighted mesh part; its colour's opacity carries the highlight's strength as it comes and
+/// goes. The parts of one highlight share a <paramref name="Group"/>: together they make one outline, each pixel
+/// coloured once.
 /// </summary>
-public readonly record struct OutlineItem(Mesh Mesh, int SubMesh, Matrix4x4 World, Color Color, float Width, bool SeeThrough, float Strength = 1, int Group = 0);
+public readonly record struct OutlineItem(Mesh Mesh, int SubMesh, Matrix4x4 World, Color Color, float Width, bool SeeThrough, int Group = 0);
