@@ -45,6 +45,37 @@ public sealed class WindowTests
                 Assert.True(Near(lifted[x, y], lowered[x, y].R, lowered[x, y].G, lowered[x, y].B, within: 3), $"at {x},{y} lifted {lifted[x, y]}, on the board {lowered[x, y]}");
     }
 
+    /// <summary>
+    /// A see-through band rings the raised vehicle without painting over its body; the plain band rings the vehicle
+    /// on the board. Before, the see-through band's far side was drawn over the body itself, in blotches.
+    /// </summary>
+    [Theory]
+    [InlineData("low")]
+    [InlineData("high")]
+    public void AHighlightsBandRingsItsVehicleAndLeavesTheBodyAlone(string quality)
+    {
+        Picture picture = WindowRun.Check("outline", 270, 480, quality);
+        static bool Band((int R, int G, int B) p) => p.R > 200 && p.G > 180 && p.B < 120;
+        static bool Body((int R, int G, int B) p) => p.B > 150 && p.B > p.R + 60 && p.B > p.G + 20;
+        Vector2 body = picture.Centre(Body) ?? throw new Xunit.Sdk.XunitException("no blue body");
+        int onTheBody = 0, round = 0;
+        for (int x = 0; x < picture.Width; x++)
+            for (int y = 0; y < picture.Height; y++)
+            {
+                float dx = MathF.Abs(x - body.X), dy = MathF.Abs(y - body.Y);
+                if (!Band(picture[x, y]) || dx > 40 || dy > 60)
+                    continue;
+                if (dx < 12 && dy < 22)
+                    onTheBody++;
+                else
+                    round++;
+            }
+        Assert.True(onTheBody == 0, $"{onTheBody} band pixels over the body around {body}");
+        Assert.True(round > 30, $"{round} band pixels round the body at {body}");
+        static bool White((int R, int G, int B) p) => p.R > 240 && p.G > 240 && p.B > 240;
+        Assert.True(picture.Count(White) > 40, "no white band round the vehicle on the board");
+    }
+
     [Theory]
     [InlineData("low")]
     [InlineData("high")]

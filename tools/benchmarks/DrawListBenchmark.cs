@@ -25,7 +25,13 @@ internal sealed class DrawListBenchmark : Benchmark
             SceneObject vehicle = Place($"Vehicle {i}", body, plastic, new(i % 7 - 3, 0, i / 7 - 3), Tint(i));
             Place("Arrow", arrow, plastic, default, null).Transform.SetParent(vehicle.Transform, false);
             vehicle.AddComponent<ContactShadow>();
-            if (i == 0) vehicle.AddComponent<HighlightEffect>().Highlighted = true;
+            if (i == 0)
+            {
+                // Whole from the start, as one stands once its fade has come in.
+                HighlightEffect highlight = vehicle.AddComponent<HighlightEffect>();
+                highlight.Highlighted = true;
+                highlight.Settle();
+            }
         }
         for (int i = 0; i < Passengers; i++) Place($"Passenger {i}", figure, plastic, new(i % 30 * 0.16f - 2.4f, 0, 4 + i / 30 * 0.16f), Tint(i));
     }

@@ -12,7 +12,7 @@ internal static class WindowChecks
 
     public const int DisplayLayer = 5;
 
-    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "overlay-shadow", "overlay-shadow-lowered", "stencil", "pit", "target", "release", "idle", "scroll", "ui", "canvas", "widgets", "vip-lift-and-wrench", "jumble-and-emoji", "passengers", "passengers-three-queues", "counters", "lights", "driving", "vehicles", RidersCheck.Name, "ring", "containers", PlatformCheck.Name, .. FloorCheck.Names, TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names, .. DevToolsCheck.Names, .. LegacyCheck.Names, .. NotificationsCheck.Names, .. MetaCheck.Names, .. WheelAndSupplyCheck.Names, .. PlayCheck.Names, .. GuideCheck.Names];
+    public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "overlay-shadow", "overlay-shadow-lowered", "stencil", "pit", "target", "release", "idle", "scroll", "ui", "canvas", "widgets", "vip-lift-and-wrench", "jumble-and-emoji", "passengers", "passengers-three-queues", "counters", "lights", "driving", "vehicles", OutlineCheck.Name, RidersCheck.Name, "ring", "containers", PlatformCheck.Name, .. FloorCheck.Names, TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names, .. DevToolsCheck.Names, .. LegacyCheck.Names, .. NotificationsCheck.Names, .. MetaCheck.Names, .. WheelAndSupplyCheck.Names, .. PlayCheck.Names, .. GuideCheck.Names];
 
     public static void Build(string name)
     {
@@ -43,6 +43,7 @@ internal static class WindowChecks
             case "containers": ContainersCheck.Build(); break;
             case "driving": DrivingCheck.Build(); break;
             case "vehicles": VehiclesCheck.Build(); break;
+            case OutlineCheck.Name: OutlineCheck.Build(); break;
             case RidersCheck.Name: RidersCheck.Build(); break;
             case TaskBarCheck.Name: TaskBarCheck.Build(); break;
             case "rate" or "ratethank" or "nointernet": RateCheck.Build(name); break;

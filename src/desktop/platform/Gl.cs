@@ -8,7 +8,7 @@ internal static unsafe class Gl
     public const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Renderbuffer = 0x8D41, Rgba8 = 0x8058,
         Rgb565 = 0x8D62, Depth24Stencil8 = 0x88F0, DepthComponent16 = 0x81A5, ColorAttachment = 0x8CE0, DepthAttachment = 0x8D00,
         DepthStencilAttachment = 0x821A, ColorBit = 0x4000, DepthBit = 0x100, StencilBit = 0x400, StencilTest = 0xB90,
-        ScissorTest = 0xC11, Nearest = 0x2600, Never = 0x200, Equal = 0x202, LessEqual = 0x203, Always = 0x207, Keep = 0x1E00, Replace = 0x1E01, Renderer = 0x1F01, Vendor = 0x1F00, VersionString = 0x1F02,
+        ScissorTest = 0xC11, Nearest = 0x2600, Never = 0x200, Equal = 0x202, LessEqual = 0x203, Always = 0x207, Keep = 0x1E00, Replace = 0x1E01, Invert = 0x150A, Renderer = 0x1F01, Vendor = 0x1F00, VersionString = 0x1F02,
         Version = 0x1F02, Texture2D = 0xDE1, SwizzleAlpha = 0x8E45, Red = 0x1903, UnpackAlignment = 0xCF5, Triangles = 0x4, UnsignedShort = 0x1403, UnsignedInt = 0x1405, FramebufferComplete = 0x8CD5, Clockwise = 0x900, Anticlockwise = 0x901;
 
     private static readonly nint Library = NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null);
@@ -30,6 +30,7 @@ internal static unsafe class Gl
     public static readonly delegate* unmanaged<float, float, float, float, void> ClearColor = (delegate* unmanaged<float, float, float, float, void>)Find("ClearColor");
     public static readonly delegate* unmanaged<uint, int, uint, void> StencilFunc = (delegate* unmanaged<uint, int, uint, void>)Find("StencilFunc");
     public static readonly delegate* unmanaged<uint, uint, uint, void> StencilOp = (delegate* unmanaged<uint, uint, uint, void>)Find("StencilOp");
+    public static readonly delegate* unmanaged<uint, void> StencilMask = (delegate* unmanaged<uint, void>)Find("StencilMask");
     public static readonly delegate* unmanaged<int, int, int, int, void> Scissor = (delegate* unmanaged<int, int, int, int, void>)Find("Scissor");
     public static readonly delegate* unmanaged<int, int, int, int, void> Viewport = (delegate* unmanaged<int, int, int, int, void>)Find("Viewport");
     public static readonly delegate* unmanaged<uint, void> DepthFunc = (delegate* unmanaged<uint, void>)Find("DepthFunc");

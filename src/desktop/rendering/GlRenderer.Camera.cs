@@ -74,7 +74,6 @@ internal sealed unsafe partial class GlRenderer
         Rlgl.ActiveTextureSlot(0);
 
         DrawItems(pass.Opaque, toy, transparent: false);
-        DrawOutlines(pass, viewProjection);
         Rlgl.EnableColorBlend();
         // Flat transparent marks on the ground first, so that the contact shadows fall on them as on the ground.
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
@@ -87,6 +86,7 @@ internal sealed unsafe partial class GlRenderer
         Rlgl.DisableDepthMask();
         DrawItems(pass.Transparent, toy, transparent: true, pass.TransparentUnderShadows, pass.Transparent.Count);
         Rlgl.EnableDepthMask();
+        DrawOutlines(pass, viewProjection);
 
         Gl.Disable(Gl.StencilTest);
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -297,25 +297,91 @@ internal sealed unsafe partial class GlRenderer
         return found?.Value ?? Vector4.One;
     }
 
+    // The two stencil bits an outline borrows while it draws, and gives back cleared: the highlighted thing's own
+    // silhouette, and the pixels the band has coloured already. The stencil's lower bits stay the elevators'.
+    private const int BodyBit = 0x80, BandBit = 0x40, OutlineBits = BodyBit | BandBit;
+
+    /// <summary>
+    /// Each highlight's band, last in the pass and blended at its strength, so that one coming or going lies over
+    /// what is under it as a whole one does. The band is the far side of a slightly fattened copy, so only its rim
+    /// shows around the body; each pixel takes the band once, where its parts overlap too. A see-through band also
+    /// shows over what stands in front of it, but never over the highlighted thing itself.
+    /// </summary>
     private void DrawOutlines(CameraPass pass, Matrix4x4 viewProjection)
     {
         if (pass.Outlines.Count == 0) return;
-        Gl.Disable(Gl.StencilTest);
+        Rlgl.DrawRenderBatchActive();
         _outline.Use();
         _outline.Set("viewProjection", viewProjection);
-        // The band is the far side of a slightly fattened copy: only its rim shows around the body.
-        Rlgl.SetCullFace(0);
-        foreach (OutlineItem outline in pass.Outlines)
+        Rlgl.DisableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Gl.Enable(Gl.StencilTest);
+        List<OutlineItem> outlines = pass.Outlines;
+        for (int first = 0; first < outlines.Count;)
         {
+            int end = first + 1;
+            while (end < outlines.Count && outlines[end].Group == outlines[first].Group) end++;
+            DrawOutline(outlines, first, end);
+            first = end;
+        }
+        Gl.StencilMask(0xFF);
+        Gl.StencilFunc(Gl.Always, 0, 0xFF);
+        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
+        Gl.Disable(Gl.StencilTest);
+        Gl.ColorMask(1, 1, 1, 1);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawOutline(List<OutlineItem> outlines, int first, int end)
+    {
+        OutlineItem head = outlines[first];
+        if (head.SeeThrough)
+        {
+            // The body's own pixels first, so that the band drawn over everything still leaves the body alone.
+            Gl.ColorMask(0, 0, 0, 0);
+            Rlgl.DisableDepthTest();
+            Rlgl.DisableBackfaceCulling();
+            Gl.StencilMask(BodyBit);
+            Gl.StencilFunc(Gl.Always, BodyBit, BodyBit);
+            Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
+            DrawBands(outlines, first, end, fattened: false);
+        }
+        Gl.ColorMask(1, 1, 1, 1);
+        if (head.SeeThrough) Rlgl.DisableDepthTest();
+        else Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        Gl.StencilMask(BandBit);
+        Gl.StencilFunc(Gl.Equal, 0, OutlineBits);
+        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Invert);
+        Color colour = head.Color;
+        _outline.Set("band", new Vector4(colour.R, colour.G, colour.B, colour.A));
+        DrawBands(outlines, first, end, fattened: true);
+        // Both bits back to clear wherever either was set: the band lies inside the fattened copy, the body inside itself.
+        Gl.ColorMask(0, 0, 0, 0);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Gl.StencilMask(OutlineBits);
+        Gl.StencilFunc(Gl.Always, 0, OutlineBits);
+        Gl.StencilOp(Gl.Replace, Gl.Replace, Gl.Replace);
+        DrawBands(outlines, first, end, fattened: true);
+        if (head.SeeThrough) DrawBands(outlines, first, end, fattened: false);
+    }
+
+    private void DrawBands(List<OutlineItem> outlines, int first, int end, bool fattened)
+    {
+        for (int i = first; i < end; i++)
+        {
+            OutlineItem outline = outlines[i];
             if (outline.Mesh.IsDestroyed) continue;
-            if (outline.SeeThrough) Rlgl.DisableDepthTest();
-            _outline.Set("width", outline.Width);
-            _outline.Set("band", new Vector4(outline.Color.R, outline.Color.G, outline.Color.B, outline.Color.A));
+            _outline.Set("width", fattened ? outline.Width : 0f);
             _instances[0] = new(outline.World, Vector4.One);
             _resources.Of(outline.Mesh).Draw(outline.SubMesh, _instances.AsSpan(0, 1), Quality.Instancing);
-            Rlgl.EnableDepthTest();
         }
-        Rlgl.SetCullFace(1);
     }
 
     private void DrawBlobs(CameraPass pass, Matrix4x4 viewProjection)

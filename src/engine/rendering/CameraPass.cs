@@ -144,8 +144,11 @@ public sealed class CameraPass : DrawPass
         _outside = false;
     }
 
-    internal void AddOutline(Mesh mesh, int subMesh, Matrix4x4 world, HighlightEffect effect) =>
-        Outlines.Add(new(mesh, subMesh, world, effect.OutlineColor, effect.OutlineWidth, effect.SeeThrough));
+    internal void AddOutline(Mesh mesh, int subMesh, Matrix4x4 world, HighlightEffect effect, float strength, int group)
+    {
+        Color colour = effect.OutlineColor;
+        Outlines.Add(new(mesh, subMesh, world, colour with { A = colour.A * strength }, effect.OutlineWidth, effect.SeeThrough, group));
+    }
 
     internal void AddBlob(ContactShadow shadow)
     {

@@ -16,5 +16,9 @@ public readonly record struct DrawItem(
     public bool CastsShadow => Renderer.ShadowCasting == ShadowCasting.On && Queue < RenderQueues.FirstTransparent;
 }
 
-/// <summary>A band drawn around a highlighted mesh part.</summary>
-public readonly record struct OutlineItem(Mesh Mesh, int SubMesh, Matrix4x4 World, Color Color, float Width, bool SeeThrough);
+/// <summary>
+/// A band drawn around a highlighted mesh part; its colour's opacity carries the highlight's strength as it comes and
+/// goes. The parts of one highlight share a <paramref name="Group"/>: together they make one outline, each pixel
+/// coloured once.
+/// </summary>
+public readonly record struct OutlineItem(Mesh Mesh, int SubMesh, Matrix4x4 World, Color Color, float Width, bool SeeThrough, int Group = 0);

@@ -111,11 +111,13 @@ public sealed class DrawList
 
     private void AddOutlines(CameraPass pass, Camera camera, int lifted)
     {
-        IReadOnlyList<HighlightEffect> effects = HighlightEffect.AllEnabled;
+        // Switched on or still going: an outline fades over its own time either way.
+        IReadOnlyList<HighlightEffect> effects = HighlightEffect.AllShown;
         for (int e = 0; e < effects.Count; e++)
         {
             HighlightEffect effect = effects[e];
-            if (!effect.Highlighted) continue;
+            float strength = effect.Strength;
+            if (strength <= 0 || !effect.Exists()) continue;
             effect.SceneObject.GetComponentsInChildren(_covered);
             foreach (MeshRenderer renderer in _covered)
             {
@@ -123,7 +125,7 @@ public sealed class DrawList
                 int layer = renderer.SceneObject.Layer;
                 if (!camera.Sees(layer) || (lifted & (1 << layer)) != 0 || !effect.Covers(renderer)) continue;
                 Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
-                for (int subMesh = 0; subMesh < mesh.SubMeshes.Count; subMesh++) pass.AddOutline(mesh, subMesh, world, effect);
+                for (int subMesh = 0; subMesh < mesh.SubMeshes.Count; subMesh++) pass.AddOutline(mesh, subMesh, world, effect, strength, e);
             }
         }
     }

@@ -2,14 +2,32 @@ namespace Veyra;
 
 /// <summary>
 /// Outlines every mesh below its object while <see cref="Highlighted"/> is set, except the parts under a
-/// <see cref="HighlightSkip"/>.
+/// <see cref="HighlightSkip"/>. The outline comes and goes over <see cref="FadeSeconds"/> of real time: switched on
+/// (highlighted and enabled) it starts coming in, switched off it starts going, from whatever strength it stands
+/// at, and an effect switched off or disabled is still drawn until it has gone.
 /// </summary>
 public sealed class HighlightEffect : SceneComponent
 {
+    /// <summary>From nothing to full strength, or back.</summary>
+    public const float FadeSeconds = 0.2f;
+
     private static readonly List<HighlightEffect> s_enabled = [];
+    private static readonly List<HighlightEffect> s_shown = [];
     private static readonly HighlightProfile s_defaultProfile = new() { Name = "Default highlight" };
 
-    public bool Highlighted { get; set; }
+    private bool _highlighted, _enabledNow, _on;
+    // The linear progress of the fade (0 gone, 1 whole) at the last switch, and when that was.
+    private double _levelAtSwitch, _switchedAt;
+
+    public bool Highlighted
+    {
+        get => _highlighted;
+        set
+        {
+            _highlighted = value;
+            Retarget();
+        }
+    }
 
     /// <summary>The profile as set; <see cref="ReloadProfile"/> makes a change take effect.</summary>
     public HighlightProfile? Profile { get; set; }
@@ -20,7 +38,37 @@ public sealed class HighlightEffect : SceneComponent
 
     public bool SeeThrough { get; private set; }
 
+    /// <summary>How much of the outline shows now: 0 gone, 1 whole; eased at both ends.</summary>
+    public float Strength
+    {
+        get
+        {
+            float level = Level;
+            return level * level * (3 - 2 * level);
+        }
+    }
+
     public static IReadOnlyList<HighlightEffect> AllEnabled => s_enabled;
+
+    /// <summary>The effects that show an outline now, coming, whole or going; those that have gone leave the list.</summary>
+    public static IReadOnlyList<HighlightEffect> AllShown
+    {
+        get
+        {
+            for (int i = s_shown.Count - 1; i >= 0; i--)
+                if (!s_shown[i]._on && s_shown[i].Level <= 0) s_shown.RemoveAt(i);
+            return s_shown;
+        }
+    }
+
+    private float Level
+    {
+        get
+        {
+            double moved = (Time.UnscaledElapsedSeconds - _switchedAt) / FadeSeconds;
+            return (float)Math.Clamp(_on ? _levelAtSwitch + moved : _levelAtSwitch - moved, 0, 1);
+        }
+    }
 
     /// <summary>Takes the current profile's values (the defaults without one).</summary>
     public void ReloadProfile()
@@ -29,6 +77,14 @@ public sealed class HighlightEffect : SceneComponent
         OutlineColor = profile.OutlineColor;
         OutlineWidth = profile.OutlineWidth;
         SeeThrough = profile.SeeThrough;
+    }
+
+    /// <summary>Ends a fade at once where it was going: whole while switched on, gone while off.</summary>
+    public void Settle()
+    {
+        _levelAtSwitch = _on ? 1 : 0;
+        _switchedAt = Time.UnscaledElapsedSeconds;
+        if (!_on) s_shown.Remove(this);
     }
 
     /// <summary>True when the renderer lies below this effect and outside every skipped part.</summary>
@@ -40,11 +96,33 @@ public sealed class HighlightEffect : SceneComponent
         return true;
     }
 
+    private void Retarget()
+    {
+        bool on = _highlighted && _enabledNow;
+        if (on == _on) return;
+        _levelAtSwitch = Level;
+        _switchedAt = Time.UnscaledElapsedSeconds;
+        _on = on;
+        if (on && !s_shown.Contains(this)) s_shown.Add(this);
+    }
+
     protected override void Awake() => ReloadProfile();
 
-    protected override void OnEnable() => s_enabled.Add(this);
+    protected override void OnEnable()
+    {
+        s_enabled.Add(this);
+        _enabledNow = true;
+        Retarget();
+    }
 
-    protected override void OnDisable() => s_enabled.Remove(this);
+    protected override void OnDisable()
+    {
+        s_enabled.Remove(this);
+        _enabledNow = false;
+        Retarget();
+    }
+
+    protected override void OnDestroy() => s_shown.Remove(this);
 }
 
 /// <summary>Keeps its object and everything below it out of the outline of a <see cref="HighlightEffect"/> above.</summary>

@@ -53,6 +53,8 @@ public partial class Vehicle
         Transform.LocalScale = Vector3.One * (scene?.VehicleScale ?? 1);
         SyncCollisionBody();
         Highlighted = false;
+        // A vehicle taken from the pool starts a new life: no outline of its last one is left going.
+        HighlightComponent?.Settle();
         ApplyArrowVisual();
         FsmShape?.ToState(FirstShapeId(info)).Forget();
         FsmBehavior?.ToState<StatePark>().Forget();

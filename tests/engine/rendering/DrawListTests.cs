@@ -191,6 +191,7 @@ public sealed class DrawListTests : RenderingFixture
         Assert.Empty(Pass(0).Outlines);
 
         highlight.Highlighted = true;
+        PassFrames(FadeFrames);
         DrawList.Current.Build();
         OutlineItem outline = Assert.Single(Pass(0).Outlines);
         Assert.Equal(Color.White, outline.Color);
@@ -198,6 +199,59 @@ public sealed class DrawListTests : RenderingFixture
         highlight.ReloadProfile();
         DrawList.Current.Build();
         Assert.Equal(Color.Hex(0xFFE934), Assert.Single(Pass(0).Outlines).Color);
+    }
+
+    private const int FadeFrames = 13;
+
+    /// <summary>
+    /// Switched on and off as a vehicle switches it, the component and its flag together: the outline comes in over
+    /// frames, goes from wherever it stood when switched off, ends near nothing rather than vanishing whole, and the
+    /// effect reads as off at once.
+    /// </summary>
+    [Fact]
+    public void AHighlightComesInAndGoesOverFramesFromWhereItStands()
+    {
+        BoardCamera();
+        MeshRenderer body = Box("body", default, _plastic);
+        var highlight = body.SceneObject.AddComponent<HighlightEffect>();
+        highlight.Enabled = false;
+
+        (highlight.Enabled, highlight.Highlighted) = (true, true);
+        float[] coming = Strengths(6);
+        (highlight.Enabled, highlight.Highlighted) = (false, false);
+        Assert.False(highlight.Enabled || highlight.Highlighted);
+        float[] going = Strengths(FadeFrames);
+
+        Assert.InRange(coming[0], 0.001f, 0.15f);
+        Assert.All(coming.Zip(coming.Skip(1)), step => Assert.True(step.Second > step.First, $"coming in: {string.Join(" ", coming)}"));
+        Assert.InRange(coming[^1], 0.3f, 0.9f);
+        Assert.InRange(going[0], coming[^1] - 0.2f, coming[^1]);
+        float[] drawn = [.. going.TakeWhile(strength => strength > 0)];
+        Assert.All(drawn.Zip(drawn.Skip(1)), step => Assert.True(step.Second < step.First, $"going: {string.Join(" ", going)}"));
+        Assert.InRange(drawn.Length, 3, 9);
+        Assert.InRange(drawn[^1], 0.001f, 0.1f);
+        Assert.All(going.Skip(drawn.Length), strength => Assert.Equal(0, strength));
+
+        (highlight.Enabled, highlight.Highlighted) = (true, true);
+        Assert.Equal(1, Strengths(FadeFrames)[^1], 3);
+    }
+
+    /// <summary>The outline's opacity in each of the next frames' pictures, 0 where none is drawn.</summary>
+    private static float[] Strengths(int frames)
+    {
+        var seen = new float[frames];
+        for (int frame = 0; frame < frames; frame++)
+        {
+            PassFrames(1);
+            DrawList.Current.Build();
+            seen[frame] = Pass(0).Outlines.Count == 0 ? 0 : Assert.Single(Pass(0).Outlines).Color.A;
+        }
+        return seen;
+    }
+
+    private static void PassFrames(int frames)
+    {
+        for (int frame = 0; frame < frames; frame++) Time.BeginFrame();
     }
 
     [Fact]

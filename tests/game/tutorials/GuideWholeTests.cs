@@ -298,8 +298,8 @@ public sealed class GuideWholeTests
 
     /// <summary>
     /// Level 1 played through by its guide: each hand grows in where it points, at the first vehicle and again at
-    /// each next one, rather than standing there whole from one frame to the next; the first hand and the
-    /// instruction, destroyed as the first vehicle is taken, fade away first rather than vanishing.
+    /// each next one, rather than standing there whole from one frame to the next; as each vehicle is taken its hand
+    /// fades away where it pointed, and the instruction with the first, rather than vanishing.
     /// </summary>
     [Fact]
     public void TheFirstLevelsHandsComeInWhereTheyPointAndItsFirstPartsFadeAway() => TestEngine.Run(test =>
@@ -320,7 +320,7 @@ public sealed class GuideWholeTests
                 if (!drawn.TryGetValue(part, out var before) || Vector2.Distance(before.At, look.At) > 40)
                     comings.Add((part.Name, look.Alpha));
             foreach ((SceneObject part, (float Alpha, Vector2 At) look) in drawn)
-                if (!part.Exists())
+                if (!now.ContainsKey(part))
                     goings.Add((part.Name, look.Alpha));
             drawn = now;
         }
@@ -339,7 +339,7 @@ public sealed class GuideWholeTests
 
         Assert.True(comings.Count(c => c.What.StartsWith("HandGuide", StringComparison.Ordinal)) >= 3, $"hands shown: {string.Join(", ", comings)}");
         Assert.All(comings, c => Assert.True(c.Alpha <= 0.5f, $"{c.What} is first drawn at {c.Alpha:P0} of its strength"));
-        Assert.Equal(2, goings.Count);
+        Assert.True(goings.Count(g => g.What.StartsWith("HandGuide", StringComparison.Ordinal)) >= 3, $"hands gone: {string.Join(", ", goings)}");
         Assert.All(goings, g => Assert.True(g.Alpha <= LastPictureStrength, $"{g.What} is last drawn at {g.Alpha:P0} of its strength"));
         Assert.Empty(game.Errors);
     });

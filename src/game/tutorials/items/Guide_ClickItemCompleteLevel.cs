@@ -75,8 +75,8 @@ public sealed class Guide_ClickItemCompleteLevel : BaseGuideItem
         TrackingMono.SetUpEvent(EndEvent).Send();
         if (m_ControllerStateGuide is { } state)
             state.OnVehicleClicked -= OnVehicleClicked;
-        if (m_GuideHand.Exists())
-            m_GuideHand.SetActive(false);
+        if (m_GuideHand.Exists() && m_GuideHand.ActiveSelf)
+            LetTheHandGo();
         if (m_UIPostEventToDeep.Exists())
             m_UIPostEventToDeep.SceneObject.SetActive(false);
         (m_ControllerStateGuide, m_GuideUIPosConvert, m_GuideVehicle, m_PlayerSelectVehicle) = (null, null, null, null);
@@ -191,7 +191,27 @@ public sealed class Guide_ClickItemCompleteLevel : BaseGuideItem
         }
         m_PlayerSelectVehicle = vehicle;
         if (m_GuideVehicle is not null && m_GuideVehicle.Vid == vehicle.Vid && m_GuideHand.Exists())
-            m_GuideHand.SetActive(false);
+            LetTheHandGo();
+    }
+
+    /// <summary>
+    /// Hides the pointing hand the way a player sees it go: it stays where it pointed and plays its "Out", while a
+    /// hand of its own, hidden, takes its place in the holder for the next vehicle, so that pointing on at once
+    /// neither cuts the going short nor moves it.
+    /// </summary>
+    private void LetTheHandGo()
+    {
+        if (m_GuideHand is not { } hand || !hand.Exists())
+            return;
+        Transform? holder = hand.Transform.Parent;
+        if (!hand.ActiveSelf || holder?.Parent is not { } screen)
+        {
+            hand.SetActive(false);
+            return;
+        }
+        hand.Transform.SetParent(screen, worldPositionStays: true);
+        LeaveAsync(hand).Forget();
+        m_GuideHand = CreateHand(holder);
     }
 
     private async FrameTask StartGuideVehicleFirst(Vehicle vehicle)
