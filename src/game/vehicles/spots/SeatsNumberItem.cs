@@ -22,7 +22,7 @@ public sealed partial class SeatsNumberItem : SceneComponent
     /// How long a counter that has counted down to 0 stands showing it, from the last boarding, before it shrinks
     /// away: its beat plays out and the 0 is held long enough to read as the vehicle full.
     /// </summary>
-    public const float EndSeconds = 0.4f;
+    public const float EndSeconds = 0.3f;
 
     private const string BaseColor = "_BaseColor";
     private const float TextSize = 0.22f;
