@@ -84,13 +84,16 @@ public sealed class FirstSceneContent : IContentRegistration
 
     /// <summary>
     /// The manager starts its pool at once, so its effect must be there before any bundle is: a built-in template
-    /// with its own copy of the ring picture and its pop clip.
+    /// with its own copy of the star picture and the star's material.
     /// </summary>
     private static void ClickEffects(ContentSources sources, Transform place)
     {
         var kit = new UiKit(sources, File, BuiltinFolder);
-        SceneObject effect = new NoticeTemplates(kit).ClickEffect().SceneObject;
+        ClickEffectItem item = new NoticeTemplates(kit).ClickEffect();
+        SceneObject effect = item.SceneObject;
         sources.Builtin(ClickEffectResource, effect, File);
+        if (item.m_Obj?.GetComponent<SpriteRenderer>()?.SharedMaterial is { } star)
+            sources.Builtin($"{BuiltinFolder}/material/{star.Name}", star, File);
         place.SceneObject.AddComponent<ClickEffectManager>().m_Prefab = effect;
         kit.AddKeptBuiltin();
     }

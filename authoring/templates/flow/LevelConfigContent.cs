@@ -3,6 +3,7 @@ using Zorvik.Authoring.Art;
 using Zorvik.Authoring.Pipeline;
 using Zorvik.Authoring.Templates.Config;
 using Zorvik.Authoring.Templates.Vehicles;
+using Zorvik.Authoring.Templates.Vehicles.Containers;
 
 namespace Zorvik.Authoring.Templates.Flow;
 
@@ -22,6 +23,9 @@ public sealed class LevelConfigContent : IContentRegistration
 
     // How far inside the shortest vehicle's nose the boarding walk ends: a figure's half width and a little more.
     private const float StopInsideTheNose = 0.06f;
+
+    // How far a belt's walls reach onto the board in front of it.
+    private const float BeltWallDepth = 3;
 
     public void Register(ContentSources sources)
     {
@@ -124,8 +128,12 @@ public sealed class LevelConfigContent : IContentRegistration
         config.conveyorBeltParkingAreaBottomDistance = 0.2f;
         config.conveyorBeltMinVehicleGap = 0.1f;
         config.conveyorBeltSpeed = 0.6f;
-        config.conveyorBeltWallSize = new(6, 0.5f, 3);
-        config.conveyorBeltWallOffset = new(0, 0, 1.5f);
+        // The walls beside a belt's opening stand off the band, their near faces on its far rim, where the tunnel
+        // mouths end and the buildings beside the opening begin: a vehicle behind one has the rim's room to lunge
+        // out at it and be pushed back, where a wall from the belt's middle line stood inside its nose and left it
+        // no room to move.
+        config.conveyorBeltWallSize = new(6, 0.5f, BeltWallDepth);
+        config.conveyorBeltWallOffset = new(0, 0, ContainerTemplates.BeltDepth / 2 + BeltWallDepth / 2);
         config.parkingAreaDriveOutOffset = 0.3f;
         config.gateQueueCloseDelay = 0.2f;
         // Vehicles stand centred on their spots, nose towards the promenade behind (the spot faces the board), so the

@@ -101,20 +101,26 @@ public sealed class NoticeTemplates(UiKit kit)
         return root;
     }
 
-    /// <summary>One tap's ring, built in with the first scene: its click-effect manager copies it under its canvas for every tap.</summary>
+    /// <summary>
+    /// One tap's star, built in with the first scene: its click-effect manager copies it under its canvas for every
+    /// tap, and the star itself lies on the board's ground under the touch, drawn among the board's things, so that a
+    /// vehicle standing there covers it and one driving off uncovers it.
+    /// </summary>
     public ClickEffectItem ClickEffect()
     {
         SceneObject root = InactiveRoot("ClickEffect");
         var rect = (RectTransform)root.Transform;
         (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(120, 120));
         ClickEffectItem item = root.AddComponent<ClickEffectItem>();
-        Image ring = kit.Picture(root.Transform, "particle_sparkle", Vector2.Zero, new(120, 120));
-        ring.SceneObject.AddComponent<CanvasGroup>();
-        AnimationClip pop = UiClip("ClickEffect_pop", 0.35f, Kit.Anim.Scale("", new(0.3f, 0.3f, 1), new(1.2f, 1.2f, 1), ease: true),
-            [new Kit.Anim.Track("", $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, 1), new Keyframe(0.6f, 1), new Keyframe(1, 0)))]);
-        kit.Animate(ring.SceneObject, Played("ClickEffect", ("Pop", pop, false)));
-        item.m_Obj = ring.SceneObject;
-        ring.SceneObject.SetActive(false);
+        // The kit's sparkle picture on a flat sprite of one unit a side.
+        var mark = new SceneObject("Star");
+        mark.Transform.SetParent(root.Transform, false);
+        SpriteRenderer sprite = mark.AddComponent<SpriteRenderer>();
+        (sprite.Sprite, sprite.DrawMode, sprite.Size, sprite.ShadowCasting) = (kit.Art("particle_sparkle"), SpriteDrawMode.Sliced, Vector2.One, ShadowCasting.Off);
+        sprite.SharedMaterial = new Material(ShaderLibrary.Sprite) { Name = "ClickEffect_star", RenderQueue = RenderQueues.Transparent };
+        mark.AddComponent<ClickGroundMark>().m_Star = sprite;
+        item.m_Obj = mark;
+        mark.SetActive(false);
         return item;
     }
 }

@@ -263,29 +263,47 @@ public sealed class NoticeTests
         Assert.Equal(replay.View!.Transform.SiblingIndex - 1, background.Transform.SiblingIndex);
     });
 
-    /// <summary>The first scene's own effect, the one a tap shows, fades out early in its two seconds, each time it shows.</summary>
+    /// <summary>
+    /// The first scene's own effect, the one a tap shows: a star lying on the board's ground right under the touch,
+    /// drawn by the board's camera after the vehicles' solid bodies, so that a vehicle standing on it covers it and
+    /// one driving off uncovers it. Drawn over the screen, it sat over a linked tail pulling away through it and
+    /// read as a hole in the tail. It swells, and fades out early in its two seconds, each time it shows.
+    /// </summary>
     [Fact]
-    public void TheTapSparklePopsAndFadesOutEveryTime() => TestEngine.Run(async test =>
+    public void TheTapsStarLiesOnTheBoardUnderTheTouchAndFadesOutEveryTime() => TestEngine.Run(async test =>
     {
         using var screens = new ScreenFixture();
+        using var board = new Flow.GameSceneFixture();
+        board.Scene.vehicleRoot!.Position = new Vector3(0, 0.5f, 0);
+        Camera camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.SetPositionAndRotation(new Vector3(0, 12, -8), Rotation.Euler(56, 0, 0));
+        screens.Utils.MainCamera = camera;
         var sources = new Zorvik.Authoring.Pipeline.ContentSources();
         new Zorvik.Authoring.Templates.Flow.FirstSceneContent().Register(sources);
         ClickEffectManager manager = SceneObject.Create<RectTransform>("Click effects", screens.Utils.RootCanvas!.Transform)
             .AddComponent<ClickEffectManager>();
         manager.m_Prefab = (SceneObject)sources.Builtins.Single(b => b.Path == Zorvik.Authoring.Templates.Flow.FirstSceneContent.ClickEffectResource).Resource;
         await ScreenFixture.Frames(1);
-        var tap = new PointerEventData(null) { Position = new Vector2(300, 400) };
 
-        for (int shown = 0; shown < 2; shown++)
+        foreach (Vector2 touch in (Vector2[])[new(300, 400), new(700, 1100)])
         {
-            FrameTask effect = manager.ShowEffectAsync(tap);
+            FrameTask effect = manager.ShowEffectAsync(new PointerEventData(null) { Position = touch });
             ClickEffectItem item = manager.GetComponentsInChildren<ClickEffectItem>().Single();
-            CanvasGroup ring = item.m_Obj!.GetComponent<CanvasGroup>()!;
+            SpriteRenderer? star = item.m_Obj!.GetComponentInChildren<SpriteRenderer>();
+            Assert.True(star is { Enabled: true }, $"at {touch} the tap shows no star on the board");
+            Assert.True(camera.Sees(star.SceneObject.Layer), "the board's camera does not draw the star");
+            Assert.True(star.SharedMaterial!.RenderQueue >= RenderQueues.Transparent, "the star is drawn before the vehicles' bodies");
+            Vector3 at = star.Transform.Position;
+            Assert.Equal(0.5f + ClickGroundMark.Lift, at.Y, 3);
+            Vector3 seen = camera.WorldToScreenPoint(at);
+            Assert.True(Vector2.Distance(new Vector2(seen.X, seen.Y), touch) < 1, $"the star lies under {seen}, the touch was at {touch}");
             await ScreenFixture.Frames(2);
-            Assert.True(ring.Alpha > 0.9f, $"showing {shown}: the ring starts at {ring.Alpha}");
+            Assert.True(star.Color.A > 0.9f, $"at {touch} the star starts at {star.Color.A}");
+            float small = star.Transform.LossyScale.X;
             await FrameTask.Delay(500);
             Assert.True(item.m_Obj.ActiveSelf);
-            Assert.True(ring.Alpha < 0.01f, $"showing {shown}: the ring still shows at {ring.Alpha} after half a second");
+            Assert.True(star.Transform.LossyScale.X > small, "the star did not swell");
+            Assert.True(star.Color.A < 0.01f, $"at {touch} the star still shows at {star.Color.A} after half a second");
             await effect;
         }
     });

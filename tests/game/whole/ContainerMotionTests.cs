@@ -595,10 +595,12 @@ public sealed class ContainerMotionTests
     /// <summary>
     /// A belt vehicle tapped while a wall still covers its way bumps and rides on with the belt: the belt carries it
     /// through its bump as it carries the others. One held where its bump began while the belt moved on jumped sideways
-    /// to its place in the frame its bump ended.
+    /// to its place in the frame its bump ended. It is seen to try: it lunges out of the band at the wall over frames
+    /// and is pushed back, as a board vehicle does at what stands before it; with the wall standing at its nose it
+    /// had no room and hardly moved.
     /// </summary>
     [Fact]
-    public void ABeltVehicleThatBumpsAWallRidesTheBeltThroughItsBump() => TestEngine.Run(test =>
+    public void ABeltVehicleThatBumpsAWallLungesAtItAndRidesTheBeltThroughItsBump() => TestEngine.Run(test =>
     {
         using var game = new WholeLevel();
         (VehicleContainerConveyorBelt belt, List<int> taps) = StartAt<VehicleContainerConveyorBelt>(test, game, BeltLevel);
@@ -607,19 +609,23 @@ public sealed class ContainerMotionTests
         Vector3 right = Vector3.Transform(Vector3.UnitX, belt.Transform.LocalRotation);
         float opening = belt.BeltExitWidth * game.Scene.VehicleScale * 0.5f;
         float Along(Vehicle vehicle) => Vector3.Dot(vehicle.Transform.LocalPosition - belt.Transform.LocalPosition, right);
+        Vector3 ahead = Vector3.Transform(Vector3.UnitZ, belt.Transform.LocalRotation);
+        float Ahead(Vehicle vehicle) => Vector3.Dot(vehicle.Transform.LocalPosition - belt.Transform.LocalPosition, ahead);
         Vehicle? walled = null;
         game.Until(test, () => (walled = belt.m_InternalVehicleInfos.Select(slot => slot.ActiveVehicle).FirstOrDefault(vehicle => vehicle.Exists()
             && vehicle.SceneObject.ActiveSelf && vehicle.AtState<Zorvik.VehicleImpl.StatePark>() && Along(vehicle) > opening + 0.05f
             && Along(vehicle) < (belt.BeltViewWidth * game.Scene.VehicleScale - vehicle.Size.X) * 0.5f)) is not null, 600, "a belt vehicle behind a wall");
         var steps = new List<float>();
+        var lunge = new List<float>();
         bool bumped = false;
-        float last = Along(walled!);
+        float last = Along(walled!), rest = Ahead(walled!);
         game.AfterFrame = () =>
         {
             bumped |= walled!.AtState<Zorvik.VehicleImpl.StateCollide>();
             float now = Along(walled);
             steps.Add(MathF.Abs(now - last));
             last = now;
+            lunge.Add(Ahead(walled) - rest);
         };
         // The belt's own step a frame, as it carries the vehicle before the tap.
         game.Frames(test, 4);
@@ -641,6 +647,11 @@ public sealed class ContainerMotionTests
 
         Assert.True(belts > 0, "the belt did not move");
         Assert.True(steps.Max() <= belts * 3, $"the vehicle moved {steps.Max():0.000} along the belt in one frame; the belt moves {belts:0.000}");
+        // Out towards the wall by a good part of its length, over frames, and back to the belt's line.
+        string reach = string.Join(" ", lunge.Select(d => d.ToString("0.00")));
+        Assert.True(lunge.Max() >= 0.1f * game.Scene.VehicleScale, $"the vehicle lunged {lunge.Max():0.000} at the wall: {reach}");
+        Assert.True(lunge.Count(d => d > 0.02f * game.Scene.VehicleScale) >= 8, $"the lunge lasted a few frames only: {reach}");
+        Assert.True(MathF.Abs(lunge[^1]) < 1e-3f, $"the vehicle ended {lunge[^1]:0.000} off the belt's line: {reach}");
         Assert.Empty(game.Errors);
     });
 

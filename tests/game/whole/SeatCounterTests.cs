@@ -5,7 +5,8 @@ public sealed class SeatCounterTests
 {
     /// <summary>
     /// A vehicle that reaches its spot shows the places left over it, swelling in, in its own colour; every boarding
-    /// counts it down with a beat, it always shows what is left, and it shrinks away once the vehicle is full and goes.
+    /// counts it down with a beat, it always shows what is left, and once the vehicle is full its 0 stands a moment,
+    /// read as the end, before it shrinks away.
     /// </summary>
     [Fact]
     public void ASpotsCounterSwellsInCountsTheBoardingDownAndShrinksAwayWithTheVehicle() => TestEngine.Run(test =>
@@ -40,11 +41,28 @@ public sealed class SeatCounterTests
                 widest = Math.Max(widest, pop.LocalScale.X);
         };
         game.Until(test, () => vehicle.AboardPassengerCount >= 2, 1200, "two passengers to board");
-        game.Until(test, () => !vehicle.IsInStation, 3000, "the full vehicle to leave");
+        game.Until(test, () => vehicle.AboardPassengerCount >= vehicle.PassengerCapacity, 3000, "the vehicle to fill");
         game.AfterFrame = null;
         Assert.True(lowest < vehicle.PassengerCapacity - 1, $"the counter went down only to {lowest}");
         Assert.True(widest > 1.05f, $"a boarding beat the counter to {widest} of its size at most");
-        game.Frames(test, 30);
+
+        // The last boarding counts it down to 0, which stands long enough to read as the end before it shrinks away:
+        // frame by frame, what it shows and at what size, from the last boarding until it has gone.
+        var end = new List<(string Text, float Scale)>();
+        for (int frame = 0; frame < 90 && counter.SceneObject.ActiveSelf; frame++)
+        {
+            end.Add((counter.m_txtSeats!.Text, pop.LocalScale.X));
+            game.Frames(test, 1);
+        }
+        string seen = string.Join(" ", end.Select(e => $"{e.Text}@{e.Scale:0.00}"));
+        Assert.All(end, e => Assert.Equal("0", e.Text));
+        int readable = end.TakeWhile(e => e.Scale >= 0.9f).Count();
+        Assert.True(readable * 1f / 60 >= SeatsNumberItem.EndSeconds - 0.02f, $"the 0 stood whole {readable} frames: {seen}");
+        float shrink = end.Zip(end.Skip(1), (a, b) => a.Scale - b.Scale).Max();
+        Assert.True(shrink < 0.25f, $"the counter shrank {shrink:0.00} of its size in one frame: {seen}");
+        Assert.True(end[^1].Scale < 0.2f, $"the counter's last picture stood at {end[^1].Scale:0.00}: {seen}");
+        game.Until(test, () => !vehicle.IsInStation, 600, "the full vehicle to leave");
+        game.Frames(test, 5);
         Assert.False(counter.SceneObject.ActiveSelf, "the counter still stands at a spot its vehicle has left");
         Assert.Equal(1, pop.LocalScale.X);
         Assert.Empty(game.Errors);

@@ -175,9 +175,9 @@ public sealed class FirstSceneContentTests
 
             // Built-in resources may point only at one another: every picture and controller shown is built in too.
             HashSet<EngineObject> builtIn = [.. sources.Builtins.Select(b => b.Resource)];
-            Image ring = item.m_Obj.GetComponent<Image>()!;
-            Assert.Contains(ring.Sprite!, builtIn);
-            Assert.Contains(item.m_Obj.GetComponent<Animator>()!.Controller!, builtIn);
+            SpriteRenderer star = item.m_Obj.GetComponent<SpriteRenderer>()!;
+            Assert.Contains(star.Sprite!, builtIn);
+            Assert.Contains(star.SharedMaterial!, builtIn);
             foreach (Image image in scene.GetComponentsInChildren<Image>(true).Where(i => i.Sprite is not null))
                 Assert.Contains(image.Sprite!, builtIn);
         }

@@ -4,7 +4,8 @@ namespace Zorvik;
 
 /// <summary>
 /// The counter over a spot: how many places are left in the vehicle standing there. It stands square to the board's
-/// camera, swells in when shown, beats when its number goes down and shrinks away before it hides.
+/// camera, swells in when shown, beats when its number goes down and shrinks away before it hides; counted down to
+/// 0, it holds the 0 a moment first.
 /// </summary>
 public sealed partial class SeatsNumberItem : SceneComponent
 {
@@ -15,7 +16,13 @@ public sealed partial class SeatsNumberItem : SceneComponent
     public const string PopObjectName = "Pop";
 
     /// <summary>How long the swell in, the beat and the shrink away last, in seconds.</summary>
-    public const float InSeconds = 0.24f, BeatSeconds = 0.22f, OutSeconds = 0.16f;
+    public const float InSeconds = 0.24f, BeatSeconds = 0.22f, OutSeconds = 0.2f;
+
+    /// <summary>
+    /// How long a counter that has counted down to 0 stands showing it, from the last boarding, before it shrinks
+    /// away: its beat plays out and the 0 is held long enough to read as the vehicle full.
+    /// </summary>
+    public const float EndSeconds = 0.3f;
 
     private const string BaseColor = "_BaseColor";
     private const float TextSize = 0.22f;
@@ -26,7 +33,8 @@ public sealed partial class SeatsNumberItem : SceneComponent
     public MeshRenderer? m_Bg;
     private Material? m_Material;
 
-    private enum Motion { None, In, Beat, Out }
+    // End: the 0 a count-down ended on stands, beating out its last beat, before the counter shrinks away.
+    private enum Motion { None, In, Beat, End, Out }
 
     // Drawn a little nearer the camera than it stands, along the line of sight, so it shows where it stands but in
     // front of the queue's figures on the pavement behind it.
@@ -51,7 +59,7 @@ public sealed partial class SeatsNumberItem : SceneComponent
     public int Count => _count;
 
     /// <summary>True from <see cref="Show"/> until <see cref="Hide"/>, while it may still be shrinking away.</summary>
-    public bool IsShown => SceneObject.ActiveSelf && _motion != Motion.Out;
+    public bool IsShown => SceneObject.ActiveSelf && _motion is not (Motion.End or Motion.Out);
 
     public void SetColor(MatchColor color)
     {
@@ -109,7 +117,10 @@ public sealed partial class SeatsNumberItem : SceneComponent
         Transform.Rotation = camera.Rotation;
     }
 
-    /// <summary>Shrinks the counter away and then hides it; one that is not in view hides at once.</summary>
+    /// <summary>
+    /// Shrinks the counter away and then hides it; one that has just counted down to 0 first stands with it for
+    /// <see cref="EndSeconds"/> from its last beat. One that is not in view hides at once.
+    /// </summary>
     public void Hide()
     {
         if (!SceneObject.ActiveInHierarchy)
@@ -118,8 +129,15 @@ public sealed partial class SeatsNumberItem : SceneComponent
             SceneObject.SetActive(false);
             return;
         }
-        if (_motion != Motion.Out)
-            Play(Motion.Out);
+        if (_motion is Motion.End or Motion.Out)
+            return;
+        if (_count == 0 && _motion is Motion.Beat or Motion.None)
+        {
+            // The beat that counted it down goes on from where it is; a counter standing still holds its 0 whole.
+            (_motion, _elapsed) = (Motion.End, _motion == Motion.Beat ? _elapsed : BeatSeconds);
+            return;
+        }
+        Play(Motion.Out);
     }
 
     protected override void Update()
@@ -127,11 +145,22 @@ public sealed partial class SeatsNumberItem : SceneComponent
         if (_motion == Motion.None)
             return;
         _elapsed += Time.DeltaTime;
-        float seconds = _motion switch { Motion.In => InSeconds, Motion.Beat => BeatSeconds, _ => OutSeconds };
+        float seconds = _motion switch { Motion.In => InSeconds, Motion.Beat => BeatSeconds, Motion.End => EndSeconds, _ => OutSeconds };
         float k = Math.Clamp(_elapsed / seconds, 0, 1);
-        SetPop(_motion switch { Motion.In => SwellIn(k), Motion.Beat => Beat(k), _ => ShrinkAway(k) });
+        SetPop(_motion switch
+        {
+            Motion.In => SwellIn(k),
+            Motion.Beat => Beat(k),
+            Motion.End => Beat(Math.Clamp(_elapsed / BeatSeconds, 0, 1)),
+            _ => ShrinkAway(k),
+        });
         if (k < 1)
             return;
+        if (_motion == Motion.End)
+        {
+            Play(Motion.Out);
+            return;
+        }
         bool leaving = _motion == Motion.Out;
         Stop();
         if (leaving)
@@ -167,12 +196,13 @@ public sealed partial class SeatsNumberItem : SceneComponent
 
     private static float Beat(float k) => 1 + (BeatSwell - 1) * MathF.Sin(MathF.PI * k) * (1 - 0.4f * k);
 
-    // A small lift first, then down to nothing, faster at the end.
-    private static float ShrinkAway(float k) => k < 0.25f ? 1 + 0.08f * EaseOut(k / 0.25f) : 1.08f * (1 - EaseIn((k - 0.25f) / 0.75f));
+    // A small lift first, then down to nothing: quickest in the middle and slowing into nothing, so its last picture
+    // is a speck rather than a counter a sixth of its size that vanishes.
+    private static float ShrinkAway(float k) => k < 0.25f ? 1 + 0.08f * EaseOut(k / 0.25f) : 1.08f * (1 - SmoothStep((k - 0.25f) / 0.75f));
 
     private static float EaseOut(float t) => 1 - (1 - t) * (1 - t);
 
-    private static float EaseIn(float t) => t * t;
+    private static float SmoothStep(float t) => t * t * (3 - 2 * t);
 
     // World text draws with a material made at run time, so a baked template carries only the place of its text.
     private WorldText? EnsureText()

@@ -20,6 +20,9 @@ public sealed class ClickEffectItem : SceneComponent
         if (GetComponentInParent<Canvas>() is { } canvas && canvas.Transform is RectTransform area && m_RectTransform.Exists()
             && RectTransformUtility.ScreenPointToLocalPointInRectangle(area, eventData.Position, eventData.PressEventCamera, out Vector2 local))
             m_RectTransform.AnchoredPosition = local;
+        // The tap's look lies on the board under the touch, among the board's things.
+        if (m_Obj.Exists() && m_Obj.GetComponent<ClickGroundMark>() is { } mark)
+            mark.PlaceUnder(eventData.Position);
         m_Obj?.SetActive(true);
         // Game time: a time scale of 0 holds the effect on screen.
         await FrameTask.Delay(ShowMilliseconds);
