@@ -47,15 +47,13 @@ internal sealed class PopupCloser : SceneComponent
             return;
         }
         // A click posted now reaches the buttons at the start of the next frame.
-        Button? close = _popup.Transform?.SceneObject.GetComponentsInChildren<Button>()
-            .FirstOrDefault(button => button.SceneObject.Name == "Close" && button.IsActiveAndEnabled && button.IsInteractable());
-        if (_frames++ < AfterFrames - (close is null ? 0 : 1))
+        (Vector2 At, string How)? click = Click(_popup);
+        if (_frames++ < AfterFrames - (click is null ? 0 : 1))
             return;
         _closed = true;
-        Console.Error.WriteLine($"popup closer: closes {_popup.Name} {(close is null ? "by its dismissal" : "by its close button")} in frame {Time.FrameCount + (close is null ? 0 : 1)}, {AfterFrames} into its showing");
-        if (close?.Transform is RectTransform face)
+        Console.Error.WriteLine($"popup closer: closes {_popup.Name} {click?.How ?? "by its dismissal"} in frame {Time.FrameCount + (click is null ? 0 : 1)}, {AfterFrames} into its showing");
+        if (click is ({ } at, _))
         {
-            Vector2 at = ScreenControls.Centre(face);
             Input.PostPointer(Input.MousePointerId, PointerPhase.Down, at);
             Input.PostPointer(Input.MousePointerId, PointerPhase.Up, at);
         }
@@ -63,6 +61,24 @@ internal sealed class PopupCloser : SceneComponent
         {
             _popup.DismissWherever().Forget();
         }
+    }
+
+    /// <summary>
+    /// Where a player closes the popup: its close button, else, for a panel closed by a tap anywhere, its full-screen
+    /// background near a corner, clear of the panel over it.
+    /// </summary>
+    private static (Vector2 At, string How)? Click(IWindowPresenter popup)
+    {
+        Button[] buttons = popup.Transform?.SceneObject.GetComponentsInChildren<Button>() ?? [];
+        bool Live(Button button) => button.IsActiveAndEnabled && button.IsInteractable() && button.Transform is RectTransform;
+        if (buttons.FirstOrDefault(button => button.SceneObject.Name == "Close" && Live(button)) is { Transform: RectTransform face })
+            return (ScreenControls.Centre(face), "by its close button");
+        if (buttons.FirstOrDefault(button => button.SceneObject.Name == "Background" && button.Transform.Parent == popup.Transform && Live(button)) is { Transform: RectTransform ground })
+        {
+            Rect area = RectTransformUtility.ScreenRect(ground, ground.SceneObject.GetComponentInParent<Canvas>()?.EventCamera);
+            return (area.Min + new Vector2(area.Width, area.Height) * 0.06f, "by a tap on its background");
+        }
+        return null;
     }
 
     /// <summary>The visible popup or full screen nearest the top, of any window manager, but the HUD and the home screen.</summary>

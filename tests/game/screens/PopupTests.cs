@@ -308,7 +308,7 @@ public sealed class PopupTests
     /// <summary>
     /// A popup's close pressed a few frames into its first In, as a quick tap does: the popup goes on from the pose
     /// it stands in, not from a whole one, and shrinks away over frames, instead of vanishing whole in the next
-    /// frame, and is gone.
+    /// frame, and is gone; pressed again while it leaves, it goes on leaving.
     /// </summary>
     [Theory]
     [MemberData(nameof(PopupsWithAClose))]
@@ -321,7 +321,7 @@ public sealed class PopupTests
         Assert.False(popup.Activated);
         Assert.InRange(ViewOf(popup).Alpha, 0.05f, 0.9f);
 
-        await ShrinksAway(popup, close, name);
+        await ShrinksAway(popup, close, name, closedAgain: true);
     });
 
     /// <summary>
@@ -343,12 +343,16 @@ public sealed class PopupTests
     /// Tells a popup to go and watches it: shown, fading, over several frames, and then gone, and from the pose it
     /// stood in: no picture steps its strength much further than a frame of its In or Out does.
     /// </summary>
-    private static async FrameTask ShrinksAway(IWindowPresenter popup, Action close, string name)
+    /// <param name="closedAgain">a second close comes a few frames into the leaving, as a second quick tap does</param>
+    private static async FrameTask ShrinksAway(IWindowPresenter popup, Action close, string name, bool closedAgain = false)
     {
+        const int AgainAt = 3;
         var seen = new List<(bool Shown, float Alpha)> { (true, ViewOf(popup).Alpha) };
         close();
         for (int frame = 0; frame < ScreenFixture.PopupOutFrames + (int)(AnimatorUIAnimation.TakeOverSeconds / Time.StepSeconds); frame++)
         {
+            if (closedAgain && frame == AgainAt)
+                close();
             await ScreenFixture.Frames(1);
             seen.Add((popup.Visibility, popup.HasDestroyed ? 0 : ViewOf(popup).Alpha));
         }
