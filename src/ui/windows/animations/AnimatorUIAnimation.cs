@@ -27,7 +27,7 @@ public sealed class AnimatorUIAnimation : UIAnimation
 
     private Animator? m_Animator;
 
-    // The state this transition waits on, while it waits.
+    // Set while the state this transition played is still waited on.
     private bool m_Playing;
 
     protected override void Awake() => m_Animator = GetComponentInChildren<Animator>(includeInactive: true);
