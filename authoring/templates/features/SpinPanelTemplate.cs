@@ -161,6 +161,10 @@ public static class SpinPanelTemplate
         UiKit.Label(frame.Transform, "Text", "spin_info_text", new(0, -130), new(720, 360), 46, UiKit.Brown, null, wrap: true);
         SpinInfoPanel info = root.SceneObject.AddComponent<SpinInfoPanel>();
         info.m_BtnInfoClose = kit.Close(frame.RectTransform);
+        // The page pops in as it is switched on, its frame growing as its dim and all fade in, and shrinks away on its close.
+        root.SceneObject.AddComponent<CanvasGroup>();
+        info.m_Animator = root.SceneObject.AddComponent<Animator>();
+        info.m_Animator.Controller = kit.Keep(ScreenAnim.InAsShownOutOnTrigger("SpinInfo", frame.SceneObject.Name, "", AnimatorUIAnimation.TakeOverSeconds));
         root.SceneObject.SetActive(false);
         return info;
     }

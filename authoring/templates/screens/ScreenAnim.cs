@@ -39,16 +39,28 @@ public static class ScreenAnim
     /// </summary>
     /// <param name="scaled">The object that grows and shrinks, below the animator's; none only fades.</param>
     /// <param name="faded">The object whose canvas group fades, below the animator's; none keeps its alpha.</param>
-    public static AnimatorController InOut(string name, string? scaled = "", string? faded = "")
+    public static AnimatorController InOut(string name, string? scaled = "", string? faded = "") =>
+        Triggered(name, ("Idle", null), ("In", InClip(name, scaled, faded)), ("Out", OutClip(name, scaled, faded)));
+
+    /// <summary>
+    /// The popups' In and Out for a page inside a screen: it pops in as its object is switched on and shrinks away on
+    /// the trigger "Out", which takes over from an In still under way over <paramref name="takeOver"/> seconds.
+    /// </summary>
+    public static AnimatorController InAsShownOutOnTrigger(string name, string? scaled, string? faded, float takeOver)
     {
-        AnimationClip @in = UiClip($"{name}_in", InSeconds,
-            scaled is null ? [] : Uniform(scaled, new Curve(new Keyframe(0, 0.6f, 0, 1.6f), new Keyframe(0.6f, 1.06f), new Keyframe(1, 1))),
-            faded is null ? [] : Fade(faded, new Curve(new Keyframe(0, 0, 0, 2.5f), new Keyframe(0.4f, 1), new Keyframe(1, 1))));
-        AnimationClip @out = UiClip($"{name}_out", OutSeconds,
-            scaled is null ? [] : Uniform(scaled, new Curve(new Keyframe(0, 1), new Keyframe(0.25f, 1.04f), new Keyframe(1, 0.75f, -0.8f, 0))),
-            faded is null ? [] : Fade(faded, new Curve(new Keyframe(0, 1), new Keyframe(0.2f, 1, 0, -1.9f), new Keyframe(1, 0, 0, 0))));
-        return Triggered(name, ("Idle", null), ("In", @in), ("Out", @out));
+        AnimatorController controller = Triggered(name, ("In", InClip(name, scaled, faded)), ("Out", OutClip(name, scaled, faded)));
+        foreach (AnimatorTransition transition in controller.Layers[0].AnyStateTransitions)
+            transition.Duration = takeOver;
+        return controller;
     }
+
+    private static AnimationClip InClip(string name, string? scaled, string? faded) => UiClip($"{name}_in", InSeconds,
+        scaled is null ? [] : Uniform(scaled, new Curve(new Keyframe(0, 0.6f, 0, 1.6f), new Keyframe(0.6f, 1.06f), new Keyframe(1, 1))),
+        faded is null ? [] : Fade(faded, new Curve(new Keyframe(0, 0, 0, 2.5f), new Keyframe(0.4f, 1), new Keyframe(1, 1))));
+
+    private static AnimationClip OutClip(string name, string? scaled, string? faded) => UiClip($"{name}_out", OutSeconds,
+        scaled is null ? [] : Uniform(scaled, new Curve(new Keyframe(0, 1), new Keyframe(0.25f, 1.04f), new Keyframe(1, 0.75f, -0.8f, 0))),
+        faded is null ? [] : Fade(faded, new Curve(new Keyframe(0, 1), new Keyframe(0.2f, 1, 0, -1.9f), new Keyframe(1, 0, 0, 0))));
 
     /// <summary>
     /// A popup's motion: the object at <paramref name="scaled"/> (a popup with a dim of its own scales just its

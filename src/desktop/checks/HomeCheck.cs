@@ -61,7 +61,7 @@ internal static class HomeCheck
                         await HoldWhenTheBusIsOutAsync();
                     break;
                 case "settings" or "settingsoff" or "settingspage" or "settingsprivacy":
-                    await HomeStage.ShowHomeAsync();
+                    await HomeStage.CameInAsync(await HomeStage.ShowHomeAsync());
                     SettingPresenter.Open();
                     if (Check == "settingsoff")
                         await SwitchOffAsync();
@@ -70,22 +70,22 @@ internal static class HomeCheck
                             Check == "settingspage" ? Velmora.Analysis.PrivacyAgreementType.TermsOfService : Velmora.Analysis.PrivacyAgreementType.PrivacyPolicy);
                     break;
                 case "offer":
-                    await HomeStage.ShowHomeAsync();
+                    await HomeStage.CameInAsync(await HomeStage.ShowHomeAsync());
                     WindowManager.GetOrCreatePresenter<BeginnerBundlePresenter, BeginnerBundlePopup, EntrancePopupModel>(
                         BeginnerBundlePopup.Address, new EntrancePopupModel("beginner_bundle", HomeEntrance.HomeTrackingSource)).Show().Forget();
                     break;
                 case "offernoads":
-                    await HomeStage.ShowHomeAsync();
+                    await HomeStage.CameInAsync(await HomeStage.ShowHomeAsync());
                     WindowManager.GetOrCreatePresenter<ADFreePresenter, ADFreePanel, EntrancePopupModel>(
                         ADFreePanel.Address, new EntrancePopupModel("no_ads", HomeEntrance.HomeTrackingSource)).Show().Forget();
                     break;
                 case "offerbundle":
-                    await HomeStage.ShowHomeAsync();
+                    await HomeStage.CameInAsync(await HomeStage.ShowHomeAsync());
                     WindowManager.GetOrCreatePresenter<ADFreeBundlePresenter, ADFreeBundlePanel, EntrancePopupModel>(
                         ADFreeBundlePanel.Address, new EntrancePopupModel("ad_free_bundle", HomeEntrance.HomeTrackingSource)).Show().Forget();
                     break;
                 case "shop" or "shopbought" or "shopwaiting":
-                    await HomeStage.ShowHomeAsync();
+                    await HomeStage.CameInAsync(await HomeStage.ShowHomeAsync());
                     if (Check == "shopbought")
                         await ShopModel.Get!.PurchaseAsync("no_ads", PurchaseSource.HomeShop);
                     ShopPresenter.Open(new ShopPanelModel(PurchaseSource.HomeShop));

@@ -13,11 +13,11 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class HomeStage
 {
-    /// <summary>Once the framework is up: a new player's level, coins and shop, and the home screen shown.</summary>
+    /// <summary>Once the framework is up: a new player's level, coins and shop, and the home screen shown and come in.</summary>
     public static async FrameTask HomeAsync()
     {
         NewPlayer();
-        await ShowHomeAsync();
+        await CameInAsync(await ShowHomeAsync());
     }
 
     /// <summary>A new player's level, coins and shop models, the player standing at <paramref name="level"/> when one is given.</summary>
@@ -38,8 +38,30 @@ internal static class HomeStage
         HomePresenter home = await WindowManager.GetOrCreatePresenterAsync<HomePresenter, StatefulWindow, HomePanelModel>(
             HomePanel.Address, new HomePanelModel { Source = source });
         await home.Show();
-        home.PlayAnimIn().Forget();
+        ComeInAsync(home).Forget();
         return home;
+    }
+
+    /// <summary>
+    /// Once the home screen has come in as far as a player's tap could open a popup over it: its in animation, the
+    /// entrances' collect effects and its own popups over, its touch blocker off and its controls on again. A popup
+    /// opened before then would stand under the blocker of the home screen's in, a state the game never shows, and
+    /// take no tap in its first frames.
+    /// </summary>
+    public static FrameTask CameInAsync(HomePresenter home) => FrameTask.WaitUntil(() => s_cameIn == home || home.HasDestroyed);
+
+    private static HomePresenter? s_cameIn;
+
+    private static async FrameTask ComeInAsync(HomePresenter home)
+    {
+        try
+        {
+            await home.PlayAnimIn();
+        }
+        finally
+        {
+            s_cameIn = home;
+        }
     }
 
 }

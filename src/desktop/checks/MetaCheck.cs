@@ -49,7 +49,7 @@ internal static class MetaCheck
             if (Check == "metaclaimed")
                 DailyBonusModel.Get?.ClaimReward();
             HomePresenter home = await HomeStage.ShowHomeAsync(EnterHomeSource.Game);
-            await FrameTask.DelayFrame(HomePresenter.AnimFrames + 2);
+            await HomeStage.CameInAsync(home);
             switch (Check)
             {
                 case var day when day.StartsWith(DayPrefix, StringComparison.Ordinal):

@@ -3,16 +3,21 @@ using Corvane.UI;
 namespace Zorvik.Desktop;
 
 /// <summary>
-/// Closes the topmost popup a set number of frames after the run's moment, so that a sequence of frames shows it
-/// leave: a press on its close button when it has one, else its dismissal with its motion, as the game's own closes make it.
+/// Closes the topmost popup a set number of frames into its showing, counted from the first frame after the run's
+/// moment in which it stands, so that a sequence of frames shows it leave: a click on its close button when it has
+/// one, else its dismissal with its motion, as the game's own closes make it.
 /// </summary>
+/// <remarks>
+/// The click presses and lifts within the one frame, where the button stands then. A close in a popup's corner
+/// travels far while the popup grows in: a press held over two frames lifts beside it and clicks nothing.
+/// </remarks>
 internal sealed class PopupCloser : SceneComponent
 {
     public int AfterFrames;
 
     public Func<bool>? Moment;
 
-    private readonly CheckTap _tap = new();
+    private IWindowPresenter? _popup;
     private int _frames;
     private bool _closed;
 
@@ -26,21 +31,54 @@ internal sealed class PopupCloser : SceneComponent
 
     protected override void Update()
     {
-        if (_tap.Step() || _closed || !(Moment?.Invoke() ?? true) || _frames++ < AfterFrames)
+        if (_closed || !(Moment?.Invoke() ?? true))
             return;
-        _closed = true;
-        if (Topmost() is not { } popup)
+        if (_popup is null)
         {
-            Console.Error.WriteLine("popup closer: no popup stands to close");
+            if (Topmost() is not { } standing)
+                return;
+            _popup = standing;
+            Console.Error.WriteLine($"popup closer: {standing.Name} stands from frame {Time.FrameCount}");
+        }
+        if (_popup.HasDestroyed || !_popup.Visibility)
+        {
+            _closed = true;
+            Console.Error.WriteLine($"popup closer: {_popup.Name} went before its close");
             return;
         }
-        Button? close = popup.Transform?.SceneObject.GetComponentsInChildren<Button>()
-            .FirstOrDefault(button => button.SceneObject.Name == "Close" && button.IsActiveAndEnabled && button.IsInteractable());
-        Console.Error.WriteLine($"popup closer: closes {popup.Name} {(close is null ? "by its dismissal" : "by its close button")}");
-        if (close?.Transform is RectTransform face)
-            _tap.Press(ScreenControls.Centre(face));
+        // A click posted now reaches the buttons at the start of the next frame.
+        (Vector2 At, string How)? click = Click(_popup);
+        if (_frames++ < AfterFrames - (click is null ? 0 : 1))
+            return;
+        _closed = true;
+        Console.Error.WriteLine($"popup closer: closes {_popup.Name} {click?.How ?? "by its dismissal"} in frame {Time.FrameCount + (click is null ? 0 : 1)}, {AfterFrames} into its showing");
+        if (click is ({ } at, _))
+        {
+            Input.PostPointer(Input.MousePointerId, PointerPhase.Down, at);
+            Input.PostPointer(Input.MousePointerId, PointerPhase.Up, at);
+        }
         else
-            popup.DismissWherever().Forget();
+        {
+            _popup.DismissWherever().Forget();
+        }
+    }
+
+    /// <summary>
+    /// Where a player closes the popup: its close button, else, for a panel closed by a tap anywhere, its full-screen
+    /// background near a corner, clear of the panel over it.
+    /// </summary>
+    private static (Vector2 At, string How)? Click(IWindowPresenter popup)
+    {
+        Button[] buttons = popup.Transform?.SceneObject.GetComponentsInChildren<Button>() ?? [];
+        bool Live(Button button) => button.IsActiveAndEnabled && button.IsInteractable() && button.Transform is RectTransform;
+        if (buttons.FirstOrDefault(button => button.SceneObject.Name == "Close" && Live(button)) is { Transform: RectTransform face })
+            return (ScreenControls.Centre(face), "by its close button");
+        if (buttons.FirstOrDefault(button => button.SceneObject.Name == "Background" && button.Transform.Parent == popup.Transform && Live(button)) is { Transform: RectTransform ground })
+        {
+            Rect area = RectTransformUtility.ScreenRect(ground, ground.SceneObject.GetComponentInParent<Canvas>()?.EventCamera);
+            return (area.Min + new Vector2(area.Width, area.Height) * 0.06f, "by a tap on its background");
+        }
+        return null;
     }
 
     /// <summary>The visible popup or full screen nearest the top, of any window manager, but the HUD and the home screen.</summary>

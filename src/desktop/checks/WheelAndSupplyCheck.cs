@@ -38,12 +38,10 @@ internal static class WheelAndSupplyCheck
             SpinModule.Setup();
             await FrameTask.WaitUntil(() => ZorvikNetworkTimeProvider.IsGetTime);
             PrepareRecords();
-            Transform canvas = UiUtils.Get!.RootCanvas!.Transform;
-            EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(HomeCheck.CoinAddress)!, canvas).SetActive(true);
-            HomePresenter home = await WindowManager.GetOrCreatePresenterAsync<HomePresenter, StatefulWindow, HomePanelModel>(
-                HomePanel.Address, new HomePanelModel { Source = Check == "suppliesauto" ? EnterHomeSource.AppStart : EnterHomeSource.Game });
-            await home.Show();
-            home.PlayAnimIn().Forget();
+            HomePresenter home = await HomeStage.ShowHomeAsync(Check == "suppliesauto" ? EnterHomeSource.AppStart : EnterHomeSource.Game);
+            // The entrances are tapped once the home screen has come in, as a player finds them.
+            if (Check != "suppliesauto")
+                await HomeStage.CameInAsync(home);
             switch (Check)
             {
                 case "spin" or "spinwait":

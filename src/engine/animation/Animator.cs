@@ -66,6 +66,14 @@ public sealed class Animator : SceneComponent
     public void Play(int stateNameHash, int layer = -1, float normalizedTime = float.NegativeInfinity) =>
         Driven?.Play(stateNameHash, layer, normalizedTime, null);
 
+    /// <summary>
+    /// Asks for a state that takes over from the playing one over <paramref name="seconds"/>, both running and their
+    /// poses blended, as a transition with that duration does; the state that plays already, or a layer with none,
+    /// starts it at once as <see cref="Play(int, int, float)"/> does.
+    /// </summary>
+    public void CrossFade(int stateNameHash, float seconds, int layer = -1, float normalizedTime = 0) =>
+        Driven?.Play(stateNameHash, layer, normalizedTime, null, seconds);
+
     /// <summary>Runs one pass now, by <paramref name="deltaTime"/> seconds (times <see cref="Speed"/>); 0 applies pending plays and writes the pose.</summary>
     public void Update(float deltaTime)
     {

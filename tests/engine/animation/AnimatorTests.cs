@@ -114,6 +114,30 @@ public sealed class AnimatorTests
         Assert.Equal(0, door.LocalPosition.X);
     });
 
+    /// <summary>A state asked with a cross-fade takes over from the pose that stands, the playing state running on under it.</summary>
+    [Fact]
+    public void ACrossFadedStateTakesOverFromThePoseThatStands() => TestEngine.Run(test =>
+    {
+        (Animator animator, Transform door) = Rig(IdleAndOpen());
+        test.RunFrame();
+        animator.Play("Open", 0, 0);
+        test.RunFrames(15);
+        float standing = door.LocalPosition.X;
+
+        animator.CrossFade(Animator.StringToHash("Idle"), 0.25f, 0);
+        animator.Update(0);
+        Assert.Equal(standing, door.LocalPosition.X, 4);
+        Assert.True(animator.IsInTransition(0));
+        Assert.True(animator.GetNextAnimatorStateInfo(0).IsName("Idle"));
+        test.RunFrame();
+        Assert.InRange(door.LocalPosition.X, standing * 0.85f, standing * 1.05f);
+
+        test.RunFrames(15);
+        Assert.False(animator.IsInTransition(0));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.Equal(0, door.LocalPosition.X);
+    });
+
     [Fact]
     public void AnAnimatorIsInitialisedOnlyWhileItsObjectIsActive() => TestEngine.Run(test =>
     {

@@ -202,12 +202,76 @@ public sealed class PopupTests
     });
 
     /// <summary>The popups with a close, each made as the game makes it, and what its close does.</summary>
-    public static TheoryData<string> PopupsWithAClose => new() { "pause", "replay", "item-purchase", "parking-space", "revive", "revive-free", "shop", "settings" };
+    public static TheoryData<string> PopupsWithAClose => new()
+    {
+        "pause", "replay", "item-purchase", "parking-space", "revive", "revive-free", "shop", "settings",
+        "daily-bonus", "supplies", "spin", "taskbar-list", "taskbar-promo", "rate",
+    };
+
+    private static readonly DateTime s_Tuesday = new(2026, 12, 29, 10, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>What the popup stands on: the in-level screens, or beside them a player of the home feature it belongs to.</summary>
+    private static IDisposable Stage(EngineTest test, string name)
+    {
+        switch (name)
+        {
+            case "daily-bonus" or "supplies" or "spin":
+                var world = new Features.MetaWorld(dailyBonus: true);
+                AddressedAssets.Current.Put(DailyBonusEntrance.Prefab, () =>
+                {
+                    SceneObject built = Authoring.Templates.Features.DailyBonusTemplates.Panel(UiKit.Standalone()).SceneObject;
+                    built.SetActive(false);
+                    return built;
+                });
+                return world;
+            case "taskbar-list" or "taskbar-promo":
+                var player = new Features.TaskBar.TaskBarPlayer(test, s_Tuesday);
+                return new Both(player, new Features.TaskBar.TaskBarScreens(player));
+            case "rate":
+                var screens = new ScreenFixture();
+                AddressedAssets.Current.Put(Rate.Scripts.Constant.AddrRateGuidePanel, () =>
+                {
+                    SceneObject built = Authoring.Templates.Home.RateTemplates.Guide(UiKit.Standalone()).SceneObject;
+                    built.SetActive(false);
+                    return built;
+                });
+                return screens;
+            default:
+                return new ScreenFixture();
+        }
+    }
+
+    private sealed class Both(IDisposable first, IDisposable second) : IDisposable
+    {
+        public void Dispose()
+        {
+            second.Dispose();
+            first.Dispose();
+        }
+    }
 
     private static (IWindowPresenter Popup, Action Close) Closable(string name)
     {
         switch (name)
         {
+            case "daily-bonus":
+                var bonus = WindowManager.GetOrCreatePresenter<DailyBonusPresenter>(DailyBonusEntrance.Prefab, new DailyBonusUIModel());
+                return (bonus, bonus.OnClick_Close);
+            case "supplies":
+                var supplies = WindowManager.GetOrCreatePresenter<Supplies.SuppliesPresenter>(Supplies.Constant.PrefabPopup);
+                return (supplies, supplies.OnClickClose);
+            case "spin":
+                var spin = WindowManager.GetOrCreatePresenter<ModuleCollection.Spin.Runtime.SpinPresenter>("SpinPanel.prefab", new ModuleCollection.Spin.Runtime.SpinPanelUIModel(true));
+                return (spin, () => spin.View!.m_SpinRealPanel!.OnClick_Close());
+            case "taskbar-list":
+                var list = WindowManager.GetOrCreatePresenter<TaskBar.Scripts.View.TaskBarRewardPresenter>(TaskBar.Scripts.Constant.AddrTaskBarRewardPopup, new TaskBar.Scripts.View.TaskBarRewardModel());
+                return (list, list.OnClickBtnClose);
+            case "taskbar-promo":
+                var promo = WindowManager.GetOrCreatePresenter<TaskBar.Scripts.View.TaskBarPromoPresenter>(TaskBar.Scripts.Constant.AddrTaskBarPromoPanel, new TaskBar.Scripts.View.TaskBarPromoModel());
+                return (promo, promo.OnClickClose);
+            case "rate":
+                var rate = WindowManager.GetOrCreatePresenter<Rate.Scripts.View.RateGuidePresenter>(Rate.Scripts.Constant.AddrRateGuidePanel, new Rate.Scripts.View.RateUiModel());
+                return (rate, rate.OnClickClose);
             case "pause":
                 var pause = WindowManager.GetOrCreatePresenter<PausePresenter>(PausePresenter.Address);
                 return (pause, pause.OnClickBtnClose);
@@ -242,21 +306,22 @@ public sealed class PopupTests
     }
 
     /// <summary>
-    /// A popup's close pressed a few frames into its first In, as a quick tap does: the popup shrinks away from
-    /// there over frames, instead of vanishing whole in the next frame, and is gone.
+    /// A popup's close pressed a few frames into its first In, as a quick tap does: the popup goes on from the pose
+    /// it stands in, not from a whole one, and shrinks away over frames, instead of vanishing whole in the next
+    /// frame, and is gone; pressed again while it leaves, it goes on leaving.
     /// </summary>
     [Theory]
     [MemberData(nameof(PopupsWithAClose))]
-    public void APopupClosedWhileItStillComesInShrinksAwayFromThere(string name) => TestEngine.Run(async _ =>
+    public void APopupClosedWhileItStillComesInShrinksAwayFromThere(string name) => TestEngine.Run(async test =>
     {
-        using var screens = new ScreenFixture();
+        using IDisposable stage = Stage(test, name);
         (IWindowPresenter popup, Action close) = Closable(name);
         popup.Show().Forget();
-        await ScreenFixture.Frames(6);
+        await ScreenFixture.Frames(3);
         Assert.False(popup.Activated);
+        Assert.InRange(ViewOf(popup).Alpha, 0.05f, 0.9f);
 
-        close();
-        await ShrinksAway(popup, name);
+        await ShrinksAway(popup, close, name, closedAgain: true);
     });
 
     /// <summary>
@@ -271,25 +336,38 @@ public sealed class PopupTests
         replay.Show().Forget();
         await ScreenFixture.Frames(4);
 
-        StatePlay.CloseAllNotGamePanel();
-        await ShrinksAway(replay, "replay at the level's end");
+        await ShrinksAway(replay, StatePlay.CloseAllNotGamePanel, "replay at the level's end");
     });
 
-    /// <summary>Watches a popup told to go: shown, fading, over several frames, and then gone.</summary>
-    private static async FrameTask ShrinksAway(IWindowPresenter popup, string name)
+    /// <summary>
+    /// Tells a popup to go and watches it: shown, fading, over several frames, and then gone, and from the pose it
+    /// stood in: no picture steps its strength much further than a frame of its In or Out does.
+    /// </summary>
+    /// <param name="closedAgain">a second close comes a few frames into the leaving, as a second quick tap does</param>
+    private static async FrameTask ShrinksAway(IWindowPresenter popup, Action close, string name, bool closedAgain = false)
     {
-        var seen = new List<(bool Shown, float Alpha)>();
-        for (int frame = 0; frame < ScreenFixture.PopupOutFrames; frame++)
+        const int AgainAt = 3;
+        var seen = new List<(bool Shown, float Alpha)> { (true, ViewOf(popup).Alpha) };
+        close();
+        for (int frame = 0; frame < ScreenFixture.PopupOutFrames + (int)(AnimatorUIAnimation.TakeOverSeconds / Time.StepSeconds); frame++)
         {
+            if (closedAgain && frame == AgainAt)
+                close();
             await ScreenFixture.Frames(1);
             seen.Add((popup.Visibility, popup.HasDestroyed ? 0 : ViewOf(popup).Alpha));
         }
 
         string frames = string.Join(" ", seen.Select(f => f.Shown ? $"{f.Alpha:0.00}" : "-"));
-        Assert.True(seen.Take(5).All(f => f.Shown), $"{name}: {frames}");
+        Assert.True(seen.Take(6).All(f => f.Shown), $"{name}: {frames}");
         Assert.Contains(seen, f => f.Shown && f.Alpha is > 0.05f and < 0.95f);
+        Assert.True(seen.Zip(seen.Skip(1)).All(step => !step.Second.Shown || MathF.Abs(step.Second.Alpha - step.First.Alpha) <= MostAlphaInAFrame),
+            $"{name} jumps: {frames}");
         Assert.True(popup.HasDestroyed, $"{name}: {frames}");
     }
+
+    // The In brings a popup's alpha up by at most about 0.22 a frame and the Out takes it down by about 0.2; a close
+    // that takes over from the In a little faster. A close that starts the Out whole steps by 0.6.
+    private const float MostAlphaInAFrame = 0.3f;
 
     /// <summary>
     /// The standard Out ends softly: it slows as it fades to nothing, so the last picture a popup is drawn in, and

@@ -22,7 +22,13 @@ public sealed class AnimatorUIAnimation : UIAnimation
     public string m_StateName = "";
     public int m_Layer;
 
+    /// <summary>Seconds over which a state takes over from the window's own transition still under way.</summary>
+    public const float TakeOverSeconds = 0.1f;
+
     private Animator? m_Animator;
+
+    // Set while the state this transition played is still waited on.
+    private bool m_Playing;
 
     protected override void Awake() => m_Animator = GetComponentInChildren<Animator>(includeInactive: true);
 
@@ -54,19 +60,45 @@ public sealed class AnimatorUIAnimation : UIAnimation
         CancellationToken token = DestroyCancellationToken;
         if (!animator.IsInitialized && await FrameTask.WaitUntil(() => animator.IsInitialized, token: token).SuppressCancellationThrow())
             return;
-        animator.Play(hash, m_Layer, 0);
+        // A window closed while it still comes in, or shown again while it leaves, moves on from the pose it stands
+        // in: the new state blends in over the one still under way instead of cutting it off.
+        if (InterruptsAnother(animator))
+            animator.CrossFade(hash, TakeOverSeconds, m_Layer);
+        else
+            animator.Play(hash, m_Layer, 0);
         // The state's first pose is written now: a window shown after the frame's animator pass is first drawn at
         // the start of its entrance, not in the pose it had before.
         animator.Update(0);
-        if (await FrameTask.WaitForEndOfFrame(token).SuppressCancellationThrow())
-            return;
-        await FrameTask.WaitUntil(() => StateLeftOrEnded(animator, hash), token: token).SuppressCancellationThrow();
+        m_Playing = true;
+        try
+        {
+            if (await FrameTask.WaitForEndOfFrame(token).SuppressCancellationThrow())
+                return;
+            await FrameTask.WaitUntil(() => StateLeftOrEnded(animator, hash), token: token).SuppressCancellationThrow();
+        }
+        finally
+        {
+            m_Playing = false;
+        }
+    }
+
+    private bool InterruptsAnother(Animator animator)
+    {
+        foreach (AnimatorUIAnimation other in SceneObject.GetComponents<AnimatorUIAnimation>())
+        {
+            if (other != this && other.m_Playing && other.m_Animator == animator && other.m_Layer == m_Layer)
+                return true;
+        }
+        return false;
     }
 
     private bool StateLeftOrEnded(Animator animator, int hash)
     {
         if (!animator.Exists())
             return true;
+        // Blending in, the state is the next one until the blend is over.
+        if (animator.IsInTransition(m_Layer) && animator.GetNextAnimatorStateInfo(m_Layer) is var next && next.ShortNameHash == hash)
+            return next.NormalizedTime >= 1;
         AnimatorStateInfo state = animator.GetCurrentAnimatorStateInfo(m_Layer);
         return state.ShortNameHash != hash || state.NormalizedTime >= 1;
     }

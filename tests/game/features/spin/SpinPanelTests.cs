@@ -211,6 +211,38 @@ public sealed class SpinPanelTests
         Assert.False(wheel.m_ObjRewardPanel!.ActiveSelf);
     }, 600);
 
+    /// <summary>
+    /// The page that explains the wheel comes in over frames when asked and goes out over frames when closed, closed
+    /// again while it goes or while it still comes in too, rather than standing whole or vanishing in one frame.
+    /// </summary>
+    [Theory]
+    [InlineData(20)]
+    [InlineData(3)]
+    public void The_info_page_comes_in_and_goes_out_over_frames(int closedAt) => TestEngine.Run(async _ =>
+    {
+        using var world = new MetaWorld();
+        SpinRealPanel wheel = await OpenAsync();
+        SpinInfoPanel page = WindowManager.DefaultWindowManager!.Find<SpinPresenter>()!.View!.m_SpinInfoPanel!;
+        // The page's strength as drawn: its fade, whole without one, -1 once switched off.
+        float Alpha() => !page.SceneObject.ActiveSelf ? -1 : page.SceneObject.GetComponent<CanvasGroup>()?.Alpha ?? 1;
+        var seen = new List<float>();
+
+        wheel.OnClick_OpenInfo();
+        for (int frame = 0; frame < closedAt + 30; frame++)
+        {
+            if (frame == closedAt || frame == closedAt + 2)
+                page.m_BtnInfoClose!.OnClick.Invoke();
+            await FrameTask.NextFrame();
+            seen.Add(Alpha());
+        }
+
+        string frames = string.Join(" ", seen.Select(alpha => alpha < 0 ? "-" : $"{alpha:0.00}"));
+        Assert.True(seen[0] is > 0 and < 0.6f, frames);
+        Assert.True(seen.Zip(seen.Skip(1)).All(step => step.Second < 0 || MathF.Abs(step.Second - step.First) <= 0.3f), frames);
+        Assert.True(seen.Skip(closedAt).Take(4).All(alpha => alpha > 0.05f), frames);
+        Assert.Equal(-1, seen[^1]);
+    }, 600);
+
     [Fact]
     public void The_progress_bar_counts_up_once_from_what_was_shown_last() => TestEngine.Run(async _ =>
     {

@@ -7,15 +7,58 @@ public sealed class SpinInfoPanel : SceneComponent
 {
     private static readonly Vector3 LayoutPlace = new(5000, 5000, 0);
 
+    public const string InTrigger = "In";
+    public const string OutTrigger = "Out";
+
     public Button? m_BtnInfoClose;
+
+    /// <summary>The page's motion: its In plays as it is switched on, its Out on the trigger; none switches it at once.</summary>
+    public Animator? m_Animator;
+
+    private bool m_Closing;
 
     public void AddListeners() => m_BtnInfoClose?.OnClick.AddListener(OnClick_InfoClose);
 
     public void RemoveListeners() => m_BtnInfoClose?.OnClick.RemoveAllListeners();
 
-    public void OnClick_InfoClose() => SceneObject.SetActive(false);
+    /// <summary>The page is switched off, once its Out has played when it has one; closed again meanwhile, it goes on leaving.</summary>
+    public void OnClick_InfoClose()
+    {
+        if (m_Closing || !SceneObject.ActiveSelf)
+            return;
+        if (m_Animator is not { IsInitialized: true } animator)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        CloseAsync(animator).Forget();
+    }
 
-    public void SetInfo() => SceneObject.SetActive(true);
+    /// <summary>The page is switched on; asked while it leaves, it comes back from where it stands.</summary>
+    public void SetInfo()
+    {
+        if (m_Closing)
+        {
+            m_Closing = false;
+            m_Animator?.SetTrigger(InTrigger);
+            return;
+        }
+        SceneObject.SetActive(true);
+    }
+
+    private async FrameTask CloseAsync(Animator animator)
+    {
+        m_Closing = true;
+        animator.ResetTrigger(InTrigger);
+        animator.SetTrigger(OutTrigger);
+        int outHash = Animator.StringToHash(OutTrigger);
+        bool Gone() => !m_Closing || !SceneObject.ActiveSelf
+            || (animator.GetCurrentAnimatorStateInfo(0) is var state && state.ShortNameHash == outHash && state.NormalizedTime >= 1 && !animator.IsInTransition(0));
+        if (await FrameTask.WaitUntil(Gone, token: DestroyCancellationToken).SuppressCancellationThrow() || !m_Closing)
+            return;
+        m_Closing = false;
+        SceneObject.SetActive(false);
+    }
 
     public void RefreshShow()
     {
