@@ -10,7 +10,9 @@ public sealed class RevealMotionTests
     /// <summary>
     /// A cover lifting off a mystery vehicle of each size: the body under it grows into full view and keeps its size
     /// from then on, the cover shrinks away and is once half gone never drawn again at a size it has left, and the cover's "?" goes
-    /// with the cloth it lies on instead of sinking into it as the cloth rises.
+    /// with the cloth it lies on instead of sinking into it as the cloth rises. The vehicle's own arrow stays out of
+    /// sight under the cloth, where it stood through the cloth's top, and grows in with the body rather than standing
+    /// whole over a body still small.
     /// </summary>
     [Theory]
     [InlineData(13, 4)]
@@ -23,8 +25,10 @@ public sealed class RevealMotionTests
         game.Start(test, level);
         Vehicle vehicle = game.Scene.Vehicles.First(v => v.Exists() && v.IsHidden && v.Seats == seats);
         HiddenShape cover = vehicle.FsmShape!.GetState<StateShapeHidden>()!.Cover!;
-        Transform body = vehicle.Transform.Find("Whole")!, cloth = cover.Body!.Transform, mark = cover.Arrow!.Transform;
+        Transform body = vehicle.Transform.Find("Whole")!, cloth = cover.Body!.Transform, mark = cover.Arrow!.Transform, arrow = vehicle.Arrow!;
         game.Frames(test, 30);
+        float arrowCovered = arrow.LocalScale.X;
+        float arrowAhead = 0;
 
         float coverStart = cloth.LossyScale.X;
         var log = new List<string>();
@@ -48,7 +52,8 @@ public sealed class RevealMotionTests
                 float clothTop = cloth.Position.Y + cloth.SceneObject.GetComponent<MeshRenderer>()!.Mesh!.Bounds.Max.Y * cloth.LossyScale.Y;
                 markBelowCloth = Math.Max(markBelowCloth, clothTop - mark.Position.Y);
             }
-            log.Add($"{size:0.00}/{drawn:0.00}");
+            arrowAhead = Math.Max(arrowAhead, arrow.LocalScale.X - size);
+            log.Add($"{size:0.00}/{drawn:0.00}/{arrow.LocalScale.X:0.00}");
         }
         vehicle.ToNormalShapeAsync(true, vehicle.Token).Forget();
         while (!vehicle.FsmShape.AtState<StateShapeNormal>() && log.Count < 300)
@@ -68,6 +73,9 @@ public sealed class RevealMotionTests
         Assert.True(lastCover <= Gone, $"the cover was last drawn at {lastCover:0.00} of its size: {frames}");
         Assert.True(coverRegrowth <= 0.01f, $"the cover was drawn again {coverRegrowth:0.00} larger than it had shrunk to: {frames}");
         Assert.True(markBelowCloth <= 0.01f, $"the \"?\" sank {markBelowCloth:0.000} under the rising cloth's top");
+        Assert.True(arrowCovered <= Gone, $"the vehicle's arrow stood at {arrowCovered:0.00} of its size under the cover");
+        Assert.True(arrowAhead <= 0.05f, $"the vehicle's arrow stood {arrowAhead:0.00} larger than its body: {frames}");
+        Assert.Equal(1, arrow.LocalScale.X, 2);
         Assert.Empty(game.Errors);
     });
 

@@ -10,7 +10,7 @@ public abstract partial class StateShapeBase(Vehicle vehicle) : FsmStateBase
     /// <summary>Prop ids: 10001 arrange, 10002 jumble, 10003 VIP.</summary>
     public virtual bool CanBeSelectedByProp(int propId) => true;
 
-    private const string BodyRoot = "Whole";
+    protected const string BodyRoot = "Whole";
 
     /// <summary>Hides the vehicle's own body under a cover or a wreck.</summary>
     public void SetHidden() => V.PlayShapeStateNormalAnim(ZorvikConfig.Instance?.vehicleAnimHiddenIn, true, false);

@@ -34,6 +34,9 @@ public partial class StateShapeHidden(Vehicle vehicle) : StateShapeBase(vehicle)
             cover.PlayAnim(cover.ClipIdle, clearing: true);
         }
         SetHidden();
+        // The arrow floats over the roof, higher than the cloth's top at its tip: under the cover it is put away.
+        if (V.Arrow.Exists())
+            V.Arrow.LocalScale = Vector3.Zero;
         return FrameTask.CompletedTask;
     }
 
@@ -41,7 +44,31 @@ public partial class StateShapeHidden(Vehicle vehicle) : StateShapeBase(vehicle)
     {
         ReturnHidden();
         RestoreBody();
+        if (V.Arrow.Exists())
+            V.Arrow.LocalScale = ArrowSize();
         return FrameTask.CompletedTask;
+    }
+
+    /// <summary>The arrow's own size on this vehicle, as its look gives it.</summary>
+    private Vector3 ArrowSize() => V.GetArrowVisualConfig()?.GetInfo(V.Seats)?.scale ?? Vector3.One;
+
+    /// <summary>The body's size from which the arrow starts to grow, and the size at which it stands whole with it.</summary>
+    private const float ArrowFromBody = 0.6f, ArrowWholeAtBody = 1f;
+
+    /// <summary>
+    /// Each frame once the body's clip has set its size, the arrow takes its share of that growth: nothing while the
+    /// body is still sunk or just come up, its own size when the body stands whole.
+    /// </summary>
+    private async FrameTask ArrowGrowsWithBodyAsync(CancellationToken token)
+    {
+        Transform? body = V.Transform.Find(BodyRoot);
+        Vector3 size = ArrowSize();
+        while (!token.IsCancellationRequested && body.Exists() && V.Arrow.Exists())
+        {
+            float share = Math.Clamp((Math.Min(body.LocalScale.X, body.LocalScale.Z) - ArrowFromBody) / (ArrowWholeAtBody - ArrowFromBody), 0, 1);
+            V.Arrow.LocalScale = size * share;
+            await FrameTask.Yield(FramePhase.PostLateUpdate);
+        }
     }
 
     private void ReturnHidden()
@@ -65,6 +92,7 @@ public partial class StateShapeHidden(Vehicle vehicle) : StateShapeBase(vehicle)
         if (token.IsCancellationRequested)
             return;
         FeedbacksPlayer player = GameScene.AssetMap.Borrow<FeedbacksPlayer>(OutEffectAddress);
+        using var arrowGrowing = new CancellationTokenSource();
         try
         {
             if (!player.SceneObject.ActiveSelf)
@@ -91,10 +119,14 @@ public partial class StateShapeHidden(Vehicle vehicle) : StateShapeBase(vehicle)
             // clip fades out, and be seen shrinking for a frame before the normal shape stands it whole.
             if (V.Anim.Exists())
                 V.Anim.Completed += StandBodyWhole;
+            ArrowGrowsWithBodyAsync(arrowGrowing.Token).Forget();
             await player.PlayAsync(FeedbacksPlayer.DEFAULT_EVENT_NAME);
         }
         finally
         {
+            arrowGrowing.Cancel();
+            if (V.Arrow.Exists())
+                V.Arrow.LocalScale = ArrowSize();
             if (V.Anim.Exists())
                 V.Anim.Completed -= StandBodyWhole;
             GameScene.AssetMap.Return(OutEffectAddress, player);

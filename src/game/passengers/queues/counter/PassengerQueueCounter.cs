@@ -6,7 +6,8 @@ namespace Zorvik;
 /// <summary>
 /// A queue gated by a counter sign: while open it gives out <see cref="switchCount"/> groups, counted down on the
 /// sign, and then its group passes the turn on. The sign lowers a few frames after the queue closes. Each group let
-/// through knocks the count down with a beat: the new number swells and settles back.
+/// through knocks the count down with a beat: the new number swells and settles back. A queue opened again shows its
+/// fresh count with the same beat, where its sunk sign still read the spent count.
 /// </summary>
 public class PassengerQueueCounter : PassengerQueue
 {
@@ -37,12 +38,14 @@ public class PassengerQueueCounter : PassengerQueue
         get => m_RemainCount;
         set
         {
-            bool down = value < m_RemainCount;
             m_RemainCount = value;
             if (text.Exists())
             {
-                text.Text = value.ToString(CultureInfo.InvariantCulture);
-                if (down)
+                string shown = value.ToString(CultureInfo.InvariantCulture);
+                // The first number a sign takes is no change anyone sees: its template has none.
+                bool changed = !string.IsNullOrEmpty(text.Text) && text.Text != shown;
+                text.Text = shown;
+                if (changed)
                     BeatCountAsync(text.Transform).Forget();
             }
         }

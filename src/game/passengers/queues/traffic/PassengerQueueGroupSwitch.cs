@@ -18,7 +18,10 @@ public partial class PassengerQueueGroupSwitch : PassengerQueueGroup
     /// <summary>The queue that opens as soon as its head group arrives.</summary>
     public PassengerQueue? NextActiveQueue => _nextActiveQueue;
 
-    /// <summary>No queue is open until queue 0's head group arrives.</summary>
+    /// <summary>
+    /// No queue is open until queue 0's head group arrives. The lights stand red at rest, so each closed queue's light
+    /// already shows closed: its head's arrival has no closing to play, which would light it green for a moment first.
+    /// </summary>
     protected override void Start()
     {
         base.Start();
@@ -26,8 +29,11 @@ public partial class PassengerQueueGroupSwitch : PassengerQueueGroup
         m_Listening = true;
         foreach (PassengerQueue queue in queues)
         {
-            if (queue.Exists())
-                queue.IsActive = false;
+            if (!queue.Exists())
+                continue;
+            queue.IsActive = false;
+            if (queue is PassengerQueueSwitch light)
+                light.IsPresentActive = false;
         }
         _nextActiveQueue = queues.Length > 0 ? queues[0] : null;
     }

@@ -30,21 +30,31 @@ public sealed class CounterQueueTests
     });
 
     /// <summary>
-    /// A group let through knocks the count down with a beat: the new number swells over the next frames and settles
-    /// back to its own size, instead of one figure standing in for the other with nothing to catch the eye; the
-    /// fresh count of an opening rises with its sign and takes no beat.
+    /// The number on a sign never swaps for another with nothing to catch the eye: a group let through knocks the
+    /// count down with a beat, and a queue opened again turns its sunk sign's spent "0" into its fresh count with the
+    /// same beat as the sign comes up. The new number swells over the next frames and settles back to its own size.
     /// </summary>
-    [Fact]
-    public void TheCountBeatsAsAGroupGoesThroughAndSettlesBack() => TestEngine.Run(test =>
+    [Theory]
+    [InlineData(false, "2")]
+    [InlineData(true, "1")]
+    public void TheNumberOnTheSignBeatsAsItChangesAndSettlesBack(bool reopened, string shown) => TestEngine.Run(test =>
     {
-        using var board = Board(1, switchCount: 3);
+        using var board = Board(2, switchCount: reopened ? 1 : 3);
         board.Line(0, Red, Red);
+        if (reopened)
+        {
+            board.Line(1, Blue);
+            test.PumpUntil(() => GatedQueueBoard<PassengerQueueGroupCounter, PassengerQueueCounter>.HeadArrived(board.Queues[0]));
+            Assert.True(Take(board.Group, Red));
+            test.PumpUntil(() => GatedQueueBoard<PassengerQueueGroupCounter, PassengerQueueCounter>.HeadArrived(board.Queues[1]));
+        }
         test.PumpUntil(() => GatedQueueBoard<PassengerQueueGroupCounter, PassengerQueueCounter>.HeadArrived(board.Queues[0]));
         Transform count = board.Queues[0].text!.Transform;
-        test.RunFrames(2);
+        test.RunFrames(40);
+        Assert.Equal(reopened ? "0" : "3", board.Queues[0].text!.Text);
         Assert.Equal(1, count.LocalScale.X, 3);
 
-        Assert.True(Take(board.Group, Red));
+        Assert.True(Take(board.Group, reopened ? Blue : Red));
         var sizes = new List<float>();
         for (int frame = 0; frame < 40; frame++)
         {
@@ -52,7 +62,7 @@ public sealed class CounterQueueTests
             sizes.Add(count.LocalScale.X);
         }
 
-        Assert.Equal("2", board.Queues[0].text!.Text);
+        Assert.Equal(shown, board.Queues[0].text!.Text);
         Assert.True(sizes.Max() >= 1.2f, $"the count grew at most to {sizes.Max():0.00}");
         Assert.True(sizes.Count(size => size > 1.02f) >= 5, $"the count beat for {sizes.Count(size => size > 1.02f)} frames");
         Assert.Equal(1, sizes[^1], 3);

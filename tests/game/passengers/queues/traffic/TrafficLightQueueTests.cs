@@ -71,6 +71,32 @@ public sealed class TrafficLightQueueTests
         Assert.True(Take(board.Group, Blue));
     });
 
+    /// <summary>
+    /// The lights stand red at rest: a queue closed at the start shows closed, so its head's arrival plays no closing,
+    /// which would first light it green for a moment.
+    /// </summary>
+    [Fact]
+    public void AClosedQueuesLightPlaysNoClosingAsItsFirstHeadArrives() => TestEngine.Run(test =>
+    {
+        var lights = new List<SceneObject>();
+        using var board = new GatedQueueBoard<PassengerQueueGroupSwitch, PassengerQueueSwitch>(2, queue =>
+        {
+            // An idle player holds every request it is given, so the count shows what was asked of the light.
+            var light = new SceneObject("Light");
+            light.SetActive(false);
+            lights.Add(light);
+            queue.m_FeedbacksPlayer = light.AddComponent<FeedbacksPlayer>();
+        });
+        board.Line(0, Red);
+        board.Line(1, Blue);
+        test.PumpUntil(() => board.Queues.All(Arrived));
+        test.RunFrames(2);
+
+        Assert.False(board.Queues[1].IsPresentActive);
+        Assert.Equal(0, board.Queues[1].m_PlayCounter);
+        Assert.Equal(1, board.Queues[0].m_PlayCounter);
+    });
+
     [Fact]
     public void AnArrivalHeardAgainWhileTheLightIsOpeningIsIgnored() => TestEngine.Run(test =>
     {
