@@ -194,12 +194,14 @@ public class SpinEmoji : SceneComponent
         (Vector2 foot, float degrees) = BubbleTail.Aim(target - new Vector2(0, _raise), m_bodyHalfHeight, m_footReach, m_cornerRadius, m_tailLength, tailUp);
         foot.Y += _raise;
         Quaternion turn = Rotation.Euler(0, 0, degrees);
+        Vector3 reach = new(1, BubbleTail.Stretch(degrees), 1);
         foreach (RectTransform? part in (ReadOnlySpan<RectTransform?>)[m_tail, m_tailFace])
         {
             if (part is null)
                 continue;
             part.AnchoredPosition = foot;
             part.LocalRotation = turn;
+            part.LocalScale = reach;
         }
     }
 

@@ -127,6 +127,7 @@ public sealed class BubbleClearance : SceneComponent
                 continue;
             part.LocalPosition = new Vector3(m_bodyMiddle + foot, part.LocalPosition.Z);
             part.LocalRotation = Rotation.Euler(0, 0, degrees);
+            part.LocalScale = new Vector3(1, BubbleTail.Stretch(degrees), 1);
         }
     }
 

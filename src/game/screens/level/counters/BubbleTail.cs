@@ -6,7 +6,7 @@ namespace Zorvik;
 /// towards the target, as far as the edge runs straight, and leans from there. A target so far aside that the tail
 /// would lean more than <see cref="Slant"/> from the edge's own outward line takes the foot on round the corner,
 /// until the tail leaves the outline no more slanted than that: the tail's base then lies along the outline where it
-/// stands, rather than sticking out across the edge like a flap.
+/// stands, rather than sticking out across the edge like a flap, and the more it leans the longer it reaches.
 /// </summary>
 public static class BubbleTail
 {
@@ -16,7 +16,17 @@ public static class BubbleTail
     /// <summary>How far round the corner the foot may go, in degrees of the corner's arc: short of the body's upright side.</summary>
     public const float CornerReach = 60;
 
+    /// <summary>How much longer a tail leaning straight aside is drawn than one hanging straight down, so that it still reaches out.</summary>
+    public const float AsideStretch = 0.4f;
+
     private const int Halvings = 14;
+
+    /// <summary>How many times its own length a tail turned this many degrees from hanging straight down (or rising straight up) is drawn.</summary>
+    public static float Stretch(float degrees)
+    {
+        float fromStraight = MathF.Abs(MathF.IEEERemainder(degrees, 180));
+        return 1 + AsideStretch * Math.Min(fromStraight, 90) / 90;
+    }
 
     /// <summary>The tail's foot and its turn, from its bubble's body and the point it aims at.</summary>
     /// <param name="target">The point aimed at, in the body's plane, from the body's middle.</param>
