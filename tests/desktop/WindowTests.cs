@@ -79,11 +79,13 @@ public sealed class WindowTests
     [Theory]
     [InlineData("low")]
     [InlineData("high")]
-    public void TheStencilClipsToWhatTheWriterMarked(string quality)
+    public void TheStencilClipsToWhatTheWriterMarkedAndNotToItsClearMargin(string quality)
     {
         Picture picture = WindowRun.Check("stencil", 270, 480, quality);
-        Assert.True(Near(picture[135, 240], 255, 0, 0), $"inside the mark is {picture[135, 240]}");
+        Assert.True(Near(picture[135 + 10, 240], 255, 0, 0), $"inside the mark is {picture[135 + 10, 240]}");
         Assert.True(Near(picture[135 + 70, 240], 128, 128, 128), $"outside the mark is {picture[135 + 70, 240]}");
+        // The writer's clear half marks nothing: the elevator's doors showed over its frame through its platform's clear margin.
+        Assert.True(Near(picture[135 - 10, 240], 128, 128, 128), $"over the writer's clear half is {picture[135 - 10, 240]}");
         Assert.Null(picture.Centre(p => Near(p, 0, 0, 255)));
     }
 

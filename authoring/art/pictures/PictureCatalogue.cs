@@ -39,6 +39,7 @@ public static class PictureCatalogue
         recipes.Add("toggle_knob", UiPictures.Slab(Tone.White, 56, 28));
         recipes.Add("bubble", UiPictures.Bubble());
         recipes.Add("bubble_body", UiPictures.BubbleBody());
+        recipes.Add("bubble_body_over_tail", UiPictures.BubbleBodyOverTail());
         recipes.Add("bubble_tail", UiPictures.BubbleTail(face: false));
         recipes.Add("bubble_tail_face", UiPictures.BubbleTail(face: true));
         recipes.Add("bubble_cross", UiPictures.BubbleCross());

@@ -95,6 +95,13 @@ public static class UiPictures
     public static PictureRecipe BubbleBody(int fill = 0xFFFFFF) => Designed(54, 44, c =>
         c.Sticker(Rounded(4, 4, 46, 36, 13), new(fill, fill, fill, Palette.Ink), 2.5f, 0));
 
+    /// <summary>
+    /// The speech bubble's body alone where <see cref="Bubble"/> draws it, its tail's room below left clear: for a
+    /// bubble that draws its tail apart and turns it (see <see cref="BubbleBody"/>).
+    /// </summary>
+    public static PictureRecipe BubbleBodyOverTail(int fill = 0xFFFFFF) => Designed(54, 48, c =>
+        c.Sticker(Rounded(4, 4, 46, 32, 13), new(fill, fill, fill, Palette.Ink), 2.5f, 0));
+
     /// <summary>The speech bubble's tail: keylined, or its bare <paramref name="face"/> (see <see cref="BubbleBody"/>).</summary>
     public static PictureRecipe BubbleTail(bool face, int fill = 0xFFFFFF) => Designed(22, 20, c =>
     {

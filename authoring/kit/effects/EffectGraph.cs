@@ -14,6 +14,7 @@ namespace Zorvik.Authoring.Kit;
 public sealed class EffectGraph
 {
     private readonly List<BaseNode> _nodes = [];
+    private readonly List<string> _refusals = [];
 
     private EffectGraph()
     {
@@ -25,7 +26,11 @@ public sealed class EffectGraph
     {
         var graph = new EffectGraph();
         foreach (Step step in events)
+        {
             graph._nodes.AddRange(step.Nodes);
+            if (step.Refusal is { } refused)
+                graph._refusals.Add(refused);
+        }
         return graph;
     }
 
@@ -33,8 +38,14 @@ public sealed class EffectGraph
     /// The graph becomes the player's, its nodes and ports named by their place in it; the player's blackboard
     /// holds every entry that a node names.
     /// </summary>
+    /// <exception cref="InvalidOperationException">
+    /// An event holds a step that would never run; the message names the player's object by its path from the
+    /// template's root, the event and the step, so that the content bake says where the effect is.
+    /// </exception>
     public FeedbacksPlayer Into(FeedbacksPlayer player)
     {
+        if (_refusals.Count > 0)
+            throw new InvalidOperationException($"The effect on \"{PathOf(player.SceneObject)}\": {string.Join(" Its ", _refusals)}");
         Identify(player.SceneObject.Name);
         player.m_Nodes = [.. _nodes];
         Blackboard board = player.m_SharedBlackboard.m_Source ?? Asset.Create<Blackboard>();
@@ -46,6 +57,16 @@ public sealed class EffectGraph
         }
         player.m_SharedBlackboard.m_Source = board;
         return player;
+    }
+
+    /// <summary>An object's names from its root down, the root being the template that carries it.</summary>
+    private static string PathOf(SceneObject owner)
+    {
+        var names = new List<string>();
+        for (Transform? at = owner.Transform; at is not null; at = at.Parent)
+            names.Add(at.SceneObject.Name);
+        names.Reverse();
+        return string.Join('/', names);
     }
 
     /// <summary>Adds a player to the object and gives it this graph.</summary>

@@ -18,20 +18,21 @@ public static class Fx
 
     /// <summary>
     /// An event of the player: its steps one after another. An event in which a step can never run, as it follows a
-    /// step that ends nowhere (<see cref="Together"/>, or a branch that holds it), is refused.
+    /// step that ends nowhere (<see cref="Together"/>, or a branch that holds it), is refused when it is given to its
+    /// player (<see cref="EffectGraph.Into(FeedbacksPlayer)"/>), which names the template object that carries it.
     /// </summary>
     public static Step Event(string name, params Step[] steps)
     {
         var group = new GroupNode { EventName = name, NodeName = name };
         Step body = Sequence(steps);
-        if (body.Unreachable is { } lost)
-        {
-            throw new InvalidOperationException(
-                $"Effect event \"{name}\": {lost}, so it would never run. A node goes on only through its own ports and " +
-                "nothing joins side-by-side chains: put what follows at the end of the chain that ends last.");
-        }
         Step.Connect(group.EnterPort, body.Entries);
-        return new Step([group, .. body.Nodes], [group], []);
+        return new Step([group, .. body.Nodes], [group], [])
+        {
+            Refusal = body.Unreachable is { } lost
+                ? $"event \"{name}\": {lost}, so it would never run. A node goes on only through its own ports and " +
+                  "nothing joins side-by-side chains: put what follows at the end of the chain that ends last."
+                : null,
+        };
     }
 
     /// <summary>Each step starts when the one before it has finished; a step that ends nowhere can only come last.</summary>

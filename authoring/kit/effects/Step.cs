@@ -33,6 +33,9 @@ public sealed class Step
     /// <summary>What in this step can never run because it was put after a step that ends nowhere, if anything.</summary>
     internal string? Unreachable { get; }
 
+    /// <summary>Why an event cannot be given to a player as it stands (a step in it would never run), if it cannot.</summary>
+    internal string? Refusal { get; init; }
+
     internal bool IsEmpty => Nodes.Count == 0;
 
     internal static Step Of(BaseNode node) =>

@@ -17,10 +17,10 @@ public sealed class EmojiContent : IContentRegistration
     // The bubble's pictures are drawn at one scale, so that its rounded corners stay round: the body's and the tail's
     // pictures in design units, the foot's and the tip's places on the tail's picture, how far the body's edges stand from its
     // middle, how far the body's middle stands over the bubble's anchor (its face with it) while the tail hangs below,
-    // and how far the foot may go either way along the body's edge, short of its rounded corners.
+    // how far the body's bottom edge runs straight either way of its middle, where its rounded corners begin, and their radius.
     private const float PictureScale = BubbleSize / 54;
     private static readonly Vector2 BodyPicture = new(54, 44), TailPicture = new(22, 20);
-    private const float TailFootFromTop = 7, TailTipFromBottom = 4, BodyBottomFromMiddle = 18, BodyRaised = 4, FootReach = 9;
+    private const float TailFootFromTop = 7, TailTipFromBottom = 4, BodyBottomFromMiddle = 18, BodyRaised = 4, FootReach = 10, CornerRadius = 13;
 
     /// <summary>Animation names of the happy and unhappy bubbles, with the picture each shows.</summary>
     public static readonly (string Name, string Picture)[] Positive = [("emoji_heart", "icon_heart"), ("emoji_star", "icon_star"), ("emoji_crown", "icon_crown")];
@@ -50,8 +50,9 @@ public sealed class EmojiContent : IContentRegistration
         emoji.m_tail = Part(sources, root, "Tail", "bubble_tail", TailPicture, foot, footPivot);
         emoji.m_body = Part(sources, root, "Body", "bubble_body", BodyPicture, new Vector2(0, BodyRaised), new Vector2(0.5f, 0.5f));
         emoji.m_tailFace = Part(sources, root, "TailFace", "bubble_tail_face", TailPicture, foot, footPivot);
-        (emoji.m_bodyHalfHeight, emoji.m_footReach, emoji.m_tailLength, emoji.m_bodyRaise) =
-            (BodyBottomFromMiddle * PictureScale, FootReach * PictureScale, (TailPicture.Y - TailFootFromTop - TailTipFromBottom) * PictureScale, BodyRaised);
+        (emoji.m_bodyHalfHeight, emoji.m_footReach, emoji.m_cornerRadius, emoji.m_tailLength, emoji.m_bodyRaise) =
+            (BodyBottomFromMiddle * PictureScale, FootReach * PictureScale, CornerRadius * PictureScale,
+                (TailPicture.Y - TailFootFromTop - TailTipFromBottom) * PictureScale, BodyRaised);
         SceneObject faceObject = SceneObject.Create<RectTransform>("Face", root.Transform);
         emoji.m_face = (RectTransform)faceObject.Transform;
         emoji.m_face.SizeDelta = new Vector2(FaceSize, FaceSize);

@@ -17,14 +17,22 @@ public static class StepBoardTemplate
     private const float TowardsCamera = 0;
 
     private static readonly Vector2 BubbleSize = new(1.3f, 1.04f);
-    // The kit's bubble picture (54 by 48) has its body from 4 to 50 across and from 12 to 44 up; its tail hangs below.
+    // The kit's bubble picture (54 by 48) has its body from 4 to 50 across and from 12 to 44 up; its tail hangs below,
+    // drawn apart so that it turns to point at the ambulance wherever the bubble stands: the tail's picture (22 by 20)
+    // has its foot 7 from its top and its tip 4 from its bottom, and the body's bottom edge runs straight 10 either way
+    // of its middle, where its corners (of radius 13) begin. Sizes in the pictures' design units.
     private static readonly Vector2 BubbleBodyMin = new(4 / 54f, 12 / 48f), BubbleBodyMax = new(50 / 54f, 44 / 48f);
+    private static readonly Vector2 PerUnit = BubbleSize / new Vector2(54, 48), TailPicture = new(22, 20);
+    private const float BodyMiddleUp = 4, BodyHalfHeight = 16, TailFootFromTop = 7, TailTipFromBottom = 4, FootReach = 10, CornerRadius = 13;
     // The count takes most of the face and the heart the rest, so that the bubble a crowded board grows to make its
     // count readable covers as little of the vehicles round it as it can.
     private const float HeartSize = 0.38f, CountSize = 0.66f;
 
     // The bubble's tail points down: its face sits a little above the middle of the picture.
     private static readonly Vector3 HeartAt = new(-0.33f, 0.1f, -0.01f), CountAt = new(0.19f, 0.11f, -0.02f);
+
+    // The tail's keyline stands this far behind the body and its face as far in front, short of the heart.
+    private const float Layered = 0.004f;
 
     private const string ReadableName = "Readable", PopPath = ReadableName + "/Pop";
 
@@ -47,17 +55,25 @@ public static class StepBoardTemplate
         face.Transform.LocalRotation = Rotation.Euler(90, 0, 0);
         Material sprites = kit.Shared(new Material(ShaderLibrary.Sprite) { Name = "ambulance_step" });
 
-        SpriteRenderer back = Sprite(face.Transform, "Back", kit.Picture("bubble"), BubbleSize, Vector3.Zero, sprites, order: 0);
+        // The tail's keyline behind the body, the body, and the tail's face over the body's keyline where they meet.
+        Vector2 middle = new(0, BodyMiddleUp * PerUnit.Y), tailSize = TailPicture * PerUnit;
+        Vector3 foot = new(0, middle.Y - BodyHalfHeight * PerUnit.Y, 0);
+        Transform tail = Tail(face.Transform, "Tail", kit.Picture("bubble_tail"), tailSize, foot + new Vector3(0, 0, Layered), sprites, order: 0);
+        SpriteRenderer back = Sprite(face.Transform, "Back", kit.Picture("bubble_body_over_tail"), BubbleSize, Vector3.Zero, sprites, order: 1);
+        Transform tailFace = Tail(face.Transform, "TailFace", kit.Picture("bubble_tail_face"), tailSize, foot - new Vector3(0, 0, Layered), sprites, order: 2);
         // On a crowded board the bubble, grown to read, would stand over the vehicle behind the ambulance: it moves
         // aside, in the screen's plane, to where it covers least of the vehicles round it.
         BubbleClearance clearance = readable.AddComponent<BubbleClearance>();
         (clearance.m_bubble, clearance.m_pop, clearance.m_bodyMin, clearance.m_bodyMax) = (back, pop.Transform, BubbleBodyMin, BubbleBodyMax);
-        Sprite(face.Transform, "Heart", kit.Picture("icon_heart"), new(HeartSize, HeartSize), HeartAt, sprites, order: 1);
+        (clearance.m_tail, clearance.m_tailFace, clearance.m_bodyMiddle) = (tail, tailFace, middle);
+        (clearance.m_bodyHalfHeight, clearance.m_footReach, clearance.m_cornerRadius, clearance.m_tailLength) = (BodyHalfHeight * PerUnit.Y,
+            FootReach * PerUnit.X, CornerRadius * (PerUnit.X + PerUnit.Y) / 2, (TailPicture.Y - TailFootFromTop - TailTipFromBottom) * PerUnit.Y);
+        Sprite(face.Transform, "Heart", kit.Picture("icon_heart"), new(HeartSize, HeartSize), HeartAt, sprites, order: 3);
         SceneObject count = VehicleKit.Empty("Count", face.Transform, CountAt);
         WorldText text = count.AddComponent<WorldText>();
         (text.Text, text.FontSize, text.Size, text.Alignment) = ("0", CountSize, new(0.8f, 0.7f), TextAlignment.Center);
         (text.Color, text.OutlineWidth) = (Color.Hex(Palette.Ink), 0);
-        (text.SharedMaterial, text.SortingOrder) = (sprites, 2);
+        (text.SharedMaterial, text.SortingOrder) = (sprites, 4);
 
         AmbulanceStepItem item = root.AddComponent<AmbulanceStepItem>();
         (item.m_txtStep, item.m_offset) = (text, TowardsCamera);
@@ -118,6 +134,19 @@ public static class StepBoardTemplate
         });
         controller.Layers.Add(layer);
         return controller;
+    }
+
+    /// <summary>
+    /// The tail's picture, hanging from an object at its foot that the bubble turns: the picture is placed so that its
+    /// foot lies on that object's origin.
+    /// </summary>
+    private static Transform Tail(Transform parent, string name, Sprite? picture, Vector2 size, Vector3 foot, Material material, int order)
+    {
+        SceneObject pivot = VehicleKit.Empty(name, parent, foot);
+        // The picture's middle stands below its foot by the foot's distance from the picture's top less half its height.
+        float below = (0.5f - TailFootFromTop / TailPicture.Y) * size.Y;
+        Sprite(pivot.Transform, name + "Picture", picture, size, new Vector3(0, -below, 0), material, order);
+        return pivot.Transform;
     }
 
     /// <summary>A picture drawn whole, scaled to <paramref name="size"/>, after the ones before it on the bubble.</summary>

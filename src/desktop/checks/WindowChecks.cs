@@ -183,6 +183,8 @@ internal static class WindowChecks
     {
         BoardCamera();
         var writer = Ground("Writer", Blue, default, 1).GetComponent<MeshRenderer>()!.SharedMaterial!;
+        // Its left half is a clear margin of its picture, which marks nothing.
+        writer.MainTexture = new Texture2D { Width = 2, Height = 1, Pixels = [new(0, 0, 0, 0), new(255, 255, 255)], Bilinear = false };
         writer.SetFloat("_Stencil", 5);
         writer.SetFloat("_StencilComp", (float)CompareFunction.Always);
         writer.RenderQueue = RenderQueues.Geometry - 10;

@@ -178,6 +178,7 @@ internal sealed unsafe partial class GlRenderer
             _unlit.Set("uvScroll", new Vector2(scroll.X, scroll.Y));
             _unlit.Set("textured", texture != 0 ? 1f : 0f);
             _unlit.Set("alphaStrength", Value(head, "_AlphaStrength", Vector4.One).X);
+            _unlit.Set("clearLeavesStencil", WritesStencil(material) ? 1f : 0f);
             Rlgl.EnableTexture(texture);
         }
         // Sprites and flat marks are seen from either side.
@@ -268,6 +269,10 @@ internal sealed unsafe partial class GlRenderer
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(picture);
     }
+
+    /// <summary>Whether the material marks the stencil with its reference where it draws (see <see cref="ApplyStencil"/>).</summary>
+    private static bool WritesStencil(Material material) =>
+        material.StencilComparison is CompareFunction.Always or CompareFunction.Disabled && material.StencilReference != 0;
 
     /// <summary>"_Stencil" is the reference; comparing always writes it, any other comparison only tests.</summary>
     private static void ApplyStencil(Material material)

@@ -28,7 +28,7 @@ internal sealed unsafe partial class GlRenderer : IDisposable
         string[] shade = [.. world, "sunProjection", "eye", "seconds", "shadowStrength", "shadowBias", "shadowMap", "sunlit"];
         _shadeShadowed = new(Shaders.ToyVertex, Shaders.ShadowOnlyFragment(true), shade);
         _shadePlain = new(Shaders.ToyVertex, Shaders.ShadowOnlyFragment(false), shade);
-        _unlit = new(Shaders.UnlitVertex, Shaders.UnlitFragment, [.. world, "uvTransform", "uvScroll", "picture", "textured", "alphaStrength"]);
+        _unlit = new(Shaders.UnlitVertex, Shaders.UnlitFragment, [.. world, "uvTransform", "uvScroll", "picture", "textured", "alphaStrength", "clearLeavesStencil"]);
         _floor = new(Shaders.FloorVertex, Shaders.FloorFragment, [.. world, "uvTransform", "picture", "ground", "textured", "projected", "eye",
             "groundToLocal", "groundUsesXZ", "uvOrigin", "uvPerU", "uvPerV", "planePoint", "planeNormal", "cameraForward", "groundTransform", "orthographic"]);
         _outline = new(Shaders.OutlineVertex, Shaders.OutlineFragment, [.. world, "width", "band"]);

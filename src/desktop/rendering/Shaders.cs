@@ -153,10 +153,13 @@ internal static class Shaders
         uniform sampler2D picture;
         uniform float textured;
         uniform float alphaStrength;
+        uniform float clearLeavesStencil;
         out vec4 pixel;
         void main() {
             vec4 sampled = textured > 0.5 ? texture(picture, texel) : vec4(1);
             pixel = sampled * paint * alphaStrength;
+            // A mark that writes the stencil writes it only where it is drawn, not over its picture's clear margin.
+            if (clearLeavesStencil > 0.5 && pixel.a < 0.02) discard;
         }
         """;
 

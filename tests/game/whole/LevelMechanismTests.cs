@@ -202,7 +202,7 @@ public sealed class LevelMechanismTests
 
     /// <summary>
     /// Of bubbles over three neighbouring figures, those that make way slide aside, and each one's tail still points
-    /// at its own figure, its foot on the body's bottom edge between the rounded corners, while the bubbles grow in
+    /// at its own figure, its foot on the body's bottom edge or round its corners, while the bubbles grow in
     /// and once they stand.
     /// </summary>
     [Fact]
@@ -233,8 +233,8 @@ public sealed class LevelMechanismTests
                     .Min(way => MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(way), down), -1, 1)) * 180 / MathF.PI);
                 if (off > TailOffDegrees)
                     faults.Add($"frame {frame}: the bubble over {passenger.Pid} at {box} points its tail from {foot} along {down}, {off:F0}° beside its figure from {feet} to {head}");
-                if (MathF.Abs(foot.X - box.Center.X) > box.Width / 5)
-                    faults.Add($"frame {frame}: the bubble over {passenger.Pid} at {box} has its tail's foot at {foot}, past its rounded corners");
+                if (MathF.Abs(foot.X - box.Center.X) > box.Width * BodySide)
+                    faults.Add($"frame {frame}: the bubble over {passenger.Pid} at {box} has its tail's foot at {foot}, past the body's side");
             }
         }
         Assert.True(widest >= 0.5f, $"no bubble slid aside by half its width or more (the most: {widest:F2})");
@@ -244,6 +244,62 @@ public sealed class LevelMechanismTests
 
     // Most a tail may point beside its figure: a figure straight beside its bubble lies past the tail's greatest lean.
     private const float TailOffDegrees = 25;
+
+    // The body's upright sides stand this share of the bubble's box either way of its middle (23 of 54); the tail's foot
+    // goes along the bottom edge and round the corners, never up the sides.
+    private const float BodySide = 0.4f;
+
+    /// <summary>
+    /// For a passenger far aside, down to one almost level with the body's bottom edge, the tail points straight at it
+    /// and leaves the body's outline close to square: its foot goes along the bottom edge and on round the corner, so
+    /// that its base lies along the body. It used to lean from the bottom edge as far as 70 degrees, its base standing
+    /// out across the edge like a flap, and to point beside a passenger farther aside than that.
+    /// </summary>
+    [Fact]
+    public void ATailPointsAtItsPassengerFromAlongTheBodysOutlineAtEveryLean() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        game.Start(test, WholeLevel.Shipped(5).Level);
+        game.Until(test, game.Scene.passengerQueue!.IsAllStill, BubbleFrameLimit, "the lines to stand still");
+        MechanismPassengerEmoji emoji = game.State.Mechanisms!.Get<MechanismPassengerEmoji>()!;
+        Passenger passenger = emoji.CollectPassengers(out _)[0];
+        emoji.PlayEmoji(passenger, EmojiContent.Negative[0].Name);
+        game.Frames(test, 3);
+        SpinEmoji bubble = emoji.PlayingEmojis[passenger];
+        RectTransform body = bubble.m_body!, tail = bubble.m_tail!;
+        // The kit's body picture (54 by 44) has its rounded box from 4 to 50 across and from 4 to 40 up, its corners of 13.
+        float unit = body.SizeDelta.X / 54, halfWidth = 23 * unit, halfHeight = 18 * unit, radius = 13 * unit;
+        Vector2 straight = new(halfWidth - radius, halfHeight - radius);
+
+        var faults = new List<string>();
+        foreach (float lean in (float[])[0, 25, -45, 60, -70, 85])
+        {
+            // A passenger three half-heights from the bottom edge's middle, this many degrees from straight down.
+            float turn = lean * MathF.PI / 180;
+            Vector2 target = body.AnchoredPosition + new Vector2(0, -halfHeight) + 3 * halfHeight * new Vector2(MathF.Sin(turn), -MathF.Cos(turn));
+            bubble.PointTail(target, 0);
+            Vector2 middle = body.AnchoredPosition, foot = tail.AnchoredPosition;
+            Vector3 down = Vector3.Transform(-Vector3.UnitY, tail.LocalRotation);
+            Vector2 points = new(down.X, down.Y);
+            // The outline's outward line at the foot runs from the nearest point of the box whose corners it rounds.
+            Vector2 outward = foot - (middle + Vector2.Clamp(foot - middle, -straight, straight));
+            float off = Between(points, target - foot), slant = Between(points, outward);
+            if (off > 2)
+                faults.Add($"{lean}° aside: the tail points {off:F0}° beside its passenger");
+            if (slant > LargestSlant)
+                faults.Add($"{lean}° aside: the tail leaves the outline {slant:F0}° from square, its foot at {foot - middle}");
+            if (MathF.Abs(outward.Length() - radius) > 2 * unit)
+                faults.Add($"{lean}° aside: the tail's foot at {foot - middle} stands off the body's outline");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Empty(game.Errors);
+    });
+
+    // Most a tail may leave the body's outline from square, in degrees: past it the tail's base stands out like a flap.
+    private const float LargestSlant = 33;
+
+    private static float Between(Vector2 a, Vector2 b) =>
+        MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(a), Vector2.Normalize(b)), -1, 1)) * 180 / MathF.PI;
 
     /// <summary>The tail's foot on the screen, and the way it points from there.</summary>
     private static (Vector2 Foot, Vector2 Down) Tail(SpinEmoji bubble)

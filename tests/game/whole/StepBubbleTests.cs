@@ -55,6 +55,42 @@ public sealed class StepBubbleTests
         Assert.Empty(game.Errors);
     });
 
+    /// <summary>
+    /// Wherever the bubble stands round its place over the ambulance, in its own place or glided aside, lower or
+    /// higher, its tail points at the ambulance's roof on the screen. It kept its tail at its middle, pointing beside
+    /// the ambulance once it had moved.
+    /// </summary>
+    [Fact]
+    public void TheStepBubblesTailPointsAtTheAmbulanceWhereverTheBubbleStands() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel();
+        (LevelConfig level, _) = WholeLevel.Shipped(266);
+        game.Start(test, level);
+        game.Frames(test, SettleFrames);
+        VehicleAmbulance ambulance = game.Scene.Vehicles.OfType<VehicleAmbulance>().First(a => a.board.Exists() && a.board.SceneObject.ActiveInHierarchy);
+        BubbleClearance clearance = ambulance.board!.GetComponentInChildren<BubbleClearance>()!;
+        Transform tail = clearance.m_tail ?? throw new InvalidOperationException("the bubble's tail is drawn in its picture, at its middle");
+        CameraLens lens = UiUtils.ScreenLens(UiUtils.Get!.MainCamera!);
+        Vector2 On(Vector3 world) => new(lens.WorldToScreen(world).X, lens.WorldToScreen(world).Y);
+        Vector3 rest = clearance.Transform.Parent!.Position, restScreen = lens.WorldToScreen(rest);
+        (Vector2 corner, Vector2 far) = Box(lens, clearance.m_bubble!);
+        Vector2 size = far - corner, roof = On(ambulance.Arrow!.Position);
+
+        var faults = new List<string>();
+        foreach (Vector2 place in (Vector2[])[new(0, 0), new(-0.62f, 0), new(0.62f, 0), new(-0.62f, -0.3f), new(0.62f, -0.3f), new(-0.7f, 0.5f), new(0.7f, 0.5f)])
+        {
+            Vector2 pixels = place * size;
+            clearance.Transform.Position = rest + lens.ScreenToWorld(restScreen + new Vector3(pixels.X, pixels.Y, 0)) - lens.ScreenToWorld(restScreen);
+            clearance.AimTail(lens);
+            Vector2 foot = On(tail.Position), way = On(tail.TransformPoint(new Vector3(0, -0.1f, 0))) - foot, toRoof = roof - foot;
+            float off = MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(way), Vector2.Normalize(toRoof)), -1, 1)) * 180 / MathF.PI;
+            if (off > 3)
+                faults.Add($"moved {place} of its size: the tail points {off:F0}° beside the ambulance's roof");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Empty(game.Errors);
+    });
+
     // The roof's corners on the screen: the vehicle's footprint at the height its arrow lies.
     private static Vector2[] Roof(CameraLens lens, Vehicle vehicle)
     {

@@ -6,7 +6,8 @@ namespace Zorvik.Authoring.Kit.Tests.Effects;
 public sealed class StepChainTests
 {
     // Side-by-side chains have no exits and no node joins them, so whatever an author puts after them would never
-    // run; the kit refuses the event, naming it and the step that would be lost, wherever the chains stand.
+    // run; the content bake refuses the effect, naming the template object that carries it, the event and the step
+    // that would be lost, wherever the chains stand.
     public static TheoryData<string, Func<Step>> LostSteps => new()
     {
         { "after side-by-side chains", () => Event("Land", Together(Fire("a"), Fire("b")), Fire("lost")) },
@@ -18,12 +19,16 @@ public sealed class StepChainTests
 
     [Theory]
     [MemberData(nameof(LostSteps))]
-    public void AStepThatWouldNeverRunIsRefusedNamingTheEvent(string where, Func<Step> author)
+    public void AStepThatWouldNeverRunIsRefusedNamingTheTemplateTheEventAndTheLostStep(string where, Func<Step> author)
     {
-        InvalidOperationException refused = Assert.Throws<InvalidOperationException>(author);
+        var template = new SceneObject("Elevator");
+        var doors = new SceneObject("Doors");
+        doors.Transform.SetParent(template.Transform, worldPositionStays: false);
 
-        Assert.Contains("\"Land\"", refused.Message);
-        Assert.True(refused.Message.Contains("\"lost\"", StringComparison.Ordinal), where + ": " + refused.Message);
+        InvalidOperationException refused = Assert.Throws<InvalidOperationException>(() => EffectGraph.Of(author()).Into(doors));
+
+        foreach (string named in (string[])["\"Elevator/Doors\"", "\"Land\"", "\"lost\""])
+            Assert.True(refused.Message.Contains(named, StringComparison.Ordinal), $"{where}: {named} is not in: {refused.Message}");
     }
 
     [Fact]

@@ -42,19 +42,17 @@ public class SpinEmoji : SceneComponent
     public RectTransform? m_body, m_face;
 
     /// <summary>
-    /// How far the body's edges stand from its middle, the tail's foot may go either way along them, short of its
-    /// rounded corners, and the tail's tip stands from its foot.
+    /// How far the body's edges stand from its middle, they run straight either way of it, to where its rounded
+    /// corners begin, the corners' radius, round which the tail's foot goes on for a passenger far aside, and how far
+    /// the tail's tip stands from its foot.
     /// </summary>
-    public float m_bodyHalfHeight, m_footReach, m_tailLength;
+    public float m_bodyHalfHeight, m_footReach, m_cornerRadius, m_tailLength;
 
     /// <summary>
     /// How far the body's middle stands over the anchor while the tail hangs from its bottom edge, and as far under it
     /// while the tail rises from its top edge, so that body and tail keep within the bubble's box.
     /// </summary>
     public float m_bodyRaise;
-
-    /// <summary>The tail leans at most this many degrees from straight down (or up), so that it still hangs from the body.</summary>
-    private const float MaxTailLean = 70;
 
     /// <summary>The share of the way from its passenger's feet to the bubble's place over its head that the tail points at.</summary>
     private const float TailAimShare = 0.5f;
@@ -161,9 +159,9 @@ public class SpinEmoji : SceneComponent
 
     /// <summary>
     /// Turns the tail toward the passenger wherever the bubble stands: its foot goes along the body's bottom edge
-    /// toward the passenger, as far as the edge runs straight, and the tail leans from there to point at it; a bubble
-    /// that has had to make way below its passenger's head points up from its top edge instead, the body settling
-    /// lower in the box as it does.
+    /// toward the passenger, and round the corner for one far aside, and the tail points at it from there
+    /// (<see cref="BubbleTail"/>); a bubble that has had to make way below its passenger's head points up from its top
+    /// edge instead, the body settling lower in the box as it does.
     /// </summary>
     private void AimTail(float seconds)
     {
@@ -172,6 +170,14 @@ public class SpinEmoji : SceneComponent
         Camera? eventCamera = utils.RootCanvas is { RenderMode: RenderMode.ScreenSpaceCamera } ? utils.UiCamera : null;
         Vector3 aim = UiUtils.ScreenLens(camera).WorldToScreen(Anchor!.TransformPoint(offset * TailAimShare));
         if (aim.Z <= 0 || !RectTransformUtility.ScreenPointToLocalPointInRectangle(rt!, new Vector2(aim.X, aim.Y), eventCamera, out Vector2 target))
+            return;
+        PointTail(target, seconds);
+    }
+
+    /// <summary>Points the tail at a point of the bubble's own plane, from its middle, easing the body over <paramref name="seconds"/>.</summary>
+    internal void PointTail(Vector2 target, float seconds)
+    {
+        if (m_tail is null)
             return;
         // The tail stands on the edge nearer the passenger. Once it has turned over, the body settles the other way,
         // so that the passenger must come back past the body's first middle to turn it back: it does not flit.
@@ -185,19 +191,17 @@ public class SpinEmoji : SceneComponent
                 part.AnchoredPosition = new Vector2(0, _raise);
         }
 
-        Vector2 foot = new(Math.Clamp(target.X, -m_footReach, m_footReach), _raise + (tailUp ? m_bodyHalfHeight : -m_bodyHalfHeight));
-        Vector2 toward = target - foot;
-        // Degrees from straight down, or straight up, towards the passenger; one that stands hardly past the edge, or
-        // short of it, is leant at as if it stood a tail's length past.
-        float side = tailUp ? -toward.X : toward.X, ahead = MathF.Max(tailUp ? toward.Y : -toward.Y, m_tailLength);
-        float lean = Math.Clamp(MathF.Atan2(side, ahead) * 180 / MathF.PI, -MaxTailLean, MaxTailLean);
-        Quaternion turn = Rotation.Euler(0, 0, tailUp ? 180 + lean : lean);
+        (Vector2 foot, float degrees) = BubbleTail.Aim(target - new Vector2(0, _raise), m_bodyHalfHeight, m_footReach, m_cornerRadius, m_tailLength, tailUp);
+        foot.Y += _raise;
+        Quaternion turn = Rotation.Euler(0, 0, degrees);
+        Vector3 reach = new(1, BubbleTail.Stretch(degrees), 1);
         foreach (RectTransform? part in (ReadOnlySpan<RectTransform?>)[m_tail, m_tailFace])
         {
             if (part is null)
                 continue;
             part.AnchoredPosition = foot;
             part.LocalRotation = turn;
+            part.LocalScale = reach;
         }
     }
 

@@ -7,7 +7,8 @@ namespace Zorvik;
 /// plane, are tried each frame; the bubble goes to the one that covers least of the vehicles' bodies on the board
 /// and of the screen's edge, staying where it is unless another place covers clearly less, and it glides there
 /// rather than jumping. It moves its own object, which stands between the board and the bubble; its size is left
-/// to whatever measures the bubble for reading.
+/// to whatever measures the bubble for reading. Wherever the bubble stands, its tail points at the vehicle it
+/// stands over (<see cref="BubbleTail"/>).
 /// </summary>
 public sealed class BubbleClearance : SceneComponent
 {
@@ -25,6 +26,20 @@ public sealed class BubbleClearance : SceneComponent
 
     /// <summary>Seconds in which the bubble covers most of the way to a new place.</summary>
     public float m_glideSeconds = 0.18f;
+
+    /// <summary>
+    /// The tail's keylined picture behind the body and its face over it, each pivoting on the tail's foot, in the
+    /// plane of the bubble's pictures; none: the bubble's tail is part of its picture and stays where it is drawn.
+    /// </summary>
+    public Transform? m_tail, m_tailFace;
+
+    /// <summary>
+    /// In the plane of the tail's parent: the body's middle, how far its bottom edge stands below it, how far either
+    /// way the edge runs straight, the radius of its corners and how far the tail's tip stands from its foot.
+    /// </summary>
+    public Vector2 m_bodyMiddle;
+
+    public float m_bodyHalfHeight, m_footReach, m_cornerRadius, m_tailLength;
 
     // The places tried, as shares of the bubble's drawn width and height: its own first, then beside it, beside
     // and lower, higher, and higher to either side, near and farther; none so far that the tail no longer points
@@ -82,6 +97,38 @@ public sealed class BubbleClearance : SceneComponent
         bool hidden = m_pop.Exists() && m_pop.LocalScale.X < HardlyDrawn;
         _offset = Vector3.Lerp(_offset, target, hidden ? 1 : Follow(seconds, m_glideSeconds));
         Transform.Position = rest + _offset;
+        if (!hidden)
+            AimTail(lens);
+    }
+
+    /// <summary>
+    /// Turns the tail towards the vehicle's roof as the bubble stands now: the roof is taken along the camera's line
+    /// of sight into the plane of the bubble's pictures, and the tail's foot and lean are found there.
+    /// </summary>
+    internal void AimTail(CameraLens lens)
+    {
+        if (m_tail is not { Parent: { } plane } || GetComponentInParent<Vehicle>() is not { } vehicle)
+            return;
+        Vector3 roof = vehicle.Arrow.Exists() ? vehicle.Arrow.Position : vehicle.Transform.Position;
+        Vector3 normal = plane.TransformDirection(Vector3.UnitZ), from = lens.Orthographic ? roof - lens.Forward : lens.Position;
+        Vector3 sight = roof - from;
+        float across = Vector3.Dot(sight, normal);
+        if (MathF.Abs(across) < 1e-6f)
+            return;
+        Vector3 met = from + sight * (Vector3.Dot(plane.Position - from, normal) / across);
+        Vector3 local = plane.InverseTransformPoint(met);
+        if (!float.IsFinite(local.X) || !float.IsFinite(local.Y))
+            return;
+        (Vector2 foot, float degrees) = BubbleTail.Aim(new Vector2(local.X, local.Y) - m_bodyMiddle, m_bodyHalfHeight, m_footReach,
+            m_cornerRadius, m_tailLength, up: false);
+        foreach (Transform? part in (ReadOnlySpan<Transform?>)[m_tail, m_tailFace])
+        {
+            if (part is null)
+                continue;
+            part.LocalPosition = new Vector3(m_bodyMiddle + foot, part.LocalPosition.Z);
+            part.LocalRotation = Rotation.Euler(0, 0, degrees);
+            part.LocalScale = new Vector3(1, BubbleTail.Stretch(degrees), 1);
+        }
     }
 
     /// <summary>
