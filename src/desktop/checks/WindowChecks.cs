@@ -45,7 +45,7 @@ internal static class WindowChecks
             case "vehicles": VehiclesCheck.Build(); break;
             case RidersCheck.Name: RidersCheck.Build(); break;
             case TaskBarCheck.Name: TaskBarCheck.Build(); break;
-            case "rate" or "ratethank" or "nointernet": RateCheck.Build(name); break;
+            case var rate when RateCheck.Names.Contains(rate): RateCheck.Build(rate); break;
             case var wheel when WheelAndSupplyCheck.Names.Contains(wheel): WheelAndSupplyCheck.Build(wheel); break;
             case var prompt when NotificationsCheck.Names.Contains(prompt): NotificationsCheck.Build(prompt); break;
             case var meta when MetaCheck.Names.Contains(meta): MetaCheck.Build(meta); break;
