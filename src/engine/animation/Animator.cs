@@ -66,6 +66,13 @@ public sealed class Animator : SceneComponent
     public void Play(int stateNameHash, int layer = -1, float normalizedTime = float.NegativeInfinity) =>
         Driven?.Play(stateNameHash, layer, normalizedTime, null);
 
+    /// <summary>
+    /// Plays the state from <paramref name="normalizedTime"/>, blending over <paramref name="seconds"/> from the pose
+    /// of the state that plays now, which runs on while it fades; the blend's target counts as the next state.
+    /// </summary>
+    public void CrossFade(int stateNameHash, float seconds, int layer = -1, float normalizedTime = 0) =>
+        Driven?.Play(stateNameHash, layer, normalizedTime, null, seconds);
+
     /// <summary>Runs one pass now, by <paramref name="deltaTime"/> seconds (times <see cref="Speed"/>); 0 applies pending plays and writes the pose.</summary>
     public void Update(float deltaTime)
     {

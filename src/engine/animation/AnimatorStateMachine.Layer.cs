@@ -21,6 +21,7 @@ internal sealed partial class AnimatorStateMachine
         private bool _playPending;
         private int _playState;
         private float _playNormalized;
+        private float _playFade;
         private bool _currentFresh, _nextFresh;
 
         public LayerRun(AnimatorLayer data, AnimatorStateMachine machine)
@@ -60,11 +61,12 @@ internal sealed partial class AnimatorStateMachine
             _currentFresh = true;
         }
 
-        public void RequestPlay(int state, float normalizedTime)
+        public void RequestPlay(int state, float normalizedTime, float fadeSeconds = 0)
         {
             _playPending = true;
             _playState = state;
             _playNormalized = normalizedTime;
+            _playFade = fadeSeconds;
         }
 
         public void Advance(float deltaTime)
@@ -113,6 +115,18 @@ internal sealed partial class AnimatorStateMachine
             if (float.IsNegativeInfinity(_playNormalized) && _playState == _current && _next < 0)
                 return;
             float normalized = float.IsFinite(_playNormalized) ? _playNormalized : 0;
+            // A cross-fade blends in from the pose of the state that plays, which goes on meanwhile.
+            if (_playFade > 0 && _current >= 0 && _current != _playState)
+            {
+                if (_next >= 0)
+                    Finish();
+                _next = _playState;
+                _nextTime = normalized * state.Length;
+                _nextFresh = true;
+                _elapsed = 0;
+                _duration = _playFade;
+                return;
+            }
             _current = _playState;
             _time = normalized * state.Length;
             _next = -1;

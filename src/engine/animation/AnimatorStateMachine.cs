@@ -53,8 +53,11 @@ internal sealed partial class AnimatorStateMachine
 
     public bool HasState(int layer, int hash) => (uint)layer < (uint)_layers.Length && _layers[layer].Find(hash) >= 0;
 
-    /// <summary>Asks for a state; it takes over at the next pass. A negative layer means the first layer that has it.</summary>
-    public void Play(int hash, int layer, float normalizedTime, string? name)
+    /// <summary>
+    /// Asks for a state; it takes over at the next pass, blended in over <paramref name="fadeSeconds"/> from the state
+    /// that plays when they are more than 0. A negative layer means the first layer that has it.
+    /// </summary>
+    public void Play(int hash, int layer, float normalizedTime, string? name, float fadeSeconds = 0)
     {
         if (layer < 0)
             layer = Array.FindIndex(_layers, l => l.Find(hash) >= 0);
@@ -64,7 +67,7 @@ internal sealed partial class AnimatorStateMachine
             EngineLog.Warning($"{_owner}: Animator.Play: state {name ?? hash.ToString(System.Globalization.CultureInfo.InvariantCulture)} could not be found on layer {layer}");
             return;
         }
-        _layers[layer].RequestPlay(state, normalizedTime);
+        _layers[layer].RequestPlay(state, normalizedTime, fadeSeconds);
     }
 
     /// <summary>Advances every layer by scaled seconds: pending plays, then time, then at most one transition.</summary>

@@ -24,6 +24,9 @@ public sealed class AnimatorUIAnimation : UIAnimation
 
     private Animator? m_Animator;
 
+    // How long a state that interrupts another blends in from where that one stands.
+    private const float TakeOverSeconds = 0.15f;
+
     protected override void Awake() => m_Animator = GetComponentInChildren<Animator>(includeInactive: true);
 
     public override FrameTask Play()
@@ -54,7 +57,13 @@ public sealed class AnimatorUIAnimation : UIAnimation
         CancellationToken token = DestroyCancellationToken;
         if (!animator.IsInitialized && await FrameTask.WaitUntil(() => animator.IsInitialized, token: token).SuppressCancellationThrow())
             return;
-        animator.Play(hash, m_Layer, 0);
+        // A state that takes over from another of the window's transitions still under way (a popup closed while it
+        // pops in) blends in from the pose that one has reached, rather than from a pose the window was never seen in.
+        AnimatorStateInfo playing = animator.GetCurrentAnimatorStateInfo(m_Layer);
+        if (playing.ShortNameHash != hash && !playing.Loop && playing.NormalizedTime < 1 && IsTransitionOfThisWindow(playing.ShortNameHash))
+            animator.CrossFade(hash, TakeOverSeconds, m_Layer, 0);
+        else
+            animator.Play(hash, m_Layer, 0);
         // The state's first pose is written now: a window shown after the frame's animator pass is first drawn at
         // the start of its entrance, not in the pose it had before.
         animator.Update(0);
@@ -63,11 +72,22 @@ public sealed class AnimatorUIAnimation : UIAnimation
         await FrameTask.WaitUntil(() => StateLeftOrEnded(animator, hash), token: token).SuppressCancellationThrow();
     }
 
+    private bool IsTransitionOfThisWindow(int stateHash)
+    {
+        foreach (AnimatorUIAnimation transition in SceneObject.GetComponents<AnimatorUIAnimation>())
+        {
+            if (transition.m_TriggerMode == TriggerModes.PlayState && transition.m_Layer == m_Layer && !string.IsNullOrEmpty(transition.m_StateName)
+                && Animator.StringToHash(transition.m_StateName) == stateHash)
+                return true;
+        }
+        return false;
+    }
+
     private bool StateLeftOrEnded(Animator animator, int hash)
     {
         if (!animator.Exists())
             return true;
-        AnimatorStateInfo state = animator.GetCurrentAnimatorStateInfo(m_Layer);
+        AnimatorStateInfo state = animator.IsInTransition(m_Layer) ? animator.GetNextAnimatorStateInfo(m_Layer) : animator.GetCurrentAnimatorStateInfo(m_Layer);
         return state.ShortNameHash != hash || state.NormalizedTime >= 1;
     }
 }
