@@ -31,7 +31,6 @@ internal sealed partial class PlayCheckDriver
                 Console.Error.WriteLine($"play check {Moment}: no vehicle nobody waits for can leave");
                 return;
             }
-            Reached = true;
             TapAt(_lastSent.Transform);
         });
         float way = -1;
@@ -44,6 +43,11 @@ internal sealed partial class PlayCheckDriver
                 way = left;
             return left <= way * ReplayPressedWayLeft;
         }, then: 0);
-        Then(() => Press(Hud()?.m_BtnReplay?.Transform));
+        // The walk is pictured from the press on the replay button.
+        Then(() =>
+        {
+            Reached = true;
+            Press(Hud()?.m_BtnReplay?.Transform);
+        });
     }
 }
