@@ -114,6 +114,27 @@ public sealed class AnimatorTests
         Assert.Equal(0, door.LocalPosition.X);
     });
 
+    /// <summary>A cross-fade starts from the pose the playing state has reached, which runs on under it, and ends in the new state.</summary>
+    [Fact]
+    public void ACrossFadeBlendsFromWhereThePlayingStateStands() => TestEngine.Run(test =>
+    {
+        (Animator animator, Transform door) = Rig(IdleAndOpen());
+        test.RunFrame();
+        animator.Play("Open", 0, 0);
+        test.RunFrames(15);
+        float reached = door.LocalPosition.X;
+
+        animator.CrossFade(Animator.StringToHash("Idle"), 0.25f, 0);
+        test.RunFrame();
+
+        Assert.InRange(reached, 0.5f, 1.5f);
+        Assert.True(animator.IsInTransition(0) && animator.GetNextAnimatorStateInfo(0).IsName("Idle"));
+        Assert.InRange(door.LocalPosition.X, reached - 0.15f, reached + 0.15f);
+        test.RunFrames(15);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.Equal(0, door.LocalPosition.X);
+    });
+
     [Fact]
     public void AnAnimatorIsInitialisedOnlyWhileItsObjectIsActive() => TestEngine.Run(test =>
     {
