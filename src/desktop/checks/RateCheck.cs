@@ -13,7 +13,7 @@ namespace Zorvik.Desktop;
 /// <summary>
 /// The rate prompt, its thank-you popup and the no-internet popup from the baked content, over the home screen; and
 /// the no-internet watch itself at work, the connection cut until its popup stands and then given back, so that a
-/// sequence from <see cref="Reached"/> shows the popup and the darkening under it go.
+/// sequence from <see cref="Reached"/> shows the popup and the darkening under it go from their first frame.
 /// </summary>
 internal static class RateCheck
 {
@@ -21,11 +21,11 @@ internal static class RateCheck
 
     public static readonly string[] Names = ["rate", "ratethank", "nointernet", WatchCheck];
 
-    /// <summary>The watch's popup has come in and stood; the connection comes back a few frames later.</summary>
+    /// <summary>The connection is back and the watch's popup, which had come in and stood, has begun to go.</summary>
     public static bool Reached { get; private set; }
 
-    // The popup stands this many frames before the moment, and the connection returns this many after it.
-    private const int StandFrames = 20, ReturnFrames = 10;
+    // The popup stands this many frames before the connection returns.
+    private const int StandFrames = 30;
 
     public static void Build(string name) => CheckUiScene.Run<RateCheckDriver>(name);
 
@@ -69,9 +69,9 @@ internal static class RateCheck
             network.Status = ReachabilityStatus.NotReachable;
             await FrameTask.WaitUntil(() => WindowManager.DefaultWindowManager?.Find<NoInternetPresenter>() is { Activated: true });
             await FrameTask.DelayFrame(StandFrames);
-            Reached = true;
-            await FrameTask.DelayFrame(ReturnFrames);
             network.Status = ReachabilityStatus.ReachableViaLocalAreaNetwork;
+            await FrameTask.WaitUntil(() => WindowManager.DefaultWindowManager?.Find<NoInternetPresenter>() is not { Activated: true });
+            Reached = true;
         }
     }
 }
