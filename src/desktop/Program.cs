@@ -137,7 +137,8 @@ internal static class Program
         Func<bool>? moment = options.Check is { } played && PlayCheck.Names.Contains(played) ? options.Sequence is null ? () => PlayCheck.Shown : () => PlayCheck.Reached
             : options.Check is { } box && LegacyCheck.Names.Contains(box) ? () => LegacyCheck.Reached
             : options.Check is { } guided && GuideCheck.Names.Contains(guided) ? () => GuideCheck.Reached
-            : options.Check is { } fleeting && HeldClock.Checks.Contains(fleeting) ? () => HeldClock.Shown : null;
+            : options.Check is { } fleeting && HeldClock.Checks.Contains(fleeting) ? () => HeldClock.Shown
+            : options.Check == RateCheck.WatchCheck ? () => RateCheck.Reached : null;
         if (options.CloseAt is { } closeAt) PopupCloser.Place(closeAt, moment);
         var host = new DesktopHost(window, renderer)
         {

@@ -24,7 +24,10 @@ internal static class ShotsCommand
     /// Checks whose screen shows for a moment and goes: the game's clock stops while it is up, and the window counts
     /// these frames from the stop.
     /// </summary>
-    private static readonly Dictionary<string, int> s_fleetingFrames = new() { ["toast"] = HeldFrames, ["taskbargift"] = HeldFrames };
+    private static readonly Dictionary<string, int> s_fleetingFrames = new() { ["toast"] = HeldFrames, ["taskbargift"] = HeldFrames, ["nointernetback"] = NoInternetGoingFrames };
+
+    // The no-internet watch's popup pictured partly gone, the connection back.
+    private const int NoInternetGoingFrames = 5;
 
     /// <summary>The checks that play the real game on a saved player, who stands at this level: one without the home screen.</summary>
     private const string PlayPrefix = "play-";
@@ -42,6 +45,12 @@ internal static class ShotsCommand
     /// vehicles nobody waits for fills its spots and loses; its notice and the retry's next entry banner likewise.
     /// </summary>
     private const string LoseCheck = "play-lose", FailCheck = "play-fail", RetryCheck = "play-retry", ReviveCheck = "play-revive";
+
+    /// <summary>The replay popup taken away by the level's end while it comes in, on the same player as the loss.</summary>
+    private const string ReplayLostCheck = "play-replay-lost";
+
+    // From the press on the replay button to its popup partly in, as the loss comes.
+    private const int ReplayLostFrames = 5;
 
     /// <summary>The notices of a loss by the other rules, shown as each rule loses the level, on the same player.</summary>
     private static readonly string[] s_ruleFailChecks = ["play-fail-ambulance", "play-fail-firetruck", "play-fail-splice"];
@@ -70,7 +79,7 @@ internal static class ShotsCommand
         ["play-vip-pick"] = HeldFrames, ["play-board"] = HeldFrames, ["play-depart"] = HeldFrames, [MendCheck] = HeldFrames, ["play-win-close"] = HeldFrames, ["play-win"] = 150, ["play-unlock-spot"] = HeldFrames, ["play-unlock-spot-ad"] = HeldFrames,
         [s_ruleFailChecks[0]] = HeldFrames, [s_ruleFailChecks[1]] = HeldFrames, [s_ruleFailChecks[2]] = HeldFrames,
         [TaskBarPayoutPrefix + "gift"] = HeldFrames, [TaskBarPayoutPrefix + "fill"] = HeldFrames, [TaskBarPayoutPrefix + "collect"] = HeldFrames,
-        [ReviveCheck] = HeldFrames, ["play-vip-land"] = HeldFrames, ["play-win-claim"] = HeldFrames,
+        [ReviveCheck] = HeldFrames, ["play-vip-land"] = HeldFrames, ["play-win-claim"] = HeldFrames, [ReplayLostCheck] = ReplayLostFrames,
     };
 
     private const int PlayPopupFrames = 60;
@@ -164,7 +173,7 @@ internal static class ShotsCommand
             }
             (string Folder, bool Saved) PlayerFor(string check) => check switch
             {
-                LoseCheck or FailCheck or RetryCheck or ReviveCheck => (losing, losable),
+                LoseCheck or FailCheck or RetryCheck or ReviveCheck or ReplayLostCheck => (losing, losable),
                 _ when s_ruleFailChecks.Contains(check) => (losing, losable),
                 MendCheck => (wrecked, mendable),
                 _ when check.StartsWith(TaskBarPayoutPrefix, StringComparison.Ordinal) => (collecting, payable),

@@ -32,6 +32,7 @@ internal static class PlayCheck
         "play-vip", "play-vip-pick", "play-vip-land", "play-win-claim", "play-solve", "play-rounds", "play-onward", "play-bubbles",
         .. PlayCheckDriver.TurnMoments,
         .. TaskBarPayoutMoments.Names,
+        PlayCheckDriver.ReplayLostMoment,
     ];
 
     private static PlayCheckDriver? s_driver;
@@ -564,6 +565,9 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 break;
             case "turn-twice" or "gear-locked":
                 PlanTurnMoment();
+                break;
+            case "replay-lost":
+                PlanReplayLost();
                 break;
             case "retry":
                 // A real loss given up: the notice, the revive popup coming in, its retry and its going, up to the

@@ -46,7 +46,7 @@ internal static class WindowChecks
             case OutlineCheck.Name: OutlineCheck.Build(); break;
             case RidersCheck.Name: RidersCheck.Build(); break;
             case TaskBarCheck.Name: TaskBarCheck.Build(); break;
-            case "rate" or "ratethank" or "nointernet": RateCheck.Build(name); break;
+            case var rate when RateCheck.Names.Contains(rate): RateCheck.Build(rate); break;
             case var wheel when WheelAndSupplyCheck.Names.Contains(wheel): WheelAndSupplyCheck.Build(wheel); break;
             case var prompt when NotificationsCheck.Names.Contains(prompt): NotificationsCheck.Build(prompt); break;
             case var meta when MetaCheck.Names.Contains(meta): MetaCheck.Build(meta); break;

@@ -261,4 +261,33 @@ public sealed class EventRoutingTests : UiFixture
         _events.Scroll(Centre, new(0, 1));
         Assert.Equal("list:Scroll", Take());
     }
+
+    /// <summary>
+    /// A button carried out from under a finger that lifts where it landed is clicked, and nothing that came under
+    /// the finger meanwhile is; a finger that slides off past the drag distance takes its press back, as before.
+    /// </summary>
+    [Fact]
+    public void AFingerLiftedWhereItLandedClicksWhatItPressedThoughThatMovedAway()
+    {
+        Canvas hud = Screen("hud");
+        Image panel = Add<Image>("panel", hud.Transform, default, new(1080, 1920));
+        panel.SceneObject.AddComponent<PressProbe>();
+        Button close = Add<Button>("close", hud.Transform, default, new(100, 100));
+        close.SceneObject.AddComponent<Image>();
+        int clicks = 0;
+        close.OnClick.AddListener(() => clicks++);
+
+        _events.Process(new(-1, PointerPhase.Down, Centre));
+        ((RectTransform)close.Transform).AnchoredPosition = new(300, 300);
+        _events.Process(new(-1, PointerPhase.Up, Centre + new Vector2(4, 0)));
+        Assert.Equal(1, clicks);
+        Assert.Equal("", Take());
+
+        ((RectTransform)close.Transform).AnchoredPosition = default;
+        _events.Process(new(-1, PointerPhase.Down, Centre));
+        _events.Process(new(-1, PointerPhase.Move, Centre + new Vector2(0, 200)));
+        _events.Process(new(-1, PointerPhase.Up, Centre + new Vector2(0, 200)));
+        Assert.Equal(1, clicks);
+        Assert.Equal("", Take());
+    }
 }

@@ -3,7 +3,8 @@ namespace Veyra;
 /// <summary>
 /// Turns pointer events into UI events. A press goes to the topmost hit only, to the nearest down handler at or
 /// above it (or click handler); release, click, drag, drop and scroll go to the nearest handler up the parents, and
-/// every handler component on that object gets them. A drag starts once the pointer moved
+/// every handler component on that object gets them. A release clicks the pressed object when it comes over it, or
+/// anywhere within the drag distance of the press, wherever the object has moved meanwhile. A drag starts once the pointer moved
 /// <see cref="PixelDragThreshold"/> from the press; a press that turns into someone else's drag clicks nothing.
 /// </summary>
 public sealed class EventSystem : SceneComponent
@@ -152,7 +153,7 @@ public sealed class EventSystem : SceneComponent
         SceneObject? current = hit.SceneObject;
         ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUpHandler);
         SceneObject? clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(current);
-        if (data.PointerPress is not null && data.PointerPress == clickHandler && data.EligibleForClick)
+        if (data.PointerPress is not null && data.EligibleForClick && (data.PointerPress == clickHandler || LiftedWhereItLanded(data)))
             ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerClickHandler);
         else if (data.PointerDrag is not null && data.Dragging)
             ExecuteEvents.ExecuteHierarchy(current, data, ExecuteEvents.DropHandler);
@@ -165,6 +166,15 @@ public sealed class EventSystem : SceneComponent
         // A finger that lifts is gone; the mouse stays where it is.
         UpdateHover(data, data.PointerId < 0 ? current : null);
     }
+
+    /// <summary>
+    /// A finger that lifts where it landed has tapped what it landed on, though that has moved out from under it
+    /// meanwhile (a popup still growing in carries its buttons outwards): the player saw the press land on it. A
+    /// finger that slid off before lifting, past the drag distance, still takes the press back.
+    /// </summary>
+    private bool LiftedWhereItLanded(PointerEventData data) =>
+        !data.Dragging && data.PointerPress.Exists() && ExecuteEvents.CanHandleEvent<IPointerClickHandler>(data.PointerPress)
+        && Vector2.Distance(data.Position, data.PressPosition) < PixelDragThreshold;
 
     /// <summary>Exits the objects the pointer left and enters the ones it came over, below their common parent.</summary>
     private void UpdateHover(PointerEventData data, SceneObject? target)
