@@ -23,7 +23,7 @@ public sealed class AnimatorUIAnimation : UIAnimation
     public int m_Layer;
 
     /// <summary>Seconds over which a state takes over from the window's own transition still under way.</summary>
-    public const float TakeOverSeconds = 0.1f;
+    public const float TakeOverSeconds = 0.15f;
 
     private Animator? m_Animator;
 
