@@ -19,12 +19,13 @@ public sealed class NoticeTemplates(UiKit kit)
         ToastPanel panel = Root<ToastPanel>("Toast", WindowType.TOAST);
         // A notice never takes a tap: the window stays open for good over every screen.
         panel.SceneObject.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
-        // "No free parking spot" stands over the station, just clear of the spots it speaks of. Every other toast can
-        // come over a popup, so it stands in the one band that no popup's button and none of the HUD's reaches: under
-        // the top bar (its pause, retry and coin counter drawn down to 816 above the middle of the 1920 high screen)
-        // and over the highest popup button (the wheel's help, 664); the pill is drawn about 80 high in its rect, swell
-        // and all. The titles' ribbons may pass under it. Every window shape shows this same screen, letterboxed.
-        (panel.m_HighPos, panel.m_LowPos) = (new Vector2(0, 460), new Vector2(0, 745));
+        // "No free parking spot" stands over the station, clear of the spots it speaks of and of the seat counters over
+        // their vehicles. Every other toast can come over a popup, so it stands in the one band that no popup's button
+        // and none of the HUD's reaches: under the top bar (its pause, retry and coin counter drawn down to 816 above
+        // the middle of the 1920 high screen) and over the highest popup button (the wheel's help, 664); the pill is
+        // drawn about 80 high in its rect, swell and all. The titles' ribbons may pass under it. Every window shape
+        // shows this same screen, letterboxed.
+        (panel.m_HighPos, panel.m_LowPos) = (new Vector2(0, 540), new Vector2(0, 745));
         Image pill = kit.Picture(panel.Transform, "badge_violet", panel.m_LowPos, new(820, 130), sliced: true);
         pill.SceneObject.Name = "ToastItem";
         pill.SceneObject.AddComponent<CanvasGroup>();
