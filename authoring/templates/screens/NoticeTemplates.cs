@@ -16,7 +16,8 @@ public sealed class NoticeTemplates(UiKit kit)
 
     public ToastPanel Toast()
     {
-        ToastPanel panel = Root<ToastPanel>("Toast", WindowType.TOAST);
+        // On the top layer: a guide's note is a toast, and under the guide's layer its dimming darkened it.
+        ToastPanel panel = Root<ToastPanel>("Toast", WindowType.OVERLAY);
         // A notice never takes a tap: the window stays open for good over every screen.
         panel.SceneObject.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
         // "No free parking spot" stands over the station, clear of the spots it speaks of and of the seat counters over
