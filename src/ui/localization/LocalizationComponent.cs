@@ -17,7 +17,9 @@ public abstract class LocalizationComponent<T> : SceneComponent, ILocalizationCo
 
     private T? m_Target;
     private bool _started;
-    private bool _localizedBeforeStart;
+
+    // The key its first enable localized, before its start; none when it did not.
+    private string? _localizedBeforeStart;
 
     public virtual string ID
     {
@@ -51,17 +53,18 @@ public abstract class LocalizationComponent<T> : SceneComponent, ILocalizationCo
 
     protected override void OnEnable()
     {
-        if (_started || _localizedBeforeStart || !ApplicationManager.IsModuleValid<LocalizationManager>())
+        if (_started || _localizedBeforeStart is not null || !ApplicationManager.IsModuleValid<LocalizationManager>())
             return;
         // Marked first: a localization that fails is not tried again by the start.
-        _localizedBeforeStart = true;
+        _localizedBeforeStart = ID ?? "";
         OnLocalize();
     }
 
     protected override void Start()
     {
         _started = true;
-        if (!_localizedBeforeStart)
+        // A key given after that enable, and before the start, is still shown as the start comes.
+        if (_localizedBeforeStart != (ID ?? ""))
             LocalizeWhenReadyAsync().Forget();
     }
 

@@ -105,6 +105,12 @@ public sealed class TextLookUpTests
         label.SetParams();
         test.RunFrames(2);
         Assert.Equal("Hello", label.Shown);
+
+        // A key set by hand after the label came on, before its start, still shows as it starts.
+        var late = SceneObject.Create<Transform>("Late", tag.Transform).AddComponent<TestLabel>();
+        late.m_ID = "greeting";
+        test.RunFrames(1);
+        Assert.Equal("Hello", late.Shown);
     });
 
     [Fact]
