@@ -37,7 +37,7 @@ internal static class ShotsCommand
     /// The props' checks play a player at a level where all three props are unlocked and no guide runs, so each
     /// prop works in its picture instead of showing that it unlocks later.
     /// </summary>
-    private static readonly HashSet<string> PropChecks = ["play-arrange", "play-jumble", "play-vip", "play-vip-pick", "play-vip-land", "play-buy-prop", "play-buy-prop-poor", "play-buy-prop-shop", "play-buy-prop-toast"];
+    private static readonly HashSet<string> PropChecks = ["play-arrange", "play-jumble", "play-vip", "play-vip-pick", "play-vip-land", "play-buy-prop", "play-buy-prop-poor", "play-buy-prop-shop", "play-buy-prop-toast", "play-nospot"];
     private const int PropLevel = 13;
 
     /// <summary>

@@ -16,10 +16,17 @@ public sealed class NoticeTemplates(UiKit kit)
 
     public ToastPanel Toast()
     {
-        ToastPanel panel = Root<ToastPanel>("Toast", WindowType.TOAST);
+        // On the top layer: a guide's note is a toast, and under the guide's layer its dimming darkened it.
+        ToastPanel panel = Root<ToastPanel>("Toast", WindowType.OVERLAY);
         // A notice never takes a tap: the window stays open for good over every screen.
         panel.SceneObject.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
-        (panel.m_HighPos, panel.m_LowPos) = (new Vector2(0, 420), new Vector2(0, -240));
+        // "No free parking spot" stands over the station, clear of the spots it speaks of and of the seat counters over
+        // their vehicles. Every other toast can come over a popup, so it stands in the one band that no popup's button
+        // and none of the HUD's reaches: under the top bar (its pause, retry and coin counter drawn down to 816 above
+        // the middle of the 1920 high screen) and over the highest popup button (the wheel's help, 664); the pill is
+        // drawn about 80 high in its rect, swell and all. The titles' ribbons may pass under it. Every window shape
+        // shows this same screen, letterboxed.
+        (panel.m_HighPos, panel.m_LowPos) = (new Vector2(0, 540), new Vector2(0, 745));
         Image pill = kit.Picture(panel.Transform, "badge_violet", panel.m_LowPos, new(820, 130), sliced: true);
         pill.SceneObject.Name = "ToastItem";
         pill.SceneObject.AddComponent<CanvasGroup>();
@@ -31,12 +38,31 @@ public sealed class NoticeTemplates(UiKit kit)
             Kit.Anim.Keys("", "localScale.x", (0, 0.7f), (0.12f, 1.05f), (0.2f, 1), (1, 1)),
             Kit.Anim.Keys("", "localScale.y", (0, 0.7f), (0.12f, 1.05f), (0.2f, 1), (1, 1)),
             [new Kit.Anim.Track("", $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", Fade01())]);
-        item.m_Animator = kit.Animate(pill.SceneObject, Played("Toast", ("Idle", null, false), ("In", show, false)));
+        // Raised again while it shows, the toast comes up from where it stands and then keeps the time of a fresh
+        // one from that moment: whole until a fresh one would start to fade, then the same fade.
+        float stay = StayRiseSeconds + ToastSeconds;
+        float stayRise = StayRiseSeconds / stay;
+        AnimationClip again = UiClip("Toast_stay", stay,
+            Kit.Anim.Keys("", "localScale.x", (0, 1), (1, 1)),
+            Kit.Anim.Keys("", "localScale.y", (0, 1), (1, 1)),
+            [new Kit.Anim.Track("", $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", StayFade(stayRise, 1 - ToastSeconds * (1 - FadeFrom) / stay))]);
+        item.m_Animator = kit.Animate(pill.SceneObject, Played("Toast", ("Idle", null, false), ("In", show, false), ("Stay", again, false)));
+        (item.m_InWholeFrom, item.m_StayWholeAt) = (InWholeFrom, stayRise);
         panel.m_Item = item;
         return panel;
     }
 
-    private static Curve Fade01() => new(new Keyframe(0, 0), new Keyframe(0.1f, 1), new Keyframe(0.8f, 1), new Keyframe(1, 0));
+    // The toast's "In": whole once its swell is over at 0.2, fading from 0.8 to nothing.
+    private const float InWholeFrom = 0.2f, FadeFrom = 0.8f, StayRiseSeconds = 0.16f;
+
+    private static Curve Fade01() => new(new Keyframe(0, 0), new Keyframe(0.1f, 1), new Keyframe(FadeFrom, 1), new Keyframe(1, 0));
+
+    /// <summary>
+    /// Straight up from nothing to whole by <paramref name="whole"/> (so a toast at any strength comes up from where it
+    /// stands), whole to <paramref name="fade"/>, then the fade of <see cref="Fade01"/>.
+    /// </summary>
+    private static Curve StayFade(float whole, float fade) =>
+        new(new Keyframe(0, 0, 0, 1 / whole), new Keyframe(whole, 1, 1 / whole, 0), new Keyframe(fade, 1), new Keyframe(1, 0));
 
     public FailToast OutToast()
     {

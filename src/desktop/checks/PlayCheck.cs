@@ -13,7 +13,7 @@ namespace Zorvik.Desktop;
 /// The real game from its first scene on the player's own data folder, played by presses on its own controls up to
 /// the moment the check's name asks for: the level's entry banner, the HUD with its prop buttons full and empty, the still passengers' first bubbles, a vehicle tapped to go and be
 /// boarded, a blocked one bumping, a full one leaving, a wreck being mended, the pause popup, the prop
-/// and spot purchase popups with enough coins and too few, the shop over the prop purchase popup from its coin counter and the toast over it for a price too high, an extra spot bought for coins and taken by the next vehicle, the win screen and its close, its claim on to home or the next level, the revive popup, a real loss revived
+/// and spot purchase popups with enough coins and too few, the shop over the prop purchase popup from its coin counter and the toast over it for a price too high, a vehicle tapped with every spot taken, an extra spot bought for coins and taken by the next vehicle, the win screen and its close, its claim on to home or the next level, the revive popup, a real loss revived
 /// for coins or given up from its notice on, and each prop just pressed (and the VIP lift's pick of a vehicle that cannot
 /// drive out, and its landing, boarding and departure in the VIP spot), the whole level solved from the first scene on, through its guide, to its win and on past its claim, and the lose screen of a player who parks the vehicles nobody waits for, with its notice and the retry up to the next try's entry banner, and the notice of a loss by each other rule. The window counts the
 /// picture's frames from that moment. A moment in motion (a prop's effect, a drive, a banner, a notice) stops the
@@ -29,7 +29,7 @@ internal static class PlayCheck
         "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-prop-shop", "play-buy-prop-toast", "play-buy-spot", "play-buy-spot-poor",
         "play-unlock-spot", "play-unlock-spot-ad", "play-belt",
         "play-banner", "play-board", "play-bump", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-fail-ambulance", "play-fail-firetruck", "play-fail-splice", "play-retry", "play-revive", "play-arrange", "play-jumble",
-        "play-vip", "play-vip-pick", "play-vip-land", "play-win-claim", "play-solve", "play-rounds", "play-onward", "play-bubbles",
+        "play-vip", "play-vip-pick", "play-vip-land", "play-win-claim", "play-solve", "play-rounds", "play-onward", "play-bubbles", "play-nospot",
         .. PlayCheckDriver.TurnMoments,
         .. TaskBarPayoutMoments.Names,
         PlayCheckDriver.ReplayLostMoment,
@@ -302,8 +302,34 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 // Too few coins for the prop: its coin price answers with the toast over the popup.
                 PressProp(ItemId.PropJumble);
                 WaitUntil(() => IsShowing<ItemPurchasePresenter>(), then: PauseSettleFrames);
-                Then(() => Press(WindowManager.DefaultWindowManager?.Find<ItemPurchasePresenter>()?.View is { } buy
-                    ? (buy.m_BtnGroup1CoinBuy is { IsActiveAndEnabled: true } first ? first : buy.m_BtnGroup2CoinBuy)?.Transform : null));
+                Then(PressCoinBuy);
+                // A sequence that walks on presses it again while the toast stands, and again as it fades.
+                if (HeldClock.RunsOn)
+                {
+                    Then(() => Reached = true);
+                    Wait(ToastAgainFrames);
+                    Then(PressCoinBuy);
+                    Wait(ToastFadingFrames);
+                    Then(PressCoinBuy);
+                }
+                break;
+            case "nospot":
+                // Every spot taken while passengers still board, then a parked vehicle tapped three times, each
+                // just past the tap's debounce: "No free parking spot" each time, raised again while it shows.
+                // A sequence runs from the first of them; the single picture stops the clock as its toast stands.
+                Repeat(() => FreeOpenSpots() == 0 || PlayTheBoard(atRest: false));
+                for (int tap = 0; tap < 3; tap++)
+                {
+                    Wait(NoSpotTapFrames);
+                    Then(() => TapAt(GameScene.Get?.Vehicles.FirstOrDefault(v => v.Exists() && v.AtState<Zorvik.VehicleImpl.StatePark>())?.Transform));
+                    if (tap == 0)
+                        Then(() =>
+                        {
+                            Reached = true;
+                            _holdWhen = () => SceneObject.FindAllOfType<Zorvik.Toast.ToastItem>().Any(item => item.IsPlaying && item.m_Animator is { } motion
+                                && motion.GetCurrentAnimatorStateInfo(0) is { } shown && shown.ShortNameHash == Zorvik.Toast.ToastItem.AnimHash && shown.NormalizedTime >= ToastStandsAt);
+                        });
+                }
                 break;
             case "jumble":
                 // Pictured with half the changed places landed: new vehicles dropping in with their bursts beside old
@@ -673,9 +699,9 @@ internal sealed partial class PlayCheckDriver : SceneComponent
     /// heads or the ring wait for, or else any free one, once what the last tap set going has played out. True once
     /// the win screen is up.
     /// </summary>
-    private bool PlayTheBoard()
+    private bool PlayTheBoard(bool atRest = true)
     {
-        if (Time.Elapsed < _nextTapAt || GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state || !IsAtRest(scene))
+        if (Time.Elapsed < _nextTapAt || GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state || atRest && !IsAtRest(scene))
             return false;
         Vehicle? wanted = null, free = null;
         foreach (Vehicle vehicle in scene.Vehicles)
@@ -936,6 +962,14 @@ internal sealed partial class PlayCheckDriver : SceneComponent
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+
+    // The toast walks: the purchase popup's coin price pressed again while its toast stands, and again as it fades;
+    // a vehicle tapped with every spot taken, each tap just past the tap's 1 s debounce.
+    private const int ToastAgainFrames = 40, ToastFadingFrames = 85, NoSpotTapFrames = 64;
+    private const float ToastStandsAt = 0.3f;
+
+    private void PressCoinBuy() => Press(WindowManager.DefaultWindowManager?.Find<ItemPurchasePresenter>()?.View is { } buy
+        ? (buy.m_BtnGroup1CoinBuy is { IsActiveAndEnabled: true } first ? first : buy.m_BtnGroup2CoinBuy)?.Transform : null);
 
     // The looks, a frame apart, that must all find the prop allowed before it is pressed.
     private const int PropAllowedFrames = 20;

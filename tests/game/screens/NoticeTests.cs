@@ -36,6 +36,57 @@ public sealed class NoticeTests
         Assert.False(ToastController.HasToast);
     });
 
+    /// <summary>
+    /// The same toast raised again while it swells in, stands or fades: it stays on screen and comes up whole from
+    /// where it stands, with the latest text, and lasts a fresh toast's time from the latest raise. Shown anew, it
+    /// vanished in one picture and grew back from nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)]
+    [InlineData(86)]
+    public void TheSameToastRaisedAgainStaysStandingAndLastsFromTheLatestRaise(int framesBetween) => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        var controller = new ToastController();
+        controller.OnRegister();
+        try
+        {
+            UiUtils.ShowToast("toast_supply_cd", "0:05");
+            ToastPresenter toasts = screens.Manager.Find<ToastPresenter>()!;
+            ToastItem first = Assert.Single(toasts.PlayingItems);
+            CanvasGroup group = first.SceneObject.GetComponent<CanvasGroup>()!;
+            await ScreenFixture.Frames(framesBetween);
+            float before = group.Alpha;
+
+            UiUtils.ShowToast("toast_supply_cd", "0:04");
+            var strengths = new List<float>();
+            int frames = 0;
+            while (toasts.PlayingItems.Count > 0 && frames < 200)
+            {
+                Assert.Same(first, Assert.Single(toasts.PlayingItems));
+                await ScreenFixture.Frames(1);
+                frames++;
+                strengths.Add(first.SceneObject.ActiveInHierarchy ? group.Alpha : 0);
+            }
+
+            string drawn = string.Join(" ", strengths.Select(a => a.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)));
+            Assert.Equal(["0:04"], first.m_TxtContent!.LastArgs!.Cast<string>());
+            // Up from where it stood, never down, until it is whole; whole until a fresh toast would fade.
+            int whole = strengths.FindIndex(a => a >= 0.999f);
+            Assert.True(whole is >= 0 and <= 12, drawn);
+            Assert.True(strengths.Take(whole).Zip(strengths.Skip(1).Take(whole)).All(p => p.Second >= p.First - 0.001f), drawn);
+            Assert.True(strengths[0] >= before - 0.12f, $"from {before:0.00}: {drawn}");
+            int fading = strengths.FindIndex(whole, a => a < 0.999f);
+            Assert.True(fading is >= 74 and <= 90, $"{fading} {frames}: {drawn}");
+            Assert.InRange(frames, 94, 110);
+        }
+        finally
+        {
+            controller.OnUnregister();
+        }
+    });
+
     [Fact]
     public void StackedPopupsShareOneBackgroundThatFollowsTheTopOne() => TestEngine.Run(async _ =>
     {

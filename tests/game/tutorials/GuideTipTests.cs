@@ -64,6 +64,9 @@ public sealed class GuideTipTests
             DrawList.Contributing -= Pictured;
         }
 
+        // Drawn over the guide's dimming, not darkened under it.
+        Assert.True(DrawnAfter(WindowManager.DefaultWindowManager!.Find<ToastPresenter>()!.View!.Transform, GuideWindow!.View!.Transform),
+            "the note lies under the guide's dimming");
         Assert.True(strengths.Count > 40, $"only {strengths.Count} pictures drawn");
         Assert.True(strengths.All(s => s >= 0.99f), $"the note drawn at {string.Join(", ", strengths.Select(s => s.ToString("0.00")))}");
         Assert.True(GuideModel.Get!.IsGuiding, "a tap on the partner ended the guide");
@@ -147,6 +150,23 @@ public sealed class GuideTipTests
             strongest = Math.Max(strongest, alpha);
         }
         return strongest;
+    }
+
+    /// <summary>Whether <paramref name="upper"/> comes after <paramref name="lower"/> in the order the screen draws them.</summary>
+    private static bool DrawnAfter(Transform upper, Transform lower)
+    {
+        List<Transform> Path(Transform at)
+        {
+            var path = new List<Transform>();
+            for (Transform? step = at; step is not null; step = step.Parent)
+                path.Insert(0, step);
+            return path;
+        }
+        List<Transform> a = Path(upper), b = Path(lower);
+        int shared = 0;
+        while (shared < a.Count && shared < b.Count && a[shared] == b[shared])
+            shared++;
+        return shared > 0 && shared < a.Count && shared < b.Count && a[shared].SiblingIndex > b[shared].SiblingIndex;
     }
 
     private static Vector2 ScreenPoint(Transform control) =>

@@ -89,6 +89,31 @@ public sealed class TextLookUpTests
     });
 
     [Fact]
+    public void ALabelSwitchedOnPartWayThroughAFrameHasItsTextBeforeTheFrameIsDrawn() => TestEngine.Run(async test =>
+    {
+        LocalizationFixture.Install();
+        await ApplicationManager.RegisterModule<LocalizationManager>();
+        var tag = new SceneObject("Tag");
+        tag.SetActive(false);
+        var label = SceneObject.Create<Transform>("Word", tag.Transform).AddComponent<TestLabel>();
+        label.m_ID = "greeting";
+        test.RunFrames(1);
+
+        tag.SetActive(true);
+
+        Assert.Equal("Hello", label.Shown);
+        label.SetParams();
+        test.RunFrames(2);
+        Assert.Equal("Hello", label.Shown);
+
+        // A key set by hand after the label came on, before its start, still shows as it starts.
+        var late = SceneObject.Create<Transform>("Late", tag.Transform).AddComponent<TestLabel>();
+        late.m_ID = "greeting";
+        test.RunFrames(1);
+        Assert.Equal("Hello", late.Shown);
+    });
+
+    [Fact]
     public void ALanguageChangeReachesLabelsOnHiddenScreens() => TestEngine.Run(() =>
     {
         LocalizationFixture.Install();

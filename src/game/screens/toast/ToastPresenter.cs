@@ -2,7 +2,10 @@ using Corvane.UI;
 
 namespace Zorvik.Toast;
 
-/// <summary>Shows one toast at a time: a newer toast completes every older one at once.</summary>
+/// <summary>
+/// Shows one toast at a time: a newer toast completes every older one at once. The same toast raised again while
+/// it shows stays standing, with the latest text, and its time starts again from the latest raise.
+/// </summary>
 public sealed class ToastPresenter : WindowPresenter<ToastPanel, DefaultModel>
 {
     private ToastItemPool? _pool;
@@ -16,9 +19,17 @@ public sealed class ToastPresenter : WindowPresenter<ToastPanel, DefaultModel>
     {
         if (EnsurePool() is not { } pool || View is not { } panel)
             return;
+        Vector2 place = highPos ? panel.m_HighPos : panel.m_LowPos;
+        if (Showing(content, place) is { } shown && shown.PlayAgain(content, param))
+        {
+            foreach (ToastItem other in m_ToastItems.ToArray())
+                if (other != shown)
+                    other.CompleteImmediately();
+            return;
+        }
         ToastItem item = pool.Borrow();
         if (item.Transform is RectTransform rect)
-            rect.AnchoredPosition = highPos ? panel.m_HighPos : panel.m_LowPos;
+            rect.AnchoredPosition = place;
         // The older item goes back only now, after the new one was borrowed: two items alternate.
         CloseAllOldItem();
         m_ToastItems.Add(item);
@@ -31,6 +42,16 @@ public sealed class ToastPresenter : WindowPresenter<ToastPanel, DefaultModel>
     {
         foreach (ToastItem item in m_ToastItems.ToArray())
             item.CompleteImmediately();
+    }
+
+    /// <summary>The playing item that shows the key at that place, if any.</summary>
+    private ToastItem? Showing(string content, Vector2 place)
+    {
+        foreach (ToastItem item in m_ToastItems)
+            if (item.Exists() && item.IsPlaying && item.m_TxtContent?.ID == content
+                && item.Transform is RectTransform rect && rect.AnchoredPosition == place)
+                return item;
+        return null;
     }
 
     private ToastItemPool? EnsurePool()

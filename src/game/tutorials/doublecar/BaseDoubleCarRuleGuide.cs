@@ -1,6 +1,4 @@
-using Corvane.UI;
 using Zorvik.Common;
-using Zorvik.Toast;
 
 namespace Zorvik;
 
@@ -36,18 +34,6 @@ public abstract class BaseDoubleCarRuleGuide : BaseGuideItem
 
     /// <summary>The partner was clicked.</summary>
     protected virtual void OnClickSecondCar() { }
-
-    /// <summary>
-    /// Answers a click on the partner with the note <paramref name="key"/>. A click while that note still shows
-    /// leaves it standing: raised anew, the note would vanish and grow back in from nothing.
-    /// </summary>
-    protected static void ShowTip(string key)
-    {
-        if (WindowManager.DefaultWindowManager?.Find<ToastPresenter>() is { } toasts
-            && toasts.PlayingItems.Any(item => item.Exists() && item.m_TxtContent?.ID == key))
-            return;
-        UiUtils.ShowToast(key);
-    }
 
     protected virtual void SetMask(List<Vehicle> vehicles) { }
 
@@ -215,7 +201,7 @@ public sealed class Guide_CarRule_WrenchGear : BaseDoubleCarRuleGuide
 
     public override float Length1Offset => 5;
 
-    protected override void OnClickSecondCar() => ShowTip(m_ToastKey);
+    protected override void OnClickSecondCar() => UiUtils.ShowToast(m_ToastKey);
 
     protected override void SetMask(List<Vehicle> vehicles) => SetPairMask(vehicles);
 }
@@ -227,7 +213,7 @@ public sealed class Guide_CarRule_Linkage : BaseDoubleCarRuleGuide
 
     public override float Length1Offset => 15;
 
-    protected override void OnClickSecondCar() => ShowTip(m_ToastKey);
+    protected override void OnClickSecondCar() => UiUtils.ShowToast(m_ToastKey);
 
     protected override void SetMask(List<Vehicle> vehicles) => SetPairMask(vehicles);
 }

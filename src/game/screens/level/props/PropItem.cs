@@ -1,6 +1,4 @@
 using Corvane.Events;
-using Corvane.Localization;
-using Corvane.Modules;
 using Zorvik.Common;
 using Zorvik.Inventory;
 using Zorvik.Level;
@@ -193,25 +191,10 @@ public sealed class PropItem : StatefulView
         m_ObjRichTextNum?.SetActive(number);
         // The "free" tag shrinks away by its own motion, where it has one, as the count comes in its stead.
         if (free)
-        {
             GuideParts.Show(m_ObjRichTextFree);
-            WordNow(m_ObjRichTextFree);
-        }
         else
             GuideParts.Hide(m_ObjRichTextFree);
         m_ObjRichTextName?.SetActive(name);
-    }
-
-    /// <summary>
-    /// Puts the texts of a part shown for the first time into its labels at once. A label takes its text as it
-    /// starts, at the next frame's update: shown as a guide's icon lands, the tag is drawn empty in that frame.
-    /// </summary>
-    private static void WordNow(SceneObject? part)
-    {
-        if (!part.Exists() || !part.ActiveInHierarchy || !ApplicationManager.IsModuleValid<LocalizationManager>())
-            return;
-        foreach (ILocalizationComponent text in part.GetComponentsInChildren<ILocalizationComponent>())
-            text.OnLocalize();
     }
 
     private void OnBtnClick()
