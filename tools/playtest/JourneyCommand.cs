@@ -47,19 +47,20 @@ internal static class JourneyCommand
                 process.WaitForExit();
                 if (process.ExitCode != 0 || failed is not null)
                 {
+                    // The other seeds' lines come first: the last line is the one a summary reads.
+                    deals.Wait();
                     lock (output)
                         output.WriteLine($"journey: failed at start {start}, {failed ?? $"the start ended with code {process.ExitCode}{(lastError is null ? "" : ": " + lastError)}"}; {clock.Elapsed.TotalSeconds:0} s");
-                    deals.Wait();
                     return 1;
                 }
             }
             int lost = deals.Result;
+            string others = $"the level {JourneyPlan.FreeReviveLevel} losing play lost and took the free revive on {lost} of {seeds.Length} other seeds";
+            string road = dealsOnly ? "" : $"{steps} steps in {JourneyPlan.Starts.Length} starts over {JourneyPlan.Days} virtual days; ";
             lock (output)
-            {
-                if (!dealsOnly)
-                    output.WriteLine($"journey: {steps} steps in {JourneyPlan.Starts.Length} starts over {JourneyPlan.Days} virtual days, all passed; {clock.Elapsed.TotalSeconds:0} s");
-                output.WriteLine($"journey: the level {JourneyPlan.FreeReviveLevel} losing play lost and took the free revive on {lost} of {seeds.Length} other seeds; {clock.Elapsed.TotalSeconds:0} s");
-            }
+                output.WriteLine(lost == seeds.Length
+                    ? $"journey: {road}{others}, all passed; {clock.Elapsed.TotalSeconds:0} s"
+                    : $"journey: failed on other seeds: {road}{others}; {clock.Elapsed.TotalSeconds:0} s");
             return lost == seeds.Length ? 0 : 1;
         }
         finally
