@@ -10,5 +10,11 @@ internal static class TestAssembly
     /// wait to land go with the host's restart before every test.)
     /// </summary>
     [ModuleInitializer]
-    internal static void ResetBetweenTests() => TestEngine.AddReset(VehiclePool.ResetForTests);
+    internal static void ResetBetweenTests()
+    {
+        TestEngine.AddReset(VehiclePool.ResetForTests);
+        // The variant rule describes each configuration class once, from the first variants it is shown, as the
+        // game's content never changes under it; a test's own variants are described afresh, not by another's.
+        TestEngine.AddReset(Corvane.TaviroSdkAdapter.ExperimentGroupConfigRule.TypeInfoCache.Clear);
+    }
 }

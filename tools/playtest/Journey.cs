@@ -440,8 +440,11 @@ internal sealed partial class Journey(GameRun run, TextWriter output, int start,
     }
 
     /// <summary>
-    /// A losing play: vehicles whose colour no waiting passenger has are sent to the spots until none is left and
-    /// the level is lost. A vehicle that cannot drive out is passed over for another.
+    /// A losing play that loses by construction rather than by the board's luck: at rest no passenger can board, and
+    /// the vehicles are sent in an order, played out ahead on the ring and the queue's known order
+    /// (<see cref="BoardingModel"/>), after which every spot holds a vehicle that no passenger on the ring wants;
+    /// each vehicle in it goes once those in its way out have gone. Only where no such order is left does it send the
+    /// first of the order with the fewest departures and boardings. A vehicle that cannot drive out is passed over.
     /// </summary>
     public void Lose() => SendAstray(int.MaxValue);
 
@@ -453,7 +456,7 @@ internal sealed partial class Journey(GameRun run, TextWriter output, int start,
 
     private void SendAstray(int count, bool winEnds = false)
     {
-        double begun = run.GameSeconds;
+        double begun = run.GameSeconds, lastTap = begun;
         var refused = new HashSet<int>();
         int sent = 0;
         while (sent < count && !Board.IsLost && !(winEnds && Board.IsWon))
@@ -461,6 +464,12 @@ internal sealed partial class Journey(GameRun run, TextWriter output, int start,
             if (run.Errors.Count > 0 || run.GameSeconds - begun > LoseLimitSeconds || Board.IsWon)
                 throw Failure(Board.IsWon ? "the losing play won the level" : $"no loss after {run.GameSeconds - begun:0} s: {Board.FreeSpots} free spots, {Board.WhatMoves() ?? "at rest"}, spots {SpotsNow()}, {Board.TapState()}");
             if (!Board.IsPlaying || Board.FreeSpots == 0 || Board.InputBlock() is not null || Prop.IsUsingProp())
+            {
+                run.Frames(LookFrames);
+                continue;
+            }
+            // What a tap sets off plays out first: only a board at rest tells who can still board whom.
+            if (!Board.IsAtRest && run.GameSeconds - lastTap < RestLimitSeconds)
             {
                 run.Frames(LookFrames);
                 continue;
@@ -479,9 +488,15 @@ internal sealed partial class Journey(GameRun run, TextWriter output, int start,
                 run.Frames(LookFrames);
                 continue;
             }
-            // The vehicle that the queues want last: its colour's first passenger stands furthest back, or nowhere.
-            (int id, Vector2? at) = choices.OrderByDescending(v => wanted.GetValueOrDefault(ColourOf(v.Id), int.MaxValue)).ThenBy(v => v.Id).First();
+            // Those that the queues want last first: a colour whose first passenger stands furthest back, or nowhere.
+            choices = [.. choices.OrderByDescending(v => wanted.GetValueOrDefault(ColourOf(v.Id), int.MaxValue)).ThenBy(v => v.Id)];
+            // On a ring level, the first of an order of sends that leaves every spot full with no one to board them.
+            (int id, Vector2? at) = choices[0];
+            BoardingModel? model = BoardingModel.Read();
+            if (model is not null && model.Choose(ParkedForTheModel(choices.Select(v => v.Id), wanted)) is { } planned && choices.Any(v => v.Id == planned))
+                (id, at) = choices.First(v => v.Id == planned);
             _finger.Tap(at!.Value);
+            lastTap = run.GameSeconds;
             run.Until(() => false, 1.05);
             if (Board.IsParked(id))
                 refused.Add(id);
@@ -546,6 +561,41 @@ internal sealed partial class Journey(GameRun run, TextWriter output, int start,
     public const string PropBuyWindow = "ItemPurchasePanel";
 
     private static int ColourOf(int vehicleId) => GameScene.Get?.FindVehicle(vehicleId)?.ColorIndex ?? -1;
+
+    /// <summary>
+    /// Every parked vehicle with the vehicles in its way out, those free now (and reachable) first, then the rest, each
+    /// part in the order the queues want them last; one that a container or a refused tap holds is left out.
+    /// </summary>
+    private static List<BoardingModel.Parked> ParkedForTheModel(IEnumerable<int> freeNow, Dictionary<int, int> wanted)
+    {
+        var result = new List<BoardingModel.Parked>();
+        if (GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state)
+            return result;
+        var free = new HashSet<int>(freeNow);
+        var parked = new HashSet<int>(Board.Parked());
+        var blockers = new List<int>();
+        foreach (int id in Board.Parked().OrderBy(id => free.Contains(id) ? 0 : 1).ThenByDescending(id => wanted.GetValueOrDefault(ColourOf(id), int.MaxValue)).ThenBy(id => id))
+        {
+            if (scene.FindVehicle(id) is not { } vehicle)
+                continue;
+            IReadOnlyList<int> way = [];
+            if (!free.Contains(id))
+            {
+                state.VehicleContext.GetVehicleCollisionList(vehicle, blockers);
+                // Blocked by what is no parked vehicle (a container, a wall) or by nothing it names: never free here.
+                if (blockers.Count == 0 || !blockers.All(parked.Contains))
+                    continue;
+                way = [.. blockers];
+            }
+            result.Add(new BoardingModel.Parked(id, vehicle.ColorIndex, BoardingModel.RoomOf(vehicle), way));
+        }
+        return result;
+    }
+
+    private static int RoomOf(int vehicleId) => GameScene.Get?.FindVehicle(vehicleId) is { } vehicle ? BoardingModel.RoomOf(vehicle) : 0;
+
+    /// <summary>A board that never comes to rest is chosen on as it stands after this long.</summary>
+    private const double RestLimitSeconds = 8;
 
     private const int RidingPlace = -1;
 

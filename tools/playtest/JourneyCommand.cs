@@ -10,14 +10,17 @@ namespace Zorvik.Playtest;
 /// </summary>
 internal static class JourneyCommand
 {
-    public static int Run(TextWriter output)
+    public static int Run(TextWriter output, bool dealsOnly = false, int dealCount = JourneyPlan.OtherDealCount)
     {
         string data = Path.Combine(Path.GetTempPath(), "zorvik-journey-" + Guid.NewGuid().ToString("N"));
         var clock = Stopwatch.StartNew();
         int steps = 0;
+        // The free revive's level on other seeds plays beside the road, each in a process of its own.
+        int[] seeds = JourneyPlan.OtherDeals(dealCount);
+        Task<int> deals = Task.Run(() => PlayDeals(data, seeds, output));
         try
         {
-            for (int start = 0; start < JourneyPlan.Starts.Length; start++)
+            for (int start = 0; start < JourneyPlan.Starts.Length && !dealsOnly; start++)
             {
                 using Process process = Process.Start(Worker.Start("journey-start", FolderOf(data, JourneyPlan.Starts[start]), $"{start}", $"{steps}"))!;
                 string? lastError = null;
@@ -35,21 +38,45 @@ internal static class JourneyCommand
                     else if (line.StartsWith(JourneyPlan.StepsWord, StringComparison.Ordinal))
                         steps = int.Parse(line[JourneyPlan.StepsWord.Length..], System.Globalization.CultureInfo.InvariantCulture);
                     else
-                        output.WriteLine(line);
-                    output.Flush();
+                        lock (output)
+                        {
+                            output.WriteLine(line);
+                            output.Flush();
+                        }
                 }
                 process.WaitForExit();
                 if (process.ExitCode != 0 || failed is not null)
                 {
-                    output.WriteLine($"journey: failed at start {start}, {failed ?? $"the start ended with code {process.ExitCode}{(lastError is null ? "" : ": " + lastError)}"}; {clock.Elapsed.TotalSeconds:0} s");
+                    // The other seeds' lines come first: the last line is the one a summary reads.
+                    deals.Wait();
+                    lock (output)
+                        output.WriteLine($"journey: failed at start {start}, {failed ?? $"the start ended with code {process.ExitCode}{(lastError is null ? "" : ": " + lastError)}"}; {clock.Elapsed.TotalSeconds:0} s");
                     return 1;
                 }
             }
-            output.WriteLine($"journey: {steps} steps in {JourneyPlan.Starts.Length} starts over {JourneyPlan.Days} virtual days, all passed; {clock.Elapsed.TotalSeconds:0} s");
-            return 0;
+            int lost = deals.Result;
+            string others = $"the level {JourneyPlan.FreeReviveLevel} losing play lost and took the free revive on {lost} of {seeds.Length} other seeds";
+            string road = dealsOnly ? "" : $"{steps} steps in {JourneyPlan.Starts.Length} starts over {JourneyPlan.Days} virtual days; ";
+            lock (output)
+                output.WriteLine(lost == seeds.Length
+                    ? $"journey: {road}{others}, all passed; {clock.Elapsed.TotalSeconds:0} s"
+                    : $"journey: failed on other seeds: {road}{others}; {clock.Elapsed.TotalSeconds:0} s");
+            return lost == seeds.Length ? 0 : 1;
         }
         finally
         {
+            foreach (string folder in seeds.Select(seed => DealFolder(data, seed)))
+            {
+                try
+                {
+                    if (Directory.Exists(folder))
+                        Directory.Delete(folder, recursive: true);
+                }
+                catch (IOException)
+                {
+                    // A temporary folder left behind harms nothing.
+                }
+            }
             foreach (string folder in JourneyPlan.Starts.Select(plan => FolderOf(data, plan)).Distinct())
             {
                 try
@@ -63,6 +90,69 @@ internal static class JourneyCommand
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The free revive's level on each of the other seeds, two processes at a time; each seed's steps are printed
+    /// together once it ends. Answers how many came through.
+    /// </summary>
+    private static int PlayDeals(string data, int[] seeds, TextWriter output)
+    {
+        int passed = 0;
+        Parallel.ForEach(seeds, new ParallelOptions { MaxDegreeOfParallelism = 2 }, seed =>
+        {
+            using Process process = Process.Start(Worker.Start("journey-deal", DealFolder(data, seed), $"{seed}"))!;
+            var lines = new List<string>();
+            string? lastError = null;
+            process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is { Length: > 0 } line)
+                    lastError = line;
+            };
+            process.BeginErrorReadLine();
+            string? failed = null;
+            while (process.StandardOutput.ReadLine() is { } line)
+            {
+                if (line.StartsWith(JourneyPlan.FailedWord, StringComparison.Ordinal))
+                    failed = line[JourneyPlan.FailedWord.Length..];
+                else if (!line.StartsWith(JourneyPlan.StepsWord, StringComparison.Ordinal))
+                    lines.Add(line);
+            }
+            process.WaitForExit();
+            bool ok = process.ExitCode == 0 && failed is null;
+            lock (output)
+            {
+                foreach (string line in lines)
+                    output.WriteLine(line);
+                if (!ok)
+                    output.WriteLine($"journey: seed {seed} failed, {failed ?? $"the start ended with code {process.ExitCode}{(lastError is null ? "" : ": " + lastError)}"}");
+                output.Flush();
+            }
+            if (ok)
+                Interlocked.Increment(ref passed);
+        });
+        return passed;
+    }
+
+    private static string DealFolder(string data, int seed) => $"{data}-seed{seed}";
+
+    /// <summary>The free revive's level on one seed, in this process: a player standing at it, as the journey's does.</summary>
+    public static int PlayDeal(string data, int seed)
+    {
+        GameRun run = GameRun.Start(data, seed, () => PlayerRecords.AtLevel(JourneyPlan.FreeReviveLevel, guidesDone: true, promptsSeen: true));
+        Journey.OfferFreeRevives(JourneyPlan.FreeReviveDays);
+        var journey = new Journey(run, Console.Out, seed, 0);
+        try
+        {
+            JourneyPlan.FreeReviveOnAnotherDeal(journey);
+            journey.Step("close the game", run.Quit);
+        }
+        catch (StepFailed failed)
+        {
+            Console.WriteLine(JourneyPlan.FailedWord + failed.Message);
+            return 1;
+        }
+        return 0;
     }
 
     /// <summary>The data folder of a start: the journey's player's, or another player's beside it.</summary>

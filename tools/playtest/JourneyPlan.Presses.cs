@@ -1,10 +1,12 @@
+using Zorvik.Inventory;
+
 namespace Zorvik.Playtest;
 
 /// <summary>The revive popup's ways on in turn, and another player's answers to the reminders and the rate prompt.</summary>
 internal static partial class JourneyPlan
 {
     /// <summary>The active days of free revives in the start that tries them; the shipped configuration has none.</summary>
-    private const int FreeReviveDays = 7;
+    public const int FreeReviveDays = 7;
 
     private const string OtherPlayer = "other";
 
@@ -17,10 +19,47 @@ internal static partial class JourneyPlan
     /// <summary>The level of many vehicles at which the journey loses again and again in one try.</summary>
     public const int RevivesLevel = 25;
 
+    /// <summary>The level whose loss offers the day's free revive; the jumble deals its board anew before the loss.</summary>
+    public const int FreeReviveLevel = 17;
+
+    /// <summary>
+    /// Seeds of the game's random source other than the journey's own, on each of which another player plays the
+    /// free revive's level as the journey does: every one deals the jumble, and every draw after it, otherwise.
+    /// </summary>
+    public static int[] OtherDeals(int count) => [.. Enumerable.Range(FirstOtherDeal, count)];
+
+    public const int FirstOtherDeal = 11, OtherDealCount = 6;
+
+    private static void JumbleAtTheFreeReviveLevel(Journey j) =>
+        j.Step($"level {FreeReviveLevel}: the jumble prop, bought by an advertisement once none is held", () =>
+        {
+            j.ReachLevel();
+            while (j.Count(ItemId.PropJumble) > 0)
+                j.UseProp("prop_jumble", ItemId.PropJumble);
+            j.UseProp("prop_jumble", ItemId.PropJumble, bought: true, byAd: true);
+        });
+
+    /// <summary>
+    /// A player at the free revive's level, on a seed of <see cref="OtherDeals"/>: the jumble, then the losing play
+    /// to the revive popup and its free revive, as in the journey; the losing play must lose whatever board it meets.
+    /// </summary>
+    public static void FreeReviveOnAnotherDeal(Journey j)
+    {
+        j.Step("another deal: the privacy popup, agreed to", () =>
+        {
+            j.Press("privacy_agree", "PrivacyPopup");
+            j.AwaitGone("PrivacyPopup");
+        });
+        j.Step("home: the auto-popups, claimed and closed", () => j.Note(string.Join(", ", j.HomePopups())));
+        j.Step("home: play", () => j.Press(Player.HomePlayLabel, Journey.HomeWindow));
+        JumbleAtTheFreeReviveLevel(j);
+        FreeRevive(j);
+    }
+
     /// <summary>A lost level: the revive popup offers the day's free revive (the first days'), taken.</summary>
     private static void FreeRevive(Journey j)
     {
-        j.Step("level 17: played to a loss; the revive popup offers the day's free revive", () =>
+        j.Step($"level {FreeReviveLevel}: played to a loss; the revive popup offers the day's free revive", () =>
         {
             j.LoseToRevive();
             j.ExpectReviveButtons("Free");

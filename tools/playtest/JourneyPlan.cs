@@ -347,13 +347,7 @@ internal static partial class JourneyPlan
         j.Step("home: supplies", () => j.OpenAndClose("home_supply"));
         j.Step("beginner bundle popup: bought; its goods arrive once and the shop drops its card", () => j.BuyOffer("home_beginner", "beginner_bundle"));
         j.Step("home: play", () => j.Press(Player.HomePlayLabel, Journey.HomeWindow));
-        j.Step("level 17: the jumble prop, bought by an advertisement once none is held", () =>
-        {
-            j.ReachLevel();
-            while (j.Count(ItemId.PropJumble) > 0)
-                j.UseProp("prop_jumble", ItemId.PropJumble);
-            j.UseProp("prop_jumble", ItemId.PropJumble, bought: true, byAd: true);
-        });
+        JumbleAtTheFreeReviveLevel(j);
         j.Step("level 17: the pause popup's three switches, off and on again", () =>
         {
             j.Press("Pause");

@@ -149,9 +149,21 @@ public static class Program
         killStart.SetAction(result => KillCommand.LiveUntilKilled(Path.GetFullPath(result.GetValue(killData)!), result.GetValue(killLife), result.GetValue(verbose)));
         root.Subcommands.Add(killStart);
 
-        var journey = new Command("journey", "a new player from the first start through the last tutorial, over virtual days and restarts: every prop, popup, home feature and the shop; fails naming the step");
-        journey.SetAction(_ => JourneyCommand.Run(Console.Out));
+        var dealsOnly = new Option<bool>("--deals-only") { Description = "only the free revive's losing play on the other seeds, not the road itself" };
+        var deals = new Option<int>("--deals") { Description = "seeds other than the journey's own for the free revive's losing play", DefaultValueFactory = _ => JourneyPlan.OtherDealCount };
+        var journey = new Command("journey", "a new player from the first start through the last tutorial, over virtual days and restarts: every prop, popup, home feature and the shop; then the free revive's losing play on other seeds; fails naming the step")
+        {
+            dealsOnly, deals,
+        };
+        journey.SetAction(result => JourneyCommand.Run(Console.Out, result.GetValue(dealsOnly), result.GetValue(deals)));
         root.Subcommands.Add(journey);
+
+        var dealData = new Argument<string>("data");
+        var dealSeed = new Argument<int>("seed");
+        var journeyDeal = new Command("journey-deal", "the free revive's losing play on one seed") { dealData, dealSeed };
+        journeyDeal.Hidden = true;
+        journeyDeal.SetAction(result => JourneyCommand.PlayDeal(Path.GetFullPath(result.GetValue(dealData)!), result.GetValue(dealSeed)));
+        root.Subcommands.Add(journeyDeal);
 
         var journeyData = new Argument<string>("data");
         var journeyIndex = new Argument<int>("start");

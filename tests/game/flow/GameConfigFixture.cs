@@ -4,11 +4,13 @@ namespace Zorvik.Game.Tests.Flow;
 
 /// <summary>
 /// Installs a gameplay configuration with footprints that make numbers easy to read, and puts the colour
-/// maps back afterwards.
+/// maps and the configuration it found back afterwards.
 /// </summary>
 public sealed class GameConfigFixture : IDisposable
 {
     public static readonly Vector3 Size4 = new(1, 1, 2), Size6 = new(1, 1, 3), Size10 = new(1.2f, 1, 4), SizeCombination = new(1.4f, 1, 5);
+
+    private readonly KeptConfigs _kept = KeptConfigs.Of<ZorvikConfig>();
 
     public GameConfigFixture(Action<ZorvikConfig>? configure = null)
     {
@@ -28,7 +30,11 @@ public sealed class GameConfigFixture : IDisposable
     /// <summary>The original; the game reads a copy made at construction.</summary>
     public ZorvikConfig Config { get; }
 
-    public void Dispose() => MatchColorUtils.ResetForTests();
+    public void Dispose()
+    {
+        _kept.Dispose();
+        MatchColorUtils.ResetForTests();
+    }
 
     public static LevelConfig.Vehicle Row(int id, float x, float z, float yawDegrees = 0, int seats = 4, int colorIndex = 0) => new()
     {

@@ -35,6 +35,7 @@ internal sealed class WholeLevel : IDisposable
     private EngineTest? _test;
     private GuideController? _guideController;
     private LentGroupRules? _lentRules;
+    private KeptConfigs? _keptConfigs;
 
     /// <param name="guides">the guides run as for a new player; else none does, and the solutions play as they stand</param>
     public WholeLevel(bool guides = false)
@@ -343,6 +344,7 @@ internal sealed class WholeLevel : IDisposable
         BuiltinAssets.Load = _previousLoad;
         BuiltinAssets.LoadAll = _previousLoadAll;
         _lentRules?.Dispose();
+        _keptConfigs?.Dispose();
         MarkEveryGroupDirty();
     }
 
@@ -367,22 +369,26 @@ internal sealed class WholeLevel : IDisposable
         GroupRulesSettings content = (GroupRulesSettings)_builtins.Single(b => b.Resource is GroupRulesSettings).Resource;
         foreach (GroupRule rule in content.Rules)
             Rules.TrySetRule(rule.Type.Type, rule.Rule.Type);
-        foreach (EngineObject asset in _addressed.Values.Concat(_builtins.Select(b => b.Resource)))
-        {
-            if (asset is GlobalConfig and not GroupRulesSettings)
-                typeof(GlobalConfig<>).MakeGenericType(asset.GetType()).GetMethod(nameof(GlobalConfig<ZorvikConfig>.PrepareInstanceForRuntime))!
-                    .Invoke(null, [asset]);
-        }
+        EngineObject[] configs = [.. _addressed.Values.Concat(_builtins.Select(b => b.Resource)).Where(a => a is GlobalConfig and not GroupRulesSettings)];
+        // The content's own (its drive-out offset, its footprints) would otherwise stay in use in every later test.
+        _keptConfigs = new KeptConfigs(configs.Select(c => c.GetType()));
+        foreach (EngineObject asset in configs)
+            typeof(GlobalConfig<>).MakeGenericType(asset.GetType()).GetMethod(nameof(GlobalConfig<ZorvikConfig>.PrepareInstanceForRuntime))!
+                .Invoke(null, [asset]);
         MarkEveryGroupDirty();
     }
 
     private static void MarkEveryGroupDirty()
     {
-        foreach (Type type in typeof(GameScene).Assembly.GetTypes().Concat(typeof(GroupConfig).Assembly.GetTypes()))
+        foreach (Type type in new[] { typeof(GameScene), typeof(GroupConfig), typeof(Corvane.TaviroSdkAdapter.AdConfigGroup) }.SelectMany(t => t.Assembly.GetTypes()))
         {
-            if (type is { IsAbstract: false, ContainsGenericParameters: false } && type.BaseType is { IsGenericType: true } b &&
-                b.GetGenericTypeDefinition() == typeof(GroupConfig<>))
-                b.GetMethod("MarkRuleDirty")!.Invoke(null, null);
+            if (type is not { IsAbstract: false, ContainsGenericParameters: false } || !typeof(GroupConfig).IsAssignableFrom(type))
+                continue;
+            // The variant kinds of an experiment derive from the group class through one more class of their own.
+            Type? group = type.BaseType;
+            while (group is not null && !(group.IsGenericType && group.GetGenericTypeDefinition() == typeof(GroupConfig<>)))
+                group = group.BaseType;
+            group?.GetMethod("MarkRuleDirty")!.Invoke(null, null);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Zorvik.Game.Tests.Flow;
 using Zorvik.Game.Tests.Models;
 using Zorvik.VehicleImpl;
 
@@ -89,6 +90,8 @@ public sealed class LeaveStationTests
     [Fact]
     public void TheFullVehicleReversesToTheDriveOutLineAndLeavesTheBoardToTheRight() => TestEngine.Run(test =>
     {
+        // No drive-out offset: the line lies on the board's top edge, whatever configuration an earlier test left.
+        using var config = new GameConfigFixture(c => c.parkingAreaDriveOutOffset = 0);
         using var fixture = new DrivingFixture();
         List<Message.VehicleLeaveStation> leaving = fixture.Hear<Message.VehicleLeaveStation>();
         List<Message.VehicleFinish> finished = fixture.Hear<Message.VehicleFinish>();
