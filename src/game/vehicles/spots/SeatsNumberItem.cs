@@ -157,7 +157,8 @@ public sealed partial class SeatsNumberItem : SceneComponent
         if (!SceneObject.ActiveInHierarchy)
         {
             Stop();
-            Write(_count);
+            if (_shown != _count)
+                Write(_count);
             SceneObject.SetActive(false);
             return;
         }
