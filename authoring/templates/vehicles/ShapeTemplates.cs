@@ -31,10 +31,10 @@ public static class ShapeTemplates
         mark.SetFloat("_AlphaStrength", 1);
         // The "?" lies on the cover's top, over the roof where the hidden vehicle's own arrow stays under the cloth, and
         // stands upright on the screen whichever way the vehicle faces. It is the cloth's own, so it rises and shrinks
-        // away with it rather than sinking into the rising cloth.
+        // away with it rather than sinking into the rising cloth. Like the vehicle's arrow it lies on the body's layer
+        // and is raised with it.
         MeshRenderer arrow = kit.Part("Arrow", "bus_c_mark", mark, body.Transform, VehicleShape.RoofAnchor(seats) with { Y = ShapeMeshes.CoverTopHeight(seats) },
             shadow: false);
-        arrow.SceneObject.Layer = LayerUtils.OutLineDown;
         arrow.SceneObject.AddComponent<UprightMark>();
 
         HiddenShape cover = root.AddComponent<HiddenShape>();

@@ -95,9 +95,10 @@ public static class VehicleTemplates
         SceneObject whole = VehicleKit.Empty("Whole", root.Transform);
         kit.Part("Bus_001", body, paint, whole.Transform);
         VehicleKit.Empty("Bus_C", root.Transform);
-        // Named as a body part so that on an elevator it is drawn after the platform's stencil, as the body is.
+        // Named as a body part so that on an elevator it is drawn after the platform's stencil, as the body is. It lies
+        // on the body's layer, so that whatever raises the vehicle over a dimming raises its arrow with it: a camera
+        // that draws only the raised bodies would otherwise leave the arrow to the board's camera, under the body.
         MeshRenderer arrow = kit.Part("Bus_Arrow", $"arrow_normal_{seats}", kit.Paint(0xFFFFFF), root.Transform, VehicleShape.RoofAnchor(seats), shadow: false);
-        arrow.SceneObject.Layer = LayerUtils.OutLineDown;
 
         T vehicle = root.AddComponent<T>();
         vehicle.Arrow = arrow.Transform;

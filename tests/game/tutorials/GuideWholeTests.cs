@@ -344,6 +344,49 @@ public sealed class GuideWholeTests
         Assert.Empty(game.Errors);
     });
 
+    /// <summary>
+    /// The first level's first vehicle, raised over the board for its guide, is drawn with its arrow: every part of it
+    /// by the camera that draws its body. A part left to the board's camera lies under the raised body, drawn after
+    /// it, and shows only when the tap lowers the vehicle: the arrow came in whole at the tap.
+    /// </summary>
+    [Fact]
+    public void TheFirstLevelsRaisedVehicleIsDrawnWithItsArrow() => TestEngine.Run(test =>
+    {
+        using var game = new WholeLevel(guides: true);
+        game.Start(test, WholeLevel.Shipped(1).Level);
+        int pictures = 0;
+        var apart = new List<string>();
+        void Pictured(DrawList list)
+        {
+            if (GameScene.Get?.Vehicles.Find(v => v.Exists() && v.Vid == GuideConfig.Current!.GetGuideLevelVehicleID(0)) is not { } first
+                || first.SceneObject.Layer != LayerUtils.OverUI)
+                return;
+            pictures++;
+            Camera? DrawnBy(Renderer renderer) => list.Passes.OfType<CameraPass>()
+                .LastOrDefault(p => p.Opaque.Exists(i => i.Renderer == renderer) || p.Transparent.Exists(i => i.Renderer == renderer))?.Camera;
+            Camera? body = DrawnBy(first.Transform.Find("Whole/Bus_001")!.SceneObject.GetComponent<MeshRenderer>()!);
+            Assert.NotNull(body);
+            foreach (MeshRenderer part in first.SceneObject.GetComponentsInChildren<MeshRenderer>())
+                if (part.IsActiveAndEnabled && DrawnBy(part) != body)
+                    apart.Add($"{part.SceneObject.Name} on layer {part.SceneObject.Layer} by {DrawnBy(part)?.SceneObject.Name ?? "nothing"}, the body by {body!.SceneObject.Name}");
+        }
+        DrawListBuilder.Attach();
+        DrawList.Contributing += Pictured;
+        try
+        {
+            game.Until(test, () => pictures > 0, GuideFrameLimit, "the first vehicle to be raised");
+            game.Frames(test, 10);
+        }
+        finally
+        {
+            DrawList.Contributing -= Pictured;
+        }
+
+        Assert.True(pictures > 0, "the first vehicle was never raised");
+        Assert.Empty(apart.Distinct());
+        Assert.Empty(game.Errors);
+    });
+
     /// <summary>The first level's hands and instruction being drawn: over the board, and in the HUD's hand holder.</summary>
     private static IEnumerable<SceneObject> FirstLevelGuideParts()
     {

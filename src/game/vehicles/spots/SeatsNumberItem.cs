@@ -5,7 +5,8 @@ namespace Zorvik;
 /// <summary>
 /// The counter over a spot: how many places are left in the vehicle standing there. It stands square to the board's
 /// camera, swells in when shown, beats when its number goes down and shrinks away before it hides; counted down to
-/// 0, it holds the 0 a moment first.
+/// 0, it holds the 0 a moment first. Several places taken at once (figures sent by a prop reach the vehicle in the
+/// same frame) are counted down one number at a time, so that the count is seen to go down rather than jump.
 /// </summary>
 public sealed partial class SeatsNumberItem : SceneComponent
 {
@@ -23,6 +24,12 @@ public sealed partial class SeatsNumberItem : SceneComponent
     /// away: its beat plays out and the 0 is held long enough to read as the vehicle full.
     /// </summary>
     public const float EndSeconds = 0.3f;
+
+    /// <summary>How long each number stands at least while the counter catches up with several places taken at once.</summary>
+    public const float StepSeconds = 0.03f;
+
+    // A step that comes late in a beat starts a new one: the beat has nearly settled, so its start does not jump.
+    private const float BeatRestartShare = 0.75f;
 
     private const string BaseColor = "_BaseColor";
     private const float TextSize = 0.22f;
@@ -43,7 +50,8 @@ public sealed partial class SeatsNumberItem : SceneComponent
     private Motion _motion;
     private Vector3? _home;
     private float _elapsed;
-    private int _count = -1;
+    private int _count = -1, _shown = -1;
+    private float _sinceStep = float.PositiveInfinity;
 
     protected override void Start()
     {
@@ -55,8 +63,11 @@ public sealed partial class SeatsNumberItem : SceneComponent
     /// <summary>The colour the counter was last given.</summary>
     public MatchColor Color { get; private set; }
 
-    /// <summary>The number it shows, -1 before the first.</summary>
+    /// <summary>The places left that it was last given, -1 before the first; it may still be counting down to them.</summary>
     public int Count => _count;
+
+    /// <summary>The number it shows now.</summary>
+    public int Shown => _shown;
 
     /// <summary>True from <see cref="Show"/> until <see cref="Hide"/>, while it may still be shrinking away.</summary>
     public bool IsShown => SceneObject.ActiveSelf && _motion is not (Motion.End or Motion.Out);
@@ -85,15 +96,35 @@ public sealed partial class SeatsNumberItem : SceneComponent
         }
     }
 
-    /// <summary>Writes the number; a smaller one than shown beats the counter while it stands.</summary>
+    /// <summary>
+    /// Takes the places left. A smaller number than shown, while the counter stands, is counted down to one number at
+    /// a time, each with a beat, the first at once; any other number is written at once.
+    /// </summary>
     public void UpdateCount(int count)
     {
+        _count = count;
+        if (_shown < 0 || count >= _shown || !SceneObject.ActiveInHierarchy)
+        {
+            Write(count);
+            return;
+        }
+        if (_sinceStep >= StepSeconds)
+            StepDown();
+    }
+
+    private void StepDown()
+    {
+        Write(_shown - 1);
+        _sinceStep = 0;
+        if (_motion == Motion.None || (_motion is Motion.Beat or Motion.End && _elapsed >= BeatSeconds * BeatRestartShare))
+            (_motion, _elapsed) = (_motion == Motion.End ? Motion.End : Motion.Beat, 0);
+    }
+
+    private void Write(int count)
+    {
+        _shown = count;
         if (EnsureText() is { } text)
             text.Text = count.ToString(CultureInfo.InvariantCulture);
-        bool down = _count >= 0 && count < _count;
-        _count = count;
-        if (down && SceneObject.ActiveSelf && _motion is Motion.None or Motion.Beat)
-            Play(Motion.Beat);
     }
 
     /// <summary>Shows the counter, turned to the board's camera, swelling in from nothing.</summary>
@@ -126,6 +157,8 @@ public sealed partial class SeatsNumberItem : SceneComponent
         if (!SceneObject.ActiveInHierarchy)
         {
             Stop();
+            if (_shown != _count)
+                Write(_count);
             SceneObject.SetActive(false);
             return;
         }
@@ -133,8 +166,11 @@ public sealed partial class SeatsNumberItem : SceneComponent
             return;
         if (_count == 0 && _motion is Motion.Beat or Motion.None)
         {
-            // The beat that counted it down goes on from where it is; a counter standing still holds its 0 whole.
-            (_motion, _elapsed) = (Motion.End, _motion == Motion.Beat ? _elapsed : BeatSeconds);
+            // The beat that counted it down goes on from where it is, and the counter counts on down to its 0 if it
+            // has not yet; a counter standing still holds its 0 whole.
+            if (_motion == Motion.None)
+                (_elapsed, _sinceStep) = (BeatSeconds, Math.Min(_sinceStep, BeatSeconds));
+            _motion = Motion.End;
             return;
         }
         Play(Motion.Out);
@@ -142,25 +178,31 @@ public sealed partial class SeatsNumberItem : SceneComponent
 
     protected override void Update()
     {
+        float dt = Time.DeltaTime;
+        _sinceStep += dt;
+        if (_shown > _count && _sinceStep >= StepSeconds)
+            StepDown();
         if (_motion == Motion.None)
             return;
-        _elapsed += Time.DeltaTime;
-        float seconds = _motion switch { Motion.In => InSeconds, Motion.Beat => BeatSeconds, Motion.End => EndSeconds, _ => OutSeconds };
+        _elapsed += dt;
+        if (_motion == Motion.End)
+        {
+            // The 0 stands from the step that showed it.
+            SetPop(Beat(Math.Clamp(_elapsed / BeatSeconds, 0, 1)));
+            if (_shown == _count && _sinceStep >= EndSeconds)
+                Play(Motion.Out);
+            return;
+        }
+        float seconds = _motion switch { Motion.In => InSeconds, Motion.Beat => BeatSeconds, _ => OutSeconds };
         float k = Math.Clamp(_elapsed / seconds, 0, 1);
         SetPop(_motion switch
         {
             Motion.In => SwellIn(k),
             Motion.Beat => Beat(k),
-            Motion.End => Beat(Math.Clamp(_elapsed / BeatSeconds, 0, 1)),
             _ => ShrinkAway(k),
         });
         if (k < 1)
             return;
-        if (_motion == Motion.End)
-        {
-            Play(Motion.Out);
-            return;
-        }
         bool leaving = _motion == Motion.Out;
         Stop();
         if (leaving)
@@ -169,8 +211,10 @@ public sealed partial class SeatsNumberItem : SceneComponent
 
     protected override void OnDisable()
     {
-        // A counter hidden mid-way stands whole the next time it is shown.
+        // A counter hidden mid-way stands whole, and at its number, the next time it is shown.
         Stop();
+        if (_shown != _count)
+            Write(_count);
     }
 
     private void Play(Motion motion)
