@@ -1,6 +1,6 @@
 namespace Zorvik.Desktop.Tests;
 
-/// <summary>The canvas drawn by the real window: sliced images, stencil masks, Latin and Chinese glyphs.</summary>
+/// <summary>The canvas drawn by the real window: sliced images, stencil masks, faded groups, Latin and Chinese glyphs.</summary>
 public sealed class CanvasWindowTests
 {
     private static bool Near((int R, int G, int B) pixel, int r, int g, int b, int within = 24) =>
@@ -30,6 +30,13 @@ public sealed class CanvasWindowTests
         Assert.True(Near(At(picture, 840, 900), 128, 128, 128), $"the flat hole is {At(picture, 840, 900)}");
         Assert.True(Near(At(picture, 980, 620), 51, 51, 51), $"the dimmed patch is {At(picture, 980, 620)}");
         Assert.True(Near(At(picture, 960, 900), 51, 51, 51), $"beside the flat hole is {At(picture, 960, 900)}");
+
+        // A faded group drawn whole shows only its top square where the two overlap; drawn part by part, the red
+        // square under the green one shows through it.
+        Assert.True(Near(At(picture, 210, 1200), 64, 191, 64, within: 12), $"the whole group's overlap is {At(picture, 210, 1200)}");
+        Assert.True(Near(At(picture, 130, 1200), 191, 64, 64, within: 12), $"the whole group's lower square is {At(picture, 130, 1200)}");
+        Assert.True(Near(At(picture, 870, 1200), 96, 160, 32, within: 12), $"the faded group's overlap is {At(picture, 870, 1200)}");
+        Assert.True(Near(At(picture, 20, 1200), 128, 128, 128), $"beside the whole group is {At(picture, 20, 1200)}");
 
         int white = picture.Count(p => Near(p, 255, 255, 255, within: 30));
         int yellow = picture.Count(p => Near(p, 255, 255, 0, within: 40));

@@ -15,11 +15,11 @@ namespace Zorvik.Desktop;
 /// <summary>
 /// The meta features from the baked content, over the home screen of a player at level 20: the home screen with
 /// its daily bonus, task bar and offer entrances, and again with today's bonus taken; the daily bonus panel on each
-/// day of the week, after today's claim and with the no-internet popup over it, or opening under it; and the task bar's promotion, stage list, rules, gift and collection windows.
+/// day of the week, after today's claim and with the no-internet popup over it, or opening under it, and over the beginner pack's offer; and the task bar's promotion, stage list, rules, gift and collection windows.
 /// </summary>
 internal static class MetaCheck
 {
-    public static readonly string[] Names = ["meta", "metaclaimed", "dailybonus", "dailyday2", "dailyday3", "dailyday4", "dailyday5", "dailyday6", "dailyday7", "dailyclaimed", "dailynointernet", "nointernetdaily", "taskbarpromo", "taskbarlist", "taskbarbubble", "taskbarrules", "taskbargift", "taskbarcollect"];
+    public static readonly string[] Names = ["meta", "metaclaimed", "dailybonus", "dailyday2", "dailyday3", "dailyday4", "dailyday5", "dailyday6", "dailyday7", "dailyclaimed", "dailynointernet", "nointernetdaily", "offerdaily", "taskbarpromo", "taskbarlist", "taskbarbubble", "taskbarrules", "taskbargift", "taskbarcollect"];
 
     private const int PlayerLevel = 20;
 
@@ -65,6 +65,11 @@ internal static class MetaCheck
                     await Open<DailyBonusPresenter>(DailyBonusEntrance.Prefab, new DailyBonusUIModel());
                     Veyra.Time.TimeScale = 0;
                     await Open<NoInternetPresenter>(NoInternetPresenter.Address, new DefaultModel());
+                    break;
+                case "offerdaily":
+                    // The daily bonus, which shows the coin counter, over the beginner pack's offer, which shows none.
+                    await Open<BeginnerBundlePresenter>(BeginnerBundlePopup.Address, new EntrancePopupModel("beginner_bundle", HomeEntrance.HomeTrackingSource));
+                    await Open<DailyBonusPresenter>(DailyBonusEntrance.Prefab, new DailyBonusUIModel());
                     break;
                 case "nointernetdaily":
                     // The watch's popup is up and the panel opens under it, here on a running clock so that it shows.

@@ -116,6 +116,17 @@ internal static class UiKitCheck
         dim.Material.SetVectorArray("_BoxParam", [new(0, 0, 0, 80), new(60, 20, 0, 10), default, default]);
         dim.Material.SetFloat("_TargetCount", 2);
 
+        // Two faded groups of a red square under a green one: the left drawn whole, the right part by part.
+        foreach ((float x, bool whole) in ((float, bool)[])[(-330, true), (330, false)])
+        {
+            SceneObject group = SceneObject.Create<RectTransform>(whole ? "flattened" : "faded", root.Transform);
+            ((RectTransform)group.Transform).AnchoredPosition = new(x, 240);
+            CanvasGroup fade = group.AddComponent<CanvasGroup>();
+            (fade.Alpha, fade.Flatten) = (0.5f, whole);
+            Flat(group.Transform, default, new(200, 200)).Color = Color.Hex(0xFF0000);
+            Flat(group.Transform, default, new(120, 120)).Color = WindowChecks.Green;
+        }
+
         FlatLabel(root.Transform, "HHHH", new(0, -450), Color.White);
         FlatLabel(root.Transform, "空位空位", new(0, -700), WindowChecks.Yellow);
     }

@@ -5,7 +5,8 @@ namespace Zorvik.Desktop;
 /// <summary>
 /// Draws canvas passes: every quad of the pass goes up in one stream a frame, then each batch is one indexed call
 /// with its texture, scissor clip and stencil step. No depth test: later quads cover earlier ones. Textures are
-/// premultiplied and vertex colours straight, so the shader premultiplies the colour before it blends.
+/// premultiplied and vertex colours straight, so the shader premultiplies the colour before it blends. A group
+/// drawn whole goes into a clear picture of its own, which its laying quad then draws, premultiplied as well.
 /// </summary>
 internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
 {
@@ -24,6 +25,9 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
     private readonly Dictionary<(uint Program, string Name), int> _locations = [];
     private readonly Vector4[] _vectors = new Vector4[16];
     private uint _vertexArray, _vertexBuffer, _channelBuffer, _indexBuffer;
+    // The pictures of groups drawn whole, by how deep they lie in one another, and what each is laid down on.
+    private readonly List<GpuTarget> _layers = [];
+    private readonly List<PassTarget> _under = [];
     private int _quadCapacity;
 
     public CanvasDrawer(GpuResources resources)
@@ -49,9 +53,25 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
 
         Matrix4x4 viewProjection = pass.ViewProjection * ToGlDepth;
         Rlgl.EnableVertexArray(_vertexArray);
+        PassTarget drawing = target;
+        int open = 0;
         foreach (CanvasBatch batch in pass.Batches)
         {
-            uint picture = _resources.TextureId(batch.Texture);
+            uint picture;
+            if (batch.Layer == LayerStep.Open)
+            {
+                drawing = OpenLayer(open++, target, drawing);
+                continue;
+            }
+            if (batch.Layer == LayerStep.Lay)
+            {
+                if (open == 0) continue;
+                GpuTarget layer = _layers[--open];
+                drawing = _under[open];
+                drawing.Bind();
+                picture = layer.ColorTexture;
+            }
+            else picture = _resources.TextureId(batch.Texture);
             ShaderProgram program = ProgramFor(batch.Material);
             program.Use();
             program.Set("viewProjection", viewProjection);
@@ -62,7 +82,7 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
             if (batch.Material is { } material) SetValues(program, material);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(picture);
-            Clip(batch, pass, target);
+            Clip(batch, pass, drawing);
             Stencil(batch);
             Rlgl.ColorMask(batch.WritesColor, batch.WritesColor, batch.WritesColor, batch.WritesColor);
             DrawElements(Gl.Triangles, batch.VertexCount / 4 * 6, Gl.UnsignedInt, batch.FirstVertex / 4 * 6 * sizeof(int));
@@ -71,8 +91,36 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
         RestoreState();
     }
 
+    /// <summary>
+    /// A clear picture the size of the pass's area, for a group drawn whole before it is laid down faded: what
+    /// follows draws into it, with a stencil of its own, until its laying quad.
+    /// </summary>
+    private PassTarget OpenLayer(int depth, PassTarget pass, PassTarget under)
+    {
+        while (_layers.Count <= depth)
+        {
+            _layers.Add(null!);
+            _under.Add(default);
+        }
+        GpuTarget? layer = _layers[depth];
+        if (layer is null || layer.Width != pass.Width || layer.Height != pass.Height)
+        {
+            layer?.Dispose();
+            _layers[depth] = layer = new GpuTarget(new RenderTexture(Math.Max(1, pass.Width), Math.Max(1, pass.Height)));
+        }
+        _under[depth] = under;
+        var into = new PassTarget(layer.Framebuffer, 0, 0, layer.Width, layer.Height, pass.PixelsPerUnit);
+        into.Bind();
+        Rlgl.ColorMask(true, true, true, true);
+        Gl.ClearColor(0, 0, 0, 0);
+        Gl.ClearStencil(0);
+        Gl.Clear(Gl.ColorBit | Gl.StencilBit);
+        return into;
+    }
+
     public void Dispose()
     {
+        foreach (GpuTarget layer in _layers) layer?.Dispose();
         Release();
         foreach (ShaderProgram program in _programs.Values) program.Dispose();
     }

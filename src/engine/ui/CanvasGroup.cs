@@ -15,6 +15,14 @@ public sealed class CanvasGroup : SceneComponent, ICanvasRaycastFilter
 
     public bool BlocksRaycasts { get; set; } = true;
 
+    /// <summary>
+    /// While the group is faded (its alpha, with the groups above it, between 0 and 1), its subtree is drawn whole
+    /// into a picture of its own first and that picture is laid down with the alpha, as a picture of the subtree
+    /// would be: parts that overlap inside it do not show through one another. A nested canvas that draws on its
+    /// own is not part of the picture. Opaque, the subtree draws straight onto the screen as without it.
+    /// </summary>
+    public bool Flatten { get; set; }
+
     /// <summary>Groups further up stop counting below this one.</summary>
     public bool IgnoreParentGroups { get; set; }
 

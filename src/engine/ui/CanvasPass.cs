@@ -15,6 +15,22 @@ public enum StencilStep
     Pop,
 }
 
+/// <summary>Where a batch draws while a group is drawn as one picture (<see cref="CanvasGroup.Flatten"/>).</summary>
+public enum LayerStep
+{
+    /// <summary>Into the picture open at the time: the pass's target, or the layer last opened.</summary>
+    None,
+
+    /// <summary>No quads: a fresh, clear picture the size of the pass's area opens, and what follows draws into it.</summary>
+    Open,
+
+    /// <summary>
+    /// One quad over the pass's whole area that closes the picture last opened and lays it down on the one under
+    /// it, with the quad's colour (the group's alpha), clip and stencil.
+    /// </summary>
+    Lay,
+}
+
 /// <summary>
 /// A run of quads that share texture, material, clip and stencil state. A graphic with a material of its own
 /// draws as a batch of its own, with <see cref="LocalFrame"/> taking world points into its rectangle's space
@@ -30,7 +46,8 @@ public readonly record struct CanvasBatch(
     StencilStep Stencil,
     int StencilReference,
     bool WritesColor,
-    Matrix4x4 LocalFrame);
+    Matrix4x4 LocalFrame,
+    LayerStep Layer = LayerStep.None);
 
 /// <summary>A vertex's texture channels 1 and 2.</summary>
 public readonly record struct UiChannels(Vector4 Channel1, Vector4 Channel2);
@@ -85,6 +102,30 @@ public sealed class CanvasPass : DrawPass
     // Overlay graphics may lie a little in front of or behind the screen's plane.
     private const float OverlayDepth = 10000;
 
+    /// <summary>Opens a layer: a batch of no quads of its own.</summary>
+    internal void OpenLayer() =>
+        Batches.Add(new CanvasBatch(Vertices.Count, 0, null, null, false, default, StencilStep.None, 0, true, Matrix4x4.Identity, LayerStep.Open));
+
+    /// <summary>
+    /// Closes the layer last opened with a quad over the pass's area, its texture points running (0, 0) to (1, 1)
+    /// from the area's lower left, in the colour given.
+    /// </summary>
+    internal void LayLayer(Color32 color, bool clipped, Rect clip, StencilStep stencil, int reference)
+    {
+        Matrix4x4.Invert(ViewProjection, out Matrix4x4 fromClip);
+        UiVertex Corner(float x, float y)
+        {
+            Vector4 world = Vector4.Transform(new Vector4(x, y, 0.5f, 1), fromClip);
+            return new(new Vector3(world.X, world.Y, world.Z) / world.W, color, new((x + 1) / 2, (y + 1) / 2));
+        }
+        Batches.Add(new CanvasBatch(Vertices.Count, 4, null, null, clipped, clip, stencil, reference, true, Matrix4x4.Identity, LayerStep.Lay));
+        Vertices.Add(Corner(-1, -1));
+        Vertices.Add(Corner(-1, 1));
+        Vertices.Add(Corner(1, 1));
+        Vertices.Add(Corner(1, -1));
+        for (int i = 0; i < 4; i++) Channels.Add(default);
+    }
+
     internal void Add(UiVertex a, UiVertex b, UiVertex c, UiVertex d, in CanvasBatch state)
     {
         int count = Batches.Count;
@@ -108,5 +149,6 @@ public sealed class CanvasPass : DrawPass
 
     private static bool SameState(in CanvasBatch a, in CanvasBatch b) =>
         ReferenceEquals(a.Texture, b.Texture) && ReferenceEquals(a.Material, b.Material) && a.Clipped == b.Clipped && a.Clip == b.Clip
-        && a.Stencil == b.Stencil && a.StencilReference == b.StencilReference && a.WritesColor == b.WritesColor && a.LocalFrame == b.LocalFrame;
+        && a.Stencil == b.Stencil && a.StencilReference == b.StencilReference && a.WritesColor == b.WritesColor && a.LocalFrame == b.LocalFrame
+        && a.Layer == LayerStep.None && b.Layer == LayerStep.None;
 }

@@ -3,7 +3,7 @@ namespace Veyra;
 /// <summary>
 /// Walks one canvas in drawing order (depth first, siblings in order), skipping inactive objects and nested
 /// canvases that draw on their own. Numbers every graphic it meets and, given a pass, emits its quads with the
-/// canvas groups' alpha, rectangle clips and stencil masks applied.
+/// canvas groups' alpha, rectangle clips and stencil masks applied; a group that flattens draws as one picture.
 /// </summary>
 internal static class CanvasWalker
 {
@@ -45,7 +45,25 @@ internal static class CanvasWalker
         if (!owner.ActiveInHierarchy) return;
         if (at != unitRoot && owner.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true }) return;
         if (owner.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+        {
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+            if (group.Flatten && alpha > 0 && alpha < 1 && s_pass is { } pass)
+            {
+                // Drawn whole into a picture of its own, with masks of its own from a clean stencil, then laid down
+                // faded where the group stands.
+                pass.OpenLayer();
+                VisitContent(at, unitRoot, 1, clipped, clip, 0);
+                byte shown = (byte)Math.Clamp(MathF.Round(alpha * 255), 0, 255);
+                pass.LayLayer(new Color32(255, 255, 255, shown), clipped, clip, stencil > 0 ? StencilStep.Test : StencilStep.None, stencil);
+                return;
+            }
+        }
+        VisitContent(at, unitRoot, alpha, clipped, clip, stencil);
+    }
+
+    private static void VisitContent(Transform at, Transform unitRoot, float alpha, bool clipped, Rect clip, int stencil)
+    {
+        SceneObject owner = at.SceneObject;
         Graphic? graphic = owner.GetComponent<Graphic>();
         // A graphic on a plain transform has no rectangle to fill; it is skipped rather than stopping the canvas.
         bool drawn = graphic is { IsActiveAndEnabled: true } && at is RectTransform;

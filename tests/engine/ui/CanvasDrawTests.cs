@@ -98,6 +98,42 @@ public sealed class CanvasDrawTests : UiFixture
         Assert.Equal(64, pass.Vertices[0].Color.A);
     }
 
+    /// <summary>
+    /// A faded group that flattens draws its parts whole into a layer of its own, masks counted from a clean
+    /// stencil, and lays it down with its alpha inside the mask it stands in; opaque, it draws as any other.
+    /// </summary>
+    [Fact]
+    public void AFadedGroupThatFlattensDrawsWholeIntoALayerLaidDownWithItsAlpha()
+    {
+        Canvas canvas = OverlayCanvas();
+        Image shape = Add<Image>("outer shape", canvas.Transform, default, new(400, 400));
+        shape.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        RectTransform panel = Rect("panel", shape.Transform, default, new(100, 100));
+        CanvasGroup group = panel.SceneObject.AddComponent<CanvasGroup>();
+        (group.Alpha, group.Flatten) = (0.5f, true);
+        Add<Image>("under", panel, default, new(60, 60));
+        Image inner = Add<Image>("inner shape", panel, default, new(40, 40));
+        inner.SceneObject.AddComponent<Mask>();
+        Add<Image>("inside", inner.Transform, default, new(20, 20));
+
+        CanvasPass pass = Assert.Single(CanvasPasses());
+
+        Assert.Equal(
+            [(LayerStep.None, StencilStep.Push, 1), (LayerStep.Open, StencilStep.None, 0), (LayerStep.None, StencilStep.None, 0),
+             (LayerStep.None, StencilStep.Push, 1), (LayerStep.None, StencilStep.Test, 1), (LayerStep.None, StencilStep.Pop, 1),
+             (LayerStep.Lay, StencilStep.Test, 1), (LayerStep.None, StencilStep.Pop, 1)],
+            pass.Batches.Select(batch => (batch.Layer, batch.Stencil, batch.StencilReference)));
+        CanvasBatch lay = pass.Batches[6];
+        Assert.All(pass.Vertices.Take(lay.FirstVertex).Skip(4), vertex => Assert.Equal(255, vertex.Color.A));
+        UiVertex[] quad = [.. pass.Vertices.Skip(lay.FirstVertex).Take(4)];
+        Assert.All(quad, vertex => Assert.Equal(128, vertex.Color.A));
+        Assert.Equal([new(0, 0), new(0, 1920), new(1080, 1920), new(1080, 0)], quad.Select(v => new Vector2(MathF.Round(v.Position.X), MathF.Round(v.Position.Y))));
+        Assert.Equal([new(0, 0), new(0, 1), new(1, 1), new(1, 0)], quad.Select(v => v.Uv));
+
+        group.Alpha = 1;
+        Assert.DoesNotContain(Assert.Single(CanvasPasses()).Batches, batch => batch.Layer != LayerStep.None);
+    }
+
     [Fact]
     public void AClearQuadIsLeftOutButAClearMaskShapeStillMarksTheStencil()
     {

@@ -57,7 +57,7 @@ public sealed partial class ResourceCoin
         m_Target.SiblingIndex = view.SiblingIndex + 1;
         if (under is not null)
         {
-            if (ComesUpOver(under.Transform, view, shown ? veil : null) && GetComponent<CanvasGroup>() is { } group)
+            if (ComesUpOver(under.Transform, view, shown ? veil : null) && Fader is { } group)
             {
                 (_underimage, _risingSeconds, group.Alpha) = (under, 0, 0);
                 return;
@@ -117,7 +117,7 @@ public sealed partial class ResourceCoin
         copy.Transform.SetAsLastSibling();
         foreach (Selectable pressable in copy.GetComponentsInChildren<Selectable>(true))
             pressable.Enabled = false;
-        CanvasGroup group = copy.GetComponent<CanvasGroup>() ?? copy.AddComponent<CanvasGroup>();
+        CanvasGroup group = Whole(copy.GetComponent<CanvasGroup>() ?? copy.AddComponent<CanvasGroup>());
         (group.Alpha, group.BlocksRaycasts, group.Interactable) = (1, false, false);
         (_afterimage, _afterimageSeconds) = (group, 0);
     }
@@ -171,9 +171,9 @@ public sealed partial class ResourceCoin
         copy.Transform.SiblingIndex = m_Target.SiblingIndex;
         foreach (Selectable pressable in copy.GetComponentsInChildren<Selectable>(true))
             pressable.Enabled = false;
-        CanvasGroup group = copy.GetComponent<CanvasGroup>() ?? copy.AddComponent<CanvasGroup>();
+        CanvasGroup group = Whole(copy.GetComponent<CanvasGroup>() ?? copy.AddComponent<CanvasGroup>());
         // As dim as the counter it stands for.
-        (group.Alpha, group.BlocksRaycasts, group.Interactable) = (GetComponent<CanvasGroup>()?.Alpha ?? 1, false, false);
+        (group.Alpha, group.BlocksRaycasts, group.Interactable) = (Fader?.Alpha ?? 1, false, false);
         _underPlus = m_ObjAdd.Exists() && PathFrom(m_Self, m_ObjAdd.Transform) is { } path ? copy.Transform.Find(path)?.SceneObject : null;
         return group;
     }
@@ -185,7 +185,7 @@ public sealed partial class ResourceCoin
             return;
         _risingSeconds += Veyra.Time.UnscaledDeltaTime;
         float progress = _risingSeconds / BusSharedBackgroundInstance.HandoverSeconds;
-        if (!_underimage.Exists() || progress >= 1 || _leaving >= 0 || GetComponent<CanvasGroup>() is not { } group)
+        if (!_underimage.Exists() || progress >= 1 || _leaving >= 0 || Fader is not { } group)
         {
             FinishRising();
             return;
@@ -225,7 +225,7 @@ public sealed partial class ResourceCoin
             EngineObject.Destroy(_underimage.SceneObject);
         (_underimage, _underPlus) = (null, null);
         // One that began to leave meanwhile fades out from where it stands.
-        if (_leaving < 0 && GetComponent<CanvasGroup>() is { } group)
+        if (_leaving < 0 && Fader is { } group)
             group.Alpha = 1;
     }
 

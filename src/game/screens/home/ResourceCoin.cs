@@ -34,6 +34,18 @@ public sealed partial class ResourceCoin : SceneComponent
     /// <summary>Seconds the plus takes to come or go when the shop button switches while the counter shows, as a popup comes in.</summary>
     public const float PlusFadeSeconds = 0.2f;
 
+    /// <summary>
+    /// The counter's own canvas group, which fades it. While it fades the counter is drawn whole and laid down faded,
+    /// so that the pill does not show through the coin nor the count wash out over the pill.
+    /// </summary>
+    private CanvasGroup? Fader => GetComponent<CanvasGroup>() is { } group ? Whole(group) : null;
+
+    private static CanvasGroup Whole(CanvasGroup group)
+    {
+        group.Flatten = true;
+        return group;
+    }
+
     private ButtonSoundPlayer? m_ButtonSoundPlayer;
     private float _leaving = -1;
     // True while the counter fades in under a screen that has just shown it.
@@ -125,14 +137,14 @@ public sealed partial class ResourceCoin : SceneComponent
         Info top = m_TopParentStack.Peek();
         // A counter that was hidden, or on its way out, comes in from where it stands as the screen comes in.
         bool comesIn = !SceneObject.ActiveSelf || _leaving >= 0;
-        float from = SceneObject.ActiveSelf && GetComponent<CanvasGroup>() is { } shown ? shown.Alpha : 0;
+        float from = SceneObject.ActiveSelf && Fader is { } shown ? shown.Alpha : 0;
         StopLeaving();
         UpdateSelfPos(top.m_ViewTransform!, leaving);
         PosYFollow = top.m_PosYFollow;
         CanJumpToShop = top.m_CanJumpToShop;
         Source = top.m_Source;
         SceneObject.SetActive(true);
-        if (comesIn && GetComponent<CanvasGroup>() is { } group)
+        if (comesIn && Fader is { } group)
             (group.Alpha, _coming) = (from, true);
         UpdateCoinNumber();
     }
@@ -143,7 +155,7 @@ public sealed partial class ResourceCoin : SceneComponent
     /// </summary>
     private void Leave()
     {
-        if (SceneObject.ActiveSelf && GetComponent<CanvasGroup>() is { } group)
+        if (SceneObject.ActiveSelf && Fader is { } group)
         {
             // A counter still coming in leaves from the alpha it has reached.
             if (_leaving < 0)
@@ -157,13 +169,13 @@ public sealed partial class ResourceCoin : SceneComponent
     {
         _leaving = -1;
         _coming = false;
-        if (GetComponent<CanvasGroup>() is { } group)
+        if (Fader is { } group)
             group.Alpha = 1;
     }
 
     private void FadeIn()
     {
-        if (GetComponent<CanvasGroup>() is not { } group)
+        if (Fader is not { } group)
         {
             _coming = false;
             return;
@@ -175,7 +187,7 @@ public sealed partial class ResourceCoin : SceneComponent
     private void FadeOut()
     {
         _leaving -= Time.UnscaledDeltaTime;
-        if (GetComponent<CanvasGroup>() is { } group)
+        if (Fader is { } group)
             group.Alpha = Math.Clamp(_leaving / LeaveSeconds, 0, 1);
         if (_leaving > 0)
             return;
@@ -191,7 +203,7 @@ public sealed partial class ResourceCoin : SceneComponent
     {
         if (!m_ObjAdd.Exists())
             return;
-        CanvasGroup? group = m_ObjAdd.GetComponent<CanvasGroup>();
+        CanvasGroup? group = m_ObjAdd.GetComponent<CanvasGroup>() is { } own ? Whole(own) : null;
         if (group is null || !SceneObject.ActiveInHierarchy)
         {
             _plusTarget = -1;

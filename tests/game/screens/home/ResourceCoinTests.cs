@@ -323,4 +323,105 @@ public sealed class ResourceCoinTests
         Assert.Equal(1, faded.Alpha);
         Assert.Null(coin.Underimage);
     });
+
+    /// <summary>
+    /// While the counter crosses the layer, the one of its two pictures that fades, the counter coming up over the
+    /// layer or the bright copy left above it as it goes under, is laid down whole: its pill never shows through its
+    /// coin. Each frame the crossing is drawn twice, with the pill in two colours, and the coin's edge over it composed
+    /// from the canvas's quads must come out the same.
+    /// </summary>
+    [Theory, InlineData(true), InlineData(false)]
+    public void TheCountersPillNeverShowsThroughItsCoinWhileItCrossesTheLayer(bool comesUp) => TestEngine.Run(async _ =>
+    {
+        using var screens = new ScreenFixture();
+        ResourceCoin coin = Widget();
+        CanvasGroup faded = coin.SceneObject.AddComponent<CanvasGroup>();
+        RectTransform self = coin.m_Self!;
+        AddImage(self, "Pill", new(30, 0), new(272, 84), Color.Hex(0xF5E6C8));
+        coin.m_ImgCoin = AddImage(self, "Coin", new(-112, 0), new(104, 104), Color.Hex(0xFFC531));
+        var lower = WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address);
+        await lower.Show();
+        var upper = WindowManager.GetOrCreatePresenter<PausePresenter>(PausePresenter.Address);
+        if (comesUp)
+        {
+            coin.BringToTop(lower.View!.Transform, PurchaseSource.VictoryShop);
+            await upper.Show();
+            await ScreenFixture.Frames(ScreenFixture.PopupInFrames);
+            coin.BringToTop(upper.View!.Transform, PurchaseSource.HomeShop);
+        }
+        else
+        {
+            Transform home = View(screens.Manager.Transform.Find("FULL")!, "Home");
+            coin.BringToTop(home, PurchaseSource.HomeShop, canJumpToShop: true);
+            await upper.Show();
+            coin.BringToTop(upper.View!.Transform, PurchaseSource.DailyShop);
+            await ScreenFixture.Frames(ScreenFixture.PopupInFrames);
+            await upper.Dismiss();
+            coin.RemoveThisViewData(upper.View?.Transform);
+        }
+
+        var through = new List<float>();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            await ScreenFixture.Frames(1);
+            if ((comesUp ? faded.Alpha : coin.Afterimage?.Alpha ?? 1) is >= 0.99f or <= 0.01f)
+                continue;
+            // The coin's right side, where it lies over the pill's end.
+            Vector2 edge = new(coin.m_ImgCoin!.Transform.Position.X + 30, coin.m_ImgCoin.Transform.Position.Y);
+            Vector4 cream = ComposedAt(coin, edge, Color.Hex(0xF5E6C8)), blue = ComposedAt(coin, edge, Color.Hex(0x0000FF));
+            through.Add(Vector4.Distance(cream, blue));
+        }
+
+        Assert.True(through.Count > 5, $"{through.Count} frames of the crossing");
+        Assert.True(through.Max() < 0.01f, string.Join(" ", through.Select(t => t.ToString("0.000"))));
+    });
+
+    private static Image AddImage(Transform parent, string name, Vector2 position, Vector2 size, Color color)
+    {
+        var rect = (RectTransform)SceneObject.Create<RectTransform>(name, parent).Transform;
+        (rect.SizeDelta, rect.AnchoredPosition) = (size, position);
+        Image image = rect.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>
+    /// The colour, premultiplied, that the canvas's quads compose to at a point of the screen, with every pill of
+    /// the counter and its copies in the colour given: each quad over the point blends over what lies under it,
+    /// and a layer opens clear and is laid down with its quad's alpha, as the window's drawer does.
+    /// </summary>
+    private static Vector4 ComposedAt(ResourceCoin coin, Vector2 point, Color pillColour)
+    {
+        foreach (Transform? counter in (Transform?[])[coin.m_Self, coin.Underimage?.Transform, coin.Afterimage?.Transform])
+            if (counter?.Find("Pill")?.SceneObject.GetComponent<Image>() is { } pill)
+                pill.Color = pillColour;
+        DrawList.Current.Build();
+        CanvasPass pass = Assert.Single(DrawList.Current.Passes.OfType<CanvasPass>());
+        var under = new Stack<Vector4>();
+        Vector4 colour = default;
+        foreach (CanvasBatch batch in pass.Batches)
+        {
+            if (batch.Layer == LayerStep.Open)
+            {
+                under.Push(colour);
+                colour = default;
+                continue;
+            }
+            for (int v = batch.FirstVertex; v < batch.FirstVertex + batch.VertexCount; v += 4)
+            {
+                UiVertex low = pass.Vertices[v], high = pass.Vertices[v + 2];
+                if (point.X < Math.Min(low.Position.X, high.Position.X) || point.X > Math.Max(low.Position.X, high.Position.X)
+                    || point.Y < Math.Min(low.Position.Y, high.Position.Y) || point.Y > Math.Max(low.Position.Y, high.Position.Y))
+                    continue;
+                Color32 c = low.Color;
+                float a = c.A / 255f;
+                var paint = new Vector4(c.R / 255f * a, c.G / 255f * a, c.B / 255f * a, a);
+                Vector4 source = batch.Layer == LayerStep.Lay ? colour * a : paint;
+                if (batch.Layer == LayerStep.Lay)
+                    colour = under.Pop();
+                colour = source + colour * (1 - source.W);
+            }
+        }
+        return colour;
+    }
 }
