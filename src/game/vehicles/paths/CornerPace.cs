@@ -66,11 +66,17 @@ public sealed class CornerPace
         // falls and comes back as a vehicle brakes and pulls away, the square of the pace changing evenly with
         // the distance, from nothing to the full pace over the reach.
         float paced = 0;
+        int first = 0;
         for (int i = 0; i < _starts.Count; i++)
         {
             float start = _starts[i], end = End(i), cost = (end - start) * _tightness[i];
-            foreach (int j in _tight)
+            // The tight pieces in reach: those ending less than the reach before this one, up to those starting
+            // less than the reach after it; the pieces run in order along the path.
+            while (first < _tight.Count && End(_tight[first]) <= start - Reach)
+                first++;
+            for (int t = first; t < _tight.Count && _starts[_tight[t]] < end + Reach; t++)
             {
+                int j = _tight[t];
                 if (j == i)
                     continue;
                 float slow = 1 / _tightness[j];
