@@ -4,7 +4,7 @@ namespace Zorvik.Benchmarks;
 
 /// <summary>
 /// A drive to a spot: the rounded route from the board's middle out of its bottom, around the left side and up
-/// into a spot is built once, then evaluated for every frame of a one-second drive, as the drive state does.
+/// into a spot is built and paced once, then evaluated for every frame of a one-second drive, as the drive state does.
 /// </summary>
 internal sealed class DrivingBenchmark : Benchmark
 {
@@ -12,6 +12,7 @@ internal sealed class DrivingBenchmark : Benchmark
 
     private readonly List<Vector2> _points = [new(0.5f, 0), new(0.5f, -4), new(-3, -4), new(-3, 4), new(-1.5f, 4), new(-1.5f, 6)];
     private readonly ZorvikMovingConfig _moving = new() { vehicleTurnRadius = 0.5f, vehicleTurnInController = new(0.28f, 0), vehicleTurnOutController = new(0.28f, 0) };
+    private readonly CornerPace _pace = new();
     private MovingPathImpl? _path;
 
     public float Reached { get; private set; }
@@ -27,10 +28,10 @@ internal sealed class DrivingBenchmark : Benchmark
         _path?.Dispose();
         _path = new MovingPathImpl();
         RoundedCornerPath.Build(_points, _path, _moving);
-        float length = _path.Length;
+        _pace.Measure(_path);
         Vector3 position = default, tangent = default;
         for (int frame = 1; frame <= FramesOfDrive; frame++)
-            _path.Evaluate(length * frame / FramesOfDrive, ref position, ref tangent);
+            _path.Evaluate(_pace.DistanceAt(_pace.Length * frame / FramesOfDrive), ref position, ref tangent);
         Reached = position.Z;
     }
 }

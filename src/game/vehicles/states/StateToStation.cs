@@ -23,6 +23,7 @@ public class StateToStation : FsmStateBase
     protected readonly Transform _vt;
 
     private MovingPathImpl? _path;
+    private readonly CornerPace _pace = new();
     private VehicleMoveToStationConfigItem? _toStationConfig;
     private float _duration;
     private Vector3 _initialScale;
@@ -48,6 +49,7 @@ public class StateToStation : FsmStateBase
         if (_path is not null)
             return;
         _path = BuildMovePath();
+        _pace.Measure(_path);
         GetMoveConfig();
     }
 
@@ -162,7 +164,9 @@ public class StateToStation : FsmStateBase
         int index = SpeedBands.Find(bands, length);
         _toStationConfig = bands[index];
         float speed = SpeedBands.Speed(bands, index, length, _toStationConfig.speedRange);
-        _duration = length / speed;
+        // The band and speed are the path length's; the time is the paced length's, so a corner with next to no
+        // room costs the moments the vehicle takes to turn through it.
+        _duration = _pace.Length / speed;
     }
 
     private async FrameTask DoMoveAsync(CancellationToken token)
@@ -183,7 +187,7 @@ public class StateToStation : FsmStateBase
             t += Time.DeltaTime;
             float k = _duration > 0 ? Mathx.Clamp01(t / _duration) : 1;
             float travelled = _toStationConfig?.curve?.Evaluate(k) ?? k;
-            path.Evaluate(path.Length * travelled, ref position, ref tangent);
+            path.Evaluate(_pace.DistanceAt(_pace.Length * travelled), ref position, ref tangent);
             _vt.LocalPosition = position;
             if (tangent.LengthSquared() >= NoDirectionSquared)
                 _vt.LocalRotation = Rotation.LookRotation(tangent, Vector3.UnitY);

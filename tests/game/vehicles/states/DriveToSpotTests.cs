@@ -118,6 +118,43 @@ public sealed class DriveToSpotTests
         Assert.True(widest < turnDegrees / Pieces * 1.25f, $"a sixteenth of the corner turned {widest} of its {turnDegrees} degrees");
     });
 
+    /// <summary>
+    /// A jog whose two corners nearly meet (the way out ends a hair beside the line below the spot) has next to no
+    /// room, so its turns are paced: run at an even pace, no stretch turns the vehicle faster than the easy arc
+    /// would, and the drive still ends at the path's end. A straight path is run as it is.
+    /// </summary>
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.01f)]
+    public void ACornerWithNextToNoRoomIsRunAtThePaceThatTurnsItOverFrames(float jog) => TestEngine.Run(() =>
+    {
+        const float Frame = 0.25f;
+        using var fixture = new DrivingFixture();
+        var points = new List<Vector2> { Vector2.Zero, new(0, 2), new(-jog, 2), new(-jog, 4) };
+        var path = new MovingPathImpl();
+        RoundedCornerPath.Build(points, path, fixture.Moving);
+        var pace = new CornerPace();
+        pace.Measure(path);
+
+        float widest = 0;
+        At(path, 0, out Vector3 heading);
+        for (float paced = Frame; paced < pace.Length + Frame; paced += Frame)
+        {
+            At(path, pace.DistanceAt(Math.Min(paced, pace.Length)), out Vector3 tangent);
+            widest = Math.Max(widest, MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(heading), Vector3.Normalize(tangent)), -1, 1)));
+            heading = tangent;
+        }
+
+        Assert.True(widest < Frame / CornerPace.EasyRadius * 1.1f, $"a frame's run turned {float.RadiansToDegrees(widest)} degrees");
+        Assert.True(pace.Length > path.Length + 1, $"the jog's turns cost {pace.Length - path.Length}");
+        Assert.Equal(path.Length, pace.DistanceAt(pace.Length));
+        var straight = new MovingPathImpl();
+        RoundedCornerPath.Build([Vector2.Zero, new(0, 3)], straight, fixture.Moving);
+        pace.Measure(straight);
+        Assert.Equal(straight.Length, pace.Length, 4);
+        Assert.Equal(1.5f, pace.DistanceAt(1.5f), 4);
+    });
+
     [Fact]
     public void FromAnyPlaceAndHeadingTheRouteIsContinuousAndEndsInTheSpot() => TestEngine.Run(() =>
     {
