@@ -39,14 +39,7 @@ public sealed class HighlightEffect : SceneComponent
     public bool SeeThrough { get; private set; }
 
     /// <summary>How much of the outline shows now: 0 gone, 1 whole; eased at both ends.</summary>
-    public float Strength
-    {
-        get
-        {
-            float level = Level;
-            return level * level * (3 - 2 * level);
-        }
-    }
+    public float Strength => Mathx.SmoothStep(Level);
 
     public static IReadOnlyList<HighlightEffect> AllEnabled => s_enabled;
 

@@ -59,10 +59,8 @@ public sealed class ClickGroundMark : SceneComponent
         float scale = _size * (From + (To - From) * eased);
         Transform.LocalScale = new Vector3(scale, scale, 1);
         if (m_Star.Exists())
-            m_Star.Color = m_Star.Color with { A = k <= FadeFrom ? 1 : 1 - SmoothStep((k - FadeFrom) / (1 - FadeFrom)) };
+            m_Star.Color = m_Star.Color with { A = k <= FadeFrom ? 1 : 1 - Mathx.SmoothStep((k - FadeFrom) / (1 - FadeFrom)) };
     }
-
-    private static float SmoothStep(float t) => t * t * (3 - 2 * t);
 
     // The board's ground is the plane of the level's vehicles; the star lies just over it, where the touch's ray meets
     // it, and its size on the screen is measured there.
