@@ -11,7 +11,6 @@ public sealed class HighlightEffect : SceneComponent
     /// <summary>From nothing to full strength, or back.</summary>
     public const float FadeSeconds = 0.2f;
 
-    private static readonly List<HighlightEffect> s_enabled = [];
     private static readonly List<HighlightEffect> s_shown = [];
     private static readonly HighlightProfile s_defaultProfile = new() { Name = "Default highlight" };
 
@@ -40,8 +39,6 @@ public sealed class HighlightEffect : SceneComponent
 
     /// <summary>How much of the outline shows now: 0 gone, 1 whole; eased at both ends.</summary>
     public float Strength => Mathx.SmoothStep(Level);
-
-    public static IReadOnlyList<HighlightEffect> AllEnabled => s_enabled;
 
     /// <summary>The effects that show an outline now, coming, whole or going; those that have gone leave the list.</summary>
     public static IReadOnlyList<HighlightEffect> AllShown
@@ -103,14 +100,12 @@ public sealed class HighlightEffect : SceneComponent
 
     protected override void OnEnable()
     {
-        s_enabled.Add(this);
         _enabledNow = true;
         Retarget();
     }
 
     protected override void OnDisable()
     {
-        s_enabled.Remove(this);
         _enabledNow = false;
         Retarget();
     }
