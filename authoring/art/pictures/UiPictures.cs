@@ -93,17 +93,17 @@ public static class UiPictures
     /// body's bottom edge and whichever way the tail leans.
     /// </summary>
     public static PictureRecipe BubbleBody(int fill = 0xFFFFFF) => Designed(54, 44, c =>
-        c.Sticker(Rounded(4, 4, 46, 36, 13), new(fill, fill, fill, Palette.Ink), 2.5f, 0));
+        c.Sticker(Rounded(4, 4, 46, 36, BubbleMeasures.CornerRadius), new(fill, fill, fill, Palette.Ink), 2.5f, 0));
 
     /// <summary>
     /// The speech bubble's body alone where <see cref="Bubble"/> draws it, its tail's room below left clear: for a
     /// bubble that draws its tail apart and turns it (see <see cref="BubbleBody"/>).
     /// </summary>
     public static PictureRecipe BubbleBodyOverTail(int fill = 0xFFFFFF) => Designed(54, 48, c =>
-        c.Sticker(Rounded(4, 4, 46, 32, 13), new(fill, fill, fill, Palette.Ink), 2.5f, 0));
+        c.Sticker(Rounded(4, 4, 46, 32, BubbleMeasures.CornerRadius), new(fill, fill, fill, Palette.Ink), 2.5f, 0));
 
     /// <summary>The speech bubble's tail: keylined, or its bare <paramref name="face"/> (see <see cref="BubbleBody"/>).</summary>
-    public static PictureRecipe BubbleTail(bool face, int fill = 0xFFFFFF) => Designed(22, 20, c =>
+    public static PictureRecipe BubbleTail(bool face, int fill = 0xFFFFFF) => Designed(BubbleMeasures.TailPicture.X, BubbleMeasures.TailPicture.Y, c =>
     {
         SKPath tail = Svg("M3 4 L19 4 L11 16 Z");
         if (face)
@@ -111,6 +111,22 @@ public static class UiPictures
         else
             c.Sticker(tail, new(fill, fill, fill, Palette.Ink), 2.5f, 0);
     });
+
+    /// <summary>
+    /// Where the speech bubble's parts stand in their pictures, in design units, for a bubble that places its tail
+    /// and turns it (see <see cref="BubbleBody"/>, <see cref="BubbleBodyOverTail"/>, <see cref="BubbleTail"/>).
+    /// </summary>
+    public static class BubbleMeasures
+    {
+        /// <summary>The tail's picture.</summary>
+        public static readonly Vector2 TailPicture = new(22, 20);
+
+        /// <summary>How far the tail's foot stands below its picture's top, and its tip above its picture's bottom.</summary>
+        public const float TailFootFromTop = 7, TailTipFromBottom = 4;
+
+        /// <summary>The radius of the body's corners, and how far either way of its middle its bottom edge runs straight to them.</summary>
+        public const float CornerRadius = 13, FootReach = 46 / 2f - CornerRadius;
+    }
 
     /// <summary>
     /// The unhappy bubble's cross: the close icon's stroke in red, so that it reads as a refusal on the white bubble

@@ -20,8 +20,6 @@ public sealed class EffectGraph
     {
     }
 
-    public IReadOnlyList<BaseNode> Nodes => _nodes;
-
     public static EffectGraph Of(params Step[] events)
     {
         var graph = new EffectGraph();

@@ -1,3 +1,4 @@
+using Zorvik.Authoring.Art;
 using Zorvik.Authoring.Pipeline;
 using Zorvik.SubMechanism;
 
@@ -14,13 +15,15 @@ public sealed class EmojiContent : IContentRegistration
     private const float ShowSeconds = 1.6f;
     private static readonly Vector3 AboveHead = new(0, 0.55f, 0);
 
-    // The bubble's pictures are drawn at one scale, so that its rounded corners stay round: the body's and the tail's
-    // pictures in design units, the foot's and the tip's places on the tail's picture, how far the body's edges stand from its
-    // middle, how far the body's middle stands over the bubble's anchor (its face with it) while the tail hangs below,
-    // how far the body's bottom edge runs straight either way of its middle, where its rounded corners begin, and their radius.
+    // The bubble's pictures are drawn at one scale, so that its rounded corners stay round: the body's picture in
+    // design units, how far the body's edges stand from its middle, and how far the body's middle stands over the
+    // bubble's anchor (its face with it) while the tail hangs below; the tail's and the corners' measures are the
+    // pictures' own.
     private const float PictureScale = BubbleSize / 54;
-    private static readonly Vector2 BodyPicture = new(54, 44), TailPicture = new(22, 20);
-    private const float TailFootFromTop = 7, TailTipFromBottom = 4, BodyBottomFromMiddle = 18, BodyRaised = 4, FootReach = 10, CornerRadius = 13;
+    private static readonly Vector2 BodyPicture = new(54, 44), TailPicture = UiPictures.BubbleMeasures.TailPicture;
+    private const float BodyBottomFromMiddle = 18, BodyRaised = 4;
+    private const float TailFootFromTop = UiPictures.BubbleMeasures.TailFootFromTop, TailTipFromBottom = UiPictures.BubbleMeasures.TailTipFromBottom,
+        FootReach = UiPictures.BubbleMeasures.FootReach, CornerRadius = UiPictures.BubbleMeasures.CornerRadius;
 
     /// <summary>Animation names of the happy and unhappy bubbles, with the picture each shows.</summary>
     public static readonly (string Name, string Picture)[] Positive = [("emoji_heart", "icon_heart"), ("emoji_star", "icon_star"), ("emoji_crown", "icon_crown")];

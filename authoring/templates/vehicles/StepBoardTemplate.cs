@@ -18,12 +18,13 @@ public static class StepBoardTemplate
 
     private static readonly Vector2 BubbleSize = new(1.3f, 1.04f);
     // The kit's bubble picture (54 by 48) has its body from 4 to 50 across and from 12 to 44 up; its tail hangs below,
-    // drawn apart so that it turns to point at the ambulance wherever the bubble stands: the tail's picture (22 by 20)
-    // has its foot 7 from its top and its tip 4 from its bottom, and the body's bottom edge runs straight 10 either way
-    // of its middle, where its corners (of radius 13) begin. Sizes in the pictures' design units.
+    // drawn apart so that it turns to point at the ambulance wherever the bubble stands, with the tail's and the
+    // corners' measures of the pictures themselves. Sizes in the pictures' design units.
     private static readonly Vector2 BubbleBodyMin = new(4 / 54f, 12 / 48f), BubbleBodyMax = new(50 / 54f, 44 / 48f);
-    private static readonly Vector2 PerUnit = BubbleSize / new Vector2(54, 48), TailPicture = new(22, 20);
-    private const float BodyMiddleUp = 4, BodyHalfHeight = 16, TailFootFromTop = 7, TailTipFromBottom = 4, FootReach = 10, CornerRadius = 13;
+    private static readonly Vector2 PerUnit = BubbleSize / new Vector2(54, 48), TailPicture = UiPictures.BubbleMeasures.TailPicture;
+    private const float BodyMiddleUp = 4, BodyHalfHeight = 16;
+    private const float TailFootFromTop = UiPictures.BubbleMeasures.TailFootFromTop, TailTipFromBottom = UiPictures.BubbleMeasures.TailTipFromBottom,
+        FootReach = UiPictures.BubbleMeasures.FootReach, CornerRadius = UiPictures.BubbleMeasures.CornerRadius;
     // The count takes most of the face and the heart the rest, so that the bubble a crowded board grows to make its
     // count readable covers as little of the vehicles round it as it can.
     private const float HeartSize = 0.38f, CountSize = 0.66f;

@@ -1,4 +1,5 @@
 using Zorvik.Authoring.Art;
+using Zorvik.Authoring.Templates.Tutorials;
 using Zorvik.Authoring.Templates.Vehicles;
 
 namespace Zorvik.Desktop;
@@ -12,8 +13,6 @@ namespace Zorvik.Desktop;
 internal static class OutlineCheck
 {
     public const string Name = "outline";
-
-    public static readonly Color SeeThroughBand = Color.Hex(0xFFE934);
 
     public static void Build()
     {
@@ -29,7 +28,7 @@ internal static class OutlineCheck
         SceneObject raised = VehicleTemplates.Ordinary(kit, ToyColor.Blue, 6);
         raised.Transform.Position = new Vector3(-0.6f, 0, 0);
         LayerUtils.SetLayerUp(raised.Transform);
-        Highlight(raised, new HighlightProfile { OutlineColor = SeeThroughBand, OutlineWidth = 0.05f, SeeThrough = true });
+        Highlight(raised, GuideTemplates.VehicleSelected());
         SceneObject plain = VehicleTemplates.Ordinary(kit, ToyColor.Green, 6);
         plain.Transform.Position = new Vector3(0.6f, 0, 0);
         Highlight(plain, null);

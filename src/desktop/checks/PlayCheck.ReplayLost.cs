@@ -13,10 +13,9 @@ internal sealed partial class PlayCheckDriver
     // frames later and is still coming in as the vehicle arrives.
     private const float ReplayPressedWayLeft = 0.08f;
 
-    private Vehicle? _lastSent;
-
     private void PlanReplayLost()
     {
+        Vehicle? lastSent = null;
         Repeat(() => FreeOpenSpots() <= 1 || ParkWhatNobodyWaitsFor());
         WaitUntil(() => GameScene.Get is not { } resting || IsAtRest(resting), then: 0);
         Wait(TapDebounceFrames);
@@ -24,20 +23,20 @@ internal sealed partial class PlayCheckDriver
         {
             if (GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state)
                 return;
-            _lastSent = scene.Vehicles.FirstOrDefault(vehicle => vehicle.Exists() && vehicle.CanMoveToStation && state.VehicleContext.CanVehicleDriveOut(vehicle)
+            lastSent = scene.Vehicles.FirstOrDefault(vehicle => vehicle.Exists() && vehicle.CanMoveToStation && state.VehicleContext.CanVehicleDriveOut(vehicle)
                 && !IsWaitedFor(scene, vehicle.ColorIndex));
-            if (_lastSent is null)
+            if (lastSent is null)
             {
                 Console.Error.WriteLine($"play check {Moment}: no vehicle nobody waits for can leave");
                 return;
             }
-            TapAt(_lastSent.Transform);
+            TapAt(lastSent.Transform);
         });
         float way = -1;
         WaitUntil(() =>
         {
-            if (_lastSent is not { } sent || !sent.Exists() || GameScene.Get?.parkingSpots.FirstOrDefault(spot => spot.Exists() && spot.ParkingVehicle == sent) is not { } spot)
-                return _lastSent is null || !_lastSent.Exists();
+            if (lastSent is not { } sent || !sent.Exists() || GameScene.Get?.parkingSpots.FirstOrDefault(spot => spot.Exists() && spot.ParkingVehicle == sent) is not { } spot)
+                return lastSent is null || !lastSent.Exists();
             float left = Flat(spot.Transform.Position - sent.Transform.Position).Length();
             if (way < 0)
                 way = left;

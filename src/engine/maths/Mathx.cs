@@ -89,6 +89,9 @@ public static class Mathx
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothSeconds) =>
         SmoothDamp(current, target, ref velocity, smoothSeconds, float.PositiveInfinity, Time.DeltaTime);
 
+    /// <summary>The smooth step of <paramref name="t"/> (from 0 to 1): it leaves 0 and comes to 1 with no speed, quickest halfway.</summary>
+    public static float SmoothStep(float t) => t * t * (3 - 2 * t);
+
     /// <summary>Rounds to the nearest whole number, halves to the even one (2.5 gives 2, 3.5 gives 4).</summary>
     public static float Round(float value) => MathF.Round(value, MidpointRounding.ToEven);
 

@@ -11,7 +11,6 @@ public sealed class HighlightEffect : SceneComponent
     /// <summary>From nothing to full strength, or back.</summary>
     public const float FadeSeconds = 0.2f;
 
-    private static readonly List<HighlightEffect> s_enabled = [];
     private static readonly List<HighlightEffect> s_shown = [];
     private static readonly HighlightProfile s_defaultProfile = new() { Name = "Default highlight" };
 
@@ -39,16 +38,7 @@ public sealed class HighlightEffect : SceneComponent
     public bool SeeThrough { get; private set; }
 
     /// <summary>How much of the outline shows now: 0 gone, 1 whole; eased at both ends.</summary>
-    public float Strength
-    {
-        get
-        {
-            float level = Level;
-            return level * level * (3 - 2 * level);
-        }
-    }
-
-    public static IReadOnlyList<HighlightEffect> AllEnabled => s_enabled;
+    public float Strength => Mathx.SmoothStep(Level);
 
     /// <summary>The effects that show an outline now, coming, whole or going; those that have gone leave the list.</summary>
     public static IReadOnlyList<HighlightEffect> AllShown
@@ -110,14 +100,12 @@ public sealed class HighlightEffect : SceneComponent
 
     protected override void OnEnable()
     {
-        s_enabled.Add(this);
         _enabledNow = true;
         Retarget();
     }
 
     protected override void OnDisable()
     {
-        s_enabled.Remove(this);
         _enabledNow = false;
         Retarget();
     }

@@ -325,6 +325,35 @@ public sealed class PopupTests
     });
 
     /// <summary>
+    /// The level's popups taken away, as their closes and the level's end take them, one to five pictures into
+    /// their In: no picture from there to the popup's end jumps in size either, and the last one it is drawn in is
+    /// faint.
+    /// </summary>
+    [Theory]
+    [InlineData("replay", 1)]
+    [InlineData("replay", 3)]
+    [InlineData("pause", 2)]
+    [InlineData("item-purchase", 3)]
+    [InlineData("parking-space", 5)]
+    [InlineData("revive", 2)]
+    public void APopupTakenAwayEarlyInItsInLeavesFromWhereItWasSeen(string name, int pictures) => TestEngine.Run(async test =>
+    {
+        using IDisposable stage = Stage(test, name);
+        (IWindowPresenter popup, _) = Closable(name);
+        popup.Show().Forget();
+        await ScreenFixture.Frames(pictures);
+
+        name = $"{name} taken away {pictures} pictures in";
+        List<(bool Shown, float Alpha, float Scale)> seen = await ShrinksAway(popup, () => popup.DismissWherever().Forget(), name);
+        List<(bool Shown, float Alpha, float Scale)> drawn = seen.FindAll(f => f.Shown);
+        string frames = string.Join(" ", drawn.Select(f => $"{f.Scale:0.00}/{f.Alpha:0.00}"));
+        // A picture drawn at no strength shows no size to jump from.
+        Assert.True(drawn.Zip(drawn.Skip(1)).All(step => step.First.Alpha < 0.01f || MathF.Abs(step.Second.Scale - step.First.Scale) <= MostScaleInAFrame),
+            $"{name} jumps: {frames}");
+        Assert.True(drawn[^1].Alpha <= 0.1f, $"{name} vanishes from {drawn[^1].Alpha}: {frames}");
+    });
+
+    /// <summary>
     /// The level ends while the replay popup, which does not pause the game, still pops in: the level's end closes
     /// it with its motion, as a press of its close would.
     /// </summary>
@@ -344,17 +373,19 @@ public sealed class PopupTests
     /// stood in: no picture steps its strength much further than a frame of its In or Out does.
     /// </summary>
     /// <param name="closedAgain">a second close comes a few frames into the leaving, as a second quick tap does</param>
-    private static async FrameTask ShrinksAway(IWindowPresenter popup, Action close, string name, bool closedAgain = false)
+    /// <returns>Each picture from the close on: whether the popup was drawn, and its strength and size.</returns>
+    private static async FrameTask<List<(bool Shown, float Alpha, float Scale)>> ShrinksAway(IWindowPresenter popup, Action close, string name, bool closedAgain = false)
     {
         const int AgainAt = 3;
-        var seen = new List<(bool Shown, float Alpha)> { (true, ViewOf(popup).Alpha) };
+        var seen = new List<(bool Shown, float Alpha, float Scale)> { (true, ViewOf(popup).Alpha, ViewOf(popup).Transform.LocalScale.X) };
         close();
         for (int frame = 0; frame < ScreenFixture.PopupOutFrames + (int)(AnimatorUIAnimation.TakeOverSeconds / Time.StepSeconds); frame++)
         {
             if (closedAgain && frame == AgainAt)
                 close();
             await ScreenFixture.Frames(1);
-            seen.Add((popup.Visibility, popup.HasDestroyed ? 0 : ViewOf(popup).Alpha));
+            bool gone = popup.HasDestroyed;
+            seen.Add((popup.Visibility, gone ? 0 : ViewOf(popup).Alpha, gone ? 0 : ViewOf(popup).Transform.LocalScale.X));
         }
 
         string frames = string.Join(" ", seen.Select(f => f.Shown ? $"{f.Alpha:0.00}" : "-"));
@@ -363,11 +394,13 @@ public sealed class PopupTests
         Assert.True(seen.Zip(seen.Skip(1)).All(step => !step.Second.Shown || MathF.Abs(step.Second.Alpha - step.First.Alpha) <= MostAlphaInAFrame),
             $"{name} jumps: {frames}");
         Assert.True(popup.HasDestroyed, $"{name}: {frames}");
+        return seen;
     }
 
     // The In brings a popup's alpha up by at most about 0.22 a frame and the Out takes it down by about 0.2; a close
-    // that takes over from the In a little faster. A close that starts the Out whole steps by 0.6.
-    private const float MostAlphaInAFrame = 0.3f;
+    // that takes over from the In a little faster. A close that starts the Out whole steps by 0.6. In size the In and
+    // the Out change by at most about 0.11 a frame; standing up whole from the In's first pictures is 0.3.
+    private const float MostAlphaInAFrame = 0.3f, MostScaleInAFrame = 0.12f;
 
     /// <summary>
     /// The standard Out ends softly: it slows as it fades to nothing, so the last picture a popup is drawn in, and

@@ -13,7 +13,7 @@ public sealed class ToastItem : SceneComponent
     public static readonly int AnimHash = Animator.StringToHash("In");
 
     /// <summary>The state a toast raised again plays: coming up from faint, whole, then fading as "In" does.</summary>
-    public static readonly int StayHash = Animator.StringToHash("Stay");
+    private static readonly int StayHash = Animator.StringToHash("Stay");
 
     public Animator? m_Animator;
     public RichTextLocalizationComponent? m_TxtContent;

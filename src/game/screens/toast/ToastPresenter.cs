@@ -22,9 +22,7 @@ public sealed class ToastPresenter : WindowPresenter<ToastPanel, DefaultModel>
         Vector2 place = highPos ? panel.m_HighPos : panel.m_LowPos;
         if (Showing(content, place) is { } shown && shown.PlayAgain(content, param))
         {
-            foreach (ToastItem other in m_ToastItems.ToArray())
-                if (other != shown)
-                    other.CompleteImmediately();
+            CompleteAllBut(shown);
             return;
         }
         ToastItem item = pool.Borrow();
@@ -38,10 +36,13 @@ public sealed class ToastPresenter : WindowPresenter<ToastPanel, DefaultModel>
 
     public void OnToastItemComplete(ToastItem item) => m_ToastItems.Remove(item);
 
-    public void CloseAllOldItem()
+    public void CloseAllOldItem() => CompleteAllBut(null);
+
+    private void CompleteAllBut(ToastItem? kept)
     {
         foreach (ToastItem item in m_ToastItems.ToArray())
-            item.CompleteImmediately();
+            if (item != kept)
+                item.CompleteImmediately();
     }
 
     /// <summary>The playing item that shows the key at that place, if any.</summary>

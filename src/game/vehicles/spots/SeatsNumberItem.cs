@@ -242,11 +242,9 @@ public sealed partial class SeatsNumberItem : SceneComponent
 
     // A small lift first, then down to nothing: quickest in the middle and slowing into nothing, so its last picture
     // is a speck rather than a counter a sixth of its size that vanishes.
-    private static float ShrinkAway(float k) => k < 0.25f ? 1 + 0.08f * EaseOut(k / 0.25f) : 1.08f * (1 - SmoothStep((k - 0.25f) / 0.75f));
+    private static float ShrinkAway(float k) => k < 0.25f ? 1 + 0.08f * EaseOut(k / 0.25f) : 1.08f * (1 - Mathx.SmoothStep((k - 0.25f) / 0.75f));
 
     private static float EaseOut(float t) => 1 - (1 - t) * (1 - t);
-
-    private static float SmoothStep(float t) => t * t * (3 - 2 * t);
 
     // World text draws with a material made at run time, so a baked template carries only the place of its text.
     private WorldText? EnsureText()

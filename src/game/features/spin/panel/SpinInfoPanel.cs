@@ -7,8 +7,7 @@ public sealed class SpinInfoPanel : SceneComponent
 {
     private static readonly Vector3 LayoutPlace = new(5000, 5000, 0);
 
-    public const string InTrigger = "In";
-    public const string OutTrigger = "Out";
+    private const string InTrigger = "In", OutTrigger = "Out";
 
     public Button? m_BtnInfoClose;
 

@@ -30,11 +30,14 @@ public sealed class NoInternetModel : ModelBase<NoInternetModel>
         }
     }
 
-    /// <summary>The configuration picked for the player, or the defaults (switched off) when none is.</summary>
+    /// <summary>
+    /// The configuration picked for the player, or the defaults (switched off) when none is; one set here stands in
+    /// for the player's group's, as the window's no-internet check sets the watch going.
+    /// </summary>
     public NoInternetConfig Config
     {
         get => m_Config ?? NoInternetConfig.Current ?? s_Defaults;
-        internal set => m_Config = value;
+        set => m_Config = value;
     }
 
     private NoInternetConfig? m_Config;

@@ -11,10 +11,10 @@ namespace Zorvik;
 public sealed class ClickGroundMark : SceneComponent
 {
     /// <summary>The star's width at rest, as a share of the screen's width; it swells a fifth past it.</summary>
-    public const float ScreenShare = 150f / 1080;
+    private const float ScreenShare = 150f / 1080;
 
     /// <summary>How long the star swells and fades, in seconds of game time.</summary>
-    public const float PopSeconds = 0.4f;
+    private const float PopSeconds = 0.4f;
 
     // Over the ground, the belt's band and the spots' markings, under every vehicle's body.
     public const float Lift = 0.04f;
@@ -27,7 +27,7 @@ public sealed class ClickGroundMark : SceneComponent
     private float _size = 1;
 
     /// <summary>How far the star is through its swell and fade, 0 to 1.</summary>
-    public float Progress => Math.Clamp(_elapsed / PopSeconds, 0, 1);
+    private float Progress => Math.Clamp(_elapsed / PopSeconds, 0, 1);
 
     /// <summary>Lies down on the ground under <paramref name="screen"/>, seen through the board's camera; hides when there is none.</summary>
     public void PlaceUnder(Vector2 screen)
@@ -59,10 +59,8 @@ public sealed class ClickGroundMark : SceneComponent
         float scale = _size * (From + (To - From) * eased);
         Transform.LocalScale = new Vector3(scale, scale, 1);
         if (m_Star.Exists())
-            m_Star.Color = m_Star.Color with { A = k <= FadeFrom ? 1 : 1 - SmoothStep((k - FadeFrom) / (1 - FadeFrom)) };
+            m_Star.Color = m_Star.Color with { A = k <= FadeFrom ? 1 : 1 - Mathx.SmoothStep((k - FadeFrom) / (1 - FadeFrom)) };
     }
-
-    private static float SmoothStep(float t) => t * t * (3 - 2 * t);
 
     // The board's ground is the plane of the level's vehicles; the star lies just over it, where the touch's ray meets
     // it, and its size on the screen is measured there.
