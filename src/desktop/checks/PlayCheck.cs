@@ -390,8 +390,13 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 });
                 break;
             case "buy-spot" or "buy-spot-poor":
-                // A press on the board where the first locked extra spot stands; the ray caster finds it.
-                Then(() => TapAt(GameScene.Get?.parkingSpots.OfType<ParkingSpotAd>().FirstOrDefault(spot => spot.Exists() && !spot.IsEnable)?.Transform));
+                // A press on the board where the first locked extra spot stands; the ray caster finds it. A sequence
+                // runs from the press, the tap's star and the popup's first picture in it.
+                Then(() =>
+                {
+                    Reached = true;
+                    TapAt(GameScene.Get?.parkingSpots.OfType<ParkingSpotAd>().FirstOrDefault(spot => spot.Exists() && !spot.IsEnable)?.Transform);
+                });
                 break;
             case "unlock-spot" or "unlock-spot-ad":
                 // A player down to the last open spot buys the first locked extra one, for coins or by watching an
