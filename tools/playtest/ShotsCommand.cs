@@ -107,6 +107,10 @@ internal static class ShotsCommand
     private const string BeltCheck = "play-belt";
     private const int BeltLevel = 183;
 
+    /// <summary>The garage emptying, its count board and building going, on a player at the first level with a garage.</summary>
+    private const string GarageCheck = "play-garage";
+    private const int GarageLevel = 31;
+
     /// <summary>
     /// Two moments no stored solution brings about, each on a player at a level that has them: two vehicles leaving
     /// within one turn of the turn vehicles (27), pictured as the turn runs on, and a locked gear vehicle tapped (39),
@@ -163,7 +167,7 @@ internal static class ShotsCommand
             bool payable = Save(TaskBarPayoutLevel, collecting, output, ["--taskbar", $"{TaskBarPayoutCollected}", "--prompts-seen"]);
             foreach (string check in CheckNames(game, display))
             {
-                if (RendererProofs.Contains(check) || check.StartsWith(GuidePrefix, StringComparison.Ordinal) || check == BubblesCheck || check is BeltCheck or TurnCheck or GearCheck)
+                if (RendererProofs.Contains(check) || check.StartsWith(GuidePrefix, StringComparison.Ordinal) || check == BubblesCheck || check is BeltCheck or GarageCheck or TurnCheck or GearCheck)
                     continue;
                 if (!check.StartsWith(PlayPrefix, StringComparison.Ordinal))
                     runs.Add((check, ["--check", check, "--data", Path.Combine(work, check), .. s_fleetingFrames.TryGetValue(check, out int fleeting) ? ["--frames", $"{fleeting}"] : (string[])[]]));
@@ -181,7 +185,7 @@ internal static class ShotsCommand
                 _ => (played, playable),
             };
 
-            foreach ((string prefix, string check, int[] levels, int shotFrames) in ((string, string, int[], int)[])[("board", BoardCheck, BoardLevels, PlayPopupFrames), ("banner", BannerCheck, BannerLevels, HeldFrames), ("belt", BeltCheck, [BeltLevel], HeldFrames), ("turns", TurnCheck, [TurnLevel], TurnFrames), ("gear", GearCheck, [GearLevel], GearFrames)])
+            foreach ((string prefix, string check, int[] levels, int shotFrames) in ((string, string, int[], int)[])[("board", BoardCheck, BoardLevels, PlayPopupFrames), ("banner", BannerCheck, BannerLevels, HeldFrames), ("belt", BeltCheck, [BeltLevel], HeldFrames), ("garage", GarageCheck, [GarageLevel], HeldFrames), ("turns", TurnCheck, [TurnLevel], TurnFrames), ("gear", GearCheck, [GearLevel], GearFrames)])
             {
                 foreach (int level in levels)
                 {

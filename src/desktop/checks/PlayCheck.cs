@@ -12,7 +12,7 @@ namespace Zorvik.Desktop;
 /// <summary>
 /// The real game from its first scene on the player's own data folder, played by presses on its own controls up to
 /// the moment the check's name asks for: the level's entry banner, the HUD with its prop buttons full and empty, the still passengers' first bubbles, a vehicle tapped to go and be
-/// boarded, a blocked one bumping, a full one leaving, a wreck being mended, the pause popup, the prop
+/// boarded, a blocked one bumping, a full one leaving, a wreck being mended, a garage emptying, the pause popup, the prop
 /// and spot purchase popups with enough coins and too few, the shop over the prop purchase popup from its coin counter and the toast over it for a price too high, a vehicle tapped with every spot taken, an extra spot bought for coins and taken by the next vehicle, the win screen and its close, its claim on to home or the next level, the revive popup, a real loss revived
 /// for coins or given up from its notice on, and each prop just pressed (and the VIP lift's pick of a vehicle that cannot
 /// drive out, and its landing, boarding and departure in the VIP spot), the whole level solved from the first scene on, through its guide, to its win and on past its claim, and the lose screen of a player who parks the vehicles nobody waits for, with its notice and the retry up to the next try's entry banner, and the notice of a loss by each other rule. The window counts the
@@ -28,7 +28,7 @@ internal static class PlayCheck
     [
         "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-prop-shop", "play-buy-prop-toast", "play-buy-spot", "play-buy-spot-poor",
         "play-unlock-spot", "play-unlock-spot-ad", "play-belt",
-        "play-banner", "play-board", "play-bump", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-fail-ambulance", "play-fail-firetruck", "play-fail-splice", "play-retry", "play-revive", "play-arrange", "play-jumble",
+        "play-banner", "play-board", "play-bump", "play-garage", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-fail-ambulance", "play-fail-firetruck", "play-fail-splice", "play-retry", "play-revive", "play-arrange", "play-jumble",
         "play-vip", "play-vip-pick", "play-vip-land", "play-win-claim", "play-solve", "play-rounds", "play-onward", "play-bubbles", "play-nospot",
         .. PlayCheckDriver.TurnMoments,
         .. TaskBarPayoutMoments.Names,
@@ -390,8 +390,13 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 });
                 break;
             case "buy-spot" or "buy-spot-poor":
-                // A press on the board where the first locked extra spot stands; the ray caster finds it.
-                Then(() => TapAt(GameScene.Get?.parkingSpots.OfType<ParkingSpotAd>().FirstOrDefault(spot => spot.Exists() && !spot.IsEnable)?.Transform));
+                // A press on the board where the first locked extra spot stands; the ray caster finds it. A sequence
+                // runs from the press, the tap's star and the popup's first picture in it.
+                Then(() =>
+                {
+                    Reached = true;
+                    TapAt(GameScene.Get?.parkingSpots.OfType<ParkingSpotAd>().FirstOrDefault(spot => spot.Exists() && !spot.IsEnable)?.Transform);
+                });
                 break;
             case "unlock-spot" or "unlock-spot-ad":
                 // A player down to the last open spot buys the first locked extra one, for coins or by watching an
@@ -415,6 +420,21 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 // The next vehicles go at the level's pace, without waiting for the boardings: the last open spot
                 // is taken, and then the new one.
                 Repeat(() => _unlocked is not { } spot || !spot.Exists() || spot.ParkingVehicle.Exists() || ParkWhatNobodyWaitsFor(atRest: false));
+                break;
+            case "garage":
+                // The garage emptying: the level's solution played until the garage's last vehicle comes out of its
+                // door, then on, its count board and its building going as it clears. A sequence runs from the last
+                // vehicle's drive-out; the single picture stops the clock a third of the way through the clearing.
+                Repeat(() => EmptyingGarage() is not null || PlayTheSolution());
+                Then(() =>
+                {
+                    Reached = true;
+                    VehicleContainerGarage? garage = EmptyingGarage();
+                    int clearing = 0;
+                    _holdWhen = () => garage is not { } going || !going.Exists() || !going.SceneObject.ActiveInHierarchy
+                        || (clearing = going.IsActive ? 0 : clearing + 1) >= GarageClearingShownFrames;
+                });
+                Repeat(PlayTheSolution);
                 break;
             case "belt":
                 // The vehicle belt, once the level's solution has cleared the belt's way onto the board: a vehicle
@@ -769,6 +789,14 @@ internal sealed partial class PlayCheckDriver : SceneComponent
         }
         return false;
     }
+
+    // The garage's clearing lasts 0.3 s: pictured a third of the way through it, the building shrinking under its board.
+    private const int GarageClearingShownFrames = 6;
+
+    /// <summary>A garage whose last vehicle is driving out of its door, or none.</summary>
+    private static VehicleContainerGarage? EmptyingGarage() =>
+        GameScene.Get?.VehicleContainers.OfType<VehicleContainerGarage>()
+            .FirstOrDefault(garage => garage.Exists() && garage.IsActive && garage.IsDrivingOut && garage.RemainVehicleCount == 1);
 
     // The locked spot is pictured standing still for this many frames before its press.
     private const int LockedLookFrames = 20;

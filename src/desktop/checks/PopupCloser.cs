@@ -3,13 +3,16 @@ using Corvane.UI;
 namespace Zorvik.Desktop;
 
 /// <summary>
-/// Closes the topmost popup a set number of frames into its showing, counted from the first frame after the run's
+/// Closes the topmost popup a set number of frames into its showing, counted from the first picture after the run's
 /// moment in which it stands, so that a sequence of frames shows it leave: a click on its close button when it has
 /// one, else its dismissal with its motion, as the game's own closes make it.
 /// </summary>
 /// <remarks>
-/// The click presses and lifts within the one frame, where the button stands then. A close in a popup's corner
-/// travels far while the popup grows in: a press held over two frames lifts beside it and clicks nothing.
+/// The closer looks at the end of each frame, at the popup as that frame's picture drew it. The click presses and
+/// lifts at once, where the button was drawn, and reaches the buttons at the start of the next frame: a close in a
+/// popup's corner travels far while the popup grows in, and a point taken before the picture, or a press held over
+/// two frames, lands beside it and clicks nothing. A popup's first picture is frame 0 of its showing, so a click
+/// reaches it in frame 1 at the soonest, which is where <c>--close-at 0</c> and <c>--close-at 1</c> both click.
 /// </remarks>
 internal sealed class PopupCloser : SceneComponent
 {
@@ -18,7 +21,7 @@ internal sealed class PopupCloser : SceneComponent
     public Func<bool>? Moment;
 
     private IWindowPresenter? _popup;
-    private int _frames;
+    private int _pictures;
     private bool _closed;
 
     public static void Place(int afterFrames, Func<bool>? moment)
@@ -29,7 +32,20 @@ internal sealed class PopupCloser : SceneComponent
         (closer.AfterFrames, closer.Moment) = (afterFrames, moment);
     }
 
-    protected override void Update()
+    protected override void Start() => WatchAsync().Forget();
+
+    private async FrameTask WatchAsync()
+    {
+        while (!_closed && this.Exists())
+        {
+            await FrameTask.WaitForEndOfFrame();
+            if (this.Exists())
+                AfterPicture();
+        }
+    }
+
+    /// <summary>One picture drawn: the popup in it counts one more frame of its showing, and is closed once due.</summary>
+    private void AfterPicture()
     {
         if (_closed || !(Moment?.Invoke() ?? true))
             return;
@@ -46,12 +62,12 @@ internal sealed class PopupCloser : SceneComponent
             Console.Error.WriteLine($"popup closer: {_popup.Name} went before its close");
             return;
         }
-        // A click posted now reaches the buttons at the start of the next frame.
-        (Vector2 At, string How)? click = Click(_popup);
-        if (_frames++ < AfterFrames - (click is null ? 0 : 1))
+        // This picture is frame _pictures of the showing; what is done now takes effect in the next one.
+        if (_pictures++ < AfterFrames - 1)
             return;
         _closed = true;
-        Console.Error.WriteLine($"popup closer: closes {_popup.Name} {click?.How ?? "by its dismissal"} in frame {Time.FrameCount + (click is null ? 0 : 1)}, {AfterFrames} into its showing");
+        (Vector2 At, string How)? click = Click(_popup);
+        Console.Error.WriteLine($"popup closer: closes {_popup.Name} {click?.How ?? "by its dismissal"} in frame {Time.FrameCount + 1}, {_pictures} into its showing");
         if (click is ({ } at, _))
         {
             Input.PostPointer(Input.MousePointerId, PointerPhase.Down, at);
