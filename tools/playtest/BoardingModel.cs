@@ -16,7 +16,7 @@ internal sealed class BoardingModel
     private readonly List<(int Colour, int Room)> _spots;
     private readonly int _freeSpots;
 
-    /// <param name="ring">the colours of the groups riding the ring, not yet bound for a vehicle</param>
+    /// <param name="ring">the colours of the groups riding the ring and bound for no vehicle</param>
     /// <param name="queue">the colours of the groups to come onto the ring, in their order</param>
     /// <param name="spots">the vehicles at the spots: colour and the groups each still takes</param>
     internal BoardingModel(List<int> ring, int capacity, List<int> queue, List<(int, int)> spots, int freeSpots) =>

@@ -55,7 +55,7 @@ public sealed class ToastItem : SceneComponent
         if (!_isPlaying || !m_Animator.Exists() || !m_Animator.IsInitialized || !m_Animator.HasState(BaseLayer, StayHash))
             return false;
         m_TxtContent?.RebindID(content, param ?? []);
-        // Asked to play in this same frame: the animator has not yet moved, and the toast starts from now anyway.
+        // Asked to play in this same frame: the animator still stands at the toast's start, which is from now anyway.
         if (_playedInFrame == Time.FrameCount)
             return true;
         AnimatorStateInfo state = m_Animator.GetCurrentAnimatorStateInfo(BaseLayer);

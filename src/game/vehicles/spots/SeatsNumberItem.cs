@@ -166,8 +166,8 @@ public sealed partial class SeatsNumberItem : SceneComponent
             return;
         if (_count == 0 && _motion is Motion.Beat or Motion.None)
         {
-            // The beat that counted it down goes on from where it is, and the counter counts on down to its 0 if it
-            // has not yet; a counter standing still holds its 0 whole.
+            // The beat that counted it down goes on from where it is, and a counter still showing a higher number
+            // counts on down to its 0; a counter standing still holds its 0 whole.
             if (_motion == Motion.None)
                 (_elapsed, _sinceStep) = (BeatSeconds, Math.Min(_sinceStep, BeatSeconds));
             _motion = Motion.End;
