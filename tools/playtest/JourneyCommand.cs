@@ -22,35 +22,22 @@ internal static class JourneyCommand
         {
             for (int start = 0; start < JourneyPlan.Starts.Length && !dealsOnly; start++)
             {
-                using Process process = Process.Start(Worker.Start("journey-start", FolderOf(data, JourneyPlan.Starts[start]), $"{start}", $"{steps}"))!;
-                string? lastError = null;
-                process.ErrorDataReceived += (_, e) =>
-                {
-                    if (e.Data is { Length: > 0 } line)
-                        lastError = line;
-                };
-                process.BeginErrorReadLine();
-                string? failed = null;
-                while (process.StandardOutput.ReadLine() is { } line)
-                {
-                    if (line.StartsWith(JourneyPlan.FailedWord, StringComparison.Ordinal))
-                        failed = line[JourneyPlan.FailedWord.Length..];
-                    else if (line.StartsWith(JourneyPlan.StepsWord, StringComparison.Ordinal))
-                        steps = int.Parse(line[JourneyPlan.StepsWord.Length..], System.Globalization.CultureInfo.InvariantCulture);
-                    else
+                string? failure = RunWorker(["journey-start", FolderOf(data, JourneyPlan.Starts[start]), $"{start}", $"{steps}"],
+                    line => steps = int.Parse(line, System.Globalization.CultureInfo.InvariantCulture),
+                    line =>
+                    {
                         lock (output)
                         {
                             output.WriteLine(line);
                             output.Flush();
                         }
-                }
-                process.WaitForExit();
-                if (process.ExitCode != 0 || failed is not null)
+                    });
+                if (failure is not null)
                 {
                     // The other seeds' lines come first: the last line is the one a summary reads.
                     deals.Wait();
                     lock (output)
-                        output.WriteLine($"journey: failed at start {start}, {failed ?? $"the start ended with code {process.ExitCode}{(lastError is null ? "" : ": " + lastError)}"}; {clock.Elapsed.TotalSeconds:0} s");
+                        output.WriteLine($"journey: failed at start {start}, {failure}; {clock.Elapsed.TotalSeconds:0} s");
                     return 1;
                 }
             }
@@ -65,19 +52,7 @@ internal static class JourneyCommand
         }
         finally
         {
-            foreach (string folder in seeds.Select(seed => DealFolder(data, seed)))
-            {
-                try
-                {
-                    if (Directory.Exists(folder))
-                        Directory.Delete(folder, recursive: true);
-                }
-                catch (IOException)
-                {
-                    // A temporary folder left behind harms nothing.
-                }
-            }
-            foreach (string folder in JourneyPlan.Starts.Select(plan => FolderOf(data, plan)).Distinct())
+            foreach (string folder in seeds.Select(seed => DealFolder(data, seed)).Concat(JourneyPlan.Starts.Select(plan => FolderOf(data, plan)).Distinct()))
             {
                 try
                 {
@@ -101,37 +76,50 @@ internal static class JourneyCommand
         int passed = 0;
         Parallel.ForEach(seeds, new ParallelOptions { MaxDegreeOfParallelism = 2 }, seed =>
         {
-            using Process process = Process.Start(Worker.Start("journey-deal", DealFolder(data, seed), $"{seed}"))!;
             var lines = new List<string>();
-            string? lastError = null;
-            process.ErrorDataReceived += (_, e) =>
-            {
-                if (e.Data is { Length: > 0 } line)
-                    lastError = line;
-            };
-            process.BeginErrorReadLine();
-            string? failed = null;
-            while (process.StandardOutput.ReadLine() is { } line)
-            {
-                if (line.StartsWith(JourneyPlan.FailedWord, StringComparison.Ordinal))
-                    failed = line[JourneyPlan.FailedWord.Length..];
-                else if (!line.StartsWith(JourneyPlan.StepsWord, StringComparison.Ordinal))
-                    lines.Add(line);
-            }
-            process.WaitForExit();
-            bool ok = process.ExitCode == 0 && failed is null;
+            string? failure = RunWorker(["journey-deal", DealFolder(data, seed), $"{seed}"], _ => { }, lines.Add);
             lock (output)
             {
                 foreach (string line in lines)
                     output.WriteLine(line);
-                if (!ok)
-                    output.WriteLine($"journey: seed {seed} failed, {failed ?? $"the start ended with code {process.ExitCode}{(lastError is null ? "" : ": " + lastError)}"}");
+                if (failure is not null)
+                    output.WriteLine($"journey: seed {seed} failed, {failure}");
                 output.Flush();
             }
-            if (ok)
+            if (failure is null)
                 Interlocked.Increment(ref passed);
         });
         return passed;
+    }
+
+    /// <summary>
+    /// Runs one worker process to its end, handing on its step count and its other lines as they come. Answers
+    /// why it failed (its failed step, or its exit code and last error line), or null when it came through.
+    /// </summary>
+    private static string? RunWorker(string[] arguments, Action<string> stepsSoFar, Action<string> say)
+    {
+        using Process process = Process.Start(Worker.Start(arguments))!;
+        string? lastError = null;
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { Length: > 0 } line)
+                lastError = line;
+        };
+        process.BeginErrorReadLine();
+        string? failed = null;
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.StartsWith(JourneyPlan.FailedWord, StringComparison.Ordinal))
+                failed = line[JourneyPlan.FailedWord.Length..];
+            else if (line.StartsWith(JourneyPlan.StepsWord, StringComparison.Ordinal))
+                stepsSoFar(line[JourneyPlan.StepsWord.Length..]);
+            else
+                say(line);
+        }
+        process.WaitForExit();
+        if (failed is null && process.ExitCode == 0)
+            return null;
+        return failed ?? $"the start ended with code {process.ExitCode}{(lastError is null ? "" : ": " + lastError)}";
     }
 
     private static string DealFolder(string data, int seed) => $"{data}-seed{seed}";
