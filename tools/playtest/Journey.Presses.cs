@@ -2,6 +2,7 @@ using Corvane;
 using Corvane.Config;
 using ModuleCollection.Spin.Runtime;
 using SdkAdapter.Configs;
+using Zorvik.Common;
 using Zorvik.Inventory;
 using Zorvik.Level;
 using Zorvik.Notifications;
@@ -37,13 +38,34 @@ internal sealed partial class Journey
         Control("Retry", ReviveWindow);
     }
 
-    /// <summary>Fails unless the revive popup offers exactly <paramref name="offered"/> of its ways to revive.</summary>
+    /// <summary>
+    /// Fails unless the revive popup offers exactly <paramref name="offered"/> of its ways to revive, shows why the
+    /// level was lost (the hold on its mask only for full spots), and shows its offer card where the level has it.
+    /// </summary>
     public void ExpectReviveButtons(params string[] offered)
     {
         string[] all = ["Free", "AdBuy", "Action", "CoinBuy"];
         string[] shown = [.. all.Where(name => Find(name, ReviveWindow) is not null)];
         if (!shown.SequenceEqual(all.Where(offered.Contains)))
             throw Failure($"the revive popup offers [{string.Join(", ", shown)}], not [{string.Join(", ", offered)}]");
+        RevivePanel panel = SceneObject.FindAllOfType<RevivePanel>().FirstOrDefault(p => p.IsActiveAndEnabled) ?? throw Failure("no revive popup");
+        GameFailReason reason = ZorvikGameState.Current?.GameFailReason ?? GameFailReason.None;
+        StateRole? why = reason switch
+        {
+            GameFailReason.ExceedParkingSpot => StateRole.Normal,
+            GameFailReason.AmbulanceExceedStep => StateRole.ShowItem1,
+            GameFailReason.FireTruckTimeout => StateRole.ShowItem2,
+            GameFailReason.NoMatch => StateRole.ShowItem3,
+            _ => null,
+        };
+        if (why is null || panel.m_InnerRevive?.StateHistory is not [.., int showing] || showing != (int)why)
+            throw Failure($"the revive popup does not show the loss's reason {reason}");
+        if (panel.m_MaskHoldHider?.IsEnabled != (reason == GameFailReason.ExceedParkingSpot))
+            throw Failure($"the revive popup's mask {(reason == GameFailReason.ExceedParkingSpot ? "cannot" : "can")} be held to see the board, for {reason}");
+        bool offer = PopupOffer.IsOpen(panel.ShopItem);
+        if (panel.ShopItem?.SceneObject.ActiveInHierarchy != offer)
+            throw Failure($"the revive popup {(offer ? "hides" : "shows")} its offer card at level {Level}");
+        Note($"the revive popup: {reason}; [{string.Join(", ", shown)}]{(offer ? "; the offer card" : "")}");
     }
 
     /// <summary>
