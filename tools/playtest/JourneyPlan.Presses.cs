@@ -54,8 +54,8 @@ internal static partial class JourneyPlan
     /// <summary>
     /// Seeds of the game's random source other than the journey's own, on each of which another player plays each
     /// of the road's losses: every one deals the jumble, and every draw after it, otherwise. A loss without the
-    /// jumble meets the same board on every seed, as nothing it plays draws from the source (the passengers come
-    /// in the level's order and the revive's arrange sends them by rule); the seeds keep it so.
+    /// jumble meets the same board on every seed, as no draw of the source changes the board there (the passengers
+    /// come in the level's order and the revive's arrange sends them by rule); the seeds keep it so.
     /// </summary>
     public static int[] OtherDeals(int count) => [.. Enumerable.Range(FirstOtherDeal, count)];
 
