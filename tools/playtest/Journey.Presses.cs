@@ -30,17 +30,35 @@ internal sealed partial class Journey
         ReviveFreeConfig.MarkRuleDirty();
     }
 
-    /// <summary>Plays the level to a loss and waits for the revive popup, its buttons settled.</summary>
+    /// <summary>The text key of the last loss's notice, seen on its way to the revive popup; none when none came.</summary>
+    private string? _failNotice;
+
+    /// <summary>Plays the level to a loss and waits for the revive popup, its buttons settled; the loss's notice is kept.</summary>
     public void LoseToRevive()
     {
-        Lose();
-        AwaitWindow(ReviveWindow);
+        _failNotice = null;
+        Action? watcher = run.AfterFrame;
+        run.AfterFrame = () =>
+        {
+            watcher?.Invoke();
+            _failNotice ??= SceneObject.FindAllOfType<FailToast>().FirstOrDefault(notice => notice.IsActiveAndEnabled)?.m_Text?.ID;
+        };
+        try
+        {
+            Lose();
+            AwaitWindow(ReviveWindow);
+        }
+        finally
+        {
+            run.AfterFrame = watcher;
+        }
         Control("Retry", ReviveWindow);
     }
 
     /// <summary>
-    /// Fails unless the revive popup offers exactly <paramref name="offered"/> of its ways to revive, shows why the
-    /// level was lost (the hold on its mask only for full spots), and shows its offer card where the level has it.
+    /// Fails unless the loss's notice came before the revive popup, and the popup offers exactly
+    /// <paramref name="offered"/> of its ways to revive, shows why the level was lost (the hold on its mask only for
+    /// full spots), and shows its offer card where the level has it.
     /// </summary>
     public void ExpectReviveButtons(params string[] offered)
     {
@@ -58,6 +76,8 @@ internal sealed partial class Journey
             GameFailReason.NoMatch => StateRole.ShowItem3,
             _ => null,
         };
+        if (_failNotice != StateLose.FailToastKey(reason))
+            throw Failure($"the loss's notice was {(_failNotice is null ? "never seen" : $"\"{_failNotice}\"")}, not that of {reason}");
         if (why is null || panel.m_InnerRevive?.StateHistory is not [.., int showing] || showing != (int)why)
             throw Failure($"the revive popup does not show the loss's reason {reason}");
         if (panel.m_MaskHoldHider?.IsEnabled != (reason == GameFailReason.ExceedParkingSpot))
@@ -65,7 +85,7 @@ internal sealed partial class Journey
         bool offer = PopupOffer.IsOpen(panel.ShopItem);
         if (panel.ShopItem?.SceneObject.ActiveInHierarchy != offer)
             throw Failure($"the revive popup {(offer ? "hides" : "shows")} its offer card at level {Level}");
-        Note($"the revive popup: {reason}; [{string.Join(", ", shown)}]{(offer ? "; the offer card" : "")}");
+        Note($"{_failNotice}, then the revive popup: {reason}; [{string.Join(", ", shown)}]{(offer ? "; the offer card" : "")}");
     }
 
     /// <summary>
