@@ -2,7 +2,8 @@ namespace Zorvik.TestSupport;
 
 /// <summary>
 /// A fresh folder under the system's temporary folder, removed with all it holds when disposed. A test's folders
-/// go this way: the test host ends without running the process's exit handlers, so a folder left to them stays.
+/// go this way: a test host may end without running the process's exit handlers (the window tests' does), and a
+/// folder left to them stays.
 /// </summary>
 public sealed class TemporaryFolder : IDisposable
 {
