@@ -83,7 +83,7 @@ internal static class JourneyCommand
                 foreach (string line in lines)
                     output.WriteLine(line);
                 if (failure is not null)
-                    output.WriteLine($"journey: level {deal.Loss.Level} on seed {deal.Seed} failed, {failure}");
+                    output.WriteLine($"journey: level {deal.Loss.Level} ({deal.Loss.What}) on seed {deal.Seed} failed, {failure}");
                 output.Flush();
             }
             if (failure is null)
