@@ -15,13 +15,13 @@ public sealed class DesktopSetupTests
     [Fact]
     public void OnlyOneHolderOfADataFolderAtATime()
     {
-        string folder = WindowRun.FreshFolder();
-        using (DataFolderLock? first = DataFolderLock.TryAcquire(folder))
+        using TemporaryFolder folder = WindowRun.FreshFolder();
+        using (DataFolderLock? first = DataFolderLock.TryAcquire(folder.Path))
         {
             Assert.NotNull(first);
-            Assert.Null(DataFolderLock.TryAcquire(folder));
+            Assert.Null(DataFolderLock.TryAcquire(folder.Path));
         }
-        using DataFolderLock? again = DataFolderLock.TryAcquire(folder);
+        using DataFolderLock? again = DataFolderLock.TryAcquire(folder.Path);
         Assert.NotNull(again);
     }
 

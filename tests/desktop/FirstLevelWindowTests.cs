@@ -26,7 +26,8 @@ public sealed class FirstLevelWindowTests
     [Fact]
     public async Task ANewPlayerAgreesPlaysTheTutorialAndClaimsTheWinWithRealClicks()
     {
-        string data = WindowRun.FreshFolder();
+        using TemporaryFolder folder = WindowRun.FreshFolder();
+        string data = folder.Path;
         using var display = VirtualDisplay.Start();
         var start = new ProcessStartInfo("dotnet")
         {

@@ -19,8 +19,8 @@ public sealed partial class GuideMaskWindowTests
     [InlineData(19)]
     public void TheMaskDimsTheScreenAndLeavesTheCutOutClear(int level)
     {
-        string data = Saved(level);
-        var (picture, output) = WindowRun.GameCheck("level-guide", Width, Height, Frames, data);
+        using TemporaryFolder saved = Saved(level);
+        var (picture, output) = WindowRun.GameCheck("level-guide", Width, Height, Frames, Path.Combine(saved.Path, "Zorvik"));
         Match asked = Asked().Match(output);
         Assert.True(asked.Success, $"the guide at level {level} never asked: {output}");
         int x = (int)(int.Parse(asked.Groups[1].Value) / LogicalPerPixel), y = Height - (int)(int.Parse(asked.Groups[2].Value) / LogicalPerPixel);
@@ -59,16 +59,18 @@ public sealed partial class GuideMaskWindowTests
         return count == 0 ? 0 : sum / count;
     }
 
-    /// <summary>A player at the level, saved by the playtest driver's own save command.</summary>
-    private static string Saved(int level)
+    /// <summary>A player at the level, saved by the playtest driver's own save command: its data lie in Zorvik.</summary>
+    private static TemporaryFolder Saved(int level)
     {
-        string folder = WindowRun.FreshFolder();
+        TemporaryFolder folder = WindowRun.FreshFolder();
         string release = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(WindowRun.BakedGame)!)!)!;
         string driver = Path.Combine(release, "Zorvik.Playtest", "release", "Zorvik.Playtest.dll");
         Assert.True(File.Exists(driver), $"no playtest driver at {driver}; build the solution first");
-        var (code, output) = WindowRun.Run(new ProcessStartInfo("dotnet") { ArgumentList = { driver, "save", "--level", $"{level}", folder } });
+        var (code, output) = WindowRun.Run(new ProcessStartInfo("dotnet") { ArgumentList = { driver, "save", "--level", $"{level}", folder.Path } });
+        if (code != 0)
+            folder.Dispose();
         Assert.True(code == 0, $"no player saved at level {level}: {output}");
-        return Path.Combine(folder, "Zorvik");
+        return folder;
     }
 
     [GeneratedRegex(@"guide check: asked at (\d+),(\d+)")]

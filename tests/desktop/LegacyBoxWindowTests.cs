@@ -51,7 +51,8 @@ public sealed partial class LegacyBoxWindowTests
     [Fact]
     public async Task AGroupForcedWithARealClickIsTheAdVariantOfTheNextStart()
     {
-        string data = WindowRun.FreshFolder();
+        using TemporaryFolder folder = WindowRun.FreshFolder();
+        string data = folder.Path;
         using var display = VirtualDisplay.Start();
         var start = new ProcessStartInfo("dotnet")
         {

@@ -8,7 +8,7 @@ public sealed partial class PlatformWindowTests
     [Fact]
     public void TheClipboardReachesAnotherProgramAndTheDeviceFiguresAreFilled()
     {
-        string folder = WindowRun.FreshFolder();
+        using TemporaryFolder folder = WindowRun.FreshFolder();
         // The first copy owns the clipboard once it has written; the second, another X client, asks it for the text.
         var (exitCode, output) = WindowRun.UnderXvfb($"""
             $GAME --data "$DATA/first" --size 270x480 --check platform --screenshot "$DATA/first.png" --frames 100000 > "$DATA/first.txt" 2>&1 &
@@ -20,7 +20,7 @@ public sealed partial class PlatformWindowTests
             wait $first
             cat "$DATA/first.txt"
             exit $second
-            """, folder);
+            """, folder.Path);
         Assert.True(exitCode == 0, $"the run ended with {exitCode}: {output}");
         Assert.Contains("clipboard read: Zorvik 停车\\nline two", output);
 

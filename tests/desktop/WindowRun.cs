@@ -25,13 +25,8 @@ internal static class WindowRun
         }
     }
 
-    public static string FreshFolder()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "zorvik-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        DataFolders.RemoveAtExit(folder);
-        return folder;
-    }
+    /// <summary>A folder for one run's data and pictures, removed when the test disposes of it.</summary>
+    public static TemporaryFolder FreshFolder() => new("zorvik-window");
 
     /// <summary>
     /// A shell script under xvfb-run; <c>$GAME</c> runs the game with its data in <c>$DATA</c>.
@@ -75,23 +70,26 @@ internal static class WindowRun
     /// <summary>Draws one of the window checks and reads the picture back.</summary>
     public static Picture Check(string name, int width, int height, string quality = "low")
     {
-        string folder = FreshFolder(), picture = Path.Combine(folder, name + ".png");
+        using TemporaryFolder folder = FreshFolder();
+        string picture = Path.Combine(folder.Path, name + ".png");
         var (exitCode, output) = UnderXvfb(
-            $"$GAME --data \"$DATA\" --size {width}x{height} --quality {quality} --check {name} --screenshot \"{picture}\" --frames 3", folder);
+            $"$GAME --data \"$DATA\" --size {width}x{height} --quality {quality} --check {name} --screenshot \"{picture}\" --frames 3", folder.Path);
         Assert.True(exitCode == 0 && File.Exists(picture), $"the {name} check ended with {exitCode}: {output}");
         return Picture.Load(picture);
     }
 
     /// <summary>
     /// A window check over the real game, which needs the baked content: its picture after
-    /// <paramref name="frames"/> frames, and what it printed. A new player unless a data folder is given.
+    /// <paramref name="frames"/> frames, and what it printed. A new player, whose folder goes with the run, unless a
+    /// data folder is given.
     /// </summary>
     public static (Picture Picture, string Output) GameCheck(string name, int width, int height, int frames, string? data = null)
     {
-        string folder = FreshFolder(), picture = Path.Combine(folder, name + ".png");
+        using TemporaryFolder folder = FreshFolder();
+        string picture = Path.Combine(folder.Path, name + ".png");
         var (exitCode, output) = UnderXvfb(
             $"$GAME --data \"$DATA\" --size {width}x{height} --check {name} --screenshot \"{picture}\" --frames {frames}",
-            data ?? Path.Combine(folder, "data"), BakedGame);
+            data ?? Path.Combine(folder.Path, "data"), BakedGame);
         Assert.True(exitCode == 0 && File.Exists(picture), $"the {name} check ended with {exitCode}: {output}");
         return (Picture.Load(picture), output);
     }

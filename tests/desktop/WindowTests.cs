@@ -140,9 +140,9 @@ public sealed class WindowTests
     [Fact]
     public void DestroyedMeshesLeaveTheGpu()
     {
-        string folder = WindowRun.FreshFolder();
+        using TemporaryFolder folder = WindowRun.FreshFolder();
         var (exitCode, output) = WindowRun.UnderXvfb(
-            $"$GAME --data \"$DATA\" --size 270x480 --check release --screenshot \"{folder}/release.png\" --frames 4", folder);
+            $"$GAME --data \"$DATA\" --size 270x480 --check release --screenshot \"{folder.Path}/release.png\" --frames 4", folder.Path);
         Assert.True(exitCode == 0, output);
         Assert.Contains("gpu meshes: 2 -> 0", output);
     }
@@ -150,9 +150,9 @@ public sealed class WindowTests
     [Fact]
     public void WhatNoPictureDrewSinceTheLastCoverLeavesTheGpuAndComesBackWhenShown()
     {
-        string folder = WindowRun.FreshFolder();
+        using TemporaryFolder folder = WindowRun.FreshFolder();
         var (exitCode, output) = WindowRun.UnderXvfb(
-            $"$GAME --data \"$DATA\" --size 270x480 --check idle --screenshot \"{folder}/idle.png\" --frames 600", folder);
+            $"$GAME --data \"$DATA\" --size 270x480 --check idle --screenshot \"{folder.Path}/idle.png\" --frames 600", folder.Path);
         Assert.True(exitCode == 0, output);
         // Both grounds drawn; the blue one hidden, then given back at the second cover alone; drawn again once shown.
         Assert.Contains("gpu meshes: 2 -> 1 -> 2", output);
@@ -164,7 +164,8 @@ public sealed class WindowTests
         // The signal goes once the game has counted every click (its count file follows the presses): a fixed second
         // was too short under load, and a quit reads no more of the window's events, so clicks still unread then
         // were missing from the count.
-        string folder = WindowRun.FreshFolder(), count = Path.Combine(folder, "clicks.txt");
+        using TemporaryFolder folder = WindowRun.FreshFolder();
+        string count = Path.Combine(folder.Path, "clicks.txt");
         var (exitCode, output) = WindowRun.UnderXvfb($"""
             $GAME --data "$DATA" --size 270x480 --count-clicks "{count}" &
             game=$!
@@ -176,7 +177,7 @@ public sealed class WindowTests
             for i in $(seq 1200); do [ "$(cat "{count}")" = 40 ] && break; sleep 0.05; done
             kill -TERM $game
             wait $game
-            """, folder);
+            """, folder.Path);
         Assert.True(exitCode == 0, $"the game ended with {exitCode}: {output}");
         Assert.Equal("40", File.ReadAllText(count));
     }
@@ -184,9 +185,9 @@ public sealed class WindowTests
     [Fact]
     public void MinimisingPausesTheGameRestoringResumesItAndSigtermStillQuitsInOrder()
     {
-        string folder = WindowRun.FreshFolder();
+        using TemporaryFolder folder = WindowRun.FreshFolder();
         // Minimising needs a window manager; the plainest one places windows by itself with this setting.
-        File.WriteAllText(Path.Combine(folder, "twmrc"), "RandomPlacement\nNoTitle\n");
+        File.WriteAllText(Path.Combine(folder.Path, "twmrc"), "RandomPlacement\nNoTitle\n");
         var (exitCode, output) = WindowRun.UnderXvfb("""
             twm -f "$DATA/twmrc" >/dev/null 2>&1 &
             manager=$!
@@ -210,7 +211,7 @@ public sealed class WindowTests
             kill $manager
             cat "$DATA/out.txt"
             exit $status
-            """, folder);
+            """, folder.Path);
         Assert.True(exitCode == 0, $"the game ended with {exitCode}: {output}");
         int paused = output.IndexOf("paused: yes", StringComparison.Ordinal);
         Assert.True(paused >= 0, output);
@@ -220,14 +221,14 @@ public sealed class WindowTests
     [Fact]
     public void SigtermWhileTheGameIsStillStartingQuitsInOrder()
     {
-        string folder = WindowRun.FreshFolder();
+        using TemporaryFolder folder = WindowRun.FreshFolder();
         var (exitCode, output) = WindowRun.UnderXvfb("""
             $GAME --data "$DATA" --size 270x480 &
             game=$!
             xdotool search --sync --name '^Zorvik$' >/dev/null
             kill -TERM $game
             wait $game
-            """, folder);
+            """, folder.Path);
         Assert.True(exitCode == 0, $"the game ended with {exitCode}: {output}");
     }
 
@@ -235,7 +236,7 @@ public sealed class WindowTests
     public void ASecondCopyOnTheSameDataFolderSaysSoAndExits()
     {
         // The game with its content: a copy without it stops at its first scene and may free the folder too soon.
-        string folder = WindowRun.FreshFolder();
+        using TemporaryFolder folder = WindowRun.FreshFolder();
         var (exitCode, output) = WindowRun.UnderXvfb("""
             $GAME --data "$DATA" --size 270x480 &
             first=$!
@@ -245,7 +246,7 @@ public sealed class WindowTests
             kill -TERM $first
             wait $first
             exit $second
-            """, folder, WindowRun.BakedGame);
+            """, folder.Path, WindowRun.BakedGame);
         Assert.True(exitCode == 4, $"the second copy ended with {exitCode}: {output}");
         Assert.Contains("already running", output);
     }
@@ -257,18 +258,19 @@ public sealed class WindowTests
     [Fact]
     public void TheListOfCompiledMethodsIsTheDataFoldersOwnAndOneCopyAtATimeUsesIt()
     {
-        string folder = WindowRun.FreshFolder(), cache = Path.Combine(folder, DesktopPlatform.CacheFolderName);
+        using TemporaryFolder folder = WindowRun.FreshFolder();
+        string cache = Path.Combine(folder.Path, DesktopPlatform.CacheFolderName);
         string list = Path.Combine(cache, Zorvik.App.Boot.CompiledCodeProfile.FileName);
         const string Start = "$GAME --data \"$DATA\" --size 270x480 --screenshot \"$DATA/first.png\" --frames 3";
         using (FileStream? other = Zorvik.App.Boot.CompiledCodeProfile.Hold(cache, out string? notHeld))
         {
             Assert.True(other is not null, notHeld);
-            var (exitCode, output) = WindowRun.UnderXvfb(Start, folder, WindowRun.BakedGame);
+            var (exitCode, output) = WindowRun.UnderXvfb(Start, folder.Path, WindowRun.BakedGame);
             Assert.True(exitCode == 0, $"the game ended with {exitCode}: {output}");
             Assert.Contains("without the list of the last one: " + Zorvik.App.Boot.CompiledCodeProfile.HeldElsewhereReason, output);
             Assert.False(File.Exists(list), "a copy without the lock wrote the list");
         }
-        var (again, said) = WindowRun.UnderXvfb(Start, folder, WindowRun.BakedGame);
+        var (again, said) = WindowRun.UnderXvfb(Start, folder.Path, WindowRun.BakedGame);
         Assert.True(again == 0, $"the game ended with {again}: {said}");
         Assert.DoesNotContain("without the list", said);
         Assert.True(File.Exists(list) && new FileInfo(list).Length > 0, $"no list in {cache}: {said}");
@@ -279,7 +281,8 @@ public sealed class WindowTests
     [InlineData(":987", "Zorvik cannot start: the display :987 cannot be opened.")]
     public void WithoutADisplayItSaysSoOnceAndFails(string? display, string message)
     {
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { ArgumentList = { WindowRun.Executable, "--data", WindowRun.FreshFolder() } };
+        using TemporaryFolder folder = WindowRun.FreshFolder();
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { ArgumentList = { WindowRun.Executable, "--data", folder.Path } };
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
@@ -291,7 +294,8 @@ public sealed class WindowTests
     [Fact]
     public void WithoutOpenGl33ItSaysSoOnceAndFails()
     {
-        var (exitCode, output) = WindowRun.UnderXvfb("MESA_GL_VERSION_OVERRIDE=2.1 $GAME --data \"$DATA\"", WindowRun.FreshFolder());
+        using TemporaryFolder folder = WindowRun.FreshFolder();
+        var (exitCode, output) = WindowRun.UnderXvfb("MESA_GL_VERSION_OVERRIDE=2.1 $GAME --data \"$DATA\"", folder.Path);
         Assert.True(exitCode == 3, $"ended with {exitCode}: {output}");
         Assert.Matches(@"^Zorvik cannot start: the display \S+ cannot give a window with OpenGL 3\.3\.$", output.Trim());
     }

@@ -48,7 +48,7 @@ internal sealed class GameRun
     public static GameRun Start(string dataFolder, int seed, Action? beforeBoot = null, string[]? arguments = null, TimeSpan? closedFor = null, string? cacheFolder = null)
     {
         OneWorkerThread();
-        string scratch = Path.Combine(Path.GetTempPath(), "zorvik-playtest-" + Guid.NewGuid().ToString("N"));
+        string scratch = Path.Combine(Worker.TemporaryRoot, "zorvik-playtest-" + Guid.NewGuid().ToString("N"));
         DataFolders.RemoveAtExit(scratch);
         PlatformSetup.Headless(seed, scratch, PackagedContent);
         Veyra.Host.App = AppInfo.FromAssembly(typeof(GameRun).Assembly, ProductName, ProductSettings.BundleIdentifier, isDebug: false);

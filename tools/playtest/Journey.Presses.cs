@@ -2,6 +2,7 @@ using Corvane;
 using Corvane.Config;
 using ModuleCollection.Spin.Runtime;
 using SdkAdapter.Configs;
+using Zorvik.Common;
 using Zorvik.Inventory;
 using Zorvik.Level;
 using Zorvik.Notifications;
@@ -29,21 +30,62 @@ internal sealed partial class Journey
         ReviveFreeConfig.MarkRuleDirty();
     }
 
-    /// <summary>Plays the level to a loss and waits for the revive popup, its buttons settled.</summary>
+    /// <summary>The text key of the last loss's notice, seen on its way to the revive popup; none when none came.</summary>
+    private string? _failNotice;
+
+    /// <summary>Plays the level to a loss and waits for the revive popup, its buttons settled; the loss's notice is kept.</summary>
     public void LoseToRevive()
     {
-        Lose();
-        AwaitWindow(ReviveWindow);
+        _failNotice = null;
+        Action? watcher = run.AfterFrame;
+        run.AfterFrame = () =>
+        {
+            watcher?.Invoke();
+            _failNotice ??= SceneObject.FindAllOfType<FailToast>().FirstOrDefault(notice => notice.IsActiveAndEnabled)?.m_Text?.ID;
+        };
+        try
+        {
+            Lose();
+            AwaitWindow(ReviveWindow);
+        }
+        finally
+        {
+            run.AfterFrame = watcher;
+        }
         Control("Retry", ReviveWindow);
     }
 
-    /// <summary>Fails unless the revive popup offers exactly <paramref name="offered"/> of its ways to revive.</summary>
+    /// <summary>
+    /// Fails unless the loss's notice came before the revive popup, and the popup offers exactly
+    /// <paramref name="offered"/> of its ways to revive, shows why the level was lost (the hold on its mask only for
+    /// full spots), and shows its offer card where the level has it.
+    /// </summary>
     public void ExpectReviveButtons(params string[] offered)
     {
         string[] all = ["Free", "AdBuy", "Action", "CoinBuy"];
         string[] shown = [.. all.Where(name => Find(name, ReviveWindow) is not null)];
         if (!shown.SequenceEqual(all.Where(offered.Contains)))
             throw Failure($"the revive popup offers [{string.Join(", ", shown)}], not [{string.Join(", ", offered)}]");
+        RevivePanel panel = SceneObject.FindAllOfType<RevivePanel>().FirstOrDefault(p => p.IsActiveAndEnabled) ?? throw Failure("no revive popup");
+        GameFailReason reason = ZorvikGameState.Current?.GameFailReason ?? GameFailReason.None;
+        StateRole? why = reason switch
+        {
+            GameFailReason.ExceedParkingSpot => StateRole.Normal,
+            GameFailReason.AmbulanceExceedStep => StateRole.ShowItem1,
+            GameFailReason.FireTruckTimeout => StateRole.ShowItem2,
+            GameFailReason.NoMatch => StateRole.ShowItem3,
+            _ => null,
+        };
+        if (_failNotice != StateLose.FailToastKey(reason))
+            throw Failure($"the loss's notice was {(_failNotice is null ? "never seen" : $"\"{_failNotice}\"")}, not that of {reason}");
+        if (why is null || panel.m_InnerRevive?.StateHistory is not [.., int showing] || showing != (int)why)
+            throw Failure($"the revive popup does not show the loss's reason {reason}");
+        if (panel.m_MaskHoldHider?.IsEnabled != (reason == GameFailReason.ExceedParkingSpot))
+            throw Failure($"the revive popup's mask {(reason == GameFailReason.ExceedParkingSpot ? "cannot" : "can")} be held to see the board, for {reason}");
+        bool offer = PopupOffer.IsOpen(panel.ShopItem);
+        if (panel.ShopItem?.SceneObject.ActiveInHierarchy != offer)
+            throw Failure($"the revive popup {(offer ? "hides" : "shows")} its offer card at level {Level}");
+        Note($"{_failNotice}, then the revive popup: {reason}; [{string.Join(", ", shown)}]{(offer ? "; the offer card" : "")}");
     }
 
     /// <summary>

@@ -15,9 +15,9 @@ internal static class JourneyCommand
         string data = Path.Combine(Path.GetTempPath(), "zorvik-journey-" + Guid.NewGuid().ToString("N"));
         var clock = Stopwatch.StartNew();
         int steps = 0;
-        // The free revive's level on other seeds plays beside the road, each in a process of its own.
-        int[] seeds = JourneyPlan.OtherDeals(dealCount);
-        Task<int> deals = Task.Run(() => PlayDeals(data, seeds, output));
+        // The road's losses on other seeds play beside the road, each in a process of its own.
+        (JourneyPlan.Loss Loss, int Seed)[] deals = [.. JourneyPlan.Losses.SelectMany(loss => JourneyPlan.OtherDeals(dealCount).Select(seed => (loss, seed)))];
+        Task<int> others = Task.Run(() => PlayDeals(data, deals, output));
         try
         {
             for (int start = 0; start < JourneyPlan.Starts.Length && !dealsOnly; start++)
@@ -35,24 +35,24 @@ internal static class JourneyCommand
                 if (failure is not null)
                 {
                     // The other seeds' lines come first: the last line is the one a summary reads.
-                    deals.Wait();
+                    others.Wait();
                     lock (output)
                         output.WriteLine($"journey: failed at start {start}, {failure}; {clock.Elapsed.TotalSeconds:0} s");
                     return 1;
                 }
             }
-            int lost = deals.Result;
-            string others = $"the level {JourneyPlan.FreeReviveLevel} losing play lost and took the free revive on {lost} of {seeds.Length} other seeds";
+            int lost = others.Result;
+            string seeds = $"the losses at levels {string.Join(", ", JourneyPlan.Losses.Select(loss => loss.Level))} came off on {lost} of {deals.Length} plays over {dealCount} other seeds";
             string road = dealsOnly ? "" : $"{steps} steps in {JourneyPlan.Starts.Length} starts over {JourneyPlan.Days} virtual days; ";
             lock (output)
-                output.WriteLine(lost == seeds.Length
-                    ? $"journey: {road}{others}, all passed; {clock.Elapsed.TotalSeconds:0} s"
-                    : $"journey: failed on other seeds: {road}{others}; {clock.Elapsed.TotalSeconds:0} s");
-            return lost == seeds.Length ? 0 : 1;
+                output.WriteLine(lost == deals.Length
+                    ? $"journey: {road}{seeds}, all passed; {clock.Elapsed.TotalSeconds:0} s"
+                    : $"journey: failed on other seeds: {road}{seeds}; {clock.Elapsed.TotalSeconds:0} s");
+            return lost == deals.Length ? 0 : 1;
         }
         finally
         {
-            foreach (string folder in seeds.Select(seed => DealFolder(data, seed)).Concat(JourneyPlan.Starts.Select(plan => FolderOf(data, plan)).Distinct()))
+            foreach (string folder in deals.Select(deal => DealFolder(data, deal.Loss, deal.Seed)).Concat(JourneyPlan.Starts.Select(plan => FolderOf(data, plan)).Distinct()))
             {
                 try
                 {
@@ -68,22 +68,22 @@ internal static class JourneyCommand
     }
 
     /// <summary>
-    /// The free revive's level on each of the other seeds, two processes at a time; each seed's steps are printed
+    /// Each of the road's losses on each of the other seeds, two processes at a time; each play's steps are printed
     /// together once it ends. Answers how many came through.
     /// </summary>
-    private static int PlayDeals(string data, int[] seeds, TextWriter output)
+    private static int PlayDeals(string data, (JourneyPlan.Loss Loss, int Seed)[] deals, TextWriter output)
     {
         int passed = 0;
-        Parallel.ForEach(seeds, new ParallelOptions { MaxDegreeOfParallelism = 2 }, seed =>
+        Parallel.ForEach(deals, new ParallelOptions { MaxDegreeOfParallelism = 2 }, deal =>
         {
             var lines = new List<string>();
-            string? failure = RunWorker(["journey-deal", DealFolder(data, seed), $"{seed}"], _ => { }, lines.Add);
+            string? failure = RunWorker(["journey-deal", DealFolder(data, deal.Loss, deal.Seed), $"{deal.Seed}", $"{deal.Loss.Level}"], _ => { }, lines.Add);
             lock (output)
             {
                 foreach (string line in lines)
                     output.WriteLine(line);
                 if (failure is not null)
-                    output.WriteLine($"journey: seed {seed} failed, {failure}");
+                    output.WriteLine($"journey: level {deal.Loss.Level} ({deal.Loss.What}) on seed {deal.Seed} failed, {failure}");
                 output.Flush();
             }
             if (failure is null)
@@ -122,17 +122,18 @@ internal static class JourneyCommand
         return failed ?? $"the start ended with code {process.ExitCode}{(lastError is null ? "" : ": " + lastError)}";
     }
 
-    private static string DealFolder(string data, int seed) => $"{data}-seed{seed}";
+    private static string DealFolder(string data, JourneyPlan.Loss loss, int seed) => $"{data}-level{loss.Level}-seed{seed}";
 
-    /// <summary>The free revive's level on one seed, in this process: a player standing at it, as the journey's does.</summary>
-    public static int PlayDeal(string data, int seed)
+    /// <summary>One of the road's losses on one seed, in this process: a player standing at its level, as the journey's does.</summary>
+    public static int PlayDeal(string data, int seed, int level)
     {
-        GameRun run = GameRun.Start(data, seed, () => PlayerRecords.AtLevel(JourneyPlan.FreeReviveLevel, guidesDone: true, promptsSeen: true));
-        Journey.OfferFreeRevives(JourneyPlan.FreeReviveDays);
+        JourneyPlan.Loss loss = JourneyPlan.Losses.Single(l => l.Level == level);
+        GameRun run = GameRun.Start(data, seed, () => PlayerRecords.AtLevel(loss.Level, guidesDone: true, promptsSeen: true, coins: loss.Coins));
+        loss.AfterBoot?.Invoke();
         var journey = new Journey(run, Console.Out, seed, 0);
         try
         {
-            JourneyPlan.FreeReviveOnAnotherDeal(journey);
+            JourneyPlan.LossOnAnotherDeal(journey, loss);
             journey.Step("close the game", run.Quit);
         }
         catch (StepFailed failed)

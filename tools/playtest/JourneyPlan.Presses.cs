@@ -16,6 +16,12 @@ internal static partial class JourneyPlan
     /// </summary>
     private const int OtherPlayerLevel = 16;
 
+    /// <summary>The level whose loss is revived by an advertisement, on the day the home screen first opens.</summary>
+    public const int AdReviveLevel = 8;
+
+    /// <summary>The level lost, retried from the revive popup, lost again and revived with coins.</summary>
+    public const int RetriedLevel = 13;
+
     /// <summary>The level of many vehicles at which the journey loses again and again in one try.</summary>
     public const int RevivesLevel = 25;
 
@@ -23,8 +29,33 @@ internal static partial class JourneyPlan
     public const int FreeReviveLevel = 17;
 
     /// <summary>
-    /// Seeds of the game's random source other than the journey's own, on each of which another player plays the
-    /// free revive's level as the journey does: every one deals the jumble, and every draw after it, otherwise.
+    /// One of the road's losses, played again by another player standing at its level: the revive popup's ways
+    /// on that the road takes there, in the same steps. <paramref name="Coins"/> are what the player holds for the
+    /// coin revives; <paramref name="AfterBoot"/> sets the start's configuration as the road's start has it.
+    /// </summary>
+    public sealed record Loss(int Level, string What, Action<Journey> Steps, int Coins = 0, Action? AfterBoot = null);
+
+    /// <summary>Enough for every coin revive a loss of <see cref="Losses"/> takes.</summary>
+    private const int CoinsForTheRevives = 1000;
+
+    /// <summary>The road's losses, each played on the other seeds as well: each must lose whatever board it meets.</summary>
+    public static readonly Loss[] Losses =
+    [
+        new(AdReviveLevel, "lost and revived by an advertisement", AdRevive),
+        new(RetriedLevel, "lost, retried, lost again and revived with coins", RetryThenCoinRevive, CoinsForTheRevives),
+        new(FreeReviveLevel, "lost after the jumble and revived free", j =>
+        {
+            JumbleAtTheFreeReviveLevel(j);
+            FreeRevive(j);
+        }, AfterBoot: () => Journey.OfferFreeRevives(FreeReviveDays)),
+        new(RevivesLevel, "lost three times and revived by advertisements to the limit, then with coins", RevivesUpToTheLimit, CoinsForTheRevives),
+    ];
+
+    /// <summary>
+    /// Seeds of the game's random source other than the journey's own, on each of which another player plays each
+    /// of the road's losses: every one deals the jumble, and every draw after it, otherwise. A loss without the
+    /// jumble meets the same board on every seed, as no draw of the source changes the board there (the passengers
+    /// come in the level's order and the revive's arrange sends them by rule); the seeds keep it so.
     /// </summary>
     public static int[] OtherDeals(int count) => [.. Enumerable.Range(FirstOtherDeal, count)];
 
@@ -40,10 +71,10 @@ internal static partial class JourneyPlan
         });
 
     /// <summary>
-    /// A player at the free revive's level, on a seed of <see cref="OtherDeals"/>: the jumble, then the losing play
-    /// to the revive popup and its free revive, as in the journey; the losing play must lose whatever board it meets.
+    /// A player at a loss's level, on a seed of <see cref="OtherDeals"/>: from the home screen into the level, then
+    /// the loss as in the journey; the losing play must lose whatever board it meets.
     /// </summary>
-    public static void FreeReviveOnAnotherDeal(Journey j)
+    public static void LossOnAnotherDeal(Journey j, Loss loss)
     {
         j.Step("another deal: the privacy popup, agreed to", () =>
         {
@@ -52,8 +83,42 @@ internal static partial class JourneyPlan
         });
         j.Step("home: the auto-popups, claimed and closed", () => j.Note(string.Join(", ", j.HomePopups())));
         j.Step("home: play", () => j.Press(Player.HomePlayLabel, Journey.HomeWindow));
-        JumbleAtTheFreeReviveLevel(j);
-        FreeRevive(j);
+        loss.Steps(j);
+    }
+
+    /// <summary>The first loss after the home screen: no free revive in the shipped configuration; revived by an advertisement.</summary>
+    private static void AdRevive(Journey j)
+    {
+        j.Step($"level {AdReviveLevel}: played to a loss; the revive popup", () =>
+        {
+            j.ReachLevel();
+            j.LoseToRevive();
+            j.ExpectReviveButtons("AdBuy", "Action");
+        });
+        j.Step("revive popup: revive by an advertisement", () => j.Revive("AdBuy"));
+    }
+
+    /// <summary>A loss retried from the revive popup, and the level lost again and revived with coins.</summary>
+    private static void RetryThenCoinRevive(Journey j)
+    {
+        j.Step($"level {RetriedLevel}: played to a loss; the revive popup", () =>
+        {
+            j.ReachLevel();
+            j.LoseToRevive();
+            j.ExpectReviveButtons("AdBuy", "Action");
+        });
+        j.Step("revive popup: retry", () =>
+        {
+            j.Press("revive_retry", "RevivePanel");
+            j.AwaitGone("RevivePanel");
+            j.ReachLevel();
+        });
+        j.Step($"level {RetriedLevel} again: played to a loss; the revive popup", () =>
+        {
+            j.LoseToRevive();
+            j.ExpectReviveButtons("AdBuy", "Action");
+        });
+        j.Step("revive popup: revive with coins", () => j.Revive("Action"));
     }
 
     /// <summary>A lost level: the revive popup offers the day's free revive (the first days'), taken.</summary>
@@ -75,7 +140,7 @@ internal static partial class JourneyPlan
     /// A level of many vehicles lost again and again in one try, later the same day: no free revive any more; by
     /// an advertisement up to the level's limit, then only for coins; the popup's offer card bought on the way.
     /// </summary>
-    private static void RevivesToTheLimit(Journey j)
+    private static void RevivesUpToTheLimit(Journey j)
     {
         for (int ad = 1; ad <= 2; ad++)
         {
@@ -94,6 +159,12 @@ internal static partial class JourneyPlan
         });
         j.Step("revive popup: its offer card bought; the goods arrive once, the popup stays", j.BuyReviveOffer);
         j.Step("revive popup: revived with coins, for the price shown", () => j.Revive("CoinBuy"));
+    }
+
+    /// <summary>The revives to the limit, then the level from its start again and won.</summary>
+    private static void RevivesToTheLimit(Journey j)
+    {
+        RevivesUpToTheLimit(j);
         j.Step($"level {RevivesLevel}: the pause popup's retry, then won by its solution", () =>
         {
             j.Press("Pause");

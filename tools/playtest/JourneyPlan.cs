@@ -199,21 +199,7 @@ internal static partial class JourneyPlan
         j.WinAndGoOn("level 6: the VIP car's guide, then the solution");
         j.WinAndGoOn(GuideWord(7, "the jumble guide"));
 
-        j.Step("level 8: played to a loss; the revive popup", () =>
-        {
-            j.ReachLevel();
-            j.Lose();
-            j.AwaitWindow("RevivePanel");
-        });
-        j.Step("revive popup: revive by an advertisement", () =>
-        {
-            int coins = j.Count(ItemId.Coin), free = Board.FreeSpots;
-            j.Press("revive_ad", "RevivePanel");
-            j.AwaitGone("RevivePanel");
-            j.Await("the revived board to take taps", () => Board.IsPlaying && !Board.IsLost && Board.FreeSpots > free && Board.InputBlock() is null, 60);
-            if (j.Count(ItemId.Coin) != coins)
-                throw new StepFailed("", $"the advertisement's revive cost coins: {coins} before, {j.Count(ItemId.Coin)} after");
-        });
+        AdRevive(j);
         j.Step("level 8 revived: the retry button's popup, yes: the level starts again", () =>
         {
             j.Press("Replay");
@@ -246,31 +232,7 @@ internal static partial class JourneyPlan
         j.Step("home: play", () => j.Press(Player.HomePlayLabel, Journey.HomeWindow));
         j.WinAndGoOn(GuideWord(11, "the VIP prop guide"));
         j.WinAndGoOn("level 12: the turn car's guide, then the solution");
-        j.Step("level 13: played to a loss; the revive popup", () =>
-        {
-            j.ReachLevel();
-            j.Lose();
-            j.AwaitWindow("RevivePanel");
-        });
-        j.Step("revive popup: retry", () =>
-        {
-            j.Press("revive_retry", "RevivePanel");
-            j.AwaitGone("RevivePanel");
-            j.ReachLevel();
-        });
-        j.Step("level 13 again: played to a loss; the revive popup", () =>
-        {
-            j.Lose();
-            j.AwaitWindow("RevivePanel");
-        });
-        j.Step("revive popup: revive with coins", () =>
-        {
-            int coins = j.Count(ItemId.Coin);
-            j.Press("revive_coin", "RevivePanel");
-            j.AwaitGone("RevivePanel");
-            if (j.Count(ItemId.Coin) >= coins)
-                throw new StepFailed("", $"the revive cost nothing: {coins} coins before, {j.Count(ItemId.Coin)} after");
-        });
+        RetryThenCoinRevive(j);
         foreach ((string label, int item, string name) in new[] { ("prop_arrange", ItemId.PropArrange, "arrange"), ("prop_jumble", ItemId.PropJumble, "jumble"), ("prop_vip", ItemId.PropVip, "VIP") })
         {
             j.Step($"level 13 revived: {name} prop, each one held", () =>

@@ -35,7 +35,7 @@ internal static class LevelsCommand
     public static int PlayRun(int from, int to, int seed, bool verbose, TextWriter output, string? solutions = null, int liveEvery = 0,
         bool patient = false, bool window = false, bool guidesDone = false, int drawEvery = LiveWindow.UsualDrawEvery)
     {
-        string data = Path.Combine(Path.GetTempPath(), $"zorvik-playtest-{from}-{Guid.NewGuid():N}");
+        string data = Path.Combine(Worker.TemporaryRoot, $"zorvik-playtest-{from}-{Guid.NewGuid():N}");
         string levels = solutions ?? Solution.LevelsFolder();
         try
         {

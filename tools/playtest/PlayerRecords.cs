@@ -1,4 +1,5 @@
 using ModuleCollections.Guide;
+using Zorvik.Inventory;
 using Zorvik.Level;
 using Zorvik.Rate.Scripts;
 
@@ -9,14 +10,17 @@ internal static class PlayerRecords
 {
     /// <summary>
     /// The player stands at <paramref name="level"/>, having been paid for every level before it, and, when
-    /// <paramref name="promptsSeen"/>, shown the rating prompt of each level before it that brings one.
+    /// <paramref name="promptsSeen"/>, shown the rating prompt of each level before it that brings one. With
+    /// <paramref name="coins"/>, the player holds that many coins and nothing else.
     /// </summary>
-    public static void AtLevel(int level, bool guidesDone = false, bool promptsSeen = false)
+    public static void AtLevel(int level, bool guidesDone = false, bool promptsSeen = false, int coins = 0)
     {
         if (guidesDone)
             GuidesDone();
         if (promptsSeen)
             RatingPromptsSeen(level);
+        if (coins > 0)
+            Coins(coins);
         if (level <= 1)
             return;
         LevelArchive archive = LevelArchive.Get;
@@ -53,6 +57,14 @@ internal static class PlayerRecords
         if (count > 0 && !taskBar.AppendCollection(count))
             return $"the running cycle took no count of {count}";
         return null;
+    }
+
+    /// <summary>The player's stock is <paramref name="coins"/> coins; the game's grant to a new player has been made.</summary>
+    private static void Coins(int coins)
+    {
+        InventoryArchive archive = InventoryArchive.Get;
+        archive.items = new() { [ItemId.Coin] = new InventoryArchive.ItemArchiveEntity { Id = ItemId.Coin, Count = coins } };
+        archive.SaveImmediately();
     }
 
     /// <summary>The player has been through every guide, so that none holds a level or deals its board anew.</summary>

@@ -149,9 +149,9 @@ public static class Program
         killStart.SetAction(result => KillCommand.LiveUntilKilled(Path.GetFullPath(result.GetValue(killData)!), result.GetValue(killLife), result.GetValue(verbose)));
         root.Subcommands.Add(killStart);
 
-        var dealsOnly = new Option<bool>("--deals-only") { Description = "only the free revive's losing play on the other seeds, not the road itself" };
-        var deals = new Option<int>("--deals") { Description = "seeds other than the journey's own for the free revive's losing play", DefaultValueFactory = _ => JourneyPlan.OtherDealCount };
-        var journey = new Command("journey", "a new player from the first start through the last tutorial, over virtual days and restarts: every prop, popup, home feature and the shop; then the free revive's losing play on other seeds; fails naming the step")
+        var dealsOnly = new Option<bool>("--deals-only") { Description = "only the road's losses on the other seeds, not the road itself" };
+        var deals = new Option<int>("--deals") { Description = "seeds other than the journey's own on which each of the road's losses is played", DefaultValueFactory = _ => JourneyPlan.OtherDealCount };
+        var journey = new Command("journey", "a new player from the first start through the last tutorial, over virtual days and restarts: every prop, popup, home feature and the shop; beside it, each of its losses on other seeds; fails naming the step")
         {
             dealsOnly, deals,
         };
@@ -160,9 +160,10 @@ public static class Program
 
         var dealData = new Argument<string>("data");
         var dealSeed = new Argument<int>("seed");
-        var journeyDeal = new Command("journey-deal", "the free revive's losing play on one seed") { dealData, dealSeed };
+        var dealLevel = new Argument<int>("level");
+        var journeyDeal = new Command("journey-deal", "one of the road's losses on one seed") { dealData, dealSeed, dealLevel };
         journeyDeal.Hidden = true;
-        journeyDeal.SetAction(result => JourneyCommand.PlayDeal(Path.GetFullPath(result.GetValue(dealData)!), result.GetValue(dealSeed)));
+        journeyDeal.SetAction(result => JourneyCommand.PlayDeal(Path.GetFullPath(result.GetValue(dealData)!), result.GetValue(dealSeed), result.GetValue(dealLevel)));
         root.Subcommands.Add(journeyDeal);
 
         var journeyData = new Argument<string>("data");
