@@ -299,10 +299,13 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 WaitUntil(() => IsShowing<ShopPresenter>(), then: 0);
                 break;
             case "buy-prop-toast":
-                // Too few coins for the prop: its coin price answers with the toast over the popup.
+                // Too few coins for the prop: its coin price answers with the toast over the popup. The single
+                // picture stops the clock as the toast stands: a count of pictures from the press runs one to four
+                // game steps a picture, as the machine is busy, and on a busy one outlasted the toast's 1.6 s.
                 PressProp(ItemId.PropJumble);
                 WaitUntil(() => IsShowing<ItemPurchasePresenter>(), then: PauseSettleFrames);
                 Then(PressCoinBuy);
+                Then(() => _holdWhen = ToastStands);
                 // A sequence that walks on presses it again while the toast stands, and again as it fades.
                 if (HeldClock.RunsOn)
                 {
@@ -326,8 +329,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                         Then(() =>
                         {
                             Reached = true;
-                            _holdWhen = () => SceneObject.FindAllOfType<Zorvik.Toast.ToastItem>().Any(item => item.IsPlaying && item.m_Animator is { } motion
-                                && motion.GetCurrentAnimatorStateInfo(0) is { } shown && shown.ShortNameHash == Zorvik.Toast.ToastItem.AnimHash && shown.NormalizedTime >= ToastStandsAt);
+                            _holdWhen = ToastStands;
                         });
                 }
                 break;
@@ -995,6 +997,10 @@ internal sealed partial class PlayCheckDriver : SceneComponent
     // a vehicle tapped with every spot taken, each tap just past the tap's 1 s debounce.
     private const int ToastAgainFrames = 40, ToastFadingFrames = 85, NoSpotTapFrames = 64;
     private const float ToastStandsAt = 0.3f;
+
+    /// <summary>A toast plays and stands whole, past its swell.</summary>
+    private static bool ToastStands() => SceneObject.FindAllOfType<Zorvik.Toast.ToastItem>().Any(item => item.IsPlaying && item.m_Animator is { } motion
+        && motion.GetCurrentAnimatorStateInfo(0) is { } shown && shown.ShortNameHash == Zorvik.Toast.ToastItem.AnimHash && shown.NormalizedTime >= ToastStandsAt);
 
     private void PressCoinBuy() => Press(WindowManager.DefaultWindowManager?.Find<ItemPurchasePresenter>()?.View is { } buy
         ? (buy.m_BtnGroup1CoinBuy is { IsActiveAndEnabled: true } first ? first : buy.m_BtnGroup2CoinBuy)?.Transform : null);

@@ -6,7 +6,8 @@ namespace Zorvik.Desktop;
 /// Draws canvas passes: every quad of the pass goes up in one stream a frame, then each batch is one indexed call
 /// with its texture, scissor clip and stencil step. No depth test: later quads cover earlier ones. Textures are
 /// premultiplied and vertex colours straight, so the shader premultiplies the colour before it blends. A group
-/// drawn whole goes into a clear picture of its own, which its laying quad then draws, premultiplied as well.
+/// drawn whole goes into a picture of its own, cleared where it covers, which its laying quad over that part then
+/// draws, premultiplied as well.
 /// </summary>
 internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
 {
@@ -60,7 +61,7 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
             uint picture;
             if (batch.Layer == LayerStep.Open)
             {
-                drawing = OpenLayer(open++, target, drawing);
+                drawing = OpenLayer(open++, batch, pass, target, drawing);
                 continue;
             }
             if (batch.Layer == LayerStep.Lay)
@@ -92,10 +93,10 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
     }
 
     /// <summary>
-    /// A clear picture the size of the pass's area, for a group drawn whole before it is laid down faded: what
-    /// follows draws into it, with a stencil of its own, until its laying quad.
+    /// A picture the size of the pass's area, cleared where the group covers, for a group drawn whole before it is
+    /// laid down faded: what follows draws into it, with a stencil of its own, until its laying quad.
     /// </summary>
-    private PassTarget OpenLayer(int depth, PassTarget pass, PassTarget under)
+    private PassTarget OpenLayer(int depth, in CanvasBatch opening, CanvasPass drawn, PassTarget pass, PassTarget under)
     {
         while (_layers.Count <= depth)
         {
@@ -111,6 +112,9 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
         _under[depth] = under;
         var into = new PassTarget(layer.Framebuffer, 0, 0, layer.Width, layer.Height, pass.PixelsPerUnit);
         into.Bind();
+        // Only the part the group covers is cleared: a full-screen clear each frame of a fade cost more than the
+        // rest of a small canvas's drawing on a software rasteriser.
+        ScissorTo(opening.Clip, drawn, into);
         Rlgl.ColorMask(true, true, true, true);
         Gl.ClearColor(0, 0, 0, 0);
         Gl.ClearStencil(0);
@@ -195,10 +199,15 @@ internal sealed unsafe class CanvasDrawer : IPassDrawer, IDisposable
             Gl.Scissor(target.X, target.Y, target.Width, target.Height);
             return;
         }
+        ScissorTo(batch.Clip, pass, target);
+    }
+
+    private static void ScissorTo(in Rect clip, CanvasPass pass, PassTarget target)
+    {
         Rect area = pass.PixelRect;
         float scale = target.Width / Math.Max(1, area.Width);
-        int x0 = (int)MathF.Floor(target.X + (batch.Clip.X - area.X) * scale), y0 = (int)MathF.Floor(target.Y + (batch.Clip.Y - area.Y) * scale);
-        int x1 = (int)MathF.Ceiling(target.X + (batch.Clip.XMax - area.X) * scale), y1 = (int)MathF.Ceiling(target.Y + (batch.Clip.YMax - area.Y) * scale);
+        int x0 = (int)MathF.Floor(target.X + (clip.X - area.X) * scale), y0 = (int)MathF.Floor(target.Y + (clip.Y - area.Y) * scale);
+        int x1 = (int)MathF.Ceiling(target.X + (clip.XMax - area.X) * scale), y1 = (int)MathF.Ceiling(target.Y + (clip.YMax - area.Y) * scale);
         x0 = Math.Max(x0, target.X);
         y0 = Math.Max(y0, target.Y);
         x1 = Math.Min(x1, target.X + target.Width);

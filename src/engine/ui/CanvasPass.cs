@@ -21,12 +21,15 @@ public enum LayerStep
     /// <summary>Into the picture open at the time: the pass's target, or the layer last opened.</summary>
     None,
 
-    /// <summary>No quads: a fresh, clear picture the size of the pass's area opens, and what follows draws into it.</summary>
+    /// <summary>
+    /// No quads: a fresh picture the size of the pass's area opens, and what follows draws into it. Its clip is the
+    /// part the group covers, in the pass's pixels: only that part is cleared and laid down.
+    /// </summary>
     Open,
 
     /// <summary>
-    /// One quad over the pass's whole area that closes the picture last opened and lays it down on the one under
-    /// it, with the quad's colour (the group's alpha), clip and stencil.
+    /// One quad over the part the group covers that closes the picture last opened and lays it down on the one
+    /// under it, with the quad's colour (the group's alpha), clip and stencil.
     /// </summary>
     Lay,
 }
@@ -102,28 +105,73 @@ public sealed class CanvasPass : DrawPass
     // Overlay graphics may lie a little in front of or behind the screen's plane.
     private const float OverlayDepth = 10000;
 
-    /// <summary>Opens a layer: a batch of no quads of its own.</summary>
-    internal void OpenLayer() =>
+    /// <summary>Opens a layer: a batch of no quads of its own. Answers the batch's place, for its laying.</summary>
+    internal int OpenLayer()
+    {
         Batches.Add(new CanvasBatch(Vertices.Count, 0, null, null, false, default, StencilStep.None, 0, true, Matrix4x4.Identity, LayerStep.Open));
+        return Batches.Count - 1;
+    }
+
+    // What a layer clears and lays reaches this far past its quads, for their edges' smoothing and the picture's filtering.
+    private const float LayerMargin = 2;
 
     /// <summary>
-    /// Closes the layer last opened with a quad over the pass's area, its texture points running (0, 0) to (1, 1)
-    /// from the area's lower left, in the colour given.
+    /// Closes the layer opened at batch <paramref name="open"/> with a quad over the pixels its quads cover, its
+    /// texture points running from (0, 0) at the area's lower left to (1, 1) at its upper right, in the colour
+    /// given; the opening batch's clip becomes that part. A layer that drew nothing is taken away.
     /// </summary>
-    internal void LayLayer(Color32 color, bool clipped, Rect clip, StencilStep stencil, int reference)
+    internal void LayLayer(int open, Color32 color, bool clipped, Rect clip, StencilStep stencil, int reference)
     {
-        Matrix4x4.Invert(ViewProjection, out Matrix4x4 fromClip);
-        UiVertex Corner(float x, float y)
+        CanvasBatch opening = Batches[open];
+        if (opening.FirstVertex == Vertices.Count)
         {
-            Vector4 world = Vector4.Transform(new Vector4(x, y, 0.5f, 1), fromClip);
-            return new(new Vector3(world.X, world.Y, world.Z) / world.W, color, new((x + 1) / 2, (y + 1) / 2));
+            Batches.RemoveAt(open);
+            return;
+        }
+        (float left, float bottom, float right, float top) = Covered(opening.FirstVertex);
+        Rect area = PixelRect;
+        float x0 = MathF.Max(area.X, MathF.Floor(area.X + (left + 1) / 2 * area.Width - LayerMargin));
+        float y0 = MathF.Max(area.Y, MathF.Floor(area.Y + (bottom + 1) / 2 * area.Height - LayerMargin));
+        float x1 = MathF.Min(area.XMax, MathF.Ceiling(area.X + (right + 1) / 2 * area.Width + LayerMargin));
+        float y1 = MathF.Min(area.YMax, MathF.Ceiling(area.Y + (top + 1) / 2 * area.Height + LayerMargin));
+        if (x1 <= x0 || y1 <= y0)
+        {
+            Batches.RemoveRange(open, Batches.Count - open);
+            Vertices.RemoveRange(opening.FirstVertex, Vertices.Count - opening.FirstVertex);
+            Channels.RemoveRange(opening.FirstVertex, Channels.Count - opening.FirstVertex);
+            return;
+        }
+        Batches[open] = opening with { Clip = new Rect(x0, y0, x1 - x0, y1 - y0) };
+        Matrix4x4.Invert(ViewProjection, out Matrix4x4 fromClip);
+        UiVertex Corner(float px, float py)
+        {
+            Vector2 uv = new((px - area.X) / area.Width, (py - area.Y) / area.Height);
+            Vector4 world = Vector4.Transform(new Vector4(uv.X * 2 - 1, uv.Y * 2 - 1, 0.5f, 1), fromClip);
+            return new(new Vector3(world.X, world.Y, world.Z) / world.W, color, uv);
         }
         Batches.Add(new CanvasBatch(Vertices.Count, 4, null, null, clipped, clip, stencil, reference, true, Matrix4x4.Identity, LayerStep.Lay));
-        Vertices.Add(Corner(-1, -1));
-        Vertices.Add(Corner(-1, 1));
-        Vertices.Add(Corner(1, 1));
-        Vertices.Add(Corner(1, -1));
+        Vertices.Add(Corner(x0, y0));
+        Vertices.Add(Corner(x0, y1));
+        Vertices.Add(Corner(x1, y1));
+        Vertices.Add(Corner(x1, y0));
         for (int i = 0; i < 4; i++) Channels.Add(default);
+    }
+
+    /// <summary>
+    /// The reach, in the view's -1 to 1 across and up, of the quads from <paramref name="first"/> on; the whole view
+    /// when one of them lies behind the eye.
+    /// </summary>
+    private (float Left, float Bottom, float Right, float Top) Covered(int first)
+    {
+        float left = 1, bottom = 1, right = -1, top = -1;
+        for (int i = first; i < Vertices.Count; i++)
+        {
+            Vector4 seen = Vector4.Transform(new Vector4(Vertices[i].Position, 1), ViewProjection);
+            if (seen.W <= 0) return (-1, -1, 1, 1);
+            float x = seen.X / seen.W, y = seen.Y / seen.W;
+            (left, right, bottom, top) = (MathF.Min(left, x), MathF.Max(right, x), MathF.Min(bottom, y), MathF.Max(top, y));
+        }
+        return (Math.Clamp(left, -1, 1), Math.Clamp(bottom, -1, 1), Math.Clamp(right, -1, 1), Math.Clamp(top, -1, 1));
     }
 
     internal void Add(UiVertex a, UiVertex b, UiVertex c, UiVertex d, in CanvasBatch state)

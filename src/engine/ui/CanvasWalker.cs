@@ -51,10 +51,10 @@ internal static class CanvasWalker
             {
                 // Drawn whole into a picture of its own, with masks of its own from a clean stencil, then laid down
                 // faded where the group stands.
-                pass.OpenLayer();
+                int open = pass.OpenLayer();
                 VisitContent(at, unitRoot, 1, clipped, clip, 0);
                 byte shown = (byte)Math.Clamp(MathF.Round(alpha * 255), 0, 255);
-                pass.LayLayer(new Color32(255, 255, 255, shown), clipped, clip, stencil > 0 ? StencilStep.Test : StencilStep.None, stencil);
+                pass.LayLayer(open, new Color32(255, 255, 255, shown), clipped, clip, stencil > 0 ? StencilStep.Test : StencilStep.None, stencil);
                 return;
             }
         }

@@ -127,8 +127,11 @@ public sealed class CanvasDrawTests : UiFixture
         Assert.All(pass.Vertices.Take(lay.FirstVertex).Skip(4), vertex => Assert.Equal(255, vertex.Color.A));
         UiVertex[] quad = [.. pass.Vertices.Skip(lay.FirstVertex).Take(4)];
         Assert.All(quad, vertex => Assert.Equal(128, vertex.Color.A));
-        Assert.Equal([new(0, 0), new(0, 1920), new(1080, 1920), new(1080, 0)], quad.Select(v => new Vector2(MathF.Round(v.Position.X), MathF.Round(v.Position.Y))));
-        Assert.Equal([new(0, 0), new(0, 1), new(1, 1), new(1, 0)], quad.Select(v => v.Uv));
+        // The picture is cleared and laid down only where the group's quads reach, the 60 high square in the middle
+        // of the 1080x1920 screen, and two pixels round it.
+        Assert.Equal(new Rect(508, 928, 64, 64), pass.Batches[1].Clip);
+        Assert.Equal([new(508, 928), new(508, 992), new(572, 992), new(572, 928)], quad.Select(v => new Vector2(MathF.Round(v.Position.X), MathF.Round(v.Position.Y))));
+        Assert.Equal([new(508, 928), new(508, 992), new(572, 992), new(572, 928)], quad.Select(v => new Vector2(MathF.Round(v.Uv.X * 1080), MathF.Round(v.Uv.Y * 1920))));
 
         group.Alpha = 1;
         Assert.DoesNotContain(Assert.Single(CanvasPasses()).Batches, batch => batch.Layer != LayerStep.None);

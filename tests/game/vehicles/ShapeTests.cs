@@ -76,6 +76,38 @@ public sealed class ShapeTests
         GameAssetMap.Instance.Return(StateShapeHidden.OutEffectAddress, effect);
     });
 
+    // No arrow look is configured here, so the arrow keeps the size its template gave it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnArrowThatKeepsItsOwnSizeGetsItBackAsTheCoverComesOff(bool playAnim) => TestEngine.Run(async test =>
+    {
+        using var board = new BoardFixture();
+        using var shapes = new ShapeAssets();
+        var owner = new SceneObject("v-1");
+        owner.Transform.SetParent(board.GameScene.vehicleRoot, false);
+        var covered = owner.AddComponent<Vehicle>();
+        var arrow = new SceneObject("Arrow");
+        arrow.Transform.SetParent(owner.Transform, false);
+        arrow.AddComponent<MeshRenderer>();
+        arrow.Transform.LocalScale = new Vector3(0.5f, 0.6f, 0.7f);
+        covered.Arrow = arrow.Transform;
+        try
+        {
+            covered.Setup(new VehicleCreateInfo(Data(Kind.Hidden, 1)), BoardFixture.Colors);
+            Assert.Equal(Vector3.Zero, arrow.Transform.LocalScale);
+
+            await covered.ToNormalShapeAsync(playAnim, covered.Token);
+
+            Assert.True(covered.FsmShape!.AtState<StateShapeNormal>());
+            Assert.Equal(new Vector3(0.5f, 0.6f, 0.7f), arrow.Transform.LocalScale);
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(owner);
+        }
+    });
+
     [Fact]
     public void ACopyOfACoveredLinkedVehicleCarriesTheCoverOnly() => TestEngine.Run(() =>
     {

@@ -13,6 +13,10 @@ public partial class StateShapeHidden(Vehicle vehicle) : StateShapeBase(vehicle)
     private int m_HitCount;
     private HiddenShape? m_ShapeHidden;
 
+    // The arrow's size as the cover came on: an arrow without a placing for its seat count in its look keeps the
+    // size its template gave it.
+    private Vector3 m_ArrowOwnSize = Vector3.One;
+
     /// <summary>The cover is being taken off.</summary>
     public bool IsLeaving { get; private set; }
 
@@ -36,7 +40,10 @@ public partial class StateShapeHidden(Vehicle vehicle) : StateShapeBase(vehicle)
         SetHidden();
         // The arrow floats over the roof, higher than the cloth's top at its tip: under the cover it is put away.
         if (V.Arrow.Exists())
+        {
+            m_ArrowOwnSize = V.Arrow.LocalScale;
             V.Arrow.LocalScale = Vector3.Zero;
+        }
         return FrameTask.CompletedTask;
     }
 
@@ -49,8 +56,8 @@ public partial class StateShapeHidden(Vehicle vehicle) : StateShapeBase(vehicle)
         return FrameTask.CompletedTask;
     }
 
-    /// <summary>The arrow's own size on this vehicle, as its look gives it.</summary>
-    private Vector3 ArrowSize() => V.GetArrowVisualConfig()?.GetInfo(V.Seats)?.scale ?? Vector3.One;
+    /// <summary>The arrow's own size on this vehicle: its look's placing for the seat count, else what it stood at.</summary>
+    private Vector3 ArrowSize() => V.GetArrowVisualConfig()?.GetInfo(V.Seats)?.scale ?? m_ArrowOwnSize;
 
     /// <summary>The body's size from which the arrow starts to grow, and the size at which it stands whole with it.</summary>
     private const float ArrowFromBody = 0.6f, ArrowWholeAtBody = 1f;
