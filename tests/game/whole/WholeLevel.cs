@@ -289,15 +289,17 @@ internal sealed class WholeLevel : IDisposable
     /// </summary>
     public void PlaySolution(EngineTest test, IReadOnlyList<int> taps, int endFrames = 6000)
     {
-        // The driver's: a look every 6 frames, five looks in a row at rest, at most 20 s of waiting.
-        const int LookFrames = 6, RestLooks = 5, RestLimitFrames = 1200;
+        // The driver's: a look every 6 frames, five looks in a row at rest, at most 20 s of waiting for rest; a
+        // board that frees no spot in ten times that is stuck.
+        const int LookFrames = 6, RestLooks = 5, RestLimitFrames = 1200, StuckFrames = 10 * RestLimitFrames;
         var seen = new HashSet<int>();
         foreach (int vid in taps)
         {
             for (int waited = 0, restLooks = 0; ; waited += LookFrames)
             {
-                if (StateName is not "StatePlay")
-                    throw new Xunit.Sdk.XunitException($"level {Config.id} left play ({StateName}) before vehicle {vid}'s tap");
+                if (StateName is not "StatePlay" || waited >= StuckFrames)
+                    throw new Xunit.Sdk.XunitException($"level {Config.id} ({StateName}) never came to vehicle {vid}'s tap: "
+                                                       + $"{Playtest.Board.FreeSpots} spots free, {Playtest.Board.WhatMoves() ?? "at rest"}");
                 seen.UnionWith(Playtest.Board.Parked());
                 if (seen.Contains(vid) && !Playtest.Board.IsParked(vid))
                     break;
