@@ -1,4 +1,5 @@
 using Zorvik.VehicleImpl;
+using Xunit.Abstractions;
 
 namespace Zorvik.Game.Tests.Whole;
 
@@ -7,7 +8,7 @@ namespace Zorvik.Game.Tests.Whole;
 /// ends right by the board's corner, or right under its spot, or on the road beside an elevator. Each still turns
 /// over frames, never swinging round in one.
 /// </summary>
-public sealed class DriveCornerTests
+public sealed class DriveCornerTests(ITestOutputHelper output)
 {
     // An ordinary corner at speed turns a vehicle about a fifth of a quarter turn a frame; a tight one may take a
     // little more, but a swing of half a quarter turn or more in one frame reads as the body snapping round.
@@ -24,6 +25,19 @@ public sealed class DriveCornerTests
     [InlineData(63)]
     [InlineData(93)]
     public void EveryDriveToASpotTurnsOverFrames(int number) => TestEngine.Run(test =>
+    {
+        Dictionary<int, (float Degrees, int Frame)> widest = WidestTurns(test, number);
+        string seenTurns = string.Join(", ", widest.OrderByDescending(w => w.Value.Degrees).Take(6).Select(w => $"{w.Key}: {w.Value.Degrees:0.0} at {w.Value.Frame}"));
+        output.WriteLine($"level {number}: {seenTurns}");
+        Assert.True(widest.Count > 0, "no drive was seen");
+        Assert.True(widest.Values.Max(w => w.Degrees) < WidestTurn, $"level {number}'s drives turned in one frame (vehicle: degrees at frame): {seenTurns}");
+    });
+
+    /// <summary>
+    /// Plays the level's stored solution through to its win, as the playtest driver does, and answers, for each
+    /// vehicle that drove to a spot, the largest turn of its body between two frames of that drive and its frame.
+    /// </summary>
+    private static Dictionary<int, (float Degrees, int Frame)> WidestTurns(EngineTest test, int number)
     {
         using var game = new WholeLevel();
         (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
@@ -53,17 +67,14 @@ public sealed class DriveCornerTests
         };
         try
         {
-            foreach (int vid in taps)
-                game.TapUntilTaken(test, vid);
-            game.Frames(test, 120);
+            game.PlaySolution(test, taps);
         }
         finally
         {
             game.AfterFrame = null;
         }
 
-        string seenTurns = string.Join(", ", widest.OrderByDescending(w => w.Value.Degrees).Take(6).Select(w => $"{w.Key}: {w.Value.Degrees:0.0} at {w.Value.Frame}"));
-        Assert.True(widest.Count > 0, "no drive was seen");
-        Assert.True(widest.Values.Max(w => w.Degrees) < WidestTurn, $"level {number}'s drives turned in one frame (vehicle: degrees at frame): {seenTurns}");
-    });
+        Assert.Equal("StateWin", game.StateName);
+        return widest;
+    }
 }

@@ -280,6 +280,42 @@ internal sealed class WholeLevel : IDisposable
             + $"state {Vehicle(vid)?.FsmBehavior?.Current?.GetType().Name}, can move {Vehicle(vid)?.CanMoveToStation}, level state {StateName}");
     }
 
+    /// <summary>
+    /// Plays a stored solution as the playtest driver's run of levels does, and on until the level ends: each
+    /// vehicle once a spot takes it and nothing bumps or comes out of a container, the last free spot only once the
+    /// board has come to rest after the last tap (or a while has passed), and vehicles already gone passed over. A
+    /// solution tapped as fast as the controller takes it fills the spots before the passengers of the taps before
+    /// have boarded, which is not the play it was solved for: levels 140 and 290 then stand with every spot taken.
+    /// </summary>
+    public void PlaySolution(EngineTest test, IReadOnlyList<int> taps, int endFrames = 6000)
+    {
+        // The driver's: a look every 6 frames, five looks in a row at rest, at most 20 s of waiting for rest; a
+        // board that frees no spot in ten times that is stuck.
+        const int LookFrames = 6, RestLooks = 5, RestLimitFrames = 1200, StuckFrames = 10 * RestLimitFrames;
+        var seen = new HashSet<int>();
+        foreach (int vid in taps)
+        {
+            for (int waited = 0, restLooks = 0; ; waited += LookFrames)
+            {
+                if (StateName is not "StatePlay" || waited >= StuckFrames)
+                    throw new Xunit.Sdk.XunitException($"level {Config.id} ({StateName}) never came to vehicle {vid}'s tap: "
+                                                       + $"{Playtest.Board.FreeSpots} spots free, {Playtest.Board.WhatMoves() ?? "at rest"}");
+                seen.UnionWith(Playtest.Board.Parked());
+                if (seen.Contains(vid) && !Playtest.Board.IsParked(vid))
+                    break;
+                int free = Playtest.Board.FreeSpots;
+                restLooks = free > 0 && Playtest.Board.IsAtRest ? restLooks + 1 : 0;
+                if ((free > 1 && Playtest.Board.IsBoardStill) || restLooks >= RestLooks || (free > 0 && waited >= RestLimitFrames))
+                {
+                    TapUntilTaken(test, vid);
+                    break;
+                }
+                Frames(test, LookFrames);
+            }
+        }
+        Until(test, () => StateName is not "StatePlay", endFrames, $"level {Config.id}'s end");
+    }
+
     /// <summary>A belt's vehicle is tapped once the belt has brought it into the opening between the walls, as a player waits for it.</summary>
     public bool IsReachable(Vehicle vehicle) =>
         Scene.VehicleContainers.OfType<VehicleContainerConveyorBelt>().FirstOrDefault(b => b.Exists() && b.GetRemainVehicleIds().Contains(vehicle.Vid)) is not { } belt
