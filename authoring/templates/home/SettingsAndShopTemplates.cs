@@ -287,13 +287,20 @@ public static class SettingsAndShopTemplates
     }
 
     /// <summary>An icon, a name and an on-off switch whose knob slides by its animator.</summary>
-    private static void Switch(UiKit kit, RectTransform panel, StatefulComponent roles, AnimatorController switches, ToggleRole role, string icon, string key)
+    private static void Switch(UiKit kit, RectTransform panel, StatefulComponent roles, AnimatorController switches, ToggleRole role, string icon, string key) =>
+        UiKit.Role(roles, role, SwitchRow(kit, panel, switches, role.ToString(), icon, key, default));
+
+    /// <summary>
+    /// A row of the settings' make, for every screen that shows these switches: the icon, the name beside it, and
+    /// the switch at the row's right end, driven by <paramref name="switches"/> (<see cref="SwitchController"/>).
+    /// </summary>
+    internal static Toggle SwitchRow(UiKit kit, RectTransform panel, AnimatorController switches, string name, string icon, string key, Vector2 at)
     {
-        RectTransform row = UiKit.Rect(panel, role + "Row", default, new(760, 124));
+        RectTransform row = UiKit.Rect(panel, name + "Row", at, new(760, 124));
         kit.Picture(row, icon, new(-300, 0), new(96, 96));
-        UiKit.Label(row, role.ToString(), key, new(-60, 0), new(340, 90), 58, UiKit.Brown, null);
+        UiKit.Label(row, name, key, new(-90, 0), new(300, 90), 58, UiKit.Brown, null, TextAlignment.Left);
         Image off = kit.Picture(row, "toggle_off", new(260, 0), new(180, 96));
-        off.SceneObject.Name = role + "Toggle";
+        off.SceneObject.Name = name + "Toggle";
         off.RaycastTarget = true;
         Toggle toggle = off.SceneObject.AddComponent<Toggle>();
         // The lit face covers the grey track when on; one knob above both slides from left (off) to right (on).
@@ -309,7 +316,7 @@ public static class SettingsAndShopTemplates
         Animator animator = off.SceneObject.AddComponent<Animator>();
         animator.Controller = switches;
         anim.m_Animator = animator;
-        UiKit.Role(roles, role, toggle);
+        return toggle;
     }
 
     private const string SwitchFace = "On", SwitchKnob = "Knob";
@@ -319,7 +326,7 @@ public static class SettingsAndShopTemplates
     /// Rests on or off as "IsOpenIdle" says once the switch has started; "Open" slides the knob right as the lit
     /// face fades in, "Close" slides it back left as the face fades out.
     /// </summary>
-    private static AnimatorController SwitchController()
+    internal static AnimatorController SwitchController()
     {
         Track[] Knob(float from, float to) => Keys(SwitchKnob, "localPosition.x", (0, from), (1, to));
         AnimationClip Clip(string name, float seconds, float fromX, float toX, float fromAlpha, float toAlpha) =>
