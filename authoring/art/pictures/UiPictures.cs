@@ -93,7 +93,7 @@ public static class UiPictures
     /// body's bottom edge and whichever way the tail leans.
     /// </summary>
     public static PictureRecipe BubbleBody(int fill = 0xFFFFFF) => Designed(54, 44, c =>
-        c.Sticker(Rounded(4, 4, 46, 36, BubbleMeasures.CornerRadius), new(fill, fill, fill, Palette.Ink), 2.5f, 0));
+        c.Sticker(Rounded(4, 4, 46, 36, BubbleMeasures.CornerRadius), new(fill, fill, fill, Palette.Ink), 2.5f, 0), new(18, 18, 18, 18));
 
     /// <summary>
     /// The speech bubble's body alone where <see cref="Bubble"/> draws it, its tail's room below left clear: for a

@@ -158,7 +158,7 @@ public static class SettingsAndShopTemplates
         if (listed)
         {
             kit.Picture(panel, icon, new(0, 235), new(210, 210));
-            Contents(kit, panel, contents!, new(0, 10), 700, 190);
+            Contents(kit, panel, contents!, new(0, 10), 700, OfferRowHeight);
         }
         else
             kit.Picture(panel, icon, new(0, 110), new(300, 300));
@@ -187,6 +187,9 @@ public static class SettingsAndShopTemplates
         float gap = height * 0.065f;
         float width = Math.Min(height * 0.95f, (row - (contents.Length - 1) * gap) / contents.Length);
         RectTransform list = UiKit.Rect(panel, "Contents", at, new(row, height));
+        // On a shop card's short row the kit's rim, which grows with the letters, leaves their white face a sliver:
+        // a row shorter than the offer popup's draws a thinner rim, in proportion to its height.
+        float rim = 0.13f * Math.Min(1, height / OfferRowHeight);
         for (int i = 0; i < contents.Length; i++)
         {
             (int item, int count) = contents[i];
@@ -199,7 +202,7 @@ public static class SettingsAndShopTemplates
             kit.Picture(well.Transform, IconOf(item), new(0, height * 0.116f), new(iconSize, iconSize));
             if (item == ItemId.BuffNoAd)
             {
-                UiKit.Label(well.Transform, "Count", NoAdsEntryKey, countAt, countBox, height * 0.21f, Color.White, UiKit.Ink);
+                UiKit.Label(well.Transform, "Count", NoAdsEntryKey, countAt, countBox, height * 0.21f, Color.White, UiKit.Ink).OutlineWidth = rim;
                 continue;
             }
             if (count <= 0)
@@ -207,10 +210,13 @@ public static class SettingsAndShopTemplates
             RewardItem entry = well.SceneObject.AddComponent<RewardItem>();
             entry.ItemId = item;
             TextLabel label = UiKit.Label(well.Transform, "Count", null, countAt, countBox, height * 0.23f, Color.White, UiKit.Ink);
+            label.OutlineWidth = rim;
             label.Text = RewardItem.FormatCount(item, count);
             entry.m_Texts = [label];
         }
     }
+
+    private const float OfferRowHeight = 190;
 
     private static RectTransform TitleBlock(UiKit kit, Transform parent, string name, string key)
     {
@@ -262,7 +268,7 @@ public static class SettingsAndShopTemplates
         bool listed = wide && contents is { Length: > 0 };
         UiKit.Label(body, "Name", offer.Key, listed ? new(70, 140) : wide ? new(70, 60) : new(45, 55), wide ? new(size.X - 260, 80) : new(size.X - 235, 80), 52, UiKit.Brown, null);
         if (listed)
-            Contents(kit, body, contents!, new(70, 40), size.X - 260, 120);
+            Contents(kit, body, contents!, new(80, 25), size.X - 280, 150);
         float buyWidth = wide ? Math.Min(420, size.X - 260) : size.X - 80;
         Vector2 buyAt = listed ? new(70, -125) : wide ? new(70, -40) : new(0, -45);
         Button buy = kit.Button(body, "Buy", "button_green", buyAt, new(buyWidth, 100));
@@ -287,13 +293,20 @@ public static class SettingsAndShopTemplates
     }
 
     /// <summary>An icon, a name and an on-off switch whose knob slides by its animator.</summary>
-    private static void Switch(UiKit kit, RectTransform panel, StatefulComponent roles, AnimatorController switches, ToggleRole role, string icon, string key)
+    private static void Switch(UiKit kit, RectTransform panel, StatefulComponent roles, AnimatorController switches, ToggleRole role, string icon, string key) =>
+        UiKit.Role(roles, role, SwitchRow(kit, panel, switches, role.ToString(), icon, key, default));
+
+    /// <summary>
+    /// A row of the settings' make, for every screen that shows these switches: the icon, the name beside it, and
+    /// the switch at the row's right end, driven by <paramref name="switches"/> (<see cref="SwitchController"/>).
+    /// </summary>
+    internal static Toggle SwitchRow(UiKit kit, RectTransform panel, AnimatorController switches, string name, string icon, string key, Vector2 at)
     {
-        RectTransform row = UiKit.Rect(panel, role + "Row", default, new(760, 124));
+        RectTransform row = UiKit.Rect(panel, name + "Row", at, new(760, 124));
         kit.Picture(row, icon, new(-300, 0), new(96, 96));
-        UiKit.Label(row, role.ToString(), key, new(-60, 0), new(340, 90), 58, UiKit.Brown, null);
+        UiKit.Label(row, name, key, new(-90, 0), new(300, 90), 58, UiKit.Brown, null, TextAlignment.Left);
         Image off = kit.Picture(row, "toggle_off", new(260, 0), new(180, 96));
-        off.SceneObject.Name = role + "Toggle";
+        off.SceneObject.Name = name + "Toggle";
         off.RaycastTarget = true;
         Toggle toggle = off.SceneObject.AddComponent<Toggle>();
         // The lit face covers the grey track when on; one knob above both slides from left (off) to right (on).
@@ -309,7 +322,7 @@ public static class SettingsAndShopTemplates
         Animator animator = off.SceneObject.AddComponent<Animator>();
         animator.Controller = switches;
         anim.m_Animator = animator;
-        UiKit.Role(roles, role, toggle);
+        return toggle;
     }
 
     private const string SwitchFace = "On", SwitchKnob = "Knob";
@@ -319,7 +332,7 @@ public static class SettingsAndShopTemplates
     /// Rests on or off as "IsOpenIdle" says once the switch has started; "Open" slides the knob right as the lit
     /// face fades in, "Close" slides it back left as the face fades out.
     /// </summary>
-    private static AnimatorController SwitchController()
+    internal static AnimatorController SwitchController()
     {
         Track[] Knob(float from, float to) => Keys(SwitchKnob, "localPosition.x", (0, from), (1, to));
         AnimationClip Clip(string name, float seconds, float fromX, float toX, float fromAlpha, float toAlpha) =>

@@ -1,5 +1,6 @@
 using Corvane.Runtime.Core;
 using Zorvik.Common;
+using Zorvik.Authoring.Templates.Home;
 using static Zorvik.Authoring.Templates.UiKit;
 
 namespace Zorvik.Authoring.Templates.Screens;
@@ -12,9 +13,11 @@ public sealed class PauseTemplates(UiKit kit)
         (PausePanel window, RectTransform panel) = kit.Popup<PausePanel>("PausePanel", "pause_title", new(860, 900));
         StatefulComponent roles = Stateful(window);
         Role(roles, ButtonRole.Close, kit.Close(panel));
-        Role(roles, ToggleRole.Music, Switch(panel, "Music", "icon_music", "pause_music", 230));
-        Role(roles, ToggleRole.Sound, Switch(panel, "Sound", "icon_sound", "pause_sound", 90));
-        Role(roles, ToggleRole.Vibration, Switch(panel, "Vibration", "icon_vibration", "pause_vibration", -50));
+        // The same switches as the settings popup's, so music, sound and vibration look alike wherever they are set.
+        AnimatorController switches = kit.Keep(SettingsAndShopTemplates.SwitchController());
+        Role(roles, ToggleRole.Music, SettingsAndShopTemplates.SwitchRow(kit, panel, switches, "Music", "icon_music", "pause_music", new(0, 230)));
+        Role(roles, ToggleRole.Sound, SettingsAndShopTemplates.SwitchRow(kit, panel, switches, "Sound", "icon_sound", "pause_sound", new(0, 90)));
+        Role(roles, ToggleRole.Vibration, SettingsAndShopTemplates.SwitchRow(kit, panel, switches, "Vibration", "icon_vibration", "pause_vibration", new(0, -50)));
 
         Button home = kit.Button(panel, "Home", "button_red", new(-190, -270), new(340, 140), "pause_home", RedLine, "icon_home", 56, beside: true);
         Button retry = kit.Button(panel, "Retry", "button_green", new(190, -270), new(340, 140), "pause_retry", GreenLine, "icon_retry", 56, beside: true);
@@ -26,18 +29,6 @@ public sealed class PauseTemplates(UiKit kit)
         State(roles, StateRole.ShowItem1, [action.SceneObject], [home.SceneObject, retry.SceneObject]);
         State(roles, StateRole.ShowItem2, [home.SceneObject, retry.SceneObject], [action.SceneObject]);
         return window;
-    }
-
-    /// <summary>An icon, a name and a switch in one row.</summary>
-    private Toggle Switch(RectTransform panel, string name, string icon, string key, float y)
-    {
-        kit.Picture(panel, icon, new(-300, y), new(96, 96));
-        Label(panel, name, key, new(-90, y), new(300, 90), 58, Brown, null, TextAlignment.Left);
-        Image well = kit.Picture(panel, "well", new(250, y), new(110, 110), sliced: true, rays: true);
-        well.SceneObject.Name = name + "Toggle";
-        Toggle toggle = well.SceneObject.AddComponent<Toggle>();
-        toggle.Graphic = kit.Picture(well.Transform, "icon_check", new(0, 4), new(90, 90));
-        return toggle;
     }
 
     public ReplayPanel Replay()

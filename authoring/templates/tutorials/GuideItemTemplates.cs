@@ -17,8 +17,11 @@ public static class GuideItemTemplates
 {
     public static readonly Color Dim = new(0.05f, 0.06f, 0.14f, 0.68f);
 
-    /// <summary>The explanation's place: below the board, over the prop buttons the dimming covers anyway.</summary>
-    private static readonly Vector2 TipAt = new(0, -700);
+    /// <summary>
+    /// The explanation's place: below the board, over the prop buttons the dimming covers anyway, and low enough to
+    /// cover them whole, so that no button's name shows under its foot.
+    /// </summary>
+    private static readonly Vector2 TipAt = new(0, -790);
 
     /// <summary>The vehicle-rule items with their explanation; the hand points at the vehicle.</summary>
     public static IEnumerable<BaseGuideItem> CarRules(UiKit kit, Transform content, AnimatorController tap)

@@ -41,9 +41,10 @@ public static class GuideVideoTemplate
         video.m_VideoPlayer = clipRect.SceneObject.AddComponent<UiFrameAnimPlayer>();
         video.m_VideoPlayer.SetBakedData(kit.Keep(new Material(UiShaders.FrameAnim) { Name = "guide_firetruck_clip" }), Frames, Columns, FrameRate);
 
+        // The captions stand on the card's cream face, so they are written as every popup's message is: brown, bare.
         RectTransform captions = UiKit.Rect(card.Transform, "Captions", new(0, -220), new(780, 180));
         for (int i = 0; i < Captions.Length; i++)
-            UiKit.Label(captions, $"Caption{i}", Captions[i], Vector2.Zero, new(760, 170), 50, Color.White, Color.Hex(0x7A1620), wrap: true)
+            UiKit.Label(captions, $"Caption{i}", Captions[i], Vector2.Zero, new(760, 170), 50, UiKit.Brown, null, wrap: true)
                 .SceneObject.SetActive(i == 0);
         // Closing is offered at every stage, beside the button that steps on; the last stage leaves it alone.
         video.m_BtnContinue = kit.Button(card.Transform, "Continue", "button_blue", new(170, -400), new(320, 120), "guide_video_next", UiKit.BlueLine);

@@ -37,4 +37,19 @@ public sealed class GuideTipTests
                 $"{tip.Transform.Parent!.SceneObject.Name}: its words ({at} ± {half}) run past the paper's face");
         }
     });
+
+    // The fire truck video's captions were white letters with a thin red rim on the card's cream face, unlike every
+    // other message on paper, and hard to read there.
+    [Fact]
+    public void TheFireTruckVideosCaptionsAreWrittenAsEveryPopupsMessage() => TestEngine.Run(() =>
+    {
+        SceneObject video = GuideVideoTemplate.FireTruck(UiKit.Standalone());
+        TextLabel[] captions = [.. video.GetComponentsInChildren<TextLabel>(true).Where(label => label.SceneObject.Name.StartsWith("Caption", StringComparison.Ordinal))];
+        Assert.NotEmpty(captions);
+        foreach (TextLabel caption in captions)
+        {
+            Assert.Equal(UiKit.Brown, caption.Color);
+            Assert.Equal(0, caption.OutlineWidth);
+        }
+    });
 }

@@ -126,7 +126,9 @@ public sealed class TaskBarTemplates(UiKit kit)
         }
         bubble.m_BtnBackground = background;
         RectTransform box = Rect(root, "Box", at, new(620, 210));
-        Image back = kit.Picture(box, "bubble", Vector2.Zero, new(620, 210), sliced: true);
+        // The speech bubble's body alone: stretched this wide, the kit bubble's tail spread into a flat wedge along
+        // the whole foot of the box.
+        Image back = kit.Picture(box, "bubble_body", Vector2.Zero, new(620, 210), sliced: true);
         back.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         bubble.m_Container = box;
         // The items shown gather in the middle of the box; hidden ones leave no gap.

@@ -40,17 +40,25 @@ public sealed class SettingPresenterTests
 
     /// <summary>
     /// A switch turned off in the real template: its lit face fades out as the knob slides, instead of vanishing in the
-    /// frame of the tap while the knob is still on its way; turned on again it fades back in.
+    /// frame of the tap while the knob is still on its way; turned on again it fades back in. The pause popup sets
+    /// the same three settings, and showed them as ticks in boxes that came and went at a tap: it has the same switch.
     /// </summary>
-    [Fact]
-    public void ASwitchsLitFaceFadesWithItsKnob() => TestEngine.Run(test =>
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("pause")]
+    public void ASwitchsLitFaceFadesWithItsKnob(string popup) => TestEngine.Run(test =>
     {
-        SceneObject made = EngineObject.Instantiate(Zorvik.Authoring.Templates.Home.SettingsAndShopTemplates.Settings(Zorvik.Authoring.Templates.UiKit.Standalone()).SceneObject);
+        var kit = Zorvik.Authoring.Templates.UiKit.Standalone();
+        StatefulWindow template = popup == "settings"
+            ? Zorvik.Authoring.Templates.Home.SettingsAndShopTemplates.Settings(kit)
+            : new Zorvik.Authoring.Templates.Screens.PauseTemplates(kit).Pause();
+        SceneObject made = EngineObject.Instantiate(template.SceneObject);
         made.SetActive(true);
-        Toggle music = made.GetComponent<SettingPanel>()!.GetToggle(ToggleRole.Music)!;
+        Toggle music = made.GetComponent<StatefulWindow>()!.GetToggle(ToggleRole.Music)!;
         music.SetIsOnWithoutNotify(true);
         test.RunFrames(30);
         Graphic face = music.Graphic!;
+        Assert.Equal("toggle_on", (face as Image)?.Sprite?.Name);
         float Drawn() => face.Tint.A * (face.GetComponent<CanvasGroup>()?.Alpha ?? 1);
         Assert.Equal(1, Drawn(), 2);
 
