@@ -2,9 +2,7 @@ using Corvane;
 using Corvane.AssetBundle;
 using Corvane.UI;
 using Zorvik.App.Boot;
-using Corvane.Modules;
 using Zorvik.Common;
-using Zorvik.Inventory;
 using Zorvik.Level;
 using Zorvik.MainLoop;
 
@@ -30,14 +28,10 @@ internal static class HomeCheck
     {
         protected override async FrameTask RunCheckAsync()
         {
-            ModuleContainer.Instance.Register<LevelModel>();
-            ModuleContainer.Instance.Register<InventoryModel>();
             // While the store is still loading, every card waits on its grey slab.
-            if (Check == "shopwaiting")
-                ModuleContainer.Instance.Register(new ShopModel(new LoadingStore(), () => Corvane.Data.DataTable.Analysis(ResourceManager.LoadAsset<TextAsset>(ShopModel.CatalogueAddress)?.Bytes)));
-            else
-                ModuleContainer.Instance.Register<ShopModel>();
-            InventoryModel.Get?.TryNewPlayer();
+            HomeStage.NewPlayer(shop: Check == "shopwaiting"
+                ? new ShopModel(new LoadingStore(), () => Corvane.Data.DataTable.Analysis(ResourceManager.LoadAsset<TextAsset>(ShopModel.CatalogueAddress)?.Bytes))
+                : null);
             Transform canvas = UiUtils.Get!.RootCanvas!.Transform;
             switch (Check)
             {
@@ -61,7 +55,7 @@ internal static class HomeCheck
                         await HoldWhenTheBusIsOutAsync();
                     break;
                 case "settings" or "settingsoff" or "settingspage" or "settingsprivacy":
-                    await HomeStage.CameInAsync(await HomeStage.ShowHomeAsync());
+                    await HomeStage.ShowHomeReadyAsync();
                     SettingPresenter.Open();
                     if (Check == "settingsoff")
                         await SwitchOffAsync();
@@ -70,22 +64,22 @@ internal static class HomeCheck
                             Check == "settingspage" ? Velmora.Analysis.PrivacyAgreementType.TermsOfService : Velmora.Analysis.PrivacyAgreementType.PrivacyPolicy);
                     break;
                 case "offer":
-                    await HomeStage.CameInAsync(await HomeStage.ShowHomeAsync());
+                    await HomeStage.ShowHomeReadyAsync();
                     WindowManager.GetOrCreatePresenter<BeginnerBundlePresenter, BeginnerBundlePopup, EntrancePopupModel>(
                         BeginnerBundlePopup.Address, new EntrancePopupModel("beginner_bundle", HomeEntrance.HomeTrackingSource)).Show().Forget();
                     break;
                 case "offernoads":
-                    await HomeStage.CameInAsync(await HomeStage.ShowHomeAsync());
+                    await HomeStage.ShowHomeReadyAsync();
                     WindowManager.GetOrCreatePresenter<ADFreePresenter, ADFreePanel, EntrancePopupModel>(
                         ADFreePanel.Address, new EntrancePopupModel("no_ads", HomeEntrance.HomeTrackingSource)).Show().Forget();
                     break;
                 case "offerbundle":
-                    await HomeStage.CameInAsync(await HomeStage.ShowHomeAsync());
+                    await HomeStage.ShowHomeReadyAsync();
                     WindowManager.GetOrCreatePresenter<ADFreeBundlePresenter, ADFreeBundlePanel, EntrancePopupModel>(
                         ADFreeBundlePanel.Address, new EntrancePopupModel("ad_free_bundle", HomeEntrance.HomeTrackingSource)).Show().Forget();
                     break;
                 case "shop" or "shopbought" or "shopwaiting":
-                    await HomeStage.CameInAsync(await HomeStage.ShowHomeAsync());
+                    await HomeStage.ShowHomeReadyAsync();
                     if (Check == "shopbought")
                         await ShopModel.Get!.PurchaseAsync("no_ads", PurchaseSource.HomeShop);
                     ShopPresenter.Open(new ShopPanelModel(PurchaseSource.HomeShop));
