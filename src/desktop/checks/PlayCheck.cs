@@ -211,33 +211,36 @@ internal sealed partial class PlayCheckDriver : SceneComponent
         {
             // The level's entry banner (a super hard level's is the tip's strip), from the moment it comes up; it has
             // gone by the time the level plays.
-            if (Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null))
+            if (EntryBannerUp())
             {
                 Reached = true;
                 _holdWhen = BannerAtItsStay;
             }
-            else if (Time.UnscaledElapsed >= _nextHomePressAt && ScreenControls.TowardsTheLevel() is { } towards)
-            {
-                Tap(towards);
-                _nextHomePressAt = Time.UnscaledElapsed + HomePressPauseSeconds;
-            }
+            else
+                PressTowardsTheLevel();
             return;
         }
         if (_playingSince < 0)
         {
             if (ZorvikGameState.Current?.CurrentState?.Name == ZorvikGameState.StatePlay && GameScene.Get is not null && IsShowing<GamePresenter>())
                 _playingSince = Time.UnscaledElapsed;
-            else if (Time.UnscaledElapsed >= _nextHomePressAt && ScreenControls.TowardsTheLevel() is { } press)
-            {
-                Tap(press);
-                _nextHomePressAt = Time.UnscaledElapsed + HomePressPauseSeconds;
-            }
+            else
+                PressTowardsTheLevel();
             return;
         }
         // A prop is refused while the heads of the queues walk.
         if (Time.UnscaledElapsed - _playingSince < SettleSeconds || GameScene.Get?.passengerQueue is { } queues && queues.Exists() && !queues.IsTopStill())
             return;
         Plan();
+    }
+
+    /// <summary>The press that takes a player on towards the level, at a player's pace: the home screen's popups and play take time to answer.</summary>
+    private void PressTowardsTheLevel()
+    {
+        if (Time.UnscaledElapsed < _nextHomePressAt || ScreenControls.TowardsTheLevel() is not { } press)
+            return;
+        Tap(press);
+        _nextHomePressAt = Time.UnscaledElapsed + HomePressPauseSeconds;
     }
 
     /// <summary>The walks pictured from the first scene on, the screens that come before the level included.</summary>
@@ -533,11 +536,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 {
                     if (ZorvikGameState.Current?.CurrentState?.Name == ZorvikGameState.StatePlay && IsShowing<GamePresenter>())
                         return true;
-                    if (Time.UnscaledElapsed >= _nextHomePressAt && ScreenControls.TowardsTheLevel() is { } again)
-                    {
-                        Tap(again);
-                        _nextHomePressAt = Time.UnscaledElapsed + HomePressPauseSeconds;
-                    }
+                    PressTowardsTheLevel();
                     return false;
                 });
                 Wait(PauseSettleFrames);
@@ -545,12 +544,12 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 WaitUntil(() => IsShowing<PausePresenter>(), then: PauseSettleFrames);
                 Then(() => Press(PauseButton(ButtonRole.Retry)));
                 // Then the level lost, and the revive popup's retry, up to the next try's entry banner.
-                WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
+                WaitUntil(EntryBannerUp, then: 0);
                 WaitUntil(() => ZorvikGameState.Current?.CurrentState?.Name == ZorvikGameState.StatePlay && IsShowing<GamePresenter>(), then: RetrySettleFrames);
                 Repeat(ParkWhatNobodyWaitsFor);
                 WaitUntil(() => IsShowing<RevivePresenter>(), then: ReviveSettleFrames);
                 Then(() => Press(RetryButton()));
-                WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
+                WaitUntil(EntryBannerUp, then: 0);
                 break;
             case "win" or "win-close":
                 Repeat(PlayTheSolution);
@@ -577,7 +576,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 TaskBarPayout();
                 Then(() => Press(GoOnButton()));
                 WaitUntil(() => !IsShowing<VictoryPresenter>() && (IsShowing<HomePresenter>() && !IsShowing<GamePresenter>()
-                    || Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null)), then: HomeSettleFrames);
+                    || EntryBannerUp()), then: HomeSettleFrames);
                 Then(() => _movedOn = true);
                 break;
             case "lose":
@@ -597,8 +596,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
             case "fail":
                 // The lost level's notice, from the moment it comes up, before the revive popup opens.
                 Repeat(() => FailNotice() is not null || ParkWhatNobodyWaitsFor());
-                Then(() => _holdWhen = () => FailNotice() is not { m_Animator: { } motion } || motion.GetCurrentAnimatorStateInfo(0) is { } shown
-                    && shown.ShortNameHash == FailToast.In && shown.NormalizedTime >= FailShownAt);
+                Then(() => _holdWhen = FailNoticeStandsWhole);
                 break;
             case "fail-ambulance" or "fail-firetruck" or "fail-splice":
                 // The notice of a loss by another rule: the level is lost as that rule loses it, through the game
@@ -606,8 +604,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 // countdown runs in no shipped level, so no press on the board could bring its loss about.
                 Then(() => ZorvikGameState.Current?.LoseGame(FailReason()));
                 WaitUntil(() => FailNotice() is not null, then: 0);
-                Then(() => _holdWhen = () => FailNotice() is not { m_Animator: { } motion } || motion.GetCurrentAnimatorStateInfo(0) is { } shown
-                    && shown.ShortNameHash == FailToast.In && shown.NormalizedTime >= FailShownAt);
+                Then(() => _holdWhen = FailNoticeStandsWhole);
                 break;
             case "turn-twice" or "gear-locked":
                 PlanTurnMoment();
@@ -621,7 +618,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 // picture stops the clock at the banner.
                 LoseToTheRevivePopup(() => _movedOn && BannerAtItsStay());
                 Then(() => Press(RetryButton()));
-                WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
+                WaitUntil(EntryBannerUp, then: 0);
                 Then(() => _movedOn = true);
                 break;
             case "revive":
@@ -721,25 +718,9 @@ internal sealed partial class PlayCheckDriver : SceneComponent
     /// </summary>
     private bool PlayTheBoard(bool atRest = true)
     {
-        if (Time.Elapsed < _nextTapAt || GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state || atRest && !IsAtRest(scene))
-            return false;
-        Vehicle? wanted = null, free = null;
-        foreach (Vehicle vehicle in scene.Vehicles)
-        {
-            if (!vehicle.Exists() || !vehicle.CanMoveToStation || !state.VehicleContext.CanVehicleDriveOut(vehicle))
-                continue;
-            free ??= vehicle;
-            if (IsWaitedFor(scene, vehicle.ColorIndex))
-            {
-                wanted = vehicle;
-                break;
-            }
-        }
-        if ((wanted ?? free) is { } tapped)
-        {
-            TapAt(tapped.Transform);
-            _nextTapAt = Time.Elapsed + TapPauseSeconds;
-        }
+        if (IsShowing<VictoryPresenter>())
+            return true;
+        TapAFreeVehicle(waitedFor: true, atRest);
         return false;
     }
 
@@ -768,27 +749,29 @@ internal sealed partial class PlayCheckDriver : SceneComponent
     {
         if (IsShowing<RevivePresenter>() || IsShowing<ReplayPresenter>())
             return true;
-        if (Time.Elapsed < _nextTapAt || GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state || atRest && !IsAtRest(scene))
-            return false;
-        Vehicle? unwanted = null, free = null;
-        foreach (Vehicle vehicle in scene.Vehicles)
-        {
-            if (!vehicle.Exists() || !vehicle.CanMoveToStation || !state.VehicleContext.CanVehicleDriveOut(vehicle))
-                continue;
-            free ??= vehicle;
-            if (!IsWaitedFor(scene, vehicle.ColorIndex))
-            {
-                unwanted = vehicle;
-                break;
-            }
-        }
-        if ((unwanted ?? free) is { } tapped)
-        {
-            TapAt(tapped.Transform);
-            _nextTapAt = Time.Elapsed + TapPauseSeconds;
-        }
+        TapAFreeVehicle(waitedFor: false, atRest);
         return false;
     }
+
+    /// <summary>
+    /// A tap on the first vehicle free to leave whose colour the queues' heads or the ring wait for, or with
+    /// <paramref name="waitedFor"/> false the first whose colour they do not, else on any free one; no quicker than
+    /// the level takes taps, and with <paramref name="atRest"/> once what the last tap set going has played out.
+    /// </summary>
+    private void TapAFreeVehicle(bool waitedFor, bool atRest)
+    {
+        if (Time.Elapsed < _nextTapAt || GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state || atRest && !IsAtRest(scene))
+            return;
+        Vehicle[] free = [.. FreeToLeave(scene, state)];
+        if ((Array.Find(free, vehicle => IsWaitedFor(scene, vehicle.ColorIndex) == waitedFor) ?? free.FirstOrDefault()) is not { } tapped)
+            return;
+        TapAt(tapped.Transform);
+        _nextTapAt = Time.Elapsed + TapPauseSeconds;
+    }
+
+    /// <summary>The vehicles on the board that a tap would send to a spot now.</summary>
+    private static IEnumerable<Vehicle> FreeToLeave(GameScene scene, ZorvikGameState state) =>
+        scene.Vehicles.Where(vehicle => vehicle.Exists() && vehicle.CanMoveToStation && state.VehicleContext.CanVehicleDriveOut(vehicle));
 
     // The garage's clearing lasts 0.3 s: pictured a third of the way through it, the building shrinking under its board.
     private const int GarageClearingShownFrames = 6;
@@ -862,7 +845,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
         if (GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state)
             return null;
         Vehicle[] lifted = [.. scene.Vehicles.Where(vehicle => vehicle.Exists() && vehicle.SceneObject.Layer == LayerUtils.OverUI && vehicle.CanMoveToStation)];
-        // With <paramref name="waited"/>, one whose colour the queues' heads wait for comes first, so that it is boarded in the spot.
+        // Waited for, one whose colour the queues' heads wait for comes first, so that it is boarded in the spot.
         return (waited ? lifted.FirstOrDefault(vehicle => !state.VehicleContext.CanVehicleDriveOut(vehicle) && IsWaitedFor(scene, vehicle.ColorIndex))
                 ?? lifted.FirstOrDefault(vehicle => IsWaitedFor(scene, vehicle.ColorIndex)) : null)
             ?? lifted.FirstOrDefault(vehicle => !state.VehicleContext.CanVehicleDriveOut(vehicle)) ?? lifted.FirstOrDefault();
@@ -946,6 +929,10 @@ internal sealed partial class PlayCheckDriver : SceneComponent
         }
         return false;
     }
+
+    /// <summary>The level's entry banner is up: the difficulty ribbon, or a super hard level's tip strip.</summary>
+    private static bool EntryBannerUp() =>
+        Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null);
 
     /// <summary>The level's entry banner at its stay: the difficulty ribbon at its "enter" moment, the tip's strip halfway.</summary>
     private static bool BannerAtItsStay()
@@ -1124,6 +1111,10 @@ internal sealed partial class PlayCheckDriver : SceneComponent
 
     private static FailToast? FailNotice() => WindowManager.DefaultWindowManager?.GetComponentInChildren<FailToast>();
 
+    /// <summary>The lost level's notice stands past the swing of its ribbon, or has gone.</summary>
+    private static bool FailNoticeStandsWhole() => FailNotice() is not { m_Animator: { } motion } || motion.GetCurrentAnimatorStateInfo(0) is { } shown
+        && shown.ShortNameHash == FailToast.In && shown.NormalizedTime >= FailShownAt;
+
     private static Transform? RetryButton() =>
         WindowManager.DefaultWindowManager?.Find<RevivePresenter>()?.View?.m_InnerBtnGroup?.GetButton(ButtonRole.Retry)?.Button?.Transform;
 
@@ -1143,8 +1134,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
             Console.Error.WriteLine($"play check {Moment}: its control is not on the screen");
             return;
         }
-        Canvas? canvas = rect.SceneObject.GetComponentInParent<Canvas>();
-        Tap(RectTransformUtility.ScreenRect(rect, canvas?.EventCamera).Center);
+        Tap(ScreenControls.Centre(rect));
     }
 
     private void Tap(Vector2 at)
