@@ -123,5 +123,4 @@ internal static class ContainersCheck
         GameScene.VehiclePool.CleanUpVehicle(upper);
         elevator.OnVehicleLeaveParkingArea(upper);
     }
-
 }

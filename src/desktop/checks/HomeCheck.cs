@@ -19,7 +19,7 @@ internal static class HomeCheck
     public static readonly string[] Names = ["home", "levelup", "levelupmid", "loading", "cover", "guide", "settings", "settingsoff", "settingspage", "settingsprivacy",
         "shop", "shopwaiting", "shopbought", "offer", "offernoads", "offerbundle"];
     public const string CoinAddress = "ResourceCoin.prefab";
-    public const string FirstLoadingAddress = "MainLoadingPanel.prefab";
+    private const string FirstLoadingAddress = "MainLoadingPanel.prefab";
 
     public static void Build(string name) => CheckUiScene.Run<HomeCheckDriver>(name);
 
@@ -152,21 +152,14 @@ internal static class HomeCheck
             }
         }
 
+        // The board's lane colour under the three cars, wider than the picture shows.
+        private const float BoardSize = 8;
+
         private static void Ground()
         {
             var owner = new SceneObject("Board");
-            const float H = 4;
-            var mesh = new Mesh
-            {
-                Name = "check board",
-                Vertices = [new(-H, 0, -H), new(-H, 0, H), new(H, 0, H), new(H, 0, -H)],
-                Colors = [.. Enumerable.Repeat(new Color32(205, 211, 236), 4)],
-                Uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)],
-                SubMeshes = [[0, 1, 2, 0, 2, 3]],
-            };
-            mesh.RecalculateBounds();
             MeshRenderer renderer = owner.AddComponent<MeshRenderer>();
-            renderer.Mesh = mesh;
+            renderer.Mesh = CheckSquare.Mesh("check board", BoardSize, tint: new Color32(205, 211, 236));
             var ground = new Material(ShaderLibrary.Unlit) { Name = "check board" };
             ground.SetColor("_Color", Color.White);
             renderer.SharedMaterial = ground;
