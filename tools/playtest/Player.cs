@@ -218,6 +218,18 @@ internal sealed class Player(GameRun run, TextWriter? trace = null, bool patient
 
     private const double ReachLimitSeconds = 120;
 
+    /// <summary>
+    /// The next level reached, played from its stored solution and, won, gone on from as a player goes: its outcome,
+    /// and whether the game went on past its win; none when no level came to play.
+    /// </summary>
+    public (LevelOutcome Outcome, bool WentOn)? PlayNextLevel(string levelsFolder)
+    {
+        if (!ReachLevel() || Progress.Live() is not { } now)
+            return null;
+        LevelOutcome outcome = PlayLevel(Solution.Served(levelsFolder, now.Level));
+        return (outcome, outcome.Passed && GoOn());
+    }
+
     private bool TapControl(Pressable control)
     {
         Trace($"press {control}");
