@@ -64,19 +64,13 @@ internal static class HomeCheck
                             Check == "settingspage" ? Velmora.Analysis.PrivacyAgreementType.TermsOfService : Velmora.Analysis.PrivacyAgreementType.PrivacyPolicy);
                     break;
                 case "offer":
-                    await HomeStage.ShowHomeReadyAsync();
-                    WindowManager.GetOrCreatePresenter<BeginnerBundlePresenter, BeginnerBundlePopup, EntrancePopupModel>(
-                        BeginnerBundlePopup.Address, new EntrancePopupModel("beginner_bundle", HomeEntrance.HomeTrackingSource)).Show().Forget();
+                    await OpenOfferAsync<BeginnerBundlePresenter, BeginnerBundlePopup>(BeginnerBundlePopup.Address, "beginner_bundle");
                     break;
                 case "offernoads":
-                    await HomeStage.ShowHomeReadyAsync();
-                    WindowManager.GetOrCreatePresenter<ADFreePresenter, ADFreePanel, EntrancePopupModel>(
-                        ADFreePanel.Address, new EntrancePopupModel("no_ads", HomeEntrance.HomeTrackingSource)).Show().Forget();
+                    await OpenOfferAsync<ADFreePresenter, ADFreePanel>(ADFreePanel.Address, "no_ads");
                     break;
                 case "offerbundle":
-                    await HomeStage.ShowHomeReadyAsync();
-                    WindowManager.GetOrCreatePresenter<ADFreeBundlePresenter, ADFreeBundlePanel, EntrancePopupModel>(
-                        ADFreeBundlePanel.Address, new EntrancePopupModel("ad_free_bundle", HomeEntrance.HomeTrackingSource)).Show().Forget();
+                    await OpenOfferAsync<ADFreeBundlePresenter, ADFreeBundlePanel>(ADFreeBundlePanel.Address, "ad_free_bundle");
                     break;
                 case "shop" or "shopbought" or "shopwaiting":
                     await HomeStage.ShowHomeReadyAsync();
@@ -90,6 +84,14 @@ internal static class HomeCheck
                         await Loading.ShowAsync();
                     break;
             }
+        }
+
+        /// <summary>The offer of <paramref name="productId"/> opened from home's entrance once home has come in, as a player's tap opens it.</summary>
+        private static async FrameTask OpenOfferAsync<TPresenter, TView>(string address, string productId)
+            where TPresenter : class, IWindowPresenter, new() where TView : Window
+        {
+            await HomeStage.ShowHomeReadyAsync();
+            WindowManager.GetOrCreatePresenter<TPresenter, TView, EntrancePopupModel>(address, new EntrancePopupModel(productId, HomeEntrance.HomeTrackingSource)).Show().Forget();
         }
 
         /// <summary>Stops the game's clock once the level bus is halfway off the island, so the picture shows the level-up under way.</summary>
