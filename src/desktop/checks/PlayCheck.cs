@@ -10,17 +10,24 @@ using Zorvik.TaskBar.Scripts.View;
 namespace Zorvik.Desktop;
 
 /// <summary>
-/// The real game from its first scene on the player's own data folder, played by presses on its own controls up to
-/// the moment the check's name asks for: the level's entry banner, the HUD with its prop buttons full and empty, the still passengers' first bubbles, a vehicle tapped to go and be
-/// boarded, a blocked one bumping, a full one leaving, a wreck being mended, a garage emptying, the pause popup, the prop
-/// and spot purchase popups with enough coins and too few, the shop over the prop purchase popup from its coin counter and the toast over it for a price too high, a vehicle tapped with every spot taken, an extra spot bought for coins and taken by the next vehicle, the win screen and its close, its claim on to home or the next level, the revive popup, a real loss revived
-/// for coins or given up from its notice on, and each prop just pressed (and the VIP lift's pick of a vehicle that cannot
-/// drive out, and its landing, boarding and departure in the VIP spot), the whole level solved from the first scene on, through its guide, to its win and on past its claim, and the lose screen of a player who parks the vehicles nobody waits for, with its notice and the retry up to the next try's entry banner, and the notice of a loss by each other rule. The window counts the
-/// picture's frames from that moment. A moment in motion (a prop's effect, a drive, a banner, a notice) stops the
-/// game's clock once the game's own state shows it, and the picture counts from the stop, so that it finds the same
-/// state however many game steps the window ran for each picture; random draws come from the check's fixed seed.
-/// The data folder stands at a
-/// level; past the home screen, when the level has one, the check goes by its popups' close and its play button.
+/// The real game from its first scene on the player's own data folder, which stands at a level, played by presses on
+/// its own controls up to the moment the check's name asks for; past the home screen, when the level has one, the
+/// check goes by its popups' close and its play button. The moments: the level's entry banner and the HUD with its
+/// prop buttons full and empty and the still passengers' first bubbles; a vehicle tapped to go and be boarded, a
+/// blocked one bumping, a full one leaving, a wreck being mended, a garage emptying, the vehicle belt, two vehicles
+/// leaving within one turn and a locked gear tapped; the pause popup, the prop and spot purchase popups with enough
+/// coins and too few, the shop over the prop purchase popup from its coin counter and the toast over it for a price
+/// too high, a vehicle tapped with every spot taken, an extra spot bought and taken by the next vehicle; each prop
+/// just pressed, and the VIP lift's pick of a vehicle that cannot drive out and its landing, boarding and departure in
+/// the VIP spot; the win screen, its close, its claim on to home or the next level and its task bar payout; the whole
+/// level solved from the first scene on, through its guide, to its win and on past its claim, and each change of
+/// screen a player makes without winning; and a loss: the lose screen of a player who parks the vehicles nobody waits
+/// for, its notice, the retry up to the next try's entry banner, a revive, the replay popup taken away by the loss,
+/// and the notice of a loss by each other rule.
+/// The window counts the picture's frames from that moment. A moment in motion (a prop's effect, a drive, a banner, a
+/// notice) stops the game's clock once the game's own state shows it, and the picture counts from the stop, so that
+/// it finds the same state however many game steps the window ran for each picture; random draws come from the
+/// check's fixed seed.
 /// </summary>
 internal static class PlayCheck
 {
