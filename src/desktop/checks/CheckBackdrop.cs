@@ -28,6 +28,15 @@ internal static class CheckBackdrop
 
     private const float PassengerSpacing = 0.16f;
 
+    /// <summary>The board's vehicles stand at this scale, their places in <see cref="Parked"/> shrunk with them.</summary>
+    public const float BoardScale = 0.9f;
+
+    /// <summary>The middle of the board's vehicles, from the backdrop's own board centre.</summary>
+    public static readonly Vector3 BoardMiddle = new(Backdrop.BoardCentre.X, 0, Backdrop.BoardCentre.Y + 2.15f);
+
+    /// <summary>The world point of a place on the board in the units of <see cref="Parked"/>, <paramref name="height"/> above it.</summary>
+    public static Vector3 OnBoard(float x, float z, float height = 0) => BoardMiddle + new Vector3(x * BoardScale, height, z * BoardScale);
+
     /// <summary>
     /// What every board check stands on: the board's camera and the sun over the seaside ground. The ground has a
     /// material of its own, which puts it after the toys, so the depth test skips the pixels they cover.
@@ -76,9 +85,8 @@ internal static class CheckBackdrop
         Func<string, Mesh> meshOf = TemplateBoard.Meshes();
         foreach (var (x, z, yaw, seats, color) in Parked)
         {
-            var at = new Vector3(Backdrop.BoardCentre.X + x * 0.9f, 0, Backdrop.BoardCentre.Y + 2.15f + z * 0.9f);
-            SceneObject vehicle = Place($"Vehicle {seats}", meshOf($"vehicle_{seats}"), plastic, at, yaw, Tint(color));
-            vehicle.Transform.LocalScale = new Vector3(0.9f);
+            SceneObject vehicle = Place($"Vehicle {seats}", meshOf($"vehicle_{seats}"), plastic, OnBoard(x, z), yaw, Tint(color));
+            vehicle.Transform.LocalScale = new Vector3(BoardScale);
             AddArrow(vehicle, meshOf, plastic, seats);
             AddVehicleShadow(vehicle, seats);
         }

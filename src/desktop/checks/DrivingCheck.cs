@@ -14,7 +14,7 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class DrivingCheck
 {
-    private const float BoardScale = 0.9f;
+    private const float BoardScale = CheckBackdrop.BoardScale;
     private const float DriveOutOffset = 0.3f;
     private const int FirstSpot = 2, SpotCount = 4;
 
@@ -48,8 +48,7 @@ internal static class DrivingCheck
         int vid = 1;
         foreach (var (x, z, yaw, seats, color) in CheckBackdrop.Parked)
         {
-            var at = new Vector3(Backdrop.BoardCentre.X + x * BoardScale, 0, Backdrop.BoardCentre.Y + 2.15f + z * BoardScale);
-            SceneObject body = CheckBackdrop.Place($"Vehicle {vid}", meshOf($"vehicle_{seats}"), plastic, at, yaw, Color.Hex(Palette.Of(color)));
+            SceneObject body = CheckBackdrop.Place($"Vehicle {vid}", meshOf($"vehicle_{seats}"), plastic, CheckBackdrop.OnBoard(x, z), yaw, Color.Hex(Palette.Of(color)));
             body.Transform.SetParent(scene.vehicleRoot, worldPositionStays: true);
             body.Transform.LocalScale = new Vector3(BoardScale);
             CheckBackdrop.AddArrow(body, meshOf, plastic, seats);
