@@ -225,14 +225,7 @@ internal static class BenchLogic
         }
         finally
         {
-            try
-            {
-                Directory.Delete(data, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A temporary folder left behind harms nothing.
-            }
+            ScratchFolder.TryDelete(data);
         }
     }
 

@@ -121,14 +121,7 @@ internal static class KillCommand
         }
         finally
         {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A temporary folder left behind harms nothing.
-            }
+            ScratchFolder.TryDelete(folder);
         }
     }
 

@@ -70,14 +70,7 @@ internal static class MonkeyCommand
         }
         finally
         {
-            try
-            {
-                Directory.Delete(data, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A temporary folder left behind harms nothing.
-            }
+            ScratchFolder.TryDelete(data);
         }
     }
 
