@@ -38,7 +38,7 @@ internal static class FramingCommand
     }
 
     /// <summary>Lines of numbers in screen pixels and world units, each named by its first words.</summary>
-    public static IEnumerable<string> Framing()
+    private static IEnumerable<string> Framing()
     {
         Camera camera = UiUtils.Get!.MainCamera!;
         Vector3 eye = camera.Transform.Position;
