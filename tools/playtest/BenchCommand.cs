@@ -10,7 +10,7 @@ namespace Zorvik.Playtest;
 internal static class BenchCommand
 {
     /// <summary>The level with the most vehicles and passengers.</summary>
-    public const int LargestLevel = 270;
+    private const int LargestLevel = 270;
 
     public static Command Create()
     {

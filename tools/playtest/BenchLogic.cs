@@ -225,14 +225,7 @@ internal static class BenchLogic
         }
         finally
         {
-            try
-            {
-                Directory.Delete(data, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A temporary folder left behind harms nothing.
-            }
+            ScratchFolder.TryDelete(data);
         }
     }
 
@@ -336,7 +329,7 @@ internal static class BenchLogic
     private const double TransitionLimitSeconds = 60, TransitionWallLimitSeconds = 180, PopupPauseSeconds = 0.6;
 
     /// <summary>No frame of logic between a press and the board taking taps may take longer.</summary>
-    internal const double LoadingFrameGoalMs = 50;
+    private const double LoadingFrameGoalMs = 50;
 
     private static bool TakesTaps() =>
         Board.IsPlaying && ProjectTouchMask.IsAllowInput && Board.Parked().Any(vehicle => Eye.VehiclePoint(vehicle) is not null);

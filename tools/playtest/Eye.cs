@@ -17,7 +17,7 @@ internal sealed record Pressable(string Name, string Label, Vector2 At, SceneObj
 internal static class Eye
 {
     /// <summary>The guide's hand, as its template is named.</summary>
-    public const string GuideHandName = "HandGuide";
+    private const string GuideHandName = "HandGuide";
 
     private static readonly List<RaycastResult> s_hits = [];
 

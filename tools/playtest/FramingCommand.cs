@@ -22,11 +22,10 @@ internal static class FramingCommand
         string levels = Solution.LevelsFolder();
         for (int won = 0; won < wins; won++)
         {
-            if (!player.ReachLevel() || Progress.Live() is not { } now)
+            if (player.PlayNextLevel(levels) is not (LevelOutcome outcome, bool wentOn))
                 return Fail(run, output, "no level came to play");
-            LevelOutcome outcome = player.PlayLevel(Solution.Read(levels, now.Level));
-            if (!outcome.Passed || !player.GoOn())
-                return Fail(run, output, $"level {now.Level} was not won and left: {outcome}");
+            if (!wentOn)
+                return Fail(run, output, $"level {outcome.Level} was not won and left: {outcome}");
         }
         if (!player.ReachLevel() || !run.Until(() => !Loading.IsShowing, 30))
             return Fail(run, output, "no level came to play");
@@ -39,7 +38,7 @@ internal static class FramingCommand
     }
 
     /// <summary>Lines of numbers in screen pixels and world units, each named by its first words.</summary>
-    public static IEnumerable<string> Framing()
+    private static IEnumerable<string> Framing()
     {
         Camera camera = UiUtils.Get!.MainCamera!;
         Vector3 eye = camera.Transform.Position;

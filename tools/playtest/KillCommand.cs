@@ -121,14 +121,7 @@ internal static class KillCommand
         }
         finally
         {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A temporary folder left behind harms nothing.
-            }
+            ScratchFolder.TryDelete(folder);
         }
     }
 
@@ -166,13 +159,7 @@ internal static class KillCommand
     internal static (Progress? Loaded, List<Progress> Said, string Problem) LiveAndKill(ProcessStartInfo start, TimeSpan? lifeLimit = null)
     {
         using Process process = Process.Start(start)!;
-        string? lastError = null;
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is { Length: > 0 } line)
-                lastError = line;
-        };
-        process.BeginErrorReadLine();
+        LastErrorLine errors = LastErrorLine.Of(process);
         Progress? loaded = null;
         var said = new List<Progress>();
         string problem = "";
@@ -214,7 +201,7 @@ internal static class KillCommand
                 problem = line;
         }
         process.WaitForExit();
-        string ending = $"with code {process.ExitCode}{(lastError is null ? "" : ": " + lastError)}";
+        string ending = $"with code {process.ExitCode}{(errors.Line is { } error ? ": " + error : "")}";
         if (problem.Length == 0 && loaded is null)
             problem = endedByItself ? $"the game did not start: it ended {ending}" : "the game did not start";
         else if (problem.Length == 0 && endedByItself)
@@ -271,13 +258,12 @@ internal static class KillCommand
         string levels = Solution.LevelsFolder();
         while (run.Errors.Count == 0)
         {
-            if (!player.ReachLevel() || Progress.Live() is not { } level)
+            if (player.PlayNextLevel(levels) is not (LevelOutcome outcome, bool wentOn))
             {
                 Console.WriteLine($"no level took taps; {Player.Screen()}");
                 break;
             }
-            LevelOutcome outcome = player.PlayLevel(Solution.Served(levels, level.Level));
-            if (!outcome.Passed || !player.GoOn())
+            if (!wentOn)
             {
                 Console.WriteLine(outcome);
                 break;

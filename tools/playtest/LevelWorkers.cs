@@ -10,7 +10,7 @@ namespace Zorvik.Playtest;
 internal static class LevelWorkers
 {
     /// <summary>Levels a worker plays in one game before the next worker's game takes the next run.</summary>
-    public const int RunLength = 10;
+    private const int RunLength = 10;
 
     /// <summary>A worker that prints nothing for this long is stuck, and is stopped.</summary>
     private static readonly TimeSpan SilenceLimit = TimeSpan.FromMinutes(5);

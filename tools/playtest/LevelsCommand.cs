@@ -69,19 +69,7 @@ internal static class LevelsCommand
         }
         finally
         {
-            TryDelete(data);
-        }
-    }
-
-    private static void TryDelete(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A temporary folder left behind harms nothing.
+            ScratchFolder.TryDelete(data);
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Zorvik.Playtest;
 /// </summary>
 internal sealed class Monkey(GameRun run, Random random, TextWriter? trace)
 {
-    public const double StallSeconds = 30;
+    private const double StallSeconds = 30;
 
     private const double ShortestPauseSeconds = 0.2, LongestPauseSeconds = 1.5;
     private const int DragSteps = 8;

@@ -49,13 +49,7 @@ internal static class MonkeyCommand
                 string[] arguments = ["monkey-start", data, $"{seed}", $"{startIndex}", $"{left:0.0}", startIndex + 1 < MaxStarts ? "restart" : "last"];
                 ProcessStartInfo start = Worker.Start(keep is null ? arguments : [.. arguments, "--keep", Path.GetFullPath(keep)]);
                 using Process process = Process.Start(start)!;
-                string? lastError = null;
-                process.ErrorDataReceived += (_, e) =>
-                {
-                    if (e.Data is { Length: > 0 } line)
-                        lastError = line;
-                };
-                process.BeginErrorReadLine();
+                LastErrorLine errors = LastErrorLine.Of(process);
                 string? last = null;
                 while (process.StandardOutput.ReadLine() is { } line)
                     last = line;
@@ -63,7 +57,7 @@ internal static class MonkeyCommand
                 // "played SECONDS ACTIONS DIGEST END DETAIL"
                 string[] words = (last ?? "").Split(' ', 6);
                 if (words.Length < 5 || words[0] != "played")
-                    return (false, $"seed {seed,4}  fault   start {startIndex} ended with code {process.ExitCode} and no word{(lastError is null ? "" : ": " + lastError)}");
+                    return (false, $"seed {seed,4}  fault   start {startIndex} ended with code {process.ExitCode} and no word{(errors.Line is { } error ? ": " + error : "")}");
                 left -= double.Parse(words[1], System.Globalization.CultureInfo.InvariantCulture);
                 actions += int.Parse(words[2]);
                 digests.Add(words[3]);
@@ -76,14 +70,7 @@ internal static class MonkeyCommand
         }
         finally
         {
-            try
-            {
-                Directory.Delete(data, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A temporary folder left behind harms nothing.
-            }
+            ScratchFolder.TryDelete(data);
         }
     }
 

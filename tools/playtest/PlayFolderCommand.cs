@@ -25,7 +25,8 @@ internal static class PlayFolderCommand
                 output.WriteLine("  " + error.Split('\n')[0]);
             return 1;
         }
-        LevelOutcome outcome = player.PlayLevel(Solution.Read(Solution.LevelsFolder(), LevelArchive.Get.Level));
+        // Past the last shipped level the game serves an earlier one in its place, and that one's solution wins it.
+        LevelOutcome outcome = player.PlayLevel(Solution.Served(Solution.LevelsFolder(), LevelArchive.Get.Level));
         output.WriteLine(outcome);
         run.Quit();
         return outcome.Passed && run.Errors.Count == 0 ? 0 : 1;

@@ -38,7 +38,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null, bool patient
     /// Game time a patient player allows each tap of a long solution: a ring level lets every vehicle fill group by
     /// group before the next tap, some 20 s a tap, so a long one outlasts the ordinary limit with nothing wedged.
     /// </summary>
-    public const double PatientSecondsPerTap = 45;
+    private const double PatientSecondsPerTap = 45;
 
     /// <summary>How long the start of a level's guide is waited for before the solution goes on without it.</summary>
     private const double GuideStartLimitSeconds = 15;
@@ -217,6 +217,18 @@ internal sealed class Player(GameRun run, TextWriter? trace = null, bool patient
     }
 
     private const double ReachLimitSeconds = 120;
+
+    /// <summary>
+    /// The next level reached, played from its stored solution and, won, gone on from as a player goes: its outcome,
+    /// and whether the game went on past its win; none when no level came to play.
+    /// </summary>
+    public (LevelOutcome Outcome, bool WentOn)? PlayNextLevel(string levelsFolder)
+    {
+        if (!ReachLevel() || Progress.Live() is not { } now)
+            return null;
+        LevelOutcome outcome = PlayLevel(Solution.Served(levelsFolder, now.Level));
+        return (outcome, outcome.Passed && GoOn());
+    }
 
     private bool TapControl(Pressable control)
     {

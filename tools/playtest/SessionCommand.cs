@@ -14,12 +14,11 @@ internal static class SessionCommand
         string levels = Solution.LevelsFolder();
         for (int won = 0; won < wins; won++)
         {
-            if (!player.ReachLevel() || Progress.Live() is not { } now)
+            if (player.PlayNextLevel(levels) is not (LevelOutcome outcome, bool wentOn))
                 return Fail(run, output, "no level came to play");
-            LevelOutcome outcome = player.PlayLevel(Solution.Read(levels, now.Level));
             output.WriteLine(outcome);
-            if (!outcome.Passed || !player.GoOn())
-                return Fail(run, output, $"level {now.Level} was not won and left");
+            if (!wentOn)
+                return Fail(run, output, $"level {outcome.Level} was not won and left");
         }
         if (!player.ReachLevel() || Progress.Live() is not { } progress)
             return Fail(run, output, "no level came to play");

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Zorvik.Authoring.Templates.Levels;
+using Zorvik.LevelGen;
 
 namespace Zorvik.Playtest;
 
@@ -8,9 +8,8 @@ internal sealed record Solution(int Level, IReadOnlyList<int> Taps)
 {
     public static Solution Read(string levelsFolder, int level)
     {
-        string path = Path.Combine(levelsFolder, LevelsContent.SolutionFileNameOf(level));
-        using JsonDocument json = JsonDocument.Parse(File.ReadAllText(path));
-        int[] taps = [.. json.RootElement.GetProperty("taps").EnumerateArray().Select(tap => tap.GetInt32())];
+        List<int> taps = LevelFiles.ReadSolution(levelsFolder, level)
+            ?? throw new FileNotFoundException($"level {level} has no stored solution", Path.Combine(levelsFolder, LevelsContent.SolutionFileNameOf(level)));
         return new Solution(level, taps);
     }
 

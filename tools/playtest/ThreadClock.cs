@@ -12,8 +12,6 @@ internal static partial class ThreadClock
 
     private static readonly bool s_available = OperatingSystem.IsLinux() && TryRead(out _);
 
-    public static bool IsThreadTime => s_available;
-
     public static double Milliseconds => s_available && TryRead(out double ms) ? ms : System.Diagnostics.Stopwatch.GetTimestamp() * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 
     private static bool TryRead(out double milliseconds)

@@ -53,14 +53,7 @@ internal static class TriesCommand
         }
         finally
         {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A temporary folder left behind harms nothing.
-            }
+            ScratchFolder.TryDelete(folder);
         }
     }
 

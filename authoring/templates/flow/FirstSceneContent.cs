@@ -25,7 +25,8 @@ public sealed class FirstSceneContent : IContentRegistration
     public const string DebugConsolePlace = "DebugConsole";
 
     // The look's board camera: pitched 56 degrees, 22 degrees of view, 6.4 units across at the target.
-    private const float Pitch = 56, FieldOfView = 22, ViewWidth = 6.4f, PortraitAspect = 9f / 16;
+    public const float Pitch = 56, FieldOfView = 22, ViewWidth = 6.4f;
+    private const float PortraitAspect = 9f / 16;
 
     // Canvas order, bottom to top: the loading panel, the screens (which draw above it, the first loading's popups
     // with them), the loading panel once it covers the first screen, the touch mask.

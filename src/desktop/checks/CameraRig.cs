@@ -1,16 +1,19 @@
+using Zorvik.Authoring.Templates.Flow;
+
 namespace Zorvik.Desktop;
 
 /// <summary>Places the checks' cameras and sun the way the board is seen: pitched down over a target, so many units across.</summary>
 internal static class CameraRig
 {
-    public static Camera Create(string name, Vector3 target, float pitch, float fieldOfView, float width)
+    /// <summary>A camera with the first scene's board lens and pitch, <paramref name="width"/> units across the window at <paramref name="target"/>.</summary>
+    public static Camera Create(string name, Vector3 target = default, float width = FirstSceneContent.ViewWidth)
     {
         var owner = new SceneObject(name) { Tag = Camera.MainCameraTag };
         var camera = owner.AddComponent<Camera>();
-        camera.FieldOfView = fieldOfView;
+        camera.FieldOfView = FirstSceneContent.FieldOfView;
         float aspect = Screen.Width / (float)Screen.Height;
-        float distance = width / aspect / 2 / MathF.Tan(float.DegreesToRadians(fieldOfView) / 2);
-        Quaternion rotation = Rotation.Euler(pitch, 0, 0);
+        float distance = width / aspect / 2 / MathF.Tan(float.DegreesToRadians(FirstSceneContent.FieldOfView) / 2);
+        Quaternion rotation = Rotation.Euler(FirstSceneContent.Pitch, 0, 0);
         owner.Transform.SetPositionAndRotation(target - distance * Vector3.Transform(Vector3.UnitZ, rotation), rotation);
         camera.NearClipPlane = distance * 0.4f;
         camera.FarClipPlane = distance * 3;

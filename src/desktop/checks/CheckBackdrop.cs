@@ -28,13 +28,22 @@ internal static class CheckBackdrop
 
     private const float PassengerSpacing = 0.16f;
 
+    /// <summary>The board's vehicles stand at this scale, their places in <see cref="Parked"/> shrunk with them.</summary>
+    public const float BoardScale = 0.9f;
+
+    /// <summary>The middle of the board's vehicles, from the backdrop's own board centre.</summary>
+    public static readonly Vector3 BoardMiddle = new(Backdrop.BoardCentre.X, 0, Backdrop.BoardCentre.Y + 2.15f);
+
+    /// <summary>The world point of a place on the board in the units of <see cref="Parked"/>, <paramref name="height"/> above it.</summary>
+    public static Vector3 OnBoard(float x, float z, float height = 0) => BoardMiddle + new Vector3(x * BoardScale, height, z * BoardScale);
+
     /// <summary>
     /// What every board check stands on: the board's camera and the sun over the seaside ground. The ground has a
     /// material of its own, which puts it after the toys, so the depth test skips the pixels they cover.
     /// </summary>
     public static (Camera Camera, Material Ground) Seaside()
     {
-        Camera camera = CameraRig.Create("Main Camera", target: default, pitch: 56, fieldOfView: 22, width: 6.4f);
+        Camera camera = CameraRig.Create("Main Camera");
         CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
         var ground = new Material(ShaderLibrary.Toy) { Name = "Ground" };
         Place("Backdrop", MeshCatalogue.Build("background_seaside"), ground, default, 0, Color.White, castsShadow: false);
@@ -73,23 +82,20 @@ internal static class CheckBackdrop
     {
         Seaside();
         var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
-        var meshes = new Dictionary<string, Mesh>();
-        Mesh MeshOf(string name) => meshes.TryGetValue(name, out Mesh? mesh) ? mesh : meshes[name] = MeshCatalogue.Build(name);
+        Func<string, Mesh> meshOf = TemplateBoard.Meshes();
         foreach (var (x, z, yaw, seats, color) in Parked)
         {
-            var at = new Vector3(Backdrop.BoardCentre.X + x * 0.9f, 0, Backdrop.BoardCentre.Y + 2.15f + z * 0.9f);
-            SceneObject vehicle = Place($"Vehicle {seats}", MeshOf($"vehicle_{seats}"), plastic, at, yaw, Tint(color));
-            vehicle.Transform.LocalScale = new Vector3(0.9f);
-            SceneObject arrow = Place("Arrow", MeshOf($"arrow_normal_{seats}"), plastic, VehicleShape.RoofAnchor(seats), 0, Color.White);
-            arrow.Transform.SetParent(vehicle.Transform, worldPositionStays: false);
-            AddShadow(vehicle, 0.52f, seats switch { 4 => 0.76f, 6 => 0.98f, _ => 1.34f }, 0.5f);
+            SceneObject vehicle = Place($"Vehicle {seats}", meshOf($"vehicle_{seats}"), plastic, OnBoard(x, z), yaw, Tint(color));
+            vehicle.Transform.LocalScale = new Vector3(BoardScale);
+            AddArrow(vehicle, meshOf, plastic, seats);
+            AddVehicleShadow(vehicle, seats);
         }
         // The lane starts at the kerb, where the queue's head waits.
         for (int i = 0; i < Queue.Length * 3; i++)
         {
             var (spot, yaw) = Outline.Along(Backdrop.Queue, 0.1f + i * PassengerSpacing);
             var at = new Vector3(spot.X, 0, spot.Y);
-            AddShadow(Place("Passenger", MeshOf("passenger"), plastic, at, yaw + 180, Tint(Queue[i / 3])), 0.13f, 0.13f, 0.26f);
+            AddShadow(Place("Passenger", meshOf("passenger"), plastic, at, yaw + 180, Tint(Queue[i / 3])), 0.13f, 0.13f, 0.26f);
         }
     }
 
@@ -109,6 +115,16 @@ internal static class CheckBackdrop
         renderer.SetPropertyBlock(tinted);
         return item;
     }
+
+    /// <summary>The parked arrow on the vehicle's roof, pointing its way out.</summary>
+    public static void AddArrow(SceneObject vehicle, Func<string, Mesh> meshOf, Material material, int seats)
+    {
+        SceneObject arrow = Place("Arrow", meshOf($"arrow_normal_{seats}"), material, VehicleShape.RoofAnchor(seats), 0, Color.White);
+        arrow.Transform.SetParent(vehicle.Transform, worldPositionStays: false);
+    }
+
+    /// <summary>The soft shadow under a vehicle of so many seats, a little longer than its body.</summary>
+    public static void AddVehicleShadow(SceneObject vehicle, int seats) => AddShadow(vehicle, 0.52f, VehicleShape.Length(seats) + 0.04f, 0.5f);
 
     private static void AddShadow(SceneObject owner, float width, float length, float strength)
     {

@@ -23,7 +23,7 @@ internal static class CheckUiScene
     public static void Build()
     {
         var ui = new SceneObject("UiUtils").AddComponent<UiUtils>();
-        ui.MainCamera = CameraRig.Create("Main Camera", default, pitch: 56, fieldOfView: 22, width: 6.4f);
+        ui.MainCamera = CameraRig.Create("Main Camera");
         ui.MainCamera.BackgroundColor = Color.Hex(0x5DB8F8);
         Camera uiCamera = new SceneObject("UI Camera").AddComponent<Camera>();
         (uiCamera.RenderType, uiCamera.ClearFlags, uiCamera.CullingMask) = (CameraRenderType.Overlay, CameraClearFlags.Depth, 0);

@@ -40,7 +40,7 @@ internal static class ContainersCheck
         GameScene scene = sceneOwner.AddComponent<GameScene>();
         scene.vehicleRoot = new SceneObject("Vehicles").Transform;
         scene.vehicleRoot.SetParent(sceneOwner.Transform, false);
-        scene.vehicleRoot.Position = new Vector3(Backdrop.BoardCentre.X, 0, Backdrop.BoardCentre.Y + 2.15f);
+        scene.vehicleRoot.Position = CheckBackdrop.BoardMiddle;
         sceneOwner.SetActive(true);
 
         LevelConfig level = Level();
@@ -123,5 +123,4 @@ internal static class ContainersCheck
         GameScene.VehiclePool.CleanUpVehicle(upper);
         elevator.OnVehicleLeaveParkingArea(upper);
     }
-
 }

@@ -54,14 +54,7 @@ internal sealed class DevToolsCheckDriver : SceneComponent
         Console.WriteLine($"console check: host {(console is null ? "missing" : "found")}, {console?.DebugPanels?.Length ?? -1} panels");
         if (console is null) return;
         console.Shrink.Click();
-        string title = Check switch
-        {
-            "console-env" => "开发环境",
-            "console-settings" => "公共库配置",
-            "console-exp" => "分组实验",
-            "console-archive" => "存档",
-            _ => "系统日志",
-        };
+        string title = ConsoleTabs.TitleOf(Check) ?? ConsoleTabs.Log;
         int tab = Array.FindIndex(console.DebugPanels ?? [], panel => panel.Title == title);
         if (tab >= 0) console.Select(tab);
         Lines();

@@ -14,7 +14,7 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class DrivingCheck
 {
-    private const float BoardScale = 0.9f;
+    private const float BoardScale = CheckBackdrop.BoardScale;
     private const float DriveOutOffset = 0.3f;
     private const int FirstSpot = 2, SpotCount = 4;
 
@@ -44,19 +44,15 @@ internal static class DrivingCheck
         }
         scene.parkingSpots = [.. spots];
 
-        var meshes = new Dictionary<string, Mesh>();
-        Mesh MeshOf(string name) => meshes.TryGetValue(name, out Mesh? mesh) ? mesh : meshes[name] = MeshCatalogue.Build(name);
+        Func<string, Mesh> meshOf = TemplateBoard.Meshes();
         int vid = 1;
         foreach (var (x, z, yaw, seats, color) in CheckBackdrop.Parked)
         {
-            var at = new Vector3(Backdrop.BoardCentre.X + x * BoardScale, 0, Backdrop.BoardCentre.Y + 2.15f + z * BoardScale);
-            SceneObject body = CheckBackdrop.Place($"Vehicle {vid}", MeshOf($"vehicle_{seats}"), plastic, at, yaw, Color.Hex(Palette.Of(color)));
+            SceneObject body = CheckBackdrop.Place($"Vehicle {vid}", meshOf($"vehicle_{seats}"), plastic, CheckBackdrop.OnBoard(x, z), yaw, Color.Hex(Palette.Of(color)));
             body.Transform.SetParent(scene.vehicleRoot, worldPositionStays: true);
             body.Transform.LocalScale = new Vector3(BoardScale);
-            SceneObject arrow = CheckBackdrop.Place("Arrow", MeshOf($"arrow_normal_{seats}"), plastic, VehicleShape.RoofAnchor(seats), 0, Color.White);
-            arrow.Transform.SetParent(body.Transform, worldPositionStays: false);
-            var shadow = body.AddComponent<ContactShadow>();
-            (shadow.Width, shadow.Length, shadow.Strength) = (0.52f, VehicleShape.Length(seats) + 0.04f, 0.5f);
+            CheckBackdrop.AddArrow(body, meshOf, plastic, seats);
+            CheckBackdrop.AddVehicleShadow(body, seats);
             scene.Vehicles.Add(Drivable(body.AddComponent<Vehicle>(), vid++, seats));
         }
         root.AddComponent<Dispatcher>().Scene = scene;

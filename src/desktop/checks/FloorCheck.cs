@@ -15,8 +15,7 @@ internal static class FloorCheck
 
     public static void Build(string name)
     {
-        Camera camera = CameraRig.Create("Check camera", default, pitch: 56, fieldOfView: 22, width: 6.4f);
-        camera.BackgroundColor = WindowChecks.Background;
+        Camera camera = WindowChecks.BoardCamera();
 
         SceneObject ground = Square("Ground", GroundSize);
         var picture = new Material(ShaderLibrary.Unlit) { Name = "Checkered ground" };
@@ -60,18 +59,8 @@ internal static class FloorCheck
 
     private static SceneObject Square(string name, float size)
     {
-        float h = size / 2;
-        var mesh = new Mesh
-        {
-            Name = name,
-            Vertices = [new(-h, 0, -h), new(-h, 0, h), new(h, 0, h), new(h, 0, -h)],
-            Colors = [.. Enumerable.Repeat(new Color32(255, 255, 255), 4)],
-            Uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)],
-            SubMeshes = [[0, 1, 2, 0, 2, 3]],
-        };
-        mesh.RecalculateBounds();
         var square = new SceneObject(name);
-        square.AddComponent<MeshRenderer>().Mesh = mesh;
+        square.AddComponent<MeshRenderer>().Mesh = CheckSquare.Mesh(name, size);
         return square;
     }
 }

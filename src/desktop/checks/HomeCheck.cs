@@ -2,9 +2,7 @@ using Corvane;
 using Corvane.AssetBundle;
 using Corvane.UI;
 using Zorvik.App.Boot;
-using Corvane.Modules;
 using Zorvik.Common;
-using Zorvik.Inventory;
 using Zorvik.Level;
 using Zorvik.MainLoop;
 
@@ -21,7 +19,7 @@ internal static class HomeCheck
     public static readonly string[] Names = ["home", "levelup", "levelupmid", "loading", "cover", "guide", "settings", "settingsoff", "settingspage", "settingsprivacy",
         "shop", "shopwaiting", "shopbought", "offer", "offernoads", "offerbundle"];
     public const string CoinAddress = "ResourceCoin.prefab";
-    public const string FirstLoadingAddress = "MainLoadingPanel.prefab";
+    private const string FirstLoadingAddress = "MainLoadingPanel.prefab";
 
     public static void Build(string name) => CheckUiScene.Run<HomeCheckDriver>(name);
 
@@ -30,14 +28,10 @@ internal static class HomeCheck
     {
         protected override async FrameTask RunCheckAsync()
         {
-            ModuleContainer.Instance.Register<LevelModel>();
-            ModuleContainer.Instance.Register<InventoryModel>();
             // While the store is still loading, every card waits on its grey slab.
-            if (Check == "shopwaiting")
-                ModuleContainer.Instance.Register(new ShopModel(new LoadingStore(), () => Corvane.Data.DataTable.Analysis(ResourceManager.LoadAsset<TextAsset>(ShopModel.CatalogueAddress)?.Bytes)));
-            else
-                ModuleContainer.Instance.Register<ShopModel>();
-            InventoryModel.Get?.TryNewPlayer();
+            HomeStage.NewPlayer(shop: Check == "shopwaiting"
+                ? new ShopModel(new LoadingStore(), () => Corvane.Data.DataTable.Analysis(ResourceManager.LoadAsset<TextAsset>(ShopModel.CatalogueAddress)?.Bytes))
+                : null);
             Transform canvas = UiUtils.Get!.RootCanvas!.Transform;
             switch (Check)
             {
@@ -61,7 +55,7 @@ internal static class HomeCheck
                         await HoldWhenTheBusIsOutAsync();
                     break;
                 case "settings" or "settingsoff" or "settingspage" or "settingsprivacy":
-                    await HomeStage.CameInAsync(await HomeStage.ShowHomeAsync());
+                    await HomeStage.ShowHomeReadyAsync();
                     SettingPresenter.Open();
                     if (Check == "settingsoff")
                         await SwitchOffAsync();
@@ -70,22 +64,16 @@ internal static class HomeCheck
                             Check == "settingspage" ? Velmora.Analysis.PrivacyAgreementType.TermsOfService : Velmora.Analysis.PrivacyAgreementType.PrivacyPolicy);
                     break;
                 case "offer":
-                    await HomeStage.CameInAsync(await HomeStage.ShowHomeAsync());
-                    WindowManager.GetOrCreatePresenter<BeginnerBundlePresenter, BeginnerBundlePopup, EntrancePopupModel>(
-                        BeginnerBundlePopup.Address, new EntrancePopupModel("beginner_bundle", HomeEntrance.HomeTrackingSource)).Show().Forget();
+                    await OpenOfferAsync<BeginnerBundlePresenter, BeginnerBundlePopup>(BeginnerBundlePopup.Address, "beginner_bundle");
                     break;
                 case "offernoads":
-                    await HomeStage.CameInAsync(await HomeStage.ShowHomeAsync());
-                    WindowManager.GetOrCreatePresenter<ADFreePresenter, ADFreePanel, EntrancePopupModel>(
-                        ADFreePanel.Address, new EntrancePopupModel("no_ads", HomeEntrance.HomeTrackingSource)).Show().Forget();
+                    await OpenOfferAsync<ADFreePresenter, ADFreePanel>(ADFreePanel.Address, "no_ads");
                     break;
                 case "offerbundle":
-                    await HomeStage.CameInAsync(await HomeStage.ShowHomeAsync());
-                    WindowManager.GetOrCreatePresenter<ADFreeBundlePresenter, ADFreeBundlePanel, EntrancePopupModel>(
-                        ADFreeBundlePanel.Address, new EntrancePopupModel("ad_free_bundle", HomeEntrance.HomeTrackingSource)).Show().Forget();
+                    await OpenOfferAsync<ADFreeBundlePresenter, ADFreeBundlePanel>(ADFreeBundlePanel.Address, "ad_free_bundle");
                     break;
                 case "shop" or "shopbought" or "shopwaiting":
-                    await HomeStage.CameInAsync(await HomeStage.ShowHomeAsync());
+                    await HomeStage.ShowHomeReadyAsync();
                     if (Check == "shopbought")
                         await ShopModel.Get!.PurchaseAsync("no_ads", PurchaseSource.HomeShop);
                     ShopPresenter.Open(new ShopPanelModel(PurchaseSource.HomeShop));
@@ -96,6 +84,14 @@ internal static class HomeCheck
                         await Loading.ShowAsync();
                     break;
             }
+        }
+
+        /// <summary>The offer of <paramref name="productId"/> opened from home's entrance once home has come in, as a player's tap opens it.</summary>
+        private static async FrameTask OpenOfferAsync<TPresenter, TView>(string address, string productId)
+            where TPresenter : class, IWindowPresenter, new() where TView : Window
+        {
+            await HomeStage.ShowHomeReadyAsync();
+            WindowManager.GetOrCreatePresenter<TPresenter, TView, EntrancePopupModel>(address, new EntrancePopupModel(productId, HomeEntrance.HomeTrackingSource)).Show().Forget();
         }
 
         /// <summary>Stops the game's clock once the level bus is halfway off the island, so the picture shows the level-up under way.</summary>
@@ -158,21 +154,14 @@ internal static class HomeCheck
             }
         }
 
+        // The board's lane colour under the three cars, wider than the picture shows.
+        private const float BoardSize = 8;
+
         private static void Ground()
         {
             var owner = new SceneObject("Board");
-            const float H = 4;
-            var mesh = new Mesh
-            {
-                Name = "check board",
-                Vertices = [new(-H, 0, -H), new(-H, 0, H), new(H, 0, H), new(H, 0, -H)],
-                Colors = [.. Enumerable.Repeat(new Color32(205, 211, 236), 4)],
-                Uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)],
-                SubMeshes = [[0, 1, 2, 0, 2, 3]],
-            };
-            mesh.RecalculateBounds();
             MeshRenderer renderer = owner.AddComponent<MeshRenderer>();
-            renderer.Mesh = mesh;
+            renderer.Mesh = CheckSquare.Mesh("check board", BoardSize, tint: new Color32(205, 211, 236));
             var ground = new Material(ShaderLibrary.Unlit) { Name = "check board" };
             ground.SetColor("_Color", Color.White);
             renderer.SharedMaterial = ground;

@@ -17,15 +17,21 @@ internal static class HomeStage
     public static async FrameTask HomeAsync()
     {
         NewPlayer();
-        await CameInAsync(await ShowHomeAsync());
+        await ShowHomeReadyAsync();
     }
 
-    /// <summary>A new player's level, coins and shop models, the player standing at <paramref name="level"/> when one is given.</summary>
-    public static void NewPlayer(int? level = null)
+    /// <summary>
+    /// A new player's level, coins and shop models, the player standing at <paramref name="level"/> when one is given,
+    /// the shop <paramref name="shop"/> when one is given.
+    /// </summary>
+    public static void NewPlayer(int? level = null, ShopModel? shop = null)
     {
         ModuleContainer.Instance.Register<LevelModel>();
         ModuleContainer.Instance.Register<InventoryModel>();
-        ModuleContainer.Instance.Register<ShopModel>();
+        if (shop is null)
+            ModuleContainer.Instance.Register<ShopModel>();
+        else
+            ModuleContainer.Instance.Register(shop);
         InventoryModel.Get?.TryNewPlayer();
         if (level is { } at)
             LevelModel.Get!.Level = at;
@@ -39,6 +45,14 @@ internal static class HomeStage
             HomePanel.Address, new HomePanelModel { Source = source });
         await home.Show();
         ComeInAsync(home).Forget();
+        return home;
+    }
+
+    /// <summary>The home screen shown as <see cref="ShowHomeAsync"/> shows it, given back once it has come in (<see cref="CameInAsync"/>).</summary>
+    public static async FrameTask<HomePresenter> ShowHomeReadyAsync(EnterHomeSource source = EnterHomeSource.AppStart)
+    {
+        HomePresenter home = await ShowHomeAsync(source);
+        await CameInAsync(home);
         return home;
     }
 
@@ -63,5 +77,4 @@ internal static class HomeStage
             s_cameIn = home;
         }
     }
-
 }

@@ -98,7 +98,7 @@ internal sealed class JumbleCheckDriver : SceneComponent
     }
 
     private static Vector3 Board((float X, float Z) at) =>
-        new(Backdrop.BoardCentre.X + at.X * 0.9f, 0.3f, Backdrop.BoardCentre.Y + 2.15f + at.Z * 0.9f);
+        CheckBackdrop.OnBoard(at.X, at.Z, height: 0.3f);
 
     private static Vector2 ScreenToCanvas(RectTransform canvas, Vector3 world)
     {

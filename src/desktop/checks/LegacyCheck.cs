@@ -94,14 +94,7 @@ internal sealed class LegacyCheckDriver : SceneComponent
 
     private void ShowPanel()
     {
-        string? title = Check switch
-        {
-            "legacy-log" => "系统日志",
-            "legacy-env" => "开发环境",
-            "legacy-settings" => "公共库配置",
-            "legacy-exp" => "分组实验",
-            _ => null,
-        };
+        string? title = ConsoleTabs.TitleOf(Check);
         if (title is null || ObsoleteDebugBox.Get()?.FindWindow<DebugWindow>() is not { } window) return;
         int index = window.Panels.ToList().FindIndex(panel => panel.Title == title);
         Console.WriteLine($"legacy check: {window.State}, {window.Panels.Count} panels, {title} at {index}");

@@ -6,14 +6,14 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// A shipped level's board from the real vehicle templates, at the scale its footprint fits the parking area,
-/// with the station spots above it: "level7" shows assets/levels/level007.json. A check, until the level flow
-/// loads levels itself.
+/// with the station spots above it and its own theme's background: "level7" shows assets/levels/level007.json as
+/// its file lays it out, with no level flow to play it.
 /// </summary>
 internal static class LevelsCheck
 {
     public static readonly string[] Names = ["level1", "level30", "level100"];
 
-    // The backdrop is drawn 1.6 units further from the stations than its own board centre, as the vehicle check does.
+    // The board's centre, where the background is drawn (1.6 units further from the stations than its own centre).
     private static readonly Vector3 BoardCentre = new(0, 0, -1.6f);
 
     public static bool Accepts(string name) => name.StartsWith("level", StringComparison.Ordinal) && int.TryParse(name.AsSpan(5), out _);
@@ -24,11 +24,9 @@ internal static class LevelsCheck
         string path = Path.Combine(RepositoryFolder(), LevelsContent.Folder, LevelsContent.FileNameOf(number));
         LevelConfig level = LevelJson.Read(File.ReadAllText(path));
 
-        CameraRig.Create("Main Camera", target: new Vector3(0, 0, 0.2f), pitch: 56, fieldOfView: 22, width: 6.4f);
-        CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
-        var meshes = new Dictionary<string, Mesh>();
-        var kit = new VehicleKit(mesh => meshes.TryGetValue(mesh, out Mesh? found) ? found : meshes[mesh] = MeshCatalogue.Build(mesh));
-        Ground(kit, LevelThemes.ThemeOf(number));
+        TemplateBoard.Camera(new Vector3(0, 0, 0.2f));
+        VehicleKit kit = TemplateBoard.Kit();
+        TemplateBoard.Ground(kit, LevelThemes.ThemeOf(number));
 
         float scale = LevelRules.BoardScale(level);
         foreach (LevelConfig.VehicleContainer container in level.containers)
@@ -43,13 +41,7 @@ internal static class LevelsCheck
             vehicle.Transform.SetPositionAndRotation(BoardCentre + row.position * scale, row.rotation);
             vehicle.Transform.LocalScale = new Vector3(scale);
         }
-        float x = -1.5f;
-        foreach ((string _, SceneObject spot) in SpotTemplates.All(kit).Take(PlayModelSpots))
-        {
-            spot.Transform.SetPositionAndRotation(new Vector3(x, 0, 1.7f), Rotation.Euler(0, 180, 0));
-            spot.GetComponent<ParkingSpot>()!.seatsNumberItem!.SceneObject.SetActive(false);
-            x += 1.0f;
-        }
+        TemplateBoard.Spots(kit, PlayModelSpots);
     }
 
     private const int PlayModelSpots = 4;
@@ -91,14 +83,5 @@ internal static class LevelsCheck
         while (folder is not null && !File.Exists(Path.Combine(folder, "Zorvik.slnx")))
             folder = Path.GetDirectoryName(folder);
         return folder ?? Directory.GetCurrentDirectory();
-    }
-
-    /// <summary>The level's own background: the theme it takes in the levels' rotation.</summary>
-    private static void Ground(VehicleKit kit, BackdropTheme theme)
-    {
-        var board = new SceneObject("Backdrop");
-        MeshRenderer renderer = board.AddComponent<MeshRenderer>();
-        (renderer.Mesh, renderer.SharedMaterial, renderer.ShadowCasting) = (kit.Mesh($"background_{theme.ToString().ToLowerInvariant()}"), new Material(kit.Paint(0xFFFFFF)) { Name = "Ground" }, ShadowCasting.Off);
-        board.Transform.Position = new Vector3(-Backdrop.BoardCentre.X, 0, -Backdrop.BoardCentre.Y - 1.6f);
     }
 }

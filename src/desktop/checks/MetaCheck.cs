@@ -48,8 +48,7 @@ internal static class MetaCheck
                 ComeBackOnDay(int.Parse(Check[DayPrefix.Length..], System.Globalization.CultureInfo.InvariantCulture));
             if (Check == "metaclaimed")
                 DailyBonusModel.Get?.ClaimReward();
-            HomePresenter home = await HomeStage.ShowHomeAsync(EnterHomeSource.Game);
-            await HomeStage.CameInAsync(home);
+            HomePresenter home = await HomeStage.ShowHomeReadyAsync(EnterHomeSource.Game);
             switch (Check)
             {
                 case var day when day.StartsWith(DayPrefix, StringComparison.Ordinal):

@@ -16,14 +16,9 @@ internal static class OutlineCheck
 
     public static void Build()
     {
-        Camera board = CameraRig.Create("Main Camera", target: Vector3.Zero, pitch: 56, fieldOfView: 22, width: 3.2f);
-        CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
-        var meshes = new Dictionary<string, Mesh>();
-        var kit = new VehicleKit(name => meshes.TryGetValue(name, out Mesh? mesh) ? mesh : meshes[name] = MeshCatalogue.Build(name));
-        var ground = new SceneObject("Backdrop");
-        MeshRenderer renderer = ground.AddComponent<MeshRenderer>();
-        (renderer.Mesh, renderer.SharedMaterial, renderer.ShadowCasting) = (kit.Mesh("background_seaside"), new Material(kit.Paint(0xFFFFFF)) { Name = "Ground" }, ShadowCasting.Off);
-        ground.Transform.Position = new Vector3(-Backdrop.BoardCentre.X, 0, -Backdrop.BoardCentre.Y - 1.6f);
+        Camera board = TemplateBoard.Camera(Vector3.Zero, width: 3.2f);
+        VehicleKit kit = TemplateBoard.Kit();
+        TemplateBoard.Ground(kit);
 
         SceneObject raised = VehicleTemplates.Ordinary(kit, ToyColor.Blue, 6);
         raised.Transform.Position = new Vector3(-0.6f, 0, 0);

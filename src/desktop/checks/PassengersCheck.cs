@@ -37,19 +37,22 @@ internal static class PassengersCheck
         (GameScene scene, _) = PassengerArea(sceneName);
 
         var colours = new PassengerColorManager();
-        LevelConfig level = LevelOrder(queueCount);
+        LevelConfig level = ColourOrder("passengers check", LevelVehicles, queueCount);
         colours.Setup(level, LevelConfigUtils.BuildVehicleConfigDataMap(level), null);
         var station = new SceneObject("Station").AddComponent<CheckStation>();
         station.Setup(scene, colours, Spots(scene));
     }
 
-    /// <summary>The first group of each queue is listed, so that the rest is dealt over all of them.</summary>
-    private static LevelConfig LevelOrder(int queueCount) => new()
+    /// <summary>
+    /// A level's colour order dealt from <paramref name="vehicles"/>: each queue's first group is listed, in the
+    /// colour of the vehicle of its number, so that the rest is dealt over all of them.
+    /// </summary>
+    internal static LevelConfig ColourOrder(string name, (int Vid, int ColorIndex, int Seats)[] vehicles, int queueCount) => new()
     {
-        Name = "passengers check",
+        Name = name,
         passengerMethod = PassengerInfoGetterType.FixedSequence,
-        vehicles = [.. LevelVehicles.Select(v => new LevelConfig.Vehicle { id = v.Vid, colorIndex = v.ColorIndex, seats = v.Seats })],
-        fixedPassengerSequence = [.. Enumerable.Range(0, queueCount).Select(q => new LevelConfig.FixedPassengerSequenceConfig { queueId = q, colorIndex = LevelVehicles[q].ColorIndex })],
+        vehicles = [.. vehicles.Select(v => new LevelConfig.Vehicle { id = v.Vid, colorIndex = v.ColorIndex, seats = v.Seats })],
+        fixedPassengerSequence = [.. Enumerable.Range(0, queueCount).Select(q => new LevelConfig.FixedPassengerSequenceConfig { queueId = q, colorIndex = vehicles[q].ColorIndex })],
     };
 
     private static List<CheckVehicle> Spots(GameScene scene)
@@ -64,8 +67,7 @@ internal static class PassengersCheck
             int seats = i % 2 == 0 ? 4 : 6;
             SceneObject body = CheckBackdrop.Place($"Vehicle {i}", MeshCatalogue.Build($"vehicle_{seats}_open"), plastic, at, Backdrop.SpotYaw,
                 Tint(ParkedColorIndices[i]));
-            var shadow = body.AddComponent<ContactShadow>();
-            (shadow.Width, shadow.Length, shadow.Strength) = (0.52f, VehicleShape.Length(seats) + 0.04f, 0.5f);
+            CheckBackdrop.AddVehicleShadow(body, seats);
             CheckVehicle vehicle = body.AddComponent<CheckVehicle>();
             vehicle.Vid = i + 1;
             spot.Vehicle = vehicle;
@@ -93,7 +95,6 @@ internal static class PassengersCheck
     }
 
     internal static Color Tint(int colorIndex) => Color.Hex(Palette.Of((ToyColor)MatchColorUtils.ToColor(colorIndex)));
-
 }
 
 /// <summary>A vehicle that stands in its station state at a spot while it waits for its colour.</summary>
@@ -215,13 +216,8 @@ internal sealed class CheckStation : SceneComponent
             return;
         if (!_colours.TryGetNextPassengerInfoByQueue(index, out PassengerInfo info, out int id))
         {
-            LevelConfig again = new()
-            {
-                Name = "passengers check again",
-                passengerMethod = PassengerInfoGetterType.FixedSequence,
-                vehicles = [.. PassengersCheck.ParkedColorIndices.Select((colour, i) => new LevelConfig.Vehicle { id = 100 + i, colorIndex = colour, seats = 10 })],
-                fixedPassengerSequence = [.. Enumerable.Range(0, queues.Length).Select(q => new LevelConfig.FixedPassengerSequenceConfig { queueId = q, colorIndex = PassengersCheck.ParkedColorIndices[q] })],
-            };
+            LevelConfig again = PassengersCheck.ColourOrder("passengers check again",
+                [.. PassengersCheck.ParkedColorIndices.Select((colour, i) => (100 + i, colour, 10))], queues.Length);
             _colours.Setup(again, LevelConfigUtils.BuildVehicleConfigDataMap(again), null);
             return;
         }

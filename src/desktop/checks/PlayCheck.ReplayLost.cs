@@ -23,8 +23,7 @@ internal sealed partial class PlayCheckDriver
         {
             if (GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state)
                 return;
-            lastSent = scene.Vehicles.FirstOrDefault(vehicle => vehicle.Exists() && vehicle.CanMoveToStation && state.VehicleContext.CanVehicleDriveOut(vehicle)
-                && !IsWaitedFor(scene, vehicle.ColorIndex));
+            lastSent = FreeToLeave(scene, state).FirstOrDefault(vehicle => !IsWaitedFor(scene, vehicle.ColorIndex));
             if (lastSent is null)
             {
                 Console.Error.WriteLine($"play check {Moment}: no vehicle nobody waits for can leave");

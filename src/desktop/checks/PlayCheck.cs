@@ -10,17 +10,24 @@ using Zorvik.TaskBar.Scripts.View;
 namespace Zorvik.Desktop;
 
 /// <summary>
-/// The real game from its first scene on the player's own data folder, played by presses on its own controls up to
-/// the moment the check's name asks for: the level's entry banner, the HUD with its prop buttons full and empty, the still passengers' first bubbles, a vehicle tapped to go and be
-/// boarded, a blocked one bumping, a full one leaving, a wreck being mended, a garage emptying, the pause popup, the prop
-/// and spot purchase popups with enough coins and too few, the shop over the prop purchase popup from its coin counter and the toast over it for a price too high, a vehicle tapped with every spot taken, an extra spot bought for coins and taken by the next vehicle, the win screen and its close, its claim on to home or the next level, the revive popup, a real loss revived
-/// for coins or given up from its notice on, and each prop just pressed (and the VIP lift's pick of a vehicle that cannot
-/// drive out, and its landing, boarding and departure in the VIP spot), the whole level solved from the first scene on, through its guide, to its win and on past its claim, and the lose screen of a player who parks the vehicles nobody waits for, with its notice and the retry up to the next try's entry banner, and the notice of a loss by each other rule. The window counts the
-/// picture's frames from that moment. A moment in motion (a prop's effect, a drive, a banner, a notice) stops the
-/// game's clock once the game's own state shows it, and the picture counts from the stop, so that it finds the same
-/// state however many game steps the window ran for each picture; random draws come from the check's fixed seed.
-/// The data folder stands at a
-/// level; past the home screen, when the level has one, the check goes by its popups' close and its play button.
+/// The real game from its first scene on the player's own data folder, which stands at a level, played by presses on
+/// its own controls up to the moment the check's name asks for; past the home screen, when the level has one, the
+/// check goes by its popups' close and its play button. The moments: the level's entry banner and the HUD with its
+/// prop buttons full and empty and the still passengers' first bubbles; a vehicle tapped to go and be boarded, a
+/// blocked one bumping, a full one leaving, a wreck being mended, a garage emptying, the vehicle belt, two vehicles
+/// leaving within one turn and a locked gear tapped; the pause popup, the prop and spot purchase popups with enough
+/// coins and too few, the shop over the prop purchase popup from its coin counter and the toast over it for a price
+/// too high, a vehicle tapped with every spot taken, an extra spot bought and taken by the next vehicle; each prop
+/// just pressed, and the VIP lift's pick of a vehicle that cannot drive out and its landing, boarding and departure in
+/// the VIP spot; the win screen, its close, its claim on to home or the next level and its task bar payout; the whole
+/// level solved from the first scene on, through its guide, to its win and on past its claim, and each change of
+/// screen a player makes without winning; and a loss: the lose screen of a player who parks the vehicles nobody waits
+/// for, its notice, the retry up to the next try's entry banner, a revive, the replay popup taken away by the loss,
+/// and the notice of a loss by each other rule.
+/// The window counts the picture's frames from that moment. A moment in motion (a prop's effect, a drive, a banner, a
+/// notice) stops the game's clock once the game's own state shows it, and the picture counts from the stop, so that
+/// it finds the same state however many game steps the window ran for each picture; random draws come from the
+/// check's fixed seed.
 /// </summary>
 internal static class PlayCheck
 {
@@ -211,33 +218,36 @@ internal sealed partial class PlayCheckDriver : SceneComponent
         {
             // The level's entry banner (a super hard level's is the tip's strip), from the moment it comes up; it has
             // gone by the time the level plays.
-            if (Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null))
+            if (EntryBannerUp())
             {
                 Reached = true;
                 _holdWhen = BannerAtItsStay;
             }
-            else if (Time.UnscaledElapsed >= _nextHomePressAt && ScreenControls.TowardsTheLevel() is { } towards)
-            {
-                Tap(towards);
-                _nextHomePressAt = Time.UnscaledElapsed + HomePressPauseSeconds;
-            }
+            else
+                PressTowardsTheLevel();
             return;
         }
         if (_playingSince < 0)
         {
             if (ZorvikGameState.Current?.CurrentState?.Name == ZorvikGameState.StatePlay && GameScene.Get is not null && IsShowing<GamePresenter>())
                 _playingSince = Time.UnscaledElapsed;
-            else if (Time.UnscaledElapsed >= _nextHomePressAt && ScreenControls.TowardsTheLevel() is { } press)
-            {
-                Tap(press);
-                _nextHomePressAt = Time.UnscaledElapsed + HomePressPauseSeconds;
-            }
+            else
+                PressTowardsTheLevel();
             return;
         }
         // A prop is refused while the heads of the queues walk.
         if (Time.UnscaledElapsed - _playingSince < SettleSeconds || GameScene.Get?.passengerQueue is { } queues && queues.Exists() && !queues.IsTopStill())
             return;
         Plan();
+    }
+
+    /// <summary>The press that takes a player on towards the level, at a player's pace: the home screen's popups and play take time to answer.</summary>
+    private void PressTowardsTheLevel()
+    {
+        if (Time.UnscaledElapsed < _nextHomePressAt || ScreenControls.TowardsTheLevel() is not { } press)
+            return;
+        Tap(press);
+        _nextHomePressAt = Time.UnscaledElapsed + HomePressPauseSeconds;
     }
 
     /// <summary>The walks pictured from the first scene on, the screens that come before the level included.</summary>
@@ -535,11 +545,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 {
                     if (ZorvikGameState.Current?.CurrentState?.Name == ZorvikGameState.StatePlay && IsShowing<GamePresenter>())
                         return true;
-                    if (Time.UnscaledElapsed >= _nextHomePressAt && ScreenControls.TowardsTheLevel() is { } again)
-                    {
-                        Tap(again);
-                        _nextHomePressAt = Time.UnscaledElapsed + HomePressPauseSeconds;
-                    }
+                    PressTowardsTheLevel();
                     return false;
                 });
                 Wait(PauseSettleFrames);
@@ -547,12 +553,12 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 WaitUntil(() => IsShowing<PausePresenter>(), then: PauseSettleFrames);
                 Then(() => Press(PauseButton(ButtonRole.Retry)));
                 // Then the level lost, and the revive popup's retry, up to the next try's entry banner.
-                WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
+                WaitUntil(EntryBannerUp, then: 0);
                 WaitUntil(() => ZorvikGameState.Current?.CurrentState?.Name == ZorvikGameState.StatePlay && IsShowing<GamePresenter>(), then: RetrySettleFrames);
                 Repeat(ParkWhatNobodyWaitsFor);
                 WaitUntil(() => IsShowing<RevivePresenter>(), then: ReviveSettleFrames);
                 Then(() => Press(RetryButton()));
-                WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
+                WaitUntil(EntryBannerUp, then: 0);
                 break;
             case "win" or "win-close":
                 Repeat(PlayTheSolution);
@@ -579,7 +585,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 TaskBarPayout();
                 Then(() => Press(GoOnButton()));
                 WaitUntil(() => !IsShowing<VictoryPresenter>() && (IsShowing<HomePresenter>() && !IsShowing<GamePresenter>()
-                    || Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null)), then: HomeSettleFrames);
+                    || EntryBannerUp()), then: HomeSettleFrames);
                 Then(() => _movedOn = true);
                 break;
             case "lose":
@@ -599,8 +605,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
             case "fail":
                 // The lost level's notice, from the moment it comes up, before the revive popup opens.
                 Repeat(() => FailNotice() is not null || ParkWhatNobodyWaitsFor());
-                Then(() => _holdWhen = () => FailNotice() is not { m_Animator: { } motion } || motion.GetCurrentAnimatorStateInfo(0) is { } shown
-                    && shown.ShortNameHash == FailToast.In && shown.NormalizedTime >= FailShownAt);
+                Then(() => _holdWhen = FailNoticeStandsWhole);
                 break;
             case "fail-ambulance" or "fail-firetruck" or "fail-splice":
                 // The notice of a loss by another rule: the level is lost as that rule loses it, through the game
@@ -608,8 +613,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 // countdown runs in no shipped level, so no press on the board could bring its loss about.
                 Then(() => ZorvikGameState.Current?.LoseGame(FailReason()));
                 WaitUntil(() => FailNotice() is not null, then: 0);
-                Then(() => _holdWhen = () => FailNotice() is not { m_Animator: { } motion } || motion.GetCurrentAnimatorStateInfo(0) is { } shown
-                    && shown.ShortNameHash == FailToast.In && shown.NormalizedTime >= FailShownAt);
+                Then(() => _holdWhen = FailNoticeStandsWhole);
                 break;
             case "turn-twice" or "gear-locked":
                 PlanTurnMoment();
@@ -623,7 +627,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 // picture stops the clock at the banner.
                 LoseToTheRevivePopup(() => _movedOn && BannerAtItsStay());
                 Then(() => Press(RetryButton()));
-                WaitUntil(() => Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null), then: 0);
+                WaitUntil(EntryBannerUp, then: 0);
                 Then(() => _movedOn = true);
                 break;
             case "revive":
@@ -723,25 +727,9 @@ internal sealed partial class PlayCheckDriver : SceneComponent
     /// </summary>
     private bool PlayTheBoard(bool atRest = true)
     {
-        if (Time.Elapsed < _nextTapAt || GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state || atRest && !IsAtRest(scene))
-            return false;
-        Vehicle? wanted = null, free = null;
-        foreach (Vehicle vehicle in scene.Vehicles)
-        {
-            if (!vehicle.Exists() || !vehicle.CanMoveToStation || !state.VehicleContext.CanVehicleDriveOut(vehicle))
-                continue;
-            free ??= vehicle;
-            if (IsWaitedFor(scene, vehicle.ColorIndex))
-            {
-                wanted = vehicle;
-                break;
-            }
-        }
-        if ((wanted ?? free) is { } tapped)
-        {
-            TapAt(tapped.Transform);
-            _nextTapAt = Time.Elapsed + TapPauseSeconds;
-        }
+        if (IsShowing<VictoryPresenter>())
+            return true;
+        TapAFreeVehicle(waitedFor: true, atRest);
         return false;
     }
 
@@ -770,27 +758,29 @@ internal sealed partial class PlayCheckDriver : SceneComponent
     {
         if (IsShowing<RevivePresenter>() || IsShowing<ReplayPresenter>())
             return true;
-        if (Time.Elapsed < _nextTapAt || GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state || atRest && !IsAtRest(scene))
-            return false;
-        Vehicle? unwanted = null, free = null;
-        foreach (Vehicle vehicle in scene.Vehicles)
-        {
-            if (!vehicle.Exists() || !vehicle.CanMoveToStation || !state.VehicleContext.CanVehicleDriveOut(vehicle))
-                continue;
-            free ??= vehicle;
-            if (!IsWaitedFor(scene, vehicle.ColorIndex))
-            {
-                unwanted = vehicle;
-                break;
-            }
-        }
-        if ((unwanted ?? free) is { } tapped)
-        {
-            TapAt(tapped.Transform);
-            _nextTapAt = Time.Elapsed + TapPauseSeconds;
-        }
+        TapAFreeVehicle(waitedFor: false, atRest);
         return false;
     }
+
+    /// <summary>
+    /// A tap on the first vehicle free to leave whose colour the queues' heads or the ring wait for, or with
+    /// <paramref name="waitedFor"/> false the first whose colour they do not, else on any free one; no quicker than
+    /// the level takes taps, and with <paramref name="atRest"/> once what the last tap set going has played out.
+    /// </summary>
+    private void TapAFreeVehicle(bool waitedFor, bool atRest)
+    {
+        if (Time.Elapsed < _nextTapAt || GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state || atRest && !IsAtRest(scene))
+            return;
+        Vehicle[] free = [.. FreeToLeave(scene, state)];
+        if ((Array.Find(free, vehicle => IsWaitedFor(scene, vehicle.ColorIndex) == waitedFor) ?? free.FirstOrDefault()) is not { } tapped)
+            return;
+        TapAt(tapped.Transform);
+        _nextTapAt = Time.Elapsed + TapPauseSeconds;
+    }
+
+    /// <summary>The vehicles on the board that a tap would send to a spot now.</summary>
+    private static IEnumerable<Vehicle> FreeToLeave(GameScene scene, ZorvikGameState state) =>
+        scene.Vehicles.Where(vehicle => vehicle.Exists() && vehicle.CanMoveToStation && state.VehicleContext.CanVehicleDriveOut(vehicle));
 
     // The garage's clearing lasts 0.3 s: pictured a third of the way through it, the building shrinking under its board.
     private const int GarageClearingShownFrames = 6;
@@ -864,7 +854,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
         if (GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state)
             return null;
         Vehicle[] lifted = [.. scene.Vehicles.Where(vehicle => vehicle.Exists() && vehicle.SceneObject.Layer == LayerUtils.OverUI && vehicle.CanMoveToStation)];
-        // With <paramref name="waited"/>, one whose colour the queues' heads wait for comes first, so that it is boarded in the spot.
+        // Waited for, one whose colour the queues' heads wait for comes first, so that it is boarded in the spot.
         return (waited ? lifted.FirstOrDefault(vehicle => !state.VehicleContext.CanVehicleDriveOut(vehicle) && IsWaitedFor(scene, vehicle.ColorIndex))
                 ?? lifted.FirstOrDefault(vehicle => IsWaitedFor(scene, vehicle.ColorIndex)) : null)
             ?? lifted.FirstOrDefault(vehicle => !state.VehicleContext.CanVehicleDriveOut(vehicle)) ?? lifted.FirstOrDefault();
@@ -948,6 +938,10 @@ internal sealed partial class PlayCheckDriver : SceneComponent
         }
         return false;
     }
+
+    /// <summary>The level's entry banner is up: the difficulty ribbon, or a super hard level's tip strip.</summary>
+    private static bool EntryBannerUp() =>
+        Hud()?.SceneObject is { } hud && (hud.GetComponentInChildren<EntryBanner>() is not null || hud.GetComponentInChildren<EntryTipTextBanner>() is not null);
 
     /// <summary>The level's entry banner at its stay: the difficulty ribbon at its "enter" moment, the tip's strip halfway.</summary>
     private static bool BannerAtItsStay()
@@ -1130,6 +1124,10 @@ internal sealed partial class PlayCheckDriver : SceneComponent
 
     private static FailToast? FailNotice() => WindowManager.DefaultWindowManager?.GetComponentInChildren<FailToast>();
 
+    /// <summary>The lost level's notice stands past the swing of its ribbon, or has gone.</summary>
+    private static bool FailNoticeStandsWhole() => FailNotice() is not { m_Animator: { } motion } || motion.GetCurrentAnimatorStateInfo(0) is { } shown
+        && shown.ShortNameHash == FailToast.In && shown.NormalizedTime >= FailShownAt;
+
     private static Transform? RetryButton() =>
         WindowManager.DefaultWindowManager?.Find<RevivePresenter>()?.View?.m_InnerBtnGroup?.GetButton(ButtonRole.Retry)?.Button?.Transform;
 
@@ -1149,8 +1147,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
             Console.Error.WriteLine($"play check {Moment}: its control is not on the screen");
             return;
         }
-        Canvas? canvas = rect.SceneObject.GetComponentInParent<Canvas>();
-        Tap(RectTransformUtility.ScreenRect(rect, canvas?.EventCamera).Center);
+        Tap(ScreenControls.Centre(rect));
     }
 
     private void Tap(Vector2 at)

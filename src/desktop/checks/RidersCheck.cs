@@ -24,13 +24,13 @@ internal static class RidersCheck
     {
         CheckBackdrop.Seaside();
         var looks = PassengerTemplates.Looks().ToDictionary(look => look.Name);
-        var meshes = new Dictionary<string, Mesh>();
+        Func<string, Mesh> meshOf = TemplateBoard.Meshes();
         var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
         for (int row = 0; row < Rows.Length; row++)
             for (int group = 0; group < Rows[row].Length; group++)
             {
                 var (_, meshName, suit) = looks[Rows[row][group]];
-                Mesh mesh = meshes.TryGetValue(meshName, out Mesh? built) ? built : meshes[meshName] = MeshCatalogue.Build(meshName);
+                Mesh mesh = meshOf(meshName);
                 for (int figure = 0; figure < 4; figure++)
                 {
                     var at = new Vector3(-2.1f + group * 0.95f + figure % 2 * PassengerMesh.Spacing, 0, -0.4f - row * 0.8f - figure / 2 * PassengerMesh.Spacing);

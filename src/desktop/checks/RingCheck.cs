@@ -12,7 +12,7 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class RingCheck
 {
-    public const string AreaName = "GameSceneRingSingleQueue";
+    private const string AreaName = "GameSceneRingSingleQueue";
 
     private const int Groups = 18;
 

@@ -22,13 +22,13 @@ internal static class ScreensCheck
 {
     public static readonly string[] Names = ["hud", "pause", "pause-home", "replay", "win", "win-ad", "revive", "revive-free", "revive-offer", "revive-ambulance", "revive-firetruck", "revive-match", "toast", "buy-prop", "buy-prop-limit", "buy-spot", "banner", "tip", "vip"];
 
-    public const int ShownLevel = 27;
+    private const int ShownLevel = 27;
 
     /// <summary>
     /// Below the home screen's unlock the pause popup has no home button, below the advertisement reward's unlock the
     /// win screen has its claim alone, and below the props pack's level the revive popup carries no offer card.
     /// </summary>
-    public const int EarlyLevel = 4;
+    private const int EarlyLevel = 4;
 
     /// <summary>The level the check's player stands at while the HUD shows: the level played.</summary>
     public static int PlayerLevel(string screen) => screen switch

@@ -1,4 +1,5 @@
 using Zorvik.Authoring.Art;
+using static Zorvik.Desktop.KitSheet;
 
 namespace Zorvik.Desktop;
 
@@ -10,26 +11,20 @@ internal static class UiKitCheck
 {
     public static void Build()
     {
-        var eye = new SceneObject("Check camera").AddComponent<Camera>();
-        eye.BackgroundColor = Color.Hex(0x5A6FD6);
-        new SceneObject("Event system").AddComponent<EventSystem>();
+        Transform root = KitSheet.Canvas("Kit canvas");
 
-        SceneObject root = SceneObject.Create<RectTransform>("Kit canvas");
-        root.AddComponent<Canvas>();
-        root.AddComponent<GraphicRaycaster>();
+        SettingsPanel(root);
+        ButtonRow(root);
 
-        SettingsPanel(root.Transform);
-        ButtonRow(root.Transform);
-
-        Veyra.Image slice = Picture("panel_violet", root.Transform, new(-270, -300), new(420, 240), ImageType.Sliced);
+        Veyra.Image slice = Picture("panel_violet", root, new(-270, -300), new(420, 240), ImageType.Sliced);
         Label(slice.Transform, "9-slice", new(0, 0), 60, Color.Hex(0x7A4E32), null);
-        Veyra.Image ring = Picture("well", root.Transform, new(300, -300), new(220, 220), ImageType.Filled);
+        Veyra.Image ring = Picture("well", root, new(300, -300), new(220, 220), ImageType.Filled);
         (ring.FillMethod, ring.FillAmount, ring.Color) = (FillMethod.Radial360, 0.62f, Color.Hex(0xFFB01F));
         Label(ring.Transform, "62%", new(0, 0), 60, Color.White, Color.Hex(0x7E3F0C));
 
-        Label(root.Transform, "Outlined", new(0, -560), 130, Color.Hex(0xFFE65C), Color.Hex(0x7E3F0C));
-        Label(root.Transform, "No free spot! 没有空位", new(0, -720), 70, Color.White, Color.Hex(0x2A2456));
-        TextEntry(root.Transform);
+        Label(root, "Outlined", new(0, -560), 130, Color.Hex(0xFFE65C), Color.Hex(0x7E3F0C));
+        Label(root, "No free spot! 没有空位", new(0, -720), 70, Color.White, Color.Hex(0x2A2456));
+        TextEntry(root);
 
         // A counter standing in the world below the sheet, seen by the camera rather than drawn by the canvas.
         var counter = new SceneObject("World counter").AddComponent<WorldText>();
@@ -160,31 +155,8 @@ internal static class UiKitCheck
         return new Sprite { Texture = texture, Rect = new(0, 0, Size, Size), Border = new(Rim), PixelsPerUnit = 1 };
     }
 
-    private static Veyra.Image Picture(string name, Transform parent, Vector2 position, Vector2 size, ImageType type)
-    {
-        SceneObject owner = SceneObject.Create<RectTransform>(name, parent);
-        var rect = (RectTransform)owner.Transform;
-        (rect.SizeDelta, rect.AnchoredPosition) = (size, position);
-        var image = owner.AddComponent<Veyra.Image>();
-        (image.Sprite, image.Type) = (PictureCatalogue.Build(name), type);
-        return image;
-    }
-
-    /// <summary>Kit text: outlined in the darkest tone of what it sits on, with that tone as a small drop below.</summary>
     private static TextLabel Label(Transform parent, string text, Vector2 position, float size, Color fill, Color? outline,
-        float width = 1000, TextAlignment align = TextAlignment.Center)
-    {
-        SceneObject owner = SceneObject.Create<RectTransform>(text, parent);
-        var rect = (RectTransform)owner.Transform;
-        (rect.SizeDelta, rect.AnchoredPosition) = (new(width, size * 1.6f), position);
-        var label = owner.AddComponent<TextLabel>();
-        (label.Text, label.FontSize, label.Color, label.Alignment) = (text, size, fill, align);
-        (label.AutoSize, label.FontSizeMin, label.FontSizeMax, label.WordWrap) = (true, size / 2, size, false);
-        if (outline is { } line)
-            (label.OutlineColor, label.OutlineWidth, label.UnderlayColor, label.UnderlayOffset) = (line, 0.13f, line, new(0, -size * 0.07f));
-        label.RaycastTarget = false;
-        return label;
-    }
+        float width = 1000, TextAlignment align = TextAlignment.Center) => KitSheet.Label(parent, text, position, size, fill, outline, width, align);
 
     /// <summary>A name field with typed text beside a language dropdown whose list is open over the sheet.</summary>
     private static void TextEntry(Transform root)

@@ -6,7 +6,7 @@ namespace Zorvik.Desktop;
 /// <summary>
 /// Every vehicle kind on a quiet board, from the real templates: the ordinary colours in their three sizes, the
 /// special kinds (the police car in its three), a turn vehicle, and the shapes a vehicle can wear (covered, wrench and gear, linked tail), above a row of
-/// station spots. A check, until the level flow puts them on the board itself.
+/// station spots, laid out by hand so that one picture holds every kind, which no level does.
 /// </summary>
 internal static class VehiclesCheck
 {
@@ -14,11 +14,9 @@ internal static class VehiclesCheck
 
     public static void Build()
     {
-        CameraRig.Create("Main Camera", target: new Vector3(0, 0, 0.2f), pitch: 56, fieldOfView: 22, width: 6.4f);
-        CameraRig.CreateSun(Veyra.Light.DefaultSunDirection);
-        var meshes = new Dictionary<string, Mesh>();
-        var kit = new VehicleKit(name => meshes.TryGetValue(name, out Mesh? mesh) ? mesh : meshes[name] = MeshCatalogue.Build(name));
-        Ground(kit);
+        TemplateBoard.Camera(new Vector3(0, 0, 0.2f));
+        VehicleKit kit = TemplateBoard.Kit();
+        TemplateBoard.Ground(kit);
 
         // Three rows of the eleven colours, short to long.
         int[] sizes = [4, 6, 10];
@@ -62,13 +60,7 @@ internal static class VehiclesCheck
         turning.GetComponent<Vehicle>()!.Arrow!.GetComponent<MeshRenderer>()!.Mesh = kit.Mesh("arrow_turn_6");
 
         // The stations: ordinary, extra (locked) and VIP spots, facing the board.
-        float x = -1.5f;
-        foreach ((string address, SceneObject spot) in SpotTemplates.All(kit))
-        {
-            spot.Transform.SetPositionAndRotation(new Vector3(x, 0, 1.7f), Rotation.Euler(0, 180, 0));
-            spot.GetComponent<ParkingSpot>()!.seatsNumberItem!.SceneObject.SetActive(false);
-            x += 1.0f;
-        }
+        TemplateBoard.Spots(kit);
     }
 
     private static SceneObject Place(SceneObject template, float x, float z, float yaw = 0)
@@ -84,14 +76,5 @@ internal static class VehiclesCheck
         vehicle.GetComponent<Vehicle>()!.Arrow!.SceneObject.SetActive(false);
         shape.Transform.SetParent(vehicle.Transform.Find("Bus_C"), false);
         return shape;
-    }
-
-    // The seaside board the game shows, with the view centred on its parking area.
-    private static void Ground(VehicleKit kit)
-    {
-        var board = new SceneObject("Backdrop");
-        MeshRenderer renderer = board.AddComponent<MeshRenderer>();
-        (renderer.Mesh, renderer.SharedMaterial, renderer.ShadowCasting) = (kit.Mesh("background_seaside"), new Material(kit.Paint(0xFFFFFF)) { Name = "Ground" }, ShadowCasting.Off);
-        board.Transform.Position = new Vector3(-Backdrop.BoardCentre.X, 0, -Backdrop.BoardCentre.Y - 1.6f);
     }
 }

@@ -2,6 +2,7 @@ using Corvane.UI;
 using PerformanceKit.TextProxy;
 using PerformanceKit.Video2FrameAnim;
 using Zorvik.Authoring.Art;
+using static Zorvik.Desktop.KitSheet;
 
 namespace Zorvik.Desktop;
 
@@ -17,18 +18,13 @@ internal static class WidgetsCheck
 
     public static void Build()
     {
-        var eye = new SceneObject("Check camera").AddComponent<Camera>();
-        eye.BackgroundColor = Color.Hex(0x5A6FD6);
-        new SceneObject("Event system").AddComponent<EventSystem>();
-        SceneObject root = SceneObject.Create<RectTransform>("Widgets canvas");
-        root.AddComponent<Canvas>();
-        root.AddComponent<GraphicRaycaster>();
+        Transform root = KitSheet.Canvas("Widgets canvas");
 
-        ArcTitle(root.Transform);
-        Pages(root.Transform);
-        Coin(root.Transform);
-        Bars(root.Transform);
-        ProxyList(root.Transform);
+        ArcTitle(root);
+        Pages(root);
+        Coin(root);
+        Bars(root);
+        ProxyList(root);
     }
 
     private static void ArcTitle(Transform root)
@@ -184,30 +180,7 @@ internal static class WidgetsCheck
         return new Sprite { Texture = sheet, Rect = new(0, 0, sheet.Width, sheet.Height), PixelsPerUnit = coin.PixelsPerUnit };
     }
 
-    private static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size, Vector2? anchor = null, Vector2? pivot = null)
-    {
-        var rect = (RectTransform)SceneObject.Create<RectTransform>(name, parent).Transform;
-        rect.AnchorMin = rect.AnchorMax = anchor ?? new(0.5f, 0.5f);
-        rect.Pivot = pivot ?? new(0.5f, 0.5f);
-        (rect.SizeDelta, rect.AnchoredPosition) = (size, position);
-        return rect;
-    }
-
-    private static Veyra.Image Picture(string name, Transform parent, Vector2 position, Vector2 size, ImageType type)
-    {
-        var image = Rect(name, parent, position, size).SceneObject.AddComponent<Veyra.Image>();
-        (image.Sprite, image.Type) = (PictureCatalogue.Build(name), type);
-        return image;
-    }
-
-    private static TextLabel Label(Transform parent, string text, Vector2 position, float size, Color fill, Color? outline, float width = 600)
-    {
-        var label = Rect(text, parent, position, new(width, size * 1.6f)).SceneObject.AddComponent<TextLabel>();
-        (label.Text, label.FontSize, label.Color, label.Alignment) = (text, size, fill, TextAlignment.Center);
-        (label.AutoSize, label.FontSizeMin, label.FontSizeMax, label.WordWrap) = (true, size / 2, size, false);
-        if (outline is { } line)
-            (label.OutlineColor, label.OutlineWidth, label.UnderlayColor, label.UnderlayOffset) = (line, 0.13f, line, new(0, -size * 0.07f));
-        label.RaycastTarget = false;
-        return label;
-    }
+    // The sheet's labels are narrower than the kit sheet's.
+    private static TextLabel Label(Transform parent, string text, Vector2 position, float size, Color fill, Color? outline, float width = 600) =>
+        KitSheet.Label(parent, text, position, size, fill, outline, width);
 }

@@ -6,11 +6,11 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class WindowChecks
 {
-    public const int OverUiLayer = 10;
+    private const int OverUiLayer = 10;
     public static readonly Color Background = Color.Hex(0x808080);
     public static readonly Color Red = Color.Hex(0xFF0000), Blue = Color.Hex(0x0000FF), Green = Color.Hex(0x00FF00), Yellow = Color.Hex(0xFFFF00);
 
-    public const int DisplayLayer = 5;
+    private const int DisplayLayer = 5;
 
     public static IReadOnlyList<string> Names { get; } = ["axes", "overlay", "overlay-shadow", "overlay-shadow-lowered", "stencil", "pit", "target", "release", "idle", "scroll", "ui", "canvas", "widgets", "vip-lift-and-wrench", "jumble-and-emoji", "passengers", "passengers-three-queues", "counters", "lights", "driving", "vehicles", OutlineCheck.Name, RidersCheck.Name, "ring", "containers", PlatformCheck.Name, .. FloorCheck.Names, TaskBarCheck.Name, .. ScreensCheck.Names, .. HomeCheck.Names, .. RateCheck.Names, .. LevelsCheck.Names, .. DevToolsCheck.Names, .. LegacyCheck.Names, .. NotificationsCheck.Names, .. MetaCheck.Names, .. WheelAndSupplyCheck.Names, .. PlayCheck.Names, .. GuideCheck.Names];
 
@@ -271,9 +271,10 @@ internal static class WindowChecks
         renderer.SetPropertyBlock(block);
     }
 
-    private static Camera BoardCamera()
+    /// <summary>The board's camera over the checks' grey.</summary>
+    internal static Camera BoardCamera()
     {
-        Camera camera = CameraRig.Create("Check camera", default, pitch: 56, fieldOfView: 22, width: 6.4f);
+        Camera camera = CameraRig.Create("Check camera");
         camera.BackgroundColor = Background;
         return camera;
     }
@@ -287,22 +288,9 @@ internal static class WindowChecks
 
     private static SceneObject Quad(string name, Color color, float size, bool upright)
     {
-        float h = size / 2;
-        Vector3[] corners = upright
-            ? [new(-h, -h, 0), new(-h, h, 0), new(h, h, 0), new(h, -h, 0)]
-            : [new(-h, 0, -h), new(-h, 0, h), new(h, 0, h), new(h, 0, -h)];
-        var mesh = new Mesh
-        {
-            Name = name,
-            Vertices = corners,
-            Colors = [.. Enumerable.Repeat(new Color32(255, 255, 255), 4)],
-            Uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)],
-            SubMeshes = [[0, 1, 2, 0, 2, 3]],
-        };
-        mesh.RecalculateBounds();
         var square = new SceneObject(name);
         var renderer = square.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
+        renderer.Mesh = CheckSquare.Mesh(name, size, upright);
         var material = new Material(ShaderLibrary.Unlit) { Name = name };
         material.SetColor("_Color", color);
         renderer.SharedMaterial = material;

@@ -26,6 +26,6 @@ public abstract class PassengerState(Passenger passenger) : FsmStateBase
     protected static Vector3 ShrunkScale(Vector3 whole, float remaining)
     {
         float k = Math.Clamp(remaining / ShrinkDistance, 0, 1);
-        return whole * Math.Max(k * k * (3 - 2 * k), SmallestScale);
+        return whole * Math.Max(Mathx.SmoothStep(k), SmallestScale);
     }
 }

@@ -98,7 +98,7 @@ public sealed class StateMoveToVehicle(Passenger passenger) : PassengerState(pas
     private Quaternion Turning(float deltaTime)
     {
         _turned = MathF.Min(1, _turned + deltaTime / TurnSeconds);
-        float eased = _turned * _turned * (3 - 2 * _turned);
+        float eased = Mathx.SmoothStep(_turned);
         return eased >= 1 ? _moveRotation : Quaternion.Slerp(_startRotation, _moveRotation, eased);
     }
 }

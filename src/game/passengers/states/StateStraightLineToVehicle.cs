@@ -125,8 +125,7 @@ public sealed class StateStraightLineToVehicle(Passenger passenger) : PassengerS
     /// </summary>
     private static float CircleWidth(float share)
     {
-        float edge = Math.Clamp(Math.Min(share, 1 - share) / CircleEaseShare, 0, 1);
-        return edge * edge * (3 - 2 * edge);
+        return Mathx.SmoothStep(Math.Clamp(Math.Min(share, 1 - share) / CircleEaseShare, 0, 1));
     }
 
     private static Vector3 NormalizedOrZero(Vector3 v) => v.Length() > 1e-5f ? Vector3.Normalize(v) : Vector3.Zero;

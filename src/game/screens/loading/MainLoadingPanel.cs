@@ -89,7 +89,7 @@ public sealed class MainLoadingPanel : SceneComponent
         for (float t = 0; t < loadingTime; t += Time.DeltaTime)
         {
             UpdateProgress(t / loadingTime);
-            SetComeIn(Eased(t / fadeSeconds));
+            SetComeIn(Mathx.SmoothStep(Mathx.Clamp01(t / fadeSeconds)));
             await FrameTask.WaitForEndOfFrame();
             if (!this.Exists())
                 return;
@@ -124,7 +124,7 @@ public sealed class MainLoadingPanel : SceneComponent
         group.BlocksRaycasts = false;
         for (float t = 0; t < fadeSeconds; t += Time.DeltaTime)
         {
-            group.Alpha = 1 - Eased(t / fadeSeconds);
+            group.Alpha = 1 - Mathx.SmoothStep(t / fadeSeconds);
             await FrameTask.NextFrame();
             if (!this.Exists() || !group.Exists())
                 return;
@@ -137,13 +137,6 @@ public sealed class MainLoadingPanel : SceneComponent
         foreach (CanvasGroup part in comeIn)
             if (part.Exists())
                 part.Alpha = alpha;
-    }
-
-    /// <summary>Smooth start and end over 0 to 1, clamped.</summary>
-    private static float Eased(float x)
-    {
-        x = Math.Clamp(x, 0, 1);
-        return x * x * (3 - 2 * x);
     }
 
     /// <summary>
