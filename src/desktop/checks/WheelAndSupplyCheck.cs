@@ -21,7 +21,7 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class WheelAndSupplyCheck
 {
-    public static readonly string[] Names = ["metahome", "spin", "spinning", "spinreward", "spinclaim", "spinwait", "spininfo", "supplies", "suppliesfresh", "suppliesdone", "suppliesoffline", "suppliesauto"];
+    public static readonly string[] Names = ["metahome", "spin", "spinning", "spinreward", "spinclaim", "spinwait", "spininfo", "supplies", "suppliesfresh", "suppliesclaim", "suppliesdone", "suppliesoffline", "suppliesauto"];
 
     private const int PlayerLevel = 12;
     private const int SpinningMilliseconds = 900;
@@ -88,6 +88,12 @@ internal static class WheelAndSupplyCheck
                     break;
                 case "supplies" or "suppliesfresh" or "suppliesdone":
                     await SuppliesHomeEntrance.Get!.OnClickAsync();
+                    break;
+                case "suppliesclaim":
+                    // The fresh station's free coins claimed as a player does, once the panel has come in: they fly to the counter.
+                    await SuppliesHomeEntrance.Get!.OnClickAsync();
+                    await FrameTask.DelayFrame(ClaimAfterFrames);
+                    WindowManager.DefaultWindowManager?.Find<SuppliesPresenter>()?.OnClickFreeClaim();
                     break;
             }
         }
