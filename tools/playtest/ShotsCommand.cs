@@ -79,7 +79,7 @@ internal static class ShotsCommand
         ["play-vip-pick"] = HeldFrames, ["play-board"] = HeldFrames, ["play-depart"] = HeldFrames, [MendCheck] = HeldFrames, ["play-win-close"] = HeldFrames, ["play-win"] = 150, ["play-unlock-spot"] = HeldFrames, ["play-unlock-spot-ad"] = HeldFrames,
         [s_ruleFailChecks[0]] = HeldFrames, [s_ruleFailChecks[1]] = HeldFrames, [s_ruleFailChecks[2]] = HeldFrames,
         [TaskBarPayoutPrefix + "gift"] = HeldFrames, [TaskBarPayoutPrefix + "fill"] = HeldFrames, [TaskBarPayoutPrefix + "collect"] = HeldFrames,
-        [ReviveCheck] = HeldFrames, ["play-vip-land"] = HeldFrames, ["play-win-claim"] = HeldFrames, [ReplayLostCheck] = ReplayLostFrames,
+        [ReviveCheck] = HeldFrames, ["play-vip-land"] = HeldFrames, ["play-win-claim"] = HeldFrames, ["play-win-adclaim"] = HeldFrames, [ReplayLostCheck] = ReplayLostFrames,
     };
 
     private const int PlayPopupFrames = 60;

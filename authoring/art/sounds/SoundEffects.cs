@@ -48,10 +48,29 @@ public static class SoundEffects
         ["banner_hard"] = 1.1f, ["banner_superhard"] = 1.4f, ["spin_rolling"] = SpinSeconds + 0.2f,
     };
 
-    /// <summary>The wheel's spin: five turns that ease out cubically, one peg between every two of its six slots.</summary>
+    /// <summary>
+    /// The wheel's spin: five turns, one peg between every two of its six slots. It gathers speed over its first
+    /// tenth (quadratically) and eases out cubically over the rest, the speed running on without a break between.
+    /// </summary>
     public const float SpinSeconds = 3.0f;
     public const int SpinTurns = 5;
     public const int SpinPegs = 6;
+    public const float SpinGatherShare = 0.1f;
+
+    /// <summary>The share of the spin's turns made while it gathers speed: its end speed is the ease-out's start speed.</summary>
+    public static float SpinGatheredTurns => 3 / (1 - SpinGatherShare) / (2 / SpinGatherShare + 3 / (1 - SpinGatherShare));
+
+    /// <summary>The spin's speed where gathering gives way to the ease-out, in turns' share per spin's share.</summary>
+    public static float SpinTopSpeed => 2 * SpinGatheredTurns / SpinGatherShare;
+
+    /// <summary>When, as a share of the spin's time, the wheel has made <paramref name="turned"/> of its turns.</summary>
+    public static float SpinTimeAt(float turned)
+    {
+        float gathered = SpinGatheredTurns;
+        if (turned <= gathered)
+            return SpinGatherShare * MathF.Sqrt(turned / gathered);
+        return SpinGatherShare + (1 - SpinGatherShare) * (1 - MathF.Cbrt(1 - (turned - gathered) / (1 - gathered)));
+    }
 
     public static IEnumerable<string> Keys => Recipes.Keys;
 
@@ -202,13 +221,13 @@ public static class SoundEffects
         for (int i = 0; i < notes.Length; i++) s.Bell(0.1f + i * 0.08f, Note(notes[i]), 0.35f, 0.3f);
     }
 
-    // A peg ticks past the pointer every sixth of a turn; the ticks slow as the wheel eases out.
+    // A peg ticks past the pointer every sixth of a turn; the ticks quicken as the wheel gathers speed and slow as it eases out.
     private static void SpinRolling(Synth s)
     {
         int ticks = SpinTurns * SpinPegs;
         for (int k = 1; k <= ticks; k++)
         {
-            float at = SpinSeconds * (1 - MathF.Cbrt(1 - k / (float)ticks));
+            float at = SpinSeconds * SpinTimeAt(k / (float)ticks);
             float pitch = k == ticks ? Note(84) : Note(79);
             s.Tone(at, 0.04f, _ => pitch, t => 0.5f * Envelope.Strike(t, 0.001f, 0.035f), Wave.Triangle);
             s.Hiss(at, 0.015f, _ => 5000, t => 0.25f * Envelope.Strike(t, 0.0005f, 0.012f));

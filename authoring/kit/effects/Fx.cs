@@ -193,13 +193,18 @@ public static class Fx
             NodeName = "Move To",
         };
 
-    public static Step Rotate(Transform target, Vector3 degrees, float seconds, bool byAdding = false, Ease ease = Ease.Default) =>
+    /// <summary>A turn to (or by) the angles, on a named ease or, when given, a curve of progress over time shared by every axis.</summary>
+    public static Step Rotate(Transform target, Vector3 degrees, float seconds, bool byAdding = false, Ease ease = Ease.Default, Curve? curve = null) =>
         new XYZSpeedRotateFeedback
         {
             m_TargetToRotate = target,
             m_Rotation = degrees,
             m_Duration = seconds,
             m_ChangeMode = byAdding ? XYZSpeedRotateFeedback.ChangeMode.Increment : XYZSpeedRotateFeedback.ChangeMode.Absolute,
+            m_SpeedMode = curve is null ? XYZSpeedRotateFeedback.Modes.UseEase : XYZSpeedRotateFeedback.Modes.UseCustomCurve,
+            m_AnimationCurveX = curve,
+            m_AnimationCurveY = curve,
+            m_AnimationCurveZ = curve,
             m_XSpeedEase = ease,
             m_YSpeedEase = ease,
             m_ZSpeedEase = ease,

@@ -179,14 +179,18 @@ public static class SpinPanelTemplate
         Transform face = wheel.m_RotateTarget!.Find("Face")!;
         SceneObject[] glows = [.. wheel.m_SpinRateItems.Select(item => item!.Transform.Find("Glow")!.SceneObject)];
         SceneObject display = wheel.m_ObjRewardPanel!;
+        // It gathers speed, then eases out, on the curve the rolling sound's ticks follow: each piece is a
+        // polynomial that a cubic key pair draws exactly.
+        float gatherShare = Zorvik.Authoring.Art.SoundEffects.SpinGatherShare, top = Zorvik.Authoring.Art.SoundEffects.SpinTopSpeed;
+        var spin = new Curve(new Keyframe(0, 0, 0, 0), new Keyframe(gatherShare, Zorvik.Authoring.Art.SoundEffects.SpinGatheredTurns, top, top), new Keyframe(1, 1, 0, 0));
         wheel.m_FeedbacksPlayer = kit.Graph(wheel.SceneObject,
             Event(SpinRealPanel.PlayEvent,
-                Rotate(face, new(0, 0, -360 * Zorvik.Authoring.Art.SoundEffects.SpinTurns), SpinSeconds, ease: Ease.OutCubic),
+                Rotate(face, new(0, 0, -360 * Zorvik.Authoring.Art.SoundEffects.SpinTurns), SpinSeconds, curve: spin),
                 Switch(Entry(SpinRealPanel.StopSlotKey), [.. glows.Select(glow => Show(new[] { glow }))]),
                 Delay(0.5f),
                 Show(new[] { display })),
             Event(SpinRealPanel.PlayBestEvent,
-                Rotate(face, new(0, 0, -360 * Zorvik.Authoring.Art.SoundEffects.SpinTurns), SpinSeconds, ease: Ease.OutCubic),
+                Rotate(face, new(0, 0, -360 * Zorvik.Authoring.Art.SoundEffects.SpinTurns), SpinSeconds, curve: spin),
                 Show(glows),
                 Punch(face, PunchMode.Scale, new(0.08f, 0.08f, 0), 0.4f),
                 Delay(0.4f),

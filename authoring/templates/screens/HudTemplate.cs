@@ -129,14 +129,15 @@ public sealed class HudTemplate(UiKit kit)
     }
 
     /// <summary>
-    /// A badge's coming, its default, so each showing plays it: from a little under its size it swells just past it
-    /// and settles, within the time a popup takes to come in. One that <paramref name="goes"/> has an "Out" too,
+    /// A badge's coming, its default, so each showing plays it: from nothing it swells just past its size and
+    /// settles, within the time a popup takes to come in. It comes on the place of the badge it replaces, so it
+    /// starts from nothing and lets that one be seen going. One that <paramref name="goes"/> has an "Out" too,
     /// played as the button puts it away: a small lift, then it shrinks to nothing.
     /// </summary>
     private static AnimatorController BadgeSwell(string name, bool goes = false)
     {
         (string, AnimationClip?) @in = ("In", UiClip($"{name}_in", InSeconds,
-            Uniform("", new Curve(new Keyframe(0, 0.55f, 0, 2.4f), new Keyframe(0.55f, 1.14f), new Keyframe(1, 1)))));
+            Uniform("", new Curve(new Keyframe(0, 0, 0, 2.6f), new Keyframe(0.55f, 1.14f), new Keyframe(1, 1)))));
         if (!goes)
             return Triggered(name, @in);
         return Triggered(name, @in, ("Out", UiClip($"{name}_out", InSeconds,

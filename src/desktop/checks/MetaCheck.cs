@@ -19,13 +19,16 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class MetaCheck
 {
-    public static readonly string[] Names = ["meta", "metaclaimed", "dailybonus", "dailyday2", "dailyday3", "dailyday4", "dailyday5", "dailyday6", "dailyday7", "dailyclaimed", "dailynointernet", "nointernetdaily", "offerdaily", "taskbarpromo", "taskbarlist", "taskbarbubble", "taskbarrules", "taskbargift", "taskbarcollect"];
+    public static readonly string[] Names = ["meta", "metaclaimed", "dailybonus", "dailyclaim", "dailyday2", "dailyday3", "dailyday4", "dailyday5", "dailyday6", "dailyday7", "dailyclaimed", "dailynointernet", "nointernetdaily", "offerdaily", "taskbarpromo", "taskbarlist", "taskbarbubble", "taskbarrules", "taskbargift", "taskbarcollect"];
 
     private const int PlayerLevel = 20;
 
     // How near its own size the task bar's gift is once its pop has settled.
     private const float PoppedScale = 1e-3f;
     private const string DayPrefix = "dailyday";
+
+    // A claim is pressed this many frames after its panel has come in.
+    private const int ClaimAfterFrames = 30;
 
     public static void Build(string name) => CheckUiScene.Run<MetaCheckDriver>(name);
 
@@ -58,6 +61,12 @@ internal static class MetaCheck
                     if (Check == "dailyclaimed")
                         DailyBonusModel.Get?.ClaimReward();
                     await Open<DailyBonusPresenter>(DailyBonusEntrance.Prefab, new DailyBonusUIModel());
+                    break;
+                case "dailyclaim":
+                    // Today's reward claimed once the panel has come in, as a player does: its coins fly to the counter.
+                    await Open<DailyBonusPresenter>(DailyBonusEntrance.Prefab, new DailyBonusUIModel());
+                    await FrameTask.DelayFrame(ClaimAfterFrames);
+                    WindowManager.DefaultWindowManager?.Find<DailyBonusPresenter>()?.View?.m_BtnClaim?.OnClick.Invoke();
                     break;
                 case "dailynointernet":
                     // The connection goes while the panel is up: the watch stops the game's clock and its popup comes over it.

@@ -36,7 +36,7 @@ internal static class PlayCheck
         "play-hud", "play-pause", "play-buy-prop", "play-buy-prop-poor", "play-buy-prop-shop", "play-buy-prop-toast", "play-buy-spot", "play-buy-spot-poor",
         "play-unlock-spot", "play-unlock-spot-ad", "play-belt",
         "play-banner", "play-board", "play-bump", "play-garage", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-fail-ambulance", "play-fail-firetruck", "play-fail-splice", "play-retry", "play-revive", "play-arrange", "play-jumble",
-        "play-vip", "play-vip-pick", "play-vip-land", "play-win-claim", "play-solve", "play-rounds", "play-onward", "play-bubbles", "play-nospot",
+        "play-vip", "play-vip-pick", "play-vip-land", "play-win-claim", "play-win-adclaim", "play-solve", "play-rounds", "play-onward", "play-bubbles", "play-nospot",
         .. PlayCheckDriver.TurnMoments,
         .. TaskBarPayoutMoments.Names,
         PlayCheckDriver.ReplayLostMoment,
@@ -570,10 +570,11 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                     Then(() => _holdWhen = CoinsPartWay(WinCloseShownWay));
                 }
                 break;
-            case "win-claim":
-                // The win screen from its coming in, its reward claimed as a player does once it has settled, the
-                // coins' flight to the counter, the screen's going and the way on: home, or the next level's entry.
-                // A sequence runs from the win screen; the single picture stops the clock where the way ends.
+            case "win-claim" or "win-adclaim":
+                // The win screen from its coming in, its reward claimed as a player does once it has settled (or,
+                // for the ad claim, doubled by an advertisement, which the service layer's stand-in grants at once),
+                // the coins' flight to the counter, the screen's going and the way on: home, or the next level's
+                // entry. A sequence runs from the win screen; the single picture stops the clock where the way ends.
                 Repeat(PlayTheSolution);
                 WaitUntil(() => IsShowing<VictoryPresenter>(), then: 0);
                 Then(() =>
@@ -583,7 +584,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 });
                 Wait(WinSettleFrames);
                 TaskBarPayout();
-                Then(() => Press(GoOnButton()));
+                Then(() => Press(Moment == "win-adclaim" ? AdClaimButton() : GoOnButton()));
                 WaitUntil(() => !IsShowing<VictoryPresenter>() && (IsShowing<HomePresenter>() && !IsShowing<GamePresenter>()
                     || EntryBannerUp()), then: HomeSettleFrames);
                 Then(() => _movedOn = true);
@@ -1071,6 +1072,10 @@ internal sealed partial class PlayCheckDriver : SceneComponent
     }
 
     /// <summary>The win screen's plain way on: its claim, or its continue beside the advertisement's offer.</summary>
+    private static Transform? AdClaimButton() =>
+        WindowManager.DefaultWindowManager?.Find<VictoryPresenter>()?.View?.ButtonGroup?.GetButton(ButtonRole.AdBuy)?.Button is { } ad && ad.SceneObject.ActiveInHierarchy
+            ? ad.Transform : GoOnButton();
+
     private static Transform? GoOnButton()
     {
         StatefulComponent? buttons = WindowManager.DefaultWindowManager?.Find<VictoryPresenter>()?.View?.ButtonGroup;

@@ -21,10 +21,13 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class WheelAndSupplyCheck
 {
-    public static readonly string[] Names = ["metahome", "spin", "spinning", "spinreward", "spinwait", "spininfo", "supplies", "suppliesfresh", "suppliesdone", "suppliesoffline", "suppliesauto"];
+    public static readonly string[] Names = ["metahome", "spin", "spinning", "spinreward", "spinclaim", "spinwait", "spininfo", "supplies", "suppliesfresh", "suppliesclaim", "suppliesdone", "suppliesoffline", "suppliesauto"];
 
     private const int PlayerLevel = 12;
     private const int SpinningMilliseconds = 900;
+
+    // The reward is taken this many frames after its card has come in.
+    private const int ClaimAfterFrames = 30;
 
     public static void Build(string name) => CheckUiScene.Run<Driver>(name);
 
@@ -51,7 +54,7 @@ internal static class WheelAndSupplyCheck
                     await SpinEntrance.Instance!.OnClickAsync();
                     WindowManager.DefaultWindowManager!.Find<SpinPresenter>()!.View!.m_SpinRealPanel!.m_BtnOpenInfo!.OnClick.Invoke();
                     break;
-                case "spinreward" or "spinning":
+                case "spinreward" or "spinning" or "spinclaim":
                     await SpinEntrance.Instance!.OnClickAsync();
                     SpinPresenter spin = WindowManager.DefaultWindowManager!.Find<SpinPresenter>()!;
                     spin.View!.m_SpinRealPanel!.m_BtnSpin!.OnClick.Invoke();
@@ -69,7 +72,14 @@ internal static class WheelAndSupplyCheck
                         int cameIn = Animator.StringToHash("In");
                         await FrameTask.WaitUntil(() => wheel.m_ObjRewardPanel is { ActiveInHierarchy: true } && wheel.m_RewardPanelAnimator is { } motion
                             && motion.GetCurrentAnimatorStateInfo(0) is { } shown && shown.ShortNameHash == cameIn && shown.NormalizedTime >= 1);
-                        HeldClock.Hold();
+                        // The reward taken as a player does, a moment after its card has come in.
+                        if (Check == "spinclaim")
+                        {
+                            await FrameTask.DelayFrame(ClaimAfterFrames);
+                            wheel.m_BtnGetReward?.OnClick.Invoke();
+                        }
+                        else
+                            HeldClock.Hold();
                     }
                     break;
                 case "suppliesoffline":
@@ -79,6 +89,12 @@ internal static class WheelAndSupplyCheck
                 case "supplies" or "suppliesfresh" or "suppliesdone":
                     await SuppliesHomeEntrance.Get!.OnClickAsync();
                     break;
+                case "suppliesclaim":
+                    // The fresh station's free coins claimed as a player does, once the panel has come in: they fly to the counter.
+                    await SuppliesHomeEntrance.Get!.OnClickAsync();
+                    await FrameTask.DelayFrame(ClaimAfterFrames);
+                    WindowManager.DefaultWindowManager?.Find<SuppliesPresenter>()?.OnClickFreeClaim();
+                    break;
             }
         }
 
@@ -87,7 +103,7 @@ internal static class WheelAndSupplyCheck
         {
             SpinSaver spin = SpinSaver.Get;
             (spin.m_CurrentProgress, spin.m_NextFreeNeed, spin.m_LastShowProgress) = (7, 10, 4);
-            if (Check is "spin" or "spinning" or "spinreward" or "spininfo" or "metahome")
+            if (Check is "spin" or "spinning" or "spinreward" or "spinclaim" or "spininfo" or "metahome")
                 (spin.m_CurrentProgress, spin.m_LastShowProgress) = (10, 9);
             if (Check == "spinwait")
                 SpinSaverController.MarkUsedADSpinChance(ZorvikNetworkTimeProvider.IPLocalTime.AddHours(-3.5));

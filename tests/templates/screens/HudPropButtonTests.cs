@@ -109,6 +109,9 @@ public sealed class HudPropButtonTests
             Assert.True(goes.ActiveInHierarchy, $"at {to} the {goes.Name} is gone the frame the {comes.Name} comes");
             float going = goes.Transform.LocalScale.X;
             Assert.True(going is > 0.1f and < 1.1f && MathF.Abs(going - 1) > 0.005f, $"at {to} the {goes.Name} stands still at {going} as it goes");
+            // The two lie on the same place: one that came in at over half its size covered the other's figure whole.
+            float coming = comes.Transform.LocalScale.X;
+            Assert.True(coming < 0.3f, $"at {to} the {comes.Name} covers the {goes.Name} at {coming} of its size the frame it comes");
             test.RunFrames(60);
             Assert.False(goes.ActiveSelf, $"at {to} the {goes.Name} stays once it has gone");
             Assert.Equal(1, comes.Transform.LocalScale.X, 0.01f);
@@ -122,6 +125,28 @@ public sealed class HudPropButtonTests
         Assert.True(count.ActiveInHierarchy, "the count bought back as it went is gone");
         Assert.Equal(1, count.Transform.LocalScale.X, 0.01f);
         Assert.False(plus.ActiveSelf, "the plus stays beside the count");
+    });
+
+    // A prop bought from its popup is spent in the same frame: the plus vanished and a red "0" stood whole in its
+    // place, shrinking away as the plus grew back from nothing. A badge that comes and goes within one frame was
+    // never drawn, so the plus stays standing and the count never shows.
+    [Fact]
+    public void APropBoughtAndSpentInOneFrameLeavesThePlusStanding() => TestEngine.Run(test =>
+    {
+        PropItem prop = AwakeButton();
+        SceneObject count = prop.m_ObjRichTextNum!;
+        SceneObject plus = prop.SceneObject.GetComponentsInChildren<Image>(true).Single(image => image.Sprite?.Name == "badge_green").SceneObject;
+        prop.UpdateItemState(0);
+        test.RunFrames(60);
+
+        prop.UpdateItemState(1);
+        prop.UpdateItemState(0);
+        for (int frame = 0; frame < 20; frame++)
+        {
+            test.RunFrame();
+            Assert.False(count.ActiveInHierarchy && count.Transform.LocalScale.X > 0.01f, $"the count shows at {count.Transform.LocalScale.X} {frame + 1} frames after");
+            Assert.True(plus.ActiveInHierarchy && plus.Transform.LocalScale.X > 0.95f, $"the plus stands at {plus.Transform.LocalScale.X} {frame + 1} frames after");
+        }
     });
 
     // As a prop guide's icon landed on its button, the grey lock face turned violet in one frame. The lock now fades

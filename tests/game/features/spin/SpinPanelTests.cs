@@ -116,6 +116,33 @@ public sealed class SpinPanelTests
         Assert.All(back, part => Assert.Equal(1, part.GetComponent<CanvasGroup>()?.Alpha ?? 1));
     }, 1500);
 
+    // The wheel leapt from rest to its full speed, about 30 degrees a frame, in the first frame of a spin. It now
+    // gathers speed over its first moments and runs on into its ease-out without a break.
+    [Fact]
+    public void The_wheel_gathers_speed_as_a_spin_starts() => TestEngine.Run(async _ =>
+    {
+        using var world = new MetaWorld();
+        FreeSpinReady();
+        SpinRealPanel wheel = await OpenAsync();
+        Transform face = wheel.m_RotateTarget!.Find("Face")!;
+        wheel.m_BtnSpin!.OnClick.Invoke();
+        List<float> turns = [];
+        float last = face.LocalEulerAngles.Z;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            await FrameTask.NextFrame();
+            float now = face.LocalEulerAngles.Z;
+            turns.Add(Turned(last, now));
+            last = now;
+        }
+        int first = turns.FindIndex(turn => turn > 0.01f);
+        Assert.True(first >= 0, "the wheel does not turn");
+        Assert.True(turns[first] < 4, $"the wheel turns {turns[first]:0.0} degrees in the first frame it moves");
+        for (int frame = first + 1; frame < turns.Count; frame++)
+            Assert.True(turns[frame] - turns[frame - 1] < 4, $"the wheel's turn grows from {turns[frame - 1]:0.0} to {turns[frame]:0.0} degrees in one frame");
+        Assert.True(turns.Max() > 20, $"the wheel spins at only {turns.Max():0.0} degrees a frame");
+    }, 1500);
+
     // Both spins play the one rolling sound: its pegs tick as the plain spin eases out and its bell rings as it
     // stops. The special spin once turned 1.2 s longer, on in silence after the bell.
     [Theory, InlineData(3), InlineData(5)]

@@ -124,25 +124,50 @@ public sealed class PropItem : StatefulView
                 shown.Add(part);
         }
         SetState(state);
+        int frame = Time.FrameCount;
         foreach (SceneObject badge in shown)
         {
             if (badge.ActiveSelf)
                 continue;
+            // One that came in this same frame was never drawn: it stays away rather than standing whole to go.
+            if (_cameIn.Remove(badge, out int cameAt) && cameAt == frame)
+                continue;
             badge.SetActive(true);
             GuideParts.Hide(badge);
+            _wentOut[badge] = frame;
         }
         foreach ((SceneObject part, Animator motion, float at) in going)
         {
-            // Shown again, it comes in anew; left out, it goes on going from where it was.
             if (part.ActiveSelf)
+            {
+                // Shown again in the frame it began to go, it was never drawn going: it stands as it stood.
+                // Later, it comes in anew.
+                if (_wentOut.Remove(part, out int wentAt) && wentAt == frame)
+                {
+                    motion.Play(ComingIn, 0, 1);
+                    motion.Update(0);
+                }
                 continue;
+            }
+            // Left out, it goes on going from where it was.
             part.SetActive(true);
             motion.Play(GoingOut, 0, at);
             motion.Update(0);
         }
+        foreach (Animator animator in SceneObject.GetComponentsInChildren<Animator>())
+        {
+            SceneObject part = animator.SceneObject;
+            if (part != SceneObject && animator.HasParameter(GuideParts.OutState) && part.ActiveInHierarchy && !GuideParts.IsGoing(part)
+                && !shown.Contains(part) && going.TrueForAll(each => each.Part != part))
+                _cameIn[part] = frame;
+        }
     }
 
     private static readonly int GoingOut = Animator.StringToHash(GuideParts.OutState);
+    private static readonly int ComingIn = Animator.StringToHash(GuideParts.InState);
+
+    /// <summary>The frame each badge last came in or began to go: a change undone within that frame was never seen.</summary>
+    private readonly Dictionary<SceneObject, int> _cameIn = [], _wentOut = [];
 
     /// <summary>On the prop's unlock level its start-level guide keeps the button locked until the guide opens it.</summary>
     public bool CheckGuideState() =>
