@@ -29,13 +29,16 @@ public sealed partial class BusSharedBackgroundInstance
             return;
         _isHidding = true;
         _isShowing = false;
-        if (!m_Animator.IsInitialized)
+        bool afterThePass = m_Animator.IsInitialized;
+        if (!afterThePass)
             await FrameTask.WaitUntil(() => !m_Animator.Exists() || m_Animator.IsInitialized);
         if (!_isHidding || !m_Animator.Exists())
             return;
         m_Animator.Play(AnimParamHide, BaseLayer, FromWhereItStands(AnimParamHide));
-        // The wait ends after this frame's animator pass: the Hide's first step is drawn in this frame's picture.
-        m_Animator.Update(m_Animator.UnscaledTime ? Veyra.Time.UnscaledDeltaTime : Veyra.Time.DeltaTime);
+        // The two frames' wait ends after this frame's animator pass: the Hide's first step is drawn in this frame's
+        // picture rather than the next one's.
+        if (afterThePass)
+            m_Animator.Update(m_Animator.UnscaledTime ? Veyra.Time.UnscaledDeltaTime : Veyra.Time.DeltaTime);
         await FrameTask.WaitUntil(() => !_isHidding || IsInState(AnimParamHide));
         _isHidding = false;
     }
