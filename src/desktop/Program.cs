@@ -139,7 +139,7 @@ internal static class Program
             : options.Check is { } guided && GuideCheck.Names.Contains(guided) ? () => GuideCheck.Reached
             : options.Check is { } fleeting && HeldClock.Checks.Contains(fleeting) ? () => HeldClock.Shown
             : options.Check == RateCheck.WatchCheck ? () => RateCheck.Reached : null;
-        if (options.CloseAt is { } closeAt) PopupCloser.Place(closeAt, moment);
+        if (options.CloseAt is { } closeAt) PopupCloser.Place(closeAt, moment, options.TapAgain);
         var host = new DesktopHost(window, renderer)
         {
             Audio = audio,

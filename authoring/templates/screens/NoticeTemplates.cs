@@ -84,6 +84,16 @@ public sealed class NoticeTemplates(UiKit kit)
         return notice;
     }
 
+    /// <summary>
+    /// The layer's Hide comes a few frames after its popup has gone (the popup's marker goes at the end of its Out,
+    /// and the layer waits two frames for a popup that may follow): it lifts at once and quickly, most of its
+    /// darkness in its first frames, and settles to clear, so it reads as going with the popup rather than after it.
+    /// </summary>
+    public const float HideSeconds = 0.15f;
+
+    // (1 - t)²: twice a straight fade's pace at the start, none at the end.
+    private static readonly Curve LiftsAway = new(new Keyframe(0, 1, 0, -2), new Keyframe(1, 0, 0, 0));
+
     public BusSharedBackgroundInstance SharedBackground()
     {
         SceneObject root = InactiveRoot("SharedBackground");
@@ -95,7 +105,7 @@ public sealed class NoticeTemplates(UiKit kit)
         background.canvasGroup = group;
         background.m_Animator = kit.Animate(root, Played("SharedBackground", ("Hidden", null, false),
             ("Show", UiClip("SharedBackground_show", 0.2f, Fade("", 0, 1)), false),
-            ("Hide", UiClip("SharedBackground_hide", 0.2f, Fade("", 1, 0)), false)));
+            ("Hide", UiClip("SharedBackground_hide", HideSeconds, Fade("", LiftsAway)), false)));
         return background;
     }
 

@@ -13,6 +13,8 @@ namespace Zorvik.Desktop;
 /// popup's corner travels far while the popup grows in, and a point taken before the picture, or a press held over
 /// two frames, lands beside it and clicks nothing. A popup's first picture is frame 0 of its showing, so a click
 /// reaches it in frame 1 at the soonest, which is where <c>--close-at 0</c> and <c>--close-at 1</c> both click.
+/// With <c>--tap-again N</c> a second finger taps where the close is drawn N frames after the first, as the popup
+/// leaves: a real press on a window that no longer takes input.
 /// </remarks>
 internal sealed class PopupCloser : SceneComponent
 {
@@ -20,16 +22,21 @@ internal sealed class PopupCloser : SceneComponent
 
     public Func<bool>? Moment;
 
+    /// <summary>Frames after the close at which a second tap lands where the close is drawn, or none.</summary>
+    public int? TapAgain;
+
     private IWindowPresenter? _popup;
     private int _pictures;
     private bool _closed;
+    private RectTransform? _tapped;
+    private int _sinceClose;
 
-    public static void Place(int afterFrames, Func<bool>? moment)
+    public static void Place(int afterFrames, Func<bool>? moment, int? tapAgain = null)
     {
         var owner = new SceneObject("Popup closer");
         Scenes.KeepAcrossScenes(owner);
         PopupCloser closer = owner.AddComponent<PopupCloser>();
-        (closer.AfterFrames, closer.Moment) = (afterFrames, moment);
+        (closer.AfterFrames, closer.Moment, closer.TapAgain) = (afterFrames, moment, tapAgain);
     }
 
     protected override void Start() => WatchAsync().Forget();
@@ -41,6 +48,18 @@ internal sealed class PopupCloser : SceneComponent
             await FrameTask.WaitForEndOfFrame();
             if (this.Exists())
                 AfterPicture();
+        }
+        while (TapAgain is { } again && _tapped.Exists() && this.Exists())
+        {
+            await FrameTask.WaitForEndOfFrame();
+            if (++_sinceClose < again || !_tapped.Exists())
+                continue;
+            Vector2 at = ScreenControls.Centre(_tapped);
+            bool standing = _popup is { HasDestroyed: false, Visibility: true };
+            Console.Error.WriteLine($"popup closer: taps again where the close is drawn in frame {Time.FrameCount + 1}, {_sinceClose} after the close{(standing ? "" : ", the popup gone")}");
+            Input.PostPointer(Input.MousePointerId, PointerPhase.Down, at);
+            Input.PostPointer(Input.MousePointerId, PointerPhase.Up, at);
+            break;
         }
     }
 
@@ -70,6 +89,7 @@ internal sealed class PopupCloser : SceneComponent
         Console.Error.WriteLine($"popup closer: closes {_popup.Name} {click?.How ?? "by its dismissal"} in frame {Time.FrameCount + 1}, {_pictures} into its showing");
         if (click is ({ } at, _))
         {
+            _tapped = Closer(_popup);
             Input.PostPointer(Input.MousePointerId, PointerPhase.Down, at);
             Input.PostPointer(Input.MousePointerId, PointerPhase.Up, at);
         }
@@ -78,6 +98,10 @@ internal sealed class PopupCloser : SceneComponent
             _popup.DismissWherever().Forget();
         }
     }
+
+    /// <summary>The close button the click lands on, for a second tap there; none for a tap on the background.</summary>
+    private static RectTransform? Closer(IWindowPresenter popup) =>
+        popup.Transform?.SceneObject.GetComponentsInChildren<Button>().FirstOrDefault(button => button.SceneObject.Name == "Close")?.Transform as RectTransform;
 
     /// <summary>
     /// Where a player closes the popup: its close button, else, for a panel closed by a tap anywhere, its full-screen

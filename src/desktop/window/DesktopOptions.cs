@@ -31,6 +31,9 @@ internal sealed record DesktopOptions
     /// <summary>Closes the topmost popup this many frames after the moment, so that a sequence shows it leave.</summary>
     public int? CloseAt { get; init; }
 
+    /// <summary>With <see cref="CloseAt"/>: a second tap on the same close this many frames later, as the popup leaves.</summary>
+    public int? TapAgain { get; init; }
+
     /// <summary>A window check by name, drawn instead of the game.</summary>
     public string? Check { get; init; }
 
@@ -60,6 +63,7 @@ internal sealed record DesktopOptions
                 "--every" => options with { Every = ParseEvery(Value()) },
                 "--run-on" => options with { RunOn = true },
                 "--close-at" => options with { CloseAt = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
+                "--tap-again" => options with { TapAgain = int.Parse(Value(), System.Globalization.CultureInfo.InvariantCulture) },
                 "--check" => options with { Check = Value() },
                 "--count-clicks" => options with { CountClicks = Path.GetFullPath(Value()) },
                 "--frame-times" => options with { FrameTimes = Path.GetFullPath(Value()) },

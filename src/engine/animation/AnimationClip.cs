@@ -78,6 +78,61 @@ public sealed class AnimationClip : Asset
     }
 
     /// <summary>
+    /// The time at which the clip's pose lies nearest the pose <paramref name="root"/> and its children stand in now,
+    /// looked for over the clip's last stretch, where no channel turns back any more (past a swing or a lift, so a
+    /// pose taken up there only goes on towards the clip's end): each channel's distance counts in proportion to how
+    /// far the clip moves it, a channel the clip holds still counts not at all, and of poses alike the earliest wins.
+    /// 0 for a clip that moves nothing it finds.
+    /// </summary>
+    public float NearestTime(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        const int Steps = 240;
+        var channels = new List<(Curve Curve, float Now, float Span)>();
+        int lastTurn = 0;
+        foreach (ClipShape.Group group in Shape.Groups)
+        {
+            if (ResolveTarget(root, group.Path, group.Property) is not { } target)
+                continue;
+            Vector4 now = group.Property.Read(target);
+            for (int c = 0; c < group.Curves.Length; c++)
+            {
+                if (group.Curves[c] is not { } curve)
+                    continue;
+                float low = float.MaxValue, high = float.MinValue, last = curve.Evaluate(0);
+                int heading = 0;
+                for (int i = 0; i <= Steps; i++)
+                {
+                    float v = curve.Evaluate(Length * i / Steps);
+                    (low, high) = (Math.Min(low, v), Math.Max(high, v));
+                    int step = v > last + 1e-5f ? 1 : v < last - 1e-5f ? -1 : 0;
+                    if (step != 0 && heading != 0 && step != heading)
+                        lastTurn = Math.Max(lastTurn, i - 1);
+                    heading = step != 0 ? step : heading;
+                    last = v;
+                }
+                if (high - low > 1e-4f)
+                    channels.Add((curve, c switch { 0 => now.X, 1 => now.Y, 2 => now.Z, _ => now.W }, high - low));
+            }
+        }
+        if (channels.Count == 0 || Length <= 0)
+            return 0;
+        (float Time, float Error) best = (0, float.MaxValue);
+        for (int i = lastTurn; i <= Steps; i++)
+        {
+            float at = Length * i / Steps, error = 0;
+            foreach ((Curve curve, float now, float span) in channels)
+            {
+                float d = (curve.Evaluate(at) - now) / span;
+                error += d * d;
+            }
+            if (error < best.Error - 1e-6f)
+                best = (at, error);
+        }
+        return best.Time;
+    }
+
+    /// <summary>
     /// Sends the events that playback passes going from <paramref name="from"/> to <paramref name="to"/> (play
     /// times, unwrapped): each event once per pass over it, the start excluded and the end included, forwards or
     /// backwards, over as many loops as the step covers.

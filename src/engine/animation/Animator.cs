@@ -68,11 +68,27 @@ public sealed class Animator : SceneComponent
 
     /// <summary>
     /// Asks for a state that takes over from the playing one over <paramref name="seconds"/>, both running and their
-    /// poses blended, as a transition with that duration does; the state that plays already, or a layer with none,
-    /// starts it at once as <see cref="Play(int, int, float)"/> does.
+    /// poses blended, as a transition with that duration does; with <paramref name="holdStanding"/> the playing one
+    /// stops where it stands and the new state blends in from that pose. The state that plays already, or a layer
+    /// with none, starts it at once as <see cref="Play(int, int, float)"/> does.
     /// </summary>
-    public void CrossFade(int stateNameHash, float seconds, int layer = -1, float normalizedTime = 0) =>
-        Driven?.Play(stateNameHash, layer, normalizedTime, null, seconds);
+    public void CrossFade(int stateNameHash, float seconds, int layer = -1, float normalizedTime = 0, bool holdStanding = false) =>
+        Driven?.Play(stateNameHash, layer, normalizedTime, null, seconds, holdStanding);
+
+    /// <summary>
+    /// The normalised time at which a state's clip poses the object nearest to how it stands now (see
+    /// <see cref="AnimationClip.NearestTime"/>): where a state asked over another can start without a jump. 0 for
+    /// an unknown state or one without a clip.
+    /// </summary>
+    public float NearestNormalizedTime(int stateNameHash, int layer)
+    {
+        if (Machine?.ClipOf(layer, stateNameHash) is not { Length: > 0 } clip)
+            return 0;
+        return clip.NearestTime(SceneObject) / clip.Length;
+    }
+
+    /// <summary>Seconds of one run of a state's clip; 0 for an unknown state or one without a clip.</summary>
+    public float StateLength(int stateNameHash, int layer) => Machine?.ClipOf(layer, stateNameHash)?.Length ?? 0;
 
     /// <summary>Runs one pass now, by <paramref name="deltaTime"/> seconds (times <see cref="Speed"/>); 0 applies pending plays and writes the pose.</summary>
     public void Update(float deltaTime)

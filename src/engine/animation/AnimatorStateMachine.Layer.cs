@@ -22,6 +22,9 @@ internal sealed partial class AnimatorStateMachine
         private int _playState;
         private float _playNormalized;
         private float _playFade;
+        private bool _playHold;
+        // The state taken over from holds the pose it stood in under the blend.
+        private bool _holdCurrent;
         private bool _currentFresh, _nextFresh;
 
         public LayerRun(AnimatorLayer data, AnimatorStateMachine machine)
@@ -61,13 +64,16 @@ internal sealed partial class AnimatorStateMachine
             _currentFresh = true;
         }
 
-        public void RequestPlay(int state, float normalizedTime, float fadeSeconds)
+        public void RequestPlay(int state, float normalizedTime, float fadeSeconds, bool holdStanding)
         {
             _playPending = true;
             _playState = state;
             _playNormalized = normalizedTime;
             _playFade = fadeSeconds;
+            _playHold = holdStanding;
         }
+
+        public AnimationClip? ClipOf(int hash) => Find(hash) is >= 0 and var i ? _states[i].Data.Clip : null;
 
         public void Advance(float deltaTime)
         {
@@ -77,8 +83,11 @@ internal sealed partial class AnimatorStateMachine
                 return;
             StateRun current = _states[_current];
             double before = _time;
-            _time += deltaTime * current.Data.Speed;
-            Record(current, before, _time, ref _currentFresh);
+            if (!(_next >= 0 && _holdCurrent))
+            {
+                _time += deltaTime * current.Data.Speed;
+                Record(current, before, _time, ref _currentFresh);
+            }
             if (_next >= 0)
             {
                 StateRun next = _states[_next];
@@ -127,6 +136,7 @@ internal sealed partial class AnimatorStateMachine
                     _nextFresh = true;
                     _elapsed = 0;
                     _duration = _playFade;
+                    _holdCurrent = _playHold;
                     return;
                 }
             }
@@ -197,6 +207,7 @@ internal sealed partial class AnimatorStateMachine
             _nextFresh = true;
             _elapsed = 0;
             _duration = transition.Data.Duration;
+            _holdCurrent = false;
         }
 
         private void Finish()

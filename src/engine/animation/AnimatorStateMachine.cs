@@ -54,7 +54,7 @@ internal sealed partial class AnimatorStateMachine
     public bool HasState(int layer, int hash) => (uint)layer < (uint)_layers.Length && _layers[layer].Find(hash) >= 0;
 
     /// <summary>Asks for a state; it takes over at the next pass. A negative layer means the first layer that has it.</summary>
-    public void Play(int hash, int layer, float normalizedTime, string? name, float fadeSeconds = 0)
+    public void Play(int hash, int layer, float normalizedTime, string? name, float fadeSeconds = 0, bool holdStanding = false)
     {
         if (layer < 0)
             layer = Array.FindIndex(_layers, l => l.Find(hash) >= 0);
@@ -64,8 +64,11 @@ internal sealed partial class AnimatorStateMachine
             EngineLog.Warning($"{_owner}: Animator.Play: state {name ?? hash.ToString(System.Globalization.CultureInfo.InvariantCulture)} could not be found on layer {layer}");
             return;
         }
-        _layers[layer].RequestPlay(state, normalizedTime, fadeSeconds);
+        _layers[layer].RequestPlay(state, normalizedTime, fadeSeconds, holdStanding);
     }
+
+    /// <summary>The clip a state of a layer plays, or none (no such state, a blend or an empty state).</summary>
+    public AnimationClip? ClipOf(int layer, int hash) => (uint)layer < (uint)_layers.Length ? _layers[layer].ClipOf(hash) : null;
 
     /// <summary>Advances every layer by scaled seconds: pending plays, then time, then at most one transition.</summary>
     public void Advance(float deltaTime)

@@ -388,11 +388,18 @@ public sealed class PopupTests
             seen.Add((popup.Visibility, gone ? 0 : ViewOf(popup).Alpha, gone ? 0 : ViewOf(popup).Transform.LocalScale.X));
         }
 
-        string frames = string.Join(" ", seen.Select(f => f.Shown ? $"{f.Alpha:0.00}" : "-"));
+        string frames = string.Join(" ", seen.Select(f => f.Shown ? $"{f.Alpha:0.00}/{f.Scale:0.00}" : "-"));
         Assert.True(seen.Take(6).All(f => f.Shown), $"{name}: {frames}");
-        Assert.Contains(seen, f => f.Shown && f.Alpha is > 0.05f and < 0.95f);
+        // One that was seen fades through part strengths; one taken before it was seen stays unseen.
+        if (seen[0].Alpha > 0.05f)
+            Assert.Contains(seen, f => f.Shown && f.Alpha is > 0.05f and < 0.95f);
         Assert.True(seen.Zip(seen.Skip(1)).All(step => !step.Second.Shown || MathF.Abs(step.Second.Alpha - step.First.Alpha) <= MostAlphaInAFrame),
             $"{name} jumps: {frames}");
+        // The close is answered in the next picture: from there the popup never brightens, and grows no more than
+        // the Out's own small lift (a picture drawn at no strength shows no size).
+        Assert.True(seen.Zip(seen.Skip(1)).All(step => !step.Second.Shown || step.Second.Alpha <= step.First.Alpha + AnsweredSlack)
+                && seen.All(f => !f.Shown || f.Alpha < 0.02f || f.Scale <= seen[0].Scale + OutLift),
+            $"{name} goes on coming in after its close: {frames}");
         Assert.True(popup.HasDestroyed, $"{name}: {frames}");
         return seen;
     }
@@ -401,6 +408,71 @@ public sealed class PopupTests
     // that takes over from the In a little faster. A close that starts the Out whole steps by 0.6. In size the In and
     // the Out change by at most about 0.11 a frame; standing up whole from the In's first pictures is 0.3.
     private const float MostAlphaInAFrame = 0.3f, MostScaleInAFrame = 0.12f;
+
+    // What a close may still add to a popup's strength in a picture (the few thousandths its blend into a pose
+    // nearly the same may leave), and to its size over its leaving: the Out's lift of 0.04 and a little.
+    private const float AnsweredSlack = 0.015f, OutLift = 0.05f;
+
+    /// <summary>
+    /// The darkening layer under a popup, watched in every picture from the popup's close: it goes with its popup,
+    /// most of it within a few pictures of the popup's last one and all of it soon after, and in no picture does it
+    /// jump (to whole, when the popup went while the layer still darkened) or dip (to clear, when another popup
+    /// comes as it lifts) by more than its own pace.
+    /// </summary>
+    [Theory]
+    [InlineData("pause", "closed whole")]
+    [InlineData("item-purchase", "closed whole")]
+    [InlineData("parking-space", "closed early")]
+    [InlineData("replay", "closed early")]
+    [InlineData("revive", "taken at once")]
+    [InlineData("pause", "followed as it lifts")]
+    [InlineData("parking-space", "followed as it lifts")]
+    public void TheDarkeningLayerGoesWithItsPopupAndNeitherJumpsNorDips(string name, string way) => TestEngine.Run(async test =>
+    {
+        using IDisposable stage = Stage(test, name);
+        (IWindowPresenter popup, Action close) = Closable(name);
+        popup.Show().Forget();
+        await ScreenFixture.Frames(way == "closed whole" || way.StartsWith("followed", StringComparison.Ordinal) ? ScreenFixture.PopupInFrames : 3);
+        BusSharedBackgroundInstance background = BusSharedBackgroundInstance.Get!;
+        var layer = new List<float> { background.ShownAlpha };
+
+        if (way == "taken at once")
+            popup.Hide(ignoreAnimation: true).Forget();
+        else
+            close();
+        IWindowPresenter? follower = null;
+        int lastDrawn = 0;
+        for (int frame = 1; frame <= 40; frame++)
+        {
+            await ScreenFixture.Frames(1);
+            // Each picture as it is drawn: what a frame's updates set and its animator pass overwrites is never seen.
+            await FrameTask.WaitForEndOfFrame();
+            if (!popup.HasDestroyed && popup.Visibility && ViewOf(popup).Alpha > 0.02f)
+                lastDrawn = frame;
+            layer.Add(background.ShownAlpha);
+            if (way.StartsWith("followed", StringComparison.Ordinal) && follower is null && lastDrawn < frame && background.ShownAlpha < 0.9f)
+            {
+                follower = name == "pause" ? WindowManager.GetOrCreatePresenter<ReplayPresenter>(ReplayPresenter.Address)
+                    : WindowManager.GetOrCreatePresenter<PausePresenter>(PausePresenter.Address);
+                follower.Show().Forget();
+            }
+        }
+
+        string seen = string.Join(" ", layer.Select(a => $"{a:0.00}"));
+        Assert.True(layer.Zip(layer.Skip(1)).All(step => MathF.Abs(step.Second - step.First) <= MostLayerInAFrame), $"{name} {way}: the layer jumps: {seen}");
+        if (follower is not null)
+        {
+            Assert.True(layer[^1] > 0.99f, $"{name} {way}: the layer under the next popup: {seen}");
+            return;
+        }
+        // It starts to lift four pictures after the popup's last one (the end of the Out, and the two frames it
+        // waits for a popup that may follow), so its lift takes most of it at once.
+        Assert.True(layer[Math.Min(lastDrawn + 7, layer.Count - 1)] <= 0.5f, $"{name} {way}: the layer lingers after its popup's last picture, {lastDrawn}: {seen}");
+        Assert.True(layer[Math.Min(lastDrawn + 13, layer.Count - 1)] <= 0.001f, $"{name} {way}: the layer is slow to clear after {lastDrawn}: {seen}");
+    });
+
+    // The layer's Show darkens by a twelfth a picture and its Hide lifts by at most about a fifth.
+    private const float MostLayerInAFrame = 0.25f;
 
     /// <summary>
     /// The standard Out ends softly: it slows as it fades to nothing, so the last picture a popup is drawn in, and

@@ -13,7 +13,7 @@ public sealed partial class BusSharedBackgroundInstance
         await FrameTask.WaitUntil(() => !m_Animator.Exists() || m_Animator.IsInitialized);
         if (!_isShowing || !m_Animator.Exists())
             return;
-        m_Animator.Play(AnimParamShow, BaseLayer, 0);
+        m_Animator.Play(AnimParamShow, BaseLayer, FromWhereItStands(AnimParamShow));
         await FrameTask.WaitUntil(() => !_isShowing || IsInState(AnimParamShow));
         _isShowing = false;
     }
@@ -29,14 +29,26 @@ public sealed partial class BusSharedBackgroundInstance
             return;
         _isHidding = true;
         _isShowing = false;
-        if (!m_Animator.IsInitialized)
+        bool afterThePass = m_Animator.IsInitialized;
+        if (!afterThePass)
             await FrameTask.WaitUntil(() => !m_Animator.Exists() || m_Animator.IsInitialized);
         if (!_isHidding || !m_Animator.Exists())
             return;
-        m_Animator.Play(AnimParamHide, BaseLayer, 0);
+        m_Animator.Play(AnimParamHide, BaseLayer, FromWhereItStands(AnimParamHide));
+        // The two frames' wait ends after this frame's animator pass: the Hide's first step is drawn in this frame's
+        // picture rather than the next one's.
+        if (afterThePass)
+            m_Animator.Update(m_Animator.UnscaledTime ? Veyra.Time.UnscaledDeltaTime : Veyra.Time.DeltaTime);
         await FrameTask.WaitUntil(() => !_isHidding || IsInState(AnimParamHide));
         _isHidding = false;
     }
+
+    /// <summary>
+    /// Where a Show or Hide starts: at its beginning from a layer at rest (clear for a Show, whole for a Hide), and
+    /// from the darkness the layer stands at when it comes over the other still under way, so it neither jumps to
+    /// whole nor drops to clear before going on.
+    /// </summary>
+    private float FromWhereItStands(int stateHash) => m_Animator!.NearestNormalizedTime(stateHash, BaseLayer);
 
     private bool IsInState(int stateHash) =>
         m_Animator.Exists() && m_Animator.IsInitialized && m_Animator.GetCurrentAnimatorStateInfo(BaseLayer).ShortNameHash == stateHash;

@@ -25,6 +25,9 @@ public sealed class AnimatorUIAnimation : UIAnimation
     /// <summary>Seconds over which a state takes over from the window's own transition still under way.</summary>
     public const float TakeOverSeconds = 0.15f;
 
+    /// <summary>Seconds a take-over lasts at the least, from a pose the new state would leave in a frame or two.</summary>
+    public const float ShortestTakeOverSeconds = 0.1f;
+
     private Animator? m_Animator;
 
     // Set while the state this transition played is still waited on.
@@ -60,10 +63,16 @@ public sealed class AnimatorUIAnimation : UIAnimation
         CancellationToken token = DestroyCancellationToken;
         if (!animator.IsInitialized && await FrameTask.WaitUntil(() => animator.IsInitialized, token: token).SuppressCancellationThrow())
             return;
-        // A window closed while it still comes in, or shown again while it leaves, moves on from the pose it stands
-        // in: the new state blends in over the one still under way instead of cutting it off.
+        // A window closed while it still comes in, or shown again while it leaves, answers at once from the pose it
+        // stands in: the one under way stops there, and the new state goes on from the point of its own course that
+        // poses the window nearest to it (a popup closed as it starts to grow leaves from its faint small start, not
+        // from a whole one), blended in over what is left of it, and over a few frames at the least.
         if (InterruptsAnother(animator))
-            animator.CrossFade(hash, TakeOverSeconds, m_Layer);
+        {
+            float from = animator.NearestNormalizedTime(hash, m_Layer);
+            float left = (1 - from) * animator.StateLength(hash, m_Layer);
+            animator.CrossFade(hash, Math.Clamp(left, ShortestTakeOverSeconds, TakeOverSeconds), m_Layer, from, holdStanding: true);
+        }
         else
             animator.Play(hash, m_Layer, 0);
         // The state's first pose is written now: a window shown after the frame's animator pass is first drawn at
@@ -96,9 +105,9 @@ public sealed class AnimatorUIAnimation : UIAnimation
     {
         if (!animator.Exists())
             return true;
-        // Blending in, the state is the next one until the blend is over.
-        if (animator.IsInTransition(m_Layer) && animator.GetNextAnimatorStateInfo(m_Layer) is var next && next.ShortNameHash == hash)
-            return next.NormalizedTime >= 1;
+        // Blending in, the state is the next one until the blend is over, which may outlast the state's own end.
+        if (animator.IsInTransition(m_Layer) && animator.GetNextAnimatorStateInfo(m_Layer).ShortNameHash == hash)
+            return false;
         AnimatorStateInfo state = animator.GetCurrentAnimatorStateInfo(m_Layer);
         return state.ShortNameHash != hash || state.NormalizedTime >= 1;
     }
