@@ -29,8 +29,8 @@ internal sealed partial class PlayCheckDriver
                 // A parked vehicle whose way out only the garage's building blocks, or a fire truck that cannot
                 // leave, tapped once the board has come to rest.
                 bool garage = Moment == "bump-garage";
-                Repeat(() => BlockedBy(garage) is not null || PlayTheSolution());
-                WaitUntil(() => GameScene.Get is not { } resting || IsAtRest(resting), then: TapDebounceFrames);
+                Repeat(() => !GuideAsks.Stands && BlockedBy(garage) is not null || PlayTheSolution());
+                WaitUntil(() => !GuideAsks.Stands && (GameScene.Get is not { } resting || IsAtRest(resting)), then: TapDebounceFrames);
                 Then(() =>
                 {
                     Reached = true;
