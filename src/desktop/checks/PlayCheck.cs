@@ -38,6 +38,7 @@ internal static class PlayCheck
         "play-banner", "play-board", "play-bump", "play-garage", "play-depart", "play-mend", "play-win", "play-win-close", "play-lose", "play-fail", "play-fail-ambulance", "play-fail-firetruck", "play-fail-splice", "play-retry", "play-revive", "play-arrange", "play-jumble",
         "play-vip", "play-vip-pick", "play-vip-land", "play-win-claim", "play-win-adclaim", "play-solve", "play-rounds", "play-onward", "play-bubbles", "play-nospot",
         .. PlayCheckDriver.TurnMoments,
+        .. PlayCheckDriver.MotionMoments,
         .. TaskBarPayoutMoments.Names,
         PlayCheckDriver.ReplayLostMoment,
     ];
@@ -621,6 +622,9 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 break;
             case "replay-lost":
                 PlanReplayLost();
+                break;
+            case "gate" or "bump-garage" or "bump-firetruck" or "step":
+                PlanMotionMoment();
                 break;
             case "retry":
                 // A real loss given up: the notice, the revive popup coming in, its retry and its going, up to the

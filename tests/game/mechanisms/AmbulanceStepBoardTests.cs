@@ -41,4 +41,38 @@ public sealed class AmbulanceStepBoardTests
         Assert.True(pop.LocalScale.X > 0.9f, $"shown again, the bubble stands at {pop.LocalScale.X:0.00}");
         EngineObject.DestroyImmediate(ambulance.SceneObject);
     });
+
+    [Fact]
+    public void TheCountBeatsAsItChangesAndNotAsTheBubbleFirstTakesIt() => TestEngine.Run(test =>
+    {
+        var ambulance = EngineObject.Instantiate(VehicleTemplates.Ambulance(new VehicleKit(_ => null))).GetComponent<VehicleAmbulance>()!;
+        AmbulanceStepItem board = ambulance.board!;
+        var count = board.GetComponentInChildren<WorldText>()!;
+        test.RunFrames(2);
+
+        // The mechanism writes the limit, then sets the bubble up and pops it in with that number.
+        board.UpdateStep(12);
+        board.SetupAsync(12, show: true);
+        var first = new List<float>();
+        for (int frame = 0; frame < Settle; frame++)
+        {
+            test.RunFrame();
+            first.Add(count.Transform.LocalScale.X);
+        }
+        Assert.All(first, size => Assert.Equal(1, size, 3));
+
+        board.UpdateStep(11);
+        var beat = new List<float>();
+        for (int frame = 0; frame < Settle; frame++)
+        {
+            test.RunFrame();
+            beat.Add(count.Transform.LocalScale.X);
+        }
+        Assert.Equal("11", count.Text);
+        Assert.True(beat.Max() > 1.1f, $"the new number swells as it comes; it reached {beat.Max():0.00}");
+        float step = beat.Zip(beat.Skip(1), (a, b) => MathF.Abs(b - a)).Prepend(MathF.Abs(beat[0] - 1)).Max();
+        Assert.True(step < 0.12f, $"the swell goes over frames; one frame stepped {step:0.00}");
+        Assert.Equal(1, beat[^1], 3);
+        EngineObject.DestroyImmediate(ambulance.SceneObject);
+    });
 }
