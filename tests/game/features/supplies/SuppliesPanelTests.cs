@@ -210,4 +210,27 @@ public sealed class SuppliesPanelTests
         }
         Assert.Contains(seen, look => look.From is > 0.05f and < 0.95f && look.To is > 0.05f and < 0.95f);
     }, 1200);
+    /// <summary>
+    /// Once the free gift is claimed the pointer moves on to the ad reward that waits: it travels there over frames,
+    /// no further in one frame than a tenth of the way, rather than standing at the other slot in one.
+    /// </summary>
+    [Fact]
+    public void The_pointer_travels_to_the_next_slot_that_waits() => TestEngine.Run(async _ =>
+    {
+        using var world = new MetaWorld();
+        SuppliesPresenter panel = await OpenAsync();
+        SuppliesPopup view = panel.View!;
+        Vector3 from = view.m_ArrowHolder!.Position;
+        await ScreenFixture.Tap(Button(view.m_ItemFree!, ButtonRole.Claim));
+        List<Vector3> seen = [from];
+        for (int i = 0; i < 60; i++)
+        {
+            await FrameTask.WaitForEndOfFrame();
+            seen.Add(view.m_ArrowHolder.Position);
+        }
+        float way = Vector3.Distance(from, seen[^1]);
+        Assert.True(way > 0);
+        for (int i = 1; i < seen.Count; i++)
+            Assert.True(Vector3.Distance(seen[i - 1], seen[i]) < way / 10, $"frame {i}: {Vector3.Distance(seen[i - 1], seen[i]) / way:P0} of the way");
+    }, 1200);
 }
