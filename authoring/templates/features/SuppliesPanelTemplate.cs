@@ -40,7 +40,8 @@ public static class SuppliesPanelTemplate
         hint.m_ID = SuppliesPresenter.AdHintKey;
         window.m_TxtAdCd = [hint];
         AnimatorController lockOpens = kit.Keep(LockController());
-        window.m_ItemAd = [.. Enumerable.Range(0, SuppliesPresenter.MaxAdItemCount).Select(i => AdCard(kit, frame.Transform, i, lockOpens))];
+        AnimatorController adFaces = kit.Keep(FacesController("SupplyAdSlotFaces", AdFaces));
+        window.m_ItemAd = [.. Enumerable.Range(0, SuppliesPresenter.MaxAdItemCount).Select(i => AdCard(kit, frame.Transform, i, lockOpens, adFaces))];
         (window.m_ArrowHolder, window.m_ArrowAnimator) = Arrow(kit, frame.Transform);
         ScreenAnim.PopsInAndOut(window, kit, scaled: "Panel");
         return window;
@@ -64,14 +65,15 @@ public static class SuppliesPanelTemplate
         time.m_ID = SuppliesPresenter.FreeCountdownKey;
         Button invalid = kit.Button(card.Transform, "Invalid", "button_grey", at, size, "supply_offline", GreyLine, fontSize: 56);
         Buttons(states, (ButtonRole.Claim, claim), (ButtonRole.CountDown, countdown), (ButtonRole.Invalid, invalid));
-        SceneObject[] all = [claim.SceneObject, countdown.SceneObject, invalid.SceneObject];
-        State(states, StateRole.Normal, all, claim.SceneObject);
-        State(states, StateRole.Claimed, all, countdown.SceneObject);
-        State(states, StateRole.Invalid, all, invalid.SceneObject);
+        SceneObject[] all = Faded(claim, countdown, invalid);
+        Animator faces = kit.Animate(card.SceneObject, FacesController("SupplyFreeSlotFaces", FreeFaces));
+        State(states, StateRole.Normal, all, claim.SceneObject, faces);
+        State(states, StateRole.Claimed, all, countdown.SceneObject, faces);
+        State(states, StateRole.Invalid, all, invalid.SceneObject, faces);
         return (item, [time]);
     }
 
-    private static SuppliesUIItemAd AdCard(UiKit kit, Transform frame, int index, AnimatorController lockOpens)
+    private static SuppliesUIItemAd AdCard(UiKit kit, Transform frame, int index, AnimatorController lockOpens, AnimatorController faceMotion)
     {
         float x = (index - 1.5f) * (AdCardSize.X + 20);
         Image card = kit.Picture(frame, "panel_blue", new(x, -290), AdCardSize, sliced: true);
@@ -91,11 +93,12 @@ public static class SuppliesPanelTemplate
         padlock.SceneObject.AddComponent<CanvasGroup>();
         Button invalid = kit.Button(card.Transform, "Invalid", "button_grey", at, SlotButtonSize, "supply_offline", GreyLine, fontSize: 40);
         Buttons(states, (ButtonRole.Claim, claim), (ButtonRole.CountDown, countdown), (ButtonRole.Lock, locked), (ButtonRole.Invalid, invalid));
-        SceneObject[] all = [claim.SceneObject, countdown.SceneObject, locked.SceneObject, invalid.SceneObject];
-        State(states, StateRole.Normal, all, claim.SceneObject);
-        State(states, StateRole.Claimed, all, countdown.SceneObject);
-        State(states, StateRole.Lock, all, locked.SceneObject);
-        State(states, StateRole.Invalid, all, invalid.SceneObject);
+        SceneObject[] all = Faded(claim, countdown, locked, invalid);
+        Animator faces = kit.Animate(card.SceneObject, faceMotion);
+        State(states, StateRole.Normal, all, claim.SceneObject, faces);
+        State(states, StateRole.Claimed, all, countdown.SceneObject, faces);
+        State(states, StateRole.Lock, all, locked.SceneObject, faces);
+        State(states, StateRole.Invalid, all, invalid.SceneObject, faces);
         Animator animator = padlock.SceneObject.AddComponent<Animator>();
         animator.Controller = lockOpens;
         item.m_LockAnimator = animator;
@@ -132,6 +135,14 @@ public static class SuppliesPanelTemplate
         return (holder, animator);
     }
 
+    /// <summary>The slot's faces, each faded as a whole as it comes and goes.</summary>
+    private static SceneObject[] Faded(params Button[] faces)
+    {
+        foreach (Button face in faces)
+            face.SceneObject.AddComponent<CanvasGroup>();
+        return [.. faces.Select(face => face.SceneObject)];
+    }
+
     private static void Text(StatefulComponent states, TextLabel label) =>
         UiKit.Role(states, TextRole.Number, label);
 
@@ -141,11 +152,92 @@ public static class SuppliesPanelTemplate
             UiKit.Role(states, role, button);
     }
 
-    private static void State(StatefulComponent states, StateRole role, SceneObject[] all, SceneObject shown)
+    /// <summary>
+    /// A slot's state switches its faces, and tells the card's animator which face now shows and which are hidden,
+    /// so that a change while the panel is up can ease.
+    /// </summary>
+    private static void State(StatefulComponent states, StateRole role, SceneObject[] all, SceneObject shown, Animator faces)
     {
         var state = new StateReference { Role = (int)role };
         foreach (SceneObject each in all)
+        {
             state.Description.Add(new StateDescription { Type = StateDescriptionTargetType.SceneObject, SceneObject = each, SceneObjectIsActive = each == shown });
+            state.Description.Add(new StateDescription
+            {
+                Type = StateDescriptionTargetType.Animator,
+                Animator = faces,
+                AnimImpact = AnimatorImpactType.SetInteger,
+                AnimParamSetInteger = each.Name,
+                AnimParamSetIntegerValue = each == shown ? FaceShown : FaceHidden,
+            });
+        }
         states.States.Add(state);
     }
+
+    private const int FaceShown = 1, FaceHidden = 2;
+    private const float FaceSeconds = 0.5f;
+    private static readonly string[] FreeFaces = ["Claim", "CountDown", "Invalid"];
+    private static readonly string[] AdFaces = ["Claim", "CountDown", "Lock", "Invalid"];
+
+    /// <summary>
+    /// The motion of a slot's faces, one layer a face, each told by a parameter of the face's name whether it shows.
+    /// The faces a panel opens on stand as they are; a change while it is up (a claim, a lock opening, a slot back when
+    /// its time is up) lets the old face give a little press, sink and fade, while the new one rises from small and
+    /// clear with a small swing, the two crossing part-way; a hidden face ends switched off, as the slot's state
+    /// leaves it. The same motion as the daily bonus's claim slab.
+    /// </summary>
+    private static AnimatorController FacesController(string name, string[] faces)
+    {
+        AnimatorController controller = Asset.Create<AnimatorController>();
+        controller.Name = name;
+        foreach (string face in faces)
+        {
+            controller.Parameters.Add(new AnimatorParameter { Name = face, Type = AnimatorParameterType.Int });
+            AnimationClip goes = ScreenAnim.UiClip($"{name}_{face}_goes", FaceSeconds, FaceGoes(face));
+            AnimationClip comes = ScreenAnim.UiClip($"{name}_{face}_comes", FaceSeconds, FaceComes(face));
+            AnimatorState To(string state, AnimationClip? clip, params (int Shown, string Destination)[] ways) => new()
+            {
+                Name = state,
+                Clip = clip,
+                Transitions = [.. ways.Select(way => new AnimatorTransition
+                {
+                    Destination = way.Destination,
+                    Conditions = [new AnimatorCondition { Parameter = face, Mode = AnimatorConditionMode.Equals, Threshold = way.Shown }],
+                })],
+            };
+            controller.Layers.Add(new AnimatorLayer
+            {
+                Name = face,
+                DefaultState = "Unset",
+                States =
+                [
+                    To("Unset", null, (FaceShown, "Shown"), (FaceHidden, "Hidden")),
+                    To("Shown", null, (FaceHidden, "Goes")),
+                    To("Hidden", null, (FaceShown, "Comes")),
+                    To("Goes", goes, (FaceShown, "Comes")),
+                    To("Comes", comes, (FaceHidden, "Goes")),
+                ],
+            });
+        }
+        return controller;
+    }
+
+    /// <summary>The face that leaves: a little press, then it sinks and fades while the next rises, switched off at the end.</summary>
+    private static Track[] FaceGoes(string path) =>
+    [
+        .. FaceScale(path, new Curve(new Keyframe(0, 1), new Keyframe(0.15f, 0.94f), new Keyframe(0.5f, 0.86f))),
+        new Track(path, $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, 1), new Keyframe(0.1f, 1), new Keyframe(0.45f, 0))),
+        .. Keys(path, $"{AnimationBindings.ObjectType}|{AnimationBindings.ActiveProperty}", (0, 1), (0.98f, 1), (1, 0)),
+    ];
+
+    /// <summary>The face that arrives: on at once, it rises from small and clear, swings a little past full size and settles.</summary>
+    private static Track[] FaceComes(string path) =>
+    [
+        .. FaceScale(path, new Curve(new Keyframe(0, 0.8f), new Keyframe(0.3f, 0.8f), new Keyframe(0.75f, 1.06f), new Keyframe(1, 1))),
+        new Track(path, $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, 0), new Keyframe(0.3f, 0), new Keyframe(0.65f, 1), new Keyframe(1, 1))),
+        .. Keys(path, $"{AnimationBindings.ObjectType}|{AnimationBindings.ActiveProperty}", (0, 1), (1, 1)),
+    ];
+
+    private static Track[] FaceScale(string path, Curve curve) =>
+        [new Track(path, "localScale.x", curve), new Track(path, "localScale.y", curve.Clone())];
 }

@@ -11,8 +11,9 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// The jumble's reveal and the passengers' emoji bubbles from their baked templates over the seaside board: the
-/// mask dims the board under the HUD, the ball has crossed it, trails fly to three vehicles and one has landed
-/// with its burst; happy and unhappy bubbles float over the queue.
+/// mask fades in over the board, the ball has crossed it, trails fly to three vehicles and one has landed with its
+/// burst, held at its swell; happy and unhappy bubbles float over the queue. The templates rest as the reveal finds
+/// them (the mask clear, the ball and the heads at nothing), so the scene brings each on as the reveal does.
 /// </summary>
 internal static class JumbleCheck
 {
@@ -31,12 +32,22 @@ internal sealed class JumbleCheckDriver : SceneComponent
 
     private static readonly (int Passenger, string Emoji)[] Bubbles = [(1, "emoji_heart"), (7, "emoji_star"), (13, "emoji_cross"), (19, "emoji_wait")];
 
+    // Frames the burst swells for before it is held, so that the landing still shows in a later picture.
+    private const int BurstFrames = 8;
+
     private int _frames = -1;
+    private Animator? _burst;
 
     protected override void Update()
     {
-        if (!LauncherStandIn.ModulesStarted || _frames > SettleFrames)
+        if (!LauncherStandIn.ModulesStarted)
             return;
+        if (_frames > SettleFrames)
+        {
+            if (++_frames - SettleFrames == BurstFrames && _burst.Exists())
+                _burst!.Speed = 0;
+            return;
+        }
         if (++_frames == 0)
         {
             CheckBackdrop.UiRoot();
@@ -46,7 +57,7 @@ internal sealed class JumbleCheckDriver : SceneComponent
             Open();
     }
 
-    private static void Open()
+    private void Open()
     {
         // The player stands at the level the jumble is met at, so the HUD reads that level and its prop buttons
         // their locks there, as the screen checks' HUD does.
@@ -56,24 +67,37 @@ internal sealed class JumbleCheckDriver : SceneComponent
         UiUtils utils = UiUtils.Get!;
         var canvas = (RectTransform)utils.OverlayCanvas!.Transform;
         PropJumbleEffectConfig config = PropJumbleEffectConfig.Instance!;
+        // The templates rest as the reveal finds them, the mask clear, the ball and the heads at nothing: each is
+        // brought on as the reveal brings it, the mask by its own fade.
         SceneObject mask = Make(config.m_MaskPrefabKey, hud.View!.Transform.Parent!);
         Layout.Stretch((RectTransform)mask.Transform);
+        mask.GetComponent<Animator>()?.SetTrigger(PropJumbleReal.Fly);
 
         SceneObject ball = Make(config.m_PlayUIFlyPrefabKey, canvas);
         Vector2 ballAt = new(0, -520);
-        ((RectTransform)ball.Transform.Find("Ball")!).AnchoredPosition = ballAt;
+        var ballPicture = (RectTransform)ball.Transform.Find("Ball")!;
+        ballPicture.AnchoredPosition = ballAt;
+        ballPicture.LocalScale = Vector3.One;
         for (int i = 0; i < Targets.Length; i++)
         {
             SceneObject trail = Make(config.m_FlyParticlePrefabKey, canvas);
             Vector2 end = ScreenToCanvas(canvas, Board(Targets[i]));
             var head = (RectTransform)trail.Transform.Find("Target")!;
-            // Each trail is caught at another point of its flight; the first has arrived.
-            head.AnchoredPosition = Vector2.Lerp(ballAt, end, i == 0 ? 1 : 0.35f + 0.25f * i);
+            // Each trail is caught at another point of its flight; the first has arrived, its head sunk under the burst.
+            float caught = i == 0 ? 1 : 0.35f + 0.25f * i;
+            head.AnchoredPosition = Vector2.Lerp(ballAt, end, caught);
             if (head.SceneObject.GetComponent<ParticleSystem>() is { } sparks)
                 PropJumbleParticleMove.SetColor(i == 0 ? MatchColor.Blue : i == 1 ? MatchColor.Green : MatchColor.Orange, [sparks]);
+            if (i == 0)
+            {
+                head.SceneObject.SetActive(false);
+                continue;
+            }
+            head.LocalScale = Vector3.One;
         }
         SceneObject boom = Make(config.m_BoomParticlePrefabKey, canvas);
         ((RectTransform)boom.Transform).AnchoredPosition = ScreenToCanvas(canvas, Board(Targets[0]));
+        _burst = boom.GetComponent<Animator>();
 
         foreach ((int passenger, string emoji) in Bubbles)
             Bubble(hud.View!.m_bubblesLayer ?? canvas, passenger, emoji);

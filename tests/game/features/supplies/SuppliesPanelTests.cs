@@ -159,4 +159,78 @@ public sealed class SuppliesPanelTests
         Assert.Equal(30 + 120, world.Coins);
         Assert.Equal("resting", State());
     }, 1200);
+    /// <summary>How much of a slot's face shows: switched off it shows nothing, else by its fade.</summary>
+    private static float Shown(SuppliesUIItem slot, ButtonRole face) =>
+        slot.GetButton(face) is not { } button || !button.SceneObject.ActiveInHierarchy ? 0
+            : button.SceneObject.GetComponent<CanvasGroup>() is { } group ? group.Alpha : 1;
+
+    /// <summary>
+    /// A slot's face gives way to the next over frames: from the picture before the change to the one it settles on,
+    /// no face steps by half its strength in one frame, the two pass through a picture where both show part-way, and
+    /// never both stand whole nor both go at once.
+    /// </summary>
+    [Theory]
+    [InlineData("the free gift claimed")]
+    [InlineData("the free gift back when its time is up")]
+    [InlineData("an ad reward claimed")]
+    [InlineData("the next ad reward unlocked")]
+    public void A_slots_face_gives_way_to_the_next_over_frames(string change) => TestEngine.Run(async test =>
+    {
+        using var world = new MetaWorld();
+        if (change == "the free gift back when its time is up")
+            world.SuppliesModel.TryClaimFreeCoin();
+        SuppliesPresenter panel = await OpenAsync();
+        await ScreenFixture.Frames(30);
+        SuppliesPopup view = panel.View!;
+        (SuppliesUIItem slot, ButtonRole from, ButtonRole to) = change switch
+        {
+            "the free gift claimed" => (view.m_ItemFree!, ButtonRole.Claim, ButtonRole.CountDown),
+            "the free gift back when its time is up" => (view.m_ItemFree!, ButtonRole.CountDown, ButtonRole.Claim),
+            "an ad reward claimed" => (view.m_ItemAd[0]!, ButtonRole.Claim, ButtonRole.CountDown),
+            _ => ((SuppliesUIItem)view.m_ItemAd[1]!, ButtonRole.Lock, ButtonRole.Claim),
+        };
+        List<(float From, float To)> seen = [(Shown(slot, from), Shown(slot, to))];
+        if (change == "the free gift back when its time is up")
+            MetaWorld.Advance(test, TimeSpan.FromHours(4.1));
+        else
+            await ScreenFixture.Tap(Button(change == "the free gift claimed" ? view.m_ItemFree! : view.m_ItemAd[0]!, ButtonRole.Claim));
+        for (int i = 0; i < 300; i++)
+        {
+            await FrameTask.WaitForEndOfFrame();
+            seen.Add((Shown(slot, from), Shown(slot, to)));
+        }
+
+        Assert.Equal((1f, 0f), seen[0]);
+        Assert.Equal((0f, 1f), seen[^1]);
+        for (int i = 1; i < seen.Count; i++)
+        {
+            Assert.True(Math.Abs(seen[i].From - seen[i - 1].From) < 0.5f && Math.Abs(seen[i].To - seen[i - 1].To) < 0.5f, $"frame {i}: {seen[i - 1]} -> {seen[i]}");
+            Assert.False(seen[i].From > 0.99f && seen[i].To > 0.99f, $"frame {i}: both whole");
+            Assert.False(seen[i].From < 0.01f && seen[i].To < 0.01f, $"frame {i}: both gone");
+        }
+        Assert.Contains(seen, look => look.From is > 0.05f and < 0.95f && look.To is > 0.05f and < 0.95f);
+    }, 1200);
+    /// <summary>
+    /// Once the free gift is claimed the pointer moves on to the ad reward that waits: it travels there over frames,
+    /// no further in one frame than a tenth of the way, rather than standing at the other slot in one.
+    /// </summary>
+    [Fact]
+    public void The_pointer_travels_to_the_next_slot_that_waits() => TestEngine.Run(async _ =>
+    {
+        using var world = new MetaWorld();
+        SuppliesPresenter panel = await OpenAsync();
+        SuppliesPopup view = panel.View!;
+        Vector3 from = view.m_ArrowHolder!.Position;
+        await ScreenFixture.Tap(Button(view.m_ItemFree!, ButtonRole.Claim));
+        List<Vector3> seen = [from];
+        for (int i = 0; i < 60; i++)
+        {
+            await FrameTask.WaitForEndOfFrame();
+            seen.Add(view.m_ArrowHolder.Position);
+        }
+        float way = Vector3.Distance(from, seen[^1]);
+        Assert.True(way > 0);
+        for (int i = 1; i < seen.Count; i++)
+            Assert.True(Vector3.Distance(seen[i - 1], seen[i]) < way / 10, $"frame {i}: {Vector3.Distance(seen[i - 1], seen[i]) / way:P0} of the way");
+    }, 1200);
 }
