@@ -43,13 +43,7 @@ internal static class LevelsCheck
             vehicle.Transform.SetPositionAndRotation(BoardCentre + row.position * scale, row.rotation);
             vehicle.Transform.LocalScale = new Vector3(scale);
         }
-        float x = -1.5f;
-        foreach ((string _, SceneObject spot) in SpotTemplates.All(kit).Take(PlayModelSpots))
-        {
-            spot.Transform.SetPositionAndRotation(new Vector3(x, 0, 1.7f), Rotation.Euler(0, 180, 0));
-            spot.GetComponent<ParkingSpot>()!.seatsNumberItem!.SceneObject.SetActive(false);
-            x += 1.0f;
-        }
+        CheckSpots.StandInRow(SpotTemplates.All(kit).Take(PlayModelSpots).Select(spot => spot.Template), BackdropShift);
     }
 
     private const int PlayModelSpots = 4;
@@ -94,11 +88,14 @@ internal static class LevelsCheck
     }
 
     /// <summary>The level's own background: the theme it takes in the levels' rotation.</summary>
+    /// <summary>How much further along z than the level scene the backdrop lies, its board on the check's board.</summary>
+    private static readonly float BackdropShift = -Backdrop.BoardCentre.Y - 1.6f;
+
     private static void Ground(VehicleKit kit, BackdropTheme theme)
     {
         var board = new SceneObject("Backdrop");
         MeshRenderer renderer = board.AddComponent<MeshRenderer>();
         (renderer.Mesh, renderer.SharedMaterial, renderer.ShadowCasting) = (kit.Mesh($"background_{theme.ToString().ToLowerInvariant()}"), new Material(kit.Paint(0xFFFFFF)) { Name = "Ground" }, ShadowCasting.Off);
-        board.Transform.Position = new Vector3(-Backdrop.BoardCentre.X, 0, -Backdrop.BoardCentre.Y - 1.6f);
+        board.Transform.Position = new Vector3(-Backdrop.BoardCentre.X, 0, BackdropShift);
     }
 }

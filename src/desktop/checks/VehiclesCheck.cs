@@ -62,13 +62,7 @@ internal static class VehiclesCheck
         turning.GetComponent<Vehicle>()!.Arrow!.GetComponent<MeshRenderer>()!.Mesh = kit.Mesh("arrow_turn_6");
 
         // The stations: ordinary, extra (locked) and VIP spots, facing the board.
-        float x = -1.5f;
-        foreach ((string address, SceneObject spot) in SpotTemplates.All(kit))
-        {
-            spot.Transform.SetPositionAndRotation(new Vector3(x, 0, 1.7f), Rotation.Euler(0, 180, 0));
-            spot.GetComponent<ParkingSpot>()!.seatsNumberItem!.SceneObject.SetActive(false);
-            x += 1.0f;
-        }
+        CheckSpots.StandInRow(SpotTemplates.All(kit).Select(spot => spot.Template), BackdropShift);
     }
 
     private static SceneObject Place(SceneObject template, float x, float z, float yaw = 0)
@@ -87,11 +81,14 @@ internal static class VehiclesCheck
     }
 
     // The seaside board the game shows, with the view centred on its parking area.
+    /// <summary>How much further along z than the level scene the backdrop lies, its board on the check's board.</summary>
+    private static readonly float BackdropShift = -Backdrop.BoardCentre.Y - 1.6f;
+
     private static void Ground(VehicleKit kit)
     {
         var board = new SceneObject("Backdrop");
         MeshRenderer renderer = board.AddComponent<MeshRenderer>();
         (renderer.Mesh, renderer.SharedMaterial, renderer.ShadowCasting) = (kit.Mesh("background_seaside"), new Material(kit.Paint(0xFFFFFF)) { Name = "Ground" }, ShadowCasting.Off);
-        board.Transform.Position = new Vector3(-Backdrop.BoardCentre.X, 0, -Backdrop.BoardCentre.Y - 1.6f);
+        board.Transform.Position = new Vector3(-Backdrop.BoardCentre.X, 0, BackdropShift);
     }
 }
