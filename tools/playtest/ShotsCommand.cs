@@ -80,6 +80,7 @@ internal static class ShotsCommand
         [s_ruleFailChecks[0]] = HeldFrames, [s_ruleFailChecks[1]] = HeldFrames, [s_ruleFailChecks[2]] = HeldFrames,
         [TaskBarPayoutPrefix + "gift"] = HeldFrames, [TaskBarPayoutPrefix + "fill"] = HeldFrames, [TaskBarPayoutPrefix + "collect"] = HeldFrames,
         [ReviveCheck] = HeldFrames, ["play-vip-land"] = HeldFrames, ["play-win-claim"] = HeldFrames, ["play-win-adclaim"] = HeldFrames, [ReplayLostCheck] = ReplayLostFrames,
+        ["play-bump"] = HeldFrames, ["play-solve"] = HeldFrames, ["play-rounds"] = HeldFrames, ["play-onward"] = HeldFrames,
     };
 
     private const int PlayPopupFrames = 60;

@@ -23,9 +23,13 @@ public static class HomeSceneTemplate
     private const float SkyDistance = 3.7f;
     private static readonly int[] Colors = [0x3383FF, 0x4CC76A, 0xFF99E1, 0x8A24D6, 0xED2420, 0xFFE934, 0xFF8E08, 0x8CF4FF, 0x7A3A1C, 0x13816E, 0x1A238F];
 
-    /// <summary>Yaw on the road, seats, colour index: the cars that circle the island.</summary>
+    /// <summary>
+    /// Yaw on the road, seats, colour index: the cars that circle the island. The level bus drives out to the left
+    /// along the road's front tangent and back, hiding the ground behind it as far as its height: no car stands on the
+    /// front left of the ring, where the bus would pass over it.
+    /// </summary>
     private static readonly (float Degrees, int Seats, int Color)[] Cars =
-        [(224, 4, 5), (315, 6, 0), (184, 6, 3), (356, 4, 2), (34, 6, 6), (146, 4, 1)];
+        [(116, 4, 5), (315, 6, 0), (184, 6, 3), (356, 4, 2), (34, 6, 6), (146, 4, 1)];
 
     public static SceneObject Build(UiKit kit)
     {

@@ -163,7 +163,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
     private double _reachedAt;
 
     /// <summary>Reached, with the clock, for a moment in motion, stopped at it and settled.</summary>
-    public bool Shown => Reached && _holdWhen is null && (!HeldClock.IsHeld || HeldClock.Settled) && (Moment != "solve" || _solving);
+    public bool Shown => Reached && _holdWhen is null && (!HeldClock.IsHeld || HeldClock.Settled) && (!FromFirstScene || _solving);
 
     /// <summary>The game state at which the game's clock stops, for a moment in motion; looked at every frame.</summary>
     private Func<bool>? _holdWhen;
@@ -184,6 +184,9 @@ internal sealed partial class PlayCheckDriver : SceneComponent
         // entry come before the solution's first tap.
         if (FromFirstScene && !_planned)
             Reached = true;
+        // Its single picture is the level where the walk starts, with the clock and the walk stopped there.
+        if (FromFirstScene && HeldClock.IsHeld)
+            return;
         // A moment that plays on past itself keeps its steps going while the window counts.
         if (Reached && _steps.Count == 0 && (_planned || !FromFirstScene))
             return;
@@ -253,6 +256,16 @@ internal sealed partial class PlayCheckDriver : SceneComponent
 
     /// <summary>The walks pictured from the first scene on, the screens that come before the level included.</summary>
     private bool FromFirstScene => Moment is "solve" or "rounds" or "onward";
+
+    /// <summary>
+    /// A walk from the first scene has come to its level: its single picture counts from here, with the game's clock
+    /// stopped, so that the picture shows this moment of the level however busy the machine; a sequence runs on.
+    /// </summary>
+    private void PictureTheLevel()
+    {
+        _solving = true;
+        _holdWhen = static () => true;
+    }
 
     /// <summary>The walk stops where it stands; the window counts its frames from here.</summary>
     private void GiveUp()
@@ -492,7 +505,15 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 break;
             case "bump":
                 // A vehicle whose way out is blocked: it drives up to what stands in front, hits it and comes back.
-                Then(() => TapAt(Blocked()?.Transform));
+                // The single picture stops the clock as it stands against what it hit, the hit's burst going off.
+                Then(() =>
+                {
+                    Vehicle? bumping = Blocked();
+                    TapAt(bumping?.Transform);
+                    _holdWhen = () => !bumping.Exists() || bumping.FsmBehavior?.GetState<Zorvik.VehicleImpl.StateCollide>() is { } collide
+                        && bumping.AtState<Zorvik.VehicleImpl.StateCollide>() && collide.CollideBody is not null
+                        && Vector3.Distance(bumping.Transform.LocalPosition, collide.CollideVehiclePosition) < BumpShownGap;
+                });
                 break;
             case "depart":
                 // The solution played until a vehicle boarded full leaves its spot.
@@ -514,7 +535,7 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 // The whole level: every drive, boarding, departure and mechanism up to the win, whose reward is
                 // claimed as a player would, on to what follows: the home screen, or at the first levels, which
                 // have none, the next level's entry. A single picture shows the level as the solution starts.
-                Then(() => _solving = true);
+                Then(PictureTheLevel);
                 Repeat(PlayTheSolution);
                 WaitUntil(() => IsShowing<VictoryPresenter>(), then: WinSettleFrames);
                 TaskBarPayout();
@@ -523,7 +544,8 @@ internal sealed partial class PlayCheckDriver : SceneComponent
             case "onward":
                 // The whole level from the first scene, and on past its win as a player goes: the rating's prompt,
                 // when it opens over the win screen, closed by its close button, then the reward claimed, on to the
-                // next level's entry or the home screen.
+                // next level's entry or the home screen. A single picture shows the level as the solution starts.
+                Then(PictureTheLevel);
                 Repeat(PlayTheSolution);
                 WaitUntil(() => IsShowing<VictoryPresenter>(), then: WinSettleFrames);
                 Then(() =>
@@ -537,7 +559,8 @@ internal sealed partial class PlayCheckDriver : SceneComponent
             case "rounds":
                 // Each change of screen a player makes without winning: the pause popup over the level, home from
                 // it, the level again from the home screen's play, the pause popup's retry, and a loss's retry from
-                // the revive popup, up to that try's entry banner.
+                // the revive popup, up to that try's entry banner. A single picture shows the level before the first press.
+                Then(PictureTheLevel);
                 Then(() => Press(Hud()?.m_BtnPause?.Transform));
                 WaitUntil(() => IsShowing<PausePresenter>(), then: PauseSettleFrames);
                 Then(() => Press(PauseButton(ButtonRole.Home)));
@@ -810,6 +833,9 @@ internal sealed partial class PlayCheckDriver : SceneComponent
     }
 
     private const int BumpStartFrames = 60, TapDebounceFrames = 70;
+
+    // The bumping vehicle is pictured this near the place where it meets what stands in its way.
+    private const float BumpShownGap = 0.01f;
 
     /// <summary>The belt vehicles the belt walk bumps against a wall and sends off the belt.</summary>
     private Vehicle? _beltBumped, _beltLeaving;

@@ -28,24 +28,19 @@ internal static class TemplateBoard
     /// <summary>The templates' kit over <see cref="Meshes"/>.</summary>
     public static VehicleKit Kit() => new(Meshes());
 
+    /// <summary>How much further along z than the level scene the backdrop lies, its board on the check's board.</summary>
+    private static readonly float BackdropShift = -Backdrop.BoardCentre.Y - 1.6f;
+
     /// <summary>The theme's background, drawn 1.6 units further from the stations than its own board centre, so the view rests on its parking area.</summary>
     public static void Ground(VehicleKit kit, BackdropTheme theme = BackdropTheme.Seaside)
     {
         var board = new SceneObject("Backdrop");
         MeshRenderer renderer = board.AddComponent<MeshRenderer>();
         (renderer.Mesh, renderer.SharedMaterial, renderer.ShadowCasting) = (kit.Mesh($"background_{theme.ToString().ToLowerInvariant()}"), new Material(kit.Paint(0xFFFFFF)) { Name = "Ground" }, ShadowCasting.Off);
-        board.Transform.Position = new Vector3(-Backdrop.BoardCentre.X, 0, -Backdrop.BoardCentre.Y - 1.6f);
+        board.Transform.Position = new Vector3(-Backdrop.BoardCentre.X, 0, BackdropShift);
     }
 
-    /// <summary>The first <paramref name="count"/> of the spot templates in a row above the board, facing it, their seat counters hidden.</summary>
-    public static void Spots(VehicleKit kit, int count = int.MaxValue)
-    {
-        float x = -1.5f;
-        foreach ((string _, SceneObject spot) in SpotTemplates.All(kit).Take(count))
-        {
-            spot.Transform.SetPositionAndRotation(new Vector3(x, 0, 1.7f), Rotation.Euler(0, 180, 0));
-            spot.GetComponent<ParkingSpot>()!.seatsNumberItem!.SceneObject.SetActive(false);
-            x += 1.0f;
-        }
-    }
+    /// <summary>The first <paramref name="count"/> of the spot templates in the station's row beside the road, as the level scene stands them, their seat counters hidden.</summary>
+    public static void Spots(VehicleKit kit, int count = int.MaxValue) =>
+        CheckSpots.StandInRow(SpotTemplates.All(kit).Take(count).Select(spot => spot.Template), BackdropShift);
 }

@@ -16,9 +16,10 @@ internal static class UiKitCheck
         SettingsPanel(root);
         ButtonRow(root);
 
-        Veyra.Image slice = Picture("panel_violet", root, new(-270, -300), new(420, 240), ImageType.Sliced);
+        // Both stand left of the dropdown, whose open list hangs down over the sheet's right side.
+        Veyra.Image slice = Picture("panel_violet", root, new(-345, -300), new(350, 220), ImageType.Sliced);
         Label(slice.Transform, "9-slice", new(0, 0), 60, Color.Hex(0x7A4E32), null);
-        Veyra.Image ring = Picture("well", root, new(300, -300), new(220, 220), ImageType.Filled);
+        Veyra.Image ring = Picture("well", root, new(-65, -300), new(180, 180), ImageType.Filled);
         (ring.FillMethod, ring.FillAmount, ring.Color) = (FillMethod.Radial360, 0.62f, Color.Hex(0xFFB01F));
         Label(ring.Transform, "62%", new(0, 0), 60, Color.White, Color.Hex(0x7E3F0C));
 

@@ -48,8 +48,9 @@ internal static class WidgetsCheck
         {
             pages[i] = Rect($"Page {i + 1}", content, new(i * 620, 0), new(620, 300), anchor: new(0, 0.5f), pivot: new(0, 0.5f));
             Veyra.Image card = Picture(faces[i], pages[i], default, new(560, 260), ImageType.Sliced);
-            Label(card.Transform, titles[i], new(0, 20), 80, Color.Hex(0x7A4E32), null);
-            Label(card.Transform, $"{i + 1} / {faces.Length}", new(0, -70), 48, Color.Hex(0x7A4E32), null);
+            // The title and the count stand inside the card's inner face, clear of its rim.
+            Label(card.Transform, titles[i], new(0, 28), 72, Color.Hex(0x7A4E32), null);
+            Label(card.Transform, $"{i + 1} / {faces.Length}", new(0, -40), 40, Color.Hex(0x7A4E32), null);
         }
         var paging = view.SceneObject.AddComponent<PagingView>();
         (paging.Content, paging.Contents, paging.Vertical, paging.Elasticity) = (content, pages, false, 0.03f);
@@ -59,7 +60,8 @@ internal static class WidgetsCheck
     private static void Coin(Transform root)
     {
         Veyra.Image well = Picture("panel_gold", root, new(-300, 40), new(280, 280), ImageType.Sliced);
-        RectTransform spot = Rect("Spinning coin", well.Transform, new(0, 40), new(150, 150));
+        // The coins stand inside the tile's inner face, clear of its rim.
+        RectTransform spot = Rect("Spinning coin", well.Transform, new(0, 38), new(100, 100));
         var image = spot.SceneObject.AddComponent<Veyra.Image>();
         Sprite sheet = CoinSheet();
         image.Sprite = sheet;
@@ -73,7 +75,7 @@ internal static class WidgetsCheck
         float[] progress = [0.01f, 0.51f, 0.26f];
         for (int i = 0; i < progress.Length; i++)
         {
-            RectTransform small = Rect($"Small coin {i + 1}", well.Transform, new(-80 + i * 80, -78), new(60, 60));
+            RectTransform small = Rect($"Small coin {i + 1}", well.Transform, new(-60 + i * 60, -42), new(42, 42));
             small.SceneObject.AddComponent<Veyra.Image>().Sprite = sheet;
             var particle = small.SceneObject.AddComponent<PerformanceKit.UiPartical2FrameAnim.UiParticleFrameAnimPlayer>();
             particle.SetBakedData(shared, CoinFrames, CoinColumns, CoinFrameRate, new(1f / CoinColumns, 1f / ((CoinFrames + CoinColumns - 1) / CoinColumns)));

@@ -1,6 +1,7 @@
 using Corvane.Localization;
 using Corvane.Runtime.Core;
 using Corvane.Runtime.References;
+using Zorvik.Authoring.Art;
 using Zorvik.Authoring.Templates.Screens;
 using Zorvik.Common;
 using Zorvik.TaskBar.Scripts.View;
@@ -162,13 +163,25 @@ public sealed class TaskBarTemplates(UiKit kit)
         RectTransform body = Rect(rect, GameCollectBody, Vector2.Zero, new(200, 90));
         // Until its clip runs the body stands clear, as the clip starts.
         body.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
-        kit.Picture(body, "bubble", Vector2.Zero, new(200, 90), sliced: true);
+        // The speech bubble in parts, its tail pointing down at the vehicle from the middle of the body's foot: the kit
+        // bubble, stretched this wide, spread its tail into a flat wedge along the whole foot.
+        Vector2 footAt = new(0, -GameCollectSize.Y / 2 + GameCollectBodyMargin * UiPictures.Scale);
+        Vector2 tailSize = UiPictures.BubbleMeasures.TailPicture * UiPictures.Scale;
+        Vector2 footPivot = new(0.5f, 1 - UiPictures.BubbleMeasures.TailFootFromTop / UiPictures.BubbleMeasures.TailPicture.Y);
+        kit.Picture(body, "bubble_tail", footAt, tailSize).RectTransform.Pivot = footPivot;
+        kit.Picture(body, "bubble_body", Vector2.Zero, GameCollectSize, sliced: true);
+        kit.Picture(body, "bubble_tail_face", footAt, tailSize).RectTransform.Pivot = footPivot;
         collect.m_ImgHead = kit.Picture(body, HeadPictures[0], new(-50, 6), new(72, 72));
         collect.m_IconHeades = [.. HeadPictures.Select(kit.Art)];
         collect.m_TxtNumber = [Label(body, "Number", null, new(30, 4), new(110, 70), 52, Color.White, VioletLine)];
         kit.Animate(root, Played("TaskBarGameCollect", (GameCollectShown, GameCollectClip(), false)));
         return root;
     }
+
+    private static readonly Vector2 GameCollectSize = new(200, 90);
+
+    /// <summary>How far the bubble body's keyline stands inside its picture's bottom, in design units.</summary>
+    private const float GameCollectBodyMargin = 4;
 
     /// <summary>The counter's body, the part its clip moves.</summary>
     private const string GameCollectBody = "Body";
