@@ -356,7 +356,7 @@ internal sealed unsafe partial class GlRenderer
         Gl.StencilMask(BodyBit);
         Gl.StencilFunc(Gl.Always, BodyBit, BodyBit);
         Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
-        DrawCopies(outlines, first, end, body: true, band: false);
+        DrawCopies(outlines, first, end, s_inPlace);
         Gl.ColorMask(1, 1, 1, 1);
         // A plain band hides behind what stands in front of the thing; the copies lie at the thing's own depth.
         if (!head.SeeThrough) Rlgl.EnableDepthTest();
@@ -365,35 +365,32 @@ internal sealed unsafe partial class GlRenderer
         Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Invert);
         Color colour = head.Color;
         _outline.Set("band", new Vector4(colour.R, colour.G, colour.B, colour.A));
-        DrawCopies(outlines, first, end, body: false, band: true);
-        // Both bits back to clear wherever either was set: the band lies inside the copies, the body inside itself.
-        Gl.ColorMask(0, 0, 0, 0);
-        Rlgl.DisableDepthTest();
+        DrawCopies(outlines, first, end, s_bandDirections);
+        // Both bits back to clear, and only those: outside what this outline drew they are clear already, and a
+        // masked clear costs less than drawing every copy once more.
         Gl.StencilMask(OutlineBits);
-        Gl.StencilFunc(Gl.Always, 0, OutlineBits);
-        Gl.StencilOp(Gl.Replace, Gl.Replace, Gl.Replace);
-        DrawCopies(outlines, first, end, body: true, band: true);
+        Gl.ClearStencil(0);
+        Gl.Clear(Gl.StencilBit);
     }
 
-    /// <summary>Draws each part of one outline as the body itself, as the band's moved copies, or both, in one batch a part.</summary>
-    private void DrawCopies(List<OutlineItem> outlines, int first, int end, bool body, bool band)
+    /// <summary>Draws each part of one outline once for each direction it is moved in, in one batch a part.</summary>
+    private void DrawCopies(List<OutlineItem> outlines, int first, int end, Vector2[] directions)
     {
         for (int i = first; i < end; i++)
         {
             OutlineItem outline = outlines[i];
             if (outline.Mesh.IsDestroyed) continue;
             _outline.Set("spread", _bandSpread * outline.Width);
-            int count = 0;
-            if (body) _instances[count++] = new(outline.World, Vector4.Zero);
-            if (band)
-                foreach (Vector2 towards in s_bandDirections) _instances[count++] = new(outline.World, new Vector4(towards, 0, 0));
-            _resources.Of(outline.Mesh).Draw(outline.SubMesh, _instances.AsSpan(0, count), Quality.Instancing);
+            for (int copy = 0; copy < directions.Length; copy++) _instances[copy] = new(outline.World, new Vector4(directions[copy], 0, 0));
+            _resources.Of(outline.Mesh).Draw(outline.SubMesh, _instances.AsSpan(0, directions.Length), Quality.Instancing);
         }
     }
 
-    // Enough directions that the band's outer edge, a polygon round each silhouette point, stays within a few
-    // hundredths of its width of a true circle's.
-    private const int BandCopies = 12;
+    // Enough directions that the band's outer edge, a polygon round each silhouette point, stays within a tenth
+    // of its width of a true circle's (under a pixel for the widest band shown); each one more draws the mesh again.
+    private const int BandCopies = 8;
+
+    private static readonly Vector2[] s_inPlace = [Vector2.Zero];
 
     private static readonly Vector2[] s_bandDirections =
         [.. Enumerable.Range(0, BandCopies).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / BandCopies), MathF.Sin(i * MathF.Tau / BandCopies)))];
