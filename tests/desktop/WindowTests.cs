@@ -46,34 +46,98 @@ public sealed class WindowTests
     }
 
     /// <summary>
-    /// A see-through band rings the raised vehicle without painting over its body; the plain band rings the vehicle
-    /// on the board. Before, the see-through band's far side was drawn over the body itself, in blotches.
+    /// A see-through band rings the raised vehicle without painting over its body, one width all round; the plain
+    /// band rings the vehicle on the board. Before, the see-through band's far side was drawn over the body itself,
+    /// in blotches; and the band, the mesh pushed out along its faces, was 8 pixels wide at the front of the sides,
+    /// 1 to 3 at their middle and none at the tail.
     /// </summary>
     [Theory]
     [InlineData("low")]
     [InlineData("high")]
-    public void AHighlightsBandRingsItsVehicleAndLeavesTheBodyAlone(string quality)
+    public void AHighlightsBandRingsItsVehicleEvenlyAndLeavesTheBodyAlone(string quality)
     {
-        Picture picture = WindowRun.Check("outline", 270, 480, quality);
+        Picture picture = WindowRun.Check("outline", 540, 960, quality);
         static bool Band((int R, int G, int B) p) => p.R > 200 && p.G > 180 && p.B < 120;
         static bool Body((int R, int G, int B) p) => p.B > 150 && p.B > p.R + 60 && p.B > p.G + 20;
-        Vector2 body = picture.Centre(Body) ?? throw new Xunit.Sdk.XunitException("no blue body");
+        // The raised vehicle stands on the left; the green one's windows are blue too.
+        Vector2 body = LeftHalfCentre(picture, Body) ?? throw new Xunit.Sdk.XunitException("no blue body");
         int onTheBody = 0, round = 0;
         for (int x = 0; x < picture.Width; x++)
             for (int y = 0; y < picture.Height; y++)
             {
                 float dx = MathF.Abs(x - body.X), dy = MathF.Abs(y - body.Y);
-                if (!Band(picture[x, y]) || dx > 40 || dy > 60)
+                if (!Band(picture[x, y]) || dx > 80 || dy > 120)
                     continue;
-                if (dx < 12 && dy < 22)
+                if (dx < 24 && dy < 44)
                     onTheBody++;
                 else
                     round++;
             }
         Assert.True(onTheBody == 0, $"{onTheBody} band pixels over the body around {body}");
-        Assert.True(round > 30, $"{round} band pixels round the body at {body}");
+        Assert.True(round > 120, $"{round} band pixels round the body at {body}");
+        AssertEven(BandWidths(picture, Band, Body, body));
         static bool White((int R, int G, int B) p) => p.R > 240 && p.G > 240 && p.B > 240;
-        Assert.True(picture.Count(White) > 40, "no white band round the vehicle on the board");
+        Assert.True(picture.Count(White) > 160, "no white band round the vehicle on the board");
+    }
+
+    private static Vector2? LeftHalfCentre(Picture picture, Func<(int R, int G, int B), bool> match)
+    {
+        Vector2 sum = default;
+        int count = 0;
+        for (int x = 0; x < picture.Width / 2; x++)
+            for (int y = 0; y < picture.Height; y++)
+                if (match(picture[x, y]))
+                    (sum, count) = (sum + new Vector2(x, y), count + 1);
+        return count == 0 ? null : sum / count;
+    }
+
+    private static void AssertEven(Dictionary<string, float> widths)
+    {
+        float narrowest = widths.Values.Min(), widest = widths.Values.Max();
+        string all = string.Join(", ", widths.Select(width => $"{width.Key} {width.Value:0.#}"));
+        Assert.True(narrowest >= 4 && narrowest >= widest * 0.75f, $"the band is {narrowest:0.#} to {widest:0.#} pixels wide: {all}");
+    }
+
+    /// <summary>
+    /// The band's width in pixels where lines from the vehicle's centre cross it: at three places along each side,
+    /// across the nose and the tail, and out through each corner.
+    /// </summary>
+    private static Dictionary<string, float> BandWidths(Picture picture, Func<(int R, int G, int B), bool> band, Func<(int R, int G, int B), bool> body, Vector2 centre)
+    {
+        float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
+        for (int x = (int)centre.X - 80; x <= centre.X + 80; x++)
+            for (int y = (int)centre.Y - 120; y <= centre.Y + 120; y++)
+                if (body(picture[x, y]))
+                    (left, right, top, bottom) = (MathF.Min(left, x), MathF.Max(right, x), MathF.Min(top, y), MathF.Max(bottom, y));
+        float halfWidth = (right - left) / 2, halfLength = (bottom - top) / 2;
+        var widths = new Dictionary<string, float>();
+        foreach ((string side, float outward) in (ReadOnlySpan<(string, float)>)[("left", -1), ("right", 1)])
+            foreach ((string along, float at) in (ReadOnlySpan<(string, float)>)[("front", -0.6f), ("middle", 0), ("back", 0.6f)])
+                widths[$"{side} side's {along}"] = Across(picture, band, centre + new Vector2(0, at * halfLength), new Vector2(outward, 0), halfLength * 2);
+        foreach ((string end, float outward) in (ReadOnlySpan<(string, float)>)[("nose", -1), ("tail", 1)])
+            foreach ((string along, float at) in (ReadOnlySpan<(string, float)>)[("left", -0.5f), ("middle", 0), ("right", 0.5f)])
+                widths[$"{end}'s {along}"] = Across(picture, band, centre + new Vector2(at * halfWidth, 0), new Vector2(0, outward), halfLength * 2);
+        foreach ((string corner, float x, float y) in (ReadOnlySpan<(string, float, float)>)[("front left", -1, -1), ("front right", 1, -1), ("back left", -1, 1), ("back right", 1, 1)])
+            widths[$"{corner} corner"] = Across(picture, band, centre, new Vector2(x * halfWidth, y * halfLength), halfLength * 2);
+        return widths;
+    }
+
+    /// <summary>Walks in from beyond the band towards a point and measures the first run of band pixels that it meets.</summary>
+    private static float Across(Picture picture, Func<(int R, int G, int B), bool> band, Vector2 towards, Vector2 outward, float from)
+    {
+        const float Step = 0.25f;
+        Vector2 direction = Vector2.Normalize(outward);
+        float outer = -1, inner = -1;
+        for (float distance = from; distance > 0; distance -= Step)
+        {
+            Vector2 at = towards + direction * distance;
+            int x = (int)MathF.Round(at.X), y = (int)MathF.Round(at.Y);
+            if (x >= 0 && y >= 0 && x < picture.Width && y < picture.Height && band(picture[x, y]))
+                (outer, inner) = (outer < 0 ? distance : outer, distance);
+            else if (outer >= 0)
+                break;
+        }
+        return outer < 0 ? 0 : outer - inner + Step;
     }
 
     [Theory]

@@ -308,9 +308,11 @@ internal sealed unsafe partial class GlRenderer
 
     /// <summary>
     /// Each highlight's band, last in the pass and blended at its strength, so that one coming or going lies over
-    /// what is under it as a whole one does. The band is the far side of a slightly fattened copy, so only its rim
-    /// shows around the body; each pixel takes the band once, where its parts overlap too. A see-through band also
-    /// shows over what stands in front of it, but never over the highlighted thing itself.
+    /// what is under it as a whole one does. The band is the highlighted thing's silhouette spread on screen: copies
+    /// of it moved by the band's width in <see cref="BandCopies"/> directions round a circle, drawn only outside the
+    /// thing itself, so the band is one width all round whatever the mesh's faces and normals. Each pixel takes the
+    /// band once, where its copies and parts overlap too. A see-through band also shows over what stands in front
+    /// of it, but never over the highlighted thing itself.
     /// </summary>
     private void DrawOutlines(CameraPass pass, Matrix4x4 viewProjection)
     {
@@ -318,9 +320,13 @@ internal sealed unsafe partial class GlRenderer
         Rlgl.DrawRenderBatchActive();
         _outline.Use();
         _outline.Set("viewProjection", viewProjection);
+        // A world length across the line of sight, at a point's depth, in clip units before the divide by depth.
+        Matrix4x4 projection = pass.Projection * ToGlDepth;
+        _bandSpread = new(MathF.Abs(projection.M11), MathF.Abs(projection.M22));
         Rlgl.DisableDepthMask();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableBackfaceCulling();
         Gl.Enable(Gl.StencilTest);
         List<OutlineItem> outlines = pass.Outlines;
         for (int first = 0; first < outlines.Count;)
@@ -344,50 +350,52 @@ internal sealed unsafe partial class GlRenderer
     private void DrawOutline(List<OutlineItem> outlines, int first, int end)
     {
         OutlineItem head = outlines[first];
-        if (head.SeeThrough)
-        {
-            // The body's own pixels first, so that the band drawn over everything still leaves the body alone.
-            Gl.ColorMask(0, 0, 0, 0);
-            Rlgl.DisableDepthTest();
-            Rlgl.DisableBackfaceCulling();
-            Gl.StencilMask(BodyBit);
-            Gl.StencilFunc(Gl.Always, BodyBit, BodyBit);
-            Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
-            DrawBands(outlines, first, end, fattened: false);
-        }
+        // The body's own pixels first, so that the band, spread from it, leaves the body alone.
+        Gl.ColorMask(0, 0, 0, 0);
+        Rlgl.DisableDepthTest();
+        Gl.StencilMask(BodyBit);
+        Gl.StencilFunc(Gl.Always, BodyBit, BodyBit);
+        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
+        DrawCopies(outlines, first, end, s_inPlace);
         Gl.ColorMask(1, 1, 1, 1);
-        if (head.SeeThrough) Rlgl.DisableDepthTest();
-        else Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(0);
+        // A plain band hides behind what stands in front of the thing; the copies lie at the thing's own depth.
+        if (!head.SeeThrough) Rlgl.EnableDepthTest();
         Gl.StencilMask(BandBit);
         Gl.StencilFunc(Gl.Equal, 0, OutlineBits);
         Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Invert);
         Color colour = head.Color;
         _outline.Set("band", new Vector4(colour.R, colour.G, colour.B, colour.A));
-        DrawBands(outlines, first, end, fattened: true);
-        // Both bits back to clear wherever either was set: the band lies inside the fattened copy, the body inside itself.
-        Gl.ColorMask(0, 0, 0, 0);
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        DrawCopies(outlines, first, end, s_bandDirections);
+        // Both bits back to clear, and only those: outside what this outline drew they are clear already, and a
+        // masked clear costs less than drawing every copy once more.
         Gl.StencilMask(OutlineBits);
-        Gl.StencilFunc(Gl.Always, 0, OutlineBits);
-        Gl.StencilOp(Gl.Replace, Gl.Replace, Gl.Replace);
-        DrawBands(outlines, first, end, fattened: true);
-        if (head.SeeThrough) DrawBands(outlines, first, end, fattened: false);
+        Gl.ClearStencil(0);
+        Gl.Clear(Gl.StencilBit);
     }
 
-    private void DrawBands(List<OutlineItem> outlines, int first, int end, bool fattened)
+    /// <summary>Draws each part of one outline once for each direction it is moved in, in one batch a part.</summary>
+    private void DrawCopies(List<OutlineItem> outlines, int first, int end, Vector2[] directions)
     {
         for (int i = first; i < end; i++)
         {
             OutlineItem outline = outlines[i];
             if (outline.Mesh.IsDestroyed) continue;
-            _outline.Set("width", fattened ? outline.Width : 0f);
-            _instances[0] = new(outline.World, Vector4.One);
-            _resources.Of(outline.Mesh).Draw(outline.SubMesh, _instances.AsSpan(0, 1), Quality.Instancing);
+            _outline.Set("spread", _bandSpread * outline.Width);
+            for (int copy = 0; copy < directions.Length; copy++) _instances[copy] = new(outline.World, new Vector4(directions[copy], 0, 0));
+            _resources.Of(outline.Mesh).Draw(outline.SubMesh, _instances.AsSpan(0, directions.Length), Quality.Instancing);
         }
     }
+
+    // Enough directions that the band's outer edge, a polygon round each silhouette point, stays within a tenth
+    // of its width of a true circle's (under a pixel for the widest band shown); each one more draws the mesh again.
+    private const int BandCopies = 8;
+
+    private static readonly Vector2[] s_inPlace = [Vector2.Zero];
+
+    private static readonly Vector2[] s_bandDirections =
+        [.. Enumerable.Range(0, BandCopies).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / BandCopies), MathF.Sin(i * MathF.Tau / BandCopies)))];
+
+    private Vector2 _bandSpread;
 
     private void DrawBlobs(CameraPass pass, Matrix4x4 viewProjection)
     {

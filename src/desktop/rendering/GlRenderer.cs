@@ -31,7 +31,7 @@ internal sealed unsafe partial class GlRenderer : IDisposable
         _unlit = new(Shaders.UnlitVertex, Shaders.UnlitFragment, [.. world, "uvTransform", "uvScroll", "picture", "textured", "alphaStrength", "clearLeavesStencil"]);
         _floor = new(Shaders.FloorVertex, Shaders.FloorFragment, [.. world, "uvTransform", "picture", "ground", "textured", "projected", "eye",
             "groundToLocal", "groundUsesXZ", "uvOrigin", "uvPerU", "uvPerV", "planePoint", "planeNormal", "cameraForward", "groundTransform", "orthographic"]);
-        _outline = new(Shaders.OutlineVertex, Shaders.OutlineFragment, [.. world, "width", "band"]);
+        _outline = new(Shaders.OutlineVertex, Shaders.OutlineFragment, [.. world, "spread", "band"]);
         _depth = new(Shaders.DepthVertex, Shaders.DepthFragment, world);
         _blob = new(Shaders.BlobVertex, Shaders.BlobFragment, world);
         _shadowBuffer = Rlgl.LoadFramebuffer();

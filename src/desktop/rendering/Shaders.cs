@@ -208,11 +208,14 @@ internal static class Shaders
         }
         """;
 
+    // One copy of a highlighted thing: moved on screen by the tint's direction times the band's width, which the
+    // spread gives in clip units, so that the move is that many world units across the line of sight at the
+    // point's own depth. A zero direction draws the thing where it stands.
     public const string OutlineVertex = Inputs + """
-        uniform float width;
+        uniform vec2 spread;
         void main() {
-            vec3 world = (transform * vec4(position, 1)).xyz + normalize(mat3(transform) * normal) * width;
-            gl_Position = viewProjection * vec4(world, 1);
+            gl_Position = viewProjection * (transform * vec4(position, 1));
+            gl_Position.xy += tint.xy * spread;
         }
         """;
 

@@ -7,6 +7,8 @@ namespace Zorvik.Game.Tests.Models;
 /// <summary>
 /// A player's data folder for one test and the restart between runs: dirty records are written, then every
 /// record, every found model and the container's registrations are forgotten, as a new process would have them.
+/// It is made and disposed inside a test body, on the engine thread: the data folder is one for the process, and
+/// the test runner builds and disposes test classes on threads of its own while another class's body runs.
 /// </summary>
 internal sealed class PlayerRuns : IDisposable
 {
@@ -17,6 +19,7 @@ internal sealed class PlayerRuns : IDisposable
 
     public PlayerRuns(params Type[] records)
     {
+        OnTheEngineThread();
         Host.Folders = new DataFolders(_folder, Path.Combine(_folder, "content"), Path.Combine(_folder, "cache"));
         _records.AddRange(records);
         ForgetAll();
@@ -43,10 +46,19 @@ internal sealed class PlayerRuns : IDisposable
 
     public void Dispose()
     {
+        OnTheEngineThread();
         ForgetAll();
         Host.Folders = _previous;
         if (Directory.Exists(_folder))
             Directory.Delete(_folder, recursive: true);
+    }
+
+    // Swapped from another thread, the folder moved a running body's records into this one, and the swap back
+    // could leave the process pointing at a folder already deleted, where the next records made empty folders.
+    private static void OnTheEngineThread()
+    {
+        if (!FrameLoop.IsMainThread)
+            throw new InvalidOperationException("a player's data folder is swapped only inside a test body on the engine thread (TestEngine.Run)");
     }
 
     private void ForgetAll()

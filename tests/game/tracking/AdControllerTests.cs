@@ -14,7 +14,6 @@ public sealed class AdControllerTests : IDisposable
 {
     private static readonly GroupRulesSettings s_rules = new();
 
-    private readonly PlayerRuns _runs = new(typeof(ProfileArchive));
     private readonly Func<Type, string, EngineObject?> _previousLoad = BuiltinAssets.Load;
     private readonly Func<Type, string, EngineObject[]> _previousLoadAll = BuiltinAssets.LoadAll;
     private readonly AdConfigGroup _pacing = new()
@@ -39,14 +38,15 @@ public sealed class AdControllerTests : IDisposable
         BuiltinAssets.Load = _previousLoad;
         BuiltinAssets.LoadAll = _previousLoadAll;
         AdConfigGroup.MarkRuleDirty();
-        _runs.Dispose();
     }
 
-    /// <summary>The profile starts on the engine thread, as it reads the clock.</summary>
-    private void Login(int activeDay, int todayLogins)
+    /// <summary>The player's folder and profile start in the test body, on the engine thread, as the profile reads the clock.</summary>
+    private static PlayerRuns Login(int activeDay, int todayLogins)
     {
-        _runs.Start<ProfileModel>();
+        var runs = new PlayerRuns(typeof(ProfileArchive));
+        runs.Start<ProfileModel>();
         (ProfileArchive.Get.ActiveDay, ProfileArchive.Get.TodayLoginCount) = (activeDay, todayLogins);
+        return runs;
     }
 
     private static int Code(FrameTask<AsyncOperationResult> play)
@@ -67,7 +67,7 @@ public sealed class AdControllerTests : IDisposable
     public void GroupBTakesTheCoolDownOfTheFirstRangeThatReachesTheActiveDay(int activeDay, float seconds) => TestEngine.Run(() =>
     {
         using var config = new GameConfigFixture(c => c.m_AdExpBInitialCdLoginDayRange = [new(3, 30), new(1, 60), new(7, 20)]);
-        Login(activeDay, todayLogins: 2);
+        using PlayerRuns runs = Login(activeDay, todayLogins: 2);
 
         Assert.Equal(0, Code(new AdControllerDynamicCd().InvokePlayInsert("win")));
 
@@ -78,7 +78,7 @@ public sealed class AdControllerTests : IDisposable
     public void GroupBSkipsOnlyTheFirstRetryOfTheDaysFirstRun() => TestEngine.Run(() =>
     {
         using var config = new GameConfigFixture();
-        Login(activeDay: 2, todayLogins: 1);
+        using PlayerRuns runs = Login(activeDay: 2, todayLogins: 1);
         var controller = new AdControllerDynamicCd();
 
         Assert.Equal(5, Code(controller.InvokePlayInsert("retry")));
@@ -92,7 +92,7 @@ public sealed class AdControllerTests : IDisposable
     public void GroupCWaitsOutTheProtectedLoginDays(int activeDay, int code) => TestEngine.Run(() =>
     {
         using var config = new GameConfigFixture();
-        Login(activeDay, todayLogins: 1);
+        using PlayerRuns runs = Login(activeDay, todayLogins: 1);
 
         Assert.Equal(code, Code(new AdControllerDelayInterstitial().InvokePlayInsert("win")));
     });
