@@ -26,7 +26,7 @@ public sealed class AnimatorUIAnimation : UIAnimation
     public const float TakeOverSeconds = 0.15f;
 
     /// <summary>Seconds a take-over lasts at the least, from a pose the new state would leave in a frame or two.</summary>
-    public const float ShortestTakeOverSeconds = 0.1f;
+    private const float ShortestTakeOverSeconds = 0.1f;
 
     private Animator? m_Animator;
 
