@@ -25,6 +25,17 @@ internal static partial class Board
         GameScene.Get is { } scene && scene.Vehicles.All(vehicle => !vehicle.Exists()
             || !(vehicle.AtState<StateCollide>() || vehicle.AtState<StateOutGarage>() || vehicle.AtState<StateOutGateQueue>()));
 
+    /// <summary>Looks in a row the board must be at rest before the last free spot is taken.</summary>
+    public const int RestLooks = 5;
+
+    /// <summary>
+    /// A stored solution's next tap may go in: with a spot to spare once nothing bumps or comes out of a container;
+    /// the last free spot once the board has been at rest <see cref="RestLooks"/> looks in a row, or once the wait
+    /// for rest has lasted too long (<paramref name="waitedTooLong"/>).
+    /// </summary>
+    public static bool TakesTheNextTap(int freeSpots, int restLooks, bool waitedTooLong) =>
+        (freeSpots > 1 && IsBoardStill) || restLooks >= RestLooks || (freeSpots > 0 && waitedTooLong);
+
     /// <summary>
     /// Nothing drives, nobody walks to a vehicle, the heads of the queues stand, no group on the ring could board
     /// and the ring is full while a queue still holds groups: what a tap leaves behind once its consequences have

@@ -53,17 +53,7 @@ internal static class JourneyCommand
         finally
         {
             foreach (string folder in deals.Select(deal => DealFolder(data, deal.Loss, deal.Seed)).Concat(JourneyPlan.Starts.Select(plan => FolderOf(data, plan)).Distinct()))
-            {
-                try
-                {
-                    if (Directory.Exists(folder))
-                        Directory.Delete(folder, recursive: true);
-                }
-                catch (IOException)
-                {
-                    // A temporary folder left behind harms nothing.
-                }
-            }
+                ScratchFolder.TryDelete(folder);
         }
     }
 
@@ -99,13 +89,7 @@ internal static class JourneyCommand
     private static string? RunWorker(string[] arguments, Action<string> stepsSoFar, Action<string> say)
     {
         using Process process = Process.Start(Worker.Start(arguments))!;
-        string? lastError = null;
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is { Length: > 0 } line)
-                lastError = line;
-        };
-        process.BeginErrorReadLine();
+        LastErrorLine errors = LastErrorLine.Of(process);
         string? failed = null;
         while (process.StandardOutput.ReadLine() is { } line)
         {
@@ -119,7 +103,7 @@ internal static class JourneyCommand
         process.WaitForExit();
         if (failed is null && process.ExitCode == 0)
             return null;
-        return failed ?? $"the start ended with code {process.ExitCode}{(lastError is null ? "" : ": " + lastError)}";
+        return failed ?? $"the start ended with code {process.ExitCode}{(errors.Line is { } error ? ": " + error : "")}";
     }
 
     private static string DealFolder(string data, JourneyPlan.Loss loss, int seed) => $"{data}-level{loss.Level}-seed{seed}";

@@ -20,9 +20,6 @@ internal sealed class Player(GameRun run, TextWriter? trace = null, bool patient
     /// <summary>The player controller takes one vehicle a second; a quicker second tap is dropped.</summary>
     private const double TapPauseSeconds = 1.05;
 
-    /// <summary>Looks in a row the board must be at rest before the next tap.</summary>
-    private const int RestLooks = 5;
-
     /// <summary>After this the next tap goes in whether or not the board has come to rest.</summary>
     private const double RestLimitSeconds = 20;
 
@@ -167,8 +164,8 @@ internal sealed class Player(GameRun run, TextWriter? trace = null, bool patient
             // The last free spot is taken only once the board rests, as the solver's model takes it; another one
             // at once, as a quick player does, once the last tapped vehicle has left the board.
             bool ready = patient
-                ? restLooks >= RestLooks || (free > 0 && now - restSince >= PatientRestLimitSeconds)
-                : (free > 1 && Board.IsBoardStill) || restLooks >= RestLooks || (free > 0 && now - restSince >= RestLimitSeconds);
+                ? restLooks >= Board.RestLooks || (free > 0 && now - restSince >= PatientRestLimitSeconds)
+                : Board.TakesTheNextTap(free, restLooks, waitedTooLong: now - restSince >= RestLimitSeconds);
             if (next >= solution.Taps.Count || !ready)
             {
                 run.Frames(LookFrames);
@@ -180,7 +177,7 @@ internal sealed class Player(GameRun run, TextWriter? trace = null, bool patient
                 run.Frames(LookFrames);
                 continue;
             }
-            Trace($"tap {next + 1}/{solution.Taps.Count}: vehicle {vehicle} at {at.X:0},{at.Y:0}{(restLooks < RestLooks ? $"; {free} free, {Board.WhatMoves() ?? "at rest"}" : "")}; " +
+            Trace($"tap {next + 1}/{solution.Taps.Count}: vehicle {vehicle} at {at.X:0},{at.Y:0}{(restLooks < Board.RestLooks ? $"; {free} free, {Board.WhatMoves() ?? "at rest"}" : "")}; " +
                   $"{Board.Leftover(parked: false)}");
             _finger.Tap(at);
             tapped = vehicle;

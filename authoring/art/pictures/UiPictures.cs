@@ -124,6 +124,9 @@ public static class UiPictures
         /// <summary>How far the tail's foot stands below its picture's top, and its tip above its picture's bottom.</summary>
         public const float TailFootFromTop = 7, TailTipFromBottom = 4;
 
+        /// <summary>The tail picture's pivot at its foot, where it meets the body's bottom edge.</summary>
+        public static readonly Vector2 TailFootPivot = new(0.5f, 1 - TailFootFromTop / TailPicture.Y);
+
         /// <summary>The radius of the body's corners, and how far either way of its middle its bottom edge runs straight to them.</summary>
         public const float CornerRadius = 13, FootReach = 46 / 2f - CornerRadius;
     }

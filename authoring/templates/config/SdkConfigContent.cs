@@ -47,10 +47,10 @@ public sealed class SdkConfigContent : IContentRegistration
     }
 
     /// <summary>
-    /// There is no advertising network here: a rewarded request grants its reward at once, interstitials are
-    /// asked for at the four positions the game names and find nothing to show, and no banner is requested.
+    /// The variant of one group of the interstitial experiment; the first group's is also the default. There is no
+    /// advertising network here: a rewarded request grants its reward at once, interstitials are asked for at the
+    /// four positions the game names and find nothing to show, and no banner is requested.
     /// </summary>
-    /// <summary>The variant of one group of the interstitial experiment; the first group's is also the default.</summary>
     public static AdConfigGroup Advertisements(string group, float gapSeconds)
     {
         var config = Asset.Create<AdConfigGroup>();

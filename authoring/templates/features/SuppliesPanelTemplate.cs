@@ -184,7 +184,7 @@ public static class SuppliesPanelTemplate
     /// The faces a panel opens on stand as they are; a change while it is up (a claim, a lock opening, a slot back when
     /// its time is up) lets the old face give a little press, sink and fade, while the new one rises from small and
     /// clear with a small swing, the two crossing part-way; a hidden face ends switched off, as the slot's state
-    /// leaves it. The same motion as the daily bonus's claim slab.
+    /// leaves it. The daily bonus's claim slab moves alike, on timings of its own.
     /// </summary>
     private static AnimatorController FacesController(string name, string[] faces)
     {

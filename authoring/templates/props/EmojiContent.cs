@@ -49,7 +49,7 @@ public sealed class EmojiContent : IContentRegistration
         ((RectTransform)bubble.Transform).SizeDelta = new Vector2(BubbleSize, BubbleSize);
         emoji.m_back = (RectTransform)bubble.Transform;
         // The tail's keyline behind the body, the body, and the tail's face over the body's keyline where they meet.
-        Vector2 foot = new(0, BodyRaised - BodyBottomFromMiddle * PictureScale), footPivot = new(0.5f, 1 - TailFootFromTop / TailPicture.Y);
+        Vector2 foot = new(0, BodyRaised - BodyBottomFromMiddle * PictureScale), footPivot = UiPictures.BubbleMeasures.TailFootPivot;
         emoji.m_tail = Part(sources, root, "Tail", "bubble_tail", TailPicture, foot, footPivot);
         emoji.m_body = Part(sources, root, "Body", "bubble_body", BodyPicture, new Vector2(0, BodyRaised), new Vector2(0.5f, 0.5f));
         emoji.m_tailFace = Part(sources, root, "TailFace", "bubble_tail_face", TailPicture, foot, footPivot);

@@ -28,13 +28,13 @@ internal sealed partial class PlayCheckDriver
             case "bump-garage" or "bump-firetruck":
                 // A parked vehicle whose way out only the garage's building blocks, or a fire truck that cannot
                 // leave, tapped once the board has come to rest.
-                bool garage = Moment == "bump-garage";
-                Repeat(() => !GuideAsks.Stands && BlockedBy(garage) is not null || PlayTheSolution());
+                Func<Vehicle?> bumping = Moment == "bump-garage" ? BlockedByTheGarage : BlockedFireTruck;
+                Repeat(() => !GuideAsks.Stands && bumping() is not null || PlayTheSolution());
                 WaitUntil(() => !GuideAsks.Stands && (GameScene.Get is not { } resting || IsAtRest(resting)), then: TapDebounceFrames);
                 Then(() =>
                 {
                     Reached = true;
-                    TapAt(BlockedBy(garage)?.Transform);
+                    TapAt(bumping()?.Transform);
                 });
                 break;
             case "step":
@@ -55,11 +55,17 @@ internal sealed partial class PlayCheckDriver
             && GameScene.Get is { } scene && IsAtRest(scene) && next(_solution[_nextTap]);
     }
 
+    /// <summary>A parked fire truck whose way out is blocked.</summary>
+    private static Vehicle? BlockedFireTruck() =>
+        GameScene.Get is { } scene && ZorvikGameState.Current is { } state
+            ? scene.Vehicles.OfType<VehicleFiretruck>().FirstOrDefault(truck => IsParkedAndBlocked(truck, state))
+            : null;
+
     /// <summary>
-    /// With <paramref name="garage"/>, a parked vehicle that a tap would send into a bump against the garage's
-    /// building: the garage among its blockers, and as few others as any; else a fire truck whose way out is blocked.
+    /// A parked vehicle that a tap would send into a bump against the garage's building: the garage among its
+    /// blockers, and as few others as any.
     /// </summary>
-    private static Vehicle? BlockedBy(bool garage)
+    private static Vehicle? BlockedByTheGarage()
     {
         if (GameScene.Get is not { } scene || ZorvikGameState.Current is not { } state)
             return null;
@@ -67,14 +73,8 @@ internal sealed partial class PlayCheckDriver
         (Vehicle? vehicle, int others) best = (null, int.MaxValue);
         foreach (Vehicle vehicle in scene.Vehicles)
         {
-            if (!vehicle.Exists() || !vehicle.CanMoveToStation || !vehicle.AtState<Zorvik.VehicleImpl.StatePark>() || state.VehicleContext.CanVehicleDriveOut(vehicle))
+            if (!IsParkedAndBlocked(vehicle, state))
                 continue;
-            if (!garage)
-            {
-                if (vehicle is VehicleFiretruck)
-                    return vehicle;
-                continue;
-            }
             state.VehicleContext.GetVehicleCollisionList(vehicle, blockers);
             int garages = blockers.Count(id => VehicleContext.IsCollisionListContainerId(id)
                 && scene.FindVehicleContainer(VehicleContext.FromCollisionListId(id)) is VehicleContainerGarage);
@@ -83,4 +83,7 @@ internal sealed partial class PlayCheckDriver
         }
         return best.vehicle;
     }
+
+    private static bool IsParkedAndBlocked(Vehicle vehicle, ZorvikGameState state) =>
+        vehicle.Exists() && vehicle.CanMoveToStation && vehicle.AtState<Zorvik.VehicleImpl.StatePark>() && !state.VehicleContext.CanVehicleDriveOut(vehicle);
 }

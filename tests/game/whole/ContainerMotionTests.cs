@@ -591,7 +591,6 @@ public sealed class ContainerMotionTests
         Assert.Empty(game.Errors);
     });
 
-    /// <summary>Starts the shipped level and answers its first container of the kind, with the level's solution.</summary>
     /// <summary>
     /// A belt vehicle tapped while a wall still covers its way bumps and rides on with the belt: the belt carries it
     /// through its bump as it carries the others. One held where its bump began while the belt moved on jumped sideways
@@ -657,6 +656,7 @@ public sealed class ContainerMotionTests
 
     private const int BeltLevel = 183;
 
+    /// <summary>Starts the shipped level and answers its first container of the kind, with the level's solution.</summary>
     private static (T Container, List<int> Taps) StartAt<T>(EngineTest test, WholeLevel game, int number) where T : VehicleContainer
     {
         (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);

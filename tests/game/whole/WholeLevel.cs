@@ -289,9 +289,9 @@ internal sealed class WholeLevel : IDisposable
     /// </summary>
     public void PlaySolution(EngineTest test, IReadOnlyList<int> taps, int endFrames = 6000)
     {
-        // The driver's: a look every 6 frames, five looks in a row at rest, at most 20 s of waiting for rest; a
-        // board that frees no spot in ten times that is stuck.
-        const int LookFrames = 6, RestLooks = 5, RestLimitFrames = 1200, StuckFrames = 10 * RestLimitFrames;
+        // The driver's: a look every 6 frames, at most 20 s of waiting for rest; a board that frees no spot in ten
+        // times that is stuck.
+        const int LookFrames = 6, RestLimitFrames = 1200, StuckFrames = 10 * RestLimitFrames;
         var seen = new HashSet<int>();
         foreach (int vid in taps)
         {
@@ -305,7 +305,7 @@ internal sealed class WholeLevel : IDisposable
                     break;
                 int free = Playtest.Board.FreeSpots;
                 restLooks = free > 0 && Playtest.Board.IsAtRest ? restLooks + 1 : 0;
-                if ((free > 1 && Playtest.Board.IsBoardStill) || restLooks >= RestLooks || (free > 0 && waited >= RestLimitFrames))
+                if (Playtest.Board.TakesTheNextTap(free, restLooks, waitedTooLong: waited >= RestLimitFrames))
                 {
                     TapUntilTaken(test, vid);
                     break;

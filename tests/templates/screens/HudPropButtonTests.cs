@@ -98,7 +98,7 @@ public sealed class HudPropButtonTests
     {
         PropItem prop = AwakeButton();
         SceneObject count = prop.m_ObjRichTextNum!;
-        SceneObject plus = prop.SceneObject.GetComponentsInChildren<Image>(true).Single(image => image.Sprite?.Name == "badge_green").SceneObject;
+        SceneObject plus = Plus(prop);
         prop.UpdateItemState(1);
         test.RunFrames(60);
         foreach ((int to, SceneObject goes, SceneObject comes) in (ReadOnlySpan<(int, SceneObject, SceneObject)>)[(0, count, plus), (2, plus, count)])
@@ -135,7 +135,7 @@ public sealed class HudPropButtonTests
     {
         PropItem prop = AwakeButton();
         SceneObject count = prop.m_ObjRichTextNum!;
-        SceneObject plus = prop.SceneObject.GetComponentsInChildren<Image>(true).Single(image => image.Sprite?.Name == "badge_green").SceneObject;
+        SceneObject plus = Plus(prop);
         prop.UpdateItemState(0);
         test.RunFrames(60);
 
@@ -176,6 +176,10 @@ public sealed class HudPropButtonTests
         prop.Transform.SetParent(SceneObject.Create<RectTransform>("Shown").Transform, false);
         return prop;
     }
+
+    /// <summary>The green plus badge the button shows in place of its count when the prop is spent.</summary>
+    private static SceneObject Plus(PropItem prop) =>
+        prop.SceneObject.GetComponentsInChildren<Image>(true).Single(image => image.Sprite?.Name == "badge_green").SceneObject;
 
     /// <summary>The button set free by a prop guide and settled, then unlocked as the guide ends, and one frame drawn.</summary>
     private static void FreeThenUnlocked(EngineTest test, PropItem prop, Action? whileFree = null)

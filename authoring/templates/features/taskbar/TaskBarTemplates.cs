@@ -167,10 +167,9 @@ public sealed class TaskBarTemplates(UiKit kit)
         // bubble, stretched this wide, spread its tail into a flat wedge along the whole foot.
         Vector2 footAt = new(0, -GameCollectSize.Y / 2 + GameCollectBodyMargin * UiPictures.Scale);
         Vector2 tailSize = UiPictures.BubbleMeasures.TailPicture * UiPictures.Scale;
-        Vector2 footPivot = new(0.5f, 1 - UiPictures.BubbleMeasures.TailFootFromTop / UiPictures.BubbleMeasures.TailPicture.Y);
-        kit.Picture(body, "bubble_tail", footAt, tailSize).RectTransform.Pivot = footPivot;
+        kit.Picture(body, "bubble_tail", footAt, tailSize).RectTransform.Pivot = UiPictures.BubbleMeasures.TailFootPivot;
         kit.Picture(body, "bubble_body", Vector2.Zero, GameCollectSize, sliced: true);
-        kit.Picture(body, "bubble_tail_face", footAt, tailSize).RectTransform.Pivot = footPivot;
+        kit.Picture(body, "bubble_tail_face", footAt, tailSize).RectTransform.Pivot = UiPictures.BubbleMeasures.TailFootPivot;
         collect.m_ImgHead = kit.Picture(body, HeadPictures[0], new(-50, 6), new(72, 72));
         collect.m_IconHeades = [.. HeadPictures.Select(kit.Art)];
         collect.m_TxtNumber = [Label(body, "Number", null, new(30, 4), new(110, 70), 52, Color.White, VioletLine)];

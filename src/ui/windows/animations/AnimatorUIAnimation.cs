@@ -22,11 +22,14 @@ public sealed class AnimatorUIAnimation : UIAnimation
     public string m_StateName = "";
     public int m_Layer;
 
-    /// <summary>Seconds over which a state takes over from the window's own transition still under way.</summary>
+    /// <summary>
+    /// Seconds over which a state takes over from the window's own transition still under way, at the most: a
+    /// take-over lasts what is left of the new state's course from where it blends in, within these bounds.
+    /// </summary>
     public const float TakeOverSeconds = 0.15f;
 
     /// <summary>Seconds a take-over lasts at the least, from a pose the new state would leave in a frame or two.</summary>
-    public const float ShortestTakeOverSeconds = 0.1f;
+    private const float ShortestTakeOverSeconds = 0.1f;
 
     private Animator? m_Animator;
 

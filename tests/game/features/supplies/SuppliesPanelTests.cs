@@ -159,6 +159,7 @@ public sealed class SuppliesPanelTests
         Assert.Equal(30 + 120, world.Coins);
         Assert.Equal("resting", State());
     }, 1200);
+
     /// <summary>How much of a slot's face shows: switched off it shows nothing, else by its fade.</summary>
     private static float Shown(SuppliesUIItem slot, ButtonRole face) =>
         slot.GetButton(face) is not { } button || !button.SceneObject.ActiveInHierarchy ? 0
@@ -210,6 +211,7 @@ public sealed class SuppliesPanelTests
         }
         Assert.Contains(seen, look => look.From is > 0.05f and < 0.95f && look.To is > 0.05f and < 0.95f);
     }, 1200);
+
     /// <summary>
     /// Once the free gift is claimed the pointer moves on to the ad reward that waits: it travels there over frames,
     /// no further in one frame than a tenth of the way, rather than standing at the other slot in one.

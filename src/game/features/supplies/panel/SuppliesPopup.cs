@@ -24,7 +24,7 @@ public sealed class SuppliesPopup : Window
     public Vector2 m_ArrowOffset = new(-5, -35);
 
     /// <summary>Seconds the pointer takes to travel from one slot to the next that waits.</summary>
-    public const float ArrowTravelSeconds = 0.4f;
+    private const float ArrowTravelSeconds = 0.4f;
 
     private RectTransform? m_ArrowPointedAt;
     private int m_ArrowTravel;

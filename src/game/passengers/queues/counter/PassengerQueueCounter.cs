@@ -25,12 +25,12 @@ public class PassengerQueueCounter : PassengerQueue
     /// <summary>Groups the queue gives out per opening.</summary>
     public int switchCount;
 
-    /// <summary>The count's beat as it goes down: it swells to this much and back over this long.</summary>
-    public const float CountBeatSeconds = 0.25f, CountBeatScale = 1.3f;
+    /// <summary>How much the count swells in its beat as it goes down.</summary>
+    private const float CountBeatScale = 1.3f;
 
     private int m_RemainCount;
     private bool m_IsOpen;
-    private int m_Beat;
+    private readonly CountBeat m_Beat = new(CountBeatScale);
 
     /// <summary>Groups left in the current opening, shown on the sign.</summary>
     public int RemainCount
@@ -46,7 +46,7 @@ public class PassengerQueueCounter : PassengerQueue
                 bool changed = !string.IsNullOrEmpty(text.Text) && text.Text != shown;
                 text.Text = shown;
                 if (changed)
-                    BeatCountAsync(text.Transform).Forget();
+                    m_Beat.PlayAsync(text.Transform).Forget();
             }
         }
     }
@@ -68,30 +68,6 @@ public class PassengerQueueCounter : PassengerQueue
                 LowerSignAsync().Forget();
             }
         }
-    }
-
-    /// <summary>The latest beat plays; one begun before it stops where the new one takes over.</summary>
-    private async FrameTask BeatCountAsync(Transform count)
-    {
-        int beat = ++m_Beat;
-        for (float t = 0; t < CountBeatSeconds; t += Time.DeltaTime)
-        {
-            if (beat != m_Beat || !count.Exists())
-                return;
-            count.LocalScale = Vector3.One * CountBeat(t / CountBeatSeconds);
-            await FrameTask.NextFrame();
-        }
-        if (beat == m_Beat && count.Exists())
-            count.LocalScale = Vector3.One;
-    }
-
-    /// <summary>The count's size at a share of its beat: a quick swell, then eased back to its own size.</summary>
-    public static float CountBeat(float share)
-    {
-        share = Math.Clamp(share, 0, 1);
-        const float peak = 0.3f;
-        float up = share < peak ? MathF.Sin(share / peak * MathF.PI / 2) : 1 - MathF.Pow((share - peak) / (1 - peak), 2);
-        return 1 + (CountBeatScale - 1) * up;
     }
 
     /// <summary>A queue opened again before the delay ends keeps its sign raised.</summary>

@@ -1,4 +1,4 @@
-
+using Zorvik.Common;
 
 namespace Zorvik;
 
@@ -12,8 +12,7 @@ public sealed class AmbulanceStepItem : SceneComponent
     // The count swells less than the queue's sign, whose beat it shares: a two-figure count fills the bubble's face.
     private const float CountSwell = 1.15f;
 
-    private const string InFlag = "In";
-    private static readonly int In = Animator.StringToHash(InFlag);
+    private static readonly int In = Animator.StringToHash("In");
     private static readonly int HeartIn = Animator.StringToHash("HeartIn");
     private static readonly int Warning = Animator.StringToHash("Warning");
     private static readonly int Stay = Animator.StringToHash("Ani_Bubble_Stay");
@@ -25,7 +24,7 @@ public sealed class AmbulanceStepItem : SceneComponent
     public AmbulanceStepHeartAnimEvent? m_AmbulanceStepHeartAnimEvent;
 
     private int _step;
-    private int _beat;
+    private readonly CountBeat _beat = new(CountSwell);
     private Transform? _selfTrans;
     private Transform? _parent;
     private Transform? _cameraTrans;
@@ -72,29 +71,13 @@ public sealed class AmbulanceStepItem : SceneComponent
             string shown = step.ToString(System.Globalization.CultureInfo.InvariantCulture);
             // A number the bubble shows changes with a beat, as the queue's sign does; the one it is set up with or
             // given while hidden comes in with the bubble itself.
-            bool changed = m_txtStep.Text != shown && m_animator.Exists() && m_animator.GetBool(InFlag);
+            bool changed = m_txtStep.Text != shown && m_animator.Exists() && m_animator.GetBool(In);
             m_txtStep.Text = shown;
             if (changed)
-                BeatCountAsync(m_txtStep.Transform).Forget();
+                _beat.PlayAsync(m_txtStep.Transform).Forget();
         }
         int limit = ZorvikConfig.Instance?.m_AmbulanceWarningLimitSteps ?? 5;
         m_animator?.SetBool(Warning, limit >= step);
-    }
-
-    /// <summary>The latest beat plays; one begun before it stops where the new one takes over.</summary>
-    private async FrameTask BeatCountAsync(Transform count)
-    {
-        int beat = ++_beat;
-        for (float t = 0; t < PassengerQueueCounter.CountBeatSeconds; t += Time.DeltaTime)
-        {
-            if (beat != _beat || !count.Exists())
-                return;
-            float swell = (PassengerQueueCounter.CountBeat(t / PassengerQueueCounter.CountBeatSeconds) - 1) / (PassengerQueueCounter.CountBeatScale - 1);
-            count.LocalScale = Vector3.One * (1 + (CountSwell - 1) * swell);
-            await FrameTask.NextFrame();
-        }
-        if (beat == _beat && count.Exists())
-            count.LocalScale = Vector3.One;
     }
 
     /// <summary>Pushes the bubble towards the camera on its parent's ground plane and turns it to face the camera.</summary>

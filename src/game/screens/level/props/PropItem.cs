@@ -111,9 +111,9 @@ public sealed class PropItem : StatefulView
         List<(SceneObject Part, Animator Motion, float At)> going = [];
         foreach (Animator animator in SceneObject.GetComponentsInChildren<Animator>())
         {
-            SceneObject part = animator.SceneObject;
-            if (part == SceneObject || !animator.HasParameter(GuideParts.OutState) || !part.ActiveInHierarchy)
+            if (!IsShowingBadge(animator))
                 continue;
+            SceneObject part = animator.SceneObject;
             if (GuideParts.IsGoing(part))
             {
                 // Put aside while the state is set, so that one the state shows again is told from one it leaves.
@@ -157,11 +157,14 @@ public sealed class PropItem : StatefulView
         foreach (Animator animator in SceneObject.GetComponentsInChildren<Animator>())
         {
             SceneObject part = animator.SceneObject;
-            if (part != SceneObject && animator.HasParameter(GuideParts.OutState) && part.ActiveInHierarchy && !GuideParts.IsGoing(part)
-                && !shown.Contains(part) && going.TrueForAll(each => each.Part != part))
+            if (IsShowingBadge(animator) && !GuideParts.IsGoing(part) && !shown.Contains(part) && going.TrueForAll(each => each.Part != part))
                 _cameIn[part] = frame;
         }
     }
+
+    /// <summary>A badge of the button's, on the screen now: a child with a motion that can put it away.</summary>
+    private bool IsShowingBadge(Animator animator) =>
+        animator.SceneObject != SceneObject && animator.HasParameter(GuideParts.OutState) && animator.SceneObject.ActiveInHierarchy;
 
     private static readonly int GoingOut = Animator.StringToHash(GuideParts.OutState);
     private static readonly int ComingIn = Animator.StringToHash(GuideParts.InState);
