@@ -24,7 +24,7 @@ internal static class ShotsCommand
     /// Checks whose screen shows for a moment and goes: the game's clock stops while it is up, and the window counts
     /// these frames from the stop.
     /// </summary>
-    private static readonly Dictionary<string, int> s_fleetingFrames = new() { ["toast"] = HeldFrames, ["taskbargift"] = HeldFrames, ["nointernetback"] = NoInternetGoingFrames };
+    private static readonly Dictionary<string, int> s_fleetingFrames = new() { ["toast"] = HeldFrames, ["taskbargift"] = HeldFrames, ["taskbar"] = HeldFrames, ["nointernetback"] = NoInternetGoingFrames };
 
     // The no-internet watch's popup pictured partly gone, the connection back.
     private const int NoInternetGoingFrames = 5;
