@@ -59,7 +59,7 @@ internal static class ShotsCommand
     /// <summary>
     /// The win screen's task-bar payout (the gift, the bar filling, the collection) plays a player in the activity's
     /// running cycle with this many collected, past the rating prompts, so that the level's win pays out alone and
-    /// its count claims stages.
+    /// its count claims stages; the level's "+n" counter over a leaving vehicle plays the same player.
     /// </summary>
     private const string TaskBarPayoutPrefix = "play-taskbar-";
     private const int TaskBarPayoutLevel = 47, TaskBarPayoutCollected = 10;
