@@ -24,7 +24,7 @@ internal static class ShotsCommand
     /// Checks whose screen shows for a moment and goes: the game's clock stops while it is up, and the window counts
     /// these frames from the stop.
     /// </summary>
-    private static readonly Dictionary<string, int> s_fleetingFrames = new() { ["toast"] = HeldFrames, ["taskbargift"] = HeldFrames, ["nointernetback"] = NoInternetGoingFrames };
+    private static readonly Dictionary<string, int> s_fleetingFrames = new() { ["toast"] = HeldFrames, ["taskbargift"] = HeldFrames, ["taskbar"] = HeldFrames, ["nointernetback"] = NoInternetGoingFrames };
 
     // The no-internet watch's popup pictured partly gone, the connection back.
     private const int NoInternetGoingFrames = 5;
@@ -59,7 +59,7 @@ internal static class ShotsCommand
     /// <summary>
     /// The win screen's task-bar payout (the gift, the bar filling, the collection) plays a player in the activity's
     /// running cycle with this many collected, past the rating prompts, so that the level's win pays out alone and
-    /// its count claims stages.
+    /// its count claims stages; the level's "+n" counter over a leaving vehicle plays the same player.
     /// </summary>
     private const string TaskBarPayoutPrefix = "play-taskbar-";
     private const int TaskBarPayoutLevel = 47, TaskBarPayoutCollected = 10;
@@ -78,7 +78,7 @@ internal static class ShotsCommand
         [BannerCheck] = HeldFrames, [RetryCheck] = HeldFrames, [FailCheck] = HeldFrames, ["play-arrange"] = HeldFrames, ["play-jumble"] = HeldFrames, ["play-vip"] = HeldFrames,
         ["play-vip-pick"] = HeldFrames, ["play-board"] = HeldFrames, ["play-depart"] = HeldFrames, [MendCheck] = HeldFrames, ["play-win-close"] = HeldFrames, ["play-win"] = 150, ["play-unlock-spot"] = HeldFrames, ["play-unlock-spot-ad"] = HeldFrames,
         [s_ruleFailChecks[0]] = HeldFrames, [s_ruleFailChecks[1]] = HeldFrames, [s_ruleFailChecks[2]] = HeldFrames,
-        [TaskBarPayoutPrefix + "gift"] = HeldFrames, [TaskBarPayoutPrefix + "fill"] = HeldFrames, [TaskBarPayoutPrefix + "collect"] = HeldFrames,
+        [TaskBarPayoutPrefix + "gift"] = HeldFrames, [TaskBarPayoutPrefix + "fill"] = HeldFrames, [TaskBarPayoutPrefix + "collect"] = HeldFrames, [TaskBarPayoutPrefix + "counter"] = HeldFrames,
         [ReviveCheck] = HeldFrames, ["play-vip-land"] = HeldFrames, ["play-win-claim"] = HeldFrames, ["play-win-adclaim"] = HeldFrames, [ReplayLostCheck] = ReplayLostFrames,
         ["play-bump"] = HeldFrames, ["play-solve"] = HeldFrames, ["play-rounds"] = HeldFrames, ["play-onward"] = HeldFrames,
     };

@@ -5,12 +5,12 @@ namespace Zorvik.Desktop;
 /// however many game steps the window ran for each picture, or however many pictures it drew for each step. The
 /// steps go on with the clock stopped: what runs on real time (a button's tint, the coin counter's fade) settles
 /// over a set number of them before the picture counts. The screens that show for a moment and go (a toast, the
-/// task bar's gift) and those that come after a wait (the wheel's reward) are pictured counting from then.
+/// task bar's gift, the level's "+n" counter) and those that come after a wait (the wheel's reward) are pictured counting from then.
 /// </summary>
 internal static class HeldClock
 {
     /// <summary>The screen checks whose pictures count from the clock's stop.</summary>
-    public static readonly string[] Checks = ["toast", "taskbargift", "spinreward"];
+    public static readonly string[] Checks = ["toast", "taskbargift", "spinreward", TaskBarCheck.Name];
 
     // Half a second of real time, longer than any fade on it.
     private const int SettleSteps = 30;

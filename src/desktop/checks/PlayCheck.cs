@@ -41,6 +41,7 @@ internal static class PlayCheck
         .. PlayCheckDriver.MotionMoments,
         .. TaskBarPayoutMoments.Names,
         PlayCheckDriver.ReplayLostMoment,
+        PlayCheckDriver.CollectMoment,
     ];
 
     private static PlayCheckDriver? s_driver;
@@ -645,6 +646,9 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 break;
             case "replay-lost":
                 PlanReplayLost();
+                break;
+            case "taskbar-counter":
+                PlanCollect();
                 break;
             case "gate" or "bump-garage" or "bump-firetruck" or "step":
                 PlanMotionMoment();

@@ -11,7 +11,8 @@ namespace Zorvik.Desktop;
 /// <summary>
 /// The task bar's baked templates on the UI root once the framework has started: a bar for each collection
 /// type in the states the game shows (under way, a stage of several rewards, every stage claimed, a countdown
-/// over), and the level's "+n" counter.
+/// over), and the level's "+n" counter. The counter shows for a second and goes: the game's clock stops while it
+/// stands whole, and the window counts the picture's frames from the stop.
 /// </summary>
 internal static class TaskBarCheck
 {
@@ -26,17 +27,30 @@ internal sealed class TaskBarCheckDriver : SceneComponent
     private const int SettleFrames = 5;
     private const float RowPitch = 260;
 
+    // The counter stands whole, swelled in and not yet fading, over this part of its clip.
+    private const float CounterStandsAt = 0.45f;
+
     private int _frames = -1;
+    private Animator? _counter;
 
     protected override void Update()
     {
+        if (_counter is { } motion)
+        {
+            if (motion.GetCurrentAnimatorStateInfo(0).NormalizedTime >= CounterStandsAt)
+            {
+                HeldClock.Hold();
+                _counter = null;
+            }
+            return;
+        }
         if (!LauncherStandIn.ModulesStarted || _frames > SettleFrames)
             return;
         if (++_frames == SettleFrames)
-            Open();
+            _counter = Open();
     }
 
-    private static void Open()
+    private static Animator? Open()
     {
         new SceneObject("Event system").AddComponent<EventSystem>();
         SceneObject canvas = SceneObject.Create<RectTransform>("UI canvas");
@@ -65,5 +79,6 @@ internal sealed class TaskBarCheckDriver : SceneComponent
         var collect = counter.GetComponent<TaskBarGameCollect>()!;
         collect.m_TxtNumber[0]!.Text = "+24";
         collect.m_ImgHead!.Sprite = collect.m_IconHeades[1];
+        return counter.GetComponent<Animator>();
     }
 }

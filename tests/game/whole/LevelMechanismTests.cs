@@ -363,11 +363,25 @@ public sealed class LevelMechanismTests
             TaskBarArchive.Get.m_CollectionType = type;
             rule.OnGameStart();
             Assert.Equal(present, rule.CollectionColor);
-            int carried = 0;
+            int carried = 0, leaving = 0;
             listener.Register<Message.VehicleLeaveStation>(left =>
-                carried += left.V is VehicleCombination both
+            {
+                leaving = left.V is VehicleCombination both
                     ? (both.ColorFirst == rule.CollectionColor || both.ColorSecond == rule.CollectionColor ? MechanismTaskBar.CombinationCollectCount : 0)
-                    : left.V.Color == rule.CollectionColor ? left.V.PassengerCapacity : 0);
+                    : left.V.Color == rule.CollectionColor ? left.V.PassengerCapacity : 0;
+                carried += leaving;
+            });
+            // Each counted departure shows its "+n" over the board, the level's first among them.
+            var unseen = new List<string>();
+            game.AfterFrame = () =>
+            {
+                if (leaving == 0)
+                    return;
+                if (!SceneObject.FindAllOfType<TaskBar.Scripts.View.TaskBarGameCollect>().Any(counter => counter.SceneObject.ActiveInHierarchy
+                        && counter.m_TxtNumber is [{ Text: var text }, ..] && text == $"+{leaving}"))
+                    unseen.Add($"+{leaving} at frame {Time.FrameCount}");
+                leaving = 0;
+            };
 
             foreach (int vid in taps)
                 Assert.True(game.TapUntilTaken(test, vid), $"vehicle {vid} was never taken");
@@ -376,6 +390,7 @@ public sealed class LevelMechanismTests
             game.Until(test, () => game.StateName is "StateWin", 3000, "the win");
 
             Assert.True(carried > 0, "no vehicle of the collected colour left the station");
+            Assert.True(unseen.Count == 0, $"counters not shown: {string.Join(", ", unseen)}");
             Assert.Equal(carried, rule.CollectionCount);
             Assert.Equal(before + carried, taskBar.CollectionCount);
             Assert.Equal([carried], collected);

@@ -161,8 +161,10 @@ public sealed class TaskBarTemplates(UiKit kit)
         (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(200, 90));
         var collect = root.AddComponent<TaskBarGameCollect>();
         RectTransform body = Rect(rect, GameCollectBody, Vector2.Zero, new(200, 90));
-        // Until its clip runs the body stands clear, as the clip starts.
-        body.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
+        // Until its clip runs the body stands clear, as the clip starts. While it fades in and out it is laid down as one
+        // picture: the tail's outline behind the body and the number's outline behind its face do not show through.
+        CanvasGroup fade = body.SceneObject.AddComponent<CanvasGroup>();
+        (fade.Alpha, fade.Flatten) = (0, true);
         // The speech bubble in parts, its tail pointing down at the vehicle from the middle of the body's foot: the kit
         // bubble, stretched this wide, spread its tail into a flat wedge along the whole foot.
         Vector2 footAt = new(0, -GameCollectSize.Y / 2 + GameCollectBodyMargin * UiPictures.Scale);

@@ -42,6 +42,9 @@ public sealed class TaskBarGameCollect : SceneComponent
         Transform.LocalScale = Vector3.One;
         if (Transform is RectTransform rect)
             UiUtils.SyncUiWorldPosition(rect, vehicle, VehicleOffset);
+        // The pool hands out a first copy of the template as the template stands, switched off: the counter shows,
+        // and its clip starts, once it stands over the vehicle.
+        SceneObject.SetActive(true);
         await FrameTask.Delay(TimeSpan.FromMilliseconds(ShowMilliseconds));
     }
 }
