@@ -21,6 +21,12 @@ internal static class ShotsCommand
     private static readonly HashSet<string> RendererProofs = ["axes", "overlay", "overlay-shadow", "overlay-shadow-lowered", "stencil", "target", "release", "idle", "scroll", "canvas", "platform", "floor", "floor-ground", "floor-unset"];
 
     /// <summary>
+    /// Moments of the board walked as sequences of frames, each from a player at a level that has it; their
+    /// mechanisms are pictured on the boards at rest below, so a single picture of theirs adds nothing.
+    /// </summary>
+    private static readonly HashSet<string> SequenceWalks = ["play-gate", "play-bump-garage", "play-bump-firetruck", "play-step"];
+
+    /// <summary>
     /// Checks whose screen shows for a moment and goes: the game's clock stops while it is up, and the window counts
     /// these frames from the stop.
     /// </summary>
@@ -168,7 +174,7 @@ internal static class ShotsCommand
             bool payable = Save(TaskBarPayoutLevel, collecting, output, ["--taskbar", $"{TaskBarPayoutCollected}", "--prompts-seen"]);
             foreach (string check in CheckNames(game, display))
             {
-                if (RendererProofs.Contains(check) || check.StartsWith(GuidePrefix, StringComparison.Ordinal) || check == BubblesCheck || check is BeltCheck or GarageCheck or TurnCheck or GearCheck)
+                if (RendererProofs.Contains(check) || SequenceWalks.Contains(check) || check.StartsWith(GuidePrefix, StringComparison.Ordinal) || check == BubblesCheck || check is BeltCheck or GarageCheck or TurnCheck or GearCheck)
                     continue;
                 if (!check.StartsWith(PlayPrefix, StringComparison.Ordinal))
                     runs.Add((check, ["--check", check, "--data", Path.Combine(work, check), .. s_fleetingFrames.TryGetValue(check, out int fleeting) ? ["--frames", $"{fleeting}"] : (string[])[]]));
