@@ -89,24 +89,23 @@ internal static partial class JourneyPlan
     /// <summary>The first loss after the home screen: no free revive in the shipped configuration; revived by an advertisement.</summary>
     private static void AdRevive(Journey j)
     {
-        j.Step($"level {AdReviveLevel}: played to a loss; the revive popup", () =>
+        LoseToTheRevivePopup(j, AdReviveLevel);
+        j.Step("revive popup: revive by an advertisement", () => j.Revive("AdBuy"));
+    }
+
+    /// <summary>The level reached and played to a loss, whose revive popup offers an advertisement and coins.</summary>
+    private static void LoseToTheRevivePopup(Journey j, int level) =>
+        j.Step($"level {level}: played to a loss; the revive popup", () =>
         {
             j.ReachLevel();
             j.LoseToRevive();
             j.ExpectReviveButtons("AdBuy", "Action");
         });
-        j.Step("revive popup: revive by an advertisement", () => j.Revive("AdBuy"));
-    }
 
     /// <summary>A loss retried from the revive popup, and the level lost again and revived with coins.</summary>
     private static void RetryThenCoinRevive(Journey j)
     {
-        j.Step($"level {RetriedLevel}: played to a loss; the revive popup", () =>
-        {
-            j.ReachLevel();
-            j.LoseToRevive();
-            j.ExpectReviveButtons("AdBuy", "Action");
-        });
+        LoseToTheRevivePopup(j, RetriedLevel);
         j.Step("revive popup: retry", () =>
         {
             j.Press("revive_retry", "RevivePanel");

@@ -158,21 +158,8 @@ public static class Program
         journey.SetAction(result => JourneyCommand.Run(Console.Out, result.GetValue(dealsOnly), result.GetValue(deals)));
         root.Subcommands.Add(journey);
 
-        var dealData = new Argument<string>("data");
-        var dealSeed = new Argument<int>("seed");
-        var dealLevel = new Argument<int>("level");
-        var journeyDeal = new Command("journey-deal", "one of the road's losses on one seed") { dealData, dealSeed, dealLevel };
-        journeyDeal.Hidden = true;
-        journeyDeal.SetAction(result => JourneyCommand.PlayDeal(Path.GetFullPath(result.GetValue(dealData)!), result.GetValue(dealSeed), result.GetValue(dealLevel)));
-        root.Subcommands.Add(journeyDeal);
-
-        var journeyData = new Argument<string>("data");
-        var journeyIndex = new Argument<int>("start");
-        var journeyStep = new Argument<int>("step");
-        var journeyStart = new Command("journey-start", "one start of the journey") { journeyData, journeyIndex, journeyStep };
-        journeyStart.Hidden = true;
-        journeyStart.SetAction(result => JourneyCommand.PlayStart(Path.GetFullPath(result.GetValue(journeyData)!), result.GetValue(journeyIndex), result.GetValue(journeyStep)));
-        root.Subcommands.Add(journeyStart);
+        root.Subcommands.Add(JourneyWorker("journey-deal", "one of the road's losses on one seed", "seed", "level", JourneyCommand.PlayDeal));
+        root.Subcommands.Add(JourneyWorker("journey-start", "one start of the journey", "start", "step", JourneyCommand.PlayStart));
 
         root.Subcommands.Add(BenchCommand.Create());
         var folderData = new Argument<string>("data") { Description = "the player's data folder" };
@@ -180,5 +167,17 @@ public static class Program
         playFolder.SetAction(result => PlayFolderCommand.Run(result.GetValue(folderData)!, Console.Out));
         root.Subcommands.Add(playFolder);
         return root.Parse(args).Invoke();
+    }
+
+    /// <summary>A hidden command the journey's driver starts a worker process with: a data folder and two numbers.</summary>
+    private static Command JourneyWorker(string name, string description, string first, string second, Func<string, int, int, int> play)
+    {
+        var data = new Argument<string>("data");
+        var one = new Argument<int>(first);
+        var two = new Argument<int>(second);
+        var command = new Command(name, description) { data, one, two };
+        command.Hidden = true;
+        command.SetAction(result => play(Path.GetFullPath(result.GetValue(data)!), result.GetValue(one), result.GetValue(two)));
+        return command;
     }
 }

@@ -12,9 +12,6 @@ internal sealed partial class PlayCheckDriver
 {
     public const string CollectMoment = "play-taskbar-counter";
 
-    // The counter stands whole, swelled in and not yet fading, over this part of its clip.
-    private const float CounterStandsAt = 0.45f;
-
     private void PlanCollect()
     {
         Repeat(() => CollectedStandsFull() || PlayTheSolution());
@@ -25,11 +22,11 @@ internal sealed partial class PlayCheckDriver
         });
     }
 
-    /// <summary>A vehicle the level's task bar counts has boarded full and not yet left its spot.</summary>
+    /// <summary>A vehicle the level's task bar counts has boarded full and still stands in its spot.</summary>
     private static bool CollectedStandsFull() => ZorvikGameState.Current?.Mechanisms?.Get<MechanismTaskBar>() is { IsEnabled: true, CollectionColor: var color }
         && GameScene.Get?.parkingSpots.Any(spot => spot.Exists() && spot.ParkingVehicle is { HasAvailableSeats: false } full
             && (full is VehicleCombination pair ? pair.ColorFirst == color || pair.ColorSecond == color : full.Color == color)) == true;
 
     private static bool CounterStands() => SceneObject.FindAllOfType<TaskBarGameCollect>().Any(counter => counter.SceneObject.ActiveInHierarchy
-        && counter.GetComponent<Animator>() is { } motion && motion.GetCurrentAnimatorStateInfo(0).NormalizedTime >= CounterStandsAt);
+        && counter.GetComponent<Animator>() is { } motion && motion.GetCurrentAnimatorStateInfo(0).NormalizedTime >= TaskBarCheckDriver.CounterStandsAt);
 }

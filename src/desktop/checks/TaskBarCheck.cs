@@ -27,8 +27,8 @@ internal sealed class TaskBarCheckDriver : SceneComponent
     private const int SettleFrames = 5;
     private const float RowPitch = 260;
 
-    // The counter stands whole, swelled in and not yet fading, over this part of its clip.
-    private const float CounterStandsAt = 0.45f;
+    /// <summary>Past this part of its clip the level's "+n" counter has swelled in whole, and its fade is still to come.</summary>
+    public const float CounterStandsAt = 0.45f;
 
     private int _frames = -1;
     private Animator? _counter;
