@@ -42,7 +42,29 @@ public sealed class VehicleFootprintTests
         Assert.True(outside.Count == 0, $"{outside.Count} parts reach past their vehicle's box:\n" + string.Join("\n", outside));
     });
 
-    private const float Tolerance = 1e-4f;
+    /// <summary>
+    /// A tap anywhere on a vehicle's body finds it, and its contact shadow lies under the whole of it: the tap box
+    /// and the shadow span the body as drawn, within a tyre's sliver at its sides and its bumpers at its ends.
+    /// </summary>
+    [Fact]
+    public void TheTapBoxAndTheShadowSpanTheBodyAsDrawn() => TestEngine.Run(() =>
+    {
+        VehicleKit kit = VehicleTemplateTests.Kit();
+        var falling = new List<string>();
+        foreach ((string address, SceneObject template) in VehicleTemplates.All(kit))
+        {
+            Vector3[] body = VehicleTemplateTests.Body(template.GetComponent<Vehicle>()!).Vertices;
+            float side = body.Max(v => MathF.Abs(v.X)), end = body.Max(v => MathF.Abs(v.Z));
+            BoxCollider box = template.GetComponent<BoxCollider>()!;
+            ContactShadow shadow = template.GetComponent<ContactShadow>()!;
+            if (box.Size.X / 2 < side - Sliver || box.Size.Z / 2 < end - Sliver || shadow.Width / 2 < side || shadow.Length / 2 < end)
+                falling.Add($"{address}: body to x {side:0.000}, z {end:0.000}; tap box to {box.Size.X / 2:0.000}, {box.Size.Z / 2:0.000}; " +
+                    $"shadow to {shadow.Width / 2:0.000}, {shadow.Length / 2:0.000}");
+        }
+        Assert.True(falling.Count == 0, "vehicles whose tap box or shadow falls short of their body:\n" + string.Join("\n", falling));
+    });
+
+    private const float Tolerance = 1e-4f, Sliver = 0.01f;
 
     /// <summary>
     /// The box the game gives the vehicle a template stands for: by its seats, the luxury car the long one's, the
