@@ -12,18 +12,21 @@ public static class ShapeMeshes
     public static float CoverTopHeight(int seats) => VehicleShape.RoofAnchor(seats).Y + ArrowMeshes.Lift + 0.02f;
 
     /// <summary>
-    /// The cloth over a mystery vehicle; its "?" is the cover's arrow, a mesh of its own. It falls from its top nearly
-    /// straight to a hem whose rail ends just inside the footprint.
+    /// The cloth over a mystery vehicle; its "?" is the cover's arrow, a mesh of its own. It falls from its rounded
+    /// top, flaring a little, to a hem whose rail ends just inside the footprint. The top's rounded edge is tight
+    /// enough that, a little under the top, it still covers the hidden vehicle's arrow.
     /// </summary>
     public static void Cover(MeshBuilder b, int seats)
     {
         float length = VehicleShape.Length(seats), height = CoverTopHeight(seats);
-        if (!b.Coarse) VehicleMeshes.Wheels(b, length);
         const float rail = 0.02f, inset = 2 * (rail + VehicleMeshes.Clear);
+        // The wheels peep out under the hem, their tops inside the cloth.
+        if (!b.Coarse) VehicleMeshes.Wheels(b, length, VehicleShape.Width - inset - 2 * rail);
         Vector2[] hem = Outline.Rectangle(VehicleShape.Width - inset, length - inset, 0.12f, b.Steps(3));
-        Vector2[] top = Outline.Rectangle(VehicleShape.Width - 0.04f, length - 0.1f, 0.13f, b.Steps(3));
-        b.Loft(hem, 0.08f, top, height - 0.09f, CoverLow, CoverHigh);
-        b.Extrude(top, height - 0.1f, height, 0.09f, CoverTop);
+        Vector2[] top = Outline.Rectangle(VehicleShape.Width - 0.1f, length - 0.08f, 0.13f, b.Steps(3));
+        const float rounding = 0.05f;
+        b.Loft(hem, 0.08f, top, height - rounding - 0.005f, CoverLow, CoverHigh);
+        b.Extrude(top, height - rounding - 0.01f, height, rounding, CoverTop);
         b.Rail(hem, 0.08f, rail, Hem, closed: true);
     }
 
