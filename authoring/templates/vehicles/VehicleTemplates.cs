@@ -42,7 +42,9 @@ public static class VehicleTemplates
         return vip.SceneObject;
     }
 
-    public static SceneObject Luxury(VehicleKit kit) => Special<Vehicle>(kit, "bus_luxury_6", "vehicle_luxury", ToyColor.Luxury, 6).SceneObject;
+    /// <summary>The limousine seats six on the long footprint: its tap box, shadow and smoke are the long one's.</summary>
+    public static SceneObject Luxury(VehicleKit kit) =>
+        Build<Vehicle>(kit, "bus_luxury_6", "vehicle_luxury", kit.Paint(ToyColor.Luxury), 6, footprint: 10).SceneObject;
 
     /// <summary>A police car of each size: the plain car's body, roof and footprint, in navy with its arrow and siren on that roof.</summary>
     public static SceneObject Police(VehicleKit kit, int seats)
@@ -89,8 +91,10 @@ public static class VehicleTemplates
     private static T Special<T>(VehicleKit kit, string name, string body, ToyColor color, int seats) where T : Vehicle, new() =>
         Build<T>(kit, name, body, kit.Paint(color), seats);
 
-    private static T Build<T>(VehicleKit kit, string name, string body, Material paint, int seats) where T : Vehicle, new()
+    /// <summary>A vehicle of that many seats, standing on the footprint of <paramref name="footprint"/> seats (its own by default).</summary>
+    private static T Build<T>(VehicleKit kit, string name, string body, Material paint, int seats, int footprint = 0) where T : Vehicle, new()
     {
+        float length = VehicleShape.Length(footprint == 0 ? seats : footprint);
         var root = new SceneObject(name) { Layer = LayerUtils.Vehicle };
         SceneObject whole = VehicleKit.Empty("Whole", root.Transform);
         kit.Part("Bus_001", body, paint, whole.Transform);
@@ -102,14 +106,14 @@ public static class VehicleTemplates
 
         T vehicle = root.AddComponent<T>();
         vehicle.Arrow = arrow.Transform;
-        vehicle.VfxRun = VehicleKit.Empty("VfxRun", root.Transform, new Vector3(0, 0.05f, -VehicleShape.Length(seats) / 2), active: false);
+        vehicle.VfxRun = VehicleKit.Empty("VfxRun", root.Transform, new Vector3(0, 0.05f, -length / 2), active: false);
         vehicle.VfxAboard = VehicleKit.Empty("VfxAboard", root.Transform, new Vector3(VehicleShape.Width / 2, 0.1f, 0));
         Mixer(root);
         vehicle.Anim = ClipOutput(root, kit.Clips.Idle, autoStart: true, fade: 0.08f);
         vehicle.AnimHit = HitOutput(root, kit.Clips.Rest, kit.Clips.Hits);
 
         BoxCollider box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector3(VehicleShape.Width, 0.4f, VehicleShape.Length(seats));
+        box.Size = new Vector3(VehicleShape.Width, 0.4f, length);
         box.Center = new Vector3(0, 0.2f, 0);
         ColliderInversionInfo inversion = root.AddComponent<ColliderInversionInfo>();
         (inversion.info, inversion.collider) = (vehicle, box);
@@ -117,7 +121,7 @@ public static class VehicleTemplates
         HighlightEffect outline = root.AddComponent<HighlightEffect>();
         outline.Enabled = false;
         ContactShadow shadow = root.AddComponent<ContactShadow>();
-        (shadow.Width, shadow.Length, shadow.Strength) = (VehicleShape.Width + ShadowPadding, VehicleShape.Length(seats) + ShadowPadding, ShadowStrength);
+        (shadow.Width, shadow.Length, shadow.Strength) = (VehicleShape.Width + ShadowPadding, length + ShadowPadding, ShadowStrength);
         return vehicle;
     }
 }

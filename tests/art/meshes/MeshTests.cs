@@ -60,9 +60,12 @@ public sealed class MeshTests
     public void VehiclesHaveTheirSizeAndShowEverySeat(string body, int seats, float length)
     {
         Mesh closed = MeshCatalogue.Build($"{body}_{seats}");
-        // Bumpers and lamps stand two centimetres proud of the bodywork at each end.
-        Assert.InRange(closed.Bounds.Size.Z, length, length + 0.045f);
-        Assert.InRange(closed.Bounds.Size.X, 0.47f, 0.485f);
+        // The vehicle fills its footprint, bumpers and lamps included, and the tyres show at its sides, flush with them.
+        Assert.InRange(closed.Bounds.Size.Z, length - 0.01f, length);
+        Assert.InRange(closed.Bounds.Size.X, VehicleShape.Width - 0.01f, VehicleShape.Width);
+        float Reach(Func<int, bool> part) => closed.Vertices.Where((_, i) => part(i)).Max(v => MathF.Abs(v.X));
+        float tyres = Reach(i => closed.Colors[i].Rgb() == Palette.Tyre), sides = Reach(i => closed.Uv2[i].X > 0);
+        Assert.True(tyres > sides - 0.005f, $"the {body}_{seats}'s tyres reach {tyres:0.000} under sides at {sides:0.000}");
         int seatColour = Palette.Hex(0xFFEFD0).Rgb();
         Mesh open = MeshCatalogue.Build($"{body}_{seats}_open");
         int seatVertices = open.Colors.Count(color => color.Rgb() == seatColour);

@@ -12,12 +12,23 @@ public sealed class WreckTests
     // The board camera looks down at 56 degrees; a vehicle may face any way under it.
     private static readonly float Down = 56 * MathF.PI / 180;
 
-    public static TheoryData<int> Seats => new(VehicleShape.SeatCounts);
-
-    [Theory, MemberData(nameof(Seats))]
-    public void TheWreckHidesTheArrowOfItsVehicleFromTheBoardCamera(int seats)
+    public static TheoryData<string, int> Shapes
     {
-        Mesh wreck = MeshCatalogue.Build($"bus_scrapped_{seats}");
+        get
+        {
+            var shapes = new TheoryData<string, int>();
+            foreach (int seats in VehicleShape.SeatCounts)
+                foreach (string shape in (string[])["bus_scrapped", "bus_c"])
+                    shapes.Add(shape, seats);
+            return shapes;
+        }
+    }
+
+    /// <summary>The wreck, and likewise the mystery vehicle's cover, over a vehicle whose arrow stays on its roof.</summary>
+    [Theory, MemberData(nameof(Shapes))]
+    public void TheWreckHidesTheArrowOfItsVehicleFromTheBoardCamera(string shape, int seats)
+    {
+        Mesh wreck = MeshCatalogue.Build($"{shape}_{seats}");
         Mesh arrow = MeshCatalogue.Build($"arrow_normal_{seats}");
         Vector3 anchor = VehicleShape.RoofAnchor(seats);
         var seen = new List<string>();
@@ -29,7 +40,7 @@ public sealed class WreckTests
             int shown = arrow.Vertices.Count(v => !Covered(wreck, v + anchor, toCamera));
             if (shown > 0) seen.Add($"{shown} of {arrow.Vertices.Length} arrow points at heading {heading}");
         }
-        Assert.True(seen.Count == 0, $"the {seats}-seat wreck leaves its arrow in sight: " + string.Join("; ", seen));
+        Assert.True(seen.Count == 0, $"the {shape}_{seats} leaves its arrow in sight: " + string.Join("; ", seen));
     }
 
     [Fact]

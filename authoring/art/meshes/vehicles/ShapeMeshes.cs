@@ -11,16 +11,23 @@ public static class ShapeMeshes
     /// </summary>
     public static float CoverTopHeight(int seats) => VehicleShape.RoofAnchor(seats).Y + ArrowMeshes.Lift + 0.02f;
 
-    /// <summary>The cloth over a mystery vehicle; its "?" is the cover's arrow, a mesh of its own.</summary>
+    /// <summary>
+    /// The cloth over a mystery vehicle; its "?" is the cover's arrow, a mesh of its own. It falls from its rounded
+    /// top, flaring a little, to a hem whose rail ends just inside the footprint. The top's rounded edge is tight
+    /// enough that, a little under the top, it still covers the hidden vehicle's arrow.
+    /// </summary>
     public static void Cover(MeshBuilder b, int seats)
     {
         float length = VehicleShape.Length(seats), height = CoverTopHeight(seats);
-        if (!b.Coarse) VehicleMeshes.Wheels(b, length);
-        Vector2[] hem = Outline.Rectangle(VehicleShape.Width + 0.03f, length + 0.02f, 0.12f, b.Steps(3));
-        Vector2[] top = Outline.Rectangle(VehicleShape.Width - 0.04f, length - 0.1f, 0.13f, b.Steps(3));
-        b.Loft(hem, 0.08f, top, height - 0.09f, CoverLow, CoverHigh);
-        b.Extrude(top, height - 0.1f, height, 0.09f, CoverTop);
-        b.Rail(hem, 0.08f, 0.02f, Hem, closed: true);
+        const float rail = 0.02f, inset = 2 * (rail + VehicleMeshes.Clear);
+        // The wheels peep out under the hem, their tops inside the cloth.
+        if (!b.Coarse) VehicleMeshes.Wheels(b, length, VehicleShape.Width - inset - 2 * rail);
+        Vector2[] hem = Outline.Rectangle(VehicleShape.Width - inset, length - inset, 0.12f, b.Steps(3));
+        Vector2[] top = Outline.Rectangle(VehicleShape.Width - 0.1f, length - 0.08f, 0.13f, b.Steps(3));
+        const float rounding = 0.05f;
+        b.Loft(hem, 0.08f, top, height - rounding - 0.005f, CoverLow, CoverHigh);
+        b.Extrude(top, height - rounding - 0.01f, height, rounding, CoverTop);
+        b.Rail(hem, 0.08f, rail, Hem, closed: true);
     }
 
     /// <summary>The white question mark on the cover, centred on the cover's top.</summary>
@@ -34,15 +41,18 @@ public static class ShapeMeshes
         }
     }
 
-    /// <summary>A scrapped vehicle: dull, dented, sagging on flat tyres. Its gear is a mesh of its own.</summary>
+    /// <summary>
+    /// A scrapped vehicle: dull, dented, sagging on flat tyres. Its gear is a mesh of its own. The body leans over to
+    /// one side and one end, and is that much narrower and shorter, so its top edges stay inside the footprint.
+    /// </summary>
     public static void Scrapped(MeshBuilder b, int seats)
     {
-        float length = VehicleShape.Length(seats);
+        float length = VehicleShape.Length(seats), width = VehicleShape.Width - WreckSideRoom;
         if (!b.Coarse)
-            using (b.At(0, -0.02f, 0)) VehicleMeshes.Wheels(b, length);
-        using (b.At(0, 0, 0, roll: 3, pitch: -2))
+            using (b.At(0, -0.02f, 0)) VehicleMeshes.Wheels(b, length, width);
+        using (b.At(0, 0, 0, roll: WreckRoll, pitch: -WreckPitch))
         {
-            b.Box(new(0, 0.04f, 0), new(VehicleShape.Width, VehicleShape.Waist - 0.055f, length), 0.12f, 0.05f, Wreck);
+            b.Box(new(0, 0.04f, 0), new(width, VehicleShape.Waist - 0.055f, length - WreckEndRoom), 0.12f, 0.05f, Wreck);
             var (_, _, eaves, _) = VehicleShape.Cabin(seats);
             Vector2[] lower = Outline.Rectangle(VehicleShape.Width - 0.04f, length - 0.14f, 0.1f, b.Steps(3));
             Vector2[] upper = Outline.Rectangle(VehicleShape.Width - 0.12f, length - 0.26f, 0.08f, b.Steps(3));
@@ -58,6 +68,10 @@ public static class ShapeMeshes
                 b.Ball(new(x, VehicleShape.Waist - 0.03f, z * length), new(r, 0.012f, r), Rust, 6);
         }
     }
+
+    // The lean, in degrees, and what it takes off the body's width and length: the body's top edge, 0.205 up,
+    // leans out by its height times the sine of the lean.
+    private const float WreckRoll = 3, WreckPitch = 2, WreckSideRoom = 0.024f, WreckEndRoom = 0.016f;
 
     /// <summary>
     /// The coloured gear floating over a wreck; tinted with the wrench colour. It lies on a white disc, as the wrench on its

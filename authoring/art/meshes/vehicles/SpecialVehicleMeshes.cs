@@ -12,14 +12,17 @@ public static class SpecialVehicleMeshes
 
     public static void Ambulance(MeshBuilder b, VehicleLook look)
     {
-        float length = VehicleShape.Length(6);
-        VehicleMeshes.Chassis(b, 6, look, Paint.Glossy(White), Paint.Glossy(White));
-        b.Rail(Outline.Rectangle(VehicleShape.Width - 0.03f, length - 0.03f, 0.12f, b.Steps(3)), 0.125f, 0.03f, AmbulanceRed, closed: true);
+        float width = VehicleShape.Width - 2 * StripeRoom;
+        VehicleMeshes.Chassis(b, 6, look, Paint.Glossy(White), Paint.Glossy(White), sideRoom: StripeRoom);
+        VehicleMeshes.TrimRail(b, width, VehicleShape.BodyLength(6), 0.12f, 0.125f, 0.03f, StripeProud, AmbulanceRed);
         if (b.Coarse) return;
         foreach (int side in (int[])[-1, 1])
-            using (b.At(side * (VehicleShape.Width / 2 + 0.001f), 0.16f, -0.12f, roll: -90 * side))
+            using (b.At(side * (width / 2 + 0.001f), 0.16f, -0.12f, roll: -90 * side))
                 Cross(b, 0.045f, AmbulanceRed);
     }
+
+    // The ambulance's and the VIP car's stripes stand proud of their sides, which keep the room for them.
+    private const float StripeProud = 0.01f, StripeRoom = StripeProud + VehicleMeshes.Clear;
 
     /// <summary>Red and blue domes that blink while the ambulance is on the board.</summary>
     public static void AmbulanceBeacon(MeshBuilder b)
@@ -43,7 +46,7 @@ public static class SpecialVehicleMeshes
         float length = VehicleShape.Length(10);
         VehicleMeshes.Chassis(b, 10, look, VehicleMeshes.Body, VehicleMeshes.Body);
         if (look == VehicleLook.Normal) LadderBed(b, length);
-        b.Rail(Outline.Rectangle(VehicleShape.Width - 0.03f, length - 0.03f, 0.12f, b.Steps(3)), 0.13f, 0.022f, Paint.Glossy(0xFFD84A), closed: true);
+        VehicleMeshes.TrimRail(b, VehicleShape.Width, VehicleShape.BodyLength(10), 0.12f, 0.13f, 0.022f, 0.007f, Paint.Glossy(0xFFD84A));
         if (b.Coarse) return;
         foreach (int side in (int[])[-1, 1])
             b.Cylinder(new(side * 0.16f, 0.2f, -length / 2 + 0.1f), 0.055f, 0.03f, 0.01f, Paint.Glossy(Chrome), 10);
@@ -88,12 +91,14 @@ public static class SpecialVehicleMeshes
     public static void Police(MeshBuilder b, int seats, VehicleLook look)
     {
         float length = VehicleShape.Length(seats);
-        VehicleMeshes.Chassis(b, seats, look, VehicleMeshes.Body, Paint.Glossy(White));
+        // The door panels stand proud of the sides, which keep the room for them.
+        const float proud = 0.002f, room = proud + VehicleMeshes.Clear, thickness = 0.012f;
+        VehicleMeshes.Chassis(b, seats, look, VehicleMeshes.Body, Paint.Glossy(White), sideRoom: room);
         if (b.Coarse) return;
         // The panel spans the doors between the wheel arches, whatever the length.
-        float panel = 0.75f * (length - 0.38f);
+        float panel = 0.75f * (length - 0.38f), at = VehicleShape.Width / 2 - room + proud - thickness / 2;
         foreach (int side in (int[])[-1, 1])
-            b.Box(new(side * (VehicleShape.Width / 2 - 0.004f), 0.1f, -0.02f), new(0.012f, 0.08f, panel), 0.01f, 0.005f, Paint.Glossy(White));
+            b.Box(new(side * at, 0.1f, -0.02f), new(thickness, 0.08f, panel), 0.01f, 0.005f, Paint.Glossy(White));
     }
 
     /// <summary>The police car's arrow is navy, like its doors: a white one would vanish on its white roof.</summary>
@@ -116,9 +121,8 @@ public static class SpecialVehicleMeshes
     /// </summary>
     public static void Vip(MeshBuilder b, VehicleLook look)
     {
-        float length = VehicleShape.Length(6);
-        VehicleMeshes.Chassis(b, 6, look, VehicleMeshes.Body, Paint.Glossy(Palette.Cream), corner: 0.2f, bevel: 0.08f);
-        b.Rail(Outline.Rectangle(VehicleShape.Width - 0.02f, length - 0.02f, 0.18f, b.Steps(3)), 0.12f, 0.02f, Paint.Glossy(Gold), closed: true);
+        VehicleMeshes.Chassis(b, 6, look, VehicleMeshes.Body, Paint.Glossy(Palette.Cream), corner: 0.2f, bevel: 0.08f, sideRoom: StripeRoom);
+        VehicleMeshes.TrimRail(b, VehicleShape.Width - 2 * StripeRoom, VehicleShape.BodyLength(6), 0.18f, 0.12f, 0.02f, StripeProud, Paint.Glossy(Gold));
         Vector3 roof = VehicleShape.RoofAnchor(6);
         using (b.At(roof.X, roof.Y, roof.Z + VipCrownZ)) Crown(b, VipCrownSize);
     }
@@ -145,11 +149,11 @@ public static class SpecialVehicleMeshes
         const int footprint = 10;
         float length = VehicleShape.Length(footprint);
         if (!b.Coarse) VehicleMeshes.Wheels(b, length);
-        b.Box(new(0, 0.05f, 0), new(VehicleShape.Width, VehicleShape.Waist - 0.06f, length), 0.16f, 0.06f, VehicleMeshes.Body);
+        b.Box(new(0, 0.05f, 0), new(VehicleShape.Width, VehicleShape.Waist - 0.06f, VehicleShape.BodyLength(footprint)), 0.16f, 0.06f, VehicleMeshes.Body);
         if (!b.Coarse) VehicleMeshes.LampsAndBumpers(b, length);
         if (look == VehicleLook.Open) VehicleMeshes.OpenDeck(b, 6, VehicleMeshes.Body);
         else VehicleMeshes.Cabin(b, 6, VehicleMeshes.Body, length - 0.2f);
-        b.Rail(Outline.Rectangle(VehicleShape.Width - 0.02f, length - 0.02f, 0.15f, b.Steps(3)), 0.115f, 0.02f, Paint.Glossy(Gold), closed: true);
+        VehicleMeshes.TrimRail(b, VehicleShape.Width, VehicleShape.BodyLength(footprint), 0.15f, 0.115f, 0.02f, StripeProud, Paint.Glossy(Gold));
     }
 
     /// <summary>
@@ -159,7 +163,7 @@ public static class SpecialVehicleMeshes
     public static void Combination(MeshBuilder b, VehicleLook look)
     {
         const int seats = 12;
-        float length = VehicleShape.Length(10), half = length / 2 - 0.02f;
+        float length = VehicleShape.Length(10), half = VehicleShape.BodyLength(10) / 2 - 0.02f;
         if (!b.Coarse) VehicleMeshes.Wheels(b, length);
         foreach (int end in (int[])[1, -1])
             using (b.Slot(end > 0 ? 1 : 2))

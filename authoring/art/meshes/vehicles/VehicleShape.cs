@@ -10,6 +10,16 @@ public static class VehicleShape
 
     public static float Length(int seats) => seats switch { 4 => 0.72f, 6 => 0.94f, _ => 1.3f };
 
+    /// <summary>
+    /// The footprint is the vehicle's collision box, and two vehicles whose boxes just miss stand side by side or nose
+    /// to tail: nothing is drawn past it. The bodywork stops this far short of it at each end, so that the bumpers
+    /// and lamps, and the trim that runs round some kinds, stand proud of the bodywork and still inside the box.
+    /// </summary>
+    public const float EndRoom = 0.012f;
+
+    /// <summary>The bodywork's length: the footprint's, less <see cref="EndRoom"/> at each end.</summary>
+    public static float BodyLength(int seats) => Length(seats) - 2 * EndRoom;
+
     /// <summary>Where the seat of one visible seat group lies, two abreast from the front.</summary>
     public static Vector3 Seat(int seats, int index)
     {
