@@ -47,9 +47,9 @@ public sealed class WindowTests
 
     /// <summary>
     /// A see-through band rings the raised vehicle without painting over its body, one width all round; the plain
-    /// band rings the vehicle on the board. Before, the see-through band's far side was drawn over the body itself,
-    /// in blotches; and the band, the mesh pushed out along its faces, was 8 pixels wide at the front of the sides,
-    /// 1 to 3 at their middle and none at the tail.
+    /// band rings the vehicle on the board. The width is read along both sides, across the nose and the tail and out
+    /// through the corners: a band that pushes the mesh out along its faces comes out ragged there, thin at the
+    /// sides' middle and missing at the tail.
     /// </summary>
     [Theory]
     [InlineData("low")]
