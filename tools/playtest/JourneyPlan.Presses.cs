@@ -17,10 +17,10 @@ internal static partial class JourneyPlan
     private const int OtherPlayerLevel = 16;
 
     /// <summary>The level whose loss is revived by an advertisement, on the day the home screen first opens.</summary>
-    public const int AdReviveLevel = 8;
+    private const int AdReviveLevel = 8;
 
     /// <summary>The level lost, retried from the revive popup, lost again and revived with coins.</summary>
-    public const int RetriedLevel = 13;
+    private const int RetriedLevel = 13;
 
     /// <summary>The level of many vehicles at which the journey loses again and again in one try.</summary>
     public const int RevivesLevel = 25;
