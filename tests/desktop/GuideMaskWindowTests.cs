@@ -62,10 +62,10 @@ public sealed partial class GuideMaskWindowTests
     /// <summary>A player at the level, saved by the playtest driver's own save command: its data lie in Zorvik.</summary>
     private static TemporaryFolder Saved(int level)
     {
-        TemporaryFolder folder = WindowRun.FreshFolder();
         string release = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(WindowRun.BakedGame)!)!)!;
         string driver = Path.Combine(release, "Zorvik.Playtest", "release", "Zorvik.Playtest.dll");
         Assert.True(File.Exists(driver), $"no playtest driver at {driver}; build the solution first");
+        TemporaryFolder folder = WindowRun.FreshFolder();
         var (code, output) = WindowRun.Run(new ProcessStartInfo("dotnet") { ArgumentList = { driver, "save", "--level", $"{level}", folder.Path } });
         if (code != 0)
             folder.Dispose();

@@ -45,13 +45,14 @@ internal sealed class Picture
         return count;
     }
 
-    /// <summary>The mean position of the pixels that match, or none.</summary>
-    public Vector2? Centre(Func<(int R, int G, int B), bool> match)
+    /// <summary>The mean position of the pixels that match, within the picture's first <paramref name="columns"/> when given, or none.</summary>
+    public Vector2? Centre(Func<(int R, int G, int B), bool> match, int? columns = null)
     {
         Vector2 sum = default;
         int count = 0;
+        int width = Math.Min(Width, columns ?? Width);
         for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+            for (int x = 0; x < width; x++)
                 if (match(this[x, y]))
                 {
                     sum += new Vector2(x, y);

@@ -47,9 +47,9 @@ public sealed class WindowTests
 
     /// <summary>
     /// A see-through band rings the raised vehicle without painting over its body, one width all round; the plain
-    /// band rings the vehicle on the board. Before, the see-through band's far side was drawn over the body itself,
-    /// in blotches; and the band, the mesh pushed out along its faces, was 8 pixels wide at the front of the sides,
-    /// 1 to 3 at their middle and none at the tail.
+    /// band rings the vehicle on the board. The width is read along both sides, across the nose and the tail and out
+    /// through the corners: a band that pushes the mesh out along its faces comes out ragged there, thin at the
+    /// sides' middle and missing at the tail.
     /// </summary>
     [Theory]
     [InlineData("low")]
@@ -60,7 +60,7 @@ public sealed class WindowTests
         static bool Band((int R, int G, int B) p) => p.R > 200 && p.G > 180 && p.B < 120;
         static bool Body((int R, int G, int B) p) => p.B > 150 && p.B > p.R + 60 && p.B > p.G + 20;
         // The raised vehicle stands on the left; the green one's windows are blue too.
-        Vector2 body = LeftHalfCentre(picture, Body) ?? throw new Xunit.Sdk.XunitException("no blue body");
+        Vector2 body = picture.Centre(Body, columns: picture.Width / 2) ?? throw new Xunit.Sdk.XunitException("no blue body");
         int onTheBody = 0, round = 0;
         for (int x = 0; x < picture.Width; x++)
             for (int y = 0; y < picture.Height; y++)
@@ -78,17 +78,6 @@ public sealed class WindowTests
         AssertEven(BandWidths(picture, Band, Body, body));
         static bool White((int R, int G, int B) p) => p.R > 240 && p.G > 240 && p.B > 240;
         Assert.True(picture.Count(White) > 160, "no white band round the vehicle on the board");
-    }
-
-    private static Vector2? LeftHalfCentre(Picture picture, Func<(int R, int G, int B), bool> match)
-    {
-        Vector2 sum = default;
-        int count = 0;
-        for (int x = 0; x < picture.Width / 2; x++)
-            for (int y = 0; y < picture.Height; y++)
-                if (match(picture[x, y]))
-                    (sum, count) = (sum + new Vector2(x, y), count + 1);
-        return count == 0 ? null : sum / count;
     }
 
     private static void AssertEven(Dictionary<string, float> widths)

@@ -21,7 +21,7 @@ internal static partial class Board
         GameScene.Get is { } scene ? scene.parkingSpots.Count(spot => spot.Exists() && spot.IsAvailable) : 0;
 
     /// <summary>No vehicle of the board moves there: none bumps, and none comes out of a garage or a gate queue.</summary>
-    public static bool IsBoardStill =>
+    private static bool IsBoardStill =>
         GameScene.Get is { } scene && scene.Vehicles.All(vehicle => !vehicle.Exists()
             || !(vehicle.AtState<StateCollide>() || vehicle.AtState<StateOutGarage>() || vehicle.AtState<StateOutGateQueue>()));
 

@@ -57,14 +57,17 @@ internal static class JourneyCommand
         }
     }
 
+    /// <summary>Worker processes that play the losses on other seeds side by side, beside the road's own.</summary>
+    private const int DealsAtOnce = 2;
+
     /// <summary>
-    /// Each of the road's losses on each of the other seeds, two processes at a time; each play's steps are printed
-    /// together once it ends. Answers how many came through.
+    /// Each of the road's losses on each of the other seeds, <see cref="DealsAtOnce"/> processes at a time; each
+    /// play's steps are printed together once it ends. Answers how many came through.
     /// </summary>
     private static int PlayDeals(string data, (JourneyPlan.Loss Loss, int Seed)[] deals, TextWriter output)
     {
         int passed = 0;
-        Parallel.ForEach(deals, new ParallelOptions { MaxDegreeOfParallelism = 2 }, deal =>
+        Parallel.ForEach(deals, new ParallelOptions { MaxDegreeOfParallelism = DealsAtOnce }, deal =>
         {
             var lines = new List<string>();
             string? failure = RunWorker(["journey-deal", DealFolder(data, deal.Loss, deal.Seed), $"{deal.Seed}", $"{deal.Loss.Level}"], _ => { }, lines.Add);

@@ -17,16 +17,16 @@ internal static partial class JourneyPlan
     private const int OtherPlayerLevel = 16;
 
     /// <summary>The level whose loss is revived by an advertisement, on the day the home screen first opens.</summary>
-    public const int AdReviveLevel = 8;
+    private const int AdReviveLevel = 8;
 
     /// <summary>The level lost, retried from the revive popup, lost again and revived with coins.</summary>
-    public const int RetriedLevel = 13;
+    private const int RetriedLevel = 13;
 
     /// <summary>The level of many vehicles at which the journey loses again and again in one try.</summary>
-    public const int RevivesLevel = 25;
+    private const int RevivesLevel = 25;
 
     /// <summary>The level whose loss offers the day's free revive; the jumble deals its board anew before the loss.</summary>
-    public const int FreeReviveLevel = 17;
+    private const int FreeReviveLevel = 17;
 
     /// <summary>
     /// One of the road's losses, played again by another player standing at its level: the revive popup's ways
@@ -59,7 +59,10 @@ internal static partial class JourneyPlan
     /// </summary>
     public static int[] OtherDeals(int count) => [.. Enumerable.Range(FirstOtherDeal, count)];
 
-    public const int FirstOtherDeal = 11, OtherDealCount = 6;
+    private const int FirstOtherDeal = 11;
+
+    /// <summary>How many other seeds each of the road's losses is played on, unless the command says otherwise.</summary>
+    public const int OtherDealCount = 6;
 
     private static void JumbleAtTheFreeReviveLevel(Journey j) =>
         j.Step($"level {FreeReviveLevel}: the jumble prop, bought by an advertisement once none is held", () =>

@@ -24,7 +24,7 @@ internal static class ShotsCommand
     /// Moments of the board walked as sequences of frames, each from a player at a level that has it; their
     /// mechanisms are pictured on the boards at rest below, so a single picture of theirs adds nothing.
     /// </summary>
-    private static readonly HashSet<string> SequenceWalks = ["play-gate", "play-bump-garage", "play-bump-firetruck", "play-step"];
+    private static readonly HashSet<string> SequenceWalks = [.. Zorvik.Desktop.PlayCheckDriver.MotionMoments];
 
     /// <summary>
     /// Checks whose screen shows for a moment and goes: the game's clock stops while it is up, and the window counts

@@ -64,7 +64,7 @@ public static class SoundEffects
     public static float SpinTopSpeed => 2 * SpinGatheredTurns / SpinGatherShare;
 
     /// <summary>When, as a share of the spin's time, the wheel has made <paramref name="turned"/> of its turns.</summary>
-    public static float SpinTimeAt(float turned)
+    private static float SpinTimeAt(float turned)
     {
         float gathered = SpinGatheredTurns;
         if (turned <= gathered)

@@ -67,7 +67,7 @@ public sealed partial class UiKit
         (label.FontSize, label.Color, label.Alignment, label.RaycastTarget) = (fontSize, fill, align, false);
         (label.AutoSize, label.FontSizeMin, label.FontSizeMax, label.WordWrap) = (true, fontSize / 3, fontSize, wrap);
         if (outline is { } line)
-            (label.OutlineColor, label.OutlineWidth, label.UnderlayColor, label.UnderlayOffset) = (line, 0.13f, line, new(0, -fontSize * 0.07f));
+            (label.OutlineColor, label.OutlineWidth, label.UnderlayColor, label.UnderlayOffset) = (line, TextRim, line, new(0, -fontSize * 0.07f));
         if (key is not null)
             rect.SceneObject.AddComponent<TextLocalizationComponent>().ID = key;
         return label;

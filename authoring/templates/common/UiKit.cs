@@ -18,6 +18,9 @@ public sealed partial class UiKit(ContentSources sources, string file, string? b
     /// <summary>The room a button's face keeps between its rim and its icon or text.</summary>
     public const float FaceMargin = 18;
 
+    /// <summary>The rim round kit text, in the text's own measure: it grows with the letters.</summary>
+    public const float TextRim = 0.13f;
+
     /// <summary>
     /// How far what a face of this width carries keeps from each of its sides: the picture's shadow margin and a
     /// little more; a small face keeps a fifth of its width.

@@ -199,24 +199,11 @@ public static class DailyBonusTemplates
         return controller;
     }
 
-    /// <summary>The slab that leaves: a little press, then it sinks and fades before the other shows, switched off at the end.</summary>
-    private static Track[] SlabGoes(string path) =>
-    [
-        .. Uniform(path, new Curve(new Keyframe(0, 1), new Keyframe(0.15f, 0.94f), new Keyframe(0.45f, 0.86f))),
-        new Track(path, $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, 1), new Keyframe(0.1f, 1), new Keyframe(0.4f, 0))),
-        .. Keys(path, $"{AnimationBindings.ObjectType}|{AnimationBindings.ActiveProperty}", (0, 1), (0.98f, 1), (1, 0)),
-    ];
+    // The slab that leaves is clear before the other shows: it sinks and fades by 0.45 of the change, and the next
+    // rises from 0.35 on.
+    private static Track[] SlabGoes(string path) => FaceSwap.Leaves(path, sunkAt: 0.45f, clearAt: 0.4f);
 
-    /// <summary>The slab that arrives: on at once, it rises from small and clear, swings a little past full size and settles.</summary>
-    private static Track[] SlabComes(string path) =>
-    [
-        .. Uniform(path, new Curve(new Keyframe(0, 0.8f), new Keyframe(0.35f, 0.8f), new Keyframe(0.75f, 1.06f), new Keyframe(1, 1))),
-        new Track(path, $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, 0), new Keyframe(0.35f, 0), new Keyframe(0.65f, 1), new Keyframe(1, 1))),
-        .. Keys(path, $"{AnimationBindings.ObjectType}|{AnimationBindings.ActiveProperty}", (0, 1), (1, 1)),
-    ];
-
-    private static Track[] Uniform(string path, Curve curve) =>
-        [new Track(path, "localScale.x", curve), new Track(path, "localScale.y", curve.Clone())];
+    private static Track[] SlabComes(string path) => FaceSwap.Arrives(path, risesAt: 0.35f);
 
     /// <summary>"Normal", "ThisDay", "DoClaim" (about a second: the card swells and the tick lands) and "Claimed".</summary>
     private static AnimatorController DayController()

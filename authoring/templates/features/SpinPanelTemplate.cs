@@ -1,6 +1,7 @@
 using Corvane.Feedbacks;
 using Corvane.Localization;
 using Corvane.UI;
+using Zorvik.Authoring.Art;
 using Zorvik.Authoring.Templates.Home;
 using Zorvik.Authoring.Templates.Screens;
 using Zorvik.Inventory;
@@ -22,7 +23,7 @@ public static class SpinPanelTemplate
     public static readonly (int Item, int Count)[] Slots =
         [(ItemId.Coin, 20), (ItemId.Coin, 50), (ItemId.PropArrange, 1), (ItemId.Coin, 100), (ItemId.PropJumble, 1), (ItemId.PropVip, 1)];
 
-    public const float SpinSeconds = Zorvik.Authoring.Art.SoundEffects.SpinSeconds;
+    public const float SpinSeconds = SoundEffects.SpinSeconds;
     private const float SlotRadius = 215, WheelSize = 760, WheelY = 20;
     private static readonly Vector2 FrameSize = new(980, 1400);
     private static readonly Color Dim = new(0, 0, 0, 0.55f);
@@ -181,16 +182,16 @@ public static class SpinPanelTemplate
         SceneObject display = wheel.m_ObjRewardPanel!;
         // It gathers speed, then eases out, on the curve the rolling sound's ticks follow: each piece is a
         // polynomial that a cubic key pair draws exactly.
-        float gatherShare = Zorvik.Authoring.Art.SoundEffects.SpinGatherShare, top = Zorvik.Authoring.Art.SoundEffects.SpinTopSpeed;
-        var spin = new Curve(new Keyframe(0, 0, 0, 0), new Keyframe(gatherShare, Zorvik.Authoring.Art.SoundEffects.SpinGatheredTurns, top, top), new Keyframe(1, 1, 0, 0));
+        float gatherShare = SoundEffects.SpinGatherShare, top = SoundEffects.SpinTopSpeed;
+        var spin = new Curve(new Keyframe(0, 0, 0, 0), new Keyframe(gatherShare, SoundEffects.SpinGatheredTurns, top, top), new Keyframe(1, 1, 0, 0));
         wheel.m_FeedbacksPlayer = kit.Graph(wheel.SceneObject,
             Event(SpinRealPanel.PlayEvent,
-                Rotate(face, new(0, 0, -360 * Zorvik.Authoring.Art.SoundEffects.SpinTurns), SpinSeconds, curve: spin),
+                Rotate(face, new(0, 0, -360 * SoundEffects.SpinTurns), SpinSeconds, curve: spin),
                 Switch(Entry(SpinRealPanel.StopSlotKey), [.. glows.Select(glow => Show(new[] { glow }))]),
                 Delay(0.5f),
                 Show(new[] { display })),
             Event(SpinRealPanel.PlayBestEvent,
-                Rotate(face, new(0, 0, -360 * Zorvik.Authoring.Art.SoundEffects.SpinTurns), SpinSeconds, curve: spin),
+                Rotate(face, new(0, 0, -360 * SoundEffects.SpinTurns), SpinSeconds, curve: spin),
                 Show(glows),
                 Punch(face, PunchMode.Scale, new(0.08f, 0.08f, 0), 0.4f),
                 Delay(0.4f),

@@ -184,7 +184,7 @@ public static class SuppliesPanelTemplate
     /// The faces a panel opens on stand as they are; a change while it is up (a claim, a lock opening, a slot back when
     /// its time is up) lets the old face give a little press, sink and fade, while the new one rises from small and
     /// clear with a small swing, the two crossing part-way; a hidden face ends switched off, as the slot's state
-    /// leaves it. The daily bonus's claim slab moves alike, on timings of its own.
+    /// leaves it. The daily bonus's claim slab moves alike (<see cref="FaceSwap"/>), on timings of its own.
     /// </summary>
     private static AnimatorController FacesController(string name, string[] faces)
     {
@@ -222,22 +222,8 @@ public static class SuppliesPanelTemplate
         return controller;
     }
 
-    /// <summary>The face that leaves: a little press, then it sinks and fades while the next rises, switched off at the end.</summary>
-    private static Track[] FaceGoes(string path) =>
-    [
-        .. FaceScale(path, new Curve(new Keyframe(0, 1), new Keyframe(0.15f, 0.94f), new Keyframe(0.5f, 0.86f))),
-        new Track(path, $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, 1), new Keyframe(0.1f, 1), new Keyframe(0.45f, 0))),
-        .. Keys(path, $"{AnimationBindings.ObjectType}|{AnimationBindings.ActiveProperty}", (0, 1), (0.98f, 1), (1, 0)),
-    ];
+    // The face that leaves is sunk by half its course and clear just before; the next rises from three tenths on.
+    private static Track[] FaceGoes(string path) => FaceSwap.Leaves(path, sunkAt: 0.5f, clearAt: 0.45f);
 
-    /// <summary>The face that arrives: on at once, it rises from small and clear, swings a little past full size and settles.</summary>
-    private static Track[] FaceComes(string path) =>
-    [
-        .. FaceScale(path, new Curve(new Keyframe(0, 0.8f), new Keyframe(0.3f, 0.8f), new Keyframe(0.75f, 1.06f), new Keyframe(1, 1))),
-        new Track(path, $"{nameof(CanvasGroup)}|{UiAnimationBindings.Alpha}", new Curve(new Keyframe(0, 0), new Keyframe(0.3f, 0), new Keyframe(0.65f, 1), new Keyframe(1, 1))),
-        .. Keys(path, $"{AnimationBindings.ObjectType}|{AnimationBindings.ActiveProperty}", (0, 1), (1, 1)),
-    ];
-
-    private static Track[] FaceScale(string path, Curve curve) =>
-        [new Track(path, "localScale.x", curve), new Track(path, "localScale.y", curve.Clone())];
+    private static Track[] FaceComes(string path) => FaceSwap.Arrives(path, risesAt: 0.3f);
 }

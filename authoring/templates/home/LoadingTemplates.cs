@@ -86,7 +86,7 @@ public static class LoadingTemplates
         ((RectTransform)root.Transform).SizeDelta = new(300, 90);
         TextLabel label = root.AddComponent<TextLabel>();
         (label.Text, label.FontSize, label.Color, label.Alignment, label.RaycastTarget) = ("0%", 56, Color.White, TextAlignment.Center, false);
-        (label.OutlineColor, label.OutlineWidth, label.UnderlayColor, label.UnderlayOffset) = (UiKit.BlueLine, 0.13f, UiKit.BlueLine, new(0, -4));
+        (label.OutlineColor, label.OutlineWidth, label.UnderlayColor, label.UnderlayOffset) = (UiKit.BlueLine, UiKit.TextRim, UiKit.BlueLine, new(0, -4));
         root.SetActive(true);
         return root;
     }

@@ -189,7 +189,7 @@ public static class SettingsAndShopTemplates
         RectTransform list = UiKit.Rect(panel, "Contents", at, new(row, height));
         // On a shop card's short row the kit's rim, which grows with the letters, leaves their white face a sliver:
         // a row shorter than the offer popup's draws a thinner rim, in proportion to its height.
-        float rim = 0.13f * Math.Min(1, height / OfferRowHeight);
+        float rim = UiKit.TextRim * Math.Min(1, height / OfferRowHeight);
         for (int i = 0; i < contents.Length; i++)
         {
             (int item, int count) = contents[i];

@@ -89,7 +89,7 @@ public sealed class NoticeTemplates(UiKit kit)
     /// and the layer waits two frames for a popup that may follow): it lifts at once and quickly, most of its
     /// darkness in its first frames, and settles to clear, so it reads as going with the popup rather than after it.
     /// </summary>
-    public const float HideSeconds = 0.15f;
+    private const float HideSeconds = 0.15f;
 
     // (1 - t)²: twice a straight fade's pace at the start, none at the end.
     private static readonly Curve LiftsAway = new(new Keyframe(0, 1, 0, -2), new Keyframe(1, 0, 0, 0));

@@ -84,12 +84,7 @@ internal static class CheckBackdrop
         var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
         Func<string, Mesh> meshOf = TemplateBoard.Meshes();
         foreach (var (x, z, yaw, seats, color) in Parked)
-        {
-            SceneObject vehicle = Place($"Vehicle {seats}", meshOf($"vehicle_{seats}"), plastic, OnBoard(x, z), yaw, Tint(color));
-            vehicle.Transform.LocalScale = new Vector3(BoardScale);
-            AddArrow(vehicle, meshOf, plastic, seats);
-            AddVehicleShadow(vehicle, seats);
-        }
+            ParkedVehicle($"Vehicle {seats}", meshOf, plastic, OnBoard(x, z), yaw, seats, Tint(color));
         // The lane starts at the kerb, where the queue's head waits.
         for (int i = 0; i < Queue.Length * 3; i++)
         {
@@ -99,7 +94,8 @@ internal static class CheckBackdrop
         }
     }
 
-    private static Color Tint(ToyColor color) => Color.Hex(Palette.Of(color));
+    /// <summary>The palette's colour of a toy.</summary>
+    public static Color Tint(ToyColor color) => Color.Hex(Palette.Of(color));
 
     /// <summary>A tinted mesh standing on the ground at a place and heading.</summary>
     public static SceneObject Place(string name, Mesh mesh, Material material, Vector3 position, float yaw, Color tint, bool castsShadow = true)
@@ -116,8 +112,18 @@ internal static class CheckBackdrop
         return item;
     }
 
+    /// <summary>A vehicle of so many seats parked on the board at its scale, with its arrow and its shadow.</summary>
+    public static SceneObject ParkedVehicle(string name, Func<string, Mesh> meshOf, Material plastic, Vector3 at, float yaw, int seats, Color tint)
+    {
+        SceneObject vehicle = Place(name, meshOf($"vehicle_{seats}"), plastic, at, yaw, tint);
+        vehicle.Transform.LocalScale = new Vector3(BoardScale);
+        AddArrow(vehicle, meshOf, plastic, seats);
+        AddVehicleShadow(vehicle, seats);
+        return vehicle;
+    }
+
     /// <summary>The parked arrow on the vehicle's roof, pointing its way out.</summary>
-    public static void AddArrow(SceneObject vehicle, Func<string, Mesh> meshOf, Material material, int seats)
+    private static void AddArrow(SceneObject vehicle, Func<string, Mesh> meshOf, Material material, int seats)
     {
         SceneObject arrow = Place("Arrow", meshOf($"arrow_normal_{seats}"), material, VehicleShape.RoofAnchor(seats), 0, Color.White);
         arrow.Transform.SetParent(vehicle.Transform, worldPositionStays: false);

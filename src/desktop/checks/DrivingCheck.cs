@@ -48,11 +48,8 @@ internal static class DrivingCheck
         int vid = 1;
         foreach (var (x, z, yaw, seats, color) in CheckBackdrop.Parked)
         {
-            SceneObject body = CheckBackdrop.Place($"Vehicle {vid}", meshOf($"vehicle_{seats}"), plastic, CheckBackdrop.OnBoard(x, z), yaw, Color.Hex(Palette.Of(color)));
+            SceneObject body = CheckBackdrop.ParkedVehicle($"Vehicle {vid}", meshOf, plastic, CheckBackdrop.OnBoard(x, z), yaw, seats, CheckBackdrop.Tint(color));
             body.Transform.SetParent(scene.vehicleRoot, worldPositionStays: true);
-            body.Transform.LocalScale = new Vector3(BoardScale);
-            CheckBackdrop.AddArrow(body, meshOf, plastic, seats);
-            CheckBackdrop.AddVehicleShadow(body, seats);
             scene.Vehicles.Add(Drivable(body.AddComponent<Vehicle>(), vid++, seats));
         }
         root.AddComponent<Dispatcher>().Scene = scene;

@@ -13,6 +13,9 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal static class HomeStage
 {
+    /// <summary>Frames after a popup or card has come in at which a check claims its reward, as a player would.</summary>
+    public const int ClaimAfterFrames = 30;
+
     /// <summary>Once the framework is up: a new player's level, coins and shop, and the home screen shown and come in.</summary>
     public static async FrameTask HomeAsync()
     {

@@ -1,4 +1,5 @@
 using Zorvik.Authoring.Art;
+using Zorvik.Authoring.Templates;
 
 namespace Zorvik.Desktop;
 
@@ -43,7 +44,7 @@ internal static class KitSheet
         (label.Text, label.FontSize, label.Color, label.Alignment) = (text, size, fill, align);
         (label.AutoSize, label.FontSizeMin, label.FontSizeMax, label.WordWrap) = (true, size / 2, size, false);
         if (outline is { } line)
-            (label.OutlineColor, label.OutlineWidth, label.UnderlayColor, label.UnderlayOffset) = (line, 0.13f, line, new(0, -size * 0.07f));
+            (label.OutlineColor, label.OutlineWidth, label.UnderlayColor, label.UnderlayOffset) = (line, UiKit.TextRim, line, new(0, -size * 0.07f));
         label.RaycastTarget = false;
         return label;
     }

@@ -13,9 +13,6 @@ internal static class LevelsCheck
 {
     public static readonly string[] Names = ["level1", "level30", "level100"];
 
-    // The board's centre, where the background is drawn (1.6 units further from the stations than its own centre).
-    private static readonly Vector3 BoardCentre = new(0, 0, -1.6f);
-
     public static bool Accepts(string name) => name.StartsWith("level", StringComparison.Ordinal) && int.TryParse(name.AsSpan(5), out _);
 
     public static void Build(string name)
@@ -38,7 +35,7 @@ internal static class LevelsCheck
             if ((row.containerType == VehicleContainerType.Garage && !shown.Add(row.containerId)) || row.elevatorLayer >= 1)
                 continue;
             SceneObject vehicle = Template(kit, row);
-            vehicle.Transform.SetPositionAndRotation(BoardCentre + row.position * scale, row.rotation);
+            vehicle.Transform.SetPositionAndRotation(TemplateBoard.BoardCentre + row.position * scale, row.rotation);
             vehicle.Transform.LocalScale = new Vector3(scale);
         }
         TemplateBoard.Spots(kit, PlayModelSpots);
@@ -61,7 +58,7 @@ internal static class LevelsCheck
         var building = new SceneObject($"{container.type} {container.id}");
         MeshRenderer renderer = building.AddComponent<MeshRenderer>();
         (renderer.Mesh, renderer.SharedMaterial) = (kit.Mesh(mesh), new Material(kit.Paint(0xFFFFFF)) { Name = "Container" });
-        building.Transform.SetPositionAndRotation(BoardCentre + container.position * scale, container.rotation);
+        building.Transform.SetPositionAndRotation(TemplateBoard.BoardCentre + container.position * scale, container.rotation);
         building.Transform.LocalScale = size * scale;
     }
 

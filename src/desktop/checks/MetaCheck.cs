@@ -27,9 +27,6 @@ internal static class MetaCheck
     private const float PoppedScale = 1e-3f;
     private const string DayPrefix = "dailyday";
 
-    // A claim is pressed this many frames after its panel has come in.
-    private const int ClaimAfterFrames = 30;
-
     public static void Build(string name) => CheckUiScene.Run<MetaCheckDriver>(name);
 
     /// <summary>Waits for the framework, registers the player's models as the launcher does, then opens the asked window.</summary>
@@ -65,7 +62,7 @@ internal static class MetaCheck
                 case "dailyclaim":
                     // Today's reward claimed once the panel has come in, as a player does: its coins fly to the counter.
                     await Open<DailyBonusPresenter>(DailyBonusEntrance.Prefab, new DailyBonusUIModel());
-                    await FrameTask.DelayFrame(ClaimAfterFrames);
+                    await FrameTask.DelayFrame(HomeStage.ClaimAfterFrames);
                     WindowManager.DefaultWindowManager?.Find<DailyBonusPresenter>()?.View?.m_BtnClaim?.OnClick.Invoke();
                     break;
                 case "dailynointernet":

@@ -17,14 +17,14 @@ internal static class PropsCheck
         (-0.4f, -2.2f, 90, 4, ToyColor.Orange), (1.8f, -3.8f, 90, 6, ToyColor.DarkGreen), (-0.3f, -3.7f, 0, 6, ToyColor.Blue),
     ];
 
-    private static readonly Dictionary<string, Mesh> s_meshes = [];
+    private static readonly Func<string, Mesh> s_meshOf = TemplateBoard.Meshes();
 
     public static void Build()
     {
         CheckBackdrop.Seaside();
         var plastic = new Material(ShaderLibrary.Toy) { Name = "Toy plastic" };
         foreach (var (x, z, yaw, seats, color) in Parked)
-            Vehicle(plastic, Board(x, z), yaw, seats, color);
+            Vehicle(plastic, CheckBackdrop.OnBoard(x, z), yaw, seats, color);
         VipLift(plastic);
         WrenchFix(plastic);
     }
@@ -34,10 +34,10 @@ internal static class PropsCheck
     {
         var vipSpot = new Vector3(Backdrop.SpotX(VipSpot), 0, Backdrop.SpotZ);
         Place("VIP spot", "spot_vip", plastic, vipSpot, Backdrop.SpotYaw, Color.White);
-        Vector3 from = Board(0.6f, -0.8f);
+        Vector3 from = CheckBackdrop.OnBoard(0.6f, -0.8f);
         Vector3 over = Vector3.Lerp(from, vipSpot, 0.55f) + new Vector3(0, LiftHeight, 0);
         SceneObject lifted = Vehicle(plastic, over, 30, 10, ToyColor.Green);
-        SceneObject aircraft = Place("Effect_Aircraft_10", "aircraft_10", plastic, default, 0, Tint(ToyColor.Green));
+        SceneObject aircraft = Place("Effect_Aircraft_10", "aircraft_10", plastic, default, 0, CheckBackdrop.Tint(ToyColor.Green));
         aircraft.Transform.SetParent(lifted.Transform, worldPositionStays: false);
         SceneObject rotor = Place("Rotor", "aircraft_rotor", plastic, default, 20, Color.White);
         rotor.Transform.SetParent(aircraft.Transform, worldPositionStays: false);
@@ -46,12 +46,12 @@ internal static class PropsCheck
     // The wrench has reached the gear: the sparks of the repair look burst around it.
     private static void WrenchFix(Material plastic)
     {
-        Vector3 at = Board(-1.5f, -2.1f);
+        Vector3 at = CheckBackdrop.OnBoard(-1.5f, -2.1f);
         SceneObject scrapped = Place("Gear vehicle", "bus_scrapped_6", plastic, at, 45, Color.White);
-        scrapped.Transform.LocalScale = new Vector3(0.9f);
-        SceneObject gear = Place("Gear", "gear", plastic, at + new Vector3(0, 0.32f, 0), 0, Tint(ToyColor.Pink));
+        scrapped.Transform.LocalScale = new Vector3(CheckBackdrop.BoardScale);
+        SceneObject gear = Place("Gear", "gear", plastic, at + new Vector3(0, 0.32f, 0), 0, CheckBackdrop.Tint(ToyColor.Pink));
         gear.Transform.LocalScale = new Vector3(1.3f);
-        SceneObject wrench = Place("Wrench", "wrench_normal", plastic, at + new Vector3(0.22f, 0.55f, -0.1f), -30, Tint(ToyColor.Pink));
+        SceneObject wrench = Place("Wrench", "wrench_normal", plastic, at + new Vector3(0.22f, 0.55f, -0.1f), -30, CheckBackdrop.Tint(ToyColor.Pink));
         wrench.Transform.LocalScale = new Vector3(1.3f);
         Sparks("Effect_Particle_Wrench_1", at + new Vector3(0, 0.4f, 0));
     }
@@ -75,25 +75,9 @@ internal static class PropsCheck
         sparks.Simulate(0.25f);
     }
 
-    private static SceneObject Vehicle(Material plastic, Vector3 at, float yaw, int seats, ToyColor color)
-    {
-        SceneObject vehicle = Place($"Vehicle {seats}", $"vehicle_{seats}", plastic, at, yaw, Tint(color));
-        vehicle.Transform.LocalScale = new Vector3(0.9f);
-        SceneObject arrow = Place("Arrow", $"arrow_normal_{seats}", plastic, VehicleShape.RoofAnchor(seats), 0, Color.White);
-        arrow.Transform.SetParent(vehicle.Transform, worldPositionStays: false);
-        var shadow = vehicle.AddComponent<ContactShadow>();
-        (shadow.Width, shadow.Length, shadow.Strength) = (0.52f, VehicleShape.Length(seats) + 0.04f, 0.5f);
-        return vehicle;
-    }
+    private static SceneObject Vehicle(Material plastic, Vector3 at, float yaw, int seats, ToyColor color) =>
+        CheckBackdrop.ParkedVehicle($"Vehicle {seats}", s_meshOf, plastic, at, yaw, seats, CheckBackdrop.Tint(color));
 
-    private static Vector3 Board(float x, float z) => new(Backdrop.BoardCentre.X + x * 0.9f, 0, Backdrop.BoardCentre.Y + 2.15f + z * 0.9f);
-
-    private static Color Tint(ToyColor color) => Color.Hex(Palette.Of(color));
-
-    private static SceneObject Place(string name, string mesh, Material material, Vector3 position, float yaw, Color tint)
-    {
-        if (!s_meshes.TryGetValue(mesh, out Mesh? built))
-            s_meshes[mesh] = built = MeshCatalogue.Build(mesh);
-        return CheckBackdrop.Place(name, built, material, position, yaw, tint);
-    }
+    private static SceneObject Place(string name, string mesh, Material material, Vector3 position, float yaw, Color tint) =>
+        CheckBackdrop.Place(name, s_meshOf(mesh), material, position, yaw, tint);
 }

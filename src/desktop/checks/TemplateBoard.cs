@@ -28,10 +28,16 @@ internal static class TemplateBoard
     /// <summary>The templates' kit over <see cref="Meshes"/>.</summary>
     public static VehicleKit Kit() => new(Meshes());
 
-    /// <summary>How much further along z than the level scene the backdrop lies, its board on the check's board.</summary>
-    private static readonly float BackdropShift = -Backdrop.BoardCentre.Y - 1.6f;
+    /// <summary>
+    /// Where the background's board centre lies, at the world's middle across and 1.6 units further from the stations
+    /// than the level scene lays it, so the view rests on its parking area.
+    /// </summary>
+    public static readonly Vector3 BoardCentre = new(0, 0, -1.6f);
 
-    /// <summary>The theme's background, drawn 1.6 units further from the stations than its own board centre, so the view rests on its parking area.</summary>
+    /// <summary>How much further along z than the level scene the backdrop lies, its board on the check's board.</summary>
+    private static readonly float BackdropShift = BoardCentre.Z - Backdrop.BoardCentre.Y;
+
+    /// <summary>The theme's background, its board centre at <see cref="BoardCentre"/>.</summary>
     public static void Ground(VehicleKit kit, BackdropTheme theme = BackdropTheme.Seaside)
     {
         var board = new SceneObject("Backdrop");

@@ -26,9 +26,6 @@ internal static class WheelAndSupplyCheck
     private const int PlayerLevel = 12;
     private const int SpinningMilliseconds = 900;
 
-    // The reward is taken this many frames after its card has come in.
-    private const int ClaimAfterFrames = 30;
-
     public static void Build(string name) => CheckUiScene.Run<Driver>(name);
 
     private sealed class Driver : FrameworkCheckDriver
@@ -75,7 +72,7 @@ internal static class WheelAndSupplyCheck
                         // The reward taken as a player does, a moment after its card has come in.
                         if (Check == "spinclaim")
                         {
-                            await FrameTask.DelayFrame(ClaimAfterFrames);
+                            await FrameTask.DelayFrame(HomeStage.ClaimAfterFrames);
                             wheel.m_BtnGetReward?.OnClick.Invoke();
                         }
                         else
@@ -92,7 +89,7 @@ internal static class WheelAndSupplyCheck
                 case "suppliesclaim":
                     // The fresh station's free coins claimed as a player does, once the panel has come in: they fly to the counter.
                     await SuppliesHomeEntrance.Get!.OnClickAsync();
-                    await FrameTask.DelayFrame(ClaimAfterFrames);
+                    await FrameTask.DelayFrame(HomeStage.ClaimAfterFrames);
                     WindowManager.DefaultWindowManager?.Find<SuppliesPresenter>()?.OnClickFreeClaim();
                     break;
             }

@@ -322,7 +322,7 @@ internal sealed unsafe partial class GlRenderer
         _outline.Set("viewProjection", viewProjection);
         // A world length across the line of sight, at a point's depth, in clip units before the divide by depth.
         Matrix4x4 projection = pass.Projection * ToGlDepth;
-        _bandSpread = new(MathF.Abs(projection.M11), MathF.Abs(projection.M22));
+        Vector2 spread = new(MathF.Abs(projection.M11), MathF.Abs(projection.M22));
         Rlgl.DisableDepthMask();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -333,7 +333,7 @@ internal sealed unsafe partial class GlRenderer
         {
             int end = first + 1;
             while (end < outlines.Count && outlines[end].Group == outlines[first].Group) end++;
-            DrawOutline(outlines, first, end);
+            DrawOutline(outlines, first, end, spread);
             first = end;
         }
         Gl.StencilMask(0xFF);
@@ -347,7 +347,7 @@ internal sealed unsafe partial class GlRenderer
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawOutline(List<OutlineItem> outlines, int first, int end)
+    private void DrawOutline(List<OutlineItem> outlines, int first, int end, Vector2 spread)
     {
         OutlineItem head = outlines[first];
         // The body's own pixels first, so that the band, spread from it, leaves the body alone.
@@ -356,7 +356,7 @@ internal sealed unsafe partial class GlRenderer
         Gl.StencilMask(BodyBit);
         Gl.StencilFunc(Gl.Always, BodyBit, BodyBit);
         Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
-        DrawCopies(outlines, first, end, s_inPlace);
+        DrawCopies(outlines, first, end, s_inPlace, spread);
         Gl.ColorMask(1, 1, 1, 1);
         // A plain band hides behind what stands in front of the thing; the copies lie at the thing's own depth.
         if (!head.SeeThrough) Rlgl.EnableDepthTest();
@@ -365,7 +365,7 @@ internal sealed unsafe partial class GlRenderer
         Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Invert);
         Color colour = head.Color;
         _outline.Set("band", new Vector4(colour.R, colour.G, colour.B, colour.A));
-        DrawCopies(outlines, first, end, s_bandDirections);
+        DrawCopies(outlines, first, end, s_bandDirections, spread);
         // Both bits back to clear, and only those: outside what this outline drew they are clear already, and a
         // masked clear costs less than drawing every copy once more.
         Gl.StencilMask(OutlineBits);
@@ -374,13 +374,13 @@ internal sealed unsafe partial class GlRenderer
     }
 
     /// <summary>Draws each part of one outline once for each direction it is moved in, in one batch a part.</summary>
-    private void DrawCopies(List<OutlineItem> outlines, int first, int end, Vector2[] directions)
+    private void DrawCopies(List<OutlineItem> outlines, int first, int end, Vector2[] directions, Vector2 spread)
     {
         for (int i = first; i < end; i++)
         {
             OutlineItem outline = outlines[i];
             if (outline.Mesh.IsDestroyed) continue;
-            _outline.Set("spread", _bandSpread * outline.Width);
+            _outline.Set("spread", spread * outline.Width);
             for (int copy = 0; copy < directions.Length; copy++) _instances[copy] = new(outline.World, new Vector4(directions[copy], 0, 0));
             _resources.Of(outline.Mesh).Draw(outline.SubMesh, _instances.AsSpan(0, directions.Length), Quality.Instancing);
         }
@@ -394,8 +394,6 @@ internal sealed unsafe partial class GlRenderer
 
     private static readonly Vector2[] s_bandDirections =
         [.. Enumerable.Range(0, BandCopies).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / BandCopies), MathF.Sin(i * MathF.Tau / BandCopies)))];
-
-    private Vector2 _bandSpread;
 
     private void DrawBlobs(CameraPass pass, Matrix4x4 viewProjection)
     {

@@ -88,6 +88,9 @@ public sealed class AnimationClip : Asset
     {
         ArgumentNullException.ThrowIfNull(root);
         const int Steps = 240;
+        // A change between two samples smaller than this is no move; a channel that spans less moves nothing; two
+        // poses whose distances differ by less are alike.
+        const float StillStep = 1e-5f, StillSpan = 1e-4f, AlikeError = 1e-6f;
         var channels = new List<(Curve Curve, float Now, float Span)>();
         int lastTurn = 0;
         foreach (ClipShape.Group group in Shape.Groups)
@@ -105,13 +108,13 @@ public sealed class AnimationClip : Asset
                 {
                     float v = curve.Evaluate(Length * i / Steps);
                     (low, high) = (Math.Min(low, v), Math.Max(high, v));
-                    int step = v > last + 1e-5f ? 1 : v < last - 1e-5f ? -1 : 0;
+                    int step = v > last + StillStep ? 1 : v < last - StillStep ? -1 : 0;
                     if (step != 0 && heading != 0 && step != heading)
                         lastTurn = Math.Max(lastTurn, i - 1);
                     heading = step != 0 ? step : heading;
                     last = v;
                 }
-                if (high - low > 1e-4f)
+                if (high - low > StillSpan)
                     channels.Add((curve, c switch { 0 => now.X, 1 => now.Y, 2 => now.Z, _ => now.W }, high - low));
             }
         }
@@ -126,7 +129,7 @@ public sealed class AnimationClip : Asset
                 float d = (curve.Evaluate(at) - now) / span;
                 error += d * d;
             }
-            if (error < best.Error - 1e-6f)
+            if (error < best.Error - AlikeError)
                 best = (at, error);
         }
         return best.Time;

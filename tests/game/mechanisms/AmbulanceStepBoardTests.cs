@@ -7,6 +7,18 @@ public sealed class AmbulanceStepBoardTests
 {
     private const int Settle = 40;
 
+    /// <summary>The part's width in each frame while the bubble settles.</summary>
+    private static List<float> WidthsAsItSettles(EngineTest test, Transform part)
+    {
+        var widths = new List<float>();
+        for (int frame = 0; frame < Settle; frame++)
+        {
+            test.RunFrame();
+            widths.Add(part.LocalScale.X);
+        }
+        return widths;
+    }
+
     [Fact]
     public void TheAmbulancesBubblePopsInWithItsStepsBeatsAtTheWarningCountAndShrinksAwayWhenHidden() => TestEngine.Run(test =>
     {
@@ -22,13 +34,8 @@ public sealed class AmbulanceStepBoardTests
         Assert.True(shown.IsCompleted);
         Assert.Equal(("12", 1f), (count.Text, pop.LocalScale.X));
 
-        var beat = new List<float>();
         board.UpdateStep(4);
-        for (int frame = 0; frame < Settle; frame++)
-        {
-            test.RunFrame();
-            beat.Add(pop.LocalScale.X);
-        }
+        List<float> beat = WidthsAsItSettles(test, pop);
         Assert.Equal("4", count.Text);
         Assert.True(beat.Max() > 1.1f, $"at the warning count the bubble beats; it reached {beat.Max():0.00}");
 
@@ -53,21 +60,10 @@ public sealed class AmbulanceStepBoardTests
         // The mechanism writes the limit, then sets the bubble up and pops it in with that number.
         board.UpdateStep(12);
         board.SetupAsync(12, show: true);
-        var first = new List<float>();
-        for (int frame = 0; frame < Settle; frame++)
-        {
-            test.RunFrame();
-            first.Add(count.Transform.LocalScale.X);
-        }
-        Assert.All(first, size => Assert.Equal(1, size, 3));
+        Assert.All(WidthsAsItSettles(test, count.Transform), size => Assert.Equal(1, size, 3));
 
         board.UpdateStep(11);
-        var beat = new List<float>();
-        for (int frame = 0; frame < Settle; frame++)
-        {
-            test.RunFrame();
-            beat.Add(count.Transform.LocalScale.X);
-        }
+        List<float> beat = WidthsAsItSettles(test, count.Transform);
         Assert.Equal("11", count.Text);
         Assert.True(beat.Max() > 1.1f, $"the new number swells as it comes; it reached {beat.Max():0.00}");
         float step = beat.Zip(beat.Skip(1), (a, b) => MathF.Abs(b - a)).Prepend(MathF.Abs(beat[0] - 1)).Max();

@@ -47,7 +47,8 @@ public sealed class HomeSceneTemplateTests
         return world!.Value;
     }
 
-    // The level bus drove out across the yellow car parked left of it on the ring, hiding it as it passed.
+    // The level bus drives out to the left and back: no car parked on the ring stands in its way, nor in the ground
+    // its height hides as it passes.
     [Fact]
     public void TheLevelBusDrivesOutAndBackClearOfEveryParkedCar() => TestEngine.Run(_ =>
     {

@@ -91,8 +91,8 @@ public sealed class HudPropButtonTests
         Assert.Equal(1, name.Transform.LocalScale.Y, 0.01f);
     });
 
-    // The last prop spent, the red count vanished in one frame as the green plus swelled in its place, and a prop
-    // bought took the plus away as suddenly. Each now shrinks away as the other comes.
+    // The last prop spent, the red count shrinks away as the green plus swells in its place, and a prop bought takes
+    // the plus away the same way: neither vanishes in one frame.
     [Fact]
     public void TheCountAndThePlusGiveWayToEachOtherOverFrames() => TestEngine.Run(test =>
     {
@@ -127,9 +127,8 @@ public sealed class HudPropButtonTests
         Assert.False(plus.ActiveSelf, "the plus stays beside the count");
     });
 
-    // A prop bought from its popup is spent in the same frame: the plus vanished and a red "0" stood whole in its
-    // place, shrinking away as the plus grew back from nothing. A badge that comes and goes within one frame was
-    // never drawn, so the plus stays standing and the count never shows.
+    // A prop bought from its popup is spent in the same frame. A badge that comes and goes within one frame was never
+    // drawn, so the plus stays standing, and no red "0" stands whole in its place to shrink away.
     [Fact]
     public void APropBoughtAndSpentInOneFrameLeavesThePlusStanding() => TestEngine.Run(test =>
     {

@@ -38,8 +38,8 @@ public sealed class GuideTipTests
         }
     });
 
-    // The fire truck video's captions were white letters with a thin red rim on the card's cream face, unlike every
-    // other message on paper, and hard to read there.
+    // The fire truck video's captions stand on the card's cream face, where white letters with a thin rim are hard to
+    // read: they are written as every other message on paper is.
     [Fact]
     public void TheFireTruckVideosCaptionsAreWrittenAsEveryPopupsMessage() => TestEngine.Run(() =>
     {

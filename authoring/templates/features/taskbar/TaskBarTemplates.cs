@@ -127,8 +127,8 @@ public sealed class TaskBarTemplates(UiKit kit)
         }
         bubble.m_BtnBackground = background;
         RectTransform box = Rect(root, "Box", at, new(620, 210));
-        // The speech bubble's body alone: stretched this wide, the kit bubble's tail spread into a flat wedge along
-        // the whole foot of the box.
+        // The speech bubble's body alone: stretched this wide, the kit bubble's tail would spread into a flat wedge
+        // along the whole foot of the box.
         Image back = kit.Picture(box, "bubble_body", Vector2.Zero, new(620, 210), sliced: true);
         back.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         bubble.m_Container = box;
@@ -158,9 +158,9 @@ public sealed class TaskBarTemplates(UiKit kit)
     {
         SceneObject root = InactiveRoot("TaskBarGameCollect");
         var rect = (RectTransform)root.Transform;
-        (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(200, 90));
+        (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), GameCollectSize);
         var collect = root.AddComponent<TaskBarGameCollect>();
-        RectTransform body = Rect(rect, GameCollectBody, Vector2.Zero, new(200, 90));
+        RectTransform body = Rect(rect, GameCollectBody, Vector2.Zero, GameCollectSize);
         // Until its clip runs the body stands clear, as the clip starts. While it fades in and out it is laid down as one
         // picture: the tail's outline behind the body and the number's outline behind its face do not show through.
         CanvasGroup fade = body.SceneObject.AddComponent<CanvasGroup>();
@@ -179,6 +179,7 @@ public sealed class TaskBarTemplates(UiKit kit)
         return root;
     }
 
+    /// <summary>The counter's box and its bubble's body, in design units.</summary>
     private static readonly Vector2 GameCollectSize = new(200, 90);
 
     /// <summary>How far the bubble body's keyline stands inside its picture's bottom, in design units.</summary>

@@ -6,7 +6,7 @@ namespace Zorvik.Common;
 /// </summary>
 public sealed class CountBeat(float swell)
 {
-    public const float Seconds = 0.25f;
+    private const float Seconds = 0.25f;
 
     // The share of the beat at which the number stands at its largest.
     private const float PeakShare = 0.3f;
@@ -28,7 +28,7 @@ public sealed class CountBeat(float swell)
     }
 
     /// <summary>The number's size at a share of its beat: a quick swell, then eased back to its own size.</summary>
-    public static float ScaleAt(float share, float swell)
+    private static float ScaleAt(float share, float swell)
     {
         share = Math.Clamp(share, 0, 1);
         float up = share < PeakShare ? MathF.Sin(share / PeakShare * MathF.PI / 2) : 1 - MathF.Pow((share - PeakShare) / (1 - PeakShare), 2);

@@ -116,8 +116,8 @@ public sealed class SpinPanelTests
         Assert.All(back, part => Assert.Equal(1, part.GetComponent<CanvasGroup>()?.Alpha ?? 1));
     }, 1500);
 
-    // The wheel leapt from rest to its full speed, about 30 degrees a frame, in the first frame of a spin. It now
-    // gathers speed over its first moments and runs on into its ease-out without a break.
+    // A spin starts from rest: the wheel gathers speed over its first moments, a few degrees in its first frame
+    // rather than its full 30 or so, and runs on into its ease-out without a break.
     [Fact]
     public void The_wheel_gathers_speed_as_a_spin_starts() => TestEngine.Run(async _ =>
     {

@@ -41,7 +41,7 @@ public sealed class SettingPresenterTests
     /// <summary>
     /// A switch turned off in the real template: its lit face fades out as the knob slides, instead of vanishing in the
     /// frame of the tap while the knob is still on its way; turned on again it fades back in. The pause popup sets
-    /// the same three settings, and showed them as ticks in boxes that came and went at a tap: it has the same switch.
+    /// the same three settings with the same switch.
     /// </summary>
     [Theory]
     [InlineData("settings")]
