@@ -18,7 +18,7 @@ internal static class ShotsCommand
     private const string ChecksListed = "; there are ";
 
     /// <summary>Checks that prove the renderer's promises with flat test colours; nothing a player sees.</summary>
-    private static readonly HashSet<string> RendererProofs = ["axes", "overlay", "overlay-shadow", "overlay-shadow-lowered", "stencil", "target", "release", "idle", "scroll", "canvas", "platform", "floor", "floor-ground", "floor-unset"];
+    private static readonly HashSet<string> RendererProofs = ["axes", "overlay", "overlay-shadow", "overlay-shadow-lowered", "stencil", "pit", "target", "release", "idle", "scroll", "canvas", "platform", "floor", "floor-ground", "floor-unset"];
 
     /// <summary>
     /// Moments of the board walked as sequences of frames, each from a player at a level that has it; their

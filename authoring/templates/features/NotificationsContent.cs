@@ -97,8 +97,8 @@ public sealed class NotificationsContent : IContentRegistration
         Transform panel = frame.Transform;
         kit.Ribbon(panel, "ribbon_blue", "notifications_title", UiKit.BlueLine, new(0, PanelSize.Y / 2 - 10), PanelSize.X, closable: true);
         window.btn_Close = kit.Close(frame.RectTransform);
-        kit.Picture(panel, "icon_calendar", new(0, 210), new(210, 210));
-        kit.Picture(panel, "icon_gift", new(95, 150), new(110, 110));
+        kit.Picture(panel, "icon_calendar", new(0, 235), new(210, 210));
+        kit.Picture(panel, "icon_gift", new(95, 175), new(110, 110));
         window.txt_Desc = Description(panel);
         window.btn_Yes = kit.Button(panel, "Yes", "button_green", new(0, -190), AnswerButton, "notifications_yes", UiKit.GreenLine, fontSize: 60);
         window.btn_No = kit.Button(panel, "No", "button_blue", new(0, -335), AnswerButton, "notifications_no", UiKit.BlueLine, fontSize: 60);
@@ -109,7 +109,7 @@ public sealed class NotificationsContent : IContentRegistration
     /// <summary>The presenter sets the key for how the prompt was opened; the level one stands until then.</summary>
     private static RichTextLocalizationComponent Description(Transform panel)
     {
-        TextLabel label = UiKit.Label(panel, "Desc", null, new(0, 10), new(720, 200), 50, UiKit.Brown, null, wrap: true);
+        TextLabel label = UiKit.Label(panel, "Desc", null, new(0, 0), new(720, 200), 50, UiKit.Brown, null, wrap: true);
         RichTextLocalizationComponent text = label.SceneObject.AddComponent<RichTextLocalizationComponent>();
         text.ID = "o_notifications_permission_desc_level";
         return text;

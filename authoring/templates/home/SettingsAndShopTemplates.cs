@@ -202,7 +202,9 @@ public static class SettingsAndShopTemplates
             kit.Picture(well.Transform, IconOf(item), new(0, height * 0.116f), new(iconSize, iconSize));
             if (item == ItemId.BuffNoAd)
             {
-                UiKit.Label(well.Transform, "Count", NoAdsEntryKey, countAt, countBox, height * 0.21f, Color.White, UiKit.Ink).OutlineWidth = rim;
+                // Words are wider than a count: they take the well's whole face, or they shrink past reading.
+                Vector2 wordsBox = new(width * 0.86f - 4, countBox.Y);
+                UiKit.Label(well.Transform, "Count", NoAdsEntryKey, countAt, wordsBox, height * 0.23f, Color.White, UiKit.Ink).OutlineWidth = rim;
                 continue;
             }
             if (count <= 0)
@@ -310,9 +312,12 @@ public static class SettingsAndShopTemplates
         off.RaycastTarget = true;
         Toggle toggle = off.SceneObject.AddComponent<Toggle>();
         // The lit face covers the grey track when on; one knob above both slides from left (off) to right (on).
+        // Each says what it is on the half the knob leaves bare: "OFF" on the track, "ON" on the face, fading with it.
+        UiKit.Label(off.Transform, SwitchOffWord, SwitchOffKey, new(SwitchWordX, 2), new(84, 60), 38, Color.White, Color.Hex(Zorvik.Authoring.Art.Tone.Grey.Line));
         Image on = kit.Picture(off.Transform, "toggle_on", default, new(180, 96));
         on.SceneObject.Name = SwitchFace;
         on.SceneObject.AddComponent<CanvasGroup>();
+        UiKit.Label(on.Transform, SwitchOnWord, SwitchOnKey, new(-SwitchWordX, 2), new(84, 60), 38, Color.White, UiKit.GreenLine);
         kit.Picture(off.Transform, "toggle_knob", new(SwitchKnobX, 0), new(84, 84)).SceneObject.Name = SwitchKnob;
         toggle.Graphic = on;
         toggle.TargetGraphic = off;
@@ -326,7 +331,8 @@ public static class SettingsAndShopTemplates
     }
 
     private const string SwitchFace = "On", SwitchKnob = "Knob";
-    private const float SwitchKnobX = 42, SwitchSeconds = 0.18f;
+    internal const string SwitchOnWord = "OnWord", SwitchOffWord = "OffWord", SwitchOnKey = "switch_on", SwitchOffKey = "switch_off";
+    private const float SwitchKnobX = 42, SwitchWordX = 40, SwitchSeconds = 0.18f;
 
     /// <summary>
     /// Rests on or off as "IsOpenIdle" says once the switch has started; "Open" slides the knob right as the lit

@@ -41,8 +41,11 @@ public sealed class CounterAreaTemplate : IContentRegistration
     /// <summary>Far past the screen's edge: the usable line is the whole path.</summary>
     private const float ScreenEdgeOffset = 100;
 
-    /// <summary>Halfway across the lane between this line's bubbles and the next line's.</summary>
-    private static readonly Vector3 SignOffset = new(0.8f, 0.45f, 0.05f);
+    /// <summary>
+    /// Halfway across the lane between this line's bubbles and the next line's, a little back from the kerb: there
+    /// the counters over the parked vehicles below it leave the whole count in sight.
+    /// </summary>
+    private static readonly Vector3 SignOffset = new(0.8f, 0.45f, 0.5f);
     /// <summary>The board's face, which the count stands on.</summary>
     public static readonly Vector2 SignSize = new(0.5f, 0.62f);
     private const float SignTilt = -34;

@@ -127,7 +127,11 @@ public sealed class VictoryTemplate(UiKit kit)
     {
         const float Width = 640, RangeWidth = Width / 5;
         RectTransform holder = Rect(panel, "AdIndicator", new(0, 40), new(Width, 150));
+        // The ranges fill the bar from end to end; the track drawn round them is wider, so that its round ends
+        // clear the square corners of the first and last range. The bar itself only lays them out.
+        kit.Picture(holder, "bar_track", new(0, -10), new(Width + 40, 74), sliced: true).SceneObject.Name = "Track";
         Image bar = kit.Picture(holder, "bar_track", new(0, -10), new(Width, 70), sliced: true);
+        bar.Color = new Color(1, 1, 1, 0);
         indicator = holder.SceneObject.AddComponent<AdIndicator>();
         indicator.m_RtParent = bar.RectTransform;
         indicator.m_Bg = bar;
@@ -145,7 +149,8 @@ public sealed class VictoryTemplate(UiKit kit)
             TextLabel label = Label(labels, $"x{i}", null, new(-Width / 2 + RangeWidth * (i + 0.5f), 2), new(RangeWidth - 10, 56), 44, Color.White, Ink);
             indicator.m_Items.Add(new AdIndicator.Item { m_RtRange = range.RectTransform, m_Text = label });
         }
-        Image arrow = kit.Picture(bar.Transform, "icon_hand_pointer", new(0, 70), new(80, 80));
+        // The hand points up: it stands under the bar, its finger on the range it sweeps over.
+        Image arrow = kit.Picture(bar.Transform, "icon_hand_pointer", new(0, -72), new(80, 80));
         Anchor(arrow.RectTransform, 0, 0.5f);
         indicator.m_RtArrow = arrow.RectTransform;
         indicator.m_PositionCurve = new Curve(new Keyframe(0, 0.02f), new Keyframe(1.2f, 0.98f), new Keyframe(2.4f, 0.02f));

@@ -59,6 +59,12 @@ public sealed class SettingPresenterTests
         test.RunFrames(30);
         Graphic face = music.Graphic!;
         Assert.Equal("toggle_on", (face as Image)?.Sprite?.Name);
+        // The switch says what it is, as the kit's does: "ON" on the lit face, fading with it, and "OFF" on the
+        // track beneath the face, which covers it while on.
+        Transform Word(string key) => music.SceneObject.GetComponentsInChildren<Corvane.Localization.TextLocalizationComponent>(true).Single(word => word.ID == key).Transform;
+        Assert.Same(face.Transform, Word("switch_on").Parent);
+        Assert.Same(music.Transform, Word("switch_off").Parent);
+        Assert.True(Word("switch_off").SiblingIndex < face.Transform.SiblingIndex, "the OFF word is drawn over the lit face");
         float Drawn() => face.Tint.A * (face.GetComponent<CanvasGroup>()?.Alpha ?? 1);
         Assert.Equal(1, Drawn(), 2);
 
