@@ -25,14 +25,16 @@ public sealed class GateClearanceTests(ITestOutputHelper output)
 
     /// <summary>
     /// The level's stored solution played until the last vehicle of its queues has reached its spot; the nearest
-    /// the gate came to the inside of a leaving vehicle and of any other, in the gate's own units (positive: clear).
+    /// the gate came to the inside of a vehicle leaving its queue, of one passing it and of one waiting behind it,
+    /// in the gate's own units (positive: clear).
     /// </summary>
     [Theory]
     [MemberData(nameof(GateLevels))]
     public void NoVehicleDrivesThroughAGate(int number) => TestEngine.Run(test =>
     {
-        (Nearest leavers, Nearest passers) = Sweep(test, number);
-        output.WriteLine($"level {number}: leavers {leavers}; passers {passers}");
+        (Nearest leavers, Nearest passers, Nearest waiting) = Sweep(test, number);
+        output.WriteLine($"level {number}: leavers {leavers}; passers {passers}; waiting {waiting}");
+        Assert.True(waiting.Clearance > 0, $"level {number}: a vehicle waiting in a queue stands {-waiting.Clearance:0.000} into its gate ({waiting.Where})");
         Assert.True(leavers.Clearance > 0, $"level {number}: a vehicle leaving its queue drives {-leavers.Clearance:0.000} into its gate ({leavers.Where})");
         float allowed = RoutesPastTheNose.GetValueOrDefault(number);
         Assert.True(passers.Clearance > -allowed, $"level {number}: a vehicle passing a queue drives {-passers.Clearance:0.000} into its gate ({passers.Where})");
@@ -63,7 +65,7 @@ public sealed class GateClearanceTests(ITestOutputHelper output)
         public override string ToString() => Clearance == float.MaxValue ? Where : $"{Clearance:0.000} ({Where})";
     }
 
-    internal static (Nearest Leavers, Nearest Passers) Sweep(EngineTest test, int number)
+    internal static (Nearest Leavers, Nearest Passers, Nearest Waiting) Sweep(EngineTest test, int number)
     {
         using var game = new WholeLevel();
         (LevelConfig level, List<int> taps) = WholeLevel.Shipped(number);
@@ -73,7 +75,7 @@ public sealed class GateClearanceTests(ITestOutputHelper output)
         Assert.True(last >= 0, $"level {number} taps no queued vehicle");
         var boardScales = new Dictionary<VehicleContainerGateQueue, float>();
         var points = new List<(Vector3 World, string Part)>();
-        Nearest leavers = new(), passers = new();
+        Nearest leavers = new(), passers = new(), waiting = new();
         int frame = 0;
         game.AfterFrame = () =>
         {
@@ -106,16 +108,13 @@ public sealed class GateClearanceTests(ITestOutputHelper output)
                         continue;
                     bool ours = data.Info.containerType == VehicleContainerType.GateQueue && data.Info.containerId == queue.ContainerId;
                     bool leaving = ours && vehicle.AtState<StateToStation>();
-                    // The queue's own waiting vehicles stand behind the gate; the drive-out of the front one starts the measure.
-                    if (ours && !leaving && queue.QueuedVehicles.Contains(vehicle))
-                        continue;
                     Vector3 size = data.GetSize();
                     float vehicleScale = vehicle.Transform.LossyScale.X;
                     float span = new Vector2(size.X, size.Z).Length() / 2 * vehicleScale;
                     Vector3 apart = vehicle.Transform.Position - centre;
                     if (new Vector2(apart.X, apart.Z).Length() > span + reach)
                         continue;
-                    Nearest nearest = leaving ? leavers : passers;
+                    Nearest nearest = leaving ? leavers : ours && queue.QueuedVehicles.Contains(vehicle) ? waiting : passers;
                     foreach ((Vector3 world, string part) in points)
                     {
                         Vector3 local = vehicle.Transform.InverseTransformPoint(world);
@@ -141,6 +140,6 @@ public sealed class GateClearanceTests(ITestOutputHelper output)
         {
             game.AfterFrame = null;
         }
-        return (leavers, passers);
+        return (leavers, passers, waiting);
     }
 }

@@ -52,7 +52,8 @@ public sealed class ContainerTemplates : IContentRegistration
     // vehicles from the board running past the queue's head mostly pass in front of it.
     private const float GateAhead = 0.04f;
     private const float GateOpenSeconds = 0.2f, GateLeaveSeconds = 0.15f, GateRestSeconds = 0.1f;
-    // The closing starts a little after the vehicle sets off: the barrier stays down for the first part of it.
+    // The closing starts a fifth of a second after the vehicle sets off (the gameplay's close delay); the barrier
+    // stays down for the first part of it.
     private const float GateCloseSeconds = 0.5f, GateDownShare = 0.5f;
     private const float StripWidth = 0.62f, StripLift = 0.006f;
 
@@ -170,13 +171,13 @@ public sealed class ContainerTemplates : IContentRegistration
         SceneObject bar = Piece(stand, "Bar", ArtMeshes.Find(sources, "gate_bar"), toy);
         bar.Transform.LocalPosition = new Vector3(-ContainerMeshes.GatePostX, ContainerMeshes.GateHingeY, 0);
         Mixer(gate);
-        // Rest, opening, leaving and closing, in the order the queue plays them; each sets the whole pose, so one
-        // that takes over from another mid-way starts from its own first pose.
-        ClipOutput(gate, Keep(bundle, Clip("gate_rest", GateRestSeconds, Lower(0, 0), Turn("Stand/Bar", default, default))), autoStart: false);
-        ClipOutput(gate, Keep(bundle, Clip("gate_opening", GateOpenSeconds, Lower(0, 1, ease: true), Turn("Stand/Bar", default, default))), autoStart: false);
-        ClipOutput(gate, Keep(bundle, Clip("gate_leaving", GateLeaveSeconds, Lower(1, 1), Turn("Stand/Bar", default, default))), autoStart: false);
+        // Rest, opening, leaving and closing, in the order the queue plays them. The closing ends 0.9 s after the tap
+        // that opened the gate, within the second that tap holds off the next, so an opening finds the barrier up.
+        ClipOutput(gate, Keep(bundle, Clip("gate_rest", GateRestSeconds, Lower(0, 0))), autoStart: false);
+        ClipOutput(gate, Keep(bundle, Clip("gate_opening", GateOpenSeconds, Lower(0, 1, ease: true))), autoStart: false);
+        ClipOutput(gate, Keep(bundle, Clip("gate_leaving", GateLeaveSeconds, Lower(1, 1))), autoStart: false);
         ClipOutput(gate, Keep(bundle, Clip("gate_closing", GateCloseSeconds,
-            Keys("Stand", "localPosition.y", (0, -GateSink), (GateDownShare, -GateSink), (0.85f, 0.012f), (1, 0)), Turn("Stand/Bar", default, default))), autoStart: false);
+            Keys("Stand", "localPosition.y", (0, -GateSink), (GateDownShare, -GateSink), (0.85f, 0.012f), (1, 0)))), autoStart: false);
         queue._gate = gate.Transform;
         queue._gateOffset = new Vector3(0, 0, GateAhead);
 
