@@ -112,6 +112,9 @@ public sealed class LevelConfigContent : IContentRegistration
     /// Sizes from the look: vehicles .47 wide and .72, .94 or 1.3 long; the long one is also the widest. With the
     /// art kit's meshes at hand, the vehicles' clips, paints and arrows are filled in from their own templates.
     /// </summary>
+    // The share of a drive to a spot over which a vehicle keeps its board size.
+    private const float GrowthHeld = 0.3f;
+
     public static ZorvikConfig Gameplay(Func<string, Mesh?>? mesh = null)
     {
         ZorvikConfig config = Asset.Create<ZorvikConfig>();
@@ -139,6 +142,9 @@ public sealed class LevelConfigContent : IContentRegistration
         // Vehicles stand centred on their spots, nose towards the promenade behind (the spot faces the board), so the
         // passengers step off the promenade and walk into the nose of even the shortest vehicle before they vanish.
         config.parkingSpotPassengerStopPoint = new(0, 0, -(config.vehicleSize4.Z / 2 - StopInsideTheNose));
+        // A vehicle keeps its board size for the first part of its drive to a spot, while it turns out of where it
+        // stood (a gate queue's head, a row of others), and grows to its spot's size on the open way there.
+        config.vehicleScaleCurve = new Curve(new Keyframe(0, 0, 0, 0), new Keyframe(GrowthHeld, 0.02f, 0.1f, 0.1f), new Keyframe(1, 1, 0, 0));
         config.vehicleScaleData = [.. new[] { 4, 6, 10, 12 }.Select(seats => new VehicleScaleData { count = seats, scale = 1 })];
         config.passengerGroupAboardSpeed = 2;
         // Still passengers show a wave of bubbles every few seconds, a few at a time.

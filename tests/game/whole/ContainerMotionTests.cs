@@ -429,12 +429,12 @@ public sealed class ContainerMotionTests
     });
 
     /// <summary>
-    /// A gate queue's barrier stands ahead of its front vehicle, its arm across the path clear of the vehicle's nose,
-    /// and as the front vehicle is let through the arm swings up above the board and back down: an arm that turns
-    /// the other way sinks into the board, so that the barrier seems to vanish and to come back in a swing from the side.
+    /// A gate queue's barrier stands ahead of its front vehicle, its arm across the path clear of the vehicle's nose;
+    /// as the front vehicle is let through, the barrier (posts and arm) goes down into the board over frames, is
+    /// wholly under it by the time the vehicle moves off, and rises again over frames to stand whole as before.
     /// </summary>
     [Fact]
-    public void AGateQueuesBarrierStandsAheadOfItsFrontVehicleAndLiftsAboveTheBoard() => TestEngine.Run(test =>
+    public void AGateQueuesBarrierStandsAheadOfItsFrontVehicleAndSinksOutOfItsWay() => TestEngine.Run(test =>
     {
         using var game = new WholeLevel();
         (VehicleContainerGateQueue queue, List<int> taps) = StartAt<VehicleContainerGateQueue>(test, game, 45);
@@ -442,26 +442,35 @@ public sealed class ContainerMotionTests
         Vehicle front = queue.QueuedVehicles[0];
         Vector3 ahead = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, front.Transform.Rotation) with { Y = 0 });
         float nose = front.Size.Z * 0.5f * game.Scene.vehicleRoot!.LossyScale.Z;
-        float gateAhead = Vector3.Dot(queue._gate!.Position - front.Transform.Position, ahead);
-        // The arm is 0.04 thick about the gate's place.
-        Assert.True(gateAhead - 0.02f > nose, $"the barrier stands {gateAhead:0.00} ahead of the front vehicle's centre, its nose reaches {nose:0.00}");
+        List<MeshRenderer> parts = [.. queue._gate!.SceneObject.GetComponentsInChildren<MeshRenderer>()];
+        MeshRenderer arm = parts.Single(part => part.SceneObject.Name == "Bar");
+        float armFrom = arm.Mesh!.Vertices.Min(vertex => Vector3.Dot(arm.Transform.TransformPoint(vertex) - front.Transform.Position, ahead));
+        Assert.True(armFrom > nose, $"the barrier's arm reaches back to {armFrom:0.000} ahead of the front vehicle's centre, its nose to {nose:0.000}");
 
-        MeshRenderer arm = queue._gate.Find("Bar")!.GetComponent<MeshRenderer>()!;
-        float ground = game.Scene.vehicleRoot!.Position.Y, lowest = float.MaxValue, highest = float.MinValue;
+        float ground = game.Scene.vehicleRoot!.Position.Y;
+        float Top() => parts.Max(part => part.Bounds.Max.Y) - ground;
+        float standing = Top();
+        Vector3 place = front.Transform.Position;
+        var tops = new List<float>();
+        float? whenItMoved = null;
         game.AfterFrame = () =>
         {
-            if (!arm.SceneObject.ActiveInHierarchy)
+            if (!queue._gate.SceneObject.ActiveInHierarchy)
                 return;
-            lowest = MathF.Min(lowest, arm.Bounds.Min.Y - ground);
-            highest = MathF.Max(highest, arm.Bounds.Max.Y - ground);
+            tops.Add(Top());
+            if (whenItMoved is null && front.Exists() && Vector3.Distance(front.Transform.Position, place) > 0.001f)
+                whenItMoved = tops[^1];
         };
         foreach (int vid in taps.TakeWhile(_ => queue.QueuedVehicles.Contains(front)))
             game.TapUntilTaken(test, vid);
         game.Frames(test, 60);
         game.AfterFrame = null;
 
-        Assert.True(lowest > -0.01f, $"the barrier's arm reaches {lowest:0.00} below the board");
-        Assert.True(highest > 0.45f, $"the barrier's arm rises no higher than {highest:0.00}");
+        Assert.True(whenItMoved < 0, $"the barrier's top stands {whenItMoved:0.000} above the board as the front vehicle moves off");
+        int down = tops.FindIndex(top => top < 0), up = tops.FindLastIndex(top => top < 0);
+        int going = tops.Take(down).Count(top => top < standing * 0.95f), coming = tops.Skip(up + 1).Count(top => top < standing * 0.95f);
+        Assert.True(going >= FewestClosingFrames && coming >= FewestClosingFrames, $"the barrier went down over {going} frames and came up over {coming}");
+        Assert.Equal(standing, tops[^1], 3);
         Assert.Empty(game.Errors);
     });
 

@@ -286,8 +286,9 @@ internal sealed class WholeLevel : IDisposable
     /// board has come to rest after the last tap (or a while has passed), and vehicles already gone passed over. A
     /// solution tapped as fast as the controller takes it fills the spots before the passengers of the taps before
     /// have boarded, which is not the play it was solved for: levels 140 and 290 then stand with every spot taken.
+    /// Without <paramref name="toTheEnd"/> it stops once the last tap is taken.
     /// </summary>
-    public void PlaySolution(EngineTest test, IReadOnlyList<int> taps, int endFrames = 6000)
+    public void PlaySolution(EngineTest test, IReadOnlyList<int> taps, int endFrames = 6000, bool toTheEnd = true)
     {
         // The driver's: a look every 6 frames, at most 20 s of waiting for rest; a board that frees no spot in ten
         // times that is stuck.
@@ -313,7 +314,8 @@ internal sealed class WholeLevel : IDisposable
                 Frames(test, LookFrames);
             }
         }
-        Until(test, () => StateName is not "StatePlay", endFrames, $"level {Config.id}'s end");
+        if (toTheEnd)
+            Until(test, () => StateName is not "StatePlay", endFrames, $"level {Config.id}'s end");
     }
 
     /// <summary>A belt's vehicle is tapped once the belt has brought it into the opening between the walls, as a player waits for it.</summary>

@@ -24,23 +24,37 @@ public static class ContainerMeshes
         b.Box(new(0, 0.2f, 0.018f), new(0.14f, 0.03f, 0.02f), 0.01f, 0.008f, HazardDark);
     }
 
-    /// <summary>Two posts either side of a gate queue's head, 0.6 apart.</summary>
+    /// <summary>
+    /// Where the gate's posts stand either side of the lane's middle: on the strip's rim, just clear of the widest
+    /// vehicle's sides, as vehicles from the board run to their spots close beside the queue's head and across its
+    /// nose.
+    /// </summary>
+    public const float GatePostX = 0.28f;
+    /// <summary>Height of the barrier arm's hinge on the left post.</summary>
+    public const float GateHingeY = 0.2f;
+    /// <summary>How far the arm reaches from its hinge: to the right post.</summary>
+    public const float GateArmLength = 2 * GatePostX - 0.01f;
+    private const int GateArmStripes = 5;
+
+    /// <summary>Two slim posts either side of a gate queue's head, <see cref="GatePostX"/> either side of its middle.</summary>
     public static void GatePosts(MeshBuilder b)
     {
         foreach (int side in (int[])[-1, 1])
         {
-            b.Cylinder(new(side * 0.3f, 0, 0), 0.05f, 0.04f, 0.01f, HazardDark, 10);
-            b.Box(new(side * 0.3f, 0.03f, 0), new(0.07f, 0.2f, 0.07f), 0.02f, 0.015f, Wall);
-            b.Ball(new(side * 0.3f, 0.25f, 0), new(0.035f), Paint.Glossy(side < 0 ? 0xFF3648 : 0x4CC76A), 8);
+            b.Cylinder(new(side * GatePostX, 0, 0), 0.03f, 0.03f, 0.008f, HazardDark, 10);
+            b.Box(new(side * GatePostX, 0.02f, 0), new(0.045f, 0.2f, 0.045f), 0.015f, 0.01f, Wall);
+            b.Ball(new(side * GatePostX, 0.235f, 0), new(0.028f), Paint.Glossy(side < 0 ? 0xFF3648 : 0x4CC76A), 8);
         }
     }
 
-    /// <summary>The barrier arm, hinged at the origin and reaching along +x; the clip raises it.</summary>
+    /// <summary>The barrier arm, hinged at the origin and reaching along +x to the far post; the clip raises it.</summary>
     public static void GateBar(MeshBuilder b)
     {
-        for (int i = 0; i < 5; i++)
-            b.Box(new(0.03f + i * 0.11f + 0.055f, -0.02f, 0), new(0.11f, 0.04f, 0.04f), i == 0 || i == 4 ? 0.02f : 0.001f, 0.012f, i % 2 == 0 ? 0xED2420 : 0xFFFFFF);
-        b.Cylinder(new(0, -0.03f, 0), 0.045f, 0.06f, 0.015f, Paint.Glossy(0xE8ECFF), 10);
+        const float start = 0.03f, stripe = (GateArmLength - start) / GateArmStripes;
+        for (int i = 0; i < GateArmStripes; i++)
+            b.Box(new(start + (i + 0.5f) * stripe, -0.018f, 0), new(stripe, 0.036f, 0.036f), i == 0 || i == GateArmStripes - 1 ? 0.018f : 0.001f, 0.01f,
+                i % 2 == 0 ? 0xED2420 : 0xFFFFFF);
+        b.Cylinder(new(0, -0.028f, 0), 0.036f, 0.056f, 0.012f, Paint.Glossy(0xE8ECFF), 10);
     }
 
     /// <summary>

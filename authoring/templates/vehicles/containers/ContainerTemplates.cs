@@ -43,11 +43,18 @@ public sealed class ContainerTemplates : IContentRegistration
     private const float GarageClearSeconds = 0.3f;
     private const float CounterHeight = 0.75f;
 
-    // The arm reaches along +x from its hinge: turning it about z by a positive angle lifts it.
-    private const float GateRaisedDegrees = 80;
-    // The gate stands this far ahead of the front vehicle's nose, so that its arm crosses the path clear of it.
-    private const float GateAhead = 0.1f;
-    private const float GateOpenSeconds = 0.2f, GateLeaveSeconds = 0.15f, GateCloseSeconds = 0.25f, GateRestSeconds = 0.1f;
+    // The barrier (posts and arm) stands on a holder that the clips lower into the ground: it drops away as the gate
+    // opens, so the vehicle that leaves turns out of the queue's head over nothing, stays down until that vehicle
+    // is clear of the mouth, and rises again to close before the next can be tapped (a tap blocks taps for a
+    // second). Deep enough that the tallest part, the ball on a post, is under the ground.
+    private const float GateSink = 0.3f;
+    // The gate stands this far ahead of the front vehicle's nose: its arm crosses the lane just clear of it, where
+    // vehicles from the board running past the queue's head mostly pass in front of it.
+    private const float GateAhead = 0.04f;
+    private const float GateOpenSeconds = 0.2f, GateLeaveSeconds = 0.15f, GateRestSeconds = 0.1f;
+    // The closing starts a fifth of a second after the vehicle sets off (the gameplay's close delay); the barrier
+    // stays down for the first part of it.
+    private const float GateCloseSeconds = 0.5f, GateDownShare = 0.5f;
     private const float StripWidth = 0.62f, StripLift = 0.006f;
 
     // The doors rest at x = 1.26 in a holder scaled to a fifth, a quarter of a one-unit platform from its middle.
@@ -147,6 +154,10 @@ public sealed class ContainerTemplates : IContentRegistration
         return root;
     }
 
+    /// <summary>The gate's barrier from one share of its way down to another.</summary>
+    private static Anim.Track[] Lower(float from, float to, bool ease = false) =>
+        Move("Stand", new(0, -GateSink * from, 0), new(0, -GateSink * to, 0), ease);
+
     private static Vector3 DoorAt(float lift) => new(0, lift, ContainerMeshes.GarageDepth / 2 + 0.02f);
 
     /// <summary>The barrier stands at the head of the path; the strip runs from it to the back of the last vehicle.</summary>
@@ -155,15 +166,18 @@ public sealed class ContainerTemplates : IContentRegistration
         var root = new SceneObject("GateQueuePath");
         VehicleContainerGateQueue queue = root.AddComponent<VehicleContainerGateQueue>();
         SceneObject gate = Child(root, "Gate");
-        Piece(gate, "Posts", ArtMeshes.Find(sources, "gate_posts"), toy);
-        SceneObject bar = Piece(gate, "Bar", ArtMeshes.Find(sources, "gate_bar"), toy);
-        bar.Transform.LocalPosition = new Vector3(-0.3f, 0.22f, 0);
+        SceneObject stand = Child(gate, "Stand");
+        Piece(stand, "Posts", ArtMeshes.Find(sources, "gate_posts"), toy);
+        SceneObject bar = Piece(stand, "Bar", ArtMeshes.Find(sources, "gate_bar"), toy);
+        bar.Transform.LocalPosition = new Vector3(-ContainerMeshes.GatePostX, ContainerMeshes.GateHingeY, 0);
         Mixer(gate);
-        // Rest, opening, leaving and closing, in the order the queue plays them.
-        ClipOutput(gate, Keep(bundle, Clip("gate_rest", GateRestSeconds, Turn("Bar", default, default))), autoStart: false);
-        ClipOutput(gate, Keep(bundle, Clip("gate_opening", GateOpenSeconds, Turn("Bar", default, new(0, 0, GateRaisedDegrees), ease: true))), autoStart: false);
-        ClipOutput(gate, Keep(bundle, Clip("gate_leaving", GateLeaveSeconds, Turn("Bar", new(0, 0, GateRaisedDegrees), new(0, 0, GateRaisedDegrees)))), autoStart: false);
-        ClipOutput(gate, Keep(bundle, Clip("gate_closing", GateCloseSeconds, Turn("Bar", new(0, 0, GateRaisedDegrees), default, ease: true))), autoStart: false);
+        // Rest, opening, leaving and closing, in the order the queue plays them. The closing ends 0.9 s after the tap
+        // that opened the gate, within the second that tap holds off the next, so an opening finds the barrier up.
+        ClipOutput(gate, Keep(bundle, Clip("gate_rest", GateRestSeconds, Lower(0, 0))), autoStart: false);
+        ClipOutput(gate, Keep(bundle, Clip("gate_opening", GateOpenSeconds, Lower(0, 1, ease: true))), autoStart: false);
+        ClipOutput(gate, Keep(bundle, Clip("gate_leaving", GateLeaveSeconds, Lower(1, 1))), autoStart: false);
+        ClipOutput(gate, Keep(bundle, Clip("gate_closing", GateCloseSeconds,
+            Keys("Stand", "localPosition.y", (0, -GateSink), (GateDownShare, -GateSink), (0.85f, 0.012f), (1, 0)))), autoStart: false);
         queue._gate = gate.Transform;
         queue._gateOffset = new Vector3(0, 0, GateAhead);
 
