@@ -120,8 +120,10 @@ public static class VehicleTemplates
 
         HighlightEffect outline = root.AddComponent<HighlightEffect>();
         outline.Enabled = false;
+        // The patch follows what is drawn: a body growing back from under its cover or out of its wreck, or squashed
+        // as it lands, takes its shadow with it, and a cover or a wreck standing in its place casts one of its own size.
         ContactShadow shadow = root.AddComponent<ContactShadow>();
-        (shadow.Width, shadow.Length, shadow.Strength) = (VehicleShape.Width + ShadowPadding, length + ShadowPadding, ShadowStrength);
+        (shadow.FitsCasters, shadow.Padding, shadow.Strength) = (true, ShadowPadding, ShadowStrength);
         return vehicle;
     }
 }

@@ -152,10 +152,12 @@ public sealed class CameraPass : DrawPass
 
     internal void AddBlob(ContactShadow shadow)
     {
+        if (!shadow.TryGetFootprint(out Vector3 centre, out float width, out float length))
+            return;
         // Lifted a little and nudged away from the sun, so it never fights the ground and leans like a shadow.
-        Matrix4x4 world = shadow.Transform.LocalToWorldMatrix;
+        Matrix4x4 world = Matrix4x4.CreateTranslation(centre) * shadow.Transform.LocalToWorldMatrix;
         world.Translation += new Vector3(0.012f, 0.016f, -0.02f);
-        Blobs.Add(new(world, new(shadow.Width / 2, shadow.Length / 2, shadow.Softness, shadow.Strength)));
+        Blobs.Add(new(world, new(width / 2, length / 2, shadow.Softness, shadow.Strength)));
     }
 
     internal void Sort()

@@ -119,6 +119,45 @@ public sealed class DrawListTests : RenderingFixture
         Assert.Single(Pass(0).Blobs);
     }
 
+    /// <summary>
+    /// A fitted patch lies under what its object draws now: its casting meshes' footprint, off-centre where they are,
+    /// padded, scaled as they are scaled; a body shrunk to nothing leaves none, and what casts no shadow is not counted.
+    /// </summary>
+    [Fact]
+    public void AFittedContactShadowFollowsTheMeshesItStandsUnder()
+    {
+        BoardCamera();
+        var car = new SceneObject("car");
+        ContactShadow shadow = car.AddComponent<ContactShadow>();
+        (shadow.FitsCasters, shadow.Padding) = (true, 0.1f);
+        MeshRenderer body = Box("body", default, _plastic);
+        body.Transform.SetParent(car.Transform);
+        body.Transform.LocalPosition = new(0.2f, 0, 0);
+        body.Transform.LocalScale = new(1, 1, 2);
+        MeshRenderer arrow = Box("arrow", default, _plastic);
+        arrow.Transform.SetParent(car.Transform);
+        (arrow.Transform.LocalScale, arrow.ShadowCasting) = (new(4), ShadowCasting.Off);
+        car.Transform.Position = new(3, 0, 0);
+
+        Vector4 Shape()
+        {
+            DrawList.Current.Build();
+            return Assert.Single(Pass(0).Blobs).Shape;
+        }
+        Assert.Equal(new Vector4(0.55f, 1.05f, shadow.Softness, shadow.Strength), Shape());
+        Assert.Equal(3.2f + 0.012f, Pass(0).Blobs[0].World.Translation.X, 4);
+
+        body.Transform.LocalScale = new(0.5f, 1, 0.5f);
+        Assert.Equal(new Vector4(0.3f, 0.3f, shadow.Softness, shadow.Strength), Shape());
+
+        body.Transform.LocalScale = Vector3.Zero;
+        DrawList.Current.Build();
+        Assert.Empty(Pass(0).Blobs);
+
+        shadow.FitsCasters = false;
+        Assert.Equal(new Vector4(shadow.Width / 2, shadow.Length / 2, shadow.Softness, shadow.Strength), Shape());
+    }
+
     [Fact]
     public void RenderersOutsideTheViewAreLeftOutButTheirShadowsStay()
     {
@@ -266,6 +305,8 @@ public sealed class DrawListTests : RenderingFixture
         highlight.Highlighted = true;
         Box("picked body", default, _plastic).Transform.SetParent(highlight.Transform);
         new SceneObject("shade").AddComponent<ContactShadow>();
+        ContactShadow fitted = Box("fitted body", new(2, 0, 2), _plastic).SceneObject.AddComponent<ContactShadow>();
+        fitted.FitsCasters = true;
         // Warm enough for the JIT's later tiers, whose first calls allocate on this thread.
         for (int frame = 0; frame < 200; frame++) DrawList.Current.Build();
 
@@ -274,7 +315,7 @@ public sealed class DrawListTests : RenderingFixture
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(42, Pass(0).Opaque.Count + Pass(0).Transparent.Count);
+        Assert.Equal(43, Pass(0).Opaque.Count + Pass(0).Transparent.Count);
     }
 
     [Fact]

@@ -56,10 +56,11 @@ public sealed class VehicleFootprintTests
             Vector3[] body = VehicleTemplateTests.Body(template.GetComponent<Vehicle>()!).Vertices;
             float side = body.Max(v => MathF.Abs(v.X)), end = body.Max(v => MathF.Abs(v.Z));
             BoxCollider box = template.GetComponent<BoxCollider>()!;
-            ContactShadow shadow = template.GetComponent<ContactShadow>()!;
-            if (box.Size.X / 2 < side - Sliver || box.Size.Z / 2 < end - Sliver || shadow.Width / 2 < side || shadow.Length / 2 < end)
+            bool shaded = template.GetComponent<ContactShadow>()!.TryGetFootprint(out Vector3 centre, out float width, out float length);
+            float shadowSide = width / 2 - MathF.Abs(centre.X), shadowEnd = length / 2 - MathF.Abs(centre.Z);
+            if (box.Size.X / 2 < side - Sliver || box.Size.Z / 2 < end - Sliver || !shaded || shadowSide < side || shadowEnd < end)
                 falling.Add($"{address}: body to x {side:0.000}, z {end:0.000}; tap box to {box.Size.X / 2:0.000}, {box.Size.Z / 2:0.000}; " +
-                    $"shadow to {shadow.Width / 2:0.000}, {shadow.Length / 2:0.000}");
+                    $"shadow to {shadowSide:0.000}, {shadowEnd:0.000}");
         }
         Assert.True(falling.Count == 0, "vehicles whose tap box or shadow falls short of their body:\n" + string.Join("\n", falling));
     });

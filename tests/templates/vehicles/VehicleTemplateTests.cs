@@ -22,8 +22,10 @@ public sealed class VehicleTemplateTests
 
         BoxCollider plainBox = plain.GetComponent<BoxCollider>()!, policeBox = police.GetComponent<BoxCollider>()!;
         Assert.Equal((plainBox.Size, plainBox.Center), (policeBox.Size, policeBox.Center));
-        ContactShadow plainShadow = plain.GetComponent<ContactShadow>()!, policeShadow = police.GetComponent<ContactShadow>()!;
-        Assert.Equal((plainShadow.Width, plainShadow.Length), (policeShadow.Width, policeShadow.Length));
+        Assert.True(plain.GetComponent<ContactShadow>()!.TryGetFootprint(out _, out float plainWidth, out float plainLength));
+        Assert.True(police.GetComponent<ContactShadow>()!.TryGetFootprint(out _, out float policeWidth, out float policeLength));
+        Assert.Equal(plainWidth, policeWidth, 0.01f);
+        Assert.Equal(plainLength, policeLength, 0.01f);
         Assert.Equal((plain.VfxAboard!.Transform.LocalPosition, plain.VfxRun!.Transform.LocalPosition),
             (police.VfxAboard!.Transform.LocalPosition, police.VfxRun!.Transform.LocalPosition));
         Assert.Equal(Body(plain).Bounds.Size.Z, Body(police).Bounds.Size.Z, 3);
