@@ -309,10 +309,14 @@ public static class SettingsAndShopTemplates
         off.SceneObject.Name = name + "Toggle";
         off.RaycastTarget = true;
         Toggle toggle = off.SceneObject.AddComponent<Toggle>();
-        // The lit face covers the grey track when on; one knob above both slides from left (off) to right (on).
+        // The lit face covers the grey track when on; one knob above both slides from left (off) to right (on). Each
+        // says what it means in the room the knob leaves it: "OFF" on the track, right of the knob at rest, "ON" on
+        // the face, left of it, fading with the face.
+        SwitchWord(off.Transform, "Off", "switch_off", SwitchWordX, SwitchOffLine);
         Image on = kit.Picture(off.Transform, "toggle_on", default, new(180, 96));
         on.SceneObject.Name = SwitchFace;
         on.SceneObject.AddComponent<CanvasGroup>();
+        SwitchWord(on.Transform, "OnWord", "switch_on", -SwitchWordX, UiKit.GreenLine);
         kit.Picture(off.Transform, "toggle_knob", new(SwitchKnobX, 0), new(84, 84)).SceneObject.Name = SwitchKnob;
         toggle.Graphic = on;
         toggle.TargetGraphic = off;
@@ -327,6 +331,14 @@ public static class SettingsAndShopTemplates
 
     private const string SwitchFace = "On", SwitchKnob = "Knob";
     private const float SwitchKnobX = 42, SwitchSeconds = 0.18f;
+
+    // A switch's word stands in the middle of the room beside the knob; it shrinks to fit that room.
+    private const float SwitchWordX = 40, SwitchWordSize = 38;
+    private static readonly Vector2 SwitchWordBox = new(84, 60);
+    private static readonly Color SwitchOffLine = Color.Hex(Zorvik.Authoring.Art.Tone.Grey.Line);
+
+    private static void SwitchWord(Transform parent, string name, string key, float x, Color line) =>
+        UiKit.Label(parent, name, key, new(x, 0), SwitchWordBox, SwitchWordSize, Color.White, line);
 
     /// <summary>
     /// Rests on or off as "IsOpenIdle" says once the switch has started; "Open" slides the knob right as the lit
