@@ -17,12 +17,15 @@ public sealed class TemporaryFolder : IDisposable
 
     public override string ToString() => Path;
 
-    public void Dispose()
+    public void Dispose() => Remove(Path);
+
+    /// <summary>Removes a folder with all it holds, if it is there.</summary>
+    public static void Remove(string path)
     {
         try
         {
-            if (Directory.Exists(Path))
-                Directory.Delete(Path, recursive: true);
+            if (Directory.Exists(path))
+                Directory.Delete(path, recursive: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

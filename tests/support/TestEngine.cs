@@ -6,15 +6,19 @@ namespace Zorvik.TestSupport;
 
 /// <summary>
 /// The one engine of a test process: a dedicated thread that is the main thread for the whole run. Each
-/// <c>Run</c> resets what tests touch, runs the body there, pumps frames for an asynchronous body, and fails the
-/// test on anything that reached the fault outlet.
+/// <c>Run</c> resets what tests touch, gives the body fresh data folders, runs it there, pumps frames for an
+/// asynchronous body, and fails the test on anything that reached the fault outlet.
 /// </summary>
 public static class TestEngine
 {
     /// <summary>Frames an asynchronous body may take: ten seconds of logic.</summary>
     public const int DefaultMaxFrames = 600;
 
+    /// <summary>The name of each test body's data root before its unique part.</summary>
+    public const string DataFoldersPrefix = "zorvik-test";
+
     private static readonly BlockingCollection<Action> s_work = [];
+    private static string? s_lastRoot;
     private static readonly List<Action> s_resets = [];
     private static readonly Lazy<HeadlessHost> s_host = new(StartThread);
 
@@ -99,6 +103,14 @@ public static class TestEngine
     private static void RunOnEngineThread(HeadlessHost host, Func<EngineTest, bool> body)
     {
         host.Restart();
+        // Each body writes into data folders of its own, gone when it ends, and a folder it swaps in is swapped out
+        // with them: the engine's own headless root goes only with the process's exit handlers, which a test host
+        // may end without. A write the last body set going on a worker may have landed after it ended, making its
+        // root again: that goes now.
+        if (s_lastRoot is { } last)
+            TemporaryFolder.Remove(last);
+        using var folders = new TestDataFolders(DataFoldersPrefix);
+        s_lastRoot = folders.Root;
         Action[] resets;
         lock (s_resets)
         {

@@ -24,18 +24,12 @@ public sealed class BoardFramingTests
         var framings = new Dictionary<string, Dictionary<string, float[]>>();
         Parallel.ForEach(starts, start =>
         {
-            string data = Built.FreshFolder("framing");
-            try
-            {
-                var (code, output) = Built.Run("dotnet", [Built.Driver, "framing", data, .. start.Arguments]);
-                Assert.True(code == 0, $"{start.Name}: {output}");
-                lock (framings)
-                    framings[start.Name] = Parse(output);
-            }
-            finally
-            {
-                Built.TryDelete(data);
-            }
+            using TemporaryFolder folder = Built.FreshFolder("framing");
+            string data = folder.Path;
+            var (code, output) = Built.Run("dotnet", [Built.Driver, "framing", data, .. start.Arguments]);
+            Assert.True(code == 0, $"{start.Name}: {output}");
+            lock (framings)
+                framings[start.Name] = Parse(output);
         });
 
         Dictionary<string, float[]> fresh = framings[starts[0].Name];

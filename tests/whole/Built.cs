@@ -16,12 +16,8 @@ internal static class Built
 
     public static string Driver => Path.Combine(OutputOf("Zorvik.Playtest"), "Zorvik.Playtest.dll");
 
-    public static string FreshFolder(string name)
-    {
-        string folder = Path.Combine(Path.GetTempPath(), $"zorvik-whole-{name}-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
+    /// <summary>A fresh temporary folder for a test, named for what it holds; it goes when disposed.</summary>
+    public static TemporaryFolder FreshFolder(string name) => new($"zorvik-whole-{name}");
 
     public static (int ExitCode, string Output) Run(string program, IEnumerable<string> arguments, string? workingDirectory = null)
     {
@@ -38,17 +34,5 @@ internal static class Built
             return (-1, $"{program} did not end within {Limit}: {output.Result}{errors.Result}");
         }
         return (process.ExitCode, output.Result + errors.Result);
-    }
-
-    public static void TryDelete(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A temporary folder left behind harms nothing.
-        }
     }
 }

@@ -24,9 +24,11 @@ public sealed class DataFolderDamageTests(DataFolderDamageTests.PlayedFolder fix
             }
         }
 
-        public string Folder { get; } = Built.FreshFolder("played");
+        private readonly TemporaryFolder _played = Built.FreshFolder("played");
 
-        public void Dispose() => Built.TryDelete(Folder);
+        public string Folder => _played.Path;
+
+        public void Dispose() => _played.Dispose();
     }
 
     /// <summary>
@@ -98,19 +100,13 @@ public sealed class DataFolderDamageTests(DataFolderDamageTests.PlayedFolder fix
         var cases = files.Select(file => (file, damage));
         Parallel.ForEach(cases, new ParallelOptions { MaxDegreeOfParallelism = 4 }, each =>
         {
-            string copy = Built.FreshFolder("damaged");
-            try
-            {
-                CopyFolder(played, copy);
-                Apply(Path.Combine(copy, each.file), each.damage);
-                var (code, output) = Resume(copy);
-                if (code != 0)
-                    failures.Add($"{each.file} {each.damage}: {output.Trim()}");
-            }
-            finally
-            {
-                Built.TryDelete(copy);
-            }
+            using TemporaryFolder folder = Built.FreshFolder("damaged");
+            string copy = folder.Path;
+            CopyFolder(played, copy);
+            Apply(Path.Combine(copy, each.file), each.damage);
+            var (code, output) = Resume(copy);
+            if (code != 0)
+                failures.Add($"{each.file} {each.damage}: {output.Trim()}");
         });
         Assert.True(failures.IsEmpty, string.Join("\n", failures.Order()));
     }

@@ -14,33 +14,27 @@ public sealed class DataFolderProblemTests
     [InlineData("full", "No space left on device")]
     public void AFolderThatTakesNoSaveIsNamedWithTheReasonAndTheGameEnds(string kind, string reason)
     {
-        string mount = Built.FreshFolder("mount-" + kind);
+        using TemporaryFolder folder = Built.FreshFolder("mount-" + kind);
+        string mount = folder.Path;
+        Assert.True(Mount(mount, kind == "ro" ? "size=64k,ro" : "size=16k") == 0, $"mounting a small file system at {mount} failed");
         try
         {
-            Assert.True(Mount(mount, kind == "ro" ? "size=64k,ro" : "size=16k") == 0, $"mounting a small file system at {mount} failed");
-            try
+            if (kind == "full")
             {
-                if (kind == "full")
-                {
-                    Directory.CreateDirectory(Path.Combine(mount, "data"));
-                    Fill(Path.Combine(mount, "filler"));
-                }
-                string data = Path.Combine(mount, "data");
-                var (code, output) = Built.Run("dotnet", [Built.Game, "--data", data]);
+                Directory.CreateDirectory(Path.Combine(mount, "data"));
+                Fill(Path.Combine(mount, "filler"));
+            }
+            string data = Path.Combine(mount, "data");
+            var (code, output) = Built.Run("dotnet", [Built.Game, "--data", data]);
 
-                Assert.True(code == NoDataFolder, $"the game ended with {code}: {output}");
-                Assert.Contains($"Zorvik cannot write its saves to {data}", output);
-                Assert.Contains(reason, output);
-                Assert.DoesNotContain("Unhandled exception", output);
-            }
-            finally
-            {
-                Built.Run("umount", [mount]);
-            }
+            Assert.True(code == NoDataFolder, $"the game ended with {code}: {output}");
+            Assert.Contains($"Zorvik cannot write its saves to {data}", output);
+            Assert.Contains(reason, output);
+            Assert.DoesNotContain("Unhandled exception", output);
         }
         finally
         {
-            Built.TryDelete(mount);
+            Built.Run("umount", [mount]);
         }
     }
 

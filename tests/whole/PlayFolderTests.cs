@@ -11,20 +11,14 @@ public sealed class PlayFolderTests
     [Fact]
     public void AFolderPastTheLastLevelPlaysTheLevelTheGameServesInItsPlace()
     {
-        string folder = Built.FreshFolder("past-last");
-        try
-        {
-            var (saved, saving) = Built.Run("dotnet", [Built.Driver, "save", "--level", $"{PastTheLastLevel}", folder]);
-            Assert.True(saved == 0, saving);
+        using TemporaryFolder player = Built.FreshFolder("past-last");
+        string folder = player.Path;
+        var (saved, saving) = Built.Run("dotnet", [Built.Driver, "save", "--level", $"{PastTheLastLevel}", folder]);
+        Assert.True(saved == 0, saving);
 
-            var (code, output) = Built.Run("dotnet", [Built.Driver, "play-folder", Path.Combine(folder, "Zorvik")]);
+        var (code, output) = Built.Run("dotnet", [Built.Driver, "play-folder", Path.Combine(folder, "Zorvik")]);
 
-            Assert.True(code == 0, output);
-            Assert.Contains($"level {PastTheLastLevel}  won", output, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Built.TryDelete(folder);
-        }
+        Assert.True(code == 0, output);
+        Assert.Contains($"level {PastTheLastLevel}  won", output, StringComparison.Ordinal);
     }
 }

@@ -11,7 +11,7 @@ public sealed class PlayedLevelAuditTests(PlayedLevelAuditTests.PlayedLogs logs)
     /// <summary>The logs of a new player's first start (level 1 won) and of the next start (level 2 won).</summary>
     public sealed class PlayedLogs : IDisposable
     {
-        private readonly string _folder = Built.FreshFolder("audit");
+        private readonly TemporaryFolder _played = Built.FreshFolder("audit");
 
         public PlayedLogs()
         {
@@ -26,22 +26,22 @@ public sealed class PlayedLevelAuditTests(PlayedLevelAuditTests.PlayedLogs logs)
         /// <summary>One sandbox start that wins a level; its part of the data folder's log is moved aside.</summary>
         private string Play(string name)
         {
-            string data = Path.Combine(_folder, "data");
+            string data = Path.Combine(_played.Path, "data");
             var (code, output) = Built.Run("dotnet", [Built.Driver, "session", data, "--win", "1", "--mode", "s"]);
             Assert.True(code == 0, $"the sandbox start did not win its level: {output}");
-            string log = Path.Combine(_folder, name);
+            string log = Path.Combine(_played.Path, name);
             File.Move(Path.Combine(data, "logcat.txt"), log);
             return log;
         }
 
         public string Write(string name, IEnumerable<string> lines)
         {
-            string path = Path.Combine(_folder, name);
+            string path = Path.Combine(_played.Path, name);
             File.WriteAllLines(path, lines);
             return path;
         }
 
-        public void Dispose() => Built.TryDelete(_folder);
+        public void Dispose() => _played.Dispose();
     }
 
     private static (int Code, string Output) Audit(string log) => Built.Run("dotnet",

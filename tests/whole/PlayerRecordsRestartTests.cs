@@ -18,29 +18,23 @@ public sealed class PlayerRecordsRestartTests
     [Fact]
     public void ProfileBuffAndTrustedClockSurviveARestartAndTheBuffIgnoresADateTurnedBack()
     {
-        string data = Built.FreshFolder("records");
-        try
-        {
-            Start first = Boot(data, null, ["--grant-adfree", "3600", "--wait", "60"]);
-            Start second = Boot(data, first, ["--wait", "5"]);
-            Start third = Boot(data, second, ["--turn-back", $"{TwoDays}", "--wait", "60"]);
+        using TemporaryFolder folder = Built.FreshFolder("records");
+        string data = folder.Path;
+        Start first = Boot(data, null, ["--grant-adfree", "3600", "--wait", "60"]);
+        Start second = Boot(data, first, ["--wait", "5"]);
+        Start third = Boot(data, second, ["--turn-back", $"{TwoDays}", "--wait", "60"]);
 
-            Assert.Equal((true, 1), (first.IsNew, first.Logins));
-            Assert.Equal((false, 2, first.User, first.LastLogin), (second.IsNew, second.Logins, second.User, second.LastLogin));
-            Assert.Equal((false, 3, first.User, first.LastLogin), (third.IsNew, third.Logins, third.User, third.LastLogin));
+        Assert.Equal((true, 1), (first.IsNew, first.Logins));
+        Assert.Equal((false, 2, first.User, first.LastLogin), (second.IsNew, second.Logins, second.User, second.LastLogin));
+        Assert.Equal((false, 3, first.User, first.LastLogin), (third.IsNew, third.Logins, third.User, third.LastLogin));
 
-            // The buff granted at the first start has run down by the device's time since boot, gaps included.
-            Assert.InRange(first.Buff, 3500, 3600);
-            Assert.Equal(first.Buff - Seconds(second.Uptime - first.Uptime), second.Buff, 2);
-            // The date went back two days during the third start: the buff and the trusted clock went on all the same.
-            Assert.InRange(second.DeviceUtc + Seconds(third.Uptime - second.Uptime) - third.DeviceUtc, TwoDays - 1, TwoDays + 1);
-            Assert.Equal(second.Buff - Seconds(third.Uptime - second.Uptime), third.Buff, 2);
-            Assert.Equal(second.Trusted + Seconds(third.Uptime - second.Uptime), third.Trusted, 2);
-        }
-        finally
-        {
-            Built.TryDelete(data);
-        }
+        // The buff granted at the first start has run down by the device's time since boot, gaps included.
+        Assert.InRange(first.Buff, 3500, 3600);
+        Assert.Equal(first.Buff - Seconds(second.Uptime - first.Uptime), second.Buff, 2);
+        // The date went back two days during the third start: the buff and the trusted clock went on all the same.
+        Assert.InRange(second.DeviceUtc + Seconds(third.Uptime - second.Uptime) - third.DeviceUtc, TwoDays - 1, TwoDays + 1);
+        Assert.Equal(second.Buff - Seconds(third.Uptime - second.Uptime), third.Buff, 2);
+        Assert.Equal(second.Trusted + Seconds(third.Uptime - second.Uptime), third.Trusted, 2);
     }
 
     private static double Seconds(long milliseconds) => milliseconds / 1000.0;

@@ -21,10 +21,12 @@ internal static class ShotsCommand
     private static readonly HashSet<string> RendererProofs = ["axes", "overlay", "overlay-shadow", "overlay-shadow-lowered", "stencil", "pit", "target", "release", "idle", "scroll", "canvas", "platform", "floor", "floor-ground", "floor-unset"];
 
     /// <summary>
-    /// Moments of the board walked as sequences of frames, each from a player at a level that has it; their
-    /// mechanisms are pictured on the boards at rest below, so a single picture of theirs adds nothing.
+    /// Walks meant for sequences of frames, whose single picture adds nothing: moments of the board, each from a player
+    /// at a level that has it, whose mechanisms are pictured on the boards at rest below; and the whole level solved,
+    /// played on past its win, and walked through the changes of screen without a win, whose picture is only their
+    /// start, the level at rest before the first press, as the HUD's own check shows it.
     /// </summary>
-    private static readonly HashSet<string> SequenceWalks = [.. Zorvik.Desktop.PlayCheckDriver.MotionMoments];
+    private static readonly HashSet<string> SequenceWalks = [.. Zorvik.Desktop.PlayCheckDriver.MotionMoments, "play-solve", "play-onward", "play-rounds"];
 
     /// <summary>
     /// Checks whose screen shows for a moment and goes: the game's clock stops while it is up, and the window counts
@@ -86,7 +88,7 @@ internal static class ShotsCommand
         [s_ruleFailChecks[0]] = HeldFrames, [s_ruleFailChecks[1]] = HeldFrames, [s_ruleFailChecks[2]] = HeldFrames,
         [TaskBarPayoutPrefix + "gift"] = HeldFrames, [TaskBarPayoutPrefix + "fill"] = HeldFrames, [TaskBarPayoutPrefix + "collect"] = HeldFrames, [TaskBarPayoutPrefix + "counter"] = HeldFrames,
         [ReviveCheck] = HeldFrames, ["play-vip-land"] = HeldFrames, ["play-win-claim"] = HeldFrames, ["play-win-adclaim"] = HeldFrames, [ReplayLostCheck] = ReplayLostFrames,
-        ["play-bump"] = HeldFrames, ["play-solve"] = HeldFrames, ["play-rounds"] = HeldFrames, ["play-onward"] = HeldFrames,
+        ["play-bump"] = HeldFrames,
     };
 
     private const int PlayPopupFrames = 60;

@@ -13,7 +13,8 @@ namespace Zorvik.Desktop;
 /// The jumble's reveal and the passengers' emoji bubbles from their baked templates over the seaside board: the
 /// mask fades in over the board, the ball has crossed it, trails fly to three vehicles and one has landed with its
 /// burst, held at its swell; happy and unhappy bubbles float over the queue. The templates rest as the reveal finds
-/// them (the mask clear, the ball and the heads at nothing), so the scene brings each on as the reveal does.
+/// them (the mask clear, the ball and the heads at nothing), so the scene brings each on as the reveal does. The mask
+/// dims the board alone, as the game's does: the HUD and the bubbles stand over it.
 /// </summary>
 internal static class JumbleCheck
 {
@@ -69,7 +70,7 @@ internal sealed class JumbleCheckDriver : SceneComponent
         PropJumbleEffectConfig config = PropJumbleEffectConfig.Instance!;
         // The templates rest as the reveal finds them, the mask clear, the ball and the heads at nothing: each is
         // brought on as the reveal brings it, the mask by its own fade.
-        SceneObject mask = Make(config.m_MaskPrefabKey, hud.View!.Transform.Parent!);
+        SceneObject mask = Make(config.m_MaskPrefabKey, MaskCanvas());
         Layout.Stretch((RectTransform)mask.Transform);
         mask.GetComponent<Animator>()?.SetTrigger(PropJumbleReal.Fly);
 
@@ -111,6 +112,16 @@ internal sealed class JumbleCheckDriver : SceneComponent
         SpinEmoji bubble = Make(SpinEmoji.Address, layer).GetComponent<SpinEmoji>()!;
         bubble.Anchor = anchor.Transform;
         bubble.Play(emoji);
+    }
+
+    // The game lays the mask on a canvas of its own that draws before the screens (through the UI camera, stacked on
+    // the board's), so the HUD stands over it undimmed. This scene has no UI camera: its mask's canvas is an overlay
+    // sorted before the HUD's.
+    private static Transform MaskCanvas()
+    {
+        SceneObject owner = SceneObject.Create<RectTransform>("Jumble mask canvas");
+        owner.AddComponent<Canvas>().SortingOrder = -1;
+        return owner.Transform;
     }
 
     private static SceneObject Make(string address, Transform parent)

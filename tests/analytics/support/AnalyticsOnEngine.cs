@@ -7,8 +7,9 @@ using Velmora.RemoteConfig;
 namespace Velmora.Analytics.Tests;
 
 /// <summary>
-/// Runs a test on the shared engine with a fresh service layer: an empty registry and settings store, new data
-/// folders and preferences, a release build of version 1.0.0, and the backends' dropping defaults.
+/// Runs a test on the shared engine with a fresh service layer: an empty registry and settings store, new
+/// preferences (the engine gives each test its own data folders), a release build of version 1.0.0, and the
+/// backends' dropping defaults.
 /// </summary>
 public static class AnalyticsOnEngine
 {
@@ -34,7 +35,6 @@ public static class AnalyticsOnEngine
 
     private static void Reset()
     {
-        Host.Folders = DataFolders.ForHeadless();
         Host.Preferences = new MemoryPreferenceStore();
         Host.App = new AppInfo { Version = "1.0.0", VersionCode = 10000, Identifier = ReleaseIdentifier };
         Host.WebHandler = new RefusingHandler();

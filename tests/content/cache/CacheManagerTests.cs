@@ -11,17 +11,9 @@ public sealed class CacheManagerTests
 
     private static void InFreshFolders(Action body) => TestEngine.Run(() =>
     {
-        string root = Path.Combine(Path.GetTempPath(), "cache-test-" + Guid.NewGuid().ToString("N"));
-        Host.Folders = DataFolders.ForHeadless(root);
+        using var folders = new TestDataFolders("cache-test");
         CacheManager.Clear();
-        try
-        {
-            body();
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        body();
     });
 
     [Theory]

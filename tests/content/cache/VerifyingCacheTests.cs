@@ -7,8 +7,7 @@ public sealed class VerifyingCacheTests
 {
     private static void Run(int maxConcurrency, Func<BundlesManifest, FrameTask> body) => TestEngine.Run(async _ =>
     {
-        string root = Path.Combine(Path.GetTempPath(), "verify-test-" + Guid.NewGuid().ToString("N"));
-        Host.Folders = DataFolders.ForHeadless(root);
+        using var folders = new TestDataFolders("verify-test");
         ContentHost.TearDownContent();
         AssetBundleRuntimeSettings.PrepareInstanceForRuntime(new AssetBundleRuntimeSettings { CacheVerifyMaxConcurrency = maxConcurrency });
         try
@@ -21,7 +20,6 @@ public sealed class VerifyingCacheTests
         {
             AssetBundleRuntimeSettings.PrepareInstanceForRuntime(null);
             ContentHost.TearDownContent();
-            Directory.Delete(root, recursive: true);
         }
     }, Frames.ForFileRequests);
 

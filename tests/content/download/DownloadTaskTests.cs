@@ -7,8 +7,7 @@ public sealed class DownloadTaskTests
 {
     private static void Run(Action<EngineTest, LocalServer> body, Func<string, int?>? statusForFile = null, Func<string, int>? delayMsForFile = null) => TestEngine.Run(test =>
     {
-        string root = Path.Combine(Path.GetTempPath(), "task-test-" + Guid.NewGuid().ToString("N"));
-        Host.Folders = DataFolders.ForHeadless(root);
+        using var folders = new TestDataFolders("task-test");
         CacheManager.Clear();
         var settings = new AssetBundleRuntimeSettings { DownloadTimeout = 0, DownloadRetryCount = 0 };
         AssetBundleRuntimeSettings.PrepareInstanceForRuntime(settings);
@@ -32,8 +31,6 @@ public sealed class DownloadTaskTests
         finally
         {
             AssetBundleRuntimeSettings.PrepareInstanceForRuntime(null);
-            if (Directory.Exists(root))
-                Directory.Delete(root, recursive: true);
         }
     });
 

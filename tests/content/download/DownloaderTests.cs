@@ -49,8 +49,7 @@ public sealed class DownloaderTests
 
     private static void Run(byte[] served, Action<EngineTest, PatchBundle> body, float timeout = 0, int retries = 3) => TestEngine.Run(test =>
     {
-        string root = Path.Combine(Path.GetTempPath(), "download-test-" + Guid.NewGuid().ToString("N"));
-        Host.Folders = DataFolders.ForHeadless(root);
+        using var folders = new TestDataFolders("download-test");
         CacheManager.Clear();
         var settings = new AssetBundleRuntimeSettings { DownloadTimeout = timeout, DownloadRetryCount = retries };
         AssetBundleRuntimeSettings.PrepareInstanceForRuntime(settings);
@@ -61,7 +60,6 @@ public sealed class DownloaderTests
         finally
         {
             AssetBundleRuntimeSettings.PrepareInstanceForRuntime(null);
-            Directory.Delete(root, recursive: true);
         }
     });
 

@@ -6,12 +6,10 @@ namespace Corvane.Content.Tests.Loading;
 
 public sealed class OfflineStartTests
 {
-    private static readonly Lazy<ContentHost> s_Art = new(() => ContentHost.Bake(new ArtKitContent().Register));
-
     [Fact]
     public void AnArtAssetLoadsByAddressFromThePackagedFolder() => TestEngine.Run(async test =>
     {
-        ContentHost art = s_Art.Value;
+        using ContentHost art = ContentHost.Bake(new ArtKitContent().Register);
         await art.StartAsync();
         string name = MeshCatalogue.Names.Order(StringComparer.Ordinal).First();
 

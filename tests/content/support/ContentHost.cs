@@ -6,10 +6,13 @@ namespace Corvane.Content.Tests;
 
 /// <summary>
 /// A baked packaged folder and a player's data folder, both temporary, with the content system started on them
-/// as the game starts it. Disposing tears the content system down and deletes both.
+/// as the game starts it. Disposing tears the content system down, gives the process back the data folders it had
+/// before the first start, and deletes both. Made and disposed in the test body, on the engine thread.
 /// </summary>
 public sealed class ContentHost : IDisposable
 {
+    private IDataFolders? _replaced;
+
     private ContentHost(string root, BakeReport report)
     {
         Root = root;
@@ -46,6 +49,7 @@ public sealed class ContentHost : IDisposable
     public void Install()
     {
         TearDownContent();
+        _replaced ??= Host.Folders;
         Host.Folders = new DataFolders(Persistent, Packaged, Path.Combine(Root, "temporary"));
         Host.Preferences = new MemoryPreferenceStore();
         Assert.True(PackagedContent.MountBuiltinResources(), Bundle.LastError);
@@ -71,6 +75,9 @@ public sealed class ContentHost : IDisposable
     public void Dispose()
     {
         TearDownContent();
+        // Left pointing here, the next read of the data folder would make it again under the deleted root.
+        if (_replaced is not null)
+            Host.Folders = _replaced;
         try
         {
             Directory.Delete(Root, recursive: true);

@@ -4,24 +4,12 @@ using VDB.Box.Elements;
 
 namespace Zorvik.DevTools.Tests.Panels;
 
-public sealed class ArchiveBrowserTests : IDisposable
+public sealed class ArchiveBrowserTests
 {
-    private readonly IDataFolders _usual = Host.Folders;
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "archive-browser-" + Guid.NewGuid().ToString("N"));
+    // A data folder of the test's own, all three folders at its root; the bodies on the engine have theirs from it.
+    private static TestDataFolders FreshFolder() => new("archive-browser", root => new DataFolders(root, root, root));
 
-    public ArchiveBrowserTests()
-    {
-        Directory.CreateDirectory(_root);
-        Host.Folders = new DataFolders(_root, _root, _root);
-    }
-
-    public void Dispose()
-    {
-        Host.Folders = _usual;
-        Directory.Delete(_root, recursive: true);
-    }
-
-    private string Folder(string name) => Directory.CreateDirectory(Path.Combine(_root, name)).FullName;
+    private static string Folder(string name) => Directory.CreateDirectory(Path.Combine(Host.Folders.PersistentDataPath, name)).FullName;
 
     private static IEnumerable<VisualElement> Flatten(VisualElement e) => e.Children.SelectMany(child => Flatten(child).Prepend(child));
 
@@ -49,6 +37,7 @@ public sealed class ArchiveBrowserTests : IDisposable
     [Fact]
     public void WithoutArchivesEachPageSaysSo()
     {
+        using TestDataFolders folders = FreshFolder();
         Assert.Contains(EntrySubPanel.NoArchive, Texts(Draw(new PreferenceSubPanel()).Area));
         File.WriteAllText(Path.Combine(Folder("Properties"), "user.properties.bak"), "");
         Assert.Contains(EntrySubPanel.NoArchive, Texts(Draw(new PropertiesSubPanel()).Area));
@@ -59,6 +48,7 @@ public sealed class ArchiveBrowserTests : IDisposable
     [Fact]
     public void APreferenceArchiveUnderBothEndingsIsListedTwice()
     {
+        using TestDataFolders folders = FreshFolder();
         string folder = Folder("Preferences");
         foreach (string file in (string[])["save.rp", "save.prefs", "save.rp.bak", " .rp", "other.txt"]) File.WriteAllText(Path.Combine(folder, file), "");
 
@@ -116,6 +106,7 @@ public sealed class ArchiveBrowserTests : IDisposable
     [Fact]
     public void ALoaderThatFailsShowsItsMessageInAWholePage()
     {
+        using TestDataFolders folders = FreshFolder();
         File.WriteAllText(Path.Combine(Folder("Failing"), "save.rp"), "");
 
         (VisualElement area, ElementPanel screen) = Draw(new FailingPage());
@@ -129,6 +120,7 @@ public sealed class ArchiveBrowserTests : IDisposable
     [Fact]
     public void ObjectFilesShowTheirWholeTextAndAVanishedOneSaysSo()
     {
+        using TestDataFolders folders = FreshFolder();
         string folder = Folder("ObjectFiles");
         File.WriteAllText(Path.Combine(folder, "exp_install_meta.json"), "{\"version\":\"2.0.0\"}");
         File.WriteAllText(Path.Combine(folder, "notes.txt"), "plain");

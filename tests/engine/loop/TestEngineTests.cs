@@ -39,6 +39,29 @@ public sealed class TestEngineTests
         });
     }
 
+    /// <summary>A test host may end without the process's exit handlers, so nothing a body writes may wait for them to go.</summary>
+    [Fact]
+    public void EachBodyWritesIntoDataFoldersOfItsOwnThatGoWithItAndGiveTheProcesssBack()
+    {
+        IDataFolders process = Host.Folders;
+        string[] written = new string[2];
+        for (int i = 0; i < written.Length; i++)
+        {
+            int body = i;
+            TestEngine.Run(() =>
+            {
+                written[body] = Host.Folders.PersistentDataPath;
+                File.WriteAllText(Path.Combine(written[body], "record.sav"), "kept");
+                // A folder the body swaps in is swapped out with its own.
+                Host.Folders = new DataFolders(written[body], written[body], written[body]);
+            });
+
+            Assert.False(Directory.Exists(written[body]), $"left: {written[body]}");
+            Assert.Same(process, Host.Folders);
+        }
+        Assert.NotEqual(written[0], written[1]);
+    }
+
     [Fact]
     public void AFaultThatNobodyTookFailsTheTest() =>
         Assert.Throws<TrueException>(() => TestEngine.Run(() => FaultOutlet.Report(new InvalidOperationException("lost"))));

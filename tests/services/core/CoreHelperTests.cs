@@ -3,21 +3,10 @@ using Velmora.Core;
 
 namespace Deruvizaze.Services.Tests.Core;
 
-public sealed class CoreHelperTests : IDisposable
+public sealed class CoreHelperTests
 {
-    private readonly ConsoleLines _console = new();
-    private readonly IDataFolders _previousFolders = Host.Folders;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "services-tests-" + Guid.NewGuid().ToString("N"));
-
-    public CoreHelperTests() => Host.Folders = new DataFolders(_folder, _folder, _folder);
-
-    public void Dispose()
-    {
-        Host.Folders = _previousFolders;
-        if (Directory.Exists(_folder))
-            Directory.Delete(_folder, recursive: true);
-        _console.Dispose();
-    }
+    // A data folder of the test's own, all three folders at its root.
+    private static TestDataFolders FreshFolder() => new("services-tests", root => new DataFolders(root, root, root));
 
     [Theory]
     [InlineData(5_000, 0)]
@@ -30,6 +19,7 @@ public sealed class CoreHelperTests : IDisposable
     [Fact]
     public void AStoredRecordSurvivesAReload()
     {
+        using TestDataFolders folder = FreshFolder();
         var storage = new JsonStorage<Record>("core/record.json");
         Assert.False(storage.Exists());
         storage.Data.count = 3;
@@ -38,14 +28,14 @@ public sealed class CoreHelperTests : IDisposable
 
         Record loaded = new JsonStorage<Record>("core/record.json").Data;
         Assert.Equal((3, "bus"), (loaded.count, loaded.Name));
-        Assert.Equal(Path.Combine(_folder, "core/record.json"), storage.StoragePath());
+        Assert.Equal(Path.Combine(folder.Root, "core/record.json"), storage.StoragePath());
     }
 
     [Theory, InlineData("{ not json"), InlineData("null")]
     public void ADamagedFileIsDeletedAndANewRecordAnswered(string text)
     {
-        Directory.CreateDirectory(_folder);
-        File.WriteAllText(Path.Combine(_folder, "record.json"), text);
+        using TestDataFolders folder = FreshFolder();
+        File.WriteAllText(Path.Combine(folder.Root, "record.json"), text);
         var storage = new JsonStorage<Record>("record.json");
 
         Assert.Equal(0, storage.Data.count);
@@ -55,12 +45,14 @@ public sealed class CoreHelperTests : IDisposable
     [Fact]
     public void AFailedWriteIsLoggedAndTheDataStays()
     {
-        Directory.CreateDirectory(Path.Combine(_folder, "taken"));
+        using TestDataFolders folder = FreshFolder();
+        using var console = new ConsoleLines();
+        Directory.CreateDirectory(Path.Combine(folder.Root, "taken"));
         var storage = new JsonStorage<Record>("taken");
         storage.Data.count = 9;
         storage.Save();
         Assert.Equal(9, storage.Data.count);
-        Assert.Contains(_console.Lines, line => line.Kind == EngineLogType.Error);
+        Assert.Contains(console.Lines, line => line.Kind == EngineLogType.Error);
     }
 
     public sealed class Record

@@ -2,21 +2,15 @@ using Deruvizaze.Archive;
 
 namespace Deruvizaze.Services.Tests.Storage;
 
-public sealed class ObjectArchiveTests : IDisposable
+public sealed class ObjectArchiveTests
 {
-    private readonly PreferenceArchiveFixture _fixture = new();
-
-    public void Dispose()
-    {
-        ArchiveIO.FailNext = null;
-        _fixture.Dispose();
-    }
-
-    private string Folder => Path.Combine(_fixture.Root, "ObjectFiles");
+    // Where the archives keep their files: under the data folder the test's fixture installed.
+    private static string Folder => Path.Combine(Host.Folders.PersistentDataPath, "ObjectFiles");
 
     [Fact]
     public void EveryFormatReadsBackWhatItWrote()
     {
+        using var fixture = new PreferenceArchiveFixture();
         var record = new Record { level = 7, Name = "bus" };
         Check(Archives.GetJsonArchive<Record>("json"), "json.json");
         Check(Archives.GetArchive<IXmlArchive<Record>, Record>("xml"), "xml.xml");
@@ -26,14 +20,14 @@ public sealed class ObjectArchiveTests : IDisposable
 
         IFileArchive text = Archives.GetArchive<IFileArchive>("notes");
         text.Value = "hello";
-        Settle(text.Save());
+        fixture.Settle(text.Save());
         Archives.ResetForTests();
         Assert.Equal("hello", Archives.GetArchive<IFileArchive>("notes").MemoryValue);
 
         void Check(IObjectArchive<Record> archive, string file)
         {
             archive.Value = record;
-            Settle(archive.Save());
+            fixture.Settle(archive.Save());
             Assert.True(File.Exists(Path.Combine(Folder, file)), file);
             Archives.ResetForTests();
             IObjectArchive<Record> reopened = Reopen(archive);
@@ -44,6 +38,7 @@ public sealed class ObjectArchiveTests : IDisposable
     [Fact]
     public void SavesInOneFrameShareATaskAndTheFileEndsWithTheLast()
     {
+        using var fixture = new PreferenceArchiveFixture();
         IJsonArchive<Record> archive = Archives.GetJsonArchive<Record>("burst");
         archive.Value = new Record { level = 1 };
         Task first = archive.Save();
@@ -53,7 +48,7 @@ public sealed class ObjectArchiveTests : IDisposable
         Task third = archive.Save();
         Assert.Same(first, second);
         Assert.Same(first, third);
-        Settle(third);
+        fixture.Settle(third);
 
         Assert.Equal(3, archive.Value!.level);
         Archives.ResetForTests();
@@ -63,11 +58,12 @@ public sealed class ObjectArchiveTests : IDisposable
     [Fact]
     public void ClearingDuringASaveLeavesNoFiles()
     {
+        using var fixture = new PreferenceArchiveFixture();
         IJsonArchive<Record> archive = Archives.GetJsonArchive<Record>("gone");
         archive.Value = new Record { level = 1 };
         Task saving = archive.Save();
         archive.Clear();
-        Settle(saving);
+        fixture.Settle(saving);
         Assert.Empty(Directory.GetFiles(Folder));
         Assert.Null(archive.Value);
     }
@@ -75,6 +71,7 @@ public sealed class ObjectArchiveTests : IDisposable
     [Fact]
     public void AnEmptyMainFileBesideATemporaryOneLoadsTheTemporary()
     {
+        using var fixture = new PreferenceArchiveFixture();
         Directory.CreateDirectory(Folder);
         File.WriteAllBytes(Path.Combine(Folder, "x.txt"), []);
         File.WriteAllText(Path.Combine(Folder, "x.txt.tmp"), "saved");
@@ -85,19 +82,21 @@ public sealed class ObjectArchiveTests : IDisposable
     [Fact]
     public void SavingNothingDeletesTheFile()
     {
+        using var fixture = new PreferenceArchiveFixture();
         IFileArchive archive = Archives.GetArchive<IFileArchive>("note");
         archive.Value = "x";
-        Settle(archive.Save());
+        fixture.Settle(archive.Save());
         archive.Value = null;
-        Settle(archive.Save());
+        fixture.Settle(archive.Save());
         Assert.False(File.Exists(archive.FilePath));
     }
 
     [Fact]
     public void NamesAndKindsResolveAsTheFactoryPromises()
     {
+        using var fixture = new PreferenceArchiveFixture();
         IPreferenceArchive user = Archives.GetArchive<IPreferenceArchive>("a/b/user.txt");
-        Assert.Equal(Path.Combine(_fixture.Folder, "user.rp"), user.FilePath);
+        Assert.Equal(Path.Combine(fixture.Folder, "user.rp"), user.FilePath);
         Assert.Same(user, Archives.GetArchive<IPreferenceArchive>("user"));
         Assert.Equal("Invalidated archive name : ", Assert.Throws<ArgumentException>(() => Archives.GetArchive<IPreferenceArchive>(" ")).Message);
 
@@ -115,6 +114,7 @@ public sealed class ObjectArchiveTests : IDisposable
     [Fact]
     public void TwoAsynchronousRequestsShareOneLoadAndASynchronousOneFinishesIt()
     {
+        using var fixture = new PreferenceArchiveFixture();
         Directory.CreateDirectory(Folder);
         File.WriteAllText(Path.Combine(Folder, "async.txt"), "loaded");
         Task<IFileArchive> first = Archives.GetArchiveAsync<IFileArchive, string>("async");
@@ -124,39 +124,41 @@ public sealed class ObjectArchiveTests : IDisposable
         IFileArchive archive = Archives.GetArchive<IFileArchive, string>("async");
         Assert.Equal("loaded", archive.MemoryValue);
         Assert.True(first.IsCompletedSuccessfully);
-        _fixture.Main.Context.Drain();
+        fixture.Main.Context.Drain();
         Assert.Equal("loaded", archive.MemoryValue);
     }
 
     [Fact]
     public void ACustomCodecServesItsOwnExtension()
     {
+        using var fixture = new PreferenceArchiveFixture();
         Archives.RegisterObjectArchiveCreator(".cnt", new CountCodec());
         IObjectArchive<int[]> archive = Archives.GetArchive<IObjectArchive<int[]>>("counts");
         archive.Value = [1, 2, 3];
-        Settle(archive.Save());
+        fixture.Settle(archive.Save());
         Assert.Equal([3], File.ReadAllBytes(Path.Combine(Folder, "counts.cnt")));
     }
 
     [Fact]
     public void AFailureAtAnyFileStepKeepsTheValueOnDiskAndIsLogged()
     {
+        using var fixture = new PreferenceArchiveFixture();
         IFileArchive archive = Archives.GetArchive<IFileArchive>("safe");
         archive.Value = "old";
-        Settle(archive.Save());
+        fixture.Settle(archive.Save());
         for (int failing = 1; failing <= 4; failing++)
         {
             int step = 0;
             ArchiveIO.FailNext = () => ++step == failing;
             archive.Value = "new" + failing;
-            Settle(archive.Save());
+            fixture.Settle(archive.Save());
             ArchiveIO.FailNext = null;
             string onDisk = File.ReadAllText(archive.FilePath);
             Assert.True(onDisk == "old" || onDisk == "new" + failing, $"step {failing}: {onDisk}");
             archive.Value = "old";
-            Settle(archive.Save());
+            fixture.Settle(archive.Save());
         }
-        Assert.True(_fixture.Console.Has("[Archive] Save of safe.txt failed: "));
+        Assert.True(fixture.Console.Has("[Archive] Save of safe.txt failed: "));
     }
 
     private static IObjectArchive<Record> Reopen(IObjectArchive<Record> archive)
@@ -171,8 +173,6 @@ public sealed class ObjectArchiveTests : IDisposable
             _ => Archives.GetArchive<IDataContractJsonArchive<Record>, Record>(name),
         };
     }
-
-    private void Settle(Task saving) => _fixture.Main.PumpUntil(() => saving.IsCompleted);
 
     public sealed class Record
     {

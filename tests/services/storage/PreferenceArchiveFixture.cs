@@ -2,7 +2,12 @@ using Deruvizaze.Archive;
 
 namespace Deruvizaze.Services.Tests.Storage;
 
-/// <summary>A fresh data folder, the test's thread as main thread, and archives opened and settled through the factory.</summary>
+/// <summary>
+/// A fresh data folder, the test's thread as main thread, and archives opened and settled through the factory; a
+/// step failed on purpose fails no more once it is disposed. Made and disposed in the test body: the data folder and
+/// the main thread are one for the process, and the test runner builds and disposes test classes on threads of its
+/// own.
+/// </summary>
 public sealed class PreferenceArchiveFixture : IDisposable
 {
     private readonly IDataFolders _previousFolders = Host.Folders;
@@ -36,10 +41,16 @@ public sealed class PreferenceArchiveFixture : IDisposable
     /// <summary>Runs frames until every pass of the archive has ended.</summary>
     public void Settle(RobustPreferenceArchive archive) => Main.PumpUntil(() => archive.WaitForCompletion().IsCompleted);
 
+    public void Settle(PropertiesArchive archive) => Main.PumpUntil(() => archive.WaitForCompletion().IsCompleted);
+
+    /// <summary>Runs frames until a save has ended.</summary>
+    public void Settle(Task saving) => Main.PumpUntil(() => saving.IsCompleted);
+
     public byte[] Bytes(string name = "user") => File.ReadAllBytes(FileOf(name));
 
     public void Dispose()
     {
+        ArchiveIO.FailNext = null;
         Console.Dispose();
         Main.Dispose();
         Archives.ResetForTests();

@@ -2,37 +2,35 @@ using Deruvizaze.Archive;
 
 namespace Deruvizaze.Services.Tests.Storage;
 
-public sealed class PreferenceArchiveTests : IDisposable
+public sealed class PreferenceArchiveTests
 {
-    private readonly PreferenceArchiveFixture _fixture = new();
-
-    public void Dispose() => _fixture.Dispose();
-
     [Fact]
     public void ARecordAndItsTombstoneMatchTheFileLayoutByteForByte()
     {
-        RobustPreferenceArchive archive = _fixture.Open();
+        using var fixture = new PreferenceArchiveFixture();
+        RobustPreferenceArchive archive = fixture.Open();
         archive.SetBool("a", true);
-        _fixture.Settle(archive);
-        Assert.Equal(Convert.FromHexString("8b87879f01000000010000000100" + "6101"), _fixture.Bytes());
+        fixture.Settle(archive);
+        Assert.Equal(Convert.FromHexString("8b87879f01000000010000000100" + "6101"), fixture.Bytes());
 
         archive.DeleteKey("a");
-        _fixture.Settle(archive);
-        Assert.Equal(Convert.FromHexString("8b87879f0100000001000000010061" + "01" + "9464658801000000000000000101" + "61"), _fixture.Bytes());
+        fixture.Settle(archive);
+        Assert.Equal(Convert.FromHexString("8b87879f0100000001000000010061" + "01" + "9464658801000000000000000101" + "61"), fixture.Bytes());
     }
 
     [Fact]
     public void ValuesSurviveARestart()
     {
-        RobustPreferenceArchive archive = _fixture.Open();
+        using var fixture = new PreferenceArchiveFixture();
+        RobustPreferenceArchive archive = fixture.Open();
         archive.SetInt("level", 12);
         archive.SetLong("coins", 5_000_000_000);
         archive.SetBool("sound", true);
         archive.SetText("name", "Zorvik ✓");
         archive.SetInt("level", 13);
-        _fixture.Settle(archive);
+        fixture.Settle(archive);
 
-        RobustPreferenceArchive reopened = _fixture.Open();
+        RobustPreferenceArchive reopened = fixture.Open();
         Assert.Equal(13, reopened.GetInt("level"));
         Assert.Equal(5_000_000_000, reopened.GetLong("coins"));
         Assert.True(reopened.GetBool("sound"));
@@ -44,23 +42,25 @@ public sealed class PreferenceArchiveTests : IDisposable
     [Fact]
     public void SettingTheSameValueWritesNothing()
     {
-        RobustPreferenceArchive archive = _fixture.Open();
+        using var fixture = new PreferenceArchiveFixture();
+        RobustPreferenceArchive archive = fixture.Open();
         archive.SetInt("level", 3);
-        _fixture.Settle(archive);
-        long length = _fixture.Bytes().Length;
+        fixture.Settle(archive);
+        long length = fixture.Bytes().Length;
 
         archive.SetInt("level", 3);
-        _fixture.Settle(archive);
-        Assert.Equal(length, _fixture.Bytes().Length);
+        fixture.Settle(archive);
+        Assert.Equal(length, fixture.Bytes().Length);
         archive.SetInt("level", 4);
-        _fixture.Settle(archive);
-        Assert.True(_fixture.Bytes().Length > length);
+        fixture.Settle(archive);
+        Assert.True(fixture.Bytes().Length > length);
     }
 
     [Fact]
     public void AnEmptyTextDeletesTheKey()
     {
-        RobustPreferenceArchive archive = _fixture.Open();
+        using var fixture = new PreferenceArchiveFixture();
+        RobustPreferenceArchive archive = fixture.Open();
         archive.SetText("name", "bus");
         archive.SetText("name", "");
         Assert.False(archive.HasKey("name"));
@@ -70,7 +70,8 @@ public sealed class PreferenceArchiveTests : IDisposable
     [Fact]
     public void MisuseIsRefusedWithTheFixedTextsAndChangesNothing()
     {
-        RobustPreferenceArchive archive = _fixture.Open();
+        using var fixture = new PreferenceArchiveFixture();
+        RobustPreferenceArchive archive = fixture.Open();
         archive.SetLong("coins", 1);
 
         Assert.Equal("The different type of Key coins already exist.", Assert.Throws<ArgumentException>(() => archive.SetInt("coins", 2)).Message);
@@ -82,7 +83,7 @@ public sealed class PreferenceArchiveTests : IDisposable
         Assert.Equal("Method Called required on main thread.", Assert.Throws<MainThreadRequiredException>(() => Worker.Run(() => archive.SetInt("x", 1))).Message);
         Assert.Equal(1L, archive.GetLong("coins"));
 
-        _fixture.Settle(archive);
+        fixture.Settle(archive);
         archive.Dispose();
         Assert.Equal("Archive is Disposed!", Assert.Throws<ArgumentException>(() => archive.SetInt("x", 1)).Message);
         Assert.Equal(1L, archive.GetLong("coins"));
@@ -92,7 +93,8 @@ public sealed class PreferenceArchiveTests : IDisposable
     [Fact]
     public void RecordAndCapacityLimitsAreInclusive()
     {
-        RobustPreferenceArchive archive = _fixture.Open();
+        using var fixture = new PreferenceArchiveFixture();
+        RobustPreferenceArchive archive = fixture.Open();
         const int recordLimit = 524_288;
         archive.SetText("k", new string('x', recordLimit - 15));
         var tooBig = Assert.Throws<ArgumentException>(() => archive.SetText("j", new string('x', recordLimit - 14)));
@@ -106,24 +108,25 @@ public sealed class PreferenceArchiveTests : IDisposable
         var full = Assert.Throws<InvalidOperationException>(() => archive.SetText("p", "q"));
         Assert.Equal("Archive is full! Capacity: 2097152 bytes. Key: p", full.Message);
         Assert.False(archive.HasKey("p"));
-        _fixture.Settle(archive);
+        fixture.Settle(archive);
     }
 
     [Fact]
     public void TheLogReplaysOverwritesDeletesAndRevivals()
     {
-        RobustPreferenceArchive archive = _fixture.Open();
+        using var fixture = new PreferenceArchiveFixture();
+        RobustPreferenceArchive archive = fixture.Open();
         archive.SetInt("gone", 1);
         archive.SetInt("back", 1);
-        _fixture.Settle(archive);
+        fixture.Settle(archive);
         archive.SetInt("gone", 2);
         archive.DeleteKey("back");
-        _fixture.Settle(archive);
+        fixture.Settle(archive);
         archive.DeleteKey("gone");
         archive.SetInt("back", 3);
-        _fixture.Settle(archive);
+        fixture.Settle(archive);
 
-        RobustPreferenceArchive reopened = _fixture.Open();
+        RobustPreferenceArchive reopened = fixture.Open();
         Assert.False(reopened.HasKey("gone"));
         Assert.Equal(3, reopened.GetInt("back"));
     }
@@ -131,88 +134,93 @@ public sealed class PreferenceArchiveTests : IDisposable
     [Fact]
     public void AMissingOrTinyLogFallsBackToTheStagingCopy()
     {
-        RobustPreferenceArchive archive = _fixture.Open();
+        using var fixture = new PreferenceArchiveFixture();
+        RobustPreferenceArchive archive = fixture.Open();
         archive.SetInt("level", 9);
-        _fixture.Settle(archive);
-        File.Move(_fixture.FileOf("user"), _fixture.FileOf("user", ".bak"));
-        File.WriteAllBytes(_fixture.FileOf("user"), new byte[14]);
+        fixture.Settle(archive);
+        File.Move(fixture.FileOf("user"), fixture.FileOf("user", ".bak"));
+        File.WriteAllBytes(fixture.FileOf("user"), new byte[14]);
 
-        Assert.Equal(9, _fixture.Open().GetInt("level"));
-        Assert.False(File.Exists(_fixture.FileOf("user", ".bak")));
-        Assert.True(File.Exists(_fixture.FileOf("user")));
+        Assert.Equal(9, fixture.Open().GetInt("level"));
+        Assert.False(File.Exists(fixture.FileOf("user", ".bak")));
+        Assert.True(File.Exists(fixture.FileOf("user")));
     }
 
     [Fact]
     public void ADamagedRecordKeepsWhatCameBeforeAndLaterChangesSurvive()
     {
-        RobustPreferenceArchive archive = _fixture.Open();
+        using var fixture = new PreferenceArchiveFixture();
+        RobustPreferenceArchive archive = fixture.Open();
         archive.SetInt("a", 1);
-        _fixture.Settle(archive);
+        fixture.Settle(archive);
         archive.SetInt("b", 2);
-        _fixture.Settle(archive);
+        fixture.Settle(archive);
         archive.SetInt("c", 3);
-        _fixture.Settle(archive);
-        byte[] bytes = _fixture.Bytes();
+        fixture.Settle(archive);
+        byte[] bytes = fixture.Bytes();
         int third = 2 * 19;
         bytes[third + 15] ^= 0xFF;
-        File.WriteAllBytes(_fixture.FileOf("user"), bytes);
+        File.WriteAllBytes(fixture.FileOf("user"), bytes);
 
-        RobustPreferenceArchive damaged = _fixture.Open();
+        RobustPreferenceArchive damaged = fixture.Open();
         Assert.Equal((1, 2, false), (damaged.GetInt("a"), damaged.GetInt("b"), damaged.HasKey("c")));
-        Assert.True(_fixture.Console.Has("[Archive] CRC Mismatch at offset 38. Data corrupted. Stopping."));
+        Assert.True(fixture.Console.Has("[Archive] CRC Mismatch at offset 38. Data corrupted. Stopping."));
 
         damaged.SetInt("d", 4);
-        _fixture.Settle(damaged);
-        RobustPreferenceArchive reopened = _fixture.Open();
+        fixture.Settle(damaged);
+        RobustPreferenceArchive reopened = fixture.Open();
         Assert.Equal((1, 2, 4), (reopened.GetInt("a"), reopened.GetInt("b"), reopened.GetInt("d")));
     }
 
     [Fact]
     public void DeleteAllLeavesAnEmptyFileEvenWhenACompactionWasRunning()
     {
-        RobustPreferenceArchive archive = _fixture.Open();
+        using var fixture = new PreferenceArchiveFixture();
+        RobustPreferenceArchive archive = fixture.Open();
         archive.SetText("big", new string('x', 30_000));
         archive.SetText("big", new string('y', 30_000));
-        _fixture.Settle(archive);
+        fixture.Settle(archive);
         // The trash now asks for a compaction; it is in flight when everything is deleted.
         archive.SetInt("level", 1);
         Assert.Equal(2, archive.DeleteAll());
-        _fixture.Settle(archive);
+        fixture.Settle(archive);
 
-        Assert.Empty(_fixture.Bytes());
-        Assert.Empty(_fixture.Open().GetAll());
+        Assert.Empty(fixture.Bytes());
+        Assert.Empty(fixture.Open().GetAll());
     }
 
     [Fact]
     public void AKeyDeletedAndSetAgainDuringAWriteIsKept()
     {
-        RobustPreferenceArchive archive = _fixture.Open();
+        using var fixture = new PreferenceArchiveFixture();
+        RobustPreferenceArchive archive = fixture.Open();
         archive.SetInt("level", 1);
-        _fixture.Settle(archive);
+        fixture.Settle(archive);
         archive.DeleteKey("level");
         // The tombstone's pass is on the worker; the key starts over at version 0.
         archive.SetInt("level", 5);
-        _fixture.Settle(archive);
+        fixture.Settle(archive);
 
-        Assert.Equal(5, _fixture.Open().GetInt("level"));
+        Assert.Equal(5, fixture.Open().GetInt("level"));
     }
 
     [Fact]
     public void AFailedWriteIsRetriedAsACompactionAndLosesNothing()
     {
-        RobustPreferenceArchive archive = _fixture.Open();
+        using var fixture = new PreferenceArchiveFixture();
+        RobustPreferenceArchive archive = fixture.Open();
         archive.SetInt("kept", 1);
-        _fixture.Settle(archive);
-        Directory.CreateDirectory(_fixture.FileOf("user", ".bak"));
+        fixture.Settle(archive);
+        Directory.CreateDirectory(fixture.FileOf("user", ".bak"));
         archive.SetInt("next", 2);
-        _fixture.Settle(archive);
-        Assert.True(_fixture.Console.Has("[Archive] Append failed: "));
-        Assert.Equal(1, PreferenceArchiveFixtureReader.Read(_fixture.Bytes())["kept"]);
+        fixture.Settle(archive);
+        Assert.True(fixture.Console.Has("[Archive] Append failed: "));
+        Assert.Equal(1, PreferenceArchiveFixtureReader.Read(fixture.Bytes())["kept"]);
 
-        Directory.Delete(_fixture.FileOf("user", ".bak"));
+        Directory.Delete(fixture.FileOf("user", ".bak"));
         archive.SetInt("later", 3);
-        _fixture.Settle(archive);
-        RobustPreferenceArchive reopened = _fixture.Open();
+        fixture.Settle(archive);
+        RobustPreferenceArchive reopened = fixture.Open();
         Assert.Equal((1, 2, 3), (reopened.GetInt("kept"), reopened.GetInt("next"), reopened.GetInt("later")));
         Assert.Equal(0, archive.TrashSize);
     }
@@ -220,12 +228,13 @@ public sealed class PreferenceArchiveTests : IDisposable
     [Fact]
     public void LoadingAloneShowsTheContentWithoutTouchingTheCache()
     {
+        using var fixture = new PreferenceArchiveFixture();
         Assert.Empty(RobustPreferenceArchive.LoadPreferenceOnly("nobody"));
-        Assert.True(Directory.Exists(_fixture.Folder));
+        Assert.True(Directory.Exists(fixture.Folder));
 
-        RobustPreferenceArchive archive = _fixture.Open();
+        RobustPreferenceArchive archive = fixture.Open();
         archive.SetInt("level", 2);
-        _fixture.Settle(archive);
+        fixture.Settle(archive);
         Assert.Equal([new KeyValuePair<string, object>("level", 2)], RobustPreferenceArchive.LoadPreferenceOnly("user"));
         Assert.Same(archive, Archives.GetArchive<IPreferenceArchive>("user"));
     }

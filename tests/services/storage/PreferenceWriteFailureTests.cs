@@ -3,30 +3,23 @@ using Deruvizaze.Archive;
 namespace Deruvizaze.Services.Tests.Storage;
 
 /// <summary>Any one file step of a pass may fail; what was on disk before stays there.</summary>
-public sealed class PreferenceWriteFailureTests : IDisposable
+public sealed class PreferenceWriteFailureTests
 {
     private const int StepsToTry = 24;
-
-    private readonly PreferenceArchiveFixture _fixture = new();
-
-    public void Dispose()
-    {
-        ArchiveIO.FailNext = null;
-        _fixture.Dispose();
-    }
 
     [Theory, InlineData(false), InlineData(true)]
     public void FailingAnyStepOfAPassKeepsTheValuesOnDiskAndTheChangePending(bool compacting)
     {
+        using var fixture = new PreferenceArchiveFixture();
         for (int failing = 1; failing <= StepsToTry; failing++)
         {
-            RobustPreferenceArchive archive = Prepare(compacting);
+            RobustPreferenceArchive archive = Prepare(fixture, compacting);
             int step = 0;
             ArchiveIO.FailNext = () => ++step == failing;
             if (compacting)
                 archive.SetText("pad", new string('y', 21_000));
             archive.SetInt("c", 3);
-            _fixture.Settle(archive);
+            fixture.Settle(archive);
             ArchiveIO.FailNext = null;
 
             // A crash now: the disk alone must still hold everything written before.
@@ -36,19 +29,20 @@ public sealed class PreferenceWriteFailureTests : IDisposable
 
             // Without a crash the next pass writes what the failed one could not.
             archive.SetInt("d", 4);
-            _fixture.Settle(archive);
-            RobustPreferenceArchive reopened = _fixture.Open();
+            fixture.Settle(archive);
+            RobustPreferenceArchive reopened = fixture.Open();
             Assert.Equal((1, 2, 3, 4), (reopened.GetInt("a"), reopened.GetInt("b"), reopened.GetInt("c"), reopened.GetInt("d")));
-            Directory.Delete(_fixture.Folder, recursive: true);
+            Directory.Delete(fixture.Folder, recursive: true);
         }
         string failedPass = compacting ? "[Archive] compact failed: " : "[Archive] Append failed: ";
-        Assert.True(_fixture.Console.Has(failedPass));
+        Assert.True(fixture.Console.Has(failedPass));
     }
 
     [Fact]
     public void TheWriteHappensOffTheMainThreadAndQuittingWaitsForIt()
     {
-        RobustPreferenceArchive archive = _fixture.Open();
+        using var fixture = new PreferenceArchiveFixture();
+        RobustPreferenceArchive archive = fixture.Open();
         var release = new ManualResetEventSlim();
         ArchiveIO.FailNext = () =>
         {
@@ -62,23 +56,23 @@ public sealed class PreferenceWriteFailureTests : IDisposable
         // The main thread never drains here: only the worker can have written the file.
         Archives.WaitForWritersOnQuit();
         ArchiveIO.FailNext = null;
-        Assert.Equal(6, PreferenceArchiveFixtureReader.Read(_fixture.Bytes())["level"]);
-        _fixture.Settle(archive);
+        Assert.Equal(6, PreferenceArchiveFixtureReader.Read(fixture.Bytes())["level"]);
+        fixture.Settle(archive);
     }
 
     /// <summary>a and b on disk; with <paramref name="compacting"/> a pad that the test's change makes dead.</summary>
-    private RobustPreferenceArchive Prepare(bool compacting)
+    private static RobustPreferenceArchive Prepare(PreferenceArchiveFixture fixture, bool compacting)
     {
-        RobustPreferenceArchive archive = _fixture.Open();
+        RobustPreferenceArchive archive = fixture.Open();
         archive.SetInt("a", 1);
         archive.SetInt("b", 2);
-        _fixture.Settle(archive);
+        fixture.Settle(archive);
         if (compacting)
         {
             // The next change of the pad leaves more than 20,480 dead bytes: its pass rewrites the file.
             archive.SetText("pad", new string('x', 21_000));
-            _fixture.Settle(archive);
+            fixture.Settle(archive);
         }
-        return _fixture.Open();
+        return fixture.Open();
     }
 }

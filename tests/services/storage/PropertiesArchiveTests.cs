@@ -3,21 +3,14 @@ using Deruvizaze.Archive;
 
 namespace Deruvizaze.Services.Tests.Storage;
 
-public sealed class PropertiesArchiveTests : IDisposable
+public sealed class PropertiesArchiveTests
 {
     private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
 
-    private readonly PreferenceArchiveFixture _fixture = new();
+    // Where the archive keeps its files: under the data folder the test's fixture installed.
+    private static string Folder => Path.Combine(Host.Folders.PersistentDataPath, PropertiesArchive.FolderName);
 
-    public void Dispose()
-    {
-        ArchiveIO.FailNext = null;
-        _fixture.Dispose();
-    }
-
-    private string Folder => Path.Combine(_fixture.Root, PropertiesArchive.FolderName);
-
-    private string FileOf(string extension = ".properties") => Path.Combine(Folder, "user" + extension);
+    private static string FileOf(string extension = ".properties") => Path.Combine(Folder, "user" + extension);
 
     [Theory]
     [InlineData("a", "b", 6, false, "a,b,6,0,F6DBABE9")]
@@ -29,17 +22,19 @@ public sealed class PropertiesArchiveTests : IDisposable
     [Fact]
     public void TheFileHoldsABomThenOneLinePerChange()
     {
+        using var fixture = new PreferenceArchiveFixture();
         PropertiesArchive archive = Open();
         archive.SetText("a", "b");
-        Settle(archive);
+        fixture.Settle(archive);
         archive.DeleteKey("a");
-        Settle(archive);
+        fixture.Settle(archive);
         Assert.Equal([.. Bom, .. Encoding.UTF8.GetBytes("a,b,6,0,F6DBABE9\na,,6,1,D4B65D69\n")], File.ReadAllBytes(FileOf()));
     }
 
     [Fact]
     public void ValuesRoundTripAsTextThroughARestart()
     {
+        using var fixture = new PreferenceArchiveFixture();
         PropertiesArchive archive = Open();
         archive.SetInt("n", -5);
         archive.SetLong("big", long.MinValue);
@@ -47,7 +42,7 @@ public sealed class PropertiesArchiveTests : IDisposable
         archive.SetText("empty", "");
         archive.SetText("odd", "a,b\\c\nd\re");
         archive.SetText("k\\ney", "v");
-        Settle(archive);
+        fixture.Settle(archive);
 
         PropertiesArchive reopened = Open();
         Assert.Equal(-5, reopened.GetInt("n"));
@@ -64,18 +59,20 @@ public sealed class PropertiesArchiveTests : IDisposable
     [Fact]
     public void BadKeysAndValuesAreRefusedWithTheFixedTexts()
     {
+        using var fixture = new PreferenceArchiveFixture();
         PropertiesArchive archive = Open();
         Assert.Equal("The key [a,b] cannot contains ','", Assert.Throws<ArgumentException>(() => archive.SetInt("a,b", 1)).Message);
         Assert.Equal("The value of key[k] can not be null.", Assert.Throws<ArgumentException>(() => archive.SetText("k", null)).Message);
         archive.SetInt("k", 1);
         Assert.Equal("The different type of Key k already exist.", Assert.Throws<ArgumentException>(() => archive.SetText("k", "x")).Message);
         Assert.Equal("The value type of the key [k] is not matched.", Assert.Throws<FormatException>(() => archive.GetText("k")).Message);
-        Settle(archive);
+        fixture.Settle(archive);
     }
 
     [Fact]
     public void ADamagedLineIsSkippedAndTheLinesAfterItLoad()
     {
+        using var fixture = new PreferenceArchiveFixture();
         Directory.CreateDirectory(Folder);
         string good1 = TextFormatter.FormatLine("a", "1", 2, false);
         string good2 = TextFormatter.FormatLine("c", "3", 2, false);
@@ -83,12 +80,13 @@ public sealed class PropertiesArchiveTests : IDisposable
 
         PropertiesArchive archive = Open();
         Assert.Equal((1, false, 3), (archive.GetInt("a"), archive.HasKey("b"), archive.GetInt("c")));
-        Assert.True(_fixture.Console.Has("[Archive] Corrupted line detected in stream."));
+        Assert.True(fixture.Console.Has("[Archive] Corrupted line detected in stream."));
     }
 
     [Theory, InlineData(new byte[0]), InlineData(new byte[] { 0xEF, 0xBB, 0xBF })]
     public void AnEmptyFileLoadsAsAnEmptyArchive(byte[] content)
     {
+        using var fixture = new PreferenceArchiveFixture();
         Directory.CreateDirectory(Folder);
         File.WriteAllBytes(FileOf(), content);
         Assert.Empty(Open().GetAll());
@@ -97,6 +95,7 @@ public sealed class PropertiesArchiveTests : IDisposable
     [Fact]
     public void OnlyAStagingCopyOnDiskIsMovedIntoPlace()
     {
+        using var fixture = new PreferenceArchiveFixture();
         Directory.CreateDirectory(Folder);
         File.WriteAllText(FileOf(".bak"), TextFormatter.FormatLine("a", "7", 2, false) + "\n");
         Assert.Equal(7, Open().GetInt("a"));
@@ -107,12 +106,13 @@ public sealed class PropertiesArchiveTests : IDisposable
     [Fact]
     public void DeleteAllLeavesOnlyTheBom()
     {
+        using var fixture = new PreferenceArchiveFixture();
         PropertiesArchive archive = Open();
         archive.SetInt("a", 1);
         archive.SetInt("b", 2);
-        Settle(archive);
+        fixture.Settle(archive);
         Assert.Equal(2, archive.DeleteAll());
-        Settle(archive);
+        fixture.Settle(archive);
         Assert.Equal(Bom, File.ReadAllBytes(FileOf()));
         Assert.Empty(Open().GetAll());
     }
@@ -120,13 +120,14 @@ public sealed class PropertiesArchiveTests : IDisposable
     [Fact]
     public void AnAppendNeverJoinsAnUnfinishedLastLine()
     {
+        using var fixture = new PreferenceArchiveFixture();
         Directory.CreateDirectory(Folder);
         string whole = TextFormatter.FormatLine("a", "1", 2, false);
         File.WriteAllText(FileOf(), whole + "\n" + whole[..5]);
 
         PropertiesArchive archive = Open();
         archive.SetInt("b", 2);
-        Settle(archive);
+        fixture.Settle(archive);
         PropertiesArchive reopened = Open();
         Assert.Equal((1, 2), (reopened.GetInt("a"), reopened.GetInt("b")));
     }
@@ -134,22 +135,24 @@ public sealed class PropertiesArchiveTests : IDisposable
     [Fact]
     public void AKeyDeletedAndSetAgainDuringAWriteIsKept()
     {
+        using var fixture = new PreferenceArchiveFixture();
         PropertiesArchive archive = Open();
         archive.SetInt("level", 1);
-        Settle(archive);
+        fixture.Settle(archive);
         archive.DeleteKey("level");
         archive.SetInt("level", 5);
-        Settle(archive);
+        fixture.Settle(archive);
         Assert.Equal(5, Open().GetInt("level"));
     }
 
     [Fact]
     public void AFileCutOrFlippedAnywhereLoadsWithoutCrashAndTakesLaterWrites()
     {
+        using var fixture = new PreferenceArchiveFixture();
         PropertiesArchive archive = Open();
         archive.SetInt("a", 1);
         archive.SetText("b", "two");
-        Settle(archive);
+        fixture.Settle(archive);
         byte[] file = File.ReadAllBytes(FileOf());
         int firstLineEnd = Array.IndexOf(file, (byte)'\n') + 1;
 
@@ -162,7 +165,7 @@ public sealed class PropertiesArchiveTests : IDisposable
                 if (i >= firstLineEnd && damaged.Length == i)
                     Assert.Equal(1, loaded.GetInt("a"));
                 loaded.SetInt("after", i);
-                Settle(loaded);
+                fixture.Settle(loaded);
                 Assert.Equal(i, Open().GetInt("after"));
             }
         }
@@ -171,23 +174,24 @@ public sealed class PropertiesArchiveTests : IDisposable
     [Theory, InlineData(false), InlineData(true)]
     public void FailingAnyFileStepKeepsTheLinesOnDisk(bool compacting)
     {
+        using var fixture = new PreferenceArchiveFixture();
         for (int failing = 1; failing <= 12; failing++)
         {
             PropertiesArchive archive = Open();
             archive.SetInt("a", 1);
-            Settle(archive);
+            fixture.Settle(archive);
             int step = 0;
             ArchiveIO.FailNext = () => ++step == failing;
             if (compacting)
                 archive.DeleteAll();
             archive.SetInt("b", 2);
-            Settle(archive);
+            fixture.Settle(archive);
             ArchiveIO.FailNext = null;
 
             var onDisk = PropertiesArchive.LoadPropertiesOnly("user").ToDictionary(pair => pair.Key, pair => pair.Value);
             Assert.True(compacting || (string)onDisk["a"] == "1", $"step {failing}: a lost");
             archive.SetInt("c", 3);
-            Settle(archive);
+            fixture.Settle(archive);
             PropertiesArchive reopened = Open();
             Assert.Equal((2, 3), (reopened.GetInt("b"), reopened.GetInt("c")));
             Assert.Equal(compacting ? 0 : 1, reopened.GetInt("a"));
@@ -203,11 +207,9 @@ public sealed class PropertiesArchiveTests : IDisposable
         return copy;
     }
 
-    private PropertiesArchive Open()
+    private static PropertiesArchive Open()
     {
         Archives.ResetForTests();
         return (PropertiesArchive)Archives.GetArchive<IPropertiesArchive>("user");
     }
-
-    private void Settle(PropertiesArchive archive) => _fixture.Main.PumpUntil(() => archive.WaitForCompletion().IsCompleted);
 }

@@ -4,17 +4,14 @@ using AutoIncrementAttribute = SQLite.AutoIncrementAttribute;
 
 namespace Deruvizaze.Services.Tests.Storage;
 
-public sealed class SqliteArchiveTests : IDisposable
+public sealed class SqliteArchiveTests
 {
-    private readonly PreferenceArchiveFixture _fixture = new();
-
-    public void Dispose() => _fixture.Dispose();
-
     [Fact]
     public void AnArchiveNamesItsDatabaseAndHandsOutFreshConnections()
     {
+        using var fixture = new PreferenceArchiveFixture();
         ISqliteArchive archive = Archives.GetArchive<ISqliteArchive>("lib_event_log");
-        Assert.Equal(Path.Combine(_fixture.Root, "SQLite3", "lib_event_log.db"), archive.FilePath);
+        Assert.Equal(Path.Combine(fixture.Root, "SQLite3", "lib_event_log.db"), archive.FilePath);
         Assert.NotSame(archive.EstablishAsync(), archive.EstablishAsync());
 
         archive.Dispose();
@@ -25,10 +22,11 @@ public sealed class SqliteArchiveTests : IDisposable
     [Fact]
     public void RecordsGoInAndComeBackAsRowsCountsAndTables()
     {
+        using var fixture = new PreferenceArchiveFixture();
         // The test's thread is the main thread: its awaits resume when the fixture drains its queue.
-        SynchronizationContext.SetSynchronizationContext(_fixture.Main.Context);
+        SynchronizationContext.SetSynchronizationContext(fixture.Main.Context);
         Task body = BodyAsync();
-        _fixture.Main.PumpUntil(() => body.IsCompleted);
+        fixture.Main.PumpUntil(() => body.IsCompleted);
         Assert.True(body.IsCompletedSuccessfully, body.Exception?.ToString());
     }
 

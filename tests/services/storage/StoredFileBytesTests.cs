@@ -8,18 +8,15 @@ namespace Deruvizaze.Services.Tests.Storage;
 /// compaction and a restart, so that a player's stored files stay readable and unchanged across updates.
 /// The digests were taken from the files of a build already in players' hands.
 /// </summary>
-public sealed class StoredFileBytesTests : IDisposable
+public sealed class StoredFileBytesTests
 {
-    private readonly PreferenceArchiveFixture _fixture = new();
-
-    public void Dispose() => _fixture.Dispose();
-
     [Fact]
     public void PreferenceLogsKeepTheirBytes()
     {
-        string path = _fixture.FileOf("user");
+        using var fixture = new PreferenceArchiveFixture();
+        string path = fixture.FileOf("user");
         List<string> digests = [];
-        Play(() => (IPropertiesArchive)_fixture.Open(), archive => _fixture.Settle((RobustPreferenceArchive)archive), path, digests, bigText: 6_000);
+        Play(() => (IPropertiesArchive)fixture.Open(), archive => fixture.Settle((RobustPreferenceArchive)archive), path, digests, bigText: 6_000);
         Assert.Equal(
         [
             "118:506F4D22413DB8C0",
@@ -40,9 +37,10 @@ public sealed class StoredFileBytesTests : IDisposable
     [Fact]
     public void PropertiesFilesKeepTheirBytes()
     {
-        string path = Path.Combine(_fixture.Root, PropertiesArchive.FolderName, "user.properties");
+        using var fixture = new PreferenceArchiveFixture();
+        string path = Path.Combine(fixture.Root, PropertiesArchive.FolderName, "user.properties");
         List<string> digests = [];
-        Play(OpenProperties, archive => _fixture.Main.PumpUntil(() => archive.WaitForCompletion().IsCompleted), path, digests, bigText: 15_000);
+        Play(OpenProperties, archive => fixture.Main.PumpUntil(() => archive.WaitForCompletion().IsCompleted), path, digests, bigText: 15_000);
         Assert.Equal(
         [
             "132:BC701ED4C473BE9C",
