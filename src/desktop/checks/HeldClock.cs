@@ -10,7 +10,7 @@ namespace Zorvik.Desktop;
 internal static class HeldClock
 {
     /// <summary>The screen checks whose pictures count from the clock's stop.</summary>
-    public static readonly string[] Checks = ["toast", "taskbargift", "spinreward", TaskBarCheck.Name];
+    public static readonly string[] Checks = ["toast", "taskbargift", "spinreward", "spinclaim", TaskBarCheck.Name];
 
     // Half a second of real time, longer than any fade on it.
     private const int SettleSteps = 30;

@@ -1,3 +1,5 @@
+using Zorvik.Authoring.Art;
+using Zorvik.Authoring.Templates.Vehicles;
 using Corvane;
 using Corvane.AssetBundle;
 using Corvane.UI;
@@ -115,10 +117,13 @@ internal static class HomeCheck
                     toggle.IsOn = false;
         }
 
+        // The hand's finger rests this far over the car's floor, on its roof.
+        private const float HandAbove = 0.2f;
+
         /// <summary>The first-level item's instruction and hand over the first of level 1's three cars, as the guide shows them.</summary>
         private static async FrameTask GuideAsync()
         {
-            Board();
+            Vector3 tapped = Board();
             var presenter = WindowManager.GetOrCreatePresenter<MatchGuidePopPresenter>("GuidePopPanel.prefab",
                 new MatchGuidePopUIModel { m_GuideID = (GuideID)(-1) });
             GuidePopPanel view = presenter.View!;
@@ -131,41 +136,46 @@ internal static class HomeCheck
             text.SetActive(true);
             SceneObject hand = EngineObject.Instantiate(ResourceManager.LoadAsset<SceneObject>(GuideConfig.HandGuideAddress)!, overlay);
             var rect = (RectTransform)hand.Transform;
-            rect.AnchoredPosition = UITools.WU((RectTransform)overlay, UiUtils.Get.MainCamera!, null, new Vector3(-0.8f, 0.2f, 1.6f));
+            rect.AnchoredPosition = UITools.WU((RectTransform)overlay, UiUtils.Get.MainCamera!, null, tapped + new Vector3(0, HandAbove, 0));
             hand.SetActive(true);
             await FrameTask.CompletedTask;
         }
 
-        /// <summary>Level 1's front row on the board's lane colour: blue, red and yellow cars of four seats.</summary>
-        private static void Board()
+        /// <summary>
+        /// Level 1's front row as the first level shows it under its guide: blue, red and yellow cars of four seats
+        /// facing the station, from the real vehicle templates with their arrows, on the seaside background with the
+        /// station's spots, seen from the board's camera; the car the hand points at.
+        /// </summary>
+        private static Vector3 Board()
         {
-            Mesh? car = ResourceManager.LoadAsset<Mesh>("art/mesh/vehicle_4");
-            Ground();
-            (float X, int Rgb)[] row = [(-0.8f, 0x3383FF), (0, 0xED2420), (0.8f, 0xFFE934)];
-            foreach ((float x, int rgb) in row)
+            if (UiUtils.Get?.MainCamera is { } camera)
+                camera.Transform.Position += BoardViewTarget;
+            VehicleKit kit = TemplateBoard.Kit();
+            TemplateBoard.Ground(kit);
+            Vector3 first = Vector3.Zero;
+            foreach ((float x, ToyColor colour) in (ReadOnlySpan<(float, ToyColor)>)[(-CarGap, ToyColor.Blue), (0, ToyColor.Red), (CarGap, ToyColor.Yellow)])
             {
-                var owner = new SceneObject("Car");
-                owner.Transform.Position = new Vector3(x, 0, 1.6f);
-                MeshRenderer renderer = owner.AddComponent<MeshRenderer>();
-                renderer.Mesh = car;
-                var paint = new Material(ShaderLibrary.Toy) { Name = "check car" };
-                paint.SetColor("_BaseColor", Color.Hex(rgb));
-                renderer.SharedMaterial = paint;
+                SceneObject car = VehicleTemplates.Ordinary(kit, colour, 4);
+                car.Transform.Position = new Vector3(x, 0, RowZ);
+                car.Transform.LocalScale = new Vector3(CarScale);
+                if (colour == ToyColor.Blue)
+                    first = car.Transform.Position;
             }
+            // The station's row as a first level has it: the VIP spot, the open spots, and the extra ones still to buy.
+            IEnumerable<SceneObject> row = [SpotTemplates.Vip(kit).SceneObject,
+                .. Enumerable.Range(0, OpenSpots).Select(_ => SpotTemplates.All(kit).First().Template),
+                .. Enumerable.Range(0, ExtraSpots).Select(_ => SpotTemplates.Extra(kit).SceneObject)];
+            CheckSpots.StandInRow(row, TemplateBoard.BoardCentre.Z - Backdrop.BoardCentre.Y);
+            return first;
         }
 
-        // The board's lane colour under the three cars, wider than the picture shows.
-        private const float BoardSize = 8;
+        // Where the board's camera looks, as the level checks stand it, so the parking area fills the view below the station.
+        private static readonly Vector3 BoardViewTarget = new(0, 0, 0.2f);
 
-        private static void Ground()
-        {
-            var owner = new SceneObject("Board");
-            MeshRenderer renderer = owner.AddComponent<MeshRenderer>();
-            renderer.Mesh = CheckSquare.Mesh("check board", BoardSize, tint: new Color32(205, 211, 236));
-            var ground = new Material(ShaderLibrary.Unlit) { Name = "check board" };
-            ground.SetColor("_Color", Color.White);
-            renderer.SharedMaterial = ground;
-        }
+        // The row stands across the top of the parking area, at the size the first level's board gives its cars.
+        private const float CarGap = 0.72f, RowZ = 0.1f, CarScale = 0.75f;
+
+        private const int OpenSpots = 4, ExtraSpots = 3;
     }
 
     /// <summary>A store that is still asking for its products: it never becomes ready.</summary>

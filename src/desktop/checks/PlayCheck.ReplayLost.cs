@@ -1,3 +1,5 @@
+using Corvane.UI;
+
 namespace Zorvik.Desktop;
 
 /// <summary>
@@ -12,6 +14,9 @@ internal sealed partial class PlayCheckDriver
     // The replay button is pressed once the vehicle has this share of its way to the spot left: its popup opens a few
     // frames later and is still coming in as the vehicle arrives.
     private const float ReplayPressedWayLeft = 0.08f;
+
+    // The single picture stops the clock with the popup this far through its coming in, the vehicle at its spot.
+    private const float ReplayShownIn = 0.5f;
 
     private void PlanReplayLost()
     {
@@ -41,11 +46,19 @@ internal sealed partial class PlayCheckDriver
                 way = left;
             return left <= way * ReplayPressedWayLeft;
         }, then: 0);
-        // The walk is pictured from the press on the replay button.
+        // The walk is pictured from the press on the replay button; the single picture stops the clock as the popup
+        // stands half in, or, should the loss come first, as it takes the popup away: a count of pictures from the
+        // press ran one to four game steps a picture, as the machine was busy, and caught either side of the moment.
         Then(() =>
         {
             Reached = true;
             Press(Hud()?.m_BtnReplay?.Transform);
+            _holdWhen = () => ReplayPopupIn(ReplayShownIn) || ZorvikGameState.Current?.CurrentState?.Name == ZorvikGameState.StateLose && IsShowing<ReplayPresenter>();
         });
     }
+
+    /// <summary>The replay popup has come in <paramref name="part"/> of its way, read off its window's own coming in.</summary>
+    private static bool ReplayPopupIn(float part) => WindowManager.DefaultWindowManager?.Find<ReplayPresenter>()?.View is { EnterAnimation: AnimatorUIAnimation { m_StateName: { Length: > 0 } state } enter }
+        && enter.GetComponentInChildren<Animator>(includeInactive: true) is { } motion && motion.GetCurrentAnimatorStateInfo(0) is { } shown
+        && shown.ShortNameHash == Animator.StringToHash(state) && shown.NormalizedTime >= part;
 }

@@ -599,17 +599,22 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 // The win screen from its coming in, its reward claimed as a player does once it has settled (or,
                 // for the ad claim, doubled by an advertisement, which the service layer's stand-in grants at once),
                 // the coins' flight to the counter, the screen's going and the way on: home, or the next level's
-                // entry. A sequence runs from the win screen; the single picture stops the clock where the way ends.
+                // entry. A sequence runs from the win screen; the single picture stops the clock at the claim itself:
+                // the coins landing in the counter as it starts to roll up to its new count.
                 Repeat(PlayTheSolution);
                 WaitUntil(() => IsShowing<VictoryPresenter>(), then: 0);
                 Then(() =>
                 {
                     Reached = true;
-                    _holdWhen = () => _movedOn && (IsShowing<HomePresenter>() || BannerAtItsStay());
+                    _holdWhen = CounterRolledPart(ClaimShownRolled);
                 });
                 Wait(WinSettleFrames);
                 TaskBarPayout();
-                Then(() => Press(Moment == "win-adclaim" ? AdClaimButton() : GoOnButton()));
+                Then(() =>
+                {
+                    _claimed = true;
+                    Press(Moment == "win-adclaim" ? AdClaimButton() : GoOnButton());
+                });
                 WaitUntil(() => !IsShowing<VictoryPresenter>() && (IsShowing<HomePresenter>() && !IsShowing<GamePresenter>()
                     || EntryBannerUp()), then: HomeSettleFrames);
                 Then(() => _movedOn = true);
@@ -1017,6 +1022,31 @@ internal sealed partial class PlayCheckDriver : SceneComponent
                 }
             }
             return false;
+        };
+    }
+
+    // The claim is pictured as its coins pour into the counter: the first have landed and the counter has rolled this
+    // far from the old count to the new, the rest still trail in from the screen.
+    private const float ClaimShownRolled = 0.08f;
+
+    /// <summary>The win screen's reward has been claimed: the counter's roll that follows is the claim's.</summary>
+    private bool _claimed;
+
+    /// <summary>
+    /// Once the reward is claimed, the coin counter rolling up to its new count with <paramref name="part"/> of the way
+    /// rolled; the way is read as the roll starts, from the number shown to the coins saved.
+    /// </summary>
+    private Func<bool> CounterRolledPart(float part)
+    {
+        int from = -1, to = -1;
+        return () =>
+        {
+            if (!_claimed || ResourceCoin.Get is not { IsRolling: true, m_txtCount: { } count } || InventoryModel.Get is not { } inventory
+                || !int.TryParse(count.Text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int shown))
+                return false;
+            if (from < 0)
+                (from, to) = (shown, inventory.GetItemCount(ItemId.Coin));
+            return shown - from >= (to - from) * part;
         };
     }
 

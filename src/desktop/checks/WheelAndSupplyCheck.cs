@@ -26,6 +26,9 @@ internal static class WheelAndSupplyCheck
     private const int PlayerLevel = 12;
     private const int SpinningMilliseconds = 900;
 
+    // The spin's claim is pictured with its reward card this far through its going.
+    private const float ClaimShownGone = 0.3f;
+
     public static void Build(string name) => CheckUiScene.Run<Driver>(name);
 
     private sealed class Driver : FrameworkCheckDriver
@@ -69,14 +72,17 @@ internal static class WheelAndSupplyCheck
                         int cameIn = Animator.StringToHash("In");
                         await FrameTask.WaitUntil(() => wheel.m_ObjRewardPanel is { ActiveInHierarchy: true } && wheel.m_RewardPanelAnimator is { } motion
                             && motion.GetCurrentAnimatorStateInfo(0) is { } shown && shown.ShortNameHash == cameIn && shown.NormalizedTime >= 1);
-                        // The reward taken as a player does, a moment after its card has come in.
+                        // The reward taken as a player does, a moment after its card has come in; the clock stops
+                        // with the card part way through its going, the same point of the claim on every run.
                         if (Check == "spinclaim")
                         {
                             await FrameTask.DelayFrame(HomeStage.ClaimAfterFrames);
                             wheel.m_BtnGetReward?.OnClick.Invoke();
+                            int going = Animator.StringToHash(SpinRealPanel.RewardOutTrigger);
+                            await FrameTask.WaitUntil(() => wheel.m_RewardPanelAnimator is not { } motion || !wheel.m_ObjRewardPanel.Exists() || !wheel.m_ObjRewardPanel.ActiveInHierarchy
+                                || motion.GetCurrentAnimatorStateInfo(0) is { } shown && shown.ShortNameHash == going && shown.NormalizedTime >= ClaimShownGone);
                         }
-                        else
-                            HeldClock.Hold();
+                        HeldClock.Hold();
                     }
                     break;
                 case "suppliesoffline":

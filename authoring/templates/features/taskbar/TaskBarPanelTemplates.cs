@@ -183,6 +183,8 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
     }
 
     /// <summary>The stage list's bubble: a full-screen catch that closes it, and a reward list opening up or down.</summary>
+    private const float BubbleStandsOff = 170;
+
     private TaskBarRewardBubble RewardBubble(RectTransform panel)
     {
         RectTransform root = Rect(panel, "Bubble", Vector2.Zero, new(980, 1640));
@@ -191,8 +193,9 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
         bubble.m_Background = catcher.SceneObject.AddComponent<Button>();
         bubble.m_Background.TargetGraphic = catcher;
         RectTransform anchor = Rect(root, "AtReward", Vector2.Zero, Vector2.Zero);
-        bubble.m_BubbleUp = _bars.Bubble(anchor, new(-120, 150), bubble.m_Background);
-        bubble.m_BubbleDown = _bars.Bubble(anchor, new(-120, -150), bubble.m_Background);
+        // Each box stands off the gift clear of its picture and its count, the tail's tip reaching the gift's edge.
+        bubble.m_BubbleUp = _bars.Bubble(anchor, new(-120, BubbleStandsOff), bubble.m_Background);
+        bubble.m_BubbleDown = _bars.Bubble(anchor, new(-120, -BubbleStandsOff), bubble.m_Background);
         return bubble;
     }
 

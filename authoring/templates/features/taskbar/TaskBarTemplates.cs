@@ -126,11 +126,26 @@ public sealed class TaskBarTemplates(UiKit kit)
             background.TargetGraphic = catcher;
         }
         bubble.m_BtnBackground = background;
-        RectTransform box = Rect(root, "Box", at, new(620, 210));
-        // The speech bubble's body alone: stretched this wide, the kit bubble's tail would spread into a flat wedge
-        // along the whole foot of the box.
-        Image back = kit.Picture(box, "bubble_body", Vector2.Zero, new(620, 210), sliced: true);
+        RectTransform box = Rect(root, "Box", at, BubbleBoxSize);
+        // The speech bubble's body with a tail of its own, from the edge that faces the gift (the foot of a bubble
+        // above it, the top of one below) to the gift at the bubble's root: stretched this wide, the kit bubble's
+        // tail would spread into a flat wedge along the whole foot of the box.
+        bool above = at.Y > 0;
+        Vector2 footAt = new(-at.X, (above ? -1 : 1) * (BubbleBoxSize.Y / 2 - GameCollectBodyMargin * UiPictures.Scale));
+        Vector2 tailSize = UiPictures.BubbleMeasures.TailPicture * UiPictures.Scale;
+        Image back = kit.Picture(box, "bubble_body", Vector2.Zero, BubbleBoxSize, sliced: true);
         back.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        foreach (string part in (string[])["bubble_tail", "bubble_tail_face"])
+        {
+            RectTransform tail = kit.Picture(box, part, footAt, tailSize).RectTransform;
+            tail.Pivot = UiPictures.BubbleMeasures.TailFootPivot;
+            if (!above)
+                tail.LocalRotation = Rotation.Euler(0, 0, 180);
+            tail.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+            // The outline goes under the body and the face over it, so the tail joins the body with no seam.
+            if (part == "bubble_tail")
+                tail.SetAsFirstSibling();
+        }
         bubble.m_Container = box;
         // The items shown gather in the middle of the box; hidden ones leave no gap.
         HorizontalLayoutGroup row = box.SceneObject.AddComponent<HorizontalLayoutGroup>();
@@ -184,6 +199,9 @@ public sealed class TaskBarTemplates(UiKit kit)
 
     /// <summary>How far the bubble body's keyline stands inside its picture's bottom, in design units.</summary>
     private const float GameCollectBodyMargin = 4;
+
+    /// <summary>The reward bubble's box.</summary>
+    private static readonly Vector2 BubbleBoxSize = new(620, 210);
 
     /// <summary>The counter's body, the part its clip moves.</summary>
     private const string GameCollectBody = "Body";
