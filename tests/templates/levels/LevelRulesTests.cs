@@ -68,8 +68,8 @@ public sealed class LevelRulesTests
     [Fact]
     public void AMalformedFileIsTurnedDownWithFileAndReason()
     {
-        string folder = Directory.CreateTempSubdirectory().FullName;
-        string path = Path.Combine(folder, "level003.json");
+        using var folder = new TemporaryFolder("level-rules");
+        string path = Path.Combine(folder.Path, "level003.json");
         System.IO.File.WriteAllText(path, "{ \"id\": 3, \"vehicles\": [ { \"id\": 1 } ] }");
         var problems = new List<string>();
         Assert.Null(LevelsContent.Load(path, "assets/levels/level003.json", 3, problems.Add));

@@ -7,11 +7,15 @@ using Zorvik.LevelGen;
 namespace Zorvik.Authoring.Templates.Tests.Levels;
 
 /// <summary>The registration ships each level in its own bundle, keeps another's level at a taken address and names broken files.</summary>
-public sealed class LevelsContentTests
+public sealed class LevelsContentTests : IDisposable
 {
-    private static ContentSources SourcesWith(params (int Number, string Json)[] files)
+    private readonly TemporaryFolder _assets = new("levels-content");
+
+    public void Dispose() => _assets.Dispose();
+
+    private ContentSources SourcesWith(params (int Number, string Json)[] files)
     {
-        string assets = Directory.CreateTempSubdirectory().FullName;
+        string assets = _assets.Path;
         string folder = Directory.CreateDirectory(Path.Combine(assets, "levels")).FullName;
         foreach ((int number, string json) in files)
             File.WriteAllText(Path.Combine(folder, LevelsContent.FileNameOf(number)), json);
