@@ -10,7 +10,7 @@ namespace Zorvik.Desktop;
 /// <summary>
 /// The three vehicle containers on the seaside board, from the baked templates and set up from a small level:
 /// a garage letting its first vehicle out through the raised door, a gate queue of three vehicles behind its
-/// opening barrier with the strip under them, an elevator still holding its upper vehicle on the platform, one
+/// closed barrier with the strip under them (an opening barrier sinks into the board, out of the picture), an elevator still holding its upper vehicle on the platform, one
 /// whose upper vehicle has left, raising the lower one (a rise is over in half a second, and the platform then
 /// goes, so a later picture shows the lower vehicle on the board), and a vehicle belt carrying four vehicles
 /// past its opening.
@@ -101,12 +101,11 @@ internal static class ContainersCheck
         garage.OnFrontClear();
     }
 
-    // The queue packs its vehicles nose to tail behind the barrier, which lifts for the first.
+    // The queue packs its vehicles nose to tail behind the barrier, standing closed across the first one's nose.
     private static async FrameTask GateQueueAsync(GameScene scene, LevelConfig level, Dictionary<int, VehicleData> map)
     {
         VehicleContainerGateQueue queue = Borrow<VehicleContainerGateQueue>(scene, StateLoading.GateQueueAddress, $"gate-queue-{QueueId}", level, map, QueueId);
         await queue.InitializeAsync();
-        queue._gate!.SceneObject.GetComponents<AnimationClipOutput>()[1].Play(force: true);
     }
 
     // The upper vehicle leaves; the doors slide apart and the lower one rises on the floor, drawn only inside the

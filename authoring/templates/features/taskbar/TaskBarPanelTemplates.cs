@@ -182,9 +182,10 @@ public sealed class TaskBarPanelTemplates(UiKit kit)
         return item;
     }
 
-    /// <summary>The stage list's bubble: a full-screen catch that closes it, and a reward list opening up or down.</summary>
+    /// <summary>How far the reward bubble's box stands above or below its gift.</summary>
     private const float BubbleStandsOff = 170;
 
+    /// <summary>The stage list's bubble: a full-screen catch that closes it, and a reward list opening up or down.</summary>
     private TaskBarRewardBubble RewardBubble(RectTransform panel)
     {
         RectTransform root = Rect(panel, "Bubble", Vector2.Zero, new(980, 1640));
