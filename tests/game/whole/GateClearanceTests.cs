@@ -41,9 +41,9 @@ public sealed class GateClearanceTests(ITestOutputHelper output)
     });
 
     /// <summary>
-    /// Level 141's queue faces out of the board's corner and its front vehicle sets the board's reach there, so the
-    /// board is fitted to it and the route round that corner runs the same way past its gate wherever the queue stands.
-    /// How far in it may go, a little over what it goes now.
+    /// Level 141's queue faces out of the board's corner, its front vehicle at the board's reach: the board is fitted
+    /// to that reach, so the route up the board's side runs as close past its gate wherever the queue stands in the
+    /// room it has. How far in it may go, a little over what it goes now.
     /// </summary>
     private static readonly Dictionary<int, float> RoutesPastTheNose = new() { [141] = 0.09f };
 
