@@ -53,4 +53,22 @@ public sealed class GeneratorTests
         var patterns = Enumerable.Range(6, 60).Select(n => LevelGenerator.Generate(5, n).Pattern).ToHashSet();
         Assert.Equal(Layout.Patterns.Names.Order(), patterns.Order());
     }
+
+    [Fact]
+    public void AGateStandsBackFromTheRimWhereTheBoardsVehiclesPassToTheirSpots()
+    {
+        int gates = 0;
+        foreach (int number in Enumerable.Range(40, 40))
+        {
+            LevelConfig level = LevelGenerator.Generate(3, number).Config;
+            foreach (LevelConfig.VehicleContainer queue in level.containers.Where(c => c.type == VehicleContainerType.GateQueue))
+            {
+                Vector3 outward = ContainerZones.Forward(queue.rotation);
+                float room = ContainerPlacer.Rim(level, outward) - Vector3.Dot(queue.position, outward);
+                Assert.True(room >= ContainerPlacer.GateRoom - 0.001f, $"level {number}: the gate stands {room:0.000} inside the board's rim");
+                gates++;
+            }
+        }
+        Assert.True(gates >= 3, $"{gates} gates made");
+    }
 }

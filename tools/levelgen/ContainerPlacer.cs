@@ -9,6 +9,12 @@ namespace Zorvik.LevelGen;
 public static class ContainerPlacer
 {
     public const float GateGap = 0.1f;
+
+    /// <summary>
+    /// How far a gate stands inside the board's rim. Vehicles from the board run to their spots along a box just
+    /// beyond the board's reach; a gate at the rim stands where they pass and they drive through it.
+    /// </summary>
+    public const float GateRoom = 0.15f;
     private const float ElevatorMargin = 0.12f;
     private const int PlaceTries = 12;
 
@@ -36,7 +42,7 @@ public static class ContainerPlacer
         List<LevelConfig.Vehicle> board = [.. level.vehicles.Where(v => v.containerType == VehicleContainerType.ParkingArea)];
         if (board.Count < 3)
             return false;
-        float rim = board.Max(v => Vector3.Dot(v.position, outward) + LevelFootprints.Of(level, v).Z / 2);
+        float rim = Rim(level, outward);
         int id = level.containers.Count == 0 ? 1 : level.containers.Max(c => c.id) + 1;
         var container = new LevelConfig.VehicleContainer { id = id, type = type, rotation = rotation };
         int seats = tutorial ? 3 : 2 + random.Next(3);
@@ -62,7 +68,7 @@ public static class ContainerPlacer
             }
             case VehicleContainerType.GateQueue:
             {
-                container.position = outward * rim + side * lateral;
+                container.position = outward * (rim - GateRoom) + side * lateral;
                 container.gateQueueGap = GateGap;
                 container.gateQueuePathShape = GateQueuePathShape.Line;
                 List<Vector3> places = ContainerZones.PackedPlaces(container.position, rotation, [.. sizes.Select(LevelFootprints.Of)], GateGap);
@@ -96,7 +102,10 @@ public static class ContainerPlacer
             // The board vehicles in the container's room give way.
             level.vehicles.RemoveAll(v => v.containerType == VehicleContainerType.ParkingArea
                 && LevelBoard.TooClose(new CollisionBody(0, v.position, LevelFootprints.Of(level, v), v.rotation), zone!, ZoneGap));
-            if (level.vehicles.Count(v => v.containerType == VehicleContainerType.ParkingArea) >= 2 && LevelGraph.Of(level).CanBeCleared(out _))
+            // The board that is left keeps the gate its room, though the vehicles that stood at the rim gave way.
+            bool gateRoom = type != VehicleContainerType.GateQueue
+                || Vector3.Dot(container.position, outward) <= Rim(level, outward) - GateRoom + 0.0001f;
+            if (gateRoom && level.vehicles.Count(v => v.containerType == VehicleContainerType.ParkingArea) >= 2 && LevelGraph.Of(level).CanBeCleared(out _))
                 return true;
         }
         // Too much gave way, the zone meets another, or the container closes a circle: the board is put back.
@@ -105,6 +114,11 @@ public static class ContainerPlacer
         level.containers.Remove(container);
         return false;
     }
+
+    /// <summary>How far the board's own vehicles reach along a direction.</summary>
+    public static float Rim(LevelConfig level, Vector3 outward) => level.vehicles
+        .Where(v => v.containerType == VehicleContainerType.ParkingArea)
+        .Max(v => Vector3.Dot(v.position, outward) + LevelFootprints.Of(level, v).Z / 2);
 
     private const float ReachTolerance = 0.05f;
 

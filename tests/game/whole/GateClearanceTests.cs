@@ -41,14 +41,11 @@ public sealed class GateClearanceTests(ITestOutputHelper output)
     });
 
     /// <summary>
-    /// Levels where a vehicle from the board runs to its spot through the queue's head vehicle itself (108, 141,
-    /// 254) or within a few hundredths of its nose (121, 132, 211): no gate ahead of that nose stands clear of it.
-    /// How far in each may go, a little over what it goes now.
+    /// Level 141's queue faces out of the board's corner, its front vehicle at the board's reach: the board is fitted
+    /// to that reach, so the route up the board's side runs as close past its gate wherever the queue stands in the
+    /// room it has. How far in it may go, a little over what it goes now.
     /// </summary>
-    private static readonly Dictionary<int, float> RoutesPastTheNose = new()
-    {
-        [108] = 0.11f, [121] = 0.07f, [132] = 0.02f, [141] = 0.1f, [211] = 0.07f, [254] = 0.11f,
-    };
+    private static readonly Dictionary<int, float> RoutesPastTheNose = new() { [141] = 0.09f };
 
     internal sealed class Nearest
     {
