@@ -174,28 +174,8 @@ public static class DailyBonusTemplates
         AnimatorController controller = Asset.Create<AnimatorController>();
         controller.Name = "DailyBonusClaimSlab";
         controller.Parameters.Add(new AnimatorParameter { Name = SlabParameter, Type = AnimatorParameterType.Int });
-        AnimatorState To(string name, AnimationClip? clip, params (int Shown, string Destination)[] ways) => new()
-        {
-            Name = name,
-            Clip = clip,
-            Transitions = [.. ways.Select(way => new AnimatorTransition
-            {
-                Destination = way.Destination,
-                Conditions = [new AnimatorCondition { Parameter = SlabParameter, Mode = AnimatorConditionMode.Equals, Threshold = way.Shown }],
-            })],
-        };
-        controller.Layers.Add(new AnimatorLayer
-        {
-            DefaultState = "Unset",
-            States =
-            [
-                To("Unset", null, (SlabClaimed, "Claimed"), (SlabClaimable, "Claimable")),
-                To("Claimable", null, (SlabClaimed, "ToClaimed")),
-                To("Claimed", null, (SlabClaimable, "ToClaimable")),
-                To("ToClaimed", claimed, (SlabClaimable, "ToClaimable")),
-                To("ToClaimable", claimable, (SlabClaimed, "ToClaimed")),
-            ],
-        });
+        controller.Layers.Add(FaceSwap.Layer(SlabParameter,
+            new(SlabClaimed, "Claimed", "ToClaimed", claimed), new(SlabClaimable, "Claimable", "ToClaimable", claimable)));
         return controller;
     }
 

@@ -195,29 +195,7 @@ public static class SuppliesPanelTemplate
             controller.Parameters.Add(new AnimatorParameter { Name = face, Type = AnimatorParameterType.Int });
             AnimationClip goes = ScreenAnim.UiClip($"{name}_{face}_goes", FaceSeconds, FaceGoes(face));
             AnimationClip comes = ScreenAnim.UiClip($"{name}_{face}_comes", FaceSeconds, FaceComes(face));
-            AnimatorState To(string state, AnimationClip? clip, params (int Shown, string Destination)[] ways) => new()
-            {
-                Name = state,
-                Clip = clip,
-                Transitions = [.. ways.Select(way => new AnimatorTransition
-                {
-                    Destination = way.Destination,
-                    Conditions = [new AnimatorCondition { Parameter = face, Mode = AnimatorConditionMode.Equals, Threshold = way.Shown }],
-                })],
-            };
-            controller.Layers.Add(new AnimatorLayer
-            {
-                Name = face,
-                DefaultState = "Unset",
-                States =
-                [
-                    To("Unset", null, (FaceShown, "Shown"), (FaceHidden, "Hidden")),
-                    To("Shown", null, (FaceHidden, "Goes")),
-                    To("Hidden", null, (FaceShown, "Comes")),
-                    To("Goes", goes, (FaceShown, "Comes")),
-                    To("Comes", comes, (FaceHidden, "Goes")),
-                ],
-            });
+            controller.Layers.Add(FaceSwap.Layer(face, new(FaceShown, "Shown", "Comes", comes), new(FaceHidden, "Hidden", "Goes", goes), name: face));
         }
         return controller;
     }

@@ -26,6 +26,39 @@ public static class FaceSwap
         .. Keys(path, $"{AnimationBindings.ObjectType}|{AnimationBindings.ActiveProperty}", (0, 1), (1, 1)),
     ];
 
+    /// <summary>One of the two looks a swap layer moves between: the value of its parameter that asks for it, the state it
+    /// rests in, and the state, with its clip, that brings it in from the other.</summary>
+    public readonly record struct Look(int Value, string Rest, string Move, AnimationClip Clip);
+
+    /// <summary>
+    /// A layer that swaps between two looks as an int parameter asks: the first look it is told it takes as it stands,
+    /// with no motion; each change after plays the move into the other look, and a move still under way gives way to
+    /// the move back.
+    /// </summary>
+    public static AnimatorLayer Layer(string parameter, Look one, Look other, string name = "Base Layer")
+    {
+        AnimatorTransition Towards(string destination, Look look) => new()
+        {
+            Destination = destination,
+            Conditions = [new AnimatorCondition { Parameter = parameter, Mode = AnimatorConditionMode.Equals, Threshold = look.Value }],
+        };
+        static AnimatorState State(string state, AnimationClip? clip, params AnimatorTransition[] ways) =>
+            new() { Name = state, Clip = clip, Transitions = [.. ways] };
+        return new AnimatorLayer
+        {
+            Name = name,
+            DefaultState = "Unset",
+            States =
+            [
+                State("Unset", null, Towards(one.Rest, one), Towards(other.Rest, other)),
+                State(one.Rest, null, Towards(other.Move, other)),
+                State(other.Rest, null, Towards(one.Move, one)),
+                State(one.Move, one.Clip, Towards(other.Move, other)),
+                State(other.Move, other.Clip, Towards(one.Move, one)),
+            ],
+        };
+    }
+
     /// <summary>The face's scale in x and y along one curve, its depth as it stands.</summary>
     private static Track[] ScaleAcross(string path, Curve curve) =>
         [new Track(path, "localScale.x", curve), new Track(path, "localScale.y", curve.Clone())];
