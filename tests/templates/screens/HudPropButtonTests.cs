@@ -96,11 +96,7 @@ public sealed class HudPropButtonTests
     [Fact]
     public void TheCountAndThePlusGiveWayToEachOtherOverFrames() => TestEngine.Run(test =>
     {
-        PropItem prop = AwakeButton();
-        SceneObject count = prop.m_ObjRichTextNum!;
-        SceneObject plus = Plus(prop);
-        prop.UpdateItemState(1);
-        test.RunFrames(60);
+        (PropItem prop, SceneObject count, SceneObject plus) = SettledAt(test, 1);
         foreach ((int to, SceneObject goes, SceneObject comes) in (ReadOnlySpan<(int, SceneObject, SceneObject)>)[(0, count, plus), (2, plus, count)])
         {
             prop.UpdateItemState(to);
@@ -132,11 +128,7 @@ public sealed class HudPropButtonTests
     [Fact]
     public void APropBoughtAndSpentInOneFrameLeavesThePlusStanding() => TestEngine.Run(test =>
     {
-        PropItem prop = AwakeButton();
-        SceneObject count = prop.m_ObjRichTextNum!;
-        SceneObject plus = Plus(prop);
-        prop.UpdateItemState(0);
-        test.RunFrames(60);
+        (PropItem prop, SceneObject count, SceneObject plus) = SettledAt(test, 0);
 
         prop.UpdateItemState(1);
         prop.UpdateItemState(0);
@@ -177,6 +169,15 @@ public sealed class HudPropButtonTests
     }
 
     /// <summary>The green plus badge the button shows in place of its count when the prop is spent.</summary>
+    /// <summary>A button holding <paramref name="items"/> of its prop, come to rest, with its count and its plus.</summary>
+    private static (PropItem Prop, SceneObject Count, SceneObject Plus) SettledAt(EngineTest test, int items)
+    {
+        PropItem prop = AwakeButton();
+        prop.UpdateItemState(items);
+        test.RunFrames(60);
+        return (prop, prop.m_ObjRichTextNum!, Plus(prop));
+    }
+
     private static SceneObject Plus(PropItem prop) =>
         prop.SceneObject.GetComponentsInChildren<Image>(true).Single(image => image.Sprite?.Name == "badge_green").SceneObject;
 
